@@ -1,0 +1,186 @@
+using Platform.Engine.Logging;
+using Platform.Engine.Scene;
+using Platform.Engine.Threading;
+using Platform.Engine.Timing;
+
+namespace Platform.Engine.Hosting;
+
+/// <summary>
+/// The frame loop shared by the window host and the headless host. One host runs at a time; it owns
+/// the scene world, the main-thread scheduler and the engine's systems, and is reached through
+/// <see cref="Current"/>. Everything here runs on the thread that created the host.
+/// </summary>
+public abstract class EngineHost : IDisposable
+{
+    private readonly List<(FrameStage Stage, int Order, string Name, Action Run)> mSystems = new();
+    private bool mSystemsSorted = true;
+    private bool mQuitRequested;
+    private bool mDisposed;
+    private readonly SynchronizationContext mPreviousContext;
+
+    /// <summary>The running host; null before one starts and after it is disposed.</summary>
+    public static EngineHost Current { get; private set; }
+
+    protected EngineHost()
+    {
+        if (Current != null) throw new InvalidOperationException("Another engine host is still running; dispose it first.");
+        MainThreadId = Environment.CurrentManagedThreadId;
+        Context = new FrameSynchronizationContext(MainThreadId);
+        Scheduler = new FrameScheduler();
+        World = new SceneWorld();
+        SceneWorld.Current = World;
+        EngineTime.Reset();
+        mPreviousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        Current = this;
+        MainThread.Attach(Context);
+        TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+    }
+
+    public int MainThreadId { get; }
+    public FrameSynchronizationContext Context { get; }
+    public FrameScheduler Scheduler { get; }
+    public SceneWorld World { get; }
+    public int FrameCount => EngineTime.FrameCount;
+    public bool QuitRequested => mQuitRequested;
+    public bool IsPaused { get; private set; }
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>True on the window host, false headless.</summary>
+    public abstract bool HasWindow { get; }
+
+    /// <summary>Raised at the end of <see cref="Shutdown"/>, after every object has been destroyed.</summary>
+    public event Action Stopped;
+
+    /// <summary>Adds a system that runs every frame at <paramref name="stage"/>, ordered by <paramref name="order"/>.</summary>
+    public void AddSystem(FrameStage stage, int order, string name, Action run)
+    {
+        mSystems.Add((stage, order, name, run));
+        mSystemsSorted = false;
+    }
+
+    public void RemoveSystem(string name) => mSystems.RemoveAll(s => s.Name == name);
+
+    /// <summary>Asks the loop to stop after the current frame.</summary>
+    public void Quit() => mQuitRequested = true;
+
+    /// <summary>Delivers a pause notice (true = going to the background) to every active component.</summary>
+    public void NotifyPause(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        World.Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    public void NotifyFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        World.Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
+    /// <summary>Runs one whole frame of <paramref name="unscaledDelta"/> seconds.</summary>
+    protected void RunFrame(float unscaledDelta, double realtimeDelta)
+    {
+        if (mDisposed) throw new ObjectDisposedException(GetType().Name);
+        AssertMainThread();
+        if (!mSystemsSorted)
+        {
+            // Stable: systems of one order keep the order they were added in.
+            var sorted = mSystems.Select((s, i) => (s, i)).OrderBy(x => x.s.Stage).ThenBy(x => x.s.Order).ThenBy(x => x.i).Select(x => x.s).ToList();
+            mSystems.Clear();
+            mSystems.AddRange(sorted);
+            mSystemsSorted = true;
+        }
+
+        EngineTime.Advance(unscaledDelta, realtimeDelta);
+        Scheduler.BeginFrame(EngineTime.FrameCount, EngineTime.DeltaTime, EngineTime.UnscaledDeltaTime, EngineTime.RealtimeSinceStartup);
+
+        // 1. Input and cross-thread posts.
+        Drain();
+        PollInput();
+        RunSystems(FrameStage.Input);
+
+        // 2. Component updates.
+        World.RunStarts();
+        RunSystems(FrameStage.Update);
+        World.RunUpdates();
+
+        // 3. Update-timing awaiters, then the animation and physics systems.
+        Drain();
+        Scheduler.RunUpdateTiming();
+        RunSystems(FrameStage.UpdateTiming);
+
+        // 4. Late updates.
+        World.RunLateUpdates();
+        RunSystems(FrameStage.LateUpdate);
+
+        // 5. After-late tweens, end-of-frame awaiters, deferred destroys.
+        RunSystems(FrameStage.AfterLateUpdate);
+        Drain();
+        Scheduler.RunEndOfFrame();
+        World.RunDeferredDestroys();
+
+        // 6. Render.
+        RunSystems(FrameStage.Render);
+        Render();
+    }
+
+    /// <summary>Reads the devices (window host) or the input simulator (headless).</summary>
+    protected virtual void PollInput() { }
+
+    /// <summary>Draws the frame; the headless host only serves captures.</summary>
+    protected virtual void Render() { }
+
+    private void RunSystems(FrameStage stage)
+    {
+        for (int i = 0; i < mSystems.Count; i++)
+        {
+            var s = mSystems[i];
+            if (s.Stage != stage) continue;
+            try { s.Run(); }
+            catch (Exception e)
+            {
+                PlatformLog.Error($"System '{s.Name}' failed: {e.Message}");
+                PlatformLog.Exception(e);
+            }
+        }
+    }
+
+    private void Drain() => Context.Drain(e => { PlatformLog.Error("Posted continuation failed: " + e.Message); PlatformLog.Exception(e); });
+
+    [System.Diagnostics.Conditional("DEBUG")]
+    public void AssertMainThread()
+    {
+        if (Environment.CurrentManagedThreadId != MainThreadId)
+            throw new InvalidOperationException("This engine call must be made on the main thread.");
+    }
+
+    /// <summary>Sends the quit notice, destroys every object and stops the host.</summary>
+    public void Shutdown()
+    {
+        if (mDisposed) return;
+        World.Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
+        World.DestroyAll();
+        Stopped?.Invoke();
+        Dispose();
+    }
+
+    private static void OnUnobservedTaskException(object sender, UnobservedTaskExceptionEventArgs e)
+    {
+        PlatformLog.Error("Unobserved task exception: " + e.Exception?.GetBaseException().Message);
+        PlatformLog.Exception(e.Exception);
+        e.SetObserved();
+    }
+
+    public virtual void Dispose()
+    {
+        if (mDisposed) return;
+        mDisposed = true;
+        TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+        MainThread.Detach(Context);
+        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);
+        if (Current == this) Current = null;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,59 @@
+using Platform.Engine.Timing;
+
+namespace Platform.Engine.Hosting;
+
+/// <summary>
+/// A host without window, GPU or audio device: frames run when asked, with the frame time given, as
+/// fast as the machine allows. Realtime advances by the same amount as the unscaled frame time unless
+/// a test sets it apart. The wall clock is a <see cref="ManualWallClock"/> that moves with the frames.
+/// </summary>
+public class HeadlessHost : EngineHost
+{
+    public const float DefaultStep = 1f / 60f;
+
+    public HeadlessHost(DateTime? utcStart = null)
+    {
+        Wall = new ManualWallClock(utcStart ?? new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        EngineTime.Wall = Wall;
+    }
+
+    public override bool HasWindow => false;
+
+    /// <summary>The calendar clock, advanced with each frame's realtime.</summary>
+    public ManualWallClock Wall { get; }
+
+    /// <summary>Extra realtime added to the next frame only (a long stall, say).</summary>
+    public double PendingRealtime { get; set; }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> unscaled seconds.</summary>
+    public void Step(float dt = DefaultStep)
+    {
+        double real = dt + PendingRealtime;
+        PendingRealtime = 0;
+        Wall.Advance(TimeSpan.FromSeconds(real));
+        RunFrame(dt, real);
+    }
+
+    public void RunFrames(int count, float dt = DefaultStep)
+    {
+        for (int i = 0; i < count && !QuitRequested; i++) Step(dt);
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false when <paramref name="maxFrames"/> passed first.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10000, float dt = DefaultStep)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            if (QuitRequested) return false;
+            Step(dt);
+        }
+        return condition();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        EngineTime.Wall = new SystemWallClock();
+    }
+}

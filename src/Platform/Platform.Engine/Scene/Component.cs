@@ -1,0 +1,64 @@
+namespace Platform.Engine.Scene;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. Life cycle: <see cref="Awake"/> when added,
+/// <see cref="OnEnable"/>/<see cref="OnDisable"/> as the object's hierarchy activity or
+/// <see cref="Enabled"/> changes, <see cref="Start"/> before the first update, then
+/// <see cref="Update"/> and <see cref="LateUpdate"/> each frame while enabled and active, and
+/// <see cref="OnDestroy"/> once. Only components that override Update or LateUpdate cost a frame slot.
+/// Public fields and fields marked <see cref="SerializeFieldAttribute"/> are copied by instantiation.
+/// </summary>
+public abstract class Component
+{
+    private bool mEnabled = true;
+    internal bool mStarted;
+    internal bool mDestroyed;
+    internal bool mEnabledCalled;
+    internal bool mQueuedStart;
+    internal int mRegistration = -1;
+
+    public SceneObject SceneObject { get; internal set; }
+    public Transform Transform => SceneObject?.Transform;
+    public string Name => SceneObject?.Name;
+
+    /// <summary>The component's own switch; it runs only while this and its object's hierarchy are on.</summary>
+    public bool Enabled
+    {
+        get => mEnabled;
+        set
+        {
+            if (mEnabled == value) return;
+            mEnabled = value;
+            SceneObject?.World?.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>True while enabled on an object that is active in its hierarchy.</summary>
+    public bool IsActiveAndEnabled => mEnabled && !mDestroyed && SceneObject != null && SceneObject.ActiveInHierarchy;
+
+    public bool IsDestroyed => mDestroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    /// <summary>True when the application goes to the background, false when it comes back.</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    /// <summary>Called once when the application quits, before the components are destroyed.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
+    public T GetComponent<T>() where T : class => SceneObject?.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+}
+
+/// <summary>Marks a non-public field that templates copy on instantiation.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SerializeFieldAttribute : Attribute { }
+
+/// <summary>Marks a public field that templates leave out of the copy.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NonSerializedFieldAttribute : Attribute { }

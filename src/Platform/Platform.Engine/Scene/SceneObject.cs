@@ -1,0 +1,191 @@
+namespace Platform.Engine.Scene;
+
+/// <summary>
+/// A node of the scene: a name, a <see cref="Transform"/>, a layer, a tag, an active flag and its
+/// components. Deactivating an object disables the components of its whole subtree; reactivating it
+/// re-enables them.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> mComponents = new();
+    private bool mActiveSelf = true;
+    private bool mActiveInHierarchy;
+    private bool mDestroyed;
+
+    /// <summary>Creates an active object at the root of the current world.</summary>
+    public SceneObject(string name = "SceneObject") : this(name, SceneWorld.Current) { }
+
+    public SceneObject(string name, SceneWorld world)
+    {
+        Name = name ?? "SceneObject";
+        World = world;
+        Transform = new Transform(this);
+        Id = world?.NextObjectId() ?? 0;
+        mActiveInHierarchy = true;
+        world?.AddRoot(this);
+    }
+
+    public static SceneObject Create(string name) => new(name);
+
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public SceneWorld World { get; }
+    /// <summary>Creation order within the world; breaks sort ties.</summary>
+    public long Id { get; }
+    public int Layer { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Kept across scene loads (recorded only: the boot scene is never unloaded).</summary>
+    public bool DontDestroyOnLoad { get; set; }
+    public bool IsStatic { get; set; }
+    public IReadOnlyList<Component> Components => mComponents;
+
+    public bool ActiveSelf => mActiveSelf;
+    public bool ActiveInHierarchy => mActiveInHierarchy;
+    /// <summary>False once destroyed; a destroyed object must not be used.</summary>
+    public bool Exists => !mDestroyed;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (mDestroyed || mActiveSelf == value) return;
+        mActiveSelf = value;
+        PropagateActivity();
+    }
+
+    internal void PropagateActivity()
+    {
+        bool parentActive = Transform.Parent == null || Transform.Parent.SceneObject.mActiveInHierarchy;
+        bool now = mActiveSelf && parentActive;
+        if (now == mActiveInHierarchy) return;
+        mActiveInHierarchy = now;
+        // Parents switch before their children, in both directions, so an OnEnable sees its parent on.
+        foreach (var c in mComponents.ToArray()) World?.RefreshEnabled(c);
+        foreach (var child in Transform.mChildren.ToArray()) child.SceneObject.PropagateActivity();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type, nonPublic: true));
+
+    /// <summary>Attaches a component made elsewhere (instantiation uses this); runs its Awake.</summary>
+    public Component AddComponent(Component component)
+    {
+        if (mDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        if (component.SceneObject != null) throw new InvalidOperationException("The component already belongs to an object.");
+        component.SceneObject = this;
+        mComponents.Add(component);
+        World?.Register(component);
+        return component;
+    }
+
+    public T GetComponent<T>() where T : class
+    {
+        foreach (var c in mComponents)
+            if (c is T t && !c.mDestroyed) return t;
+        return null;
+    }
+
+    public Component GetComponent(Type type)
+    {
+        foreach (var c in mComponents)
+            if (type.IsInstanceOfType(c) && !c.mDestroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in mComponents)
+            if (c is T t && !c.mDestroyed) list.Add(t);
+        return list;
+    }
+
+    /// <summary>The component of type T, added when missing.</summary>
+    public T ReceiveComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    /// <summary>The first T on this object or below it, depth first; inactive objects are searched too.</summary>
+    public T GetComponentInChildren<T>(bool includeInactive = true) where T : class
+    {
+        if (includeInactive || mActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        foreach (var child in Transform.mChildren)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (includeInactive || mActiveInHierarchy)
+            foreach (var c in mComponents)
+                if (c is T t && !c.mDestroyed) list.Add(t);
+        foreach (var child in Transform.mChildren) child.SceneObject.CollectInChildren(list, includeInactive);
+    }
+
+    /// <summary>The first T on this object or up its parent chain.</summary>
+    public T GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys this object, its subtree and their components now.</summary>
+    public void Destroy()
+    {
+        if (mDestroyed) return;
+        foreach (var child in Transform.mChildren.ToArray()) child.SceneObject.Destroy();
+        bool wasActive = mActiveInHierarchy;
+        mActiveInHierarchy = false;
+        foreach (var c in mComponents.ToArray())
+        {
+            if (wasActive) World?.RefreshEnabled(c);
+            World?.DestroyComponent(c);
+        }
+        mComponents.Clear();
+        mDestroyed = true;
+        if (Transform.Parent == null) World?.RemoveRoot(this);
+        Transform.DetachForDestroy();
+    }
+
+    /// <summary>Destroys one component of this object.</summary>
+    public void DestroyComponent(Component component)
+    {
+        if (component.SceneObject != this || component.mDestroyed) return;
+        component.Enabled = false;
+        World?.DestroyComponent(component);
+        mComponents.Remove(component);
+    }
+
+    /// <summary>Destroys <paramref name="obj"/> now; null and destroyed objects are ignored.</summary>
+    public static void SafeDestroy(SceneObject obj)
+    {
+        if (obj != null && obj.Exists) obj.Destroy();
+    }
+
+    /// <summary>Destroys <paramref name="obj"/> at the end of this frame.</summary>
+    public static void DestroyLater(SceneObject obj)
+    {
+        if (obj != null && obj.Exists) obj.World?.QueueDestroy(obj);
+    }
+
+    public override string ToString() => Name;
+}

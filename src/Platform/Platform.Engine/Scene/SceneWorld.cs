@@ -1,0 +1,214 @@
+using Platform.Engine.Logging;
+
+namespace Platform.Engine.Scene;
+
+/// <summary>
+/// All scene objects of one running host, and the per-frame lists of their components. Components
+/// are updated in registration order; those that do not override Update or LateUpdate are never
+/// visited. A component added during a frame is started and updated from the next frame on.
+/// </summary>
+public sealed class SceneWorld
+{
+    [ThreadStatic] private static SceneWorld sCurrent;
+
+    /// <summary>The world that new objects join; the running host's.</summary>
+    public static SceneWorld Current
+    {
+        get => sCurrent ?? sFallback;
+        set => sCurrent = sFallback = value;
+    }
+
+    private static SceneWorld sFallback;
+
+    private readonly List<SceneObject> mRoots = new();
+    private readonly List<Component> mUpdate = new();
+    private readonly List<Component> mLateUpdate = new();
+    private readonly List<Component> mPendingStart = new();
+    private readonly List<Component> mAll = new();
+    private readonly List<SceneObject> mDestroyQueue = new();
+    private bool mUpdateHoles;
+    private bool mLateHoles;
+    private bool mAllHoles;
+    private long mNextId;
+
+    private static readonly Dictionary<Type, (bool Update, bool Late)> sOverrides = new();
+
+    public IReadOnlyList<SceneObject> Roots => mRoots;
+    public int ComponentCount => mAll.Count;
+
+    internal long NextObjectId() => ++mNextId;
+
+    internal void AddRoot(SceneObject obj) => mRoots.Add(obj);
+    internal void RemoveRoot(SceneObject obj) => mRoots.Remove(obj);
+    internal int RootIndex(SceneObject obj) => mRoots.IndexOf(obj);
+
+    internal void SetRootIndex(SceneObject obj, int index)
+    {
+        mRoots.Remove(obj);
+        mRoots.Insert(Math.Clamp(index, 0, mRoots.Count), obj);
+    }
+
+    /// <summary>Every object of the world, parents before children, in sibling order.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (int i = mRoots.Count - 1; i >= 0; i--) stack.Push(mRoots[i].Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t.SceneObject;
+            for (int i = t.mChildren.Count - 1; i >= 0; i--) stack.Push(t.mChildren[i]);
+        }
+    }
+
+    /// <summary>The first object with this name, breadth first from the roots.</summary>
+    public SceneObject Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name);
+
+    public List<SceneObject> FindWithTag(string tag) => AllObjects().Where(o => o.Tag == tag).ToList();
+
+    /// <summary>Every live component of type T, in registration order.</summary>
+    public List<T> FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in mAll)
+            if (c is T t && !c.mDestroyed) list.Add(t);
+        return list;
+    }
+
+    internal void Register(Component c)
+    {
+        var (update, late) = Overrides(c.GetType());
+        c.mRegistration = mAll.Count;
+        mAll.Add(c);
+        if (update) mUpdate.Add(c);
+        if (late) mLateUpdate.Add(c);
+        Safe(c.Awake, c, "Awake");
+        if (!c.mDestroyed) RefreshEnabled(c);
+    }
+
+    private static (bool, bool) Overrides(Type type)
+    {
+        lock (sOverrides)
+        {
+            if (sOverrides.TryGetValue(type, out var known)) return known;
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+            bool update = type.GetMethod("Update", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            bool late = type.GetMethod("LateUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            return sOverrides[type] = (update, late);
+        }
+    }
+
+    /// <summary>Sends OnEnable or OnDisable when the component's effective state changed.</summary>
+    internal void RefreshEnabled(Component c)
+    {
+        bool should = c.IsActiveAndEnabled;
+        if (should == c.mEnabledCalled) return;
+        c.mEnabledCalled = should;
+        if (should)
+        {
+            Safe(c.OnEnable, c, "OnEnable");
+            if (!c.mStarted && !c.mQueuedStart) { c.mQueuedStart = true; mPendingStart.Add(c); }
+        }
+        else Safe(c.OnDisable, c, "OnDisable");
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.mDestroyed) return;
+        if (c.mEnabledCalled)
+        {
+            c.mEnabledCalled = false;
+            Safe(c.OnDisable, c, "OnDisable");
+        }
+        c.mDestroyed = true;
+        Safe(c.OnDestroy, c, "OnDestroy");
+        mUpdateHoles = mLateHoles = mAllHoles = true;
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (!mDestroyQueue.Contains(obj)) mDestroyQueue.Add(obj);
+    }
+
+    /// <summary>Runs Start for components that became enabled since the last frame.</summary>
+    internal void RunStarts()
+    {
+        if (mPendingStart.Count == 0) return;
+        var batch = mPendingStart.ToArray();
+        mPendingStart.Clear();
+        foreach (var c in batch)
+        {
+            c.mQueuedStart = false;
+            // One switched off again before its first frame is queued anew when next enabled.
+            if (c.mStarted || c.mDestroyed || !c.IsActiveAndEnabled) continue;
+            c.mStarted = true;
+            Safe(c.Start, c, "Start");
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        Compact(mUpdate, ref mUpdateHoles);
+        int count = mUpdate.Count; // components added this frame wait for the next
+        for (int i = 0; i < count; i++)
+        {
+            var c = mUpdate[i];
+            if (!c.mStarted || !c.mEnabledCalled) continue;
+            try { c.Update(); }
+            catch (Exception e) { Report(e, c, "Update"); }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        Compact(mLateUpdate, ref mLateHoles);
+        int count = mLateUpdate.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = mLateUpdate[i];
+            if (!c.mStarted || !c.mEnabledCalled) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Report(e, c, "LateUpdate"); }
+        }
+    }
+
+    internal void RunDeferredDestroys()
+    {
+        if (mDestroyQueue.Count == 0) return;
+        var batch = mDestroyQueue.ToArray();
+        mDestroyQueue.Clear();
+        foreach (var obj in batch) SceneObject.SafeDestroy(obj);
+    }
+
+    internal void Broadcast(Action<Component> call, string what)
+    {
+        Compact(mAll, ref mAllHoles);
+        foreach (var c in mAll.ToArray())
+            if (!c.mDestroyed && c.IsActiveAndEnabled) Safe(() => call(c), c, what);
+    }
+
+    /// <summary>Destroys every root object (the host's shutdown).</summary>
+    internal void DestroyAll()
+    {
+        foreach (var root in mRoots.ToArray()) root.Destroy();
+    }
+
+    private static void Compact(List<Component> list, ref bool holes)
+    {
+        if (!holes) return;
+        list.RemoveAll(c => c.mDestroyed);
+        holes = false;
+    }
+
+    private static void Safe(Action action, Component c, string what)
+    {
+        try { action(); }
+        catch (Exception e) { Report(e, c, what); }
+    }
+
+    private static void Report(Exception e, Component c, string what)
+    {
+        PlatformLog.Error($"{c.GetType().Name}.{what} on '{c.Name}' failed: {e.Message}", c);
+        PlatformLog.Exception(e, c);
+    }
+}

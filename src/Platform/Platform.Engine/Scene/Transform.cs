@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Platform.Engine.Scene;
+
+/// <summary>
+/// Placement of a scene object in its parent's space. World units are y-up, z is drawing depth only;
+/// Euler angles are degrees, counter-clockwise about +z for 2D turns. The world matrix is cached and
+/// rebuilt only after a change above or at this transform.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 mLocalPosition;
+    private Quaternion mLocalRotation = Quaternion.Identity;
+    private Vector3 mLocalScale = Vector3.One;
+    private Matrix4x4 mLocalToWorld = Matrix4x4.Identity;
+    private bool mWorldDirty = true;
+    internal readonly List<Transform> mChildren = new();
+
+    internal Transform(SceneObject owner) { SceneObject = owner; }
+
+    public SceneObject SceneObject { get; }
+    public Transform Parent { get; private set; }
+    public int ChildCount => mChildren.Count;
+    public IReadOnlyList<Transform> Children => mChildren;
+    public Transform Root => Parent == null ? this : Parent.Root;
+    public string Name => SceneObject.Name;
+
+    public Transform GetChild(int index) => mChildren[index];
+
+    public Vector3 LocalPosition
+    {
+        get => mLocalPosition;
+        set { mLocalPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => mLocalRotation;
+        set { mLocalRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => mLocalScale;
+        set { mLocalScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation as Euler degrees (x, y, z), applied z last.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => ToEuler(mLocalRotation);
+        set => LocalRotation = FromEuler(value);
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (mWorldDirty)
+            {
+                mLocalToWorld = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+                mWorldDirty = false;
+            }
+            return mLocalToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+
+    public Vector3 Position
+    {
+        get => LocalToWorldMatrix.Translation;
+        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? mLocalRotation : Quaternion.Normalize(Parent.Rotation * mLocalRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => ToEuler(Rotation);
+        set => Rotation = FromEuler(value);
+    }
+
+    /// <summary>The product of the scales up the chain (ignores skew from rotated parents).</summary>
+    public Vector3 LossyScale => Parent == null ? mLocalScale : mLocalScale * Parent.LossyScale;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null for the root). With
+    /// <paramref name="worldPositionStays"/> the world placement is kept; otherwise the local values are.
+    /// </summary>
+    public void SetParent(Transform parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant.");
+        Vector3 pos = Position;
+        Quaternion rot = Rotation;
+        Vector3 scale = LossyScale;
+        bool wasActive = SceneObject.ActiveInHierarchy;
+        if (Parent != null) Parent.mChildren.Remove(this);
+        else SceneObject.World?.RemoveRoot(SceneObject);
+        Parent = parent;
+        if (parent != null) parent.mChildren.Add(this);
+        else SceneObject.World?.AddRoot(SceneObject);
+        if (worldPositionStays)
+        {
+            mLocalPosition = parent == null ? pos : Vector3.Transform(pos, parent.WorldToLocalMatrix);
+            mLocalRotation = parent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
+            var ps = parent?.LossyScale ?? Vector3.One;
+            mLocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+        }
+        MarkDirty();
+        if (wasActive != SceneObject.ActiveInHierarchy) SceneObject.PropagateActivity();
+    }
+
+    public int GetSiblingIndex() => Parent == null ? SceneObject.World?.RootIndex(SceneObject) ?? 0 : Parent.mChildren.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) { SceneObject.World?.SetRootIndex(SceneObject, index); return; }
+        var list = Parent.mChildren;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>The first direct child with this name, or a path of names joined by '/'.</summary>
+    public Transform Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform next = null;
+            foreach (var child in current.mChildren)
+                if (child.Name == part) { next = child; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>True when this transform is <paramref name="other"/> or lies under it.</summary>
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.Parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (Parent != null) Parent.mChildren.Remove(this);
+        Parent = null;
+    }
+
+    private void MarkDirty()
+    {
+        if (mWorldDirty && mChildren.Count == 0) return;
+        mWorldDirty = true;
+        foreach (var child in mChildren) child.MarkDirty();
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    public static Quaternion FromEuler(Vector3 degrees)
+    {
+        const float d2r = MathF.PI / 180f;
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * d2r);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * d2r);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * d2r);
+        // Applied z first, then x, then y (a * b turns by b first).
+        return Quaternion.Normalize(qy * qx * qz);
+    }
+
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        // Inverse of FromEuler for the z-x-y order; angles in [0, 360).
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        float sx = Math.Clamp(-m.M32, -1f, 1f);
+        float x = MathF.Asin(sx);
+        float y, z;
+        if (MathF.Abs(sx) < 0.99999f)
+        {
+            y = MathF.Atan2(m.M31, m.M33);
+            z = MathF.Atan2(m.M12, m.M22);
+        }
+        else
+        {
+            y = MathF.Atan2(-m.M13, m.M11);
+            z = 0;
+        }
+        const float r2d = 180f / MathF.PI;
+        return new Vector3(Wrap(x * r2d), Wrap(y * r2d), Wrap(z * r2d));
+    }
+
+    private static float Wrap(float deg)
+    {
+        deg %= 360f;
+        if (deg < 0) deg += 360f;
+        if (deg > 359.9995f) deg = 0;
+        return MathF.Round(deg, 4);
+    }
+}

@@ -1,0 +1,42 @@
+using Platform.Engine.Hosting;
+using Platform.Engine.Timing;
+
+namespace Platform.Engine.Threading;
+
+/// <summary>
+/// Entry points of the main thread: posting work to it from any thread, and the frame-timed waits of
+/// the running host's scheduler.
+/// </summary>
+public static class MainThread
+{
+    private static volatile FrameSynchronizationContext sContext;
+
+    internal static void Attach(FrameSynchronizationContext context) => sContext = context;
+
+    internal static void Detach(FrameSynchronizationContext context)
+    {
+        if (sContext == context) sContext = null;
+    }
+
+    public static bool IsMainThread => sContext?.IsMainThread ?? false;
+
+    /// <summary>Runs <paramref name="action"/> on the main thread at the next drain point. Callable from any thread.</summary>
+    public static void Post(Action action)
+    {
+        var ctx = sContext ?? throw new InvalidOperationException("No engine host is running.");
+        ctx.Post(static s => ((Action)s)(), action);
+    }
+
+    private static FrameScheduler Scheduler =>
+        EngineHost.Current?.Scheduler ?? throw new InvalidOperationException("No engine host is running.");
+
+    public static GameTask Delay(int milliseconds, DelayClock clock, CancellationToken ct = default) => Scheduler.Delay(milliseconds, clock, ct);
+    public static GameTask Delay(double seconds, DelayClock clock, CancellationToken ct = default) => Scheduler.Delay(seconds, clock, ct);
+    public static GameTask Delay(TimeSpan duration, DelayClock clock, CancellationToken ct = default) => Scheduler.Delay(duration, clock, ct);
+    public static GameTask NextFrame(CancellationToken ct = default) => Scheduler.NextFrame(ct);
+    public static GameTask Frames(int count, CancellationToken ct = default) => Scheduler.Frames(count, ct);
+    public static GameTask EndOfFrame(CancellationToken ct = default) => Scheduler.EndOfFrame(ct);
+    public static GameTask WaitUntil(Func<bool> condition, CancellationToken ct = default) => Scheduler.WaitUntil(condition, ct);
+    public static GameTask WaitWhile(Func<bool> condition, CancellationToken ct = default) => Scheduler.WaitWhile(condition, ct);
+    public static GameTask WaitUntilQuiet(Func<bool> condition, CancellationToken ct) => Scheduler.WaitUntilQuiet(condition, ct);
+}
