@@ -48,7 +48,7 @@ public sealed class WebRequestToolServerTimeTests : IDisposable
         // The listener adds a Date header to every reply, so this one is written by hand.
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        var serve = Task.Run(async () =>
+        _ = Task.Run(async () =>
         {
             using var client = await listener.AcceptTcpClientAsync();
             var stream = client.GetStream();
@@ -66,13 +66,12 @@ public sealed class WebRequestToolServerTimeTests : IDisposable
         {
             int port = ((IPEndPoint)listener.LocalEndpoint).Port;
             Assert.Equal(DateTime.MinValue, mWeb.Run(WebRequestTool.GetServerTime($"http://127.0.0.1:{port}/", 10)));
-            serve.Wait(TimeSpan.FromSeconds(5));
         }
         finally
         {
             listener.Stop();
         }
-        Assert.Empty(InfoLines.Where(l => l.StartsWith("WebRequestTool.")));
+        Assert.DoesNotContain(InfoLines, l => l.StartsWith("WebRequestTool."));
     }
 
     [Fact]
