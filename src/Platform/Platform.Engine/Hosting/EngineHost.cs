@@ -1,4 +1,6 @@
+using Platform.Engine.Input;
 using Platform.Engine.Logging;
+using Platform.Engine.Platform;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
@@ -30,6 +32,7 @@ public abstract class EngineHost : IDisposable
         World = new SceneWorld();
         SceneWorld.Current = World;
         EngineTime.Reset();
+        Screen.Reset();
         mPreviousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Current = this;
@@ -45,6 +48,12 @@ public abstract class EngineHost : IDisposable
     public bool QuitRequested => mQuitRequested;
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
+
+    /// <summary>The devices' state of this frame, written by <see cref="InputBackend"/> at the start of each frame.</summary>
+    public RawInput RawInput { get; } = new();
+
+    /// <summary>Where input comes from: the window's devices, or the headless host's simulator. Null reads nothing.</summary>
+    public IInputBackend InputBackend { get; set; }
 
     /// <summary>True on the window host, false headless.</summary>
     public abstract bool HasWindow { get; }
@@ -126,8 +135,15 @@ public abstract class EngineHost : IDisposable
         Render();
     }
 
-    /// <summary>Reads the devices (window host) or the input simulator (headless).</summary>
-    protected virtual void PollInput() { }
+    /// <summary>
+    /// Reads the devices through <see cref="InputBackend"/> (the window host's or the input simulator).
+    /// A host that overrides this for its window events calls the base as well.
+    /// </summary>
+    protected virtual void PollInput()
+    {
+        RawInput.BeginFrame();
+        InputBackend?.Poll(RawInput);
+    }
 
     /// <summary>Draws the frame; the headless host only serves captures.</summary>
     protected virtual void Render() { }
