@@ -33,11 +33,15 @@ public abstract class EngineHost : IDisposable
         SceneWorld.Current = World;
         EngineTime.Reset();
         Screen.Reset();
+        InputActionSystem.Reset();
+        Devices = new InputDevices(RawInput);
+        InputDevices.Current = Devices;
         mPreviousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Current = this;
         MainThread.Attach(Context);
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+        AddSystem(FrameStage.Input, SystemOrder.InputActions, "InputActions", () => InputActionSystem.Update(Devices));
     }
 
     public int MainThreadId { get; }
@@ -51,6 +55,9 @@ public abstract class EngineHost : IDisposable
 
     /// <summary>The devices' state of this frame, written by <see cref="InputBackend"/> at the start of each frame.</summary>
     public RawInput RawInput { get; } = new();
+
+    /// <summary>The game-facing devices (keys, mouse, touches, typed text), rebuilt after each poll.</summary>
+    public InputDevices Devices { get; }
 
     /// <summary>Where input comes from: the window's devices, or the headless host's simulator. Null reads nothing.</summary>
     public IInputBackend InputBackend { get; set; }
@@ -85,6 +92,8 @@ public abstract class EngineHost : IDisposable
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
+        // The window will not see keys and buttons released while it is away.
+        if (!focused) Devices.CancelAll();
         World.Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
     }
 
@@ -143,6 +152,7 @@ public abstract class EngineHost : IDisposable
     {
         RawInput.BeginFrame();
         InputBackend?.Poll(RawInput);
+        Devices.Update();
     }
 
     /// <summary>Draws the frame; the headless host only serves captures.</summary>
@@ -197,6 +207,8 @@ public abstract class EngineHost : IDisposable
         MainThread.Detach(Context);
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);
         if (Current == this) Current = null;
+        if (InputDevices.Current == Devices) InputDevices.Current = null;
+        InputActionSystem.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -16,11 +16,11 @@ public class HeadlessHost : EngineHost
     {
         Wall = new ManualWallClock(utcStart ?? new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         EngineTime.Wall = Wall;
-        InputBackend = Input;
+        InputBackend = Simulator;
     }
 
     /// <summary>Scripted input for the coming frames.</summary>
-    public InputSimulator Input { get; } = new();
+    public InputSimulator Simulator { get; } = new();
 
     public override bool HasWindow => false;
 
