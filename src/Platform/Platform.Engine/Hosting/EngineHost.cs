@@ -4,6 +4,7 @@ using Platform.Engine.Platform;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
+using Platform.Engine.Tweening;
 
 namespace Platform.Engine.Hosting;
 
@@ -42,6 +43,10 @@ public abstract class EngineHost : IDisposable
         MainThread.Attach(Context);
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
         AddSystem(FrameStage.Input, SystemOrder.InputActions, "InputActions", () => InputActionSystem.Update(Devices));
+        Tweens = new TweenRunner();
+        TweenRunner.Current = Tweens;
+        AddSystem(FrameStage.UpdateTiming, SystemOrder.Tweens, "Tweens", () => RunTweens(TweenStage.Update));
+        AddSystem(FrameStage.AfterLateUpdate, SystemOrder.LateTweens, "LateTweens", () => RunTweens(TweenStage.AfterLateUpdate));
     }
 
     public int MainThreadId { get; }
@@ -55,6 +60,9 @@ public abstract class EngineHost : IDisposable
 
     /// <summary>The devices' state of this frame, written by <see cref="InputBackend"/> at the start of each frame.</summary>
     public RawInput RawInput { get; } = new();
+
+    /// <summary>The running value animations.</summary>
+    public TweenRunner Tweens { get; }
 
     /// <summary>The game-facing devices (keys, mouse, touches, typed text), rebuilt after each poll.</summary>
     public InputDevices Devices { get; }
@@ -158,6 +166,9 @@ public abstract class EngineHost : IDisposable
     /// <summary>Draws the frame; the headless host only serves captures.</summary>
     protected virtual void Render() { }
 
+    private void RunTweens(TweenStage stage) =>
+        Tweens.Run(stage, EngineTime.DeltaTime, EngineTime.UnscaledDeltaTime, EngineTime.RealtimeDeltaTime);
+
     private void RunSystems(FrameStage stage)
     {
         for (int i = 0; i < mSystems.Count; i++)
@@ -208,6 +219,8 @@ public abstract class EngineHost : IDisposable
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);
         if (Current == this) Current = null;
         if (InputDevices.Current == Devices) InputDevices.Current = null;
+        Tweens.CancelAll();
+        if (TweenRunner.Current == Tweens) TweenRunner.Current = null;
         InputActionSystem.Reset();
         GC.SuppressFinalize(this);
     }
