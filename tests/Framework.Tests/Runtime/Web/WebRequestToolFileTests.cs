@@ -36,7 +36,7 @@ public sealed class WebRequestToolFileTests : IDisposable
     public void Download_reports_progress_each_frame_until_done_and_writes_the_file()
     {
         var body = new byte[64 * 1024];
-        new Random(3).NextBytes(body);
+        new System.Random(3).NextBytes(body);
         Server.Map("bundle.ab", Slowly(body));
         string path = Path.Combine(mFolder, "sub", "bundle.ab");
         var progress = new List<(int Frame, float Value)>();
