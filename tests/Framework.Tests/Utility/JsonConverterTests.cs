@@ -41,6 +41,7 @@ public class JsonConverterTests
     [InlineData("{\"7\":{\"1_2\":5}}")]
     [InlineData("{\"x\":{}}")]
     [InlineData("{\"7\":{\"1_2_3\":5}")]
+    [InlineData("{\"7\":{\"1_2_3\":{\"a\":1}}}")]
     public void Damaged_nested_map_text_is_refused_clearly(string rJson)
     {
         var error = Assert.ThrowsAny<JsonException>(() =>

@@ -52,7 +52,7 @@ public class NestedDictionaryConverter : JsonConverter<Dictionary<int, Dictionar
             {
                 Expect(reader, JsonToken.PropertyName);
                 var cell = ParseCell((string)reader.Value, reader);
-                Next(reader);
+                if (Next(reader) != JsonToken.Integer) Expect(reader, JsonToken.Integer);
                 cells[cell] = Convert.ToInt32(reader.Value, CultureInfo.InvariantCulture);
             }
             result[key] = cells;
