@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Platform.Engine.Mathematics;
 using Tessel.Core;
 
 namespace Framework.Tests.Utility;
@@ -13,14 +14,14 @@ public class JsonConverterTests
     [Fact]
     public void Nested_map_is_written_with_cell_names_and_read_back_equal()
     {
-        var map = new Dictionary<int, Dictionary<(int x, int y, int z), int>>
+        var map = new Dictionary<int, Dictionary<Vector3Int, int>>
         {
-            [7] = new() { [(1, -2, 3)] = 5, [(0, 0, 0)] = -1 },
+            [7] = new() { [new(1, -2, 3)] = 5, [new(0, 0, 0)] = -1 },
             [-3] = new(),
         };
 
         string json = JsonConvert.SerializeObject(map, sSettings);
-        var back = JsonConvert.DeserializeObject<Dictionary<int, Dictionary<(int x, int y, int z), int>>>(json, sSettings);
+        var back = JsonConvert.DeserializeObject<Dictionary<int, Dictionary<Vector3Int, int>>>(json, sSettings);
 
         Assert.Equal("{\"7\":{\"1_-2_3\":5,\"0_0_0\":-1},\"-3\":{}}", json);
         Assert.Equal(map.Keys, back.Keys);
@@ -33,7 +34,7 @@ public class JsonConverterTests
     {
         var json = "{\"Cells\":{\"2\":{\"4_5_6\":7}},\"After\":1}";
         var record = JsonConvert.DeserializeObject<Holder>(json, sSettings);
-        Assert.Equal(7, record.Cells[2][(4, 5, 6)]);
+        Assert.Equal(7, record.Cells[2][new(4, 5, 6)]);
         Assert.Equal(1, record.After);
     }
 
@@ -45,7 +46,7 @@ public class JsonConverterTests
     public void Damaged_nested_map_text_is_refused_clearly(string rJson)
     {
         var error = Assert.ThrowsAny<JsonException>(() =>
-            JsonConvert.DeserializeObject<Dictionary<int, Dictionary<(int x, int y, int z), int>>>(rJson, sSettings));
+            JsonConvert.DeserializeObject<Dictionary<int, Dictionary<Vector3Int, int>>>(rJson, sSettings));
         Assert.Contains("NestedDictionaryConverter", error.Message);
     }
 
@@ -59,7 +60,7 @@ public class JsonConverterTests
 
     private sealed class Holder
     {
-        public Dictionary<int, Dictionary<(int x, int y, int z), int>> Cells;
+        public Dictionary<int, Dictionary<Vector3Int, int>> Cells;
         public int After;
     }
 }
