@@ -1,3 +1,4 @@
+using Platform.Engine.Threading;
 using Tessel.Core;
 
 namespace Game.Tests.Support;
@@ -11,5 +12,5 @@ public sealed class TestLocalization : ILocalization
     public string DefaultFontName => "Test";
     public string GetLanguage(string rLanguageID) => $"{CurLanguageType}:{rLanguageID}";
     public string GetLocalLanguage(string rLocalizationName) => rLocalizationName;
-    public Task LoadLanguageConfig(string rConfigABPath, string rConfigName) => Task.CompletedTask;
+    public GameTask LoadLanguageConfig(string rConfigABPath, string rConfigName) => GameTask.CompletedTask;
 }

@@ -1,6 +1,9 @@
 namespace Tessel.Core;
 
-/// <summary>The language configuration asset: the default language and font, and the languages offered.</summary>
+/// <summary>
+/// The language settings shipped with the content ("LocalizationConfig" in "game/config/localization.bin"):
+/// the fallback language, the default font and the languages the picker offers, in its order.
+/// </summary>
 public class LocalizationConfig
 {
     public MultiLanguageType DefaultLanguageType;

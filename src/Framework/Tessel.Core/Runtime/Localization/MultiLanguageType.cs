@@ -1,6 +1,6 @@
 namespace Tessel.Core;
 
-/// <summary>The game's languages; 0 is no language.</summary>
+/// <summary>The game's languages. 0 is no language; saves and preferences store these numbers.</summary>
 public enum MultiLanguageType
 {
     ChineseSimplified = 1,

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Newtonsoft.Json;
+using Platform.Engine.Threading;
 using Tessel.Core;
 
 namespace Game;
@@ -66,7 +67,7 @@ public class GameLocalization : ILocalization
     /// the game offers it, else the configuration's default. Without the asset the error is logged and
     /// nothing changes.
     /// </summary>
-    public async Task LoadLanguageConfig(string rConfigABPath, string rConfigName)
+    public async GameTask LoadLanguageConfig(string rConfigABPath, string rConfigName)
     {
         var rLoader = AssetLoader.Instance
             ?? throw new InvalidOperationException("GameLocalization.LoadLanguageConfig: no asset loader is installed.");
@@ -78,7 +79,9 @@ public class GameLocalization : ILocalization
             return;
         }
         mLanguageConfig = rRequest.Asset;
-        bool bMapped = LocalizationTool.Instance.SystemLanguageToMultiLanguageType(mDeviceLanguage(), out mSystemLanguage);
+        var rDeviceCulture = mDeviceLanguage();
+        bool bMapped = LocalizationTool.Instance.SystemLanguageToMultiLanguageType(
+            DeviceLanguage.FromCulture(rDeviceCulture), rDeviceCulture, out mSystemLanguage);
         var rSupported = mLanguageConfig.SupportedLanguageTypes;
         mCurLanguage = bMapped && rSupported != null && rSupported.Contains(mSystemLanguage)
             ? mSystemLanguage
