@@ -1,7 +1,10 @@
+using Platform.Engine.Input;
 using Platform.Engine.Logging;
+using Platform.Engine.Platform;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
+using Platform.Engine.Tweening;
 
 namespace Platform.Engine.Hosting;
 
@@ -30,11 +33,20 @@ public abstract class EngineHost : IDisposable
         World = new SceneWorld();
         SceneWorld.Current = World;
         EngineTime.Reset();
+        Screen.Reset();
+        InputActionSystem.Reset();
+        Devices = new InputDevices(RawInput);
+        InputDevices.Current = Devices;
         mPreviousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Current = this;
         MainThread.Attach(Context);
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+        AddSystem(FrameStage.Input, SystemOrder.InputActions, "InputActions", () => InputActionSystem.Update(Devices));
+        Tweens = new TweenRunner();
+        TweenRunner.Current = Tweens;
+        AddSystem(FrameStage.UpdateTiming, SystemOrder.Tweens, "Tweens", () => RunTweens(TweenStage.Update));
+        AddSystem(FrameStage.AfterLateUpdate, SystemOrder.LateTweens, "LateTweens", () => RunTweens(TweenStage.AfterLateUpdate));
     }
 
     public int MainThreadId { get; }
@@ -45,6 +57,18 @@ public abstract class EngineHost : IDisposable
     public bool QuitRequested => mQuitRequested;
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
+
+    /// <summary>The devices' state of this frame, written by <see cref="InputBackend"/> at the start of each frame.</summary>
+    public RawInput RawInput { get; } = new();
+
+    /// <summary>The running value animations.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>The game-facing devices (keys, mouse, touches, typed text), rebuilt after each poll.</summary>
+    public InputDevices Devices { get; }
+
+    /// <summary>Where input comes from: the window's devices, or the headless host's simulator. Null reads nothing.</summary>
+    public IInputBackend InputBackend { get; set; }
 
     /// <summary>True on the window host, false headless.</summary>
     public abstract bool HasWindow { get; }
@@ -76,6 +100,8 @@ public abstract class EngineHost : IDisposable
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
+        // The window will not see keys and buttons released while it is away.
+        if (!focused) Devices.CancelAll();
         World.Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
     }
 
@@ -126,11 +152,22 @@ public abstract class EngineHost : IDisposable
         Render();
     }
 
-    /// <summary>Reads the devices (window host) or the input simulator (headless).</summary>
-    protected virtual void PollInput() { }
+    /// <summary>
+    /// Reads the devices through <see cref="InputBackend"/> (the window host's or the input simulator).
+    /// A host that overrides this for its window events calls the base as well.
+    /// </summary>
+    protected virtual void PollInput()
+    {
+        RawInput.BeginFrame();
+        InputBackend?.Poll(RawInput);
+        Devices.Update();
+    }
 
     /// <summary>Draws the frame; the headless host only serves captures.</summary>
     protected virtual void Render() { }
+
+    private void RunTweens(TweenStage stage) =>
+        Tweens.Run(stage, EngineTime.DeltaTime, EngineTime.UnscaledDeltaTime, EngineTime.RealtimeDeltaTime);
 
     private void RunSystems(FrameStage stage)
     {
@@ -181,6 +218,10 @@ public abstract class EngineHost : IDisposable
         MainThread.Detach(Context);
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);
         if (Current == this) Current = null;
+        if (InputDevices.Current == Devices) InputDevices.Current = null;
+        Tweens.CancelAll();
+        if (TweenRunner.Current == Tweens) TweenRunner.Current = null;
+        InputActionSystem.Reset();
         GC.SuppressFinalize(this);
     }
 }

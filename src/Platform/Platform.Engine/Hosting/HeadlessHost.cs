@@ -1,3 +1,4 @@
+using Platform.Engine.Input;
 using Platform.Engine.Timing;
 
 namespace Platform.Engine.Hosting;
@@ -15,7 +16,11 @@ public class HeadlessHost : EngineHost
     {
         Wall = new ManualWallClock(utcStart ?? new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         EngineTime.Wall = Wall;
+        InputBackend = Simulator;
     }
+
+    /// <summary>Scripted input for the coming frames.</summary>
+    public InputSimulator Simulator { get; } = new();
 
     public override bool HasWindow => false;
 
