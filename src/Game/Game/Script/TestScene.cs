@@ -1,12 +1,13 @@
 using System.Numerics;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
+using Platform.Engine.Tweening;
 
 namespace Game;
 
 /// <summary>
 /// The engine test scene, built in code with generated textures: a sky, a ground strip, a few
-/// houses, a sun and a cloud that drifts to and fro. It exists to show that drawing, sorting and the
+/// houses, a sun that turns and a cloud that drifts to and fro on a tween. It exists to show that drawing, sorting and the
 /// frame loop work in the window and headless.
 /// </summary>
 public sealed class TestScene
@@ -32,14 +33,14 @@ public sealed class TestScene
         var houseColors = new[] { new Color32(220, 90, 80), new Color32(240, 190, 90), new Color32(110, 140, 220) };
         for (int i = 0; i < houseColors.Length; i++)
             MakeSprite("House" + i, House(80, 96, houseColors[i]), new Vector3(-1.6f + i * 1.6f, -1.52f, 0), Vector3.One, 10 + i);
-        scene.mCloud = MakeSprite("Cloud", Disc(64, new Color32(255, 255, 255, 230)), new Vector3(-1.5f, 2.2f, 3), new Vector3(2.2f, 1f, 1), 20);
+        scene.mCloud = MakeSprite("Cloud", Disc(64, new Color32(255, 255, 255, 230)), new Vector3(-1.8f, 2.2f, 3), new Vector3(2.2f, 1f, 1), 20);
+        Tween.Position(scene.mCloud.Transform, new Vector3(1.8f, 2.2f, 3), 4f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         return scene;
     }
 
-    /// <summary>Moves the cloud side to side and turns the sun, from the scene's age in seconds.</summary>
+    /// <summary>Turns the sun by hand from the scene's age in seconds (the cloud drifts on a tween).</summary>
     public void Animate(float fSeconds)
     {
-        mCloud.Transform.Position = new Vector3(MathF.Sin(fSeconds * 0.8f) * 1.8f, 2.2f, 3);
         mSun.Transform.LocalEulerAngles = new Vector3(0, 0, fSeconds * 30f);
     }
 

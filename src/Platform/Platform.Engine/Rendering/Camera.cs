@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Engine.Platform;
 using Platform.Engine.Scene;
 
 namespace Platform.Engine.Rendering;
@@ -37,8 +38,8 @@ public sealed class Camera : Component
 
     public void ResetAspect() => mAspectSet = false;
 
-    public int PixelWidth => TargetTexture?.Width ?? RenderSystem.ScreenWidthOrDefault;
-    public int PixelHeight => TargetTexture?.Height ?? RenderSystem.ScreenHeightOrDefault;
+    public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
+    public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
 
     /// <summary>Overlay cameras drawn after this base camera, in list order.</summary>
     public IReadOnlyList<Camera> Stack => mStack;

@@ -1,5 +1,6 @@
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
+using Platform.Engine.Platform;
 using Platform.Engine.Threading;
 
 namespace Platform.Engine.Rendering;
@@ -14,9 +15,6 @@ namespace Platform.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem
 {
-    public const int DefaultScreenWidth = 540;
-    public const int DefaultScreenHeight = 960;
-
     private static RenderSystem sCurrent;
 
     private readonly List<Renderer> mRenderers = new();
@@ -58,20 +56,9 @@ public sealed class RenderSystem
     public EngineHost Host { get; }
     public IRenderBackend Backend { get; }
 
-    /// <summary>The render size in px: the window's, or the offscreen size set by the window host.</summary>
-    public int ScreenWidth { get; private set; } = DefaultScreenWidth;
-    public int ScreenHeight { get; private set; } = DefaultScreenHeight;
-
-    internal static int ScreenWidthOrDefault => Current?.ScreenWidth ?? DefaultScreenWidth;
-    internal static int ScreenHeightOrDefault => Current?.ScreenHeight ?? DefaultScreenHeight;
-
-    /// <summary>Sets the render size (the window host each frame; tests for other screens).</summary>
-    public void SetScreenSize(int width, int height)
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Screen size must be positive, not {width}×{height}.");
-        ScreenWidth = width;
-        ScreenHeight = height;
-    }
+    /// <summary>The render size in px, as <see cref="Screen"/> reports it.</summary>
+    public int ScreenWidth => Screen.Width;
+    public int ScreenHeight => Screen.Height;
 
     public IReadOnlyList<Renderer> Renderers => mRenderers;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using System.Numerics;
 using Platform.Engine.Audio;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
+using Platform.Engine.Platform;
 using Platform.Engine.Rendering;
 using Raylib_cs;
 
@@ -17,7 +17,6 @@ namespace Platform.Engine.Window;
 public sealed class WindowHost : EngineHost
 {
     private readonly Stopwatch mClock = new();
-    private readonly RenderSystem mRender;
     private double mLastFrameStart;
     private int mResolutionWidth, mResolutionHeight;
     private bool mWindowOpen;
@@ -41,16 +40,15 @@ public sealed class WindowHost : EngineHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         Settings.ApplyAfterOpen();
-        mRender = RenderSystem.Install(this, new RaylibRenderBackend());
+        RenderSystem.Install(this, new RaylibRenderBackend());
         AudioSystem.Install(this, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new NullAudioBackend());
+        InputBackend = new RaylibInputBackend();
+        Devices.Clipboard = new RaylibClipboard();
         UpdateScreenSize();
     }
 
     public override bool HasWindow => true;
     public ApplicationSettings Settings { get; }
-
-    /// <summary>The devices as read at the start of the current frame.</summary>
-    public WindowInputState Input { get; private set; }
 
     public int WindowWidth => Raylib.GetScreenWidth();
     public int WindowHeight => Raylib.GetScreenHeight();
@@ -107,24 +105,8 @@ public sealed class WindowHost : EngineHost
             w = Math.Max(1, (int)(mResolutionWidth * scale));
             h = Math.Max(1, (int)(mResolutionHeight * scale));
         }
-        if (w != mRender?.ScreenWidth || h != mRender?.ScreenHeight) mRender?.SetScreenSize(w, h);
-    }
-
-    protected override void PollInput()
-    {
-        // Raylib counts y from the top of the window; the game sees render px from the bottom.
-        var mouse = Raylib.GetMousePosition();
-        float sx = (float)mRender.ScreenWidth / Math.Max(1, Raylib.GetScreenWidth());
-        float sy = (float)mRender.ScreenHeight / Math.Max(1, Raylib.GetScreenHeight());
-        var position = new Vector2(mouse.X * sx, mRender.ScreenHeight - mouse.Y * sy);
-        var wheel = Raylib.GetMouseWheelMoveV();
-        Input = new WindowInputState(
-            position,
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            new Vector2(wheel.X, wheel.Y),
-            Raylib.IsKeyPressed(KeyboardKey.Escape));
+        // Raises the size-changed notice when the window was resized.
+        Screen.SetSize(w, h);
     }
 
     public override void Dispose()
