@@ -17,6 +17,8 @@ public static class DebugText
     public static void Draw(string text, Vector2 position, int fontSize = 20, Color? color = null)
     {
         if (string.IsNullOrEmpty(text)) return;
+        // The render system starts lazily and forgets lines of an earlier host when it does.
+        if (RenderSystem.Current == null) return;
         sLines.Add(new Line(text, position, fontSize, color ?? Color.White));
     }
 
