@@ -51,6 +51,7 @@ public class ABUpdater : TSingleton<ABUpdater>
         var rPlatform = ABPlatform.Instance;
         if (!IsDevelopMode())
         {
+            mABVersion_Streaming = null;
             byte[] rBytes = await WebRequestTool.ReadContentBytes(rPlatform.GetStreamingUrl_CurPlatform(ABPlatform.ABVersionFileName));
             if (rBytes != null)
             {
