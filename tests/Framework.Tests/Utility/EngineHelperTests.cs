@@ -44,21 +44,12 @@ public sealed class EngineHelperTests : IDisposable
     public void Layers_reach_the_whole_subtree_and_an_unknown_name_changes_nothing()
     {
         var (a, _, c) = Chain();
-        var previous = UtilEngineTool.LayerFromName;
-        try
-        {
-            UtilEngineTool.LayerFromName = name => name == "UI" ? 5 : -1;
-            UtilEngineTool.SetLayer(a, "UI");
-            Assert.Equal(5, c.Layer);
+        UtilEngineTool.SetLayer(a, "UI");
+        Assert.Equal(Layers.UI, c.Layer);
 
-            UtilEngineTool.SetLayer(a.Transform, "Nope");
-            Assert.Equal(5, a.Layer);
-            Assert.Equal(new[] { "UtilEngineTool.SetLayer Error: unknown layer Nope" }, mLog.Errors);
-        }
-        finally
-        {
-            UtilEngineTool.LayerFromName = previous;
-        }
+        UtilEngineTool.SetLayer(a.Transform, "Nope");
+        Assert.Equal(Layers.UI, a.Layer);
+        Assert.Equal(new[] { "UtilEngineTool.SetLayer Error: unknown layer Nope" }, mLog.Errors);
     }
 
     [Fact]

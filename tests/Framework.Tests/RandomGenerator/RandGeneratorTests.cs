@@ -1,6 +1,6 @@
 using Tessel.Core;
 
-namespace Framework.Tests.Random;
+namespace Framework.Tests.RandomGenerator;
 
 public class RandGeneratorTests
 {
