@@ -1,6 +1,7 @@
 using System.Numerics;
 using Framework.Tests.Support;
 using Platform.Engine.Hosting;
+using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Tessel.Core;
 
@@ -111,24 +112,6 @@ public sealed class EngineHelperTests : IDisposable
         Assert.Equal(new Vector3(2, 2, 2), follower.Transform.LocalScale);
     }
 
-    private sealed class FakeSprite : IShapeSprite
-    {
-        public List<Vector2[]> Shapes = new();
-        public int GetPhysicsShapeCount() => Shapes.Count;
-
-        public int GetPhysicsShape(int nShapeIndex, List<Vector2> rPoints)
-        {
-            rPoints.Clear();
-            rPoints.AddRange(Shapes[nShapeIndex]);
-            return rPoints.Count;
-        }
-    }
-
-    private sealed class FakeRenderer : Component, IShapeSpriteRenderer
-    {
-        public IShapeSprite Sprite { get; set; }
-    }
-
     private sealed class FakeCollider : Component, IPolygonPathCollider
     {
         public readonly Dictionary<int, Vector2[]> Paths = new();
@@ -152,10 +135,13 @@ public sealed class EngineHelperTests : IDisposable
     {
         var go = new SceneObject("Car");
         var collider = go.AddComponent<FakeCollider>();
-        var renderer = go.AddComponent<FakeRenderer>();
-        var sprite = new FakeSprite();
-        sprite.Shapes.Add(new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1) });
-        sprite.Shapes.Add(new[] { new Vector2(5, 5), new Vector2(6, 5), new Vector2(6, 6), new Vector2(5, 6) });
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var sprite = Sprite.Create(new Texture2D(4, 4));
+        sprite.OverridePhysicsShapes(new[]
+        {
+            new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1) },
+            new[] { new Vector2(5, 5), new Vector2(6, 5), new Vector2(6, 6), new Vector2(5, 6) },
+        });
         renderer.Sprite = sprite;
         var shaper = go.AddComponent<SpriteToCollider>();
         shaper.SpriteRenderer = renderer;

@@ -1,4 +1,5 @@
 using Platform.Engine.Hosting;
+using Platform.Engine.IO;
 using Platform.Engine.Scene;
 
 namespace Tessel.Core;
@@ -9,13 +10,6 @@ namespace Tessel.Core;
 /// </summary>
 public static class UtilEngineTool
 {
-    /// <summary>
-    /// The application's private data folder.
-    /// GAP: stands in for the engine's user data folder until it offers one.
-    /// </summary>
-    public static Func<string> UserDataRoot { get; set; } = static () =>
-        PathTool.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Townbloom");
-
     /// <summary>A new empty object at the top of the scene.</summary>
     public static SceneObject CreateSceneObject(string rName) => new(rName);
 
@@ -80,7 +74,8 @@ public static class UtilEngineTool
         return path;
     }
 
-    public static string GetAndroidHideDataRoot() => UserDataRoot();
+    /// <summary>The application's private data folder: on the desktop, the persistent data folder.</summary>
+    public static string GetAndroidHideDataRoot() => AppFolders.PersistentDataPath;
 
     public static void ExitApplication() => EngineHost.Current?.Quit();
 
