@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Tessel.Core;
+
+/// <summary>
+/// A 2D polygon collider made of paths, as <see cref="SpriteToCollider"/> writes it.
+/// GAP: stands in for the engine's polygon collider until colliders land.
+/// </summary>
+public interface IPolygonPathCollider
+{
+    int PathCount { get; set; }
+
+    void SetPath(int nIndex, List<Vector2> rPoints);
+}
