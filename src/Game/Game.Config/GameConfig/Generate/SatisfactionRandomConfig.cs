@@ -6,7 +6,12 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class SatisfactionRandomConfig : ISerializerBinary
 {
+    public int BadEventWeight;
+    public string BarColor;
+    public string EmojiIcon;
+    public int GoodEventWeight;
     public int ID;
+    public float[] Range;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SatisfactionRandomConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SatisfactionRandomConfig>.Deserialize(rReader, this);

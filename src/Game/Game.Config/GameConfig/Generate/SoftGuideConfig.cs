@@ -6,6 +6,9 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class SoftGuideConfig : ISerializerBinary
 {
+    public int[] FingerOffset;
+    public int FingerRotation;
+    public int GuideSet;
     public int ID;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SoftGuideConfig>.Serialize(rWriter, this);

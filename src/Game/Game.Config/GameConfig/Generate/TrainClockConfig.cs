@@ -7,6 +7,8 @@ namespace Game;
 public class TrainClockConfig : ISerializerBinary
 {
     public int ID;
+    public string TileAssetName;
+    public int[] Time;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<TrainClockConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<TrainClockConfig>.Deserialize(rReader, this);

@@ -6,7 +6,12 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class VehicleCarGenerateConfig : ISerializerBinary
 {
+    public int[] GenerateNumber;
     public int ID;
+    public int OneCarTimeInterval;
+    public int TimeInterval;
+    public int[] TimeQuantum;
+    public int TotalNumber;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<VehicleCarGenerateConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<VehicleCarGenerateConfig>.Deserialize(rReader, this);

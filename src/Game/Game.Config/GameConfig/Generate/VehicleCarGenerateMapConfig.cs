@@ -6,7 +6,10 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class VehicleCarGenerateMapConfig : ISerializerBinary
 {
+    public int[] CarQualityWeight;
+    public int[] GenerateID;
     public int ID;
+    public int MapID;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<VehicleCarGenerateMapConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<VehicleCarGenerateMapConfig>.Deserialize(rReader, this);
