@@ -45,7 +45,7 @@ public sealed class InputDevices
     public Func<Vector2, bool> PointerOverUI { get; set; }
 
     /// <summary>The pointer in screen px (origin bottom left, y up).</summary>
-    public Vector2 MousePosition => Screen.WindowToScreen(mRaw.MousePosition);
+    public Vector2 MousePosition => mRaw.MousePosition;
     /// <summary>The pointer's movement since the last frame in px ("Mouse X", "Mouse Y").</summary>
     public Vector2 MouseDelta { get; private set; }
     public Vector2 MouseScrollDelta => mRaw.Scroll;
@@ -110,7 +110,7 @@ public sealed class InputDevices
         if (mRaw.Touches.Count > 0)
         {
             foreach (var t in mRaw.Touches)
-                if (MultiTouchEnabled || mCurrent.Count == 0) mCurrent[t.Id] = Screen.WindowToScreen(t.Position);
+                if (MultiTouchEnabled || mCurrent.Count == 0) mCurrent[t.Id] = t.Position;
         }
         // A click shorter than a frame still shows as a touch for one frame.
         else if (mRaw.IsButtonHeld(MouseButton.Left) || mRaw.IsButtonDown(MouseButton.Left))

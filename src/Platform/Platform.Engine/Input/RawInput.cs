@@ -4,10 +4,9 @@ namespace Platform.Engine.Input;
 
 /// <summary>
 /// What the devices said during one frame, filled by an <see cref="IInputBackend"/> and read by the
-/// engine's input layer. Every position is in window px with the engine's orientation: origin at the
-/// bottom left, y up; a backend whose devices count from the top left converts before writing here.
-/// The input layer turns window px into screen (render) px, which differ only when the game asked
-/// for a render size smaller than the window.
+/// engine's input layer. Every position is in screen px (the render size, see
+/// <see cref="Platform.Screen"/>): origin at the bottom left, y up. A backend whose devices count
+/// from the top left, or in window px, converts before writing here.
 /// <para>
 /// Held states carry over from frame to frame, so a backend may either set every key each frame or
 /// only report changes. Setting a key or button held marks it pressed this frame, releasing it marks it
@@ -31,7 +30,7 @@ public sealed class RawInput
     private readonly List<char> mCharacters = new();
     private readonly List<RawTouch> mTouches = new();
 
-    /// <summary>Pointer position in window px (origin bottom left, y up).</summary>
+    /// <summary>Pointer position in screen px (origin bottom left, y up).</summary>
     public Vector2 MousePosition { get; set; }
 
     /// <summary>Wheel movement this frame; y is the usual wheel, positive away from the user.</summary>

@@ -52,9 +52,6 @@ public static class Application
     /// <summary>Accepted and ignored: loads are not throttled on the desktop.</summary>
     public static bool BackgroundLoadingPriorityHigh { get; set; }
 
-    /// <summary>Raised when the game asks for a render size; the window host applies it.</summary>
-    public static event Action<int, int, bool> ResolutionRequested;
-
     /// <summary>The start-up settings, in the order they must be applied.</summary>
     public static void ApplyStartupSettings()
     {
@@ -72,9 +69,12 @@ public static class Application
     /// </summary>
     public static void SetResolution(int width, int height, bool fullScreen)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Resolution must be positive, got {width}×{height}.");
-        Screen.RequestRenderSize(width, height);
-        ResolutionRequested?.Invoke(width, height, fullScreen);
+        switch (EngineHost.Current)
+        {
+            case Window.WindowHost window: window.SetResolution(width, height, fullScreen); break;
+            case HeadlessHost headless: headless.SetResolution(width, height); break;
+            default: throw new InvalidOperationException("No engine host is running.");
+        }
     }
 
     /// <summary>The tracking-authorisation prompt: there is none on the desktop, so it completes at once.</summary>

@@ -4,9 +4,9 @@ namespace Platform.Engine.Platform;
 
 /// <summary>
 /// Facts about the screen the game draws to, in engine screen px (origin bottom left, y up). The
-/// window host reports its window size through <see cref="SetSize"/>; the screen size is the render
-/// size derived from it (equal unless the game asked for a smaller resolution). The headless host keeps
-/// the default portrait size unless a test changes it. Read on the main thread.
+/// window host sets the render size (the window's, or a smaller one the game asked for) through
+/// <see cref="SetSize"/>; the headless host keeps the default portrait size unless a test or
+/// <see cref="Application.SetResolution"/> changes it. Read on the main thread.
 /// </summary>
 public static class Screen
 {
@@ -17,18 +17,10 @@ public static class Screen
     public const float DefaultDpi = 96f;
 
     private static RectangleF? sSafeAreaOverride;
-    private static (int W, int H)? sRequestedRender;
 
     /// <summary>The render size in px: the window's, or a smaller size the game asked for.</summary>
     public static int Width { get; private set; } = DefaultWidth;
     public static int Height { get; private set; } = DefaultHeight;
-
-    /// <summary>The window's own size in px.</summary>
-    public static int WindowWidth { get; private set; } = DefaultWidth;
-    public static int WindowHeight { get; private set; } = DefaultHeight;
-
-    /// <summary>Render px per window px (1 unless a smaller render size was asked for).</summary>
-    public static float RenderScale => (float)Width / WindowWidth;
 
     /// <summary>Dots per inch of the display; 96 on a desktop that does not say.</summary>
     public static float Dpi { get; set; } = DefaultDpi;
@@ -55,42 +47,28 @@ public static class Screen
     public static float GetWidthScaleFactor => (float)Width / Height / DesignAspect;
 
     /// <summary>
-    /// Sets the window size in px (the host, on start and on every resize). The render size follows:
-    /// the window's, or the size asked for by <see cref="Application.SetResolution"/> capped at the
-    /// window. Raises <see cref="SizeChanged"/> when the render size changed.
+    /// Sets the screen (render) size in px: the host, on start and on every resize or resolution
+    /// change. Raises <see cref="SizeChanged"/> when it changed.
     /// </summary>
     public static void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Screen size must be positive, got {width}×{height}.");
-        WindowWidth = width;
-        WindowHeight = height;
-        UpdateRenderSize();
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        SizeChanged?.Invoke(width, height);
     }
 
-    internal static void RequestRenderSize(int width, int height)
+    /// <summary>
+    /// The render size for a window of <paramref name="windowWidth"/>×<paramref name="windowHeight"/>
+    /// when the game asked for <paramref name="width"/>×<paramref name="height"/>: the asked size,
+    /// shrunk to fit the window with its aspect kept. Both hosts use this rule.
+    /// </summary>
+    public static (int Width, int Height) CapResolution(int width, int height, int windowWidth, int windowHeight)
     {
-        sRequestedRender = (width, height);
-        UpdateRenderSize();
+        float scale = Math.Min(1f, Math.Min((float)windowWidth / width, (float)windowHeight / height));
+        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
     }
-
-    private static void UpdateRenderSize()
-    {
-        int w = WindowWidth, h = WindowHeight;
-        if (sRequestedRender is var (rw, rh) && (rw < w || rh < h))
-        {
-            // Fit inside the window at the window's aspect, never larger than the window.
-            float scale = Math.Min(1f, Math.Max((float)rw / w, (float)rh / h));
-            w = Math.Max(1, (int)MathF.Round(w * scale));
-            h = Math.Max(1, (int)MathF.Round(h * scale));
-        }
-        if (w == Width && h == Height) return;
-        Width = w;
-        Height = h;
-        SizeChanged?.Invoke(w, h);
-    }
-
-    /// <summary>A window position (px, origin bottom left) in render px.</summary>
-    public static System.Numerics.Vector2 WindowToScreen(System.Numerics.Vector2 windowPosition) => windowPosition * RenderScale;
 
     /// <summary>Sets a safe area (a notch or banner case); null gives the whole screen back.</summary>
     public static void SetSafeArea(RectangleF? area)
@@ -102,9 +80,8 @@ public static class Screen
     /// <summary>Back to the defaults, with no listeners (each host starts from here).</summary>
     internal static void Reset()
     {
-        Width = WindowWidth = DefaultWidth;
-        Height = WindowHeight = DefaultHeight;
-        sRequestedRender = null;
+        Width = DefaultWidth;
+        Height = DefaultHeight;
         Dpi = DefaultDpi;
         sSafeAreaOverride = null;
         SizeChanged = null;
