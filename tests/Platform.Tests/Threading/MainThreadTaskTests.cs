@@ -165,6 +165,14 @@ public class MainThreadTaskTests : IDisposable
         Assert.Equal(Environment.CurrentManagedThreadId, resumedOn);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void FireAndForget()
+    {
+        var t = Task.Run(() => throw new InvalidOperationException("nobody awaited me"));
+        // Waiting on the handle does not observe the failure, so it stays unobserved once collected.
+        ((IAsyncResult)t).AsyncWaitHandle.WaitOne();
+    }
+
     [Fact]
     public void Unobserved_task_failures_are_logged()
     {
@@ -172,9 +180,7 @@ public class MainThreadTaskTests : IDisposable
         PlatformLog.AddSink(sink);
         try
         {
-            void Fire() => _ = Task.Run(() => throw new InvalidOperationException("nobody awaited me"));
-            Fire();
-            Thread.Sleep(100);
+            FireAndForget();
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();

@@ -25,7 +25,7 @@ public static class DeviceInfo
     /// </summary>
     public static string DeviceUniqueIdentifier
     {
-        get => sUniqueId ??= LoadOrCreateId(new RealFileSystem(), PathUtil.Combine(AppFolders.PersistentDataPath, DeviceIdFileName));
+        get => sUniqueId ??= LoadOrCreateId(Hosting.EngineHost.Current?.Files ?? new RealFileSystem(), PathUtil.Combine(AppFolders.PersistentDataPath, DeviceIdFileName));
         set => sUniqueId = value;
     }
 
