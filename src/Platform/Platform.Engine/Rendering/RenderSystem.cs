@@ -21,6 +21,7 @@ public sealed class RenderSystem
     private readonly List<Camera> mCameras = new();
     private readonly List<GameTaskCompletionSource<Texture2D>> mPendingCaptures = new();
     private readonly RenderContext mContext = new();
+    private readonly List<(int Order, string Name, Action<IRenderBackend> Draw)> mOverlays = new();
     private (SortKey Key, Renderer Renderer)[] mSorted = Array.Empty<(SortKey, Renderer)>();
     private bool mCamerasSorted = true;
 
@@ -70,6 +71,22 @@ public sealed class RenderSystem
             return mCameras;
         }
     }
+
+    /// <summary>
+    /// Adds something drawn on the screen after every camera, lowest order first: the UI, developer
+    /// overlays. It draws inside a screen pass, in screen px.
+    /// </summary>
+    public void AddScreenOverlay(int order, string name, Action<IRenderBackend> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        mOverlays.Add((order, name, draw));
+        // Stable: overlays of one order keep the order they were added in.
+        var sorted = mOverlays.Select((o, i) => (o, i)).OrderBy(x => x.o.Order).ThenBy(x => x.i).Select(x => x.o).ToList();
+        mOverlays.Clear();
+        mOverlays.AddRange(sorted);
+    }
+
+    public void RemoveScreenOverlay(string name) => mOverlays.RemoveAll(o => o.Name == name);
 
     /// <summary>Quads submitted since the host started.</summary>
     public long QuadCount => mContext.QuadCount;
@@ -160,10 +177,19 @@ public sealed class RenderSystem
             DrawStack(camera, count);
             screenCleared = true;
         }
-        if (!screenCleared)
+        // Nothing drew to the screen: clear it so no stale frame shows.
+        if (!screenCleared || mOverlays.Count > 0)
         {
-            // Nothing draws to the screen: clear it so no stale frame shows.
-            Backend.BeginPass(new RenderTarget(null, ScreenWidth, ScreenHeight), Color.Black);
+            Backend.BeginPass(new RenderTarget(null, ScreenWidth, ScreenHeight), screenCleared ? null : Color.Black);
+            foreach (var (_, name, draw) in mOverlays.ToArray())
+            {
+                try { draw(Backend); }
+                catch (Exception e)
+                {
+                    PlatformLog.Error($"Screen overlay '{name}' failed to draw: {e.Message}");
+                    PlatformLog.Exception(e);
+                }
+            }
             Backend.EndPass();
         }
         DebugText.Flush(Backend);
