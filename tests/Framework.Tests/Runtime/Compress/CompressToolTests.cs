@@ -9,7 +9,7 @@ public class CompressToolTests
     public static TheoryData<string, byte[]> Inputs()
     {
         var random = new byte[65536];
-        new Random(7).NextBytes(random);
+        new System.Random(7).NextBytes(random);
         var text = System.Text.Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("市民 walks to the bus stop. ", 4000)));
         return new TheoryData<string, byte[]>
         {

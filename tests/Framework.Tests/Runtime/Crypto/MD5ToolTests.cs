@@ -70,7 +70,7 @@ public sealed class MD5ToolTests : IDisposable
     private string Write(string rName, int nSize, int nSeed)
     {
         var bytes = new byte[nSize];
-        new Random(nSeed).NextBytes(bytes);
+        new System.Random(nSeed).NextBytes(bytes);
         string path = Path.Combine(mFolder, rName);
         File.WriteAllBytes(path, bytes);
         return path;
