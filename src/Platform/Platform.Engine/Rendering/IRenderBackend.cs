@@ -23,6 +23,9 @@ public interface IRenderBackend : IDisposable
     /// </summary>
     void DrawTriangles(Texture2D texture, ReadOnlySpan<ScreenVertex> vertices);
 
+    /// <summary>As <see cref="DrawTriangles"/>, textured by what a camera last drew into <paramref name="texture"/> (a live avatar or film view).</summary>
+    void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices);
+
     /// <summary>Limits drawing to <paramref name="rect"/> (screen px) until <see cref="EndClip"/>.</summary>
     void BeginClip(Rect rect);
     void EndClip();

@@ -52,6 +52,8 @@ public sealed class NullRenderBackend : IRenderBackend
         TrianglesThisFrame += vertices.Length / 3;
     }
 
+    public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices) => DrawTriangles((Texture2D)null, vertices);
+
     public int TrianglesThisFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
 

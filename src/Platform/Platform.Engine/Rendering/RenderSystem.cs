@@ -169,7 +169,7 @@ public sealed class RenderSystem
         bool screenCleared = false;
         // Cameras with their own targets first, so a screen camera shows this frame's picture of them.
         foreach (var camera in mCameras.ToArray())
-            if (camera.RenderType == CameraRenderType.Base && camera.TargetTexture != null && camera.IsActiveAndEnabled)
+            if (camera.RenderType == CameraRenderType.Base && camera.TargetTexture is { IsDestroyed: false } && camera.IsActiveAndEnabled)
                 DrawStack(camera, count);
         foreach (var camera in mCameras.ToArray())
         {
@@ -200,6 +200,7 @@ public sealed class RenderSystem
     /// <summary>Draws one camera (and its stack, for a base camera) now.</summary>
     internal void RenderCamera(Camera camera)
     {
+        if (camera.TargetTexture is { IsDestroyed: true }) return;
         int count = SortNow();
         if (camera.RenderType == CameraRenderType.Base) DrawStack(camera, count);
         else DrawPass(camera, TargetOf(camera), null, count);

@@ -73,12 +73,19 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetTexture(0);
     }
 
-    public void DrawTriangles(EngineTexture texture, ReadOnlySpan<ScreenVertex> vertices)
+    public void DrawTriangles(EngineTexture texture, ReadOnlySpan<ScreenVertex> vertices) =>
+        DrawTriangles(texture == null ? Rlgl.GetTextureIdDefault() : TextureOf(texture).Id, vertices);
+
+    // Render texture rows are stored bottom first as well, so their UVs need no flip either.
+    public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices) =>
+        DrawTriangles(texture == null ? Rlgl.GetTextureIdDefault() : TargetOf(texture).Texture.Id, vertices);
+
+    private void DrawTriangles(uint textureId, ReadOnlySpan<ScreenVertex> vertices)
     {
         if (!mInPass) return;
         if (vertices.Length % 3 != 0) throw new ArgumentException("Triangles need a multiple of three vertices.", nameof(vertices));
         float h = mPassHeight;
-        Rlgl.SetTexture(texture == null ? Rlgl.GetTextureIdDefault() : TextureOf(texture).Id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(Triangles);
         foreach (var v in vertices)
         {
