@@ -1,4 +1,5 @@
 using Platform.Engine.Input;
+using Platform.Engine.IO;
 using Platform.Engine.Logging;
 using Platform.Engine.Platform;
 using Platform.Engine.Scene;
@@ -60,6 +61,14 @@ public abstract class EngineHost : IDisposable
 
     /// <summary>The devices' state of this frame, written by <see cref="InputBackend"/> at the start of each frame.</summary>
     public RawInput RawInput { get; } = new();
+
+    /// <summary>The files the game reads and writes: the disk on the window host, memory on the headless one.</summary>
+    public IFileSystem Files { get; set; } = new RealFileSystem();
+
+    private WorkerJobs mJobs;
+
+    /// <summary>The one background worker (saves): one job at a time, in order. Finished jobs drain at dispose.</summary>
+    public WorkerJobs Jobs => mJobs ??= new WorkerJobs();
 
     /// <summary>The running value animations.</summary>
     public TweenRunner Tweens { get; }
@@ -199,8 +208,19 @@ public abstract class EngineHost : IDisposable
         if (mDisposed) return;
         World.Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
         World.DestroyAll();
+        SavePreferences();
         Stopped?.Invoke();
         Dispose();
+    }
+
+    private static void SavePreferences()
+    {
+        if (!PlayerPrefs.HasStore || PlayerPrefs.Store is MemoryPlayerPrefs { IsDirty: false }) return;
+        try { PlayerPrefs.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error("Saving the preferences at quit failed: " + e.Message);
+        }
     }
 
     private static void OnUnobservedTaskException(object sender, UnobservedTaskExceptionEventArgs e)
@@ -214,6 +234,8 @@ public abstract class EngineHost : IDisposable
     {
         if (mDisposed) return;
         mDisposed = true;
+        // A save in progress finishes before the host goes.
+        mJobs?.Dispose();
         TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
         MainThread.Detach(Context);
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);

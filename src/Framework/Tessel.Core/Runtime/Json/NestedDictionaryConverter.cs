@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Platform.Engine.Mathematics;
 
 namespace Tessel.Core;
 
@@ -7,10 +8,9 @@ namespace Tessel.Core;
 /// Writes a map from an integer key to a map from an integer cell (x, y, z) to an integer as
 /// {"7": {"1_-2_3": 5}} and reads it back into a new map.
 /// </summary>
-/// <remarks>GAP: cells are value tuples until the engine has an integer cell type.</remarks>
-public class NestedDictionaryConverter : JsonConverter<Dictionary<int, Dictionary<(int x, int y, int z), int>>>
+public class NestedDictionaryConverter : JsonConverter<Dictionary<int, Dictionary<Vector3Int, int>>>
 {
-    public override void WriteJson(JsonWriter writer, Dictionary<int, Dictionary<(int x, int y, int z), int>> value, JsonSerializer serializer)
+    public override void WriteJson(JsonWriter writer, Dictionary<int, Dictionary<Vector3Int, int>> value, JsonSerializer serializer)
     {
         if (value == null)
         {
@@ -26,7 +26,7 @@ public class NestedDictionaryConverter : JsonConverter<Dictionary<int, Dictionar
             {
                 foreach (var (cell, number) in cells)
                 {
-                    writer.WritePropertyName(string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", cell.x, cell.y, cell.z));
+                    writer.WritePropertyName(string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", cell.X, cell.Y, cell.Z));
                     writer.WriteValue(number);
                 }
             }
@@ -35,24 +35,24 @@ public class NestedDictionaryConverter : JsonConverter<Dictionary<int, Dictionar
         writer.WriteEndObject();
     }
 
-    public override Dictionary<int, Dictionary<(int x, int y, int z), int>> ReadJson(JsonReader reader, Type objectType,
-        Dictionary<int, Dictionary<(int x, int y, int z), int>> existingValue, bool hasExistingValue, JsonSerializer serializer)
+    public override Dictionary<int, Dictionary<Vector3Int, int>> ReadJson(JsonReader reader, Type objectType,
+        Dictionary<int, Dictionary<Vector3Int, int>> existingValue, bool hasExistingValue, JsonSerializer serializer)
     {
         if (reader.TokenType == JsonToken.Null) return null;
         Expect(reader, JsonToken.StartObject);
-        var result = new Dictionary<int, Dictionary<(int x, int y, int z), int>>();
+        var result = new Dictionary<int, Dictionary<Vector3Int, int>>();
         while (Next(reader) != JsonToken.EndObject)
         {
             Expect(reader, JsonToken.PropertyName);
             int key = ParseInt((string)reader.Value, reader);
             Next(reader);
             Expect(reader, JsonToken.StartObject);
-            var cells = new Dictionary<(int x, int y, int z), int>();
+            var cells = new Dictionary<Vector3Int, int>();
             while (Next(reader) != JsonToken.EndObject)
             {
                 Expect(reader, JsonToken.PropertyName);
                 var cell = ParseCell((string)reader.Value, reader);
-                Next(reader);
+                if (Next(reader) != JsonToken.Integer) Expect(reader, JsonToken.Integer);
                 cells[cell] = Convert.ToInt32(reader.Value, CultureInfo.InvariantCulture);
             }
             result[key] = cells;
@@ -72,11 +72,11 @@ public class NestedDictionaryConverter : JsonConverter<Dictionary<int, Dictionar
             throw new JsonSerializationException($"NestedDictionaryConverter.ReadJson Error: expected {rToken} but found {rReader.TokenType} at {rReader.Path}.");
     }
 
-    private static (int x, int y, int z) ParseCell(string rName, JsonReader rReader)
+    private static Vector3Int ParseCell(string rName, JsonReader rReader)
     {
         var parts = rName.Split('_');
         if (parts.Length != 3) throw new JsonSerializationException($"NestedDictionaryConverter.ReadJson Error: bad cell name \"{rName}\" at {rReader.Path}.");
-        return (ParseInt(parts[0], rReader), ParseInt(parts[1], rReader), ParseInt(parts[2], rReader));
+        return new Vector3Int(ParseInt(parts[0], rReader), ParseInt(parts[1], rReader), ParseInt(parts[2], rReader));
     }
 
     private static int ParseInt(string rText, JsonReader rReader)

@@ -1,3 +1,5 @@
+using Platform.Engine.Threading;
+
 namespace Tessel.Core;
 
 /// <summary>
@@ -47,7 +49,7 @@ public class TimerManager : TSingleton<TimerManager>
         foreach (var timer in timers) timer.Stop();
     }
 
-    private async Platform.Engine.Threading.GameTask Run(Timer rTimer)
+    private async GameTask Run(Timer rTimer)
     {
         var timers = mTimers;
         try

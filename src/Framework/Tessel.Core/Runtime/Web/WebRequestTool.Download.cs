@@ -37,7 +37,7 @@ public static partial class WebRequestTool
                 {
                     abort.Cancel();
                     try { await transfer; }
-                    catch (Exception) { /* already reported above */ }
+                    catch (Exception) { /* this attempt has failed already */ }
                 }
             }
         }

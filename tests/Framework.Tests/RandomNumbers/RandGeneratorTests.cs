@@ -1,6 +1,6 @@
 using Tessel.Core;
 
-namespace Framework.Tests.Random;
+namespace Framework.Tests.RandomNumbers;
 
 public class RandGeneratorTests
 {
