@@ -16,6 +16,35 @@ public sealed class GameSaveCommentSlot : IGameSaveRecord
     public int BuildingSlotTypeID { get; set; }
     public bool IsResolved { get; set; }
 
+    /// <summary>Whether the citizen-info row of <see cref="CitizenInfoID"/> exists.</summary>
+    public bool TryGetCitizenInfoConfig() => GameSaveServices.HasCitizenInfoConfig(CitizenInfoID);
+
+    /// <summary>The comment's type (1 good, 2 needs an inner-structure level), false without a row.</summary>
+    public bool TryGetCommentConfig(out int rSatisfationCommentType)
+    {
+        var type = GameSaveServices.GetSatisfactionCommentType(SatisfactionCommentID);
+        rSatisfationCommentType = type ?? 0;
+        return type.HasValue;
+    }
+
+    /// <summary>
+    /// The comment text of the prosperity page: the description with the inner structure's name in its "{0}", or the
+    /// name appended directly when it has no such item. False when either row is missing.
+    /// </summary>
+    public bool TryGetCommentText(out string rText)
+    {
+        rText = string.Empty;
+        var desc = GameSaveServices.GetSatisfactionCommentDesc(SatisfactionCommentID);
+        if (desc == null) return false;
+        var name = GameSaveServices.GetInnerStructName(InnerStructID);
+        if (name == null) return false;
+        if (desc.Length == 0) return true;
+        rText = GameSaveServices.IsFormatString(desc)
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, desc, name)
+            : desc + name;
+        return true;
+    }
+
     int IGameSaveRecord.MemberCount => 6;
 
     void IGameSaveRecord.WriteMembers(GameSaveBufferWriter w)

@@ -43,6 +43,44 @@ public sealed class GameSaveLocalPlayer : GameSaveData, IGameSaveRecord
     public float MusicVolume { get => mMusicVolume; set { mMusicVolume = value; MarkDirty(); } }
     public float SoundVolume { get => mSoundVolume; set { mSoundVolume = value; MarkDirty(); } }
 
+    /// <summary>
+    /// Appends a comment and keeps only the newest configured number of them; then asks for the device-local file
+    /// to be written.
+    /// </summary>
+    public void AddBuildingComment(int nCitizenInfoID, int nInnerStructID, int nSatisfactionCommentID, int nRequireInnerStructLevel, int nBuildingSlotTypeID)
+    {
+        BuildingComments ??= new List<GameSaveCommentSlot>();
+        BuildingComments.Add(new GameSaveCommentSlot
+        {
+            CitizenInfoID = nCitizenInfoID,
+            InnerStructID = nInnerStructID,
+            SatisfactionCommentID = nSatisfactionCommentID,
+            RequireInnerStructLevel = nRequireInnerStructLevel,
+            BuildingSlotTypeID = nBuildingSlotTypeID,
+            IsResolved = false,
+        });
+        int max = Math.Max(0, GameSaveServices.MaxCommentCount());
+        if (BuildingComments.Count > max) BuildingComments.RemoveRange(0, BuildingComments.Count - max);
+        MarkDirty();
+        GameSaveServices.SaveRequestLocal();
+    }
+
+    /// <summary>
+    /// The share of comments whose row is a good comment (type 1); comments without a row count in the divisor.
+    /// </summary>
+    public float GetGoodCommentRate()
+    {
+        if (BuildingComments == null || BuildingComments.Count == 0) return 0;
+        int good = 0;
+        foreach (var comment in BuildingComments)
+            if (comment != null && GameSaveServices.GetSatisfactionCommentType(comment.SatisfactionCommentID) == 1) good++;
+        return good / (float)BuildingComments.Count;
+    }
+
+    /// <summary>True unless the player chose not to be reminded of this optional-update version or a newer one.</summary>
+    public bool NeedShowNoneForceUpdateDialog(int nVersion) =>
+        !IsNoTipsNoneForceUpdateOneDay || NoTipsNoneForceUpdateVersion < nVersion;
+
     public override void Serialize() => PrepareBuffer(InitialBufferCapacity).WriteRecord(this);
 
     int IGameSaveRecord.MemberCount => 13;

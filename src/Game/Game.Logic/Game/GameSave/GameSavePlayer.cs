@@ -27,6 +27,14 @@ public sealed class GameSavePlayer : GameSaveData, IGameSaveRecord
     /// <summary>The unlocked blocks, by block id.</summary>
     public Dictionary<int, GameSaveMapBlock> UnlockMapBlocks { get => mUnlockMapBlocks; set { mUnlockMapBlocks = value; MarkDirty(); } }
 
+    private GameSaveLogin mLogin;
+
+    /// <summary>
+    /// Login state of the account. Its stored place comes after members this record does not carry yet, so for now
+    /// it lives in memory only.
+    /// </summary>
+    public GameSaveLogin Login { get => mLogin; set { mLogin = value; MarkDirty(); } }
+
     /// <summary>Decodes into this very record; members the bytes lack keep their values.</summary>
     public override void Deserialize(ReadOnlySpan<byte> rBytes)
     {
