@@ -1,0 +1,119 @@
+using System.Numerics;
+using Platform.Engine.Hosting;
+
+namespace Platform.UI;
+
+/// <summary>
+/// The stage: the top of the UI tree, sized to the window in UI units (screen pixels ÷ content scale).
+/// Its children sort by sorting order; <see cref="UIComponent.AddChild"/> puts a new child on top of
+/// those of the same order. It takes the pointer before the map does (see <see cref="IsPointerOverUI"/>),
+/// advances transitions and builds the frame's display list. One root is current at a time.
+/// </summary>
+public sealed partial class UIRoot : UIComponent
+{
+    /// <summary>The engine render layer that UI objects and hosted scene objects sit on.</summary>
+    public const string RenderLayerName = "UI";
+
+    private readonly List<UIObject> mSizeFollowers = new();
+    private readonly UIDisplayList mDisplayList = new();
+    private EngineHost mHost;
+
+    public UIRoot(int screenWidth = 540, int screenHeight = 960)
+    {
+        Name = "GRoot";
+        Scaler = new ContentScaler();
+        SetScreenSize(screenWidth, screenHeight);
+        Instance = this;
+    }
+
+    /// <summary>The current root; the last one created.</summary>
+    public static UIRoot Instance { get; private set; }
+
+    public ContentScaler Scaler { get; }
+    public float ContentScale => Scaler.ScaleFactor;
+
+    /// <summary>Arabic mode: text runs right to left and horizontal layouts mirror.</summary>
+    public bool IsRightToLeft { get; set; }
+
+    /// <summary>The transitions and tweens this root advances each frame.</summary>
+    public UITweenRunner Tweens { get; } = new();
+
+    /// <summary>Raised after the root changed size (window resize); views lay out again.</summary>
+    public event Action Resized;
+
+    /// <summary>Resizes to a new window size in screen pixels; full-screen objects follow.</summary>
+    public void SetScreenSize(int screenWidth, int screenHeight)
+    {
+        Scaler.Apply(screenWidth, screenHeight);
+        SetScale(Scaler.ScaleFactor, Scaler.ScaleFactor);
+        SetSize(screenWidth / Scaler.ScaleFactor, screenHeight / Scaler.ScaleFactor);
+        foreach (var f in mSizeFollowers.ToArray()) f.SetSize(Width, Height);
+        Resized?.Invoke();
+    }
+
+    internal void FollowSize(UIObject obj)
+    {
+        if (!mSizeFollowers.Contains(obj)) mSizeFollowers.Add(obj);
+    }
+
+    internal void Unfollow(UIObject obj) => mSizeFollowers.Remove(obj);
+
+    /// <summary>A point in screen pixels with the origin at the bottom left (engine screen space) to UI global.</summary>
+    public Vector2 ScreenToGlobal(Vector2 screen) => new(screen.X, Scaler.ScreenHeight - screen.Y);
+
+    public Vector2 GlobalToScreen(Vector2 global) => new(global.X, Scaler.ScreenHeight - global.Y);
+
+    /// <summary>Engine screen point (bottom-left origin) to the root's local space.</summary>
+    public Vector2 ScreenToRoot(Vector2 screen) => GlobalToLocal(ScreenToGlobal(screen));
+
+    /// <summary>The display list of the last <see cref="BuildDisplayList"/>.</summary>
+    public UIDisplayList DisplayList => mDisplayList;
+
+    /// <summary>Lays out what changed and fills the display list with everything on stage.</summary>
+    public UIDisplayList BuildDisplayList()
+    {
+        mDisplayList.Clear();
+        if (Visible) DrawTree(mDisplayList, Matrix3x2.Identity, 1, false);
+        return mDisplayList;
+    }
+
+    /// <summary>Advances transitions and scrolling by one frame of the given times.</summary>
+    public void Advance(float scaledDelta, float unscaledDelta)
+    {
+        Tweens.Advance(scaledDelta, unscaledDelta);
+        UpdateScrollPanes(this, unscaledDelta);
+    }
+
+    private static void UpdateScrollPanes(UIComponent c, float dt)
+    {
+        c.ScrollPane?.Update(dt);
+        foreach (var child in c.Children) if (child is UIComponent cc && cc.Visible) UpdateScrollPanes(cc, dt);
+    }
+
+    /// <summary>
+    /// Hooks the root into a host's frame: pointer input in the input stage, tweens after the update
+    /// timing awaiters, and the display list in the render stage.
+    /// </summary>
+    public void AttachTo(EngineHost host)
+    {
+        mHost = host;
+        host.AddSystem(FrameStage.UpdateTiming, Engine.Hosting.SystemOrder.Tweens, "UI.Tweens",
+            () => Advance(Engine.Timing.EngineTime.DeltaTime, Engine.Timing.EngineTime.UnscaledDeltaTime));
+        host.AddSystem(FrameStage.Render, 900, "UI.DisplayList", () => BuildDisplayList());
+    }
+
+    public void Detach()
+    {
+        if (mHost == null) return;
+        mHost.RemoveSystem("UI.Tweens");
+        mHost.RemoveSystem("UI.DisplayList");
+        mHost = null;
+    }
+
+    public override void Dispose()
+    {
+        Detach();
+        base.Dispose();
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Platform.UI;
+
+public enum UIEventType
+{
+    TouchBegin,
+    TouchMove,
+    TouchEnd,
+    Click,
+    Changed,
+    Scroll,
+    ClickItem,
+}

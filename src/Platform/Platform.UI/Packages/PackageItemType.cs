@@ -1,0 +1,11 @@
+namespace Platform.UI;
+
+public enum PackageItemType
+{
+    Component,
+    Image,
+    Atlas,
+    Font,
+    Sound,
+    Misc,
+}

@@ -1,0 +1,66 @@
+using SkiaSharp;
+
+namespace Platform.UI;
+
+/// <summary>
+/// A picture the UI draws from: a package image or atlas, a glyph atlas page, or a texture the engine
+/// renders into (a render texture shown in a loader). The pixels stay on the CPU side until the
+/// engine's renderer uploads them; it re-uploads whenever <see cref="Version"/> changes. Textures
+/// owned by the engine carry only a <see cref="NativeHandle"/> and no pixels.
+/// </summary>
+public sealed class UITexture : IDisposable
+{
+    private static int sNextId;
+
+    public UITexture(SKBitmap pixels, string name = null)
+    {
+        Pixels = pixels ?? throw new ArgumentNullException(nameof(pixels));
+        Width = pixels.Width;
+        Height = pixels.Height;
+        Name = name;
+        Id = Interlocked.Increment(ref sNextId);
+    }
+
+    /// <summary>A texture whose pixels live in the engine (a render texture or a captured photo).</summary>
+    public UITexture(object nativeHandle, int width, int height, string name = null)
+    {
+        NativeHandle = nativeHandle;
+        Width = width;
+        Height = height;
+        Name = name;
+        Id = Interlocked.Increment(ref sNextId);
+    }
+
+    public int Id { get; }
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>CPU pixels in premultiplied RGBA; null for engine-owned textures.</summary>
+    public SKBitmap Pixels { get; private set; }
+    /// <summary>Whatever the renderer keeps for this texture (a GPU texture id); set by the renderer.</summary>
+    public object NativeHandle { get; set; }
+    /// <summary>Grows each time the pixels change, so the renderer knows to upload again.</summary>
+    public int Version { get; private set; } = 1;
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Raised on dispose so the renderer can free its copy.</summary>
+    public event Action<UITexture> Disposed;
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>Decodes a PNG (or any format Skia reads); bad data throws with the name in the message.</summary>
+    public static UITexture FromPng(byte[] data, string name)
+    {
+        var bmp = SKBitmap.Decode(data) ?? throw new InvalidDataException($"Image '{name}' could not be decoded.");
+        return new UITexture(bmp, name);
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        Disposed?.Invoke(this);
+        Pixels?.Dispose();
+        Pixels = null;
+    }
+}

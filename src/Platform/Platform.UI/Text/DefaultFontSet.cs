@@ -1,0 +1,77 @@
+namespace Platform.UI;
+
+/// <summary>
+/// The open-licence fonts the game ships (Noto Sans, Noto Sans Arabic, Noto Sans Thai under
+/// content/fonts) plus Droid Sans Fallback for Chinese, Japanese and Korean, from the system package
+/// or the same folder. Registers them under the family names the views use, with the language
+/// variants ordered so that the language's own font comes first.
+/// </summary>
+public sealed class DefaultFontSet
+{
+    public static readonly string[] FamilyNames = { "ALIBABA-PUHUITI-MEDIUM", "TMP_APM1" };
+    public static readonly string[] LanguageSuffixes = { "", "_ja", "_ko", "_th", "_ar", "_vi", "_zh-tw" };
+
+    /// <summary>Where Droid Sans Fallback is looked for after the content folder.</summary>
+    public static readonly string[] SystemCjkPaths =
+    {
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf",
+    };
+
+    private DefaultFontSet() { }
+
+    public UIFontFace Latin { get; private set; }
+    public UIFontFace Arabic { get; private set; }
+    public UIFontFace Thai { get; private set; }
+    /// <summary>Null when Droid Sans Fallback is neither in the folder nor installed; CJK then draws as empty boxes.</summary>
+    public UIFontFace Cjk { get; private set; }
+
+    /// <summary>Loads the faces from <paramref name="fontsFolder"/>; the three Noto faces must be there.</summary>
+    public static DefaultFontSet Load(string fontsFolder)
+    {
+        var set = new DefaultFontSet
+        {
+            Latin = UIFontFace.FromFile(Path.Combine(fontsFolder, "NotoSans-Regular.ttf")),
+            Arabic = UIFontFace.FromFile(Path.Combine(fontsFolder, "NotoSansArabic-Regular.ttf")),
+            Thai = UIFontFace.FromFile(Path.Combine(fontsFolder, "NotoSansThai-Regular.ttf")),
+        };
+        var cjk = new[] { Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf") }.Concat(SystemCjkPaths).FirstOrDefault(File.Exists);
+        if (cjk != null) set.Cjk = UIFontFace.FromFile(cjk);
+        return set;
+    }
+
+    /// <summary>The chain for a language suffix: that language's face first, then the rest.</summary>
+    public UIFont Chain(string name, string suffix)
+    {
+        var faces = new List<UIFontFace>();
+        switch (suffix)
+        {
+            case "_ar": faces.Add(Arabic); break;
+            case "_th": faces.Add(Thai); break;
+            case "_ja" or "_ko" or "_zh-tw": if (Cjk != null) faces.Add(Cjk); break;
+        }
+        foreach (var f in new[] { Latin, Arabic, Thai, Cjk }) if (f != null && !faces.Contains(f)) faces.Add(f);
+        return new UIFont(name, faces.ToArray());
+    }
+
+    /// <summary>Registers every family name with every language suffix, and makes the first family the default.</summary>
+    public void RegisterAll()
+    {
+        foreach (var family in FamilyNames)
+            foreach (var suffix in LanguageSuffixes)
+                UIFontManager.RegisterFont(Chain(family + suffix, suffix));
+        UIFontManager.RegisterFont(Chain("Noto Sans", ""));
+        UIConfig.DefaultFont = FamilyNames[0];
+    }
+
+    /// <summary>The content/fonts folder next to the program, or found by walking up from it (tests, tools).</summary>
+    public static string FindContentFolder(string start = null)
+    {
+        for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "fonts");
+            if (File.Exists(Path.Combine(candidate, "NotoSans-Regular.ttf"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("No content/fonts folder with the UI fonts was found.");
+    }
+}

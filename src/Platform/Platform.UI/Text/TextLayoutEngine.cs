@@ -1,0 +1,256 @@
+using HarfBuzzSharp;
+using Buffer = HarfBuzzSharp.Buffer;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Turns text into positioned glyphs: picks a face per character along the font chain, resolves bidi
+/// levels, shapes each run with HarfBuzz (Arabic joining, Thai and Vietnamese mark placement), breaks
+/// lines at spaces and between CJK characters, and reorders each line for display.
+/// </summary>
+public static class TextLayoutEngine
+{
+    /// <summary>Stands for an inline object in the text.</summary>
+    public const char ObjectReplacement = '\uFFFC';
+
+    [ThreadStatic] private static Buffer sBuffer;
+
+    private readonly record struct Run(int Start, int Length, UIFontFace Face, byte Level);
+
+    public static TextLayout Layout(string text, TextLayoutSettings settings, IReadOnlyList<UIColor?> colors = null, IReadOnlyList<InlineObject> inlines = null)
+    {
+        text ??= "";
+        var font = settings.Font ?? UIFontManager.GetFont(null) ?? throw new InvalidOperationException("No font is registered for UI text.");
+        float size = settings.FontSize;
+        bool rtl = settings.RightToLeft ?? BidiResolver.FirstStrongIsRtl(text);
+        if (settings.SingleLine) text = text.Replace('\n', ' ').Replace("\r", "");
+        else text = text.Replace("\r\n", "\n").Replace('\r', '\n');
+
+        var levels = BidiResolver.ResolveLevels(text, rtl);
+        var runs = Itemize(text, font, levels);
+        var inlineAt = MapInlines(text, inlines);
+
+        // Advances per UTF-16 unit (in UI units) from shaping each run whole.
+        var advances = new float[text.Length];
+        foreach (var run in runs) Measure(text, run, size, settings.LetterSpacing, advances);
+        foreach (var (index, k) in inlineAt) advances[index] = inlines[k].Width;
+
+        var glyphs = new List<ShapedGlyph>();
+        var lines = new List<TextLine>();
+        float maxWidth = settings.SingleLine ? 0 : settings.MaxWidth;
+        float y = 0, widest = 0;
+        float primaryScale = size / font.Primary.UnitsPerEm;
+        float baseAscent = font.Primary.Ascender * primaryScale, baseDescent = -font.Primary.Descender * primaryScale;
+
+        foreach (var (start, end) in BreakLines(text, advances, maxWidth))
+        {
+            int contentEnd = end;
+            while (contentEnd > start && (UnicodeText.IsSpace(text[contentEnd - 1]) || text[contentEnd - 1] == '\n')) contentEnd--;
+            int first = glyphs.Count;
+            float ascent = baseAscent, descent = baseDescent;
+            var segments = new List<Run>();
+            foreach (var run in runs)
+            {
+                int s = Math.Max(run.Start, start), e = Math.Min(run.Start + run.Length, contentEnd);
+                if (e > s) segments.Add(run with { Start = s, Length = e - s });
+            }
+            var order = BidiResolver.VisualOrder(segments.Select(r => r.Level).ToList());
+            float pen = 0;
+            var lineGlyphs = new List<ShapedGlyph>();
+            foreach (int si in order)
+            {
+                var seg = segments[si];
+                float scale = size / seg.Face.UnitsPerEm;
+                ascent = Math.Max(ascent, seg.Face.Ascender * scale);
+                descent = Math.Max(descent, -seg.Face.Descender * scale);
+                ShapeInto(text, seg, size, settings.LetterSpacing, lineGlyphs, ref pen, colors, inlineAt, inlines);
+            }
+            float baseline = y + ascent;
+            for (int i = 0; i < lineGlyphs.Count; i++)
+            {
+                var g = lineGlyphs[i];
+                g.Y += baseline;
+                lineGlyphs[i] = g;
+            }
+            glyphs.AddRange(lineGlyphs);
+            float height = ascent + descent;
+            lines.Add(new TextLine(first, lineGlyphs.Count, start, contentEnd - start, y, baseline, height, pen, 0));
+            widest = Math.Max(widest, pen);
+            y += height + settings.LineSpacing;
+        }
+        if (lines.Count > 0) y -= settings.LineSpacing;
+
+        // Alignment within the wrapping width, or within the widest line when the text does not wrap.
+        float alignWidth = maxWidth > 0 ? maxWidth : widest;
+        if (settings.Align != TextAlign.Left)
+        {
+            for (int li = 0; li < lines.Count; li++)
+            {
+                var l = lines[li];
+                float dx = settings.Align == TextAlign.Center ? (alignWidth - l.Width) / 2 : alignWidth - l.Width;
+                if (dx == 0) continue;
+                for (int i = l.FirstGlyph; i < l.FirstGlyph + l.GlyphCount; i++)
+                {
+                    var g = glyphs[i];
+                    g.X += dx;
+                    glyphs[i] = g;
+                }
+                lines[li] = l with { OffsetX = dx };
+            }
+        }
+        var inlineList = new List<InlineObject>();
+        foreach (var g in glyphs)
+        {
+            if (g.InlineIndex < 0) continue;
+            var obj = inlines[g.InlineIndex];
+            obj.X = g.X;
+            obj.Y = g.Y - obj.Height;
+            inlineList.Add(obj);
+        }
+        return new TextLayout(text, glyphs, lines, inlineList, widest, Math.Max(0, y), size);
+    }
+
+    /// <summary>The width of a single line of text, unwrapped.</summary>
+    public static float MeasureWidth(string text, UIFont font, float fontSize) =>
+        Layout(text, new TextLayoutSettings { Font = font, FontSize = fontSize, SingleLine = true }).Width;
+
+    private static Dictionary<int, int> MapInlines(string text, IReadOnlyList<InlineObject> inlines)
+    {
+        var map = new Dictionary<int, int>();
+        if (inlines == null) return map;
+        int k = 0;
+        for (int i = 0; i < text.Length && k < inlines.Count; i++) if (text[i] == ObjectReplacement) map[i] = k++;
+        return map;
+    }
+
+    private static List<Run> Itemize(string text, UIFont font, byte[] levels)
+    {
+        var runs = new List<Run>();
+        UIFontFace current = null;
+        int runStart = 0;
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = UnicodeText.CodePointAt(text, i);
+            int len = cp > 0xFFFF ? 2 : 1;
+            UIFontFace face;
+            if (current != null && (UnicodeText.Attaches(cp) || (UnicodeText.IsSpace(text[i]) && current.HasGlyph(cp)) || cp == ObjectReplacement || cp == '\n'))
+                face = current;
+            else face = font.FaceFor(cp);
+            if (current != null && (face != current || levels[i] != levels[runStart] || text[i] == '\n' || text[runStart] == '\n'))
+            {
+                runs.Add(new Run(runStart, i - runStart, current, levels[runStart]));
+                runStart = i;
+            }
+            current = face;
+            i += len;
+        }
+        if (current != null && text.Length > runStart) runs.Add(new Run(runStart, text.Length - runStart, current, levels[runStart]));
+        return runs;
+    }
+
+    private static Buffer Shape(string text, Run run)
+    {
+        var buffer = sBuffer ??= new Buffer();
+        buffer.ClearContents();
+        buffer.AddUtf16(text, run.Start, run.Length);
+        buffer.Direction = (run.Level & 1) == 1 ? Direction.RightToLeft : Direction.LeftToRight;
+        buffer.GuessSegmentProperties();
+        run.Face.HbFont.Shape(buffer);
+        return buffer;
+    }
+
+    private static void Measure(string text, Run run, float size, float letterSpacing, float[] advances)
+    {
+        if (text[run.Start] == '\n') return;
+        var buffer = Shape(text, run);
+        var infos = buffer.GlyphInfos;
+        var positions = buffer.GlyphPositions;
+        float scale = size / run.Face.UnitsPerEm;
+        for (int i = 0; i < infos.Length; i++)
+        {
+            int c = (int)infos[i].Cluster;
+            if (c < 0 || c >= advances.Length) continue;
+            advances[c] += positions[i].XAdvance * scale + letterSpacing;
+        }
+    }
+
+    private static void ShapeInto(string text, Run run, float size, float letterSpacing, List<ShapedGlyph> output, ref float pen,
+        IReadOnlyList<UIColor?> colors, Dictionary<int, int> inlineAt, IReadOnlyList<InlineObject> inlines)
+    {
+        var buffer = Shape(text, run);
+        var infos = buffer.GlyphInfos;
+        var positions = buffer.GlyphPositions;
+        float scale = size / run.Face.UnitsPerEm;
+        bool rtl = (run.Level & 1) == 1;
+        for (int i = 0; i < infos.Length; i++)
+        {
+            int cluster = (int)infos[i].Cluster;
+            var p = positions[i];
+            if (inlineAt.TryGetValue(cluster, out int inline))
+            {
+                output.Add(new ShapedGlyph { Face = run.Face, X = pen, Y = 0, Cluster = cluster, InlineIndex = inline, RightToLeft = rtl });
+                pen += inlines[inline].Width;
+                continue;
+            }
+            float advance = p.XAdvance * scale;
+            output.Add(new ShapedGlyph
+            {
+                Face = run.Face,
+                GlyphId = (ushort)infos[i].Codepoint,
+                X = pen + p.XOffset * scale,
+                Y = -p.YOffset * scale,
+                Advance = advance,
+                Cluster = cluster,
+                RightToLeft = rtl,
+                Color = colors != null && cluster < colors.Count ? colors[cluster] : null,
+                InlineIndex = -1,
+            });
+            pen += advance + (advance != 0 ? letterSpacing : 0);
+        }
+    }
+
+    /// <summary>Greedy line breaking on the logical text; yields [start, end) of each line.</summary>
+    private static IEnumerable<(int, int)> BreakLines(string text, float[] advances, float maxWidth)
+    {
+        int lineStart = 0;
+        if (text.Length == 0) { yield return (0, 0); yield break; }
+        while (lineStart < text.Length)
+        {
+            float width = 0;
+            int lastBreak = -1; // a break is allowed before this index
+            int i = lineStart;
+            int end = text.Length;
+            for (; i < text.Length; i++)
+            {
+                char c = text[i];
+                if (c == '\n') { end = i + 1; break; }
+                if (i > lineStart && CanBreakBefore(text, i)) lastBreak = i;
+                bool space = UnicodeText.IsSpace(c);
+                if (maxWidth > 0 && !space && width + advances[i] > maxWidth && i > lineStart)
+                {
+                    end = lastBreak > lineStart ? lastBreak : i;
+                    // Never split a mark from its letter or a surrogate pair.
+                    while (end > lineStart + 1 && end < text.Length && (char.IsLowSurrogate(text[end]) || UnicodeText.Attaches(UnicodeText.CodePointAt(text, end)))) end--;
+                    break;
+                }
+                width += advances[i];
+            }
+            if (i >= text.Length) end = text.Length;
+            yield return (lineStart, end);
+            lineStart = end;
+            // Spaces at the start of a wrapped line are dropped.
+            while (lineStart < text.Length && UnicodeText.IsSpace(text[lineStart]) && end > 0 && text[end - 1] != '\n') lineStart++;
+        }
+        if (text[^1] == '\n') yield return (text.Length, text.Length);
+    }
+
+    private static bool CanBreakBefore(string text, int i)
+    {
+        int cp = UnicodeText.CodePointAt(text, i);
+        if (char.IsLowSurrogate(text[i]) || UnicodeText.Attaches(cp)) return false;
+        int prev = char.IsLowSurrogate(text[i - 1]) && i >= 2 ? UnicodeText.CodePointAt(text, i - 2) : text[i - 1];
+        if (UnicodeText.IsSpace(text[i - 1])) return !UnicodeText.IsSpace(text[i]);
+        if (UnicodeText.NoBreakBefore(cp) || UnicodeText.NoBreakAfter(prev)) return false;
+        return UnicodeText.IsCjk(cp) || UnicodeText.IsCjk(prev);
+    }
+}

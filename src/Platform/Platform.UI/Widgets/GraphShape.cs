@@ -1,0 +1,10 @@
+namespace Platform.UI;
+
+public enum GraphShape
+{
+    /// <summary>Draws nothing and catches no touch: a placeholder (a mask hole, a host of scene objects).</summary>
+    Empty,
+    Rect,
+    Ellipse,
+    Polygon,
+}

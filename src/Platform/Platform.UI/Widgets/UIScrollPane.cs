@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Scrolling of a component's children inside its rectangle: drag with inertia and bounce, the mouse
+/// wheel, and animated or instant scrolls from code. The content size is the children's extent; the
+/// position runs from 0 to content size − view size on each axis.
+/// </summary>
+public sealed class UIScrollPane
+{
+    private Vector2 mPosition;
+    private Vector2 mVelocity;
+    private Vector2 mDragLast;
+    private bool mDragging;
+    private Vector2? mAnimTarget;
+    private Vector2 mAnimStart;
+    private float mAnimTime;
+    private EventListener mOnScroll;
+
+    /// <summary>How long an animated scroll takes, in seconds.</summary>
+    public const float AnimationDuration = 0.3f;
+
+    public UIScrollPane(UIComponent owner, bool horizontal, bool vertical)
+    {
+        Owner = owner;
+        Horizontal = horizontal;
+        Vertical = vertical;
+        owner.ClipChildren = true;
+    }
+
+    public UIComponent Owner { get; }
+    public bool Horizontal { get; }
+    public bool Vertical { get; }
+    public bool TouchEffect { get; set; } = true;
+    public bool InertiaEnabled { get; set; } = true;
+    public bool MouseWheelEnabled { get; set; } = true;
+    public bool BouncebackEffect { get; set; } = true;
+    /// <summary>UI units per wheel notch.</summary>
+    public float WheelStep { get; set; } = 80;
+
+    public EventListener OnScroll => mOnScroll ??= new EventListener(Owner, UIEventType.Scroll);
+
+    /// <summary>Set by the owner when it knows its content size better than the children's bounds (virtual lists).</summary>
+    public Vector2? ContentSizeOverride { get; set; }
+
+    public Vector2 ViewSize => new(Owner.Width, Owner.Height);
+
+    public Vector2 ContentSize
+    {
+        get
+        {
+            if (ContentSizeOverride is { } s) return s;
+            float w = 0, h = 0;
+            foreach (var c in Owner.Children)
+            {
+                if (!c.Visible) continue;
+                w = Math.Max(w, c.X + c.Width);
+                h = Math.Max(h, c.Y + c.Height);
+            }
+            return new Vector2(w, h);
+        }
+    }
+
+    public Vector2 MaxPosition
+    {
+        get
+        {
+            var c = ContentSize;
+            return new Vector2(Horizontal ? Math.Max(0, c.X - Owner.Width) : 0, Vertical ? Math.Max(0, c.Y - Owner.Height) : 0);
+        }
+    }
+
+    public Vector2 Position => mPosition;
+    public float PosX { get => mPosition.X; set => SetPosition(new Vector2(value, mPosition.Y), false); }
+    public float PosY { get => mPosition.Y; set => SetPosition(new Vector2(mPosition.X, value), false); }
+
+    public bool IsBottomMost => mPosition.Y >= MaxPosition.Y - 0.5f;
+    public bool IsRightMost => mPosition.X >= MaxPosition.X - 0.5f;
+    public bool IsDragging => mDragging;
+
+    public void SetPosition(Vector2 position, bool animated)
+    {
+        var clamped = Vector2.Clamp(position, Vector2.Zero, MaxPosition);
+        mVelocity = Vector2.Zero;
+        if (animated)
+        {
+            mAnimStart = mPosition;
+            mAnimTarget = clamped;
+            mAnimTime = 0;
+            return;
+        }
+        mAnimTarget = null;
+        Move(clamped);
+    }
+
+    public void ScrollTop(bool animated = false) => SetPosition(new Vector2(mPosition.X, 0), animated);
+    public void ScrollBottom(bool animated = false) => SetPosition(new Vector2(mPosition.X, MaxPosition.Y), animated);
+    public void ScrollLeft(bool animated = false) => SetPosition(new Vector2(0, mPosition.Y), animated);
+
+    /// <summary>Scrolls so that the rectangle (in content coordinates) is in view; at the top or left edge with <paramref name="setFirst"/>.</summary>
+    public void ScrollToView(float x, float y, float width, float height, bool animated = false, bool setFirst = false)
+    {
+        var target = mPosition;
+        if (Vertical)
+        {
+            if (setFirst || y < mPosition.Y) target.Y = y;
+            else if (y + height > mPosition.Y + Owner.Height) target.Y = y + height - Owner.Height;
+        }
+        if (Horizontal)
+        {
+            if (setFirst || x < mPosition.X) target.X = x;
+            else if (x + width > mPosition.X + Owner.Width) target.X = x + width - Owner.Width;
+        }
+        SetPosition(target, animated);
+    }
+
+    public void ScrollByWheel(float notches) => SetPosition(mPosition - new Vector2(Horizontal && !Vertical ? notches * WheelStep : 0, Vertical ? notches * WheelStep : 0), false);
+
+    private void Move(Vector2 position)
+    {
+        if (position == mPosition) return;
+        mPosition = position;
+        mOnScroll?.Call();
+        Scrolled?.Invoke();
+    }
+
+    /// <summary>For the owner (a virtual list refreshes its items); raised with <see cref="OnScroll"/>.</summary>
+    internal event Action Scrolled;
+
+    internal void BeginDrag(Vector2 global)
+    {
+        if (!TouchEffect) return;
+        mDragging = true;
+        mDragLast = global;
+        mVelocity = Vector2.Zero;
+        mAnimTarget = null;
+    }
+
+    internal void Drag(Vector2 global, float dt)
+    {
+        if (!mDragging) return;
+        float scale = Owner.Root?.ContentScale ?? 1;
+        var delta = (global - mDragLast) / scale;
+        mDragLast = global;
+        if (!Horizontal) delta.X = 0;
+        if (!Vertical) delta.Y = 0;
+        Move(Vector2.Clamp(mPosition - delta, Vector2.Zero, MaxPosition));
+        if (dt > 0) mVelocity = -delta / dt;
+    }
+
+    internal void EndDrag()
+    {
+        mDragging = false;
+        if (!InertiaEnabled) mVelocity = Vector2.Zero;
+    }
+
+    internal void Update(float dt)
+    {
+        if (dt <= 0) return;
+        if (mAnimTarget is { } target)
+        {
+            mAnimTime += dt;
+            float p = EaseFunctions.Evaluate(UIEase.CubicOut, mAnimTime / AnimationDuration);
+            Move(Vector2.Lerp(mAnimStart, target, p));
+            if (mAnimTime >= AnimationDuration) mAnimTarget = null;
+            return;
+        }
+        if (mDragging || mVelocity == Vector2.Zero) return;
+        Move(Vector2.Clamp(mPosition + mVelocity * dt, Vector2.Zero, MaxPosition));
+        // Inertia decays to a stop within about half a second.
+        mVelocity *= MathF.Pow(0.002f, dt);
+        if (mVelocity.LengthSquared() < 25) mVelocity = Vector2.Zero;
+    }
+}
