@@ -138,7 +138,7 @@ public class GameSaveRecordEncodingTests
             BuildingComments = new() { new GameSaveCommentSlot { CitizenInfoID = 4, IsResolved = true } },
             BuildingFuncTypeCDCal = new() { [BuildingFuncType.Food] = 1.5f },
             RenderLevel = new GameSaveRenderLevel { CurLevel = RenderLevelType.High },
-            IsMusicOn = true, MusicVolume = 0.25f, SoundVolume = 1, LanguageType = 2, NoTipsNoneForceUpdateVersion = 5,
+            IsMusicOn = true, MusicVolume = 0.25f, SoundVolume = 1, LanguageType = Tessel.Core.MultiLanguageType.English, NoTipsNoneForceUpdateVersion = 5,
         };
         local.Serialize();
         var bytes = local.GetBufferWriter().ToArray();

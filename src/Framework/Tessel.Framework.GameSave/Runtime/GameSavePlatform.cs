@@ -1,23 +1,29 @@
+using Platform.Engine.Hosting;
+using Platform.Engine.IO;
+
 namespace Tessel.Framework.GameSave;
 
 /// <summary>
 /// The platform services the save layer runs on: files, the worker that runs save jobs, stored preferences and the
-/// folder of the application's private data. The game's start-up sets them before the save manager starts; tests
-/// set fakes. Defaults use the machine's file system and the thread pool.
+/// folder of the application's private data. The game's start-up points them at the engine
+/// (<see cref="UseEngine"/>) before the save manager starts; tests set fakes. Without a host they use the machine's
+/// file system, the thread pool, the engine's stored preferences and its persistent data folder.
 /// </summary>
 public static class GameSavePlatform
 {
     public static ISaveFileSystem FileSystem { get; set; } = new LocalSaveFileSystem();
     public static ISaveJobRunner JobRunner { get; set; } = new ThreadPoolSaveJobRunner();
-    public static ISavePreferences Preferences { get; set; } = new MemorySavePreferences();
+    public static ISavePreferences Preferences { get; set; } = new EngineSavePreferences();
 
     /// <summary>The absolute path of the application's private files folder, without a trailing separator.</summary>
-    public static Func<string> DataRoot { get; set; } = DefaultDataRoot;
+    public static Func<string> DataRoot { get; set; } = () => AppFolders.PersistentDataPath;
 
-    private static string DefaultDataRoot()
+    /// <summary>Runs the save layer on the host's files and worker.</summary>
+    public static void UseEngine(EngineHost rHost)
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
-        return Path.Combine(root, "Townbloom").Replace('\\', '/').TrimEnd('/');
+        FileSystem = new EngineSaveFileSystem(rHost.Files);
+        JobRunner = new EngineSaveJobRunner(rHost.Jobs);
+        Preferences = new EngineSavePreferences();
+        DataRoot = () => AppFolders.PersistentDataPath;
     }
 }

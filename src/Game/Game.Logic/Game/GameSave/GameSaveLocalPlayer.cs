@@ -1,4 +1,5 @@
 using Tessel.Framework.GameSave;
+using Tessel.Core;
 
 namespace Game;
 
@@ -20,7 +21,7 @@ public sealed class GameSaveLocalPlayer : GameSaveData, IGameSaveRecord
     private GameSaveRenderLevel mRenderLevel;
     private bool mIsMusicOn;
     private bool mIsSoundOn;
-    private int mLanguageType;
+    private MultiLanguageType mLanguageType;
     private float mMusicVolume;
     private float mSoundVolume;
 
@@ -39,7 +40,7 @@ public sealed class GameSaveLocalPlayer : GameSaveData, IGameSaveRecord
     public bool IsMusicOn { get => mIsMusicOn; set { mIsMusicOn = value; MarkDirty(); } }
     public bool IsSoundOn { get => mIsSoundOn; set { mIsSoundOn = value; MarkDirty(); } }
     /// <summary>Stored and restored only; the chosen language lives in the stored preferences.</summary>
-    public int LanguageType { get => mLanguageType; set { mLanguageType = value; MarkDirty(); } }
+    public MultiLanguageType LanguageType { get => mLanguageType; set { mLanguageType = value; MarkDirty(); } }
     public float MusicVolume { get => mMusicVolume; set { mMusicVolume = value; MarkDirty(); } }
     public float SoundVolume { get => mSoundVolume; set { mSoundVolume = value; MarkDirty(); } }
 
@@ -97,7 +98,7 @@ public sealed class GameSaveLocalPlayer : GameSaveData, IGameSaveRecord
         w.WriteRecord(RenderLevel);
         w.WriteBool(IsMusicOn);
         w.WriteBool(IsSoundOn);
-        w.WriteInt32(LanguageType);
+        w.WriteEnum(LanguageType);
         w.WriteFloat(MusicVolume);
         w.WriteFloat(SoundVolume);
     }
@@ -114,7 +115,7 @@ public sealed class GameSaveLocalPlayer : GameSaveData, IGameSaveRecord
         RenderLevel = m.Next() ? r.ReadRecord(m.Into(RenderLevel)) : m.Keep(RenderLevel);
         IsMusicOn = m.Next() ? r.ReadBool() : m.Keep(IsMusicOn);
         IsSoundOn = m.Next() ? r.ReadBool() : m.Keep(IsSoundOn);
-        LanguageType = m.Next() ? r.ReadInt32() : m.Keep(LanguageType);
+        LanguageType = m.Next() ? r.ReadEnum<MultiLanguageType>() : m.Keep(LanguageType);
         MusicVolume = m.Next() ? r.ReadFloat() : m.Keep(MusicVolume);
         SoundVolume = m.Next() ? r.ReadFloat() : m.Keep(SoundVolume);
     }

@@ -1,11 +1,12 @@
 using System.Text.RegularExpressions;
+using Tessel.Core;
 
 namespace Game;
 
 /// <summary>
 /// What the save records need from configuration tables, the clock, events and the AES tool, each behind one small
-/// call. Until those services are wired in at start-up, every call gives the built-in default (the parameter
-/// defaults of the game's constants, "no row" for table look-ups). Tests set them directly.
+/// call. Until the configuration tables and the game clock are wired in at start-up, every call gives the built-in
+/// default (the parameter defaults of the game's constants, "no row" for table look-ups). Tests set them directly.
 /// </summary>
 public static class GameSaveServices
 {
@@ -52,8 +53,7 @@ public static class GameSaveServices
     public static Func<bool> CheckHasLoginGameServer { get; set; } = () => false;
 
     /// <summary>`AESEncryptTool.Encrypt`, for the login tokens sent to the server.</summary>
-    public static Func<string, string> EncryptAuthToken { get; set; } =
-        _ => throw new InvalidOperationException("The AES tool for login tokens is not set up.");
+    public static Func<string, string> EncryptAuthToken { get; set; } = AESEncryptTool.Encrypt;
 
     /// <summary>Raises `GameEventNewGetHeadAvatar`.</summary>
     public static Action RaiseNewGetHeadAvatar { get; set; } = () => { };
