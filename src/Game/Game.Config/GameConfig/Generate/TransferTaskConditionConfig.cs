@@ -7,6 +7,11 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class TransferTaskConditionConfig : ISerializerBinary
 {
+    /// <summary><see cref="ModifyMode"/>: a report sets the progress to its value.</summary>
+    private const int ModifyModeSet = 0;
+    /// <summary><see cref="ModifyMode"/>: a report adds its value to the progress.</summary>
+    private const int ModifyModeAdd = 1;
+
     public int ID;
     public int ModifyMode;
     public string TaskIconUrl;
@@ -14,6 +19,21 @@ public class TransferTaskConditionConfig : ISerializerBinary
 
     [SBIgnore]
     public string TaskStartDesc => LocalizationTool.Instance.GetLanguage(TaskStartDesc_Lan);
+
+    /// <summary>
+    /// A task's progress after a report of this kind: set or added by <see cref="ModifyMode"/>, left
+    /// as it is for any other mode, and never above <paramref name="nAchieveNum"/>.
+    /// </summary>
+    public int ApplyProgress(int nProgress, int nReported, int nAchieveNum)
+    {
+        long nNext = ModifyMode switch
+        {
+            ModifyModeSet => nReported,
+            ModifyModeAdd => (long)nProgress + nReported,
+            _ => nProgress,
+        };
+        return (int)Math.Min(nNext, nAchieveNum);
+    }
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<TransferTaskConditionConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<TransferTaskConditionConfig>.Deserialize(rReader, this);
