@@ -77,9 +77,13 @@ public sealed partial class UIRoot : UIComponent
         return mDisplayList;
     }
 
+    /// <summary>The unscaled time of the last frame, for drag speeds.</summary>
+    public float LastDeltaTime { get; private set; } = 1f / 60f;
+
     /// <summary>Advances transitions and scrolling by one frame of the given times.</summary>
     public void Advance(float scaledDelta, float unscaledDelta)
     {
+        LastDeltaTime = unscaledDelta;
         Tweens.Advance(scaledDelta, unscaledDelta);
         UpdateScrollPanes(this, unscaledDelta);
     }

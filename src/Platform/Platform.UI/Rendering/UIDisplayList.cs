@@ -31,7 +31,7 @@ public sealed class UIDisplayList
     }
 
     /// <summary>Adds a quad from its four corners (top left, top right, bottom right, bottom left) and UV rectangle (bottom-left origin).</summary>
-    public void AddQuad(UITexture texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, RectangleF uv, UIColor color, bool grayed = false)
+    public void AddQuad(UITexture texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, RectangleF uv, UIColor color, bool grayed = false, UIMaterial material = null)
     {
         if (color.A == 0) return;
         // UV y grows upward: the quad's top edge samples the rectangle's top (y + height).
@@ -39,7 +39,7 @@ public sealed class UIDisplayList
         var uvTr = new Vector2(uv.Right, uv.Bottom);
         var uvBr = new Vector2(uv.Right, uv.Top);
         var uvBl = new Vector2(uv.Left, uv.Top);
-        Begin(texture, grayed, 6);
+        Begin(texture, grayed, material, 6);
         mVertices.Add(new UIVertex(tl, uvTl, color));
         mVertices.Add(new UIVertex(tr, uvTr, color));
         mVertices.Add(new UIVertex(br, uvBr, color));
@@ -53,7 +53,7 @@ public sealed class UIDisplayList
     public void AddPolygon(IReadOnlyList<Vector2> points, UIColor color)
     {
         if (points.Count < 3 || color.A == 0) return;
-        Begin(null, false, (points.Count - 2) * 3);
+        Begin(null, false, null, (points.Count - 2) * 3);
         for (int i = 1; i < points.Count - 1; i++)
         {
             mVertices.Add(new UIVertex(points[0], Vector2.Zero, color));
@@ -62,18 +62,31 @@ public sealed class UIDisplayList
         }
     }
 
-    private void Begin(UITexture texture, bool grayed, int vertexCount)
+    /// <summary>Adds a textured convex polygon as a fan (radial fills); <paramref name="uvs"/> pair with the points.</summary>
+    public void AddTexturedPolygon(UITexture texture, IReadOnlyList<Vector2> points, IReadOnlyList<Vector2> uvs, UIColor color, bool grayed = false, UIMaterial material = null)
+    {
+        if (points.Count < 3 || color.A == 0) return;
+        Begin(texture, grayed, material, (points.Count - 2) * 3);
+        for (int i = 1; i < points.Count - 1; i++)
+        {
+            mVertices.Add(new UIVertex(points[0], uvs[0], color));
+            mVertices.Add(new UIVertex(points[i], uvs[i], color));
+            mVertices.Add(new UIVertex(points[i + 1], uvs[i + 1], color));
+        }
+    }
+
+    private void Begin(UITexture texture, bool grayed, UIMaterial material, int vertexCount)
     {
         int last = mBatches.Count - 1;
         if (last >= 0)
         {
             var b = mBatches[last];
-            if (b.Texture == texture && b.Clip == Clip && b.ClipOutside == ClipOutside && b.Grayed == grayed)
+            if (b.Texture == texture && b.Clip == Clip && b.ClipOutside == ClipOutside && b.Grayed == grayed && b.Material == material)
             {
                 mBatches[last] = b with { VertexCount = b.VertexCount + vertexCount };
                 return;
             }
         }
-        mBatches.Add(new UIDrawBatch(texture, Clip, ClipOutside, grayed, mVertices.Count, vertexCount));
+        mBatches.Add(new UIDrawBatch(texture, Clip, ClipOutside, grayed, material, mVertices.Count, vertexCount));
     }
 }

@@ -7,4 +7,4 @@ namespace Platform.UI;
 /// plain colour. <see cref="Clip"/> is in screen pixels; <see cref="ClipOutside"/> inverts it (drawn
 /// everywhere except inside, the reversed mask of a guide hole).
 /// </summary>
-public readonly record struct UIDrawBatch(UITexture Texture, RectangleF Clip, bool ClipOutside, bool Grayed, int FirstVertex, int VertexCount);
+public readonly record struct UIDrawBatch(UITexture Texture, RectangleF Clip, bool ClipOutside, bool Grayed, UIMaterial Material, int FirstVertex, int VertexCount);
