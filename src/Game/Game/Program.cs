@@ -1,17 +1,109 @@
 using Platform.Engine.Hosting;
+using Platform.Engine.Logging;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+using Platform.Engine.Threading;
+using Platform.Engine.Window;
 
 namespace Game;
 
+/// <summary>
+/// Starts a host and the start-up component. Switches (kept stable for tests and tools):
+/// no switch opens the window; "--headless --frames N" runs N frames without a display and exits 0;
+/// "--screenshot FILE" opens the window, writes a PNG of the first frames to FILE and exits.
+/// </summary>
 public static class Program
 {
+    /// <summary>Frames drawn before the screenshot, so the first frames' set-up has settled.</summary>
+    private const int ScreenshotFrame = 10;
+
     public static int Main(string[] args)
     {
-        // The hosts and the start-up component are wired here; see Script/.
-        int frames = 0;
+        bool headless = false;
+        int frames = -1;
+        string screenshot = null;
         for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--frames" && i + 1 < args.Length) int.TryParse(args[i + 1], out frames);
+        {
+            switch (args[i])
+            {
+                case "--headless": headless = true; break;
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames >= 0: i++; break;
+                case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
+                default:
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE]");
+                    return 2;
+            }
+        }
+
+        if (headless)
+        {
+            if (screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
+            return RunHeadless(frames < 0 ? 1 : frames);
+        }
+        return RunWindow(frames, screenshot);
+    }
+
+    private static int RunHeadless(int nFrames)
+    {
         using var host = new HeadlessHost();
-        host.RunFrames(frames);
+        Boot();
+        host.RunFrames(nFrames);
+        host.Shutdown();
         return 0;
+    }
+
+    private static int RunWindow(int nFrames, string rScreenshot)
+    {
+        WindowHost host;
+        try { host = new WindowHost(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            Boot();
+            int result = 0;
+            if (rScreenshot != null)
+            {
+                result = 1;
+                WriteScreenshot(host, rScreenshot, ok => result = ok ? 0 : 1);
+            }
+            host.Run(nFrames);
+            return result;
+        }
+    }
+
+    /// <summary>The boot scene: the start-up component on its own object.</summary>
+    private static void Boot()
+    {
+        var root = SceneObject.Create("Init");
+        root.DontDestroyOnLoad = true;
+        root.AddComponent<Init>();
+    }
+
+    private static async void WriteScreenshot(EngineHost rHost, string rPath, Action<bool> rDone)
+    {
+        try
+        {
+            await MainThread.Frames(ScreenshotFrame);
+            var picture = await ScreenCapture.CaptureScreenAsync();
+            var folder = Path.GetDirectoryName(Path.GetFullPath(rPath));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(rPath, picture.EncodeToPng());
+            PlatformLog.Info($"Screenshot {picture.Width}×{picture.Height} written to {rPath}");
+            rDone(true);
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Error("Screenshot failed: " + e.Message);
+            PlatformLog.Exception(e);
+            rDone(false);
+        }
+        finally
+        {
+            rHost.Quit();
+        }
     }
 }

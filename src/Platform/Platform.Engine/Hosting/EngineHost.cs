@@ -1,7 +1,11 @@
+using Platform.Engine.Input;
+using Platform.Engine.IO;
 using Platform.Engine.Logging;
+using Platform.Engine.Platform;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
+using Platform.Engine.Tweening;
 
 namespace Platform.Engine.Hosting;
 
@@ -30,11 +34,20 @@ public abstract class EngineHost : IDisposable
         World = new SceneWorld();
         SceneWorld.Current = World;
         EngineTime.Reset();
+        Screen.Reset();
+        InputActionSystem.Reset();
+        Devices = new InputDevices(RawInput);
+        InputDevices.Current = Devices;
         mPreviousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Current = this;
         MainThread.Attach(Context);
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+        AddSystem(FrameStage.Input, SystemOrder.InputActions, "InputActions", () => InputActionSystem.Update(Devices));
+        Tweens = new TweenRunner();
+        TweenRunner.Current = Tweens;
+        AddSystem(FrameStage.UpdateTiming, SystemOrder.Tweens, "Tweens", () => RunTweens(TweenStage.Update));
+        AddSystem(FrameStage.AfterLateUpdate, SystemOrder.LateTweens, "LateTweens", () => RunTweens(TweenStage.AfterLateUpdate));
     }
 
     public int MainThreadId { get; }
@@ -45,6 +58,26 @@ public abstract class EngineHost : IDisposable
     public bool QuitRequested => mQuitRequested;
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
+
+    /// <summary>The devices' state of this frame, written by <see cref="InputBackend"/> at the start of each frame.</summary>
+    public RawInput RawInput { get; } = new();
+
+    /// <summary>The files the game reads and writes: the disk on the window host, memory on the headless one.</summary>
+    public IFileSystem Files { get; set; } = new RealFileSystem();
+
+    private WorkerJobs mJobs;
+
+    /// <summary>The one background worker (saves): one job at a time, in order. Finished jobs drain at dispose.</summary>
+    public WorkerJobs Jobs => mJobs ??= new WorkerJobs();
+
+    /// <summary>The running value animations.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>The game-facing devices (keys, mouse, touches, typed text), rebuilt after each poll.</summary>
+    public InputDevices Devices { get; }
+
+    /// <summary>Where input comes from: the window's devices, or the headless host's simulator. Null reads nothing.</summary>
+    public IInputBackend InputBackend { get; set; }
 
     /// <summary>True on the window host, false headless.</summary>
     public abstract bool HasWindow { get; }
@@ -76,6 +109,8 @@ public abstract class EngineHost : IDisposable
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
+        // The window will not see keys and buttons released while it is away.
+        if (!focused) Devices.CancelAll();
         World.Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
     }
 
@@ -126,11 +161,22 @@ public abstract class EngineHost : IDisposable
         Render();
     }
 
-    /// <summary>Reads the devices (window host) or the input simulator (headless).</summary>
-    protected virtual void PollInput() { }
+    /// <summary>
+    /// Reads the devices through <see cref="InputBackend"/> (the window host's or the input simulator).
+    /// A host that overrides this for its window events calls the base as well.
+    /// </summary>
+    protected virtual void PollInput()
+    {
+        RawInput.BeginFrame();
+        InputBackend?.Poll(RawInput);
+        Devices.Update();
+    }
 
     /// <summary>Draws the frame; the headless host only serves captures.</summary>
     protected virtual void Render() { }
+
+    private void RunTweens(TweenStage stage) =>
+        Tweens.Run(stage, EngineTime.DeltaTime, EngineTime.UnscaledDeltaTime, EngineTime.RealtimeDeltaTime);
 
     private void RunSystems(FrameStage stage)
     {
@@ -162,8 +208,19 @@ public abstract class EngineHost : IDisposable
         if (mDisposed) return;
         World.Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
         World.DestroyAll();
+        SavePreferences();
         Stopped?.Invoke();
         Dispose();
+    }
+
+    private static void SavePreferences()
+    {
+        if (!PlayerPrefs.HasStore || PlayerPrefs.Store is MemoryPlayerPrefs { IsDirty: false }) return;
+        try { PlayerPrefs.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error("Saving the preferences at quit failed: " + e.Message);
+        }
     }
 
     private static void OnUnobservedTaskException(object sender, UnobservedTaskExceptionEventArgs e)
@@ -177,10 +234,16 @@ public abstract class EngineHost : IDisposable
     {
         if (mDisposed) return;
         mDisposed = true;
+        // A save in progress finishes before the host goes.
+        mJobs?.Dispose();
         TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
         MainThread.Detach(Context);
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);
         if (Current == this) Current = null;
+        if (InputDevices.Current == Devices) InputDevices.Current = null;
+        Tweens.CancelAll();
+        if (TweenRunner.Current == Tweens) TweenRunner.Current = null;
+        InputActionSystem.Reset();
         GC.SuppressFinalize(this);
     }
 }

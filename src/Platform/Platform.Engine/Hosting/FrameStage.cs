@@ -24,9 +24,12 @@ public enum FrameStage
     Render = 6,
 }
 
-/// <summary>Orders of the built-in systems within <see cref="FrameStage.UpdateTiming"/> and <see cref="FrameStage.AfterLateUpdate"/>.</summary>
+/// <summary>Orders of the built-in systems within their stage.</summary>
 public static class SystemOrder
 {
+    /// <summary>Within <see cref="FrameStage.Input"/>: the UI takes touches before the input actions report.</summary>
+    public const int UiInput = 100;
+    public const int InputActions = 200;
     public const int Tweens = 100;
     public const int Animators = 200;
     public const int Timelines = 300;

@@ -1,3 +1,5 @@
+using Platform.Engine.Input;
+using Platform.Engine.IO;
 using Platform.Engine.Timing;
 
 namespace Platform.Engine.Hosting;
@@ -15,7 +17,19 @@ public class HeadlessHost : EngineHost
     {
         Wall = new ManualWallClock(utcStart ?? new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         EngineTime.Wall = Wall;
+        InputBackend = Simulator;
+        Files = new MemoryFileSystem();
+        mPreviousPrefs = PlayerPrefs.HasStore ? PlayerPrefs.Store : null;
+        PlayerPrefs.Store = Prefs;
     }
+
+    private readonly IPlayerPrefs mPreviousPrefs;
+
+    /// <summary>The preferences of this host, in memory.</summary>
+    public MemoryPlayerPrefs Prefs { get; } = new();
+
+    /// <summary>Scripted input for the coming frames.</summary>
+    public InputSimulator Simulator { get; } = new();
 
     public override bool HasWindow => false;
 
@@ -55,5 +69,6 @@ public class HeadlessHost : EngineHost
     {
         base.Dispose();
         EngineTime.Wall = new SystemWallClock();
+        if (PlayerPrefs.HasStore && PlayerPrefs.Store == Prefs) PlayerPrefs.Store = mPreviousPrefs;
     }
 }

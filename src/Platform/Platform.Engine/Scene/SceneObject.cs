@@ -187,5 +187,54 @@ public sealed class SceneObject
         if (obj != null && obj.Exists) obj.World?.QueueDestroy(obj);
     }
 
+    /// <summary>
+    /// Copies <paramref name="template"/> with its subtree and components (every carried field; see
+    /// <see cref="Component"/>) under <paramref name="parent"/> (the root when null), keeping the
+    /// template's local placement unless <paramref name="worldPositionStays"/>. References inside the
+    /// tree point at the copies; assets are shared. The copy is named template name + "(Clone)" and is
+    /// inactive when the template is.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject template, Transform parent = null, bool worldPositionStays = false) =>
+        new SceneCloner().Clone(template, parent, worldPositionStays);
+
+    /// <summary>Copies the component's whole object and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T template, Transform parent = null, bool worldPositionStays = false) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var cloner = new SceneCloner();
+        cloner.Clone(template.SceneObject, parent, worldPositionStays);
+        return (T)cloner.Map(template);
+    }
+
+    /// <summary>Sets the layer of this object and every descendant.</summary>
+    public void SetLayerRecursively(int layer)
+    {
+        if (layer < 0 || layer > Layers.MaxLayer) throw new ArgumentOutOfRangeException(nameof(layer), $"Layer {layer} is outside 0..{Layers.MaxLayer}.");
+        Layer = layer;
+        foreach (var child in Transform.mChildren) child.SceneObject.SetLayerRecursively(layer);
+    }
+
+    /// <summary>Sets a named layer on this object and every descendant; an unknown name is an error.</summary>
+    public void SetLayerRecursively(string layerName)
+    {
+        int layer = Layers.NameToLayer(layerName);
+        if (layer < 0) throw new ArgumentException($"Unknown layer '{layerName}'.", nameof(layerName));
+        SetLayerRecursively(layer);
+    }
+
+    /// <summary>The active objects of the current world that carry <paramref name="tag"/>.</summary>
+    public static List<SceneObject> FindWithTag(string tag, bool includeInactive = false) =>
+        SceneWorld.Current?.FindWithTag(tag, includeInactive) ?? new List<SceneObject>();
+
+    /// <summary>The first object of the current world with this name.</summary>
+    public static SceneObject Find(string name) => SceneWorld.Current?.Find(name);
+
+    /// <summary>Destroys one component now; null and destroyed ones are ignored.</summary>
+    public static void SafeDestroy(Component component)
+    {
+        if (component == null || component.IsDestroyed || component.SceneObject == null) return;
+        component.SceneObject.DestroyComponent(component);
+    }
+
     public override string ToString() => Name;
 }

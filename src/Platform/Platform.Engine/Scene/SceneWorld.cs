@@ -26,6 +26,7 @@ public sealed class SceneWorld
     private readonly List<Component> mPendingStart = new();
     private readonly List<Component> mAll = new();
     private readonly List<SceneObject> mDestroyQueue = new();
+    private readonly List<Action> mDeferredDestroys = new();
     private bool mUpdateHoles;
     private bool mLateHoles;
     private bool mAllHoles;
@@ -64,7 +65,9 @@ public sealed class SceneWorld
     /// <summary>The first object with this name, breadth first from the roots.</summary>
     public SceneObject Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name);
 
-    public List<SceneObject> FindWithTag(string tag) => AllObjects().Where(o => o.Tag == tag).ToList();
+    /// <summary>The objects carrying <paramref name="tag"/>, in hierarchy order; active ones only unless asked.</summary>
+    public List<SceneObject> FindWithTag(string tag, bool includeInactive = false) =>
+        AllObjects().Where(o => o.Tag == tag && (includeInactive || o.ActiveInHierarchy)).ToList();
 
     /// <summary>Every live component of type T, in registration order.</summary>
     public List<T> FindComponents<T>() where T : class
@@ -130,6 +133,9 @@ public sealed class SceneWorld
         if (!mDestroyQueue.Contains(obj)) mDestroyQueue.Add(obj);
     }
 
+    /// <summary>Runs a destroy of something that is not a scene object (a data asset) with the end-of-frame ones.</summary>
+    internal void QueueDestroy(Action destroy) => mDeferredDestroys.Add(destroy);
+
     /// <summary>Runs Start for components that became enabled since the last frame.</summary>
     internal void RunStarts()
     {
@@ -174,6 +180,16 @@ public sealed class SceneWorld
 
     internal void RunDeferredDestroys()
     {
+        if (mDeferredDestroys.Count > 0)
+        {
+            var actions = mDeferredDestroys.ToArray();
+            mDeferredDestroys.Clear();
+            foreach (var a in actions)
+            {
+                try { a(); }
+                catch (Exception e) { PlatformLog.Exception(e); }
+            }
+        }
         if (mDestroyQueue.Count == 0) return;
         var batch = mDestroyQueue.ToArray();
         mDestroyQueue.Clear();

@@ -107,7 +107,6 @@ public sealed class Transform
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
-        bool wasActive = SceneObject.ActiveInHierarchy;
         if (Parent != null) Parent.mChildren.Remove(this);
         else SceneObject.World?.RemoveRoot(SceneObject);
         Parent = parent;
@@ -121,7 +120,8 @@ public sealed class Transform
             mLocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
-        if (wasActive != SceneObject.ActiveInHierarchy) SceneObject.PropagateActivity();
+        // The new parent may be on when the old one was off, or the other way round.
+        SceneObject.PropagateActivity();
     }
 
     public int GetSiblingIndex() => Parent == null ? SceneObject.World?.RootIndex(SceneObject) ?? 0 : Parent.mChildren.IndexOf(this);
@@ -137,6 +137,9 @@ public sealed class Transform
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>Moves this transform to the root.</summary>
+    public void DetachFromParent(bool worldPositionStays = true) => SetParent(null, worldPositionStays);
+
     /// <summary>The first direct child with this name, or a path of names joined by '/'.</summary>
     public Transform Find(string path)
     {
@@ -151,6 +154,34 @@ public sealed class Transform
             current = next;
         }
         return current;
+    }
+
+    /// <summary>
+    /// Breadth-first search by name that starts at this transform itself and gives up after
+    /// <paramref name="maxVisited"/> transforms, so a miss in a big tree stays cheap.
+    /// </summary>
+    public Transform FindBreadthFirst(string name, int maxVisited = 100)
+    {
+        var queue = new Queue<Transform>();
+        queue.Enqueue(this);
+        int visited = 0;
+        while (queue.Count > 0 && visited < maxVisited)
+        {
+            var t = queue.Dequeue();
+            visited++;
+            if (t.Name == name) return t;
+            foreach (var child in t.mChildren) queue.Enqueue(child);
+        }
+        return null;
+    }
+
+    /// <summary>The names from the root down to this transform joined by "_".</summary>
+    public string GetPathText()
+    {
+        var names = new List<string>();
+        for (var t = this; t != null; t = t.Parent) names.Add(t.Name);
+        names.Reverse();
+        return string.Join("_", names);
     }
 
     /// <summary>True when this transform is <paramref name="other"/> or lies under it.</summary>

@@ -25,6 +25,8 @@ public static class EngineTime
     public static double UnscaledTime { get; private set; }
     /// <summary>Wall time since start-up, unaffected by the time scale (the headless host's own sum).</summary>
     public static double RealtimeSinceStartup { get; private set; }
+    /// <summary>Wall time the current frame took (the realtime clock's step).</summary>
+    public static double RealtimeDeltaTime { get; private set; }
     /// <summary>The frame number; grows by one each frame.</summary>
     public static int FrameCount { get; private set; }
     /// <summary>The fixed step; stored only, nothing runs at fixed steps.</summary>
@@ -52,6 +54,7 @@ public static class EngineTime
     {
         sTimeScale = 1f;
         DeltaTime = UnscaledDeltaTime = 0;
+        RealtimeDeltaTime = 0;
         ScaledTime = UnscaledTime = RealtimeSinceStartup = 0;
         FrameCount = 0;
         FixedDeltaTime = 1f / 30f;
@@ -65,5 +68,6 @@ public static class EngineTime
         ScaledTime += DeltaTime;
         UnscaledTime += unscaledDelta;
         RealtimeSinceStartup += realtimeDelta;
+        RealtimeDeltaTime = realtimeDelta;
     }
 }

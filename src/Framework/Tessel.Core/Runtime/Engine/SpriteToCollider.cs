@@ -1,0 +1,44 @@
+using System.Numerics;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+
+namespace Tessel.Core;
+
+/// <summary>
+/// Shapes the polygon collider of its object after the physics outlines of a sprite; vehicles call
+/// <see cref="UpdateShapeCollider"/> again whenever their sprite changes with their direction.
+/// </summary>
+public class SpriteToCollider : Component
+{
+    public SpriteRenderer SpriteRenderer;
+    private IPolygonPathCollider mCollider;
+    private List<Vector2> mPath;
+
+    protected override void Start()
+    {
+        mCollider = GetComponent<IPolygonPathCollider>();
+        mPath = new List<Vector2>();
+        var sprite = SpriteRenderer?.Sprite;
+        if (sprite != null) UpdateShapeCollider(sprite);
+    }
+
+    public void UpdateShapeCollider(Sprite rSprite)
+    {
+        if (mCollider == null) return;
+        mCollider.PathCount = 0;
+        if (rSprite == null)
+        {
+            LogManager.LogError("SpriteToCollider: SpriteRenderer does not have a sprite assigned.");
+            return;
+        }
+        int count = rSprite.PhysicsShapeCount;
+        mCollider.PathCount = count;
+        mPath ??= new List<Vector2>();
+        mPath.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            rSprite.GetPhysicsShape(i, mPath);
+            mCollider.SetPath(i, mPath);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Tessel.Core;
+
+/// <summary>
+/// An event record whose callback takes 9 arguments. Distributions match the argument types exactly:
+/// a handler declared for <c>long</c> is not called by a distribution that passes an <c>int</c>.
+/// </summary>
+public class Event<T1, T2, T3, T4, T5, T6, T7, T8, T9> : IEvent
+{
+    protected Action<T1, T2, T3, T4, T5, T6, T7, T8, T9> mTriggerCallback;
+
+    public Event(Action<T1, T2, T3, T4, T5, T6, T7, T8, T9> rTriggerCallback)
+    {
+        mTriggerCallback = rTriggerCallback;
+    }
+
+    public void Trigger(T1 rArg1, T2 rArg2, T3 rArg3, T4 rArg4, T5 rArg5, T6 rArg6, T7 rArg7, T8 rArg8, T9 rArg9)
+    {
+        mTriggerCallback?.Invoke(rArg1, rArg2, rArg3, rArg4, rArg5, rArg6, rArg7, rArg8, rArg9);
+    }
+}

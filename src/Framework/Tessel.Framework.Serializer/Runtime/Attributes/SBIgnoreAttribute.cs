@@ -1,0 +1,5 @@
+namespace Tessel.Framework.Serializer;
+
+/// <summary>Leaves a public field or property out of the stream, silently.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class SBIgnoreAttribute : Attribute { }

@@ -1,0 +1,13 @@
+using Tessel.Framework.Serializer;
+
+namespace Game;
+
+[SerializerBinary]
+[SBGroup("GameConfig")]
+public class BuildingWorkInfoConfig : ISerializerBinary
+{
+    public int ID;
+
+    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BuildingWorkInfoConfig>.Serialize(rWriter, this);
+    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BuildingWorkInfoConfig>.Deserialize(rReader, this);
+}

@@ -1,0 +1,13 @@
+using Tessel.Framework.Serializer;
+
+namespace Game;
+
+[SerializerBinary]
+[SBGroup("GameConfig")]
+public class ChildChooseConfig : ISerializerBinary
+{
+    public int ID;
+
+    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ChildChooseConfig>.Serialize(rWriter, this);
+    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ChildChooseConfig>.Deserialize(rReader, this);
+}

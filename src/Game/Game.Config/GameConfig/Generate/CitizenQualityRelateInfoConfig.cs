@@ -1,0 +1,13 @@
+using Tessel.Framework.Serializer;
+
+namespace Game;
+
+[SerializerBinary]
+[SBGroup("GameConfig")]
+public class CitizenQualityRelateInfoConfig : ISerializerBinary
+{
+    public int ID;
+
+    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CitizenQualityRelateInfoConfig>.Serialize(rWriter, this);
+    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CitizenQualityRelateInfoConfig>.Deserialize(rReader, this);
+}

@@ -1,0 +1,13 @@
+using Tessel.Framework.Serializer;
+
+namespace Game;
+
+[SerializerBinary]
+[SBGroup("GameConfig")]
+public class CityNewsUITypeConfig : ISerializerBinary
+{
+    public int ID;
+
+    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityNewsUITypeConfig>.Serialize(rWriter, this);
+    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityNewsUITypeConfig>.Deserialize(rReader, this);
+}

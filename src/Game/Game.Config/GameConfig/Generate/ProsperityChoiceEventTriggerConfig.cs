@@ -1,0 +1,13 @@
+using Tessel.Framework.Serializer;
+
+namespace Game;
+
+[SerializerBinary]
+[SBGroup("GameConfig")]
+public class ProsperityChoiceEventTriggerConfig : ISerializerBinary
+{
+    public int ID;
+
+    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ProsperityChoiceEventTriggerConfig>.Serialize(rWriter, this);
+    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ProsperityChoiceEventTriggerConfig>.Deserialize(rReader, this);
+}

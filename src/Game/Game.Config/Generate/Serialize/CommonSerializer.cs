@@ -1,0 +1,123 @@
+using Tessel.Framework.Serializer;
+
+namespace Game;
+
+/// <summary>
+/// Readers and writers of what the configuration records and tables hold: arrays of one and two
+/// levels, nested records and the tables' dictionaries. Every collection starts with a presence byte;
+/// an absent collection reads back absent, an empty one empty.
+/// </summary>
+public static partial class CommonSerializer
+{
+    public static T Deserialize<T>(BinaryReader rReader, T value) where T : class, ISerializerBinary, new() =>
+        SerializerBinaryDeserialize.Deserialize(rReader, value);
+
+    public static void Serialize(BinaryWriter rWriter, int[] value) => WriteArray(rWriter, value, ValueTypeSerialize.Serialize);
+    public static void Serialize(BinaryWriter rWriter, long[] value) => WriteArray(rWriter, value, ValueTypeSerialize.Serialize);
+    public static void Serialize(BinaryWriter rWriter, float[] value) => WriteArray(rWriter, value, ValueTypeSerialize.Serialize);
+    public static void Serialize(BinaryWriter rWriter, double[] value) => WriteArray(rWriter, value, ValueTypeSerialize.Serialize);
+    public static void Serialize(BinaryWriter rWriter, string[] value) => WriteArray(rWriter, value, ValueTypeSerialize.Serialize);
+
+    public static int[] Deserialize(BinaryReader rReader, int[] value) => ReadArray(rReader, r => r.ReadInt32());
+    public static long[] Deserialize(BinaryReader rReader, long[] value) => ReadArray(rReader, r => r.ReadInt64());
+    public static float[] Deserialize(BinaryReader rReader, float[] value) => ReadArray(rReader, r => r.ReadSingle());
+    public static double[] Deserialize(BinaryReader rReader, double[] value) => ReadArray(rReader, r => r.ReadDouble());
+    public static string[] Deserialize(BinaryReader rReader, string[] value) => ReadArray(rReader, r => ValueTypeDeserialize.Deserialize(r, string.Empty));
+
+    public static void Serialize(BinaryWriter rWriter, int[][] value) => WriteArray(rWriter, value, Serialize);
+    public static void Serialize(BinaryWriter rWriter, long[][] value) => WriteArray(rWriter, value, Serialize);
+    public static void Serialize(BinaryWriter rWriter, float[][] value) => WriteArray(rWriter, value, Serialize);
+    public static void Serialize(BinaryWriter rWriter, double[][] value) => WriteArray(rWriter, value, Serialize);
+    public static void Serialize(BinaryWriter rWriter, string[][] value) => WriteArray(rWriter, value, Serialize);
+
+    public static int[][] Deserialize(BinaryReader rReader, int[][] value) => ReadArray(rReader, r => Deserialize(r, (int[])null));
+    public static long[][] Deserialize(BinaryReader rReader, long[][] value) => ReadArray(rReader, r => Deserialize(r, (long[])null));
+    public static float[][] Deserialize(BinaryReader rReader, float[][] value) => ReadArray(rReader, r => Deserialize(r, (float[])null));
+    public static double[][] Deserialize(BinaryReader rReader, double[][] value) => ReadArray(rReader, r => Deserialize(r, (double[])null));
+    public static string[][] Deserialize(BinaryReader rReader, string[][] value) => ReadArray(rReader, r => Deserialize(r, (string[])null));
+
+    /// <summary>Writes a table's rows in its stored order: key, then the record as a nested object.</summary>
+    public static void Serialize<TRecord>(BinaryWriter rWriter, OrderedDictionary<int, TRecord> value) where TRecord : ISerializerBinary
+    {
+        if (value == null)
+        {
+            rWriter.Write((byte)0);
+            return;
+        }
+        rWriter.Write((byte)1);
+        rWriter.Write(value.Count);
+        foreach (var (nKey, rRecord) in value)
+        {
+            rWriter.Write(nKey);
+            SerializerBinarySerialize.Serialize(rWriter, rRecord);
+        }
+    }
+
+    public static void Serialize<TRecord>(BinaryWriter rWriter, OrderedDictionary<string, TRecord> value) where TRecord : ISerializerBinary
+    {
+        if (value == null)
+        {
+            rWriter.Write((byte)0);
+            return;
+        }
+        rWriter.Write((byte)1);
+        rWriter.Write(value.Count);
+        foreach (var (rKey, rRecord) in value)
+        {
+            ValueTypeSerialize.Serialize(rWriter, rKey);
+            SerializerBinarySerialize.Serialize(rWriter, rRecord);
+        }
+    }
+
+    /// <summary>
+    /// Reads a table's rows into a new dictionary that keeps file order. A repeated key fails the
+    /// read; a negative row count gives an empty table.
+    /// </summary>
+    public static OrderedDictionary<int, TRecord> Deserialize<TRecord>(BinaryReader rReader, OrderedDictionary<int, TRecord> value)
+        where TRecord : class, ISerializerBinary, new() =>
+        ReadTable<int, TRecord>(rReader, r => r.ReadInt32());
+
+    public static OrderedDictionary<string, TRecord> Deserialize<TRecord>(BinaryReader rReader, OrderedDictionary<string, TRecord> value)
+        where TRecord : class, ISerializerBinary, new() =>
+        ReadTable<string, TRecord>(rReader, r => ValueTypeDeserialize.Deserialize(r, string.Empty));
+
+    private static OrderedDictionary<TKey, TRecord> ReadTable<TKey, TRecord>(BinaryReader rReader, Func<BinaryReader, TKey> rReadKey)
+        where TRecord : class, ISerializerBinary, new()
+    {
+        if (rReader.ReadByte() == 0) return null;
+        int nCount = rReader.ReadInt32();
+        var rTable = new OrderedDictionary<TKey, TRecord>(Math.Clamp(nCount, 0, 4096));
+        for (int i = 0; i < nCount; i++)
+        {
+            TKey rKey = rReadKey(rReader);
+            TRecord rRecord = SerializerBinaryDeserialize.Deserialize(rReader, (TRecord)null);
+            if (!rTable.TryAdd(rKey, rRecord))
+                throw new InvalidDataException($"{typeof(TRecord).Name} table: duplicate key {rKey} in row {i}.");
+        }
+        return rTable;
+    }
+
+    private static void WriteArray<T>(BinaryWriter rWriter, T[] value, Action<BinaryWriter, T> rWriteElement)
+    {
+        if (value == null)
+        {
+            rWriter.Write((byte)0);
+            return;
+        }
+        rWriter.Write((byte)1);
+        rWriter.Write(value.Length);
+        foreach (var rElement in value) rWriteElement(rWriter, rElement);
+    }
+
+    private static T[] ReadArray<T>(BinaryReader rReader, Func<BinaryReader, T> rReadElement)
+    {
+        if (rReader.ReadByte() == 0) return null;
+        int nCount = rReader.ReadInt32();
+        if (nCount < 0) throw new InvalidDataException($"Array count {nCount} is negative.");
+        if (nCount == 0) return Array.Empty<T>();
+        // The count comes from the file: grow as elements arrive instead of trusting it for one allocation.
+        var rElements = new List<T>(Math.Min(nCount, 4096));
+        for (int i = 0; i < nCount; i++) rElements.Add(rReadElement(rReader));
+        return rElements.ToArray();
+    }
+}

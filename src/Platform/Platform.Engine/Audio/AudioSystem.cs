@@ -1,0 +1,84 @@
+using Platform.Engine.Hosting;
+using Platform.Engine.Timing;
+
+namespace Platform.Engine.Audio;
+
+/// <summary>
+/// The sound side of one running host: its backend, delayed plays and the listener switch. The
+/// window host installs Raylib audio when a device opens; every other host gets a recording
+/// <see cref="NullAudioBackend"/> on first use. Runs once a frame after the late phase, on unscaled
+/// time (sound keeps playing at time scale 0).
+/// </summary>
+public sealed class AudioSystem
+{
+    private static AudioSystem sCurrent;
+
+    private readonly List<(AudioSource Source, double At)> mDelayed = new();
+    private int mListeners;
+    private double mTime;
+
+    private AudioSystem(EngineHost host, IAudioBackend backend)
+    {
+        Host = host;
+        Backend = backend;
+        host.AddSystem(FrameStage.AfterLateUpdate, 900, "Audio", Tick);
+        host.Stopped += () =>
+        {
+            Backend.Dispose();
+            if (sCurrent == this) sCurrent = null;
+        };
+        Backend.SetMasterVolume(0f);
+    }
+
+    public static AudioSystem Current
+    {
+        get
+        {
+            var host = EngineHost.Current;
+            if (host == null) return null;
+            if (sCurrent == null || sCurrent.Host != host) sCurrent = new AudioSystem(host, new NullAudioBackend());
+            return sCurrent;
+        }
+    }
+
+    public static AudioSystem Install(EngineHost host, IAudioBackend backend)
+    {
+        if (sCurrent != null && sCurrent.Host == host) throw new InvalidOperationException("The host already has an audio system.");
+        return sCurrent = new AudioSystem(host, backend);
+    }
+
+    public EngineHost Host { get; }
+    public IAudioBackend Backend { get; }
+
+    internal void ListenerChanged(int delta)
+    {
+        mListeners += delta;
+        Backend.SetMasterVolume(mListeners > 0 ? AudioListener.Volume : 0f);
+    }
+
+    internal void RefreshMasterVolume() => Backend.SetMasterVolume(mListeners > 0 ? AudioListener.Volume : 0f);
+
+    internal void PlayDelayed(AudioSource source, double seconds)
+    {
+        CancelDelayed(source);
+        mDelayed.Add((source, mTime + Math.Max(0, seconds)));
+    }
+
+    internal bool CancelDelayed(AudioSource source) => mDelayed.RemoveAll(d => d.Source == source) > 0;
+
+    internal bool IsDelayed(AudioSource source) => mDelayed.Exists(d => d.Source == source);
+
+    private void Tick()
+    {
+        float dt = EngineTime.UnscaledDeltaTime;
+        mTime += dt;
+        if (mDelayed.Count > 0)
+        {
+            var due = mDelayed.FindAll(d => d.At <= mTime);
+            mDelayed.RemoveAll(d => d.At <= mTime);
+            foreach (var (source, _) in due)
+                if (source.IsActiveAndEnabled) source.Play();
+        }
+        Backend.Update(dt);
+    }
+}

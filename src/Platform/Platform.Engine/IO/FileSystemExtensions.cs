@@ -1,0 +1,30 @@
+namespace Platform.Engine.IO;
+
+public static class FileSystemExtensions
+{
+    /// <summary>
+    /// Flushes a stream from <see cref="IFileSystem.OpenWrite"/>; with <paramref name="toDisk"/> the
+    /// data reaches the disk itself before this returns (what a save relies on before it swaps files).
+    /// </summary>
+    public static void Flush(this Stream stream, bool toDisk)
+    {
+        switch (stream)
+        {
+            case FileStream fs: fs.Flush(toDisk); break;
+            case MemoryFileSystem.FileStreamHandle m: m.Flush(toDisk); break;
+            default: stream.Flush(); break;
+        }
+    }
+
+    /// <summary>Copies a folder tree; existing files are replaced only with <paramref name="overwrite"/>.</summary>
+    public static void CopyDirectory(this IFileSystem fs, string source, string destination, bool overwrite)
+    {
+        source = PathUtil.Normalize(source).TrimEnd('/');
+        destination = PathUtil.Normalize(destination).TrimEnd('/');
+        fs.CreateDirectory(destination);
+        foreach (var file in fs.EnumerateFiles(source))
+            fs.CopyFile(file, PathUtil.Combine(destination, PathUtil.GetFileName(file)), overwrite);
+        foreach (var dir in fs.EnumerateDirectories(source))
+            fs.CopyDirectory(dir, PathUtil.Combine(destination, PathUtil.GetFileName(dir)), overwrite);
+    }
+}

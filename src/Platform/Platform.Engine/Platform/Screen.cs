@@ -1,0 +1,74 @@
+using System.Drawing;
+
+namespace Platform.Engine.Platform;
+
+/// <summary>
+/// Facts about the screen the game draws to, in engine screen px (origin bottom left, y up). The
+/// window host sets them from its window (the render size, after any resolution cap) and the headless
+/// host keeps the default portrait size unless a test changes it. Read on the main thread.
+/// </summary>
+public static class Screen
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    /// <summary>The design aspect (9:16) that the pad check and the width scale factor compare against.</summary>
+    public const float DesignAspect = 0.5625f;
+    public const float DefaultDpi = 96f;
+
+    private static RectangleF? sSafeAreaOverride;
+
+    public static int Width { get; private set; } = DefaultWidth;
+    public static int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>Dots per inch of the display; 96 on a desktop that does not say.</summary>
+    public static float Dpi { get; set; } = DefaultDpi;
+
+    /// <summary>Pixels per density-independent point (dpi ÷ 160), as mobile layouts count them.</summary>
+    public static float Density => Dpi / 160f;
+
+    /// <summary>
+    /// The part of the screen free of notches and bars, in screen px (x, y from the bottom left,
+    /// width, height). The desktop has none, so it is the whole screen unless a test sets one.
+    /// </summary>
+    public static RectangleF SafeArea => sSafeAreaOverride ?? new RectangleF(0, 0, Width, Height);
+
+    /// <summary>Raised after <see cref="Width"/> or <see cref="Height"/> changed, with the new size.</summary>
+    public static event Action<int, int> SizeChanged;
+
+    /// <summary>Raised after the safe area was set or cleared.</summary>
+    public static event Action<RectangleF> SafeAreaChanged;
+
+    /// <summary>True on screens noticeably wider than 9:16 (pads and desktop windows pulled wide).</summary>
+    public static bool CheckIsPad => (float)Width / Height - DesignAspect >= 0.01f;
+
+    /// <summary>How much wider than 9:16 the screen is (1 at exactly 9:16).</summary>
+    public static float GetWidthScaleFactor => (float)Width / Height / DesignAspect;
+
+    /// <summary>Sets the size in px (the host, on start and on every resize); raises <see cref="SizeChanged"/> when it changed.</summary>
+    public static void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Screen size must be positive, got {width}×{height}.");
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        SizeChanged?.Invoke(width, height);
+    }
+
+    /// <summary>Sets a safe area (a notch or banner case); null gives the whole screen back.</summary>
+    public static void SetSafeArea(RectangleF? area)
+    {
+        sSafeAreaOverride = area;
+        SafeAreaChanged?.Invoke(SafeArea);
+    }
+
+    /// <summary>Back to the defaults, with no listeners (each host starts from here).</summary>
+    internal static void Reset()
+    {
+        Width = DefaultWidth;
+        Height = DefaultHeight;
+        Dpi = DefaultDpi;
+        sSafeAreaOverride = null;
+        SizeChanged = null;
+        SafeAreaChanged = null;
+    }
+}

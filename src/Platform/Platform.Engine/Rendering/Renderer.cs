@@ -1,0 +1,102 @@
+using Platform.Engine.Scene;
+
+namespace Platform.Engine.Rendering;
+
+/// <summary>
+/// The base of everything drawn in the world: sprites, tile maps, skeletons, particles and lines.
+/// All of them sort by one <see cref="SortKey"/>. A renderer draws only while it is enabled on an
+/// active object; the cameras that see it are those whose culling mask holds its object's layer and
+/// whose view its <see cref="Bounds"/> overlap.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private static long sNextCreation;
+
+    private readonly long mCreation = Interlocked.Increment(ref sNextCreation);
+    private string mSortingLayerName = SortingLayer.DefaultName;
+    private int mLayerValue;
+    private int mLayerGeneration = -1;
+    [SerializeField] private Material mSharedMaterial;
+    private Material mOwnMaterial;
+    internal int mRegistryIndex = -1;
+
+    public string SortingLayerName
+    {
+        get => mSortingLayerName;
+        set { mSortingLayerName = string.IsNullOrEmpty(value) ? SortingLayer.DefaultName : value; mLayerGeneration = -1; }
+    }
+
+    /// <summary>Order within the sorting layer; higher draws later (on top).</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Creation order of this renderer; the last tie-break of the sort.</summary>
+    public long CreationOrder => mCreation;
+
+    public SortKey SortKey
+    {
+        get
+        {
+            if (mLayerGeneration != SortingLayer.Generation)
+            {
+                mLayerValue = SortingLayer.GetLayerValue(mSortingLayerName);
+                mLayerGeneration = SortingLayer.Generation;
+            }
+            return new SortKey(mLayerValue, SortingOrder, Transform.Position.Z, mCreation);
+        }
+    }
+
+    /// <summary>The material shared with other renderers; setting it drops this renderer's own copy.</summary>
+    public Material SharedMaterial
+    {
+        get => mSharedMaterial ?? Material.DefaultSprite;
+        set { mSharedMaterial = value; mOwnMaterial = null; }
+    }
+
+    /// <summary>
+    /// This renderer's own material, copied from the shared one on first use so changes stay local.
+    /// Setting it installs the given material as this renderer's own.
+    /// </summary>
+    public Material Material
+    {
+        get => mOwnMaterial ??= new Material(SharedMaterial) { Name = SharedMaterial.Name + " (Instance)" };
+        set => mOwnMaterial = value;
+    }
+
+    public bool HasOwnMaterial => mOwnMaterial != null;
+
+    /// <summary>The material drawing uses: the own copy at run time, else the shared one.</summary>
+    public Material ActiveMaterial
+    {
+        get
+        {
+            var m = mOwnMaterial ?? mSharedMaterial;
+            return m == null || m.IsDestroyed ? Material.DefaultSprite : m;
+        }
+    }
+
+    /// <summary>World-space extent, for culling and the visibility test.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>True when some enabled camera would draw this renderer now.</summary>
+    public bool IsVisible => IsActiveAndEnabled && (RenderSystem.Current?.IsVisibleToAnyCamera(this) ?? false);
+
+    public bool IsVisibleTo(Camera camera) => IsActiveAndEnabled && camera != null && camera.Sees(this);
+
+    /// <summary>Emits this renderer's quads for one camera.</summary>
+    protected internal abstract void Draw(RenderContext context);
+
+    protected internal sealed override void OnEnable()
+    {
+        RenderSystem.Current?.AddRenderer(this);
+        OnRendererEnable();
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        RenderSystem.Current?.RemoveRenderer(this);
+        OnRendererDisable();
+    }
+
+    protected virtual void OnRendererEnable() { }
+    protected virtual void OnRendererDisable() { }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Platform.Engine.Rendering;
+
+/// <summary>
+/// Draws one <see cref="Sprite"/> at its object's placement, tinted by <see cref="Color"/> (and the
+/// material's "_Color"). In <see cref="SpriteDrawMode.Sliced"/> mode it fills <see cref="Size"/>
+/// (world units) and keeps the slice borders unstretched; a negative scale mirrors the sprite.
+/// </summary>
+public sealed class SpriteRenderer : Renderer
+{
+    private Vector2 mSize;
+    private bool mSizeSet;
+
+    public Sprite Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public SpriteDrawMode DrawMode { get; set; }
+
+    /// <summary>The drawn size in world units: the sprite's own size unless set (sliced drawing).</summary>
+    public Vector2 Size
+    {
+        get => mSizeSet || Sprite == null ? mSize : Sprite.Size;
+        set { mSize = value; mSizeSet = true; }
+    }
+
+    /// <summary>Local rectangle (units) around the pivot that the sprite covers.</summary>
+    private (Vector2 Min, Vector2 Max) LocalRect()
+    {
+        var size = DrawMode == SpriteDrawMode.Sliced ? Size : Sprite.Size;
+        var min = -Sprite.Pivot * size;
+        return (min, min + size);
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var world = Transform.LocalToWorldMatrix;
+            if (Sprite == null) return new Bounds(world.Translation, Vector3.Zero);
+            var (min, max) = LocalRect();
+            var a = Vector3.Transform(new Vector3(min.X, min.Y, 0), world);
+            var b = Vector3.Transform(new Vector3(max.X, min.Y, 0), world);
+            var c = Vector3.Transform(new Vector3(max.X, max.Y, 0), world);
+            var d = Vector3.Transform(new Vector3(min.X, max.Y, 0), world);
+            return Bounds.FromMinMax(Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
+        }
+    }
+
+    protected internal override void Draw(RenderContext context)
+    {
+        var sprite = Sprite;
+        if (sprite == null || sprite.Texture.IsDestroyed) return;
+        var material = ActiveMaterial;
+        var tint = (Color * material.Color).ToColor32();
+        var world = Transform.LocalToWorldMatrix;
+        var (min, max) = LocalRect();
+        var uv = sprite.UvRect;
+        if (DrawMode == SpriteDrawMode.Simple || sprite.Border == Vector4.Zero)
+        {
+            context.DrawQuad(sprite.Texture, uv, min, max, world, tint, material);
+            return;
+        }
+
+        // Nine pieces: the border columns and rows keep their size in units, the middle stretches.
+        var b = sprite.Border;
+        float ppu = sprite.PixelsPerUnit;
+        float[] xs = { min.X, min.X + b.X / ppu, max.X - b.Z / ppu, max.X };
+        float[] ys = { min.Y, min.Y + b.Y / ppu, max.Y - b.W / ppu, max.Y };
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        var r = sprite.Rect;
+        float[] us = { r.X / tw, (r.X + b.X) / tw, (r.XMax - b.Z) / tw, r.XMax / tw };
+        float[] vs = { r.Y / th, (r.Y + b.Y) / th, (r.YMax - b.W) / th, r.YMax / th };
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
+            var pieceUv = new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]);
+            context.DrawQuad(sprite.Texture, pieceUv, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]), world, tint, material);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Platform.Engine.Input;
+using Platform.Engine.Platform;
+using Raylib_cs;
+using EngineKey = Platform.Engine.Input.Key;
+using EngineMouseButton = Platform.Engine.Input.MouseButton;
+using RlMouseButton = Raylib_cs.MouseButton;
+
+namespace Platform.Engine.Window;
+
+/// <summary>
+/// Reads the window's mouse, wheel, keyboard and typed characters into the engine's raw input. Raylib
+/// counts y from the top of the window in window px; the engine sees render px from the bottom, so
+/// the flip and the scale to the render size happen here and nowhere else.
+/// </summary>
+internal sealed class RaylibInputBackend : IInputBackend
+{
+    private static readonly (EngineKey Key, KeyboardKey Raylib)[] sKeys = BuildKeyMap();
+
+    public void Poll(RawInput state)
+    {
+        float sx = (float)Screen.Width / Math.Max(1, Raylib.GetScreenWidth());
+        float sy = (float)Screen.Height / Math.Max(1, Raylib.GetScreenHeight());
+        var mouse = Raylib.GetMousePosition();
+        state.MousePosition = new Vector2(mouse.X * sx, Screen.Height - mouse.Y * sy);
+        var wheel = Raylib.GetMouseWheelMoveV();
+        state.Scroll = new Vector2(wheel.X, wheel.Y);
+        state.SetButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
+        state.SetButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
+        state.SetButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
+        foreach (var (key, rl) in sKeys)
+        {
+            // A press and release inside one frame still counts as a press.
+            bool pressed = Raylib.IsKeyPressed(rl);
+            if (pressed) state.SetKey(key, true);
+            state.SetKey(key, Raylib.IsKeyDown(rl));
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c <= 0xFFFF) state.AddCharacter((char)c);
+            else state.AddText(char.ConvertFromUtf32(c));
+    }
+
+    private static (EngineKey, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(EngineKey, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) map.Add((EngineKey.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) map.Add((EngineKey.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) map.Add((EngineKey.F1 + i, KeyboardKey.F1 + i));
+        map.AddRange(new[]
+        {
+            (EngineKey.Escape, KeyboardKey.Escape), (EngineKey.Enter, KeyboardKey.Enter), (EngineKey.Space, KeyboardKey.Space),
+            (EngineKey.Tab, KeyboardKey.Tab), (EngineKey.Backspace, KeyboardKey.Backspace), (EngineKey.Delete, KeyboardKey.Delete),
+            (EngineKey.Insert, KeyboardKey.Insert), (EngineKey.Home, KeyboardKey.Home), (EngineKey.End, KeyboardKey.End),
+            (EngineKey.PageUp, KeyboardKey.PageUp), (EngineKey.PageDown, KeyboardKey.PageDown),
+            (EngineKey.Left, KeyboardKey.Left), (EngineKey.Right, KeyboardKey.Right), (EngineKey.Up, KeyboardKey.Up), (EngineKey.Down, KeyboardKey.Down),
+            (EngineKey.LeftShift, KeyboardKey.LeftShift), (EngineKey.RightShift, KeyboardKey.RightShift),
+            (EngineKey.LeftControl, KeyboardKey.LeftControl), (EngineKey.RightControl, KeyboardKey.RightControl),
+            (EngineKey.LeftAlt, KeyboardKey.LeftAlt), (EngineKey.RightAlt, KeyboardKey.RightAlt),
+            (EngineKey.LeftSuper, KeyboardKey.LeftSuper), (EngineKey.RightSuper, KeyboardKey.RightSuper),
+            (EngineKey.Minus, KeyboardKey.Minus), (EngineKey.Equal, KeyboardKey.Equal), (EngineKey.Comma, KeyboardKey.Comma),
+            (EngineKey.Period, KeyboardKey.Period), (EngineKey.Slash, KeyboardKey.Slash), (EngineKey.Backslash, KeyboardKey.Backslash),
+            (EngineKey.Semicolon, KeyboardKey.Semicolon), (EngineKey.Apostrophe, KeyboardKey.Apostrophe),
+            (EngineKey.LeftBracket, KeyboardKey.LeftBracket), (EngineKey.RightBracket, KeyboardKey.RightBracket), (EngineKey.Grave, KeyboardKey.Grave),
+        });
+        return map.ToArray();
+    }
+}

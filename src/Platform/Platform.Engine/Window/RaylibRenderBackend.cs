@@ -1,0 +1,190 @@
+using System.Numerics;
+using Platform.Engine.Logging;
+using Platform.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Platform.Engine.Rendering.Color;
+using EngineTexture = Platform.Engine.Rendering.Texture2D;
+using RlColor = Raylib_cs.Color;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Platform.Engine.Window;
+
+/// <summary>
+/// Draws through Raylib into an offscreen target of the render size, which is then stretched over
+/// the window. Raylib counts y from the top; this class is the only place that flips engine px
+/// (origin bottom left) into it. Textures are uploaded with their bottom row first, which is the GL
+/// row order, so texture coordinates pass through unflipped.
+/// </summary>
+internal sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    private const int Quads = 0x0007;
+
+    private readonly Dictionary<EngineTexture, (RlTexture Texture, int Version)> mTextures = new();
+    private readonly Dictionary<RenderTexture, RlRenderTexture> mTargets = new();
+    private readonly List<(string Text, Vector2 Position, int Size, EngineColor Color)> mTexts = new();
+    private RlRenderTexture mScreen;
+    private bool mHasScreen;
+    private int mWidth, mHeight;
+    private int mPassHeight;
+    private bool mInPass;
+
+    public void BeginFrame(int width, int height)
+    {
+        if (!mHasScreen || mScreen.Texture.Width != width || mScreen.Texture.Height != height)
+        {
+            if (mHasScreen) Raylib.UnloadRenderTexture(mScreen);
+            mScreen = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(mScreen.Texture, TextureFilter.Bilinear);
+            mHasScreen = true;
+        }
+        mWidth = width;
+        mHeight = height;
+        Raylib.BeginDrawing();
+    }
+
+    public void BeginPass(RenderTarget target, EngineColor? clear)
+    {
+        var rt = target.IsScreen ? mScreen : TargetOf(target.Texture);
+        Raylib.BeginTextureMode(rt);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        mPassHeight = target.Height;
+        mInPass = true;
+        if (clear is { } c) Raylib.ClearBackground(ToRl(c.WithAlpha(1f)));
+    }
+
+    public void DrawQuad(in QuadDraw quad)
+    {
+        if (!mInPass) return;
+        var texture = TextureOf(quad.Texture);
+        var uv = quad.Uv;
+        float h = mPassHeight;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
+        // Counter-clockwise on screen, the order Raylib's own quads use.
+        Rlgl.TexCoord2f(uv.XMin, uv.YMax); Rlgl.Vertex2f(quad.TopLeft.X, h - quad.TopLeft.Y);
+        Rlgl.TexCoord2f(uv.XMin, uv.YMin); Rlgl.Vertex2f(quad.BottomLeft.X, h - quad.BottomLeft.Y);
+        Rlgl.TexCoord2f(uv.XMax, uv.YMin); Rlgl.Vertex2f(quad.BottomRight.X, h - quad.BottomRight.Y);
+        Rlgl.TexCoord2f(uv.XMax, uv.YMax); Rlgl.Vertex2f(quad.TopRight.X, h - quad.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void EndPass()
+    {
+        if (!mInPass) return;
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        mInPass = false;
+    }
+
+    public void DrawDebugText(string text, Vector2 position, int fontSize, EngineColor color) =>
+        mTexts.Add((text, position, fontSize, color));
+
+    public void EndFrame()
+    {
+        if (mTexts.Count > 0)
+        {
+            Raylib.BeginTextureMode(mScreen);
+            foreach (var (text, pos, size, color) in mTexts)
+                Raylib.DrawText(text, (int)pos.X, (int)(mHeight - pos.Y), size, ToRl(color));
+            Raylib.EndTextureMode();
+            mTexts.Clear();
+        }
+        // The offscreen picture is stored bottom row first; a negative source height shows it upright.
+        Raylib.ClearBackground(RlColor.Black);
+        var src = new Rectangle(0, 0, mWidth, -mHeight);
+        var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawTexturePro(mScreen.Texture, src, dst, Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndDrawing();
+    }
+
+    public EngineTexture ReadPixels(RenderTexture source)
+    {
+        var rt = source == null ? mScreen : TargetOf(source);
+        var image = Raylib.LoadImageFromTexture(rt.Texture);
+        try
+        {
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var result = new EngineTexture(image.Width, image.Height, TextureFormat.RGB24) { Name = "Capture" };
+            var src = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height);
+            var dst = result.Pixels;
+            // GL rows start at the bottom, as texture rows do.
+            for (int i = 0; i < src.Length; i++) dst[i] = src[i] with { A = 255 };
+            return result;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void CreateRenderTexture(RenderTexture texture) => TargetOf(texture);
+
+    public void ClearRenderTexture(RenderTexture texture, EngineColor color)
+    {
+        Raylib.BeginTextureMode(TargetOf(texture));
+        Raylib.ClearBackground(ToRl(color));
+        Raylib.EndTextureMode();
+    }
+
+    public void ReleaseRenderTexture(RenderTexture texture)
+    {
+        if (mTargets.Remove(texture, out var rt)) Raylib.UnloadRenderTexture(rt);
+    }
+
+    public void ReleaseTexture(EngineTexture texture)
+    {
+        if (mTextures.Remove(texture, out var entry)) Raylib.UnloadTexture(entry.Texture);
+    }
+
+    private RlRenderTexture TargetOf(RenderTexture texture)
+    {
+        if (!mTargets.TryGetValue(texture, out var rt))
+        {
+            rt = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            mTargets[texture] = rt;
+        }
+        return rt;
+    }
+
+    private RlTexture TextureOf(EngineTexture texture)
+    {
+        if (mTextures.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version) return entry.Texture;
+            fixed (Color32* p = texture.Pixels) Raylib.UpdateTexture(entry.Texture, p);
+            mTextures[texture] = (entry.Texture, texture.Version);
+            return entry.Texture;
+        }
+        RlTexture uploaded;
+        fixed (Color32* p = texture.Pixels)
+        {
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            uploaded = Raylib.LoadTextureFromImage(image);
+        }
+        if (uploaded.Id == 0) PlatformLog.Warning($"Texture upload failed: {texture}");
+        Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+        mTextures[texture] = (uploaded, texture.Version);
+        texture.Destroyed += ReleaseTexture;
+        return uploaded;
+    }
+
+    private static RlColor ToRl(EngineColor c)
+    {
+        var b = c.ToColor32();
+        return new RlColor(b.R, b.G, b.B, b.A);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, entry) in mTextures) Raylib.UnloadTexture(entry.Texture);
+        mTextures.Clear();
+        foreach (var (_, rt) in mTargets) Raylib.UnloadRenderTexture(rt);
+        mTargets.Clear();
+        if (mHasScreen) Raylib.UnloadRenderTexture(mScreen);
+        mHasScreen = false;
+    }
+}

@@ -1,0 +1,202 @@
+using Game.Tests.Support;
+using Tessel.Core;
+using Tessel.Framework.Serializer;
+using static Game.Tests.Support.Bytes;
+
+namespace Game.Tests.Config;
+
+public class DescOnlyConfig : ISerializerBinary
+{
+    public int ID;
+    public string Desc_Lan;
+    [SBIgnore] public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
+    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<DescOnlyConfig>.Serialize(rWriter, this);
+    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<DescOnlyConfig>.Deserialize(rReader, this);
+}
+
+public class SequenceConfig : ISerializerBinary
+{
+    public int[] Sequence;
+    public int ID;
+    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SequenceConfig>.Serialize(rWriter, this);
+    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SequenceConfig>.Deserialize(rReader, this);
+}
+
+public class DescOnlyConfigTable : ISerializerBinary, ISBReadWriteFile
+{
+    public OrderedDictionary<int, DescOnlyConfig> Table;
+    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
+    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
+    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
+    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
+}
+
+public class BoolConfig : ISerializerBinary
+{
+    public bool Flag;
+    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BoolConfig>.Serialize(rWriter, this);
+    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BoolConfig>.Deserialize(rReader, this);
+}
+
+public class ConfigCodecTests
+{
+    [Fact]
+    public void A_one_row_table_of_a_key_and_a_text_is_19_bytes()
+    {
+        var rTable = new OrderedDictionary<int, DescOnlyConfig> { [3] = new DescOnlyConfig { ID = 3, Desc_Lan = "abc" } };
+        byte[] rBytes = Write(w => CommonSerializer.Serialize(w, rTable));
+        Assert.Equal(Hex("01 | 01 00 00 00 | 03 00 00 00 | 01 | 01 03 61 62 63 | 03 00 00 00"), rBytes);
+        Assert.Equal(19, rBytes.Length);
+    }
+
+    [Fact]
+    public void A_one_row_table_of_a_key_and_an_int_list_is_27_bytes()
+    {
+        var rTable = new OrderedDictionary<int, SequenceConfig> { [7] = new SequenceConfig { ID = 7, Sequence = new[] { 1, 2 } } };
+        byte[] rBytes = Write(w => CommonSerializer.Serialize(w, rTable));
+        Assert.Equal(Hex("01 | 01 00 00 00 | 07 00 00 00 | 01 | 07 00 00 00 | 01 02 00 00 00 01 00 00 00 02 00 00 00"), rBytes);
+        Assert.Equal(27, rBytes.Length);
+        var rBack = CommonSerializer.Deserialize(new BinaryReader(new MemoryStream(rBytes)), (OrderedDictionary<int, SequenceConfig>)null);
+        Assert.Equal(new[] { 1, 2 }, rBack[7].Sequence);
+    }
+
+    [Fact]
+    public void The_sample_record_writes_its_fields_by_lower_cased_name()
+    {
+        var rRecord = new Sample1Config
+        {
+            ID = 1, Test1 = 2, Test10 = new[] { "a" }, Test11 = new[] { new[] { 3 } }, Test12 = new[] { new[] { 4L } },
+            Test13 = new[] { new[] { 5f } }, Test14 = new[] { new[] { 6.0 } }, Test15 = new[] { new[] { "b" }, null },
+            Test2 = 7f, Test3 = 8.0, Test4 = "c", Test5_Lan = "d", Test6 = new[] { 9 }, Test7 = new[] { 10L },
+            Test8 = new[] { 11f }, Test9 = new[] { 12.0 },
+        };
+        byte[] rExpected = Write(w =>
+        {
+            w.Write(1); w.Write(2L);
+            CommonSerializer.Serialize(w, rRecord.Test10); CommonSerializer.Serialize(w, rRecord.Test11);
+            CommonSerializer.Serialize(w, rRecord.Test12); CommonSerializer.Serialize(w, rRecord.Test13);
+            CommonSerializer.Serialize(w, rRecord.Test14); CommonSerializer.Serialize(w, rRecord.Test15);
+            w.Write(7f); w.Write(8.0);
+            ValueTypeSerialize.Serialize(w, "c"); ValueTypeSerialize.Serialize(w, "d");
+            CommonSerializer.Serialize(w, rRecord.Test6); CommonSerializer.Serialize(w, rRecord.Test7);
+            CommonSerializer.Serialize(w, rRecord.Test8); CommonSerializer.Serialize(w, rRecord.Test9);
+        });
+        Assert.Equal(rExpected, Of(rRecord));
+        // An inner array that is absent is the single byte 0 inside its outer array.
+        Assert.Equal(Hex("01 02000000 01 01000000 01 01 62 00"), Write(w => CommonSerializer.Serialize(w, rRecord.Test15)));
+
+        var rBack = new Sample1Config();
+        SerializerBinaryFile.Read(rBack, rExpected);
+        Assert.Equal(rExpected, Of(rBack));
+        Assert.Null(rBack.Test15[1]);
+    }
+
+    [Theory]
+    [InlineData("00", false, 0)]
+    [InlineData("01 00000000", true, 0)]
+    [InlineData("01 FFFFFFFF", true, 0)]
+    public void Table_presence_and_count(string rHex, bool bHasTable, int nRows)
+    {
+        var rTable = new DescOnlyConfigTable();
+        rTable.Read(Hex(rHex));
+        Assert.Equal(bHasTable, rTable.Table != null);
+        if (bHasTable) Assert.Equal(nRows, rTable.Table.Count);
+    }
+
+    [Fact]
+    public void Rows_walk_in_file_order_and_an_absent_record_keeps_its_key()
+    {
+        byte[] rBytes = Hex("01 03000000 | 09000000 01 00 09000000 | 02000000 00 | 05000000 01 00 05000000 | EEEE");
+        var rTable = new DescOnlyConfigTable();
+        rTable.Read(rBytes);
+        Assert.Equal(new[] { 9, 2, 5 }, rTable.Table.Keys);
+        Assert.Null(rTable.Table[2]);
+        Assert.Equal("", rTable.Table[9].Desc_Lan);
+    }
+
+    [Fact]
+    public void A_repeated_key_fails_the_read_and_leaves_the_table_as_it_was()
+    {
+        var rTable = new DescOnlyConfigTable { Table = new() { [1] = new DescOnlyConfig { ID = 1 } } };
+        var rBefore = rTable.Table;
+        var e = Assert.Throws<InvalidDataException>(() => rTable.Read(Hex("01 02000000 04000000 01 00 04000000 04000000 01 00 04000000")));
+        Assert.Contains("duplicate key 4", e.Message);
+        Assert.Same(rBefore, rTable.Table);
+    }
+
+    [Theory]
+    [InlineData("01 01000000 04000000 01 01 05 61")]          // text cut short
+    [InlineData("01 02000000 04000000 01 00 04000000")]       // second row missing
+    public void A_table_file_that_ends_early_fails_the_read(string rHex)
+    {
+        Assert.Throws<EndOfStreamException>(() => new DescOnlyConfigTable().Read(Hex(rHex)));
+    }
+
+    [Fact]
+    public void Texts_read_back_empty_and_arrays_keep_absent_apart_from_empty()
+    {
+        var rRecord = new Sample2Config { Test4 = null, Test6 = null, Test7 = Array.Empty<long>() };
+        var rBack = new Sample2Config();
+        SerializerBinaryFile.Read(rBack, Of(rRecord));
+        Assert.Equal("", rBack.Test4);
+        Assert.Null(rBack.Test6);
+        Assert.Empty(rBack.Test7);
+        Assert.Equal(Hex("01 00000000"), Write(w => CommonSerializer.Serialize(w, Array.Empty<int>())));
+        Assert.Equal(Hex("00"), Write(w => CommonSerializer.Serialize(w, (int[])null)));
+    }
+
+    [Fact]
+    public void A_negative_array_count_fails_the_read()
+    {
+        Assert.Throws<InvalidDataException>(() =>
+            CommonSerializer.Deserialize(new BinaryReader(new MemoryStream(Hex("01 FFFFFFFF"))), (int[])null));
+    }
+
+    [Fact]
+    public void Text_keys_match_exactly()
+    {
+        var rTable = new LanguageConfigTable();
+        rTable.Read(Of(new LanguageConfigTable { Table = new() { ["UI_Ok"] = new LanguageConfig { ID = "UI_Ok", English = "OK" } } }));
+        Assert.True(rTable.Table.ContainsKey("UI_Ok"));
+        Assert.False(rTable.Table.ContainsKey("ui_ok"));
+    }
+
+    [Fact]
+    public void A_text_property_follows_the_current_language()
+    {
+        var rProvider = new TestLocalization();
+        LocalizationTool.Instance.Initialize(rProvider);
+        try
+        {
+            var rRecord = new Sample1Config { Test5_Lan = "UI_Key" };
+            Assert.Equal("English:UI_Key", rRecord.Test5);
+            rProvider.CurLanguageType = MultiLanguageType.German;
+            Assert.Equal("German:UI_Key", rRecord.Test5);
+        }
+        finally
+        {
+            LocalizationTool.Instance.Initialize(null);
+        }
+    }
+
+    [Fact]
+    public void A_record_field_of_an_unsupported_type_is_refused()
+    {
+        var e = Assert.Throws<TypeInitializationException>(() => Of(new BoolConfig()));
+        Assert.IsType<NotSupportedException>(e.InnerException);
+    }
+
+    public static TheoryData<Type> RecordTypes() => new(typeof(GameConfig).Assembly.GetTypes()
+        .Where(t => t.Name.EndsWith("Config") && typeof(ISerializerBinary).IsAssignableFrom(t)));
+
+    [Theory]
+    [MemberData(nameof(RecordTypes))]
+    public void Every_record_class_round_trips_a_default_record(Type rType)
+    {
+        var rRecord = (ISerializerBinary)Activator.CreateInstance(rType);
+        byte[] rBytes = Of(rRecord);
+        var rBack = (ISerializerBinary)Activator.CreateInstance(rType);
+        SerializerBinaryFile.Read(rBack, rBytes);
+        Assert.Equal(rBytes, Of(rBack));
+    }
+}

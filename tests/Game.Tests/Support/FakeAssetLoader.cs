@@ -1,0 +1,46 @@
+using Tessel.Core;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// An asset loader over bundles held in memory: every request completes at once, with the bundle's
+/// assets of the asked type, or with nothing for an unknown bundle or asset.
+/// </summary>
+public sealed class FakeAssetLoader : IAssetLoader
+{
+    private readonly Dictionary<string, List<(string Name, object Asset)>> mBundles = new(StringComparer.Ordinal);
+
+    public List<string> Requests { get; } = new();
+    public ABSimuluateType SimulateType { get; set; }
+
+    public FakeAssetLoader Add(string rABPath, string rAssetName, object rAsset)
+    {
+        if (!mBundles.TryGetValue(rABPath, out var rAssets)) mBundles[rABPath] = rAssets = new();
+        rAssets.Add((rAssetName, rAsset));
+        return this;
+    }
+
+    public bool IsSimulate(ABSimuluateType rType) => (SimulateType & rType) == rType && SimulateType != 0;
+
+    public AssetLoaderRequest<T> LoadAssetAsync<T>(string rAssetPath, string rAssetName, bool bIsSimulate) where T : class
+    {
+        Requests.Add(rAssetPath + "/" + rAssetName);
+        var rRequest = new AssetLoaderRequest<T>(rAssetPath, rAssetName, false, bIsSimulate);
+        if (mBundles.TryGetValue(rAssetPath, out var rAssets))
+            rRequest.Asset = rAssets.Where(a => a.Name == rAssetName).Select(a => a.Asset).OfType<T>().FirstOrDefault();
+        rRequest.Complete();
+        return rRequest;
+    }
+
+    public AssetLoaderRequest<T> LoadAllAssetAsync<T>(string rAssetPath, bool bIsSimulate) where T : class
+    {
+        Requests.Add(rAssetPath);
+        var rRequest = new AssetLoaderRequest<T>(rAssetPath, null, true, bIsSimulate);
+        if (mBundles.TryGetValue(rAssetPath, out var rAssets))
+            rRequest.AllAssets = rAssets.Select(a => a.Asset as T).ToArray();
+        rRequest.Complete();
+        return rRequest;
+    }
+
+    public void Unload<T>(AssetLoaderRequest<T> rRequest) where T : class { }
+}
