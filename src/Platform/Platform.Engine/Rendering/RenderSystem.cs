@@ -71,6 +71,9 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>Draws over every camera and under the developer text (the UI), inside a screen pass.</summary>
+    public event Action<IRenderBackend, RenderTarget> ScreenOverlay;
+
     /// <summary>Quads submitted since the host started.</summary>
     public long QuadCount => mContext.QuadCount;
 
@@ -165,6 +168,13 @@ public sealed class RenderSystem
             // Nothing draws to the screen: clear it so no stale frame shows.
             Backend.BeginPass(new RenderTarget(null, ScreenWidth, ScreenHeight), Color.Black);
             Backend.EndPass();
+        }
+        if (ScreenOverlay != null)
+        {
+            var screen = new RenderTarget(null, ScreenWidth, ScreenHeight);
+            Backend.BeginPass(screen, null);
+            try { ScreenOverlay(Backend, screen); }
+            finally { Backend.EndPass(); }
         }
         DebugText.Flush(Backend);
         Backend.EndFrame();

@@ -44,7 +44,7 @@ internal static class ImageFill
                 }
                 var mm = m;
                 var uvs = pts.Select(p => new Vector2(uv.X + uv.Width * (p.X - rect.X) / rect.Width, uv.Bottom - uv.Height * (p.Y - rect.Y) / rect.Height)).ToList();
-                list.AddTexturedPolygon(tex, pts.Select(p => Vector2.Transform(p, mm)).ToList(), uvs, color, grayed, material);
+                list.AddPolygon(pts.Select(p => Vector2.Transform(p, mm)).ToList(), color, tex, uvs, grayed, material);
                 break;
             }
         }
