@@ -115,6 +115,8 @@ public sealed class RenderSystem
         if (!mCameras.Contains(c)) { mCameras.Add(c); mCamerasSorted = false; }
     }
 
+    internal void CamerasChanged() => mCamerasSorted = false;
+
     internal void RemoveCamera(Camera c)
     {
         foreach (var other in mCameras) other.RemoveFromStack(c);
