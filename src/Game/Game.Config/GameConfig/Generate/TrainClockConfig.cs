@@ -23,7 +23,8 @@ public class TrainClockConfig : ISerializerBinary, IConfigRowCheck
     /// period's tile showing over it, as it would at run time, and logs the row once instead of on
     /// every clock check.
     /// </summary>
-    public string CheckRow() => Time is { Length: 2 } ? null : "时间参数必须为非空且包含[时,分]的数组";
+    public string CheckRow() =>
+        ConfigRowCheck.Length(nameof(Time), Time, 2) is { } rProblem ? rProblem + ": 时间参数必须为非空且包含[时,分]的数组" : null;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<TrainClockConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<TrainClockConfig>.Deserialize(rReader, this);
