@@ -71,6 +71,17 @@ public class SatisfactionAndEventRuleTests
     }
 
     [Theory]
+    [InlineData("The {0} is lovely!", "sofa", "The sofa is lovely!")]
+    [InlineData("Too noisy: ", "speaker", "Too noisy: speaker")]
+    [InlineData("", "sofa", "")]
+    [InlineData(null, "sofa", "")]
+    [InlineData("{0} and {1}", "sofa", "sofa and {1}")]
+    public void A_comment_takes_the_inner_structure_name_in_its_item_or_after_its_text(string rText, string rName, string rExpected)
+    {
+        Assert.Equal(rExpected, SatisfactionCommentText.Compose(rText, rName));
+    }
+
+    [Theory]
     [InlineData(MultiLanguageType.ChineseSimplified, "简")]
     [InlineData(MultiLanguageType.English, "en")]
     [InlineData(MultiLanguageType.Japanese, "ja")]
