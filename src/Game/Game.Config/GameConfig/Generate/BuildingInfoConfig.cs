@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,37 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class BuildingInfoConfig : ISerializerBinary
 {
+    public string AIBehaviorTree;
+    public int BuildingAttID;
+    public float[] CameraFocusPos;
+    public float CameraFocusScale;
+    public int ChildBornPoint;
+    public int CitizenSlot;
+    public int[] DecoStruct;
+    public string Desc_Lan;
     public int ID;
+    public int[][] InnerStruct;
+    public int[] LevelExp;
+    public string Name_Lan;
+    public string Pic;
+    public int[][] RebuildCondition;
+    public int[] RebuildCostGold;
+    public int[][] RebuildCostResource;
+    public int RebuildNeedBuildingLevel;
+    public int RebuildNeedLevel;
+    public int RebuildNextID;
+    public int[][] SecondCitizenRequiredInnerStruct;
+    public string TileCollider;
+    public string TileInitial;
+    public string TileInitialGray;
+    public string TileName;
+    public int[] WorkPos;
+
+    [SBIgnore]
+    public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
+
+    [SBIgnore]
+    public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BuildingInfoConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BuildingInfoConfig>.Deserialize(rReader, this);
