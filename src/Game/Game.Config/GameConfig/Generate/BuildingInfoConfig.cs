@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class BuildingInfoConfig : ISerializerBinary
+public class BuildingInfoConfig : ISerializerBinary, IConfigRowCheck
 {
     public string AIBehaviorTree;
     public int BuildingAttID;
@@ -38,6 +38,18 @@ public class BuildingInfoConfig : ISerializerBinary
 
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
+
+    /// <summary>The room's highest level: one level per <see cref="LevelExp"/> entry.</summary>
+    [SBIgnore]
+    public int MaxLevel => LevelExp?.Length ?? 0;
+
+    public string CheckRow() => ConfigRowCheck.First(
+        ConfigRowCheck.Length(nameof(CameraFocusPos), CameraFocusPos, 2),
+        ConfigRowCheck.EachLength(nameof(InnerStruct), InnerStruct, 2),
+        ConfigRowCheck.EachLength(nameof(RebuildCondition), RebuildCondition, 2),
+        ConfigRowCheck.LengthOrNone(nameof(RebuildCostGold), RebuildCostGold, 2),
+        ConfigRowCheck.EachLength(nameof(RebuildCostResource), RebuildCostResource, 2),
+        ConfigRowCheck.EachLength(nameof(SecondCitizenRequiredInnerStruct), SecondCitizenRequiredInnerStruct, 2));
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BuildingInfoConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BuildingInfoConfig>.Deserialize(rReader, this);
