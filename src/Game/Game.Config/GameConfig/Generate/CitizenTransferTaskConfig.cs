@@ -23,6 +23,22 @@ public class CitizenTransferTaskConfig : ISerializerBinary
     [SBIgnore]
     public string Title => LocalizationTool.Instance.GetLanguage(Title_Lan);
 
+    /// <summary>Whether a progress event counts: every parameter it carries must be in the row's lists of that kind.</summary>
+    public bool Counts(int[] rInts = null, float[] rFloats = null, string[] rStrings = null) =>
+        AllIn(rInts, ParamInt) && AllIn(rFloats, ParamFloat) && AllIn(rStrings, ParamString);
+
+    /// <summary>The progress after an event's amount replaces it or is added to it, capped at <see cref="AchieveNum"/>.</summary>
+    public int Advance(int nProgress, int nAmount, bool bReplace)
+    {
+        long nNext = bReplace ? nAmount : (long)nProgress + nAmount;
+        return (int)Math.Clamp(nNext, int.MinValue, AchieveNum);
+    }
+
+    public bool IsDone(int nProgress) => nProgress >= AchieveNum;
+
+    private static bool AllIn<T>(T[] rCarried, T[] rAllowed) =>
+        rCarried == null || rCarried.All(v => rAllowed != null && rAllowed.Contains(v));
+
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CitizenTransferTaskConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CitizenTransferTaskConfig>.Deserialize(rReader, this);
 }

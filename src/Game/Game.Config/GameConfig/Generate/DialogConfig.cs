@@ -31,6 +31,13 @@ public class DialogConfig : ISerializerBinary
     [SBIgnore]
     public string EventName2 => LocalizationTool.Instance.GetLanguage(EventName2_Lan);
 
+    /// <summary>The id of the line after choice 1 or 2; null when the conversation ends after the choice.</summary>
+    public int? NextLineAfterChoice(int nChoice)
+    {
+        if (EventBranchID == null || EventBranchID.Length < 2 || nChoice < 1 || nChoice > 2) return null;
+        return EventBranchID[nChoice - 1];
+    }
+
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<DialogConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<DialogConfig>.Deserialize(rReader, this);
 }

@@ -21,6 +21,10 @@ public class DynamicEventConfig : ISerializerBinary
     public int TriggerType;
     public int Type;
 
+    /// <summary>Whether the random trigger may draw the event: never traffic events or marriage proposals.</summary>
+    [SBIgnore]
+    public bool CanBeDrawnRandomly => Type != (int)DynamicEventType.TrafficEvent && Type != (int)DynamicEventType.ProposeMarriage;
+
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<DynamicEventConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<DynamicEventConfig>.Deserialize(rReader, this);
 }

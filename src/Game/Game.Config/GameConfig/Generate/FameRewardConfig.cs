@@ -22,6 +22,12 @@ public class FameRewardConfig : ISerializerBinary
     [SBIgnore]
     public string ShortRewardDesc => LocalizationTool.Instance.GetLanguage(ShortRewardDesc_Lan);
 
+    /// <summary>The reward value as the id or amount of every type but the gold cap: its low 32 bits.</summary>
+    [SBIgnore]
+    public int RewardValueInt => unchecked((int)RewardValue);
+
+    public bool CanClaim(long nFame) => nFame >= FameValue;
+
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<FameRewardConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<FameRewardConfig>.Deserialize(rReader, this);
 }
