@@ -25,6 +25,7 @@ public sealed class NullRenderBackend : IRenderBackend
         mWidth = width;
         mHeight = height;
         QuadsThisFrame = 0;
+        TrianglesThisFrame = 0;
         mPasses = 0;
     }
 
@@ -45,6 +46,20 @@ public sealed class NullRenderBackend : IRenderBackend
         TotalQuads++;
     }
 
+    public void DrawTriangles(Texture2D texture, ReadOnlySpan<ScreenVertex> vertices)
+    {
+        if (vertices.Length % 3 != 0) throw new ArgumentException("Triangles need a multiple of three vertices.", nameof(vertices));
+        TrianglesThisFrame += vertices.Length / 3;
+    }
+
+    public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices) => DrawTriangles((Texture2D)null, vertices);
+
+    public int TrianglesThisFrame { get; private set; }
+    public int TrianglesLastFrame { get; private set; }
+
+    public void BeginClip(Rect rect) { }
+    public void EndClip() { }
+
     public void EndPass() => mPass = default;
 
     public void DrawDebugText(string text, Vector2 position, int fontSize, Color color) { }
@@ -53,6 +68,7 @@ public sealed class NullRenderBackend : IRenderBackend
     {
         FrameCount++;
         QuadsLastFrame = QuadsThisFrame;
+        TrianglesLastFrame = TrianglesThisFrame;
         PassesLastFrame = mPasses;
     }
 

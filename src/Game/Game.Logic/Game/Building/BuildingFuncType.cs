@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>The function class of a building.</summary>
+/// <summary>The function class of a building; homes are <see cref="House"/>.</summary>
 public enum BuildingFuncType
 {
     House = 1,

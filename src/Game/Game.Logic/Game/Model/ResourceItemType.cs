@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>The resource kinds of the game.</summary>
+/// <summary>The seven resource kinds a player holds; the values index <c>GameConst.ResList</c>.</summary>
 public enum ResourceItemType
 {
     Demond = 0,
