@@ -222,7 +222,7 @@ public class StageTests
         root.AddChild(panel);
         var list = root.BuildDisplayList();
         Assert.Equal(2, list.QuadCount);
-        Assert.Equal(new UIColor(0, 0, 255, 128), list.Vertices[0].Color);
-        Assert.Equal(new UIColor(255, 0, 0, 128), list.Vertices[6].Color);
+        Assert.Equal(new UIColor(0, 0, 255, 128), list.Quads[0].Color);
+        Assert.Equal(new UIColor(255, 0, 0, 128), list.Quads[1].Color);
     }
 }

@@ -147,6 +147,25 @@ public class UIComponent : UIObject
         }
     }
 
+    /// <summary>Makes this component scroll its children (overflow "scroll").</summary>
+    public void EnableScrolling(bool horizontal, bool vertical)
+    {
+        if (ScrollPane != null) return;
+        if (this is UIList list) list.SetScrollPane(new UIScrollPane(this, horizontal, vertical));
+        else ScrollPane = new UIScrollPane(this, horizontal, vertical);
+    }
+
+    protected internal override void OnBubble(EventContext context)
+    {
+        if (ScrollPane == null) return;
+        switch (context.Type)
+        {
+            case UIEventType.TouchBegin: ScrollPane.BeginDrag(context.Position); break;
+            case UIEventType.TouchMove: ScrollPane.Drag(context.Position, Root?.LastDeltaTime ?? 1f / 60f); break;
+            case UIEventType.TouchEnd: ScrollPane.EndDrag(); break;
+        }
+    }
+
     // ---- controllers and transitions ----
 
     public void AddController(UIController controller)
@@ -205,7 +224,7 @@ public class UIComponent : UIObject
             var hit = HitTestChild(child, global);
             if (hit != null) return hit;
         }
-        return (Opaque && inside) || (this is not UIRoot && HitTestSelf(local) && DrawsSelf) ? this : null;
+        return ((Opaque || ScrollPane != null) && inside) || (this is not UIRoot && HitTestSelf(local) && DrawsSelf) ? this : null;
     }
 
     /// <summary>True for components that draw something of their own (a graph background); plain containers do not.</summary>

@@ -21,6 +21,17 @@ public sealed partial class UIRoot
     /// <summary>Raised for every click anywhere, after the click handlers (the global click sound).</summary>
     public event Action<UIObject> ClickedAnywhere;
 
+    /// <summary>The text input that receives typed characters; a press elsewhere takes the focus away.</summary>
+    public static UITextInput FocusedInput { get; set; }
+
+    /// <summary>Characters typed this frame (the engine's character input), for the focused input.</summary>
+    public void TypeText(string text) => FocusedInput?.InsertText(text);
+
+    public void TypeBackspace() => FocusedInput?.Backspace();
+
+    /// <summary>A clipboard paste into the focused input.</summary>
+    public void Paste(string clipboard) => FocusedInput?.InsertText(clipboard);
+
     /// <summary>The top-most touchable object that draws (or opaque component) under a UI global point.</summary>
     public UIObject HitTest(Vector2 global) => HitTestTree(global);
 
@@ -42,6 +53,7 @@ public sealed partial class UIRoot
         mPressed = HitTest(global);
         mPressPosition = global;
         mDragBeyondThreshold = false;
+        if (FocusedInput != null && mPressed != FocusedInput) FocusedInput = null;
         if (mPressed == null) return false;
         Bubble(mPressed, UIEventType.TouchBegin, global);
         return true;

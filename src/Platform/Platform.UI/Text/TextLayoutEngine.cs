@@ -81,7 +81,7 @@ public static class TextLayoutEngine
         if (lines.Count > 0) y -= settings.LineSpacing;
 
         // Alignment within the wrapping width, or within the widest line when the text does not wrap.
-        float alignWidth = maxWidth > 0 ? maxWidth : widest;
+        float alignWidth = settings.AlignWidth > 0 ? settings.AlignWidth : maxWidth > 0 ? maxWidth : widest;
         if (settings.Align != TextAlign.Left)
         {
             for (int li = 0; li < lines.Count; li++)

@@ -86,11 +86,11 @@ public class UIGraph : UIObject
                     float a = i * MathF.Tau / segments;
                     pts[i] = Vector2.Transform(new Vector2(Width / 2 * (1 + MathF.Cos(a)), Height / 2 * (1 + MathF.Sin(a))), global);
                 }
-                list.AddPolygon(pts, fill);
+                list.AddPolygon(pts, fill, null, null, grayed);
                 break;
             case GraphShape.Polygon:
                 var m = global;
-                list.AddPolygon(Points.Select(p => Vector2.Transform(p, m)).ToArray(), fill);
+                list.AddPolygon(Points.Select(p => Vector2.Transform(p, m)).ToArray(), fill, null, null, grayed);
                 break;
         }
     }
