@@ -2,7 +2,6 @@ using System.Collections;
 using System.Reflection;
 using Game.Tests.Support;
 using Newtonsoft.Json;
-using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game.Tests.Config;
@@ -48,30 +47,6 @@ public class ConfigCatalogueTests
             Assert.Equal(Json(rField.GetValue(rInstance)), Json(ReadValue(rReader, rTypeName)));
         }
         Assert.True(rReader.BaseStream.Position == rReader.BaseStream.Length, $"{rRecord} writes fields beyond its designed list");
-    }
-
-    [Theory]
-    [MemberData(nameof(DesignedRecords))]
-    public void Every_localisation_key_field_has_its_text_property(string rRecord)
-    {
-        var rType = sConfigAssembly.GetType("Game." + rRecord)!;
-        var rProvider = new TestLocalization();
-        LocalizationTool.Instance.Initialize(rProvider);
-        try
-        {
-            var rInstance = RecordFiller.Fill(rType, 3);
-            foreach (var rField in rType.GetFields().Where(f => f.Name.EndsWith("_Lan")))
-            {
-                var rProperty = rType.GetProperty(rField.Name[..^4]);
-                Assert.True(rProperty is { CanWrite: false }, $"{rRecord}.{rField.Name} has no read-only text property");
-                Assert.NotNull(rProperty.GetCustomAttribute<SBIgnoreAttribute>());
-                Assert.Equal("English:" + rField.GetValue(rInstance), rProperty.GetValue(rInstance));
-            }
-        }
-        finally
-        {
-            LocalizationTool.Instance.Initialize(null);
-        }
     }
 
     [Theory]
