@@ -48,10 +48,12 @@ public class CityDiyPackConfig : ISerializerBinary, IConfigRowCheck
             .ToList();
         bool bWeighted = WeightArr is { Length: > 0 };
         long nQualityTotal = bWeighted ? ConfigWeights.Total(WeightArr) : ParamArr.Length;
+        var rQualityItemTotals = rCandidates.GroupBy(r => r.Quality).ToDictionary(g => g.Key, g => g.Sum(r => (long)Math.Max(r.RandWeight, 0)));
         foreach (var rItem in rCandidates)
         {
-            long nQualityWeight = bWeighted ? Math.Max(WeightArr[Array.IndexOf(ParamArr, rItem.Quality)], 0) : 1;
-            long nItemTotal = rCandidates.Where(r => r.Quality == rItem.Quality).Sum(r => (long)Math.Max(r.RandWeight, 0));
+            int nQualityIndex = Array.IndexOf(ParamArr, rItem.Quality);
+            long nQualityWeight = !bWeighted ? 1 : nQualityIndex < WeightArr.Length ? Math.Max(WeightArr[nQualityIndex], 0) : 0;
+            long nItemTotal = rQualityItemTotals[rItem.Quality];
             // Integer arithmetic: the floor of the exact share, not of a rounded floating-point product.
             long nWeight = nQualityTotal <= 0 || nItemTotal <= 0 ? 0
                 : nQualityWeight * Math.Max(rItem.RandWeight, 0) * 1_000_000 / (nQualityTotal * nItemTotal);
