@@ -68,7 +68,8 @@ public class TransportAndTileMatchRuleTests
     [InlineData(-1, 5, 3, 10, 5)]
     public void A_progress_report_sets_or_adds_by_mode_up_to_the_target(int nMode, int nProgress, int nReported, int nAchieve, int nExpected)
     {
-        Assert.Equal(nExpected, new TransferTaskConditionConfig { ModifyMode = nMode }.ApplyProgress(nProgress, nReported, nAchieve));
+        var rTask = new CitizenTransferTaskConfig { AchieveNum = nAchieve };
+        Assert.Equal(nExpected, new TransferTaskConditionConfig { ModifyMode = nMode }.ApplyProgress(rTask, nProgress, nReported));
     }
 
     [Theory]

@@ -21,19 +21,15 @@ public class TransferTaskConditionConfig : ISerializerBinary
     public string TaskStartDesc => LocalizationTool.Instance.GetLanguage(TaskStartDesc_Lan);
 
     /// <summary>
-    /// A task's progress after a report of this kind: set or added by <see cref="ModifyMode"/>, left
-    /// as it is for any other mode, and never above <paramref name="nAchieveNum"/>.
+    /// A task's progress after a report of this kind: set or added by <see cref="ModifyMode"/> (never
+    /// above the task's <c>AchieveNum</c>), left as it is for any other mode.
     /// </summary>
-    public int ApplyProgress(int nProgress, int nReported, int nAchieveNum)
+    public int ApplyProgress(CitizenTransferTaskConfig rTask, int nProgress, int nReported) => ModifyMode switch
     {
-        long nNext = ModifyMode switch
-        {
-            ModifyModeSet => nReported,
-            ModifyModeAdd => (long)nProgress + nReported,
-            _ => nProgress,
-        };
-        return (int)Math.Min(nNext, nAchieveNum);
-    }
+        ModifyModeSet => rTask.Advance(nProgress, nReported, true),
+        ModifyModeAdd => rTask.Advance(nProgress, nReported, false),
+        _ => nProgress,
+    };
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<TransferTaskConditionConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<TransferTaskConditionConfig>.Deserialize(rReader, this);

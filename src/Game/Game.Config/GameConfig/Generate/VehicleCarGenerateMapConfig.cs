@@ -19,18 +19,8 @@ public class VehicleCarGenerateMapConfig : ISerializerBinary
     /// <param name="rRandRange">a uniform integer from the first bound included to the second excluded</param>
     public VehicleActorQualityType PickQuality(Func<int, int, int> rRandRange)
     {
-        long nSum = 0;
-        if (CarQualityWeight != null)
-            foreach (int nWeight in CarQualityWeight) nSum += Math.Max(nWeight, 0);
-        if (nSum == 0) return VehicleActorQualityType.D;
-        int nDraw = rRandRange(0, (int)Math.Min(nSum, int.MaxValue));
-        long nRunning = 0;
-        for (int i = 0; i < CarQualityWeight.Length; i++)
-        {
-            nRunning += Math.Max(CarQualityWeight[i], 0);
-            if (nRunning > nDraw) return (VehicleActorQualityType)(i + 1);
-        }
-        return VehicleActorQualityType.D;
+        int nIndex = ConfigWeights.Pick(CarQualityWeight, n => rRandRange(0, n));
+        return nIndex < 0 ? VehicleActorQualityType.D : (VehicleActorQualityType)(nIndex + 1);
     }
 
     /// <summary>
