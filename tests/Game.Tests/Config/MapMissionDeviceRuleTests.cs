@@ -109,9 +109,10 @@ public class MapMissionDeviceRuleTests
             ID = 60, IsBuilt = nIsBuilt, MaxRebuildLevel = nMaxRebuild, RebuildInfo = new[] { rFirstLooks, new[] { 3 } },
             PreMapSlot = nPreSlot, OpenLevel = 5,
         };
-        var rNeedLevel = new Dictionary<int, int> { [1] = 1, [2] = 1, [3] = 2 };
-        var rStatus = rSlot.GetNewSlotStatus(nPlayerLevel, nID => nID == 50 && bPreBuilt,
-            nID => rNeedLevel.GetValueOrDefault(nID), rSlots);
+        var rLooks = new BuildingInfoConfigTable { Table = new() };
+        foreach (var (nID, nNeedLevel) in new[] { (1, 1), (2, 1), (3, 2) })
+            rLooks.Table[nID] = new BuildingInfoConfig { ID = nID, RebuildNeedBuildingLevel = nNeedLevel };
+        var rStatus = rSlot.GetNewSlotStatus(nPlayerLevel, nID => nID == 50 && bPreBuilt, rSlots, rLooks);
         Assert.Equal(rExpected, rStatus);
     }
 

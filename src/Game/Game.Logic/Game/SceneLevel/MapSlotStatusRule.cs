@@ -14,13 +14,13 @@ public static class MapSlotStatusRule
     /// <param name="rSlot">the slot's row</param>
     /// <param name="nPlayerLevel">the player's level</param>
     /// <param name="rIsSlotBuilt">whether a slot (by id) is built; asked only for a <c>PreMapSlot</c> that has a row</param>
-    /// <param name="rRebuildNeedBuildingLevelOf">a look's <c>RebuildNeedBuildingLevel</c> by <c>BuildingInfo</c> id, 0 for a missing row</param>
     /// <param name="rSlots">the slot table, to treat a <c>PreMapSlot</c> without a row as none</param>
+    /// <param name="rLooks">the building looks; a look without a row does not ask for level 1</param>
     public static MapSlotStatusType GetNewSlotStatus(this MapSlotConfig rSlot, int nPlayerLevel, Func<int, bool> rIsSlotBuilt,
-        Func<int, int> rRebuildNeedBuildingLevelOf, MapSlotConfigTable rSlots)
+        MapSlotConfigTable rSlots, BuildingInfoConfigTable rLooks)
     {
         if (rSlot.IsBuilt == 1)
-            return rSlot.MaxRebuildLevel > 0 && AllFirstLooksNeedLevelOne(rSlot, rRebuildNeedBuildingLevelOf)
+            return rSlot.MaxRebuildLevel > 0 && AllFirstLooksNeedLevelOne(rSlot, rLooks)
                 ? MapSlotStatusType.CanRebuild
                 : MapSlotStatusType.Normal;
         bool bHasPreSlot = rSlot.PreMapSlot != 0 && rSlots?.Table != null && rSlots.Table.ContainsKey(rSlot.PreMapSlot);
@@ -29,12 +29,13 @@ public static class MapSlotStatusRule
     }
 
     // A slot without looks has no room that could be rebuilt.
-    private static bool AllFirstLooksNeedLevelOne(MapSlotConfig rSlot, Func<int, int> rRebuildNeedBuildingLevelOf)
+    private static bool AllFirstLooksNeedLevelOne(MapSlotConfig rSlot, BuildingInfoConfigTable rLooks)
     {
         var rFirstLooks = rSlot.GetRebuildInfo(0);
         if (rFirstLooks == null || rFirstLooks.Length == 0) return false;
         foreach (int nBuildingInfoID in rFirstLooks)
-            if (rRebuildNeedBuildingLevelOf(nBuildingInfoID) != 1) return false;
+            if (rLooks?.Table == null || !rLooks.Table.TryGetValue(nBuildingInfoID, out var rLook) || rLook?.RebuildNeedBuildingLevel != 1)
+                return false;
         return true;
     }
 }
