@@ -64,6 +64,31 @@ public sealed class DefaultFontSet
         UIConfig.DefaultFont = FamilyNames[0];
     }
 
+    /// <summary>
+    /// A language change: the bare family names (the ones views name) now chain from that language's
+    /// font ("_ar", "_th", "_ja", "_ko", "_vi", "_zh-tw" or "" for the rest); the atlas starts afresh.
+    /// </summary>
+    public void ApplyLanguage(string suffix)
+    {
+        foreach (var family in FamilyNames)
+        {
+            UIFontManager.UnregisterFont(family);
+            UIFontManager.RegisterFont(Chain(family, suffix ?? ""));
+        }
+    }
+
+    /// <summary>The font suffix of a language code ("ar" gives "_ar", "zh-tw" gives "_zh-tw", "en" gives "").</summary>
+    public static string SuffixOf(string languageCode) => (languageCode ?? "").ToLowerInvariant() switch
+    {
+        "ja" => "_ja",
+        "ko" => "_ko",
+        "th" => "_th",
+        "ar" => "_ar",
+        "vi" => "_vi",
+        "zh-tw" or "zh-hant" => "_zh-tw",
+        _ => "",
+    };
+
     /// <summary>The content/fonts folder next to the program, or found by walking up from it (tests, tools).</summary>
     public static string FindContentFolder(string start = null)
     {
