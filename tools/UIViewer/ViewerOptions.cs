@@ -20,37 +20,38 @@ public sealed record ViewerOptions
     public string Screenshot { get; init; }
     public bool Headless { get; init; }
 
-    /// <summary>Parses the switches; null with a message on a bad or unknown one.</summary>
+    /// <summary>Parses the switches; null with a message on a bad, unknown or incomplete one.</summary>
     public static ViewerOptions Parse(string[] args, out string error)
     {
         error = null;
         var o = new ViewerOptions();
         for (int i = 0; i < args.Length; i++)
         {
-            string Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (args[i])
+            string name = args[i];
+            if (!name.StartsWith("--", StringComparison.Ordinal)) { error = $"Unexpected '{name}'."; return null; }
+            if (i + 1 >= args.Length) { error = $"Switch '{name}' is missing its value."; return null; }
+            string value = args[++i];
+            switch (name)
             {
-                case "--package": o = o with { PackagePath = Next() }; break;
-                case "--component": o = o with { Component = Next() }; break;
-                case "--lang": o = o with { Language = Next() }; break;
+                case "--package": o = o with { PackagePath = value }; break;
+                case "--component": o = o with { Component = value }; break;
+                case "--lang":
+                    if (!ViewerSession.Languages.Contains(value)) { error = $"Unknown language '{value}'; one of: {string.Join(", ", ViewerSession.Languages)}."; return null; }
+                    o = o with { Language = value };
+                    break;
                 case "--scroll":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || f < 0 || f > 1) { error = "--scroll takes a fraction from 0 to 1."; return null; }
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || f < 0 || f > 1) { error = "--scroll takes a fraction from 0 to 1."; return null; }
                     o = o with { Scroll = f };
                     break;
                 case "--size":
-                    var parts = (Next() ?? "").Split('x');
+                    var parts = value.Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w <= 0 || h <= 0) { error = "--size takes WIDTHxHEIGHT."; return null; }
                     o = o with { Width = w, Height = h };
                     break;
-                case "--screenshot": o = o with { Screenshot = Next() }; break;
-                case "--headless-screenshot": o = o with { Screenshot = Next(), Headless = true }; break;
-                default: error = $"Unknown switch '{args[i]}'."; return null;
+                case "--screenshot": o = o with { Screenshot = value, Headless = false }; break;
+                case "--headless-screenshot": o = o with { Screenshot = value, Headless = true }; break;
+                default: error = $"Unknown switch '{name}'."; return null;
             }
-        }
-        if ((o.PackagePath == null && args.Contains("--package")) || (o.Screenshot == null && (args.Contains("--screenshot") || args.Contains("--headless-screenshot"))))
-        {
-            error = "A switch is missing its value.";
-            return null;
         }
         return o;
     }

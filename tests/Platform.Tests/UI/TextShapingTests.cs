@@ -87,6 +87,16 @@ public class TextShapingTests : IClassFixture<FontFixture>
     }
 
     [Fact]
+    public void Punctuation_and_spaces_stay_in_the_face_of_the_words_around_them()
+    {
+        // Arabic mode puts the Arabic face first; it has a full stop and a comma of its own.
+        var layout = Lay("Hello, world.", suffix: "_ar");
+        Assert.All(layout.Glyphs, g => Assert.Same(mFonts.Set.Latin, g.Face));
+        var mixed = Lay("مرحبا، 2026", rtl: true, suffix: "_ar");
+        Assert.All(mixed.Glyphs, g => Assert.Same(mFonts.Set.Arabic, g.Face));
+    }
+
+    [Fact]
     public void Cjk_text_breaks_lines_between_any_characters_and_keeps_closing_punctuation_attached()
     {
         mFonts.RequireCjk();
