@@ -138,4 +138,24 @@ public class ListTests : IClassFixture<FontFixture>, IDisposable
         Assert.Null(clicked);
         Assert.Equal(100 / mRoot.ContentScale, list.ScrollPane.PosY, 2);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pulling_past_the_top_bounces_back_only_with_the_bounce_switch_on(bool bounce)
+    {
+        var list = NewList(500);
+        list.EnableScrolling();
+        list.ScrollPane.BouncebackEffect = bounce;
+        list.NumItems = 20;
+        list.EnsureBoundsCorrect();
+        var start = mRoot.GlobalToScreen(list.LocalToGlobal(new Vector2(50, 50)));
+        float s = mRoot.ContentScale;
+        mRoot.PointerDown(start);
+        mRoot.PointerMove(start - new Vector2(0, 80 * s)); // the finger pulls the content down
+        Assert.Equal(bounce ? -40 : 0, list.ScrollPane.PosY, 2);
+        mRoot.PointerUp(start - new Vector2(0, 80 * s));
+        for (int i = 0; i < 30; i++) mRoot.Advance(1 / 60f, 1 / 60f);
+        Assert.Equal(0, list.ScrollPane.PosY, 2);
+    }
 }

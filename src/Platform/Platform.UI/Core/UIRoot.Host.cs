@@ -49,6 +49,18 @@ public sealed partial class UIRoot
         mHost = null;
     }
 
+    /// <summary>
+    /// A world position as seen by <paramref name="camera"/>, in <paramref name="target"/>'s local
+    /// coordinates (the root's when null): world → screen → UI global → local. No camera gives zero.
+    /// </summary>
+    public Vector2 WorldToLocal(Camera camera, Vector3 world, UIObject target = null)
+    {
+        if (camera == null) return Vector2.Zero;
+        var screen = camera.WorldToScreenPoint(world);
+        var global = ScreenToGlobal(new Vector2(screen.X, screen.Y));
+        return (target ?? this).GlobalToLocal(global);
+    }
+
     private void OnScreenSizeChanged(int width, int height) => SetScreenSize(width, height);
 
     private void DrawOverlay(IRenderBackend backend, RenderTarget target) => mRenderer.Draw(BuildDisplayList(), backend, target);
