@@ -34,7 +34,7 @@ public sealed partial class UIRoot
             () => Advance(EngineTime.DeltaTime, EngineTime.UnscaledDeltaTime));
         mRenderer = new EngineUIRenderer();
         mRenderSystem = RenderSystem.Current;
-        if (mRenderSystem != null) mRenderSystem.ScreenOverlay += DrawOverlay;
+        mRenderSystem?.AddScreenOverlay(OverlayOrder, OverlayName, DrawOverlay);
     }
 
     public void Detach()
@@ -44,7 +44,7 @@ public sealed partial class UIRoot
         if (mHost.Devices.PointerOverUI == (Func<Vector2, bool>)IsPointerOverUI) mHost.Devices.PointerOverUI = null;
         mHost.RemoveSystem("UI.Input");
         mHost.RemoveSystem("UI.Tweens");
-        if (mRenderSystem != null) mRenderSystem.ScreenOverlay -= DrawOverlay;
+        mRenderSystem?.RemoveScreenOverlay(OverlayName);
         mRenderSystem = null;
         mHost = null;
     }
@@ -63,7 +63,12 @@ public sealed partial class UIRoot
 
     private void OnScreenSizeChanged(int width, int height) => SetScreenSize(width, height);
 
-    private void DrawOverlay(IRenderBackend backend, RenderTarget target) => mRenderer.Draw(BuildDisplayList(), backend, target);
+    // The UI draws over every camera and under the developer overlays.
+    private const int OverlayOrder = 100;
+    private const string OverlayName = "UI";
+
+    private void DrawOverlay(IRenderBackend backend) =>
+        mRenderer.Draw(BuildDisplayList(), backend, new RenderTarget(null, mRenderSystem.ScreenWidth, mRenderSystem.ScreenHeight));
 
     /// <summary>The UI needs one pointer: the first finger down is followed until it lifts.</summary>
     private void PollDevices(InputDevices devices)

@@ -1,0 +1,13 @@
+namespace Platform.Engine.Platform;
+
+/// <summary>The kind of machine the game runs on.</summary>
+public enum RuntimePlatform
+{
+    OSXEditor,
+    OSXPlayer,
+    WindowsPlayer,
+    WindowsEditor,
+    IPhonePlayer,
+    Android,
+    LinuxPlayer,
+}
