@@ -52,12 +52,9 @@ public static class UISoftwareRenderer
         });
         if (image == null)
         {
-            using var path = new SKPath();
-            path.MoveTo(q.TopLeft.X, q.TopLeft.Y);
-            path.LineTo(q.TopRight.X, q.TopRight.Y);
-            path.LineTo(q.BottomRight.X, q.BottomRight.Y);
-            path.LineTo(q.BottomLeft.X, q.BottomLeft.Y);
-            path.Close();
+            using var builder = new SKPathBuilder();
+            builder.AddPoly(new[] { new SKPoint(q.TopLeft.X, q.TopLeft.Y), new SKPoint(q.TopRight.X, q.TopRight.Y), new SKPoint(q.BottomRight.X, q.BottomRight.Y), new SKPoint(q.BottomLeft.X, q.BottomLeft.Y) }, true);
+            using var path = builder.Detach();
             canvas.DrawPath(path, paint);
             return;
         }
