@@ -97,7 +97,12 @@ public class ListTests : IClassFixture<FontFixture>, IDisposable
         Assert.Equal(new Vector2(secondX, secondY), list.GetChildAt(1).Position);
         if (layout == ListLayoutType.FlowHorizontal) Assert.Equal(new Vector2(0, 110), list.GetChildAt(2).Position);
         list.ResizeToFit(2);
-        if (layout == ListLayoutType.SingleColumn) Assert.Equal(210, list.Height);
+        switch (layout)
+        {
+            case ListLayoutType.SingleColumn: Assert.Equal(210, list.Height); break;
+            case ListLayoutType.SingleRow: Assert.Equal(415, list.Width); break;
+            case ListLayoutType.FlowHorizontal: Assert.Equal(100, list.Height); break;
+        }
     }
 
     [Fact]

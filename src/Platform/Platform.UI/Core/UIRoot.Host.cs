@@ -61,7 +61,11 @@ public sealed partial class UIRoot
         return (target ?? this).GlobalToLocal(global);
     }
 
-    private void OnScreenSizeChanged(int width, int height) => SetScreenSize(width, height);
+    private void OnScreenSizeChanged(int width, int height)
+    {
+        // A minimised window reports no size; the UI keeps its last layout until it comes back.
+        if (width > 0 && height > 0) SetScreenSize(width, height);
+    }
 
     // The UI draws over every camera and under the developer overlays.
     private const int OverlayOrder = 100;
