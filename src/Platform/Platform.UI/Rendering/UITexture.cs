@@ -31,6 +31,10 @@ public sealed class UITexture : IDisposable
         Id = Interlocked.Increment(ref sNextId);
     }
 
+    /// <summary>Shows an engine texture (a captured photo, generated art) in the UI without copying it.</summary>
+    public static UITexture FromEngine(Platform.Engine.Rendering.Texture2D texture) =>
+        new(texture ?? throw new ArgumentNullException(nameof(texture)), texture.Width, texture.Height, texture.Name);
+
     public int Id { get; }
     public string Name { get; }
     public int Width { get; }
