@@ -75,6 +75,12 @@ public class PackageTests : IClassFixture<FontFixture>, IDisposable
         Assert.Equal(16, item.Texture.Width);
         Assert.Equal(new System.Drawing.RectangleF(0, 0, 1, 1), item.Uv);
         Assert.Equal(16, item.Width);
+
+        // The engine's copy is bottom row first, as engine textures are.
+        var engine = item.Texture.ToEngineTexture();
+        Assert.Equal((16, 8), (engine.Width, engine.Height));
+        Assert.Equal(new Platform.Engine.Rendering.Color32(200, 40, 40, 255), engine.GetPixel(0, 0));
+        Assert.Same(engine, item.Texture.ToEngineTexture());
     }
 
     [Fact]

@@ -35,6 +35,9 @@ public sealed class UITexture : IDisposable
     public static UITexture FromEngine(Platform.Engine.Rendering.Texture2D texture) =>
         new(texture ?? throw new ArgumentNullException(nameof(texture)), texture.Width, texture.Height, texture.Name);
 
+    /// <summary>The engine's copy of this texture, for making sprites from package images; kept up to date with <see cref="Version"/>.</summary>
+    public Platform.Engine.Rendering.Texture2D ToEngineTexture() => EngineTextureCache.Shared.Get(this, false);
+
     public int Id { get; }
     public string Name { get; }
     public int Width { get; }
