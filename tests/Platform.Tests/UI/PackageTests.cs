@@ -123,6 +123,14 @@ public class PackageTests : IClassFixture<FontFixture>, IDisposable
     }
 
     [Fact]
+    public void A_component_that_contains_itself_fails_instead_of_recursing_forever()
+    {
+        UIPackage.AddPackage("""{ "name": "Loop", "id": "lp", "items": [ { "id": "c", "name": "C", "type": "component", "children": [ { "name": "again", "src": "C" } ] } ] }""", new MemoryResourceLoader());
+        var e = Assert.Throws<InvalidDataException>(() => UIPackage.CreateObject("Loop", "C"));
+        Assert.Contains("contain itself", e.Message);
+    }
+
+    [Fact]
     public void A_folder_loader_refuses_paths_outside_its_folder()
     {
         var dir = Directory.CreateTempSubdirectory();
