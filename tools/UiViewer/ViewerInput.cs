@@ -1,7 +1,7 @@
 using Platform.Engine.Input;
 using Platform.Engine.Scene;
 
-namespace UIViewer;
+namespace UiViewer;
 
 /// <summary>The viewer's keys: Left/Right switch component, L switches language, F12 writes a screenshot.</summary>
 public sealed class ViewerInput : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace UIViewer;
+namespace UiViewer;
 
 /// <summary>What to show and how, from the command line.</summary>
 public sealed record ViewerOptions

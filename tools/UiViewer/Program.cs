@@ -6,7 +6,7 @@ using Platform.Engine.Threading;
 using Platform.Engine.Window;
 using Platform.UI;
 
-namespace UIViewer;
+namespace UiViewer;
 
 /// <summary>
 /// Shows one component of a UI package at a time in a window, for authoring and review in every
@@ -74,7 +74,7 @@ public static class Program
             root.AttachTo(host);
             var (fonts, package) = Load(o);
             var session = new ViewerSession(root, fonts, package, o.Component, o.Language, o.Scroll);
-            var keys = SceneObject.Create("UIViewer").AddComponent<ViewerInput>();
+            var keys = SceneObject.Create("UiViewer").AddComponent<ViewerInput>();
             keys.Session = session;
             keys.ScreenshotRequested = () => Capture(host, "ui-viewer.png", quit: false, _ => { });
             int result = 0;

@@ -1,6 +1,6 @@
 using Platform.UI;
 
-namespace UIViewer;
+namespace UiViewer;
 
 /// <summary>
 /// One package on one root: shows a component at a time (full screen when it has the design size,
