@@ -7,14 +7,13 @@ namespace Framework.Tests.LogicSupport;
 public class RecordingMainLogic : ILogicSupportMainLogic
 {
     public readonly List<string> Calls = new();
-    public readonly GameTaskCompletionSource InitializeSource = new();
 
     public static string LastStatic;
 
     public GameTask Initialize()
     {
         Calls.Add("Initialize");
-        return InitializeSource.Task;
+        return GameTask.CompletedTask;
     }
 
     public void Update(float fDeltaTime) => Calls.Add("Update " + fDeltaTime);

@@ -10,37 +10,33 @@ public class SceneObjectPoolTests : IDisposable
     private static readonly Vector3 sParked = new(10000, 10000, 10000);
 
     private readonly HeadlessHost mHost = new();
-    private readonly Func<SceneObject, SceneObject> mPreviousCopy = SceneObjectCopy.Instantiate;
-    private readonly List<SceneObject> mCopies = new();
     private readonly SceneObject mTemplate;
 
     public SceneObjectPoolTests()
     {
-        SceneObjectCopy.Instantiate = t =>
-        {
-            var copy = mPreviousCopy(t);
-            mCopies.Add(copy);
-            return copy;
-        };
         mTemplate = new SceneObject("Effect_Coin");
         mTemplate.Transform.LocalScale = new Vector3(2, 2, 2);
         new SceneObject("Sparkle").Transform.SetParent(mTemplate.Transform, false);
+        mTemplate.AddComponent<TransformFollow>();
     }
 
     public void Dispose()
     {
-        SceneObjectCopy.Instantiate = mPreviousCopy;
         mHost.Dispose();
     }
+
+    // Prefilled copies are parked in the order they were made.
+    private static List<SceneObject> Parked(SceneObject rRoot) => rRoot.Transform.Children.Select(t => t.SceneObject).ToList();
 
     [Fact]
     public void A_prefilled_pool_hands_out_the_last_copy_made_first()
     {
         var pool = new SceneObjectPool("CoinPool", mTemplate, 3);
+        var made = Parked(pool.RootGo);
 
         Assert.Equal(0, pool.AllocCount);
         Assert.Equal(3, pool.FreeCount);
-        Assert.Same(mCopies[2], pool.Alloc());
+        Assert.Same(made[2], pool.Alloc());
         Assert.Equal(new Vector3(0, 1000, 0), pool.RootGo.Transform.Position);
         Assert.Equal("CoinPool", pool.RootGo.Name);
     }
@@ -54,6 +50,7 @@ public class SceneObjectPoolTests : IDisposable
 
         Assert.Equal("Effect_Coin", go.Name);
         Assert.Equal("Sparkle", go.Transform.GetChild(0).Name);
+        Assert.NotNull(go.GetComponent<TransformFollow>());
         Assert.Null(go.Transform.Parent);
         Assert.Equal(sParked, go.Transform.Position);
         Assert.Equal(Quaternion.Identity, go.Transform.Rotation);
@@ -89,12 +86,13 @@ public class SceneObjectPoolTests : IDisposable
     {
         var pool = new SceneObjectPool("CoinPool", mTemplate, 3);
         var root = pool.RootGo;
+        var made = Parked(root);
         var held = pool.Alloc();
 
         pool.Destroy();
 
-        Assert.False(mCopies[0].Exists);
-        Assert.False(mCopies[1].Exists);
+        Assert.False(made[0].Exists);
+        Assert.False(made[1].Exists);
         Assert.True(held.Exists);
         Assert.False(root.Exists);
         Assert.True(mTemplate.Exists);
@@ -108,7 +106,8 @@ public class SceneObjectPoolTests : IDisposable
     {
         var root = new SceneObject("Bubbles");
         var pool = new SceneObjectPool(root, mTemplate, 2);
-        Assert.Same(root.Transform, mCopies[0].Transform.Parent);
+        Assert.Equal(2, root.Transform.ChildCount);
+        Assert.All(Parked(root), go => Assert.Equal("Effect_Coin", go.Name));
 
         pool.Destroy();
 

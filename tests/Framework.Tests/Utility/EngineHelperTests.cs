@@ -1,6 +1,7 @@
 using System.Numerics;
 using Framework.Tests.Support;
 using Platform.Engine.Hosting;
+using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Tessel.Core;
 
@@ -44,21 +45,12 @@ public sealed class EngineHelperTests : IDisposable
     public void Layers_reach_the_whole_subtree_and_an_unknown_name_changes_nothing()
     {
         var (a, _, c) = Chain();
-        var previous = UtilEngineTool.LayerFromName;
-        try
-        {
-            UtilEngineTool.LayerFromName = name => name == "UI" ? 5 : -1;
-            UtilEngineTool.SetLayer(a, "UI");
-            Assert.Equal(5, c.Layer);
+        UtilEngineTool.SetLayer(a, "UI");
+        Assert.Equal(Layers.UI, c.Layer);
 
-            UtilEngineTool.SetLayer(a.Transform, "Nope");
-            Assert.Equal(5, a.Layer);
-            Assert.Equal(new[] { "UtilEngineTool.SetLayer Error: unknown layer Nope" }, mLog.Errors);
-        }
-        finally
-        {
-            UtilEngineTool.LayerFromName = previous;
-        }
+        UtilEngineTool.SetLayer(a.Transform, "Nope");
+        Assert.Equal(Layers.UI, a.Layer);
+        Assert.Equal(new[] { "UtilEngineTool.SetLayer Error: unknown layer Nope" }, mLog.Errors);
     }
 
     [Fact]
@@ -120,24 +112,6 @@ public sealed class EngineHelperTests : IDisposable
         Assert.Equal(new Vector3(2, 2, 2), follower.Transform.LocalScale);
     }
 
-    private sealed class FakeSprite : IShapeSprite
-    {
-        public List<Vector2[]> Shapes = new();
-        public int GetPhysicsShapeCount() => Shapes.Count;
-
-        public int GetPhysicsShape(int nShapeIndex, List<Vector2> rPoints)
-        {
-            rPoints.Clear();
-            rPoints.AddRange(Shapes[nShapeIndex]);
-            return rPoints.Count;
-        }
-    }
-
-    private sealed class FakeRenderer : Component, IShapeSpriteRenderer
-    {
-        public IShapeSprite Sprite { get; set; }
-    }
-
     private sealed class FakeCollider : Component, IPolygonPathCollider
     {
         public readonly Dictionary<int, Vector2[]> Paths = new();
@@ -161,10 +135,13 @@ public sealed class EngineHelperTests : IDisposable
     {
         var go = new SceneObject("Car");
         var collider = go.AddComponent<FakeCollider>();
-        var renderer = go.AddComponent<FakeRenderer>();
-        var sprite = new FakeSprite();
-        sprite.Shapes.Add(new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1) });
-        sprite.Shapes.Add(new[] { new Vector2(5, 5), new Vector2(6, 5), new Vector2(6, 6), new Vector2(5, 6) });
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var sprite = Sprite.Create(new Texture2D(4, 4));
+        sprite.OverridePhysicsShapes(new[]
+        {
+            new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1) },
+            new[] { new Vector2(5, 5), new Vector2(6, 5), new Vector2(6, 6), new Vector2(5, 6) },
+        });
         renderer.Sprite = sprite;
         var shaper = go.AddComponent<SpriteToCollider>();
         shaper.SpriteRenderer = renderer;

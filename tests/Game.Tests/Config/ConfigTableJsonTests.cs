@@ -38,14 +38,29 @@ public class ConfigTableJsonTests
         Assert.StartsWith("Sample1:", e.Message);
     }
 
-    [Fact]
-    public void The_shipped_language_source_encodes()
+    public static TheoryData<string> ShippedSources() =>
+        new(Directory.GetFiles(Path.Combine(FindRepoRoot(), "content", "config"), "*.json").Select(Path.GetFileNameWithoutExtension));
+
+    [Theory]
+    [MemberData(nameof(ShippedSources))]
+    public void Every_shipped_source_encodes_and_reads_back(string rTableName)
     {
-        string rPath = Path.Combine(FindRepoRoot(), "content", "config", "Language.json");
-        var rTable = new LanguageConfigTable();
-        rTable.Read(ConfigTableJson.Encode("Language", File.ReadAllText(rPath)));
-        Assert.NotEmpty(rTable.Table);
-        Assert.All(rTable.Table, p => Assert.Equal(p.Key, p.Value.ID));
+        string rPath = Path.Combine(FindRepoRoot(), "content", "config", rTableName + ".json");
+        byte[] rBytes = ConfigTableJson.Encode(rTableName, File.ReadAllText(rPath));
+        var rTable = (Tessel.Framework.Serializer.ISBReadWriteFile)Activator.CreateInstance(GameConfig.TableFields[rTableName].FieldType)!;
+        rTable.Read(rBytes);
+        Assert.Equal(rBytes, Of((Tessel.Framework.Serializer.ISerializerBinary)rTable));
+    }
+
+    [Fact]
+    public void The_shipped_parameters_hold_every_required_row()
+    {
+        using var rScope = new Game.Tests.Support.ConfigScope();
+        string rDir = Path.Combine(FindRepoRoot(), "content", "config");
+        rScope.Config.Parameter = (ParameterConfigTable)ConfigTableJson.FromJson(typeof(ParameterConfigTable), File.ReadAllText(Path.Combine(rDir, "Parameter.json")));
+        rScope.Config.Item = (ItemConfigTable)ConfigTableJson.FromJson(typeof(ItemConfigTable), File.ReadAllText(Path.Combine(rDir, "Item.json")));
+        GameConst.CheckRequiredParameters();
+        Assert.All(GameConst.ResList, n => Assert.True(rScope.Config.Item.Table.ContainsKey(n)));
     }
 
     [Fact]

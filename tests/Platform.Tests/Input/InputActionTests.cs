@@ -125,6 +125,23 @@ public class InputActionTests : IDisposable
     }
 
     [Fact]
+    public void Pointer_actions_follow_the_pointer_and_tell_the_press_frame()
+    {
+        using var pointer = PointerInputActions.CreateAsset();
+        pointer.Enable();
+        var point = pointer.FindAction("Pointer/Point");
+        var click = pointer.FindAction("Click");
+        mHost.Simulator.MoveMouse(3, 4).NextFrame().Press(7, 8).NextFrame().MoveMouse(9, 9);
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            mHost.Step();
+            seen.Add(P(point.ReadValue<Vector2>()) + click.WasPressedThisFrame);
+        }
+        Assert.Equal(new[] { "(3,4)False", "(7,8)True", "(9,9)False" }, seen);
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_the_others_still_hear()
     {
         var sink = new Platform.Engine.Logging.MemoryLogSink();

@@ -35,6 +35,12 @@ public class InstantiateTests : IDisposable
         public bool AwakeSawHead;
 
         public int Hidden { get => mHidden; set => mHidden = value; }
+        public int SortingOrder { get; set; }
+        public SharedSprite Icon { get; set; }
+        public Transform Anchor { get; set; }
+        public int Runtime { get; private set; }
+        [NonSerializedField] public int Scratch { get; set; }
+        public void SetRuntime(int n) => Runtime = n;
         public int NotCarried { get => mNotCarried; set => mNotCarried = value; }
 
         protected override void Awake()
@@ -75,6 +81,11 @@ public class InstantiateTests : IDisposable
         avatar.Hidden = 7;
         avatar.NotCarried = 9;
         avatar.Skipped = 3;
+        avatar.SortingOrder = 12;
+        avatar.Icon = sprite;
+        avatar.Anchor = head.Transform;
+        avatar.SetRuntime(4);
+        avatar.Scratch = 5;
         return (root, avatar, head);
     }
 
@@ -112,12 +123,29 @@ public class InstantiateTests : IDisposable
         Assert.Equal(0, a.NotCarried);
         Assert.Equal(0, a.Skipped);
         Assert.Empty(a.Cache); // dictionaries are rebuilt, not copied
+        Assert.Equal(12, a.SortingOrder); // settings exposed as public auto-properties are carried
+        Assert.Same(sprite, a.Icon);
+        Assert.Same(a.Head, a.Anchor);
+        Assert.Equal(0, a.Runtime); // run-time state with a private setter starts fresh
+        Assert.Equal(0, a.Scratch);
         Assert.Equal(7, a.AwakeSawHidden); // fields are in place before Awake
         Assert.True(a.AwakeSawHead);
 
         // The template is untouched.
         Assert.Same(head.Transform, source.Head);
         Assert.Equal("Citizen", template.Name);
+    }
+
+    [Fact]
+    public void A_sprite_template_keeps_its_look_and_sorting_in_the_copy()
+    {
+        var template = SceneObject.Create("Tree");
+        var r = template.AddComponent<Platform.Engine.Rendering.SpriteRenderer>();
+        r.Color = new Platform.Engine.Rendering.Color(0.5f, 0.25f, 1f, 1f);
+        r.SortingOrder = 7;
+        var copy = SceneObject.Instantiate(template).GetComponent<Platform.Engine.Rendering.SpriteRenderer>();
+        Assert.Equal(r.Color, copy.Color);
+        Assert.Equal(7, copy.SortingOrder);
     }
 
     [Fact]

@@ -165,6 +165,19 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_tint_runs_from_grey_to_white()
+    {
+        var r = SceneObject.Create("Block").AddComponent<Platform.Engine.Rendering.SpriteRenderer>();
+        float grey = 99f / 255f;
+        r.Color = new Platform.Engine.Rendering.Color(grey, grey, grey);
+        Tween.SpriteColor(r, Platform.Engine.Rendering.Color.White, 0.5f);
+        mHost.RunFrames(2, Dt);
+        Assert.Equal(grey + (1 - grey) / 2, r.Color.R, 4);
+        mHost.RunFrames(2, Dt);
+        Assert.Equal(Platform.Engine.Rendering.Color.White, r.Color);
+    }
+
+    [Fact]
     public void An_authored_curve_and_int_truncation()
     {
         var curve = new EaseCurve("Dock Easing", new EaseCurve.Keyframe(0, 0, 0, 0), new EaseCurve.Keyframe(1, 1, 0, 0));

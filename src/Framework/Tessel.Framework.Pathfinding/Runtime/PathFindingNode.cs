@@ -75,8 +75,9 @@ public class PathFindingNode : PriorityQueueNode
 
     public override bool Equals(object obj) => obj is PathFindingNode other && this == other;
 
-    public override int GetHashCode() =>
-        WorldPosition.X.GetHashCode() ^ (WorldPosition.Y.GetHashCode() << 2) ^ (WorldPosition.Z.GetHashCode() >> 2);
+    // Hashed from the world position, like equality. Mixing the components fully matters: the shift-and-xor
+    // of the float hashes gives a 200 x 200 grid of whole-number positions fewer than 4,000 distinct codes.
+    public override int GetHashCode() => HashCode.Combine(WorldPosition.X, WorldPosition.Y, WorldPosition.Z);
 
     public override string ToString() => $"PathFindingNode {GridPosition} {WorldPosition}";
 }

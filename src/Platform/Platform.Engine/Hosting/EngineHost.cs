@@ -97,21 +97,50 @@ public abstract class EngineHost : IDisposable
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void Quit() => mQuitRequested = true;
 
-    /// <summary>Delivers a pause notice (true = going to the background) to every active component.</summary>
+    /// <summary>Raised with each pause notice (true = going to the background), after the components heard it.</summary>
+    public event Action<bool> PauseChanged;
+
+    /// <summary>Raised with each focus notice, after the components heard it.</summary>
+    public event Action<bool> FocusChanged;
+
+    private readonly List<Action> mBetweenFrames = new();
+    private bool mInFrame;
+
+    /// <summary>
+    /// Delivers a pause notice (true = going to the background) to every active component. Notices
+    /// always arrive between frames: one raised during a frame (a developer key) waits for its end.
+    /// </summary>
     public void NotifyPause(bool paused)
     {
+        if (mInFrame) { mBetweenFrames.Add(() => NotifyPause(paused)); return; }
         if (IsPaused == paused) return;
         IsPaused = paused;
         World.Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+        PauseChanged?.Invoke(paused);
     }
 
+    /// <summary>Delivers a focus notice; like pause notices, between frames.</summary>
     public void NotifyFocus(bool focused)
     {
+        if (mInFrame) { mBetweenFrames.Add(() => NotifyFocus(focused)); return; }
         if (IsFocused == focused) return;
         IsFocused = focused;
         // The window will not see keys and buttons released while it is away.
         if (!focused) Devices.CancelAll();
         World.Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+        FocusChanged?.Invoke(focused);
+    }
+
+    private void RunBetweenFrames()
+    {
+        if (mBetweenFrames.Count == 0) return;
+        var batch = mBetweenFrames.ToArray();
+        mBetweenFrames.Clear();
+        foreach (var notice in batch)
+        {
+            try { notice(); }
+            catch (Exception e) { PlatformLog.Exception(e); }
+        }
     }
 
     /// <summary>Runs one whole frame of <paramref name="unscaledDelta"/> seconds.</summary>
@@ -128,6 +157,15 @@ public abstract class EngineHost : IDisposable
             mSystemsSorted = true;
         }
 
+        RunBetweenFrames();
+        mInFrame = true;
+        try { RunStages(unscaledDelta, realtimeDelta); }
+        finally { mInFrame = false; }
+        RunBetweenFrames();
+    }
+
+    private void RunStages(float unscaledDelta, double realtimeDelta)
+    {
         EngineTime.Advance(unscaledDelta, realtimeDelta);
         Scheduler.BeginFrame(EngineTime.FrameCount, EngineTime.DeltaTime, EngineTime.UnscaledDeltaTime, EngineTime.RealtimeSinceStartup);
 

@@ -1,5 +1,6 @@
 using Platform.Engine.Input;
 using Platform.Engine.IO;
+using Platform.Engine.Platform;
 using Platform.Engine.Timing;
 
 namespace Platform.Engine.Hosting;
@@ -24,6 +25,34 @@ public class HeadlessHost : EngineHost
     }
 
     private readonly IPlayerPrefs mPreviousPrefs;
+
+    /// <summary>The size of the window this host stands in for (the default portrait window).</summary>
+    public int WindowWidth { get; private set; } = Screen.DefaultWidth;
+    public int WindowHeight { get; private set; } = Screen.DefaultHeight;
+    private (int W, int H)? mResolution;
+
+    /// <summary>Resizes the stand-in window (a test of a resize or a pad-shaped screen).</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Window size must be positive, got {width}×{height}.");
+        WindowWidth = width;
+        WindowHeight = height;
+        ApplyScreenSize();
+    }
+
+    /// <summary>As the window host: the render size is the asked size capped at the window.</summary>
+    public void SetResolution(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Resolution must be positive, got {width}×{height}.");
+        mResolution = (width, height);
+        ApplyScreenSize();
+    }
+
+    private void ApplyScreenSize()
+    {
+        var (w, h) = mResolution is var (rw, rh) ? Screen.CapResolution(rw, rh, WindowWidth, WindowHeight) : (WindowWidth, WindowHeight);
+        Screen.SetSize(w, h);
+    }
 
     /// <summary>The preferences of this host, in memory.</summary>
     public MemoryPlayerPrefs Prefs { get; } = new();

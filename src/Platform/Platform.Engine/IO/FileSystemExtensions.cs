@@ -16,6 +16,16 @@ public static class FileSystemExtensions
         }
     }
 
+    /// <summary>
+    /// Writes a file off the main thread (a shared picture into the temporary folder); the returned task
+    /// resumes its awaiter on the main thread and fails with the write's own error.
+    /// </summary>
+    public static Threading.GameTask WriteAllBytesAsync(this IFileSystem fs, string path, byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return new Threading.GameTask(Task.Run(() => fs.WriteAllBytes(path, data)));
+    }
+
     /// <summary>Copies a folder tree; existing files are replaced only with <paramref name="overwrite"/>.</summary>
     public static void CopyDirectory(this IFileSystem fs, string source, string destination, bool overwrite)
     {

@@ -59,6 +59,12 @@ public sealed class InputAction
         || (Type == InputActionType.PassThrough && ExpectedControlType == "Button" && Interactions == "press");
     public InputActionPhase Phase { get; private set; } = InputActionPhase.Disabled;
 
+    /// <summary>The frame in which the action last started (its press); −1 before the first.</summary>
+    public int LastPressFrame { get; private set; } = -1;
+
+    /// <summary>True when the action started in the current frame (a press this frame).</summary>
+    public bool WasPressedThisFrame => LastPressFrame == Timing.EngineTime.FrameCount && LastPressFrame >= 0;
+
     public event Action<CallbackContext> started;
     public event Action<CallbackContext> performed;
     public event Action<CallbackContext> canceled;
@@ -171,6 +177,7 @@ public sealed class InputAction
     {
         if (!Enabled) return;
         Phase = phase == InputActionPhase.Canceled ? InputActionPhase.Waiting : phase;
+        if (phase == InputActionPhase.Started) LastPressFrame = Timing.EngineTime.FrameCount;
         var handlers = phase switch
         {
             InputActionPhase.Started => started,

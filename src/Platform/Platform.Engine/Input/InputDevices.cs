@@ -44,6 +44,7 @@ public sealed class InputDevices
     /// </summary>
     public Func<Vector2, bool> PointerOverUI { get; set; }
 
+    /// <summary>The pointer in screen px (origin bottom left, y up).</summary>
     public Vector2 MousePosition => mRaw.MousePosition;
     /// <summary>The pointer's movement since the last frame in px ("Mouse X", "Mouse Y").</summary>
     public Vector2 MouseDelta { get; private set; }
@@ -73,6 +74,9 @@ public sealed class InputDevices
 
     private float Axis(Key a, Key b) => mRaw.IsKeyHeld(a) || mRaw.IsKeyHeld(b) ? 1f : 0f;
 
+    /// <summary>When off, only the first finger is reported (the card match turns it off and restores it).</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
     public int TouchCount => mTouches.Count;
     public IReadOnlyList<Touch> Touches => mTouches;
     public Touch GetTouch(int index) => mTouches[index];
@@ -92,7 +96,7 @@ public sealed class InputDevices
     /// <summary>Builds this frame's view from the raw state; the host calls it right after the poll.</summary>
     internal void Update()
     {
-        var mouse = mRaw.MousePosition;
+        var mouse = MousePosition;
         MouseDelta = mHasLastMouse ? mouse - mLastMouse : Vector2.Zero;
         mLastMouse = mouse;
         mHasLastMouse = true;
@@ -105,14 +109,15 @@ public sealed class InputDevices
         mCurrent.Clear();
         if (mRaw.Touches.Count > 0)
         {
-            foreach (var t in mRaw.Touches) mCurrent[t.Id] = t.Position;
+            foreach (var t in mRaw.Touches)
+                if (MultiTouchEnabled || mCurrent.Count == 0) mCurrent[t.Id] = t.Position;
         }
         // A click shorter than a frame still shows as a touch for one frame.
         else if (mRaw.IsButtonHeld(MouseButton.Left) || mRaw.IsButtonDown(MouseButton.Left))
         {
-            mCurrent[0] = mRaw.MousePosition;
-            if (mRaw.IsKeyHeld(PinchModifier))
-                mCurrent[1] = new Vector2(Screen.Width, Screen.Height) - mRaw.MousePosition;
+            mCurrent[0] = MousePosition;
+            if (mRaw.IsKeyHeld(PinchModifier) && MultiTouchEnabled)
+                mCurrent[1] = new Vector2(Screen.Width, Screen.Height) - MousePosition;
         }
 
         mTouches.Clear();
@@ -129,7 +134,7 @@ public sealed class InputDevices
         {
             if (mCurrent.ContainsKey(id)) continue;
             // A mouse release reports where the button came up.
-            var pos = id == 0 && mRaw.Touches.Count == 0 ? mRaw.MousePosition : last;
+            var pos = id == 0 && mRaw.Touches.Count == 0 ? MousePosition : last;
             mTouches.Add(new Touch(id, pos, pos - last, TouchPhase.Ended));
         }
         mTouches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));

@@ -4,8 +4,9 @@ namespace Platform.Engine.Input;
 
 /// <summary>
 /// What the devices said during one frame, filled by an <see cref="IInputBackend"/> and read by the
-/// engine's input layer. Every position is in engine screen px: origin at the bottom left, y up; a
-/// backend whose devices count from the top left converts before writing here.
+/// engine's input layer. Every position is in screen px (the render size, see
+/// <see cref="Platform.Screen"/>): origin at the bottom left, y up. A backend whose devices count
+/// from the top left, or in window px, converts before writing here.
 /// <para>
 /// Held states carry over from frame to frame, so a backend may either set every key each frame or
 /// only report changes. Setting a key or button held marks it pressed this frame, releasing it marks it

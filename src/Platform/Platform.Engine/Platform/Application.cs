@@ -1,30 +1,104 @@
+using System.Reflection;
+using Platform.Engine.Hosting;
+using Platform.Engine.IO;
+using Platform.Engine.Threading;
+using Platform.Engine.Timing;
+
 namespace Platform.Engine.Platform;
 
 /// <summary>
-/// Facts about the running application. A desktop build is always a player; tests may set
-/// <see cref="Platform"/> to act as another kind of machine.
+/// Facts about the running application and the settings the start-up applies. On the desktop the
+/// platform is the Windows or macOS player (Linux reports <see cref="RuntimePlatform.LinuxPlayer"/>);
+/// it is never iOS, Android or an editor. Version, product name and channel come from the entry
+/// assembly's build metadata. Every fact can be set, for tests.
 /// </summary>
 public static class Application
 {
-    private static RuntimePlatform? sPlatform;
+    /// <summary>The screen-sleep value that keeps the screen on.</summary>
+    public const int NeverSleep = -1;
+    public const string DefaultChannel = "TapTap";
 
-    public static RuntimePlatform Platform
+    private static readonly Assembly sEntry = Assembly.GetEntryAssembly();
+
+    public static RuntimePlatform Platform { get; set; } =
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
+
+    public static bool IsIOS => Platform == RuntimePlatform.IPhonePlayer;
+    public static bool IsAndroid => Platform == RuntimePlatform.Android;
+    public static bool IsEditor => Platform is RuntimePlatform.OSXEditor or RuntimePlatform.WindowsEditor;
+
+    /// <summary>Always true while the game runs; picks a renderer's own material over the shared one.</summary>
+    public static bool IsPlaying => true;
+
+    /// <summary>True in Debug builds (the build configuration), unless set otherwise.</summary>
+    public static bool IsDevelopmentBuild { get; set; } =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    public static string Version { get; set; } = ReadVersion();
+    public static string ProductName { get; set; } = sEntry?.GetCustomAttribute<AssemblyProductAttribute>()?.Product is { Length: > 0 } p && p != sEntry.GetName().Name ? p : "Townbloom";
+    public static string Channel { get; set; } = Metadata("Channel") ?? DefaultChannel;
+
+    /// <summary>Keeps updating while the window is unfocused.</summary>
+    public static bool RunInBackground { get; set; } = true;
+    public static int SleepTimeout { get; set; } = NeverSleep;
+    public static int VSyncCount { get; set; } = 1;
+    public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>Accepted and ignored: loads are not throttled on the desktop.</summary>
+    public static bool BackgroundLoadingPriorityHigh { get; set; }
+
+    /// <summary>The start-up settings, in the order they must be applied.</summary>
+    public static void ApplyStartupSettings()
     {
-        get => sPlatform ??= Detect();
-        set => sPlatform = value;
+        RunInBackground = true;
+        SleepTimeout = NeverSleep;
+        VSyncCount = 1;
+        TargetFrameRate = 60;
+        EngineTime.FixedDeltaTime = 1f / 30f;
+        EngineTime.TimeScale = 1f;
     }
 
-    public static bool IsEditor => Platform is RuntimePlatform.OSXEditor or RuntimePlatform.WindowsEditor or RuntimePlatform.LinuxEditor;
-
-    /// <summary>Back to the machine's own platform.</summary>
-    public static void ResetPlatform() => sPlatform = null;
-
-    private static RuntimePlatform Detect()
+    /// <summary>
+    /// Asks for a render size. The render size is capped at the window (keeping its aspect) and
+    /// scaled up to fill it; the screen size then reports the render size.
+    /// </summary>
+    public static void SetResolution(int width, int height, bool fullScreen)
     {
-        if (OperatingSystem.IsWindows()) return RuntimePlatform.WindowsPlayer;
-        if (OperatingSystem.IsMacOS()) return RuntimePlatform.OSXPlayer;
-        if (OperatingSystem.IsAndroid()) return RuntimePlatform.Android;
-        if (OperatingSystem.IsIOS()) return RuntimePlatform.IPhonePlayer;
-        return RuntimePlatform.LinuxPlayer;
+        switch (EngineHost.Current)
+        {
+            case Window.WindowHost window: window.SetResolution(width, height, fullScreen); break;
+            case HeadlessHost headless: headless.SetResolution(width, height); break;
+            default: throw new InvalidOperationException("No engine host is running.");
+        }
     }
+
+    /// <summary>The tracking-authorisation prompt: there is none on the desktop, so it completes at once.</summary>
+    public static GameTask<bool> RequestTrackingAuthorization() => GameTask.FromResult(true);
+
+    /// <summary>Closes the game after the current frame; the host then destroys every object.</summary>
+    public static void Quit() => EngineHost.Current?.Quit();
+
+    public static string StreamingAssetsPath => AppFolders.StreamingAssetsPath;
+    public static string PersistentDataPath => AppFolders.PersistentDataPath;
+    public static string TemporaryCachePath => AppFolders.TemporaryCachePath;
+    public static string DataPath => AppFolders.DataPath;
+
+    private static string ReadVersion()
+    {
+        var info = sEntry?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(info))
+        {
+            int plus = info.IndexOf('+');
+            return plus > 0 ? info[..plus] : info;
+        }
+        return sEntry?.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    private static string Metadata(string key) =>
+        sEntry?.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value;
 }

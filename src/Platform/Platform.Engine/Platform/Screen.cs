@@ -4,8 +4,9 @@ namespace Platform.Engine.Platform;
 
 /// <summary>
 /// Facts about the screen the game draws to, in engine screen px (origin bottom left, y up). The
-/// window host sets them from its window (the render size, after any resolution cap) and the headless
-/// host keeps the default portrait size unless a test changes it. Read on the main thread.
+/// window host sets the render size (the window's, or a smaller one the game asked for) through
+/// <see cref="SetSize"/>; the headless host keeps the default portrait size unless a test or
+/// <see cref="Application.SetResolution"/> changes it. Read on the main thread.
 /// </summary>
 public static class Screen
 {
@@ -17,6 +18,7 @@ public static class Screen
 
     private static RectangleF? sSafeAreaOverride;
 
+    /// <summary>The render size in px: the window's, or a smaller size the game asked for.</summary>
     public static int Width { get; private set; } = DefaultWidth;
     public static int Height { get; private set; } = DefaultHeight;
 
@@ -44,7 +46,10 @@ public static class Screen
     /// <summary>How much wider than 9:16 the screen is (1 at exactly 9:16).</summary>
     public static float GetWidthScaleFactor => (float)Width / Height / DesignAspect;
 
-    /// <summary>Sets the size in px (the host, on start and on every resize); raises <see cref="SizeChanged"/> when it changed.</summary>
+    /// <summary>
+    /// Sets the screen (render) size in px: the host, on start and on every resize or resolution
+    /// change. Raises <see cref="SizeChanged"/> when it changed.
+    /// </summary>
     public static void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Screen size must be positive, got {width}×{height}.");
@@ -52,6 +57,17 @@ public static class Screen
         Width = width;
         Height = height;
         SizeChanged?.Invoke(width, height);
+    }
+
+    /// <summary>
+    /// The render size for a window of <paramref name="windowWidth"/>×<paramref name="windowHeight"/>
+    /// when the game asked for <paramref name="width"/>×<paramref name="height"/>: the asked size,
+    /// shrunk to fit the window with its aspect kept. Both hosts use this rule.
+    /// </summary>
+    public static (int Width, int Height) CapResolution(int width, int height, int windowWidth, int windowHeight)
+    {
+        float scale = Math.Min(1f, Math.Min((float)windowWidth / width, (float)windowHeight / height));
+        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
     }
 
     /// <summary>Sets a safe area (a notch or banner case); null gives the whole screen back.</summary>

@@ -17,6 +17,19 @@ public interface IRenderBackend : IDisposable
 
     void DrawQuad(in QuadDraw quad);
 
+    /// <summary>
+    /// Draws triangles (three vertices each) in the current pass, textured by <paramref name="texture"/>
+    /// or plain colour when it is null; used by screen overlays such as the UI.
+    /// </summary>
+    void DrawTriangles(Texture2D texture, ReadOnlySpan<ScreenVertex> vertices);
+
+    /// <summary>As <see cref="DrawTriangles"/>, textured by what a camera last drew into <paramref name="texture"/> (a live avatar or film view).</summary>
+    void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices);
+
+    /// <summary>Limits drawing to <paramref name="rect"/> (screen px) until <see cref="EndClip"/>.</summary>
+    void BeginClip(Rect rect);
+    void EndClip();
+
     void EndPass();
 
     /// <summary>Draws a developer text line on the screen; <paramref name="position"/> is its top-left corner.</summary>

@@ -11,26 +11,25 @@ public sealed class NullRenderBackend : IRenderBackend
     private readonly Dictionary<RenderTexture, Color> mClears = new();
     private Color mScreenClear = Color.Black;
     private int mWidth = 1, mHeight = 1;
-    private RenderTarget mPass;
+    private int mPasses;
 
     public int FrameCount { get; private set; }
     public long TotalQuads { get; private set; }
     public int QuadsThisFrame { get; private set; }
     public int QuadsLastFrame { get; private set; }
     public int PassesLastFrame { get; private set; }
-    private int mPasses;
 
     public void BeginFrame(int width, int height)
     {
         mWidth = width;
         mHeight = height;
         QuadsThisFrame = 0;
+        TrianglesThisFrame = 0;
         mPasses = 0;
     }
 
     public void BeginPass(RenderTarget target, Color? clear)
     {
-        mPass = target;
         mPasses++;
         if (clear is { } c)
         {
@@ -45,7 +44,21 @@ public sealed class NullRenderBackend : IRenderBackend
         TotalQuads++;
     }
 
-    public void EndPass() => mPass = default;
+    public void DrawTriangles(Texture2D texture, ReadOnlySpan<ScreenVertex> vertices)
+    {
+        if (vertices.Length % 3 != 0) throw new ArgumentException("Triangles need a multiple of three vertices.", nameof(vertices));
+        TrianglesThisFrame += vertices.Length / 3;
+    }
+
+    public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices) => DrawTriangles((Texture2D)null, vertices);
+
+    public int TrianglesThisFrame { get; private set; }
+    public int TrianglesLastFrame { get; private set; }
+
+    public void BeginClip(Rect rect) { }
+    public void EndClip() { }
+
+    public void EndPass() { }
 
     public void DrawDebugText(string text, Vector2 position, int fontSize, Color color) { }
 
@@ -53,6 +66,7 @@ public sealed class NullRenderBackend : IRenderBackend
     {
         FrameCount++;
         QuadsLastFrame = QuadsThisFrame;
+        TrianglesLastFrame = TrianglesThisFrame;
         PassesLastFrame = mPasses;
     }
 

@@ -21,7 +21,9 @@ public sealed class RenderSystem
     private readonly List<Camera> mCameras = new();
     private readonly List<GameTaskCompletionSource<Texture2D>> mPendingCaptures = new();
     private readonly RenderContext mContext = new();
+    private readonly List<(int Order, string Name, Action<IRenderBackend> Draw)> mOverlays = new();
     private (SortKey Key, Renderer Renderer)[] mSorted = Array.Empty<(SortKey, Renderer)>();
+    private int mLastSorted;
     private bool mCamerasSorted = true;
 
     private RenderSystem(EngineHost host, IRenderBackend backend)
@@ -71,6 +73,22 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>
+    /// Adds something drawn on the screen after every camera, lowest order first: the UI, developer
+    /// overlays. It draws inside a screen pass, in screen px.
+    /// </summary>
+    public void AddScreenOverlay(int order, string name, Action<IRenderBackend> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        mOverlays.Add((order, name, draw));
+        // Stable: overlays of one order keep the order they were added in.
+        var sorted = mOverlays.Select((o, i) => (o, i)).OrderBy(x => x.o.Order).ThenBy(x => x.i).Select(x => x.o).ToList();
+        mOverlays.Clear();
+        mOverlays.AddRange(sorted);
+    }
+
+    public void RemoveScreenOverlay(string name) => mOverlays.RemoveAll(o => o.Name == name);
+
     /// <summary>Quads submitted since the host started.</summary>
     public long QuadCount => mContext.QuadCount;
 
@@ -98,6 +116,8 @@ public sealed class RenderSystem
         if (!mCameras.Contains(c)) { mCameras.Add(c); mCamerasSorted = false; }
     }
 
+    internal void CamerasChanged() => mCamerasSorted = false;
+
     internal void RemoveCamera(Camera c)
     {
         foreach (var other in mCameras) other.RemoveFromStack(c);
@@ -124,6 +144,9 @@ public sealed class RenderSystem
     {
         int n = mRenderers.Count;
         if (mSorted.Length < n) mSorted = new (SortKey, Renderer)[Math.Max(n, mSorted.Length * 2)];
+        // Drop what the last frame left past the end, so removed renderers can be collected.
+        if (mLastSorted > n) Array.Clear(mSorted, n, mLastSorted - n);
+        mLastSorted = n;
         for (int i = 0; i < n; i++) mSorted[i] = (mRenderers[i].SortKey, mRenderers[i]);
         Array.Sort(mSorted, 0, n, SortedComparer.Instance);
         return n;
@@ -152,7 +175,7 @@ public sealed class RenderSystem
         bool screenCleared = false;
         // Cameras with their own targets first, so a screen camera shows this frame's picture of them.
         foreach (var camera in mCameras.ToArray())
-            if (camera.RenderType == CameraRenderType.Base && camera.TargetTexture != null && camera.IsActiveAndEnabled)
+            if (camera.RenderType == CameraRenderType.Base && camera.TargetTexture is { IsDestroyed: false } && camera.IsActiveAndEnabled)
                 DrawStack(camera, count);
         foreach (var camera in mCameras.ToArray())
         {
@@ -160,10 +183,19 @@ public sealed class RenderSystem
             DrawStack(camera, count);
             screenCleared = true;
         }
-        if (!screenCleared)
+        // Nothing drew to the screen: clear it so no stale frame shows.
+        if (!screenCleared || mOverlays.Count > 0)
         {
-            // Nothing draws to the screen: clear it so no stale frame shows.
-            Backend.BeginPass(new RenderTarget(null, ScreenWidth, ScreenHeight), Color.Black);
+            Backend.BeginPass(new RenderTarget(null, ScreenWidth, ScreenHeight), screenCleared ? null : Color.Black);
+            foreach (var (_, name, draw) in mOverlays.ToArray())
+            {
+                try { draw(Backend); }
+                catch (Exception e)
+                {
+                    PlatformLog.Error($"Screen overlay '{name}' failed to draw: {e.Message}");
+                    PlatformLog.Exception(e);
+                }
+            }
             Backend.EndPass();
         }
         DebugText.Flush(Backend);
@@ -174,6 +206,7 @@ public sealed class RenderSystem
     /// <summary>Draws one camera (and its stack, for a base camera) now.</summary>
     internal void RenderCamera(Camera camera)
     {
+        if (camera.TargetTexture is { IsDestroyed: true }) return;
         int count = SortNow();
         if (camera.RenderType == CameraRenderType.Base) DrawStack(camera, count);
         else DrawPass(camera, TargetOf(camera), null, count);

@@ -24,7 +24,7 @@ public sealed class RenderTexture
 
     public void Create()
     {
-        if (IsCreated) return;
+        if (IsCreated || IsDestroyed) return;
         IsCreated = true;
         RenderSystem.Current?.Backend.CreateRenderTexture(this);
     }
@@ -32,16 +32,27 @@ public sealed class RenderTexture
     /// <summary>Fills the whole target with <paramref name="color"/>.</summary>
     public void Clear(Color color)
     {
+        if (IsDestroyed) return;
         Create();
         RenderSystem.Current?.Backend.ClearRenderTexture(this, color);
     }
 
+    /// <summary>Frees the GPU side; a later use creates it again, empty.</summary>
     public void Release()
     {
         if (!IsCreated) return;
         IsCreated = false;
         RenderSystem.Current?.Backend.ReleaseRenderTexture(this);
     }
+
+    /// <summary>Releases the target for good; cameras that still point at it draw nothing.</summary>
+    public void Destroy()
+    {
+        Release();
+        IsDestroyed = true;
+    }
+
+    public bool IsDestroyed { get; private set; }
 
     public override string ToString() => $"{Name} ({Width}×{Height})";
 }

@@ -29,6 +29,7 @@ public static class ScreenCapture
     {
         ArgumentNullException.ThrowIfNull(source);
         var system = RenderSystem.Current ?? throw new InvalidOperationException("No engine host is running.");
+        if (source.IsDestroyed) throw new ObjectDisposedException(source.ToString(), "The render texture was destroyed.");
         source.Create();
         return system.Backend.ReadPixels(source);
     }

@@ -6,7 +6,8 @@ namespace Platform.Engine.Scene;
 /// <see cref="Enabled"/> changes, <see cref="Start"/> before the first update, then
 /// <see cref="Update"/> and <see cref="LateUpdate"/> each frame while enabled and active, and
 /// <see cref="OnDestroy"/> once. Only components that override Update or LateUpdate cost a frame slot.
-/// Public fields and fields marked <see cref="SerializeFieldAttribute"/> are copied by instantiation.
+/// Instantiation copies public fields, fields marked <see cref="SerializeFieldAttribute"/> and
+/// auto-properties with a public getter and setter; other private state starts fresh in a copy.
 /// </summary>
 public abstract class Component
 {
@@ -59,6 +60,6 @@ public abstract class Component
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class SerializeFieldAttribute : Attribute { }
 
-/// <summary>Marks a public field that templates leave out of the copy.</summary>
-[AttributeUsage(AttributeTargets.Field)]
+/// <summary>Marks a public field or auto-property that templates leave out of the copy.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class NonSerializedFieldAttribute : Attribute { }

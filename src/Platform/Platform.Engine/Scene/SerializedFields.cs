@@ -6,9 +6,10 @@ namespace Platform.Engine.Scene;
 
 /// <summary>
 /// Which fields of a component, data asset or serialisable class a template carries, and how their
-/// values are copied. Carried: public instance fields and non-public ones marked
-/// <see cref="SerializeFieldAttribute"/>, minus readonly, <see cref="NonSerializedAttribute"/> and
-/// <see cref="NonSerializedFieldAttribute"/> fields. Values: scene objects, transforms and
+/// values are copied. Carried: public instance fields, non-public ones marked
+/// <see cref="SerializeFieldAttribute"/>, and the hidden fields of auto-properties whose getter and
+/// setter are both public (the engine's components expose their settings that way); minus readonly,
+/// <see cref="NonSerializedAttribute"/> and <see cref="NonSerializedFieldAttribute"/> ones. Values: scene objects, transforms and
 /// components are remapped through <see cref="IRemap"/> (to their copies when inside the copied tree);
 /// arrays, lists and [Serializable] classes and structs are copied deeply; delegates, dictionaries and
 /// sets are not carried at all (the copy keeps what its constructor made); every other object is an
@@ -38,12 +39,24 @@ internal static class SerializedFields
             {
                 if (f.IsInitOnly || f.IsLiteral) continue;
                 if (f.IsDefined(typeof(NonSerializedAttribute)) || f.IsDefined(typeof(NonSerializedFieldAttribute))) continue;
-                if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute))) continue;
+                if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute)) && !IsPublicAutoProperty(t, f)) continue;
                 if (!IsCarried(f.FieldType)) continue;
                 list.Add(f);
             }
         }
         return list.ToArray();
+    }
+
+    private static bool IsPublicAutoProperty(Type declaring, FieldInfo field)
+    {
+        const string suffix = ">k__BackingField";
+        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(suffix, StringComparison.Ordinal)) return false;
+        var name = field.Name[1..^suffix.Length];
+        var property = declaring.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return property != null
+            && property.GetMethod is { IsPublic: true }
+            && property.SetMethod is { IsPublic: true }
+            && !property.IsDefined(typeof(NonSerializedFieldAttribute));
     }
 
     private static bool IsCarried(Type type)

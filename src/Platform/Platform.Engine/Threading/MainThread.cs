@@ -20,6 +20,15 @@ public static class MainThread
 
     public static bool IsMainThread => sContext?.IsMainThread ?? false;
 
+    /// <summary>Debug builds: throws when called off the main thread while a host runs.</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    public static void AssertMainThread([System.Runtime.CompilerServices.CallerMemberName] string caller = "")
+    {
+        var ctx = sContext;
+        if (ctx != null && !ctx.IsMainThread)
+            throw new InvalidOperationException($"'{caller}' must be called on the main thread.");
+    }
+
     /// <summary>Runs <paramref name="action"/> on the main thread at the next drain point. Callable from any thread.</summary>
     public static void Post(Action action)
     {

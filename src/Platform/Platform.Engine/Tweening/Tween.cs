@@ -148,6 +148,22 @@ public sealed class Tween
         return Start(new Tween(duration, e => onUpdate(from + (to - from) * e), p => Easing.Evaluate(ease, p), clock, stage, delay), ct);
     }
 
+    /// <summary>A colour tween; components are interpolated without clamping, so OutBack may overshoot.</summary>
+    public static Tween Color(Rendering.Color from, Rendering.Color to, float duration, Action<Rendering.Color> onUpdate, Ease ease = Ease.Linear,
+        DelayClock clock = DelayClock.Scaled, TweenStage stage = TweenStage.Update, float delay = 0f, CancellationToken ct = default)
+    {
+        ArgumentNullException.ThrowIfNull(onUpdate);
+        return Start(new Tween(duration, e => onUpdate(new Rendering.Color(
+            from.R + (to.R - from.R) * e, from.G + (to.G - from.G) * e, from.B + (to.B - from.B) * e, from.A + (to.A - from.A) * e)),
+            p => Easing.Evaluate(ease, p), clock, stage, delay), ct);
+    }
+
+    /// <summary>Tints a sprite from its current colour to <paramref name="to"/>.</summary>
+    public static Tween SpriteColor(Rendering.SpriteRenderer renderer, Rendering.Color to, float duration, Ease ease = Ease.Linear,
+        DelayClock clock = DelayClock.Scaled, TweenStage stage = TweenStage.Update, float delay = 0f, CancellationToken ct = default) =>
+        Color(renderer.Color, to, duration, c => renderer.Color = c, ease, clock, stage, delay, ct)
+            .SetTarget(() => !renderer.IsDestroyed && renderer.SceneObject is { Exists: true });
+
     // --- Transform helpers: each writes only while the object exists. -------------------------------
 
     public static Tween Position(Transform t, Vector3 to, float duration, Ease ease = Ease.Linear, DelayClock clock = DelayClock.Scaled,

@@ -25,19 +25,24 @@ internal sealed class RaylibInputBackend : IInputBackend
         state.MousePosition = new Vector2(mouse.X * sx, Screen.Height - mouse.Y * sy);
         var wheel = Raylib.GetMouseWheelMoveV();
         state.Scroll = new Vector2(wheel.X, wheel.Y);
-        state.SetButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
-        state.SetButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
-        state.SetButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
+        // A press and release inside one frame still counts as a press, then a release.
+        PollButton(state, EngineMouseButton.Left, RlMouseButton.Left);
+        PollButton(state, EngineMouseButton.Right, RlMouseButton.Right);
+        PollButton(state, EngineMouseButton.Middle, RlMouseButton.Middle);
         foreach (var (key, rl) in sKeys)
         {
-            // A press and release inside one frame still counts as a press.
-            bool pressed = Raylib.IsKeyPressed(rl);
-            if (pressed) state.SetKey(key, true);
+            if (Raylib.IsKeyPressed(rl)) state.SetKey(key, true);
             state.SetKey(key, Raylib.IsKeyDown(rl));
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c <= 0xFFFF) state.AddCharacter((char)c);
             else state.AddText(char.ConvertFromUtf32(c));
+    }
+
+    private static void PollButton(RawInput state, EngineMouseButton button, RlMouseButton rl)
+    {
+        if (Raylib.IsMouseButtonPressed(rl)) state.SetButton(button, true);
+        state.SetButton(button, Raylib.IsMouseButtonDown(rl));
     }
 
     private static (EngineKey, KeyboardKey)[] BuildKeyMap()

@@ -18,6 +18,7 @@ namespace Platform.Engine.Window;
 /// </summary>
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
+    private const int Triangles = 0x0004;
     private const int Quads = 0x0007;
 
     private readonly Dictionary<EngineTexture, (RlTexture Texture, int Version)> mTextures = new();
@@ -56,7 +57,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawQuad(in QuadDraw quad)
     {
-        if (!mInPass) return;
+        if (!mInPass || quad.Texture.IsDestroyed) return;
         var texture = TextureOf(quad.Texture);
         var uv = quad.Uv;
         float h = mPassHeight;
@@ -70,6 +71,45 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.TexCoord2f(uv.XMax, uv.YMax); Rlgl.Vertex2f(quad.TopRight.X, h - quad.TopRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    public void DrawTriangles(EngineTexture texture, ReadOnlySpan<ScreenVertex> vertices)
+    {
+        if (texture is { IsDestroyed: true }) return;
+        DrawTriangles(texture == null ? Rlgl.GetTextureIdDefault() : TextureOf(texture).Id, vertices);
+    }
+
+    // Render texture rows are stored bottom first as well, so their UVs need no flip either.
+    public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices) =>
+        DrawTriangles(texture == null ? Rlgl.GetTextureIdDefault() : TargetOf(texture).Texture.Id, vertices);
+
+    private void DrawTriangles(uint textureId, ReadOnlySpan<ScreenVertex> vertices)
+    {
+        if (!mInPass) return;
+        if (vertices.Length % 3 != 0) throw new ArgumentException("Triangles need a multiple of three vertices.", nameof(vertices));
+        float h = mPassHeight;
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Triangles);
+        foreach (var v in vertices)
+        {
+            Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void BeginClip(Rect rect)
+    {
+        if (!mInPass) return;
+        // Scissor rectangles count from the top in Raylib's texture-mode coordinates.
+        Raylib.BeginScissorMode((int)rect.X, (int)(mPassHeight - rect.YMax), (int)rect.Width, (int)rect.Height);
+    }
+
+    public void EndClip()
+    {
+        if (mInPass) Raylib.EndScissorMode();
     }
 
     public void EndPass()

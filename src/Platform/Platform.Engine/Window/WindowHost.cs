@@ -18,6 +18,7 @@ public sealed class WindowHost : EngineHost
 {
     private readonly Stopwatch mClock = new();
     private double mLastFrameStart;
+    private bool mFirstFrame = true;
     private int mResolutionWidth, mResolutionHeight;
     private bool mWindowOpen;
 
@@ -92,8 +93,6 @@ public sealed class WindowHost : EngineHost
         UpdateScreenSize();
         RunFrame((float)dt, dt);
     }
-
-    private bool mFirstFrame = true;
 
     private void UpdateScreenSize()
     {

@@ -147,6 +147,25 @@ public class UIComponent : UIObject
         }
     }
 
+    /// <summary>Makes this component scroll its children (overflow "scroll").</summary>
+    public void EnableScrolling(bool horizontal, bool vertical)
+    {
+        if (ScrollPane != null) return;
+        if (this is UIList list) list.SetScrollPane(new UIScrollPane(this, horizontal, vertical));
+        else ScrollPane = new UIScrollPane(this, horizontal, vertical);
+    }
+
+    protected internal override void OnBubble(EventContext context)
+    {
+        if (ScrollPane == null) return;
+        switch (context.Type)
+        {
+            case UIEventType.TouchBegin: ScrollPane.BeginDrag(context.Position); break;
+            case UIEventType.TouchMove: ScrollPane.Drag(context.Position, Root?.LastDeltaTime ?? 1f / 60f); break;
+            case UIEventType.TouchEnd: ScrollPane.EndDrag(); break;
+        }
+    }
+
     // ---- controllers and transitions ----
 
     public void AddController(UIController controller)
@@ -190,7 +209,7 @@ public class UIComponent : UIObject
 
     internal UIObject HitTestTree(Vector2 global)
     {
-        if (!Visible || !Touchable || IsDisposed) return null;
+        if (!VisibleWithGroup || !Touchable || IsDisposed) return null;
         var m = GlobalMatrix;
         Matrix3x2.Invert(m, out var inv);
         var local = Vector2.Transform(global, inv);
@@ -205,7 +224,7 @@ public class UIComponent : UIObject
             var hit = HitTestChild(child, global);
             if (hit != null) return hit;
         }
-        return (Opaque && inside) || (this is not UIRoot && HitTestSelf(local) && DrawsSelf) ? this : null;
+        return ((Opaque || ScrollPane != null) && inside) || (this is not UIRoot && HitTestSelf(local) && DrawsSelf) ? this : null;
     }
 
     /// <summary>True for components that draw something of their own (a graph background); plain containers do not.</summary>
@@ -214,7 +233,7 @@ public class UIComponent : UIObject
     private static UIObject HitTestChild(UIObject child, Vector2 global)
     {
         if (child is UIComponent comp) return comp.HitTestTree(global);
-        if (!child.Visible || !child.Touchable || child.IsDisposed) return null;
+        if (!child.VisibleWithGroup || !child.Touchable || child.IsDisposed) return null;
         Matrix3x2.Invert(child.GlobalMatrix, out var inv);
         return child.HitTestSelf(Vector2.Transform(global, inv)) ? child : null;
     }
@@ -244,7 +263,7 @@ public class UIComponent : UIObject
         var childBase = ScrollPane == null ? m : Matrix3x2.CreateTranslation(ContentOffset) * m;
         foreach (var child in DrawOrder)
         {
-            if (!child.Visible || child == ReversedMask || child.Alpha <= 0) continue;
+            if (!child.VisibleWithGroup || child == ReversedMask || child.Alpha <= 0) continue;
             if (child is UIComponent c) c.DrawTree(list, childBase, alpha, grayed);
             else
             {

@@ -10,7 +10,6 @@ public sealed partial class UIRoot
     private UIObject mPressed;
     private Vector2 mPressPosition;
     private bool mDragBeyondThreshold;
-    private readonly EventContext mContext = new();
 
     /// <summary>The last pointer position in UI global coordinates.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -20,6 +19,17 @@ public sealed partial class UIRoot
 
     /// <summary>Raised for every click anywhere, after the click handlers (the global click sound).</summary>
     public event Action<UIObject> ClickedAnywhere;
+
+    /// <summary>The text input that receives typed characters; a press elsewhere takes the focus away.</summary>
+    public static UITextInput FocusedInput { get; set; }
+
+    /// <summary>Characters typed this frame (the engine's character input), for the focused input.</summary>
+    public void TypeText(string text) => FocusedInput?.InsertText(text);
+
+    public void TypeBackspace() => FocusedInput?.Backspace();
+
+    /// <summary>A clipboard paste into the focused input.</summary>
+    public void Paste(string clipboard) => FocusedInput?.InsertText(clipboard);
 
     /// <summary>The top-most touchable object that draws (or opaque component) under a UI global point.</summary>
     public UIObject HitTest(Vector2 global) => HitTestTree(global);
@@ -42,6 +52,7 @@ public sealed partial class UIRoot
         mPressed = HitTest(global);
         mPressPosition = global;
         mDragBeyondThreshold = false;
+        if (FocusedInput != null && mPressed != FocusedInput) FocusedInput = null;
         if (mPressed == null) return false;
         Bubble(mPressed, UIEventType.TouchBegin, global);
         return true;
@@ -89,11 +100,13 @@ public sealed partial class UIRoot
     /// <summary>Calls the listeners of the object and then of each parent, until one stops the event.</summary>
     internal void Bubble(UIObject initiator, UIEventType type, Vector2 global, object data = null)
     {
-        mContext.Reset(type, initiator, global, data);
-        for (UIObject o = initiator; o != null && !mContext.IsPropagationStopped; o = o.Parent)
+        // A context per event: a handler may raise another event (a simulated tap) while this one travels.
+        var context = new EventContext();
+        context.Reset(type, initiator, global, data);
+        for (UIObject o = initiator; o != null && !context.IsPropagationStopped; o = o.Parent)
         {
-            o.OnBubble(mContext);
-            o.GetListener(type)?.Invoke(mContext);
+            o.OnBubble(context);
+            o.GetListener(type)?.Invoke(context);
         }
     }
 }

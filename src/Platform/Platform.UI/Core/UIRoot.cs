@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Engine.Hosting;
 
 namespace Platform.UI;
 
@@ -16,7 +15,6 @@ public sealed partial class UIRoot : UIComponent
 
     private readonly List<UIObject> mSizeFollowers = new();
     private readonly UIDisplayList mDisplayList = new();
-    private EngineHost mHost;
 
     public UIRoot(int screenWidth = 540, int screenHeight = 960)
     {
@@ -77,9 +75,13 @@ public sealed partial class UIRoot : UIComponent
         return mDisplayList;
     }
 
+    /// <summary>The unscaled time of the last frame, for drag speeds.</summary>
+    public float LastDeltaTime { get; private set; } = 1f / 60f;
+
     /// <summary>Advances transitions and scrolling by one frame of the given times.</summary>
     public void Advance(float scaledDelta, float unscaledDelta)
     {
+        LastDeltaTime = unscaledDelta;
         Tweens.Advance(scaledDelta, unscaledDelta);
         UpdateScrollPanes(this, unscaledDelta);
     }
@@ -87,27 +89,8 @@ public sealed partial class UIRoot : UIComponent
     private static void UpdateScrollPanes(UIComponent c, float dt)
     {
         c.ScrollPane?.Update(dt);
-        foreach (var child in c.Children) if (child is UIComponent cc && cc.Visible) UpdateScrollPanes(cc, dt);
-    }
-
-    /// <summary>
-    /// Hooks the root into a host's frame: pointer input in the input stage, tweens after the update
-    /// timing awaiters, and the display list in the render stage.
-    /// </summary>
-    public void AttachTo(EngineHost host)
-    {
-        mHost = host;
-        host.AddSystem(FrameStage.UpdateTiming, Engine.Hosting.SystemOrder.Tweens, "UI.Tweens",
-            () => Advance(Engine.Timing.EngineTime.DeltaTime, Engine.Timing.EngineTime.UnscaledDeltaTime));
-        host.AddSystem(FrameStage.Render, 900, "UI.DisplayList", () => BuildDisplayList());
-    }
-
-    public void Detach()
-    {
-        if (mHost == null) return;
-        mHost.RemoveSystem("UI.Tweens");
-        mHost.RemoveSystem("UI.DisplayList");
-        mHost = null;
+        var children = c.Children;
+        for (int i = 0; i < children.Count; i++) if (children[i] is UIComponent cc && cc.Visible) UpdateScrollPanes(cc, dt);
     }
 
     public override void Dispose()

@@ -116,6 +116,11 @@ public sealed partial class UIPackage
         return null;
     }
 
+    /// <summary>Builds the component (or image) <paramref name="itemName"/> of a loaded package.</summary>
+    public static UIObject CreateObject(string packageName, string itemName) => UIObjectFactory.CreateObject(packageName, itemName);
+
+    public static UIObject CreateObjectFromUrl(string url) => UIObjectFactory.CreateObjectFromUrl(url);
+
     /// <summary>The name URL for any item URL form; null when unknown.</summary>
     public static string NormalizeUrl(string url) => GetItemByUrl(url)?.Url;
 

@@ -17,6 +17,8 @@ public sealed class UITransition : IUITweenable
     private Action mOnComplete;
     private TaskCompletionSource<bool> mCompletion;
 
+    private const float TimeEpsilon = 1e-4f;
+
     public UITransition(string name) { Name = name; }
 
     public string Name { get; }
@@ -108,7 +110,8 @@ public sealed class UITransition : IUITweenable
         float total = TotalDuration;
         float previous = mElapsed;
         mElapsed += dt;
-        while (mElapsed >= total)
+        // Frame times summed in floats fall a hair short of round totals; that hair still counts as the end.
+        while (mElapsed >= total - TimeEpsilon)
         {
             Evaluate(previous, total);
             EndShakes(restore: true);

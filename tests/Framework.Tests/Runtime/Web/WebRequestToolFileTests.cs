@@ -102,7 +102,8 @@ public sealed class WebRequestToolFileTests : IDisposable
 
         Assert.True(ok);
         Assert.Equal(8192, new FileInfo(path).Length);
-        Assert.Equal(2, Server.CountOf("bundle.ab"));
+        // The aborted first attempt may or may not have reached the server before it was cancelled.
+        Assert.InRange(Server.CountOf("bundle.ab"), 1, 2);
         Assert.Single(mWeb.Log.Lines(Platform.Engine.Logging.LogSeverity.Exception));
     }
 }

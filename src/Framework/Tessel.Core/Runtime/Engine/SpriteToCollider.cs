@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 
 namespace Tessel.Core;
@@ -9,7 +10,7 @@ namespace Tessel.Core;
 /// </summary>
 public class SpriteToCollider : Component
 {
-    public IShapeSpriteRenderer SpriteRenderer;
+    public SpriteRenderer SpriteRenderer;
     private IPolygonPathCollider mCollider;
     private List<Vector2> mPath;
 
@@ -21,7 +22,7 @@ public class SpriteToCollider : Component
         if (sprite != null) UpdateShapeCollider(sprite);
     }
 
-    public void UpdateShapeCollider(IShapeSprite rSprite)
+    public void UpdateShapeCollider(Sprite rSprite)
     {
         if (mCollider == null) return;
         mCollider.PathCount = 0;
@@ -30,7 +31,7 @@ public class SpriteToCollider : Component
             LogManager.LogError("SpriteToCollider: SpriteRenderer does not have a sprite assigned.");
             return;
         }
-        int count = rSprite.GetPhysicsShapeCount();
+        int count = rSprite.PhysicsShapeCount;
         mCollider.PathCount = count;
         mPath ??= new List<Vector2>();
         mPath.Clear();

@@ -1,4 +1,5 @@
 using Platform.Engine.Hosting;
+using Platform.Engine.IO;
 using Platform.Engine.Scene;
 
 namespace Tessel.Core;
@@ -9,19 +10,6 @@ namespace Tessel.Core;
 /// </summary>
 public static class UtilEngineTool
 {
-    /// <summary>
-    /// Looks up a layer number by name; -1 for an unknown name.
-    /// GAP: the engine's layer names are not available yet; point this at them once they are.
-    /// </summary>
-    public static Func<string, int> LayerFromName { get; set; } = static _ => -1;
-
-    /// <summary>
-    /// The application's private data folder.
-    /// GAP: stands in for the engine's user data folder until it offers one.
-    /// </summary>
-    public static Func<string> UserDataRoot { get; set; } = static () =>
-        PathTool.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Townbloom");
-
     /// <summary>A new empty object at the top of the scene.</summary>
     public static SceneObject CreateSceneObject(string rName) => new(rName);
 
@@ -49,7 +37,7 @@ public static class UtilEngineTool
     public static void SetLayer(SceneObject rGo, string rLayerName)
     {
         if (rGo == null || !rGo.Exists) return;
-        int layer = LayerFromName(rLayerName);
+        int layer = Layers.NameToLayer(rLayerName);
         if (layer < 0)
         {
             LogManager.LogError("UtilEngineTool.SetLayer Error: unknown layer " + rLayerName);
@@ -60,12 +48,7 @@ public static class UtilEngineTool
 
     public static void SetLayer(Transform rParent, string rLayerName) => SetLayer(rParent?.SceneObject, rLayerName);
 
-    public static void SetLayerRecursively(SceneObject rGo, int nLayer)
-    {
-        if (rGo == null) return;
-        rGo.Layer = nLayer;
-        foreach (var child in rGo.Transform.Children) SetLayerRecursively(child.SceneObject, nLayer);
-    }
+    public static void SetLayerRecursively(SceneObject rGo, int nLayer) => rGo.SetLayerRecursively(nLayer);
 
     /// <summary>The object's component of type T, added first when it has none.</summary>
     public static T ReceiveComponent<T>(SceneObject rGo) where T : Component, new() => rGo.ReceiveComponent<T>();
@@ -91,7 +74,8 @@ public static class UtilEngineTool
         return path;
     }
 
-    public static string GetAndroidHideDataRoot() => UserDataRoot();
+    /// <summary>The application's private data folder: on the desktop, the persistent data folder.</summary>
+    public static string GetAndroidHideDataRoot() => AppFolders.PersistentDataPath;
 
     public static void ExitApplication() => EngineHost.Current?.Quit();
 

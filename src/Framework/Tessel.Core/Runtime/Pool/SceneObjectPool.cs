@@ -81,7 +81,7 @@ public class SceneObjectPool
     public SceneObject OnAlloc()
     {
         if (!Exists(mTemplateGo)) return null;
-        var copy = SceneObjectCopy.Instantiate(mTemplateGo);
+        var copy = SceneObject.Instantiate(mTemplateGo);
         // Copies carry the template's own name (no "(Clone)"): code finds effects and avatars by name.
         copy.Name = mTemplateGo.Name;
         return copy;

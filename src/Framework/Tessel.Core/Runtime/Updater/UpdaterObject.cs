@@ -11,7 +11,7 @@ public class UpdaterObject
     /// <summary>True while the handle belongs to one of the manager's lists.</summary>
     internal bool mIsListed;
 
-    public UpdaterObject(Action<float> rUpdaterAction)
+    internal UpdaterObject(Action<float> rUpdaterAction)
     {
         mUpdaterAction = rUpdaterAction;
     }

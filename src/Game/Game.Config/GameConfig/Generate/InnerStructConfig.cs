@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,20 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class InnerStructConfig : ISerializerBinary
 {
+    public int[] AffiliatedSlotTypeID;
+    public int[] BadComment;
+    public int CanNotInteractive;
+    public int[] GoodComment;
     public int ID;
+    public int[] LevelInfo;
+    public string Name_Lan;
+    public int SlotTypeID;
+    public int Type;
+    public int UnlockBuildingLevel;
+    public int UnlockType;
+
+    [SBIgnore]
+    public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<InnerStructConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<InnerStructConfig>.Deserialize(rReader, this);

@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,25 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class InnerStructInfoConfig : ISerializerBinary
 {
+    public string[] AffiliatedTileName;
+    public int AttSalary;
+    public int BuildingAttID;
+    public int BuildingExp;
+    public int[] CostGold;
+    public int[][] CostResource;
+    public string Desc_Lan;
     public int ID;
+    public int IsBuildingLevelUp;
+    public string Name_Lan;
+    public string Pic;
+    public int RequiredBuildingInfo;
+    public int RequiredLevel;
+    public string TileName;
+
+    [SBIgnore]
+    public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
+    [SBIgnore]
+    public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<InnerStructInfoConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<InnerStructInfoConfig>.Deserialize(rReader, this);

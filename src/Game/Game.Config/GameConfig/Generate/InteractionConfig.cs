@@ -6,7 +6,18 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class InteractionConfig : ISerializerBinary
 {
+    public int AddExpTime;
+    public string Animation;
+    public string BubblePic;
+    public int CostTime;
+    public int Direction;
     public int ID;
+    public int Reward;
+    public int ShowProgress;
+    public string Sound;
+    public int SpeakingID;
+    public int TriggerBuildingSatifaction;
+    public int Type;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<InteractionConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<InteractionConfig>.Deserialize(rReader, this);

@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,19 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class IntimacyGiftConfig : ISerializerBinary
 {
+    public int CostType;
+    public int CostValue;
+    public int DailyLimit;
+    public string Desc_Lan;
+    public string Icon;
     public int ID;
+    public int IntimacyValue;
+    public string Name_Lan;
+
+    [SBIgnore]
+    public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
+    [SBIgnore]
+    public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<IntimacyGiftConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<IntimacyGiftConfig>.Deserialize(rReader, this);

@@ -6,6 +6,7 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class IntimacyHaveChildGiftConfig : ISerializerBinary
 {
+    public int[] GiftGroup;
     public int ID;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<IntimacyHaveChildGiftConfig>.Serialize(rWriter, this);

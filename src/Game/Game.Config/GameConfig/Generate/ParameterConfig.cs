@@ -7,6 +7,12 @@ namespace Game;
 public class ParameterConfig : ISerializerBinary
 {
     public int ID;
+    public int Param1;
+    public float Param2;
+    public string Param3;
+    public float[] Param4;
+    public int[] Param5;
+    public string[] Param6;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ParameterConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ParameterConfig>.Deserialize(rReader, this);

@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,20 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class ProsperityEventResultConfig : ISerializerBinary
 {
+    public int Duration;
+    public int[] Effect;
+    public string EffectDesc_Lan;
+    public string Icon;
     public int ID;
+    public string Name_Lan;
+    public int RewardID;
+    public int SituationDialogID;
+    public int Type;
+
+    [SBIgnore]
+    public string EffectDesc => LocalizationTool.Instance.GetLanguage(EffectDesc_Lan);
+    [SBIgnore]
+    public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ProsperityEventResultConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ProsperityEventResultConfig>.Deserialize(rReader, this);

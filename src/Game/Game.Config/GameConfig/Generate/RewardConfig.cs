@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,16 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class RewardConfig : ISerializerBinary
 {
+    public int Amount;
+    public string Icon;
     public int ID;
+    public int ItemID;
+    public string RewardName_Lan;
+    public float RewardRate;
+    public int Type;
+
+    [SBIgnore]
+    public string RewardName => LocalizationTool.Instance.GetLanguage(RewardName_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<RewardConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<RewardConfig>.Deserialize(rReader, this);

@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,23 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class RouletteConfig : ISerializerBinary
 {
+    public string Desc_Lan;
+    public string Icon;
     public int ID;
+    public int IsBigReward;
+    public string Name_Lan;
+    public int[] ParamIntArr;
+    public string RewardDesc_Lan;
+    public int ShowName;
+    public int Type;
+    public int Weight;
+
+    [SBIgnore]
+    public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
+    [SBIgnore]
+    public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
+    [SBIgnore]
+    public string RewardDesc => LocalizationTool.Instance.GetLanguage(RewardDesc_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<RouletteConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<RouletteConfig>.Deserialize(rReader, this);

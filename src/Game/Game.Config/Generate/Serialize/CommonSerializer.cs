@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -71,7 +72,8 @@ public static partial class CommonSerializer
 
     /// <summary>
     /// Reads a table's rows into a new dictionary that keeps file order. A repeated key fails the
-    /// read; a negative row count gives an empty table.
+    /// read; a negative row count gives an empty table. A record that fails its
+    /// <see cref="IConfigRowCheck"/> is logged and left out.
     /// </summary>
     public static OrderedDictionary<int, TRecord> Deserialize<TRecord>(BinaryReader rReader, OrderedDictionary<int, TRecord> value)
         where TRecord : class, ISerializerBinary, new() =>
@@ -87,12 +89,22 @@ public static partial class CommonSerializer
         if (rReader.ReadByte() == 0) return null;
         int nCount = rReader.ReadInt32();
         var rTable = new OrderedDictionary<TKey, TRecord>(Math.Clamp(nCount, 0, 4096));
+        HashSet<TKey> rSkipped = null;
         for (int i = 0; i < nCount; i++)
         {
             TKey rKey = rReadKey(rReader);
             TRecord rRecord = SerializerBinaryDeserialize.Deserialize(rReader, (TRecord)null);
-            if (!rTable.TryAdd(rKey, rRecord))
+            // A skipped row still owns its key, so a repeat of it fails the read as any repeat does.
+            if (rTable.ContainsKey(rKey) || (rSkipped != null && rSkipped.Contains(rKey)))
                 throw new InvalidDataException($"{typeof(TRecord).Name} table: duplicate key {rKey} in row {i}.");
+            string rProblem = (rRecord as IConfigRowCheck)?.CheckRow();
+            if (rProblem != null)
+            {
+                LogManager.LogErrorFormat("{0} table: row {1} (key {2}) is skipped: {3}", typeof(TRecord).Name, i, rKey, rProblem);
+                (rSkipped ??= new HashSet<TKey>()).Add(rKey);
+                continue;
+            }
+            rTable.Add(rKey, rRecord);
         }
         return rTable;
     }

@@ -1,0 +1,148 @@
+using Tessel.Core;
+
+namespace Tessel.Framework.GameSave;
+
+public abstract partial class GameSaveData
+{
+    public const string PlayerSaveKey = "__GameSave__Player__34__";
+
+    private static readonly (string Suffix, string RecoveryText, GameSaveErrorType Type)[] RecoveryChain =
+    {
+        ("", null, GameSaveErrorType.None),
+        (GameSavePath.TempSuffix, "GameSaveData.Load: Recovered from temp ", GameSaveErrorType.RecoveryFromTempSave),
+        (GameSavePath.BackupSuffix, "GameSaveData.Load: Recovered from backup ", GameSaveErrorType.RecoveryFromBackupSave),
+        (GameSavePath.PeriodicBackupSuffix, "GameSaveData.Load: Recovered from periodic backup ", GameSaveErrorType.RecoveryFromPeriodicSave),
+        (GameSavePath.LoginBackupSuffix, "GameSaveData.Load: Recovered from login backup ", GameSaveErrorType.RecoveryFromLoginSave),
+    };
+
+    /// <summary>
+    /// Loads one key: the binary files first, then the older JSON files. Returns a new record when a binary file
+    /// decoded, or nothing (then <paramref name="rRecord"/> may have been filled from JSON). For the player key, files
+    /// that exist but none of which loads are fatal: reported and thrown, so a damaged city is never replaced by a
+    /// new game in silence.
+    /// </summary>
+    public static GameSaveData Load(string rKey, GameSaveData rRecord)
+    {
+        var main = GameSavePath.GetSavePathKeelson(rKey);
+        if (TryLoadFromPathChain(main, main + GameSavePath.TempSuffix, main + GameSavePath.BackupSuffix,
+                main + GameSavePath.PeriodicBackupSuffix, main + GameSavePath.LoginBackupSuffix, rRecord, true, out var loaded))
+            return loaded;
+
+        var legacy = GameSavePath.GetSavePath(rKey);
+        if (TryLoadFromPathChain(legacy, legacy + GameSavePath.TempSuffix, legacy + GameSavePath.BackupSuffix,
+                legacy + GameSavePath.PeriodicBackupSuffix, legacy + GameSavePath.LoginBackupSuffix, rRecord, false, out loaded))
+            return loaded;
+
+        if (rKey != PlayerSaveKey) return null;
+
+        var fs = GameSavePlatform.FileSystem;
+        bool anyExists = false;
+        foreach (var root in new[] { main, legacy })
+            foreach (var step in RecoveryChain)
+                anyExists |= fs.FileExists(root + step.Suffix);
+        if (!anyExists) return null;
+
+        var text = "GameSaveData.Load: All files not found or corrupted: " + rKey + ".";
+        GameSaveManagerBase.SaveErrorTDReport(GameSaveErrorType.AllFilesNotFoundOrCorrupted, text);
+        throw new InvalidDataException(text);
+    }
+
+    /// <summary>
+    /// Tries main, temporary, backup, periodic and login backup in that order. A file other than main that loads is
+    /// copied to main; the login backup is then refreshed from main, but only when main now holds a record that
+    /// loaded, so a damaged main file can never overwrite the last good copy.
+    /// </summary>
+    public static bool TryLoadFromPathChain(string rMain, string rTemp, string rBackup, string rPeriodic, string rLogin,
+        GameSaveData rRecord, bool bBinaryRequired, out GameSaveData rLoaded)
+    {
+        var paths = new[] { rMain, rTemp, rBackup, rPeriodic, rLogin };
+        rLoaded = null;
+        int source = -1;
+        for (int i = 0; i < paths.Length; i++)
+        {
+            if (TryLoadFile(paths[i], RecoveryChain[i].RecoveryText, RecoveryChain[i].Type, rRecord, bBinaryRequired, out rLoaded))
+            {
+                source = i;
+                break;
+            }
+        }
+        if (source < 0) return false;
+
+        var fs = GameSavePlatform.FileSystem;
+        bool mainIsGood = source == 0;
+        if (source != 0)
+        {
+            try
+            {
+                if (fs.FileExists(rMain)) fs.DeleteFile(rMain);
+                fs.CopyFile(paths[source], rMain, false);
+                mainIsGood = true;
+            }
+            catch (Exception e)
+            {
+                LogManager.LogError("GameSaveData.Load: Failed to restore: " + e.Message);
+            }
+        }
+
+        if (mainIsGood && fs.FileExists(rMain))
+        {
+            try
+            {
+                if (fs.FileExists(rLogin)) fs.DeleteFile(rLogin);
+                fs.CopyFile(rMain, rLogin, false);
+            }
+            catch (Exception e)
+            {
+                LogManager.LogError("GameSaveData.Load: Failed to create login backup: " + e.Message);
+                GameSaveManagerBase.SaveErrorTDReport(GameSaveErrorType.CreateLoginBackupError, e.Message);
+            }
+        }
+        return true;
+    }
+
+    private static bool TryLoadFile(string rPath, string rRecoveryText, GameSaveErrorType rType, GameSaveData rRecord,
+        bool bBinaryRequired, out GameSaveData rLoaded)
+    {
+        rLoaded = null;
+        if (!GameSavePlatform.FileSystem.FileExists(rPath)) return false;
+        try
+        {
+            var bytes = ReadFileToBytes(rPath);
+            var decoded = TryDeserializeFromBytes(bytes, rRecord);
+            if (bBinaryRequired && decoded == null) return false;
+            rLoaded = decoded;
+            if (rRecoveryText != null) GameSaveManagerBase.SaveErrorTDReport(rType, rRecoveryText + rPath);
+            return true;
+        }
+        catch (Exception e)
+        {
+            LogManager.LogError("GameSaveData.Load: Failed to load: " + rPath + ", " + e.Message);
+            rLoaded = null;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The file layer's decoder: a new record from the binary hook, or nothing after the JSON form has filled
+    /// <paramref name="rRecord"/>. Throws when the bytes are neither.
+    /// </summary>
+    public static GameSaveData TryDeserializeFromBytes(byte[] rBytes, GameSaveData rRecord)
+    {
+        if (rBytes == null || rBytes.Length == 0) return null;
+        var hook = CustomLoadFromBytes;
+        if (hook != null)
+        {
+            try
+            {
+                var decoded = hook(rBytes, rRecord);
+                if (decoded != null) return decoded;
+            }
+            catch (Exception e)
+            {
+                LogManager.LogWarning("GameSaveData.TryDeserializeFromBytes: CustomLoadFromBytes failed, fallback to JSON. " + e.Message);
+            }
+        }
+        GameSaveJson.Populate(GameSaveJson.DecodeText(rBytes), rRecord);
+        return null;
+    }
+}

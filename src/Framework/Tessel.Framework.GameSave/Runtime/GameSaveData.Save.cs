@@ -1,0 +1,102 @@
+using System.Buffers;
+
+namespace Tessel.Framework.GameSave;
+
+public abstract partial class GameSaveData
+{
+    private const int ZeroTestLength = 4096;
+
+    /// <summary>
+    /// Writes one record's bytes under a key: the temporary file first, flushed through to the device, then the old
+    /// main file becomes the backup and the temporary file is copied to main. A crash at any point leaves either the
+    /// old main file or the complete temporary file for the loader. Failures are reported, not thrown.
+    /// </summary>
+    public static void Save(string rKey, ReadOnlySpan<byte> rBytes)
+    {
+        if (rBytes.IsEmpty)
+        {
+            GameSaveManagerBase.SaveErrorTDReport(GameSaveErrorType.SaveDataError, "GameSaveData.Save: Data is empty, skip save. FileName: " + rKey);
+            return;
+        }
+        try
+        {
+            var fs = GameSavePlatform.FileSystem;
+            var main = GameSavePath.GetSavePathKeelson(rKey);
+            var temp = main + GameSavePath.TempSuffix;
+            using (var stream = new GameSaveDecryptFileStream(fs.OpenWrite(temp)))
+            {
+                stream.Write(rBytes);
+                fs.FlushToDevice(stream);
+            }
+
+            var backup = main + GameSavePath.BackupSuffix;
+            if (fs.FileExists(main))
+            {
+                if (IsFileContentAllZeros(main))
+                {
+                    // A zeroed main file is damage, not a record: keep the older backup instead of overwriting it.
+                    GameSaveManagerBase.SaveErrorTDReport(GameSaveErrorType.SaveDataError, "GameSaveData.Save: Main file is all zeros, skipping backup overwrite. Path: " + main);
+                    fs.DeleteFile(main);
+                }
+                else
+                {
+                    if (fs.FileExists(backup)) fs.DeleteFile(backup);
+                    fs.MoveFile(main, backup);
+                }
+            }
+
+            if (fs.FileExists(temp)) fs.CopyFile(temp, main, true);
+        }
+        catch (Exception e)
+        {
+            GameSaveManagerBase.SaveErrorTDReport(GameSaveErrorType.SaveDataError, "GameSaveData.Save: " + e.Message);
+        }
+    }
+
+    public static void Save(string rKey, byte[] rBytes) => Save(rKey, new ReadOnlySpan<byte>(rBytes));
+
+    /// <summary>True when the first 4096 stored bytes of the file are all zero; false for an empty file or any failure.</summary>
+    public static bool IsFileContentAllZeros(string rPath)
+    {
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(ZeroTestLength);
+        try
+        {
+            using var stream = GameSavePlatform.FileSystem.OpenRead(rPath);
+            int total = 0;
+            while (total < ZeroTestLength)
+            {
+                int n = stream.Read(buffer, total, ZeroTestLength - total);
+                if (n < 1) break;
+                total += n;
+            }
+            if (total == 0) return false;
+            return !buffer.AsSpan(0, total).ContainsAnyExcept((byte)0);
+        }
+        catch
+        {
+            return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>The deciphered content of a whole file.</summary>
+    public static byte[] ReadFileToBytes(string rPath)
+    {
+        using var stream = new GameSaveDecryptFileStream(GameSavePlatform.FileSystem.OpenRead(rPath));
+        long length = stream.Length;
+        if (length == 0) throw new InvalidDataException("File length is 0.");
+        if (length > Array.MaxLength) throw new InvalidDataException("File is too large: " + length + " bytes.");
+        var buffer = new byte[length];
+        int total = 0;
+        while (total < buffer.Length)
+        {
+            int n = stream.Read(buffer, total, buffer.Length - total);
+            if (n < 1) break;
+            total += n;
+        }
+        return total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
+    }
+}

@@ -1,0 +1,29 @@
+using Platform.Engine.Hosting;
+using Platform.Engine.IO;
+
+namespace Tessel.Framework.GameSave;
+
+/// <summary>
+/// The platform services the save layer runs on: files, the worker that runs save jobs, stored preferences and the
+/// folder of the application's private data. The game's start-up points them at the engine
+/// (<see cref="UseEngine"/>) before the save manager starts; tests set fakes. Without a host they use the machine's
+/// file system, the thread pool, the engine's stored preferences and its persistent data folder.
+/// </summary>
+public static class GameSavePlatform
+{
+    public static ISaveFileSystem FileSystem { get; set; } = new LocalSaveFileSystem();
+    public static ISaveJobRunner JobRunner { get; set; } = new ThreadPoolSaveJobRunner();
+    public static ISavePreferences Preferences { get; set; } = new EngineSavePreferences();
+
+    /// <summary>The absolute path of the application's private files folder, without a trailing separator.</summary>
+    public static Func<string> DataRoot { get; set; } = () => AppFolders.PersistentDataPath;
+
+    /// <summary>Runs the save layer on the host's files and worker.</summary>
+    public static void UseEngine(EngineHost rHost)
+    {
+        FileSystem = new EngineSaveFileSystem(rHost.Files);
+        JobRunner = new EngineSaveJobRunner(rHost.Jobs);
+        Preferences = new EngineSavePreferences();
+        DataRoot = () => AppFolders.PersistentDataPath;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Game;
+
+/// <summary>
+/// The game's tuning values, read at every use from the parameter tables (each with a built-in value
+/// for a missing row), and its fixed constants and lookup tables. Read a table-backed value only once
+/// the configuration has loaded.
+/// </summary>
+public static partial class GameConst
+{
+    public const string DefaultServerUrl = "https://api.townbloom.example/";
+    public const string DefaultGoogleURL = "https://www.google.com";
+
+    private static string sServerUrl = DefaultServerUrl;
+    private static string sGoogleURL = DefaultGoogleURL;
+
+    /// <summary>The map a new game starts on while the developer switch for the debug map is on.</summary>
+    public static int InitialDebugMapID => 1004;
+
+    /// <summary>The game server's reply code for a client too old to play on.</summary>
+    public static int ForceUpdateErrorCode => 405;
+
+    public static string ForceUpdateGooglePlayAppUrl => "https://play.google.com/store/apps/details?id=com.townbloom.game";
+
+    /// <summary>The game server's base address; a deployment setting, so it must stay an absolute http(s) address.</summary>
+    public static string ServerUrl
+    {
+        get => sServerUrl;
+        set => sServerUrl = CheckedUrl(value, nameof(ServerUrl));
+    }
+
+    /// <summary>A public web site whose reply "Date" header gives the time when the game server's check gave none.</summary>
+    public static string GoogleURL
+    {
+        get => sGoogleURL;
+        set => sGoogleURL = CheckedUrl(value, nameof(GoogleURL));
+    }
+
+    public const float UICameraEffectScale = 1.0f;
+    public const float BackgroundMusicMaxVol = 0.5f;
+    public const float ButtonSoundMaxVolume = 0.75f;
+
+    private static string CheckedUrl(string rValue, string rName)
+    {
+        if (!Uri.TryCreate(rValue, UriKind.Absolute, out var rUri) || (rUri.Scheme != Uri.UriSchemeHttps && rUri.Scheme != Uri.UriSchemeHttp))
+            throw new ArgumentException($"GameConst.{rName} must be an absolute http or https address: '{rValue}'.", nameof(rValue));
+        return rValue;
+    }
+}

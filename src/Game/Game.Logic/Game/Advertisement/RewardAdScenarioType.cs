@@ -1,0 +1,35 @@
+namespace Game;
+
+/// <summary>Where a rewarded ad was offered.</summary>
+public enum RewardAdScenarioType
+{
+    GM = 0,
+    BuildingSpeedUp = 1,
+    SpecialEventGold = 2,
+    SpecialEventDemond = 3,
+    MultiOffline = 4,
+    ClearDebuff = 5,
+    EventUp = 6,
+    TileMatchStart = 7,
+    TileMatchUseUndo = 8,
+    TileMatchUseHint = 9,
+    TileMatchUseShuffle = 10,
+    TimeSpeedUp = 11,
+    MissionRewardDouble = 12,
+    MissionGoldPool = 13,
+    SpTourGroup = 14,
+    MoveHouse = 15,
+    IntimacyGift = 16,
+    RefreshCeremony = 17,
+    CompleteCardMatch = 18,
+    GetCeremonyTicket = 19,
+    ClaimDiamond = 20,
+    SevenDaysSignIn = 21,
+    TrafficAccidentSolve = 22,
+    Roulette = 23,
+    DailyFreeDiamond = 24,
+    DynamicEvent = 25,
+    GetMoreReward = 26,
+    CityDiyBlindBox = 28,
+    DailyMissionReward = 29,
+}

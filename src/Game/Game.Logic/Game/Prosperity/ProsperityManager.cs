@@ -1,0 +1,34 @@
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>
+/// The city's prosperity: the choice events waiting for the player and the timed city effects
+/// (<c>ProsperityEventResult</c> rows) in force, newest first.
+/// </summary>
+public class ProsperityManager
+{
+    // The pending choice events and active effects move into the player's save record once that
+    // record exists; until then the manager keeps them itself.
+    private readonly List<int> mPendingChoiceEvents = new();
+    private readonly List<ProsperityActiveResult> mActiveResults = new();
+
+    public IReadOnlyList<int> PendingChoiceEvents => mPendingChoiceEvents;
+    public IReadOnlyList<ProsperityActiveResult> ActiveResults => mActiveResults;
+
+    public void AddPendingChoiceEvent(int nEventID) => mPendingChoiceEvents.Add(nEventID);
+
+    /// <summary>
+    /// Resolves a pending choice event (0 for none) and starts the city effect of a result id, placed
+    /// first with no time elapsed; a result id without a row starts nothing. Either way listeners
+    /// hear of the change.
+    /// </summary>
+    public void SetChoiceEventResult(int nEventID, int nResultID)
+    {
+        if (nEventID != 0) mPendingChoiceEvents.Remove(nEventID);
+        var rResults = GameConfig.Instance.ProsperityEventResult?.Table;
+        if (rResults != null && rResults.TryGetValue(nResultID, out var rResult) && rResult != null)
+            mActiveResults.Insert(0, new ProsperityActiveResult(nResultID));
+        EventManager.Instance.Distribute(typeof(GameEventUpdateProsperityChoiceEvent));
+    }
+}

@@ -1,0 +1,16 @@
+namespace Platform.Engine.Platform;
+
+/// <summary>Vibration feedback. The desktop has none: calls are counted (for tests) and do nothing.</summary>
+public static class Haptics
+{
+    /// <summary>The player's on/off switch.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>Light taps requested while enabled.</summary>
+    public static int LightCount { get; private set; }
+
+    public static void Light()
+    {
+        if (Enabled) LightCount++;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Platform.UI;
+
+public enum ListLayoutType
+{
+    SingleColumn,
+    SingleRow,
+    /// <summary>A grid filled row by row with <see cref="UIList.ColumnCount"/> columns.</summary>
+    FlowHorizontal,
+}

@@ -1,0 +1,9 @@
+namespace Platform.UI;
+
+public enum ProgressTitleType
+{
+    Percent,
+    ValueAndMax,
+    Value,
+    Max,
+}

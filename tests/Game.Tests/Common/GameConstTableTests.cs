@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Numerics;
+using Game.Tests.Support;
+using Tessel.Core;
+
+namespace Game.Tests.Common;
+
+public class GameConstTableTests
+{
+    public static TheoryData<string, Type> DescriptionTables() => new()
+    {
+        { nameof(GameConst.ResourceItemDescDict), typeof(ResourceItemType) },
+        { nameof(GameConst.ResourceUpdateDescDict), typeof(ResourceUpdatePathType) },
+        { nameof(GameConst.PlayerLevelUpDescDict), typeof(PlayerLevelUpReasonType) },
+        { nameof(GameConst.TimeSpeedUpTriggerTypeDict), typeof(TimeSpeedUpTriggerType) },
+        { nameof(GameConst.SignInDialogOpenTypeDict), typeof(LoginScenarioType) },
+        { nameof(GameConst.ShareOpenTypeDict), typeof(ShareScenarioType) },
+        { nameof(GameConst.RouletteTypeTypeDict), typeof(RouletteType) },
+        { nameof(GameConst.BannerAdScenarioTypeDescDict), typeof(BannerAdScenarioType) },
+        { nameof(GameConst.BannerAdSourceTypeDescDict), typeof(BannerAdSourceType) },
+        { nameof(GameConst.RewardAdScenarioTypeDescDict), typeof(RewardAdScenarioType) },
+        { nameof(GameConst.RewardAdSourceTypeDescDict), typeof(RewardAdSourceType) },
+        { nameof(GameConst.RankTypeNameDict), typeof(RankType) },
+        { nameof(GameConst.ActorActionStateTypeDescDict), typeof(ActorActionStateType) },
+        { nameof(GameConst.DirectionTypes), typeof(ActorAnimationDirectionType) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DescriptionTables))]
+    public void Every_value_of_the_enumeration_has_an_entry(string rField, Type rEnum)
+    {
+        var rTable = (IEnumerable)typeof(GameConst).GetField(rField)!.GetValue(null)!;
+        var rKeys = rTable.Cast<object>().Select(e => e.GetType().GetProperty("Key")!.GetValue(e)).ToHashSet();
+        Assert.Equal(Enum.GetValues(rEnum).Cast<object>().ToHashSet(), rKeys);
+    }
+
+    [Fact]
+    public void The_resource_paths_keep_their_numbers_and_texts()
+    {
+        Assert.Equal(64, GameConst.ResourceUpdateDescDict.Count);
+        Assert.Equal("GM", GameConst.ResourceUpdateDescDict[(ResourceUpdatePathType)1]);
+        Assert.Equal("更改名字", GameConst.ResourceUpdateDescDict[(ResourceUpdatePathType)50]);
+        Assert.Equal("Diy盲盒五抽", GameConst.ResourceUpdateDescDict[(ResourceUpdatePathType)70]);
+        Assert.False(Enum.IsDefined((ResourceUpdatePathType)47));
+        Assert.Equal(new[] { "离线收益" }, new[] { ResourceUpdatePathType.Offline, ResourceUpdatePathType.OfflineAd, ResourceUpdatePathType.OfflineDiamond }
+            .Select(p => GameConst.ResourceUpdateDescDict[p]).Distinct());
+        Assert.Equal("万能碎片", GameConst.ResourceItemDescDict[ResourceItemType.UniversalFragments]);
+        Assert.Equal("看广告获得现金石弹窗", GameConst.RewardAdSourceTypeDescDict[RewardAdSourceType.SpecialEventGoldDialog]);
+        Assert.Equal("每日任务奖励翻倍", GameConst.RewardAdScenarioTypeDescDict[(RewardAdScenarioType)29]);
+    }
+
+    [Fact]
+    public void Lookup_tables()
+    {
+        Assert.Equal(new Vector2(1, 0), GameConst.DirectionTypes[ActorAnimationDirectionType.Left]);
+        Assert.Equal(new Vector2(-1, 0), GameConst.DirectionTypes[ActorAnimationDirectionType.Right]);
+        Assert.Equal(new Vector2(-1, -1), GameConst.DirectionTypes[ActorAnimationDirectionType.RightDown]);
+        Assert.Equal("prestige", GameConst.RankTypeNameDict[RankType.Fame]);
+        Assert.Equal(23, GameConst.BuildingTypeLanKey.Count);
+        Assert.Equal("BuildingType_House", GameConst.BuildingTypeLanKey[(BuildingType)1]);
+        Assert.Equal("BuildingType_Ceremony", GameConst.BuildingTypeLanKey[(BuildingType)23]);
+        Assert.Equal(11, GameConst.BuildingFuncTypeLanKey.Count);
+        Assert.Equal("UI_ActorActionState_InMultiInteract", GameConst.ActorActionStateTypeDescDict[ActorActionStateType.InMultiInteract]);
+    }
+
+    [Fact]
+    public void Kind_texts_come_through_the_localisation_in_the_current_language()
+    {
+        LocalizationTool.Instance.Initialize(new TestLocalization { CurLanguageType = MultiLanguageType.French });
+        try
+        {
+            Assert.Equal("French:BuildingFuncType_Traffic", GameConst.GetBuildingFuncTypeLan(BuildingFuncType.Traffic));
+            Assert.Equal("French:BuildingType_Airport", GameConst.GetBuildingTypeLan(BuildingType.Airport));
+        }
+        finally
+        {
+            LocalizationTool.Instance.Initialize(null);
+        }
+        using var rScope = new ConfigScope();
+        LocalizationTool.Instance.Initialize(new GameLocalization("{}", null));
+        try
+        {
+            Assert.Equal("BuildingFuncType_Traffic", GameConst.GetBuildingFuncTypeLan(BuildingFuncType.Traffic));
+        }
+        finally
+        {
+            LocalizationTool.Instance.Initialize(null);
+        }
+    }
+
+    [Theory]
+    [InlineData("ftp://files.example/")]
+    [InlineData("not an address")]
+    [InlineData("")]
+    public void The_server_addresses_are_settings_that_stay_web_addresses(string rValue)
+    {
+        Assert.Throws<ArgumentException>(() => GameConst.ServerUrl = rValue);
+        Assert.Equal(GameConst.DefaultServerUrl, GameConst.ServerUrl);
+        GameConst.GoogleURL = "https://time.example/";
+        Assert.Equal("https://time.example/", GameConst.GoogleURL);
+        GameConst.GoogleURL = GameConst.DefaultGoogleURL;
+    }
+}

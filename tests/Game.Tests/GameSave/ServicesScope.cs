@@ -1,0 +1,27 @@
+using System.Reflection;
+
+namespace Game.Tests.GameSave;
+
+/// <summary>Restores every seam of <see cref="GameSaveServices"/> a test replaced; counts save requests and events.</summary>
+public sealed class ServicesScope : IDisposable
+{
+    private readonly List<(PropertyInfo Property, object Value)> mSaved = new();
+
+    public ServicesScope()
+    {
+        foreach (var p in typeof(GameSaveServices).GetProperties(BindingFlags.Public | BindingFlags.Static))
+            mSaved.Add((p, p.GetValue(null)));
+        GameSaveServices.SaveRequest = () => SaveRequests++;
+        GameSaveServices.SaveRequestLocal = () => LocalSaveRequests++;
+        GameSaveServices.RaiseNewGetHeadAvatar = () => AvatarEvents++;
+    }
+
+    public int SaveRequests { get; private set; }
+    public int LocalSaveRequests { get; private set; }
+    public int AvatarEvents { get; private set; }
+
+    public void Dispose()
+    {
+        foreach (var (property, value) in mSaved) property.SetValue(null, value);
+    }
+}

@@ -1,0 +1,67 @@
+namespace Game.Tests.Support;
+
+/// <summary>
+/// Fills tables of the process's configuration for one test and puts the previous tables back when
+/// disposed, so tests that read <see cref="GameConfig.Instance"/> stay independent.
+/// </summary>
+public sealed class ConfigScope : IDisposable
+{
+    private readonly Dictionary<System.Reflection.FieldInfo, object> mSaved = new();
+
+    public ConfigScope()
+    {
+        foreach (var rField in GameConfig.TableFields.Values)
+        {
+            mSaved[rField] = rField.GetValue(GameConfig.Instance);
+            rField.SetValue(GameConfig.Instance, null);
+        }
+    }
+
+    public GameConfig Config => GameConfig.Instance;
+
+    public ConfigScope Parameter(int nID, Action<ParameterConfig> rFill = null)
+    {
+        Config.Parameter ??= new ParameterConfigTable { Table = new() };
+        var rRow = new ParameterConfig { ID = nID };
+        rFill?.Invoke(rRow);
+        Config.Parameter.Table[nID] = rRow;
+        return this;
+    }
+
+    public ConfigScope ParameterCN(int nID, Action<ParameterCNConfig> rFill = null)
+    {
+        Config.ParameterCN ??= new ParameterCNConfigTable { Table = new() };
+        var rRow = new ParameterCNConfig { ID = nID };
+        rFill?.Invoke(rRow);
+        Config.ParameterCN.Table[nID] = rRow;
+        return this;
+    }
+
+    /// <summary>The rows every start-up needs, with the seven resource items 101 to 107 in kind order.</summary>
+    public ConfigScope RequiredParameters()
+    {
+        Parameter(1006, r => r.Param5 = new[] { 101, 102, 103, 104, 105, 106, 107 });
+        Parameter(1129, r => r.Param6 = new[] { "MainPage" });
+        Parameter(1131, r => r.Param5 = new[] { 3, 4 });
+        Parameter(1169, r => r.Param5 = new[] { 2, 6 });
+        Parameter(1179);
+        Config.Item = new ItemConfigTable { Table = new() };
+        string[] rNames = { "diamond", "gold", "electric", "water", "raffle", "ceremony", "fragment" };
+        for (int i = 0; i < rNames.Length; i++)
+            Config.Item.Table[101 + i] = new ItemConfig { ID = 101 + i, Type = 1, Icon = rNames[i] + "_icon", MainPageIcon = rNames[i] + "_main" };
+        Config.Item.Table[900] = new ItemConfig { ID = 900, Type = 2, Icon = "crate_icon" };
+        return this;
+    }
+
+    public ConfigScope Reward(int nID, RewardType rType, int nItemID, int nAmount, float fRate = 0f)
+    {
+        Config.Reward ??= new RewardConfigTable { Table = new() };
+        Config.Reward.Table[nID] = new RewardConfig { ID = nID, Type = (int)rType, ItemID = nItemID, Amount = nAmount, RewardRate = fRate };
+        return this;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (rField, rValue) in mSaved) rField.SetValue(GameConfig.Instance, rValue);
+    }
+}

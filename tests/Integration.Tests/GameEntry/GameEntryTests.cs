@@ -1,0 +1,54 @@
+using Platform.Engine.Hosting;
+using Platform.Engine.Logging;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+
+namespace Integration.Tests.GameEntry;
+
+public class GameEntryTests : IDisposable
+{
+    private readonly MemoryLogSink mLog = new();
+
+    public GameEntryTests() => PlatformLog.AddSink(mLog);
+
+    public void Dispose() => PlatformLog.RemoveSink(mLog);
+
+    [Fact]
+    public void Headless_switch_runs_the_frames_starts_Init_and_destroys_it_at_quit()
+    {
+        Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", "5" }));
+        var lines = mLog.Lines(LogSeverity.Info).ToList();
+        Assert.Contains("Init: test scene ready", lines);
+        Assert.Contains("Init: destroyed", lines);
+        Assert.Null(EngineHost.Current);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "many")]
+    [InlineData("--screenshot")]
+    [InlineData("--fullscreen")]
+    [InlineData("--headless", "--screenshot", "out.png")]
+    public void Bad_switches_exit_with_2_and_open_nothing(params string[] args)
+    {
+        Assert.Equal(2, Game.Program.Main(args));
+        Assert.Null(EngineHost.Current);
+    }
+
+    [Fact]
+    public void The_test_scene_draws_its_sprites_and_text_and_the_cloud_moves()
+    {
+        using var host = new HeadlessHost();
+        SceneObject.Create("Init").AddComponent<Game.Init>();
+        host.RunFrames(3);
+
+        var backend = (NullRenderBackend)RenderSystem.Current.Backend;
+        Assert.True(backend.QuadsLastFrame >= 7, $"only {backend.QuadsLastFrame} quads drawn");
+        Assert.StartsWith("Townbloom engine test", Assert.Single(DebugText.LastFrame).Text);
+
+        var cloud = host.World.Find("Cloud").Transform;
+        float before = cloud.Position.X;
+        host.RunFrames(30);
+        Assert.NotEqual(before, cloud.Position.X);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Platform.Engine.Hosting;
+using Platform.Engine.Platform;
+using Platform.Engine.Rendering;
+using Platform.UI;
+
+namespace Platform.Tests.UI;
+
+/// <summary>The root driven by the headless host: simulated touches and typing, and drawing through the engine backend.</summary>
+public class EngineHookTests : IClassFixture<FontFixture>, IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+    private readonly UIRoot mRoot = new();
+
+    public EngineHookTests(FontFixture fonts)
+    {
+        TestPackage.Add();
+        mRoot.AttachTo(mHost);
+    }
+
+    public void Dispose()
+    {
+        mRoot.Dispose();
+        mHost.Dispose();
+        UIPackage.RemoveAllPackages();
+    }
+
+    [Fact]
+    public void A_simulated_tap_clicks_a_button_and_the_devices_know_the_pointer_is_over_the_ui()
+    {
+        Assert.Equal(Screen.Width / mRoot.ContentScale, mRoot.Width, 2);
+        var button = (UIButton)UIPackage.CreateObject(TestPackage.Name, "Button");
+        button.SetXY(100, 100);
+        mRoot.AddChild(button);
+        int clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        var screen = mRoot.GlobalToScreen(button.LocalToGlobal(new Vector2(50, 40)));
+
+        Assert.True(mHost.Devices.IsPointerOverUI(screen));
+        Assert.False(mHost.Devices.IsPointerOverUI(new Vector2(500, 100)));
+        mHost.Simulator.Press(screen).NextFrame().Release(screen);
+        mHost.RunFrames(3);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Typed_text_and_backspace_reach_the_focused_input_and_code_changes_do_not_notify()
+    {
+        var input = new UITextInput { MaxLength = 5 };
+        input.SetSize(300, 60);
+        mRoot.AddChild(input);
+        int changes = 0;
+        input.OnChanged.Add(() => changes++);
+        input.Text = "ab";
+        Assert.Equal(0, changes);
+        input.RequestFocus();
+        mHost.Simulator.Type("cdefg");
+        mHost.RunFrames(2);
+        Assert.Equal("abcde", input.Text);
+        Assert.Equal(1, changes);
+        mHost.Simulator.Tap(Engine.Input.Key.Backspace);
+        mHost.RunFrames(2);
+        Assert.Equal("abcd", input.Text);
+
+        // A press elsewhere takes the focus away; typing then goes nowhere.
+        mHost.Simulator.Press(new Vector2(500, 20)).NextFrame().Release(new Vector2(500, 20));
+        mHost.RunFrames(3);
+        mHost.Simulator.Type("zz");
+        mHost.RunFrames(2);
+        Assert.Equal("abcd", input.Text);
+    }
+
+    [Fact]
+    public void The_ui_draws_over_the_cameras_through_the_engine_backend()
+    {
+        var toast = (UIComponent)UIPackage.CreateObject(TestPackage.Name, "Toast");
+        mRoot.AddChild(toast);
+        mHost.RunFrames(1);
+        var backend = (NullRenderBackend)RenderSystem.Current.Backend;
+        Assert.Equal(2, mRoot.EngineRenderer.LastQuadCount); // "hi": two glyphs
+        Assert.True(backend.QuadsLastFrame >= 2);
+    }
+
+    [Fact]
+    public void A_scene_panel_shows_a_component_full_screen_with_a_sorting_order_that_can_change()
+    {
+        var go = Platform.Engine.Scene.SceneObject.Create("Loading");
+        var panel = go.AddComponent<UIPanel>();
+        panel.PackageName = TestPackage.Name;
+        panel.ComponentName = "Toast";
+        panel.SortingOrder = 40000;
+        mHost.RunFrames(1);
+        Assert.NotNull(panel.UI);
+        Assert.Equal(40000, panel.UI.SortingOrder);
+        Assert.Equal(mRoot.Width, panel.UI.Width, 2);
+        panel.SortingOrder = 10;
+        Assert.Equal(10, panel.UI.SortingOrder);
+        go.Destroy();
+        mHost.RunFrames(1);
+        Assert.Null(panel.UI);
+        Assert.Equal(0, mRoot.NumChildren);
+    }
+
+    [Fact]
+    public void World_positions_map_through_the_camera_into_ui_coordinates()
+    {
+        var cam = Platform.Engine.Scene.SceneObject.Create("Camera").AddComponent<Camera>();
+        var center = mRoot.WorldToLocal(cam, cam.Transform.Position);
+        Assert.Equal(mRoot.Width / 2, center.X, 1);
+        Assert.Equal(mRoot.Height / 2, center.Y, 1);
+        Assert.Equal(Vector2.Zero, mRoot.WorldToLocal(null, Vector3.One));
+    }
+}
