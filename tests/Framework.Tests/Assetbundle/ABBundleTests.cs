@@ -27,6 +27,12 @@ public class ABBundleTests
     {
         public int Speed;
         public string Label;
+        public Sprite Icon;
+        public List<AudioClip> Clips;
+        public Transform Target;
+        public SampleComponent[] Peers;
+        public SceneObject Self;
+        public TextAsset Remote;
     }
 
     private static byte[] Png(int w, int h) => Texture2D.Solid(w, h, new Color32(10, 20, 30, 255)).EncodeToPng();
@@ -119,6 +125,45 @@ public class ABBundleTests
         Assert.Equal("Wheel", rWheel.Name);
         Assert.False(rWheel.ActiveSelf);
         Assert.Contains(rLog.Errors, l => l.Contains("No.Such.Component"));
+    }
+
+    [Fact]
+    public void Template_fields_refer_to_assets_of_the_bundle_and_to_objects_of_the_tree()
+    {
+        using var rLog = new Support.LogCapture();
+        const string rJson = """
+            { "name": "Bus",
+              "components": [ { "type": "Framework.Tests.Assetbundle.ABBundleTests+SampleComponent", "fields": {
+                  "Icon": { "$asset": "icon" }, "Clips": [ { "$asset": "click" }, { "$asset": "music" } ],
+                  "Target": { "$node": "Door/Handle" }, "Self": { "$node": "" }, "Peers": [ { "$node": "Door" } ],
+                  "Remote": { "$asset": "nope" } } } ],
+              "children": [ { "name": "Door", "components": [ { "type": "Framework.Tests.Assetbundle.ABBundleTests+SampleComponent" } ],
+                              "children": [ { "name": "Handle" } ] } ] }
+            """;
+        var rBundle = Open(Sample().Add("Bus", ABBundleAssetKind.Template, Encoding.UTF8.GetBytes(rJson)));
+        var rBus = rBundle.LoadAsset<SceneObject>("Bus");
+        var rComponent = rBus.GetComponent<SampleComponent>();
+        Assert.Same(rBundle.LoadAsset<Sprite>("icon"), rComponent.Icon);
+        Assert.Equal(new[] { "click", "music" }, rComponent.Clips.Select(c => c.Name));
+        Assert.Same(rBus.Transform.Find("Door/Handle"), rComponent.Target);
+        Assert.Same(rBus, rComponent.Self);
+        Assert.Same(rBus.Transform.Find("Door").SceneObject.GetComponent<SampleComponent>(), Assert.Single(rComponent.Peers));
+        Assert.Null(rComponent.Remote);
+        Assert.Contains(rLog.Errors, l => l.Contains("finds no TextAsset \"nope\""));
+    }
+
+    [Fact]
+    public void A_template_refers_to_an_asset_of_a_dependency_bundle_the_loader_opened_first()
+    {
+        using var f = new BundleFixture();
+        f.AddBundle("game/art.bin", w => w.Add("note", ABBundleAssetKind.Bytes, Encoding.UTF8.GetBytes("shared")));
+        f.AddBundle("game/prefabs.bin", w => w.Add("Sign", ABBundleAssetKind.Template, Encoding.UTF8.GetBytes(
+            """{ "components": [ { "type": "Framework.Tests.Assetbundle.ABBundleTests+SampleComponent", "fields": { "Remote": { "$bundle": "game/art.bin", "$asset": "note" } } } ] }""")),
+            1, "game/art.bin");
+        f.Publish();
+        var rRequest = f.Loader.LoadAssetAsync<SampleComponent>("game/prefabs.bin", "Sign", false);
+        f.StepUntil(() => rRequest.IsLoadComplete);
+        Assert.Equal("shared", rRequest.Asset.Remote.Text);
     }
 
     [Fact]

@@ -7,6 +7,8 @@ namespace Framework.Tests.Assetbundle;
 
 public class ABPlatformTests : IDisposable
 {
+    private readonly RuntimePlatform mMachinePlatform = Application.Platform;
+
     public ABPlatformTests()
     {
         AppFolders.DataPath = "/game/Townbloom_Data";
@@ -18,7 +20,7 @@ public class ABPlatformTests : IDisposable
     public void Dispose()
     {
         AppFolders.Reset();
-        Application.ResetPlatform();
+        Application.Platform = mMachinePlatform;
         ABPlatform.Instance.Initialize();
         AssetLoader.Instance = null;
     }

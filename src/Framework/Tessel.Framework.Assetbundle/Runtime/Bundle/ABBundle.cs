@@ -22,6 +22,7 @@ public sealed class ABBundle : IAssetBundle
     private readonly ABBundleTocEntry[] mToc;
     private readonly object[] mAssets;
     private readonly Dictionary<int, Sprite> mSprites = new();
+    private readonly HashSet<int> mDecoding = new();
 
     private ABBundle(string rName, byte[] rFile, int nDataOffset, ABBundleTocEntry[] rToc)
     {
@@ -158,19 +159,47 @@ public sealed class ABBundle : IAssetBundle
 
     private bool IsSceneEntry(int i) => mToc[i].Kind == ABBundleAssetKind.Template && mToc[i].Flags.HasFlag(ABBundleAssetFlags.Scene);
 
-    private T GetAs<T>(int i) where T : class
+    private T GetAs<T>(int i) where T : class => GetAs(i, typeof(T)) as T;
+
+    private object GetAs(int i, Type rType)
     {
-        if (typeof(T) == typeof(Sprite) && mToc[i].Kind == ABBundleAssetKind.Png) return GetSprite(i) as T;
+        if (rType == typeof(Sprite) && mToc[i].Kind == ABBundleAssetKind.Png) return GetSprite(i);
         object rAsset = Get(i);
-        if (rAsset is T rTyped) return rTyped;
+        if (rAsset != null && rType.IsInstanceOfType(rAsset)) return rAsset;
         // A template asked for by one of its components answers with the root's component, as prefabs do.
-        if (rAsset is SceneObject rObject && typeof(Component).IsAssignableFrom(typeof(T))) return rObject.GetComponent<T>();
+        if (rAsset is SceneObject rObject && typeof(Component).IsAssignableFrom(rType)) return rObject.GetComponent(rType);
         return null;
+    }
+
+    /// <summary>The asset of that name and kind, for references inside templates; null when there is none.</summary>
+    public object LoadAsset(string rName, Type rType)
+    {
+        if (IsUnloaded || rName == null) return null;
+        for (int i = 0; i < mToc.Length; i++)
+        {
+            if (mToc[i].Name != rName || IsSceneEntry(i)) continue;
+            if (GetAs(i, rType) is { } rAsset) return rAsset;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A template's asset reference: this bundle, or an open bundle of the load table (a dependency,
+    /// which the loader opens before the bundles that need it).
+    /// </summary>
+    private object ResolveReference(string rBundlePath, string rAssetName, Type rType)
+    {
+        if (string.IsNullOrEmpty(rBundlePath)) return LoadAsset(rAssetName, rType);
+        return ABLoadVersion.Instance.TryGetValue(rBundlePath, out var rEntry) && rEntry.CacheAsset is ABBundle rOther
+            ? rOther.LoadAsset(rAssetName, rType)
+            : null;
     }
 
     private object Get(int i)
     {
         if (mAssets[i] != null) return mAssets[i];
+        // A template that refers to itself (or a cycle of them) gets nothing for the inner reference.
+        if (!mDecoding.Add(i)) return null;
         var rEntry = mToc[i];
         try
         {
@@ -179,6 +208,10 @@ public sealed class ABBundle : IAssetBundle
         catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or FormatException or InvalidOperationException)
         {
             LogManager.LogError($"ABBundle: asset \"{rEntry.Name}\" of {Name} cannot be read: {e.Message}");
+        }
+        finally
+        {
+            mDecoding.Remove(i);
         }
         return mAssets[i];
     }
@@ -190,7 +223,7 @@ public sealed class ABBundle : IAssetBundle
         return rBytes;
     }
 
-    private static object Decode(ABBundleTocEntry rEntry, byte[] rBytes)
+    private object Decode(ABBundleTocEntry rEntry, byte[] rBytes)
     {
         switch (rEntry.Kind)
         {
@@ -208,7 +241,7 @@ public sealed class ABBundle : IAssetBundle
             case ABBundleAssetKind.Ttf:
                 return new FontAsset(rEntry.Name, rBytes);
             case ABBundleAssetKind.Template:
-                var rTemplate = ABTemplateReader.Read(Utf8(rBytes), rEntry.Name);
+                var rTemplate = ABTemplateReader.Read(Utf8(rBytes), rEntry.Name, ResolveReference);
                 rTemplate.Name = rEntry.Name;
                 return rTemplate;
             default:
