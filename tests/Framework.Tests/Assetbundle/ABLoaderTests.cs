@@ -203,4 +203,45 @@ public class ABLoaderTests
         Assert.False(f.Loader.IsSimulate(ABSimuluateType.Sound));
         Assert.EndsWith(ABLoadVersion.GetABPathMD5(Texts), f.Loader.GetLoadVersionABPath(Texts));
     }
+
+    [Fact]
+    public void Scene_requests_build_the_scene_roots_and_an_all_scenes_request_switches_them_off()
+    {
+        using var f = new BundleFixture();
+        f.AddBundle("game/cardmatch/cardmatchgame.bin", w => w
+            .Add("CardMatchGame", ABBundleAssetKind.Template, Encoding.UTF8.GetBytes("""{ "children": [ { "name": "Board" }, { "name": "Cursor" } ] }"""), rFlags: ABBundleAssetFlags.Scene)
+            .Add("Other", ABBundleAssetKind.Template, Encoding.UTF8.GetBytes("""{ "children": [ { "name": "Side" } ] }"""), rFlags: ABBundleAssetFlags.Scene));
+        f.Publish();
+        var rOne = f.Loader.LoadSceneAsync<object>("game/cardmatch/cardmatchgame.bin", "CardMatchGame", LoadSceneMode.Single, false);
+        var rAll = f.Loader.LoadAllSceneAsync<object>("game/cardmatch/cardmatchgame.bin", false);
+        var rBundleOnly = f.Loader.LoadAssetbundle<object>("game/cardmatch/cardmatchgame.bin", false);
+        f.StepUntil(() => rOne.IsLoadComplete && rAll.IsLoadComplete && rBundleOnly.IsLoadComplete);
+
+        Assert.Equal(new[] { "Board", "Cursor" }, rOne.Scene.GetRootGameObjects().Select(o => o.Name));
+        Assert.All(rOne.Scene.GetRootGameObjects(), o => Assert.True(o.ActiveSelf));
+        Assert.Same(rOne.Scene, AssetScene.ActiveScene);
+        Assert.Equal(new[] { "CardMatchGame", "Other" }, rAll.AllScenes.Select(sc => sc.Name));
+        Assert.All(rAll.AllScenes.SelectMany(sc => sc.GetRootGameObjects()), o => Assert.False(o.ActiveSelf));
+        Assert.Equal(LoadSceneMode.Additive, rAll.SceneMode);
+        Assert.Same(f.Entry("game/cardmatch/cardmatchgame.bin").CacheAsset, rBundleOnly.CachedAssetBundle);
+    }
+
+    [Fact]
+    public void A_dependency_cycle_ends_and_its_counts_balance()
+    {
+        using var f = new BundleFixture();
+        f.AddBundle("game/a.bin", TextBundle, 1, "game/b.bin");
+        f.AddBundle("game/b.bin", TextBundle, 1, "game/a.bin");
+        f.Publish();
+        var rA = f.Entry("game/a.bin");
+        Assert.Equal(new[] { "game/a.bin", "game/b.bin", "game/a.bin" }.Select(ABLoadVersion.GetABPathMD5),
+            f.Loader.Loader.GetABEntryAllDependencies(rA).Select(e => e.ABName));
+        var rRequest = f.Loader.LoadAssetAsync<TextAsset>("game/a.bin", "a", false);
+        f.StepUntil(() => rRequest.IsLoadComplete);
+        Assert.Equal("alpha", rRequest.Asset.Text);
+        Assert.Equal((2, 1), (rA.RefCount, f.Entry("game/b.bin").RefCount));
+        rRequest.Unload();
+        Assert.Equal((0, 0), (rA.RefCount, f.Entry("game/b.bin").RefCount));
+        Assert.DoesNotContain(f.Log.Lines(LogSeverity.Error), l => l.StartsWith("资源卸载错误"));
+    }
 }
