@@ -54,7 +54,8 @@ public partial class SoundManager : Component
 
     protected override void Awake()
     {
-        __instance ??= this;
+        // A manager left over from a closed scene does not count.
+        if (__instance == null || __instance.IsDestroyed) __instance = this;
     }
 
     protected override void OnDestroy()
@@ -142,9 +143,11 @@ public partial class SoundManager : Component
         var rItem = AllocFrom(AudioSource3DPool);
         if (rItem == null) return null;
         rItem.Is3DSound = true;
-        // Silent until its Sound3DSource has measured the distance.
+        // Silent unless its Sound3DSource can measure the distance.
         rItem.AudioSource.Volume = 0;
         rItem.Go.Transform.Position = rPosition;
+        // Measured from where it now stands: the distance it woke up with is its last use's.
+        rItem.Sound3DSource?.RefreshVolume();
         rItem.Go.Name = rClip.Name;
         rItem.AudioSource.Clip = rClip;
         rItem.AudioSource.Loop = bIsLoop;
