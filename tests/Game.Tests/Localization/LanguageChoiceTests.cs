@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Tests.Support;
+using Platform.Engine.IO;
 using Tessel.Core;
 
 namespace Game.Tests.Localization;
@@ -10,15 +11,16 @@ public class LanguageChoiceTests : IDisposable
     private const string ConfigPath = "game/config/localization.bin";
     private const string ConfigName = "LocalizationConfig";
 
-    private readonly MemoryPlayerPrefsStore mPrefs = new();
+    private readonly MemoryPlayerPrefs mPrefs = new();
+    private readonly IPlayerPrefs mPreviousPrefs = PlayerPrefs.Store;
 
-    public LanguageChoiceTests() => PlayerPrefsManager.Instance.SetStore(mPrefs);
+    public LanguageChoiceTests() => PlayerPrefs.Store = mPrefs;
 
     public void Dispose()
     {
         LocalizationTool.Instance.Initialize(null);
         AssetLoader.Instance = null;
-        PlayerPrefsManager.Instance.SetStore(new MemoryPlayerPrefsStore());
+        PlayerPrefs.Store = mPreviousPrefs;
     }
 
     private static LocalizationConfig Offered(MultiLanguageType rDefault, params MultiLanguageType[] rLanguages) =>

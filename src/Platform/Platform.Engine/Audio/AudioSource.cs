@@ -9,10 +9,10 @@ namespace Platform.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private AudioClip mClip;
-    private float mVolume = 1f;
-    private float mPitch = 1f;
-    private bool mLoop;
+    [SerializeField] private AudioClip mClip;
+    [SerializeField] private float mVolume = 1f;
+    [SerializeField] private float mPitch = 1f;
+    [SerializeField] private bool mLoop;
     private int mVoice;
 
     public AudioClip Clip

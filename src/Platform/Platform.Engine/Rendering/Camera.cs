@@ -13,21 +13,38 @@ namespace Platform.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private float mAspect;
-    private bool mAspectSet;
-    private readonly List<Camera> mStack = new();
+    [SerializeField] private float mAspect;
+    [SerializeField] private bool mAspectSet;
+    [SerializeField] private float mOrthographicSize = 5f;
+    [SerializeField] private float mNearClipPlane = -300f;
+    [SerializeField] private float mFarClipPlane = 300f;
+    [SerializeField] private int mCullingMask = -1;
+    [SerializeField] private float mDepth;
+    [SerializeField] private Color mBackgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
+    [SerializeField] private CameraRenderType mRenderType = CameraRenderType.Base;
+    [SerializeField] private RenderTexture mTargetTexture;
+    // Overlays inside a copied tree are remapped to their copies.
+    [SerializeField] private List<Camera> mStack = new();
 
-    public float OrthographicSize { get; set; } = 5f;
-    public float NearClipPlane { get; set; } = -300f;
-    public float FarClipPlane { get; set; } = 300f;
+    public float OrthographicSize { get => mOrthographicSize; set => mOrthographicSize = value; }
+    public float NearClipPlane { get => mNearClipPlane; set => mNearClipPlane = value; }
+    public float FarClipPlane { get => mFarClipPlane; set => mFarClipPlane = value; }
     /// <summary>Bit i set = objects on layer i are drawn.</summary>
-    public int CullingMask { get; set; } = -1;
+    public int CullingMask { get => mCullingMask; set => mCullingMask = value; }
     /// <summary>Lower depth draws first.</summary>
-    public float Depth { get; set; }
-    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
-    public CameraRenderType RenderType { get; set; } = CameraRenderType.Base;
+    public float Depth
+    {
+        get => mDepth;
+        set
+        {
+            mDepth = value;
+            RenderSystem.Current?.CamerasChanged();
+        }
+    }
+    public Color BackgroundColor { get => mBackgroundColor; set => mBackgroundColor = value; }
+    public CameraRenderType RenderType { get => mRenderType; set => mRenderType = value; }
     /// <summary>Drawn into this texture instead of the screen when set.</summary>
-    public RenderTexture TargetTexture { get; set; }
+    public RenderTexture TargetTexture { get => mTargetTexture; set => mTargetTexture = value; }
 
     /// <summary>Width ÷ height; follows the target's size unless set.</summary>
     public float Aspect

@@ -11,14 +11,13 @@ public sealed class NullRenderBackend : IRenderBackend
     private readonly Dictionary<RenderTexture, Color> mClears = new();
     private Color mScreenClear = Color.Black;
     private int mWidth = 1, mHeight = 1;
-    private RenderTarget mPass;
+    private int mPasses;
 
     public int FrameCount { get; private set; }
     public long TotalQuads { get; private set; }
     public int QuadsThisFrame { get; private set; }
     public int QuadsLastFrame { get; private set; }
     public int PassesLastFrame { get; private set; }
-    private int mPasses;
 
     public void BeginFrame(int width, int height)
     {
@@ -31,7 +30,6 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public void BeginPass(RenderTarget target, Color? clear)
     {
-        mPass = target;
         mPasses++;
         if (clear is { } c)
         {
@@ -60,7 +58,7 @@ public sealed class NullRenderBackend : IRenderBackend
     public void BeginClip(Rect rect) { }
     public void EndClip() { }
 
-    public void EndPass() => mPass = default;
+    public void EndPass() { }
 
     public void DrawDebugText(string text, Vector2 position, int fontSize, Color color) { }
 

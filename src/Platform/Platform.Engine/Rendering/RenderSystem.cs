@@ -23,6 +23,7 @@ public sealed class RenderSystem
     private readonly RenderContext mContext = new();
     private readonly List<(int Order, string Name, Action<IRenderBackend> Draw)> mOverlays = new();
     private (SortKey Key, Renderer Renderer)[] mSorted = Array.Empty<(SortKey, Renderer)>();
+    private int mLastSorted;
     private bool mCamerasSorted = true;
 
     private RenderSystem(EngineHost host, IRenderBackend backend)
@@ -115,6 +116,8 @@ public sealed class RenderSystem
         if (!mCameras.Contains(c)) { mCameras.Add(c); mCamerasSorted = false; }
     }
 
+    internal void CamerasChanged() => mCamerasSorted = false;
+
     internal void RemoveCamera(Camera c)
     {
         foreach (var other in mCameras) other.RemoveFromStack(c);
@@ -141,6 +144,9 @@ public sealed class RenderSystem
     {
         int n = mRenderers.Count;
         if (mSorted.Length < n) mSorted = new (SortKey, Renderer)[Math.Max(n, mSorted.Length * 2)];
+        // Drop what the last frame left past the end, so removed renderers can be collected.
+        if (mLastSorted > n) Array.Clear(mSorted, n, mLastSorted - n);
+        mLastSorted = n;
         for (int i = 0; i < n; i++) mSorted[i] = (mRenderers[i].SortKey, mRenderers[i]);
         Array.Sort(mSorted, 0, n, SortedComparer.Instance);
         return n;

@@ -6,14 +6,16 @@ namespace Platform.Engine.Rendering;
 /// The base of everything drawn in the world: sprites, tile maps, skeletons, particles and lines.
 /// All of them sort by one <see cref="SortKey"/>. A renderer draws only while it is enabled on an
 /// active object; the cameras that see it are those whose culling mask holds its object's layer and
-/// whose view its <see cref="Bounds"/> overlap.
+/// whose view its <see cref="Bounds"/> overlap. Templates carry the layer, order and shared material;
+/// a renderer's own material copy stays with the renderer that made it.
 /// </summary>
 public abstract class Renderer : Component
 {
     private static long sNextCreation;
 
     private readonly long mCreation = Interlocked.Increment(ref sNextCreation);
-    private string mSortingLayerName = SortingLayer.DefaultName;
+    [SerializeField] private string mSortingLayerName = SortingLayer.DefaultName;
+    [SerializeField] private int mSortingOrder;
     private int mLayerValue;
     private int mLayerGeneration = -1;
     [SerializeField] private Material mSharedMaterial;
@@ -27,7 +29,11 @@ public abstract class Renderer : Component
     }
 
     /// <summary>Order within the sorting layer; higher draws later (on top).</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => mSortingOrder;
+        set => mSortingOrder = value;
+    }
 
     /// <summary>Creation order of this renderer; the last tie-break of the sort.</summary>
     public long CreationOrder => mCreation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Engine.Scene;
 
 namespace Platform.Engine.Rendering;
 
@@ -9,12 +10,29 @@ namespace Platform.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    private Vector2 mSize;
-    private bool mSizeSet;
+    [SerializeField] private Sprite mSprite;
+    [SerializeField] private Color mColor = Color.White;
+    [SerializeField] private SpriteDrawMode mDrawMode;
+    [SerializeField] private Vector2 mSize;
+    [SerializeField] private bool mSizeSet;
 
-    public Sprite Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public SpriteDrawMode DrawMode { get; set; }
+    public Sprite Sprite
+    {
+        get => mSprite;
+        set => mSprite = value;
+    }
+
+    public Color Color
+    {
+        get => mColor;
+        set => mColor = value;
+    }
+
+    public SpriteDrawMode DrawMode
+    {
+        get => mDrawMode;
+        set => mDrawMode = value;
+    }
 
     /// <summary>The drawn size in world units: the sprite's own size unless set (sliced drawing).</summary>
     public Vector2 Size

@@ -57,7 +57,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawQuad(in QuadDraw quad)
     {
-        if (!mInPass) return;
+        if (!mInPass || quad.Texture.IsDestroyed) return;
         var texture = TextureOf(quad.Texture);
         var uv = quad.Uv;
         float h = mPassHeight;
@@ -73,8 +73,11 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetTexture(0);
     }
 
-    public void DrawTriangles(EngineTexture texture, ReadOnlySpan<ScreenVertex> vertices) =>
+    public void DrawTriangles(EngineTexture texture, ReadOnlySpan<ScreenVertex> vertices)
+    {
+        if (texture is { IsDestroyed: true }) return;
         DrawTriangles(texture == null ? Rlgl.GetTextureIdDefault() : TextureOf(texture).Id, vertices);
+    }
 
     // Render texture rows are stored bottom first as well, so their UVs need no flip either.
     public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices) =>

@@ -30,6 +30,16 @@ public static partial class LogicTool
         return rParentObj.RootToLocal(rRoot.GlobalToLocal(rGlobal));
     }
 
+    /// <summary>A map position in the local coordinates of a UI object (z 0); zero while there is no map or object.</summary>
+    public static Vector3 GetUIPos(Vector3 rWorldPos, UIObject rParentObj)
+    {
+        var rMap = World.Instance.SceneLevelMap;
+        if (rMap == null) return Vector3.Zero;
+        var rScreen = rMap.CameraWorldToScreenPoint(rWorldPos);
+        var rLocal = ScreenPosToWispLocalPos(rParentObj, new Vector2(rScreen.X, rScreen.Y));
+        return new Vector3(rLocal.X, rLocal.Y, 0f);
+    }
+
     /// <summary>True with the chance <paramref name="nRate10000"/> in ten thousand: 0 or less never, 10000 or more always.</summary>
     public static bool IsProbably(int nRate10000) => sRandom.Next(0, 10000) < nRate10000;
 

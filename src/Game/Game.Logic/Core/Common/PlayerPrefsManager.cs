@@ -1,3 +1,4 @@
+using Platform.Engine.IO;
 using Tessel.Core;
 
 namespace Game;
@@ -11,23 +12,18 @@ public class PlayerPrefsManager : TSingleton<PlayerPrefsManager>
 {
     public static readonly string Key_LanguageSelect = "__Key_LanguageSelect__";
 
-    private IPlayerPrefsStore mStore = new MemoryPlayerPrefsStore();
-
     private PlayerPrefsManager() { }
 
     /// <summary>The chosen language as its <see cref="MultiLanguageType"/> value.</summary>
     public int LanguageType { get; set; }
 
-    /// <summary>Where the preferences are kept; start-up installs the engine's, tests their own.</summary>
-    public void SetStore(IPlayerPrefsStore rStore) => mStore = rStore ?? throw new ArgumentNullException(nameof(rStore));
-
     /// <summary>Restores a stored choice, or stores the language that start-up settled on.</summary>
     public void Initialize()
     {
         var rCurrent = LocalizationTool.Instance.CurrentLanguage;
-        if (mStore.HasKey(Key_LanguageSelect))
+        if (PlayerPrefs.HasKey(Key_LanguageSelect))
         {
-            int nStored = mStore.GetInt(Key_LanguageSelect);
+            int nStored = PlayerPrefs.GetInt(Key_LanguageSelect);
             if (IsOfferedLanguage(nStored))
             {
                 LanguageType = nStored;
@@ -56,8 +52,8 @@ public class PlayerPrefsManager : TSingleton<PlayerPrefsManager>
 
     private void Store(int nLanguageType)
     {
-        mStore.SetInt(Key_LanguageSelect, nLanguageType);
-        mStore.Save();
+        PlayerPrefs.SetInt(Key_LanguageSelect, nLanguageType);
+        PlayerPrefs.Save();
     }
 
     private static bool IsOfferedLanguage(int nLanguageType)

@@ -8,6 +8,7 @@ namespace Game;
 /// </summary>
 public class World : TSingleton<World>
 {
+    public SceneLevelMap SceneLevelMap;
     public ProsperityManager ProsperityManager;
 
     private World() { }
