@@ -1,4 +1,5 @@
 using Platform.Engine.Threading;
+using Platform.Engine.Timing;
 using Platform.Engine.Tweening;
 using Tessel.Core;
 
@@ -45,10 +46,11 @@ public partial class SoundManager
 
     private async GameTask FadeMusic(float fFrom, float fTo, float fFadeTime)
     {
+        // Sound runs on real time, so a fade goes on while the game's clock is slowed or stopped.
         await Tween.Float(fFrom, fTo, Math.Max(0f, fFadeTime), fValue =>
         {
             mCurMusicVolume = fValue;
             if (MusicSource != null && !MusicSource.IsDestroyed) MusicSource.Volume = GlobalMusicVolume;
-        });
+        }, Ease.Linear, DelayClock.Unscaled);
     }
 }

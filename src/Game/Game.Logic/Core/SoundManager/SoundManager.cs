@@ -1,9 +1,7 @@
 using System.Numerics;
 using Platform.Engine.Audio;
 using Platform.Engine.Scene;
-using Platform.Engine.Threading;
 using Platform.Engine.Timing;
-using Platform.Engine.Tweening;
 using Tessel.Core;
 
 namespace Game;
