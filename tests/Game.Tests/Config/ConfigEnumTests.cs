@@ -16,7 +16,7 @@ public class ConfigEnumTests
     [InlineData(typeof(CitizenSkinColorType), "1 White, 2 Black, 3 Brow, 4 Yellow")]
     [InlineData(typeof(CitizenSexType), "0 SexElse, 1 SexMale, 2 SexFemale")]
     [InlineData(typeof(ActorNatureType), "1 Outer, 2 Inner")]
-    [InlineData(typeof(ETransferTaskType), "1001 AccumulatedTaxPayment, 1002 AccumulatedWorkingHoursInCertainBuildingType, 1003 AccumulatedWorkingHoursInCertainFuncType, 1004 AccumulatedTimesInCertainInteractionBehavior, 1005 AccumulatedHoursWithoutWork, 2001 CheckRoomLevel, 2002 CheckFurnitureLevel, 2003 CheckCityOverallProsperity, 2004 CheckCitySingleProsperity, 2005 CheckActorAttr")]
+    [InlineData(typeof(ETransferTaskType), "0 Invalid, 1001 AccumulatedTaxPayment, 1002 AccumulatedWorkingHoursInCertainBuildingType, 1003 AccumulatedWorkingHoursInCertainFuncType, 1004 AccumulatedTimesInCertainInteractionBehavior, 1005 AccumulatedHoursWithoutWork, 2001 CheckRoomLevel, 2002 CheckFurnitureLevel, 2003 CheckCityOverallProsperity, 2004 CheckCitySingleProsperity, 2005 CheckActorAttr")]
     [InlineData(typeof(DiyBuffType), "1 OffLineEarningAddTime")]
     [InlineData(typeof(CityNewsTemplateType), "1 Head, 2 HeadOrExtra, 3 Extra")]
     [InlineData(typeof(CityNewsEventType), "1 UnlockMap, 2 UnlockMapBlock, 3 ProsperityValue, 4 RecruitActor, 5 TransferActor, 6 BuildBuilding, 7 UpgradeBuilding, 8 ProposeMarriageSuccess, 9 ProposeMarriageFailure, 10 FirstMarriage, 11 Marriage, 12 FirstGetChild, 13 GetChild, 14 MoveHouse, 15 DynamicEventTrigger, 16 DynamicEventSolved, 17 TextFakeNews, 18 AccountantFakeNews, 19 DynamicEventTriggerActor")]
@@ -24,6 +24,13 @@ public class ConfigEnumTests
     [InlineData(typeof(DailyMissionUnlockConditionType), "1 PlayerLevel, 2 BuildingValiable, 3 BuildingInfoValiable")]
     [InlineData(typeof(DynamicEventType), "1 RandomBuildingWithActor, 2 CityProsperityEvent, 3 TrafficEvent, 4 CitizenOpinion, 5 CitizenFindItem, 6 MapFindItem, 7 BuildingStateChange, 8 InnerStructStateChange, 9 ProposeMarriage")]
     [InlineData(typeof(FameRewardType), "1 OfflineTime, 2 GoldLimit, 3 CeremonyQuality, 4 Avatar, 5 AvatarFrame, 6 DIYInnerStruct")]
+    [InlineData(typeof(EMissionType), "1001 FirstBuildBuilding, 1002 CalShopInnerStruct, 1003 CalShopBuildingInnerStruct, 1004 CakWatchAd, 1005 UpgradeSlotTypeBuilding, 1006 UpgradePlayerLevel, 1007 UnlockBlock, 1008 UpgradeTypeBuildingLevel, 1009 CalRecruitActorNum, 1010 CalActorLevelNum, 1011 CalActorQualityNum, 1012 CalExpandCityNum")]
+    [InlineData(typeof(MapEventTriggerType), "1 TimeQuantum, 2 MapPointUseCount, 3 MapRandomEvent")]
+    [InlineData(typeof(ESoftGuideKeyType), "10001 GuideKeyFirstUnlockSpeedUp, 11001 GuideKeyFirstSpecialEventGoldGift, 11002 GuideKeyFirstSpecialEventDiamondGift, 11003 GuideKeyFirstSpecialEventTrainArrive, 11004 GuideKeyTask, 11005 GuideKeyFirstSpecialEventTrainEarning, 11006 GuideKeyRoulette")]
+    [InlineData(typeof(SpecialEventType), "0 None, 1 Gold, 2 Demond, 3 TrainComming, 4 GoSleepLove, 5 GoHotelLove, 6 GoFight, 7 ClaimTrainStationReward, 8 ClaimTileMatchReward, 9 ClaimAirportReward, 10 TourGroupReceptionEnd, 11 NoTourGroupReception, 12 CeremonyShowStart, 13 TrainEarningStart, 14 GoShower, 15 GoToEat, 16 HomeQuarrel")]
+    [InlineData(typeof(SpecialEventFuncType), "1 AdVideo, 2 LimitTime, 3 ClaimReward")]
+    [InlineData(typeof(VehicleActorType), "1 Car, 2 Bus, 3 Truck, 4 RecruitCar")]
+    [InlineData(typeof(VehicleActorQualityType), "1 D, 2 C, 3 B, 4 A, 5 S")]
     public void An_enumeration_has_exactly_its_designed_codes(Type rEnum, string rCodes)
     {
         var rExpected = rCodes.Split(',', StringSplitOptions.TrimEntries)
