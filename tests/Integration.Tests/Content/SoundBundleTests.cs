@@ -42,26 +42,24 @@ public sealed class SoundBundleTests : IDisposable
     }
 
     [Fact]
-    public void The_button_click_of_the_built_bundle_plays_through_the_sound_manager()
+    public void A_click_in_the_test_scene_plays_the_button_click_of_the_built_bundle()
     {
         BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
             ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Platform.Application.Platform));
         using var rHost = new HeadlessHost();
         var rInit = SceneObject.Create("Init").AddComponent<Init>();
         StepUntil(rHost, () => rInit.IsStarted);
-        var rLoad = SoundAssetLoader.Instance.Load().AsTask();
-        StepUntil(rHost, () => rLoad.IsCompleted);
-        SoundAssetLoader.Instance.Initialize();
 
-        var rManager = Game.SoundManager.Create();
-        rManager.Initialize();
-        var rItem = rManager.PlayMulti("button_click");
+        var rClip = SoundAssetLoader.Instance.GetAsset("button_click");
+        Assert.NotNull(rClip);
+        Assert.True(rClip.HasData);
+        Assert.NotNull(Game.SoundManager.Instance);
 
-        Assert.NotNull(rItem);
-        Assert.True(rItem.AudioSource.Clip.HasData);
-        Assert.InRange(rItem.TotalTime, 0.15f, 0.17f); // 60 ms of sound + 0.1 s
+        rHost.Simulator.Press(100, 100).NextFrame().Release();
+        rHost.RunFrames(3);
+
         var rBackend = (NullAudioBackend)AudioSystem.Current.Backend;
-        Assert.Contains(rBackend.Calls, c => c.Kind == AudioCallKind.Play && c.ClipName == "button_click");
+        Assert.Single(rBackend.Calls, c => c.Kind == AudioCallKind.Play && c.ClipName == "button_click");
         rHost.Shutdown();
     }
 }
