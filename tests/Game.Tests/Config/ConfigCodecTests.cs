@@ -22,13 +22,8 @@ public class SequenceConfig : ISerializerBinary
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SequenceConfig>.Deserialize(rReader, this);
 }
 
-public class DescOnlyConfigTable : ISerializerBinary, ISBReadWriteFile
+public class DescOnlyConfigTable : ConfigTable<int, DescOnlyConfig>
 {
-    public OrderedDictionary<int, DescOnlyConfig> Table;
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }
 
 public class BoolConfig : ISerializerBinary

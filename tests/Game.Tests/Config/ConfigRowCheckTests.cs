@@ -16,13 +16,8 @@ public class FocusConfig : ISerializerBinary, IConfigRowCheck
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<FocusConfig>.Deserialize(rReader, this);
 }
 
-public class FocusConfigTable : ISerializerBinary, ISBReadWriteFile
+public class FocusConfigTable : ConfigTable<int, FocusConfig>
 {
-    public OrderedDictionary<int, FocusConfig> Table;
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }
 
 public class ConfigRowCheckTests

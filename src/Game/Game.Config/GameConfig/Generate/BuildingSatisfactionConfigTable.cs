@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class BuildingSatisfactionConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class BuildingSatisfactionConfigTable : ConfigTable<int, BuildingSatisfactionConfig>
 {
-    public OrderedDictionary<int, BuildingSatisfactionConfig> Table;
-
     /// <summary>
     /// The comment rule for a building, a citizen and a trigger: the first row in table order of the
     /// (map, building type, citizen type, trigger) group whose range holds the prosperity index and, for
@@ -30,10 +28,4 @@ public class BuildingSatisfactionConfigTable : ITableInitialize, ISerializerBina
         }
         return null;
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

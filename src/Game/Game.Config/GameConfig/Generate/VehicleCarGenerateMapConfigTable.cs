@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class VehicleCarGenerateMapConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class VehicleCarGenerateMapConfigTable : ConfigTable<int, VehicleCarGenerateMapConfig>
 {
-    public OrderedDictionary<int, VehicleCarGenerateMapConfig> Table;
-
     /// <summary>The car generation of a map: its first row in stored order, or null when the map has none.</summary>
     public VehicleCarGenerateMapConfig FindByMap(int nMapID)
     {
@@ -17,10 +15,4 @@ public class VehicleCarGenerateMapConfigTable : ITableInitialize, ISerializerBin
             if (rRow != null && rRow.MapID == nMapID) return rRow;
         return null;
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }
