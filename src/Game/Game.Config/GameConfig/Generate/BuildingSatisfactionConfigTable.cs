@@ -15,17 +15,11 @@ public class BuildingSatisfactionConfigTable : ConfigTable<int, BuildingSatisfac
     public BuildingSatisfactionConfig FindRule(int nMapID, int nBuildingType, int nActorCitizenType, int nTriggerType,
         long nProsperityIndex, int nSatisfactionID)
     {
-        if (Table == null) return null;
         bool bCheckSatisfaction = nTriggerType == (int)BuildingSatisfactionTriggerType.AfterInteractiveBuilding
             && nActorCitizenType == (int)ActorCitizenType.Citizen;
-        foreach (var r in Table.Values)
-        {
-            if (r == null || r.MapID != nMapID || r.BuildingType != nBuildingType
-                || r.ActorCitizenType != nActorCitizenType || r.TriggerType != nTriggerType) continue;
-            if (!r.HoldsProsperity(nProsperityIndex)) continue;
-            if (bCheckSatisfaction && (r.SatisfationIDArr == null || !r.SatisfationIDArr.Contains(nSatisfactionID))) continue;
-            return r;
-        }
-        return null;
+        return FindFirst(r => r.MapID == nMapID && r.BuildingType == nBuildingType
+            && r.ActorCitizenType == nActorCitizenType && r.TriggerType == nTriggerType
+            && r.HoldsProsperity(nProsperityIndex)
+            && (!bCheckSatisfaction || (r.SatisfationIDArr != null && r.SatisfationIDArr.Contains(nSatisfactionID))));
     }
 }

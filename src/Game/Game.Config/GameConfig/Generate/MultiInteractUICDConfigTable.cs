@@ -11,13 +11,6 @@ public class MultiInteractUICDConfigTable : ConfigTable<int, MultiInteractUICDCo
     /// The cooldown group of a special event (by <c>SpecialEvent</c> id), or null for an event without
     /// a cooldown. When groups overlap the last one in stored order holds the event.
     /// </summary>
-    public MultiInteractUICDConfig FindGroup(int nSpecialEventID)
-    {
-        if (Table == null) return null;
-        MultiInteractUICDConfig rFound = null;
-        foreach (var rRow in Table.Values)
-            if (rRow?.Group != null && Array.IndexOf(rRow.Group, nSpecialEventID) >= 0)
-                rFound = rRow;
-        return rFound;
-    }
+    public MultiInteractUICDConfig FindGroup(int nSpecialEventID) =>
+        FindLast(r => r.Group != null && Array.IndexOf(r.Group, nSpecialEventID) >= 0);
 }

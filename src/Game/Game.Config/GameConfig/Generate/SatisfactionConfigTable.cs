@@ -18,11 +18,5 @@ public class SatisfactionConfigTable : ConfigTable<int, SatisfactionConfig>
     /// The first level in stored order that holds the ratio, or null when none does; the caller then
     /// keeps the level the citizen had.
     /// </summary>
-    public SatisfactionConfig FindLevel(float fRatio)
-    {
-        if (Table == null) return null;
-        foreach (var rRow in Table.Values)
-            if (rRow != null && rRow.Holds(fRatio)) return rRow;
-        return null;
-    }
+    public SatisfactionConfig FindLevel(float fRatio) => FindFirst(r => r.Holds(fRatio));
 }

@@ -8,13 +8,6 @@ namespace Game;
 public class SatisfactionRandomConfigTable : ConfigTable<int, SatisfactionRandomConfig>
 {
     /// <summary>The band in effect for a share of good comments: the last row whose lower bound is at most the share; null when none is.</summary>
-    public SatisfactionRandomConfig FindBand(float fGoodShare)
-    {
-        if (Table == null) return null;
-        SatisfactionRandomConfig rFound = null;
-        foreach (var rRow in Table.Values)
-            if (rRow?.Range is { Length: > 0 } rRange && rRange[0] <= fGoodShare)
-                rFound = rRow;
-        return rFound;
-    }
+    public SatisfactionRandomConfig FindBand(float fGoodShare) =>
+        FindLast(r => r.Range is { Length: > 0 } rRange && rRange[0] <= fGoodShare);
 }

@@ -8,11 +8,5 @@ namespace Game;
 public class VehicleCarGenerateMapConfigTable : ConfigTable<int, VehicleCarGenerateMapConfig>
 {
     /// <summary>The car generation of a map: its first row in stored order, or null when the map has none.</summary>
-    public VehicleCarGenerateMapConfig FindByMap(int nMapID)
-    {
-        if (Table == null) return null;
-        foreach (var rRow in Table.Values)
-            if (rRow != null && rRow.MapID == nMapID) return rRow;
-        return null;
-    }
+    public VehicleCarGenerateMapConfig FindByMap(int nMapID) => FindFirst(r => r.MapID == nMapID);
 }
