@@ -4,7 +4,7 @@ using static Game.Tests.Support.Bytes;
 
 namespace Game.Tests.Config;
 
-public class FocusConfig : ISerializerBinary, IConfigRowCheck
+public class FocusConfig : ConfigRecord<FocusConfig>, IConfigRowCheck
 {
     public float[] CameraFocusPos;
     public int ID;
@@ -12,8 +12,6 @@ public class FocusConfig : ISerializerBinary, IConfigRowCheck
     public string CheckRow() => ConfigRowCheck.First(
         ConfigRowCheck.Length(nameof(CameraFocusPos), CameraFocusPos, 3),
         ConfigRowCheck.EachLength(nameof(Cost), Cost, 2));
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<FocusConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<FocusConfig>.Deserialize(rReader, this);
 }
 
 public class FocusConfigTable : ConfigTable<int, FocusConfig>
