@@ -62,7 +62,7 @@ public sealed class DesktopFileBrowser : IFileBrowser
         else
         {
             info.FileName = "xdg-open";
-            info.ArgumentList.Add(reveal ? Path.GetDirectoryName(request.Path) is { Length: > 0 } dir ? dir : "/" : request.Path);
+            info.ArgumentList.Add(reveal ? IO.PathUtil.GetDirectory(request.Path) is { Length: > 0 } dir ? dir : "/" : request.Path);
         }
         return info;
     }
