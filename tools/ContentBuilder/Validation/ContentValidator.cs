@@ -1,0 +1,199 @@
+using System.Collections;
+using System.Reflection;
+using Game;
+
+namespace ContentBuilder;
+
+/// <summary>
+/// Checks the content before any bundle is written: references between tables, lists the game indexes
+/// directly, the load checks of the records themselves, empty language cells, the parameter rows the
+/// game reads and the tile counts of tile-match levels. It gives every problem it finds, one per line.
+/// A reference is checked once its target table has rows: content arrives feature by feature, and a
+/// reference into a table still empty is listed in the report instead.
+/// </summary>
+public sealed partial class ContentValidator
+{
+    private readonly IReadOnlyDictionary<string, object> mTables;
+    private readonly List<ContentProblem> mProblems = new();
+    private readonly SortedSet<string> mUnchecked = new(StringComparer.Ordinal);
+
+    public ContentValidator(IReadOnlyDictionary<string, object> rTables) => mTables = rTables;
+
+    public IReadOnlyList<ReferenceRule> References { get; init; } = DefaultReferences;
+    public IReadOnlyList<LengthRule> Lengths { get; init; } = DefaultLengths;
+
+    /// <summary>Tables whose row count is fixed when they have rows at all.</summary>
+    public IReadOnlyDictionary<string, int> ExactRowCounts { get; init; } = DefaultExactRowCounts;
+
+    public IReadOnlyList<RequiredParameter> Parameters { get; init; } = Array.Empty<RequiredParameter>();
+    public IReadOnlyList<TileMatchLevel> TileMatchLevels { get; init; } = Array.Empty<TileMatchLevel>();
+
+    /// <summary>References not checked because their target table has no rows yet ("Table.Field -> Target").</summary>
+    public IReadOnlyCollection<string> Unchecked => mUnchecked;
+
+    public IReadOnlyList<ContentProblem> Validate()
+    {
+        mProblems.Clear();
+        mUnchecked.Clear();
+        CheckRows();
+        foreach (var rRule in References) CheckReference(rRule);
+        foreach (var rRule in Lengths) CheckLength(rRule);
+        foreach (var (rTable, nCount) in ExactRowCounts) CheckRowCount(rTable, nCount);
+        CheckLanguage();
+        CheckParameters();
+        CheckTileMatchLevels();
+        return mProblems.ToList();
+    }
+
+    private void Problem(string rTable, object rRow, string rField, string rMessage) =>
+        mProblems.Add(new ContentProblem(rTable, rRow?.ToString(), rField, rMessage));
+
+    private IDictionary Rows(string rTable) =>
+        mTables.TryGetValue(rTable, out var rObject) ? ConfigTableSet.RowsOf(rObject) : null;
+
+    private void CheckRows()
+    {
+        foreach (var (rName, rTable) in mTables)
+            foreach (DictionaryEntry rEntry in ConfigTableSet.RowsOf(rTable))
+                if (rEntry.Value is IConfigRowCheck rCheck && rCheck.CheckRow() is { } rWrong)
+                    Problem(rName, rEntry.Key, null, rWrong);
+    }
+
+    private void CheckReference(ReferenceRule rRule)
+    {
+        var rRows = Rows(rRule.Table);
+        var rTargets = Rows(rRule.Target);
+        if (rRows == null || rTargets == null)
+        {
+            Problem(rRule.Table, null, rRule.Field, $"the rule names a table that does not exist ({rRule.Target})");
+            return;
+        }
+        if (rRows.Count == 0) return;
+        var (rFieldName, nIndex) = SplitIndex(rRule.Field);
+        foreach (DictionaryEntry rEntry in rRows)
+        {
+            var rField = rEntry.Value?.GetType().GetField(rFieldName, BindingFlags.Public | BindingFlags.Instance);
+            if (rField == null) return; // the record does not have this field (yet)
+            if (rRule.When != null && !rRule.When(rEntry.Value)) continue;
+            var rIds = Ids(rField.GetValue(rEntry.Value), rRule.FirstOfEach);
+            if (nIndex >= 0) rIds = rIds.Skip(nIndex).Take(1);
+            foreach (long nId in rIds.Where(i => i > 0))
+            {
+                if (rTargets.Count == 0)
+                {
+                    mUnchecked.Add($"{rRule.Table}.{rRule.Field} -> {rRule.Target}");
+                    continue;
+                }
+                object rKey = rTargets.Keys.Cast<object>().FirstOrDefault() is string ? nId.ToString() : (object)(int)nId;
+                if (!rTargets.Contains(rKey))
+                    Problem(rRule.Table, rEntry.Key, rRule.Field, $"{nId} is no row of {rRule.Target}{(rRule.WhenText == null ? "" : $" ({rRule.WhenText})")}");
+            }
+        }
+    }
+
+    private void CheckLength(LengthRule rRule)
+    {
+        var rRows = Rows(rRule.Table);
+        if (rRows == null) return;
+        foreach (DictionaryEntry rEntry in rRows)
+        {
+            var rField = rEntry.Value?.GetType().GetField(rRule.Field, BindingFlags.Public | BindingFlags.Instance);
+            if (rField == null) return;
+            var rValue = rField.GetValue(rEntry.Value) as Array;
+            string rAllowed = string.Join(" or ", rRule.Lengths);
+            if (!rRule.EachEntry)
+            {
+                int nLength = rValue?.Length ?? 0;
+                if (!rRule.Lengths.Contains(nLength))
+                    Problem(rRule.Table, rEntry.Key, rRule.Field, $"has {nLength} entries, the game needs {rAllowed}");
+                continue;
+            }
+            if (rValue == null) continue;
+            for (int i = 0; i < rValue.Length; i++)
+            {
+                int nLength = (rValue.GetValue(i) as Array)?.Length ?? 0;
+                if (!rRule.Lengths.Contains(nLength))
+                    Problem(rRule.Table, rEntry.Key, $"{rRule.Field}[{i}]", $"has {nLength} entries, the game needs {rAllowed}");
+            }
+        }
+    }
+
+    private void CheckRowCount(string rTable, int nCount)
+    {
+        var rRows = Rows(rTable);
+        if (rRows != null && rRows.Count != 0 && rRows.Count != nCount)
+            Problem(rTable, null, null, $"has {rRows.Count} rows, the game needs exactly {nCount}");
+    }
+
+    private void CheckLanguage()
+    {
+        var rRows = Rows(ConfigTableSet.LanguageTable);
+        if (rRows == null) return;
+        foreach (DictionaryEntry rEntry in rRows)
+        {
+            if (rEntry.Value is not LanguageConfig rRow) continue;
+            foreach (string rColumn in LanguageColumns.All)
+                if (string.IsNullOrEmpty(LanguageColumns.Get(rRow, rColumn)))
+                    Problem(ConfigTableSet.LanguageTable, rEntry.Key, rColumn, "the text is empty (the game shows empty text, it never falls back)");
+        }
+    }
+
+    private void CheckParameters()
+    {
+        foreach (var rParameter in Parameters)
+        {
+            var rRows = Rows(rParameter.Table);
+            if (rRows == null || !rRows.Contains(rParameter.Row))
+            {
+                Problem(rParameter.Table, rParameter.Row, null, $"the row of {rParameter.Name} is missing");
+                continue;
+            }
+            if (rParameter.RequiredColumn == null) continue;
+            var rRow = rRows[rParameter.Row];
+            var rValue = rRow.GetType().GetField(rParameter.RequiredColumn)?.GetValue(rRow);
+            bool bSet = rValue switch
+            {
+                null => false,
+                Array a when rParameter.RequiredIndex >= 0 => a.Length > rParameter.RequiredIndex,
+                Array a => rParameter.RequiredColumn == nameof(ParameterConfig.Param5) ? a.Length > 0 : true,
+                _ => true,
+            };
+            if (!bSet)
+                Problem(rParameter.Table, rParameter.Row, rParameter.RequiredColumn + (rParameter.RequiredIndex >= 0 ? $"[{rParameter.RequiredIndex}]" : ""),
+                    $"{rParameter.Name} has no built-in value, so this cell must be set");
+        }
+    }
+
+    private void CheckTileMatchLevels()
+    {
+        foreach (var rLevel in TileMatchLevels)
+            if (rLevel.FilledCells % 3 != 0)
+                Problem("TileMatchGame", rLevel.Name, "cells", $"{rLevel.FilledCells} tiles cannot be cleared in threes");
+    }
+
+    private static (string Field, int Index) SplitIndex(string rField)
+    {
+        int nOpen = rField.IndexOf('[');
+        return nOpen < 0 ? (rField, -1) : (rField[..nOpen], int.Parse(rField[(nOpen + 1)..^1]));
+    }
+
+    private static IEnumerable<long> Ids(object rValue, bool bFirstOfEach)
+    {
+        switch (rValue)
+        {
+            case null: yield break;
+            case int n: yield return n; break;
+            case long n: yield return n; break;
+            case Array rArray:
+                foreach (object rItem in rArray)
+                {
+                    if (bFirstOfEach && rItem is Array rInner)
+                    {
+                        if (rInner.Length > 0) foreach (long n in Ids(rInner.GetValue(0), false)) yield return n;
+                    }
+                    else foreach (long n in Ids(rItem, bFirstOfEach)) yield return n;
+                }
+                break;
+        }
+    }
+}
