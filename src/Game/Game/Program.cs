@@ -1,4 +1,5 @@
 using Platform.Engine.Hosting;
+using Platform.Engine.IO;
 using Platform.Engine.Logging;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
@@ -16,6 +17,9 @@ public static class Program
 {
     /// <summary>Frames drawn before the screenshot, so the first frames' set-up has settled.</summary>
     private const int ScreenshotFrame = 10;
+
+    /// <summary>The log file, under the user data folder; the previous run's log is kept beside it as ".1".</summary>
+    public static string LogFilePath => Path.Combine(AppFolders.PersistentDataPath, "Logs", "townbloom.log");
 
     public static int Main(string[] args)
     {
@@ -35,6 +39,7 @@ public static class Program
             }
         }
 
+        OpenLogFile();
         if (headless)
         {
             if (screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
@@ -72,6 +77,16 @@ public static class Program
             }
             host.Run(nFrames);
             return result;
+        }
+    }
+
+    /// <summary>Adds the log file beside the console; a folder that cannot be written leaves only the console.</summary>
+    private static void OpenLogFile()
+    {
+        try { PlatformLog.AddSink(new FileLogSink(LogFilePath)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Warning("Log file unavailable, logging to the console only: " + e.Message);
         }
     }
 

@@ -1,3 +1,4 @@
+using Platform.Engine.IO;
 using Tessel.Framework.GameSave;
 
 namespace Framework.Tests.GameSave;
@@ -28,7 +29,7 @@ public class GameSaveFileTests
         Assert.Equal(second, scope.Stored(Temp));
         Assert.Equal(first, scope.Stored(Backup));
         // Stored enciphered, not plain.
-        Assert.NotEqual(second, scope.FileSystem.GetFile(Main));
+        Assert.NotEqual(second, scope.Raw(Main));
         Assert.Empty(scope.Reports);
     }
 
@@ -37,7 +38,7 @@ public class GameSaveFileTests
     {
         using var scope = new SaveScope();
         GameSaveData.Save(SaveScope.Key, Array.Empty<byte>());
-        Assert.Empty(scope.FileSystem.Files);
+        Assert.Empty(scope.AllFiles);
         Assert.Equal((SaveFailed, "GameSaveData.Save: Data is empty, skip save. FileName: " + SaveScope.Key), Assert.Single(scope.Reports));
     }
 
@@ -47,12 +48,12 @@ public class GameSaveFileTests
         using var scope = new SaveScope();
         GameSaveData.Save(SaveScope.Key, SampleRootData.Make(1).Encode());
         GameSaveData.Save(SaveScope.Key, SampleRootData.Make(2).Encode());
-        var goodBackup = scope.FileSystem.GetFile(Backup);
-        scope.FileSystem.SetFile(Main, new byte[5000]);
+        var goodBackup = scope.Raw(Backup);
+        scope.FileSystem.WriteAllBytes(Main, new byte[5000]);
 
         var third = SampleRootData.Make(3).Encode();
         GameSaveData.Save(SaveScope.Key, third);
-        Assert.Equal(goodBackup, scope.FileSystem.GetFile(Backup));
+        Assert.Equal(goodBackup, scope.Raw(Backup));
         Assert.Equal(third, scope.Stored(Main));
         Assert.Equal((SaveFailed, "GameSaveData.Save: Main file is all zeros, skipping backup overwrite. Path: " + Main), Assert.Single(scope.Reports));
     }
@@ -63,39 +64,40 @@ public class GameSaveFileTests
         using var scope = new SaveScope();
         var data = new byte[5000];
         data[4500] = 1;
-        scope.FileSystem.SetFile("/data/z", data);
+        scope.FileSystem.WriteAllBytes("/data/z", data);
         Assert.True(GameSaveData.IsFileContentAllZeros("/data/z"));
-        scope.FileSystem.SetFile("/data/e", Array.Empty<byte>());
+        scope.FileSystem.WriteAllBytes("/data/e", Array.Empty<byte>());
         Assert.False(GameSaveData.IsFileContentAllZeros("/data/e"));
         Assert.False(GameSaveData.IsFileContentAllZeros("/data/missing"));
     }
 
-    public static TheoryData<SaveFileOperation, string, int> TempFaults() => new()
+    public static TheoryData<FileFault, string, int> TempFaults() => new()
     {
-        { SaveFileOperation.OpenWrite, ".tmp", 0 },
-        { SaveFileOperation.Write, ".tmp", 0 },
-        { SaveFileOperation.Write, ".tmp", 7 },
-        { SaveFileOperation.Flush, ".tmp", 0 },
+        { FileFault.Write, ".tmp", 0 },
+        { FileFault.PartialWrite, ".tmp", 0 },
+        { FileFault.PartialWrite, ".tmp", 7 },
+        { FileFault.Flush, ".tmp", 0 },
     };
 
     [Theory]
     [MemberData(nameof(TempFaults))]
-    public void A_failed_temp_write_or_flush_leaves_main_and_backup_untouched_and_the_old_record_loads(SaveFileOperation rOperation, string rPath, int nPartial)
+    public void A_failed_temp_write_or_flush_leaves_main_and_backup_untouched_and_the_old_record_loads(FileFault rOperation, string rPath, int nPartial)
     {
         using var scope = new SaveScope();
         GameSaveData.Save(SaveScope.Key, SampleRootData.Make(1).Encode());
         GameSaveData.Save(SaveScope.Key, SampleRootData.Make(2).Encode());
-        var main = scope.FileSystem.GetFile(Main);
-        var backup = scope.FileSystem.GetFile(Backup);
+        var main = scope.Raw(Main);
+        var backup = scope.Raw(Backup);
 
         scope.FileSystem.InjectFault(rOperation, rPath, 1, nPartial);
         GameSaveData.Save(SaveScope.Key, SampleRootData.Make(3).Encode());
 
-        Assert.Equal(main, scope.FileSystem.GetFile(Main));
-        Assert.Equal(backup, scope.FileSystem.GetFile(Backup));
+        Assert.Equal(main, scope.Raw(Main));
+        Assert.Equal(backup, scope.Raw(Backup));
         var report = Assert.Single(scope.Reports);
         Assert.Equal(SaveFailed, report.Text);
-        Assert.StartsWith("GameSaveData.Save: Injected " + rOperation, report.Reason);
+        Assert.StartsWith("GameSaveData.Save: Injected ", report.Reason);
+        Assert.Contains(rPath, report.Reason);
         Assert.Equal(2, Load(scope).Sequence);
     }
 
@@ -104,7 +106,7 @@ public class GameSaveFileTests
     {
         using var scope = new SaveScope();
         GameSaveData.Save(SaveScope.Key, SampleRootData.Make(1).Encode());
-        scope.FileSystem.InjectFault(SaveFileOperation.Move, ".mp");
+        scope.FileSystem.InjectFault(FileFault.Move, ".mp");
         GameSaveData.Save(SaveScope.Key, SampleRootData.Make(2).Encode());
         Assert.Single(scope.Reports);
         Assert.Equal(1, Load(scope).Sequence);
@@ -115,7 +117,7 @@ public class GameSaveFileTests
     {
         using var scope = new SaveScope();
         GameSaveData.Save(SaveScope.Key, SampleRootData.Make(1).Encode());
-        scope.FileSystem.InjectFault(SaveFileOperation.Copy, ".tmp");
+        scope.FileSystem.InjectFault(FileFault.Copy, ".mp");
         GameSaveData.Save(SaveScope.Key, SampleRootData.Make(2).Encode());
         Assert.False(scope.FileSystem.FileExists(Main));
         scope.Reports.Clear();

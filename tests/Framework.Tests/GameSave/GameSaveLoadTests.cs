@@ -1,3 +1,4 @@
+using Platform.Engine.IO;
 using Platform.Engine.Logging;
 using Tessel.Framework.GameSave;
 
@@ -41,7 +42,7 @@ public class GameSaveLoadTests
     public void An_empty_main_file_fails_with_its_reason_and_temp_is_taken()
     {
         using var scope = new SaveScope();
-        scope.FileSystem.SetFile(Main, Array.Empty<byte>());
+        scope.FileSystem.WriteAllBytes(Main, Array.Empty<byte>());
         scope.Store(Main + ".tmp", SampleRootData.Make(5).Encode());
         var loaded = (SampleRootData)GameSaveData.Load(SaveScope.Key, new SampleRootData());
         Assert.Equal(5, loaded.Sequence);
@@ -88,13 +89,13 @@ public class GameSaveLoadTests
         using var scope = new SaveScope();
         scope.Store(Main, Garbage);
         scope.Store(Main + ".bak1", SampleRootData.Make(9).Encode());
-        var loginBefore = scope.FileSystem.GetFile(Main + ".bak1");
-        scope.FileSystem.InjectFault(SaveFileOperation.Delete, ".mp");
+        var loginBefore = scope.Raw(Main + ".bak1");
+        scope.FileSystem.InjectFault(FileFault.Delete, ".mp");
 
         var loaded = (SampleRootData)GameSaveData.Load(SaveScope.Key, new SampleRootData());
         Assert.Equal(9, loaded.Sequence);
         Assert.Contains(scope.Errors, e => e.StartsWith("GameSaveData.Load: Failed to restore: "));
-        Assert.Equal(loginBefore, scope.FileSystem.GetFile(Main + ".bak1"));
+        Assert.Equal(loginBefore, scope.Raw(Main + ".bak1"));
 
         // The next start still has its last good copy.
         scope.FileSystem.ClearFaults();
@@ -107,7 +108,7 @@ public class GameSaveLoadTests
     {
         using var scope = new SaveScope();
         scope.Store(Main, SampleRootData.Make(1).Encode());
-        scope.FileSystem.InjectFault(SaveFileOperation.Copy, ".mp");
+        scope.FileSystem.InjectFault(FileFault.Copy, ".bak1");
         Assert.Equal(1, ((SampleRootData)GameSaveData.Load(SaveScope.Key, new SampleRootData())).Sequence);
         var report = Assert.Single(scope.Reports);
         Assert.Equal("创建登录备份失败", report.Text);

@@ -1,3 +1,4 @@
+using Platform.Engine.IO;
 using Platform.Engine.Hosting;
 using Platform.Engine.Timing;
 using Tessel.Framework.GameSave;
@@ -83,7 +84,7 @@ public class GameSaveQueueTests
         Assert.Equal(0, f.Scope.Jobs.ScheduledCount);
         Assert.Equal(2, f.Manager.Queue.GetRequestCount(SampleSaveManager.KeyA));
         f.Manager.SaveAllPendingNow();
-        Assert.Empty(f.Scope.FileSystem.Files);
+        Assert.Empty(f.Scope.AllFiles);
     }
 
     [Fact]
@@ -107,7 +108,7 @@ public class GameSaveQueueTests
     /// <summary>Counts writers inside the file system at once, on real worker threads.</summary>
     private sealed class OverlapFileSystem : ISaveFileSystem
     {
-        private readonly MemorySaveFileSystem mInner = new();
+        private readonly EngineSaveFileSystem mInner = new(new MemoryFileSystem());
         private int mActive;
         public int MaxActive;
         public int Writes;
@@ -186,7 +187,7 @@ public class GameSaveQueueTests
     public void A_failed_write_reports_13_once_and_the_next_request_writes_normally()
     {
         using var f = new Fixture();
-        f.Scope.FileSystem.InjectFault(SaveFileOperation.OpenWrite, ".tmp");
+        f.Scope.FileSystem.InjectFault(FileFault.Write, ".tmp");
         f.Manager.Request(SampleSaveManager.KeyA);
         f.Host.RunUntil(() => f.Scope.Jobs.PendingCount == 1, 100, 0.1f);
         f.Scope.Jobs.RunAll();
@@ -234,7 +235,7 @@ public class GameSaveQueueTests
         f.Manager.Request(SampleSaveManager.KeyA);
         f.Host.RunUntil(() => f.Scope.Jobs.PendingCount == 1, 100, 0.1f);
         f.Manager.Clear();
-        Assert.Empty(f.Scope.FileSystem.Files);
+        Assert.Empty(f.Scope.AllFiles);
         Assert.False(f.Scope.FileSystem.DirectoryExists(SaveScope.Root + "/save_datas"));
         Assert.Equal(1, f.Scope.Preferences.DeleteAllCount);
         Assert.Equal(0, f.Manager.A.Sequence);

@@ -1,3 +1,4 @@
+using Platform.Engine.IO;
 using Platform.Engine.Logging;
 using Tessel.Framework.GameSave;
 
@@ -20,8 +21,7 @@ public sealed class SaveScope : IDisposable
 
     public SaveScope(ISaveFileSystem rFileSystem = null)
     {
-        FileSystem = rFileSystem as MemorySaveFileSystem ?? new MemorySaveFileSystem();
-        GameSavePlatform.FileSystem = rFileSystem ?? FileSystem;
+        GameSavePlatform.FileSystem = rFileSystem ?? new EngineSaveFileSystem(FileSystem);
         GameSavePlatform.JobRunner = Jobs;
         GameSavePlatform.Preferences = Preferences;
         GameSavePlatform.DataRoot = () => Root;
@@ -31,7 +31,8 @@ public sealed class SaveScope : IDisposable
         new ReportingManager().Install((text, reason) => { lock (Reports) Reports.Add((text, reason)); });
     }
 
-    public MemorySaveFileSystem FileSystem { get; }
+    /// <summary>The engine's in-memory file system, which can be told to fail calls.</summary>
+    public MemoryFileSystem FileSystem { get; } = new();
     public ManualSaveJobRunner Jobs { get; } = new();
     public MemorySavePreferences Preferences { get; } = new();
     public MemoryLogSink Log { get; } = new();
@@ -39,9 +40,16 @@ public sealed class SaveScope : IDisposable
 
     public static string Main(string rKey = Key) => Root + "/save_datas/" + rKey + ".mp";
 
+    /// <summary>The stored (enciphered) bytes of a file, or null.</summary>
+    public byte[] Raw(string rPath) => FileSystem.FileExists(rPath) ? FileSystem.ReadAllBytes(rPath) : null;
+
+    public IReadOnlyList<string> AllFiles =>
+        FileSystem.DirectoryExists(Root) ? FileSystem.EnumerateFiles(Root, true).ToList() : new List<string>();
+
+    /// <summary>The deciphered bytes of a file, or null.</summary>
     public byte[] Stored(string rPath)
     {
-        var data = FileSystem.GetFile(rPath);
+        var data = Raw(rPath);
         if (data != null) GameSaveDecryptFileStream.Apply(data, 0);
         return data;
     }
@@ -50,7 +58,7 @@ public sealed class SaveScope : IDisposable
     {
         var data = (byte[])rPlain.Clone();
         GameSaveDecryptFileStream.Apply(data, 0);
-        FileSystem.SetFile(rPath, data);
+        FileSystem.WriteAllBytes(rPath, data);
     }
 
     public IEnumerable<string> Errors => Log.Lines(LogSeverity.Error);

@@ -7,7 +7,7 @@ namespace Game.Tests.GameSave;
 public class GameSaveManagerTests
 {
     private static int Writes(SaveTestScope rScope, string rKey) =>
-        rScope.FileSystem.GetFile(SaveTestScope.Main(rKey)) == null ? 0 : 1;
+        rScope.FileSystem.FileExists(SaveTestScope.Main(rKey)) ? 1 : 0;
 
     [Fact]
     public void A_fresh_start_gives_three_empty_records_and_no_files()
@@ -17,7 +17,7 @@ public class GameSaveManagerTests
         Assert.NotNull(manager.Player);
         Assert.NotNull(manager.LocalPlayer);
         Assert.NotNull(manager.SensitiveWords);
-        Assert.Empty(scope.FileSystem.Files);
+        Assert.Empty(scope.AllFiles);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class GameSaveManagerTests
         manager.SaveRequestLocal();
         for (int i = 0; i < 400; i++) manager.Update(0.1f);
         scope.Jobs.RunAll();
-        Assert.Empty(scope.FileSystem.Files);
+        Assert.Empty(scope.AllFiles);
 
         var bytes = GameSaveEncoding.Encode(new GameSavePlayer { Level = 9 });
         manager.ForceSaveMainData(bytes);
@@ -106,7 +106,7 @@ public class GameSaveManagerTests
         using var scope = new SaveTestScope();
         var manager = scope.NewManager();
         manager.ForceSaveMainData(Array.Empty<byte>());
-        Assert.Empty(scope.FileSystem.Files);
+        Assert.Empty(scope.AllFiles);
         Assert.Equal("存档保存失败", Assert.Single(scope.Reports).Text);
     }
 

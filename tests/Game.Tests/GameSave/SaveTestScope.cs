@@ -1,3 +1,4 @@
+using Platform.Engine.IO;
 using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
@@ -11,14 +12,17 @@ public sealed class SaveTestScope : IDisposable
 
     public SaveTestScope()
     {
-        GameSavePlatform.FileSystem = FileSystem;
+        GameSavePlatform.FileSystem = new EngineSaveFileSystem(FileSystem);
         GameSavePlatform.JobRunner = Jobs;
         GameSavePlatform.DataRoot = () => "/data";
         GameSavePath.Initialize();
         GameSaveKeelsonBridge.EnsureRegistered();
     }
 
-    public MemorySaveFileSystem FileSystem { get; } = new();
+    public MemoryFileSystem FileSystem { get; } = new();
+
+    public IReadOnlyList<string> AllFiles =>
+        FileSystem.DirectoryExists("/data") ? FileSystem.EnumerateFiles("/data", true).ToList() : new List<string>();
     public ManualSaveJobRunner Jobs { get; } = new();
     public List<(string Text, string Reason)> Reports { get; } = new();
 
@@ -27,7 +31,7 @@ public sealed class SaveTestScope : IDisposable
     /// <summary>The deciphered bytes of a file, or null.</summary>
     public byte[] Stored(string rPath)
     {
-        var data = FileSystem.GetFile(rPath);
+        var data = FileSystem.FileExists(rPath) ? FileSystem.ReadAllBytes(rPath) : null;
         if (data != null) GameSaveDecryptFileStream.Apply(data, 0);
         return data;
     }

@@ -1,5 +1,6 @@
 namespace Tessel.Framework.GameSave;
 
+/// <summary>Constants of the save framework shared with its reports.</summary>
 public static class GameSaveConst
 {
     /// <summary>The display text of each report; these texts are what the reports carry.</summary>

@@ -46,6 +46,15 @@ public static class ConfigRowCheck
         return null;
     }
 
+    /// <summary>The list may be absent or empty; otherwise it must hold as many values as <paramref name="rOtherField"/>.</summary>
+    public static string SameLengthOrNone<T, TOther>(string rField, T[] rList, string rOtherField, TOther[] rOther) =>
+        Count(rList) == 0 || Count(rList) == Count(rOther) ? null
+            : Describe(rField, rList, $"needs as many as {rOtherField} ({Count(rOther)}) or none");
+
+    /// <summary>The list must hold at least as many values as <paramref name="rOtherField"/>, which it pairs with by position.</summary>
+    public static string AtLeastAsLong<T, TOther>(string rField, T[] rList, string rOtherField, TOther[] rOther) =>
+        Count(rList) >= Count(rOther) ? null : Describe(rField, rList, $"needs at least as many as {rOtherField} ({Count(rOther)})");
+
     private static int Count<T>(T[] rList) => rList?.Length ?? 0;
 
     private static string Describe<T>(string rField, T[] rList, string rNeed) =>

@@ -20,6 +20,7 @@ public sealed class ThreadPoolSaveJobRunner : ISaveJobRunner
         private readonly Task mTask;
         public Handle(Task rTask) => mTask = rTask;
         public bool IsCompleted => mTask.IsCompleted;
-        public void Complete() => mTask.Wait();
+        // The job reports its own failures; waiting only waits.
+        public void Complete() => ((IAsyncResult)mTask).AsyncWaitHandle.WaitOne();
     }
 }

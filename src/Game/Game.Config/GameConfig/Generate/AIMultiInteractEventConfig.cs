@@ -6,7 +6,20 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class AIMultiInteractEventConfig : ISerializerBinary
 {
+    public string BehaviorTree;
+    public int GlobalInteractCD;
     public int ID;
+    public int InteractionCD;
+    public string TDTriggerType;
+    public int TriggerBuildingType;
+    public int TriggerConditionWaitTime;
+    public int[] TriggerInteractID;
+    public int TriggerInteractType;
+    public int[] TriggerPointID;
+    public int TriggerProb;
+    public int TriggerType;
+    public int TriggerWaitTime;
+    public int TriggerWeight;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<AIMultiInteractEventConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<AIMultiInteractEventConfig>.Deserialize(rReader, this);

@@ -6,7 +6,21 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class AIParameterConfig : ISerializerBinary
 {
+    public int[] Fight;
+    public int FightProb;
+    public int[] Greet;
+    public int GreetProb;
     public int ID;
+    public int InteractFightEffectTime;
+    public int InteractionCD;
+    public string InteractionFightEffect;
+    public string InteractionFightSound;
+    public int InteractionRadius;
+    public int InteractionWaitTime;
+    public string InteractSleepEffect;
+    public int InteractSleepEffectTime;
+    public string InteractSleepSound;
+    public int WalkSpeed;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<AIParameterConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<AIParameterConfig>.Deserialize(rReader, this);

@@ -6,6 +6,7 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class BuildingAttInfoConfig : ISerializerBinary
 {
+    public string Icon;
     public string ID;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BuildingAttInfoConfig>.Serialize(rWriter, this);

@@ -7,6 +7,20 @@ namespace Game;
 public class BusTrafficLineConfig : ISerializerBinary
 {
     public int ID;
+    public int[] LineNodes;
+    public int MapID;
+    public int[] StartLineNodes;
+    public int StartTimeHour;
+    public int Type;
+    public int[] UnlockBlocks;
+
+    /// <summary>Whether the player's unlocked map blocks are exactly <see cref="UnlockBlocks"/>, in any order.</summary>
+    public bool MatchesUnlockedBlocks(IEnumerable<int> rUnlockedBlocks)
+    {
+        var rMine = (UnlockBlocks ?? Array.Empty<int>()).Order();
+        var rTheirs = (rUnlockedBlocks ?? Array.Empty<int>()).Order();
+        return rMine.SequenceEqual(rTheirs);
+    }
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BusTrafficLineConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BusTrafficLineConfig>.Deserialize(rReader, this);

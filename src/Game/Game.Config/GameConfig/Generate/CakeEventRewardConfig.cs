@@ -6,7 +6,14 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class CakeEventRewardConfig : ISerializerBinary
 {
+    public int[] FreeRewardIDs;
     public int ID;
+    public int PackID;
+    public int RequireCakeItemAmount;
+    public int RewardType;
+
+    /// <summary>How many of <paramref name="nHeld"/> items a submit moves into this stage, <paramref name="nSubmitted"/> being already in it.</summary>
+    public int SubmitCount(int nHeld, int nSubmitted) => Math.Max(0, Math.Min(nHeld, RequireCakeItemAmount - nSubmitted));
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CakeEventRewardConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CakeEventRewardConfig>.Deserialize(rReader, this);

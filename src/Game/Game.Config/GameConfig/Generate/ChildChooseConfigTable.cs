@@ -9,6 +9,10 @@ public class ChildChooseConfigTable : ITableInitialize, ISerializerBinary, ISBRe
 {
     public OrderedDictionary<int, ChildChooseConfig> Table;
 
+    /// <summary>The first row in table order for the chosen sex and skin colour; null when none.</summary>
+    public ChildChooseConfig FindChild(int nSex, int nColor) =>
+        Table?.Values.FirstOrDefault(r => r != null && r.Sex == nSex && r.Color == nColor);
+
     public void Initialize() { }
     public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
     public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);

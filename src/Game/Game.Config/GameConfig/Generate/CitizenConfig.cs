@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,26 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class CitizenConfig : ISerializerBinary
 {
+    public int[] BuildingLimit;
+    public int[] CitizenInfo;
+    public int[] CitizenLimit;
+    public int Color;
+    public string Desc_Lan;
     public int ID;
+    public string Name_Lan;
+    public int OpenLevel;
+    public int RecruitDialog;
+    public int Sex;
+    public int SpCitizenID2CitizenID;
+    public int SpCitizenInteraCountUnLock;
+    public int SpecialActorSpeakingID;
+    public int Type;
+
+    [SBIgnore]
+    public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
+
+    [SBIgnore]
+    public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CitizenConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CitizenConfig>.Deserialize(rReader, this);

@@ -9,6 +9,16 @@ public class CitizenQualityRelateInfoConfigTable : ITableInitialize, ISerializer
 {
     public OrderedDictionary<int, CitizenQualityRelateInfoConfig> Table;
 
+    /// <summary>The rows keyed by <c>Quality</c>; for each quality the first row in table order wins.</summary>
+    public Dictionary<int, CitizenQualityRelateInfoConfig> ByQuality()
+    {
+        var rByQuality = new Dictionary<int, CitizenQualityRelateInfoConfig>();
+        if (Table == null) return rByQuality;
+        foreach (var r in Table.Values)
+            if (r != null) rByQuality.TryAdd(r.Quality, r);
+        return rByQuality;
+    }
+
     public void Initialize() { }
     public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
     public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);

@@ -6,6 +6,7 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class CitizenRecruitOrderConfig : ISerializerBinary
 {
+    public int CitizenID;
     public int ID;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CitizenRecruitOrderConfig>.Serialize(rWriter, this);

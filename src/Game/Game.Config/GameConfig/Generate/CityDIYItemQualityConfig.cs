@@ -6,6 +6,8 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class CityDIYItemQualityConfig : ISerializerBinary
 {
+    public int Convert2UniversalFrags;
+    public int CostUniversal2Single;
     public int ID;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDIYItemQualityConfig>.Serialize(rWriter, this);

@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,15 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class CityDIYTypeConfig : ISerializerBinary
 {
+    public int DefaultCityDIYItem;
     public int ID;
+    public int LevelLimit;
+    public string Name_Lan;
+    public int NeedResetInstiateObjPos;
+    public int UnlockSlotTypeID;
+
+    [SBIgnore]
+    public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDIYTypeConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityDIYTypeConfig>.Deserialize(rReader, this);

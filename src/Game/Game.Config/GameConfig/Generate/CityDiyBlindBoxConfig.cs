@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,16 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class CityDiyBlindBoxConfig : ISerializerBinary
 {
+    public int CityDiyPackID;
+    public int ContrainsAdRaffle;
+    public int ExtraCityDiyPackID;
+    public int FiveTimeCost;
     public int ID;
+    public int SingleTimeCost;
+    public string TheameName_Lan;
+
+    [SBIgnore]
+    public string TheameName => LocalizationTool.Instance.GetLanguage(TheameName_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDiyBlindBoxConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityDiyBlindBoxConfig>.Deserialize(rReader, this);

@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,32 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class DailyMissionConfig : ISerializerBinary
 {
+    public string Desc_Lan;
     public int ID;
+    public string JumpTo;
+    public int ParamInt;
+    public int RewardValue;
+    public int Type;
+    public int UnlockConditionParamInt;
+    public int UnlockConditionType;
+
+    [SBIgnore]
+    public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
+
+    public bool IsDone(int nProgress) => nProgress >= ParamInt;
+
+    /// <summary>
+    /// Whether the mission is offered: the player level reaches the parameter (1), a building stands on
+    /// the slot of that slot type (2), or the building holding that room is in service (3); never otherwise.
+    /// </summary>
+    public bool IsUnlocked(int nPlayerLevel, Func<int, bool> rSlotHasBuilding, Func<int, bool> rRoomInService) =>
+        (DailyMissionUnlockConditionType)UnlockConditionType switch
+        {
+            DailyMissionUnlockConditionType.PlayerLevel => nPlayerLevel >= UnlockConditionParamInt,
+            DailyMissionUnlockConditionType.BuildingValiable => rSlotHasBuilding(UnlockConditionParamInt),
+            DailyMissionUnlockConditionType.BuildingInfoValiable => rRoomInService(UnlockConditionParamInt),
+            _ => false,
+        };
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<DailyMissionConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<DailyMissionConfig>.Deserialize(rReader, this);

@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,14 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class ExchangeGoldConfig : ISerializerBinary
 {
+    public int CostDiamond;
     public int ID;
+    public string Name_Lan;
+    public string ResName;
+    public int RewardID;
+
+    [SBIgnore]
+    public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ExchangeGoldConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ExchangeGoldConfig>.Deserialize(rReader, this);

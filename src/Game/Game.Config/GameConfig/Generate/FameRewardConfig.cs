@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,26 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class FameRewardConfig : ISerializerBinary
 {
+    public int FameValue;
     public int ID;
+    public int IsSpecial;
+    public string RewardDesc_Lan;
+    public string RewardIcon;
+    public int RewardType;
+    public long RewardValue;
+    public string ShortRewardDesc_Lan;
+
+    [SBIgnore]
+    public string RewardDesc => LocalizationTool.Instance.GetLanguage(RewardDesc_Lan);
+
+    [SBIgnore]
+    public string ShortRewardDesc => LocalizationTool.Instance.GetLanguage(ShortRewardDesc_Lan);
+
+    /// <summary>The reward value as the id or amount of every type but the gold cap: its low 32 bits.</summary>
+    [SBIgnore]
+    public int RewardValueInt => unchecked((int)RewardValue);
+
+    public bool CanClaim(long nFame) => nFame >= FameValue;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<FameRewardConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<FameRewardConfig>.Deserialize(rReader, this);

@@ -9,6 +9,9 @@ public class GoldBoxConfigTable : ITableInitialize, ISerializerBinary, ISBReadWr
 {
     public OrderedDictionary<int, GoldBoxConfig> Table;
 
+    /// <summary>The row in force at a player level: the first whose range holds it; null when none does.</summary>
+    public GoldBoxConfig ForLevel(int nLevel) => Table?.Values.FirstOrDefault(r => r != null && r.AppliesToLevel(nLevel));
+
     public void Initialize() { }
     public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
     public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);

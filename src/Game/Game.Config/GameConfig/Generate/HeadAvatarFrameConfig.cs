@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,17 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class HeadAvatarFrameConfig : ISerializerBinary
 {
+    public int DefaultUnlock;
+    public string How2Get_Lan;
+    public string Icon;
     public int ID;
+    public string Name_Lan;
+
+    [SBIgnore]
+    public string How2Get => LocalizationTool.Instance.GetLanguage(How2Get_Lan);
+
+    [SBIgnore]
+    public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<HeadAvatarFrameConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<HeadAvatarFrameConfig>.Deserialize(rReader, this);

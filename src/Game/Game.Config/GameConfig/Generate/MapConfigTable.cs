@@ -9,6 +9,24 @@ public class MapConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteF
 {
     public OrderedDictionary<int, MapConfig> Table;
 
+    /// <summary>
+    /// How many maps lie behind <paramref name="nMapID"/> along <c>PreMap</c>: the player's expansions.
+    /// The walk stops at a missing row and at a map already visited, so a chain that loops back on
+    /// itself counts each map once instead of never ending.
+    /// </summary>
+    public int CountMapsBefore(int nMapID)
+    {
+        if (Table == null || !Table.TryGetValue(nMapID, out var rMap) || rMap == null) return 0;
+        var rVisited = new HashSet<int> { nMapID };
+        int nCount = 0;
+        while (rMap.PreMap != 0 && rVisited.Add(rMap.PreMap) && Table.TryGetValue(rMap.PreMap, out var rPre) && rPre != null)
+        {
+            nCount++;
+            rMap = rPre;
+        }
+        return nCount;
+    }
+
     public void Initialize() { }
     public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
     public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);

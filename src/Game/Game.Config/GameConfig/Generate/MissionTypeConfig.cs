@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Tessel.Framework.Serializer;
 
 namespace Game;
@@ -6,7 +7,11 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class MissionTypeConfig : ISerializerBinary
 {
+    public string Desc_Lan;
     public int ID;
+
+    [SBIgnore]
+    public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<MissionTypeConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<MissionTypeConfig>.Deserialize(rReader, this);

@@ -6,6 +6,8 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class MultiInteractUICDConfig : ISerializerBinary
 {
+    public int CDTime;
+    public int[] Group;
     public int ID;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<MultiInteractUICDConfig>.Serialize(rWriter, this);

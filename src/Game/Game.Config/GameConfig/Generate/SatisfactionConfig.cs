@@ -4,9 +4,17 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class SatisfactionConfig : ISerializerBinary
+public class SatisfactionConfig : ISerializerBinary, IConfigRowCheck
 {
+    public float ExpValue;
     public int ID;
+    public string Pic;
+    public float[] SatisfactionValRange;
+
+    /// <summary>Whether the level holds a satisfaction ratio: low ≤ ratio &lt; high.</summary>
+    public bool Holds(float fRatio) => SatisfactionValRange is { Length: 2 } rRange && rRange[0] <= fRatio && fRatio < rRange[1];
+
+    public string CheckRow() => ConfigRowCheck.Length(nameof(SatisfactionValRange), SatisfactionValRange, 2);
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SatisfactionConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SatisfactionConfig>.Deserialize(rReader, this);

@@ -9,6 +9,25 @@ public class SatisfactionConfigTable : ITableInitialize, ISerializerBinary, ISBR
 {
     public OrderedDictionary<int, SatisfactionConfig> Table;
 
+    /// <summary>
+    /// A citizen's satisfaction ratio for a function type: the city's prosperity index of the type over
+    /// the citizen's target; 0 when either is 0, so an unset target never divides by zero.
+    /// </summary>
+    public static float GetRatio(float fProsperity, float fTarget) =>
+        fProsperity == 0f || fTarget == 0f ? 0f : fProsperity / fTarget;
+
+    /// <summary>
+    /// The first level in stored order that holds the ratio, or null when none does; the caller then
+    /// keeps the level the citizen had.
+    /// </summary>
+    public SatisfactionConfig FindLevel(float fRatio)
+    {
+        if (Table == null) return null;
+        foreach (var rRow in Table.Values)
+            if (rRow != null && rRow.Holds(fRatio)) return rRow;
+        return null;
+    }
+
     public void Initialize() { }
     public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
     public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);

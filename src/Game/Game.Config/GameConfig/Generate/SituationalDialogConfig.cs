@@ -6,6 +6,7 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class SituationalDialogConfig : ISerializerBinary
 {
+    public int[] DialogList;
     public int ID;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SituationalDialogConfig>.Serialize(rWriter, this);

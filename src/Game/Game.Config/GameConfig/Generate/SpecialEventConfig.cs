@@ -6,7 +6,16 @@ namespace Game;
 [SBGroup("GameConfig")]
 public class SpecialEventConfig : ISerializerBinary
 {
+    public string BannerIcon;
+    public int ClickDelete;
+    public int CountLimitPerDay;
+    public int EventType;
+    public int FuncType;
     public int ID;
+    public int IsOnly;
+    public int Number;
+    public int OpenMapSlotTypeID;
+    public int TimeInterval;
 
     public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SpecialEventConfig>.Serialize(rWriter, this);
     public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SpecialEventConfig>.Deserialize(rReader, this);

@@ -5,16 +5,17 @@ namespace Game;
 
 /// <summary>
 /// What the save records need from configuration tables, the clock, events and the AES tool, each behind one small
-/// call. Until the configuration tables and the game clock are wired in at start-up, every call gives the built-in
-/// default (the parameter defaults of the game's constants, "no row" for table look-ups). Tests set them directly.
+/// call. The game's constants and the row checks read the configuration; the look-ups of row members that the
+/// configuration records do not carry yet, and the clock, give built-in defaults ("no row", the machine's UTC time)
+/// until they are wired in. Tests set them directly.
 /// </summary>
 public static class GameSaveServices
 {
     /// <summary>`GameConst.MaxCommentCount`: building comments kept on this device.</summary>
-    public static Func<int> MaxCommentCount { get; set; } = () => 50;
+    public static Func<int> MaxCommentCount { get; set; } = () => GameConst.MaxCommentCount;
 
     /// <summary>`GameConst.MapFirstRestaurantSlotTypeID`: the default slot of the dispatch guide.</summary>
-    public static Func<int> MapFirstRestaurantSlotTypeID { get; set; } = () => 2;
+    public static Func<int> MapFirstRestaurantSlotTypeID { get; set; } = () => GameConst.MapFirstRestaurantSlotTypeID;
 
     /// <summary>The `SatisfationCommentType` of a `SatisfactionComment` row, or null without a row.</summary>
     public static Func<int, int?> GetSatisfactionCommentType { get; set; } = _ => null;
@@ -26,7 +27,7 @@ public static class GameSaveServices
     public static Func<int, string> GetInnerStructName { get; set; } = _ => null;
 
     /// <summary>True when the `CitizenInfo` table has the row.</summary>
-    public static Func<int, bool> HasCitizenInfoConfig { get; set; } = _ => false;
+    public static Func<int, bool> HasCitizenInfoConfig { get; set; } = id => GameConfig.Instance.CitizenInfo?.Table?.ContainsKey(id) == true;
 
     /// <summary>The `Icon` of a `HeadAvatarIcon` row, or null without a row.</summary>
     public static Func<int, string> GetHeadAvatarIcon { get; set; } = _ => null;
@@ -35,7 +36,7 @@ public static class GameSaveServices
     public static Func<int, string> GetHeadAvatarFrameIcon { get; set; } = _ => null;
 
     /// <summary>True when the `ExchangeGold` table has the row.</summary>
-    public static Func<int, bool> HasExchangeGoldConfig { get; set; } = _ => false;
+    public static Func<int, bool> HasExchangeGoldConfig { get; set; } = id => GameConfig.Instance.ExchangeGold?.Table?.ContainsKey(id) == true;
 
     /// <summary>The `OpenLevel` of a `MapSlot` row (every stored slot has one); 0 without a row.</summary>
     public static Func<int, int> GetMapSlotOpenLevel { get; set; } = _ => 0;

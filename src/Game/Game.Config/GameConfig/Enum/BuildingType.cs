@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>The kind of a building.</summary>
+/// <summary>The kind of a building (<c>BuildingConfig.BuildingType</c>); unique buildings are found by it together with their <see cref="BuildingFuncType"/>.</summary>
 public enum BuildingType
 {
     House = 1,

@@ -1,6 +1,8 @@
-namespace Tessel.Framework.GameSave;
+using Tessel.Framework.GameSave;
 
-/// <summary>Preferences that live only in memory; the default until the platform provides its own.</summary>
+namespace Framework.Tests.GameSave;
+
+/// <summary>Preferences that only count how often they were wiped.</summary>
 public sealed class MemorySavePreferences : ISavePreferences
 {
     public int DeleteAllCount { get; private set; }

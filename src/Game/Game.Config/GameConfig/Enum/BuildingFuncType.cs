@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>The function class of a building; homes are <see cref="House"/>.</summary>
+/// <summary>The function class of a building (<c>BuildingConfig.FuncType</c>): satisfaction targets, prosperity indices and staff lists are keyed by it.</summary>
 public enum BuildingFuncType
 {
     House = 1,
