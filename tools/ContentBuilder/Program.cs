@@ -8,8 +8,44 @@ public static class Program
     {
         if (args.Length == 3 && args[0] == "config")
             return BuildConfigTables(args[1], args[2]);
-        Console.Error.WriteLine("usage: ContentBuilder config <source folder of table JSON files> <output folder>");
+        if (args.Length == 3 && args[0] == "tables")
+            return BuildContent(args[1], args[2]);
+        Console.Error.WriteLine("usage: ContentBuilder config <source folder of table JSON files> <output folder>\n" +
+                                "       ContentBuilder tables <content folder> <output folder>");
         return 2;
+    }
+
+    /// <summary>
+    /// Builds the configuration and font bundles' assets from the content folder into
+    /// "&lt;output&gt;/&lt;bundle path&gt;/&lt;asset&gt;" and prints the build report; with content problems it
+    /// prints one line each and writes nothing.
+    /// </summary>
+    private static int BuildContent(string rContentRoot, string rOutputDir)
+    {
+        ContentBuild rBuild;
+        try
+        {
+            rBuild = ContentBuild.Run(rContentRoot);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"ContentBuilder: {e.Message}");
+            return 1;
+        }
+        foreach (string rLine in rBuild.Report.Lines) Console.WriteLine(rLine);
+        if (!rBuild.Succeeded)
+        {
+            foreach (var rProblem in rBuild.Problems) Console.Error.WriteLine($"ContentBuilder: {rProblem}");
+            Console.Error.WriteLine($"ContentBuilder: {rBuild.Problems.Count} problems, nothing written");
+            return 1;
+        }
+        foreach (var rBundle in rBuild.Bundles)
+        {
+            string rDir = Path.Combine(rOutputDir, rBundle.LogicalPath);
+            Directory.CreateDirectory(rDir);
+            foreach (var rAsset in rBundle.Assets) File.WriteAllBytes(Path.Combine(rDir, rAsset.Name), rAsset.Data);
+        }
+        return 0;
     }
 
     /// <summary>

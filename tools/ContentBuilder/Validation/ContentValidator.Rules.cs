@@ -41,6 +41,10 @@ public sealed partial class ContentValidator
         new("Map", "PreMap", "Map"),
         new("Map", "DialogID", "SituationalDialog"),
         new("Map", "CostResource", "Item", FirstOfEach: true),
+        new("Map", "CostGold[0]", "Item"),
+        new("MapBlock", "CostGold[0]", "Item"),
+        new("MapSlot", "CostGold[0]", "Item"),
+        new("InnerStructInfo", "CostGold[0]", "Item"),
         new("MapBlock", "PreUnlockID", "MapBlock"),
         new("MapBlock", "UnlockDialog", "SituationalDialog"),
         new("MapBlock", "UnlockReward", "Reward"),
@@ -52,9 +56,11 @@ public sealed partial class ContentValidator
         new("MapSlot", "CostResource", "Item", FirstOfEach: true),
         new("BuildingInfo", "BuildingAttID", "BuildingAtt"),
         new("BuildingInfo", "WorkPos", "BuildingWorkInfo"),
-        new("BuildingInfo", "InnerStruct", "InnerStruct"),
+        new("BuildingInfo", "InnerStruct", "InnerStruct", FirstOfEach: true),
         new("BuildingInfo", "DecoStruct", "InnerStruct"),
-        new("BuildingInfo", "SecondCitizenRequiredInnerStruct", "InnerStruct"),
+        new("BuildingInfo", "SecondCitizenRequiredInnerStruct", "InnerStruct", FirstOfEach: true),
+        new("BuildingInfo", "RebuildCostGold[0]", "Item"),
+        new("BuildingInfo", "RebuildCostResource", "Item", FirstOfEach: true),
         new("BuildingInfo", "RebuildNextID", "BuildingInfo"),
         new("InnerStruct", "LevelInfo", "InnerStructInfo"),
         new("InnerStructInfo", "BuildingAttID", "BuildingAtt"),
@@ -93,19 +99,15 @@ public sealed partial class ContentValidator
     public static readonly IReadOnlyList<LengthRule> DefaultLengths = new List<LengthRule>
     {
         new("Map", "CameraSize", new[] { 4 }),
-        new("Map", "CameraFocusPos", new[] { 2 }),
         new("Map", "TrainShowTimelineAssetName", new[] { 2 }),
         new("Map", "PlaneShowTimelineAssetName", new[] { 2 }),
         new("BuildingWorkInfo", "WorkHours", new[] { 0, 2 }),
         new("BuildingSatisfaction", "ProsperityRange", new[] { 2 }),
         new("MapSlot", "RecruitShowCarMovPoint", new[] { 2 }),
-        new("Map", "CostGold", new[] { 0, 2 }),
-        new("MapBlock", "CostGold", new[] { 0, 2 }),
-        new("MapSlot", "CostGold", new[] { 0, 2 }),
+        // Cost pairs are [item id, amount].
         new("InnerStructInfo", "CostGold", new[] { 0, 2 }),
-        new("Map", "CostResource", new[] { 2 }, EachEntry: true),
-        new("MapSlot", "CostResource", new[] { 2 }, EachEntry: true),
         new("InnerStructInfo", "CostResource", new[] { 2 }, EachEntry: true),
+        new("BuildingInfo", "CameraFocusPos", new[] { 2 }),
     };
 
     public static readonly IReadOnlyDictionary<string, int> DefaultExactRowCounts = new Dictionary<string, int> { ["Roulette"] = 9 };
