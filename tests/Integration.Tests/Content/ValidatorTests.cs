@@ -47,7 +47,7 @@ public class ValidatorTests
     }
 
     [Fact]
-    public void Sound_rows_and_references_into_empty_tables_pass_and_the_latter_are_listed()
+    public void Valid_rows_and_references_into_empty_tables_pass_and_the_latter_are_listed()
     {
         var rTables = EmptyTables();
         Set(rTables, "Item", Items);
