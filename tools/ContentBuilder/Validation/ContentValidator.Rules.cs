@@ -103,7 +103,7 @@ public sealed partial class ContentValidator
         new("Map", "PlaneShowTimelineAssetName", new[] { 2 }),
         new("BuildingWorkInfo", "WorkHours", new[] { 0, 2 }),
         new("BuildingSatisfaction", "ProsperityRange", new[] { 2 }),
-        new("MapSlot", "RecruitShowCarMovPoint", new[] { 2 }),
+        new("MapSlot", "RecruitShowCarMovPoint", new[] { 0, 2 }),
         // Cost pairs are [item id, amount].
         new("InnerStructInfo", "CostGold", new[] { 0, 2 }),
         new("InnerStructInfo", "CostResource", new[] { 2 }, EachEntry: true),
