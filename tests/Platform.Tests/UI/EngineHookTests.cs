@@ -80,4 +80,34 @@ public class EngineHookTests : IClassFixture<FontFixture>, IDisposable
         Assert.Equal(2, mRoot.EngineRenderer.LastQuadCount); // "hi": two glyphs
         Assert.True(backend.QuadsLastFrame >= 2);
     }
+
+    [Fact]
+    public void A_scene_panel_shows_a_component_full_screen_with_a_sorting_order_that_can_change()
+    {
+        var go = Platform.Engine.Scene.SceneObject.Create("Loading");
+        var panel = go.AddComponent<UIPanel>();
+        panel.PackageName = TestPackage.Name;
+        panel.ComponentName = "Toast";
+        panel.SortingOrder = 40000;
+        mHost.RunFrames(1);
+        Assert.NotNull(panel.UI);
+        Assert.Equal(40000, panel.UI.SortingOrder);
+        Assert.Equal(mRoot.Width, panel.UI.Width, 2);
+        panel.SortingOrder = 10;
+        Assert.Equal(10, panel.UI.SortingOrder);
+        go.Destroy();
+        mHost.RunFrames(1);
+        Assert.Null(panel.UI);
+        Assert.Equal(0, mRoot.NumChildren);
+    }
+
+    [Fact]
+    public void World_positions_map_through_the_camera_into_ui_coordinates()
+    {
+        var cam = Platform.Engine.Scene.SceneObject.Create("Camera").AddComponent<Camera>();
+        var center = mRoot.WorldToLocal(cam, cam.Transform.Position);
+        Assert.Equal(mRoot.Width / 2, center.X, 1);
+        Assert.Equal(mRoot.Height / 2, center.Y, 1);
+        Assert.Equal(Vector2.Zero, mRoot.WorldToLocal(null, Vector3.One));
+    }
 }

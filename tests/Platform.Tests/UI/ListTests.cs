@@ -97,7 +97,12 @@ public class ListTests : IClassFixture<FontFixture>, IDisposable
         Assert.Equal(new Vector2(secondX, secondY), list.GetChildAt(1).Position);
         if (layout == ListLayoutType.FlowHorizontal) Assert.Equal(new Vector2(0, 110), list.GetChildAt(2).Position);
         list.ResizeToFit(2);
-        if (layout == ListLayoutType.SingleColumn) Assert.Equal(210, list.Height);
+        switch (layout)
+        {
+            case ListLayoutType.SingleColumn: Assert.Equal(210, list.Height); break;
+            case ListLayoutType.SingleRow: Assert.Equal(415, list.Width); break;
+            case ListLayoutType.FlowHorizontal: Assert.Equal(100, list.Height); break;
+        }
     }
 
     [Fact]
@@ -137,5 +142,25 @@ public class ListTests : IClassFixture<FontFixture>, IDisposable
         mRoot.PointerUp(onSecond + new Vector2(0, 100));
         Assert.Null(clicked);
         Assert.Equal(100 / mRoot.ContentScale, list.ScrollPane.PosY, 2);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pulling_past_the_top_bounces_back_only_with_the_bounce_switch_on(bool bounce)
+    {
+        var list = NewList(500);
+        list.EnableScrolling();
+        list.ScrollPane.BouncebackEffect = bounce;
+        list.NumItems = 20;
+        list.EnsureBoundsCorrect();
+        var start = mRoot.GlobalToScreen(list.LocalToGlobal(new Vector2(50, 50)));
+        float s = mRoot.ContentScale;
+        mRoot.PointerDown(start);
+        mRoot.PointerMove(start - new Vector2(0, 80 * s)); // the finger pulls the content down
+        Assert.Equal(bounce ? -40 : 0, list.ScrollPane.PosY, 2);
+        mRoot.PointerUp(start - new Vector2(0, 80 * s));
+        for (int i = 0; i < 30; i++) mRoot.Advance(1 / 60f, 1 / 60f);
+        Assert.Equal(0, list.ScrollPane.PosY, 2);
     }
 }

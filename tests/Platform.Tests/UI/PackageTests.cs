@@ -75,6 +75,12 @@ public class PackageTests : IClassFixture<FontFixture>, IDisposable
         Assert.Equal(16, item.Texture.Width);
         Assert.Equal(new System.Drawing.RectangleF(0, 0, 1, 1), item.Uv);
         Assert.Equal(16, item.Width);
+
+        // The engine's copy is bottom row first, as engine textures are.
+        var engine = item.Texture.ToEngineTexture();
+        Assert.Equal((16, 8), (engine.Width, engine.Height));
+        Assert.Equal(new Platform.Engine.Rendering.Color32(200, 40, 40, 255), engine.GetPixel(0, 0));
+        Assert.Same(engine, item.Texture.ToEngineTexture());
     }
 
     [Fact]
@@ -114,6 +120,14 @@ public class PackageTests : IClassFixture<FontFixture>, IDisposable
         UIPackage.AddPackage("""{ "name": "Broken", "id": "brk", "items": [ { "id": "c", "name": "C", "type": "component", "children": [ { "name": "x", "src": "Missing" } ] } ] }""", new MemoryResourceLoader());
         var e = Assert.Throws<InvalidDataException>(() => UIPackage.CreateObject("Broken", "C"));
         Assert.Contains("ui://Broken/Missing", e.Message);
+    }
+
+    [Fact]
+    public void A_component_that_contains_itself_fails_instead_of_recursing_forever()
+    {
+        UIPackage.AddPackage("""{ "name": "Loop", "id": "lp", "items": [ { "id": "c", "name": "C", "type": "component", "children": [ { "name": "again", "src": "C" } ] } ] }""", new MemoryResourceLoader());
+        var e = Assert.Throws<InvalidDataException>(() => UIPackage.CreateObject("Loop", "C"));
+        Assert.Contains("contain itself", e.Message);
     }
 
     [Fact]

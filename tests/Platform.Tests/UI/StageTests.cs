@@ -225,4 +225,24 @@ public class StageTests
         Assert.Equal(new UIColor(0, 0, 255, 128), list.Quads[0].Color);
         Assert.Equal(new UIColor(255, 0, 0, 128), list.Quads[1].Color);
     }
+
+    [Fact]
+    public void A_hidden_group_hides_its_members_and_its_bounds_cover_them()
+    {
+        using var root = new UIRoot(1080, 1920);
+        var group = new UIGroup();
+        var a = Box("a", 10, 20, 100, 100);
+        var b = Box("b", 200, 50, 50, 200);
+        a.Group = b.Group = group;
+        root.AddChild(group);
+        root.AddChild(a);
+        root.AddChild(b);
+        group.EnsureBoundsCorrect();
+        Assert.Equal(new System.Drawing.RectangleF(10, 20, 240, 230), new System.Drawing.RectangleF(group.X, group.Y, group.Width, group.Height));
+        Assert.Same(a, root.HitTest(new Vector2(50, 50)));
+        group.Visible = false;
+        Assert.True(a.Visible);
+        Assert.Null(root.HitTest(new Vector2(50, 50)));
+        Assert.Equal(0, root.BuildDisplayList().QuadCount);
+    }
 }

@@ -86,6 +86,38 @@ public class TextShapingTests : IClassFixture<FontFixture>
         Assert.All(layout.Glyphs, g => Assert.NotEqual(0, g.GlyphId));
     }
 
+    [Theory]
+    [InlineData("", "Build your town")]
+    [InlineData("", "Baue deine Stadt: Größe, Straße")]
+    [InlineData("", "Construis ta ville, élève-toi")]
+    [InlineData("", "Şehrini kur: ığüşöç İĞÜŞÖÇ")]
+    [InlineData("_vi", "Xây dựng thành phố của bạn")]
+    [InlineData("", "Построй свой город")]
+    [InlineData("", "建设你的城市")]
+    [InlineData("_zh-tw", "建設你的城市")]
+    [InlineData("_ja", "あなたの街をつくろう")]
+    [InlineData("_ko", "당신의 도시를 만드세요")]
+    [InlineData("_th", "สร้างเมืองของคุณ")]
+    [InlineData("_ar", "ابنِ مدينتك")]
+    public void Every_language_of_the_game_has_a_glyph_for_every_character(string suffix, string text)
+    {
+        if (suffix is "_ja" or "_zh-tw" || text.Any(c => UnicodeText.IsCjk(c))) mFonts.RequireCjk();
+        if (suffix == "_ko") mFonts.RequireKorean();
+        var layout = Lay(text, suffix: suffix);
+        Assert.NotEmpty(layout.Glyphs);
+        Assert.All(layout.Glyphs, g => Assert.NotEqual(0, g.GlyphId));
+    }
+
+    [Fact]
+    public void Punctuation_and_spaces_stay_in_the_face_of_the_words_around_them()
+    {
+        // Arabic mode puts the Arabic face first; it has a full stop and a comma of its own.
+        var layout = Lay("Hello, world.", suffix: "_ar");
+        Assert.All(layout.Glyphs, g => Assert.Same(mFonts.Set.Latin, g.Face));
+        var mixed = Lay("مرحبا، 2026", rtl: true, suffix: "_ar");
+        Assert.All(mixed.Glyphs, g => Assert.Same(mFonts.Set.Arabic, g.Face));
+    }
+
     [Fact]
     public void Cjk_text_breaks_lines_between_any_characters_and_keeps_closing_punctuation_attached()
     {

@@ -209,7 +209,7 @@ public class UIComponent : UIObject
 
     internal UIObject HitTestTree(Vector2 global)
     {
-        if (!Visible || !Touchable || IsDisposed) return null;
+        if (!VisibleWithGroup || !Touchable || IsDisposed) return null;
         var m = GlobalMatrix;
         Matrix3x2.Invert(m, out var inv);
         var local = Vector2.Transform(global, inv);
@@ -233,7 +233,7 @@ public class UIComponent : UIObject
     private static UIObject HitTestChild(UIObject child, Vector2 global)
     {
         if (child is UIComponent comp) return comp.HitTestTree(global);
-        if (!child.Visible || !child.Touchable || child.IsDisposed) return null;
+        if (!child.VisibleWithGroup || !child.Touchable || child.IsDisposed) return null;
         Matrix3x2.Invert(child.GlobalMatrix, out var inv);
         return child.HitTestSelf(Vector2.Transform(global, inv)) ? child : null;
     }
@@ -263,7 +263,7 @@ public class UIComponent : UIObject
         var childBase = ScrollPane == null ? m : Matrix3x2.CreateTranslation(ContentOffset) * m;
         foreach (var child in DrawOrder)
         {
-            if (!child.Visible || child == ReversedMask || child.Alpha <= 0) continue;
+            if (!child.VisibleWithGroup || child == ReversedMask || child.Alpha <= 0) continue;
             if (child is UIComponent c) c.DrawTree(list, childBase, alpha, grayed);
             else
             {

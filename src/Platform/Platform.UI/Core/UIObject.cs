@@ -123,6 +123,12 @@ public class UIObject : IDisposable
         set => mVisible = value;
     }
 
+    /// <summary>The group this object belongs to; a hidden group hides it.</summary>
+    public UIGroup Group { get; set; }
+
+    /// <summary>Visible itself and through its group (parents aside).</summary>
+    internal bool VisibleWithGroup => mVisible && (Group == null || Group.VisibleWithGroup);
+
     /// <summary>Visible here and in every parent up to a root.</summary>
     public bool OnStage
     {
@@ -255,14 +261,18 @@ public class UIObject : IDisposable
         if (root == null) throw new InvalidOperationException("MakeFullScreen needs a UI root.");
         SetSize(root.Width, root.Height);
         root.FollowSize(this);
+        mFollowedRoot = root;
     }
+
+    private UIRoot mFollowedRoot;
 
     public virtual void Dispose()
     {
         if (IsDisposed) return;
         RemoveFromParent();
         IsDisposed = true;
-        UIRoot.Instance?.Unfollow(this);
+        mFollowedRoot?.Unfollow(this);
+        mFollowedRoot = null;
         mOnClick?.Clear(); mOnTouchBegin?.Clear(); mOnTouchEnd?.Clear(); mOnTouchMove?.Clear();
     }
 

@@ -49,7 +49,23 @@ public sealed partial class UIRoot
         mHost = null;
     }
 
-    private void OnScreenSizeChanged(int width, int height) => SetScreenSize(width, height);
+    /// <summary>
+    /// A world position as seen by <paramref name="camera"/>, in <paramref name="target"/>'s local
+    /// coordinates (the root's when null): world → screen → UI global → local. No camera gives zero.
+    /// </summary>
+    public Vector2 WorldToLocal(Camera camera, Vector3 world, UIObject target = null)
+    {
+        if (camera == null) return Vector2.Zero;
+        var screen = camera.WorldToScreenPoint(world);
+        var global = ScreenToGlobal(new Vector2(screen.X, screen.Y));
+        return (target ?? this).GlobalToLocal(global);
+    }
+
+    private void OnScreenSizeChanged(int width, int height)
+    {
+        // A minimised window reports no size; the UI keeps its last layout until it comes back.
+        if (width > 0 && height > 0) SetScreenSize(width, height);
+    }
 
     // The UI draws over every camera and under the developer overlays.
     private const int OverlayOrder = 100;

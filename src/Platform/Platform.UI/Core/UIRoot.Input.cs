@@ -10,7 +10,6 @@ public sealed partial class UIRoot
     private UIObject mPressed;
     private Vector2 mPressPosition;
     private bool mDragBeyondThreshold;
-    private readonly EventContext mContext = new();
 
     /// <summary>The last pointer position in UI global coordinates.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -101,11 +100,13 @@ public sealed partial class UIRoot
     /// <summary>Calls the listeners of the object and then of each parent, until one stops the event.</summary>
     internal void Bubble(UIObject initiator, UIEventType type, Vector2 global, object data = null)
     {
-        mContext.Reset(type, initiator, global, data);
-        for (UIObject o = initiator; o != null && !mContext.IsPropagationStopped; o = o.Parent)
+        // A context per event: a handler may raise another event (a simulated tap) while this one travels.
+        var context = new EventContext();
+        context.Reset(type, initiator, global, data);
+        for (UIObject o = initiator; o != null && !context.IsPropagationStopped; o = o.Parent)
         {
-            o.OnBubble(mContext);
-            o.GetListener(type)?.Invoke(mContext);
+            o.OnBubble(context);
+            o.GetListener(type)?.Invoke(context);
         }
     }
 }

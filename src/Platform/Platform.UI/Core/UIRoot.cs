@@ -89,7 +89,8 @@ public sealed partial class UIRoot : UIComponent
     private static void UpdateScrollPanes(UIComponent c, float dt)
     {
         c.ScrollPane?.Update(dt);
-        foreach (var child in c.Children) if (child is UIComponent cc && cc.Visible) UpdateScrollPanes(cc, dt);
+        var children = c.Children;
+        for (int i = 0; i < children.Count; i++) if (children[i] is UIComponent cc && cc.Visible) UpdateScrollPanes(cc, dt);
     }
 
     public override void Dispose()

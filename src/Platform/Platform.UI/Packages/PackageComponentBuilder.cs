@@ -31,6 +31,9 @@ internal static class PackageComponentBuilder
 
         var childDescs = Array(d["children"]).Cast<JObject>().ToList();
         foreach (var cd in childDescs) comp.AddChild(CreateChild(cd, item.Owner, depth));
+        for (int i = 0; i < childDescs.Count; i++)
+            if ((string)childDescs[i]["group"] is { } g)
+                comp.GetChildAt(i).Group = comp.GetChild(g) as UIGroup ?? throw new InvalidDataException($"Component '{item.Url}': child '{comp.GetChildAt(i).Name}' names a missing group '{g}'.");
         for (int i = 0; i < childDescs.Count; i++) AddGears(comp, comp.GetChildAt(i), childDescs[i]);
         if ((string)d["mask"] is { } mask && comp.GetChild(mask) is { } maskObj && ((bool?)d["reversedMask"] ?? false)) comp.ReversedMask = maskObj;
 
@@ -126,6 +129,7 @@ internal static class PackageComponentBuilder
             case "loader": obj = new UILoader(); break;
             case "graph": obj = new UIGraph(); break;
             case "list": obj = new UIList(); break;
+            case "group": obj = new UIGroup(); break;
             default: throw new InvalidDataException($"Package '{owner.Name}': child '{(string)cd["name"]}' has an unknown type '{type}'.");
         }
         obj.Name = (string)cd["name"] ?? "";

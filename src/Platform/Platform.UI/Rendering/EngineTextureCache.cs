@@ -18,6 +18,9 @@ internal sealed class EngineTextureCache
         public int GreyVersion;
     }
 
+    /// <summary>One cache for the process, so a package image turned into a sprite and drawn by the UI is copied once.</summary>
+    public static EngineTextureCache Shared { get; } = new();
+
     private readonly Dictionary<UITexture, Entry> mEntries = new();
     private readonly Dictionary<UIMaterial, Material> mMaterials = new();
     private Texture2D mWhite;

@@ -9,7 +9,7 @@ namespace Platform.UI;
 /// </summary>
 public sealed class EngineUIRenderer
 {
-    private readonly EngineTextureCache mTextures = new();
+    private readonly EngineTextureCache mTextures = EngineTextureCache.Shared;
 
     /// <summary>Quads handed to the backend by the last <see cref="Draw"/>.</summary>
     public int LastQuadCount { get; private set; }

@@ -3,10 +3,10 @@ using SkiaSharp;
 namespace Platform.UI;
 
 /// <summary>
-/// A picture the UI draws from: a package image or atlas, a glyph atlas page, or a texture the engine
-/// renders into (a render texture shown in a loader). The pixels stay on the CPU side until the
-/// engine's renderer uploads them; it re-uploads whenever <see cref="Version"/> changes. Textures
-/// owned by the engine carry only a <see cref="NativeHandle"/> and no pixels.
+/// A picture the UI draws from: a package image or atlas, a glyph atlas page, or an engine texture
+/// (a captured photo) shown in a loader. The pixels stay on the CPU side until the engine's renderer
+/// copies them; it copies again whenever <see cref="Version"/> changes. Engine textures carry only a
+/// <see cref="NativeHandle"/> (the engine's Texture2D) and no pixels.
 /// </summary>
 public sealed class UITexture : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed class UITexture : IDisposable
         Id = Interlocked.Increment(ref sNextId);
     }
 
-    /// <summary>A texture whose pixels live in the engine (a render texture or a captured photo).</summary>
+    /// <summary>A texture whose pixels live in the engine (its Texture2D, such as a captured photo).</summary>
     public UITexture(object nativeHandle, int width, int height, string name = null)
     {
         NativeHandle = nativeHandle;
@@ -30,6 +30,13 @@ public sealed class UITexture : IDisposable
         Name = name;
         Id = Interlocked.Increment(ref sNextId);
     }
+
+    /// <summary>Shows an engine texture (a captured photo, generated art) in the UI without copying it.</summary>
+    public static UITexture FromEngine(Platform.Engine.Rendering.Texture2D texture) =>
+        new(texture ?? throw new ArgumentNullException(nameof(texture)), texture.Width, texture.Height, texture.Name);
+
+    /// <summary>The engine's copy of this texture, for making sprites from package images; kept up to date with <see cref="Version"/>.</summary>
+    public Platform.Engine.Rendering.Texture2D ToEngineTexture() => EngineTextureCache.Shared.Get(this, false);
 
     public int Id { get; }
     public string Name { get; }

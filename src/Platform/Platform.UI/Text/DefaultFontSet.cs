@@ -2,8 +2,8 @@ namespace Platform.UI;
 
 /// <summary>
 /// The open-licence fonts the game ships (Noto Sans, Noto Sans Arabic, Noto Sans Thai under
-/// content/fonts) plus Droid Sans Fallback for Chinese, Japanese and Korean, from the system package
-/// or the same folder. Registers them under the family names the views use, with the language
+/// content/fonts) plus Droid Sans Fallback for Chinese and Japanese and Nanum Gothic for Korean, from
+/// the system packages or the same folder. Registers them under the family names the views use, with the language
 /// variants ordered so that the language's own font comes first.
 /// </summary>
 public sealed class DefaultFontSet
@@ -18,6 +18,12 @@ public sealed class DefaultFontSet
         "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf",
     };
 
+    /// <summary>Where Nanum Gothic (Korean; Droid Sans Fallback has no Hangul) is looked for after the content folder.</summary>
+    public static readonly string[] SystemKoreanPaths =
+    {
+        "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
+    };
+
     private DefaultFontSet() { }
 
     public UIFontFace Latin { get; private set; }
@@ -25,6 +31,8 @@ public sealed class DefaultFontSet
     public UIFontFace Thai { get; private set; }
     /// <summary>Null when Droid Sans Fallback is neither in the folder nor installed; CJK then draws as empty boxes.</summary>
     public UIFontFace Cjk { get; private set; }
+    /// <summary>Null when Nanum Gothic is missing; Hangul then draws as empty boxes.</summary>
+    public UIFontFace Korean { get; private set; }
 
     /// <summary>Loads the faces from <paramref name="fontsFolder"/>; the three Noto faces must be there.</summary>
     public static DefaultFontSet Load(string fontsFolder)
@@ -37,6 +45,8 @@ public sealed class DefaultFontSet
         };
         var cjk = new[] { Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf") }.Concat(SystemCjkPaths).FirstOrDefault(File.Exists);
         if (cjk != null) set.Cjk = UIFontFace.FromFile(cjk);
+        var korean = new[] { Path.Combine(fontsFolder, "NanumGothic.ttf") }.Concat(SystemKoreanPaths).FirstOrDefault(File.Exists);
+        if (korean != null) set.Korean = UIFontFace.FromFile(korean);
         return set;
     }
 
@@ -48,9 +58,10 @@ public sealed class DefaultFontSet
         {
             case "_ar": faces.Add(Arabic); break;
             case "_th": faces.Add(Thai); break;
-            case "_ja" or "_ko" or "_zh-tw": if (Cjk != null) faces.Add(Cjk); break;
+            case "_ko": if (Korean != null) faces.Add(Korean); break;
+            case "_ja" or "_zh-tw": if (Cjk != null) faces.Add(Cjk); break;
         }
-        foreach (var f in new[] { Latin, Arabic, Thai, Cjk }) if (f != null && !faces.Contains(f)) faces.Add(f);
+        foreach (var f in new[] { Latin, Arabic, Thai, Cjk, Korean }) if (f != null && !faces.Contains(f)) faces.Add(f);
         return new UIFont(name, faces.ToArray());
     }
 
@@ -63,6 +74,31 @@ public sealed class DefaultFontSet
         UIFontManager.RegisterFont(Chain("Noto Sans", ""));
         UIConfig.DefaultFont = FamilyNames[0];
     }
+
+    /// <summary>
+    /// A language change: the bare family names (the ones views name) now chain from that language's
+    /// font ("_ar", "_th", "_ja", "_ko", "_vi", "_zh-tw" or "" for the rest); the atlas starts afresh.
+    /// </summary>
+    public void ApplyLanguage(string suffix)
+    {
+        foreach (var family in FamilyNames)
+        {
+            UIFontManager.UnregisterFont(family);
+            UIFontManager.RegisterFont(Chain(family, suffix ?? ""));
+        }
+    }
+
+    /// <summary>The font suffix of a language code ("ar" gives "_ar", "zh-tw" gives "_zh-tw", "en" gives "").</summary>
+    public static string SuffixOf(string languageCode) => (languageCode ?? "").ToLowerInvariant() switch
+    {
+        "ja" => "_ja",
+        "ko" => "_ko",
+        "th" => "_th",
+        "ar" => "_ar",
+        "vi" => "_vi",
+        "zh-tw" or "zh-hant" => "_zh-tw",
+        _ => "",
+    };
 
     /// <summary>The content/fonts folder next to the program, or found by walking up from it (tests, tools).</summary>
     public static string FindContentFolder(string start = null)

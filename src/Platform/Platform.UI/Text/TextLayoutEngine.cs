@@ -39,8 +39,15 @@ public static class TextLayoutEngine
         var lines = new List<TextLine>();
         float maxWidth = settings.SingleLine ? 0 : settings.MaxWidth;
         float y = 0, widest = 0;
-        float primaryScale = size / font.Primary.UnitsPerEm;
-        float baseAscent = font.Primary.Ascender * primaryScale, baseDescent = -font.Primary.Descender * primaryScale;
+        // Line metrics come from the faces the text uses, so a tall fallback face in the chain
+        // (Arabic first in Arabic mode) does not loosen the lines of a text that never uses it.
+        float baseAscent = 0, baseDescent = 0;
+        foreach (var face in runs.Select(r => r.Face).Append(runs.Count == 0 ? font.Primary : null).Where(f => f != null).Distinct())
+        {
+            float scale = size / face.UnitsPerEm;
+            baseAscent = Math.Max(baseAscent, face.Ascender * scale);
+            baseDescent = Math.Max(baseDescent, -face.Descender * scale);
+        }
 
         foreach (var (start, end) in BreakLines(text, advances, maxWidth))
         {
@@ -60,9 +67,6 @@ public static class TextLayoutEngine
             foreach (int si in order)
             {
                 var seg = segments[si];
-                float scale = size / seg.Face.UnitsPerEm;
-                ascent = Math.Max(ascent, seg.Face.Ascender * scale);
-                descent = Math.Max(descent, -seg.Face.Descender * scale);
                 ShapeInto(text, seg, size, settings.LetterSpacing, lineGlyphs, ref pen, colors, inlineAt, inlines);
             }
             float baseline = y + ascent;
@@ -133,7 +137,9 @@ public static class TextLayoutEngine
             int cp = UnicodeText.CodePointAt(text, i);
             int len = cp > 0xFFFF ? 2 : 1;
             UIFontFace face;
-            if (current != null && (UnicodeText.Attaches(cp) || (UnicodeText.IsSpace(text[i]) && current.HasGlyph(cp)) || cp == ObjectReplacement || cp == '\n'))
+            // Marks stay with their letter; spaces, digits and punctuation stay in the face around them
+            // when it has them, so "word." does not switch fonts for its full stop.
+            if (current != null && (UnicodeText.Attaches(cp) || cp == ObjectReplacement || cp == '\n' || (!IsLetter(cp) && current.HasGlyph(cp))))
                 face = current;
             else face = font.FaceFor(cp);
             if (current != null && (face != current || levels[i] != levels[runStart] || text[i] == '\n' || text[runStart] == '\n'))
@@ -147,6 +153,8 @@ public static class TextLayoutEngine
         if (current != null && text.Length > runStart) runs.Add(new Run(runStart, text.Length - runStart, current, levels[runStart]));
         return runs;
     }
+
+    private static bool IsLetter(int cp) => cp <= 0xFFFF ? char.IsLetter((char)cp) : char.IsLetter(char.ConvertFromUtf32(cp), 0);
 
     private static Buffer Shape(string text, Run run)
     {

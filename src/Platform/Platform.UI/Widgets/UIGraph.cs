@@ -5,7 +5,7 @@ namespace Platform.UI;
 
 /// <summary>
 /// A plain shape: rectangle, ellipse or polygon in a fill colour, or an empty placeholder that marks a
-/// place (a guide's mask hole, the host of scene objects such as effects drawn in UI order).
+/// place (a guide's mask hole, where an effect is to sit).
 /// </summary>
 public class UIGraph : UIObject
 {
@@ -15,9 +15,6 @@ public class UIGraph : UIObject
     public float LineSize { get; set; }
     /// <summary>Polygon corners in local coordinates.</summary>
     public IReadOnlyList<Vector2> Points { get; private set; } = Array.Empty<Vector2>();
-
-    /// <summary>Scene objects hosted here draw at this object's place in the UI order, offset by their own order.</summary>
-    public List<object> HostedObjects { get; } = new();
 
     public void DrawRect(float width, float height, float lineSize, UIColor lineColor, UIColor fillColor)
     {

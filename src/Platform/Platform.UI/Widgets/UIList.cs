@@ -157,9 +157,16 @@ public class UIList : UIComponent
             else Height = rows * (mItemSize.Y + LineGap) - LineGap;
             return;
         }
-        var last = GetChildAt(Math.Min(count, NumChildren) - 1);
-        if (Layout == ListLayoutType.SingleRow) Width = IsRtl ? Width : last.X + last.Width;
-        else Height = last.Y + last.Height;
+        var shown = Children.Where(c => c.Visible).Take(count).ToList();
+        if (shown.Count == 0) return;
+        if (Layout == ListLayoutType.SingleRow) Width = shown.Sum(c => c.Width) + ColumnGap * (shown.Count - 1);
+        else if (Layout == ListLayoutType.SingleColumn) Height = shown.Sum(c => c.Height) + LineGap * (shown.Count - 1);
+        else
+        {
+            // Grid: the tallest item of each row, rows apart by the line gap.
+            var rows = shown.Select((c, i) => (c, i)).GroupBy(t => t.i / Math.Max(1, ColumnCount)).Select(g => g.Max(t => t.c.Height)).ToList();
+            Height = rows.Sum() + LineGap * (rows.Count - 1);
+        }
     }
 
     public int SelectedIndex

@@ -145,9 +145,37 @@ public sealed class UIScrollPane
         mDragLast = global;
         if (!Horizontal) delta.X = 0;
         if (!Vertical) delta.Y = 0;
-        Move(Vector2.Clamp(mPosition - delta, Vector2.Zero, MaxPosition));
+        if (BouncebackEffect)
+        {
+            var max = MaxPosition;
+            var limit = ViewSize * MaxOverscroll;
+            Move(new Vector2(Horizontal ? Resist(mPosition.X, delta.X, max.X, limit.X) : 0, Vertical ? Resist(mPosition.Y, delta.Y, max.Y, limit.Y) : 0));
+        }
+        else Move(Vector2.Clamp(mPosition - delta, Vector2.Zero, MaxPosition));
         if (dt > 0) mVelocity = -delta / dt;
     }
+
+    /// <summary>One axis of a drag: past an edge the content follows the finger at half speed, up to the limit.</summary>
+    private static float Resist(float pos, float delta, float max, float limit)
+    {
+        float over = pos < 0 ? pos : pos > max ? pos - max : 0;
+        if (over == 0)
+        {
+            float t = pos - delta;
+            if (t < 0) return Math.Max(-limit, t * 0.5f);
+            if (t > max) return Math.Min(max + limit, max + (t - max) * 0.5f);
+            return t;
+        }
+        float moved = over - delta * 0.5f;
+        if (over < 0) return moved >= 0 ? 0 : Math.Max(-limit, moved);
+        return moved <= 0 ? max : max + Math.Min(limit, moved);
+    }
+
+    /// <summary>How far past an edge a drag may pull the content, as a fraction of the view.</summary>
+    public const float MaxOverscroll = 0.2f;
+
+    /// <summary>True while the content is pulled past an edge.</summary>
+    public bool IsOverscrolled => Vector2.Clamp(mPosition, Vector2.Zero, MaxPosition) != mPosition;
 
     internal void EndDrag()
     {
@@ -166,7 +194,17 @@ public sealed class UIScrollPane
             if (mAnimTime >= AnimationDuration) mAnimTarget = null;
             return;
         }
-        if (mDragging || mVelocity == Vector2.Zero) return;
+        if (mDragging) return;
+        if (IsOverscrolled)
+        {
+            // Spring back to the edge; most of the way within a quarter second.
+            mVelocity = Vector2.Zero;
+            var edge = Vector2.Clamp(mPosition, Vector2.Zero, MaxPosition);
+            var next = Vector2.Lerp(mPosition, edge, 1 - MathF.Pow(0.0001f, dt));
+            Move(Vector2.Distance(next, edge) < 0.5f ? edge : next);
+            return;
+        }
+        if (mVelocity == Vector2.Zero) return;
         Move(Vector2.Clamp(mPosition + mVelocity * dt, Vector2.Zero, MaxPosition));
         // Inertia decays to a stop within about half a second.
         mVelocity *= MathF.Pow(0.002f, dt);

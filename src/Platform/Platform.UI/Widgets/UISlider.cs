@@ -22,10 +22,15 @@ public class UISlider : UIComponent
     public double Max { get => mMax; set { mMax = Math.Max(0, value); Refresh(); } }
     public double Value { get => mValue; set { mValue = Math.Clamp(value, 0, mMax); Refresh(); } }
 
+    public UISlider()
+    {
+        // The whole track takes touches, not only the grip.
+        Opaque = true;
+    }
+
     protected internal override void ConstructFromResource()
     {
         base.ConstructFromResource();
-        Opaque = true;
         Refresh();
     }
 

@@ -158,8 +158,11 @@ public class UITextField : UIObject
     private void DrawGlyphs(UIDisplayList list, in Matrix3x2 m, int pixelSize, float unit, UIColor color, bool fixedColor, bool grayed)
     {
         var atlas = GlyphAtlas.Shared;
-        foreach (var g in mLayout.Glyphs)
+        var glyphs = mLayout.Glyphs;
+        // Indexed, not foreach: this runs for every label every frame and must not allocate.
+        for (int i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (g.InlineIndex >= 0 || g.GlyphId == 0 && g.Advance == 0) continue;
             var e = atlas.Get(g.Face, g.GlyphId, pixelSize);
             if (e.Texture == null) continue;
@@ -171,8 +174,10 @@ public class UITextField : UIObject
 
     private void DrawInlines(UIDisplayList list, in Matrix3x2 m, float alpha, bool grayed)
     {
-        foreach (var obj in mLayout.Inlines)
+        var inlines = mLayout.Inlines;
+        for (int i = 0; i < inlines.Count; i++)
         {
+            var obj = inlines[i];
             var item = UIPackage.GetItemByUrl(obj.Source);
             if (item == null || item.Type != PackageItemType.Image) continue;
             QuadDrawing.Rect(list, m, new RectangleF(obj.X, obj.Y, obj.Width, obj.Height), item.Texture, item.Uv, obj.Color.WithAlpha(obj.Color.A / 255f * alpha), grayed);

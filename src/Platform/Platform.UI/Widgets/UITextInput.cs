@@ -63,6 +63,12 @@ public class UITextInput : UITextField
         return (PromptText, colors, null);
     }
 
+    public override void Dispose()
+    {
+        if (Focused) UIRoot.FocusedInput = null;
+        base.Dispose();
+    }
+
     protected internal override void OnBubble(EventContext context)
     {
         if (context.Type == UIEventType.Click && context.Initiator == this) RequestFocus();

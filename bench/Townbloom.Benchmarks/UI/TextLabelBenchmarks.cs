@@ -1,0 +1,48 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Platform.UI;
+
+namespace Townbloom.Benchmarks.UI;
+
+/// <summary>
+/// One UI frame (layout and display list) of a page of 200 text labels: labels whose numbers change
+/// every frame (resource counters) against the same labels left alone. Frames per second = 1 / mean.
+/// </summary>
+[MemoryDiagnoser]
+public class TextLabelBenchmarks
+{
+    private UIRoot mRoot;
+    private readonly List<UITextField> mLabels = new();
+    private int mFrame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        DefaultFontSet.Load(DefaultFontSet.FindContentFolder()).RegisterAll();
+        mRoot = new UIRoot(1080, 1920);
+        for (int i = 0; i < 200; i++)
+        {
+            var label = new UITextField { FontSize = 32, Color = UIColor.White, SingleLine = true };
+            label.SetSize(250, 40);
+            label.SetXY(i % 4 * 260, i / 4 * 38);
+            label.Text = "Gold " + (i * 1000).ToString(CultureInfo.InvariantCulture);
+            mRoot.AddChild(label);
+            mLabels.Add(label);
+        }
+        mRoot.BuildDisplayList();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => mRoot.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public int StaticLabels() => mRoot.BuildDisplayList().QuadCount;
+
+    [Benchmark]
+    public int ChangingLabels()
+    {
+        mFrame++;
+        for (int i = 0; i < mLabels.Count; i++) mLabels[i].Text = "Gold " + (i * 1000 + mFrame).ToString(CultureInfo.InvariantCulture);
+        return mRoot.BuildDisplayList().QuadCount;
+    }
+}

@@ -1,0 +1,80 @@
+using SkiaSharp;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Draws a display list into a bitmap on the CPU with Skia: screenshots without a window (the UI
+/// viewer's headless mode, tests). Slower than the engine's renderer and meant only for pictures.
+/// </summary>
+public static class UISoftwareRenderer
+{
+    public static SKBitmap Render(UIDisplayList list, int width, int height, UIColor background)
+    {
+        var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bmp);
+        canvas.Clear(new SKColor(background.R, background.G, background.B, background.A));
+        var images = new Dictionary<UITexture, SKImage>();
+        try
+        {
+            foreach (var batch in list.Batches)
+            {
+                SKImage image = null;
+                if (batch.Texture?.Pixels != null && !images.TryGetValue(batch.Texture, out image))
+                    images[batch.Texture] = image = SKImage.FromBitmap(batch.Texture.Pixels);
+                for (int i = batch.FirstQuad; i < batch.FirstQuad + batch.QuadCount; i++)
+                    DrawQuad(canvas, list.Quads[i], image, batch.Grayed);
+            }
+        }
+        finally
+        {
+            foreach (var i in images.Values) i.Dispose();
+        }
+        return bmp;
+    }
+
+    public static byte[] EncodePng(SKBitmap bitmap)
+    {
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    private static void DrawQuad(SKCanvas canvas, in UIQuad q, SKImage image, bool grayed)
+    {
+        var c = q.Color;
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(c.R, c.G, c.B, c.A) };
+        if (grayed) paint.ColorFilter = SKColorFilter.CreateColorMatrix(new float[]
+        {
+            0.299f, 0.587f, 0.114f, 0, 0,
+            0.299f, 0.587f, 0.114f, 0, 0,
+            0.299f, 0.587f, 0.114f, 0, 0,
+            0, 0, 0, 1, 0,
+        });
+        if (image == null)
+        {
+            using var builder = new SKPathBuilder();
+            builder.AddPoly(new[] { new SKPoint(q.TopLeft.X, q.TopLeft.Y), new SKPoint(q.TopRight.X, q.TopRight.Y), new SKPoint(q.BottomRight.X, q.BottomRight.Y), new SKPoint(q.BottomLeft.X, q.BottomLeft.Y) }, true);
+            using var path = builder.Detach();
+            canvas.DrawPath(path, paint);
+            return;
+        }
+        // The texture's pixel rectangle (UVs count from the bottom left, bitmaps from the top left).
+        float sx = q.Uv.Left * image.Width, sw = q.Uv.Width * image.Width;
+        float sy = (1 - q.Uv.Bottom) * image.Height, sh = q.Uv.Height * image.Height;
+        if (sw <= 0 || sh <= 0) return;
+        // The affine map of the source rectangle onto the quad (top left, top right, bottom left).
+        var m = new SKMatrix(
+            (q.TopRight.X - q.TopLeft.X) / sw, (q.BottomLeft.X - q.TopLeft.X) / sh, 0,
+            (q.TopRight.Y - q.TopLeft.Y) / sw, (q.BottomLeft.Y - q.TopLeft.Y) / sh, 0,
+            0, 0, 1);
+        m.TransX = q.TopLeft.X - m.ScaleX * sx - m.SkewX * sy;
+        m.TransY = q.TopLeft.Y - m.SkewY * sx - m.ScaleY * sy;
+        canvas.Save();
+        canvas.Concat(in m);
+        // Tint: the picture's colours times the quad colour, as the engine's vertex colour does.
+        using var tint = SKColorFilter.CreateBlendMode(paint.Color, SKBlendMode.Modulate);
+        paint.ColorFilter = paint.ColorFilter == null ? tint : SKColorFilter.CreateCompose(paint.ColorFilter, tint);
+        canvas.DrawImage(image, new SKRect(sx, sy, sx + sw, sy + sh), new SKRect(sx, sy, sx + sw, sy + sh), new SKSamplingOptions(SKFilterMode.Linear), paint);
+        canvas.Restore();
+    }
+}

@@ -1,0 +1,58 @@
+using Platform.UI;
+using SkiaSharp;
+
+namespace Platform.Tests.UI;
+
+/// <summary>
+/// The sample package as a picture. CI's window smoke has the UI viewer write its window screenshot
+/// and names it in UI_SAMPLE_SCREENSHOT; elsewhere the same dialog is drawn by the software renderer.
+/// Either way the picture must be the window's size and show real content: the title band, text and
+/// more than a handful of colours.
+/// </summary>
+public class SampleScreenshotTests : IClassFixture<FontFixture>
+{
+    private const int Width = 540, Height = 960;
+
+    public SampleScreenshotTests(FontFixture fonts) { }
+
+    private static SKBitmap Picture()
+    {
+        var fromCi = Environment.GetEnvironmentVariable("UI_SAMPLE_SCREENSHOT");
+        if (!string.IsNullOrEmpty(fromCi)) return SKBitmap.Decode(File.ReadAllBytes(fromCi)) ?? throw new InvalidDataException(fromCi + " is not a picture.");
+        UIPackage.RemoveAllPackages();
+        using var root = new UIRoot(Width, Height);
+        try
+        {
+            var contentRoot = Path.GetDirectoryName(DefaultFontSet.FindContentFolder());
+            UIPackage.AddPackage(Path.Combine(contentRoot, "ui", "Sample", "Sample"));
+            var dialog = UIPackage.CreateObject("Sample", "Dialog");
+            root.AddChild(dialog);
+            dialog.MakeFullScreen();
+            return UISoftwareRenderer.Render(root.BuildDisplayList(), Width, Height, UIColor.Black);
+        }
+        finally { UIPackage.RemoveAllPackages(); }
+    }
+
+    [Fact]
+    public void The_sample_dialog_screenshot_is_a_real_picture()
+    {
+        using var bmp = Picture();
+        Assert.Equal((Width, Height), (bmp.Width, bmp.Height));
+        var colours = new HashSet<uint>();
+        for (int y = 0; y < bmp.Height; y += 3)
+            for (int x = 0; x < bmp.Width; x += 3) colours.Add((uint)bmp.GetPixel(x, y));
+        Assert.True(colours.Count > 50, $"only {colours.Count} colours");
+
+        // The orange title band carries light title glyphs (the Chinese title).
+        var band = bmp.GetPixel(60, 100);
+        Assert.True(band.Red > 200 && band.Green > 120 && band.Blue < 100, $"title band is {band}");
+        int light = 0;
+        for (int x = 130; x < 410; x++) if (bmp.GetPixel(x, 122).Red > 240 && bmp.GetPixel(x, 122).Blue > 200) light++;
+        Assert.True(light > 10, "no title text");
+
+        // Dark body text on the light panel (the English paragraph).
+        int dark = 0;
+        for (int x = 65; x < 470; x++) if (bmp.GetPixel(x, 196).Red < 120) dark++;
+        Assert.True(dark > 20, "no paragraph text");
+    }
+}
