@@ -58,8 +58,10 @@ public class ContentSmokeTests : IDisposable
             {
                 var rTable = rField.GetValue(rConfig);
                 Assert.True(rTable != null, $"{rName} did not load");
-                Assert.NotNull(ConfigTableSet.RowsOf(rTable));
+                var rAsset = rBuild.Bundles.Single(b => b.LogicalPath == ContentBuild.ConfigBundlePath).Assets.Single(a => a.Name == rName);
+                Assert.Equal(rAsset.Data, Tessel.Framework.Serializer.SerializerBinaryFile.ToBytes((Tessel.Framework.Serializer.ISerializerBinary)rTable));
             }
+            GameConst.CheckRequiredParameters();
             Assert.Equal(30, GameConst.TimeRealInterval);
             Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, GameConst.ResList);
             Assert.Equal("Diamond", rConfig.GetLanguage(MultiLanguageType.English, rConfig.Item.Table[1].Name_Lan));
