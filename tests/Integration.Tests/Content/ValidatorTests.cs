@@ -36,6 +36,8 @@ public class ValidatorTests
     [InlineData("MapSlot", """[{"ID":1,"CostGold":[2]}]""", "MapSlot: row 1")]
     // The game never falls back to another language.
     [InlineData("Language", """[{"ID":"UI_X","English":"x"}]""", "Language: row UI_X, ChineseSimplified: the text is empty")]
+    // Every language fills the same placeholders.
+    [InlineData("Language", """[{"ID":"UI_Y","English":"{0} gold","ChineseSimplified":"金币","ChineseTraditional":"{0}金幣","Japanese":"{0}","Indonesian":"{0}","Korean":"{0}","Malay":"{0}","Thai":"{0}","Arabic":"{0}","Vietnamese":"{0}","German":"{0}","Russian":"{0}","French":"{0}","Portuguese":"{0}","Turkish":"{0}","Spanish":"{0}","Italian":"{0}"}]""", "Language: row UI_Y, ChineseSimplified: the placeholders  differ from the English ones {0}")]
     public void A_fault_is_named_by_table_row_and_field(string rTable, string rRows, string rExpected)
     {
         var rTables = EmptyTables();

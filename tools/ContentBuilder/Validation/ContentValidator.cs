@@ -132,9 +132,16 @@ public sealed partial class ContentValidator
         foreach (DictionaryEntry rEntry in rRows)
         {
             if (rEntry.Value is not LanguageConfig rRow) continue;
+            string rEnglishPlaceholders = Placeholders(rRow.English);
             foreach (string rColumn in LanguageColumns.All)
-                if (string.IsNullOrEmpty(LanguageColumns.Get(rRow, rColumn)))
+            {
+                string rText = LanguageColumns.Get(rRow, rColumn);
+                if (string.IsNullOrEmpty(rText))
                     Problem(ConfigTableSet.LanguageTable, rEntry.Key, rColumn, "the text is empty (the game shows empty text, it never falls back)");
+                else if (Placeholders(rText) != rEnglishPlaceholders)
+                    Problem(ConfigTableSet.LanguageTable, rEntry.Key, rColumn,
+                        $"the placeholders {Placeholders(rText)} differ from the English ones {rEnglishPlaceholders}");
+            }
         }
     }
 
@@ -170,6 +177,13 @@ public sealed partial class ContentValidator
             if (rLevel.FilledCells % 3 != 0)
                 Problem("TileMatchGame", rLevel.Name, "cells", $"{rLevel.FilledCells} tiles cannot be cleared in threes");
     }
+
+    // The placeholders the game's formatting fills: {0}, {1,-5}, {2:N0}.
+    private static readonly System.Text.RegularExpressions.Regex sPlaceholder = new(@"\{(\d+)(,-?\d+)?(:[^}]+)?\}");
+
+    /// <summary>The distinct placeholder numbers of a text, sorted, as "{0}{1}" (empty when none).</summary>
+    private static string Placeholders(string rText) => string.IsNullOrEmpty(rText) ? "" :
+        string.Concat(sPlaceholder.Matches(rText).Select(m => int.Parse(m.Groups[1].Value)).Distinct().Order().Select(n => $"{{{n}}}"));
 
     private static (string Field, int Index) SplitIndex(string rField)
     {

@@ -1,0 +1,62 @@
+using ContentBuilder;
+
+namespace Integration.Tests.Content;
+
+public class BuildRefusalTests : IDisposable
+{
+    private readonly string mRoot = Path.Combine(Path.GetTempPath(), "townbloom-content-" + Guid.NewGuid().ToString("N"));
+
+    public BuildRefusalTests()
+    {
+        foreach (string rFolder in new[] { ConfigTableSet.ConfigFolder, ConfigTableSet.LanguageFolder })
+        {
+            Directory.CreateDirectory(Path.Combine(mRoot, rFolder));
+            foreach (string rFile in Directory.GetFiles(Path.Combine(ContentFixture.ContentRoot, rFolder)))
+                File.Copy(rFile, Path.Combine(mRoot, rFolder, Path.GetFileName(rFile)));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(mRoot, true);
+
+    private string ConfigFile(string rName) => Path.Combine(mRoot, ConfigTableSet.ConfigFolder, rName);
+
+    [Fact]
+    public void Content_with_faults_gives_no_bundles_and_one_line_per_fault()
+    {
+        var rLines = File.ReadAllLines(ConfigFile("Parameter.csv")).Where(l => !l.StartsWith("1016,")).ToList();
+        File.WriteAllLines(ConfigFile("Parameter.csv"), rLines);
+        File.AppendAllText(ConfigFile("ExchangeGold.csv"), "4,Name_X,80,99,gold_4\n");
+
+        var rBuild = ContentBuild.Run(mRoot, Array.Empty<FontSource>());
+
+        Assert.False(rBuild.Succeeded);
+        Assert.Empty(rBuild.Bundles);
+        Assert.Equal(new[]
+        {
+            "ExchangeGold: row 4, RewardID: 99 is no row of Reward",
+            "Parameter: row 1016: the row of TimeRealInterval is missing",
+        }, rBuild.Problems.Select(p => p.ToString()).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Vehicle.csv", null, "Vehicle: config/Vehicle.csv is missing")]
+    [InlineData("Vehicle.json", "[]", "Vehicle: both Vehicle.csv and Vehicle.json exist")]
+    [InlineData("vehicle.csv", "ID\n", "no configuration table is called vehicle")]
+    [InlineData("Language.csv", "ID\n", "language texts are written in language/*.csv")]
+    public void Every_table_has_exactly_one_source_under_its_exact_name(string rFile, string rText, string rExpected)
+    {
+        if (rText == null) File.Delete(ConfigFile(rFile));
+        else File.WriteAllText(ConfigFile(rFile), rText);
+        var e = Assert.Throws<InvalidDataException>(() => ContentBuild.Run(mRoot, Array.Empty<FontSource>()));
+        Assert.Contains(rExpected, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_font_is_reported_and_left_out()
+    {
+        var rBuild = ContentBuild.Run(mRoot, new[] { new FontSource("TEST_FONT", "fonts-test", "/nonexistent/test.ttf") });
+        Assert.True(rBuild.Succeeded);
+        Assert.Contains(rBuild.Report.Lines, l => l.StartsWith("font TEST_FONT: MISSING, install the Debian package fonts-test"));
+        Assert.DoesNotContain(rBuild.Bundles.SelectMany(b => b.Assets), a => a.Name == "TEST_FONT");
+    }
+}
