@@ -11,7 +11,7 @@ public class BuildRefusalTests : IDisposable
         foreach (string rFolder in new[] { ConfigTableSet.ConfigFolder, ConfigTableSet.LanguageFolder })
         {
             Directory.CreateDirectory(Path.Combine(mRoot, rFolder));
-            foreach (string rFile in Directory.GetFiles(Path.Combine(ContentFixture.ContentRoot, rFolder)))
+            foreach (string rFile in Directory.GetFiles(Path.Combine(ContentPaths.ContentRoot, rFolder)))
                 File.Copy(rFile, Path.Combine(mRoot, rFolder, Path.GetFileName(rFile)));
         }
     }

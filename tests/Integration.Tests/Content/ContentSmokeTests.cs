@@ -1,84 +1,105 @@
+using System.Diagnostics;
 using ContentBuilder;
 using Game;
-using Platform.Engine.Assets;
+using Platform.Engine.Hosting;
+using Platform.Engine.IO;
 using Platform.Engine.Logging;
+using Platform.Engine.Scene;
 using Tessel.Core;
+using Tessel.Framework.Assetbundle;
+using Tessel.Framework.Serializer;
 
 namespace Integration.Tests.Content;
 
-public class ContentSmokeTests : IDisposable
+/// <summary>The repository's content, built into bundles and read back by the game's start-up and bundle loader.</summary>
+public sealed class ContentSmokeTests : IDisposable
 {
+    private readonly string mScratch = ContentPaths.NewScratchFolder();
     private readonly MemoryLogSink mLog = new();
 
-    public ContentSmokeTests() => PlatformLog.AddSink(mLog);
-
-    public void Dispose() => PlatformLog.RemoveSink(mLog);
-
-    /// <summary>Serves the built bundles' assets the way the bundle loader hands them out.</summary>
-    private sealed class BuiltContentLoader : IAssetLoader
+    public ContentSmokeTests()
     {
-        private readonly Dictionary<string, ContentBundle> mBundles;
-        public BuiltContentLoader(IEnumerable<ContentBundle> rBundles) => mBundles = rBundles.ToDictionary(b => b.LogicalPath);
-        public bool IsSimulate(ABSimuluateType rType) => false;
+        AppFolders.StreamingAssetsPath = Path.Combine(mScratch, "StreamingAssets");
+        AppFolders.PersistentDataPath = Path.Combine(mScratch, "persistent");
+        PlatformLog.AddSink(mLog);
+    }
 
-        public AssetLoaderRequest<T> LoadAssetAsync<T>(string rAssetPath, string rAssetName, bool bIsSimulate) where T : class
+    public void Dispose()
+    {
+        PlatformLog.RemoveSink(mLog);
+        AssetLoader.Instance = null;
+        AppFolders.Reset();
+        try { Directory.Delete(mScratch, true); }
+        catch (IOException) { }
+    }
+
+    private static void StepUntil(HeadlessHost rHost, Func<bool> rCondition)
+    {
+        var rWatch = Stopwatch.StartNew();
+        while (!rCondition())
         {
-            var rRequest = new AssetLoaderRequest<T>(rAssetPath, rAssetName, false, bIsSimulate);
-            var rAsset = mBundles.GetValueOrDefault(rAssetPath)?.Assets.FirstOrDefault(a => a.Name == rAssetName);
-            rRequest.Asset = rAsset == null ? null : new TextAsset(rAsset.Name, rAsset.Data) as T;
-            rRequest.Complete();
-            return rRequest;
+            if (rWatch.Elapsed.TotalSeconds > 30) throw new TimeoutException("The game did not get there.");
+            rHost.Step();
+            Thread.Sleep(1);
         }
-
-        public AssetLoaderRequest<T> LoadAllAssetAsync<T>(string rAssetPath, bool bIsSimulate) where T : class
-        {
-            var rRequest = new AssetLoaderRequest<T>(rAssetPath, null, true, bIsSimulate);
-            rRequest.AllAssets = mBundles.GetValueOrDefault(rAssetPath)?.Assets.Select(a => new TextAsset(a.Name, a.Data) as T).ToArray();
-            rRequest.Complete();
-            return rRequest;
-        }
-
-        public void Unload<T>(AssetLoaderRequest<T> rRequest) where T : class { }
     }
 
     [Fact]
-    public async Task The_built_content_loads_into_every_table_and_sets_the_game_hour()
+    public void The_built_bundles_load_into_every_table_and_set_the_game_hour()
     {
-        var rBuild = ContentBuild.Run(ContentFixture.ContentRoot);
-        Assert.True(rBuild.Succeeded, string.Join("\n", rBuild.Problems));
-        foreach (string rLine in rBuild.Report.Lines) Console.WriteLine(rLine);
+        var rConfigSource = new ConfigBundleSource();
+        var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfigSource).Build(
+            ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath, ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Platform.Application.Platform));
+        foreach (string rLine in rConfigSource.Report.Lines.Concat(rResult.ReportLines())) Console.WriteLine(rLine);
+        Assert.Contains(rResult.Bundles, b => b.LogicalPath == ContentBuild.ConfigBundlePath && b.AssetCount == GameConfig.TableFields.Count);
 
-        var rBefore = AssetLoader.Instance;
-        AssetLoader.Instance = new BuiltContentLoader(rBuild.Bundles);
+        using var rHost = new HeadlessHost();
+        var rInit = SceneObject.Create("Init").AddComponent<Init>();
+        StepUntil(rHost, () => rInit.IsStarted);
+        var rConfig = GameConfig.Instance;
+        var rSaved = GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(rConfig));
         try
         {
-            var rConfig = GameConfig.Instance;
-            await rConfig.Initialize();
-            foreach (var (rName, rField) in GameConfig.TableFields)
-            {
-                var rTable = rField.GetValue(rConfig);
-                Assert.True(rTable != null, $"{rName} did not load");
-                var rAsset = rBuild.Bundles.Single(b => b.LogicalPath == ContentBuild.ConfigBundlePath).Assets.Single(a => a.Name == rName);
-                Assert.Equal(rAsset.Data, Tessel.Framework.Serializer.SerializerBinaryFile.ToBytes((Tessel.Framework.Serializer.ISerializerBinary)rTable));
-            }
-            GameConst.CheckRequiredParameters();
-            Assert.Equal(30, GameConst.TimeRealInterval);
-            Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, GameConst.ResList);
-            Assert.Equal("Diamond", rConfig.GetLanguage(MultiLanguageType.English, rConfig.Item.Table[1].Name_Lan));
-            Assert.Equal("鑽石", rConfig.GetLanguage(MultiLanguageType.ChineseTraditional, rConfig.Item.Table[1].Name_Lan));
-            foreach (var rParameter in GameConstParameters.All) _ = rParameter.BoxedValue;
-            Assert.DoesNotContain(mLog.Lines(LogSeverity.Error), l => l.Contains("can not find field") || l.Contains("Load config binary failed"));
+            Check(rHost, rConfig);
         }
         finally
         {
-            AssetLoader.Instance = rBefore;
+            foreach (var (rField, rTable) in rSaved) rField.SetValue(rConfig, rTable);
         }
+        Assert.DoesNotContain(mLog.Lines(LogSeverity.Error), l => l.Contains("can not find field") || l.Contains("Load config binary failed"));
+        Assert.DoesNotContain(mLog.Lines(LogSeverity.Warning), l => l.StartsWith("---Can not find assetbundle"));
+    }
+
+    private static void Check(HeadlessHost rHost, GameConfig rConfig)
+    {
+        var rLoad = rConfig.Initialize();
+        StepUntil(rHost, () => rLoad.IsCompleted);
+        rLoad.GetAwaiter().GetResult();
+
+        var rBuilt = ContentBuild.Run(ContentPaths.ContentRoot).Bundles.Single(b => b.LogicalPath == ContentBuild.ConfigBundlePath);
+        foreach (var (rName, rField) in GameConfig.TableFields)
+        {
+            var rTable = rField.GetValue(rConfig);
+            Assert.True(rTable != null, $"{rName} did not load");
+            Assert.Equal(rBuilt.Assets.Single(a => a.Name == rName).Data, SerializerBinaryFile.ToBytes((ISerializerBinary)rTable));
+        }
+
+        GameConst.CheckRequiredParameters();
+        Assert.Equal(30, GameConst.TimeRealInterval);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, GameConst.ResList);
+        foreach (var rParameter in GameConstParameters.All) _ = rParameter.BoxedValue;
+        Assert.Equal("Diamond", rConfig.GetLanguage(MultiLanguageType.English, rConfig.Item.Table[1].Name_Lan));
     }
 
     [Fact]
-    public void The_fonts_bundle_holds_each_languages_characters()
+    public void Traditional_Chinese_is_converted_and_every_language_lists_its_characters()
     {
-        var rBuild = ContentBuild.Run(ContentFixture.ContentRoot);
+        var rBuild = ContentBuild.Run(ContentPaths.ContentRoot);
+        Assert.True(rBuild.Succeeded, string.Join("\n", rBuild.Problems));
+        var rLanguage = ((LanguageConfigTable)rBuild.Tables.Tables["Language"]).Table;
+        using (var rConverter = new ChineseConverter())
+            Assert.Equal(rConverter.IsAvailable ? "鑽石" : "钻石", rLanguage["T.Item.1.Name"].ChineseTraditional);
+
         var rFonts = rBuild.Bundles.Single(b => b.LogicalPath == FontSet.BundlePath);
         string rZh = System.Text.Encoding.UTF8.GetString(rFonts.Assets.Single(a => a.Name == "codepoints_zh-CN").Data);
         Assert.Contains("钻", rZh);

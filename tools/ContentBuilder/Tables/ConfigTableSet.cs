@@ -30,7 +30,8 @@ public sealed class ConfigTableSet
         var rSet = new ConfigTableSet();
         string rConfigDir = Path.Combine(rContentRoot, ConfigFolder);
         if (!Directory.Exists(rConfigDir)) throw new InvalidDataException($"{rConfigDir}: the configuration folder is missing");
-        var rFiles = Directory.GetFiles(rConfigDir).Where(f => !Path.GetFileName(f).StartsWith('.')).ToList();
+        // Notes for designers (README.md) may sit beside the sources.
+        var rFiles = Directory.GetFiles(rConfigDir).Where(f => !Path.GetFileName(f).StartsWith('.') && Path.GetExtension(f) != ".md").ToList();
         foreach (string rFile in rFiles.Where(f => Path.GetExtension(f) is not (".csv" or ".json")))
             throw new InvalidDataException($"{rFile}: only .csv and .json table sources belong in {ConfigFolder}/");
         foreach (string rFile in rFiles)

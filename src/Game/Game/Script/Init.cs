@@ -5,6 +5,7 @@ using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Tessel.Core;
+using Tessel.Framework.Assetbundle;
 
 namespace Game;
 
@@ -12,7 +13,8 @@ namespace Game;
 /// The start-up component: the engine's only door into the game. Its asynchronous start is not
 /// awaited by anyone, so a failure in it is reported as an unobserved task exception; the engine then
 /// ticks its update and late update every frame, tells it about pauses, and destroys it at quit.
-/// For now it builds the engine test scene.
+/// For now it starts the asset layer (the shipped version list and the loader it feeds) and builds
+/// the engine test scene.
 /// </summary>
 public sealed class Init : Component
 {
@@ -32,16 +34,43 @@ public sealed class Init : Component
         }, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
+    /// <summary>The authoring tool's settings paths the loader is given; the game reads neither.</summary>
+    private const string SimulateConfigPath = "Assets/Tessel/Assetbundle/ABSimulateConfig.asset";
+    private const string ABBuilderConfigPath = "Assets/Tessel/Assetbundle/ABBuildEntryConfig.asset";
+
     private async GameTask StartAsync()
     {
         mScene = TestScene.Build();
+        await InitializeAssetLayer();
         await MainThread.NextFrame();
         IsStarted = true;
         LogManager.LogRelease("Init: test scene ready");
     }
 
+    /// <summary>
+    /// Platform folders without an update server, the loader installed and initialised before the
+    /// version list is read, then the load table from the shipped "ABVersion.bin". Without that list
+    /// nothing can be loaded; the failure is logged and the test scene still runs.
+    /// </summary>
+    private static async GameTask InitializeAssetLayer()
+    {
+        ABPlatform.Instance.Initialize();
+        var rLoader = new ABLoaderManager();
+        AssetLoader.Instance = rLoader;
+        rLoader.Initialize(SimulateConfigPath, ABBuilderConfigPath);
+        try
+        {
+            await ABUpdater.Instance.Initialize();
+        }
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or EndOfStreamException)
+        {
+            LogManager.LogError("Init: the asset layer has no version list: " + e.Message);
+        }
+    }
+
     protected override void Update()
     {
+        AssetLoader.Instance?.Update();
         if (mScene == null) return;
         mElapsed += EngineTime.DeltaTime;
         mScene.Animate(mElapsed);
