@@ -34,7 +34,7 @@ public sealed class ContentBuild
         .ToList();
 
     /// <summary>Builds from <paramref name="rContentRoot"/>. Unreadable sources throw <see cref="InvalidDataException"/>; content faults end up in <see cref="Problems"/>.</summary>
-    public static ContentBuild Run(string rContentRoot, IReadOnlyList<FontSource> rFonts = null)
+    public static ContentBuild Run(string rContentRoot, IReadOnlyList<FontSource> rFontSources = null)
     {
         var rBuild = new ContentBuild();
         using var rConverter = new ChineseConverter();
@@ -56,17 +56,20 @@ public sealed class ContentBuild
         var rConfig = rBuild.Tables.EncodeAll()
             .Select(t => new ContentAsset(t.Name, ContentAssetKind.Bytes, t.Bytes))
             .ToList();
-        var rFontAssets = FontSet.ReadFonts(rBuild.Report, rFonts)
-            .Select(f => new ContentAsset(f.Name, ContentAssetKind.Font, f.Bytes))
-            .Concat(FontSet.Codepoints((LanguageConfigTable)rBuild.Tables.Tables[ConfigTableSet.LanguageTable])
-                .Select(c => new ContentAsset(c.Name, ContentAssetKind.Bytes, new UTF8Encoding(false).GetBytes(c.Text))))
-            .OrderBy(a => a.Name, StringComparer.Ordinal)
+        var rFonts = FontSet.ReadFonts(rContentRoot, rBuild.Report, rFontSources);
+        var rCodepoints = FontSet.Codepoints((LanguageConfigTable)rBuild.Tables.Tables[ConfigTableSet.LanguageTable])
+            .Select(c => (Bundle: FontSet.BundlePath, c.Name, Bytes: new UTF8Encoding(false).GetBytes(c.Text)));
+        // Both font bundles exist even when no font was found: start-up asks for them.
+        var rFontAssets = rFonts.Concat(rCodepoints).ToLookup(f => f.Bundle);
+        rBuild.Bundles = new[] { FontSet.BundlePath, FontSet.TmpBundlePath }
+            .Select(rPath => new ContentBundle(rPath, rFontAssets[rPath]
+                .Select(f => new ContentAsset(f.Name, IsFont(f.Name) ? ContentAssetKind.Font : ContentAssetKind.Bytes, f.Bytes))
+                .OrderBy(a => a.Name, StringComparer.Ordinal).ToList()))
+            .Prepend(new ContentBundle(ConfigBundlePath, rConfig))
+            .OrderBy(b => b.LogicalPath, StringComparer.Ordinal)
             .ToList();
-        rBuild.Bundles = new[]
-        {
-            new ContentBundle(ConfigBundlePath, rConfig),
-            new ContentBundle(FontSet.BundlePath, rFontAssets),
-        };
         return rBuild;
+
+        static bool IsFont(string rName) => !rName.StartsWith(FontSet.CodepointsPrefix, StringComparison.Ordinal);
     }
 }

@@ -52,11 +52,20 @@ public class BuildRefusalTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_font_is_reported_and_left_out()
+    public void A_missing_font_falls_back_to_the_kept_one_or_is_left_out_and_reported()
     {
-        var rBuild = ContentBuild.Run(mRoot, new[] { new FontSource("TEST_FONT", "fonts-test", "/nonexistent/test.ttf") });
+        Directory.CreateDirectory(Path.Combine(mRoot, "fonts"));
+        File.WriteAllBytes(Path.Combine(mRoot, "fonts", "kept.ttf"), new byte[] { 1, 2, 3 });
+        var rBuild = ContentBuild.Run(mRoot, new[]
+        {
+            new FontSource(FontSet.TmpBundlePath, "TEST_FONT", "fonts-test", "/nonexistent/test.ttf"),
+            new FontSource(FontSet.TmpBundlePath, "TEST_KEPT", "fonts-test", "/nonexistent/test.ttf", "fonts/kept.ttf"),
+        });
         Assert.True(rBuild.Succeeded);
         Assert.Contains(rBuild.Report.Lines, l => l.StartsWith("font TEST_FONT: MISSING, install the Debian package fonts-test"));
-        Assert.DoesNotContain(rBuild.Bundles.SelectMany(b => b.Assets), a => a.Name == "TEST_FONT");
+        Assert.Contains(rBuild.Report.Lines, l => l.StartsWith("font TEST_KEPT: /nonexistent/test.ttf is missing (Debian package fonts-test), using "));
+        var rTmp = rBuild.Bundles.Single(b => b.LogicalPath == FontSet.TmpBundlePath);
+        Assert.Equal(new[] { "TEST_KEPT" }, rTmp.Assets.Select(a => a.Name));
+        Assert.Equal(new byte[] { 1, 2, 3 }, rTmp.Assets[0].Data);
     }
 }
