@@ -89,6 +89,43 @@ public sealed class ContentSmokeTests : IDisposable
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, GameConst.ResList);
         foreach (var rParameter in GameConstParameters.All) _ = rParameter.BoxedValue;
         Assert.Equal("Diamond", rConfig.GetLanguage(MultiLanguageType.English, rConfig.Item.Table[1].Name_Lan));
+
+        var rLocalization = new GameLocalization(BuiltInTexts, () => System.Globalization.CultureInfo.GetCultureInfo("de-DE"));
+        var rLanguageLoad = rLocalization.LoadLanguageConfig("game/config/localization.bin", "LocalizationConfig").AsTask();
+        StepUntil(rHost, () => rLanguageLoad.IsCompleted);
+        Assert.Equal("ALIBABA-PUHUITI-MEDIUM", rLocalization.DefaultFontName);
+        Assert.Equal(MultiLanguageType.English, rLocalization.DefaultLanguageType);
+        Assert.Equal(new[] { 2, 1, 9, 3, 5, 4, 6, 7, 10, 8, 11, 12, 13, 14, 15, 16, 17 }, rLocalization.SupportedLanguageTypes.Select(t => (int)t));
+        Assert.Equal(MultiLanguageType.German, rLocalization.CurLanguageType);
+    }
+
+    private static readonly string BuiltInTexts = new StreamReader(typeof(GameLocalization).Assembly
+        .GetManifestResourceStream(GameLocalization.LocalLanguageResourceName)!).ReadToEnd();
+
+    [Theory]
+    [InlineData("UI_Loading_Tips_1")]
+    [InlineData("UI_Loading_HealthAdviceTip")]
+    [InlineData("UI_Loading_HealthAdviceTitle")]
+    [InlineData("UI_Loading_HealthAdviceBody")]
+    [InlineData("UI_Loading_PublishInfo")]
+    [InlineData("UI_Login_AgreeCheckLabel")]
+    [InlineData("UI_Login_And")]
+    [InlineData("UI_Login_Method_QQ")]
+    [InlineData("UI_Login_Method_TapTap")]
+    [InlineData("UI_Login_Method_WeChat")]
+    [InlineData("UI_Login_NoAgreeTip")]
+    [InlineData("UI_Login_PrivacyPolicyLabel")]
+    [InlineData("UI_Login_ServiceTermsLabel")]
+    [InlineData("UI_SignInDialog_Toast_TooFrequent")]
+    public void The_built_in_texts_speak_every_language(string rKey)
+    {
+        var rLocalization = new GameLocalization(BuiltInTexts, () => System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var rLanguage in Enum.GetValues<MultiLanguageType>())
+        {
+            rLocalization.CurLanguageType = rLanguage;
+            string rText = rLocalization.GetLocalLanguage(rKey);
+            Assert.False(string.IsNullOrEmpty(rText) || rText == rKey, $"{rKey} has no {rLanguage} text");
+        }
     }
 
     [Fact]
