@@ -8,13 +8,10 @@ public static class Program
 {
     private const string Usage =
         "usage: ContentBuilder bundles <content folder> <streaming folder> [--platform Unkown|Windows|OSX|Android|IOS]\n" +
-        "       ContentBuilder tables <content folder> <output folder>\n" +
-        "       ContentBuilder config <source folder of table JSON files> <output folder>";
+        "       ContentBuilder tables <content folder> <output folder>";
 
     public static int Main(string[] args)
     {
-        if (args.Length == 3 && args[0] == "config")
-            return BuildConfigTables(args[1], args[2]);
         if (args.Length == 3 && args[0] == "tables")
             return BuildContent(args[1], args[2]);
         if (args.Length is 3 or 5 && args[0] == "bundles")
@@ -92,31 +89,6 @@ public static class Program
             string rDir = Path.Combine(rOutputDir, rBundle.LogicalPath);
             Directory.CreateDirectory(rDir);
             foreach (var rAsset in rBundle.Assets) File.WriteAllBytes(Path.Combine(rDir, rAsset.Name), rAsset.Data);
-        }
-        return 0;
-    }
-
-    /// <summary>
-    /// Encodes every "&lt;Table&gt;.json" of the source folder into the table file "&lt;Table&gt;.bytes", named
-    /// after the container field that loads it. Stops at the first bad source and reports it.
-    /// </summary>
-    private static int BuildConfigTables(string rSourceDir, string rOutputDir)
-    {
-        Directory.CreateDirectory(rOutputDir);
-        foreach (var rPath in Directory.GetFiles(rSourceDir, "*.json").OrderBy(p => p, StringComparer.Ordinal))
-        {
-            string rTableName = Path.GetFileNameWithoutExtension(rPath);
-            try
-            {
-                byte[] rBytes = ConfigTableJson.Encode(rTableName, File.ReadAllText(rPath));
-                File.WriteAllBytes(Path.Combine(rOutputDir, rTableName + ".bytes"), rBytes);
-                Console.WriteLine($"{rTableName}: {rBytes.Length} bytes");
-            }
-            catch (InvalidDataException e)
-            {
-                Console.Error.WriteLine($"ContentBuilder: {rPath}: {e.Message}");
-                return 1;
-            }
         }
         return 0;
     }

@@ -32,6 +32,8 @@ public class ValidatorTests
     [InlineData("BuildingWorkInfo", """[{"ID":3111,"WorkHours":[8]}]""", "BuildingWorkInfo: row 3111, WorkHours: has 1 entries, the game needs 0 or 2")]
     [InlineData("InnerStructInfo", """[{"ID":1,"CostResource":[[1]]}]""", "InnerStructInfo: row 1, CostResource[0]: has 1 entries, the game needs 2")]
     [InlineData("Roulette", """[{"ID":1},{"ID":2}]""", "Roulette: row -: has 2 rows, the game needs exactly 9")]
+    // The game finds a map's slot by its type.
+    [InlineData("MapSlot", """[{"ID":1,"MapID":1001,"SlotTypeID":1},{"ID":2,"MapID":1001,"SlotTypeID":1}]""", "MapSlot: row 2, MapID+SlotTypeID: (1001, 1) is also the value of row 1")]
     // The records' own load checks count too.
     [InlineData("MapSlot", """[{"ID":1,"CostGold":[2]}]""", "MapSlot: row 1")]
     // The game never falls back to another language.

@@ -110,6 +110,12 @@ public sealed partial class ContentValidator
         new("BuildingInfo", "CameraFocusPos", new[] { 2 }),
     };
 
+    /// <summary>Values the game looks rows up by.</summary>
+    public static readonly IReadOnlyList<UniqueRule> DefaultUniques = new List<UniqueRule>
+    {
+        new("MapSlot", "MapID", "SlotTypeID"),
+    };
+
     public static readonly IReadOnlyDictionary<string, int> DefaultExactRowCounts = new Dictionary<string, int> { ["Roulette"] = 9 };
 
     private static ReferenceRule Parameter(int nRow, string rField, string rTarget) =>

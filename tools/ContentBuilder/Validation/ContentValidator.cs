@@ -21,6 +21,7 @@ public sealed partial class ContentValidator
 
     public IReadOnlyList<ReferenceRule> References { get; init; } = DefaultReferences;
     public IReadOnlyList<LengthRule> Lengths { get; init; } = DefaultLengths;
+    public IReadOnlyList<UniqueRule> Uniques { get; init; } = DefaultUniques;
 
     /// <summary>Tables whose row count is fixed when they have rows at all.</summary>
     public IReadOnlyDictionary<string, int> ExactRowCounts { get; init; } = DefaultExactRowCounts;
@@ -38,6 +39,7 @@ public sealed partial class ContentValidator
         CheckRows();
         foreach (var rRule in References) CheckReference(rRule);
         foreach (var rRule in Lengths) CheckLength(rRule);
+        foreach (var rRule in Uniques) CheckUnique(rRule);
         foreach (var (rTable, nCount) in ExactRowCounts) CheckRowCount(rTable, nCount);
         CheckLanguage();
         CheckParameters();
@@ -115,6 +117,22 @@ public sealed partial class ContentValidator
                 if (!rRule.Lengths.Contains(nLength))
                     Problem(rRule.Table, rEntry.Key, $"{rRule.Field}[{i}]", $"has {nLength} entries, the game needs {rAllowed}");
             }
+        }
+    }
+
+    private void CheckUnique(UniqueRule rRule)
+    {
+        var rRows = Rows(rRule.Table);
+        if (rRows == null) return;
+        var rSeen = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (DictionaryEntry rEntry in rRows)
+        {
+            var rFields = rRule.Fields.Select(f => rEntry.Value?.GetType().GetField(f, BindingFlags.Public | BindingFlags.Instance)).ToList();
+            if (rFields.Any(f => f == null)) return;
+            string rValue = string.Join(", ", rFields.Select(f => f.GetValue(rEntry.Value)));
+            if (rSeen.TryGetValue(rValue, out var rFirst))
+                Problem(rRule.Table, rEntry.Key, string.Join("+", rRule.Fields), $"({rValue}) is also the value of row {rFirst}");
+            else rSeen.Add(rValue, rEntry.Key);
         }
     }
 
