@@ -80,6 +80,9 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>The host that draws this renderer instead of the cameras (an effect in the UI); null for world renderers.</summary>
+    public RendererHost Host => RendererHost.Of(SceneObject);
+
     /// <summary>World-space extent, for culling and the visibility test.</summary>
     public abstract Bounds Bounds { get; }
 
