@@ -2,6 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using Platform.Engine.Hosting;
 using Platform.Engine.Rendering;
+using Platform.Engine.Rendering.Particles;
 using Platform.Engine.Scene;
 using Platform.UI;
 
@@ -138,6 +139,31 @@ public class HostedSceneObjectTests : IDisposable
         spark.Transform.SetParent(null);
         Assert.Null(nested.Host);
         Assert.True(camera.Sees(spark));
+    }
+
+    [Fact]
+    public void A_hosted_particle_system_draws_in_the_ui_like_any_renderer()
+    {
+        var obj = SceneObject.Create("Burst");
+        obj.Layer = Layers.UI;
+        obj.Transform.SetParent(mHolder.HostObject.Transform, false);
+        obj.Transform.LocalPosition = new Vector3(100, -100, 0);
+        var particles = obj.AddComponent<ParticleSystem>();
+        particles.BurstCount = 3;
+        particles.EmissionRate = 0;
+        particles.StartSpeed = 0;
+        particles.StartSize = particles.EndSize = 20;
+        particles.StartLifetime = 10;
+        SceneObject.Create("WorldCamera").AddComponent<Camera>();
+
+        mHost.RunFrames(2);
+        Assert.Equal(3, particles.ParticleCount);
+        var quads = mRoot.DisplayList.Quads.Where(q => q.TopLeft == new Vector2(105, 105)).ToArray();
+        Assert.Equal(3, quads.Length);
+        Assert.All(quads, q => Assert.Equal(new Vector2(115, 115), q.BottomRight));
+        // The screen got the UI's quads (two rectangles, three particles) and nothing from the camera.
+        Assert.Equal(5, mRoot.DisplayList.QuadCount);
+        Assert.Equal(5, mBackend.ScreenQuads.Count());
     }
 
     [Fact]
