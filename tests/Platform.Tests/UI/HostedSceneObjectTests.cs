@@ -130,7 +130,7 @@ public class HostedSceneObjectTests : IDisposable
         mHost.RunFrames(1);
         Assert.Same(mHolder.HostObject.GetComponent<RendererHost>(), nested.Host);
         Assert.False(camera.Sees(spark));
-        Assert.False(nested.IsVisible);
+        Assert.True(nested.IsVisible); // the UI drew it
         Assert.True(world.IsVisible);
         var cameraQuads = mBackend.LastFrame.Where(q => q.Target.IsScreen && q.Quad.Texture == mGlow).ToArray();
         Assert.Single(cameraQuads);
@@ -171,8 +171,9 @@ public class HostedSceneObjectTests : IDisposable
     {
         var spark = Hosted(mSpark, 0);
         mHolder.Visible = false;
-        mHost.RunFrames(1);
+        mHost.RunFrames(3);
         Assert.DoesNotContain("Spark", Drawn(mRoot.DisplayList));
+        Assert.False(spark.IsVisible);
 
         mHolder.Dispose();
         Assert.False(spark.SceneObject.Exists);

@@ -39,8 +39,10 @@ public sealed class RendererHost : Component
         long before = mContext.QuadCount;
         try
         {
+            int frame = Timing.EngineTime.FrameCount;
             foreach (var (_, r) in mSorted)
             {
+                r.mHostDrawnFrame = frame;
                 try { r.Draw(mContext); }
                 catch (Exception e)
                 {

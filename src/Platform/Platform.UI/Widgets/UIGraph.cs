@@ -69,7 +69,8 @@ public class UIGraph : UIObject
             if (mHostObject is { Exists: true }) return mHostObject;
             if (IsDisposed) throw new ObjectDisposedException(ToString());
             var world = SceneWorld.Current ?? throw new InvalidOperationException("A graph hosts scene objects only while an engine host runs.");
-            mHostObject = new SceneObject($"{Name} (UI host)", world) { Layer = Layers.NameToLayer(UIRoot.RenderLayerName) };
+            // The UI outlives scene changes, so its effects' parent must too.
+            mHostObject = new SceneObject($"{Name} (UI host)", world) { Layer = Layers.NameToLayer(UIRoot.RenderLayerName), DontDestroyOnLoad = true };
             mHost = mHostObject.AddComponent<RendererHost>();
             return mHostObject;
         }
