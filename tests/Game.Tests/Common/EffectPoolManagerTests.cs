@@ -3,6 +3,7 @@ using Platform.Engine.Hosting;
 using Platform.Engine.Rendering;
 using Platform.Engine.Rendering.Particles;
 using Platform.Engine.Scene;
+using Tessel.Core;
 
 namespace Game.Tests.Common;
 
@@ -11,9 +12,11 @@ public class EffectPoolManagerTests : IDisposable
     private readonly HeadlessHost mHost = new();
     private readonly Dictionary<string, SceneObject> mTemplates = new();
     private readonly EffectPoolManager mPools = EffectPoolManager.Instance;
+    private readonly Func<string, SceneObject> mLoaderLookup;
 
     public EffectPoolManagerTests()
     {
+        mLoaderLookup = mPools.EffectTemplateLookup;
         mPools.Initialize();
         mPools.EffectTemplateLookup = rName => mTemplates.GetValueOrDefault(rName);
         mTemplates["Effect_Coin"] = Template("Effect_Coin");
@@ -21,7 +24,7 @@ public class EffectPoolManagerTests : IDisposable
 
     public void Dispose()
     {
-        mPools.EffectTemplateLookup = rName => null;
+        mPools.EffectTemplateLookup = mLoaderLookup;
         mHost.Shutdown();
     }
 
@@ -97,5 +100,25 @@ public class EffectPoolManagerTests : IDisposable
         mPools.SetEffectGoSortingOrder(rCopy, -1000, "UI");
         Assert.Equal(new[] { 2, 3, 4 }, Orders(rCopy));
         mPools.SetEffectGoSortingOrder(null, 1000, "UI");
+    }
+
+    [Fact]
+    public void Templates_come_from_the_effect_bundle_s_loader()
+    {
+        var rLoader = new FakeAssetLoader().Add("game/effect/prefabs.bin", "Effect_Star", Template("Effect_Star"));
+        AssetLoader.Instance = rLoader;
+        try
+        {
+            WorldAssetLoader.Instance.Initialize();
+            EffectAssetLoader.Instance.Load();
+            EffectAssetLoader.Instance.Initialize();
+            mPools.EffectTemplateLookup = mLoaderLookup;
+            Assert.Equal("Effect_Star", mPools.AllocEffect("Effect_Star")?.Name);
+        }
+        finally
+        {
+            EffectAssetLoader.Instance.Unload();
+            AssetLoader.Instance = null;
+        }
     }
 }

@@ -96,12 +96,29 @@ public class GameSavePlayerTests
     }
 
     [Fact]
-    public void Loading_an_older_player_file_through_the_hook_repairs_it()
+    public void Loading_an_older_player_file_repairs_it()
     {
-        var old = EncodeWithoutLastThree(new GameSavePlayer { Level = 5 });
-        var loaded = (GameSavePlayer)GameSaveKeelsonBridge.CustomLoadFromBytesImpl(old, new GameSavePlayer());
-        Assert.NotNull(loaded.DynamicEventStats);
-        Assert.NotNull(loaded.CakeEvent.ClaimedRewardIDs);
+        using var scope = new SaveTestScope();
+        GameSaveData.Save(GameSaveManager.PlayerKey, EncodeWithoutLastThree(new GameSavePlayer { Level = 5 }));
+        var player = scope.NewManager().Player;
+        Assert.Equal(5, player.Level);
+        Assert.NotNull(player.DynamicEventStats);
+        Assert.NotNull(player.CakeEvent.ClaimedRewardIDs);
+    }
+
+    [Fact]
+    public void Loading_a_json_player_file_repairs_it()
+    {
+        using var scope = new SaveTestScope();
+        // The older JSON set is read from the ".bin" files.
+        var json = Encoding.UTF8.GetBytes("{\"Level\":6,\"CityNews\":null}");
+        GameSaveDecryptFileStream.Apply(json, 0);
+        scope.FileSystem.CreateDirectory("/data/save_datas");
+        scope.FileSystem.WriteAllBytes("/data/save_datas/" + GameSaveManager.PlayerKey + ".bin", json);
+        var player = scope.NewManager().Player;
+        Assert.Equal(6, player.Level);
+        Assert.NotNull(player.CityNews.HistoryList);
+        Assert.NotNull(player.Mission);
     }
 
     [Fact]

@@ -110,4 +110,25 @@ public class SoundManagerTests : SoundFixture
         Assert.Equal(1, mManager.AudioSource3DPool.FreeCount + mManager.AudioSource3DPool.AllocCount);
         Assert.Equal(0, mManager.AudioSourcePool.FreeCount);
     }
+
+    [Fact]
+    public void Clips_come_from_the_sound_bundle_s_loader_by_default()
+    {
+        var rClip = Platform.Engine.Audio.AudioClip.FromMetadata("button_click", 0.06f);
+        Tessel.Core.AssetLoader.Instance = new Game.Tests.Support.FakeAssetLoader().Add("game/sound.bin", "button_click", rClip);
+        try
+        {
+            Assert.True(SoundAssetLoader.Instance.Load().IsCompleted);
+            SoundAssetLoader.Instance.Initialize();
+            var rManager = Game.SoundManager.Create("SecondManager");
+            rManager.Initialize();
+            Assert.Same(rClip, rManager.PlayMulti("button_click").AudioSource.Clip);
+            Assert.NotSame(rManager, Game.SoundManager.Instance); // the first manager keeps the instance
+        }
+        finally
+        {
+            SoundAssetLoader.Instance.Unload();
+            Tessel.Core.AssetLoader.Instance = null;
+        }
+    }
 }

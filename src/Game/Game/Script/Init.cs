@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Engine.Input;
 using Platform.Engine.Logging;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
@@ -18,6 +19,8 @@ namespace Game;
 /// </summary>
 public sealed class Init : Component
 {
+    private const string ClickSound = "button_click";
+
     private TestScene mScene;
     private float mElapsed;
 
@@ -42,6 +45,7 @@ public sealed class Init : Component
     {
         mScene = TestScene.Build();
         await InitializeAssetLayer();
+        await InitializeSound();
         await MainThread.NextFrame();
         IsStarted = true;
         LogManager.LogRelease("Init: test scene ready");
@@ -68,9 +72,18 @@ public sealed class Init : Component
         }
     }
 
+    /// <summary>The sound bundle's clips and the sound manager, so a click in the test scene is heard.</summary>
+    private static async GameTask InitializeSound()
+    {
+        await SoundAssetLoader.Instance.Load();
+        SoundAssetLoader.Instance.Initialize();
+        SoundManager.Create().Initialize();
+    }
+
     protected override void Update()
     {
         AssetLoader.Instance?.Update();
+        if (InputDevices.Current?.GetMouseButtonDown(MouseButton.Left) == true) SoundManager.Instance?.PlayMulti(ClickSound);
         if (mScene == null) return;
         mElapsed += EngineTime.DeltaTime;
         mScene.Animate(mElapsed);

@@ -57,11 +57,23 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawQuad(in QuadDraw quad)
     {
-        if (!mInPass || quad.Texture.IsDestroyed) return;
-        var texture = TextureOf(quad.Texture);
+        if (!mInPass) return;
+        uint textureId;
+        if (quad.RenderTexture != null)
+        {
+            if (quad.RenderTexture.IsDestroyed) return;
+            // Raylib's own drawing flips render textures because it samples images top row first; ours
+            // are sampled bottom row first, which is how GL stores a target, so the UVs stay as given.
+            textureId = TargetOf(quad.RenderTexture).Texture.Id;
+        }
+        else
+        {
+            if (quad.Texture.IsDestroyed) return;
+            textureId = TextureOf(quad.Texture).Id;
+        }
         var uv = quad.Uv;
         float h = mPassHeight;
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
         // Counter-clockwise on screen, the order Raylib's own quads use.
@@ -185,6 +197,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (!mTargets.TryGetValue(texture, out var rt))
         {
             rt = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            // Shown scaled in the UI (a 512² avatar view in a smaller loader), so sample smoothly.
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
             mTargets[texture] = rt;
         }
         return rt;

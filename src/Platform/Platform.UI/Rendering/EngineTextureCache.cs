@@ -52,6 +52,7 @@ internal sealed class EngineTextureCache
     public Material Get(UIMaterial material)
     {
         if (material == null || material.IsDestroyed) return null;
+        if (material.Engine != null) return material.Engine.IsDestroyed ? null : material.Engine;
         if (!mMaterials.TryGetValue(material, out var m)) mMaterials[material] = m = new Material(material.ShaderName);
         foreach (var (name, c) in material.Colors) m.SetColor(name, new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f));
         foreach (var k in m.Keywords.ToArray()) if (!material.IsKeywordEnabled(k)) m.DisableKeyword(k);

@@ -5,7 +5,8 @@ namespace Platform.UI;
 
 /// <summary>
 /// Hands a UI display list to the engine's render backend as quads, converting UI global pixels
-/// (origin top left) to engine pixels (origin bottom left) and UI textures to engine textures.
+/// (origin top left) to engine pixels (origin bottom left) and UI textures to engine textures (or
+/// the render textures they show).
 /// </summary>
 public sealed class EngineUIRenderer
 {
@@ -21,7 +22,10 @@ public sealed class EngineUIRenderer
         var quads = list.Quads;
         foreach (var batch in list.Batches)
         {
-            var texture = mTextures.Get(batch.Texture, batch.Grayed);
+            // A camera's target is sampled where it lies on the GPU, so it shows this frame's picture.
+            var live = batch.Texture?.RenderTexture;
+            if (live is { IsDestroyed: true } || batch.Texture is { IsDisposed: true }) continue;
+            var texture = live == null ? mTextures.Get(batch.Texture, batch.Grayed) : null;
             var material = mTextures.Get(batch.Material);
             for (int i = batch.FirstQuad; i < batch.FirstQuad + batch.QuadCount; i++)
             {
@@ -34,7 +38,7 @@ public sealed class EngineUIRenderer
                 }
                 var uv = batch.Texture == null ? new Rect(0, 0, 1, 1) : new Rect(q.Uv.X, q.Uv.Y, q.Uv.Width, q.Uv.Height);
                 backend.DrawQuad(new QuadDraw(texture, uv, Flip(q.BottomLeft, h), Flip(q.BottomRight, h), Flip(q.TopRight, h), Flip(q.TopLeft, h),
-                    new Color32(c.R, c.G, c.B, c.A), material));
+                    new Color32(c.R, c.G, c.B, c.A), material, live));
                 drawn++;
             }
         }

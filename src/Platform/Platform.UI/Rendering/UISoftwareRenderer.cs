@@ -1,3 +1,4 @@
+using Platform.Engine.Rendering;
 using SkiaSharp;
 
 namespace Platform.UI;
@@ -5,6 +6,7 @@ namespace Platform.UI;
 /// <summary>
 /// Draws a display list into a bitmap on the CPU with Skia: screenshots without a window (the UI
 /// viewer's headless mode, tests). Slower than the engine's renderer and meant only for pictures.
+/// Engine textures are read from their CPU pixels, render textures through the running host's backend.
 /// </summary>
 public static class UISoftwareRenderer
 {
@@ -19,17 +21,57 @@ public static class UISoftwareRenderer
             foreach (var batch in list.Batches)
             {
                 SKImage image = null;
-                if (batch.Texture?.Pixels != null && !images.TryGetValue(batch.Texture, out image))
-                    images[batch.Texture] = image = SKImage.FromBitmap(batch.Texture.Pixels);
+                if (batch.Texture != null && !images.TryGetValue(batch.Texture, out image))
+                    images[batch.Texture] = image = ImageOf(batch.Texture);
+                // A picture that cannot be read (destroyed, no host) draws nothing rather than a plain quad.
+                if (batch.Texture != null && image == null) continue;
                 for (int i = batch.FirstQuad; i < batch.FirstQuad + batch.QuadCount; i++)
                     DrawQuad(canvas, list.Quads[i], image, batch.Grayed);
             }
         }
         finally
         {
-            foreach (var i in images.Values) i.Dispose();
+            foreach (var i in images.Values) i?.Dispose();
         }
         return bmp;
+    }
+
+    private static SKImage ImageOf(UITexture texture)
+    {
+        if (texture.IsDisposed) return null;
+        if (texture.Pixels != null) return SKImage.FromBitmap(texture.Pixels);
+        switch (texture.NativeHandle)
+        {
+            case Texture2D photo when !photo.IsDestroyed:
+                return FromEngine(photo);
+            case RenderTexture target when !target.IsDestroyed && RenderSystem.Current != null:
+                // What the target's camera drew last (headless: its placeholder picture).
+                var picture = ScreenCapture.ReadPixels(target);
+                try { return FromEngine(picture); }
+                finally { picture.Destroy(); }
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>An engine texture (rows bottom first, straight alpha) as a Skia image (rows top first).</summary>
+    private static SKImage FromEngine(Texture2D texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var bytes = new byte[w * h * 4];
+        var pixels = texture.Pixels;
+        for (int y = 0; y < h; y++)
+        {
+            var row = pixels.Slice((h - 1 - y) * w, w);
+            for (int x = 0; x < w; x++)
+            {
+                int o = (y * w + x) * 4;
+                var p = row[x];
+                bytes[o] = p.R; bytes[o + 1] = p.G; bytes[o + 2] = p.B; bytes[o + 3] = p.A;
+            }
+        }
+        return SKImage.FromPixelCopy(info, bytes);
     }
 
     public static byte[] EncodePng(SKBitmap bitmap)

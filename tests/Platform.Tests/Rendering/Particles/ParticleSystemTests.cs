@@ -168,4 +168,20 @@ public class ParticleSystemTests : IDisposable
         Assert.Equal(0, copy.ParticleCount);
         Assert.True(copy.IsPlaying);
     }
+
+    [Fact]
+    public void Each_living_particle_is_drawn_as_one_quad_by_a_camera_that_sees_it()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var ps = Emitter(rate: 0f, burst: 6, lifetime: 10f);
+        ps.StartSpeed = 0.5f;
+        mHost.RunFrames(3, Dt);
+        var backend = (NullRenderBackend)RenderSystem.Current.Backend;
+        Assert.Equal(6, backend.QuadsLastFrame);
+
+        camera.Transform.Position = new Vector3(100, 0, -10);
+        mHost.Step(Dt);
+        Assert.Equal(0, backend.QuadsLastFrame);
+    }
 }

@@ -18,10 +18,10 @@ public class EffectPoolManager : TSingleton<EffectPoolManager>
     private EffectPoolManager() { }
 
     /// <summary>
-    /// Finds an effect template by name. The effect bundle's loader is the real source; tests may put
-    /// their own here. A missing template answers null.
+    /// Finds an effect template by name: the effect bundle's loader (<see cref="EffectAssetLoader"/>)
+    /// unless tests put their own here. A missing template answers null.
     /// </summary>
-    public Func<string, SceneObject> EffectTemplateLookup = rName => null;
+    public Func<string, SceneObject> EffectTemplateLookup = rName => EffectAssetLoader.Instance.GetAsset(rName);
 
     public SceneObject EffectPoolRoot => mEffectPoolRoot;
 

@@ -5,8 +5,7 @@ namespace Game;
 
 public partial class SoundManager
 {
-    // Until the sound bundle's loader is in place no clip is known.
-    private static AudioClip DefaultClipLookup(string rName) => null;
+    private static AudioClip DefaultClipLookup(string rName) => SoundAssetLoader.Instance.GetAsset(rName);
 
     /// <summary>
     /// Builds the manager's object as the boot scene holds it: switched-off 2D and 3D source

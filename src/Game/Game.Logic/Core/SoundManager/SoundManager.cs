@@ -35,8 +35,8 @@ public partial class SoundManager : Component
     public static SoundManager Instance => __instance;
 
     /// <summary>
-    /// Finds a clip by name. The sound bundle's loader is the real source; tests and tools may put
-    /// their own here. A missing clip answers null.
+    /// Finds a clip by name: the sound bundle's loader (<see cref="SoundAssetLoader"/>) unless tests
+    /// or tools put their own here. A missing clip answers null.
     /// </summary>
     [NonSerializedField] public Func<string, AudioClip> ClipLookup = DefaultClipLookup;
 

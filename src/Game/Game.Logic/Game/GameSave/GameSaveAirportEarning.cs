@@ -26,7 +26,7 @@ public sealed class GameSaveAirportEarning : IGameSaveRecord
     /// </summary>
     public void CalculateOfflineEarning()
     {
-        var building = World.Instance.SceneLevelMap?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.Airport);
+        var building = GameSaveServices.GetSceneLevelMap()?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.Airport);
         if (building == null) return;
         long elapsed = GameSaveServices.GetRealServerTimeUTCSeconds() - GameSaveServices.GetLastOfflineTime();
         if (elapsed < GameConst.OfflineTriggerTime) return;

@@ -21,21 +21,12 @@ public static class GameSaveKeelsonBridge
         if (GameSaveData.CustomLoadFromBytes == null) GameSaveData.CustomLoadFromBytes = CustomLoadFromBytesImpl;
     }
 
-    // A save of an older version lacks the members added since; they are created as a new game would, so that no
-    // reader finds them missing.
-    private static GameSavePlayer DecodePlayer(byte[] rBytes)
-    {
-        var player = GameSaveEncoding.Decode<GameSavePlayer>(rBytes);
-        player?.CreateAbsentMembers();
-        return player;
-    }
-
     public static GameSaveData CustomLoadFromBytesImpl(byte[] rBytes, GameSaveData rExisting)
     {
         if (rBytes == null || rBytes.Length == 0 || rBytes[0] == JsonFirstByte) return null;
         return rExisting switch
         {
-            GameSavePlayer => DecodePlayer(rBytes),
+            GameSavePlayer => GameSaveEncoding.Decode<GameSavePlayer>(rBytes),
             GameSaveLocalPlayer => GameSaveEncoding.Decode<GameSaveLocalPlayer>(rBytes),
             GameSaveSensitiveWords => GameSaveEncoding.Decode<GameSaveSensitiveWords>(rBytes),
             _ => null,

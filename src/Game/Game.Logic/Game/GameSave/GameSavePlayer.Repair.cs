@@ -38,7 +38,14 @@ public sealed partial class GameSavePlayer
             ThirdMissionID = GameConst.ThirdTypeMissionBeginID,
             MissionDoneSet = new(),
         };
+        Mission.MissionDoneSet ??= new();
+        Mission.DailyMissionDict ??= new();
+        Mission.ClaimedDailyMissionRewardIDs ??= new();
         Guide ??= new();
+        Guide.FinishedForceGuides ??= new();
+        Guide.FinishedSoftGuideList ??= new();
+        Guide.SoftGuideInProcess ??= new();
+        Guide.SoftGuideInQueue ??= new();
         PlaneReception ??= new();
         PlaneReception.CanReceiveTouristConfigs ??= new();
         PlaneReception.ReceptionConfigsCal ??= new();
@@ -51,9 +58,13 @@ public sealed partial class GameSavePlayer
         DiyCityModel.GetNewDiyItemDic ??= new();
         DiyCityModel.AddMissingTypeDefaults();
         Ceremony ??= GameSaveCeremony.CreateNewGame();
-        Rate ??= new GameSaveRate { Item1 = new(), Item2 = new() };
+        Rate ??= new GameSaveRate();
+        Rate.Item1 ??= new();
+        Rate.Item2 ??= new();
         IapInfo ??= new();
-        SevenDaysSignIn ??= new GameSaveSevenDaysSignIn { LoginDays = 1, ClaimDic = new() { [1] = 0 } };
+        IapInfo.ExchangeGoldRecord ??= new();
+        SevenDaysSignIn ??= new GameSaveSevenDaysSignIn { LoginDays = 1 };
+        SevenDaysSignIn.ClaimDic ??= new() { [1] = 0 };
         FameInfo ??= new();
         FameInfo.ClaimedFameRewardIDs ??= new();
         HeadAvatar ??= new GameSaveHeadAvatar
@@ -61,6 +72,10 @@ public sealed partial class GameSavePlayer
             CurrentHeadAvatarIconID = GameConst.DefaultHeadAvatarIconID,
             CurrentHeadAvatarFrameID = GameConst.DefaultHeadAvatarFrameID,
         };
+        HeadAvatar.NewGetHeadAvatarIcon ??= new();
+        HeadAvatar.UnlockHeadAvatarIcon ??= new();
+        HeadAvatar.NewGetHeadAvatarFrame ??= new();
+        HeadAvatar.UnlockHeadAvatarFrame ??= new();
         CakeEvent ??= new();
         CakeEvent.ClaimedRewardIDs ??= new();
         Roulette ??= new();

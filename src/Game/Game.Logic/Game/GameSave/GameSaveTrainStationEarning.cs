@@ -26,7 +26,7 @@ public sealed class GameSaveTrainStationEarning : IGameSaveRecord
     /// </summary>
     public void CalculateOfflineEarning()
     {
-        var building = World.Instance.SceneLevelMap?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.TrainStation);
+        var building = GameSaveServices.GetSceneLevelMap()?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.TrainStation);
         if (building == null) return;
         long elapsed = GameSaveServices.GetRealServerTimeUTCSeconds() - GameSaveServices.GetLastOfflineTime();
         if (elapsed < GameConst.OfflineTriggerTime) return;
@@ -35,11 +35,11 @@ public sealed class GameSaveTrainStationEarning : IGameSaveRecord
         long minutes = elapsed / 60;
         int perMinute = unchecked(att.TouristNum * att.TouristEarning);
         long raw = minutes * perMinute;
-        // The factor is a designer's float such as 1.5; decimal keeps 1.5 x 30 at exactly 45.
-        decimal factor = decimal.Parse(GameConst.TrainStationOfflineEarningFactor.ToString("G7", System.Globalization.CultureInfo.InvariantCulture),
-            System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
-        long gain = (long)decimal.Truncate(raw * factor);
-        Earning = Math.Min(Earning + gain, att.MaxTouristEarning);
+        // The factor is a designer's float such as 1.5; as a decimal (7 significant digits) 1.5 x 30 stays exactly 45.
+        decimal gain = decimal.Truncate(raw * (decimal)GameConst.TrainStationOfflineEarningFactor);
+        long cap = att.MaxTouristEarning;
+        // Past the cap the exact sum does not matter, and it must not wrap.
+        Earning = gain >= cap - (decimal)Earning ? cap : Earning + (long)gain;
     }
 
     int IGameSaveRecord.MemberCount => 5;
