@@ -38,6 +38,19 @@ public class BuildRefusalTests : IDisposable
         }, rBuild.Problems.Select(p => p.ToString()).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void A_tile_match_level_whose_tiles_do_not_clear_in_threes_stops_the_build()
+    {
+        string rLevels = Path.Combine(mRoot, TileMatchLevelReader.Folder);
+        Directory.CreateDirectory(rLevels);
+        File.WriteAllText(Path.Combine(rLevels, "level_01.json"), """{ "layers": [ [[1, 0, 2], [0, 3, 0]], [["a", "", "b", "c"]] ] }""");
+        File.WriteAllText(Path.Combine(rLevels, "level_02.json"), """{ "layers": [ [[1, 2, 3, 4]] ] }""");
+
+        var rBuild = ContentBuild.Run(mRoot, Array.Empty<FontSource>());
+
+        Assert.Equal(new[] { "TileMatchGame: row level_02, cells: 4 tiles cannot be cleared in threes" }, rBuild.Problems.Select(p => p.ToString()));
+    }
+
     [Theory]
     [InlineData("Vehicle.csv", null, "Vehicle: config/Vehicle.csv is missing")]
     [InlineData("Vehicle.json", "[]", "Vehicle: both Vehicle.csv and Vehicle.json exist")]
