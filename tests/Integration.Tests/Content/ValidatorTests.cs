@@ -83,6 +83,13 @@ public class ValidatorTests
         Assert.All(rProblems.Where(p => p.Table == "Parameter"), p => Assert.Equal(nRow, int.Parse(p.Row)));
     }
 
+    [Fact]
+    public void A_rule_on_a_field_the_records_lack_is_a_problem_itself()
+    {
+        var rValidator = new ContentValidator(EmptyTables()) { References = new[] { new ReferenceRule("Map", "MapBlockz", "MapBlock") } };
+        Assert.Contains("Map: row -, MapBlockz: the validator reads this field, which MapConfig does not have", rValidator.Validate().Select(p => p.ToString()));
+    }
+
     [Theory]
     [InlineData(9, true)]
     [InlineData(10, false)]

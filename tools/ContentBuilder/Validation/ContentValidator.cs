@@ -53,6 +53,23 @@ public sealed partial class ContentValidator
     private IDictionary Rows(string rTable) =>
         mTables.TryGetValue(rTable, out var rObject) ? ConfigTableSet.RowsOf(rObject) : null;
 
+    /// <summary>
+    /// The record field a rule reads. A rule naming a table or field the records lack is itself a
+    /// problem, so a renamed field cannot switch its check off unnoticed.
+    /// </summary>
+    private FieldInfo Field(string rTable, string rField)
+    {
+        if (!mTables.TryGetValue(rTable, out var rObject))
+        {
+            Problem(rTable, null, rField, "the validator names this table, which the game does not have");
+            return null;
+        }
+        var rRecordType = rObject.GetType().GetField("Table")!.FieldType.GetGenericArguments()[1];
+        var rInfo = rRecordType.GetField(rField, BindingFlags.Public | BindingFlags.Instance);
+        if (rInfo == null) Problem(rTable, null, rField, $"the validator reads this field, which {rRecordType.Name} does not have");
+        return rInfo;
+    }
+
     private void CheckRows()
     {
         foreach (var (rName, rTable) in mTables)
@@ -63,19 +80,14 @@ public sealed partial class ContentValidator
 
     private void CheckReference(ReferenceRule rRule)
     {
+        var (rFieldName, nIndex) = SplitIndex(rRule.Field);
         var rRows = Rows(rRule.Table);
         var rTargets = Rows(rRule.Target);
-        if (rRows == null || rTargets == null)
-        {
-            Problem(rRule.Table, null, rRule.Field, $"the rule names a table that does not exist ({rRule.Target})");
-            return;
-        }
-        if (rRows.Count == 0) return;
-        var (rFieldName, nIndex) = SplitIndex(rRule.Field);
+        if (rTargets == null) Problem(rRule.Target, null, null, "the validator names this table, which the game does not have");
+        var rField = Field(rRule.Table, rFieldName);
+        if (rRows == null || rTargets == null || rField == null) return;
         foreach (DictionaryEntry rEntry in rRows)
         {
-            var rField = rEntry.Value?.GetType().GetField(rFieldName, BindingFlags.Public | BindingFlags.Instance);
-            if (rField == null) return; // the record does not have this field (yet)
             if (rRule.When != null && !rRule.When(rEntry.Value)) continue;
             var rIds = Ids(rField.GetValue(rEntry.Value), rRule.FirstOfEach);
             if (nIndex >= 0) rIds = rIds.Skip(nIndex).Take(1);
@@ -96,11 +108,10 @@ public sealed partial class ContentValidator
     private void CheckLength(LengthRule rRule)
     {
         var rRows = Rows(rRule.Table);
-        if (rRows == null) return;
+        var rField = Field(rRule.Table, rRule.Field);
+        if (rRows == null || rField == null) return;
         foreach (DictionaryEntry rEntry in rRows)
         {
-            var rField = rEntry.Value?.GetType().GetField(rRule.Field, BindingFlags.Public | BindingFlags.Instance);
-            if (rField == null) return;
             var rValue = rField.GetValue(rEntry.Value) as Array;
             string rAllowed = string.Join(" or ", rRule.Lengths);
             if (!rRule.EachEntry)
@@ -123,12 +134,11 @@ public sealed partial class ContentValidator
     private void CheckUnique(UniqueRule rRule)
     {
         var rRows = Rows(rRule.Table);
-        if (rRows == null) return;
+        var rFields = rRule.Fields.Select(f => Field(rRule.Table, f)).ToList();
+        if (rRows == null || rFields.Any(f => f == null)) return;
         var rSeen = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (DictionaryEntry rEntry in rRows)
         {
-            var rFields = rRule.Fields.Select(f => rEntry.Value?.GetType().GetField(f, BindingFlags.Public | BindingFlags.Instance)).ToList();
-            if (rFields.Any(f => f == null)) return;
             string rValue = string.Join(", ", rFields.Select(f => f.GetValue(rEntry.Value)));
             if (rSeen.TryGetValue(rValue, out var rFirst))
                 Problem(rRule.Table, rEntry.Key, string.Join("+", rRule.Fields), $"({rValue}) is also the value of row {rFirst}");
