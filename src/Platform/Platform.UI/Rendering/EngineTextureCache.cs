@@ -51,6 +51,11 @@ internal sealed class EngineTextureCache
     /// </summary>
     public Material Get(UIMaterial material, bool grayed)
     {
+        if (material is { IsDestroyed: true })
+        {
+            mMaterials.Remove((material, false));
+            mMaterials.Remove((material, true));
+        }
         if (material == null || material.IsDestroyed)
         {
             if (!grayed) return null;
