@@ -5,37 +5,26 @@ using static Game.Tests.Support.Bytes;
 
 namespace Game.Tests.Config;
 
-public class DescOnlyConfig : ISerializerBinary
+public class DescOnlyConfig : ConfigRecord<DescOnlyConfig>
 {
     public int ID;
     public string Desc_Lan;
     [SBIgnore] public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<DescOnlyConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<DescOnlyConfig>.Deserialize(rReader, this);
 }
 
-public class SequenceConfig : ISerializerBinary
+public class SequenceConfig : ConfigRecord<SequenceConfig>
 {
     public int[] Sequence;
     public int ID;
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SequenceConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SequenceConfig>.Deserialize(rReader, this);
 }
 
-public class DescOnlyConfigTable : ISerializerBinary, ISBReadWriteFile
+public class DescOnlyConfigTable : ConfigTable<int, DescOnlyConfig>
 {
-    public OrderedDictionary<int, DescOnlyConfig> Table;
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }
 
-public class BoolConfig : ISerializerBinary
+public class BoolConfig : ConfigRecord<BoolConfig>
 {
     public bool Flag;
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BoolConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BoolConfig>.Deserialize(rReader, this);
 }
 
 public class ConfigCodecTests

@@ -4,7 +4,7 @@ using static Game.Tests.Support.Bytes;
 
 namespace Game.Tests.Config;
 
-public class FocusConfig : ISerializerBinary, IConfigRowCheck
+public class FocusConfig : ConfigRecord<FocusConfig>, IConfigRowCheck
 {
     public float[] CameraFocusPos;
     public int ID;
@@ -12,17 +12,10 @@ public class FocusConfig : ISerializerBinary, IConfigRowCheck
     public string CheckRow() => ConfigRowCheck.First(
         ConfigRowCheck.Length(nameof(CameraFocusPos), CameraFocusPos, 3),
         ConfigRowCheck.EachLength(nameof(Cost), Cost, 2));
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<FocusConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<FocusConfig>.Deserialize(rReader, this);
 }
 
-public class FocusConfigTable : ISerializerBinary, ISBReadWriteFile
+public class FocusConfigTable : ConfigTable<int, FocusConfig>
 {
-    public OrderedDictionary<int, FocusConfig> Table;
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }
 
 public class ConfigRowCheckTests

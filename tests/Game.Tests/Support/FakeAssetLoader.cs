@@ -43,4 +43,32 @@ public sealed class FakeAssetLoader : IAssetLoader
     }
 
     public void Unload<T>(AssetLoaderRequest<T> rRequest) where T : class { }
+
+    public void Initialize(string rSimulateConfigPath, string rABBuilderConfigPath) { }
+    public void Update() { }
+    public bool IsDevelopMode() => false;
+    public bool IsLogicUpdateDebugMode() => false;
+    public bool ExistsAssetBundle(string rABName, bool bIsSimulate) => mBundles.ContainsKey(rABName);
+    public bool ExistsAsset<T>(string rABName, string rAssetName, bool bIsSimulate) where T : class =>
+        mBundles.TryGetValue(rABName, out var rAssets) && rAssets.Any(a => a.Name == rAssetName);
+
+    public AssetLoaderRequest<T> LoadSceneAsync<T>(string rAssetPath, string rAssetName, LoadSceneMode rSceneMode, bool bIsSimulate) where T : class =>
+        Completed(new AssetLoaderRequest<T>(rAssetPath, rAssetName, rSceneMode, false, bIsSimulate, false, null));
+
+    public AssetLoaderRequest<T> LoadAllSceneAsync<T>(string rAssetPath, bool bIsSimulate) where T : class =>
+        Completed(new AssetLoaderRequest<T>(rAssetPath, null, LoadSceneMode.Additive, true, bIsSimulate, false, null));
+
+    public AssetLoaderRequest<T> LoadAssetbundle<T>(string rAssetPath, bool bIsSimulate) where T : class =>
+        Completed(new AssetLoaderRequest<T>(rAssetPath, string.Empty, false, bIsSimulate, false, true, null));
+
+    public void AddGlobalABEntries(List<string> rGlobalABEntries) { }
+    public void RemoveGlobalABEntries(List<string> rGlobalABEntries) { }
+    public void ForceUnloadAllAssets() { }
+    public string GetLoadVersionABPath(string rABPath) => string.Empty;
+
+    private static AssetLoaderRequest<T> Completed<T>(AssetLoaderRequest<T> rRequest) where T : class
+    {
+        rRequest.Complete();
+        return rRequest;
+    }
 }

@@ -63,23 +63,8 @@ public static partial class WebRequestTool
     }
 
     /// <summary>Up to three GETs of 3 seconds each, without a pause; the first body wins, else the empty string.</summary>
-    public static async GameTask<string> DownloadContent(string rUrl)
-    {
-        for (int attempt = 1; attempt <= MaxAttempts; attempt++)
-        {
-            try
-            {
-                WebReply reply = await GetAsync(rUrl, AttemptTimeoutSeconds);
-                if (reply.IsSuccess) return reply.Text;
-                LogManager.LogError("WebRequestTool.GetContent Error: " + reply.Error + ", " + rUrl);
-            }
-            catch (Exception e)
-            {
-                LogManager.LogException(e);
-            }
-        }
-        return string.Empty;
-    }
+    public static async GameTask<string> DownloadContent(string rUrl) =>
+        (await GetWithRetries(rUrl))?.Text ?? string.Empty;
 
     /// <summary>The main URL's text, or when that is empty, whatever the fallback URL gives.</summary>
     public static async GameTask<string> DownloadContent(UrlInfo rUrl)
@@ -91,23 +76,8 @@ public static partial class WebRequestTool
     }
 
     /// <summary>Up to three GETs of 3 seconds each, without a pause; the first body wins, else null.</summary>
-    public static async GameTask<byte[]> DownloadContentBytes(string rUrl)
-    {
-        for (int attempt = 1; attempt <= MaxAttempts; attempt++)
-        {
-            try
-            {
-                WebReply reply = await GetAsync(rUrl, AttemptTimeoutSeconds);
-                if (reply.IsSuccess) return reply.Body;
-                LogManager.LogError("WebRequestTool.GetContent Error: " + reply.Error + ", " + rUrl);
-            }
-            catch (Exception e)
-            {
-                LogManager.LogException(e);
-            }
-        }
-        return null;
-    }
+    public static async GameTask<byte[]> DownloadContentBytes(string rUrl) =>
+        (await GetWithRetries(rUrl))?.Body;
 
     /// <summary>
     /// The main URL's bytes, or when there are none, whatever the fallback URL gives. An empty body
@@ -143,5 +113,24 @@ public static partial class WebRequestTool
         }
         using var reader = new StreamReader(new MemoryStream(rBody), encoding, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>The first successful reply of the download attempts, each failure logged; null when every attempt fails.</summary>
+    private static async GameTask<WebReply> GetWithRetries(string rUrl)
+    {
+        for (int attempt = 1; attempt <= MaxAttempts; attempt++)
+        {
+            try
+            {
+                WebReply reply = await GetAsync(rUrl, AttemptTimeoutSeconds);
+                if (reply.IsSuccess) return reply;
+                LogManager.LogError("WebRequestTool.GetContent Error: " + reply.Error + ", " + rUrl);
+            }
+            catch (Exception e)
+            {
+                LogManager.LogException(e);
+            }
+        }
+        return null;
     }
 }

@@ -149,6 +149,13 @@ public sealed class GameSaveBufferWriter
         foreach (var kv in rDict) { WriteString(kv.Key); WriteInt32(kv.Value); }
     }
 
+    public void WriteInt32Int32ListDictionary(Dictionary<int, List<int>> rDict)
+    {
+        if (rDict == null) { WriteInt32(-1); return; }
+        WriteInt32(rDict.Count);
+        foreach (var kv in rDict) { WriteInt32(kv.Key); WriteInt32List(kv.Value); }
+    }
+
     public void WriteInt32RecordDictionary<T>(Dictionary<int, T> rDict) where T : class, IGameSaveRecord
     {
         if (rDict == null) { WriteInt32(-1); return; }

@@ -175,6 +175,15 @@ public ref struct GameSaveReader
         return dict;
     }
 
+    public Dictionary<int, List<int>> ReadInt32Int32ListDictionary()
+    {
+        int count = ReadCount(8);
+        if (count < 0) return null;
+        var dict = new Dictionary<int, List<int>>(count);
+        for (int i = 0; i < count; i++) { int key = ReadInt32(); dict[key] = ReadInt32List(); }
+        return dict;
+    }
+
     public Dictionary<int, T> ReadInt32RecordDictionary<T>() where T : class, IGameSaveRecord, new()
     {
         int count = ReadCount(5);

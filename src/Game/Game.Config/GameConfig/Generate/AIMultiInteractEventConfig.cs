@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class AIMultiInteractEventConfig : ISerializerBinary
+public class AIMultiInteractEventConfig : ConfigRecord<AIMultiInteractEventConfig>
 {
     public string BehaviorTree;
     public int GlobalInteractCD;
@@ -20,7 +20,4 @@ public class AIMultiInteractEventConfig : ISerializerBinary
     public int TriggerType;
     public int TriggerWaitTime;
     public int TriggerWeight;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<AIMultiInteractEventConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<AIMultiInteractEventConfig>.Deserialize(rReader, this);
 }

@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class AIMultiInteractEventConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class AIMultiInteractEventConfigTable : ConfigTable<int, AIMultiInteractEventConfig>
 {
-    public OrderedDictionary<int, AIMultiInteractEventConfig> Table;
-
     /// <summary>The rows of each trigger moment, in table order; the grouping done at world start.</summary>
     public Dictionary<int, List<AIMultiInteractEventConfig>> GroupByTriggerType()
     {
@@ -38,10 +36,4 @@ public class AIMultiInteractEventConfigTable : ITableInitialize, ISerializerBina
     /// <summary>The first row for the building type (moments 6 and 8).</summary>
     public static AIMultiInteractEventConfig FindForBuilding(IEnumerable<AIMultiInteractEventConfig> rGroup, int nBuildingType) =>
         rGroup?.FirstOrDefault(r => r.TriggerBuildingType == nBuildingType);
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

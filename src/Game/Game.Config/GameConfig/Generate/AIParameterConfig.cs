@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class AIParameterConfig : ISerializerBinary
+public class AIParameterConfig : ConfigRecord<AIParameterConfig>
 {
     public int[] Fight;
     public int FightProb;
@@ -21,7 +21,4 @@ public class AIParameterConfig : ISerializerBinary
     public int InteractSleepEffectTime;
     public string InteractSleepSound;
     public int WalkSpeed;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<AIParameterConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<AIParameterConfig>.Deserialize(rReader, this);
 }

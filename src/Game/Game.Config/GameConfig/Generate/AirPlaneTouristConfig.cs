@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class AirPlaneTouristConfig : ISerializerBinary, IConfigRowCheck
+public class AirPlaneTouristConfig : ConfigRecord<AirPlaneTouristConfig>, IConfigRowCheck
 {
     public int CreateSpCitizenRate;
     public string Icon;
@@ -34,7 +34,4 @@ public class AirPlaneTouristConfig : ISerializerBinary, IConfigRowCheck
     }
 
     public string CheckRow() => ConfigRowCheck.LengthOrNone(nameof(UnLockCondition), UnLockCondition, 2);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<AirPlaneTouristConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<AirPlaneTouristConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class AnimationConfig : ISerializerBinary
+public class AnimationConfig : ConfigRecord<AnimationConfig>
 {
     public string Cooking;
     public string Dance1;
@@ -34,7 +34,4 @@ public class AnimationConfig : ISerializerBinary
     public string WeddingLove;
     public string Weeding;
     public string Writing;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<AnimationConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<AnimationConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class BuildingAttConfig : ISerializerBinary
+public class BuildingAttConfig : ConfigRecord<BuildingAttConfig>
 {
     public int CitizenExpPerInteract;
     public int ElectricNum;
@@ -78,7 +78,4 @@ public class BuildingAttConfig : ISerializerBinary
         .Where(f => !f.IsStatic && f.Name != nameof(ID) && (f.FieldType == typeof(int) || f.FieldType == typeof(long)))
         .OrderBy(f => f.Name, Comparer<string>.Create(SerializerAssists.CompareMemberNames))
         .ToArray();
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BuildingAttConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BuildingAttConfig>.Deserialize(rReader, this);
 }

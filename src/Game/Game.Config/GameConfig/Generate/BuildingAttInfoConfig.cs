@@ -4,11 +4,8 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class BuildingAttInfoConfig : ISerializerBinary
+public class BuildingAttInfoConfig : ConfigRecord<BuildingAttInfoConfig>
 {
     public string Icon;
     public string ID;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BuildingAttInfoConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BuildingAttInfoConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class BuildingConfig : ISerializerBinary, IConfigRowCheck
+public class BuildingConfig : ConfigRecord<BuildingConfig>, IConfigRowCheck
 {
     public int BuildingType;
     public int[][] BusinessHours;
@@ -40,7 +40,4 @@ public class BuildingConfig : ISerializerBinary, IConfigRowCheck
     public string EffectSizeType => string.IsNullOrEmpty(SizeType) ? "S" : SizeType;
 
     public string CheckRow() => ConfigRowCheck.EachLength(nameof(BusinessHours), BusinessHours, 2);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BuildingConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BuildingConfig>.Deserialize(rReader, this);
 }

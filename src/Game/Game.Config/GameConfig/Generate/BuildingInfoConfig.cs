@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class BuildingInfoConfig : ISerializerBinary, IConfigRowCheck
+public class BuildingInfoConfig : ConfigRecord<BuildingInfoConfig>, IConfigRowCheck
 {
     public string AIBehaviorTree;
     public int BuildingAttID;
@@ -50,7 +50,4 @@ public class BuildingInfoConfig : ISerializerBinary, IConfigRowCheck
         ConfigRowCheck.LengthOrNone(nameof(RebuildCostGold), RebuildCostGold, 2),
         ConfigRowCheck.EachLength(nameof(RebuildCostResource), RebuildCostResource, 2),
         ConfigRowCheck.EachLength(nameof(SecondCitizenRequiredInnerStruct), SecondCitizenRequiredInnerStruct, 2));
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BuildingInfoConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BuildingInfoConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class BuildingSatisfactionConfig : ISerializerBinary, IConfigRowCheck
+public class BuildingSatisfactionConfig : ConfigRecord<BuildingSatisfactionConfig>, IConfigRowCheck
 {
     public int ActorCitizenType;
     public int[] BadCommentArr;
@@ -24,7 +24,4 @@ public class BuildingSatisfactionConfig : ISerializerBinary, IConfigRowCheck
         ProsperityRange is { Length: 2 } && ProsperityRange[0] <= nProsperityIndex && nProsperityIndex <= ProsperityRange[1];
 
     public string CheckRow() => ConfigRowCheck.Length(nameof(ProsperityRange), ProsperityRange, 2);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BuildingSatisfactionConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BuildingSatisfactionConfig>.Deserialize(rReader, this);
 }

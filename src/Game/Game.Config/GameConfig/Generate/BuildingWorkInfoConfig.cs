@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class BuildingWorkInfoConfig : ISerializerBinary, IConfigRowCheck
+public class BuildingWorkInfoConfig : ConfigRecord<BuildingWorkInfoConfig>, IConfigRowCheck
 {
     public int ID;
     public int SlotID;
@@ -30,7 +30,4 @@ public class BuildingWorkInfoConfig : ISerializerBinary, IConfigRowCheck
     private static int ShiftHour(int nHour) => nHour == 0 ? 24 : nHour;
 
     public string CheckRow() => ConfigRowCheck.LengthOrNone(nameof(WorkHours), WorkHours, 2);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BuildingWorkInfoConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BuildingWorkInfoConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class BusStationConfig : ISerializerBinary
+public class BusStationConfig : ConfigRecord<BusStationConfig>
 {
     public int ID;
     public int Index;
@@ -12,7 +12,4 @@ public class BusStationConfig : ISerializerBinary
     public int MapID;
     public int MapSlotType;
     public int RoadNodeID;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BusStationConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BusStationConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class BusTrafficLineConfig : ISerializerBinary
+public class BusTrafficLineConfig : ConfigRecord<BusTrafficLineConfig>
 {
     public int ID;
     public int[] LineNodes;
@@ -21,7 +21,4 @@ public class BusTrafficLineConfig : ISerializerBinary
         var rTheirs = (rUnlockedBlocks ?? Array.Empty<int>()).Order();
         return rMine.SequenceEqual(rTheirs);
     }
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<BusTrafficLineConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<BusTrafficLineConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CakeEventRewardConfig : ISerializerBinary
+public class CakeEventRewardConfig : ConfigRecord<CakeEventRewardConfig>
 {
     public int[] FreeRewardIDs;
     public int ID;
@@ -14,7 +14,4 @@ public class CakeEventRewardConfig : ISerializerBinary
 
     /// <summary>How many of <paramref name="nHeld"/> items a submit moves into this stage, <paramref name="nSubmitted"/> being already in it.</summary>
     public int SubmitCount(int nHeld, int nSubmitted) => Math.Max(0, Math.Min(nHeld, RequireCakeItemAmount - nSubmitted));
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CakeEventRewardConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CakeEventRewardConfig>.Deserialize(rReader, this);
 }

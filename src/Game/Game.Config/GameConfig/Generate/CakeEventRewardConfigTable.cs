@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class CakeEventRewardConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class CakeEventRewardConfigTable : ConfigTable<int, CakeEventRewardConfig>
 {
-    public OrderedDictionary<int, CakeEventRewardConfig> Table;
-
     /// <summary>
     /// The most cake items the player may hold: what the stages from the current one on still need,
     /// <paramref name="nSubmitted"/> being already in the current stage.
@@ -20,10 +18,4 @@ public class CakeEventRewardConfigTable : ITableInitialize, ISerializerBinary, I
             if (r != null) nNeed += r.RequireCakeItemAmount;
         return (int)Math.Clamp(nNeed, 0, int.MaxValue);
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

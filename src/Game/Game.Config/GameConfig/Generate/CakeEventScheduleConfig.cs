@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CakeEventScheduleConfig : ISerializerBinary
+public class CakeEventScheduleConfig : ConfigRecord<CakeEventScheduleConfig>
 {
     public int AdGetNum;
     public int ClaimDuration;
@@ -31,7 +31,4 @@ public class CakeEventScheduleConfig : ISerializerBinary
         long nMidnight = nClaimEnd - (((nClaimEnd % SecondsPerDay) + SecondsPerDay) % SecondsPerDay);
         return nMidnight + Interval * SecondsPerDay;
     }
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CakeEventScheduleConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CakeEventScheduleConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CeremonyConfig : ISerializerBinary, IConfigRowCheck
+public class CeremonyConfig : ConfigRecord<CeremonyConfig>, IConfigRowCheck
 {
     public string AIBehaviourTree;
     public int CardMatchPairNum;
@@ -44,7 +44,4 @@ public class CeremonyConfig : ISerializerBinary, IConfigRowCheck
     public string CheckRow() => ConfigRowCheck.First(
         ConfigRowCheck.EachLength(nameof(RebuildInfo), RebuildInfo, 2),
         ConfigRowCheck.EachLength(nameof(RewardCitzienAtt), RewardCitzienAtt, 2));
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CeremonyConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CeremonyConfig>.Deserialize(rReader, this);
 }

@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class CeremonyConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class CeremonyConfigTable : ConfigTable<int, CeremonyConfig>
 {
-    public OrderedDictionary<int, CeremonyConfig> Table;
-
     /// <summary>
     /// The ceremony to offer next: a quality drawn with <paramref name="rQuality"/>'s weights, then a row
     /// of that quality drawn uniformly among those other than the current one. When the quality has no
@@ -29,10 +27,4 @@ public class CeremonyConfigTable : ITableInitialize, ISerializerBinary, ISBReadW
             }
         return rCandidates.Count == 0 ? rCurrent : rCandidates[rRandBelow(rCandidates.Count)];
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CeremonyQualityConfig : ISerializerBinary, IConfigRowCheck
+public class CeremonyQualityConfig : ConfigRecord<CeremonyQualityConfig>, IConfigRowCheck
 {
     public int ID;
     public int[] QualityGroup;
@@ -18,7 +18,4 @@ public class CeremonyQualityConfig : ISerializerBinary, IConfigRowCheck
 
     // The tips dialog shows the first four weights.
     public string CheckRow() => ConfigRowCheck.AtLeast(nameof(QualityGroup), QualityGroup, 4);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CeremonyQualityConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CeremonyQualityConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CitizenConfig : ISerializerBinary
+public class CitizenConfig : ConfigRecord<CitizenConfig>
 {
     public int[] BuildingLimit;
     public int[] CitizenInfo;
@@ -27,7 +27,4 @@ public class CitizenConfig : ISerializerBinary
 
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CitizenConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CitizenConfig>.Deserialize(rReader, this);
 }

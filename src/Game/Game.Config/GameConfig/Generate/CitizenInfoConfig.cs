@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CitizenInfoConfig : ISerializerBinary, IConfigRowCheck
+public class CitizenInfoConfig : ConfigRecord<CitizenInfoConfig>, IConfigRowCheck
 {
     public int AIParameterID;
     public int AnimationID;
@@ -49,7 +49,4 @@ public class CitizenInfoConfig : ISerializerBinary, IConfigRowCheck
         nLevel < nMaxLevel && LevelExp != null && nLevel >= 0 && nLevel < LevelExp.Length && nExp >= LevelExp[nLevel];
 
     public string CheckRow() => ConfigRowCheck.EachLength(nameof(Satisfaction), Satisfaction, 2);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CitizenInfoConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CitizenInfoConfig>.Deserialize(rReader, this);
 }

@@ -4,13 +4,10 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CitizenQualityRelateInfoConfig : ISerializerBinary
+public class CitizenQualityRelateInfoConfig : ConfigRecord<CitizenQualityRelateInfoConfig>
 {
     public int ID;
     public int InteractiveInnerStructLevelRequire;
     public int MaxLevel;
     public int Quality;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CitizenQualityRelateInfoConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CitizenQualityRelateInfoConfig>.Deserialize(rReader, this);
 }

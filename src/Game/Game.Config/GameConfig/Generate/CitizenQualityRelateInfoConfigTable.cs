@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class CitizenQualityRelateInfoConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class CitizenQualityRelateInfoConfigTable : ConfigTable<int, CitizenQualityRelateInfoConfig>
 {
-    public OrderedDictionary<int, CitizenQualityRelateInfoConfig> Table;
-
     /// <summary>The rows keyed by <c>Quality</c>; for each quality the first row in table order wins.</summary>
     public Dictionary<int, CitizenQualityRelateInfoConfig> ByQuality()
     {
@@ -18,10 +16,4 @@ public class CitizenQualityRelateInfoConfigTable : ITableInitialize, ISerializer
             if (r != null) rByQuality.TryAdd(r.Quality, r);
         return rByQuality;
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

@@ -4,11 +4,8 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CitizenRecruitOrderConfig : ISerializerBinary
+public class CitizenRecruitOrderConfig : ConfigRecord<CitizenRecruitOrderConfig>
 {
     public int CitizenID;
     public int ID;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CitizenRecruitOrderConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CitizenRecruitOrderConfig>.Deserialize(rReader, this);
 }

@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class CitizenRecruitOrderConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class CitizenRecruitOrderConfigTable : ConfigTable<int, CitizenRecruitOrderConfig>
 {
-    public OrderedDictionary<int, CitizenRecruitOrderConfig> Table;
-
     /// <summary>
     /// The next citizen to recruit: the first of the order not yet recruited, passing over rows whose
     /// Citizen row is missing or not an ordinary citizen; null when every one is recruited.
@@ -24,10 +22,4 @@ public class CitizenRecruitOrderConfigTable : ITableInitialize, ISerializerBinar
         }
         return null;
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CitizenTransferTaskConfig : ISerializerBinary
+public class CitizenTransferTaskConfig : ConfigRecord<CitizenTransferTaskConfig>
 {
     public int AchieveNum;
     public string Desc_Lan;
@@ -38,7 +38,4 @@ public class CitizenTransferTaskConfig : ISerializerBinary
 
     private static bool AllIn<T>(T[] rCarried, T[] rAllowed) =>
         rCarried == null || rCarried.All(v => rAllowed != null && rAllowed.Contains(v));
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CitizenTransferTaskConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CitizenTransferTaskConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityDIYItemConfig : ISerializerBinary
+public class CityDIYItemConfig : ConfigRecord<CityDIYItemConfig>
 {
     public int[][] DecoCMRFocusPos;
     public string Desc_Lan;
@@ -49,7 +49,4 @@ public class CityDIYItemConfig : ISerializerBinary
             if (rEntry is { Length: 3 } && rEntry[0] == nMapID) return (rEntry[1] / 100f, rEntry[2] / 100f);
         return null;
     }
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDIYItemConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityDIYItemConfig>.Deserialize(rReader, this);
 }

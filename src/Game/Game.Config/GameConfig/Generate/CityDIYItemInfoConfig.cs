@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityDIYItemInfoConfig : ISerializerBinary
+public class CityDIYItemInfoConfig : ConfigRecord<CityDIYItemInfoConfig>
 {
     public int AddFameVal;
     public int CityDIYItemID;
@@ -26,7 +26,4 @@ public class CityDIYItemInfoConfig : ISerializerBinary
     /// <summary>Whether an owned item at this level with <paramref name="nRepeatCount"/> copies rises a level.</summary>
     public bool CanRise(int nRepeatCount, OrderedDictionary<int, CityDIYItemInfoConfig> rLevels) =>
         !IsTopLevel(rLevels) && nRepeatCount >= LevelUpCost;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDIYItemInfoConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityDIYItemInfoConfig>.Deserialize(rReader, this);
 }

@@ -4,12 +4,9 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityDIYItemQualityConfig : ISerializerBinary
+public class CityDIYItemQualityConfig : ConfigRecord<CityDIYItemQualityConfig>
 {
     public int Convert2UniversalFrags;
     public int CostUniversal2Single;
     public int ID;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDIYItemQualityConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityDIYItemQualityConfig>.Deserialize(rReader, this);
 }

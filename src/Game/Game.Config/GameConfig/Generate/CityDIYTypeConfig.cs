@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityDIYTypeConfig : ISerializerBinary
+public class CityDIYTypeConfig : ConfigRecord<CityDIYTypeConfig>
 {
     public int DefaultCityDIYItem;
     public int ID;
@@ -16,7 +16,4 @@ public class CityDIYTypeConfig : ISerializerBinary
 
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDIYTypeConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityDIYTypeConfig>.Deserialize(rReader, this);
 }

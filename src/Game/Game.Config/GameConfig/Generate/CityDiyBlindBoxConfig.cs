@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityDiyBlindBoxConfig : ISerializerBinary
+public class CityDiyBlindBoxConfig : ConfigRecord<CityDiyBlindBoxConfig>
 {
     public int CityDiyPackID;
     public int ContrainsAdRaffle;
@@ -17,7 +17,4 @@ public class CityDiyBlindBoxConfig : ISerializerBinary
 
     [SBIgnore]
     public string TheameName => LocalizationTool.Instance.GetLanguage(TheameName_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDiyBlindBoxConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityDiyBlindBoxConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityDiyBuffIDConfig : ISerializerBinary
+public class CityDiyBuffIDConfig : ConfigRecord<CityDiyBuffIDConfig>
 {
     public string Desc_Lan;
     public int ID;
@@ -14,7 +14,4 @@ public class CityDiyBuffIDConfig : ISerializerBinary
 
     [SBIgnore]
     public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDiyBuffIDConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityDiyBuffIDConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityDiyBuffTypeConfig : ISerializerBinary
+public class CityDiyBuffTypeConfig : ConfigRecord<CityDiyBuffTypeConfig>
 {
     public string Icon;
     public int ID;
@@ -14,7 +14,4 @@ public class CityDiyBuffTypeConfig : ISerializerBinary
 
     [SBIgnore]
     public string TypeDesc => LocalizationTool.Instance.GetLanguage(TypeDesc_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDiyBuffTypeConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityDiyBuffTypeConfig>.Deserialize(rReader, this);
 }

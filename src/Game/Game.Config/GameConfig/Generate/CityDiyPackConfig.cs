@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityDiyPackConfig : ISerializerBinary, IConfigRowCheck
+public class CityDiyPackConfig : ConfigRecord<CityDiyPackConfig>, IConfigRowCheck
 {
     public string Desc_Lan;
     public string Icon;
@@ -70,7 +70,4 @@ public class CityDiyPackConfig : ISerializerBinary, IConfigRowCheck
     }
 
     public string CheckRow() => ConfigRowCheck.SameLengthOrNone(nameof(WeightArr), WeightArr, nameof(ParamArr), ParamArr);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityDiyPackConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityDiyPackConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityNewsContentConfig : ISerializerBinary, IConfigRowCheck
+public class CityNewsContentConfig : ConfigRecord<CityNewsContentConfig>, IConfigRowCheck
 {
     public string[] Content;
     public int ID;
@@ -44,7 +44,4 @@ public class CityNewsContentConfig : ISerializerBinary, IConfigRowCheck
     }
 
     public string CheckRow() => ConfigRowCheck.AtLeast(nameof(Content), Content, 1);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityNewsContentConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityNewsContentConfig>.Deserialize(rReader, this);
 }

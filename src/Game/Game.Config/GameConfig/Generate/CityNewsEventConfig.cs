@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityNewsEventConfig : ISerializerBinary, IConfigRowCheck
+public class CityNewsEventConfig : ConfigRecord<CityNewsEventConfig>, IConfigRowCheck
 {
     public int[] Content;
     public int ID;
@@ -49,7 +49,4 @@ public class CityNewsEventConfig : ISerializerBinary, IConfigRowCheck
         Type is (int)CityNewsEventType.DynamicEventTrigger or (int)CityNewsEventType.DynamicEventSolved or (int)CityNewsEventType.DynamicEventTriggerActor
             ? ConfigRowCheck.AtLeast(nameof(ParamIntArr), ParamIntArr, 1)
             : null);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityNewsEventConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityNewsEventConfig>.Deserialize(rReader, this);
 }

@@ -5,20 +5,12 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class CityNewsEventConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class CityNewsEventConfigTable : ConfigTable<int, CityNewsEventConfig>
 {
-    public OrderedDictionary<int, CityNewsEventConfig> Table;
-
     /// <summary>The row used for news of <paramref name="nType"/>: the first of that type in table order.</summary>
     public CityNewsEventConfig FirstOfType(int nType) => Table?.Values.FirstOrDefault(r => r != null && r.Type == nType);
 
     /// <summary>Dynamic-event news (types 15 and 19): the row of that type reporting <paramref name="nDynamicEventID"/>.</summary>
     public CityNewsEventConfig FindForDynamicEvent(int nType, int nDynamicEventID) =>
         Table?.Values.FirstOrDefault(r => r != null && r.Type == nType && r.ParamDynamicEventID == nDynamicEventID);
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

@@ -4,11 +4,8 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class CityNewsUITypeConfig : ISerializerBinary
+public class CityNewsUITypeConfig : ConfigRecord<CityNewsUITypeConfig>
 {
     public int ID;
     public int Type;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<CityNewsUITypeConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<CityNewsUITypeConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class DailyMissionConfig : ISerializerBinary
+public class DailyMissionConfig : ConfigRecord<DailyMissionConfig>
 {
     public string Desc_Lan;
     public int ID;
@@ -33,7 +33,4 @@ public class DailyMissionConfig : ISerializerBinary
             DailyMissionUnlockConditionType.BuildingInfoValiable => rRoomInService(UnlockConditionParamInt),
             _ => false,
         };
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<DailyMissionConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<DailyMissionConfig>.Deserialize(rReader, this);
 }

@@ -4,11 +4,8 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class DanceSequencerConfig : ISerializerBinary
+public class DanceSequencerConfig : ConfigRecord<DanceSequencerConfig>
 {
     public int ID;
     public int[] Sequence;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<DanceSequencerConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<DanceSequencerConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class DialogConfig : ISerializerBinary
+public class DialogConfig : ConfigRecord<DialogConfig>
 {
     public string Audio;
     public string Context_Lan;
@@ -37,7 +37,4 @@ public class DialogConfig : ISerializerBinary
         if (EventBranchID == null || EventBranchID.Length < 2 || nChoice < 1 || nChoice > 2) return null;
         return EventBranchID[nChoice - 1];
     }
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<DialogConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<DialogConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class DynamicEventConfig : ISerializerBinary
+public class DynamicEventConfig : ConfigRecord<DynamicEventConfig>
 {
     public int ActorCount;
     public string AIBehaviourTree;
@@ -24,7 +24,4 @@ public class DynamicEventConfig : ISerializerBinary
     /// <summary>Whether the random trigger may draw the event: never traffic events or marriage proposals.</summary>
     [SBIgnore]
     public bool CanBeDrawnRandomly => Type != (int)DynamicEventType.TrafficEvent && Type != (int)DynamicEventType.ProposeMarriage;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<DynamicEventConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<DynamicEventConfig>.Deserialize(rReader, this);
 }

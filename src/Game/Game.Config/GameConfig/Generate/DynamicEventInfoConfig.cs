@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class DynamicEventInfoConfig : ISerializerBinary
+public class DynamicEventInfoConfig : ConfigRecord<DynamicEventInfoConfig>
 {
     public string Desc_Lan;
     public int DialogID;
@@ -41,7 +41,4 @@ public class DynamicEventInfoConfig : ISerializerBinary
         if (RewardID == null || RewardID.Length == 0) return null;
         return nBranchIndex >= 0 && nBranchIndex < RewardID.Length ? RewardID[nBranchIndex] : RewardID[0];
     }
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<DynamicEventInfoConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<DynamicEventInfoConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class ExchangeGoldConfig : ISerializerBinary
+public class ExchangeGoldConfig : ConfigRecord<ExchangeGoldConfig>
 {
     public int CostDiamond;
     public int ID;
@@ -15,7 +15,4 @@ public class ExchangeGoldConfig : ISerializerBinary
 
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ExchangeGoldConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ExchangeGoldConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class FameRewardConfig : ISerializerBinary
+public class FameRewardConfig : ConfigRecord<FameRewardConfig>
 {
     public int FameValue;
     public int ID;
@@ -27,7 +27,4 @@ public class FameRewardConfig : ISerializerBinary
     public int RewardValueInt => unchecked((int)RewardValue);
 
     public bool CanClaim(long nFame) => nFame >= FameValue;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<FameRewardConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<FameRewardConfig>.Deserialize(rReader, this);
 }

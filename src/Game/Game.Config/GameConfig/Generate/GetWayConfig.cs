@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class GetWayConfig : ISerializerBinary
+public class GetWayConfig : ConfigRecord<GetWayConfig>
 {
     public int CanGoto;
     public string Icon;
@@ -14,7 +14,4 @@ public class GetWayConfig : ISerializerBinary
 
     [SBIgnore]
     public string Way2Get => LocalizationTool.Instance.GetLanguage(Way2Get_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<GetWayConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<GetWayConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class GoldBoxConfig : ISerializerBinary, IConfigRowCheck
+public class GoldBoxConfig : ConfigRecord<GoldBoxConfig>, IConfigRowCheck
 {
     public int GoldBoxMaxLimit;
     public int ID;
@@ -14,7 +14,4 @@ public class GoldBoxConfig : ISerializerBinary, IConfigRowCheck
     public bool AppliesToLevel(int nLevel) => LevelArr is { Length: 2 } && LevelArr[0] <= nLevel && nLevel < LevelArr[1];
 
     public string CheckRow() => ConfigRowCheck.Length(nameof(LevelArr), LevelArr, 2);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<GoldBoxConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<GoldBoxConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class HeadAvatarFrameConfig : ISerializerBinary
+public class HeadAvatarFrameConfig : ConfigRecord<HeadAvatarFrameConfig>
 {
     public int DefaultUnlock;
     public string How2Get_Lan;
@@ -18,7 +18,4 @@ public class HeadAvatarFrameConfig : ISerializerBinary
 
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<HeadAvatarFrameConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<HeadAvatarFrameConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class HeadAvatarIconConfig : ISerializerBinary
+public class HeadAvatarIconConfig : ConfigRecord<HeadAvatarIconConfig>
 {
     public int DefaultUnlock;
     public string HalfIcon;
@@ -19,7 +19,4 @@ public class HeadAvatarIconConfig : ISerializerBinary
 
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<HeadAvatarIconConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<HeadAvatarIconConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class InnerStructConfig : ISerializerBinary
+public class InnerStructConfig : ConfigRecord<InnerStructConfig>
 {
     public int[] AffiliatedSlotTypeID;
     public int[] BadComment;
@@ -21,7 +21,4 @@ public class InnerStructConfig : ISerializerBinary
 
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<InnerStructConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<InnerStructConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class InnerStructInfoConfig : ISerializerBinary
+public class InnerStructInfoConfig : ConfigRecord<InnerStructInfoConfig>
 {
     public string[] AffiliatedTileName;
     public int AttSalary;
@@ -26,7 +26,4 @@ public class InnerStructInfoConfig : ISerializerBinary
     public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<InnerStructInfoConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<InnerStructInfoConfig>.Deserialize(rReader, this);
 }

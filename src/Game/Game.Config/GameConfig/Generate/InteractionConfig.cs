@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class InteractionConfig : ISerializerBinary
+public class InteractionConfig : ConfigRecord<InteractionConfig>
 {
     public int AddExpTime;
     public string Animation;
@@ -18,7 +18,4 @@ public class InteractionConfig : ISerializerBinary
     public int SpeakingID;
     public int TriggerBuildingSatifaction;
     public int Type;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<InteractionConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<InteractionConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class IntimacyConfig : ISerializerBinary
+public class IntimacyConfig : ConfigRecord<IntimacyConfig>
 {
     public float Distance;
     public int[] GiftGroup;
@@ -20,7 +20,4 @@ public class IntimacyConfig : ISerializerBinary
 
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<IntimacyConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<IntimacyConfig>.Deserialize(rReader, this);
 }

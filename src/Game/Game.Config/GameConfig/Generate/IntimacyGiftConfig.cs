@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class IntimacyGiftConfig : ISerializerBinary
+public class IntimacyGiftConfig : ConfigRecord<IntimacyGiftConfig>
 {
     public int CostType;
     public int CostValue;
@@ -20,7 +20,4 @@ public class IntimacyGiftConfig : ISerializerBinary
     public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<IntimacyGiftConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<IntimacyGiftConfig>.Deserialize(rReader, this);
 }

@@ -4,11 +4,8 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class IntimacyHaveChildGiftConfig : ISerializerBinary
+public class IntimacyHaveChildGiftConfig : ConfigRecord<IntimacyHaveChildGiftConfig>
 {
     public int[] GiftGroup;
     public int ID;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<IntimacyHaveChildGiftConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<IntimacyHaveChildGiftConfig>.Deserialize(rReader, this);
 }

@@ -5,13 +5,6 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class IntimacyHaveChildGiftConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class IntimacyHaveChildGiftConfigTable : ConfigTable<int, IntimacyHaveChildGiftConfig>
 {
-    public OrderedDictionary<int, IntimacyHaveChildGiftConfig> Table;
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class ItemConfig : ISerializerBinary
+public class ItemConfig : ConfigRecord<ItemConfig>
 {
     public string Desc_Lan;
     public string Icon;
@@ -19,7 +19,4 @@ public class ItemConfig : ISerializerBinary
     public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ItemConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ItemConfig>.Deserialize(rReader, this);
 }

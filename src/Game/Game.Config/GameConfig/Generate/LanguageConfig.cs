@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class LanguageConfig : ISerializerBinary
+public class LanguageConfig : ConfigRecord<LanguageConfig>
 {
     public string Arabic;
     public string ChineseSimplified;
@@ -24,7 +24,4 @@ public class LanguageConfig : ISerializerBinary
     public string Thai;
     public string Turkish;
     public string Vietnamese;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<LanguageConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<LanguageConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class MapBlockConfig : ISerializerBinary, IConfigRowCheck
+public class MapBlockConfig : ConfigRecord<MapBlockConfig>, IConfigRowCheck
 {
     public int[] CostGold;
     public string Desc_Lan;
@@ -44,7 +44,4 @@ public class MapBlockConfig : ISerializerBinary, IConfigRowCheck
     }
 
     public string CheckRow() => ConfigRowCheck.LengthOrNone(nameof(CostGold), CostGold, 2);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<MapBlockConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<MapBlockConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class MapConfig : ISerializerBinary, IConfigRowCheck
+public class MapConfig : ConfigRecord<MapConfig>, IConfigRowCheck
 {
     public float[] CameraPos;
     public float CameraScale;
@@ -52,7 +52,4 @@ public class MapConfig : ISerializerBinary, IConfigRowCheck
         ConfigRowCheck.LengthOrNone(nameof(CostGold), CostGold, 2),
         ConfigRowCheck.EachLength(nameof(CostResource), CostResource, 2),
         ConfigRowCheck.LengthOrNone(nameof(TrainShowTimelineAssetName), TrainShowTimelineAssetName, 2));
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<MapConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<MapConfig>.Deserialize(rReader, this);
 }

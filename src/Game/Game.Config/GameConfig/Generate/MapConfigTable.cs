@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class MapConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class MapConfigTable : ConfigTable<int, MapConfig>
 {
-    public OrderedDictionary<int, MapConfig> Table;
-
     /// <summary>
     /// How many maps lie behind <paramref name="nMapID"/> along <c>PreMap</c>: the player's expansions.
     /// The walk stops at a missing row and at a map already visited, so a chain that loops back on
@@ -26,10 +24,4 @@ public class MapConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteF
         }
         return nCount;
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

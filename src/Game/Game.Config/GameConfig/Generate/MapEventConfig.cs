@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class MapEventConfig : ISerializerBinary
+public class MapEventConfig : ConfigRecord<MapEventConfig>
 {
     public int ID;
     public int[] InteractionID;
@@ -30,7 +30,4 @@ public class MapEventConfig : ISerializerBinary
         nSlotType = bHasEntry ? TriggerInnerStructSlotType[nPointIndex] : 0;
         return bHasEntry;
     }
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<MapEventConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<MapEventConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class MapSlotConfig : ISerializerBinary, IConfigRowCheck
+public class MapSlotConfig : ConfigRecord<MapSlotConfig>, IConfigRowCheck
 {
     public int[] AffiliatedSlots;
     public string[] BuildEffects;
@@ -74,7 +74,4 @@ public class MapSlotConfig : ISerializerBinary, IConfigRowCheck
 
     private static string Clamped(string[] rEntries, int nIndex) =>
         rEntries == null || rEntries.Length == 0 ? null : rEntries[Math.Clamp(nIndex, 0, rEntries.Length - 1)];
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<MapSlotConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<MapSlotConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class MissionConfig : ISerializerBinary, IConfigRowCheck
+public class MissionConfig : ConfigRecord<MissionConfig>, IConfigRowCheck
 {
     public int AchieveNum;
     public string Desc_Lan;
@@ -68,7 +68,4 @@ public class MissionConfig : ISerializerBinary, IConfigRowCheck
 
     /// <summary>The guide finger's offset is read as [x, y].</summary>
     public string CheckRow() => ConfigRowCheck.LengthOrNone(nameof(FingerOffset), FingerOffset, 2);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<MissionConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<MissionConfig>.Deserialize(rReader, this);
 }

@@ -5,14 +5,11 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class MissionTypeConfig : ISerializerBinary
+public class MissionTypeConfig : ConfigRecord<MissionTypeConfig>
 {
     public string Desc_Lan;
     public int ID;
 
     [SBIgnore]
     public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<MissionTypeConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<MissionTypeConfig>.Deserialize(rReader, this);
 }

@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class MobileDevicesInfoConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class MobileDevicesInfoConfigTable : ConfigTable<string, MobileDevicesInfoConfig>
 {
-    public OrderedDictionary<string, MobileDevicesInfoConfig> Table;
-
     /// <summary>
     /// The render level (a <c>RenderLevelType</c> code; 0 is unknown) of a device model, comparing
     /// lower-cased, trimmed names in stored order. A row naming the model exactly decides when its
@@ -38,10 +36,4 @@ public class MobileDevicesInfoConfigTable : ITableInitialize, ISerializerBinary,
     }
 
     private static string Normalize(string rName) => (rName ?? string.Empty).Trim().ToLowerInvariant();
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

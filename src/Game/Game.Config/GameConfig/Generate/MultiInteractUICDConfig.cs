@@ -4,12 +4,9 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class MultiInteractUICDConfig : ISerializerBinary
+public class MultiInteractUICDConfig : ConfigRecord<MultiInteractUICDConfig>
 {
     public int CDTime;
     public int[] Group;
     public int ID;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<MultiInteractUICDConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<MultiInteractUICDConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class ParameterCNConfig : ISerializerBinary
+public class ParameterCNConfig : ConfigRecord<ParameterCNConfig>
 {
     public int ID;
     public int Param1;
@@ -13,7 +13,4 @@ public class ParameterCNConfig : ISerializerBinary
     public float[] Param4;
     public int[] Param5;
     public string[] Param6;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ParameterCNConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ParameterCNConfig>.Deserialize(rReader, this);
 }

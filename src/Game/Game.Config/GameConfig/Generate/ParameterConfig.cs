@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class ParameterConfig : ISerializerBinary
+public class ParameterConfig : ConfigRecord<ParameterConfig>
 {
     public int ID;
     public int Param1;
@@ -13,7 +13,4 @@ public class ParameterConfig : ISerializerBinary
     public float[] Param4;
     public int[] Param5;
     public string[] Param6;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ParameterConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ParameterConfig>.Deserialize(rReader, this);
 }

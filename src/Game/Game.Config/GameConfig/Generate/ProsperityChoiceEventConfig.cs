@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class ProsperityChoiceEventConfig : ISerializerBinary
+public class ProsperityChoiceEventConfig : ConfigRecord<ProsperityChoiceEventConfig>
 {
     public string Desc_Lan;
     public string Icon;
@@ -24,7 +24,4 @@ public class ProsperityChoiceEventConfig : ISerializerBinary
     public string OptionAText => LocalizationTool.Instance.GetLanguage(OptionAText_Lan);
     [SBIgnore]
     public string OptionBText => LocalizationTool.Instance.GetLanguage(OptionBText_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ProsperityChoiceEventConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ProsperityChoiceEventConfig>.Deserialize(rReader, this);
 }

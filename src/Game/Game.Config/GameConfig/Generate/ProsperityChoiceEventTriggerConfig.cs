@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class ProsperityChoiceEventTriggerConfig : ISerializerBinary
+public class ProsperityChoiceEventTriggerConfig : ConfigRecord<ProsperityChoiceEventTriggerConfig>
 {
     public int AppraiseType;
     public int[] ChoiceEvent;
@@ -12,7 +12,4 @@ public class ProsperityChoiceEventTriggerConfig : ISerializerBinary
     public int MapBlockID;
     public int ProsperityType;
     public int TriggerThreshold;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ProsperityChoiceEventTriggerConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ProsperityChoiceEventTriggerConfig>.Deserialize(rReader, this);
 }

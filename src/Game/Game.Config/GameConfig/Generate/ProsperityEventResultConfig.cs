@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class ProsperityEventResultConfig : ISerializerBinary
+public class ProsperityEventResultConfig : ConfigRecord<ProsperityEventResultConfig>
 {
     public int Duration;
     public int[] Effect;
@@ -21,7 +21,4 @@ public class ProsperityEventResultConfig : ISerializerBinary
     public string EffectDesc => LocalizationTool.Instance.GetLanguage(EffectDesc_Lan);
     [SBIgnore]
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ProsperityEventResultConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ProsperityEventResultConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class RewardConfig : ISerializerBinary
+public class RewardConfig : ConfigRecord<RewardConfig>
 {
     public int Amount;
     public string Icon;
@@ -17,7 +17,4 @@ public class RewardConfig : ISerializerBinary
 
     [SBIgnore]
     public string RewardName => LocalizationTool.Instance.GetLanguage(RewardName_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<RewardConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<RewardConfig>.Deserialize(rReader, this);
 }

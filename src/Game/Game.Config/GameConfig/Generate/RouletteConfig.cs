@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class RouletteConfig : ISerializerBinary
+public class RouletteConfig : ConfigRecord<RouletteConfig>
 {
     public string Desc_Lan;
     public string Icon;
@@ -24,7 +24,4 @@ public class RouletteConfig : ISerializerBinary
     public string Name => LocalizationTool.Instance.GetLanguage(Name_Lan);
     [SBIgnore]
     public string RewardDesc => LocalizationTool.Instance.GetLanguage(RewardDesc_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<RouletteConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<RouletteConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class Sample1Config : ISerializerBinary
+public class Sample1Config : ConfigRecord<Sample1Config>
 {
     public int ID;
     public long Test1;
@@ -26,7 +26,4 @@ public class Sample1Config : ISerializerBinary
 
     [SBIgnore]
     public string Test5 => LocalizationTool.Instance.GetLanguage(Test5_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<Sample1Config>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<Sample1Config>.Deserialize(rReader, this);
 }

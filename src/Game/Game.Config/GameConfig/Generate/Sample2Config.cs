@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class Sample2Config : ISerializerBinary
+public class Sample2Config : ConfigRecord<Sample2Config>
 {
     public int ID;
     public long Test1;
@@ -26,7 +26,4 @@ public class Sample2Config : ISerializerBinary
 
     [SBIgnore]
     public string Test51 => LocalizationTool.Instance.GetLanguage(Test51_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<Sample2Config>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<Sample2Config>.Deserialize(rReader, this);
 }

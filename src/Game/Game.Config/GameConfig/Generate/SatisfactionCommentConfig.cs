@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class SatisfactionCommentConfig : ISerializerBinary
+public class SatisfactionCommentConfig : ConfigRecord<SatisfactionCommentConfig>
 {
     public string Desc_Lan;
     public int ID;
@@ -13,7 +13,4 @@ public class SatisfactionCommentConfig : ISerializerBinary
 
     [SBIgnore]
     public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SatisfactionCommentConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SatisfactionCommentConfig>.Deserialize(rReader, this);
 }

@@ -5,12 +5,11 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class SatisfactionCommentConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class SatisfactionCommentConfigTable : ConfigTable<int, SatisfactionCommentConfig>
 {
     /// <summary>The <c>SatisfationCommentType</c> of a good comment; 2 is a bad one.</summary>
     private const int GoodCommentType = 1;
 
-    public OrderedDictionary<int, SatisfactionCommentConfig> Table;
 
     /// <summary>
     /// The share (0 to 1) of good comments among the stored ones, given by their comment ids; 0 when
@@ -26,10 +25,4 @@ public class SatisfactionCommentConfigTable : ITableInitialize, ISerializerBinar
         }
         return nAll == 0 ? 0f : (float)nGood / nAll;
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class SatisfactionConfig : ISerializerBinary, IConfigRowCheck
+public class SatisfactionConfig : ConfigRecord<SatisfactionConfig>, IConfigRowCheck
 {
     public float ExpValue;
     public int ID;
@@ -15,7 +15,4 @@ public class SatisfactionConfig : ISerializerBinary, IConfigRowCheck
     public bool Holds(float fRatio) => SatisfactionValRange is { Length: 2 } rRange && rRange[0] <= fRatio && fRatio < rRange[1];
 
     public string CheckRow() => ConfigRowCheck.Length(nameof(SatisfactionValRange), SatisfactionValRange, 2);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SatisfactionConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SatisfactionConfig>.Deserialize(rReader, this);
 }

@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class SatisfactionConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class SatisfactionConfigTable : ConfigTable<int, SatisfactionConfig>
 {
-    public OrderedDictionary<int, SatisfactionConfig> Table;
-
     /// <summary>
     /// A citizen's satisfaction ratio for a function type: the city's prosperity index of the type over
     /// the citizen's target; 0 when either is 0, so an unset target never divides by zero.
@@ -20,17 +18,5 @@ public class SatisfactionConfigTable : ITableInitialize, ISerializerBinary, ISBR
     /// The first level in stored order that holds the ratio, or null when none does; the caller then
     /// keeps the level the citizen had.
     /// </summary>
-    public SatisfactionConfig FindLevel(float fRatio)
-    {
-        if (Table == null) return null;
-        foreach (var rRow in Table.Values)
-            if (rRow != null && rRow.Holds(fRatio)) return rRow;
-        return null;
-    }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
+    public SatisfactionConfig FindLevel(float fRatio) => FindFirst(r => r.Holds(fRatio));
 }

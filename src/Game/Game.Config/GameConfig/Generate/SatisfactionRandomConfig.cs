@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class SatisfactionRandomConfig : ISerializerBinary, IConfigRowCheck
+public class SatisfactionRandomConfig : ConfigRecord<SatisfactionRandomConfig>, IConfigRowCheck
 {
     public int BadEventWeight;
     public string BarColor;
@@ -15,7 +15,4 @@ public class SatisfactionRandomConfig : ISerializerBinary, IConfigRowCheck
 
     /// <summary>The band's lower bound is read from the first entry.</summary>
     public string CheckRow() => ConfigRowCheck.AtLeast(nameof(Range), Range, 1);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SatisfactionRandomConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SatisfactionRandomConfig>.Deserialize(rReader, this);
 }

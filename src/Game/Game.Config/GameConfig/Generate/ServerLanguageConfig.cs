@@ -9,7 +9,7 @@ namespace Game;
 /// </summary>
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class ServerLanguageConfig : ISerializerBinary
+public class ServerLanguageConfig : ConfigRecord<ServerLanguageConfig>
 {
     public string ChineseSimplified;
     public string ChineseTraditional;
@@ -36,7 +36,4 @@ public class ServerLanguageConfig : ISerializerBinary
         MultiLanguageType.Vietnamese => Vietnamese,
         _ => ChineseSimplified,
     };
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<ServerLanguageConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<ServerLanguageConfig>.Deserialize(rReader, this);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class SevenDaysSignInConfig : ISerializerBinary
+public class SevenDaysSignInConfig : ConfigRecord<SevenDaysSignInConfig>
 {
     public int ADFreeRewardID;
     public string Desc_Lan;
@@ -14,7 +14,4 @@ public class SevenDaysSignInConfig : ISerializerBinary
 
     [SBIgnore]
     public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SevenDaysSignInConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SevenDaysSignInConfig>.Deserialize(rReader, this);
 }

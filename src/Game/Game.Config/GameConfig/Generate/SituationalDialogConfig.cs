@@ -4,11 +4,8 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class SituationalDialogConfig : ISerializerBinary
+public class SituationalDialogConfig : ConfigRecord<SituationalDialogConfig>
 {
     public int[] DialogList;
     public int ID;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SituationalDialogConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SituationalDialogConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class SoftGuideConfig : ISerializerBinary, IConfigRowCheck
+public class SoftGuideConfig : ConfigRecord<SoftGuideConfig>, IConfigRowCheck
 {
     public int[] FingerOffset;
     public int FingerRotation;
@@ -13,7 +13,4 @@ public class SoftGuideConfig : ISerializerBinary, IConfigRowCheck
 
     /// <summary>The finger's offset is read as [x, y]; a row without one points straight at the target.</summary>
     public string CheckRow() => ConfigRowCheck.LengthOrNone(nameof(FingerOffset), FingerOffset, 2);
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SoftGuideConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SoftGuideConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class SpeakingConfig : ISerializerBinary
+public class SpeakingConfig : ConfigRecord<SpeakingConfig>
 {
     public float AroundIntervalTime;
     public float CDTime;
@@ -12,7 +12,4 @@ public class SpeakingConfig : ISerializerBinary
     public int ID;
     public int Probability;
     public string[] Sequence;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SpeakingConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SpeakingConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class SpecialEventConfig : ISerializerBinary
+public class SpecialEventConfig : ConfigRecord<SpecialEventConfig>
 {
     public string BannerIcon;
     public int ClickDelete;
@@ -16,7 +16,4 @@ public class SpecialEventConfig : ISerializerBinary
     public int Number;
     public int OpenMapSlotTypeID;
     public int TimeInterval;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<SpecialEventConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<SpecialEventConfig>.Deserialize(rReader, this);
 }

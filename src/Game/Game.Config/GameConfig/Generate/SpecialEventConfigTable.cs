@@ -6,10 +6,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class SpecialEventConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class SpecialEventConfigTable : ConfigTable<int, SpecialEventConfig>
 {
-    public OrderedDictionary<int, SpecialEventConfig> Table;
-
     /// <summary>
     /// The rows keyed by their <c>EventType</c>, as the special-event manager holds them. A kind is meant
     /// to have one row; a repeat is logged and the first row in stored order is kept, so one designer
@@ -28,10 +26,4 @@ public class SpecialEventConfigTable : ITableInitialize, ISerializerBinary, ISBR
         }
         return rByType;
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

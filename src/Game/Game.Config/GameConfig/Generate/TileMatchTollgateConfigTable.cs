@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class TileMatchTollgateConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class TileMatchTollgateConfigTable : ConfigTable<int, TileMatchTollgateConfig>
 {
-    public OrderedDictionary<int, TileMatchTollgateConfig> Table;
-
     /// <summary>
     /// A stage for a level that starts without one: from a row drawn among the level's rows, the first
     /// row in cyclic stored order that differs from the stage the level was last completed with. A
@@ -30,10 +28,4 @@ public class TileMatchTollgateConfigTable : ITableInitialize, ISerializerBinary,
         }
         return rStages[nStart];
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

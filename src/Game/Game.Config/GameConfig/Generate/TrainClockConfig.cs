@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class TrainClockConfig : ISerializerBinary, IConfigRowCheck
+public class TrainClockConfig : ConfigRecord<TrainClockConfig>, IConfigRowCheck
 {
     public int ID;
     public string TileAssetName;
@@ -25,7 +25,4 @@ public class TrainClockConfig : ISerializerBinary, IConfigRowCheck
     /// </summary>
     public string CheckRow() =>
         ConfigRowCheck.Length(nameof(Time), Time, 2) is { } rProblem ? rProblem + ": 时间参数必须为非空且包含[时,分]的数组" : null;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<TrainClockConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<TrainClockConfig>.Deserialize(rReader, this);
 }

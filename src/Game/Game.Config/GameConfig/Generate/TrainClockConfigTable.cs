@@ -5,10 +5,8 @@ namespace Game;
 [SerializerBinary]
 [SBGroup("GameConfig")]
 [SBFileReadWrite]
-public class TrainClockConfigTable : ITableInitialize, ISerializerBinary, ISBReadWriteFile
+public class TrainClockConfigTable : ConfigTable<int, TrainClockConfig>
 {
-    public OrderedDictionary<int, TrainClockConfig> Table;
-
     /// <summary>
     /// The period of the station clock that holds a game time. The rows split the day in stored order:
     /// each runs from its own start to the next row's, the last across midnight to the first row's.
@@ -28,10 +26,4 @@ public class TrainClockConfigTable : ITableInitialize, ISerializerBinary, ISBRea
         }
         return null;
     }
-
-    public void Initialize() { }
-    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
-    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
-    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
-    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }

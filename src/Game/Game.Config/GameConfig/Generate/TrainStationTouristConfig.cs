@@ -4,14 +4,11 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class TrainStationTouristConfig : ISerializerBinary
+public class TrainStationTouristConfig : ConfigRecord<TrainStationTouristConfig>
 {
     public int CreateSpCitizenRate;
     public int ID;
     public int NoSpCitizenRate;
     public int SpCitizenID;
     public int[] TouristID;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<TrainStationTouristConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<TrainStationTouristConfig>.Deserialize(rReader, this);
 }

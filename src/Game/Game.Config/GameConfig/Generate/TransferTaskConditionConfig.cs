@@ -5,7 +5,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class TransferTaskConditionConfig : ISerializerBinary
+public class TransferTaskConditionConfig : ConfigRecord<TransferTaskConditionConfig>
 {
     /// <summary><see cref="ModifyMode"/>: a report sets the progress to its value.</summary>
     private const int ModifyModeSet = 0;
@@ -30,7 +30,4 @@ public class TransferTaskConditionConfig : ISerializerBinary
         ModifyModeAdd => rTask.Advance(nProgress, nReported, false),
         _ => nProgress,
     };
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<TransferTaskConditionConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<TransferTaskConditionConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class UserRewardConfig : ISerializerBinary
+public class UserRewardConfig : ConfigRecord<UserRewardConfig>
 {
     public string Content;
     public string EndTime;
@@ -14,7 +14,4 @@ public class UserRewardConfig : ISerializerBinary
     public string StartTime;
     public int Type;
     public string UserDisplayID;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<UserRewardConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<UserRewardConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class VehicleCarGenerateConfig : ISerializerBinary, IConfigRowCheck
+public class VehicleCarGenerateConfig : ConfigRecord<VehicleCarGenerateConfig>, IConfigRowCheck
 {
     public int[] GenerateNumber;
     public int ID;
@@ -41,7 +41,4 @@ public class VehicleCarGenerateConfig : ISerializerBinary, IConfigRowCheck
     public string CheckRow() => ConfigRowCheck.First(
         ConfigRowCheck.Length(nameof(GenerateNumber), GenerateNumber, 2),
         ConfigRowCheck.Length(nameof(TimeQuantum), TimeQuantum, 2));
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<VehicleCarGenerateConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<VehicleCarGenerateConfig>.Deserialize(rReader, this);
 }

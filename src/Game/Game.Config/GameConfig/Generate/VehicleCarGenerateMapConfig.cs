@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class VehicleCarGenerateMapConfig : ISerializerBinary
+public class VehicleCarGenerateMapConfig : ConfigRecord<VehicleCarGenerateMapConfig>
 {
     public int[] CarQualityWeight;
     public int[] GenerateID;
@@ -35,7 +35,4 @@ public class VehicleCarGenerateMapConfig : ISerializerBinary
                 return rBand;
         return null;
     }
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<VehicleCarGenerateMapConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<VehicleCarGenerateMapConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class VehicleConfig : ISerializerBinary
+public class VehicleConfig : ConfigRecord<VehicleConfig>
 {
     public float ForwardLength;
     public int ID;
@@ -12,7 +12,4 @@ public class VehicleConfig : ISerializerBinary
     public string PrefabName;
     public int Quality;
     public int Type;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<VehicleConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<VehicleConfig>.Deserialize(rReader, this);
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 [SerializerBinary]
 [SBGroup("GameConfig")]
-public class VehicleParkingGenerateConfig : ISerializerBinary
+public class VehicleParkingGenerateConfig : ConfigRecord<VehicleParkingGenerateConfig>
 {
     public int DirectionIndex;
     public int GenerateRate;
@@ -13,7 +13,4 @@ public class VehicleParkingGenerateConfig : ISerializerBinary
     public int MapSlotID;
     public int NodeID;
     public int[] RandomVehicle;
-
-    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<VehicleParkingGenerateConfig>.Serialize(rWriter, this);
-    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<VehicleParkingGenerateConfig>.Deserialize(rReader, this);
 }

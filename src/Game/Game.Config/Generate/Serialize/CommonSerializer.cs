@@ -38,23 +38,50 @@ public static partial class CommonSerializer
     public static string[][] Deserialize(BinaryReader rReader, string[][] value) => ReadArray(rReader, r => Deserialize(r, (string[])null));
 
     /// <summary>Writes a table's rows in its stored order: key, then the record as a nested object.</summary>
-    public static void Serialize<TRecord>(BinaryWriter rWriter, OrderedDictionary<int, TRecord> value) where TRecord : ISerializerBinary
-    {
-        if (value == null)
-        {
-            rWriter.Write((byte)0);
-            return;
-        }
-        rWriter.Write((byte)1);
-        rWriter.Write(value.Count);
-        foreach (var (nKey, rRecord) in value)
-        {
-            rWriter.Write(nKey);
-            SerializerBinarySerialize.Serialize(rWriter, rRecord);
-        }
-    }
+    public static void Serialize<TRecord>(BinaryWriter rWriter, OrderedDictionary<int, TRecord> value) where TRecord : ISerializerBinary =>
+        WriteTable(rWriter, value, sWriteNumberKey);
 
-    public static void Serialize<TRecord>(BinaryWriter rWriter, OrderedDictionary<string, TRecord> value) where TRecord : ISerializerBinary
+    public static void Serialize<TRecord>(BinaryWriter rWriter, OrderedDictionary<string, TRecord> value) where TRecord : ISerializerBinary =>
+        WriteTable(rWriter, value, sWriteTextKey);
+
+    /// <summary>
+    /// Reads a table's rows into a new dictionary that keeps file order. A repeated key fails the
+    /// read; a negative row count gives an empty table. A record that fails its
+    /// <see cref="IConfigRowCheck"/> is logged and left out.
+    /// </summary>
+    public static OrderedDictionary<int, TRecord> Deserialize<TRecord>(BinaryReader rReader, OrderedDictionary<int, TRecord> value)
+        where TRecord : class, ISerializerBinary, new() =>
+        ReadTable<int, TRecord>(rReader, sReadNumberKey);
+
+    public static OrderedDictionary<string, TRecord> Deserialize<TRecord>(BinaryReader rReader, OrderedDictionary<string, TRecord> value)
+        where TRecord : class, ISerializerBinary, new() =>
+        ReadTable<string, TRecord>(rReader, sReadTextKey);
+
+    /// <summary>
+    /// The table writer for code that holds the key type only as a type parameter; a table is keyed by
+    /// numbers or by texts, and any other key type is not supported.
+    /// </summary>
+    public static void SerializeTable<TKey, TRecord>(BinaryWriter rWriter, OrderedDictionary<TKey, TRecord> value)
+        where TKey : notnull where TRecord : ISerializerBinary =>
+        WriteTable(rWriter, value, KeyCodec<Action<BinaryWriter, TKey>, TKey>(sWriteNumberKey, sWriteTextKey));
+
+    /// <summary>The table reader for code that holds the key type only as a type parameter; same rules as <c>Deserialize</c>.</summary>
+    public static OrderedDictionary<TKey, TRecord> DeserializeTable<TKey, TRecord>(BinaryReader rReader)
+        where TKey : notnull where TRecord : class, ISerializerBinary, new() =>
+        ReadTable<TKey, TRecord>(rReader, KeyCodec<Func<BinaryReader, TKey>, TKey>(sReadNumberKey, sReadTextKey));
+
+    private static readonly Action<BinaryWriter, int> sWriteNumberKey = (w, nKey) => w.Write(nKey);
+    private static readonly Action<BinaryWriter, string> sWriteTextKey = ValueTypeSerialize.Serialize;
+    private static readonly Func<BinaryReader, int> sReadNumberKey = r => r.ReadInt32();
+    private static readonly Func<BinaryReader, string> sReadTextKey = r => ValueTypeDeserialize.Deserialize(r, string.Empty);
+
+    private static TCodec KeyCodec<TCodec, TKey>(object rNumberCodec, object rTextCodec) where TCodec : class =>
+        typeof(TKey) == typeof(int) ? (TCodec)rNumberCodec
+        : typeof(TKey) == typeof(string) ? (TCodec)rTextCodec
+        : throw new NotSupportedException($"A configuration table cannot be keyed by {typeof(TKey).Name}.");
+
+    private static void WriteTable<TKey, TRecord>(BinaryWriter rWriter, OrderedDictionary<TKey, TRecord> value, Action<BinaryWriter, TKey> rWriteKey)
+        where TKey : notnull where TRecord : ISerializerBinary
     {
         if (value == null)
         {
@@ -65,23 +92,10 @@ public static partial class CommonSerializer
         rWriter.Write(value.Count);
         foreach (var (rKey, rRecord) in value)
         {
-            ValueTypeSerialize.Serialize(rWriter, rKey);
+            rWriteKey(rWriter, rKey);
             SerializerBinarySerialize.Serialize(rWriter, rRecord);
         }
     }
-
-    /// <summary>
-    /// Reads a table's rows into a new dictionary that keeps file order. A repeated key fails the
-    /// read; a negative row count gives an empty table. A record that fails its
-    /// <see cref="IConfigRowCheck"/> is logged and left out.
-    /// </summary>
-    public static OrderedDictionary<int, TRecord> Deserialize<TRecord>(BinaryReader rReader, OrderedDictionary<int, TRecord> value)
-        where TRecord : class, ISerializerBinary, new() =>
-        ReadTable<int, TRecord>(rReader, r => r.ReadInt32());
-
-    public static OrderedDictionary<string, TRecord> Deserialize<TRecord>(BinaryReader rReader, OrderedDictionary<string, TRecord> value)
-        where TRecord : class, ISerializerBinary, new() =>
-        ReadTable<string, TRecord>(rReader, r => ValueTypeDeserialize.Deserialize(r, string.Empty));
 
     private static OrderedDictionary<TKey, TRecord> ReadTable<TKey, TRecord>(BinaryReader rReader, Func<BinaryReader, TKey> rReadKey)
         where TRecord : class, ISerializerBinary, new()

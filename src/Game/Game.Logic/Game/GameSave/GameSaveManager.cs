@@ -39,6 +39,9 @@ public class GameSaveManager : GameSaveManagerBase
     {
         mIntervalTime = 30;
         mCurTime = 0;
+        // A save of an older version, binary or JSON, lacks the members added since; they are created as a new game
+        // would, so that no reader finds them missing.
+        Player?.CreateAbsentMembers();
         // Closing the window must not lose what the game asked to save.
         var host = EngineHost.Current;
         if (host != null) host.Stopped += OnApplicationQuit;

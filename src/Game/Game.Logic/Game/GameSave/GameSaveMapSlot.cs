@@ -24,12 +24,13 @@ public sealed class GameSaveMapSlot : IGameSaveRecord
     public int GetOpenLevel() => GameSaveServices.GetMapSlotOpenLevel(MapSlotID);
 
     /// <summary>
-    /// The construction time left, as "HH:MM:SS". Computed on 32-bit seconds, which holds for server times until 2038.
+    /// The construction time left, as "HH:MM:SS". Worked out in 64-bit seconds: server times pass the 32-bit range
+    /// in 2038.
     /// </summary>
     public string GetBuildingRemainTimeStr()
     {
-        int seconds = unchecked((int)StartTime + GameSaveServices.GetMapSlotCostTime(MapSlotID) - (int)GameSaveServices.GetRealServerTimeUTCSeconds());
-        return GameSaveServices.FormatTimeToHHMMSS(seconds);
+        long seconds = StartTime + GameSaveServices.GetMapSlotCostTime(MapSlotID) - GameSaveServices.GetRealServerTimeUTCSeconds();
+        return GameSaveServices.FormatTimeToHHMMSS((int)Math.Clamp(seconds, int.MinValue, int.MaxValue));
     }
 
     public int GetTotalBuildingLevel()

@@ -9,7 +9,7 @@ namespace Game;
 /// configuration records do not carry yet, and the clock, give built-in defaults ("no row", the machine's UTC time)
 /// until they are wired in. Tests set them directly.
 /// </summary>
-public static class GameSaveServices
+public static partial class GameSaveServices
 {
     /// <summary>`GameConst.MaxCommentCount`: building comments kept on this device.</summary>
     public static Func<int> MaxCommentCount { get; set; } = () => GameConst.MaxCommentCount;

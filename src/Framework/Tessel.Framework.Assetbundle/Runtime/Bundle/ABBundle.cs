@@ -1,0 +1,284 @@
+using System.Numerics;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Platform.Engine.Assets;
+using Platform.Engine.Audio;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+using Tessel.Core;
+using Tessel.Framework.Serializer;
+
+namespace Tessel.Framework.Assetbundle;
+
+/// <summary>
+/// An open bundle file (see <see cref="ABBundleFormat"/>). The table of contents is read when it
+/// opens; each asset is made from its bytes on first request, on the main thread, and then shared.
+/// </summary>
+public sealed class ABBundle : IAssetBundle
+{
+    private readonly byte[] mFile;
+    private readonly int mDataOffset;
+    private readonly ABBundleTocEntry[] mToc;
+    private readonly object[] mAssets;
+    private readonly Dictionary<int, Sprite> mSprites = new();
+    private readonly HashSet<int> mDecoding = new();
+
+    private ABBundle(string rName, byte[] rFile, int nDataOffset, ABBundleTocEntry[] rToc)
+    {
+        Name = rName;
+        mFile = rFile;
+        mDataOffset = nDataOffset;
+        mToc = rToc;
+        mAssets = new object[rToc.Length];
+    }
+
+    public string Name { get; }
+    public bool IsUnloaded { get; private set; }
+    public IReadOnlyList<ABBundleTocEntry> Toc => mToc;
+
+    /// <summary>Reads the file off the main thread, then its table on the caller's; null when it cannot be read or is no bundle.</summary>
+    public static async Task<ABBundle> LoadFromFileAsync(string rPath, int nOffset)
+    {
+        byte[] rFile;
+        try
+        {
+            rFile = await Task.Run(() => File.ReadAllBytesAsync(rPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            LogManager.LogError("ABBundle.LoadFromFile Error: " + rPath + ", " + e.Message);
+            return null;
+        }
+        return Open(Path.GetFileName(rPath), rFile, nOffset);
+    }
+
+    /// <summary>Opens a bundle image at its data offset; null (and a logged error) when it is not one.</summary>
+    public static ABBundle Open(string rName, byte[] rFile, int nOffset)
+    {
+        try
+        {
+            return new ABBundle(rName, rFile, nOffset, ReadToc(rFile, nOffset));
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentOutOfRangeException)
+        {
+            LogManager.LogError("ABBundle.Open Error: " + rName + ", " + e.Message);
+            return null;
+        }
+    }
+
+    private static ABBundleTocEntry[] ReadToc(byte[] rFile, int nOffset)
+    {
+        if (nOffset < 0 || nOffset + 12 > rFile.Length) throw new InvalidDataException($"the file of {rFile.Length} bytes has no bundle data at offset {nOffset}");
+        using var rReader = new BinaryReader(new MemoryStream(rFile, nOffset, rFile.Length - nOffset, writable: false));
+        string rMagic = Encoding.ASCII.GetString(rReader.ReadBytes(4));
+        if (rMagic != ABBundleFormat.Magic) throw new InvalidDataException($"no \"{ABBundleFormat.Magic}\" at offset {nOffset}");
+        int nVersion = rReader.ReadInt32();
+        if (nVersion != ABBundleFormat.FormatVersion) throw new InvalidDataException($"format version {nVersion} is not {ABBundleFormat.FormatVersion}");
+        int nCount = rReader.ReadInt32();
+        if (nCount < 0) throw new InvalidDataException($"asset count {nCount} is negative");
+        long nDataLength = rFile.Length - nOffset;
+        var rToc = new ABBundleTocEntry[nCount];
+        for (int i = 0; i < nCount; i++)
+        {
+            var rEntry = new ABBundleTocEntry
+            {
+                Name = ValueTypeDeserialize.Deserialize(rReader, string.Empty),
+                Kind = (ABBundleAssetKind)rReader.ReadByte(),
+                Flags = (ABBundleAssetFlags)rReader.ReadByte(),
+                ClassName = ValueTypeDeserialize.Deserialize(rReader, string.Empty),
+                Meta = ValueTypeDeserialize.Deserialize(rReader, string.Empty),
+                Offset = rReader.ReadInt64(),
+                Length = rReader.ReadInt64(),
+            };
+            if (rEntry.Offset < 0 || rEntry.Length < 0 || rEntry.Offset + rEntry.Length > nDataLength)
+                throw new InvalidDataException($"asset \"{rEntry.Name}\" lies outside the file");
+            rToc[i] = rEntry;
+        }
+        return rToc;
+    }
+
+    public T LoadAsset<T>(string rName) where T : class
+    {
+        if (IsUnloaded || rName == null) return null;
+        for (int i = 0; i < mToc.Length; i++)
+        {
+            if (mToc[i].Name != rName || IsSceneEntry(i)) continue;
+            if (GetAs<T>(i) is { } rAsset) return rAsset;
+        }
+        return null;
+    }
+
+    public T[] LoadAllAssets<T>() where T : class
+    {
+        if (IsUnloaded) return Array.Empty<T>();
+        var rAll = new T[mToc.Length];
+        for (int i = 0; i < mToc.Length; i++) rAll[i] = IsSceneEntry(i) ? null : GetAs<T>(i);
+        return rAll;
+    }
+
+    public string[] GetAllScenePaths() =>
+        IsUnloaded ? Array.Empty<string>() : mToc.Where((_, i) => IsSceneEntry(i)).Select(e => e.Name).ToArray();
+
+    /// <summary>Copies the scene template's children into the current world as its roots, under their own names.</summary>
+    public AssetScene LoadScene(string rSceneName, LoadSceneMode rSceneMode)
+    {
+        if (IsUnloaded) return null;
+        int nIndex = Array.FindIndex(mToc, e => e.Name == rSceneName && e.Kind == ABBundleAssetKind.Template && e.Flags.HasFlag(ABBundleAssetFlags.Scene));
+        if (nIndex < 0 || Get(nIndex) is not SceneObject rTemplate) return null;
+        var rRoots = new List<SceneObject>();
+        foreach (var rChild in rTemplate.Transform.Children.ToArray())
+        {
+            var rRoot = SceneObject.Instantiate(rChild.SceneObject);
+            rRoot.Name = rChild.SceneObject.Name;
+            rRoots.Add(rRoot);
+        }
+        var rScene = new AssetScene(rSceneName, rRoots);
+        if (rSceneMode == LoadSceneMode.Single) AssetScene.SetActiveScene(rScene);
+        return rScene;
+    }
+
+    /// <summary>With objects, destroys every asset made from this bundle; live copies keep running but lose them.</summary>
+    public void Unload(bool bUnloadAllLoadedObjects)
+    {
+        if (IsUnloaded) return;
+        IsUnloaded = true;
+        if (!bUnloadAllLoadedObjects) return;
+        foreach (var rAsset in mAssets.Concat(mSprites.Values))
+        {
+            switch (rAsset)
+            {
+                case Texture2D rTexture: rTexture.Destroy(); break;
+                case DataAsset rData: DataAsset.SafeDestroy(rData, allowDestroyingAssets: true); break;
+                case SceneObject rTemplate: SceneObject.SafeDestroy(rTemplate); break;
+            }
+        }
+        Array.Clear(mAssets);
+        mSprites.Clear();
+    }
+
+    private bool IsSceneEntry(int i) => mToc[i].Kind == ABBundleAssetKind.Template && mToc[i].Flags.HasFlag(ABBundleAssetFlags.Scene);
+
+    private T GetAs<T>(int i) where T : class => GetAs(i, typeof(T)) as T;
+
+    private object GetAs(int i, Type rType)
+    {
+        if (rType == typeof(Sprite) && mToc[i].Kind == ABBundleAssetKind.Png) return GetSprite(i);
+        object rAsset = Get(i);
+        if (rAsset != null && rType.IsInstanceOfType(rAsset)) return rAsset;
+        // A template asked for by one of its components answers with the root's component, as prefabs do.
+        if (rAsset is SceneObject rObject && typeof(Component).IsAssignableFrom(rType)) return rObject.GetComponent(rType);
+        return null;
+    }
+
+    /// <summary>The asset of that name and kind, for references inside templates; null when there is none.</summary>
+    public object LoadAsset(string rName, Type rType)
+    {
+        if (IsUnloaded || rName == null) return null;
+        for (int i = 0; i < mToc.Length; i++)
+        {
+            if (mToc[i].Name != rName || IsSceneEntry(i)) continue;
+            if (GetAs(i, rType) is { } rAsset) return rAsset;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A template's asset reference: this bundle, or an open bundle of the load table (a dependency,
+    /// which the loader opens before the bundles that need it).
+    /// </summary>
+    private object ResolveReference(string rBundlePath, string rAssetName, Type rType)
+    {
+        if (string.IsNullOrEmpty(rBundlePath)) return LoadAsset(rAssetName, rType);
+        return ABLoadVersion.Instance.TryGetValue(rBundlePath, out var rEntry) && rEntry.CacheAsset is ABBundle rOther
+            ? rOther.LoadAsset(rAssetName, rType)
+            : null;
+    }
+
+    private object Get(int i)
+    {
+        if (mAssets[i] != null) return mAssets[i];
+        // A template that refers to itself (or a cycle of them) gets nothing for the inner reference.
+        if (!mDecoding.Add(i)) return null;
+        var rEntry = mToc[i];
+        try
+        {
+            mAssets[i] = Decode(rEntry, Bytes(rEntry));
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or FormatException or InvalidOperationException)
+        {
+            LogManager.LogError($"ABBundle: asset \"{rEntry.Name}\" of {Name} cannot be read: {e.Message}");
+        }
+        finally
+        {
+            mDecoding.Remove(i);
+        }
+        return mAssets[i];
+    }
+
+    private byte[] Bytes(ABBundleTocEntry rEntry)
+    {
+        var rBytes = new byte[rEntry.Length];
+        Buffer.BlockCopy(mFile, mDataOffset + (int)rEntry.Offset, rBytes, 0, (int)rEntry.Length);
+        return rBytes;
+    }
+
+    private object Decode(ABBundleTocEntry rEntry, byte[] rBytes)
+    {
+        switch (rEntry.Kind)
+        {
+            case ABBundleAssetKind.Bytes:
+                return new TextAsset(rEntry.Name, rBytes);
+            case ABBundleAssetKind.Json:
+                return DecodeJson(rEntry, rBytes);
+            case ABBundleAssetKind.Png:
+                return Texture2D.FromPng(rBytes, rEntry.Name);
+            case ABBundleAssetKind.Wav:
+            case ABBundleAssetKind.Ogg:
+                float fLength = MetaObject(rEntry)?["length"]?.Value<float>() ?? 0f;
+                return AudioClip.FromBytes(rEntry.Name, rBytes, rEntry.Kind == ABBundleAssetKind.Wav ? "wav" : "ogg", fLength,
+                    rEntry.Flags.HasFlag(ABBundleAssetFlags.Streamed));
+            case ABBundleAssetKind.Ttf:
+                return new FontAsset(rEntry.Name, rBytes);
+            case ABBundleAssetKind.Template:
+                var rTemplate = ABTemplateReader.Read(Utf8(rBytes), rEntry.Name, ResolveReference);
+                rTemplate.Name = rEntry.Name;
+                return rTemplate;
+            default:
+                throw new InvalidDataException($"unknown asset kind {(byte)rEntry.Kind}");
+        }
+    }
+
+    private static object DecodeJson(ABBundleTocEntry rEntry, byte[] rBytes)
+    {
+        var rType = ABTypeResolver.Find(rEntry.ClassName)
+            ?? throw new InvalidDataException($"class \"{rEntry.ClassName}\" is not loaded");
+        string rText = Utf8(rBytes);
+        if (!typeof(DataAsset).IsAssignableFrom(rType)) return JsonConvert.DeserializeObject(rText, rType);
+        var rAsset = DataAsset.Create(rType);
+        JsonConvert.PopulateObject(rText, rAsset);
+        rAsset.Name = rEntry.Name;
+        DataAsset.CompleteLoad(rAsset);
+        return rAsset;
+    }
+
+    private Sprite GetSprite(int i)
+    {
+        if (mSprites.TryGetValue(i, out var rSprite)) return rSprite;
+        if (Get(i) is not Texture2D rTexture) return null;
+        var rMeta = MetaObject(mToc[i]);
+        float fPixelsPerUnit = rMeta?["ppu"]?.Value<float>() ?? Sprite.DefaultPixelsPerUnit;
+        var rPivot = rMeta?["pivot"] is JArray p && p.Count >= 2 ? new Vector2((float)p[0], (float)p[1]) : new Vector2(0.5f, 0.5f);
+        var rBorder = rMeta?["border"] is JArray b && b.Count >= 4 ? new Vector4((float)b[0], (float)b[1], (float)b[2], (float)b[3]) : Vector4.Zero;
+        rSprite = Sprite.Create(rTexture, new Rect(0, 0, rTexture.Width, rTexture.Height), rPivot, fPixelsPerUnit, rBorder);
+        rSprite.Name = mToc[i].Name;
+        mSprites[i] = rSprite;
+        return rSprite;
+    }
+
+    private static JObject MetaObject(ABBundleTocEntry rEntry) => string.IsNullOrEmpty(rEntry.Meta) ? null : JObject.Parse(rEntry.Meta);
+
+    private static string Utf8(byte[] rBytes) => new UTF8Encoding(false).GetString(rBytes).TrimStart('\uFEFF');
+
+    public override string ToString() => Name;
+}

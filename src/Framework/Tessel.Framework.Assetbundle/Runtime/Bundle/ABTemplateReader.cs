@@ -1,0 +1,179 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using Newtonsoft.Json.Linq;
+using Platform.Engine.Scene;
+using Tessel.Core;
+
+namespace Tessel.Framework.Assetbundle;
+
+/// <summary>
+/// Builds a template (an object tree outside every world, so its components do not run) from its
+/// JSON form:
+/// <code>
+/// { "name": "Root", "tag": "Untagged", "layer": 0, "active": true,
+///   "transform": { "pos": [x, y, z], "rotEuler": [x, y, z], "scale": [x, y, z] },
+///   "components": [ { "type": "Full.Type.Name", "enabled": true, "fields": { "Field": value } } ],
+///   "children": [ ...nodes ] }
+/// </code>
+/// Component fields are the ones a template carries (public, or marked to serialise). A value is
+/// plain JSON, or a reference: <c>{ "$asset": "name" }</c> to an asset of the same bundle,
+/// <c>{ "$bundle": "game/other.bin", "$asset": "name" }</c> to one of a dependency bundle, and
+/// <c>{ "$node": "Child/Grandchild" }</c> to an object of the tree (its path from the root, "" for the
+/// root itself), read as the object, its transform or its component of the field's type. Lists and
+/// arrays may hold references. An unknown component type, field or reference is logged and skipped,
+/// so one bad entry does not lose the rest of the tree.
+/// </summary>
+public static class ABTemplateReader
+{
+    /// <summary>Finds an asset for a reference: (bundle path or null for this bundle, asset name, wanted type).</summary>
+    public delegate object AssetResolver(string rBundlePath, string rAssetName, Type rType);
+
+    private sealed class Context
+    {
+        public string AssetName;
+        public AssetResolver Resolve;
+        public SceneObject Root;
+        public readonly List<Action> NodeFixups = new();
+    }
+
+    public static SceneObject Read(string rJson, string rAssetName, AssetResolver rResolve = null)
+    {
+        var rContext = new Context { AssetName = rAssetName, Resolve = rResolve };
+        rContext.Root = ReadNode(JObject.Parse(rJson), null, rContext);
+        foreach (var rFixup in rContext.NodeFixups) rFixup();
+        return rContext.Root;
+    }
+
+    private static SceneObject ReadNode(JObject rNode, SceneObject rParent, Context rContext)
+    {
+        string rName = (string)rNode["name"] ?? (rParent == null ? rContext.AssetName : "SceneObject");
+        var rObject = new SceneObject(rName, null);
+        rContext.Root ??= rObject;
+        if (rNode["tag"] is JValue rTag) rObject.Tag = (string)rTag;
+        if (rNode["layer"] is JValue rLayer) rObject.Layer = (int)rLayer;
+        if (rNode["transform"] is JObject rTransform)
+        {
+            if (rTransform["pos"] is JArray rPos) rObject.Transform.LocalPosition = Vector(rPos, Vector3.Zero);
+            if (rTransform["rotEuler"] is JArray rRot) rObject.Transform.LocalEulerAngles = Vector(rRot, Vector3.Zero);
+            if (rTransform["scale"] is JArray rScale) rObject.Transform.LocalScale = Vector(rScale, Vector3.One);
+        }
+        if (rParent != null) rObject.Transform.SetParent(rParent.Transform, false);
+        if (rNode["components"] is JArray rComponents)
+            foreach (var rComponent in rComponents.OfType<JObject>()) AddComponent(rObject, rComponent, rContext);
+        if (rNode["children"] is JArray rChildren)
+            foreach (var rChild in rChildren.OfType<JObject>()) ReadNode(rChild, rObject, rContext);
+        if (rNode["active"] is JValue rActive && !(bool)rActive) rObject.SetActive(false);
+        return rObject;
+    }
+
+    private static void AddComponent(SceneObject rObject, JObject rNode, Context rContext)
+    {
+        string rTypeName = (string)rNode["type"];
+        var rType = ABTypeResolver.Find(rTypeName);
+        if (rType == null || !typeof(Component).IsAssignableFrom(rType) || rType.IsAbstract)
+        {
+            Error(rContext, $"names unknown component \"{rTypeName}\" on \"{rObject.Name}\"");
+            return;
+        }
+        var rComponent = (Component)Activator.CreateInstance(rType, nonPublic: true);
+        if (rNode["fields"] is JObject rFields)
+        {
+            foreach (var rProperty in rFields.Properties())
+            {
+                var rField = FindField(rType, rProperty.Name);
+                if (rField == null)
+                {
+                    Error(rContext, $"{rType.Name} has no field \"{rProperty.Name}\"");
+                    continue;
+                }
+                try
+                {
+                    var rValue = Convert(rProperty.Value, rField.FieldType, rContext, v => rField.SetValue(rComponent, v));
+                    rField.SetValue(rComponent, rValue);
+                }
+                catch (Exception e) when (e is Newtonsoft.Json.JsonException or ArgumentException or FormatException or InvalidCastException)
+                {
+                    Error(rContext, $"{rType.Name}.{rProperty.Name}: {e.Message}");
+                }
+            }
+        }
+        if (rNode["enabled"] is JValue rEnabled) rComponent.Enabled = (bool)rEnabled;
+        rObject.AddComponent(rComponent);
+    }
+
+    /// <summary>The value of a field; a tree reference is set later through <paramref name="rSetLater"/>, once the tree stands.</summary>
+    private static object Convert(JToken rToken, Type rType, Context rContext, Action<object> rSetLater)
+    {
+        if (rToken is JObject rObject && rObject["$node"] is JValue rNode)
+        {
+            string rPath = (string)rNode;
+            rContext.NodeFixups.Add(() => rSetLater(ResolveNode(rPath, rType, rContext)));
+            return rType.IsValueType ? Activator.CreateInstance(rType) : null;
+        }
+        if (rToken is JObject rAsset && rAsset["$asset"] is JValue rAssetName) return ResolveAsset((string)rAsset["$bundle"], (string)rAssetName, rType, rContext);
+        if (rToken is JArray rArray && HasReference(rArray) && ElementType(rType) is { } rElementType)
+        {
+            var rList = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(rElementType));
+            for (int i = 0; i < rArray.Count; i++)
+            {
+                int nIndex = rList.Count;
+                rList.Add(Convert(rArray[i], rElementType, rContext, v => rList[nIndex] = v));
+            }
+            if (!rType.IsArray) return rList;
+            // An array is copied from the list only after the tree references are in.
+            var rResult = Array.CreateInstance(rElementType, rList.Count);
+            rContext.NodeFixups.Add(() => rList.CopyTo(rResult, 0));
+            return rResult;
+        }
+        return rToken.ToObject(rType);
+    }
+
+    private static bool HasReference(JArray rArray) => rArray.OfType<JObject>().Any(o => o["$asset"] != null || o["$node"] != null);
+
+    private static Type ElementType(Type rType)
+    {
+        if (rType.IsArray) return rType.GetElementType();
+        if (rType.IsGenericType && rType.GetGenericTypeDefinition() == typeof(List<>)) return rType.GetGenericArguments()[0];
+        return null;
+    }
+
+    private static object ResolveAsset(string rBundlePath, string rAssetName, Type rType, Context rContext)
+    {
+        var rAsset = rContext.Resolve?.Invoke(rBundlePath, rAssetName, rType);
+        if (rAsset == null) Error(rContext, $"finds no {rType.Name} \"{rAssetName}\"" + (rBundlePath == null ? "" : " in " + rBundlePath));
+        return rAsset;
+    }
+
+    private static object ResolveNode(string rPath, Type rType, Context rContext)
+    {
+        var rTransform = string.IsNullOrEmpty(rPath) ? rContext.Root.Transform : rContext.Root.Transform.Find(rPath);
+        object rValue = rTransform == null ? null
+            : rType == typeof(SceneObject) ? rTransform.SceneObject
+            : rType == typeof(Transform) ? rTransform
+            : typeof(Component).IsAssignableFrom(rType) ? rTransform.SceneObject.GetComponent(rType)
+            : null;
+        if (rValue == null) Error(rContext, $"has no {rType.Name} at \"{rPath}\"");
+        return rValue;
+    }
+
+    private static FieldInfo FindField(Type rType, string rName)
+    {
+        for (var t = rType; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var rField = t.GetField(rName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            if (rField == null || rField.IsInitOnly) continue;
+            if (rField.IsPublic || rField.IsDefined(typeof(SerializeFieldAttribute))) return rField;
+        }
+        return null;
+    }
+
+    private static Vector3 Vector(JArray rValues, Vector3 rDefault)
+    {
+        float Get(int i, float f) => rValues.Count > i ? (float)rValues[i] : f;
+        return new Vector3(Get(0, rDefault.X), Get(1, rDefault.Y), Get(2, rDefault.Z));
+    }
+
+    private static void Error(Context rContext, string rMessage) =>
+        LogManager.LogError($"ABTemplateReader: template \"{rContext.AssetName}\" {rMessage}");
+}

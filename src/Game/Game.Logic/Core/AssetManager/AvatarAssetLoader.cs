@@ -1,0 +1,44 @@
+using Platform.Engine.Audio;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>The citizen, interface and vehicle avatar templates by name ("game/role/prefabs.bin"), loaded whole when the world starts.</summary>
+public class AvatarAssetLoader : TSingleton<AvatarAssetLoader>
+{
+    private readonly string mAvatarABPath;
+    private Dictionary<string, SceneObject> mAvatarAssets;
+    private AssetLoaderRequest<SceneObject> mAssetLoaderRequest;
+
+    private AvatarAssetLoader()
+    {
+        mAvatarABPath = "game/role/prefabs.bin";
+    }
+
+    /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
+    public void Load()
+    {
+        mAvatarAssets = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        var rLoader = AssetLoader.Instance;
+        mAssetLoaderRequest = rLoader.LoadAllAssetAsync<SceneObject>(mAvatarABPath, rLoader.IsSimulate(ABSimuluateType.Avatar));
+        WorldAssetLoader.Instance.AddLoadRequest(mAssetLoaderRequest);
+    }
+
+    public void Initialize() => mAvatarAssets = AssetTable.Build(mAssetLoaderRequest?.AllAssets, nameof(AvatarAssetLoader));
+
+    /// <summary>The asset of that name; none for an unknown or empty name.</summary>
+    public SceneObject GetAsset(string rAssetName)
+    {
+        if (string.IsNullOrEmpty(rAssetName) || mAvatarAssets == null) return null;
+        return mAvatarAssets.GetValueOrDefault(rAssetName);
+    }
+
+    public void Unload()
+    {
+        mAvatarAssets?.Clear();
+        mAssetLoaderRequest?.Unload();
+        mAssetLoaderRequest = null;
+    }
+}

@@ -1,0 +1,52 @@
+using Platform.Engine.Audio;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>The head-bubble sprites by name ("game/interact/bubbles.bin"). Timeline code asks for them only once <see cref="IsInitialized"/>.</summary>
+public class HeadBubbleAssetLoader : TSingleton<HeadBubbleAssetLoader>
+{
+    private readonly string mAvatarABPath;
+    private Dictionary<string, Sprite> mBubbleAssets;
+    private AssetLoaderRequest<Sprite> mAssetLoaderRequest;
+    private bool mIsInitialized;
+
+    private HeadBubbleAssetLoader()
+    {
+        mAvatarABPath = "game/interact/bubbles.bin";
+    }
+
+    /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
+    public void Load()
+    {
+        mBubbleAssets = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var rLoader = AssetLoader.Instance;
+        mAssetLoaderRequest = rLoader.LoadAllAssetAsync<Sprite>(mAvatarABPath, rLoader.IsSimulate(ABSimuluateType.Avatar));
+        WorldAssetLoader.Instance.AddLoadRequest(mAssetLoaderRequest);
+    }
+
+    public bool IsInitialized => mIsInitialized;
+
+    public void Initialize()
+    {
+        mBubbleAssets = AssetTable.Build(mAssetLoaderRequest?.AllAssets, nameof(HeadBubbleAssetLoader));
+        mIsInitialized = true;
+    }
+
+    /// <summary>The asset of that name; none for an unknown or empty name.</summary>
+    public Sprite GetAsset(string rAssetName)
+    {
+        if (string.IsNullOrEmpty(rAssetName) || mBubbleAssets == null) return null;
+        return mBubbleAssets.GetValueOrDefault(rAssetName);
+    }
+
+    public void Unload()
+    {
+        mBubbleAssets?.Clear();
+        mAssetLoaderRequest?.Unload();
+        mAssetLoaderRequest = null;
+        mIsInitialized = false;
+    }
+}

@@ -1,0 +1,44 @@
+using Platform.Engine.Audio;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>The room collider templates by name ("game/scene/colliders.bin").</summary>
+public class TileColliderLoader : TSingleton<TileColliderLoader>
+{
+    private readonly string mColliderABPath;
+    private Dictionary<string, SceneObject> mColliderAssets;
+    private AssetLoaderRequest<SceneObject> mAssetLoaderRequest;
+
+    private TileColliderLoader()
+    {
+        mColliderABPath = "game/scene/colliders.bin";
+    }
+
+    /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
+    public void Load()
+    {
+        mColliderAssets = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        var rLoader = AssetLoader.Instance;
+        mAssetLoaderRequest = rLoader.LoadAllAssetAsync<SceneObject>(mColliderABPath, rLoader.IsSimulate(ABSimuluateType.Scene));
+        WorldAssetLoader.Instance.AddLoadRequest(mAssetLoaderRequest);
+    }
+
+    public void Initialize() => mColliderAssets = AssetTable.Build(mAssetLoaderRequest?.AllAssets, nameof(TileColliderLoader));
+
+    /// <summary>The asset of that name; none for an unknown or empty name.</summary>
+    public SceneObject GetAsset(string rAssetName)
+    {
+        if (string.IsNullOrEmpty(rAssetName) || mColliderAssets == null) return null;
+        return mColliderAssets.GetValueOrDefault(rAssetName);
+    }
+
+    public void Unload()
+    {
+        mColliderAssets?.Clear();
+        mAssetLoaderRequest?.Unload();
+        mAssetLoaderRequest = null;
+    }
+}

@@ -1,0 +1,81 @@
+using Platform.Engine.Scene;
+using Platform.Engine.Timing;
+
+namespace Game;
+
+/// <summary>
+/// A rotation of sounds on a map object: each name starts max(<see cref="Interval"/>, length of the
+/// clip before) seconds after the previous one, wrapping to the first after the last, while the
+/// object is active.
+/// </summary>
+public class SoundListPlayer : Component
+{
+    public List<string> SoundNames = new();
+    public bool Is3DSound;
+    public float Interval = 10f;
+    private SoundPoolItem mSoundItem;
+    private float mCurClipTime;
+    private float mCurTime;
+    private int mCurrentIndex;
+    public bool IsAdjust3DParam;
+    public float MaxDistance;
+    public float CameraSizeFactor;
+    public float VolumeAttenuationFactor = 1f;
+
+    public bool Is3DSoundCond() => Is3DSound;
+    public bool IsAdjust3DParamCond() => IsAdjust3DParam;
+
+    public int CurrentIndex => mCurrentIndex;
+    public SoundPoolItem SoundItem => mSoundItem;
+
+    protected override void OnEnable()
+    {
+        if (SoundNames == null || SoundNames.Count == 0) return;
+        mCurrentIndex = 0;
+        PlayCurrent();
+    }
+
+    protected override void OnDisable()
+    {
+        mCurrentIndex = 0;
+        SoundManager.Instance?.StopSoundMulti(mSoundItem);
+        mSoundItem = null;
+    }
+
+    protected override void Update()
+    {
+        if (SoundNames != null && SoundNames.Count > 0 && mCurTime >= Interval && mCurTime >= mCurClipTime)
+        {
+            mCurrentIndex = (mCurrentIndex + 1) % SoundNames.Count;
+            PlayCurrent();
+            mCurTime = 0;
+        }
+        mCurTime += EngineTime.DeltaTime;
+    }
+
+    private void PlayCurrent()
+    {
+        var rManager = SoundManager.Instance;
+        if (rManager == null) return;
+        rManager.StopSoundMulti(mSoundItem);
+        string rName = SoundNames[mCurrentIndex];
+        if (Is3DSound)
+        {
+            mSoundItem = rManager.PlayMulti3D(rName, Transform.Position, false);
+            if (mSoundItem == null) return;
+            mSoundItem.Sound3DSource?.RefreshVolume();
+            mCurClipTime = mSoundItem.AudioSource.Clip?.Length ?? mCurClipTime;
+            if (IsAdjust3DParam && mSoundItem.Sound3DSource != null)
+            {
+                mSoundItem.Sound3DSource.MaxDistance = MaxDistance;
+                mSoundItem.Sound3DSource.CameraSizeFactor = CameraSizeFactor;
+                mSoundItem.Sound3DSource.VolumeAttenuationFactor = VolumeAttenuationFactor;
+            }
+        }
+        else
+        {
+            mSoundItem = rManager.PlayMulti(rName, false);
+            if (mSoundItem != null) mCurClipTime = mSoundItem.AudioSource.Clip?.Length ?? mCurClipTime;
+        }
+    }
+}

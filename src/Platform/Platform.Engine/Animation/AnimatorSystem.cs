@@ -1,0 +1,54 @@
+using Platform.Engine.Hosting;
+using Platform.Engine.Timing;
+
+namespace Platform.Engine.Animation;
+
+/// <summary>
+/// Advances the enabled animators of one running host once a frame, at
+/// <see cref="FrameStage.UpdateTiming"/> after the update-stage tweens, in scaled time.
+/// </summary>
+internal sealed class AnimatorSystem
+{
+    private static AnimatorSystem sCurrent;
+
+    private readonly List<Animator> mAnimators = new();
+    private readonly EngineHost mHost;
+
+    private AnimatorSystem(EngineHost host)
+    {
+        mHost = host;
+        host.AddSystem(FrameStage.UpdateTiming, SystemOrder.Animators, "Animators", Tick);
+        host.Stopped += () =>
+        {
+            mAnimators.Clear();
+            if (sCurrent == this) sCurrent = null;
+        };
+    }
+
+    public static AnimatorSystem Current
+    {
+        get
+        {
+            var host = EngineHost.Current;
+            if (host == null) return null;
+            if (sCurrent == null || sCurrent.mHost != host) sCurrent = new AnimatorSystem(host);
+            return sCurrent;
+        }
+    }
+
+    public void Add(Animator animator)
+    {
+        if (!mAnimators.Contains(animator)) mAnimators.Add(animator);
+    }
+
+    public void Remove(Animator animator) => mAnimators.Remove(animator);
+
+    private void Tick()
+    {
+        if (mAnimators.Count == 0) return;
+        float dt = EngineTime.DeltaTime;
+        // A clip may switch objects that carry animators; step a copy of the list.
+        foreach (var animator in mAnimators.ToArray())
+            if (animator.IsActiveAndEnabled) animator.Update(dt);
+    }
+}

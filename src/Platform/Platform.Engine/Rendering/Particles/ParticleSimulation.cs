@@ -1,0 +1,55 @@
+using Platform.Engine.Hosting;
+using Platform.Engine.Timing;
+
+namespace Platform.Engine.Rendering.Particles;
+
+/// <summary>
+/// Advances the enabled particle systems of one running host once a frame, at
+/// <see cref="FrameStage.UpdateTiming"/> after animators and timelines, in scaled time (a paused
+/// game freezes its effects).
+/// </summary>
+internal sealed class ParticleSimulation
+{
+    private static ParticleSimulation sCurrent;
+
+    private readonly List<ParticleSystem> mSystems = new();
+    private readonly EngineHost mHost;
+
+    private ParticleSimulation(EngineHost host)
+    {
+        mHost = host;
+        host.AddSystem(FrameStage.UpdateTiming, SystemOrder.Particles, "Particles", Tick);
+        host.Stopped += () =>
+        {
+            mSystems.Clear();
+            if (sCurrent == this) sCurrent = null;
+        };
+    }
+
+    public static ParticleSimulation Current
+    {
+        get
+        {
+            var host = EngineHost.Current;
+            if (host == null) return null;
+            if (sCurrent == null || sCurrent.mHost != host) sCurrent = new ParticleSimulation(host);
+            return sCurrent;
+        }
+    }
+
+    public void Add(ParticleSystem system)
+    {
+        if (!mSystems.Contains(system)) mSystems.Add(system);
+    }
+
+    public void Remove(ParticleSystem system) => mSystems.Remove(system);
+
+    private void Tick()
+    {
+        float dt = EngineTime.DeltaTime;
+        if (mSystems.Count == 0) return;
+        // A system's step may switch objects (an effect ending); step a copy of the list.
+        foreach (var system in mSystems.ToArray())
+            if (system.IsActiveAndEnabled) system.Simulate(dt);
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Platform.Engine.Assets;
+using Platform.Engine.Audio;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+using Tessel.Core;
+using Tessel.Framework.Assetbundle;
+
+namespace Framework.Tests.Assetbundle;
+
+public class ABBundleTests
+{
+    public sealed class SampleData : DataAsset
+    {
+        public int Count;
+        public List<string> Names = new();
+    }
+
+    public sealed class SampleRecord
+    {
+        public string Title;
+    }
+
+    public sealed class SampleComponent : Component
+    {
+        public int Speed;
+        public string Label;
+        public Sprite Icon;
+        public List<AudioClip> Clips;
+        public Transform Target;
+        public SampleComponent[] Peers;
+        public SceneObject Self;
+        public TextAsset Remote;
+    }
+
+    private static byte[] Png(int w, int h) => Texture2D.Solid(w, h, new Color32(10, 20, 30, 255)).EncodeToPng();
+
+    private static byte[] Wav(int nSamples, int nRate = 8000)
+    {
+        using var m = new MemoryStream();
+        using var b = new BinaryWriter(m);
+        b.Write(Encoding.ASCII.GetBytes("RIFF")); b.Write(36 + nSamples * 2); b.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
+        b.Write(16); b.Write((short)1); b.Write((short)1); b.Write(nRate); b.Write(nRate * 2); b.Write((short)2); b.Write((short)16);
+        b.Write(Encoding.ASCII.GetBytes("data")); b.Write(nSamples * 2); b.Write(new byte[nSamples * 2]);
+        return m.ToArray();
+    }
+
+    private static ABBundleWriter Sample()
+    {
+        const string rTemplate = """
+            { "name": "Car", "tag": "Vehicle", "transform": { "pos": [1, 2, 0], "scale": [2, 2, 1] },
+              "components": [ { "type": "Framework.Tests.Assetbundle.ABBundleTests+SampleComponent", "fields": { "Speed": 5, "Label": "fast" } },
+                              { "type": "No.Such.Component" } ],
+              "children": [ { "name": "Wheel", "active": false } ] }
+            """;
+        const string rScene = """{ "name": "Root", "children": [ { "name": "Ground" }, { "name": "Sky" } ] }""";
+        return new ABBundleWriter()
+            .Add("table", ABBundleAssetKind.Bytes, Encoding.UTF8.GetBytes("rows"))
+            .Add("data", ABBundleAssetKind.Json, Encoding.UTF8.GetBytes("""{"Count":3,"Names":["x","y"]}"""), typeof(SampleData).FullName)
+            .Add("record", ABBundleAssetKind.Json, Encoding.UTF8.GetBytes("""{"Title":"hi"}"""), typeof(SampleRecord).FullName)
+            .Add("icon", ABBundleAssetKind.Png, Png(4, 2), rMeta: """{"ppu":50,"pivot":[0,1]}""")
+            .Add("click", ABBundleAssetKind.Wav, Wav(4000))
+            .Add("music", ABBundleAssetKind.Ogg, new byte[] { 1, 2, 3 }, rMeta: """{"length":12.5}""", rFlags: ABBundleAssetFlags.Streamed)
+            .Add("font", ABBundleAssetKind.Ttf, new byte[] { 0, 1, 0, 0 })
+            .Add("Car", ABBundleAssetKind.Template, Encoding.UTF8.GetBytes(rTemplate))
+            .Add("Town", ABBundleAssetKind.Template, Encoding.UTF8.GetBytes(rScene), rFlags: ABBundleAssetFlags.Scene);
+    }
+
+    private static ABBundle Open(ABBundleWriter rWriter)
+    {
+        byte[] rFile = rWriter.Build(out string rMD5);
+        return ABBundle.Open("test", rFile, ABBundleFormat.GetDataOffset(rMD5));
+    }
+
+    [Fact]
+    public void The_data_starts_at_the_offset_the_files_own_md5_gives_and_builds_repeat_byte_for_byte()
+    {
+        byte[] rFile = Sample().Build(out string rMD5);
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(rFile)), rMD5);
+        int nOffset = ABBundleFormat.GetDataOffset(rMD5);
+        Assert.Equal((rMD5[4] + ABBundleFormat.DataOffsetAddend) ^ ABBundleFormat.DataOffsetMask, nOffset);
+        Assert.Equal("TBND", Encoding.ASCII.GetString(rFile, nOffset, 4));
+        Assert.Equal(rFile, Sample().Build(out _));
+        Assert.Null(ABBundle.Open("shifted", rFile, nOffset + 1));
+    }
+
+    [Fact]
+    public void Every_asset_kind_loads_by_name_and_type()
+    {
+        var rBundle = Open(Sample());
+        Assert.Equal("rows", rBundle.LoadAsset<TextAsset>("table").Text);
+        var rData = rBundle.LoadAsset<SampleData>("data");
+        Assert.Equal((3, "data", true), (rData.Count, rData.Name, rData.IsPersistent));
+        Assert.Equal(new[] { "x", "y" }, rData.Names);
+        Assert.Equal("hi", rBundle.LoadAsset<SampleRecord>("record").Title);
+
+        var rTexture = rBundle.LoadAsset<Texture2D>("icon");
+        Assert.Equal((4, 2), (rTexture.Width, rTexture.Height));
+        var rSprite = rBundle.LoadAsset<Sprite>("icon");
+        Assert.Same(rTexture, rSprite.Texture);
+        Assert.Equal((50f, new Vector2(0, 1), "icon"), (rSprite.PixelsPerUnit, rSprite.Pivot, rSprite.Name));
+
+        Assert.Equal(0.5f, rBundle.LoadAsset<AudioClip>("click").Length, 3);
+        var rMusic = rBundle.LoadAsset<AudioClip>("music");
+        Assert.Equal((12.5f, true, "ogg"), (rMusic.Length, rMusic.Streamed, rMusic.FileType));
+        Assert.Equal(4, rBundle.LoadAsset<FontAsset>("font").Bytes.Length);
+
+        Assert.Null(rBundle.LoadAsset<TextAsset>("icon"));
+        Assert.Null(rBundle.LoadAsset<TextAsset>("nothing"));
+    }
+
+    [Fact]
+    public void A_template_carries_its_tree_components_and_fields_and_skips_what_it_cannot_resolve()
+    {
+        using var rLog = new Support.LogCapture();
+        var rBundle = Open(Sample());
+        var rCar = rBundle.LoadAsset<SceneObject>("Car");
+        Assert.Equal(("Car", "Vehicle", new Vector3(1, 2, 0), new Vector3(2, 2, 1)), (rCar.Name, rCar.Tag, rCar.Transform.LocalPosition, rCar.Transform.LocalScale));
+        var rComponent = rCar.GetComponent<SampleComponent>();
+        Assert.Equal((5, "fast"), (rComponent.Speed, rComponent.Label));
+        Assert.Same(rComponent, rBundle.LoadAsset<SampleComponent>("Car"));
+        var rWheel = rCar.Transform.Children.Single().SceneObject;
+        Assert.Equal("Wheel", rWheel.Name);
+        Assert.False(rWheel.ActiveSelf);
+        Assert.Contains(rLog.Errors, l => l.Contains("No.Such.Component"));
+    }
+
+    [Fact]
+    public void Template_fields_refer_to_assets_of_the_bundle_and_to_objects_of_the_tree()
+    {
+        using var rLog = new Support.LogCapture();
+        const string rJson = """
+            { "name": "Bus",
+              "components": [ { "type": "Framework.Tests.Assetbundle.ABBundleTests+SampleComponent", "fields": {
+                  "Icon": { "$asset": "icon" }, "Clips": [ { "$asset": "click" }, { "$asset": "music" } ],
+                  "Target": { "$node": "Door/Handle" }, "Self": { "$node": "" }, "Peers": [ { "$node": "Door" } ],
+                  "Remote": { "$asset": "nope" } } } ],
+              "children": [ { "name": "Door", "components": [ { "type": "Framework.Tests.Assetbundle.ABBundleTests+SampleComponent" } ],
+                              "children": [ { "name": "Handle" } ] } ] }
+            """;
+        var rBundle = Open(Sample().Add("Bus", ABBundleAssetKind.Template, Encoding.UTF8.GetBytes(rJson)));
+        var rBus = rBundle.LoadAsset<SceneObject>("Bus");
+        var rComponent = rBus.GetComponent<SampleComponent>();
+        Assert.Same(rBundle.LoadAsset<Sprite>("icon"), rComponent.Icon);
+        Assert.Equal(new[] { "click", "music" }, rComponent.Clips.Select(c => c.Name));
+        Assert.Same(rBus.Transform.Find("Door/Handle"), rComponent.Target);
+        Assert.Same(rBus, rComponent.Self);
+        Assert.Same(rBus.Transform.Find("Door").SceneObject.GetComponent<SampleComponent>(), Assert.Single(rComponent.Peers));
+        Assert.Null(rComponent.Remote);
+        Assert.Contains(rLog.Errors, l => l.Contains("finds no TextAsset \"nope\""));
+    }
+
+    [Fact]
+    public void A_template_refers_to_an_asset_of_a_dependency_bundle_the_loader_opened_first()
+    {
+        using var f = new BundleFixture();
+        f.AddBundle("game/art.bin", w => w.Add("note", ABBundleAssetKind.Bytes, Encoding.UTF8.GetBytes("shared")));
+        f.AddBundle("game/prefabs.bin", w => w.Add("Sign", ABBundleAssetKind.Template, Encoding.UTF8.GetBytes(
+            """{ "components": [ { "type": "Framework.Tests.Assetbundle.ABBundleTests+SampleComponent", "fields": { "Remote": { "$bundle": "game/art.bin", "$asset": "note" } } } ] }""")),
+            1, "game/art.bin");
+        f.Publish();
+        var rRequest = f.Loader.LoadAssetAsync<SampleComponent>("game/prefabs.bin", "Sign", false);
+        f.StepUntil(() => rRequest.IsLoadComplete);
+        Assert.Equal("shared", rRequest.Asset.Remote.Text);
+    }
+
+    [Fact]
+    public void Load_all_keeps_bundle_order_with_nulls_for_other_kinds_and_leaves_scenes_to_the_scene_loads()
+    {
+        var rBundle = Open(Sample());
+        var rAll = rBundle.LoadAllAssets<AudioClip>();
+        Assert.Equal(9, rAll.Length);
+        Assert.Equal(new[] { null, null, null, null, "click", "music", null, null, null }, rAll.Select(a => a?.Name));
+        Assert.Equal(new[] { "Town" }, rBundle.GetAllScenePaths());
+        Assert.Null(rBundle.LoadAllAssets<SceneObject>()[8]);
+    }
+
+    [Fact]
+    public void A_scene_load_puts_the_scene_roots_into_the_world_under_their_own_names()
+    {
+        using var rHost = new Platform.Engine.Hosting.HeadlessHost();
+        var rScene = Open(Sample()).LoadScene("Town", LoadSceneMode.Single);
+        Assert.Equal(new[] { "Ground", "Sky" }, rScene.GetRootGameObjects().Select(o => o.Name));
+        Assert.All(rScene.GetRootGameObjects(), o => Assert.Same(rHost.World, o.World));
+        Assert.Same(rScene, AssetScene.ActiveScene);
+        Assert.NotNull(SceneObject.Find("Sky"));
+    }
+
+    [Fact]
+    public void Unloading_with_objects_destroys_what_was_made_from_the_bundle()
+    {
+        var rBundle = Open(Sample());
+        var rTexture = rBundle.LoadAsset<Texture2D>("icon");
+        var rData = rBundle.LoadAsset<SampleData>("data");
+        var rCar = rBundle.LoadAsset<SceneObject>("Car");
+        rBundle.Unload(true);
+        Assert.True(rTexture.IsDestroyed);
+        Assert.True(rData.IsDestroyed);
+        Assert.False(rCar.Exists);
+        Assert.Null(rBundle.LoadAsset<TextAsset>("table"));
+    }
+
+    [Fact]
+    public void The_writer_refuses_two_assets_of_one_name_and_a_json_asset_without_its_class()
+    {
+        var rWriter = new ABBundleWriter().Add("a", ABBundleAssetKind.Bytes, new byte[1]);
+        Assert.Throws<InvalidOperationException>(() => rWriter.Add("a", ABBundleAssetKind.Bytes, new byte[1]));
+        Assert.Throws<ArgumentException>(() => rWriter.Add("b", ABBundleAssetKind.Json, new byte[1]));
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Platform.Engine.Hosting;
+using Platform.Engine.IO;
+using Platform.Engine.Logging;
+using Platform.Engine.Threading;
+using Tessel.Core;
+using Tessel.Framework.Assetbundle;
+
+namespace Framework.Tests.Assetbundle;
+
+/// <summary>
+/// A headless host with scratch streaming and persistent folders, bundles written into the streaming
+/// folder by the real writer, their version list, and an installed loader. Undoes all of it at dispose.
+/// </summary>
+public sealed class BundleFixture : IDisposable
+{
+    private readonly string mRoot = Path.Combine(Path.GetTempPath(), "townbloom-ab-" + Guid.NewGuid().ToString("N"));
+
+    public BundleFixture()
+    {
+        Directory.CreateDirectory(mRoot);
+        AppFolders.StreamingAssetsPath = Path.Combine(mRoot, "streaming");
+        AppFolders.PersistentDataPath = Path.Combine(mRoot, "persistent");
+        Host = new HeadlessHost();
+        PlatformLog.AddSink(Log);
+        ABPlatform.Instance.Initialize();
+        Version = new ABVersion { Entries = new Dictionary<string, ABEntry>(StringComparer.Ordinal) };
+        Loader = new ABLoaderManager();
+        AssetLoader.Instance = Loader;
+        Loader.Initialize(null, null);
+        ABUpdater.Instance.SetPersistentVersion(null, null, null, null);
+    }
+
+    public HeadlessHost Host { get; }
+    public MemoryLogSink Log { get; } = new();
+    public ABVersion Version { get; }
+    public ABLoaderManager Loader { get; }
+    public string Root => mRoot;
+
+    public string StreamingFolder => Path.Combine(AppFolders.StreamingAssetsPath, ABPlatform.Instance.GetCurPlatformABDir());
+
+    /// <summary>Writes a bundle under its stored name and lists it; call <see cref="Publish"/> after the last one.</summary>
+    public ABEntry AddBundle(string rLogicalPath, Action<ABBundleWriter> rFill, int nVersion = 1, params string[] rDependencies)
+    {
+        var rWriter = new ABBundleWriter();
+        rFill?.Invoke(rWriter);
+        byte[] rFile = rWriter.Build(out string rMD5);
+        string rName = ABLoadVersion.GetABPathMD5(rLogicalPath);
+        Directory.CreateDirectory(StreamingFolder);
+        File.WriteAllBytes(Path.Combine(StreamingFolder, rName), rFile);
+        var rEntry = new ABEntry
+        {
+            ABPath = rName,
+            MD5 = rMD5,
+            Size = rFile.Length,
+            Version = nVersion,
+            IsAssetBundle = true,
+            Dependencies = rDependencies.Select(ABLoadVersion.GetABPathMD5).ToList(),
+            AssetList = rWriter.AssetNames.ToList(),
+        };
+        Version.Entries[rName] = rEntry;
+        return rEntry;
+    }
+
+    /// <summary>Makes the listed bundles the shipped list and builds the load table from it.</summary>
+    public void Publish()
+    {
+        ABUpdater.Instance.SetStreamingVersion(Version);
+        ABUpdater.Instance.GenerateABLoadEntryVersion();
+    }
+
+    public ABLoadEntry Entry(string rLogicalPath)
+    {
+        Assert.True(ABLoadVersion.Instance.TryGetValue(rLogicalPath, out var rEntry), rLogicalPath + " is not in the load table");
+        return rEntry;
+    }
+
+    /// <summary>Steps frames (sleeping a little, since files are read off the main thread) until the condition holds.</summary>
+    public void StepUntil(Func<bool> rCondition, double fMaxSeconds = 10)
+    {
+        var rWatch = Stopwatch.StartNew();
+        while (!rCondition())
+        {
+            if (rWatch.Elapsed.TotalSeconds > fMaxSeconds) throw new TimeoutException("The condition did not come true.");
+            Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>One frame with the loader ticked at its start, as the start-up component does.</summary>
+    public void Step(float fDeltaTime = HeadlessHost.DefaultStep)
+    {
+        Loader.Update();
+        Host.Step(fDeltaTime);
+    }
+
+    public T Run<T>(GameTask<T> rTask) => Run(rTask.AsTask());
+
+    public void Run(GameTask rTask)
+    {
+        var rInner = rTask.AsTask();
+        StepUntil(() => rInner.IsCompleted, 30);
+        rInner.GetAwaiter().GetResult();
+    }
+
+    public T Run<T>(Task<T> rTask)
+    {
+        StepUntil(() => rTask.IsCompleted, 30);
+        return rTask.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        AssetLoader.Instance = null;
+        ABUpdater.Instance.SetPersistentVersion(null, null, null, null);
+        ABUpdater.Instance.SetStreamingVersion(null);
+        ABLoadVersion.Instance.Initialize();
+        PlatformLog.RemoveSink(Log);
+        Host.Dispose();
+        AppFolders.Reset();
+        try { Directory.Delete(mRoot, true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,77 @@
+using Platform.Engine.Audio;
+using Platform.Engine.Scene;
+
+namespace Game.Tests.SoundManager;
+
+public class SoundPlayerTests : SoundFixture
+{
+    private int Plays(string rClip) => Calls(AudioCallKind.Play, rClip).Count();
+
+    [Theory]
+    [InlineData(3f, 10f)]
+    [InlineData(12f, 12f)]
+    public void A_list_player_starts_each_name_after_the_interval_or_the_clip_whichever_is_longer(float fClipLength, float fGap)
+    {
+        AddClip("bird_a", fClipLength);
+        AddClip("bird_b", fClipLength);
+        var rGo = new SceneObject("birds");
+        rGo.SetActive(false);
+        var rPlayer = rGo.AddComponent<SoundListPlayer>();
+        rPlayer.SoundNames = new List<string> { "bird_a", "bird_b" };
+        rPlayer.Interval = 10f;
+        rGo.SetActive(true);
+
+        const float fStep = 0.25f;
+        var rStarts = new List<(float, string)> { (0f, "bird_a") };
+        for (int i = 1; i <= 2 * (int)(fGap / fStep) + 1; i++)
+        {
+            int nBefore = Backend.Calls.Count(c => c.Kind == AudioCallKind.Play);
+            mHost.Step(fStep);
+            var rNew = Backend.Calls.Where(c => c.Kind == AudioCallKind.Play).Skip(nBefore).ToList();
+            foreach (var c in rNew) rStarts.Add((i * fStep - fStep, c.ClipName));
+        }
+        // The update that sees the full gap starts the next one; the time counts from the first update.
+        Assert.Equal(new[] { (0f, "bird_a"), (fGap, "bird_b"), (2 * fGap, "bird_a") }, rStarts);
+    }
+
+    [Fact]
+    public void A_looping_player_sounds_while_its_object_is_active()
+    {
+        var rGo = new SceneObject("fountain");
+        rGo.SetActive(false);
+        var rPlayer = rGo.AddComponent<SoundPlayer>();
+        rPlayer.SoundName = "button_click";
+        rPlayer.IsLoop = true;
+        rGo.SetActive(true);
+        var rItem = rPlayer.SoundItem;
+        Assert.True(rItem.IsLoop);
+        mHost.RunFrames(30, Dt);
+        Assert.Contains(rItem, mManager.MultiSoundItems);
+
+        rGo.SetActive(false);
+        Assert.Null(rPlayer.SoundItem);
+        mHost.Step(Dt);
+        Assert.DoesNotContain(rItem, mManager.MultiSoundItems);
+    }
+
+    [Fact]
+    public void A_repeating_3D_player_plays_again_each_interval_with_its_own_range()
+    {
+        var rGo = new SceneObject("bell");
+        rGo.SetActive(false);
+        rGo.Transform.Position = new System.Numerics.Vector3(4, 0, 0);
+        var rPlayer = rGo.AddComponent<SoundPlayer>();
+        rPlayer.SoundName = "button_click";
+        rPlayer.Is3DSound = true;
+        rPlayer.Interval = 2f;
+        rPlayer.IsAdjust3DParam = true;
+        rPlayer.MaxDistance = 8f;
+        rGo.SetActive(true);
+        Assert.Equal(8f, rPlayer.SoundItem.Sound3DSource.MaxDistance);
+
+        mHost.RunFrames(17, Dt); // 2 s of updates seen by the 17th
+        Assert.Equal(2, Plays("button_click"));
+        Assert.Equal(8f, rPlayer.SoundItem.Sound3DSource.MaxDistance);
+        Assert.Equal(new System.Numerics.Vector3(4, 0, 0), rPlayer.SoundItem.Go.Transform.Position);
+    }
+}

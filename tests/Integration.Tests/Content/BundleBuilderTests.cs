@@ -1,0 +1,125 @@
+using System.Security.Cryptography;
+using ContentBuilder;
+using Tessel.Core;
+using Tessel.Framework.Assetbundle;
+
+namespace Integration.Tests.Content;
+
+public sealed class BundleBuilderTests : IDisposable
+{
+    private readonly string mScratch = ContentPaths.NewScratchFolder();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(mScratch, true); }
+        catch (IOException) { }
+    }
+
+    private string Folder(ABPlatformType rPlatform) =>
+        Path.Combine(mScratch, "out", "Assetbundles", ABPlatform.PlatformNames[(int)rPlatform] + "_Assetbundles");
+
+    private static Dictionary<string, byte[]> Snapshot(string rFolder) =>
+        Directory.GetFiles(rFolder).ToDictionary(Path.GetFileName, File.ReadAllBytes);
+
+    [Fact]
+    public void The_game_content_builds_the_same_bytes_every_time_with_a_version_list_that_describes_every_file()
+    {
+        var rResult = BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, Path.Combine(mScratch, "out"), ABPlatformType.Unkown);
+        var rFirst = Snapshot(rResult.Folder);
+        BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, Path.Combine(mScratch, "out2"), ABPlatformType.Unkown);
+        var rSecond = Snapshot(Path.Combine(mScratch, "out2", "Assetbundles", "Unkown_Assetbundles"));
+        Assert.Equal(rFirst.Keys.Order(), rSecond.Keys.Order());
+        Assert.All(rFirst, kv => Assert.Equal(kv.Value, rSecond[kv.Key]));
+
+        var rVersion = new ABVersion();
+        rVersion.Read(rFirst[ABPlatform.ABVersionFileName]);
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(rFirst[ABPlatform.ABVersionFileName])), System.Text.Encoding.ASCII.GetString(rFirst[ABPlatform.ABVersionMD5FileName]));
+        foreach (var rEntry in rVersion.Entries.Values)
+        {
+            byte[] rFile = rFirst[rEntry.ABPath];
+            Assert.Equal(rFile.Length, rEntry.Size);
+            Assert.Equal(Convert.ToHexStringLower(MD5.HashData(rFile)), rEntry.MD5);
+            Assert.NotNull(ABBundle.Open(rEntry.ABPath, rFile, ABBundleFormat.GetDataOffset(rEntry.MD5)));
+        }
+        Assert.Equal(ABLoadVersion.GetABPathMD5("game/sound.bin"), rVersion.Entries.Values.Single(e => e.AssetList.Contains("ui_click")).ABPath);
+        Assert.Equal(rVersion.Entries.Count + 2, rFirst.Count);
+    }
+
+    [Fact]
+    public void The_builds_of_the_game_project_ship_the_same_content()
+    {
+        var rResult = BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, Path.Combine(mScratch, "out"), ABPlatform.Instance.CurRuntimePlatform);
+        string rShipped = Path.Combine(ContentPaths.GameStreamingRoot, "Assetbundles", Path.GetFileName(rResult.Folder));
+        Assert.True(Directory.Exists(rShipped), "the game's build wrote no content to " + rShipped);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(rResult.Folder, ABPlatform.ABVersionFileName)), File.ReadAllBytes(Path.Combine(rShipped, ABPlatform.ABVersionFileName)));
+    }
+
+    private string MakeContent(params (string Path, string Text)[] rFiles)
+    {
+        string rRoot = Path.Combine(mScratch, "content");
+        foreach (var (rPath, rText) in rFiles)
+        {
+            string rFull = Path.Combine(rRoot, "bundles", rPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(rFull));
+            File.WriteAllText(rFull, rText);
+        }
+        return rRoot;
+    }
+
+    [Fact]
+    public void A_rebuild_removes_files_no_bundle_claims_and_keeps_unchanged_files_untouched()
+    {
+        string rContent = MakeContent(("game/a.bin/bundle.json", "{}"), ("game/a.bin/hello.txt", "hi"), ("game/b.bin/bundle.json", "{}"));
+        BundleBuilder.CreateDefault().Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.WindowsPlayer);
+        string rA = Path.Combine(Folder(ABPlatformType.WindowsPlayer), ABLoadVersion.GetABPathMD5("game/a.bin"));
+        var rStamp = File.GetLastWriteTimeUtc(rA);
+        Directory.Delete(Path.Combine(rContent, "bundles", "game", "b.bin"), true);
+        Thread.Sleep(20);
+
+        var rResult = BundleBuilder.CreateDefault().Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.WindowsPlayer);
+        Assert.Equal(new[] { ABLoadVersion.GetABPathMD5("game/b.bin") }, rResult.Removed);
+        Assert.Equal(rStamp, File.GetLastWriteTimeUtc(rA));
+        Assert.Equal(3, Directory.GetFiles(Folder(ABPlatformType.WindowsPlayer)).Length);
+    }
+
+    [Theory]
+    [InlineData("game/a.bin/sound.mp3", "x", "no asset kind")]
+    [InlineData("game/a.bin/data.asset.json", "{ \"data\": {} }", "needs its \"class\"")]
+    [InlineData("game/a.bin/broken.prefab.json", "{ nope", "broken.prefab.json")]
+    public void Bad_content_fails_the_build_naming_the_file_and_the_problem(string rPath, string rText, string rMessage)
+    {
+        string rContent = MakeContent(("game/a.bin/bundle.json", "{}"), (rPath, rText));
+        var e = Assert.Throws<InvalidDataException>(() => BundleBuilder.CreateDefault().Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.Unkown));
+        Assert.Contains(rMessage, e.Message);
+    }
+
+    [Fact]
+    public void A_dependency_on_a_bundle_no_source_makes_fails_the_build()
+    {
+        string rContent = MakeContent(("game/a.bin/bundle.json", "{ \"dependencies\": [ \"game/missing.bin\" ] }"));
+        var e = Assert.Throws<InvalidDataException>(() => BundleBuilder.CreateDefault().Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.Unkown));
+        Assert.Contains("game/missing.bin", e.Message);
+    }
+
+    [Fact]
+    public void Another_source_plugs_in_beside_the_folders()
+    {
+        string rContent = MakeContent(("game/a.bin/bundle.json", "{}"));
+        var rResult = BundleBuilder.CreateDefault().AddSource(new GeneratedSource()).Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.Unkown);
+        Assert.Equal(new[] { "game/a.bin", "game/generated.bin" }, rResult.Bundles.Select(b => b.LogicalPath));
+        Assert.Throws<InvalidDataException>(() =>
+            BundleBuilder.CreateDefault().AddSource(new GeneratedSource("game/a.bin")).Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.Unkown));
+    }
+
+    private sealed class GeneratedSource(string rPath = "game/generated.bin") : IBundleSource
+    {
+        public string Name => "generated";
+
+        public IEnumerable<BundleBuild> Collect(BundleBuildContext rContext)
+        {
+            var rBuild = new BundleBuild(rPath);
+            rBuild.Writer.Add("n", ABBundleAssetKind.Bytes, new byte[] { 1 });
+            yield return rBuild;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using ContentBuilder;
+using Game;
+using Platform.Engine.Hosting;
+using Platform.Engine.IO;
+using Platform.Engine.Logging;
+using Platform.Engine.Scene;
+using Tessel.Core;
+using Tessel.Framework.Assetbundle;
+
+namespace Integration.Tests.Content;
+
+/// <summary>The game's start-up on the headless host, reading bundles the content builder made from the repository's content.</summary>
+public sealed class HeadlessContentLoadTests : IDisposable
+{
+    private readonly string mScratch = ContentPaths.NewScratchFolder();
+    private readonly MemoryLogSink mLog = new();
+
+    public HeadlessContentLoadTests()
+    {
+        AppFolders.StreamingAssetsPath = Path.Combine(mScratch, "StreamingAssets");
+        AppFolders.PersistentDataPath = Path.Combine(mScratch, "persistent");
+        PlatformLog.AddSink(mLog);
+    }
+
+    public void Dispose()
+    {
+        PlatformLog.RemoveSink(mLog);
+        AssetLoader.Instance = null;
+        AppFolders.Reset();
+        try { Directory.Delete(mScratch, true); }
+        catch (IOException) { }
+    }
+
+    private static void StepUntil(HeadlessHost rHost, Func<bool> rCondition)
+    {
+        var rWatch = Stopwatch.StartNew();
+        while (!rCondition())
+        {
+            if (rWatch.Elapsed.TotalSeconds > 30) throw new TimeoutException("The game did not get there.");
+            rHost.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void Start_up_reads_the_built_version_list_and_the_typed_loaders_load_the_built_bundles()
+    {
+        BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
+            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Platform.Application.Platform));
+        using var rHost = new HeadlessHost();
+        var rInit = SceneObject.Create("Init").AddComponent<Init>();
+        StepUntil(rHost, () => rInit.IsStarted);
+        Assert.IsType<ABLoaderManager>(AssetLoader.Instance);
+        Assert.True(AssetLoader.Instance.ExistsAsset<object>("game/sound.bin", "ui_click", false));
+
+        var rSound = SoundAssetLoader.Instance.Load().AsTask();
+        StepUntil(rHost, () => rSound.IsCompleted);
+        SoundAssetLoader.Instance.Initialize();
+        var rClick = SoundAssetLoader.Instance.GetAsset("ui_click");
+        Assert.NotNull(rClick);
+        Assert.True(rClick.HasData);
+        Assert.InRange(rClick.Length, 0.05f, 0.07f);
+
+        WorldAssetLoader.Instance.Initialize();
+        HeadBubbleAssetLoader.Instance.Load();
+        TileColliderLoader.Instance.Load();
+        TimelineAssetLoader.Instance.Load();
+        EffectAssetLoader.Instance.Load();
+        AvatarAssetLoader.Instance.Load();
+        TexturePivotAssetLoader.Instance.Load();
+        AIBehaviorAssetLoader.Instance.Load();
+        var rWait = WorldAssetLoader.Instance.WaitAllAssetsLoaded().AsTask();
+        StepUntil(rHost, () => rWait.IsCompleted);
+        AIBehaviorAssetLoader.Instance.Initialize();
+        TexturePivotAssetLoader.Instance.Initialize();
+        Assert.Equal(0, WorldAssetLoader.Instance.PendingCount);
+
+        var rFont = TmpFontLoader.Instance.InitializeFontAsset(MultiLanguageType.English).AsTask();
+        StepUntil(rHost, () => rFont.IsCompleted);
+        Assert.Equal("TMP_APM1", TmpFontLoader.Instance.CurrentFontAsset.Name);
+        TmpFontLoader.Instance.UnloadFontAsset();
+
+        Assert.DoesNotContain(mLog.Lines(LogSeverity.Warning), l => l.StartsWith("---Can not find assetbundle"));
+        Assert.Empty(mLog.Lines(LogSeverity.Error));
+    }
+}

@@ -1,0 +1,20 @@
+namespace ContentBuilder;
+
+/// <summary>What a build wrote, for the build report.</summary>
+public sealed class BundleBuildResult
+{
+    public sealed record Bundle(string LogicalPath, string StoredName, string Source, int AssetCount, long Size);
+
+    public BundleBuildResult(string rFolder) => Folder = rFolder;
+
+    public string Folder { get; }
+    public List<Bundle> Bundles { get; } = new();
+    public List<string> Removed { get; } = new();
+
+    public IEnumerable<string> ReportLines()
+    {
+        foreach (var b in Bundles) yield return $"{b.LogicalPath} -> {b.StoredName}: {b.AssetCount} assets, {b.Size} bytes ({b.Source})";
+        foreach (var r in Removed) yield return $"removed stale {r}";
+        yield return $"{Bundles.Count} bundles in {Folder}";
+    }
+}
