@@ -42,9 +42,24 @@ public sealed class Camera : Component
         }
     }
     public Color BackgroundColor { get => mBackgroundColor; set => mBackgroundColor = value; }
-    public CameraRenderType RenderType { get => mRenderType; set => mRenderType = value; }
+    public CameraRenderType RenderType
+    {
+        get => mRenderType;
+        set { mRenderType = value; RolesChanged(); }
+    }
+
     /// <summary>Drawn into this texture instead of the screen when set.</summary>
-    public RenderTexture TargetTexture { get => mTargetTexture; set => mTargetTexture = value; }
+    public RenderTexture TargetTexture
+    {
+        get => mTargetTexture;
+        set { mTargetTexture = value; RolesChanged(); }
+    }
+
+    // Whether this camera covers the screen decides the fallback camera.
+    private void RolesChanged()
+    {
+        if (IsActiveAndEnabled) RenderSystem.Current?.RefreshFallbacks();
+    }
 
     /// <summary>Width ÷ height; follows the target's size unless set.</summary>
     public float Aspect

@@ -56,7 +56,7 @@ public sealed class UITexture : IDisposable
     public RenderTexture RenderTexture => NativeHandle as RenderTexture;
 
     /// <summary>The engine's copy of this texture, for making sprites from package images; kept up to date with <see cref="Version"/>.</summary>
-    public Platform.Engine.Rendering.Texture2D ToEngineTexture() => EngineTextureCache.Shared.Get(this, false);
+    public Platform.Engine.Rendering.Texture2D ToEngineTexture() => EngineTextureCache.Shared.Get(this);
 
     public int Id { get; }
     public string Name { get; }
