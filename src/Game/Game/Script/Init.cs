@@ -7,6 +7,7 @@ using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Tessel.Core;
 using Tessel.Framework.Assetbundle;
+using Tessel.Framework.LogicSupport;
 
 namespace Game;
 
@@ -14,8 +15,9 @@ namespace Game;
 /// The start-up component: the engine's only door into the game. Its asynchronous start is not
 /// awaited by anyone, so a failure in it is reported as an unobserved task exception; the engine then
 /// ticks its update and late update every frame, tells it about pauses, and destroys it at quit.
-/// For now it starts the asset layer (the shipped version list and the loader it feeds) and builds
-/// the engine test scene.
+/// It starts the framework services, the asset layer (the shipped version list and the loader it
+/// feeds), the sounds and the logic modules, hands over to the logic root through <see cref="MainLogic"/>,
+/// and for now builds the engine test scene.
 /// </summary>
 public sealed class Init : Component
 {
@@ -44,8 +46,14 @@ public sealed class Init : Component
     private async GameTask StartAsync()
     {
         mScene = TestScene.Build();
+        UpdaterManager.Instance.Initialize();
+        EventManager.Instance.Initialize();
+        TimerManager.Instance.Initialize();
         await InitializeAssetLayer();
         await InitializeSound();
+        await InitializeLogicModules();
+        // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.
+        AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
         await MainThread.NextFrame();
         IsStarted = true;
         LogManager.LogRelease("Init: test scene ready");
@@ -80,9 +88,26 @@ public sealed class Init : Component
         SoundManager.Create().Initialize();
     }
 
+    /// <summary>
+    /// The logic modules are the build's own assemblies, loaded by name; type look-ups search "Game"
+    /// first, then the two logic modules through the logic-support layer.
+    /// </summary>
+    private static async GameTask InitializeLogicModules()
+    {
+        LogicSupportManager.Instance.Initialize(new[] { "Game.Config", MainLogic.LogicModuleName });
+        await LogicSupportManager.Instance.Load();
+        TypeResolveManager.Instance.Initialize();
+        TypeResolveManager.Instance.AddAssembly("Game", false);
+        TypeResolveManager.Instance.AddAssembly("Game.Config", true);
+        TypeResolveManager.Instance.AddAssembly(MainLogic.LogicModuleName, true);
+    }
+
     protected override void Update()
     {
+        float fDeltaTime = EngineTime.DeltaTime;
+        UpdaterManager.Instance.Update(fDeltaTime);
         AssetLoader.Instance?.Update();
+        MainLogic.Instance.Update(fDeltaTime);
         if (InputDevices.Current?.GetMouseButtonDown(MouseButton.Left) == true) SoundManager.Instance?.PlayMulti(ClickSound);
         if (mScene == null) return;
         mElapsed += EngineTime.DeltaTime;
@@ -91,14 +116,20 @@ public sealed class Init : Component
 
     protected override void LateUpdate()
     {
+        float fDeltaTime = EngineTime.DeltaTime;
+        MainLogic.Instance.LateUpdate(fDeltaTime);
+        UpdaterManager.Instance.LateUpdate(fDeltaTime);
         if (mScene == null) return;
         DebugText.Draw($"Townbloom engine test  frame {EngineTime.FrameCount}", new Vector2(12, RenderSystem.Current.ScreenHeight - 12), 20, Color.White);
     }
 
-    protected override void OnApplicationPause(bool bPaused) => LogManager.LogRelease($"Init: pause {bPaused}");
+    protected override void OnApplicationPause(bool bPaused) => MainLogic.Instance.OnApplicationFocus(bPaused);
 
     protected override void OnDestroy()
     {
+        MainLogic.Instance.Destroy();
+        EventManager.Instance.Destroy();
+        TimerManager.Instance.Destroy();
         mScene = null;
         LogManager.LogRelease("Init: destroyed");
     }
