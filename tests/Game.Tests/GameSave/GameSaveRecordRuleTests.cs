@@ -313,6 +313,7 @@ public class GameSaveRecordRuleTests
     [InlineData("", "Kitchen", true, "")]
     [InlineData(null, "Kitchen", false, "")]
     [InlineData("x {0}", null, false, "")]
+    [InlineData("{0} and {1}", "Kitchen", true, "Kitchen and {1}")]
     public void Comment_texts_fill_the_placeholder_or_append_the_name(string rDesc, string rName, bool bFound, string rText)
     {
         // Null stands for a missing row; the texts come through the language table in English.

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Tessel.Core;
 using Tessel.Framework.Serializer;
 
@@ -76,11 +75,6 @@ public static partial class GameSaveServices
 
     /// <summary>The game server's base address, to which each request appends its operation path.</summary>
     public static string CurrentServer { get; set; } = "https://game.townbloom.example.com/";
-
-    private static readonly Regex sFormatItem = new(@"{(\d+)(,-?\d+)?(:[^}]+)?}", RegexOptions.Compiled);
-
-    /// <summary>`LogicTool.IsFormatString`: the text holds a composite-format item such as "{0}".</summary>
-    public static Func<string, bool> IsFormatString { get; set; } = s => s != null && sFormatItem.IsMatch(s);
 
     /// <summary>The row of a loaded table, or null when the table, the row or its record is missing.</summary>
     private static TRecord Row<TRecord>(ConfigTable<int, TRecord> rTable, int nID) where TRecord : class, ISerializerBinary, new() =>
