@@ -19,11 +19,8 @@ public static partial class GameSaveServices
     public static Func<int, int[]> GetMapBlocks { get; set; } = id =>
         Row(GameConfig.Instance.Map, id) is { } row ? row.MapBlocks ?? Array.Empty<int>() : null;
 
-    /// <summary>True when the `MapBlock` table has the row.</summary>
-    public static Func<int, bool> HasMapBlockConfig { get; set; } = id => Row(GameConfig.Instance.MapBlock, id) != null;
-
-    /// <summary>A `MapBlock` row's `PreUnlockID`: the blocks to unlock first; null when it has none.</summary>
-    public static Func<int, int[]> GetMapBlockPreUnlockID { get; set; } = id => Row(GameConfig.Instance.MapBlock, id)?.PreUnlockID;
+    /// <summary>A `MapBlock` row, or null without one.</summary>
+    public static Func<int, MapBlockConfig> GetMapBlockConfig { get; set; } = id => Row(GameConfig.Instance.MapBlock, id);
 
     /// <summary>The `RebuildInfo` of every `Ceremony` row that has one: [map id, building-info id] pairs.</summary>
     public static Func<IEnumerable<int[][]>> GetCeremonyRebuildInfos { get; set; } = () =>
