@@ -8,12 +8,12 @@ public static class Program
 {
     private const string Usage =
         "usage: ContentBuilder bundles <content folder> <streaming folder> [--platform Unkown|Windows|OSX|Android|IOS]\n" +
-        "       ContentBuilder config <source folder of table JSON files> <output folder>";
+        "       ContentBuilder tables <content folder> <output folder>";
 
     public static int Main(string[] args)
     {
-        if (args.Length == 3 && args[0] == "config")
-            return BuildConfigTables(args[1], args[2]);
+        if (args.Length == 3 && args[0] == "tables")
+            return BuildContent(args[1], args[2]);
         if (args.Length is 3 or 5 && args[0] == "bundles")
         {
             var rPlatform = ABPlatform.RuntimePlafromToABPlatform(Application.Platform);
@@ -47,7 +47,9 @@ public static class Program
     {
         try
         {
-            var rResult = BundleBuilder.CreateDefault().Build(rContentRoot, rStreamingRoot, rPlatform);
+            var rConfig = new ConfigBundleSource();
+            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).Build(rContentRoot, rStreamingRoot, rPlatform);
+            foreach (string rLine in rConfig.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rResult.ReportLines()) Console.WriteLine(rLine);
             return 0;
         }
@@ -59,26 +61,34 @@ public static class Program
     }
 
     /// <summary>
-    /// Encodes every "&lt;Table&gt;.json" of the source folder into the table file "&lt;Table&gt;.bytes", named
-    /// after the container field that loads it. Stops at the first bad source and reports it.
+    /// Builds the configuration and font bundles' assets from the content folder into
+    /// "&lt;output&gt;/&lt;bundle path&gt;/&lt;asset&gt;" for a look at them, and prints the build report; with
+    /// content problems it prints one line each and writes nothing.
     /// </summary>
-    private static int BuildConfigTables(string rSourceDir, string rOutputDir)
+    private static int BuildContent(string rContentRoot, string rOutputDir)
     {
-        Directory.CreateDirectory(rOutputDir);
-        foreach (var rPath in Directory.GetFiles(rSourceDir, "*.json").OrderBy(p => p, StringComparer.Ordinal))
+        ContentBuild rBuild;
+        try
         {
-            string rTableName = Path.GetFileNameWithoutExtension(rPath);
-            try
-            {
-                byte[] rBytes = ConfigTableJson.Encode(rTableName, File.ReadAllText(rPath));
-                File.WriteAllBytes(Path.Combine(rOutputDir, rTableName + ".bytes"), rBytes);
-                Console.WriteLine($"{rTableName}: {rBytes.Length} bytes");
-            }
-            catch (InvalidDataException e)
-            {
-                Console.Error.WriteLine($"ContentBuilder: {rPath}: {e.Message}");
-                return 1;
-            }
+            rBuild = ContentBuild.Run(rContentRoot);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"ContentBuilder: {e.Message}");
+            return 1;
+        }
+        foreach (string rLine in rBuild.Report.Lines) Console.WriteLine(rLine);
+        if (!rBuild.Succeeded)
+        {
+            foreach (var rProblem in rBuild.Problems) Console.Error.WriteLine($"ContentBuilder: {rProblem}");
+            Console.Error.WriteLine($"ContentBuilder: {rBuild.Problems.Count} problems, nothing written");
+            return 1;
+        }
+        foreach (var rBundle in rBuild.Bundles)
+        {
+            string rDir = Path.Combine(rOutputDir, rBundle.LogicalPath);
+            Directory.CreateDirectory(rDir);
+            foreach (var rAsset in rBundle.Assets) File.WriteAllBytes(Path.Combine(rDir, rAsset.Name), rAsset.Data);
         }
         return 0;
     }

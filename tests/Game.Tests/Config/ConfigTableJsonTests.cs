@@ -38,41 +38,9 @@ public class ConfigTableJsonTests
         Assert.StartsWith("Sample1:", e.Message);
     }
 
-    public static TheoryData<string> ShippedSources() =>
-        new(Directory.GetFiles(Path.Combine(FindRepoRoot(), "content", "config"), "*.json").Select(Path.GetFileNameWithoutExtension));
-
-    [Theory]
-    [MemberData(nameof(ShippedSources))]
-    public void Every_shipped_source_encodes_and_reads_back(string rTableName)
-    {
-        string rPath = Path.Combine(FindRepoRoot(), "content", "config", rTableName + ".json");
-        byte[] rBytes = ConfigTableJson.Encode(rTableName, File.ReadAllText(rPath));
-        var rTable = (Tessel.Framework.Serializer.ISBReadWriteFile)Activator.CreateInstance(GameConfig.TableFields[rTableName].FieldType)!;
-        rTable.Read(rBytes);
-        Assert.Equal(rBytes, Of((Tessel.Framework.Serializer.ISerializerBinary)rTable));
-    }
-
-    [Fact]
-    public void The_shipped_parameters_hold_every_required_row()
-    {
-        using var rScope = new Game.Tests.Support.ConfigScope();
-        string rDir = Path.Combine(FindRepoRoot(), "content", "config");
-        rScope.Config.Parameter = (ParameterConfigTable)ConfigTableJson.FromJson(typeof(ParameterConfigTable), File.ReadAllText(Path.Combine(rDir, "Parameter.json")));
-        rScope.Config.Item = (ItemConfigTable)ConfigTableJson.FromJson(typeof(ItemConfigTable), File.ReadAllText(Path.Combine(rDir, "Item.json")));
-        GameConst.CheckRequiredParameters();
-        Assert.All(GameConst.ResList, n => Assert.True(rScope.Config.Item.Table.ContainsKey(n)));
-    }
-
     [Fact]
     public void An_unknown_table_name_is_refused()
     {
         Assert.Throws<InvalidDataException>(() => ConfigTableJson.Encode("language", "[]"));
-    }
-
-    internal static string FindRepoRoot()
-    {
-        var rDir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (rDir != null && !File.Exists(Path.Combine(rDir.FullName, "Townbloom.sln"))) rDir = rDir.Parent;
-        return rDir?.FullName ?? throw new DirectoryNotFoundException("Townbloom.sln not found above the test folder.");
     }
 }

@@ -16,7 +16,7 @@ public sealed class BundleBuilder
     private readonly List<IBundleSource> mSources = new();
 
     /// <summary>The builder with the sources of the game's content.</summary>
-    public static BundleBuilder CreateDefault() => new BundleBuilder().AddSource(new FolderBundleSource());
+    public static BundleBuilder CreateDefault() => new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(new ConfigBundleSource());
 
     public BundleBuilder AddSource(IBundleSource rSource)
     {

@@ -7,8 +7,9 @@ namespace Game;
 
 /// <summary>
 /// The engine test scene, built in code with generated textures: a sky, a ground strip, a few
-/// houses, a sun that turns and a cloud that drifts to and fro on a tween. It exists to show that drawing, sorting and the
-/// frame loop work in the window and headless.
+/// houses (the last in the grey locked look), a sun that turns, a ring filled three quarters round by its
+/// material and a cloud that drifts to and fro on a tween. It exists to show that drawing, sorting, materials
+/// and the frame loop work in the window and headless.
 /// </summary>
 public sealed class TestScene
 {
@@ -33,6 +34,11 @@ public sealed class TestScene
         var houseColors = new[] { new Color32(220, 90, 80), new Color32(240, 190, 90), new Color32(110, 140, 220) };
         for (int i = 0; i < houseColors.Length; i++)
             MakeSprite("House" + i, House(80, 96, houseColors[i]), new Vector3(-1.6f + i * 1.6f, -1.52f, 0), Vector3.One, 10 + i);
+        SetMaterial("House2", new Material(BuiltInShaders.LockedShader));
+        var ring = MakeSprite("Ring", Ring(96, new Color32(240, 120, 200)), new Vector3(-1.3f, 0.6f, 0), Vector3.One, 30);
+        var fill = new Material(BuiltInShaders.RadialFillShader);
+        fill.SetFloat(BuiltInShaders.ArcProperty, 270f);
+        ring.GetComponent<SpriteRenderer>().SharedMaterial = fill;
         scene.mCloud = MakeSprite("Cloud", Disc(64, new Color32(255, 255, 255, 230)), new Vector3(-1.8f, 2.2f, 3), new Vector3(2.2f, 1f, 1), 20);
         Tween.Position(scene.mCloud.Transform, new Vector3(1.8f, 2.2f, 3), 4f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         return scene;
@@ -53,6 +59,26 @@ public sealed class TestScene
         renderer.Sprite = Sprite.Create(rTexture);
         renderer.SortingOrder = nOrder;
         return obj;
+    }
+
+    private static void SetMaterial(string rName, Material rMaterial)
+    {
+        var obj = SceneObject.Find(rName);
+        if (obj != null) obj.GetComponent<SpriteRenderer>().SharedMaterial = rMaterial;
+    }
+
+    private static Texture2D Ring(int nSize, Color32 rColor)
+    {
+        var texture = new Texture2D(nSize, nSize) { Name = "Ring" };
+        float r = nSize / 2f;
+        for (int y = 0; y < nSize; y++)
+        for (int x = 0; x < nSize; x++)
+        {
+            float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+            float alpha = Math.Clamp(r - d, 0f, 1f) * Math.Clamp(d - r * 0.6f, 0f, 1f);
+            texture.SetPixel(x, y, rColor with { A = (byte)(255 * alpha) });
+        }
+        return texture;
     }
 
     private static Texture2D Gradient(int nWidth, int nHeight, Color32 rBottom, Color32 rTop)

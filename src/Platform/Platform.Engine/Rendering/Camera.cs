@@ -42,9 +42,24 @@ public sealed class Camera : Component
         }
     }
     public Color BackgroundColor { get => mBackgroundColor; set => mBackgroundColor = value; }
-    public CameraRenderType RenderType { get => mRenderType; set => mRenderType = value; }
+    public CameraRenderType RenderType
+    {
+        get => mRenderType;
+        set { mRenderType = value; RolesChanged(); }
+    }
+
     /// <summary>Drawn into this texture instead of the screen when set.</summary>
-    public RenderTexture TargetTexture { get => mTargetTexture; set => mTargetTexture = value; }
+    public RenderTexture TargetTexture
+    {
+        get => mTargetTexture;
+        set { mTargetTexture = value; RolesChanged(); }
+    }
+
+    // Whether this camera covers the screen decides the fallback camera.
+    private void RolesChanged()
+    {
+        if (IsActiveAndEnabled) RenderSystem.Current?.RefreshFallbacks();
+    }
 
     /// <summary>Width ÷ height; follows the target's size unless set.</summary>
     public float Aspect
@@ -116,12 +131,14 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Whether this camera's mask holds the renderer's layer and its view overlaps the bounds.</summary>
+    /// <summary>Whether this camera's mask holds the renderer's layer, its view overlaps the bounds and no <see cref="RendererHost"/> has taken the renderer.</summary>
     public bool Sees(Renderer renderer) => Sees(renderer, ViewBounds, Transform.Position.Z);
 
     internal bool Sees(Renderer renderer, Bounds view, float cameraZ)
     {
         if ((CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0) return false;
+        // Hosted renderers (effects in the UI) are drawn by their host's pass only.
+        if (renderer.Host != null) return false;
         var b = renderer.Bounds;
         float depth = b.Center.Z - cameraZ;
         if (depth < NearClipPlane || depth > FarClipPlane) return false;

@@ -5,6 +5,8 @@ namespace Platform.Engine.Rendering;
 /// <summary>
 /// One textured quad handed to a backend. Corners are target px with the origin at the bottom left,
 /// counter-clockwise from the bottom left; <see cref="Uv"/> is 0–1 with the origin at the bottom left.
+/// A quad samples <see cref="RenderTexture"/> instead of <see cref="Texture"/> when that is set (a
+/// camera's live picture in the UI); <see cref="Texture"/> is then null.
 /// </summary>
 public readonly record struct QuadDraw(
     Texture2D Texture,
@@ -14,4 +16,5 @@ public readonly record struct QuadDraw(
     Vector2 TopRight,
     Vector2 TopLeft,
     Color32 Color,
-    Material Material);
+    Material Material,
+    RenderTexture RenderTexture = null);

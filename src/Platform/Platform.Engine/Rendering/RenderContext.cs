@@ -11,8 +11,13 @@ public sealed class RenderContext
     private Vector3 mCameraPosition;
     private Quaternion mInverseRotation;
     private float mScaleX, mScaleY, mHalfW, mHalfH;
+    private bool mHosted;
+    private Matrix4x4 mWorldToHost;
+    private Matrix3x2 mHostToTarget;
+    private QuadSink mSink;
 
     public IRenderBackend Backend { get; internal set; }
+    /// <summary>The camera of the pass; null while a <see cref="RendererHost"/> draws.</summary>
     public Camera Camera { get; private set; }
     public RenderTarget Target { get; private set; }
     /// <summary>Quads submitted since the context was made.</summary>
@@ -32,9 +37,31 @@ public sealed class RenderContext
         mScaleY = mHalfH / halfHeight;
     }
 
-    /// <summary>A world point in target px (origin bottom left).</summary>
+    /// <summary>Sends quads to <paramref name="sink"/>, placed through the host's space instead of a camera.</summary>
+    internal void BeginHosted(in Matrix4x4 worldToHost, in Matrix3x2 hostToTarget, QuadSink sink)
+    {
+        Camera = null;
+        Target = default;
+        mHosted = true;
+        mWorldToHost = worldToHost;
+        mHostToTarget = hostToTarget;
+        mSink = sink;
+    }
+
+    internal void EndHosted()
+    {
+        mHosted = false;
+        mSink = null;
+    }
+
+    /// <summary>A world point in target px (origin bottom left), or in the host's target space while hosted.</summary>
     public Vector2 WorldToPixel(Vector3 world)
     {
+        if (mHosted)
+        {
+            var host = Vector3.Transform(world, mWorldToHost);
+            return Vector2.Transform(new Vector2(host.X, host.Y), mHostToTarget);
+        }
         var local = Vector3.Transform(world - mCameraPosition, mInverseRotation);
         return new Vector2(mHalfW + local.X * mScaleX, mHalfH + local.Y * mScaleY);
     }
@@ -47,6 +74,8 @@ public sealed class RenderContext
         var tr = WorldToPixel(Vector3.Transform(new Vector3(max.X, max.Y, 0), localToWorld));
         var tl = WorldToPixel(Vector3.Transform(new Vector3(min.X, max.Y, 0), localToWorld));
         QuadCount++;
-        Backend.DrawQuad(new QuadDraw(texture, uv, bl, br, tr, tl, color, material));
+        var quad = new QuadDraw(texture, uv, bl, br, tr, tl, color, material);
+        if (mSink != null) mSink(quad);
+        else Backend.DrawQuad(quad);
     }
 }

@@ -19,6 +19,8 @@ public sealed class RenderSystem
 
     private readonly List<Renderer> mRenderers = new();
     private readonly List<Camera> mCameras = new();
+    private readonly List<FallbackCamera> mFallbacks = new();
+    private bool mRefreshingFallbacks;
     private readonly List<GameTaskCompletionSource<Texture2D>> mPendingCaptures = new();
     private readonly RenderContext mContext = new();
     private readonly List<(int Order, string Name, Action<IRenderBackend> Draw)> mOverlays = new();
@@ -114,6 +116,35 @@ public sealed class RenderSystem
     internal void AddCamera(Camera c)
     {
         if (!mCameras.Contains(c)) { mCameras.Add(c); mCamerasSorted = false; }
+        RefreshFallbacks();
+    }
+
+    internal void AddFallback(FallbackCamera fallback)
+    {
+        if (!mFallbacks.Contains(fallback)) mFallbacks.Add(fallback);
+        RefreshFallbacks();
+    }
+
+    internal void RemoveFallback(FallbackCamera fallback) => mFallbacks.Remove(fallback);
+
+    /// <summary>Turns every fallback camera (and its listener) on exactly while no other base camera draws to the screen.</summary>
+    internal void RefreshFallbacks()
+    {
+        if (mFallbacks.Count == 0 || mRefreshingFallbacks) return;
+        mRefreshingFallbacks = true;
+        try
+        {
+            bool covered = false;
+            foreach (var c in mCameras)
+            {
+                if (c.RenderType != CameraRenderType.Base || c.TargetTexture != null || !c.IsActiveAndEnabled) continue;
+                if (mFallbacks.Exists(f => f.Camera == c)) continue;
+                covered = true;
+                break;
+            }
+            foreach (var f in mFallbacks.ToArray()) f.Apply(!covered);
+        }
+        finally { mRefreshingFallbacks = false; }
     }
 
     internal void CamerasChanged() => mCamerasSorted = false;
@@ -122,6 +153,7 @@ public sealed class RenderSystem
     {
         foreach (var other in mCameras) other.RemoveFromStack(c);
         mCameras.Remove(c);
+        RefreshFallbacks();
     }
 
     private void SortCameras()
@@ -169,6 +201,7 @@ public sealed class RenderSystem
 
     private void RenderFrame()
     {
+        RefreshFallbacks();
         SortCameras();
         int count = SortNow();
         Backend.BeginFrame(ScreenWidth, ScreenHeight);

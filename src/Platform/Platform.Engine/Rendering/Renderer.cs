@@ -80,11 +80,18 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>The host that draws this renderer instead of the cameras (an effect in the UI); null for world renderers.</summary>
+    public RendererHost Host => RendererHost.Of(SceneObject);
+
     /// <summary>World-space extent, for culling and the visibility test.</summary>
     public abstract Bounds Bounds { get; }
 
-    /// <summary>True when some enabled camera would draw this renderer now.</summary>
-    public bool IsVisible => IsActiveAndEnabled && (RenderSystem.Current?.IsVisibleToAnyCamera(this) ?? false);
+    /// <summary>True when some enabled camera would draw this renderer now; for a hosted one, when its host drew it this frame or the last.</summary>
+    public bool IsVisible => IsActiveAndEnabled && (Host != null
+        ? mHostDrawnFrame >= 0 && Timing.EngineTime.FrameCount - mHostDrawnFrame <= 1
+        : RenderSystem.Current?.IsVisibleToAnyCamera(this) ?? false);
+
+    internal int mHostDrawnFrame = -1;
 
     public bool IsVisibleTo(Camera camera) => IsActiveAndEnabled && camera != null && camera.Sees(this);
 

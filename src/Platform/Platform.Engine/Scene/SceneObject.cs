@@ -11,6 +11,8 @@ public sealed class SceneObject
     private bool mActiveSelf = true;
     private bool mActiveInHierarchy;
     private bool mDestroyed;
+    // Set while a renderer host sits on this object, so renderers find theirs by walking up cheaply.
+    internal Rendering.RendererHost mRendererHost;
 
     /// <summary>Creates an active object at the root of the current world.</summary>
     public SceneObject(string name = "SceneObject") : this(name, SceneWorld.Current) { }

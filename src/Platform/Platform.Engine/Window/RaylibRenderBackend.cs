@@ -1,8 +1,10 @@
 using System.Numerics;
 using Platform.Engine.Logging;
 using Platform.Engine.Rendering;
+using Platform.Engine.Timing;
 using Raylib_cs;
 using EngineColor = Platform.Engine.Rendering.Color;
+using Material = Platform.Engine.Rendering.Material;
 using EngineTexture = Platform.Engine.Rendering.Texture2D;
 using RlColor = Raylib_cs.Color;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
@@ -14,7 +16,10 @@ namespace Platform.Engine.Window;
 /// Draws through Raylib into an offscreen target of the render size, which is then stretched over
 /// the window. Raylib counts y from the top; this class is the only place that flips engine px
 /// (origin bottom left) into it. Textures are uploaded with their bottom row first, which is the GL
-/// row order, so texture coordinates pass through unflipped.
+/// row order, so texture coordinates pass through unflipped. Each material draws with its shader
+/// from <see cref="ShaderRegistry"/>, compiled on first use with its uniform locations kept; quads
+/// stay in one batch until the material changes, when the batch is flushed and the new material's
+/// values are set.
 /// </summary>
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
@@ -29,6 +34,20 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private int mWidth, mHeight;
     private int mPassHeight;
     private bool mInPass;
+    private readonly Dictionary<ShaderDefinition, LoadedShader> mShaders = new();
+    private Material mBoundMaterial;
+    private ShaderValues mBoundValues;
+    private LoadedShader mBoundShader;
+
+    /// <summary>A compiled shader and where its uniforms live; <see cref="Failed"/> ones draw with Raylib's default.</summary>
+    private sealed class LoadedShader
+    {
+        public Shader Shader;
+        public bool Failed;
+        public int TimeLocation;
+        public int[] ParameterLocations;
+        public int[] KeywordLocations;
+    }
 
     public void BeginFrame(int width, int height)
     {
@@ -52,16 +71,32 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.BeginBlendMode(BlendMode.Alpha);
         mPassHeight = target.Height;
         mInPass = true;
+        mBoundMaterial = null;
+        mBoundValues = null;
+        mBoundShader = null;
         if (clear is { } c) Raylib.ClearBackground(ToRl(c.WithAlpha(1f)));
     }
 
     public void DrawQuad(in QuadDraw quad)
     {
-        if (!mInPass || quad.Texture.IsDestroyed) return;
-        var texture = TextureOf(quad.Texture);
+        if (!mInPass) return;
+        uint textureId;
+        if (quad.RenderTexture != null)
+        {
+            if (quad.RenderTexture.IsDestroyed) return;
+            // Raylib's own drawing flips render textures because it samples images top row first; ours
+            // are sampled bottom row first, which is how GL stores a target, so the UVs stay as given.
+            textureId = TargetOf(quad.RenderTexture).Texture.Id;
+        }
+        else
+        {
+            if (quad.Texture.IsDestroyed) return;
+            textureId = TextureOf(quad.Texture).Id;
+        }
+        Bind(quad.Material is { IsDestroyed: false } m ? m : Material.DefaultSprite);
         var uv = quad.Uv;
         float h = mPassHeight;
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
         // Counter-clockwise on screen, the order Raylib's own quads use.
@@ -87,6 +122,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (!mInPass) return;
         if (vertices.Length % 3 != 0) throw new ArgumentException("Triangles need a multiple of three vertices.", nameof(vertices));
+        Bind(Material.DefaultSprite);
         float h = mPassHeight;
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(Triangles);
@@ -112,9 +148,68 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (mInPass) Raylib.EndScissorMode();
     }
 
+    /// <summary>Makes <paramref name="material"/> current: nothing to do for the same material with the same values.</summary>
+    private void Bind(Material material)
+    {
+        var values = material.Values;
+        if (material == mBoundMaterial && values == mBoundValues) return;
+        // Quads already batched were meant for the old values: draw them before the uniforms change.
+        Rlgl.DrawRenderBatchActive();
+        var shader = ShaderOf(values.Shader);
+        if (shader != mBoundShader)
+        {
+            if (shader.Failed) Raylib.EndShaderMode();
+            else Raylib.BeginShaderMode(shader.Shader);
+            mBoundShader = shader;
+        }
+        mBoundMaterial = material;
+        mBoundValues = values;
+        if (shader.Failed) return;
+        if (shader.TimeLocation >= 0) Raylib.SetShaderValue(shader.Shader, shader.TimeLocation, (float)EngineTime.ScaledTime, ShaderUniformDataType.Float);
+        var parameters = values.Shader.Parameters;
+        for (int i = 0; i < parameters.Count; i++)
+        {
+            int location = shader.ParameterLocations[i];
+            if (location < 0) continue;
+            var v = values[i];
+            if (parameters[i].Type == ShaderParameterType.Float) Raylib.SetShaderValue(shader.Shader, location, v.X, ShaderUniformDataType.Float);
+            else Raylib.SetShaderValue(shader.Shader, location, v, ShaderUniformDataType.Vec4);
+        }
+        for (int i = 0; i < values.KeywordCount; i++)
+        {
+            int location = shader.KeywordLocations[i];
+            if (location >= 0) Raylib.SetShaderValue(shader.Shader, location, values.Keyword(i) ? 1f : 0f, ShaderUniformDataType.Float);
+        }
+    }
+
+    private LoadedShader ShaderOf(ShaderDefinition definition)
+    {
+        if (mShaders.TryGetValue(definition, out var loaded)) return loaded;
+        loaded = new LoadedShader();
+        var shader = Raylib.LoadShaderFromMemory(null, definition.FragmentSource);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            PlatformLog.Warning($"Shader '{definition.Name}' did not compile; its materials draw with the plain sprite look.");
+            loaded.Failed = true;
+        }
+        else
+        {
+            loaded.Shader = shader;
+            loaded.TimeLocation = Raylib.GetShaderLocation(shader, "_Time");
+            loaded.ParameterLocations = definition.Parameters.Select(p => Raylib.GetShaderLocation(shader, p.Name)).ToArray();
+            loaded.KeywordLocations = definition.Keywords.Select(k => Raylib.GetShaderLocation(shader, ShaderDefinition.KeywordUniform(k))).ToArray();
+        }
+        mShaders[definition] = loaded;
+        return loaded;
+    }
+
     public void EndPass()
     {
         if (!mInPass) return;
+        Raylib.EndShaderMode();
+        mBoundMaterial = null;
+        mBoundValues = null;
+        mBoundShader = null;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         mInPass = false;
@@ -185,6 +280,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (!mTargets.TryGetValue(texture, out var rt))
         {
             rt = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            // Shown scaled in the UI (a 512² avatar view in a smaller loader), so sample smoothly.
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
             mTargets[texture] = rt;
         }
         return rt;
@@ -226,5 +323,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         mTargets.Clear();
         if (mHasScreen) Raylib.UnloadRenderTexture(mScreen);
         mHasScreen = false;
+        foreach (var (_, shader) in mShaders) if (!shader.Failed) Raylib.UnloadShader(shader.Shader);
+        mShaders.Clear();
     }
 }

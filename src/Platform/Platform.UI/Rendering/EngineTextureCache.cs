@@ -6,29 +6,30 @@ namespace Platform.UI;
 /// <summary>
 /// Engine copies of UI textures: pixels turned bottom row first and un-premultiplied, as the engine's
 /// textures hold them, refreshed when the UI texture's version moves on (a glyph added to an atlas
-/// page). A grey copy is made on first use for grayed objects, so the grey look needs no shader.
+/// page); and the engine materials the UI draws with. Grayed objects draw through a material with
+/// the "GRAYED" keyword ("Wisp/Image" for plain images, a grey twin of their own material otherwise),
+/// so the window and the software renderer turn them grey by one formula.
 /// </summary>
 internal sealed class EngineTextureCache
 {
     private sealed class Entry
     {
         public Texture2D Normal;
-        public Texture2D Grey;
         public int Version;
-        public int GreyVersion;
     }
 
     /// <summary>One cache for the process, so a package image turned into a sprite and drawn by the UI is copied once.</summary>
     public static EngineTextureCache Shared { get; } = new();
 
     private readonly Dictionary<UITexture, Entry> mEntries = new();
-    private readonly Dictionary<UIMaterial, Material> mMaterials = new();
+    private readonly Dictionary<(UIMaterial, bool), Material> mMaterials = new();
+    private Material mGrayed;
     private Texture2D mWhite;
 
     /// <summary>A white pixel for untextured quads.</summary>
     public Texture2D White => mWhite ??= Texture2D.Solid(1, 1, new Color32(255, 255, 255), "UIWhite");
 
-    public Texture2D Get(UITexture texture, bool grey)
+    public Texture2D Get(UITexture texture)
     {
         if (texture == null) return White;
         if (texture.Pixels == null) return texture.NativeHandle as Texture2D ?? White;
@@ -38,24 +39,45 @@ internal sealed class EngineTextureCache
             mEntries[texture] = e;
             texture.Disposed += Forget;
         }
-        if (grey)
-        {
-            if (e.Grey == null) e.Grey = new Texture2D(texture.Width, texture.Height) { Name = texture.Name + " (grey)" };
-            if (e.GreyVersion != texture.Version) { Copy(texture.Pixels, e.Grey, true); e.GreyVersion = texture.Version; }
-            return e.Grey;
-        }
         if (e.Normal == null) e.Normal = new Texture2D(texture.Width, texture.Height) { Name = texture.Name ?? "UITexture" };
-        if (e.Version != texture.Version) { Copy(texture.Pixels, e.Normal, false); e.Version = texture.Version; }
+        if (e.Version != texture.Version) { Copy(texture.Pixels, e.Normal); e.Version = texture.Version; }
         return e.Normal;
     }
 
-    public Material Get(UIMaterial material)
+    /// <summary>
+    /// The engine material for a batch: its own material's engine copy (kept in step with it), with
+    /// "GRAYED" forced on for a grayed object; the shared grey image material for a grayed object
+    /// without one; null (the default look) otherwise.
+    /// </summary>
+    public Material Get(UIMaterial material, bool grayed)
     {
-        if (material == null || material.IsDestroyed) return null;
-        if (!mMaterials.TryGetValue(material, out var m)) mMaterials[material] = m = new Material(material.ShaderName);
-        foreach (var (name, c) in material.Colors) m.SetColor(name, new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f));
-        foreach (var k in m.Keywords.ToArray()) if (!material.IsKeywordEnabled(k)) m.DisableKeyword(k);
+        if (material is { IsDestroyed: true })
+        {
+            mMaterials.Remove((material, false));
+            mMaterials.Remove((material, true));
+        }
+        if (material == null || material.IsDestroyed)
+        {
+            if (!grayed) return null;
+            if (mGrayed == null)
+            {
+                mGrayed = new Material(BuiltInShaders.UIImageShader) { Name = "UI (grayed)" };
+                mGrayed.EnableKeyword(BuiltInShaders.GrayedKeyword);
+            }
+            return mGrayed;
+        }
+        // A hosted renderer's own engine material is drawn as it is.
+        if (material.Engine != null) return material.Engine.IsDestroyed ? null : material.Engine;
+        if (!mMaterials.TryGetValue((material, grayed), out var m)) mMaterials[(material, grayed)] = m = new Material(material.ShaderName);
+        foreach (var (name, c) in material.Colors)
+        {
+            var colour = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            // Setting a parameter counts as a change, which breaks the batch: only set what moved.
+            if (!m.TryGetColor(name, out var old) || old != colour) m.SetColor(name, colour);
+        }
+        foreach (var k in m.Keywords.ToArray()) if (!material.IsKeywordEnabled(k) && !(grayed && k == BuiltInShaders.GrayedKeyword)) m.DisableKeyword(k);
         foreach (var k in material.Keywords) m.EnableKeyword(k);
+        if (grayed) m.EnableKeyword(BuiltInShaders.GrayedKeyword);
         return m;
     }
 
@@ -63,10 +85,9 @@ internal sealed class EngineTextureCache
     {
         if (!mEntries.Remove(texture, out var e)) return;
         e.Normal?.Destroy();
-        e.Grey?.Destroy();
     }
 
-    private static unsafe void Copy(SKBitmap source, Texture2D target, bool grey)
+    private static unsafe void Copy(SKBitmap source, Texture2D target)
     {
         int w = source.Width, h = source.Height;
         var dst = target.Pixels;
@@ -87,11 +108,6 @@ internal sealed class EngineTextureCache
                     r = (byte)Math.Min(255, r * 255 / a);
                     g = (byte)Math.Min(255, g * 255 / a);
                     b = (byte)Math.Min(255, b * 255 / a);
-                }
-                if (grey)
-                {
-                    byte l = (byte)((r * 299 + g * 587 + b * 114) / 1000);
-                    r = g = b = l;
                 }
                 dst[outRow + x] = new Color32(r, g, b, a);
             }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Platform.Engine.Rendering;
+
 namespace Platform.UI;
 
 /// <summary>
@@ -9,7 +12,19 @@ public sealed class UIMaterial
     private readonly Dictionary<string, UIColor> mColors = new(StringComparer.Ordinal);
     private readonly HashSet<string> mKeywords = new(StringComparer.Ordinal);
 
+    private static readonly ConditionalWeakTable<Material, UIMaterial> sEngineWrappers = new();
+
     public UIMaterial(string shaderName) { ShaderName = shaderName; }
+
+    /// <summary>
+    /// The engine material of a hosted renderer, carried through the UI's batches unchanged; one
+    /// shared wrapper per material. Null gives null (the default look).
+    /// </summary>
+    internal static UIMaterial ForEngine(Material material) =>
+        material == null ? null : sEngineWrappers.GetValue(material, m => new UIMaterial(m.ShaderName) { Engine = m });
+
+    /// <summary>The engine material drawn as is; null for materials the UI describes itself.</summary>
+    internal Material Engine { get; private init; }
 
     public string ShaderName { get; }
     public bool IsDestroyed { get; private set; }

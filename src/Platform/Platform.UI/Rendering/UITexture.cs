@@ -1,12 +1,16 @@
+using System.Runtime.CompilerServices;
+using Platform.Engine.Rendering;
 using SkiaSharp;
 
 namespace Platform.UI;
 
 /// <summary>
 /// A picture the UI draws from: a package image or atlas, a glyph atlas page, or an engine texture
-/// (a captured photo) shown in a loader. The pixels stay on the CPU side until the engine's renderer
-/// copies them; it copies again whenever <see cref="Version"/> changes. Engine textures carry only a
-/// <see cref="NativeHandle"/> (the engine's Texture2D) and no pixels.
+/// (a captured photo, or a render texture a camera draws into) shown in a loader. The pixels stay on
+/// the CPU side until the engine's renderer copies them; it copies again whenever
+/// <see cref="Version"/> changes. Engine textures carry only a <see cref="NativeHandle"/> (the
+/// engine's Texture2D or RenderTexture) and no pixels; a render texture shows whatever its camera
+/// drew last, so it is live without any copying.
 /// </summary>
 public sealed class UITexture : IDisposable
 {
@@ -35,8 +39,24 @@ public sealed class UITexture : IDisposable
     public static UITexture FromEngine(Platform.Engine.Rendering.Texture2D texture) =>
         new(texture ?? throw new ArgumentNullException(nameof(texture)), texture.Width, texture.Height, texture.Name);
 
+    /// <summary>Shows what a camera draws into <paramref name="texture"/> (an avatar or film view), updated every frame.</summary>
+    public static UITexture FromRenderTexture(RenderTexture texture) =>
+        new(texture ?? throw new ArgumentNullException(nameof(texture)), texture.Width, texture.Height, texture.Name);
+
+    private static readonly ConditionalWeakTable<object, UITexture> sEngineWrappers = new();
+
+    /// <summary>One shared wrapper per engine texture, so quads of hosted renderers batch by texture.</summary>
+    internal static UITexture ForEngine(Platform.Engine.Rendering.Texture2D texture) =>
+        sEngineWrappers.GetValue(texture, t => FromEngine((Platform.Engine.Rendering.Texture2D)t));
+
+    internal static UITexture ForEngine(RenderTexture texture) =>
+        sEngineWrappers.GetValue(texture, t => FromRenderTexture((RenderTexture)t));
+
+    /// <summary>The render texture this texture shows; null for other kinds.</summary>
+    public RenderTexture RenderTexture => NativeHandle as RenderTexture;
+
     /// <summary>The engine's copy of this texture, for making sprites from package images; kept up to date with <see cref="Version"/>.</summary>
-    public Platform.Engine.Rendering.Texture2D ToEngineTexture() => EngineTextureCache.Shared.Get(this, false);
+    public Platform.Engine.Rendering.Texture2D ToEngineTexture() => EngineTextureCache.Shared.Get(this);
 
     public int Id { get; }
     public string Name { get; }

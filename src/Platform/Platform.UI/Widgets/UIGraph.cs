@@ -1,14 +1,27 @@
 using System.Drawing;
 using System.Numerics;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
 
 namespace Platform.UI;
 
 /// <summary>
 /// A plain shape: rectangle, ellipse or polygon in a fill colour, or an empty placeholder that marks a
-/// place (a guide's mask hole, where an effect is to sit).
+/// place (a guide's mask hole, where an effect is to sit). Scene objects parented under
+/// <see cref="HostObject"/> (effects) are drawn as part of the graph.
 /// </summary>
 public class UIGraph : UIObject
 {
+    // Host space has y up like the rest of the scene; UI local space has y down.
+    private static readonly Matrix3x2 sHostToLocal = Matrix3x2.CreateScale(1, -1);
+
+    private SceneObject mHostObject;
+    private RendererHost mHost;
+    private QuadSink mSink;
+    private UIDisplayList mSinkList;
+    private float mSinkAlpha;
+    private bool mSinkGrayed;
+
     public GraphShape Shape { get; private set; } = GraphShape.Empty;
     public UIColor FillColor { get; set; } = UIColor.White;
     public UIColor LineColor { get; set; } = UIColor.Black;
@@ -40,6 +53,31 @@ public class UIGraph : UIObject
     }
 
     public void Clear() => Shape = GraphShape.Empty;
+
+    /// <summary>
+    /// The graph's display object in the scene, made on first use on the render layer "UI". Effects
+    /// parented under it draw at the graph's place in the UI's drawing order (ranked among themselves
+    /// by their own sorting orders), clipped and faded with the graph, and no camera draws them. Its
+    /// local units are UI units from the graph's top-left corner with y up, as in the rest of the
+    /// scene: (10, −20) is 10 right of the corner and 20 below it. Disposing the graph destroys it
+    /// with everything still under it; return pooled effects first.
+    /// </summary>
+    public SceneObject HostObject
+    {
+        get
+        {
+            if (mHostObject is { Exists: true }) return mHostObject;
+            if (IsDisposed) throw new ObjectDisposedException(ToString());
+            var world = SceneWorld.Current ?? throw new InvalidOperationException("A graph hosts scene objects only while an engine host runs.");
+            // The UI outlives scene changes, so its effects' parent must too.
+            mHostObject = new SceneObject($"{Name} (UI host)", world) { Layer = Layers.NameToLayer(UIRoot.RenderLayerName), DontDestroyOnLoad = true };
+            mHost = mHostObject.AddComponent<RendererHost>();
+            return mHostObject;
+        }
+    }
+
+    /// <summary>True once <see cref="HostObject"/> was made and still exists.</summary>
+    public bool HasHostObject => mHostObject is { Exists: true };
 
     protected internal override bool HitTestSelf(Vector2 local)
     {
@@ -90,6 +128,38 @@ public class UIGraph : UIObject
                 list.AddPolygon(Points.Select(p => Vector2.Transform(p, m)).ToArray(), fill, null, null, grayed);
                 break;
         }
+        if (HasHostObject) DrawHosted(list, global, alpha, grayed);
+    }
+
+    private void DrawHosted(UIDisplayList list, in Matrix3x2 global, float alpha, bool grayed)
+    {
+        mSink ??= AddHostedQuad;
+        mSinkList = list;
+        mSinkAlpha = alpha;
+        mSinkGrayed = grayed;
+        try { mHost.DrawRenderers(sHostToLocal * global, mSink); }
+        finally { mSinkList = null; }
+    }
+
+    // Hosted quads arrive in UI global px; they join the display list like any other quad, so the
+    // container's clip and the batching apply to them unchanged.
+    private void AddHostedQuad(in QuadDraw q)
+    {
+        var texture = q.RenderTexture != null ? UITexture.ForEngine(q.RenderTexture)
+            : q.Texture != null ? UITexture.ForEngine(q.Texture) : null;
+        var c = q.Color;
+        var color = new UIColor(c.R, c.G, c.B, (byte)MathF.Round(c.A * mSinkAlpha));
+        var uv = new RectangleF(q.Uv.X, q.Uv.Y, q.Uv.Width, q.Uv.Height);
+        mSinkList.AddQuad(texture, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, uv, color, mSinkGrayed, UIMaterial.ForEngine(q.Material));
+    }
+
+    public override void Dispose()
+    {
+        if (IsDisposed) return;
+        base.Dispose();
+        if (mHostObject is { Exists: true }) mHostObject.Destroy();
+        mHostObject = null;
+        mHost = null;
     }
 
     protected internal override bool ApplyProperty(string property, object value)

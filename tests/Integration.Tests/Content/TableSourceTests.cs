@@ -1,0 +1,119 @@
+using ContentBuilder;
+using Game;
+using Tessel.Core;
+using Tessel.Framework.Serializer;
+
+namespace Integration.Tests.Content;
+
+public class KeyTextConfig : ISerializerBinary
+{
+    public int ID;
+    public string Desc_Lan;
+    [SBIgnore] public string Desc => LocalizationTool.Instance.GetLanguage(Desc_Lan);
+    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<KeyTextConfig>.Serialize(rWriter, this);
+    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<KeyTextConfig>.Deserialize(rReader, this);
+}
+
+public class KeyTextConfigTable : ISerializerBinary, ISBReadWriteFile
+{
+    public OrderedDictionary<int, KeyTextConfig> Table;
+    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
+    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
+    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
+    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
+}
+
+public class KeyListConfig : ISerializerBinary
+{
+    public int[] Sequence;
+    public int ID;
+    public void Serialize(BinaryWriter rWriter) => ConfigRecordCodec<KeyListConfig>.Serialize(rWriter, this);
+    public void Deserialize(BinaryReader rReader) => ConfigRecordCodec<KeyListConfig>.Deserialize(rReader, this);
+}
+
+public class KeyListConfigTable : ISerializerBinary, ISBReadWriteFile
+{
+    public OrderedDictionary<int, KeyListConfig> Table;
+    public void Serialize(BinaryWriter rWriter) => CommonSerializer.Serialize(rWriter, Table);
+    public void Deserialize(BinaryReader rReader) => Table = CommonSerializer.Deserialize(rReader, Table);
+    public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
+    public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
+}
+
+public class TableSourceTests
+{
+    private static byte[] Encode<TTable, TRecord>(string rCsv) where TTable : ISerializerBinary
+    {
+        var rRows = CsvTableReader.ReadRows(typeof(TTable).Name, typeof(TRecord), rCsv);
+        return SerializerBinaryFile.ToBytes((ISerializerBinary)ConfigTableJson.FromJson(typeof(TTable), rRows.ToString()));
+    }
+
+    private static byte[] Hex(string rHex) => Convert.FromHexString(rHex.Replace(" ", "").Replace("|", ""));
+
+    [Fact]
+    public void A_csv_row_of_a_key_and_a_text_is_the_19_byte_table_file()
+    {
+        byte[] rBytes = Encode<KeyTextConfigTable, KeyTextConfig>("ID,Desc_Lan\n3,abc\n");
+        Assert.Equal(Hex("01 | 01 00 00 00 | 03 00 00 00 | 01 | 01 03 61 62 63 | 03 00 00 00"), rBytes);
+    }
+
+    [Fact]
+    public void A_csv_row_of_a_key_and_an_int_list_is_the_27_byte_table_file_whatever_the_column_order()
+    {
+        byte[] rExpected = Hex("01 | 01 00 00 00 | 07 00 00 00 | 01 | 07 00 00 00 | 01 02 00 00 00 01 00 00 00 02 00 00 00");
+        Assert.Equal(rExpected, Encode<KeyListConfigTable, KeyListConfig>("ID,Sequence\n7,\"[1,2]\"\n"));
+        Assert.Equal(rExpected, Encode<KeyListConfigTable, KeyListConfig>("Sequence,#note,ID\n\"[1,2]\",anything,7\n"));
+    }
+
+    [Theory]
+    [InlineData("ID,Tset\n1,2\n", "the header names Tset, which is no field")]
+    [InlineData("ID,Sequence\n1,\"[1,\"\n", "line 2, field Sequence")]
+    [InlineData("ID,ID\n1,1\n", "names the field ID twice")]
+    [InlineData("ID\n1,2\n", "line 2 has 2 cells")]
+    public void A_bad_source_names_the_table_the_line_and_the_field(string rCsv, string rExpected)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => Encode<KeyListConfigTable, KeyListConfig>(rCsv));
+        Assert.Contains(rExpected, e.Message);
+        Assert.StartsWith("KeyListConfigTable:", e.Message);
+    }
+
+    [Fact]
+    public void Inline_texts_become_keys_with_their_language_rows()
+    {
+        var rRows = CsvTableReader.ReadRows("MapSlot", typeof(MapSlotConfig),
+            "ID,BuildingName\n15,\"[{\"\"en\"\":\"\"Shed\"\",\"\"zh\"\":\"\"棚屋\"\"},\"\"Slot_Fixed\"\"]\"\n");
+        var rTexts = new LanguageTextSet();
+        InlineTextKeys.Extract("MapSlot", typeof(MapSlotConfig), rRows, rTexts);
+        Assert.Equal(new[] { "T.MapSlot.15.BuildingName.1", "Slot_Fixed" }, rRows[0]["BuildingName"]!.ToObject<string[]>());
+        var rText = Assert.Single(rTexts.Texts);
+        Assert.Equal(("T.MapSlot.15.BuildingName.1", "Shed", "棚屋"), (rText.Key, rText.Texts["English"], rText.Texts["ChineseSimplified"]));
+
+        var rItem = CsvTableReader.ReadRows("Item", typeof(ItemConfig), "ID,Name_Lan\n1,\"{\"\"en\"\":\"\"Gem\"\",\"\"xx\"\":\"\"?\"\"}\"\n");
+        var e = Assert.Throws<InvalidDataException>(() => InlineTextKeys.Extract("Item", typeof(ItemConfig), rItem, new LanguageTextSet()));
+        Assert.Contains("\"xx\" is no language code", e.Message);
+    }
+
+    [Fact]
+    public void Every_language_column_is_filled_and_the_copies_are_reported()
+    {
+        var rTexts = new LanguageTextSet();
+        rTexts.Add(new LanguageText("K", new Dictionary<string, string> { ["English"] = "Hello", ["ChineseSimplified"] = "汉语", ["German"] = "Hallo" }, "test"));
+        var rReport = new BuildReport();
+        var rRow = new LanguageBuilder(s => "T:" + s).Build(rTexts, rReport).Table["K"];
+        Assert.Equal(("T:汉语", "Hallo", "Hello", "Hello"), (rRow.ChineseTraditional, rRow.German, rRow.Arabic, rRow.Japanese));
+        Assert.Contains("Language: Japanese: 1 of 1 texts are copies of English", rReport.Lines);
+        Assert.Contains("Language: German: 0 of 1 texts are copies of English", rReport.Lines);
+
+        var rCopied = new LanguageBuilder(null, "no library").Build(rTexts, rReport = new BuildReport()).Table["K"];
+        Assert.Equal("汉语", rCopied.ChineseTraditional);
+        Assert.Contains(rReport.Lines, l => l.Contains("OpenCC missing (no library)"));
+    }
+
+    [Fact]
+    public void OpenCC_converts_simplified_to_traditional_when_installed()
+    {
+        using var rConverter = new ChineseConverter();
+        if (!rConverter.IsAvailable) return; // the machine lacks libopencc1.1; the builder then copies and reports
+        Assert.Equal("漢語簡體", rConverter.Convert("汉语简体"));
+    }
+}

@@ -1,0 +1,7 @@
+namespace ContentBuilder;
+
+public enum ContentAssetKind
+{
+    Bytes,
+    Font,
+}
