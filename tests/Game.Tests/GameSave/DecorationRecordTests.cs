@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
@@ -5,38 +6,41 @@ namespace Game.Tests.GameSave;
 public class DecorationRecordTests : IDisposable
 {
     private readonly ServicesScope mServices = new();
+    private readonly ConfigScope mConfig = new();
     private readonly List<long> mFragments = new();
     private readonly List<(int Old, int New)> mLevelUps = new();
     private readonly GameSavePlayer mPlayer = new() { DiyCityModel = new GameSaveDiyCity() };
 
     // Item 1 (quality 2, type 5) has three levels: 11 -> 12 costs 3, 12 -> 13 costs 5, 13 is the top (cost 9 at the top).
-    // Items 2..5 are collectables of one level; item 90 is a type's default.
+    // Items 2..4 are collectables of one level; item 90 is a type's default.
     public DecorationRecordTests()
     {
-        GameSaveServices.GetCityDIYItem = id => id switch
-        {
-            1 => (DIYBuffID: 301, Quality: 2, Type: 5, LevelInfo: new[] { 11, 12, 13 }),
-            >= 2 and <= 5 => (DIYBuffID: 300 + id, Quality: 2, Type: 6, LevelInfo: new[] { 20 + id }),
-            90 => (DIYBuffID: 0, Quality: 2, Type: 5, LevelInfo: new[] { 91 }),
-            _ => null,
-        };
-        GameSaveServices.GetCityDIYItemInfo = id => id switch
-        {
-            11 => (NextInfoID: 12, LevelUpCost: 3, AddFameVal: 10),
-            12 => (NextInfoID: 13, LevelUpCost: 5, AddFameVal: 20),
-            13 => (NextInfoID: 0, LevelUpCost: 9, AddFameVal: 40),
-            >= 22 and <= 25 or 91 => (NextInfoID: 0, LevelUpCost: 1, AddFameVal: 1),
-            _ => null,
-        };
-        GameSaveServices.GetCityDIYItemIDs = () => new[] { 1, 2, 3, 90, 4 };
-        GameSaveServices.GetCityDIYTypeDefaults = () => new[] { (TypeID: 5, DefaultCityDIYItem: 90) };
-        GameSaveServices.GetCityDIYQualityConvert2UniversalFrags = q => q == 2 ? 4 : null;
+        mConfig.Rows(
+            new CityDIYItemConfig { ID = 1, DIYBuffID = 301, Quality = 2, Type = 5, LevelInfo = new[] { 11, 12, 13 } },
+            new CityDIYItemConfig { ID = 2, DIYBuffID = 302, Quality = 2, Type = 6, LevelInfo = new[] { 22 } },
+            new CityDIYItemConfig { ID = 3, DIYBuffID = 303, Quality = 2, Type = 6, LevelInfo = new[] { 23 } },
+            new CityDIYItemConfig { ID = 90, Quality = 2, Type = 5, LevelInfo = new[] { 91 } },
+            new CityDIYItemConfig { ID = 4, DIYBuffID = 304, Quality = 2, Type = 6, LevelInfo = new[] { 24 } });
+        mConfig.Rows(
+            new CityDIYItemInfoConfig { ID = 11, NextInfoID = 12, LevelUpCost = 3, AddFameVal = 10 },
+            new CityDIYItemInfoConfig { ID = 12, NextInfoID = 13, LevelUpCost = 5, AddFameVal = 20 },
+            new CityDIYItemInfoConfig { ID = 13, LevelUpCost = 9, AddFameVal = 40 },
+            new CityDIYItemInfoConfig { ID = 22, LevelUpCost = 1, AddFameVal = 1 },
+            new CityDIYItemInfoConfig { ID = 23, LevelUpCost = 1, AddFameVal = 1 },
+            new CityDIYItemInfoConfig { ID = 24, LevelUpCost = 1, AddFameVal = 1 },
+            new CityDIYItemInfoConfig { ID = 91, LevelUpCost = 1, AddFameVal = 1 });
+        mConfig.Rows(new CityDIYTypeConfig { ID = 5, DefaultCityDIYItem = 90 });
+        mConfig.Rows(new CityDIYItemQualityConfig { ID = 2, Convert2UniversalFrags = 4 });
         GameSaveServices.PayUniversalFragments = mFragments.Add;
         GameSaveServices.RaiseDiyCityItemLevelUp = (a, b) => mLevelUps.Add((a, b));
         GameSaveServices.GetPlayer = () => mPlayer;
     }
 
-    public void Dispose() => mServices.Dispose();
+    public void Dispose()
+    {
+        mConfig.Dispose();
+        mServices.Dispose();
+    }
 
     private GameSaveCityDiyItem Item(int nInfoID, int nIndex, int nRepeat)
     {
@@ -116,7 +120,7 @@ public class DecorationRecordTests : IDisposable
         Assert.Equal(0.25f, city.GetCollectionProgress(out string text));
         Assert.Equal("1/4", text);
 
-        GameSaveServices.GetCityDIYItemIDs = () => new[] { 90 };
+        foreach (int id in new[] { 1, 2, 3, 4 }) mConfig.Config.CityDIYItem.Table.Remove(id);
         Assert.Equal(0f, city.GetCollectionProgress(out text));
         Assert.Equal(string.Empty, text);
     }
@@ -127,7 +131,7 @@ public class DecorationRecordTests : IDisposable
         var city = mPlayer.DiyCityModel;
         Assert.False(city.TryGetOffLineEarningAddTime(out int none));
         Assert.Equal(0, none);
-        GameSaveServices.GetCityDiyBuff = id => id switch { 301 => (Type: 1, ParamArray: 600), 302 => (Type: 2, ParamArray: 50), _ => null };
+        mConfig.Rows(new CityDiyBuffIDConfig { ID = 301, Type = 1, ParamArray = 600 }, new CityDiyBuffIDConfig { ID = 302, Type = 2, ParamArray = 50 });
         city.CityDiyItems[1] = new GameSaveCityDiyItem { CityDiyItemID = 1 };
         city.CityDiyItems[2] = new GameSaveCityDiyItem { CityDiyItemID = 2 };
         city.CityDiyItems[77] = new GameSaveCityDiyItem { CityDiyItemID = 77 };

@@ -1,12 +1,18 @@
 using Game.Tests.Support;
+using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
 
 public class GameSavePlayerQueryTests : IDisposable
 {
     private readonly ServicesScope mServices = new();
+    private readonly ConfigScope mConfig = new();
 
-    public void Dispose() => mServices.Dispose();
+    public void Dispose()
+    {
+        mConfig.Dispose();
+        mServices.Dispose();
+    }
 
     private static GameSaveMapSlot Slot(int nID, MapSlotStatusType rStatus, int nParent = 0, int nBuilding = 0) =>
         new() { MapSlotID = nID, Status = rStatus, ParentMapSlotID = nParent, BuildingID = nBuilding };
@@ -32,7 +38,8 @@ public class GameSavePlayerQueryTests : IDisposable
     [Fact]
     public void A_block_is_all_built_when_its_top_level_slots_are_even_with_affiliated_slots_unbuilt()
     {
-        GameSaveServices.GetMapSlotConfig = id => (MapBlock: id < 100 ? 1 : 2, RebuildInfo: null);
+        mConfig.Rows(new MapSlotConfig { ID = 1, MapBlock = 1 }, new MapSlotConfig { ID = 2, MapBlock = 1 },
+            new MapSlotConfig { ID = 3, MapBlock = 1 }, new MapSlotConfig { ID = 101, MapBlock = 2 });
         int finished = -1;
         GameSaveServices.TrackCityDairyFinish = n => finished = n;
         var player = new GameSavePlayer
@@ -54,9 +61,9 @@ public class GameSavePlayerQueryTests : IDisposable
     [Fact]
     public void Pre_blocks_and_all_blocks_follow_the_tables()
     {
-        GameSaveServices.HasMapBlockConfig = id => id is 1 or 2 or 3;
-        GameSaveServices.GetMapBlockPreUnlockID = id => id == 3 ? new[] { 1, 2 } : null;
-        GameSaveServices.GetMapBlocks = id => id == 10 ? new[] { 1, 2, 3 } : null;
+        mConfig.Rows(new MapBlockConfig { ID = 1 }, new MapBlockConfig { ID = 2, PreUnlockID = Array.Empty<int>() },
+            new MapBlockConfig { ID = 3, PreUnlockID = new[] { 1, 2 } });
+        mConfig.Rows(new MapConfig { ID = 10, MapBlocks = new[] { 1, 2, 3 } }, new MapConfig { ID = 12 });
         var player = new GameSavePlayer { MapID = 10 };
         player.UnlockMapBlock(1);
         Assert.True(player.CheckPreBlockIsUnlocked(2));
@@ -69,6 +76,8 @@ public class GameSavePlayerQueryTests : IDisposable
         Assert.True(player.CheckAllMapBlocksUnlock());
         player.MapID = 11;
         Assert.False(player.CheckAllMapBlocksUnlock());
+        player.MapID = 12;
+        Assert.True(player.CheckAllMapBlocksUnlock());
     }
 
     [Theory]
@@ -92,10 +101,29 @@ public class GameSavePlayerQueryTests : IDisposable
     }
 
     [Fact]
+    public void Couples_without_a_child_do_not_make_a_newborn_a_later_child()
+    {
+        // An older intimacy record of six members, from before the child member, decodes without a child too.
+        var older = GameSaveEncoding.Encode(new GameSaveIntimacy { Married = true });
+        older[0] = 6;
+        var player = new GameSavePlayer
+        {
+            MapSlots = new() { new GameSaveMapSlot { RoomSlots = new()
+            {
+                new GameSaveMapRoomSlot { Intimacy = new GameSaveIntimacy() },
+                new GameSaveMapRoomSlot { Intimacy = GameSaveEncoding.Decode<GameSaveIntimacy>(older[..^1]) },
+                Couple(1, 2, true, nChild: 9),
+            } } },
+        };
+        Assert.False(player.CheckAnyGetChild(new GameSaveActorDetailInfo { Index = 9 }));
+        Assert.False(player.MapSlots[0].RoomSlots[1].Intimacy.HaveBaby);
+    }
+
+    [Fact]
     public void An_unclaimed_block_reward_needs_a_standing_chronicle_building_and_reads_the_map_counts()
     {
-        GameSaveServices.GetBuildingConfig = id => id == 16 ? (BuildingFuncType.Chronicle, BuildingType.ChronicleBuilding, 2) : null;
-        GameSaveServices.GetMapSlotConfig = _ => (MapBlock: 1, RebuildInfo: null);
+        mConfig.Rows(new BuildingConfig { ID = 16, FuncType = (int)BuildingFuncType.Chronicle, BuildingType = (int)BuildingType.ChronicleBuilding, InnerType = 2 });
+        mConfig.Rows(new MapSlotConfig { ID = 1, MapBlock = 1 });
         var player = new GameSavePlayer();
         player.UnlockMapBlock(1);
         GameSaveServices.GetPlayer = () => player;
@@ -117,30 +145,21 @@ public class GameSavePlayerQueryTests : IDisposable
     [Fact]
     public void The_tile_asset_sets_name_each_asset_once_and_log_missing_rows()
     {
-        GameSaveServices.GetMapSlotConfig = id => id switch
-        {
-            1 => (MapBlock: 1, RebuildInfo: new[] { new[] { 501, 502 } }),
-            2 => (MapBlock: 1, RebuildInfo: new[] { new[] { 503 } }),
-            _ => null,
-        };
-        GameSaveServices.GetBuildingConfig = id => id switch
-        {
-            10 => (BuildingFuncType.House, BuildingType.House, 1),
-            20 => (BuildingFuncType.Food, BuildingType.Restaurant, 2),
-            _ => null,
-        };
-        GameSaveServices.GetBuildingInfoConfig = id => id switch
-        {
-            501 => ("house_a", "house_init", "house_gray", new[] { new[] { 70, 1 } }, new[] { 8 }),
-            502 => ("house_b", "house_init", "house_gray", null, null),
-            503 => ("shop", "shop_init", "shop_gray", null, null),
-            600 => ("ceremony_tile", "c_init", "c_gray", null, null),
-            _ => null,
-        };
-        GameSaveServices.GetCeremonyRebuildInfos = () => new[] { new[] { new[] { 1001, 600 }, new[] { 1002, 601 } } };
-        GameSaveServices.GetDynamicEventBuildingInfoIDs = () => new[] { 0, 999 };
-        GameSaveServices.GetInnerStructLevelInfo = id => id == 70 ? new[] { 71, 72 } : null;
-        GameSaveServices.GetInnerStructInfoTiles = id => id == 71 ? ("bed", new[] { "0", "lamp" }) : null;
+        mConfig.Rows(
+            new MapSlotConfig { ID = 1, MapBlock = 1, RebuildInfo = new[] { new[] { 501, 502 } } },
+            new MapSlotConfig { ID = 2, MapBlock = 1, RebuildInfo = new[] { new[] { 503 } } });
+        mConfig.Rows(
+            new BuildingConfig { ID = 10, FuncType = (int)BuildingFuncType.House, BuildingType = (int)BuildingType.House, InnerType = 1 },
+            new BuildingConfig { ID = 20, FuncType = (int)BuildingFuncType.Food, BuildingType = (int)BuildingType.Restaurant, InnerType = 2 });
+        mConfig.Rows(
+            new BuildingInfoConfig { ID = 501, TileName = "house_a", TileInitial = "house_init", TileInitialGray = "house_gray", InnerStruct = new[] { new[] { 70, 1 } }, DecoStruct = new[] { 8 } },
+            new BuildingInfoConfig { ID = 502, TileName = "house_b", TileInitial = "house_init", TileInitialGray = "house_gray" },
+            new BuildingInfoConfig { ID = 503, TileName = "shop", TileInitial = "shop_init", TileInitialGray = "shop_gray" },
+            new BuildingInfoConfig { ID = 600, TileName = "ceremony_tile", TileInitial = "c_init", TileInitialGray = "c_gray" });
+        mConfig.Rows(new CeremonyConfig { ID = 1, RebuildInfo = new[] { new[] { 1001, 600 }, new[] { 1002, 601 } } }, new CeremonyConfig { ID = 2 });
+        mConfig.Rows(new DynamicEventConfig { ID = 1, BuildingInfoID = 0 }, new DynamicEventConfig { ID = 2, BuildingInfoID = 999 });
+        mConfig.Rows(new InnerStructConfig { ID = 70, LevelInfo = new[] { 71, 72 } });
+        mConfig.Rows(new InnerStructInfoConfig { ID = 71, TileName = "bed", AffiliatedTileName = new[] { "0", "lamp" } });
         var map = new SceneLevelMap();
         map.AddSceneLevelMapSlotData("house_a", new SceneLevelMapSlotData { SlotID = 8, TileAssetName = "deco_8" });
         GameSaveServices.GetSceneLevelMap = () => map;

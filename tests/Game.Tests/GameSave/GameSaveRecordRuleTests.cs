@@ -1,4 +1,7 @@
+using Game.Tests.Support;
 using Platform.Engine.Logging;
+using Tessel.Core;
+using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
 
@@ -29,8 +32,9 @@ public class GameSaveRecordRuleTests
     [InlineData(new[] { 1, 2, 1, 1 }, 0.75f)]
     public void The_good_comment_rate_counts_missing_rows_in_the_divisor(int[] rCommentIDs, float fRate)
     {
-        using var services = new ServicesScope();
-        GameSaveServices.GetSatisfactionCommentType = id => id switch { 1 => 1, 2 => 2, _ => null };
+        using var config = new ConfigScope().Rows(
+            new SatisfactionCommentConfig { ID = 1, SatisfationCommentType = 1 },
+            new SatisfactionCommentConfig { ID = 2, SatisfationCommentType = 2 });
         var local = new GameSaveLocalPlayer { BuildingComments = rCommentIDs.Select(id => new GameSaveCommentSlot { SatisfactionCommentID = id }).ToList() };
         Assert.Equal(fRate, local.GetGoodCommentRate());
         Assert.Equal(0f, new GameSaveLocalPlayer().GetGoodCommentRate());
@@ -170,8 +174,9 @@ public class GameSaveRecordRuleTests
     public void Unlocking_an_avatar_is_idempotent()
     {
         using var services = new ServicesScope();
-        GameSaveServices.GetHeadAvatarIcon = id => id == 5 ? "icon5" : null;
-        GameSaveServices.GetHeadAvatarFrameIcon = id => id == 8 ? "frame8" : null;
+        using var config = new ConfigScope()
+            .Rows(new HeadAvatarIconConfig { ID = 5, Icon = "icon5" })
+            .Rows(new HeadAvatarFrameConfig { ID = 8, Icon = "frame8" });
         var avatar = new GameSaveHeadAvatar();
         avatar.DirectorUnlockHeadAvatarIcon(5);
         avatar.DirectorUnlockHeadAvatarIcon(5);
@@ -215,8 +220,7 @@ public class GameSaveRecordRuleTests
     [Fact]
     public void Each_daily_reset_keeps_what_it_must()
     {
-        using var services = new ServicesScope();
-        GameSaveServices.HasExchangeGoldConfig = id => id != 3;
+        using var config = new ConfigScope().Rows(new ExchangeGoldConfig { ID = 1 }, new ExchangeGoldConfig { ID = 2 });
 
         var roulette = new GameSaveRoulette { FirstDone = true, RouletteCount = 4, LastVideoTime = 99, AdTodayRouletteCal = 2, DailyRouletteCount = 6, AdRedDotShownToday = true, IsRouletteOpened = true };
         roulette.DailyReset();
@@ -263,12 +267,44 @@ public class GameSaveRecordRuleTests
     }
 
     [Fact]
-    public void A_couple_has_a_baby_only_with_a_child_record()
+    public void A_new_couple_has_no_baby_until_a_child_record_is_set()
     {
-        var intimacy = new GameSaveIntimacy { ChildInfo = null };
+        var intimacy = new GameSaveIntimacy();
         Assert.False(intimacy.HaveBaby);
+        Assert.False(GameSaveEncoding.Decode<GameSaveIntimacy>(GameSaveEncoding.Encode(intimacy)).HaveBaby);
         intimacy.ChildInfo = new ChildInfo { AgeType = ChildAgeType.Baby };
         Assert.True(intimacy.HaveBaby);
+        Assert.True(GameSaveEncoding.Decode<GameSaveIntimacy>(GameSaveEncoding.Encode(intimacy)).HaveBaby);
+    }
+
+    [Fact]
+    public void The_remaining_build_time_adds_a_cost_time_past_the_32_bit_range()
+    {
+        using var services = new ServicesScope();
+        using var config = new ConfigScope().Rows(new MapSlotConfig { ID = 4, CostTime = 3_000_000_000L });
+        GameSaveServices.GetRealServerTimeUTCSeconds = () => 3_000_000_000L;
+        var slot = new GameSaveMapSlot { MapSlotID = 4, StartTime = 3600, Status = MapSlotStatusType.Building };
+        Assert.Equal("01:00:00", slot.GetBuildingRemainTimeStr());
+        Assert.Equal(0, new GameSaveMapSlot { MapSlotID = 5 }.GetOpenLevel());
+    }
+
+    [Fact]
+    public void An_avatar_row_without_an_icon_still_unlocks_and_reads_as_empty()
+    {
+        using var services = new ServicesScope();
+        using var config = new ConfigScope().Rows(new HeadAvatarIconConfig { ID = 3 });
+        var avatar = new GameSaveHeadAvatar { CurrentHeadAvatarIconID = 3 };
+        avatar.DirectorUnlockHeadAvatarIcon(3);
+        Assert.Equal(new[] { 3 }, avatar.UnlockHeadAvatarIcon);
+        Assert.Equal(",", avatar.GetCurHeadAvatarWithFrameIcon());
+    }
+
+    [Fact]
+    public void A_comment_knows_its_citizen_row()
+    {
+        using var config = new ConfigScope().Rows(new CitizenInfoConfig { ID = 40 });
+        Assert.True(new GameSaveCommentSlot { CitizenInfoID = 40 }.TryGetCitizenInfoConfig());
+        Assert.False(new GameSaveCommentSlot { CitizenInfoID = 41 }.TryGetCitizenInfoConfig());
     }
 
     [Theory]
@@ -277,22 +313,40 @@ public class GameSaveRecordRuleTests
     [InlineData("", "Kitchen", true, "")]
     [InlineData(null, "Kitchen", false, "")]
     [InlineData("x {0}", null, false, "")]
+    [InlineData("{0} and {1}", "Kitchen", true, "Kitchen and {1}")]
     public void Comment_texts_fill_the_placeholder_or_append_the_name(string rDesc, string rName, bool bFound, string rText)
     {
-        using var services = new ServicesScope();
-        GameSaveServices.GetSatisfactionCommentDesc = _ => rDesc;
-        GameSaveServices.GetInnerStructName = _ => rName;
-        var comment = new GameSaveCommentSlot { SatisfactionCommentID = 1, InnerStructID = 2 };
-        Assert.Equal(bFound, comment.TryGetCommentText(out var text));
-        Assert.Equal(rText, text);
+        // Null stands for a missing row; the texts come through the language table in English.
+        using var config = new ConfigScope();
+        if (rDesc != null)
+        {
+            config.Rows(new SatisfactionCommentConfig { ID = 1, Desc_Lan = rDesc.Length == 0 ? null : "Comment_1" });
+            config.Rows(new LanguageConfig { ID = "Comment_1", English = rDesc });
+        }
+        if (rName != null)
+        {
+            config.Rows(new InnerStructConfig { ID = 2, Name_Lan = "Inner_2" });
+            config.Rows(new LanguageConfig { ID = "Inner_2", English = rName });
+        }
+        LocalizationTool.Instance.Initialize(new GameLocalization("{}", null) { CurLanguageType = MultiLanguageType.English });
+        try
+        {
+            var comment = new GameSaveCommentSlot { SatisfactionCommentID = 1, InnerStructID = 2 };
+            Assert.Equal(bFound, comment.TryGetCommentText(out var text));
+            Assert.Equal(rText, text);
+            Assert.Equal(rDesc != null, comment.TryGetCommentConfig(out _));
+        }
+        finally
+        {
+            LocalizationTool.Instance.Initialize(null);
+        }
     }
 
     [Fact]
     public void Map_slot_queries()
     {
         using var services = new ServicesScope();
-        GameSaveServices.GetMapSlotCostTime = id => id == 4 ? 3700 : 0;
-        GameSaveServices.GetMapSlotOpenLevel = id => id == 4 ? 6 : 0;
+        using var config = new ConfigScope().Rows(new MapSlotConfig { ID = 4, CostTime = 3700, OpenLevel = 6 });
         GameSaveServices.GetRealServerTimeUTCSeconds = () => 1_700_000_100;
         var slot = new GameSaveMapSlot
         {

@@ -15,12 +15,9 @@ public class TransportRecordTests : IDisposable
     {
         World.Instance.SceneLevelMap = mMap;
         GameSaveServices.GetRealServerTimeUTCSeconds = () => Now;
-        GameSaveServices.GetBuildingConfig = id => id switch
-        {
-            12 => (BuildingFuncType.Production, BuildingType.TrainStation, 2),
-            22 => (BuildingFuncType.Production, BuildingType.Airport, 2),
-            _ => null,
-        };
+        mConfig.Rows(
+            new BuildingConfig { ID = 12, FuncType = (int)BuildingFuncType.Production, BuildingType = (int)BuildingType.TrainStation, InnerType = 2 },
+            new BuildingConfig { ID = 22, FuncType = (int)BuildingFuncType.Production, BuildingType = (int)BuildingType.Airport, InnerType = 2 });
     }
 
     public void Dispose()

@@ -60,6 +60,35 @@ public sealed class ConfigScope : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Adds the rows to the table of their record type (<c>MapSlotConfig</c> rows go to <c>Config.MapSlot</c>),
+    /// creating the table when the scope has none, each under its <c>ID</c>.
+    /// </summary>
+    public ConfigScope Rows<TRecord>(params TRecord[] rRows) where TRecord : class
+    {
+        var rField = GameConfig.TableFields.Values.Single(f => TableRecordType(f.FieldType) == typeof(TRecord));
+        object rTable = rField.GetValue(Config);
+        if (rTable == null)
+        {
+            rTable = Activator.CreateInstance(rField.FieldType);
+            rField.SetValue(Config, rTable);
+        }
+        var rTableField = rField.FieldType.GetField("Table")!;
+        var rDictionary = rTableField.GetValue(rTable) ?? Activator.CreateInstance(rTableField.FieldType);
+        rTableField.SetValue(rTable, rDictionary);
+        var rIDField = typeof(TRecord).GetField("ID")!;
+        var rIndexer = rTableField.FieldType.GetProperty("Item")!;
+        foreach (var rRow in rRows) rIndexer.SetValue(rDictionary, rRow, new[] { rIDField.GetValue(rRow) });
+        return this;
+    }
+
+    private static Type TableRecordType(Type rTableType)
+    {
+        for (var t = rTableType; t != null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(ConfigTable<,>)) return t.GetGenericArguments()[1];
+        return null;
+    }
+
     public void Dispose()
     {
         foreach (var (rField, rValue) in mSaved) rField.SetValue(GameConfig.Instance, rValue);

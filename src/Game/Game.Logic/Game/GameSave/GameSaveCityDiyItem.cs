@@ -27,16 +27,18 @@ public sealed class GameSaveCityDiyItem : IGameSaveRecord
     public bool CheckCanLevelUp(int nAddCount)
     {
         var current = GameSaveServices.GetCityDIYItemInfo(CityDiyItemInfoID);
-        if (current == null || current.Value.NextInfoID == 0 || GameSaveServices.GetCityDIYItemInfo(current.Value.NextInfoID) == null) return false;
+        if (current == null || IsTopLevel(current.Value.NextInfoID)) return false;
         return ItemRepeatCount + nAddCount >= current.Value.LevelUpCost;
     }
 
     public bool CheckIsMax()
     {
         var current = GameSaveServices.GetCityDIYItemInfo(CityDiyItemInfoID);
-        if (current == null) return false;
-        return current.Value.NextInfoID == 0 || GameSaveServices.GetCityDIYItemInfo(current.Value.NextInfoID) == null;
+        return current != null && IsTopLevel(current.Value.NextInfoID);
     }
+
+    /// <summary>A level is the top one when no next row follows it: no next id, or no row for it.</summary>
+    private static bool IsTopLevel(int nNextInfoID) => nNextInfoID == 0 || GameSaveServices.GetCityDIYItemInfo(nNextInfoID) == null;
 
     public bool CheckIsRepeatCountMax() => ItemRepeatCount >= GetRemainingLevelUpCost();
 
@@ -54,7 +56,7 @@ public sealed class GameSaveCityDiyItem : IGameSaveRecord
         for (int guard = 0; guard < 1000 && row.NextInfoID != 0; guard++)
         {
             var next = GameSaveServices.GetCityDIYItemInfo(row.NextInfoID);
-            if (next == null || next.Value.NextInfoID == 0 || GameSaveServices.GetCityDIYItemInfo(next.Value.NextInfoID) == null) break;
+            if (next == null || IsTopLevel(next.Value.NextInfoID)) break;
             need += next.Value.LevelUpCost;
             row = next.Value;
         }
@@ -65,7 +67,7 @@ public sealed class GameSaveCityDiyItem : IGameSaveRecord
     public void LevelUp()
     {
         var current = GameSaveServices.GetCityDIYItemInfo(CityDiyItemInfoID);
-        if (CheckCanLevelUp(0) && current != null && current.Value.NextInfoID != 0 && GameSaveServices.GetCityDIYItemInfo(current.Value.NextInfoID) != null)
+        if (CheckCanLevelUp(0) && current != null && !IsTopLevel(current.Value.NextInfoID))
         {
             int oldInfoID = CityDiyItemInfoID;
             CityDiyItemInfoID = current.Value.NextInfoID;

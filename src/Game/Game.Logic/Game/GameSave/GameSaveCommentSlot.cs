@@ -38,10 +38,7 @@ public sealed class GameSaveCommentSlot : IGameSaveRecord
         if (desc == null) return false;
         var name = GameSaveServices.GetInnerStructName(InnerStructID);
         if (name == null) return false;
-        if (desc.Length == 0) return true;
-        rText = GameSaveServices.IsFormatString(desc)
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, desc, name)
-            : desc + name;
+        rText = SatisfactionCommentText.Compose(desc, name);
         return true;
     }
 

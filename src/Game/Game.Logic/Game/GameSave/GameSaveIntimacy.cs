@@ -16,7 +16,11 @@ public sealed class GameSaveIntimacy : IGameSaveRecord
     public bool IsUnlockBabyCrib { get; set; }
     /// <summary>Gift row to the number given today.</summary>
     public Dictionary<int, int> IntimacyGiftDic { get; set; } = new();
-    public ChildInfo ChildInfo { get; set; } = new();
+    /// <summary>
+    /// The couple's child; absent until one is born. A new record starts without one: a child made by the
+    /// constructor would count as born everywhere (first-child news, the birth that waits for a childless couple).
+    /// </summary>
+    public ChildInfo ChildInfo { get; set; }
 
     [JsonIgnore]
     public bool HaveBaby => ChildInfo != null;

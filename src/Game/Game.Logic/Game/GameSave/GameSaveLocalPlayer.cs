@@ -72,10 +72,8 @@ public sealed class GameSaveLocalPlayer : GameSaveData, IGameSaveRecord
     public float GetGoodCommentRate()
     {
         if (BuildingComments == null || BuildingComments.Count == 0) return 0;
-        int good = 0;
-        foreach (var comment in BuildingComments)
-            if (comment != null && GameSaveServices.GetSatisfactionCommentType(comment.SatisfactionCommentID) == 1) good++;
-        return good / (float)BuildingComments.Count;
+        // An empty slot in the list has no row, so it counts among all comments and never as a good one.
+        return GameSaveServices.GetGoodCommentShare(BuildingComments.Select(c => c?.SatisfactionCommentID ?? 0));
     }
 
     /// <summary>True unless the player chose not to be reminded of this optional-update version or a newer one.</summary>

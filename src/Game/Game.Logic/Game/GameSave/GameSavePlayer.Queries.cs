@@ -31,12 +31,8 @@ public sealed partial class GameSavePlayer
     }
 
     /// <summary>Every block the given block needs first is unlocked; false when the block has no row.</summary>
-    public bool CheckPreBlockIsUnlocked(int nMapBlockID)
-    {
-        if (!GameSaveServices.HasMapBlockConfig(nMapBlockID)) return false;
-        var pre = GameSaveServices.GetMapBlockPreUnlockID(nMapBlockID);
-        return pre == null || pre.All(IsBlockUnlocked);
-    }
+    public bool CheckPreBlockIsUnlocked(int nMapBlockID) =>
+        GameSaveServices.GetMapBlockConfig(nMapBlockID)?.ArePreBlocksUnlocked(IsBlockUnlocked) == true;
 
     /// <summary>
     /// The block is unlocked and every top-level slot of it is built; affiliated slots do not count, and a block

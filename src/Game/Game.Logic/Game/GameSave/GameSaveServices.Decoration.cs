@@ -1,26 +1,31 @@
 namespace Game;
 
-// The decoration tables' columns the records read. Until the configuration records carry them, every row reads
-// as missing; tests set them directly.
+// The decoration tables' columns the records read, from the loaded configuration, and the calls into the
+// subsystems the decoration records report to.
 public static partial class GameSaveServices
 {
     /// <summary>The `CityDIYItem` row ids in table order.</summary>
-    public static Func<IEnumerable<int>> GetCityDIYItemIDs { get; set; } = () => GameConfig.Instance.CityDIYItem?.Table?.Keys ?? Enumerable.Empty<int>();
+    public static Func<IEnumerable<int>> GetCityDIYItemIDs { get; set; } = () => Rows(GameConfig.Instance.CityDIYItem).Select(r => r.ID);
 
     /// <summary>A `CityDIYItem` row, or null without one.</summary>
-    public static Func<int, (int DIYBuffID, int Quality, int Type, int[] LevelInfo)?> GetCityDIYItem { get; set; } = _ => null;
+    public static Func<int, (int DIYBuffID, int Quality, int Type, int[] LevelInfo)?> GetCityDIYItem { get; set; } = id =>
+        Row(GameConfig.Instance.CityDIYItem, id) is { } row ? (row.DIYBuffID, row.Quality, row.Type, row.LevelInfo) : null;
 
     /// <summary>A `CityDIYItemInfo` row (one level of an item), or null without one.</summary>
-    public static Func<int, (int NextInfoID, int LevelUpCost, int AddFameVal)?> GetCityDIYItemInfo { get; set; } = _ => null;
+    public static Func<int, (int NextInfoID, int LevelUpCost, int AddFameVal)?> GetCityDIYItemInfo { get; set; } = id =>
+        Row(GameConfig.Instance.CityDIYItemInfo, id) is { } row ? (row.NextInfoID, row.LevelUpCost, row.AddFameVal) : null;
 
     /// <summary>Every `CityDIYType` row with its `DefaultCityDIYItem`, in table order.</summary>
-    public static Func<IEnumerable<(int TypeID, int DefaultCityDIYItem)>> GetCityDIYTypeDefaults { get; set; } = () => Enumerable.Empty<(int, int)>();
+    public static Func<IEnumerable<(int TypeID, int DefaultCityDIYItem)>> GetCityDIYTypeDefaults { get; set; } = () =>
+        Rows(GameConfig.Instance.CityDIYType).Select(r => (r.ID, r.DefaultCityDIYItem));
 
     /// <summary>A `CityDiyBuffID` row, or null without one.</summary>
-    public static Func<int, (int Type, int ParamArray)?> GetCityDiyBuff { get; set; } = _ => null;
+    public static Func<int, (int Type, int ParamArray)?> GetCityDiyBuff { get; set; } = id =>
+        Row(GameConfig.Instance.CityDiyBuffID, id) is { } row ? (row.Type, row.ParamArray) : null;
 
     /// <summary>The `Convert2UniversalFrags` of a `CityDIYItemQuality` row, or null without one.</summary>
-    public static Func<int, int?> GetCityDIYQualityConvert2UniversalFrags { get; set; } = _ => null;
+    public static Func<int, int?> GetCityDIYQualityConvert2UniversalFrags { get; set; } = id =>
+        Row(GameConfig.Instance.CityDIYItemQuality, id)?.Convert2UniversalFrags;
 
     /// <summary>Pays universal fragments for duplicates beyond what an item can still use.</summary>
     public static Action<long> PayUniversalFragments { get; set; } =

@@ -1,40 +1,42 @@
 namespace Game;
 
-// The map and building tables' columns the player record's queries read. Until the configuration records carry
-// them, every row reads as missing; tests set them directly.
+// The map and building tables' columns the player record's queries read, from the loaded configuration.
 public static partial class GameSaveServices
 {
     /// <summary>A `MapSlot` row's block and rebuild lists, or null without a row.</summary>
-    public static Func<int, (int MapBlock, int[][] RebuildInfo)?> GetMapSlotConfig { get; set; } = _ => null;
+    public static Func<int, (int MapBlock, int[][] RebuildInfo)?> GetMapSlotConfig { get; set; } = id =>
+        Row(GameConfig.Instance.MapSlot, id) is { } row ? (row.MapBlock, row.RebuildInfo) : null;
 
     /// <summary>A `Building` row's function class, kind and inner type, or null without a row.</summary>
-    public static Func<int, (BuildingFuncType FuncType, BuildingType BuildingType, int InnerType)?> GetBuildingConfig { get; set; } = _ => null;
+    public static Func<int, (BuildingFuncType FuncType, BuildingType BuildingType, int InnerType)?> GetBuildingConfig { get; set; } = id =>
+        Row(GameConfig.Instance.Building, id) is { } row ? ((BuildingFuncType)row.FuncType, (BuildingType)row.BuildingType, row.InnerType) : null;
 
     /// <summary>A `BuildingInfo` row's tiles, inner structures and decoration slots, or null without a row.</summary>
-    public static Func<int, (string TileName, string TileInitial, string TileInitialGray, int[][] InnerStruct, int[] DecoStruct)?> GetBuildingInfoConfig { get; set; } = _ => null;
+    public static Func<int, (string TileName, string TileInitial, string TileInitialGray, int[][] InnerStruct, int[] DecoStruct)?> GetBuildingInfoConfig { get; set; } = id =>
+        Row(GameConfig.Instance.BuildingInfo, id) is { } row ? (row.TileName, row.TileInitial, row.TileInitialGray, row.InnerStruct, row.DecoStruct) : null;
 
-    /// <summary>A `Map` row's `MapBlocks`, or null without a row.</summary>
-    public static Func<int, int[]> GetMapBlocks { get; set; } = _ => null;
+    /// <summary>A `Map` row's `MapBlocks` (empty when it lists none), or null without a row.</summary>
+    public static Func<int, int[]> GetMapBlocks { get; set; } = id =>
+        Row(GameConfig.Instance.Map, id) is { } row ? row.MapBlocks ?? Array.Empty<int>() : null;
 
-    /// <summary>True when the `MapBlock` table has the row.</summary>
-    public static Func<int, bool> HasMapBlockConfig { get; set; } = id => GameConfig.Instance.MapBlock?.Table?.ContainsKey(id) == true;
+    /// <summary>A `MapBlock` row, or null without one.</summary>
+    public static Func<int, MapBlockConfig> GetMapBlockConfig { get; set; } = id => Row(GameConfig.Instance.MapBlock, id);
 
-    /// <summary>A `MapBlock` row's `PreUnlockID`: the blocks to unlock first; null when it has none.</summary>
-    public static Func<int, int[]> GetMapBlockPreUnlockID { get; set; } = _ => null;
-
-    /// <summary>The `RebuildInfo` of every `Ceremony` row: [map id, building-info id] pairs.</summary>
-    public static Func<IEnumerable<int[][]>> GetCeremonyRebuildInfos { get; set; } = () => Enumerable.Empty<int[][]>();
+    /// <summary>The `RebuildInfo` of every `Ceremony` row that has one: [map id, building-info id] pairs.</summary>
+    public static Func<IEnumerable<int[][]>> GetCeremonyRebuildInfos { get; set; } = () =>
+        Rows(GameConfig.Instance.Ceremony).Where(r => r.RebuildInfo != null).Select(r => r.RebuildInfo);
 
     /// <summary>The `BuildingInfoID` of every `DynamicEvent` row.</summary>
-    public static Func<IEnumerable<int>> GetDynamicEventBuildingInfoIDs { get; set; } = () => Enumerable.Empty<int>();
+    public static Func<IEnumerable<int>> GetDynamicEventBuildingInfoIDs { get; set; } = () =>
+        Rows(GameConfig.Instance.DynamicEvent).Select(r => r.BuildingInfoID);
 
-    /// <summary>An `InnerStruct` row's `LevelInfo`, or null without a row.</summary>
+    /// <summary>An `InnerStruct` row's `LevelInfo` (empty when it lists none), or null without a row.</summary>
     public static Func<int, int[]> GetInnerStructLevelInfo { get; set; } = id =>
-        GameConfig.Instance.InnerStruct?.Table?.TryGetValue(id, out var row) == true && row != null ? row.LevelInfo ?? Array.Empty<int>() : null;
+        Row(GameConfig.Instance.InnerStruct, id) is { } row ? row.LevelInfo ?? Array.Empty<int>() : null;
 
     /// <summary>An `InnerStructInfo` row's tiles, or null without a row.</summary>
     public static Func<int, (string TileName, string[] AffiliatedTileName)?> GetInnerStructInfoTiles { get; set; } = id =>
-        GameConfig.Instance.InnerStructInfo?.Table?.TryGetValue(id, out var row) == true && row != null ? (row.TileName, row.AffiliatedTileName) : null;
+        Row(GameConfig.Instance.InnerStructInfo, id) is { } row ? (row.TileName, row.AffiliatedTileName) : null;
 
     /// <summary>`TDAnalyticsManager.TrackEvent_CityDairyFinish` with the number of fully built blocks.</summary>
     public static Action<int> TrackCityDairyFinish { get; set; } = _ => { };

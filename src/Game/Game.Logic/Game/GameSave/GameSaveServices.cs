@@ -1,13 +1,13 @@
-using System.Text.RegularExpressions;
 using Tessel.Core;
+using Tessel.Framework.Serializer;
 
 namespace Game;
 
 /// <summary>
 /// What the save records need from configuration tables, the clock, events and the AES tool, each behind one small
-/// call. The game's constants and the row checks read the configuration; the look-ups of row members that the
-/// configuration records do not carry yet, and the clock, give built-in defaults ("no row", the machine's UTC time)
-/// until they are wired in. Tests set them directly.
+/// call. The table look-ups read <see cref="GameConfig.Instance"/>; an absent table reads as "no row". The clock and
+/// the calls into subsystems that are not running yet give built-in defaults (the machine's UTC time, nothing
+/// raised). Tests set any of them directly.
 /// </summary>
 public static partial class GameSaveServices
 {
@@ -18,31 +18,39 @@ public static partial class GameSaveServices
     public static Func<int> MapFirstRestaurantSlotTypeID { get; set; } = () => GameConst.MapFirstRestaurantSlotTypeID;
 
     /// <summary>The `SatisfationCommentType` of a `SatisfactionComment` row, or null without a row.</summary>
-    public static Func<int, int?> GetSatisfactionCommentType { get; set; } = _ => null;
+    public static Func<int, int?> GetSatisfactionCommentType { get; set; } = id => Row(GameConfig.Instance.SatisfactionComment, id)?.SatisfationCommentType;
+
+    /// <summary>The share of good comments among stored comment ids, by the `SatisfactionComment` table's own rule.</summary>
+    public static Func<IEnumerable<int>, float> GetGoodCommentShare { get; set; } = ids =>
+        GameConfig.Instance.SatisfactionComment is { } table ? table.GetGoodShare(ids) : 0f;
 
     /// <summary>The localised `Desc` of a `SatisfactionComment` row, or null without a row.</summary>
-    public static Func<int, string> GetSatisfactionCommentDesc { get; set; } = _ => null;
+    public static Func<int, string> GetSatisfactionCommentDesc { get; set; } = id =>
+        Row(GameConfig.Instance.SatisfactionComment, id) is { } row ? row.Desc ?? string.Empty : null;
 
     /// <summary>The localised `Name` of an `InnerStruct` row, or null without a row.</summary>
-    public static Func<int, string> GetInnerStructName { get; set; } = _ => null;
+    public static Func<int, string> GetInnerStructName { get; set; } = id =>
+        Row(GameConfig.Instance.InnerStruct, id) is { } row ? row.Name ?? string.Empty : null;
 
     /// <summary>True when the `CitizenInfo` table has the row.</summary>
-    public static Func<int, bool> HasCitizenInfoConfig { get; set; } = id => GameConfig.Instance.CitizenInfo?.Table?.ContainsKey(id) == true;
+    public static Func<int, bool> HasCitizenInfoConfig { get; set; } = id => Row(GameConfig.Instance.CitizenInfo, id) != null;
 
-    /// <summary>The `Icon` of a `HeadAvatarIcon` row, or null without a row.</summary>
-    public static Func<int, string> GetHeadAvatarIcon { get; set; } = _ => null;
+    /// <summary>The `Icon` of a `HeadAvatarIcon` row (empty when the row names none), or null without a row.</summary>
+    public static Func<int, string> GetHeadAvatarIcon { get; set; } = id =>
+        Row(GameConfig.Instance.HeadAvatarIcon, id) is { } row ? row.Icon ?? string.Empty : null;
 
-    /// <summary>The `Icon` of a `HeadAvatarFrame` row, or null without a row.</summary>
-    public static Func<int, string> GetHeadAvatarFrameIcon { get; set; } = _ => null;
+    /// <summary>The `Icon` of a `HeadAvatarFrame` row (empty when the row names none), or null without a row.</summary>
+    public static Func<int, string> GetHeadAvatarFrameIcon { get; set; } = id =>
+        Row(GameConfig.Instance.HeadAvatarFrame, id) is { } row ? row.Icon ?? string.Empty : null;
 
     /// <summary>True when the `ExchangeGold` table has the row.</summary>
-    public static Func<int, bool> HasExchangeGoldConfig { get; set; } = id => GameConfig.Instance.ExchangeGold?.Table?.ContainsKey(id) == true;
+    public static Func<int, bool> HasExchangeGoldConfig { get; set; } = id => Row(GameConfig.Instance.ExchangeGold, id) != null;
 
     /// <summary>The `OpenLevel` of a `MapSlot` row (every stored slot has one); 0 without a row.</summary>
-    public static Func<int, int> GetMapSlotOpenLevel { get; set; } = _ => 0;
+    public static Func<int, int> GetMapSlotOpenLevel { get; set; } = id => Row(GameConfig.Instance.MapSlot, id)?.OpenLevel ?? 0;
 
-    /// <summary>The `CostTime` (seconds) of a `MapSlot` row; 0 without a row.</summary>
-    public static Func<int, int> GetMapSlotCostTime { get; set; } = _ => 0;
+    /// <summary>The `CostTime` (seconds, 64-bit as the table stores it) of a `MapSlot` row; 0 without a row.</summary>
+    public static Func<int, long> GetMapSlotCostTime { get; set; } = id => Row(GameConfig.Instance.MapSlot, id)?.CostTime ?? 0;
 
     /// <summary>`TimeManager.GetRealServerTimeUTCSeconds`.</summary>
     public static Func<long> GetRealServerTimeUTCSeconds { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
@@ -68,10 +76,13 @@ public static partial class GameSaveServices
     /// <summary>The game server's base address, to which each request appends its operation path.</summary>
     public static string CurrentServer { get; set; } = "https://game.townbloom.example.com/";
 
-    private static readonly Regex sFormatItem = new(@"{(\d+)(,-?\d+)?(:[^}]+)?}", RegexOptions.Compiled);
+    /// <summary>The row of a loaded table, or null when the table, the row or its record is missing.</summary>
+    private static TRecord Row<TRecord>(ConfigTable<int, TRecord> rTable, int nID) where TRecord : class, ISerializerBinary, new() =>
+        rTable?.Table != null && rTable.Table.TryGetValue(nID, out var row) ? row : null;
 
-    /// <summary>`LogicTool.IsFormatString`: the text holds a composite-format item such as "{0}".</summary>
-    public static Func<string, bool> IsFormatString { get; set; } = s => s != null && sFormatItem.IsMatch(s);
+    /// <summary>The rows of a loaded table in stored order, passing over absent records; none when it is not loaded.</summary>
+    private static IEnumerable<TRecord> Rows<TRecord>(ConfigTable<int, TRecord> rTable) where TRecord : class, ISerializerBinary, new() =>
+        rTable?.Table == null ? Enumerable.Empty<TRecord>() : rTable.Table.Values.Where(r => r != null);
 
     private static string FormatHHMMSS(int nSeconds)
     {
