@@ -9,7 +9,7 @@ public class GameConstParameterTests
 {
     public static TheoryData<string> ParameterNames() => new(GameConstParameters.All.Select(p => p.Name));
 
-    private static IGameConstParameter Spec(string rName) => GameConstParameters.All.Single(p => p.Name == rName);
+    private static IGameConstParameter ParameterNamed(string rName) => GameConstParameters.All.Single(p => p.Name == rName);
 
     private static object ReadProperty(string rName)
     {
@@ -63,7 +63,7 @@ public class GameConstParameterTests
     [MemberData(nameof(ParameterNames))]
     public void Each_parameter_reads_its_own_row_and_column(string rName)
     {
-        var p = Spec(rName);
+        var p = ParameterNamed(rName);
         Assert.Equal(p.ValueType, typeof(GameConst).GetProperty(rName)!.PropertyType);
         using var rScope = new ConfigScope();
         FillMarkedRow(rScope, p.Table, p.Row);
@@ -74,7 +74,7 @@ public class GameConstParameterTests
     [MemberData(nameof(ParameterNames))]
     public void Each_parameter_without_its_row_falls_back_or_fails_when_required(string rName)
     {
-        var p = Spec(rName);
+        var p = ParameterNamed(rName);
         using var rScope = new ConfigScope();
         // The same row in the other table must not count.
         FillMarkedRow(rScope, p.Table == GameConstTable.Parameter ? GameConstTable.ParameterCN : GameConstTable.Parameter, p.Row);

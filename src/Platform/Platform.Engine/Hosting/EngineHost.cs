@@ -65,6 +65,9 @@ public abstract class EngineHost : IDisposable
     /// <summary>The files the game reads and writes: the disk on the window host, memory on the headless one.</summary>
     public IFileSystem Files { get; set; } = new RealFileSystem();
 
+    /// <summary>The system's file manager: the real one on the window host, a recording stand-in otherwise.</summary>
+    public IFileBrowser FileBrowser { get; set; } = new RecordingFileBrowser();
+
     private WorkerJobs mJobs;
 
     /// <summary>The one background worker (saves): one job at a time, in order. Finished jobs drain at dispose.</summary>

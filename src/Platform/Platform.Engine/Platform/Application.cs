@@ -80,6 +80,29 @@ public static class Application
     /// <summary>The tracking-authorisation prompt: there is none on the desktop, so it completes at once.</summary>
     public static GameTask<bool> RequestTrackingAuthorization() => GameTask.FromResult(true);
 
+    /// <summary>
+    /// Opens a folder, given as a "file://" address or an absolute path, in the system's file manager
+    /// (on the headless host the request is only recorded). Bad addresses throw
+    /// <see cref="ArgumentException"/>, a folder that does not exist <see cref="DirectoryNotFoundException"/>,
+    /// an opener that cannot start <see cref="IOException"/>; nothing is started in those cases.
+    /// </summary>
+    public static void OpenFolder(string folderUrl)
+    {
+        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running.");
+        var path = FileUrl.ToLocalPath(folderUrl, host.Files.DirectoryExists);
+        if (!host.Files.DirectoryExists(path)) throw new DirectoryNotFoundException($"There is no folder '{path}' to open.");
+        host.FileBrowser.Show(new FileBrowserRequest(FileBrowserAction.OpenFolder, path));
+    }
+
+    /// <summary>Shows the folder that holds a file with the file picked out; errors as <see cref="OpenFolder"/>.</summary>
+    public static void RevealFile(string fileUrl)
+    {
+        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running.");
+        var path = FileUrl.ToLocalPath(fileUrl, host.Files.FileExists);
+        if (!host.Files.FileExists(path)) throw new FileNotFoundException($"There is no file '{path}' to reveal.", path);
+        host.FileBrowser.Show(new FileBrowserRequest(FileBrowserAction.RevealFile, path));
+    }
+
     /// <summary>Closes the game after the current frame; the host then destroys every object.</summary>
     public static void Quit() => EngineHost.Current?.Quit();
 

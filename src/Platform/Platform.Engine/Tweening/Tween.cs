@@ -26,6 +26,7 @@ public sealed class Tween
     private readonly Func<float, float> mCurve;
     private CancellationTokenRegistration mRegistration;
     private Action mOnComplete;
+    private Action mOnCancelled;
     private Func<bool> mAlive;
     private double mElapsed;
     internal int mCreatedFrame;
@@ -96,7 +97,18 @@ public sealed class Tween
         if (!IsActive) return;
         IsActive = false;
         mRegistration.Dispose();
+        var cancelled = mOnCancelled;
+        mOnCancelled = null;
+        try { cancelled?.Invoke(); }
+        catch (Exception e) { PlatformLog.Exception(e); }
         mDone.TrySetCanceled();
+    }
+
+    /// <summary>For helpers that must undo their writes when stopped early (a shake puts its object back).</summary>
+    internal Tween OnCancelled(Action callback)
+    {
+        if (IsActive) mOnCancelled += callback;
+        return this;
     }
 
     // --- Factories ------------------------------------------------------------------------------
@@ -246,6 +258,7 @@ public sealed class Tween
         IsActive = false;
         IsCompleted = true;
         mRegistration.Dispose();
+        mOnCancelled = null;
         var callbacks = mOnComplete;
         mOnComplete = null;
         // Callbacks first, so an awaiter that continues sees what they set up.

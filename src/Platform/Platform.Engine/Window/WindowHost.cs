@@ -45,6 +45,7 @@ public sealed class WindowHost : EngineHost
         AudioSystem.Install(this, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new NullAudioBackend());
         InputBackend = new RaylibInputBackend();
         Devices.Clipboard = new RaylibClipboard();
+        FileBrowser = new DesktopFileBrowser();
         UpdateScreenSize();
     }
 

@@ -5,7 +5,7 @@ namespace Platform.UI;
 /// its "button" controller (pages "up", "down", "over", "selectedOver"). A disabled button turns grey and
 /// takes no touches. Each click plays the global click sound unless <see cref="Sound"/> names another.
 /// </summary>
-public class UIButton : UIComponent
+public class UIButton : UILabel
 {
     public const string UpPage = "up";
     public const string DownPage = "down";
@@ -27,28 +27,6 @@ public class UIButton : UIComponent
     public EventListener OnChanged => mOnChanged ??= new EventListener(this, UIEventType.Changed);
 
     public UIController ButtonController => GetController("button");
-    public UITextField TitleObject => GetChild("title") as UITextField;
-    public UIObject IconObject => GetChild("icon");
-
-    public string Title
-    {
-        get => TitleObject?.Text ?? "";
-        set { if (TitleObject is { } t) t.Text = value; }
-    }
-
-    public string Icon
-    {
-        get => IconObject switch { UILoader l => l.Url, UIImage i => i.Url, _ => null };
-        set
-        {
-            switch (IconObject)
-            {
-                case UILoader l: l.Url = value; break;
-                case UIImage i: i.Url = value; break;
-            }
-        }
-    }
-
     public bool Selected
     {
         get => mSelected;
@@ -126,8 +104,6 @@ public class UIButton : UIComponent
     {
         switch (property)
         {
-            case PropertyNames.Text: Title = value?.ToString(); return true;
-            case PropertyNames.Icon: Icon = value?.ToString(); return true;
             case PropertyNames.Color: if (TitleObject is { } t) { t.ApplyProperty(property, value); } return true;
             case PropertyNames.FontSize: TitleObject?.ApplyProperty(property, value); return true;
             default: return base.ApplyProperty(property, value);

@@ -1,6 +1,6 @@
 namespace Platform.UI;
 
-/// <summary>A component with a title ("title") and an icon ("icon") child and no behaviour of its own.</summary>
+/// <summary>A component with a title ("title") and an icon ("icon") child; buttons build on it.</summary>
 public class UILabel : UIComponent
 {
     public UITextField TitleObject => GetChild("title") as UITextField;

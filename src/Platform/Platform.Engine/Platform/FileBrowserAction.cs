@@ -1,0 +1,10 @@
+namespace Platform.Engine.Platform;
+
+/// <summary>What the file manager is asked to show.</summary>
+public enum FileBrowserAction
+{
+    /// <summary>A folder's contents.</summary>
+    OpenFolder,
+    /// <summary>The folder that holds a file, with the file picked out where the system can.</summary>
+    RevealFile,
+}
