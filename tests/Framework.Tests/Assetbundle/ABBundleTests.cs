@@ -209,4 +209,89 @@ public class ABBundleTests
         Assert.Throws<InvalidOperationException>(() => rWriter.Add("a", ABBundleAssetKind.Bytes, new byte[1]));
         Assert.Throws<ArgumentException>(() => rWriter.Add("b", ABBundleAssetKind.Json, new byte[1]));
     }
+
+    private static byte[] Pattern(int nLength, int nSeed) => Enumerable.Range(0, nLength).Select(i => (byte)(i * 31 + nSeed)).ToArray();
+
+    private static ABBundleWriter SharedSample(out byte[] rFont)
+    {
+        rFont = Pattern(5000, 7);
+        return new ABBundleWriter()
+            .Add("regular", ABBundleAssetKind.Ttf, rFont)
+            .Add("other", ABBundleAssetKind.Bytes, Pattern(300, 1))
+            .Add("bold", ABBundleAssetKind.Ttf, (byte[])rFont.Clone())
+            .Add("note", ABBundleAssetKind.Bytes, rFont);
+    }
+
+    [Fact]
+    public void Assets_with_the_same_bytes_share_one_blob_and_each_reads_back_as_its_own_asset()
+    {
+        var rWriter = SharedSample(out byte[] rFont);
+        Assert.Equal(2, rWriter.SharedCount);
+        byte[] rFile = rWriter.Build(out string rMD5);
+        int nOffset = ABBundleFormat.GetDataOffset(rMD5);
+        Assert.InRange(rFile.Length, rFont.Length + 300, 2 * rFont.Length);
+        Assert.Equal(2, BitConverter.ToInt32(rFile, nOffset + 4));
+
+        var rBundle = ABBundle.Open("shared", rFile, nOffset);
+        var rToc = rBundle.Toc.ToDictionary(e => e.Name);
+        Assert.Equal(new[] { false, false, true, true }, rBundle.Toc.Select(e => e.Flags.HasFlag(ABBundleAssetFlags.SharedBlob)));
+        Assert.Equal((rToc["regular"].Offset, rToc["regular"].Length), (rToc["bold"].Offset, rToc["bold"].Length));
+        Assert.Equal((rToc["regular"].Offset, rToc["regular"].Length), (rToc["note"].Offset, rToc["note"].Length));
+
+        var rRegular = rBundle.LoadAsset<FontAsset>("regular");
+        var rBold = rBundle.LoadAsset<FontAsset>("bold");
+        Assert.NotSame(rRegular, rBold);
+        Assert.Equal("bold", rBold.Name);
+        Assert.Equal(rFont, rBold.Bytes);
+        Assert.Equal(rFont, rRegular.Bytes);
+        Assert.Equal(rFont, rBundle.LoadAsset<TextAsset>("note").Bytes);
+        Assert.Equal(Pattern(300, 1), rBundle.LoadAsset<TextAsset>("other").Bytes);
+        Assert.Equal(rFile, SharedSample(out _).Build(out _));
+    }
+
+    private static byte[] WithVersion(byte[] rFile, int nOffset, int nVersion)
+    {
+        var rCopy = (byte[])rFile.Clone();
+        BitConverter.GetBytes(nVersion).CopyTo(rCopy, nOffset + 4);
+        return rCopy;
+    }
+
+    [Fact]
+    public void A_version_1_bundle_still_opens()
+    {
+        byte[] rFile = Sample().Build(out string rMD5);
+        int nOffset = ABBundleFormat.GetDataOffset(rMD5);
+        var rBundle = ABBundle.Open("old", WithVersion(rFile, nOffset, 1), nOffset);
+        Assert.Equal("rows", rBundle.LoadAsset<TextAsset>("table").Text);
+        Assert.Equal(4, rBundle.LoadAsset<FontAsset>("font").Bytes.Length);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "\"bold\" shares a blob, which format version 1 does not know")]
+    [InlineData(3, 0, "format version 3 is not one of 1 to 2")]
+    [InlineData(2, -1, "\"bold\" shares the bytes of no earlier asset")]
+    public void A_bundle_whose_shared_entries_or_version_are_wrong_is_refused(int nVersion, int nLengthChange, string rExpected)
+    {
+        using var rLog = new Support.LogCapture();
+        byte[] rFile = SharedSample(out _).Build(out string rMD5);
+        int nOffset = ABBundleFormat.GetDataOffset(rMD5);
+        rFile = WithVersion(rFile, nOffset, nVersion);
+        if (nLengthChange != 0)
+        {
+            // The toc fields of "bold" are the second copy of the owner's offset and length.
+            var rOwner = ABBundle.Open("probe", rFile, nOffset).Toc[0];
+            byte[] rPointer = BitConverter.GetBytes(rOwner.Offset).Concat(BitConverter.GetBytes(rOwner.Length)).ToArray();
+            int nFirst = rFile.AsSpan().IndexOf(rPointer);
+            int nSecond = nFirst + 1 + rFile.AsSpan(nFirst + 1).IndexOf(rPointer);
+            BitConverter.GetBytes(rOwner.Length + nLengthChange).CopyTo(rFile, nSecond + 8);
+        }
+        Assert.Null(ABBundle.Open("forged", rFile, nOffset));
+        Assert.Contains(rLog.Errors, e => e.Contains(rExpected));
+    }
+
+    [Fact]
+    public void The_writer_alone_decides_which_assets_share_bytes()
+    {
+        Assert.Throws<ArgumentException>(() => new ABBundleWriter().Add("a", ABBundleAssetKind.Bytes, new byte[1], rFlags: ABBundleAssetFlags.SharedBlob));
+    }
 }

@@ -63,7 +63,7 @@ public sealed class BundleBuilder
                 IsDeleteAB = false,
                 AssetList = rBuild.Writer.AssetNames.ToList(),
             });
-            rResult.Bundles.Add(new BundleBuildResult.Bundle(rBuild.LogicalPath, rStoredName, rSourceName, rBuild.Writer.Count, rFile.Length));
+            rResult.Bundles.Add(new BundleBuildResult.Bundle(rBuild.LogicalPath, rStoredName, rSourceName, rBuild.Writer.Count, rFile.Length, rBuild.Writer.SharedCount));
         }
         byte[] rVersionBytes = rVersion.ToBytes();
         WriteIfChanged(Path.Combine(rFolder, ABPlatform.ABVersionFileName), rVersionBytes);

@@ -11,7 +11,8 @@ namespace ContentBuilder;
 /// <item>"*.wav", "*.ogg": audio clips; "*.png": textures (sprites); "*.ttf", "*.otf": fonts;</item>
 /// <item>"*.bytes", "*.txt": raw text or bytes;</item>
 /// <item>"*.asset.json": a data asset, <c>{ "class": "Full.Type.Name", "data": { ...fields } }</c>;</item>
-/// <item>"*.prefab.json": a template; "*.scene.json": a scene (its root's children are the scene's roots).</item>
+/// <item>"*.prefab.json": a template; "*.scene.json": a scene (its root's children are the scene's roots);</item>
+/// <item>"*.music.json": a music score (<see cref="MusicScoreReader"/>), synthesised into a streamed WAV loop whose length the metadata states.</item>
 /// </list>
 /// A "*.meta.json" beside a file gives its settings (a sprite's "ppu", "pivot", "border"; a clip's
 /// "length" and "streamed"). "bundle.json" holds <c>{ "version": 1, "dependencies": [ "game/x.bin" ],
@@ -22,6 +23,7 @@ public sealed class FolderBundleSource : IBundleSource
 {
     public const string FolderName = "bundles";
     public const string BundleFileName = "bundle.json";
+    public const string MusicEnding = ".music.json";
 
     public string Name => "folders";
 
@@ -79,7 +81,16 @@ public sealed class FolderBundleSource : IBundleSource
         var rFlags = ABBundleAssetFlags.None;
         if (rMeta != null && JObject.Parse(rMeta)["streamed"] is JValue rStreamed && (bool)rStreamed) rFlags |= ABBundleAssetFlags.Streamed;
 
-        if (rLower.EndsWith(".asset.json"))
+        if (rLower.EndsWith(MusicEnding))
+        {
+            var rScore = MusicScoreReader.Read(rFile);
+            var rClipMeta = rMeta != null ? JObject.Parse(rMeta) : new JObject();
+            rClipMeta["length"] = rScore.Length;
+            if (rClipMeta["streamed"] == null) rFlags |= ABBundleAssetFlags.Streamed;
+            rWriter.Add(rName, ABBundleAssetKind.Wav, WavFile.Pcm16Mono(MusicSynthesizer.Render(rScore), rScore.SampleRate), null,
+                rClipMeta.ToString(Newtonsoft.Json.Formatting.None), rFlags);
+        }
+        else if (rLower.EndsWith(".asset.json"))
         {
             var rAsset = ParseJson(rFile);
             string rClass = (string)rAsset["class"];
@@ -111,7 +122,7 @@ public sealed class FolderBundleSource : IBundleSource
     /// <summary>The file name without its kind ending: "click.wav" and "AIConfig.prefab.json" give "click" and "AIConfig".</summary>
     public static string AssetName(string rFileName)
     {
-        foreach (string rEnding in new[] { ".asset.json", ".prefab.json", ".scene.json" })
+        foreach (string rEnding in new[] { ".asset.json", ".prefab.json", ".scene.json", MusicEnding })
             if (rFileName.EndsWith(rEnding, StringComparison.OrdinalIgnoreCase)) return rFileName[..^rEnding.Length];
         return Path.GetFileNameWithoutExtension(rFileName);
     }

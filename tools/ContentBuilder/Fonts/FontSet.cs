@@ -42,23 +42,28 @@ public static class FontSet
     /// <summary>Words the code shows as written, in every language; the fonts must draw them.</summary>
     public const string FixedWords = "等级最大级经验已满倍/小时等级{0}分钟第层免费额外奖励已达上限棕收益到账！万亿千";
 
-    /// <summary>The font assets that were found, as (bundle, asset name, file bytes), in asset-name order.</summary>
+    /// <summary>
+    /// The font assets that were found, as (bundle, asset name, file bytes), in asset-name order. Names
+    /// served by the same file get the same byte array, which the bundle writer stores once.
+    /// </summary>
     public static List<(string Bundle, string Name, byte[] Bytes)> ReadFonts(string rContentRoot, BuildReport rReport, IReadOnlyList<FontSource> rSources = null)
     {
         var rFonts = new List<(string, string, byte[])>();
+        var rFiles = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var rSource in (rSources ?? Sources).OrderBy(s => s.AssetName, StringComparer.Ordinal))
         {
-            var rFiles = rSource.Candidates.Select(c => Path.IsPathRooted(c) ? c : Path.Combine(rContentRoot, c)).ToList();
-            string rFile = rFiles.FirstOrDefault(File.Exists);
+            var rCandidates = rSource.Candidates.Select(c => Path.GetFullPath(Path.IsPathRooted(c) ? c : Path.Combine(rContentRoot, c))).ToList();
+            string rFile = rCandidates.FirstOrDefault(File.Exists);
             if (rFile == null)
             {
-                rReport.Add($"font {rSource.AssetName}: MISSING, install the Debian package {rSource.Package} ({rFiles[0]}); {rSource.Bundle} ships without it");
+                rReport.Add($"font {rSource.AssetName}: MISSING, install the Debian package {rSource.Package} ({rCandidates[0]}); {rSource.Bundle} ships without it");
                 continue;
             }
-            rFonts.Add((rSource.Bundle, rSource.AssetName, File.ReadAllBytes(rFile)));
-            rReport.Add(rFile == rFiles[0]
+            if (!rFiles.TryGetValue(rFile, out byte[] rBytes)) rFiles[rFile] = rBytes = File.ReadAllBytes(rFile);
+            rFonts.Add((rSource.Bundle, rSource.AssetName, rBytes));
+            rReport.Add(rFile == rCandidates[0]
                 ? $"font {rSource.AssetName}: {rFile}"
-                : $"font {rSource.AssetName}: {rFiles[0]} is missing (Debian package {rSource.Package}), using {rFile}");
+                : $"font {rSource.AssetName}: {rCandidates[0]} is missing (Debian package {rSource.Package}), using {rFile}");
         }
         return rFonts;
     }

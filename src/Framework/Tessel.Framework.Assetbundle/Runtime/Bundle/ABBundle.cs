@@ -12,8 +12,9 @@ using Tessel.Framework.Serializer;
 namespace Tessel.Framework.Assetbundle;
 
 /// <summary>
-/// An open bundle file (see <see cref="ABBundleFormat"/>). The table of contents is read when it
-/// opens; each asset is made from its bytes on first request, on the main thread, and then shared.
+/// An open bundle file (see <see cref="ABBundleFormat"/>, versions 1 and 2). The table of contents is
+/// read when it opens; each asset is made from its bytes on first request, on the main thread, and
+/// then shared. An asset sharing another's blob reads the same bytes and is its own object.
 /// </summary>
 public sealed class ABBundle : IAssetBundle
 {
@@ -74,11 +75,13 @@ public sealed class ABBundle : IAssetBundle
         string rMagic = Encoding.ASCII.GetString(rReader.ReadBytes(4));
         if (rMagic != ABBundleFormat.Magic) throw new InvalidDataException($"no \"{ABBundleFormat.Magic}\" at offset {nOffset}");
         int nVersion = rReader.ReadInt32();
-        if (nVersion != ABBundleFormat.FormatVersion) throw new InvalidDataException($"format version {nVersion} is not {ABBundleFormat.FormatVersion}");
+        if (nVersion < ABBundleFormat.MinFormatVersion || nVersion > ABBundleFormat.FormatVersion)
+            throw new InvalidDataException($"format version {nVersion} is not one of {ABBundleFormat.MinFormatVersion} to {ABBundleFormat.FormatVersion}");
         int nCount = rReader.ReadInt32();
         if (nCount < 0) throw new InvalidDataException($"asset count {nCount} is negative");
         long nDataLength = rFile.Length - nOffset;
         var rToc = new ABBundleTocEntry[nCount];
+        var rOwnedBlobs = new HashSet<(long Offset, long Length)>();
         for (int i = 0; i < nCount; i++)
         {
             var rEntry = new ABBundleTocEntry
@@ -93,6 +96,11 @@ public sealed class ABBundle : IAssetBundle
             };
             if (rEntry.Offset < 0 || rEntry.Length < 0 || rEntry.Offset + rEntry.Length > nDataLength)
                 throw new InvalidDataException($"asset \"{rEntry.Name}\" lies outside the file");
+            if (!rEntry.Flags.HasFlag(ABBundleAssetFlags.SharedBlob)) rOwnedBlobs.Add((rEntry.Offset, rEntry.Length));
+            else if (nVersion < ABBundleFormat.SharedBlobFormatVersion)
+                throw new InvalidDataException($"asset \"{rEntry.Name}\" shares a blob, which format version {nVersion} does not know");
+            else if (!rOwnedBlobs.Contains((rEntry.Offset, rEntry.Length)))
+                throw new InvalidDataException($"asset \"{rEntry.Name}\" shares the bytes of no earlier asset");
             rToc[i] = rEntry;
         }
         return rToc;

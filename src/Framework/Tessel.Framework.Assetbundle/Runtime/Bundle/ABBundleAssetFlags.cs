@@ -8,4 +8,6 @@ public enum ABBundleAssetFlags : byte
     Scene = 1,
     /// <summary>An audio clip decoded while it plays (music).</summary>
     Streamed = 2,
+    /// <summary>The entry's bytes are those of an earlier entry: it points at that entry's blob (format version 2 on).</summary>
+    SharedBlob = 4,
 }

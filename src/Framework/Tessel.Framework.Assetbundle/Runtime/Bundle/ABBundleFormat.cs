@@ -17,8 +17,14 @@ namespace Tessel.Framework.Assetbundle;
 ///            meta             text: JSON of per-kind settings (sprite pivot and pixels per unit, clip length); may be empty
 ///            offset           int64, from the start of data
 ///            length           int64
-///          blobs              the asset bytes, in table order
+///          blobs              the distinct asset bytes, in the order of the entries that own them
 /// </code>
+/// From version 2 on, assets with the same bytes (one font file under several family names) store
+/// them once: the first such entry owns the blob, every later one carries the flag
+/// <see cref="ABBundleAssetFlags.SharedBlob"/> and the owner's offset and length. A reader checks
+/// that a flagged entry points exactly at an earlier owner's blob and then treats it like any other;
+/// a version 1 file has no flagged entries. Readers take every version from
+/// <see cref="MinFormatVersion"/> to <see cref="FormatVersion"/>; the writer writes the latest.
 /// Numbers are little-endian; a text is the serializer's text (presence byte, LEB128 length, UTF-8).
 /// The loader opens the data at N without checking the MD5: the version list and the update path
 /// own the checks. Because N depends on the MD5 of the file that contains the filler, the writer
@@ -27,7 +33,12 @@ namespace Tessel.Framework.Assetbundle;
 public static class ABBundleFormat
 {
     public const string Magic = "TBND";
-    public const int FormatVersion = 1;
+    /// <summary>The version the writer writes: 2 added shared blobs.</summary>
+    public const int FormatVersion = 2;
+    /// <summary>The oldest version readers still open.</summary>
+    public const int MinFormatVersion = 1;
+    /// <summary>The first version whose entries may share a blob.</summary>
+    public const int SharedBlobFormatVersion = 2;
     public const int DataOffsetAddend = 11;
     public const int DataOffsetMask = 0x2B;
 

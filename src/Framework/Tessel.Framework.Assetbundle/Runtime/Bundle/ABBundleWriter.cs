@@ -7,15 +7,22 @@ namespace Tessel.Framework.Assetbundle;
 
 /// <summary>
 /// Writes a bundle file (see <see cref="ABBundleFormat"/>). The same assets in the same order always
-/// give the same bytes, so builds are repeatable. Asset names must be unique within a bundle.
+/// give the same bytes, so builds are repeatable. Asset names must be unique within a bundle. An asset
+/// whose bytes equal an earlier one's is written as a pointer to that blob, so a file added under
+/// several names is stored once.
 /// </summary>
 public sealed class ABBundleWriter
 {
-    private readonly List<(ABBundleTocEntry Entry, byte[] Bytes)> mAssets = new();
+    /// <summary>Each asset with its bytes, or with the index of the earlier asset whose blob it shares (-1 for none).</summary>
+    private readonly List<(ABBundleTocEntry Entry, byte[] Bytes, int Owner)> mAssets = new();
     private readonly HashSet<string> mNames = new(StringComparer.Ordinal);
+    /// <summary>Blob owners by the MD5 text of their bytes; a hit is compared byte for byte before it is shared.</summary>
+    private readonly Dictionary<string, List<int>> mOwners = new(StringComparer.Ordinal);
 
     public int Count => mAssets.Count;
     public IEnumerable<string> AssetNames => mAssets.Select(a => a.Entry.Name);
+    /// <summary>Assets that point at another asset's bytes instead of holding their own.</summary>
+    public int SharedCount => mAssets.Count(a => a.Owner >= 0);
 
     public ABBundleWriter Add(string rName, ABBundleAssetKind rKind, byte[] rBytes, string rClassName = null, string rMeta = null,
         ABBundleAssetFlags rFlags = ABBundleAssetFlags.None)
@@ -25,6 +32,10 @@ public sealed class ABBundleWriter
         if (!mNames.Add(rName)) throw new InvalidOperationException($"The bundle already holds an asset named \"{rName}\".");
         if (rKind == ABBundleAssetKind.Json && string.IsNullOrEmpty(rClassName))
             throw new ArgumentException($"JSON asset \"{rName}\" needs the full name of its class.", nameof(rClassName));
+        if (rFlags.HasFlag(ABBundleAssetFlags.SharedBlob))
+            throw new ArgumentException($"Asset \"{rName}\": the writer decides which assets share bytes.", nameof(rFlags));
+        int nOwner = FindOwner(rBytes);
+        if (nOwner >= 0) rFlags |= ABBundleAssetFlags.SharedBlob;
         mAssets.Add((new ABBundleTocEntry
         {
             Name = rName,
@@ -32,8 +43,19 @@ public sealed class ABBundleWriter
             Flags = rFlags,
             ClassName = rClassName ?? string.Empty,
             Meta = rMeta ?? string.Empty,
-        }, rBytes));
+        }, nOwner >= 0 ? null : rBytes, nOwner));
         return this;
+    }
+
+    /// <summary>The earlier asset that owns exactly these bytes, or -1 after registering the next asset as their owner.</summary>
+    private int FindOwner(byte[] rBytes)
+    {
+        string rKey = MD5Tool.ToHEXLowerString(MD5.HashData(rBytes));
+        if (!mOwners.TryGetValue(rKey, out var rCandidates)) mOwners[rKey] = rCandidates = new List<int>();
+        foreach (int i in rCandidates)
+            if (ReferenceEquals(mAssets[i].Bytes, rBytes) || mAssets[i].Bytes.AsSpan().SequenceEqual(rBytes)) return i;
+        rCandidates.Add(mAssets.Count);
+        return -1;
     }
 
     /// <summary>The data part: magic, version, table of contents and blobs, without filler.</summary>
@@ -42,15 +64,22 @@ public sealed class ABBundleWriter
         // The table's size depends on the offsets it holds; offsets are fixed-width, so lay it out once with zeros.
         byte[] rTocProbe = WriteHeader(0);
         long nOffset = rTocProbe.Length;
-        foreach (var (rEntry, rBytes) in mAssets)
+        foreach (var (rEntry, rBytes, nOwner) in mAssets)
         {
+            if (nOwner >= 0)
+            {
+                rEntry.Offset = mAssets[nOwner].Entry.Offset;
+                rEntry.Length = mAssets[nOwner].Entry.Length;
+                continue;
+            }
             rEntry.Offset = nOffset;
             rEntry.Length = rBytes.Length;
             nOffset += rBytes.Length;
         }
         using var rStream = new MemoryStream();
         rStream.Write(WriteHeader(1));
-        foreach (var (_, rBytes) in mAssets) rStream.Write(rBytes);
+        foreach (var (_, rBytes, nOwner) in mAssets)
+            if (nOwner < 0) rStream.Write(rBytes);
         return rStream.ToArray();
     }
 
@@ -90,7 +119,7 @@ public sealed class ABBundleWriter
             rWriter.Write(Encoding.ASCII.GetBytes(ABBundleFormat.Magic));
             rWriter.Write(ABBundleFormat.FormatVersion);
             rWriter.Write(mAssets.Count);
-            foreach (var (rEntry, _) in mAssets)
+            foreach (var (rEntry, _, _) in mAssets)
             {
                 ValueTypeSerialize.Serialize(rWriter, rEntry.Name);
                 rWriter.Write((byte)rEntry.Kind);
