@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using ContentBuilder;
 using Game;
 using Platform.Engine.Hosting;
@@ -12,38 +11,8 @@ using Tessel.Framework.Serializer;
 namespace Integration.Tests.Content;
 
 /// <summary>The repository's content, built into bundles and read back by the game's start-up and bundle loader.</summary>
-public sealed class ContentSmokeTests : IDisposable
+public sealed class ContentSmokeTests : ContentScratchTest
 {
-    private readonly string mScratch = ContentPaths.NewScratchFolder();
-    private readonly MemoryLogSink mLog = new();
-
-    public ContentSmokeTests()
-    {
-        AppFolders.StreamingAssetsPath = Path.Combine(mScratch, "StreamingAssets");
-        AppFolders.PersistentDataPath = Path.Combine(mScratch, "persistent");
-        PlatformLog.AddSink(mLog);
-    }
-
-    public void Dispose()
-    {
-        PlatformLog.RemoveSink(mLog);
-        AssetLoader.Instance = null;
-        AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
-
-    private static void StepUntil(HeadlessHost rHost, Func<bool> rCondition)
-    {
-        var rWatch = Stopwatch.StartNew();
-        while (!rCondition())
-        {
-            if (rWatch.Elapsed.TotalSeconds > 30) throw new TimeoutException("The game did not get there.");
-            rHost.Step();
-            Thread.Sleep(1);
-        }
-    }
-
     [Fact]
     public void The_built_bundles_load_into_every_table_and_set_the_game_hour()
     {

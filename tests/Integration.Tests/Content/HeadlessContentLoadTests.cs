@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using ContentBuilder;
 using Game;
 using Platform.Engine.Hosting;
@@ -11,38 +10,8 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>The game's start-up on the headless host, reading bundles the content builder made from the repository's content.</summary>
-public sealed class HeadlessContentLoadTests : IDisposable
+public sealed class HeadlessContentLoadTests : ContentScratchTest
 {
-    private readonly string mScratch = ContentPaths.NewScratchFolder();
-    private readonly MemoryLogSink mLog = new();
-
-    public HeadlessContentLoadTests()
-    {
-        AppFolders.StreamingAssetsPath = Path.Combine(mScratch, "StreamingAssets");
-        AppFolders.PersistentDataPath = Path.Combine(mScratch, "persistent");
-        PlatformLog.AddSink(mLog);
-    }
-
-    public void Dispose()
-    {
-        PlatformLog.RemoveSink(mLog);
-        AssetLoader.Instance = null;
-        AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
-
-    private static void StepUntil(HeadlessHost rHost, Func<bool> rCondition)
-    {
-        var rWatch = Stopwatch.StartNew();
-        while (!rCondition())
-        {
-            if (rWatch.Elapsed.TotalSeconds > 30) throw new TimeoutException("The game did not get there.");
-            rHost.Step();
-            Thread.Sleep(1);
-        }
-    }
-
     [Fact]
     public void Start_up_reads_the_built_version_list_and_the_typed_loaders_load_the_built_bundles()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using ContentBuilder;
 using Game;
 using Platform.Engine.Audio;
@@ -11,34 +10,12 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>The sound manager playing a clip of the sound bundle the content builder made, headless.</summary>
-public sealed class SoundBundleTests : IDisposable
+public sealed class SoundBundleTests : ContentScratchTest
 {
-    private readonly string mScratch = ContentPaths.NewScratchFolder();
-
-    public SoundBundleTests()
-    {
-        AppFolders.StreamingAssetsPath = Path.Combine(mScratch, "StreamingAssets");
-        AppFolders.PersistentDataPath = Path.Combine(mScratch, "persistent");
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         SoundAssetLoader.Instance.Unload();
-        AssetLoader.Instance = null;
-        AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
-
-    private static void StepUntil(HeadlessHost rHost, Func<bool> rCondition)
-    {
-        var rWatch = Stopwatch.StartNew();
-        while (!rCondition())
-        {
-            if (rWatch.Elapsed.TotalSeconds > 30) throw new TimeoutException("The game did not get there.");
-            rHost.Step();
-            Thread.Sleep(1);
-        }
+        base.Dispose();
     }
 
     [Fact]
