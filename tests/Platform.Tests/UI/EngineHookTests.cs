@@ -44,6 +44,39 @@ public class EngineHookTests : IClassFixture<FontFixture>, IDisposable
     }
 
     [Fact]
+    public void A_press_left_unfinished_when_the_root_moves_to_another_host_ends_and_the_next_host_taps_normally()
+    {
+        var first = (UIButton)UIPackage.CreateObject(TestPackage.Name, "Button");
+        var second = (UIButton)UIPackage.CreateObject(TestPackage.Name, "Button");
+        first.SetXY(100, 100);
+        second.SetXY(100, 400);
+        mRoot.AddChild(first);
+        mRoot.AddChild(second);
+        int firstClicks = 0, secondClicks = 0, firstEnds = 0;
+        first.OnClick.Add(() => firstClicks++);
+        first.OnTouchEnd.Add(() => firstEnds++);
+        second.OnClick.Add(() => secondClicks++);
+        var onFirst = mRoot.GlobalToScreen(first.LocalToGlobal(new Vector2(50, 40)));
+        mHost.Simulator.Press(onFirst);
+        mHost.RunFrames(2);
+        Assert.True(mRoot.IsPointerDown);
+
+        mRoot.Detach();
+        Assert.False(mRoot.IsPointerDown);
+        Assert.Equal(1, firstEnds);
+        mHost.Dispose();
+        using var next = new HeadlessHost();
+        mRoot.AttachTo(next);
+        var onSecond = mRoot.GlobalToScreen(second.LocalToGlobal(new Vector2(50, 40)));
+        next.Simulator.Press(onSecond).NextFrame().Release(onSecond);
+        next.RunFrames(3);
+        mRoot.Detach();
+
+        Assert.Equal(1, secondClicks);
+        Assert.Equal(0, firstClicks);
+    }
+
+    [Fact]
     public void Typed_text_and_backspace_reach_the_focused_input_and_code_changes_do_not_notify()
     {
         var input = new UITextInput { MaxLength = 5 };

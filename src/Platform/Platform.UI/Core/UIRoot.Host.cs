@@ -47,6 +47,10 @@ public sealed partial class UIRoot
         mRenderSystem?.RemoveScreenOverlay(OverlayName);
         mRenderSystem = null;
         mHost = null;
+        // The old host's finger never lifts here: end its press now, or the next host's touches are
+        // taken for that finger and a button stays held down.
+        mTrackedFinger = -1;
+        CancelPress();
     }
 
     /// <summary>

@@ -84,6 +84,16 @@ public sealed partial class UIRoot
         ClickedAnywhere?.Invoke(pressed);
     }
 
+    /// <summary>Ends the current press without a click: the pressed object sees its touch end where the pointer last was.</summary>
+    internal void CancelPress()
+    {
+        if (!IsPointerDown) return;
+        IsPointerDown = false;
+        var pressed = mPressed;
+        mPressed = null;
+        if (pressed != null && !pressed.IsDisposed) Bubble(pressed, UIEventType.TouchEnd, PointerPosition);
+    }
+
     /// <summary>Mouse wheel over the UI: the innermost scroll pane under the pointer scrolls.</summary>
     public void PointerWheel(Vector2 screen, float delta)
     {
