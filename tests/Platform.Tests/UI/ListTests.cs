@@ -121,6 +121,26 @@ public class ListTests : IClassFixture<FontFixture>, IDisposable
     }
 
     [Fact]
+    public void A_virtual_list_keeps_its_selection_on_the_item_while_buttons_are_reused_for_other_rows()
+    {
+        var list = NewList();
+        list.DefaultItem = "ui://TestPackage/Button";
+        list.SelectionMode = ListSelectionMode.Single;
+        list.SetVirtual();
+        list.NumItems = 200;
+        list.SelectedIndex = 0;
+        Assert.True(((UIButton)list.GetChildAt(0)).Selected);
+
+        list.ScrollToView(100, false, true);
+        Assert.Equal(0, list.SelectedIndex);
+        for (int i = 0; i < list.NumChildren; i++) Assert.False(((UIButton)list.GetChildAt(i)).Selected);
+
+        list.ScrollToView(0, false, true);
+        Assert.True(((UIButton)list.GetChildAt(0)).Selected);
+        Assert.Equal(0, list.SelectedIndex);
+    }
+
+    [Fact]
     public void Clicking_an_item_reports_it_and_a_drag_scrolls_without_clicking()
     {
         var list = NewList(500);

@@ -14,6 +14,8 @@ public class UIList : UIComponent
     private readonly Dictionary<UIObject, int> mItemIndexOf = new();
     private int mNumItems;
     private int mFirstIndex;
+    // A virtual list's buttons are reused for other rows, so the selection is kept by item index.
+    private int mVirtualSelected = -1;
     private bool mLayoutDirty = true;
     private Vector2 mItemSize;
     private EventListener mOnClickItem;
@@ -173,11 +175,13 @@ public class UIList : UIComponent
     {
         get
         {
+            if (IsVirtual) return mVirtualSelected;
             for (int i = 0; i < NumChildren; i++) if (GetChildAt(i) is UIButton { Selected: true }) return ChildIndexToItemIndex(i);
             return -1;
         }
         set
         {
+            if (IsVirtual) mVirtualSelected = value;
             for (int i = 0; i < NumChildren; i++) if (GetChildAt(i) is UIButton b) b.Selected = ChildIndexToItemIndex(i) == value;
         }
     }
@@ -281,6 +285,7 @@ public class UIList : UIComponent
             if (force || !mItemIndexOf.TryGetValue(child, out int was) || was != index)
             {
                 mItemIndexOf[child] = index;
+                if (child is UIButton button) button.Selected = index == mVirtualSelected;
                 ItemRenderer?.Invoke(index, child);
             }
         }
