@@ -108,6 +108,15 @@ public class CameraTests : IDisposable
         ui.Enabled = false;
         mHost.Step();
         Assert.Equal(2, ((NullRenderBackend)RenderSystem.Current.Backend).PassesLastFrame);
+
+        // Switched off for a while, the overlay keeps its place; only destroying it takes it out.
+        ui.Enabled = true;
+        mHost.Step();
+        Assert.Same(ui, world.LastInStack);
+        Assert.Equal(3, ((NullRenderBackend)RenderSystem.Current.Backend).PassesLastFrame);
+        ui.SceneObject.Destroy();
+        mHost.Step();
+        Assert.Empty(world.Stack);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

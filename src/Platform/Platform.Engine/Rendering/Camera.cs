@@ -155,4 +155,6 @@ public sealed class Camera : Component
     protected internal override void OnEnable() => RenderSystem.Current?.AddCamera(this);
 
     protected internal override void OnDisable() => RenderSystem.Current?.RemoveCamera(this);
+
+    protected internal override void OnDestroy() => RenderSystem.Current?.ForgetCamera(this);
 }

@@ -151,9 +151,14 @@ public sealed class RenderSystem
 
     internal void RemoveCamera(Camera c)
     {
-        foreach (var other in mCameras) other.RemoveFromStack(c);
         mCameras.Remove(c);
         RefreshFallbacks();
+    }
+
+    /// <summary>A destroyed overlay leaves every stack; one merely switched off keeps its place.</summary>
+    internal void ForgetCamera(Camera c)
+    {
+        foreach (var other in mCameras) other.RemoveFromStack(c);
     }
 
     private void SortCameras()
