@@ -80,14 +80,15 @@ public sealed class SpriteRenderer : Renderer
         }
 
         // Nine pieces: the border columns and rows keep their size in units, the middle stretches.
+        // The edges live on the stack: this runs for every sliced sprite, every camera, every frame.
         var b = sprite.Border;
         float ppu = sprite.PixelsPerUnit;
-        float[] xs = { min.X, min.X + b.X / ppu, max.X - b.Z / ppu, max.X };
-        float[] ys = { min.Y, min.Y + b.Y / ppu, max.Y - b.W / ppu, max.Y };
+        Span<float> xs = stackalloc float[] { min.X, min.X + b.X / ppu, max.X - b.Z / ppu, max.X };
+        Span<float> ys = stackalloc float[] { min.Y, min.Y + b.Y / ppu, max.Y - b.W / ppu, max.Y };
         float tw = sprite.Texture.Width, th = sprite.Texture.Height;
         var r = sprite.Rect;
-        float[] us = { r.X / tw, (r.X + b.X) / tw, (r.XMax - b.Z) / tw, r.XMax / tw };
-        float[] vs = { r.Y / th, (r.Y + b.Y) / th, (r.YMax - b.W) / th, r.YMax / th };
+        Span<float> us = stackalloc float[] { r.X / tw, (r.X + b.X) / tw, (r.XMax - b.Z) / tw, r.XMax / tw };
+        Span<float> vs = stackalloc float[] { r.Y / th, (r.Y + b.Y) / th, (r.YMax - b.W) / th, r.YMax / th };
         for (int j = 0; j < 3; j++)
         for (int i = 0; i < 3; i++)
         {
