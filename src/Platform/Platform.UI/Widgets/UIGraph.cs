@@ -21,6 +21,8 @@ public class UIGraph : UIObject
     private UIDisplayList mSinkList;
     private float mSinkAlpha;
     private bool mSinkGrayed;
+    // The display list copies the corners it is given, so one list serves every frame's outline.
+    private readonly List<Vector2> mCorners = new();
 
     public GraphShape Shape { get; private set; } = GraphShape.Empty;
     public UIColor FillColor { get; set; } = UIColor.White;
@@ -115,17 +117,18 @@ public class UIGraph : UIObject
                 break;
             case GraphShape.Ellipse:
                 const int segments = 32;
-                var pts = new Vector2[segments];
+                mCorners.Clear();
                 for (int i = 0; i < segments; i++)
                 {
                     float a = i * MathF.Tau / segments;
-                    pts[i] = Vector2.Transform(new Vector2(Width / 2 * (1 + MathF.Cos(a)), Height / 2 * (1 + MathF.Sin(a))), global);
+                    mCorners.Add(Vector2.Transform(new Vector2(Width / 2 * (1 + MathF.Cos(a)), Height / 2 * (1 + MathF.Sin(a))), global));
                 }
-                list.AddPolygon(pts, fill, null, null, grayed);
+                list.AddPolygon(mCorners, fill, null, null, grayed);
                 break;
             case GraphShape.Polygon:
-                var m = global;
-                list.AddPolygon(Points.Select(p => Vector2.Transform(p, m)).ToArray(), fill, null, null, grayed);
+                mCorners.Clear();
+                foreach (var p in Points) mCorners.Add(Vector2.Transform(p, global));
+                list.AddPolygon(mCorners, fill, null, null, grayed);
                 break;
         }
         if (HasHostObject) DrawHosted(list, global, alpha, grayed);
