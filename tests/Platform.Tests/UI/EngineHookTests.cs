@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Engine.Hosting;
 using Platform.Engine.Platform;
 using Platform.Engine.Rendering;
 using Platform.UI;
+using SkiaSharp;
 
 namespace Platform.Tests.UI;
 
@@ -112,6 +114,33 @@ public class EngineHookTests : IClassFixture<FontFixture>, IDisposable
         var backend = (NullRenderBackend)RenderSystem.Current.Backend;
         Assert.Equal(2, mRoot.EngineRenderer.LastQuadCount); // "hi": two glyphs
         Assert.True(backend.QuadsLastFrame >= 2);
+    }
+
+    [Fact]
+    public void A_ui_material_that_is_no_longer_drawn_is_not_kept_alive_by_the_engine_renderer()
+    {
+        var gone = DrawOnceWithItsOwnMaterial();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference DrawOnceWithItsOwnMaterial()
+    {
+        var material = new UIMaterial(BuiltInShaders.UIImageShader);
+        material.SetColor("_Color", new UIColor(255, 0, 0));
+        using var texture = new UITexture(new SKBitmap(4, 4));
+        var loader = new UILoader { Texture = texture, Material = material };
+        loader.SetSize(10, 10);
+        mRoot.AddChild(loader);
+        var renderer = new EngineUIRenderer();
+        renderer.Draw(mRoot.BuildDisplayList(), new NullRenderBackend(), new RenderTarget(null, 100, 100));
+        Assert.Equal(1, renderer.LastQuadCount);
+        loader.Dispose();
+        mRoot.BuildDisplayList();
+        return new WeakReference(material);
     }
 
     [Fact]

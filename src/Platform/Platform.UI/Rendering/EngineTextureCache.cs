@@ -1,4 +1,5 @@
 using Platform.Engine.Rendering;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Platform.UI;
@@ -22,7 +23,8 @@ internal sealed class EngineTextureCache
     public static EngineTextureCache Shared { get; } = new();
 
     private readonly Dictionary<UITexture, Entry> mEntries = new();
-    private readonly Dictionary<(UIMaterial, bool), Material> mMaterials = new();
+    // Weak: a view's material goes when the view drops it, without having to be destroyed. Index 1 is the grey twin.
+    private readonly ConditionalWeakTable<UIMaterial, Material[]> mMaterials = new();
     private Material mGrayed;
     private Texture2D mWhite;
 
@@ -51,11 +53,7 @@ internal sealed class EngineTextureCache
     /// </summary>
     public Material Get(UIMaterial material, bool grayed)
     {
-        if (material is { IsDestroyed: true })
-        {
-            mMaterials.Remove((material, false));
-            mMaterials.Remove((material, true));
-        }
+        if (material is { IsDestroyed: true }) mMaterials.Remove(material);
         if (material == null || material.IsDestroyed)
         {
             if (!grayed) return null;
@@ -68,7 +66,8 @@ internal sealed class EngineTextureCache
         }
         // A hosted renderer's own engine material is drawn as it is.
         if (material.Engine != null) return material.Engine.IsDestroyed ? null : material.Engine;
-        if (!mMaterials.TryGetValue((material, grayed), out var m)) mMaterials[(material, grayed)] = m = new Material(material.ShaderName);
+        var pair = mMaterials.GetValue(material, _ => new Material[2]);
+        var m = pair[grayed ? 1 : 0] ??= new Material(material.ShaderName);
         foreach (var (name, c) in material.Colors)
         {
             var colour = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
