@@ -74,4 +74,25 @@ public class SoundPlayerTests : SoundFixture
         Assert.Equal(8f, rPlayer.SoundItem.Sound3DSource.MaxDistance);
         Assert.Equal(new System.Numerics.Vector3(4, 0, 0), rPlayer.SoundItem.Go.Transform.Position);
     }
+
+    [Fact]
+    public void A_3D_player_with_its_own_range_is_heard_from_its_distance_in_that_range_at_once()
+    {
+        var rGo = new SceneObject("bell");
+        rGo.SetActive(false);
+        rGo.Transform.Position = new System.Numerics.Vector3(4, 0, 0);
+        var rPlayer = rGo.AddComponent<SoundPlayer>();
+        rPlayer.SoundName = "button_click";
+        rPlayer.Is3DSound = true;
+        rPlayer.IsAdjust3DParam = true;
+        rPlayer.MaxDistance = 8f;
+        rGo.SetActive(true);
+
+        // Measured with the template's range of 0 it would start at distance 0 and ease in from full volume.
+        var rSource = rPlayer.SoundItem.Sound3DSource;
+        Assert.Equal(4f, rSource.CurDistance, 4);
+        Assert.Equal(0.5f, rPlayer.SoundItem.AudioSource.Volume, 4);
+        mHost.Step(Dt);
+        Assert.Equal(0.5f, rPlayer.SoundItem.AudioSource.Volume, 4);
+    }
 }
