@@ -95,4 +95,26 @@ public class SoundPlayerTests : SoundFixture
         mHost.Step(Dt);
         Assert.Equal(0.5f, rPlayer.SoundItem.AudioSource.Volume, 4);
     }
+
+    [Fact]
+    public void A_list_players_next_sound_plays_on_when_it_reuses_the_source_of_the_one_it_stops()
+    {
+        AddClip("bird_a", 3f);
+        AddClip("bird_b", 3f);
+        var rGo = new SceneObject("birds");
+        rGo.SetActive(false);
+        var rPlayer = rGo.AddComponent<SoundListPlayer>();
+        rPlayer.SoundNames = new List<string> { "bird_a", "bird_b" };
+        rPlayer.Interval = 10f;
+        rGo.SetActive(true);
+        var rFirst = rPlayer.SoundItem;
+
+        // bird_a has long gone back to the pool when bird_b starts on that same source.
+        mHost.RunFrames(42, 0.25f);
+        Assert.Equal(1, rPlayer.CurrentIndex);
+        Assert.Same(rFirst, rPlayer.SoundItem);
+        mHost.RunFrames(4, 0.25f);
+        Assert.Contains(rPlayer.SoundItem, mManager.MultiSoundItems);
+        Assert.Empty(Calls(AudioCallKind.Stop, "bird_b"));
+    }
 }
