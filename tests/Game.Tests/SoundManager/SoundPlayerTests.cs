@@ -117,4 +117,21 @@ public class SoundPlayerTests : SoundFixture
         Assert.Contains(rPlayer.SoundItem, mManager.MultiSoundItems);
         Assert.Empty(Calls(AudioCallKind.Stop, "bird_b"));
     }
+
+    [Fact]
+    public void A_3D_list_player_with_its_own_range_is_heard_from_its_distance_in_that_range_at_once()
+    {
+        var rGo = new SceneObject("birds");
+        rGo.SetActive(false);
+        rGo.Transform.Position = new System.Numerics.Vector3(4, 0, 0);
+        var rPlayer = rGo.AddComponent<SoundListPlayer>();
+        rPlayer.SoundNames = new List<string> { "button_click" };
+        rPlayer.Is3DSound = true;
+        rPlayer.IsAdjust3DParam = true;
+        rPlayer.MaxDistance = 8f;
+        rGo.SetActive(true);
+
+        Assert.Equal(4f, rPlayer.SoundItem.Sound3DSource.CurDistance, 4);
+        Assert.Equal(0.5f, rPlayer.SoundItem.AudioSource.Volume, 4);
+    }
 }

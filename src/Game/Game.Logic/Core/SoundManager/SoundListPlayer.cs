@@ -63,7 +63,6 @@ public class SoundListPlayer : Component
         {
             mSoundItem = rManager.PlayMulti3D(rName, Transform.Position, false);
             if (mSoundItem == null) return;
-            mSoundItem.Sound3DSource?.RefreshVolume();
             mCurClipTime = mSoundItem.AudioSource.Clip?.Length ?? mCurClipTime;
             if (IsAdjust3DParam && mSoundItem.Sound3DSource != null)
             {
@@ -71,6 +70,8 @@ public class SoundListPlayer : Component
                 mSoundItem.Sound3DSource.CameraSizeFactor = CameraSizeFactor;
                 mSoundItem.Sound3DSource.VolumeAttenuationFactor = VolumeAttenuationFactor;
             }
+            // Measured after the range is set: a reused source still holds its last user's.
+            mSoundItem.Sound3DSource?.RefreshVolume();
         }
         else
         {
