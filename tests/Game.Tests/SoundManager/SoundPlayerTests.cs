@@ -134,4 +134,26 @@ public class SoundPlayerTests : SoundFixture
         Assert.Equal(4f, rPlayer.SoundItem.Sound3DSource.CurDistance, 4);
         Assert.Equal(0.5f, rPlayer.SoundItem.AudioSource.Volume, 4);
     }
+
+    [Fact]
+    public void A_list_players_late_stop_leaves_alone_the_sound_that_took_over_its_source()
+    {
+        AddClip("bird_a", 3f);
+        AddClip("bird_b", 3f);
+        var rGo = new SceneObject("birds");
+        rGo.SetActive(false);
+        var rPlayer = rGo.AddComponent<SoundListPlayer>();
+        rPlayer.SoundNames = new List<string> { "bird_a", "bird_b" };
+        rPlayer.Interval = 10f;
+        rGo.SetActive(true);
+        var rFirst = rPlayer.SoundItem;
+
+        mHost.RunFrames(20, 0.25f);
+        var rOther = mManager.PlayMulti("button_click", true);
+        Assert.Same(rFirst, rOther);
+        mHost.RunFrames(30, 0.25f);
+        Assert.Equal(1, rPlayer.CurrentIndex);
+        Assert.Contains(rOther, mManager.MultiSoundItems);
+        Assert.Equal("button_click", rOther.AudioSource.Clip.Name);
+    }
 }
