@@ -37,6 +37,8 @@ public sealed class ABUpdaterUpdateTests : IDisposable
 
     public void Dispose()
     {
+        // The updater lives for the process: the list one test recorded must not decide what the next downloads.
+        ABUpdater.Instance.SetPersistentVersion(null, null, null, null);
         ABPlatform.Instance.Initialize();
         mServer.Dispose();
         f.Dispose();
@@ -122,6 +124,26 @@ public sealed class ABUpdaterUpdateTests : IDisposable
         Assert.Equal(mServerBundles.Values.Sum(b => b.Entry.Size), nBytes);
         Assert.All(Paths, p => Assert.Equal(0, mServer.CountOf(ABLoadVersion.GetABPathMD5(p))));
         Assert.Equal(ABLoadSpace.Streaming, f.Entry("game/a.bin").LoadSpace);
+    }
+
+    [Fact]
+    public void A_bundle_only_the_server_lists_is_downloaded_recorded_and_loadable()
+    {
+        const string rPath = "game/d.bin";
+        byte[] rFile = new ABBundleWriter().Add("x", ABBundleAssetKind.Bytes, Encoding.UTF8.GetBytes("new " + rPath)).Build(out string rMD5);
+        string rName = ABLoadVersion.GetABPathMD5(rPath);
+        mServerBundles[rPath] = (rFile, new ABEntry { ABPath = rName, MD5 = rMD5, Size = rFile.Length, Version = 1, IsAssetBundle = true, AssetList = new() { "x" } });
+        mServer.Map(rName, c => LoopbackServer.Reply(c, 200, rFile, "application/octet-stream"));
+        PublishServerList();
+
+        Update();
+
+        Assert.True(File.Exists(PersistentFile(rPath)));
+        Assert.True(ABUpdater.Instance.PersistentVersion.Entries.ContainsKey(rName));
+        Assert.Equal(ABLoadSpace.Presistent, f.Entry(rPath).LoadSpace);
+        var rRequest = f.Loader.LoadAssetAsync<Platform.Engine.Assets.TextAsset>(rPath, "x", false);
+        f.StepUntil(() => rRequest.IsLoadComplete);
+        Assert.Equal("new " + rPath, rRequest.Asset.Text);
     }
 
     [Fact]

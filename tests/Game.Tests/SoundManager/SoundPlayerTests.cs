@@ -74,4 +74,86 @@ public class SoundPlayerTests : SoundFixture
         Assert.Equal(8f, rPlayer.SoundItem.Sound3DSource.MaxDistance);
         Assert.Equal(new System.Numerics.Vector3(4, 0, 0), rPlayer.SoundItem.Go.Transform.Position);
     }
+
+    [Fact]
+    public void A_3D_player_with_its_own_range_is_heard_from_its_distance_in_that_range_at_once()
+    {
+        var rGo = new SceneObject("bell");
+        rGo.SetActive(false);
+        rGo.Transform.Position = new System.Numerics.Vector3(4, 0, 0);
+        var rPlayer = rGo.AddComponent<SoundPlayer>();
+        rPlayer.SoundName = "button_click";
+        rPlayer.Is3DSound = true;
+        rPlayer.IsAdjust3DParam = true;
+        rPlayer.MaxDistance = 8f;
+        rGo.SetActive(true);
+
+        // Measured with the template's range of 0 it would start at distance 0 and ease in from full volume.
+        var rSource = rPlayer.SoundItem.Sound3DSource;
+        Assert.Equal(4f, rSource.CurDistance, 4);
+        Assert.Equal(0.5f, rPlayer.SoundItem.AudioSource.Volume, 4);
+        mHost.Step(Dt);
+        Assert.Equal(0.5f, rPlayer.SoundItem.AudioSource.Volume, 4);
+    }
+
+    [Fact]
+    public void A_list_players_next_sound_plays_on_when_it_reuses_the_source_of_the_one_it_stops()
+    {
+        AddClip("bird_a", 3f);
+        AddClip("bird_b", 3f);
+        var rGo = new SceneObject("birds");
+        rGo.SetActive(false);
+        var rPlayer = rGo.AddComponent<SoundListPlayer>();
+        rPlayer.SoundNames = new List<string> { "bird_a", "bird_b" };
+        rPlayer.Interval = 10f;
+        rGo.SetActive(true);
+        var rFirst = rPlayer.SoundItem;
+
+        // bird_a has long gone back to the pool when bird_b starts on that same source.
+        mHost.RunFrames(42, 0.25f);
+        Assert.Equal(1, rPlayer.CurrentIndex);
+        Assert.Same(rFirst, rPlayer.SoundItem);
+        mHost.RunFrames(4, 0.25f);
+        Assert.Contains(rPlayer.SoundItem, mManager.MultiSoundItems);
+        Assert.Empty(Calls(AudioCallKind.Stop, "bird_b"));
+    }
+
+    [Fact]
+    public void A_3D_list_player_with_its_own_range_is_heard_from_its_distance_in_that_range_at_once()
+    {
+        var rGo = new SceneObject("birds");
+        rGo.SetActive(false);
+        rGo.Transform.Position = new System.Numerics.Vector3(4, 0, 0);
+        var rPlayer = rGo.AddComponent<SoundListPlayer>();
+        rPlayer.SoundNames = new List<string> { "button_click" };
+        rPlayer.Is3DSound = true;
+        rPlayer.IsAdjust3DParam = true;
+        rPlayer.MaxDistance = 8f;
+        rGo.SetActive(true);
+
+        Assert.Equal(4f, rPlayer.SoundItem.Sound3DSource.CurDistance, 4);
+        Assert.Equal(0.5f, rPlayer.SoundItem.AudioSource.Volume, 4);
+    }
+
+    [Fact]
+    public void A_list_players_late_stop_leaves_alone_the_sound_that_took_over_its_source()
+    {
+        AddClip("bird_a", 3f);
+        AddClip("bird_b", 3f);
+        var rGo = new SceneObject("birds");
+        rGo.SetActive(false);
+        var rPlayer = rGo.AddComponent<SoundListPlayer>();
+        rPlayer.SoundNames = new List<string> { "bird_a", "bird_b" };
+        rPlayer.Interval = 10f;
+        rGo.SetActive(true);
+        var rFirst = rPlayer.SoundItem;
+
+        mHost.RunFrames(20, 0.25f);
+        var rOther = mManager.PlayMulti("button_click", true);
+        Assert.Same(rFirst, rOther);
+        mHost.RunFrames(30, 0.25f);
+        Assert.Equal(1, rPlayer.CurrentIndex);
+        Assert.Contains(rOther, mManager.MultiSoundItems);
+        Assert.Equal("button_click", rOther.AudioSource.Clip.Name);
+    }
 }

@@ -145,6 +145,11 @@ public class ABUpdater : TSingleton<ABUpdater>
                     if (rLocal.MD5 == rServer.MD5 && rLocal.Version >= rServer.Version) continue;
                     rUpdates.Add(rServer);
                 }
+                else if (!rServer.IsDeleteAB)
+                {
+                    // A bundle new on the server: without this download the rebuilt table could never hold it.
+                    rUpdates.Add(rServer);
+                }
             }
         }
         long nTotal = rUpdates.Where(e => !e.IsDeleteAB).Sum(e => e.Size);

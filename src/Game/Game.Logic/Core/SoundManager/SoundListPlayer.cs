@@ -14,6 +14,7 @@ public class SoundListPlayer : Component
     public bool Is3DSound;
     public float Interval = 10f;
     private SoundPoolItem mSoundItem;
+    private Platform.Engine.Audio.AudioClip mSoundClip;
     private float mCurClipTime;
     private float mCurTime;
     private int mCurrentIndex;
@@ -38,7 +39,7 @@ public class SoundListPlayer : Component
     protected override void OnDisable()
     {
         mCurrentIndex = 0;
-        SoundManager.Instance?.StopSoundMulti(mSoundItem);
+        StopOwnSound(SoundManager.Instance);
         mSoundItem = null;
     }
 
@@ -57,13 +58,12 @@ public class SoundListPlayer : Component
     {
         var rManager = SoundManager.Instance;
         if (rManager == null) return;
-        rManager.StopSoundMulti(mSoundItem);
+        StopOwnSound(rManager);
         string rName = SoundNames[mCurrentIndex];
         if (Is3DSound)
         {
             mSoundItem = rManager.PlayMulti3D(rName, Transform.Position, false);
             if (mSoundItem == null) return;
-            mSoundItem.Sound3DSource?.RefreshVolume();
             mCurClipTime = mSoundItem.AudioSource.Clip?.Length ?? mCurClipTime;
             if (IsAdjust3DParam && mSoundItem.Sound3DSource != null)
             {
@@ -71,11 +71,24 @@ public class SoundListPlayer : Component
                 mSoundItem.Sound3DSource.CameraSizeFactor = CameraSizeFactor;
                 mSoundItem.Sound3DSource.VolumeAttenuationFactor = VolumeAttenuationFactor;
             }
+            // Measured after the range is set: a reused source still holds its last user's.
+            mSoundItem.Sound3DSource?.RefreshVolume();
         }
         else
         {
             mSoundItem = rManager.PlayMulti(rName, false);
             if (mSoundItem != null) mCurClipTime = mSoundItem.AudioSource.Clip?.Length ?? mCurClipTime;
         }
+        mSoundClip = mSoundItem?.AudioSource?.Clip;
+    }
+
+    /// <summary>
+    /// Stops the sound this player started, if its source still plays it: a finished sound's source is back in
+    /// the pool (its clip cleared) and may already carry someone else's sound.
+    /// </summary>
+    private void StopOwnSound(SoundManager rManager)
+    {
+        if (rManager == null || mSoundItem?.AudioSource == null || mSoundClip == null) return;
+        if (ReferenceEquals(mSoundItem.AudioSource.Clip, mSoundClip)) rManager.StopSoundMulti(mSoundItem);
     }
 }

@@ -166,7 +166,10 @@ public partial class SoundManager : Component
             return null;
         }
         var rItem = rPool.Alloc();
-        return rItem?.AudioSource == null ? null : rItem;
+        if (rItem?.AudioSource == null) return null;
+        // A late stop of a sound already back in the pool marked this source; its new sound must still play.
+        rItem.IsDead = false;
+        return rItem;
     }
 
     protected override void Update()

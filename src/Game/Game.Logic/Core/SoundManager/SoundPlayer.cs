@@ -69,6 +69,8 @@ public class SoundPlayer : Component
             rItem.Sound3DSource.MaxDistance = MaxDistance;
             rItem.Sound3DSource.CameraSizeFactor = CameraSizeFactor;
             rItem.Sound3DSource.VolumeAttenuationFactor = VolumeAttenuationFactor;
+            // The manager measured the distance within the last user's range; measure again within this one.
+            rItem.Sound3DSource.RefreshVolume();
         }
         return rItem;
     }
