@@ -144,4 +144,15 @@ public class FrameOrderTests : IDisposable
         mHost.Shutdown();
         Assert.Equal(new[] { "a disable", "a destroy" }, mLog.TakeLast(2));
     }
+
+    [Fact]
+    public void A_disposed_host_leaves_no_world_behind_for_new_objects_or_lookups()
+    {
+        var old = new SceneObject("left-over");
+        mHost.Dispose();
+
+        Assert.Null(SceneWorld.Current);
+        Assert.Null(SceneObject.Find("left-over"));
+        Assert.NotNull(old);
+    }
 }

@@ -281,6 +281,7 @@ public abstract class EngineHost : IDisposable
         MainThread.Detach(Context);
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);
         if (Current == this) Current = null;
+        if (SceneWorld.Current == World) SceneWorld.Current = null;
         if (InputDevices.Current == Devices) InputDevices.Current = null;
         Tweens.CancelAll();
         if (TweenRunner.Current == Tweens) TweenRunner.Current = null;
