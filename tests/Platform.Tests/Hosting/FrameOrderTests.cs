@@ -155,4 +155,24 @@ public class FrameOrderTests : IDisposable
         Assert.Null(SceneObject.Find("left-over"));
         Assert.NotNull(old);
     }
+
+    private sealed class Sheet : DataAsset { }
+
+    private sealed class SheetHolder : Component
+    {
+        public Sheet Sheet;
+        protected override void OnDestroy() => DataAsset.DestroyLater(Sheet);
+    }
+
+    [Fact]
+    public void Shutdown_runs_the_destroys_asked_for_while_the_objects_go()
+    {
+        var holder = SceneObject.Create("holder").AddComponent<SheetHolder>();
+        holder.Sheet = DataAsset.Create<Sheet>();
+        mHost.Step();
+
+        mHost.Shutdown();
+
+        Assert.True(holder.Sheet.IsDestroyed);
+    }
 }

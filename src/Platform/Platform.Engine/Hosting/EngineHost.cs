@@ -249,6 +249,8 @@ public abstract class EngineHost : IDisposable
         if (mDisposed) return;
         World.Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
         World.DestroyAll();
+        // Destroys asked for by the quit notice or by objects going now have no frame end left to wait for.
+        World.RunDeferredDestroys();
         SavePreferences();
         Stopped?.Invoke();
         Dispose();
