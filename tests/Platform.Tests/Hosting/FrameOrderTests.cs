@@ -144,4 +144,35 @@ public class FrameOrderTests : IDisposable
         mHost.Shutdown();
         Assert.Equal(new[] { "a disable", "a destroy" }, mLog.TakeLast(2));
     }
+
+    [Fact]
+    public void A_disposed_host_leaves_no_world_behind_for_new_objects_or_lookups()
+    {
+        var old = new SceneObject("left-over");
+        mHost.Dispose();
+
+        Assert.Null(SceneWorld.Current);
+        Assert.Null(SceneObject.Find("left-over"));
+        Assert.NotNull(old);
+    }
+
+    private sealed class Sheet : DataAsset { }
+
+    private sealed class SheetHolder : Component
+    {
+        public Sheet Sheet;
+        protected override void OnDestroy() => DataAsset.DestroyLater(Sheet);
+    }
+
+    [Fact]
+    public void Shutdown_runs_the_destroys_asked_for_while_the_objects_go()
+    {
+        var holder = SceneObject.Create("holder").AddComponent<SheetHolder>();
+        holder.Sheet = DataAsset.Create<Sheet>();
+        mHost.Step();
+
+        mHost.Shutdown();
+
+        Assert.True(holder.Sheet.IsDestroyed);
+    }
 }

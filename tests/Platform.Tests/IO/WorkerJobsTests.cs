@@ -50,4 +50,20 @@ public class WorkerJobsTests
         }
         finally { PlatformLog.RemoveSink(sink); }
     }
+
+    [Fact]
+    public void No_pending_jobs_means_every_scheduled_job_has_finished()
+    {
+        using var jobs = new WorkerJobs();
+        int early = 0;
+        for (int round = 0; round < 2000; round++)
+        {
+            var first = jobs.Schedule(() => { });
+            var second = jobs.Schedule(() => { });
+            while (jobs.PendingCount > 0) { }
+            if (!first.IsCompleted || !second.IsCompleted) early++;
+            second.Complete();
+        }
+        Assert.Equal(0, early);
+    }
 }

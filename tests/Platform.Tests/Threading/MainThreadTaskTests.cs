@@ -188,4 +188,24 @@ public class MainThreadTaskTests : IDisposable
         }
         finally { PlatformLog.RemoveSink(sink); }
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference AskEndOfFrameAndFinishIt(CancellationToken ct)
+    {
+        var task = MainThread.EndOfFrame(ct);
+        mHost.Step(Dt);
+        Assert.True(task.IsCompleted);
+        return new WeakReference(task.AsTask());
+    }
+
+    [Fact]
+    public void A_finished_end_of_frame_wait_lets_go_of_a_long_lived_token()
+    {
+        using var life = new CancellationTokenSource();
+        var finished = AskEndOfFrameAndFinishIt(life.Token);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(finished.IsAlive);
+    }
 }

@@ -249,6 +249,8 @@ public abstract class EngineHost : IDisposable
         if (mDisposed) return;
         World.Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
         World.DestroyAll();
+        // Destroys asked for by the quit notice or by objects going now have no frame end left to wait for.
+        World.RunDeferredDestroys();
         SavePreferences();
         Stopped?.Invoke();
         Dispose();
@@ -281,6 +283,7 @@ public abstract class EngineHost : IDisposable
         MainThread.Detach(Context);
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);
         if (Current == this) Current = null;
+        if (SceneWorld.Current == World) SceneWorld.Current = null;
         if (InputDevices.Current == Devices) InputDevices.Current = null;
         Tweens.CancelAll();
         if (TweenRunner.Current == Tweens) TweenRunner.Current = null;

@@ -12,7 +12,8 @@ public sealed class WorkerJobs : IDisposable
 {
     private readonly BlockingCollection<WorkerJob> mQueue = new();
     private readonly Thread mThread;
-    private int mRunning;
+    // Counts a job from its scheduling until its handle reads finished, with no gap at the hand-over.
+    private int mPending;
 
     public WorkerJobs(string name = "Worker")
     {
@@ -21,15 +22,20 @@ public sealed class WorkerJobs : IDisposable
     }
 
     /// <summary>Jobs scheduled and not yet finished.</summary>
-    public int PendingCount => mQueue.Count + Volatile.Read(ref mRunning);
+    public int PendingCount => Volatile.Read(ref mPending);
 
     /// <summary>Queues <paramref name="work"/> after every job scheduled before it.</summary>
     public WorkerJob Schedule(Action work, string name = null)
     {
         ArgumentNullException.ThrowIfNull(work);
         var job = new WorkerJob(name ?? "job", work);
+        Interlocked.Increment(ref mPending);
         try { mQueue.Add(job); }
-        catch (InvalidOperationException) { throw new ObjectDisposedException(nameof(WorkerJobs), "The worker has stopped."); }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
+        {
+            Interlocked.Decrement(ref mPending);
+            throw new ObjectDisposedException(nameof(WorkerJobs), "The worker has stopped.");
+        }
         return job;
     }
 
@@ -37,7 +43,6 @@ public sealed class WorkerJobs : IDisposable
     {
         foreach (var job in mQueue.GetConsumingEnumerable())
         {
-            Interlocked.Exchange(ref mRunning, 1);
             Exception failure = null;
             try { job.Work(); }
             catch (Exception e)
@@ -46,8 +51,8 @@ public sealed class WorkerJobs : IDisposable
                 PlatformLog.Error($"Worker job '{job.Name}' failed: {e.Message}");
                 PlatformLog.Exception(e);
             }
-            Interlocked.Exchange(ref mRunning, 0);
             job.Finish(failure);
+            Interlocked.Decrement(ref mPending);
         }
     }
 

@@ -9,6 +9,9 @@ public static class InputActionSystem
 {
     private static readonly List<InputAction> sEnabled = new();
     private static readonly List<(InputAction, InputActionPhase)> sPending = new();
+    // Reused each frame: handlers may enable or disable actions while the frame's snapshot is walked.
+    private static readonly List<InputAction> sSampling = new();
+    private static readonly List<(InputAction, InputActionPhase)> sReporting = new();
 
     internal static void Register(InputAction action)
     {
@@ -24,10 +27,19 @@ public static class InputActionSystem
     {
         if (devices == null || sEnabled.Count == 0) return;
         sPending.Clear();
-        foreach (var action in sEnabled.ToArray()) action.Sample(devices, sPending);
-        var batch = sPending.ToArray();
+        sSampling.Clear();
+        sSampling.AddRange(sEnabled);
+        foreach (var action in sSampling) action.Sample(devices, sPending);
+        sSampling.Clear();
+        sReporting.Clear();
+        sReporting.AddRange(sPending);
         sPending.Clear();
-        foreach (var (action, phase) in batch) action.Report(phase);
+        for (int i = 0; i < sReporting.Count; i++)
+        {
+            var (action, phase) = sReporting[i];
+            action.Report(phase);
+        }
+        sReporting.Clear();
     }
 
     /// <summary>Disables every action (a new host starts with none enabled).</summary>

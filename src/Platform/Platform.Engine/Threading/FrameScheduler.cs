@@ -79,8 +79,8 @@ public sealed class FrameScheduler
 
     private readonly List<Wait> mUpdateWaits = new();
     private readonly List<Wait> mAddedUpdateWaits = new();
-    private List<TaskCompletionSource> mEndOfFrame = new();
-    private List<TaskCompletionSource> mEndOfFrameSpare = new();
+    private List<(TaskCompletionSource Source, CancellationTokenRegistration Registration)> mEndOfFrame = new();
+    private List<(TaskCompletionSource Source, CancellationTokenRegistration Registration)> mEndOfFrameSpare = new();
 
     private int mFrame;
     private float mScaledDelta;
@@ -141,8 +141,9 @@ public sealed class FrameScheduler
     {
         if (ct.IsCancellationRequested) return GameTask.FromCanceled(ct);
         var source = new TaskCompletionSource();
-        mEndOfFrame.Add(source);
-        if (ct.CanBeCanceled) ct.Register(() => source.TrySetCanceled(ct));
+        // Kept to be let go once the wait ends, so a long-lived token does not hold every past wait.
+        var registration = ct.CanBeCanceled ? ct.Register(() => source.TrySetCanceled(ct)) : default;
+        mEndOfFrame.Add((source, registration));
         return new GameTask(source.Task);
     }
 
@@ -197,7 +198,11 @@ public sealed class FrameScheduler
         mEndOfFrame = mEndOfFrameSpare;
         try
         {
-            foreach (var source in current) source.TrySetResult();
+            foreach (var (source, registration) in current)
+            {
+                registration.Dispose();
+                source.TrySetResult();
+            }
         }
         finally
         {

@@ -20,11 +20,18 @@ public sealed class ManualWallClock : IWallClock
 {
     public ManualWallClock(DateTime utcNow, TimeZoneInfo zone = null)
     {
-        UtcNow = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
+        UtcNow = utcNow;
         LocalZone = zone ?? TimeZoneInfo.Utc;
     }
 
-    public DateTime UtcNow { get; set; }
+    private DateTime mUtcNow;
+
+    /// <summary>The time given is taken as UTC, as at construction; local conversions refuse any other kind.</summary>
+    public DateTime UtcNow
+    {
+        get => mUtcNow;
+        set => mUtcNow = DateTime.SpecifyKind(value, DateTimeKind.Utc);
+    }
     public TimeZoneInfo LocalZone { get; set; }
 
     public void Advance(TimeSpan by) => UtcNow += by;
