@@ -62,7 +62,7 @@ public sealed class SceneWorld
         }
     }
 
-    /// <summary>The first object with this name, breadth first from the roots.</summary>
+    /// <summary>The first object with this name, parents before children in sibling order (as <see cref="AllObjects"/>).</summary>
     public SceneObject Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name);
 
     /// <summary>The objects carrying <paramref name="tag"/>, in hierarchy order; active ones only unless asked.</summary>
