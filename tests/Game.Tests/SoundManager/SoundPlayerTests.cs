@@ -96,8 +96,8 @@ public class SoundPlayerTests : SoundFixture
         Assert.Equal(0.5f, rPlayer.SoundItem.AudioSource.Volume, 4);
     }
 
-    [Fact]
-    public void A_list_players_next_sound_plays_on_when_it_reuses_the_source_of_the_one_it_stops()
+    /// <summary>A list player of two 3 s clips every 10 s, so each clip is back in the pool long before the next.</summary>
+    private SoundListPlayer StartTwoBirdListPlayer()
     {
         AddClip("bird_a", 3f);
         AddClip("bird_b", 3f);
@@ -107,6 +107,13 @@ public class SoundPlayerTests : SoundFixture
         rPlayer.SoundNames = new List<string> { "bird_a", "bird_b" };
         rPlayer.Interval = 10f;
         rGo.SetActive(true);
+        return rPlayer;
+    }
+
+    [Fact]
+    public void A_list_players_next_sound_plays_on_when_it_reuses_the_source_of_the_one_it_stops()
+    {
+        var rPlayer = StartTwoBirdListPlayer();
         var rFirst = rPlayer.SoundItem;
 
         // bird_a has long gone back to the pool when bird_b starts on that same source.
@@ -138,14 +145,7 @@ public class SoundPlayerTests : SoundFixture
     [Fact]
     public void A_list_players_late_stop_leaves_alone_the_sound_that_took_over_its_source()
     {
-        AddClip("bird_a", 3f);
-        AddClip("bird_b", 3f);
-        var rGo = new SceneObject("birds");
-        rGo.SetActive(false);
-        var rPlayer = rGo.AddComponent<SoundListPlayer>();
-        rPlayer.SoundNames = new List<string> { "bird_a", "bird_b" };
-        rPlayer.Interval = 10f;
-        rGo.SetActive(true);
+        var rPlayer = StartTwoBirdListPlayer();
         var rFirst = rPlayer.SoundItem;
 
         mHost.RunFrames(20, 0.25f);
