@@ -54,8 +54,8 @@ public class SoundPlayerTests : SoundFixture
         Assert.DoesNotContain(rItem, mManager.MultiSoundItems);
     }
 
-    [Fact]
-    public void A_repeating_3D_player_plays_again_each_interval_with_its_own_range()
+    /// <summary>A 3D "button_click" player 4 units from the listener with its own range of 8.</summary>
+    private static SoundPlayer StartBell3DPlayer(float fInterval)
     {
         var rGo = new SceneObject("bell");
         rGo.SetActive(false);
@@ -63,10 +63,17 @@ public class SoundPlayerTests : SoundFixture
         var rPlayer = rGo.AddComponent<SoundPlayer>();
         rPlayer.SoundName = "button_click";
         rPlayer.Is3DSound = true;
-        rPlayer.Interval = 2f;
+        if (fInterval > 0) rPlayer.Interval = fInterval;
         rPlayer.IsAdjust3DParam = true;
         rPlayer.MaxDistance = 8f;
         rGo.SetActive(true);
+        return rPlayer;
+    }
+
+    [Fact]
+    public void A_repeating_3D_player_plays_again_each_interval_with_its_own_range()
+    {
+        var rPlayer = StartBell3DPlayer(fInterval: 2f);
         Assert.Equal(8f, rPlayer.SoundItem.Sound3DSource.MaxDistance);
 
         mHost.RunFrames(17, Dt); // 2 s of updates seen by the 17th
@@ -78,15 +85,7 @@ public class SoundPlayerTests : SoundFixture
     [Fact]
     public void A_3D_player_with_its_own_range_is_heard_from_its_distance_in_that_range_at_once()
     {
-        var rGo = new SceneObject("bell");
-        rGo.SetActive(false);
-        rGo.Transform.Position = new System.Numerics.Vector3(4, 0, 0);
-        var rPlayer = rGo.AddComponent<SoundPlayer>();
-        rPlayer.SoundName = "button_click";
-        rPlayer.Is3DSound = true;
-        rPlayer.IsAdjust3DParam = true;
-        rPlayer.MaxDistance = 8f;
-        rGo.SetActive(true);
+        var rPlayer = StartBell3DPlayer(fInterval: 0f);
 
         // Measured with the template's range of 0 it would start at distance 0 and ease in from full volume.
         var rSource = rPlayer.SoundItem.Sound3DSource;
