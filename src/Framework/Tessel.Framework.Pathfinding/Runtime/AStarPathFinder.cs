@@ -22,6 +22,8 @@ public class AStarPathFinder
     private int mCellsNodeCount = -1;
     private int mCellsWidth = -1;
     private int mCellsHeight = -1;
+    // True when every node sits at the cell its grid position names, so a neighbour's place is its cell's.
+    private bool mCellsMatchPositions;
 
     // Per-cell search state, valid only where mMark says the cell was reached by the current search.
     private int[] mGCost = Array.Empty<int>();
@@ -129,7 +131,8 @@ public class AStarPathFinder
             int currentG = gCost[currentCell];
             for (int k = 0; k < offsets.Length; k++)
             {
-                int x = cx + offsets[k].X, y = cy + offsets[k].Y;
+                int ox = offsets[k].X, oy = offsets[k].Y;
+                int x = cx + ox, y = cy + oy;
                 if ((uint)x >= (uint)width || (uint)y >= (uint)height) continue;
                 int cell = x + y * width;
                 int state = mark[cell];
@@ -137,8 +140,14 @@ public class AStarPathFinder
                 var neighbor = cells[cell];
                 if (neighbor is null || neighbor.WalkableCount <= 0 || (nMapGridMask & (1 << (neighbor.Flag & 31))) == 0) continue;
 
-                int nx = neighbor.GridPosition.X, ny = neighbor.GridPosition.Y;
-                int g = currentG + Octile(cx - nx, cy - ny);
+                int nx = x, ny = y, step = Octile(ox, oy);
+                if (!mCellsMatchPositions)
+                {
+                    nx = neighbor.GridPosition.X;
+                    ny = neighbor.GridPosition.Y;
+                    step = Octile(cx - nx, cy - ny);
+                }
+                int g = currentG + step;
                 bool queued = state == open;
                 if (queued && g >= gCost[cell]) continue;
 
@@ -271,7 +280,14 @@ public class AStarPathFinder
             mOpenMark = 0;
             mHeap = new int[count + 1];
         }
-        for (int cell = 0; cell < count; cell++) mCells[cell] = data.GetNode(cell);
+        bool match = true;
+        for (int cell = 0; cell < count; cell++)
+        {
+            var node = data.GetNode(cell);
+            mCells[cell] = node;
+            if (node != null && (node.GridPosition.X != cell % width || node.GridPosition.Y != cell / width)) match = false;
+        }
+        mCellsMatchPositions = match;
         mCellsList = data.Nodes;
         mCellsNodeCount = data.Nodes.Count;
         mCellsWidth = width;
