@@ -43,6 +43,7 @@ public sealed class RenderSystem
     private readonly Bucket mLoose = new(long.MinValue);
     private int[] mPassMarks = Array.Empty<int>();
     private int mPassStamp;
+    private float mMaxFiledHalfExtent;
     private bool mCamerasSorted = true;
 
     private RenderSystem(EngineHost host, IRenderBackend backend)
@@ -341,10 +342,14 @@ public sealed class RenderSystem
             return;
         }
         long cellKey = CellKey((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Y / CellSize));
-        if (r.mBucket != null && r.mBucket.Key == cellKey) return;
-        Unfile(r);
-        if (!mBuckets.TryGetValue(cellKey, out var bucket)) mBuckets[cellKey] = bucket = new Bucket(cellKey);
-        bucket.Add(r);
+        mMaxFiledHalfExtent = MathF.Max(mMaxFiledHalfExtent, MathF.Max(size.X, size.Y) * 0.5f);
+        if (r.mBucket == null || r.mBucket.Key != cellKey)
+        {
+            Unfile(r);
+            if (!mBuckets.TryGetValue(cellKey, out var bucket)) mBuckets[cellKey] = bucket = new Bucket(cellKey);
+            bucket.Add(r);
+        }
+        r.mBucket.SetBounds(r.mBucketIndex, bounds);
     }
 
     private void FileLoose(Renderer r)
@@ -367,31 +372,54 @@ public sealed class RenderSystem
             mPassStamp = 1;
         }
         int seen = 0;
-        int minX = (int)MathF.Floor((view.Min.X - CellSize) / CellSize), maxX = (int)MathF.Floor((view.Max.X + CellSize) / CellSize);
-        int minY = (int)MathF.Floor((view.Min.Y - CellSize) / CellSize), maxY = (int)MathF.Floor((view.Max.Y + CellSize) / CellSize);
+        // A filed renderer's centre is in its cell and its bounds reach at most the largest half extent filed
+        // so far beyond it (a little more for rounding), so these cells hold every filed renderer in view.
+        float reach = mMaxFiledHalfExtent * 1.01f + CellSize * 0.01f;
+        int minX = (int)MathF.Floor((view.Min.X - reach) / CellSize), maxX = (int)MathF.Floor((view.Max.X + reach) / CellSize);
+        int minY = (int)MathF.Floor((view.Min.Y - reach) / CellSize), maxY = (int)MathF.Floor((view.Max.Y + reach) / CellSize);
         long cells = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
         if (!float.IsFinite(view.Min.X + view.Max.X + view.Min.Y + view.Max.Y) || cells > mBuckets.Count)
         {
             // A view wider than the filed area: walking the buckets is cheaper than walking the cells.
-            foreach (var bucket in mBuckets.Values) seen += MarkSeen(bucket, camera, view, cameraZ);
+            foreach (var bucket in mBuckets.Values) seen += MarkFiled(bucket, camera, view, cameraZ);
         }
         else
         {
             for (int x = minX; x <= maxX; x++)
             for (int y = minY; y <= maxY; y++)
-                if (mBuckets.TryGetValue(CellKey(x, y), out var bucket)) seen += MarkSeen(bucket, camera, view, cameraZ);
+                if (mBuckets.TryGetValue(CellKey(x, y), out var bucket)) seen += MarkFiled(bucket, camera, view, cameraZ);
         }
-        return seen + MarkSeen(mLoose, camera, view, cameraZ);
+        for (int i = 0; i < mLoose.Count; i++)
+        {
+            var r = mLoose.Items[i];
+            if (!camera.Sees(r, view, cameraZ)) continue;
+            mPassMarks[r.mSlot] = mPassStamp;
+            seen++;
+        }
+        return seen;
     }
 
-    private int MarkSeen(Bucket bucket, Camera camera, Bounds view, float cameraZ)
+    // The camera's test (Camera.Sees) over a bucket's kept bounds: the place first, from the packed
+    // arrays, then the mask and the host for the renderers in view.
+    private int MarkFiled(Bucket bucket, Camera camera, Bounds view, float cameraZ)
     {
         int seen = 0;
         var items = bucket.Items;
+        var minX = bucket.MinX;
+        var minY = bucket.MinY;
+        var maxX = bucket.MaxX;
+        var maxY = bucket.MaxY;
+        var depth = bucket.CenterZ;
+        float viewMinX = view.Min.X, viewMinY = view.Min.Y, viewMaxX = view.Max.X, viewMaxY = view.Max.Y;
+        float near = camera.NearClipPlane, far = camera.FarClipPlane;
+        int mask = camera.CullingMask;
         for (int i = 0; i < bucket.Count; i++)
         {
+            if (!(maxX[i] >= viewMinX && minX[i] <= viewMaxX && maxY[i] >= viewMinY && minY[i] <= viewMaxY)) continue;
+            float d = depth[i] - cameraZ;
+            if (d < near || d > far) continue;
             var r = items[i];
-            if (!camera.Sees(r, view, cameraZ)) continue;
+            if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0 || r.Host != null) continue;
             mPassMarks[r.mSlot] = mPassStamp;
             seen++;
         }
@@ -579,25 +607,53 @@ public sealed class RenderSystem
     {
         public readonly long Key;
         public Renderer[] Items = new Renderer[8];
+        // The members' bounds side by side, so the place test reads no renderer (kept for cell buckets only).
+        public float[] MinX = new float[8], MinY = new float[8], MaxX = new float[8], MaxY = new float[8], CenterZ = new float[8];
         public int Count;
 
         public Bucket(long key) { Key = key; }
 
         public void Add(Renderer r)
         {
-            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            if (Count == Items.Length)
+            {
+                int size = Count * 2;
+                Array.Resize(ref Items, size);
+                Array.Resize(ref MinX, size);
+                Array.Resize(ref MinY, size);
+                Array.Resize(ref MaxX, size);
+                Array.Resize(ref MaxY, size);
+                Array.Resize(ref CenterZ, size);
+            }
             Items[Count] = r;
             r.mBucket = this;
             r.mBucketIndex = Count++;
         }
 
+        public void SetBounds(int i, Bounds b)
+        {
+            var min = b.Min;
+            var max = b.Max;
+            MinX[i] = min.X;
+            MinY[i] = min.Y;
+            MaxX[i] = max.X;
+            MaxY[i] = max.Y;
+            CenterZ[i] = b.Center.Z;
+        }
+
         public void Remove(Renderer r)
         {
             int i = r.mBucketIndex;
-            var last = Items[--Count];
-            Items[i] = last;
-            last.mBucketIndex = i;
-            Items[Count] = null;
+            int last = --Count;
+            var moved = Items[last];
+            Items[i] = moved;
+            MinX[i] = MinX[last];
+            MinY[i] = MinY[last];
+            MaxX[i] = MaxX[last];
+            MaxY[i] = MaxY[last];
+            CenterZ[i] = CenterZ[last];
+            moved.mBucketIndex = i;
+            Items[last] = null;
             r.mBucket = null;
             r.mBucketIndex = -1;
         }
