@@ -97,7 +97,6 @@ public static partial class CommonSerializer
         }
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static OrderedDictionary<TKey, TRecord> ReadTable<TKey, TRecord>(BinaryReader rReader, Func<BinaryReader, TKey> rReadKey)
         where TRecord : class, ISerializerBinary, new()
     {
@@ -136,7 +135,6 @@ public static partial class CommonSerializer
         foreach (var rElement in value) rWriteElement(rWriter, rElement);
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static T[] ReadArray<T>(BinaryReader rReader, Func<BinaryReader, T> rReadElement)
     {
         if (rReader.ReadByte() == 0) return null;

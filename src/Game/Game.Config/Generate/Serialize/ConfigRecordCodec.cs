@@ -10,6 +10,10 @@ namespace Game;
 /// only declares its fields and the order cannot drift from the rule. The reader is built on the first
 /// read and the writer on the first write, each once: the game only reads, and only the content
 /// builder writes. A field of a type that records do not support fails that first use.
+/// The reader starts without generated code: the first configuration load meets some ninety record
+/// classes at once, and compiling a reader for each would cost more than reading their rows through
+/// the field types' shared readers. A class read many times gets a compiled reader, as the writer
+/// (used by the content builder over every row) does from the start.
 /// </summary>
 public static class ConfigRecordCodec<T> where T : class
 {
@@ -20,7 +24,38 @@ public static class ConfigRecordCodec<T> where T : class
     // Each holder is set up on its first use only.
     private static class Reader
     {
-        public static readonly Action<BinaryReader, T> Read = Build<Action<BinaryReader, T>>(typeof(BinaryReader), "Deserialize");
+        // Records read this often are worth a compiled reader: a big table (the texts) then reads faster
+        // than the shared field readers allow, while the many small tables never pay for compiling.
+        private const int CompileAfter = 256;
+
+        private static readonly ConfigFieldReader[] sFields = BuildReaders();
+        private static Action<BinaryReader, T> sCompiled;
+        private static int sReads;
+
+        public static void Read(BinaryReader rReader, T rRecord)
+        {
+            var rCompiled = sCompiled;
+            if (rCompiled != null)
+            {
+                rCompiled(rReader, rRecord);
+                return;
+            }
+            if (Interlocked.Increment(ref sReads) == CompileAfter)
+                sCompiled = Build<Action<BinaryReader, T>>(typeof(BinaryReader), "Deserialize");
+            var rFields = sFields;
+            for (int i = 0; i < rFields.Length; i++) rFields[i].Read(rReader, rRecord);
+        }
+    }
+
+    private static ConfigFieldReader[] BuildReaders()
+    {
+        var rReaders = new List<ConfigFieldReader>();
+        foreach (var rMember in SerializerAssists.FindSerializeMembers(typeof(T)))
+        {
+            if (rMember is not FieldInfo rField || rField.IsStatic) continue;
+            rReaders.Add(ConfigFieldCodecs.Reader(rField) ?? throw Unsupported(rField));
+        }
+        return rReaders.ToArray();
     }
 
     private static class Writer
@@ -53,9 +88,10 @@ public static class ConfigRecordCodec<T> where T : class
     }
 
     private static MethodInfo FindCodecMethod(string rName, Type rStreamType, FieldInfo rField) =>
-        ConfigFieldCodecs.Find(rStreamType == typeof(BinaryReader), rField.FieldType)
-        ?? throw new NotSupportedException(
-            $"{typeof(T).FullName}.{rField.Name}: a configuration record cannot hold a field of type {rField.FieldType.Name}.");
+        ConfigFieldCodecs.Find(rStreamType == typeof(BinaryReader), rField.FieldType) ?? throw Unsupported(rField);
+
+    private static NotSupportedException Unsupported(FieldInfo rField) =>
+        new($"{typeof(T).FullName}.{rField.Name}: a configuration record cannot hold a field of type {rField.FieldType.Name}.");
 }
 
 /// <summary>The reader and writer method of each field type a record may hold, looked up once per type for all record classes.</summary>
@@ -74,6 +110,33 @@ internal static class ConfigFieldCodecs
     /// <summary>The method for a field of <paramref name="rFieldType"/>, or null when records cannot hold that type.</summary>
     public static MethodInfo Find(bool bRead, Type rFieldType) => (bRead ? sReaders : sWriters).GetValueOrDefault(rFieldType);
 
+    /// <summary>A reader that sets <paramref name="rField"/> from the stream, or null when records cannot hold its type.</summary>
+    public static ConfigFieldReader Reader(FieldInfo rField)
+    {
+        Func<FieldInfo, ConfigFieldReader> rMake;
+        lock (sReaderMakers)
+        {
+            if (!sReaderMakers.TryGetValue(rField.FieldType, out rMake))
+            {
+                var rMethod = Find(true, rField.FieldType);
+                rMake = rMethod == null ? null
+                    : typeof(ConfigFieldCodecs).GetMethod(nameof(ReaderMaker), BindingFlags.NonPublic | BindingFlags.Static)
+                        .MakeGenericMethod(rField.FieldType).Invoke(null, new object[] { rMethod }) as Func<FieldInfo, ConfigFieldReader>;
+                sReaderMakers[rField.FieldType] = rMake;
+            }
+        }
+        return rMake?.Invoke(rField);
+    }
+
+    // One maker per field type, holding that type's reader as a delegate shared by every field of the type.
+    private static readonly Dictionary<Type, Func<FieldInfo, ConfigFieldReader>> sReaderMakers = new();
+
+    private static Func<FieldInfo, ConfigFieldReader> ReaderMaker<TValue>(MethodInfo rRead)
+    {
+        var rDelegate = rRead.CreateDelegate<Func<BinaryReader, TValue, TValue>>();
+        return rField => new ConfigFieldReader<TValue>(rField, rDelegate);
+    }
+
     private static Dictionary<Type, MethodInfo> Build(Type rStreamType, string rName)
     {
         var rMethods = new Dictionary<Type, MethodInfo>();
@@ -86,4 +149,25 @@ internal static class ConfigFieldCodecs
         }
         return rMethods;
     }
+}
+
+/// <summary>Reads one field of a record from the stream through the field type's shared reader.</summary>
+internal abstract class ConfigFieldReader
+{
+    public abstract void Read(BinaryReader rReader, object rRecord);
+}
+
+internal sealed class ConfigFieldReader<TValue> : ConfigFieldReader
+{
+    private readonly FieldInfo mField;
+    private readonly Func<BinaryReader, TValue, TValue> mRead;
+
+    public ConfigFieldReader(FieldInfo rField, Func<BinaryReader, TValue, TValue> rRead)
+    {
+        mField = rField;
+        mRead = rRead;
+    }
+
+    // The readers take the current value only to pick their overload, so the field's own is not fetched.
+    public override void Read(BinaryReader rReader, object rRecord) => mField.SetValue(rRecord, mRead(rReader, default));
 }
