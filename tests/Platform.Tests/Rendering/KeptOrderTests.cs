@@ -163,6 +163,27 @@ public class KeptOrderTests : IDisposable
         mHost.Step();
     }
 
+    [Theory]
+    [InlineData(0.4f, "A A B B")] // apart: the second A comes forward to the first
+    [InlineData(0.05f, "A B B A")] // the second A overlaps the first B and stays behind it; the second B, clear of it, comes forward
+    public void Sprites_of_one_texture_draw_together_where_they_overlap_nothing_they_pass(float fGap, string rExpected)
+    {
+        var a = Texture2D.Solid(10, 10, new Color32(255, 0, 0), "A");
+        var b = Texture2D.Solid(10, 10, new Color32(0, 0, 255), "B");
+        // Sprites 0.1 units wide in creation order A, B, A, B along x.
+        float x = -1f;
+        foreach (var texture in new[] { a, b, a, b })
+        {
+            var r = SceneObject.Create(texture.Name).AddComponent<SpriteRenderer>();
+            r.Sprite = Engine.Rendering.Sprite.Create(texture);
+            r.Transform.Position = new Vector3(x, 0, 0);
+            x += texture == a ? 0.3f : fGap;
+        }
+
+        Assert.Equal(rExpected, string.Join(" ", Drawn()));
+        Assert.Equal(new[] { "A", "B", "A", "B" }, RenderSystem.Current.SortRenderers().Select(r => r.Name));
+    }
+
     [Fact]
     public void Random_changes_over_many_frames_draw_what_a_full_sort_and_cull_would()
     {

@@ -44,6 +44,9 @@ public sealed class RenderSystem
     private int[] mPassMarks = Array.Empty<int>();
     private int mPassStamp;
     private float mMaxFiledHalfExtent;
+    private readonly List<int> mVisible = new();
+    private readonly List<Bounds> mPassed = new();
+    private int[] mDrawnMarks = Array.Empty<int>();
     private bool mCamerasSorted = true;
 
     private RenderSystem(EngineHost host, IRenderBackend backend)
@@ -124,11 +127,13 @@ public sealed class RenderSystem
             {
                 Array.Resize(ref mSlots, Math.Max(64, mSlots.Length * 2));
                 Array.Resize(ref mPassMarks, mSlots.Length);
+                Array.Resize(ref mDrawnMarks, mSlots.Length);
             }
             r.mSlot = mSlotCount++;
         }
         mSlots[r.mSlot] = r;
         mPassMarks[r.mSlot] = 0;
+        mDrawnMarks[r.mSlot] = 0;
         r.mSystem = this;
         r.mPlaced = false;
         r.mKeyDirty = true;
@@ -220,7 +225,10 @@ public sealed class RenderSystem
         mCamerasSorted = true;
     }
 
-    /// <summary>The renderers in drawing order, as the current frame will draw them.</summary>
+    /// <summary>
+    /// The renderers in sort-key order, as the current frame will draw them; a camera may draw renderers
+    /// that do not overlap in another order, to keep those of one texture and material together.
+    /// </summary>
     public IReadOnlyList<Renderer> SortRenderers()
     {
         SortNow();
@@ -369,6 +377,7 @@ public sealed class RenderSystem
         if (++mPassStamp == int.MaxValue)
         {
             Array.Clear(mPassMarks);
+            Array.Clear(mDrawnMarks);
             mPassStamp = 1;
         }
         int seen = 0;
@@ -512,20 +521,76 @@ public sealed class RenderSystem
         int left = count == 0 ? 0 : MarkSeen(camera, view, cameraZ);
         var marks = mPassMarks;
         int stamp = mPassStamp;
+        mVisible.Clear();
         for (int i = 0; i < count && left > 0; i++)
         {
             int slot = mOrder[i].Slot;
             if (marks[slot] != stamp) continue;
             left--;
+            mVisible.Add(slot);
+        }
+        DrawBatched(stamp);
+        Backend.EndPass();
+    }
+
+    // Draws the visible renderers in sort order, except that where the texture or material would change,
+    // later renderers of the current one come forward as long as they overlap none of those they pass:
+    // the backend keeps one batch per texture and material, and what overlaps still draws in key order.
+    private void DrawBatched(int stamp)
+    {
+        var visible = mVisible;
+        var drawn = mDrawnMarks;
+        int n = visible.Count;
+        for (int i = 0; i < n; i++)
+        {
+            int slot = visible[i];
+            if (drawn[slot] == stamp) continue;
+            DrawOne(slot, stamp);
             var r = mSlots[slot];
-            try { r.Draw(mContext); }
-            catch (Exception e)
+            var texture = r.BatchTexture;
+            if (texture == null) continue;
+            var material = r.ActiveMaterial;
+            int next = i + 1;
+            while (next < n && drawn[visible[next]] == stamp) next++;
+            if (next >= n || InBatch(mSlots[visible[next]], texture, material)) continue;
+
+            mPassed.Clear();
+            for (int j = next, looked = 0; j < n && looked < BatchLookAhead; j++)
             {
-                PlatformLog.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}", r);
-                PlatformLog.Exception(e, r);
+                int other = visible[j];
+                if (drawn[other] == stamp) continue;
+                looked++;
+                var candidate = mSlots[other];
+                var bounds = candidate.CullBounds;
+                if (InBatch(candidate, texture, material) && !OverlapsAny(bounds, mPassed)) DrawOne(other, stamp);
+                else mPassed.Add(bounds);
             }
         }
-        Backend.EndPass();
+    }
+
+    // How far past a texture change to look for renderers that may come forward.
+    private const int BatchLookAhead = 16;
+
+    private static bool InBatch(Renderer r, Texture2D texture, Material material) =>
+        ReferenceEquals(r.BatchTexture, texture) && ReferenceEquals(r.ActiveMaterial, material);
+
+    private static bool OverlapsAny(Bounds bounds, List<Bounds> passed)
+    {
+        for (int i = 0; i < passed.Count; i++)
+            if (passed[i].Overlaps2D(bounds)) return true;
+        return false;
+    }
+
+    private void DrawOne(int slot, int stamp)
+    {
+        mDrawnMarks[slot] = stamp;
+        var r = mSlots[slot];
+        try { r.Draw(mContext); }
+        catch (Exception e)
+        {
+            PlatformLog.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}", r);
+            PlatformLog.Exception(e, r);
+        }
     }
 
     private void ServeCaptures()

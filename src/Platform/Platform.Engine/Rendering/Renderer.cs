@@ -134,6 +134,13 @@ public abstract class Renderer : Component
 
     internal bool CachesBounds => BoundsFollowTransform;
 
+    /// <summary>
+    /// The one texture this renderer draws with, when it draws with one (a sprite): drawing may bring it
+    /// forward next to others of its texture and material where it overlaps nothing in between. Null keeps
+    /// it strictly in sort order.
+    /// </summary>
+    protected internal virtual Texture2D BatchTexture => null;
+
     /// <summary>Tells the render system that <see cref="Bounds"/> changed for a reason other than the transform.</summary>
     protected void BoundsChanged()
     {

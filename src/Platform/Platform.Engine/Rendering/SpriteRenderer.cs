@@ -53,6 +53,8 @@ public sealed class SpriteRenderer : Renderer
     // Sprites are immutable, so the extent follows the transform, the sprite, the draw mode and the size.
     protected override bool BoundsFollowTransform => true;
 
+    protected internal override Texture2D BatchTexture => mSprite?.Texture;
+
     /// <summary>Local rectangle (units) around the pivot that the sprite covers.</summary>
     private (Vector2 Min, Vector2 Max) LocalRect()
     {
