@@ -45,6 +45,9 @@ public class ServerSeedContentTests : IDisposable
     [InlineData("item", "item id 77 has no Item row")]
     [InlineData("type", "RewardType must be 1 or 2")]
     [InlineData("count", "each item is [item id, count above 0]")]
+    [InlineData("level", "Level differs from its RewardPreset row")]
+    [InlineData("message", "English differs from its ServerLanguage row")]
+    [InlineData("no row", "no RewardPreset row with its ID")]
     public void A_present_naming_a_missing_reward_or_item_is_a_problem(string rCase, string rMessage)
     {
         var rPresents = JArray.Parse(File.ReadAllText(Seed(ServerSeeds.PresentsFile)));
@@ -56,6 +59,9 @@ public class ServerSeedContentTests : IDisposable
             case "item": rByItems["RewardItems"][0][0] = 77; break;
             case "type": rByItems["RewardType"] = 5; break;
             case "count": rByItems["RewardItems"][0][1] = 0; break;
+            case "level": rByItems["Level"] = 3; break;
+            case "message": rPresents[0]["present"]["Message"]["English"] = "Something else"; break;
+            case "no row": rByIds["ID"] = 42; break;
         }
         File.WriteAllText(Seed(ServerSeeds.PresentsFile), rPresents.ToString());
         Assert.Contains(ServerSeedContent.Validate(mRoot, mTables), p => p.Contains(rMessage));

@@ -6,8 +6,9 @@ namespace ContentBuilder;
 
 /// <summary>
 /// The local server's seed files under "server/": checked against the configuration tables and the
-/// server's own readers, then copied to "LocalServer/" in the streaming folder. Presents must name
-/// rewards and items that exist; ranking neighbours must wear the default avatar and frame.
+/// server's own readers, then copied to "LocalServer/" in the streaming folder. Presents must be written
+/// from their RewardPreset and ServerLanguage rows and name rewards and items that exist; ranking
+/// neighbours must wear the default avatar and frame.
 /// </summary>
 public static class ServerSeedContent
 {
@@ -67,7 +68,12 @@ public static class ServerSeedContent
             }
             else rProblems.Add($"{rWhere}: RewardType must be 1 or 2");
             if (rPresent["Message"] is not JObject rMessage || string.IsNullOrEmpty(rMessage.Value<string>("ChineseSimplified")) || string.IsNullOrEmpty(rMessage.Value<string>("English")))
+            {
                 rProblems.Add($"{rWhere}: the Message needs its ChineseSimplified and English texts");
+                continue;
+            }
+            CheckMirrors(rWhere, rData, Row<RewardPresetConfig>(rTables, nameof(GameConfig.RewardPreset), rData.Value<int?>("ID") ?? 0), "RewardPreset", rProblems);
+            CheckMirrors(rWhere, rMessage, Row<ServerLanguageConfig>(rTables, nameof(GameConfig.ServerLanguage), rMessage.Value<string>("ID") ?? ""), "ServerLanguage", rProblems);
         }
 
         string rAvatar = DefaultIcon<HeadAvatarIconConfig>(rTables, nameof(GameConfig.HeadAvatarIcon), r => r.DefaultUnlock == 1, r => r.Icon);
@@ -92,6 +98,33 @@ public static class ServerSeedContent
         Directory.CreateDirectory(rTarget);
         foreach (string rFile in Files) File.Copy(Path.Combine(rFolder, rFile), Path.Combine(rTarget, rFile), true);
         return Files.Length;
+    }
+
+    /// <summary>A present is written from its configuration row: every field of the row must stand in it unchanged.</summary>
+    private static void CheckMirrors(string rWhere, JObject rPresentPart, object rRow, string rTable, List<string> rProblems)
+    {
+        if (rRow == null)
+        {
+            rProblems.Add($"{rWhere}: no {rTable} row with its ID");
+            return;
+        }
+        foreach (var rField in rRow.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            object rValue = rField.GetValue(rRow);
+            var rExpected = rValue == null ? JValue.CreateNull() : JToken.FromObject(rValue);
+            var rActual = rPresentPart[rField.Name] ?? JValue.CreateNull();
+            bool bBothEmpty = IsEmpty(rExpected) && IsEmpty(rActual);
+            if (!bBothEmpty && !JToken.DeepEquals(rExpected, rActual))
+                rProblems.Add($"{rWhere}: {rField.Name} differs from its {rTable} row");
+        }
+
+        static bool IsEmpty(JToken t) => t.Type == JTokenType.Null || (t is JArray a && a.Count == 0) || (t.Type == JTokenType.String && (string)t == "");
+    }
+
+    private static object Row<TRecord>(IReadOnlyDictionary<string, object> rTables, string rName, object rKey) where TRecord : class
+    {
+        if (!rTables.TryGetValue(rName, out object rTable) || ConfigTableSet.RowsOf(rTable) is not { } rRows) return null;
+        return rRows.Contains(rKey) ? rRows[rKey] as TRecord : null;
     }
 
     private static HashSet<int> Ids<TRecord>(IReadOnlyDictionary<string, object> rTables, string rName) where TRecord : class
