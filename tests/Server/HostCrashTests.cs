@@ -54,6 +54,24 @@ public class HostCrashTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData("--data", "TEMP", "--address", "0.0.0.0")]
+    [InlineData("--data", "TEMP", "--address", "10.1.2.3")]
+    [InlineData("--data", "TEMP", "--port", "70000")]
+    [InlineData("--data")]
+    [InlineData("--port", "0")]
+    public void The_host_refuses_a_non_loopback_address_and_bad_switches(params string[] rArgs)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(HostAssembly());
+        foreach (string arg in rArgs) info.ArgumentList.Add(arg == "TEMP" ? Path.GetTempPath() : arg);
+        using var process = Process.Start(info)!;
+        string error = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000));
+        Assert.Equal(2, process.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
     [Fact]
     public async Task Killed_at_random_points_of_an_upload_loop_the_host_keeps_one_whole_save_and_an_honest_count()
     {

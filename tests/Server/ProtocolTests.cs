@@ -63,6 +63,17 @@ public class ProtocolTests
     }
 
     [Theory]
+    [InlineData("0.0.0.0")]
+    [InlineData("192.168.1.20")]
+    [InlineData("example.com")]
+    public async Task The_server_binds_nothing_but_loopback(string rAddress)
+    {
+        var options = new LocalGameServerOptions { DataFolder = Path.Combine(Path.GetTempPath(), "townbloom-never-made"), Address = rAddress };
+        await Assert.ThrowsAsync<ArgumentException>(() => LocalGameServer.StartAsync(options));
+        Assert.False(Directory.Exists(options.DataFolder));
+    }
+
+    [Theory]
     [InlineData("initSetting", 200)]
     [InlineData("login", 200)]
     [InlineData("loginState", 200)]

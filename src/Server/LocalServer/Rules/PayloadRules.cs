@@ -24,13 +24,17 @@ public static class PayloadRules
     public static bool IsSoundContainer(string data, long maxInnerBytes)
     {
         if (string.IsNullOrEmpty(data) || data.Length % 4 != 0) return false;
-        foreach (char c in data)
-            if (!(c is >= 'A' and <= 'Z' or >= 'a' and <= 'z' or >= '0' and <= '9' or '+' or '/' or '=')) return false;
-        byte[] bytes;
-        try { bytes = Convert.FromBase64String(data); }
-        catch (FormatException) { return false; }
-        if (bytes.Length < HeaderBytes || bytes[0] >= MaxPropertiesByte) return false;
-        long length = BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(5, 8));
+        int padding = data[^1] == '=' ? (data[^2] == '=' ? 2 : 1) : 0;
+        for (int i = 0; i < data.Length - padding; i++)
+        {
+            char c = data[i];
+            if (!(c is >= 'A' and <= 'Z' or >= 'a' and <= 'z' or >= '0' and <= '9' or '+' or '/')) return false;
+        }
+        // The text is sound base64 now; only the header needs decoding.
+        Span<byte> head = stackalloc byte[18];
+        if (!Convert.TryFromBase64Chars(data.AsSpan(0, Math.Min(data.Length, 24)), head, out int written) || written < HeaderBytes) return false;
+        if (head[0] >= MaxPropertiesByte) return false;
+        long length = BinaryPrimitives.ReadInt64BigEndian(head.Slice(5, 8));
         return length >= 0 && length <= maxInnerBytes;
     }
 }
