@@ -107,6 +107,28 @@ public class ProtocolTests
         Assert.Single(data.Properties());
     }
 
+    [Theory]
+    [InlineData("loginState")]
+    [InlineData("getSettings")]
+    [InlineData("updateAuth")]
+    [InlineData("realName")]
+    [InlineData("saveData")]
+    [InlineData("loadData")]
+    [InlineData("removeUser")]
+    [InlineData("getPresent")]
+    [InlineData("updateUserInfo")]
+    [InlineData("updateRank")]
+    [InlineData("fetchRank")]
+    public async Task Every_operation_but_initSetting_and_login_needs_a_live_session(string rOperation)
+    {
+        await using var s = await ServerScope.StartAsync();
+        var (token, _) = await s.LoginAsync("ada");
+        Assert.Equal(401, (int)(await s.PostAsync(rOperation))["code"]);
+        Assert.Equal(401, (int)(await s.PostAsync(rOperation, token: token[..^2] + "xx"))["code"]);
+        Assert.Equal(401, (int)(await s.PostAsync(rOperation, token: "\"" + token + "\""))["code"]);
+        Assert.NotEqual(401, (int)(await s.PostAsync(rOperation, token: token))["code"]);
+    }
+
     [Fact]
     public async Task getSettings_gives_the_settings_to_a_session()
     {
