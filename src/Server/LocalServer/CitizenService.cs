@@ -29,7 +29,7 @@ public sealed class CitizenService
     private readonly Dictionary<string, Operation> mOperations;
 
     /// <summary>Operations reached without a session.</summary>
-    private static readonly HashSet<string> Open = new(StringComparer.Ordinal) { "initSetting", "login" };
+    private static readonly HashSet<string> SessionFree = new(StringComparer.Ordinal) { "initSetting", "login" };
 
     private static readonly JsonSerializerSettings ReadSettings = new()
     {
@@ -105,7 +105,7 @@ public sealed class CitizenService
                 : Reply(ResultCode.UpdateRequired, "update required", force);
         }
 
-        if (!Open.Contains(operation))
+        if (!SessionFree.Contains(operation))
         {
             if (string.IsNullOrEmpty(authorization) || authorization.Length > 256) return Reply(ResultCode.NoSession, "no session");
             long? player = mStore.UseSession(HashToken(authorization), Now, mSettings.SessionIdleDays * 86400L);

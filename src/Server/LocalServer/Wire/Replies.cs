@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 
-#pragma warning disable IDE1006
 namespace LocalServer.Wire;
 
 /// <summary>The envelope of every reply.</summary>

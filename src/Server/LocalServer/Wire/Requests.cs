@@ -1,6 +1,5 @@
 // The records of the wire, field for field as the client writes them. Fields the server does not
 // know are ignored, missing ones keep their defaults, and null texts are accepted.
-#pragma warning disable IDE1006
 namespace LocalServer.Wire;
 
 public class HttpClientParamRequest
