@@ -25,6 +25,7 @@ public static class ServerBoot
     {
         GameConst.ClearServerUrl();
         if (!string.IsNullOrEmpty(rSettings.ClientKey)) GameConst.ClientKey = rSettings.ClientKey;
+        else LogManager.LogWarning("[ServerBoot] no ClientKey is configured; every server request will be refused");
         if (!string.IsNullOrEmpty(rSettings.GoogleURL))
         {
             try { GameConst.GoogleURL = rSettings.GoogleURL; }
