@@ -149,6 +149,7 @@ public sealed class UiPackageStageTests : IDisposable
     [InlineData("\"target\": \"Dot\"", "\"target\": \"Dots\"", "Fix, component Card, child Dots: transition pop targets a missing child \"Dots\"")]
     [InlineData("\"name\": \"Content\"", "\"name\": \"Body\"", "Fix, component Panel: a view needs a child \"Content\"")]
     [InlineData("\"extends\": \"boxed\"", "\"extends\": \"boxes\"", "Fix, component Panel: extends an unknown template \"boxes\"")]
+    [InlineData("\"name\": \"Fix\"", "\"name\": \"../Fix\"", "../Fix: a package name is a letter followed by letters, digits and \"_\"")]
     public void Each_package_fault_refuses_the_build_with_its_line(string rFind, string rReplace, string rLine)
     {
         mFixture.EditPackage(rFind, rReplace);
