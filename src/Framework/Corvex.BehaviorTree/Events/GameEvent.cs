@@ -9,6 +9,8 @@ public sealed class GameEvent<T> : IBaseEvent
 {
     public Action<T> listeners;
 
+    // Delegates compare by content, so the swaps test identity: an equal list built by another
+    // thread in the meantime is not the list this one read.
     public void Add(Action<T> listener)
     {
         if (listener == null) return;
@@ -16,7 +18,7 @@ public sealed class GameEvent<T> : IBaseEvent
         {
             var current = Volatile.Read(ref listeners);
             var next = (Action<T>)Delegate.Combine(current, listener);
-            if (Interlocked.CompareExchange(ref listeners, next, current) == current) return;
+            if (ReferenceEquals(Interlocked.CompareExchange(ref listeners, next, current), current)) return;
         }
     }
 
@@ -29,8 +31,8 @@ public sealed class GameEvent<T> : IBaseEvent
             var current = Volatile.Read(ref listeners);
             if (current == null) return;
             var next = (Action<T>)Delegate.Remove(current, listener);
-            if (next == current) return;
-            if (Interlocked.CompareExchange(ref listeners, next, current) == current) return;
+            if (ReferenceEquals(next, current)) return;
+            if (ReferenceEquals(Interlocked.CompareExchange(ref listeners, next, current), current)) return;
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.Serialization;
 using CX.Serialization;
 using Newtonsoft.Json;
 using Platform.Engine.Logging;
@@ -11,27 +10,14 @@ namespace CX.AI;
 /// tree works on a <see cref="DeepCopy"/>, whose <see cref="CreateRuntimeBlackboard"/> seeds the
 /// tree's runtime store; the design's own blackboard never changes at run time. Owns its value assets.
 /// </summary>
+[JsonObject(MemberSerialization.OptIn)]
 public class Blackboard : DataAsset
 {
-    [SerializeField]
+    // Stored in design files as an array of entry records (key, kind, value), in declaration order.
+    [SerializeField, JsonProperty("entries"), JsonConverter(typeof(BBEntriesJsonConverter))]
     private SerializableDictionary<string, DataAsset> _map = new();
 
-    [JsonProperty("entries", ObjectCreationHandling = ObjectCreationHandling.Replace)]
-    private List<BBEntryRecord> JsonEntries
-    {
-        get => _map.Map((key, value) => BBEntryRecord.From(key, value)).Where(r => r != null).ToList();
-        set
-        {
-            _map = new SerializableDictionary<string, DataAsset>();
-            foreach (var record in value ?? new List<BBEntryRecord>()) _map.Entries.Add(new SerializableKeyValuePair<string, DataAsset>(record.key, record.ToAsset()));
-            _map.OnAfterDeserialize();
-        }
-    }
-
     protected override void OnAfterLoad() => _map.OnAfterDeserialize();
-
-    [OnDeserialized]
-    private void OnJsonDeserialized(StreamingContext context) => _map.OnAfterDeserialize();
 
     /// <summary>The declared entries in order (the stored list itself).</summary>
     public IReadOnlyList<SerializableKeyValuePair<string, DataAsset>> Entries => _map.Entries;
