@@ -1,5 +1,5 @@
 using CX.AI.BehaviorTree;
-using Platform.Engine.Randomness;
+using Platform.Engine.Mathematics;
 using Platform.Engine.Scene;
 
 namespace Framework.Tests.BehaviorTree;

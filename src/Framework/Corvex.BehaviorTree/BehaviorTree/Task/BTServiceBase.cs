@@ -1,4 +1,4 @@
-using Platform.Engine.Randomness;
+using Platform.Engine.Mathematics;
 using Platform.Engine.Timing;
 
 namespace CX.AI.BehaviorTree;

@@ -1,4 +1,4 @@
-namespace Platform.Engine.Randomness;
+namespace Platform.Engine.Mathematics;
 
 /// <summary>
 /// The engine's shared random generator, for draws that no owner seeds itself (behaviour-tree service
