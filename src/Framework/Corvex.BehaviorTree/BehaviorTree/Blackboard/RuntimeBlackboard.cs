@@ -112,17 +112,18 @@ public class RuntimeBlackboard
         return slot.Value;
     }
 
-    /// <summary>Publishes the delete event first, whether or not the entry exists, then removes it.</summary>
+    /// <summary>Publishes the delete event first, whether or not the entry exists, then removes it. False once destroyed.</summary>
     public bool Remove(string key)
     {
-        if (_map == null) throw new InvalidOperationException("The blackboard has been destroyed.");
+        if (_map == null) return false;
         _eventBroker?.Publish(new BBDeleteEntryEvent(key));
         return key != null && _map.Remove(key);
     }
 
+    /// <summary>Writes every entry as one log line; nothing once destroyed.</summary>
     public void Log()
     {
-        if (_map == null) throw new InvalidOperationException("The blackboard has been destroyed.");
+        if (_map == null) return;
         var text = new StringBuilder("{\n");
         foreach (var (key, value) in _map) text.Append('\t').Append(key).Append(": ").Append(value.ValueAsObject?.ToString() ?? "null").Append(",\n");
         text.Append('}');
