@@ -136,6 +136,13 @@ public class BTGraphDesign : DataAsset
         }
     }
 
+    /// <summary>Appends a record without the editing log (the design compiler builds whole designs).</summary>
+    internal void AddNodeDataQuiet(BTSerializableNodeDataBase record)
+    {
+        if (record is BTSerializableNodeData node) _nodeDataList.Add(node);
+        else if (record is BTSerializableTaskData task) _taskDataList.Add(task);
+    }
+
     public void ConnectNodes(string parentGuid, string childGuid)
     {
         PlatformLog.Info("尝试连接节点: 父=" + parentGuid + ", 子=" + childGuid);
