@@ -43,10 +43,10 @@ public class TaskStoredFormTests
     public void ATaskKeepsItsSettingsAndKeySelectorsButNoRunState()
     {
         string json = JsonConvert.SerializeObject(new Holder { task = Sample() });
-        Assert.Contains("\"class\":\"BTTaskStoredSample\"", json);
+        Assert.Contains("\"class\":\"Framework.Tests.BehaviorTree.BTTaskStoredSample\"", json);
         Assert.DoesNotContain("_runState", json);
 
-        BTTaskJsonConverterResolver.Use(name => name == nameof(BTTaskStoredSample) ? typeof(BTTaskStoredSample) : null, () =>
+        BTTaskJsonConverterResolver.Use(name => name == typeof(BTTaskStoredSample).FullName || name == nameof(BTTaskStoredSample) ? typeof(BTTaskStoredSample) : null, () =>
         {
             var read = (BTTaskStoredSample)JsonConvert.DeserializeObject<Holder>(json).task;
             Assert.Equal(2.5f, read.Speed);
@@ -61,7 +61,7 @@ public class TaskStoredFormTests
     [InlineData("""{"task":{"class":"BTTaskStoredSample","fields":{"_speeed":1}}}""", "_speeed")]
     public void ABadTaskRecordIsAClearError(string json, string message)
     {
-        BTTaskJsonConverterResolver.Use(name => name == nameof(BTTaskStoredSample) ? typeof(BTTaskStoredSample) : null, () =>
+        BTTaskJsonConverterResolver.Use(name => name == typeof(BTTaskStoredSample).FullName || name == nameof(BTTaskStoredSample) ? typeof(BTTaskStoredSample) : null, () =>
         {
             var e = Assert.ThrowsAny<JsonException>(() => JsonConvert.DeserializeObject<Holder>(json));
             Assert.Contains(message, e.Message);

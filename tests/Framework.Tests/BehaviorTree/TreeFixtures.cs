@@ -99,7 +99,7 @@ public class StopOwnTreeTask : BTTaskBase
 public static class Designs
 {
     private static readonly Dictionary<string, Type> sTypes = typeof(Designs).Assembly.GetTypes()
-        .Where(BTTaskTypes.IsTaskClass).ToDictionary(t => t.Name);
+        .Where(BTTaskTypes.IsTaskClass).SelectMany(t => new[] { (t.Name, t), (t.FullName!, t) }).ToDictionary(p => p.Item1, p => p.Item2);
 
     public static Type Resolve(string name) => sTypes.GetValueOrDefault(name) ?? BTTaskTypes.Resolve(name);
 

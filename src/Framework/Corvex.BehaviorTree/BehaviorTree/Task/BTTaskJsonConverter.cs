@@ -5,7 +5,7 @@ using Platform.Engine.Scene;
 namespace CX.AI.BehaviorTree;
 
 /// <summary>
-/// The stored form of a task inside a design file: {"class": name, "fields": {...}} with the fields an
+/// The stored form of a task inside a design file: {"class": full name, "fields": {...}} with the fields an
 /// engine copy carries (settings and key selectors, never run state). An unknown class is an error
 /// that names it.
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class BTTaskJsonConverter : JsonConverter<BTTaskBase>
         }
         new JObject
         {
-            ["class"] = value.GetType().Name,
+            ["class"] = value.GetType().FullName,
             ["fields"] = JObject.FromObject(value, sFields),
         }.WriteTo(writer);
     }
