@@ -8,8 +8,8 @@ namespace Townbloom.Benchmarks.BehaviorTree;
 
 /// <summary>
 /// Starting one tree of a 50-node design: deep copy, flattening and initialisation (then its stop).
-/// Beside it, the deep copy alone, and the design's task clones made by the engine (compiled field
-/// accessors) against the same field copies done with plain reflection (FieldInfo get and set).
+/// Beside it, the deep copy alone, and the design's task clones made by the engine's asset clone
+/// against a shallow field-by-field copy (the floor: no deep copies of key selectors, no copy map).
 /// </summary>
 [MemoryDiagnoser]
 public class TreeStartBenchmarks

@@ -85,15 +85,23 @@ public class BehaviorTreeComponentTests : IDisposable
     {
         var empty = DataAsset.Create<BTGraphDesign>();
         empty.NodeDataList.Add(new BTSerializableNodeData(default, "Root", "", "root", "", BTNodeType.Root));
+        mTree.InitAndActivate(mOwner, Designs.Compile(Counting));
+        mHost.Step();
+        mTree.Stop();
 
         mTree.InitAndActivate(mOwner, empty);
 
         Assert.True(mTree.IsActive);
         Assert.False(mTree.IsInitialized);
         Assert.Equal(new[] { "Invalid Behavior Tree" }, mLog.Errors);
+        var copy = mTree.DesignContainer;
+        Trace.Calls.Clear();
         mHost.Step();
         mTree.Stop();
         Assert.True(mTree.IsActive);
+        Assert.Empty(Trace.Calls);
+        Assert.True(copy.IsDestroyed);
+        Assert.False(empty.IsDestroyed);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Platform.Engine.Scene;
@@ -14,8 +13,7 @@ namespace Platform.Engine.Scene;
 /// components are remapped through <see cref="IRemap"/> (to their copies when inside the copied tree);
 /// arrays, lists and [Serializable] classes and structs are copied deeply; delegates, dictionaries and
 /// sets are not carried at all (the copy keeps what its constructor made); every other object is an
-/// asset and is shared. Field lists are cached per type, and fields of classes are read and written
-/// through compiled accessors, so copying many objects stays off reflection's slow path.
+/// asset and is shared. Field lists are cached per type.
 /// </summary>
 internal static class SerializedFields
 {
@@ -25,36 +23,6 @@ internal static class SerializedFields
     }
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> sFields = new();
-    private static readonly ConcurrentDictionary<Type, Accessor[]> sAccessors = new();
-
-    /// <summary>One carried field with its getter and setter (compiled for classes, reflection for structs).</summary>
-    internal sealed class Accessor
-    {
-        public readonly FieldInfo Field;
-        public readonly Func<object, object> Get;
-        public readonly Action<object, object> Set;
-
-        public Accessor(FieldInfo field, bool compiled)
-        {
-            Field = field;
-            if (!compiled)
-            {
-                Get = field.GetValue;
-                Set = field.SetValue;
-                return;
-            }
-            var target = Expression.Parameter(typeof(object), "target");
-            var value = Expression.Parameter(typeof(object), "value");
-            var member = Expression.Field(Expression.Convert(target, field.DeclaringType!), field);
-            Get = Expression.Lambda<Func<object, object>>(Expression.Convert(member, typeof(object)), target).Compile();
-            Set = Expression.Lambda<Action<object, object>>(
-                Expression.Assign(member, Expression.Convert(value, field.FieldType)), target, value).Compile();
-        }
-    }
-
-    /// <summary>The carried fields of <paramref name="type"/> with cached accessors, base classes first.</summary>
-    public static Accessor[] AccessorsOf(Type type) =>
-        sAccessors.GetOrAdd(type, t => Of(t).Select(f => new Accessor(f, !t.IsValueType)).ToArray());
 
     /// <summary>The carried fields of <paramref name="type"/>, base classes first, stopping at <paramref name="stopAt"/>.</summary>
     public static FieldInfo[] Of(Type type, Type stopAt = null) => sFields.GetOrAdd(type, t => Collect(t, stopAt));
@@ -105,8 +73,8 @@ internal static class SerializedFields
     /// <summary>Copies every carried field of <paramref name="source"/> into <paramref name="target"/> (same type).</summary>
     public static void CopyFields(object source, object target, IRemap remap, Dictionary<object, object> copies)
     {
-        foreach (var a in AccessorsOf(source.GetType()))
-            a.Set(target, CopyValue(a.Get(source), remap, copies));
+        foreach (var f in Of(source.GetType()))
+            f.SetValue(target, CopyValue(f.GetValue(source), remap, copies));
     }
 
     public static object CopyValue(object value, IRemap remap, Dictionary<object, object> copies)

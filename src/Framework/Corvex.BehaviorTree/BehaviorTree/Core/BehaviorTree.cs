@@ -126,20 +126,33 @@ public class BehaviorTree : Component
 
     public void Deactivate() => _isActive = false;
 
+    /// <summary>
+    /// Ends the run: OnStop on every leaf, the tree's subscriptions dropped, its own design copy and its
+    /// runtime blackboard released. Nothing happens when inactive or never built (a copy of a design
+    /// that could not be built is still released; the flags stay).
+    /// </summary>
     public void Stop()
     {
-        if (!_isActive || _scheduler == null) return;
+        if (!_isActive) return;
+        if (_scheduler == null)
+        {
+            ReleaseOwnDesign();
+            return;
+        }
         _isActive = false;
         _scheduler.Stop();
         _eventBroker?.Clear();
-        if (_ownsDesign && _designContainer != null)
-        {
-            _designContainer.Destroy();
-            DataAsset.SafeDestroy(_designContainer);
-            _ownsDesign = false;
-        }
+        ReleaseOwnDesign();
         _runtimeBlackboard?.Destroy();
         _runtimeBlackboard = null;
+    }
+
+    private void ReleaseOwnDesign()
+    {
+        if (!_ownsDesign || _designContainer == null) return;
+        _designContainer.Destroy();
+        DataAsset.SafeDestroy(_designContainer);
+        _ownsDesign = false;
     }
 
     protected override void OnDestroy() => Stop();
