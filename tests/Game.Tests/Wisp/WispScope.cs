@@ -7,6 +7,12 @@ using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Wisp;
 
+/// <summary>A fixture registry whose views need controllers of their own kind (by view name).</summary>
+public interface IFixtureControllerBases
+{
+    IReadOnlyDictionary<string, Type> ControllerBases { get; }
+}
+
 /// <summary>
 /// A headless view layer for one test: a host, a UI root, loose-folder fixture packages for every
 /// package a registry names (each view a full-screen component with a "Content" child), emitted
@@ -42,7 +48,10 @@ public sealed class WispScope : IDisposable
         if (bWritePackages)
             foreach (var (rPackage, rViews) in rViewsByPackage) WritePackage(rPackage, rViews);
         var rSkip = new HashSet<string>(rWithoutController ?? Enumerable.Empty<string>());
-        TestControllers.Ensure(rViewsByPackage.Values.SelectMany(v => v).Where(v => !rSkip.Contains(v)));
+        var rBases = (rConfig as IFixtureControllerBases)?.ControllerBases ?? new Dictionary<string, Type>();
+        foreach (var rGroup in rViewsByPackage.Values.SelectMany(v => v).Where(v => !rSkip.Contains(v))
+                     .GroupBy(v => rBases.TryGetValue(v, out var t) ? t : typeof(TestViewController)))
+            TestControllers.Ensure(rGroup, rGroup.Key);
         rBeforeInitialize?.Invoke(this);
         Manager.Initialize(Path.Combine(Folder, "{0}"), rConfig);
     }
