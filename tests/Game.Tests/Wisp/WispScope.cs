@@ -2,7 +2,6 @@ using Newtonsoft.Json.Linq;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
 using Platform.Engine.Threading;
-using Platform.UI;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Wisp;

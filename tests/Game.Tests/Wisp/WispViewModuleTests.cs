@@ -1,6 +1,5 @@
 using System.Drawing;
-using Platform.Engine.Platform;
-using Platform.UI;
+using Platform.Engine.Device;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Wisp;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Engine.Threading;
-using Platform.UI;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
 

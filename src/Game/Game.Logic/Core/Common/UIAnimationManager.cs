@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Platform.Engine.Tweening;
-using Platform.UI;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
 

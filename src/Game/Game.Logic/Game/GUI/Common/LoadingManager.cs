@@ -1,5 +1,4 @@
-using Platform.Engine.Platform;
-using Platform.UI;
+using Platform.Engine.Device;
 using Tessel.Core;
 
 namespace Game;

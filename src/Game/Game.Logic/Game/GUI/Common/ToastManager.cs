@@ -1,6 +1,5 @@
 using System.Numerics;
-using Platform.Engine.Platform;
-using Platform.UI;
+using Platform.Engine.Device;
 using Tessel.Core;
 
 namespace Game;
