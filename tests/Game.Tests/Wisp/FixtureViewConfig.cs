@@ -9,6 +9,7 @@ public sealed class FixtureViewConfig : WispViewAssetConfig, IFixtureControllerB
     {
         ["FixtureHookDialog"] = typeof(RecordingDialogController),
         ["FixtureKeyedDialog"] = typeof(KeyedViewController),
+        [NoControllerView] = null,
     };
 
     public const string NoControllerView = "FixtureNoControllerDialog";

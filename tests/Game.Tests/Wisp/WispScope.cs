@@ -48,6 +48,8 @@ public sealed class WispScope : IDisposable
             foreach (var (rPackage, rViews) in rViewsByPackage) WritePackage(rPackage, rViews);
         var rSkip = new HashSet<string>(rWithoutController ?? Enumerable.Empty<string>());
         var rBases = (rConfig as IFixtureControllerBases)?.ControllerBases ?? new Dictionary<string, Type>();
+        // A view mapped to no base gets no controller at all.
+        foreach (var (rView, rBase) in rBases) if (rBase == null) rSkip.Add(rView);
         foreach (var rGroup in rViewsByPackage.Values.SelectMany(v => v).Where(v => !rSkip.Contains(v))
                      .GroupBy(v => rBases.TryGetValue(v, out var t) ? t : typeof(TestViewController)))
             TestControllers.Ensure(rGroup, rGroup.Key);

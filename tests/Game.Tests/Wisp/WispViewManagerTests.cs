@@ -14,7 +14,7 @@ public sealed class WispViewManagerTests : IDisposable
 
     public WispViewManagerTests()
     {
-        mScope = new WispScope(new FixtureViewConfig(), rWithoutController: new[] { FixtureViewConfig.NoControllerView });
+        mScope = new WispScope(new FixtureViewConfig());
         Directory.Delete(Path.Combine(mScope.Folder, "FixtureMissingPackage"), true);
     }
 
