@@ -219,7 +219,7 @@ public sealed class UiPackageCompiler
 
         foreach (var s in rSprites)
             if (s.Width + 2 * Padding > MaxAtlasSize || s.Height + 2 * Padding > MaxAtlasSize)
-                throw new InvalidDataException(UiSourceException.Line(rPackage, s.Name, null, $"the image ({s.Width}x{s.Height}) is larger than an atlas ({MaxAtlasSize})"));
+                throw new InvalidDataException(UiSourceException.Line(rPackage, s.Name, null, $"the image ({s.Width}x{s.Height}) is larger than an atlas ({MaxAtlasSize})", "image"));
         var rAtlases = Pack(rSprites);
         var rResult = new List<UiCompiledPackage.Atlas>();
         for (int a = 0; a < rAtlases.Count; a++)

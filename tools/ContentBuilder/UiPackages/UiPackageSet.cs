@@ -96,6 +96,7 @@ public sealed partial class UiPackageSet
     {
         var rProblems = new List<string>();
         void Add(string rPackage, string rComponent, string rChild, string rProblem) => rProblems.Add(UiSourceException.Line(rPackage, rComponent, rChild, rProblem));
+        void AddItem(string rPackage, string rKind, string rItem, string rProblem) => rProblems.Add(UiSourceException.Line(rPackage, rItem, null, rProblem, rKind is "component" or "image" or "font" or "sound" ? rKind : "item"));
 
         foreach (var g in Packages.GroupBy(p => p.Id, StringComparer.Ordinal).Where(g => g.Count() > 1))
             Add(g.ElementAt(1).Name, null, null, $"package id \"{g.Key}\" is used by {string.Join(" and ", g.Select(p => p.Name))}");
@@ -109,15 +110,15 @@ public sealed partial class UiPackageSet
             foreach (var rItem in p.Items)
             {
                 string rName = rItem.Str("name"), rId = rItem.Str("id"), rType = rItem.Str("type");
-                if (string.IsNullOrEmpty(rId)) Add(p.Name, rName, null, "the item has no \"id\"");
-                else if (!rIds.Add(rId)) Add(p.Name, rName, null, $"item id \"{rId}\" is used twice in the package");
-                if (string.IsNullOrEmpty(rName)) Add(p.Name, rId, null, "the item has no \"name\"");
-                else if (!rNames.Add(rName)) Add(p.Name, rName, null, "the item name is used twice in the package");
-                if (!ItemTypes.Contains(rType)) { Add(p.Name, rName, null, $"unknown item type \"{rType}\""); continue; }
-                if (rType == "image") ValidateImage(p, rItem, Add);
+                if (string.IsNullOrEmpty(rId)) AddItem(p.Name, rType, rName, "the item has no \"id\"");
+                else if (!rIds.Add(rId)) AddItem(p.Name, rType, rName, $"item id \"{rId}\" is used twice in the package");
+                if (string.IsNullOrEmpty(rName)) AddItem(p.Name, rType, rId, "the item has no \"name\"");
+                else if (!rNames.Add(rName)) AddItem(p.Name, rType, rName, "the item name is used twice in the package");
+                if (!ItemTypes.Contains(rType)) { AddItem(p.Name, rType, rName, $"unknown item type \"{rType}\""); continue; }
+                if (rType == "image") ValidateImage(p, rItem, (a, b, c, d) => AddItem(a, "image", b, d));
                 if (rType == "component") ValidateComponent(p, rItem, Add);
                 if (rType is "font" or "sound" && rItem.Str("file") is { } rFile && !File.Exists(SafeArtPath(rFile)))
-                    Add(p.Name, rName, null, $"{rType} file \"{rFile}\" does not exist");
+                    AddItem(p.Name, rType, rName, $"{rType} file \"{rFile}\" does not exist");
             }
             if (p.Root.Obj("textStyles") is { } rStyles)
                 foreach (var s in rStyles.Members)

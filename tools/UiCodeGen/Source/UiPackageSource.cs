@@ -8,7 +8,7 @@ namespace Townbloom.UiSource
     public sealed class UiSourceException : Exception
     {
         public UiSourceException(string package, string component, string child, string problem)
-            : base(Line(package, component, child, problem))
+            : base(Line(package, component, child, problem, "component"))
         {
             Package = package;
             Component = component;
@@ -21,11 +21,11 @@ namespace Townbloom.UiSource
         public string Child { get; }
         public string Problem { get; }
 
-        /// <summary>"Package, component Name, child Name: problem", leaving out what does not apply.</summary>
-        public static string Line(string package, string component, string child, string problem)
+        /// <summary>"Package, component Name, child Name: problem", leaving out what does not apply; an item other than a component is named by its kind.</summary>
+        public static string Line(string package, string item, string child, string problem, string itemKind = "component")
         {
             var sb = new StringBuilder(package ?? "?");
-            if (!string.IsNullOrEmpty(component)) sb.Append(", component ").Append(component);
+            if (!string.IsNullOrEmpty(item)) sb.Append(", ").Append(itemKind ?? "item").Append(' ').Append(item);
             if (!string.IsNullOrEmpty(child)) sb.Append(", child ").Append(child);
             return sb.Append(": ").Append(problem).ToString();
         }
