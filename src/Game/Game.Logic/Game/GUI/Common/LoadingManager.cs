@@ -44,6 +44,8 @@ public class LoadingManager : TSingleton<LoadingManager>
                 LogManager.LogError("LoadingManager.ShowLoading: the indicator is not available (" + e.Message + ")");
                 return;
             }
+            // Placed by its centre, at the centre of the screen.
+            mUILoading.SetPivot(0.5f, 0.5f, true);
         }
         rRoot.AddChild(mUILoading);
         var rLocal = LogicTool.ScreenPosToWispLocalPos(rRoot, new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));

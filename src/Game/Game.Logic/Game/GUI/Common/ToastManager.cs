@@ -53,6 +53,8 @@ public class ToastManager : TSingleton<ToastManager>
                 return;
             }
             mUIToast.Touchable = false;
+            // Placed by its centre: the position computed below is the middle of the toast.
+            mUIToast.SetPivot(0.5f, 0.5f, true);
         }
         rRoot.AddChild(mUIToast);
         var rLocal = LogicTool.ScreenPosToWispLocalPos(rRoot, GetScreenPosition(fToastHeight));
