@@ -40,6 +40,23 @@ public static class ViewScene
     public static async GameTask Run(EngineHost rHost, string rBundles, string rAddress, string rToast, string rFontSuffix)
     {
         var rParts = ParseAddress(rAddress) ?? throw new ArgumentException($"--view takes Module/Package/View, not '{rAddress}'.");
+        await StartViewLayer(rHost, rBundles);
+        var rManager = WispViewManager.Instance;
+        await rManager.RegisterFonts(FontBundle, FontFamily + rFontSuffix, FontFamily);
+        await rManager.PrelaodViewModules("Common");
+        var rView = await rManager.Open(rParts[0], rParts[1], rParts[2], (int)WispViewLayer.Popup, 2000, null)
+            ?? throw new ArgumentException($"The view {rAddress} did not open; see the log.");
+        if (!string.IsNullOrEmpty(rToast)) ToastManager.Instance.ShowToast(rToast);
+        Console.WriteLine($"Showing the view {rAddress} ({rView.GObject.Name})");
+    }
+
+    /// <summary>
+    /// The asset layer on a built streaming folder (its version list, the loader and its per-frame
+    /// step), placeholder controllers for every registry view (derived from <paramref name="rControllerBase"/>,
+    /// the viewer's popping dialog by default), and the view manager on the game's registry.
+    /// </summary>
+    public static async GameTask StartViewLayer(EngineHost rHost, string rBundles, Type rControllerBase = null)
+    {
         if (!Directory.Exists(rBundles)) throw new DirectoryNotFoundException($"No streaming folder at {rBundles}.");
         AppFolders.StreamingAssetsPath = Path.GetFullPath(rBundles);
         AppFolders.PersistentDataPath = Path.Combine(Path.GetTempPath(), "townbloom-uiviewer");
@@ -52,29 +69,24 @@ public static class ViewScene
 
         var rConfig = new ViewConfig();
         rConfig.Initialize();
-        MakeControllers(rConfig.ViewModuleConfigs.Values.SelectMany(m => m.ViewConfigs.Values).Select(r => r.ViewName).Where(v => v.Length > 0).Append(rParts[2]));
-        var rManager = WispViewManager.Instance;
-        rManager.Initialize("game/wisp/packages", rConfig);
-        await rManager.RegisterFonts(FontBundle, FontFamily + rFontSuffix, FontFamily);
-        await rManager.PrelaodViewModules("Common");
-        var rView = await rManager.Open(rParts[0], rParts[1], rParts[2], (int)WispViewLayer.Popup, 2000, null)
-            ?? throw new ArgumentException($"The view {rAddress} did not open; see the log.");
-        if (!string.IsNullOrEmpty(rToast)) ToastManager.Instance.ShowToast(rToast);
-        Console.WriteLine($"Showing the view {rAddress} ({rView.GObject.Name})");
+        MakeControllers(rConfig.ViewModuleConfigs.Values.SelectMany(m => m.ViewConfigs.Values).Select(r => r.ViewName).Where(v => v.Length > 0),
+            rControllerBase ?? typeof(ViewerDialogController));
+        WispViewManager.Instance.Initialize("game/wisp/packages", rConfig);
     }
 
     // One module of "Game." + view + "ViewController" classes for the views that have none yet.
-    private static void MakeControllers(IEnumerable<string> rViewNames)
+    private static void MakeControllers(IEnumerable<string> rViewNames, Type rBase)
     {
+        if (!typeof(WispViewController).IsAssignableFrom(rBase)) throw new ArgumentException(rBase + " is no view controller.");
         var rMissing = rViewNames.Select(v => "Game." + v + "ViewController").Distinct()
             .Where(n => TypeResolveManager.Instance.GetType(n) == null).ToList();
         if (rMissing.Count == 0) return;
         string rAssemblyName = "UiViewer.ViewControllers" + Guid.NewGuid().ToString("N");
         var rModule = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName(rAssemblyName), AssemblyBuilderAccess.Run).DefineDynamicModule(rAssemblyName);
-        var rBaseCtor = typeof(ViewerDialogController).GetConstructor(Type.EmptyTypes)!;
+        var rBaseCtor = rBase.GetConstructor(Type.EmptyTypes) ?? throw new ArgumentException(rBase + " needs a public parameterless constructor.");
         foreach (var rName in rMissing)
         {
-            var rType = rModule.DefineType(rName, TypeAttributes.Public | TypeAttributes.Class, typeof(ViewerDialogController));
+            var rType = rModule.DefineType(rName, TypeAttributes.Public | TypeAttributes.Class, rBase);
             var il = rType.DefineConstructor(MethodAttributes.Public, CallingConventions.Standard, Type.EmptyTypes).GetILGenerator();
             il.Emit(OpCodes.Ldarg_0);
             il.Emit(OpCodes.Call, rBaseCtor);
