@@ -53,6 +53,8 @@ public static class Program
             foreach (string rLine in rConfig.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rUi.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rResult.ReportLines()) Console.WriteLine(rLine);
+            int nSeeds = ServerSeedContent.Copy(rContentRoot, rStreamingRoot);
+            if (nSeeds > 0) Console.WriteLine($"server seeds: {nSeeds} files to {ServerSeedContent.TargetFolder}/");
             return 0;
         }
         catch (InvalidDataException e)
