@@ -118,4 +118,30 @@ public sealed class UIAnimationManagerTests : IDisposable
         Assert.True(rTask.IsCompleted);
         Assert.False(rTask.IsFaulted);
     }
+
+    [Fact]
+    public void A_bound_button_shrinks_on_touch_and_springs_back_to_the_scale_of_its_last_binding()
+    {
+        var rOld = Tessel.Framework.Wisp.GObjectExtensions.TouchAnimator;
+        Tessel.Framework.Wisp.GObjectExtensions.TouchAnimator = UIAnimationManager.Instance;
+        try
+        {
+            mTarget.SetScale(1f, 1f);
+            Tessel.Framework.Wisp.GObjectExtensions.TouchAnimBinding(mTarget);
+            mTarget.SetScale(2f, 2f);
+            Tessel.Framework.Wisp.GObjectExtensions.TouchAnimBinding(mTarget);
+
+            mTarget.OnTouchBegin.Call();
+            mHost.RunFrames(12, Step);
+            Assert.Equal(1.9f, mTarget.ScaleX, 4);
+            mTarget.OnTouchEnd.Call();
+            mHost.RunFrames(12, Step);
+
+            Assert.Equal(new Vector2(2f, 2f), mTarget.Scale);
+        }
+        finally
+        {
+            Tessel.Framework.Wisp.GObjectExtensions.TouchAnimator = rOld;
+        }
+    }
 }
