@@ -67,6 +67,36 @@ public sealed class UiPackageStageTests : IDisposable
     }
 
     [Fact]
+    public void Stack_and_grid_layouts_place_the_children_they_name_in_order()
+    {
+        mFixture.EditPackage("\"items\": [", """
+            "items": [
+            { "id": "c9", "name": "Lists", "type": "component", "width": 600, "height": 400,
+              "children": [
+                { "name": "A", "type": "graph", "width": 100, "height": 30 },
+                { "name": "B", "type": "graph", "width": 200, "height": 50 },
+                { "name": "C", "type": "component", "src": "Card" },
+                { "name": "G0", "type": "graph", "width": 40, "height": 40 }, { "name": "G1", "type": "graph", "width": 40, "height": 40 },
+                { "name": "G2", "type": "graph", "width": 40, "height": 40 }, { "name": "G3", "type": "graph", "width": 40, "height": 40 },
+                { "name": "H0", "type": "graph", "width": 50, "height": 20 }, { "name": "H1", "type": "graph", "width": 70, "height": 60 } ],
+              "layouts": [
+                { "type": "stack", "direction": "vertical", "x": 10, "y": 5, "gap": 8, "children": [ "A", "B", "C" ] },
+                { "type": "grid", "columns": 3, "x": 300, "y": 0, "gap": [ 5, 10 ], "children": [ "G0", "G1", "G2", "G3" ] },
+                { "type": "stack", "direction": "horizontal", "align": "center", "x": 300, "gap": 4, "children": [ "H0", "H1" ] } ] },
+            """);
+        mFixture.Build();
+        UiFixture.AddBuiltPackages(mFixture.StreamingRoot());
+        var rLists = (UIComponent)UIPackage.CreateObject("Fix", "Lists");
+        (float, float) At(string n) => (rLists.GetChild(n).X, rLists.GetChild(n).Y);
+        // Down from (10, 5), each 8 below the one before; a nested component counts with its own size (100 high).
+        Assert.Equal(new[] { (10f, 5f), (10f, 43f), (10f, 101f) }, new[] { At("A"), At("B"), At("C") });
+        // Three to a row, cells the first child's size, 5 apart across and 10 down.
+        Assert.Equal(new[] { (300f, 0f), (345f, 0f), (390f, 0f), (300f, 50f) }, new[] { At("G0"), At("G1"), At("G2"), At("G3") });
+        // Across from x 300, each centred in the component's height.
+        Assert.Equal(new[] { (300f, 190f), (354f, 170f) }, new[] { At("H0"), At("H1") });
+    }
+
+    [Fact]
     public void Two_builds_write_equal_bytes_and_an_unchanged_package_is_not_drawn_again()
     {
         var rFirst = mFixture.Build("a");
@@ -149,6 +179,7 @@ public sealed class UiPackageStageTests : IDisposable
     [InlineData("\"target\": \"Dot\"", "\"target\": \"Dots\"", "Fix, component Card, child Dots: transition pop targets a missing child \"Dots\"")]
     [InlineData("\"name\": \"Content\"", "\"name\": \"Body\"", "Fix, component Panel: a view needs a child \"Content\"")]
     [InlineData("\"extends\": \"boxed\"", "\"extends\": \"boxes\"", "Fix, component Panel: extends an unknown template \"boxes\"")]
+    [InlineData("\"name\": \"Fix\"", "\"name\": \"../Fix\"", "../Fix: a package name is a letter followed by letters, digits and \"_\"")]
     public void Each_package_fault_refuses_the_build_with_its_line(string rFind, string rReplace, string rLine)
     {
         mFixture.EditPackage(rFind, rReplace);

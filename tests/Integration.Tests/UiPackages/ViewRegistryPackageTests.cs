@@ -79,4 +79,26 @@ public sealed class ViewRegistryPackageTests : IDisposable
         // 100 views and 12 package-only rows (CommonPackage, the ten image packages, RealNamePackage).
         Assert.Equal(112, nRows);
     }
+
+    [Fact]
+    public void The_common_core_components_of_the_built_bundles_fill_the_generated_classes_the_view_layer_uses()
+    {
+        UiFixture.AddBuiltPackages(ContentPaths.GameStreamingRoot);
+        Game.Wisp.CommonPackage.CommonPackageBinder.BindAll();
+        using var rUiRoot = new UIRoot(1080, 1920);
+
+        Assert.Equal("ui://u30q3k6lnyn3h5", Game.Wisp.CommonPackage.UIToast.URL);
+        var rToast = Game.Wisp.CommonPackage.UIToast.CreateInstance();
+        Assert.Equal(("Label", "show_ani"), (rToast.Label.Name, rToast.show_ani.Name));
+        var rButton = Game.Wisp.CommonPackage.UIButton.CreateInstance();
+        Assert.Equal(new[] { "up", "down", "over", "selectedOver" }, rButton.button.PageNames);
+        Assert.Equal(Enumerable.Range(0, 13).Select(i => i.ToString()), rButton.type.PageNames);
+        Assert.Equal(("title", "icon", "button_click"), (rButton.title.Name, rButton.icon.Name, rButton.Sound));
+        var rFinger = Game.Wisp.CommonPackage.UIFinger.CreateInstance();
+        Assert.Equal(("FingerIcon", "click"), (rFinger.FingerIcon.Name, rFinger.click.Name));
+        Assert.NotNull(Game.Wisp.CommonPackage.UIClickAni.CreateInstance().show_ani);
+        Assert.NotNull(Game.Wisp.CommonPackage.UILoading.CreateInstance().Spinner);
+        Assert.Equal("0", Game.Wisp.CommonPackage.UIGoldInfo.CreateInstance().title.Text);
+        Assert.NotNull(Game.Wisp.CommonPackage.UIResInfo.CreateInstance().icon);
+    }
 }

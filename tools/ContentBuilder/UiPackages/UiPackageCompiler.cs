@@ -288,7 +288,8 @@ public sealed class UiPackageCompiler
             foreach (var s in rSprites)
             {
                 using var rPicture = UiArt.Rasterise(s.Svg, s.Width, s.Height, nScale);
-                rCanvas.DrawBitmap(rPicture, (s.Rect.X + Padding) * nScale, (s.Rect.Y + Padding) * nScale);
+                using var rImage = SKImage.FromBitmap(rPicture);
+                rCanvas.DrawImage(rImage, (s.Rect.X + Padding) * nScale, (s.Rect.Y + Padding) * nScale, SKSamplingOptions.Default, null);
             }
             rCanvas.Flush();
         }
@@ -315,8 +316,8 @@ public sealed class UiPackageCompiler
             for (int y = 0; y < nH; y += 16)
                 for (int x = 0; x < nW; x += 16)
                     rCanvas.DrawRect(x, y, 16, 16, (x / 16 + y / 16) % 2 == 0 ? rLight : rDark);
-            using var rAtlas = SKBitmap.Decode(rPng);
-            rCanvas.DrawBitmap(rAtlas, 0, 0);
+            using var rAtlas = SKImage.FromEncodedData(rPng);
+            rCanvas.DrawImage(rAtlas, 0, 0, SKSamplingOptions.Default, null);
             using var rFrame = new SKPaint { Color = new SKColor(255, 0, 160), Style = SKPaintStyle.Stroke, StrokeWidth = 1 };
             foreach (var s in rSprites) rCanvas.DrawRect(s.Rect.X + Padding - 0.5f, s.Rect.Y + Padding - 0.5f, s.Width + 1, s.Height + 1, rFrame);
         }

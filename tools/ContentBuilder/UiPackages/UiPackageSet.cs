@@ -90,6 +90,8 @@ public sealed partial class UiPackageSet
     }
 
     [GeneratedRegex(@"ui://([A-Za-z0-9_]+)/([A-Za-z0-9_]+)")] private static partial Regex AddressRegex();
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*$")] private static partial Regex PackageNameRegex();
+    [GeneratedRegex(@"^[a-z0-9]+$")] private static partial Regex PackageIdRegex();
 
     /// <summary>Every problem of the set, one line each; empty when the packages may be built.</summary>
     public List<string> Validate(string rContentRoot)
@@ -105,6 +107,9 @@ public sealed partial class UiPackageSet
 
         foreach (var p in Packages)
         {
+            // The name makes bundle, folder and namespace names; the id leads every id URL.
+            if (!PackageNameRegex().IsMatch(p.Name)) Add(p.Name, null, null, "a package name is a letter followed by letters, digits and \"_\"");
+            if (!PackageIdRegex().IsMatch(p.Id)) Add(p.Name, null, null, $"package id \"{p.Id}\" is not lower-case letters and digits");
             var rIds = new HashSet<string>(StringComparer.Ordinal);
             var rNames = new HashSet<string>(StringComparer.Ordinal);
             foreach (var rItem in p.Items)
