@@ -134,8 +134,10 @@ public class TypedAssetLoaderTests : IDisposable
         Assert.True(rTask.IsCompleted);
         Assert.Equal(rAssetName, TmpFontLoader.Instance.CurrentFontAsset.Name);
         Assert.Same(TmpFontLoader.Instance.CurrentFont, UIFontManager.GetFont("TMP_APM1"));
+        var rFace = TmpFontLoader.Instance.CurrentFont.Primary;
         TmpFontLoader.Instance.UnloadFontAsset();
         Assert.False(UIFontManager.IsRegistered("TMP_APM1"));
+        Assert.True(rFace.IsDisposed);
     }
 
     [Fact]
