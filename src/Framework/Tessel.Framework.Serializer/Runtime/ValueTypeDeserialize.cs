@@ -37,6 +37,17 @@ public static class ValueTypeDeserialize
             throw new InvalidDataException("Text length prefix is longer than 5 bytes.", e);
         }
         if (nLength < 0) throw new InvalidDataException($"Text length {nLength} is negative.");
+        if (nLength == 0) return string.Empty;
+        // Over bytes in memory (every table file) decode in place instead of copying the text out first.
+        if (rReader.BaseStream is MemoryStream rMemory && rMemory.TryGetBuffer(out var rBuffer))
+        {
+            long nLeft = rMemory.Length - rMemory.Position;
+            if (nLength > nLeft) throw new EndOfStreamException($"Text of {nLength} bytes ends after {nLeft}.");
+            int nStart = (int)rMemory.Position;
+            string rText = sUtf8.GetString(rBuffer.Array, rBuffer.Offset + nStart, nLength);
+            rMemory.Position = nStart + nLength;
+            return rText;
+        }
         byte[] bytes = rReader.ReadBytes(nLength);
         if (bytes.Length != nLength) throw new EndOfStreamException($"Text of {nLength} bytes ends after {bytes.Length}.");
         return sUtf8.GetString(bytes);
