@@ -67,7 +67,7 @@ public class TableSourceTests
 
     [Theory]
     [InlineData("ID,Tset\n1,2\n", "the header names Tset, which is no field")]
-    [InlineData("ID,Sequence\n1,\"[1,\"\n", "line 2, field Sequence")]
+    [InlineData("ID,Sequence\n1,\"[1,\"\n", "line 2, Sequence: \"[1,\" is no JSON list")]
     [InlineData("ID,ID\n1,1\n", "names the field ID twice")]
     [InlineData("ID\n1,2\n", "line 2 has 2 cells")]
     public void A_bad_source_names_the_table_the_line_and_the_field(string rCsv, string rExpected)

@@ -40,8 +40,9 @@ public static class TableCell
 
     private static string Problem(Type rType, JsonElement rValue)
     {
+        // An object among texts is an inline text, which the language step checks.
         if (rType == typeof(string))
-            return rValue.ValueKind is JsonValueKind.String or JsonValueKind.Null ? null : "is no text";
+            return rValue.ValueKind is JsonValueKind.String or JsonValueKind.Null or JsonValueKind.Object ? null : "is no text";
         if (rType.IsArray)
         {
             if (rValue.ValueKind == JsonValueKind.Null) return null;

@@ -47,7 +47,17 @@ public static class UIObjectFactory
         switch (item.Type)
         {
             case PackageItemType.Component:
-                var comp = PackageComponentBuilder.Build(item, depth);
+                UIComponent comp;
+                try
+                {
+                    comp = PackageComponentBuilder.Build(item, depth);
+                }
+                catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or Newtonsoft.Json.JsonException
+                                              || (e is ArgumentException && e is not ArgumentNullException))
+                {
+                    // The description reads as something it is not: name the item that holds it.
+                    throw new InvalidDataException($"Package '{item.Owner.Name}', item '{item.Name}': {e.Message}", e);
+                }
                 Constructed?.Invoke(comp);
                 return comp;
             case PackageItemType.Image:
