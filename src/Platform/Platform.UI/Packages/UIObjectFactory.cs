@@ -53,9 +53,10 @@ public static class UIObjectFactory
                     comp = PackageComponentBuilder.Build(item, depth);
                 }
                 catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or Newtonsoft.Json.JsonException
-                                              || (e is ArgumentException && e is not ArgumentNullException))
+                                              || (e is ArgumentException && e is not ArgumentNullException)
+                                              || (e is InvalidDataException && !e.Message.StartsWith("Package '", StringComparison.Ordinal)))
                 {
-                    // The description reads as something it is not: name the item that holds it.
+                    // The description reads as something it is not: name the package and the item that hold it.
                     throw new InvalidDataException($"Package '{item.Owner.Name}', item '{item.Name}': {e.Message}", e);
                 }
                 Constructed?.Invoke(comp);

@@ -74,12 +74,13 @@ public static class CompressTool
         BinaryPrimitives.WriteUInt32LittleEndian(properties.AsSpan(1), (uint)Math.Clamp(length, MinDictionarySize, Math.Max(nDictionary, MinDictionarySize)));
 
         using var input = new BoundedInput(rInputBytes, HeaderSize);
-        using var decoder = LzmaStream.Create(properties, input, input.Length, length, false);
         // Grow with what the stream really yields rather than trusting the stated length for one allocation.
         var output = new byte[(int)Math.Min(length, Math.Max(1 << 16, 4L * rInputBytes.Length))];
         int nTotal = 0;
         try
         {
+            // The coder takes its first bytes when it is made, so a stream too short for them ends here.
+            using var decoder = LzmaStream.Create(properties, input, input.Length, length, false);
             while (nTotal < length)
             {
                 if (nTotal == output.Length) Array.Resize(ref output, (int)Math.Min(length, 2L * output.Length));
@@ -90,7 +91,7 @@ public static class CompressTool
         }
         catch (EndOfStreamException)
         {
-            throw new InvalidDataException($"LZMA stream ended after {input.Length} bytes, before the {length} bytes it declares");
+            throw new InvalidDataException($"LZMA stream ended after {rInputBytes.Length - HeaderSize} bytes, before the {length} bytes it declares");
         }
         if (nTotal != length)
             throw new InvalidDataException($"LZMA stream ended after {nTotal} of {length} bytes");
