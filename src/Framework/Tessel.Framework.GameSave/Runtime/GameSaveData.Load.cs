@@ -76,8 +76,8 @@ public abstract partial class GameSaveData
         {
             try
             {
+                // A sidecar left from the damaged main file only ever fails its check until it is rewritten.
                 if (fs.FileExists(rMain)) fs.DeleteFile(rMain);
-                GameSaveDigest.Delete(rMain);
                 fs.CopyFile(paths[source], rMain, false);
                 GameSaveDigest.Write(rMain, digest, false);
                 mainIsGood = true;
@@ -93,7 +93,6 @@ public abstract partial class GameSaveData
             try
             {
                 if (fs.FileExists(rLogin)) fs.DeleteFile(rLogin);
-                GameSaveDigest.Delete(rLogin);
                 fs.CopyFile(rMain, rLogin, false);
                 GameSaveDigest.Write(rLogin, digest, false);
             }

@@ -26,13 +26,15 @@ public abstract partial class GameSaveData
             var temp = main + GameSavePath.TempSuffix;
             var digest = GameSaveDigest.Compute(rBytes);
             // Until its new digest is written, the temporary file fails the check against the previous one, so a
-            // write cut short here is never taken for a record.
+            // write cut short here is never taken for a record. The digest is not flushed to the device: should the
+            // machine lose power before the system writes it, the temporary file counts as damaged and the loader
+            // takes the copy before it, which is all a write in flight may cost.
             using (var stream = new GameSaveDecryptFileStream(fs.OpenWrite(temp)))
             {
                 stream.Write(rBytes);
                 fs.FlushToDevice(stream);
             }
-            GameSaveDigest.Write(temp, digest, true);
+            GameSaveDigest.Write(temp, digest, false);
 
             var backup = main + GameSavePath.BackupSuffix;
             if (fs.FileExists(main))
