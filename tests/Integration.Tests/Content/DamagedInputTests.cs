@@ -179,12 +179,16 @@ public sealed class DamagedInputTests
     [MemberData(nameof(Kinds))]
     public void Table_source(string rKind)
     {
-        var rCsv = File.ReadAllBytes(Path.Combine(ContentPaths.ContentRoot, ConfigTableSet.ConfigFolder, "Mission.csv"));
-        DamagedInput.Run(rCsv, rKind, b =>
+        foreach (var (rName, rTable, rRecord) in new[] { ("BuildingInfo", typeof(BuildingInfoConfigTable), typeof(BuildingInfoConfig)), ("Item", typeof(ItemConfigTable), typeof(ItemConfig)) })
         {
-            var rRows = CsvTableReader.ReadRows("Mission.csv", typeof(MissionConfig), Encoding.UTF8.GetString(b));
-            ConfigTableJson.FromJson(typeof(MissionConfigTable), rRows.ToString(), "Mission");
-        }, e => e is InvalidDataException && e.Message.StartsWith("Mission"), nFactor: 256, nSlack: 1 << 20, nCount: 40);
+            var rCsv = File.ReadAllBytes(Path.Combine(ContentPaths.ContentRoot, ConfigTableSet.ConfigFolder, rName + ".csv"));
+            DamagedInput.Run(rCsv, rKind, b =>
+            {
+                var rRows = CsvTableReader.ReadRows(rName + ".csv", rRecord, Encoding.UTF8.GetString(b));
+                InlineTextKeys.Extract(rName, rRecord, rRows, new LanguageTextSet());
+                ConfigTableJson.FromJson(rTable, rRows.ToString(), rName);
+            }, e => e is InvalidDataException && e.Message.StartsWith(rName + ".csv: "), nFactor: 512, nSlack: 1 << 20, nCount: 40);
+        }
     }
 
     /// <summary>Keeps the decoders' error lines out of the test output.</summary>

@@ -50,11 +50,15 @@ public static class CsvTableReader
         var rRows = new JArray();
         int nIdColumn = Array.FindIndex(rColumns, c => c?.Name == "ID");
         var rIdLines = new Dictionary<string, long>(StringComparer.Ordinal);
+        long nLastLine = rCsvText.Count(c => c == '\n') + (rCsvText.EndsWith('\n') ? 0 : 1);
         while (!rParser.EndOfData)
         {
-            long nLine = rParser.LineNumber;
             string[] rCells = ReadLine(rParser, rTableName);
             if (rCells == null || rCells.All(string.IsNullOrWhiteSpace)) continue;
+            // The parser skips blank lines before a row and counts only the line it will read next: take the
+            // row's last line from that, and its first from the line breaks inside its quoted cells.
+            long nEnd = rParser.LineNumber > 0 ? rParser.LineNumber - 1 : nLastLine;
+            long nLine = nEnd - rCells.Sum(c => c.Count(ch => ch == '\n'));
             if (rCells.Length > rHeader.Length)
                 throw new InvalidDataException($"{rTableName}: line {nLine} has {rCells.Length} cells, the header {rHeader.Length}");
             var rRow = new JObject();

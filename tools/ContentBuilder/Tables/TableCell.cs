@@ -46,7 +46,7 @@ public static class TableCell
         if (rType.IsArray)
         {
             if (rValue.ValueKind == JsonValueKind.Null) return null;
-            if (rValue.ValueKind != JsonValueKind.Array) return $"is no JSON list of {Describe(rType.GetElementType())}";
+            if (rValue.ValueKind != JsonValueKind.Array) return $"is no JSON list of {Plural(rType.GetElementType())}";
             int i = 0;
             foreach (var rElement in rValue.EnumerateArray())
             {
@@ -78,6 +78,9 @@ public static class TableCell
         rType == typeof(int) || rType == typeof(long) ? "whole number"
         : rType == typeof(float) || rType == typeof(double) ? "number"
         : rType == typeof(string) ? "text"
-        : rType.IsArray ? "JSON list of " + Describe(rType.GetElementType()) + "s"
+        : rType.IsArray ? "JSON list of " + Plural(rType.GetElementType())
         : rType.Name;
+
+    private static string Plural(Type rType) =>
+        rType.IsArray ? "JSON lists of " + Plural(rType.GetElementType()) : Describe(rType) + "s";
 }
