@@ -42,6 +42,12 @@ public static class Program
     {
         var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
         fonts.RegisterAll();
+        if (o.Bundles != null)
+        {
+            var names = BundlePackages.AddAll(o.Bundles);
+            var name = o.PackagePath ?? "CommonPackage";
+            return (fonts, UIPackage.GetByName(name) ?? throw new ArgumentException($"The bundles in {o.Bundles} hold no package '{name}'. They hold: {string.Join(", ", names)}."));
+        }
         var path = o.PackagePath ?? Path.Combine(Path.GetDirectoryName(DefaultFontSet.FindContentFolder())!, "ui", "Sample", "Sample");
         return (fonts, UIPackage.AddPackage(path));
     }
@@ -51,7 +57,7 @@ public static class Program
         using var host = new HeadlessHost();
         using var root = new UIRoot(o.Width, o.Height);
         var (fonts, package) = Load(o);
-        var session = new ViewerSession(root, fonts, package, o.Component, o.Language, o.Scroll);
+        var session = new ViewerSession(root, fonts, package, o.Component, o.Language, o.Scroll, o.Texts);
         // Let open transitions run to their end pose as they would in the window.
         for (int i = 0; i < ScreenshotFrame; i++) root.Advance(1 / 60f, 1 / 60f);
         using var bmp = UISoftwareRenderer.Render(root.BuildDisplayList(), o.Width, o.Height, new UIColor(40, 90, 60));
@@ -73,7 +79,7 @@ public static class Program
             using var root = new UIRoot();
             root.AttachTo(host);
             var (fonts, package) = Load(o);
-            var session = new ViewerSession(root, fonts, package, o.Component, o.Language, o.Scroll);
+            var session = new ViewerSession(root, fonts, package, o.Component, o.Language, o.Scroll, o.Texts);
             var keys = SceneObject.Create("UiViewer").AddComponent<ViewerInput>();
             keys.Session = session;
             keys.ScreenshotRequested = () => Capture(host, "ui-viewer.png", quit: false, _ => { });

@@ -6,12 +6,18 @@ namespace UiViewer;
 public sealed record ViewerOptions
 {
     public const string Usage =
-        "Use: [--package PATH] [--component NAME] [--lang CODE] [--scroll FRACTION] [--size WxH] [--screenshot FILE | --headless-screenshot FILE]\n" +
-        "PATH is a package description without \".json\" (default: content/ui/Sample/Sample).\n" +
+        "Use: [--package PATH] [--bundles FOLDER] [--component NAME] [--text CHILD=TEXT]... [--lang CODE] [--scroll FRACTION] [--size WxH] [--screenshot FILE | --headless-screenshot FILE]\n" +
+        "PATH is a package description without \".json\" (default: content/ui/Sample/Sample); with --bundles, the name of a\n" +
+        "package in the built bundles of FOLDER (the game's StreamingAssets or its platform folder; default CommonPackage).\n" +
+        "--text sets the text of a child (a path such as Content/title) of the component shown.\n" +
         "In the window: Left/Right switch component, L switches language, F12 writes ui-viewer.png.";
 
     public string PackagePath { get; init; }
     public string Component { get; init; }
+    /// <summary>The built bundle folder to read packages from instead of a package description on disk.</summary>
+    public string Bundles { get; init; }
+    /// <summary>Sample texts for children of the component shown, by child path.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Texts { get; init; } = Array.Empty<KeyValuePair<string, string>>();
     public string Language { get; init; } = "en";
     /// <summary>Where lists start scrolled to, 0 (top) to 1 (bottom).</summary>
     public float Scroll { get; init; }
@@ -35,6 +41,12 @@ public sealed record ViewerOptions
             {
                 case "--package": o = o with { PackagePath = value }; break;
                 case "--component": o = o with { Component = value }; break;
+                case "--bundles": o = o with { Bundles = value }; break;
+                case "--text":
+                    int eq = value.IndexOf('=');
+                    if (eq <= 0) { error = "--text takes CHILD=TEXT."; return null; }
+                    o = o with { Texts = o.Texts.Append(new KeyValuePair<string, string>(value[..eq], value[(eq + 1)..])).ToList() };
+                    break;
                 case "--lang":
                     if (!ViewerSession.Languages.Contains(value)) { error = $"Unknown language '{value}'; one of: {string.Join(", ", ViewerSession.Languages)}."; return null; }
                     o = o with { Language = value };
