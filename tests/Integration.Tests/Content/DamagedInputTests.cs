@@ -146,6 +146,43 @@ public sealed class DamagedInputTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void Ui_package_source(string rKind)
+    {
+        string rRoot = ContentPaths.NewScratchFolder();
+        try
+        {
+            CopyFolder(Path.Combine(ContentPaths.ContentRoot, "ui"), Path.Combine(rRoot, "ui"));
+            CopyFolder(Path.Combine(ContentPaths.ContentRoot, "bundles", "game", "sound.bin"), Path.Combine(rRoot, "bundles", "game", "sound.bin"));
+            string rSource = Path.Combine(rRoot, "ui", "packages", "BuildingPackage.json");
+            var rOriginal = File.ReadAllBytes(rSource);
+            var rContext = new BundleBuildContext(rRoot, ABPlatformType.Unkown, Path.Combine(rRoot, "work"));
+            new UiBundleSource().Collect(rContext);
+            // The package stage reports its problems in one exception, a line per problem that begins with the
+            // package's name (the name the damaged source gives itself) or, for a source it cannot read, its file.
+            DamagedInput.Run(rOriginal, rKind, b =>
+            {
+                File.WriteAllBytes(rSource, b);
+                new UiBundleSource().Collect(rContext).ToList();
+            }, e => e is InvalidDataException && (System.Text.RegularExpressions.Regex.IsMatch(e.Message, @"^(\d+ )?UI package problems?, no bundle written:\n") || e.Message.StartsWith("BuildingPackage")), nFactor: 4096, nSlack: 64 << 20, nCount: 12);
+        }
+        finally
+        {
+            Directory.Delete(rRoot, true);
+        }
+    }
+
+    private static void CopyFolder(string rFrom, string rTo)
+    {
+        foreach (string rFile in Directory.GetFiles(rFrom, "*", SearchOption.AllDirectories))
+        {
+            string rTarget = Path.Combine(rTo, Path.GetRelativePath(rFrom, rFile));
+            Directory.CreateDirectory(Path.GetDirectoryName(rTarget)!);
+            File.Copy(rFile, rTarget);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void Png(string rKind)
     {
         var rTexture = new Texture2D(24, 16) { Name = "picture" };
