@@ -19,10 +19,21 @@ public class GameSaveDigestTests
         rScope.Store(rPath, plain);
     }
 
+    private static void Damage(SaveScope rScope, string rPath, int nPosition, string rKind)
+    {
+        var plain = rScope.Stored(rPath);
+        switch (rKind)
+        {
+            case "cut": rScope.Store(rPath, plain[..nPosition]); break;
+            case "insert": rScope.Store(rPath, plain[..nPosition].Concat(new byte[] { 0x5A }).Concat(plain[nPosition..]).ToArray()); break;
+            default: Damage(rScope, rPath, nPosition, Change(rKind)); break;
+        }
+    }
+
     public static TheoryData<string, bool> Damages => new()
     {
-        { "flip", false }, { "0x7F", false }, { "0x00", false }, { "0xFF", false },
-        { "flip", true }, { "0x7F", true },
+        { "flip", false }, { "0x7F", false }, { "0x00", false }, { "0xFF", false }, { "cut", false }, { "insert", false },
+        { "flip", true }, { "0x7F", true }, { "cut", true },
     };
 
     private static Func<byte, byte> Change(string rKind) => rKind switch
@@ -44,8 +55,8 @@ public class GameSaveDigestTests
             GameSaveData.Save(SaveScope.Key, SampleRootData.Make(1, 2).Encode());
             GameSaveData.Save(SaveScope.Key, SampleRootData.Make(2, 2).Encode());
             var before = scope.Stored(Main);
-            Damage(scope, Main, nPosition, Change(rKind));
-            if (bTempToo) Damage(scope, Main + ".tmp", nPosition, Change(rKind));
+            Damage(scope, Main, nPosition, rKind);
+            if (bTempToo) Damage(scope, Main + ".tmp", nPosition, rKind);
             var damaged = scope.Stored(Main);
             if (damaged.AsSpan().SequenceEqual(before)) continue; // the byte already had that value
 
@@ -63,7 +74,8 @@ public class GameSaveDigestTests
             // The damaged bytes were copied nowhere.
             foreach (var path in scope.AllFiles.Where(p => !p.EndsWith(GameSaveDigest.Suffix)))
                 Assert.False(scope.Stored(path).AsSpan().SequenceEqual(damaged), $"{path} holds the damaged main file (byte {nPosition})");
-            Assert.Contains(scope.Errors, e => e.StartsWith("GameSaveData.Load: Failed to load: " + Main + ", the content does not match its digest"));
+            string reason = damaged.Length == 0 ? "File length is 0." : "the content does not match its digest";
+            Assert.Contains(scope.Errors, e => e.StartsWith("GameSaveData.Load: Failed to load: " + Main + ", " + reason));
             Assert.Equal(bTempToo ? "从备份存档恢复" : "从临时存档恢复", scope.Reports[0].Text);
         }
     }
