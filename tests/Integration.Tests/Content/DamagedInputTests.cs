@@ -24,7 +24,8 @@ public sealed class DamagedInputTests
 {
     private const string ConfigPath = "game/config/gameconfig/binary.bin";
 
-    private static string BundleFolder => Directory.GetDirectories(Path.Combine(ContentPaths.GameStreamingRoot, "Assetbundles")).Single();
+    private static string BundleFolder => Path.Combine(ContentPaths.GameStreamingRoot,
+        ABPlatform.Instance.GetCurPlatformABDir(ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform)));
 
     private static ABVersion ShippedVersion()
     {

@@ -76,10 +76,10 @@ public abstract partial class GameSaveData
         {
             try
             {
-                // A sidecar left from the damaged main file only ever fails its check until it is rewritten.
+                // Each copy's digest is written before the copy, so a copy cut short fails its check.
                 if (fs.FileExists(rMain)) fs.DeleteFile(rMain);
-                fs.CopyFile(paths[source], rMain, false);
                 GameSaveDigest.Write(rMain, digest, false);
+                fs.CopyFile(paths[source], rMain, false);
                 mainIsGood = true;
             }
             catch (Exception e)
@@ -93,8 +93,8 @@ public abstract partial class GameSaveData
             try
             {
                 if (fs.FileExists(rLogin)) fs.DeleteFile(rLogin);
-                fs.CopyFile(rMain, rLogin, false);
                 GameSaveDigest.Write(rLogin, digest, false);
+                fs.CopyFile(rMain, rLogin, false);
             }
             catch (Exception e)
             {

@@ -62,8 +62,9 @@ public abstract partial class GameSaveData
 
             if (fs.FileExists(temp))
             {
-                fs.CopyFile(temp, main, true);
+                // The digest goes first: a copy cut short then fails its check instead of passing unchecked.
                 GameSaveDigest.Write(main, digest, false);
+                fs.CopyFile(temp, main, true);
             }
         }
         catch (Exception e)
