@@ -7,8 +7,8 @@ public abstract partial class GameSaveData
     private const int ZeroTestLength = 4096;
 
     /// <summary>
-    /// Writes one record's bytes under a key: the temporary file and its digest first, flushed through to the
-    /// device, then the old main file (when its digest holds) becomes the backup and the temporary file is copied to
+    /// Writes one record's bytes under a key: the temporary file first, flushed through to the device, and its
+    /// digest, then the old main file (when its digest holds) becomes the backup and the temporary file is copied to
     /// main. A crash at any point leaves either the old main file or the complete temporary file, each with a digest
     /// that tells whether it is whole. Failures are reported, not thrown.
     /// </summary>
@@ -73,7 +73,7 @@ public abstract partial class GameSaveData
         }
     }
 
-    /// <summary>False only when the file has a digest and its content differs from it; an unreadable file is left to the loader.</summary>
+    /// <summary>True for a file without a digest (taken as it is) or one whose content matches it; false when it differs or cannot be read whole.</summary>
     private static bool MatchesOwnDigest(string rPath)
     {
         if (!GameSavePlatform.FileSystem.FileExists(GameSaveDigest.SidecarPath(rPath))) return true;
