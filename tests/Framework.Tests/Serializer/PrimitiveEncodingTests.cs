@@ -87,7 +87,9 @@ public class PrimitiveEncodingTests
 
     // Texts over a buffer the stream shows are decoded in place; over any other stream they are copied
     // out. Both must leave the stream just after the text, also when the buffer starts at an offset.
-    public static TheoryData<string> StreamKinds() => new() { "hidden buffer", "shown buffer at an offset", "not in memory" };
+    private static readonly string[] sStreamKinds = { "hidden buffer", "shown buffer at an offset", "not in memory" };
+
+    public static TheoryData<string> StreamKinds() => new(sStreamKinds);
 
     private static Stream Over(string rKind, byte[] rBytes)
     {
@@ -109,6 +111,39 @@ public class PrimitiveEncodingTests
         Assert.Equal("", ValueTypeDeserialize.Deserialize(rReader, ""));
         Assert.Equal(42, ValueTypeDeserialize.Deserialize(rReader, 0));
         Assert.Throws<EndOfStreamException>(() => ValueTypeDeserialize.Deserialize(rReader, ""));
+    }
+
+    public static TheoryData<string, string, Type> MalformedTextsOnEveryStream()
+    {
+        var rCases = new TheoryData<string, string, Type>();
+        foreach (var rKind in sStreamKinds)
+        {
+            rCases.Add(rKind, "01 05 61 62", typeof(EndOfStreamException));          // text shorter than its length
+            rCases.Add(rKind, "01", typeof(EndOfStreamException));                   // length missing
+            rCases.Add(rKind, "01 80 80", typeof(EndOfStreamException));             // length cut short
+            rCases.Add(rKind, "", typeof(EndOfStreamException));                     // presence missing
+            rCases.Add(rKind, "01 80 80 80 80 80 01", typeof(InvalidDataException)); // prefix longer than 5 bytes
+            rCases.Add(rKind, "01 80 80 80 80 10", typeof(InvalidDataException));    // fifth byte beyond four bits
+            rCases.Add(rKind, "01 FF FF FF FF 0F", typeof(InvalidDataException));    // negative length
+        }
+        return rCases;
+    }
+
+    [Theory]
+    [MemberData(nameof(MalformedTextsOnEveryStream))]
+    public void Malformed_texts_fail_alike_from_every_kind_of_stream(string rKind, string rHex, Type rFailure)
+    {
+        using var rReader = new BinaryReader(Over(rKind, Hex(rHex)));
+        Assert.Throws(rFailure, () => ValueTypeDeserialize.Deserialize(rReader, ""));
+    }
+
+    [Theory]
+    [MemberData(nameof(StreamKinds))]
+    public void A_text_of_the_longest_prefix_reads_from_every_kind_of_stream(string rKind)
+    {
+        // Length 3 spelt in five bytes, the fifth carrying the top four bits (all zero).
+        using var rReader = new BinaryReader(Over(rKind, Hex("01 83 80 80 80 00 61 62 63")));
+        Assert.Equal("abc", ValueTypeDeserialize.Deserialize(rReader, ""));
     }
 
     [Fact]
