@@ -8,7 +8,8 @@ namespace Game;
 public static partial class GameConst
 {
     public const string DefaultServerUrl = "https://api.townbloom.example/";
-    public const string DefaultGoogleURL = "https://www.google.com";
+    /// <summary>None: the game asks no outside address for the time unless one is configured.</summary>
+    public const string DefaultGoogleURL = "";
 
     private static string sServerUrl = DefaultServerUrl;
     private static string sGoogleURL = DefaultGoogleURL;
@@ -28,11 +29,15 @@ public static partial class GameConst
         set => sServerUrl = CheckedUrl(value, nameof(ServerUrl));
     }
 
-    /// <summary>A public web site whose reply "Date" header gives the time when the game server's check gave none.</summary>
+    /// <summary>
+    /// A web site whose reply "Date" header gives the time when the game server's check gave none. Empty (the
+    /// default) or null means none, and the clock goes straight to the device's time; anything else must be an
+    /// absolute http(s) address.
+    /// </summary>
     public static string GoogleURL
     {
         get => sGoogleURL;
-        set => sGoogleURL = CheckedUrl(value, nameof(GoogleURL));
+        set => sGoogleURL = string.IsNullOrEmpty(value) ? string.Empty : CheckedUrl(value, nameof(GoogleURL));
     }
 
     public const float UICameraEffectScale = 1.0f;
