@@ -74,6 +74,12 @@ public partial class Model : TSingleton<Model>
         mTotalTime = 300;
         mGlobalServerSettings = new GlobalServerSettings();
         IsSpeedUpStart = false;
+        // A model set up again (a new session in the same process) keeps nothing of the last one.
+        mSpeedUpSound = null;
+        mChangedGoldByBuildingInteract = 0;
+        mBuildingSequence = new List<int>();
+        mLastCityDiyItem = null;
+        LastOfflineTime = 0;
         BuildCitizenQualityMap();
         BuildResourceItemMaps();
         BuildAnimationConfigs();

@@ -64,6 +64,14 @@ public partial class TimeManager : TSingleton<TimeManager>
         mOneDaySeconds = 24 * nHour;
         mCurTime = 0;
         mOnlineTime = 0;
+        // A clock set up again (a new session in the same process) starts unset, running, at hour 0.
+        mServerTime = default;
+        mRealServerTime = default;
+        mTimeStop = false;
+        mCurHour = mCurMinute = mLastHour = 0;
+        mOneDayUsedSeconds = mOneDayUsedMilliSeconds = 0;
+        mHasOfflineEarning = false;
+        mOfflineTime = 0;
         mTimeSpeedUpManager = new TimeSpeedUpManager();
         mTimeSpeedUpManager.Initialize();
         mIsInitialized = true;

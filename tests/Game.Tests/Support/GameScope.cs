@@ -1,0 +1,78 @@
+using Game.Tests.GameSave;
+using Platform.Engine.Timing;
+using Platform.Native.Analytics;
+using Tessel.Core;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// A game for one test: the required configuration rows (plus whatever the test adds through <see cref="Config"/>),
+/// a save manager on in-memory files with a fresh player, the event manager, an in-memory analytics sink, and the
+/// model set up. Disposing puts the process-wide state back: no world managers, switches off, time scale 1.
+/// </summary>
+public sealed class GameScope : IDisposable
+{
+    public GameScope(Action<ConfigScope> rConfigure = null)
+    {
+        Config = new ConfigScope().RequiredParameters();
+        rConfigure?.Invoke(Config);
+        Saves = new SaveTestScope();
+        GameSaveManager.Instance.Initialize((text, reason) => Saves.Reports.Add((text, reason)));
+        EventManager.Instance.Initialize();
+        TDAnalyticsManager.Instance.Client = Analytics;
+        ResetWorld();
+        Model.Instance.Initialize();
+    }
+
+    public ConfigScope Config { get; }
+    public SaveTestScope Saves { get; }
+    public MemoryAnalyticsClient Analytics { get; } = new();
+    public GameSavePlayer Player => GameSaveManager.Instance.Player;
+    public Model Model => Model.Instance;
+
+    /// <summary>Sets a stored amount directly, without an event or a report.</summary>
+    public void SetRes(ResourceItemType rType, long nNumber)
+    {
+        Player.ResItems ??= new();
+        Player.ResItems[rType] = new GameSaveResourceItem { Type = rType, Number = nNumber, ItemID = 101 + (int)rType };
+    }
+
+    /// <summary>Gives the player one zero entry per kind, as a new game does.</summary>
+    public GameScope WithResItems()
+    {
+        foreach (var rType in Enum.GetValues<ResourceItemType>()) SetRes(rType, 0);
+        return this;
+    }
+
+    /// <summary>Records every raise of an event type with no arguments.</summary>
+    public List<string> Record<TEvent>(List<string> rInto = null) where TEvent : Event
+    {
+        rInto ??= new List<string>();
+        var rName = typeof(TEvent).Name;
+        EventManager.Instance.Bind((Event)Activator.CreateInstance(typeof(TEvent), (Action)(() => rInto.Add(rName))));
+        return rInto;
+    }
+
+    private static void ResetWorld()
+    {
+        var rWorld = World.Instance;
+        rWorld.SceneLevelMap = null;
+        rWorld.ProsperityManager = null;
+        rWorld.FameManager = null;
+        rWorld.DailyMissionManager = null;
+        rWorld.ActorManager = null;
+        rWorld.CakeEventManager = null;
+    }
+
+    public void Dispose()
+    {
+        ResetWorld();
+        foreach (var rField in typeof(DevelopTool).GetFields()) rField.SetValue(null, false);
+        GameConst.GoogleURL = GameConst.DefaultGoogleURL;
+        TDAnalyticsManager.Instance.Client = null;
+        EngineTime.TimeScale = 1f;
+        EventManager.Instance.Destroy();
+        Saves.Dispose();
+        Config.Dispose();
+    }
+}
