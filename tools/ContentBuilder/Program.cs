@@ -1,5 +1,5 @@
 using Game;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Tessel.Framework.Assetbundle;
 
 namespace ContentBuilder;

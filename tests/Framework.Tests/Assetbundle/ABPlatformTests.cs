@@ -1,5 +1,5 @@
 using Platform.Engine.IO;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Tessel.Core;
 using Tessel.Framework.Assetbundle;
 

@@ -1,6 +1,6 @@
 using Framework.Tests.Support;
 using Platform.Engine.Logging;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Tessel.Framework.Graphics;
 
 namespace Framework.Tests.Graphics;

@@ -1,7 +1,7 @@
 using Framework.Tests.Support;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Tessel.Framework.Graphics;
 
 namespace Framework.Tests.Graphics;

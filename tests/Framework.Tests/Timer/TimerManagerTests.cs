@@ -2,7 +2,6 @@ using Framework.Tests.Support;
 using Platform.Engine.Hosting;
 using Platform.Engine.Timing;
 using Tessel.Core;
-using Timer = Tessel.Core.Timer;
 
 namespace Framework.Tests.Timer;
 

@@ -120,7 +120,7 @@ public class LogicToolFormatTests
         var rPanel = new UIComponent();
         rRoot.AddChild(rPanel);
         rPanel.Position = new Vector2(100, 200);
-        var rLocal = LogicTool.ScreenPosToWispLocalPos(rPanel, new Vector2(150, Platform.Engine.Platform.Screen.Height - 250));
+        var rLocal = LogicTool.ScreenPosToWispLocalPos(rPanel, new Vector2(150, Platform.Engine.Device.Screen.Height - 250));
         var rBack = rPanel.LocalToGlobal(rLocal);
         Assert.Equal(150, rBack.X, 3);
         Assert.Equal(250, rBack.Y, 3);

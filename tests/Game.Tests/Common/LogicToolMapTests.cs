@@ -63,7 +63,7 @@ public class LogicToolMapTests
             Assert.Equal(0f, rLocal.Z);
             var rBack = rPanel.LocalToGlobal(new Vector2(rLocal.X, rLocal.Y));
             Assert.Equal(rScreen.X, rBack.X, 3);
-            Assert.Equal(Platform.Engine.Platform.Screen.Height - rScreen.Y, rBack.Y, 3);
+            Assert.Equal(Platform.Engine.Device.Screen.Height - rScreen.Y, rBack.Y, 3);
         }
         finally
         {

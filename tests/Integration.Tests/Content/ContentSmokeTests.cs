@@ -18,7 +18,7 @@ public sealed class ContentSmokeTests : ContentScratchTest
     {
         var rConfigSource = new ConfigBundleSource();
         var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfigSource).Build(
-            ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath, ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Platform.Application.Platform));
+            ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath, ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
         foreach (string rLine in rConfigSource.Report.Lines.Concat(rResult.ReportLines())) Console.WriteLine(rLine);
         Assert.Contains(rResult.Bundles, b => b.LogicalPath == ContentBuild.ConfigBundlePath && b.AssetCount == GameConfig.TableFields.Count);
 

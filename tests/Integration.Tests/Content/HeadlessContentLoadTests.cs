@@ -16,7 +16,7 @@ public sealed class HeadlessContentLoadTests : ContentScratchTest
     public void Start_up_reads_the_built_version_list_and_the_typed_loaders_load_the_built_bundles()
     {
         BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
-            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Platform.Application.Platform));
+            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
         using var rHost = new HeadlessHost();
         var rInit = SceneObject.Create("Init").AddComponent<Init>();
         StepUntil(rHost, () => rInit.IsStarted);

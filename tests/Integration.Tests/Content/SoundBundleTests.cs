@@ -44,7 +44,7 @@ public sealed class SoundBundleTests : ContentScratchTest
     public void The_day_music_of_the_built_bundle_plays_through_the_sound_manager()
     {
         BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
-            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Platform.Application.Platform));
+            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
         using var rHost = new HeadlessHost();
         var rInit = SceneObject.Create("Init").AddComponent<Init>();
         StepUntil(rHost, () => rInit.IsStarted);
@@ -64,7 +64,7 @@ public sealed class SoundBundleTests : ContentScratchTest
     public void A_click_in_the_test_scene_plays_the_button_click_of_the_built_bundle()
     {
         BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
-            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Platform.Application.Platform));
+            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
         using var rHost = new HeadlessHost();
         var rInit = SceneObject.Create("Init").AddComponent<Init>();
         StepUntil(rHost, () => rInit.IsStarted);

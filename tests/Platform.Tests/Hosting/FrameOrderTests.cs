@@ -50,9 +50,9 @@ public class FrameOrderTests : IDisposable
         foreach (var stage in Enum.GetValues<FrameStage>())
             mHost.AddSystem(stage, 0, "rec " + stage, () => mLog.Add("system " + stage));
         mHost.AddSystem(FrameStage.Input, SystemOrder.UiInput, "ui", () => mLog.Add("ui touches"));
-        var contact = GodInputActions.CreateAsset();
+        using var contact = PointerInputActions.CreateAsset();
         contact.Enable();
-        contact.FindAction("Touch0Contact").started += _ => mLog.Add("input action");
+        contact.FindAction(PointerInputActions.Click).started += _ => mLog.Add("input action");
         mHost.Simulator.Press(5, 5);
 
         async Task Waits()
@@ -137,7 +137,7 @@ public class FrameOrderTests : IDisposable
     public void Quit_stops_after_the_frame_and_shutdown_destroys_everything()
     {
         Add("a");
-        mHost.AddSystem(FrameStage.Update, 0, "quit", () => { if (mHost.FrameCount == 3) Platform.Engine.Platform.Application.Quit(); });
+        mHost.AddSystem(FrameStage.Update, 0, "quit", () => { if (mHost.FrameCount == 3) Platform.Engine.Device.Application.Quit(); });
         mHost.RunFrames(10);
         Assert.Equal(3, mHost.FrameCount);
         Assert.Equal(3, mLog.Count(l => l == "a late")); // the frame that asked still finished

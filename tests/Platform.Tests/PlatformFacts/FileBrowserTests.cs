@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 
 namespace Platform.Tests.PlatformFacts;
 

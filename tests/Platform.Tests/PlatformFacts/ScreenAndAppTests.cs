@@ -2,7 +2,7 @@ using System.Drawing;
 using System.Globalization;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 
 namespace Platform.Tests.PlatformFacts;
 

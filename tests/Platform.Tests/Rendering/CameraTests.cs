@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Engine.Hosting;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 

@@ -1,5 +1,5 @@
 using Platform.Engine.Hosting;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.Engine.Rendering;
 using Platform.Engine.Window;
 

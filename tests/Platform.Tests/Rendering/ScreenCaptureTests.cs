@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 using Platform.Engine.Hosting;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 

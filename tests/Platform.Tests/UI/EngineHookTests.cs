@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Engine.Hosting;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.Engine.Rendering;
 using Platform.UI;
 using SkiaSharp;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Tessel.Core;
 
 namespace Tessel.Framework.Graphics;

@@ -1,7 +1,7 @@
 using Platform.Engine.Input;
 using Platform.Engine.IO;
 using Platform.Engine.Logging;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;

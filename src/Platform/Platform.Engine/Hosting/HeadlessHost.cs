@@ -1,6 +1,6 @@
 using Platform.Engine.Input;
 using Platform.Engine.IO;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.Engine.Timing;
 
 namespace Platform.Engine.Hosting;

@@ -1,24 +1,5 @@
 namespace Platform.Engine.Logging;
 
-public enum LogSeverity
-{
-    Info,
-    Warning,
-    Error,
-    Exception,
-    /// <summary>A plain standard-output line, outside the log proper.</summary>
-    StdOut,
-}
-
-/// <summary>One line of the platform log.</summary>
-public readonly record struct LogEntry(LogSeverity Severity, string Text, object Context, Exception Exception);
-
-/// <summary>Where log lines go: the console, a file, or a test's memory.</summary>
-public interface ILogSink
-{
-    void Write(in LogEntry entry);
-}
-
 /// <summary>
 /// The engine's log. Every line reaches every sink; there is no level filter. Safe to call from any
 /// thread.
@@ -59,68 +40,5 @@ public static class PlatformLog
             try { sink.Write(entry); }
             catch { /* a broken sink must never break the caller */ }
         }
-    }
-}
-
-/// <summary>Writes lines to standard output (errors to standard error) with a severity tag.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(in LogEntry entry)
-    {
-        switch (entry.Severity)
-        {
-            case LogSeverity.StdOut: Console.Out.WriteLine(entry.Text); break;
-            case LogSeverity.Info: Console.Out.WriteLine("[I] " + entry.Text); break;
-            case LogSeverity.Warning: Console.Out.WriteLine("[W] " + entry.Text); break;
-            default: Console.Error.WriteLine((entry.Severity == LogSeverity.Error ? "[E] " : "[X] ") + entry.Text); break;
-        }
-    }
-}
-
-/// <summary>Keeps every line in memory, for tests that check exact texts.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<LogEntry> mEntries = new();
-
-    public IReadOnlyList<LogEntry> Entries { get { lock (mEntries) return mEntries.ToArray(); } }
-
-    public IEnumerable<string> Lines(LogSeverity severity) => Entries.Where(e => e.Severity == severity).Select(e => e.Text);
-
-    public void Clear() { lock (mEntries) mEntries.Clear(); }
-
-    public void Write(in LogEntry entry) { lock (mEntries) mEntries.Add(entry); }
-}
-
-/// <summary>
-/// Appends tagged lines to a log file, keeping the previous run's file as ".1" (one rotation).
-/// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter mWriter;
-    private readonly object mLock = new();
-
-    public FileLogSink(string path)
-    {
-        Path = path;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        if (File.Exists(path)) File.Copy(path, path + ".1", overwrite: true);
-        mWriter = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-    }
-
-    public string Path { get; }
-
-    public void Write(in LogEntry entry)
-    {
-        string tag = entry.Severity switch
-        {
-            LogSeverity.Info => "I", LogSeverity.Warning => "W", LogSeverity.Error => "E",
-            LogSeverity.Exception => "X", _ => "O",
-        };
-        lock (mLock) mWriter.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {entry.Text}");
-    }
-
-    public void Dispose()
-    {
-        lock (mLock) mWriter.Dispose();
     }
 }

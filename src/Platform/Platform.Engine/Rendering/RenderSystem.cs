@@ -1,6 +1,6 @@
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.Engine.Threading;
 
 namespace Platform.Engine.Rendering;

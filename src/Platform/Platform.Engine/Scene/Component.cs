@@ -55,11 +55,3 @@ public abstract class Component
     public T GetComponent<T>() where T : class => SceneObject?.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
 }
-
-/// <summary>Marks a non-public field that templates copy on instantiation.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializeFieldAttribute : Attribute { }
-
-/// <summary>Marks a public field or auto-property that templates leave out of the copy.</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class NonSerializedFieldAttribute : Attribute { }

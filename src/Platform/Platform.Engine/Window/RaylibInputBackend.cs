@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Engine.Input;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Raylib_cs;
 using EngineKey = Platform.Engine.Input.Key;
 using EngineMouseButton = Platform.Engine.Input.MouseButton;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Platform.Engine.Audio;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.Engine.Rendering;
 using Raylib_cs;
 

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Controllers;
 
 /// <summary>
 /// The properties one controller sets on one child, per page. A page without its own set uses the

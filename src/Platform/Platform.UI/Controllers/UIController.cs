@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Controllers;
 
 /// <summary>
 /// A named state of a component with a fixed list of pages (a tab, a button's up/down look). Selecting

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// Maps the design size (1080×1920 portrait) onto the window: one scale for both axes, fitting the

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>The property names that controller pages and transitions set, as written in package files.</summary>
 public static class PropertyNames

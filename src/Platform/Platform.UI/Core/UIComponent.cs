@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// A container of child objects with its controllers and transitions, built from a package component

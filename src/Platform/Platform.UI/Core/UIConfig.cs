@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>Toolkit-wide settings and hooks the game fills in at start-up.</summary>
 public static class UIConfig

@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// Anything placed in the UI tree: an image, a text, a component. Coordinates are UI units in the

@@ -1,6 +1,6 @@
 using Platform.Engine.Scene;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// A scene component that shows one package component on the UI root outside any view manager (the

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Platform.Engine.Hosting;
 using Platform.Engine.Input;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.Engine.Rendering;
 using Platform.Engine.Timing;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 public sealed partial class UIRoot
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 public sealed partial class UIRoot
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// The stage: the top of the UI tree, sized to the window in UI units (screen pixels ÷ content scale).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>
 /// One UI event as it travels from the object it happened on up through its parents. A handler calls

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>
 /// The handlers of one event of one object. Handlers run in the order added; adding a handler that is

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 public enum UIEventType
 {

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Packages;
 
 /// <summary>
 /// Reads package resources from a folder on disk (develop mode, tests). File names are confined to

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Packages;
 
 /// <summary>Gives a package the bytes of its resource files (PNG images, fonts, sounds) by file name.</summary>
 public interface IUIResourceLoader

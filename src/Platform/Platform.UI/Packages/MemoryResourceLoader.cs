@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Packages;
 
 /// <summary>Package resources held in memory (a resource bundle's entries, test fixtures).</summary>
 public sealed class MemoryResourceLoader : IUIResourceLoader

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 
-namespace Platform.UI;
+namespace Platform.UI.Packages;
 
 /// <summary>Turns a component's JSON description into objects: the component, its children, controllers, page property sets and transitions.</summary>
 internal static class PackageComponentBuilder

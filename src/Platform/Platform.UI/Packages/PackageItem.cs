@@ -1,7 +1,7 @@
 using System.Drawing;
 using Newtonsoft.Json.Linq;
 
-namespace Platform.UI;
+namespace Platform.UI.Packages;
 
 /// <summary>
 /// One entry of a package: a component, an image (a rectangle of an atlas or a whole PNG), a font or a

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Packages;
 
 /// <summary>
 /// Builds UI objects from package items. Generated component classes register here by URL (name or

@@ -2,7 +2,7 @@ using System.Drawing;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace Platform.UI;
+namespace Platform.UI.Packages;
 
 /// <summary>
 /// A loaded UI package: its components, images, fonts and sounds, read from one JSON description and

@@ -2,7 +2,7 @@ using Platform.Engine.Rendering;
 using System.Runtime.CompilerServices;
 using SkiaSharp;
 
-namespace Platform.UI;
+namespace Platform.UI.Rendering;
 
 /// <summary>
 /// Engine copies of UI textures: pixels turned bottom row first and un-premultiplied, as the engine's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Engine.Rendering;
 
-namespace Platform.UI;
+namespace Platform.UI.Rendering;
 
 /// <summary>
 /// Hands a UI display list to the engine's render backend as quads, converting UI global pixels

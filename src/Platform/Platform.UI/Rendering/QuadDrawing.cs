@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Rendering;
 
 /// <summary>Drawing helpers shared by images, loaders and texts: a local rectangle through a global matrix.</summary>
 internal static class QuadDrawing

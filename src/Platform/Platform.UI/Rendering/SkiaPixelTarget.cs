@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Engine.Rendering;
 using SkiaSharp;
 
-namespace Platform.UI;
+namespace Platform.UI.Rendering;
 
 /// <summary>
 /// A premultiplied RGBA Skia bitmap seen as the engine's rasteriser sees a target: straight colour,

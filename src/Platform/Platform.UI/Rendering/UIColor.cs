@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Platform.UI;
+namespace Platform.UI.Rendering;
 
 /// <summary>An 8-bit RGBA colour as authored in packages and markup ("#rrggbb" or "#aarrggbb").</summary>
 public readonly record struct UIColor(byte R, byte G, byte B, byte A = 255)

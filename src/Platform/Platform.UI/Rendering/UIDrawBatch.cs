@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace Platform.UI;
+namespace Platform.UI.Rendering;
 
 /// <summary>
 /// A run of quads that share one texture, clip and look. <see cref="Texture"/> null draws plain colour.

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Platform.Engine.Rendering;
 
-namespace Platform.UI;
+namespace Platform.UI.Rendering;
 
 /// <summary>
 /// A shader choice for one image or loader ("Wisp/ImageAdd"), with named colours and keywords the

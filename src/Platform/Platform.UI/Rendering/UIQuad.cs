@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Rendering;
 
 /// <summary>
 /// One drawn quad: corners in UI global pixels (origin top left, y down) and a UV rectangle

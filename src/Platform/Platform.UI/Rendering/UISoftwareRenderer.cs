@@ -1,7 +1,7 @@
 using Platform.Engine.Rendering;
 using SkiaSharp;
 
-namespace Platform.UI;
+namespace Platform.UI.Rendering;
 
 /// <summary>
 /// Draws a display list into a bitmap on the CPU with Skia: screenshots without a window (the UI

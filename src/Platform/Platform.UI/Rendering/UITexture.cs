@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Platform.Engine.Rendering;
 using SkiaSharp;
 
-namespace Platform.UI;
+namespace Platform.UI.Rendering;
 
 /// <summary>
 /// A picture the UI draws from: a package image or atlas, a glyph atlas page, or an engine texture

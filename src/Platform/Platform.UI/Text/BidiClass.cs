@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>The few bidirectional classes the small bidi pass tells apart.</summary>
 public enum BidiClass : byte

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>
 /// A small bidi pass, enough for Arabic mixed with digits and Latin words: levels per UTF-16 unit

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>
 /// The open-licence fonts the game ships (Noto Sans, Noto Sans Arabic, Noto Sans Thai under

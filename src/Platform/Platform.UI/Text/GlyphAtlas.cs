@@ -1,7 +1,7 @@
 using System.Drawing;
 using SkiaSharp;
 
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>
 /// Glyphs rasterised on demand (with Skia) into shared page textures, because CJK text needs far more

@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>
 /// Where one rasterised glyph sits in the atlas: the page texture, its UV rectangle (bottom-left

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>A box that flows with the text (a rich-text image), standing for one U+FFFC character.</summary>
 public sealed class InlineObject

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>
 /// One positioned glyph of a laid-out text, in UI units relative to the text's top-left corner:

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>
 /// A text laid out into lines of positioned glyphs (visual order, UI units, origin at the text's top

@@ -1,7 +1,7 @@
 using HarfBuzzSharp;
 using Buffer = HarfBuzzSharp.Buffer;
 
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>
 /// Turns text into positioned glyphs: picks a face per character along the font chain, resolves bidi

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>How to lay a text out: font, size, wrapping width and alignment.</summary>
 public sealed record TextLayoutSettings

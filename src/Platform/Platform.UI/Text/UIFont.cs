@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>
 /// A font as the UI names it: a chain of faces tried in order for each character, so a glyph missing

@@ -1,7 +1,7 @@
 using HarfBuzzSharp;
 using SkiaSharp;
 
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>
 /// One font file, ready to shape (HarfBuzz) and to rasterise (Skia). Shaping works in font units

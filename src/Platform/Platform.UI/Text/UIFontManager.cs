@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>
 /// The fonts the UI knows, by family name. Texts name a family ("ALIBABA-PUHUITI-MEDIUM"); a family

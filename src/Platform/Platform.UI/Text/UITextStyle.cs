@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>A named text look of a package: font, size, colour, outline and shadow.</summary>
 public sealed class UITextStyle

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Platform.UI;
+namespace Platform.UI.Text;
 
 /// <summary>Character facts the layout needs: code points, marks, and where CJK lines may break.</summary>
 public static class UnicodeText

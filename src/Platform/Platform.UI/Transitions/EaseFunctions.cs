@@ -1,6 +1,6 @@
 using Platform.Engine.Tweening;
 
-namespace Platform.UI;
+namespace Platform.UI.Transitions;
 
 /// <summary>Maps a linear fraction 0..1 through an easing curve; the curves are the engine's, under the names package files use.</summary>
 public static class EaseFunctions

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Transitions;
 
 /// <summary>Something the UI advances each frame while it runs (a transition, an animated scroll).</summary>
 public interface IUITweenable

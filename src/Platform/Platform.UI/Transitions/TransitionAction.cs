@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Transitions;
 
 /// <summary>What a transition keyframe does.</summary>
 public enum TransitionAction

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Transitions;
 
 /// <summary>
 /// One keyframe of a transition. A property keyframe with a duration tweens from <see cref="Start"/>

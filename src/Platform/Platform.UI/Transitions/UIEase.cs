@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Transitions;
 
 /// <summary>Easing curves for transitions, by the names written in package files.</summary>
 public enum UIEase

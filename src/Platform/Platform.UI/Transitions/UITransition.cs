@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Transitions;
 
 /// <summary>
 /// A keyframed animation of a component and its children. The pose is a function of the elapsed

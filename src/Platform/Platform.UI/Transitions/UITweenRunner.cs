@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Transitions;
 
 /// <summary>Advances the running transitions and tweens, each on the clock it asks for.</summary>
 public sealed class UITweenRunner

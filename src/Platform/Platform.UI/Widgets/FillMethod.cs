@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>How much of an image shows for a fill amount below 1.</summary>
 public enum FillMethod

@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>Draws the visible part of a partly filled image (progress bars, radial timers).</summary>
 internal static class ImageFill

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>How a loader fits its picture into its rectangle.</summary>
 public enum LoaderFill

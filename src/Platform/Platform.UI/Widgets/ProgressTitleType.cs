@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 public enum ProgressTitleType
 {

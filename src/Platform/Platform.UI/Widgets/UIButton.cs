@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>
 /// A clickable component with a title text ("title") and an icon ("icon") child, and a look driven by

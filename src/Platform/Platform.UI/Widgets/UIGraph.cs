@@ -3,7 +3,7 @@ using System.Numerics;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>
 /// A plain shape: rectangle, ellipse or polygon in a fill colour, or an empty placeholder that marks a

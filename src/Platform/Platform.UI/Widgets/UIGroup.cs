@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>
 /// A named set of siblings that show and hide together: hiding the group hides its members without

@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>A package image: tinted, optionally nine-sliced, partly filled, grey, or drawn with a material.</summary>
 public class UIImage : UIObject

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>A component with a title ("title") and an icon ("icon") child; buttons build on it.</summary>
 public class UILabel : UIComponent

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>
 /// A list of items laid out in a column, a row or a grid, with an item pool. As a virtual list it

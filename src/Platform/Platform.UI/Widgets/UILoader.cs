@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>
 /// Shows a picture by URL ("ui://Package/Item", a component URL, or an address the game resolves

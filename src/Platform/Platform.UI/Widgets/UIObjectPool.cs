@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>Reusable objects by item URL, so lists and overlays do not rebuild components they drop.</summary>
 public sealed class UIObjectPool

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>
 /// A bar from <see cref="Min"/> to <see cref="Max"/>: the "bar" child fills (its fill amount, or its width

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>A text with colour markup and inline images (see <see cref="RichTextMarkup"/>).</summary>
 public class UIRichTextField : UITextField

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>
 /// Scrolling of a component's children inside its rectangle: drag with inertia and bounce, the mouse

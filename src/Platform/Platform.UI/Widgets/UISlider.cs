@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>
 /// A horizontal slider from 0 to <see cref="Max"/> (100 by default): dragging the "grip" or touching the

@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>
 /// A text: shaped, wrapped and aligned in its rectangle, with outline and shadow from its style. The

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Widgets;
 
 /// <summary>
 /// A single-line text the player types into: characters and clipboard pastes arrive from the engine's

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.UI;
 using Tessel.Core;
 

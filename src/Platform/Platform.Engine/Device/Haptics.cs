@@ -1,4 +1,4 @@
-namespace Platform.Engine.Platform;
+namespace Platform.Engine.Device;
 
 /// <summary>Vibration feedback. The desktop has none: calls are counted (for tests) and do nothing.</summary>
 public static class Haptics

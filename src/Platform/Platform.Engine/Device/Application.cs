@@ -4,7 +4,7 @@ using Platform.Engine.IO;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 
-namespace Platform.Engine.Platform;
+namespace Platform.Engine.Device;
 
 /// <summary>
 /// Facts about the running application and the settings the start-up applies. On the desktop the

@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace Platform.Engine.Platform;
+namespace Platform.Engine.Device;
 
 /// <summary>
 /// Facts about the screen the game draws to, in engine screen px (origin bottom left, y up). The

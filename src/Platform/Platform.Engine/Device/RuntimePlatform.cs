@@ -1,4 +1,4 @@
-namespace Platform.Engine.Platform;
+namespace Platform.Engine.Device;
 
 /// <summary>The kind of machine the game runs on.</summary>
 public enum RuntimePlatform

@@ -1,4 +1,4 @@
-namespace Platform.Engine.Platform;
+namespace Platform.Engine.Device;
 
 /// <summary>The device's language, as the game maps it onto its own language table.</summary>
 public enum SystemLanguage

@@ -1,6 +1,6 @@
 using Platform.Engine.IO;
 
-namespace Platform.Engine.Platform;
+namespace Platform.Engine.Device;
 
 /// <summary>
 /// Text resources shipped with the executable and looked up by name ("LocalLanguage",

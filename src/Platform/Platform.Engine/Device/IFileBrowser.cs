@@ -1,4 +1,4 @@
-namespace Platform.Engine.Platform;
+namespace Platform.Engine.Device;
 
 /// <summary>
 /// Shows a folder or a file in the system's file manager. Callers go through

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Platform.Engine.IO;
 
-namespace Platform.Engine.Platform;
+namespace Platform.Engine.Device;
 
 /// <summary>
 /// Facts about the device: model and name, a stable per-install id, graphics and hardware figures, and

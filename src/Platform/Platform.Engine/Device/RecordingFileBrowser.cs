@@ -1,4 +1,4 @@
-namespace Platform.Engine.Platform;
+namespace Platform.Engine.Device;
 
 /// <summary>The headless stand-in: nothing opens, each request is kept for tests to read.</summary>
 public sealed class RecordingFileBrowser : IFileBrowser

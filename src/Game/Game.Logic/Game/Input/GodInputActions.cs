@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform.Engine.Input;
 
-namespace Platform.Engine.Input;
+namespace Game;
 
 /// <summary>
 /// Builds the game's input-action asset "InputActions" with its one map "God": the two touch

@@ -1,4 +1,4 @@
-namespace Platform.Engine.Platform;
+namespace Platform.Engine.Device;
 
 /// <summary>What the file manager is asked to show.</summary>
 public enum FileBrowserAction

@@ -1,0 +1,11 @@
+namespace Platform.Engine.Audio;
+
+public enum AudioCallKind
+{
+    Play,
+    Stop,
+    Volume,
+    Pitch,
+    Loop,
+    MasterVolume,
+}
