@@ -1,5 +1,5 @@
 using Platform.Engine.Assets;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.Engine.Threading;
 using Platform.UI;
 using Tessel.Core;

@@ -1,4 +1,4 @@
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.UI;
 using Tessel.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Engine.Platform;
+using Platform.Engine.Device;
 using Platform.UI;
 using Tessel.Core;
 
