@@ -12,6 +12,9 @@ namespace Game.Tests.Support;
 /// </summary>
 public sealed class GameScope : IDisposable
 {
+    private readonly Action<string, float> mOldShowToast = Model.ShowToast;
+    private readonly Action<string, string, string, int, int> mOldOpenView = Model.OpenView;
+
     public GameScope(Action<ConfigScope> rConfigure = null)
     {
         Config = new ConfigScope().RequiredParameters();
@@ -20,6 +23,8 @@ public sealed class GameScope : IDisposable
         GameSaveManager.Instance.Initialize((text, reason) => Saves.Reports.Add((text, reason)));
         EventManager.Instance.Initialize();
         TDAnalyticsManager.Instance.Client = Analytics;
+        Model.ShowToast = (rMsg, fHeight) => Toasts.Add(rMsg);
+        Model.OpenView = (rModule, rPackage, rView, nLayer, nCanvasOrder) => Views.Add((rModule, rPackage, rView, nLayer, nCanvasOrder));
         ResetWorld();
         Model.Instance.Initialize();
     }
@@ -27,6 +32,10 @@ public sealed class GameScope : IDisposable
     public ConfigScope Config { get; }
     public SaveTestScope Saves { get; }
     public MemoryAnalyticsClient Analytics { get; } = new();
+    /// <summary>The toasts the model showed.</summary>
+    public List<string> Toasts { get; } = new();
+    /// <summary>The views the model opened: module, package, view, layer, canvas order.</summary>
+    public List<(string Module, string Package, string View, int Layer, int CanvasOrder)> Views { get; } = new();
     public GameSavePlayer Player => GameSaveManager.Instance.Player;
     public Model Model => Model.Instance;
 
@@ -70,6 +79,8 @@ public sealed class GameScope : IDisposable
         foreach (var rField in typeof(DevelopTool).GetFields()) rField.SetValue(null, false);
         GameConst.GoogleURL = GameConst.DefaultGoogleURL;
         TDAnalyticsManager.Instance.Client = null;
+        Model.ShowToast = mOldShowToast;
+        Model.OpenView = mOldOpenView;
         EngineTime.TimeScale = 1f;
         EventManager.Instance.Destroy();
         Saves.Dispose();
