@@ -4,5 +4,5 @@ namespace Game;
 public class ActorManager
 {
     /// <summary>Gives every ordinary citizen the experience of the time the game was closed; nobody to give it to yet.</summary>
-    public void CalculateOfflineCitizenExp() { }
+    public virtual void CalculateOfflineCitizenExp() { }
 }

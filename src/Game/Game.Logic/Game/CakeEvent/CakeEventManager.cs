@@ -4,5 +4,5 @@ namespace Game;
 public class CakeEventManager
 {
     /// <summary>Opens the cake event once the player reaches its level; the event does not run yet.</summary>
-    public void OpenCakeEvent() { }
+    public virtual void OpenCakeEvent() { }
 }

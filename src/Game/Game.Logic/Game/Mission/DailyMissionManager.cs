@@ -4,5 +4,5 @@ namespace Game;
 public class DailyMissionManager
 {
     /// <summary>Adds an amount to the unfinished daily missions of a type; no daily missions run yet.</summary>
-    public void UpdateDailyMissionProgress(DailyMissionType rType, int nAmount) { }
+    public virtual void UpdateDailyMissionProgress(DailyMissionType rType, int nAmount) { }
 }
