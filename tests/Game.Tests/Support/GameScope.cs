@@ -22,6 +22,7 @@ public sealed class GameScope : IDisposable
         Saves = new SaveTestScope();
         GameSaveManager.Instance.Initialize((text, reason) => Saves.Reports.Add((text, reason)));
         EventManager.Instance.Initialize();
+        LocalizationTool.Instance.Initialize(new TestLocalization());
         TDAnalyticsManager.Instance.Client = Analytics;
         Model.ShowToast = (rMsg, fHeight) => Toasts.Add(rMsg);
         Model.OpenView = (rModule, rPackage, rView, nLayer, nCanvasOrder) => Views.Add((rModule, rPackage, rView, nLayer, nCanvasOrder));
@@ -83,6 +84,7 @@ public sealed class GameScope : IDisposable
         Model.OpenView = mOldOpenView;
         EngineTime.TimeScale = 1f;
         EventManager.Instance.Destroy();
+        LocalizationTool.Instance.Initialize(null);
         Saves.Dispose();
         Config.Dispose();
     }
