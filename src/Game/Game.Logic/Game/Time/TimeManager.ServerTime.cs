@@ -93,7 +93,7 @@ public partial class TimeManager
     public long GetServerTimeUTCSeconds() => (GameTime().Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerSecond;
 
     /// <summary>True when today's real UTC date is at least one day after that of the given Unix seconds.</summary>
-    public bool CheckIsCrossDay(long nCurTimeTicks) => GetRealServerTime().Date >= UtcFromUnixSeconds(nCurTimeTicks).Date.AddDays(1);
+    public bool CheckIsCrossDay(long nCurTimeTicks) => GetCrossDayCount(nCurTimeTicks) >= 1;
 
     /// <summary>Whole days between the UTC date of the given Unix seconds and today's.</summary>
     public int GetCrossDayCount(long nTimeTicks) => (GetRealServerTime().Date - UtcFromUnixSeconds(nTimeTicks).Date).Days;
