@@ -16,6 +16,9 @@ public sealed class ClockScope : IDisposable
     public ClockScope(DateTime rStart, Action<ConfigScope> rMore = null, Action<GameScope> rBeforeLogin = null)
     {
         Host = new HeadlessHost(rStart);
+        // The 300 s resynchronisation asks a port nobody listens on, so it falls back on the device at once.
+        mOldServer = GameSaveServices.CurrentServer;
+        GameSaveServices.CurrentServer = $"http://127.0.0.1:{Framework.Tests.Runtime.Web.LoopbackServer.FreePort()}/";
         Game = new GameScope(c => { CityFixture.Configure(c); rMore?.Invoke(c); });
         TimeManager.Instance.Initialize();
         TimeManager.Instance.SetServerTime(new DateTimeOffset(rStart).ToUnixTimeSeconds());
@@ -31,6 +34,8 @@ public sealed class ClockScope : IDisposable
         });
     }
 
+    private readonly string mOldServer;
+
     public HeadlessHost Host { get; }
     public GameScope Game { get; }
     public TimeManager Clock => TimeManager.Instance;
@@ -43,5 +48,6 @@ public sealed class ClockScope : IDisposable
     {
         Game.Dispose();
         Host.Dispose();
+        GameSaveServices.CurrentServer = mOldServer;
     }
 }
