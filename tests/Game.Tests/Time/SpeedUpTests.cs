@@ -78,6 +78,19 @@ public class SpeedUpTests : IDisposable
     public void The_speed_up_loops_its_sound_until_the_fuel_is_gone()
     {
         var rSound = Game.SoundManager.Create();
+        try
+        {
+            PlayAndRunDry(rSound);
+        }
+        finally
+        {
+            // The first manager made is the game's; this one must not outlive the test.
+            Tessel.Core.UtilEngineTool.SafeDestroy(rSound.SceneObject);
+        }
+    }
+
+    private void PlayAndRunDry(Game.SoundManager rSound)
+    {
         rSound.ClipLookup = rName => rName == "button_speed" ? Platform.Engine.Audio.AudioClip.FromMetadata(rName, 1.6f) : null;
         rSound.Initialize();
         rSound.SettingSoundVolume = 0.3f;
