@@ -92,12 +92,36 @@ public class GameConstTableTests
     [InlineData("ftp://files.example/")]
     [InlineData("not an address")]
     [InlineData("")]
+    [InlineData("http://game.example.com/")]
+    [InlineData("http://192.168.1.20:8080/")]
     public void The_server_addresses_are_settings_that_stay_web_addresses(string rValue)
     {
+        string rBefore = GameConst.ServerUrl;
         Assert.Throws<ArgumentException>(() => GameConst.ServerUrl = rValue);
-        Assert.Equal(GameConst.DefaultServerUrl, GameConst.ServerUrl);
+        Assert.Equal(rBefore, GameConst.ServerUrl);
         GameConst.GoogleURL = "https://time.example/";
         Assert.Equal("https://time.example/", GameConst.GoogleURL);
         GameConst.GoogleURL = GameConst.DefaultGoogleURL;
+    }
+
+    [Theory]
+    [InlineData("https://game.example.com", "https://game.example.com/")]
+    [InlineData("https://game.example.com/api/", "https://game.example.com/api/")]
+    [InlineData("http://127.0.0.1:5000", "http://127.0.0.1:5000/")]
+    [InlineData("http://localhost:5000/", "http://localhost:5000/")]
+    [InlineData("http://[::1]:5000/", "http://[::1]:5000/")]
+    public void A_server_address_is_https_or_loopback_http_and_ends_in_a_slash(string rValue, string rExpected)
+    {
+        string rBefore = GameConst.ServerUrl;
+        try
+        {
+            GameConst.ServerUrl = rValue;
+            Assert.Equal(rExpected, GameConst.ServerUrl);
+            Assert.Equal(rExpected, new GameSaveLogin().CurrentServer);
+        }
+        finally
+        {
+            if (rBefore.Length > 0) GameConst.ServerUrl = rBefore;
+        }
     }
 }

@@ -17,8 +17,8 @@ public sealed class ClockScope : IDisposable
     {
         Host = new HeadlessHost(rStart);
         // The 300 s resynchronisation asks a port nobody listens on, so it falls back on the device at once.
-        mOldServer = GameSaveServices.CurrentServer;
-        GameSaveServices.CurrentServer = $"http://127.0.0.1:{Framework.Tests.Runtime.Web.LoopbackServer.FreePort()}/";
+        mOldServer = GameConst.ServerUrl;
+        GameConst.ServerUrl = $"http://127.0.0.1:{Framework.Tests.Runtime.Web.LoopbackServer.FreePort()}/";
         Game = new GameScope(c => { CityFixture.Configure(c); rMore?.Invoke(c); });
         TimeManager.Instance.Initialize();
         TimeManager.Instance.SetServerTime(new DateTimeOffset(rStart).ToUnixTimeSeconds());
@@ -48,6 +48,7 @@ public sealed class ClockScope : IDisposable
     {
         Game.Dispose();
         Host.Dispose();
-        GameSaveServices.CurrentServer = mOldServer;
+        if (string.IsNullOrEmpty(mOldServer)) GameConst.ClearServerUrl();
+        else GameConst.ServerUrl = mOldServer;
     }
 }

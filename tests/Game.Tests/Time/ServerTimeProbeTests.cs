@@ -25,8 +25,12 @@ public class ServerTimeProbeTests : IDisposable
         mServer.Map("fallback", 200, "", rHeaders: r => r.Headers["Date"] = "Mon, 07 Nov 1994 10:00:00 GMT");
     }
 
+    private readonly string mOldServer = GameConst.ServerUrl;
+
     public void Dispose()
     {
+        if (string.IsNullOrEmpty(mOldServer)) GameConst.ClearServerUrl();
+        else GameConst.ServerUrl = mOldServer;
         mServer.Dispose();
         mServices.Dispose();
         mGame.Dispose();
@@ -53,7 +57,7 @@ public class ServerTimeProbeTests : IDisposable
     [InlineData(false, "", false, "2026-05-01T09:00:00")]
     public void The_server_then_the_fallback_then_the_device_give_the_time(bool bServerUp, string rFallback, bool bAnswered, string rExpected)
     {
-        GameSaveServices.CurrentServer = bServerUp ? mServer.Url("game/") : mRefused;
+        GameConst.ServerUrl = bServerUp ? mServer.Url("game/") : mRefused;
         GameConst.GoogleURL = rFallback switch { "fallback" => mServer.Url("fallback"), "refused" => mRefused + "fallback", _ => "" };
 
         Assert.Equal(bAnswered, Probe());
@@ -68,7 +72,7 @@ public class ServerTimeProbeTests : IDisposable
     [Fact]
     public void The_developer_switch_takes_the_devices_time_without_asking()
     {
-        GameSaveServices.CurrentServer = mServer.Url("game/");
+        GameConst.ServerUrl = mServer.Url("game/");
         DevelopTool.IsUseLocalTime = true;
         Assert.True(Probe());
         Assert.Empty(mServer.Requests);

@@ -3,8 +3,15 @@ using Tessel.Framework.Wisp;
 namespace Game.Tests.Wisp;
 
 /// <summary>A small registry: a preloadable module with a package-only row, and a module loaded view by view.</summary>
-public sealed class FixtureViewConfig : WispViewAssetConfig
+public sealed class FixtureViewConfig : WispViewAssetConfig, IFixtureControllerBases
 {
+    public IReadOnlyDictionary<string, Type> ControllerBases { get; } = new Dictionary<string, Type>
+    {
+        ["FixtureHookDialog"] = typeof(RecordingDialogController),
+        ["FixtureKeyedDialog"] = typeof(KeyedViewController),
+        [NoControllerView] = null,
+    };
+
     public const string NoControllerView = "FixtureNoControllerDialog";
 
     public override void OnInitialize()
@@ -22,6 +29,9 @@ public sealed class FixtureViewConfig : WispViewAssetConfig
             Row("FixtureLazyPackage", "FixtureLazyOther"),
             Row("FixtureLazyPackage", NoControllerView),
             Row("FixtureMissingPackage", "FixtureGhostDialog"));
+        rModules["Dialogs"] = Module("Dialogs",
+            Row("FixtureDialogPackage", "FixtureHookDialog"),
+            Row("FixtureDialogPackage", "FixtureKeyedDialog"));
         mViewModuleConfigs = rModules;
     }
 

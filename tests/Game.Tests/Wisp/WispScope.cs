@@ -1,11 +1,19 @@
 using Newtonsoft.Json.Linq;
 using Platform.Engine.Hosting;
+using Platform.Engine.IO;
+using Tessel.Core;
+using Tessel.Framework.Assetbundle;
 using Platform.Engine.Logging;
 using Platform.Engine.Threading;
-using Platform.UI;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Wisp;
+
+/// <summary>A fixture registry whose views need controllers of their own kind (by view name).</summary>
+public interface IFixtureControllerBases
+{
+    IReadOnlyDictionary<string, Type> ControllerBases { get; }
+}
 
 /// <summary>
 /// A headless view layer for one test: a host, a UI root, loose-folder fixture packages for every
@@ -22,9 +30,15 @@ public sealed class WispScope : IDisposable
     public string Folder { get; }
     public WispViewManager Manager => WispViewManager.Instance;
 
-    public WispScope(WispViewAssetConfig rConfig, Action<WispScope> rBeforeInitialize = null, bool bWritePackages = true,
+    /// <summary>The view layer over the game's built bundles (the content builder's output beside the game) instead of fixture folders.</summary>
+    public static WispScope OverBuiltBundles(WispViewAssetConfig rConfig) => new(rConfig, bBuiltBundles: true);
+
+    public bool IsOverBuiltBundles { get; }
+
+    public WispScope(WispViewAssetConfig rConfig, Action<WispScope> rBeforeInitialize = null, bool bBuiltBundles = false,
         IEnumerable<string> rWithoutController = null)
     {
+        IsOverBuiltBundles = bBuiltBundles;
         Host = new HeadlessHost();
         Root = new UIRoot();
         Root.AttachTo(Host);
@@ -39,14 +53,46 @@ public sealed class WispScope : IDisposable
         rConfig.Initialize();
         var rViewsByPackage = rConfig.ViewModuleConfigs.Values.SelectMany(m => m.ViewConfigs.Values)
             .GroupBy(c => c.PackageName).ToDictionary(g => g.Key, g => g.Select(c => c.ViewName).Where(v => !string.IsNullOrEmpty(v)).Distinct().ToList());
-        if (bWritePackages)
+        if (!bBuiltBundles)
             foreach (var (rPackage, rViews) in rViewsByPackage) WritePackage(rPackage, rViews);
         // The view made to have no controller never gets one: the resolver keeps every emitted module for the rest
         // of the run, so one made for it by another scope would stay found whatever order the tests run in.
         var rSkip = new HashSet<string>(rWithoutController ?? Enumerable.Empty<string>()) { FixtureViewConfig.NoControllerView };
-        TestControllers.Ensure(rViewsByPackage.Values.SelectMany(v => v).Where(v => !rSkip.Contains(v)));
+        var rBases = (rConfig as IFixtureControllerBases)?.ControllerBases ?? new Dictionary<string, Type>();
+        // A view mapped to no base gets no controller at all.
+        foreach (var (rView, rBase) in rBases) if (rBase == null) rSkip.Add(rView);
+        foreach (var rGroup in rViewsByPackage.Values.SelectMany(v => v).Where(v => !rSkip.Contains(v))
+                     .GroupBy(v => rBases.TryGetValue(v, out var t) ? t : typeof(TestViewController)))
+            TestControllers.Ensure(rGroup, rGroup.Key);
         rBeforeInitialize?.Invoke(this);
-        Manager.Initialize(Path.Combine(Folder, "{0}"), rConfig);
+        if (bBuiltBundles) StartAssetLayer();
+        Manager.Initialize(bBuiltBundles ? "game/wisp/packages" : Path.Combine(Folder, "{0}"), rConfig);
+    }
+
+    /// <summary>The game's shipped content folder of the same build configuration as this test run.</summary>
+    public static string GameStreamingRoot
+    {
+        get
+        {
+            var rOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar, '/'));
+            for (var rDir = rOutput; rDir != null; rDir = rDir.Parent)
+                if (File.Exists(Path.Combine(rDir.FullName, "Townbloom.sln")))
+                    return Path.Combine(rDir.FullName, "src", "Game", "Game", "bin", rOutput.Parent!.Name, rOutput.Name, "StreamingAssets");
+            throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
+        }
+    }
+
+    // The real asset layer on the built bundles: version list, loader, and its per-frame step.
+    private void StartAssetLayer()
+    {
+        AppFolders.StreamingAssetsPath = GameStreamingRoot;
+        AppFolders.PersistentDataPath = Path.Combine(Folder, "persistent");
+        ABPlatform.Instance.Initialize();
+        var rLoader = new ABLoaderManager();
+        AssetLoader.Instance = rLoader;
+        rLoader.Initialize("Assets/Tessel/Assetbundle/ABSimulateConfig.asset", "Assets/Tessel/Assetbundle/ABBuildEntryConfig.asset");
+        Host.AddSystem(FrameStage.Update, 0, "Tests.AssetLoader", () => AssetLoader.Instance?.Update());
+        Run(ABUpdater.Instance.Initialize());
     }
 
     public IEnumerable<string> Infos => mLog.Lines(LogSeverity.Info);
@@ -87,14 +133,28 @@ public sealed class WispScope : IDisposable
     /// <summary>Runs frames until the task finishes and gives its result (or its exception).</summary>
     public T Run<T>(GameTask<T> rTask, int nMaxFrames = 600)
     {
-        Assert.True(Host.RunUntil(() => rTask.IsCompleted, nMaxFrames), "the task did not finish within " + nMaxFrames + " frames");
+        Assert.True(StepUntil(() => rTask.IsCompleted, nMaxFrames), "the task did not finish within " + nMaxFrames + " frames");
         return rTask.GetAwaiter().GetResult();
     }
 
     public void Run(GameTask rTask, int nMaxFrames = 600)
     {
-        Assert.True(Host.RunUntil(() => rTask.IsCompleted, nMaxFrames), "the task did not finish within " + nMaxFrames + " frames");
+        Assert.True(StepUntil(() => rTask.IsCompleted, nMaxFrames), "the task did not finish within " + nMaxFrames + " frames");
         rTask.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Steps frames until the condition holds; over built bundles, whose files are read on other threads, real time passes too.</summary>
+    public bool StepUntil(Func<bool> rCondition, int nMaxFrames = 600)
+    {
+        if (!IsOverBuiltBundles) return Host.RunUntil(rCondition, nMaxFrames);
+        var rWatch = System.Diagnostics.Stopwatch.StartNew();
+        while (!rCondition())
+        {
+            if (rWatch.Elapsed.TotalSeconds > 30) return false;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     public WispView Open(string rModule, string rPackage, string rView, WispViewParam rParam = null, int nLayer = 3000, int nOrder = 2000) =>
@@ -118,6 +178,12 @@ public sealed class WispScope : IDisposable
         WispViewBannerRect.OnHeightChanged = null;
         TestViewController.Script.Clear();
         UIPackage.RemoveAllPackages();
+        if (IsOverBuiltBundles)
+        {
+            AssetLoader.Instance?.ForceUnloadAllAssets();
+            AssetLoader.Instance = null;
+            AppFolders.Reset();
+        }
         Root.Dispose();
         Host.Dispose();
         try { Directory.Delete(Folder, true); } catch (IOException) { }

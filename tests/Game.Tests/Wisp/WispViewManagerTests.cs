@@ -14,7 +14,7 @@ public sealed class WispViewManagerTests : IDisposable
 
     public WispViewManagerTests()
     {
-        mScope = new WispScope(new FixtureViewConfig(), rWithoutController: new[] { FixtureViewConfig.NoControllerView });
+        mScope = new WispScope(new FixtureViewConfig());
         Directory.Delete(Path.Combine(mScope.Folder, "FixtureMissingPackage"), true);
     }
 
@@ -129,8 +129,10 @@ public sealed class WispViewManagerTests : IDisposable
         TestViewController.Script["FixtureDialogA"] = new ViewScript { OnOpen = _ => GameTask.FromException(new InvalidOperationException("broken dialog")) };
 
         var rOpening = Manager.Open("Common", "FixturePackage", "FixtureDialogA", 3000, 2000, null);
+        rOpening.WrapErrors();
         Assert.True(mScope.Host.RunUntil(() => rOpening.IsCompleted, 60));
         Assert.True(rOpening.IsFaulted);
+        Assert.Contains("System.InvalidOperationException", mScope.Errors);
 
         Assert.False(Manager.IsOpeningOrLoadingView);
         var rView = Manager.GetView("FixtureDialogA");

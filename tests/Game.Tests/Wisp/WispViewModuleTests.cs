@@ -1,6 +1,5 @@
 using System.Drawing;
 using Platform.Engine.Device;
-using Platform.UI;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Wisp;

@@ -1,4 +1,3 @@
-using Platform.UI;
 
 namespace Tessel.Framework.Wisp;
 

@@ -1,6 +1,5 @@
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
-using Platform.UI;
 
 namespace Tessel.Framework.Wisp;
 

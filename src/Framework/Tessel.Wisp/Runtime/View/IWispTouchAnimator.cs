@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Engine.Threading;
-using Platform.UI;
 
 namespace Tessel.Framework.Wisp;
 

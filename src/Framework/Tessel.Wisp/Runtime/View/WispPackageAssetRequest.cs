@@ -1,5 +1,4 @@
 using Platform.Engine.Threading;
-using Platform.UI;
 using Tessel.Core;
 
 namespace Tessel.Framework.Wisp;

@@ -1,6 +1,5 @@
 using Platform.Engine.Assets;
 using Platform.Engine.Threading;
-using Platform.UI;
 using Tessel.Core;
 
 namespace Tessel.Framework.Wisp;

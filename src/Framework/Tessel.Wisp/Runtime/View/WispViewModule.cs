@@ -1,7 +1,6 @@
 using System.Globalization;
 using Platform.Engine.Device;
 using Platform.Engine.Threading;
-using Platform.UI;
 using Tessel.Core;
 
 namespace Tessel.Framework.Wisp;

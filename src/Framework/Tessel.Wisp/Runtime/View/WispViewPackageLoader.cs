@@ -1,7 +1,6 @@
 using System.Globalization;
 using Platform.Engine.Assets;
 using Platform.Engine.Threading;
-using Platform.UI;
 using Tessel.Core;
 
 namespace Tessel.Framework.Wisp;
@@ -131,11 +130,10 @@ public class WispViewPackageLoader : TSingleton<WispViewPackageLoader>
         }
     }
 
-    private static async GameTask LoadFromFolder(WispPackageAssetRequest rRequest)
+    private async GameTask LoadFromFolder(WispPackageAssetRequest rRequest)
     {
         await MainThread.EndOfFrame();
-        var rPattern = WispViewPackageLoader.Instance.mUIABPath;
-        string rPath = string.Format(CultureInfo.InvariantCulture, rPattern, rRequest.PackageName) + "/" + rRequest.PackageName;
+        string rPath = string.Format(CultureInfo.InvariantCulture, mUIABPath, rRequest.PackageName) + "/" + rRequest.PackageName;
         rRequest.UIPackage = UIPackage.AddPackage(rPath);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Platform.Engine.Tweening;
-using Platform.UI;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
 
@@ -68,14 +67,16 @@ public class UIAnimationManager : TSingleton<UIAnimationManager>, IWispTouchAnim
 
     public GameTask PlayTouchEnd(UIObject rObj, Vector2 rBaseScale) => PlayAnim4(rObj, rBaseScale);
 
+    // A tween writes its first value as it is made, before a target check could be attached, so
+    // each setter checks the display object itself.
     private static Tween Alpha(UIObject rObj, float fFrom, float fTo, float fDuration) =>
-        Tween.Float(fFrom, fTo, fDuration, a => rObj.Alpha = a, Ease.OutQuad, DelayClock.Unscaled).SetTarget(() => rObj.DisplayObjectExists);
+        Tween.Float(fFrom, fTo, fDuration, a => { if (rObj.DisplayObjectExists) rObj.Alpha = a; }, Ease.OutQuad, DelayClock.Unscaled).SetTarget(() => rObj.DisplayObjectExists);
 
     private static GameTask ScaleY(UIObject rObj, float fFrom, float fTo, float fDuration) =>
-        Tween.Float(fFrom, fTo, fDuration, y => rObj.ScaleY = y, Ease.OutQuad, DelayClock.Unscaled)
+        Tween.Float(fFrom, fTo, fDuration, y => { if (rObj.DisplayObjectExists) rObj.ScaleY = y; }, Ease.OutQuad, DelayClock.Unscaled)
             .SetTarget(() => rObj.DisplayObjectExists).Task;
 
     private static GameTask Scale(UIObject rObj, Vector2 rFrom, Vector2 rTo, float fDuration, float fDelay = 0f) =>
-        Tween.Vector2(rFrom, rTo, fDuration, s => rObj.Scale = s, Ease.OutQuad, DelayClock.Unscaled, delay: fDelay)
+        Tween.Vector2(rFrom, rTo, fDuration, s => { if (rObj.DisplayObjectExists) rObj.Scale = s; }, Ease.OutQuad, DelayClock.Unscaled, delay: fDelay)
             .SetTarget(() => rObj.DisplayObjectExists).Task;
 }

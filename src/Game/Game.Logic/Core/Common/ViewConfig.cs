@@ -13,13 +13,32 @@ public class ViewConfig : WispViewAssetConfig
     private const int Popup = (int)WispViewLayer.Popup;
     private const int Guide = (int)WispViewLayer.Guide;
 
-    /// <summary>The package binders, in the order <see cref="OnInitialize"/> runs them.</summary>
-    public static readonly string[] BinderPackages =
+    /// <summary>
+    /// The package binders, in the order <see cref="OnInitialize"/> runs them: each registers its
+    /// package's generated component classes with the toolkit. Image packages have no binder.
+    /// </summary>
+    public static readonly (string Package, Action BindAll)[] Binders =
     {
-        "CommonPackage", "MainPackage", "BuildingPackage", "CitizenPackage", "ProsperityPackage", "TileMatchPackage",
-        "CityJournalPackage", "MissionPackage", "MarryPackage", "CeremonyPackage", "SharePackage", "SettingPackage",
-        "RatePackage", "IapPackage", "SevenDaysSignInPackage", "CakeEventPackage", "RoulettePackage", "RankingListPackage",
-        "NewsPackage", "RealNamePackage",
+        ("CommonPackage", Game.Wisp.CommonPackage.CommonPackageBinder.BindAll),
+        ("MainPackage", Game.Wisp.MainPackage.MainPackageBinder.BindAll),
+        ("BuildingPackage", Game.Wisp.BuildingPackage.BuildingPackageBinder.BindAll),
+        ("CitizenPackage", Game.Wisp.CitizenPackage.CitizenPackageBinder.BindAll),
+        ("ProsperityPackage", Game.Wisp.ProsperityPackage.ProsperityPackageBinder.BindAll),
+        ("TileMatchPackage", Game.Wisp.TileMatchPackage.TileMatchPackageBinder.BindAll),
+        ("CityJournalPackage", Game.Wisp.CityJournalPackage.CityJournalPackageBinder.BindAll),
+        ("MissionPackage", Game.Wisp.MissionPackage.MissionPackageBinder.BindAll),
+        ("MarryPackage", Game.Wisp.MarryPackage.MarryPackageBinder.BindAll),
+        ("CeremonyPackage", Game.Wisp.CeremonyPackage.CeremonyPackageBinder.BindAll),
+        ("SharePackage", Game.Wisp.SharePackage.SharePackageBinder.BindAll),
+        ("SettingPackage", Game.Wisp.SettingPackage.SettingPackageBinder.BindAll),
+        ("RatePackage", Game.Wisp.RatePackage.RatePackageBinder.BindAll),
+        ("IapPackage", Game.Wisp.IapPackage.IapPackageBinder.BindAll),
+        ("SevenDaysSignInPackage", Game.Wisp.SevenDaysSignInPackage.SevenDaysSignInPackageBinder.BindAll),
+        ("CakeEventPackage", Game.Wisp.CakeEventPackage.CakeEventPackageBinder.BindAll),
+        ("RoulettePackage", Game.Wisp.RoulettePackage.RoulettePackageBinder.BindAll),
+        ("RankingListPackage", Game.Wisp.RankingListPackage.RankingListPackageBinder.BindAll),
+        ("NewsPackage", Game.Wisp.NewsPackage.NewsPackageBinder.BindAll),
+        ("RealNamePackage", Game.Wisp.RealNamePackage.RealNamePackageBinder.BindAll),
     };
 
     public override void OnInitialize()
@@ -134,9 +153,10 @@ public class ViewConfig : WispViewAssetConfig
     }
 
     // Registers the generated component classes of every package with the toolkit, so a component
-    // is built as its class wherever it occurs. Image packages have no binder.
+    // is built as its class wherever it occurs, and gives bound buttons the game's press animation.
     private static void BindAllPackages()
     {
+        foreach (var (_, rBindAll) in Binders) rBindAll();
         GObjectExtensions.TouchAnimator = UIAnimationManager.Instance;
     }
 }

@@ -72,9 +72,6 @@ public static partial class GameSaveServices
     /// <summary>Requests a write of the device-local record.</summary>
     public static Action SaveRequestLocal { get; set; } = () => GameSaveManager.Instance.SaveRequestLocal();
 
-    /// <summary>The game server's base address, to which each request appends its operation path.</summary>
-    public static string CurrentServer { get; set; } = "https://game.townbloom.example.com/";
-
     /// <summary>The row of a loaded table, or null when the table, the row or its record is missing.</summary>
     private static TRecord Row<TRecord>(ConfigTable<int, TRecord> rTable, int nID) where TRecord : class, ISerializerBinary, new() =>
         rTable?.Table != null && rTable.Table.TryGetValue(nID, out var row) ? row : null;

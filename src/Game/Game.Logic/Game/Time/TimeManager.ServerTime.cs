@@ -21,7 +21,8 @@ public partial class TimeManager
         }
         else
         {
-            rTime = await AskTime(CurrentServer() + TimeCheckPath);
+            string rServer = CurrentServer();
+            rTime = string.IsNullOrEmpty(rServer) ? DateTime.MinValue : await AskTime(rServer + TimeCheckPath);
             if (rTime == DateTime.MinValue && !string.IsNullOrEmpty(GameConst.GoogleURL)) rTime = await AskTime(GameConst.GoogleURL);
             if (rTime == DateTime.MinValue)
             {

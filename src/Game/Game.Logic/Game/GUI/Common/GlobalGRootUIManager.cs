@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Engine.Device;
-using Platform.UI;
 using Tessel.Core;
 
 namespace Game;

@@ -1,5 +1,5 @@
 using Platform.Engine.Device;
-using Platform.UI;
+using Game.Wisp.CommonPackage;
 using Tessel.Core;
 
 namespace Game;
@@ -15,13 +15,13 @@ public class LoadingManager : TSingleton<LoadingManager>
     public const string ComponentName = "Loading";
     public const int SortingOrder = 40000;
 
-    private UIComponent mUILoading;
+    private UILoading mUILoading;
 
     private LoadingManager()
     {
     }
 
-    public UIComponent Loading => mUILoading;
+    public UILoading Loading => mUILoading;
 
     public bool IsShowing => mUILoading is { IsDisposed: false, Visible: true };
 
@@ -35,8 +35,17 @@ public class LoadingManager : TSingleton<LoadingManager>
         }
         if (mUILoading == null || mUILoading.IsDisposed)
         {
-            mUILoading = UIPackage.CreateObject(PackageName, ComponentName) as UIComponent;
-            if (mUILoading == null) return;
+            try
+            {
+                mUILoading = UILoading.CreateInstance();
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidCastException)
+            {
+                LogManager.LogError("LoadingManager.ShowLoading: the indicator is not available (" + e.Message + ")");
+                return;
+            }
+            // Placed by its centre, at the centre of the screen.
+            mUILoading.SetPivot(0.5f, 0.5f, true);
         }
         rRoot.AddChild(mUILoading);
         var rLocal = LogicTool.ScreenPosToWispLocalPos(rRoot, new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Engine.Device;
-using Platform.UI;
+using Game.Wisp.CommonPackage;
 using Tessel.Core;
 
 namespace Game;
@@ -20,14 +20,14 @@ public class ToastManager : TSingleton<ToastManager>
     /// <summary>Where a toast sits by default: 769 reference units below the top.</summary>
     public const float DefaultHeight = 1920f - 1151f;
 
-    private UIComponent mUIToast;
+    private UIToast mUIToast;
 
     private ToastManager()
     {
     }
 
     /// <summary>The toast component; null until the first toast.</summary>
-    public UIComponent Toast => mUIToast;
+    public UIToast Toast => mUIToast;
 
     /// <summary>
     /// Shows <paramref name="rMsg"/>. <paramref name="fToastHeight"/> is the distance from the top of
@@ -43,22 +43,27 @@ public class ToastManager : TSingleton<ToastManager>
         }
         if (mUIToast == null || mUIToast.IsDisposed)
         {
-            mUIToast = UIPackage.CreateObject(PackageName, ComponentName) as UIComponent;
-            if (mUIToast == null) return;
+            try
+            {
+                mUIToast = UIToast.CreateInstance();
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidCastException)
+            {
+                LogManager.LogError("ToastManager.ShowToast: the toast is not available (" + e.Message + "): " + rMsg);
+                return;
+            }
             mUIToast.Touchable = false;
+            // Placed by its centre: the position computed below is the middle of the toast.
+            mUIToast.SetPivot(0.5f, 0.5f, true);
         }
         rRoot.AddChild(mUIToast);
         var rLocal = LogicTool.ScreenPosToWispLocalPos(rRoot, GetScreenPosition(fToastHeight));
         mUIToast.Visible = true;
         mUIToast.SortingOrder = SortingOrder;
         mUIToast.SetXY(rLocal.X, rLocal.Y);
-        SetText(mUIToast.GetChild("Label"), rMsg);
-        var rShow = mUIToast.GetTransition("show_ani");
-        if (rShow != null)
-        {
-            rShow.Stop(false);
-            rShow.Play();
-        }
+        SetText(mUIToast.Label, rMsg);
+        mUIToast.show_ani.Stop(false);
+        mUIToast.show_ani.Play();
     }
 
     /// <summary>The toast's screen point (px, origin bottom left) for a height on the reference screen.</summary>
