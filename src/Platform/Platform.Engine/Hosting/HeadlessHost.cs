@@ -17,14 +17,11 @@ public class HeadlessHost : EngineHost
     public HeadlessHost(DateTime? utcStart = null)
     {
         Wall = new ManualWallClock(utcStart ?? new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        EngineTime.Wall = Wall;
+        Times.Wall = Wall;
         InputBackend = Simulator;
         Files = new MemoryFileSystem();
-        mPreviousPrefs = PlayerPrefs.HasStore ? PlayerPrefs.Store : null;
-        PlayerPrefs.Store = Prefs;
+        PrefsStore = Prefs;
     }
-
-    private readonly IPlayerPrefs mPreviousPrefs;
 
     /// <summary>The size of the window this host stands in for (the default portrait window).</summary>
     public int WindowWidth { get; private set; } = Screen.DefaultWidth;
@@ -94,10 +91,4 @@ public class HeadlessHost : EngineHost
         return condition();
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        EngineTime.Wall = new SystemWallClock();
-        if (PlayerPrefs.HasStore && PlayerPrefs.Store == Prefs) PlayerPrefs.Store = mPreviousPrefs;
-    }
 }
