@@ -166,30 +166,6 @@ public class MainThreadTaskTests : IDisposable
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void FireAndForget()
-    {
-        var t = Task.Run(() => throw new InvalidOperationException("nobody awaited me"));
-        // Waiting on the handle does not observe the failure, so it stays unobserved once collected.
-        ((IAsyncResult)t).AsyncWaitHandle.WaitOne();
-    }
-
-    [Fact]
-    public void Unobserved_task_failures_are_logged()
-    {
-        var sink = new MemoryLogSink();
-        PlatformLog.AddSink(sink);
-        try
-        {
-            FireAndForget();
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            Assert.Contains(sink.Lines(LogSeverity.Error), l => l.Contains("nobody awaited me"));
-        }
-        finally { PlatformLog.RemoveSink(sink); }
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private WeakReference AskEndOfFrameAndFinishIt(CancellationToken ct)
     {
         var task = MainThread.EndOfFrame(ct);

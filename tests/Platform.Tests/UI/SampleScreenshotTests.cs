@@ -9,6 +9,7 @@ namespace Platform.Tests.UI;
 /// Either way the picture must be the window's size and show real content: the title band, text and
 /// more than a handful of colours.
 /// </summary>
+[Collection(ProcessWideState.Name)]
 public class SampleScreenshotTests : IClassFixture<FontFixture>
 {
     private const int Width = 540, Height = 960;

@@ -44,7 +44,7 @@ public abstract class EngineHost : IDisposable
         mPreviousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         sCurrent.Value = this;
-        TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+        WatchUnobservedTasks(+1);
         AddSystem(FrameStage.Input, SystemOrder.InputActions, "InputActions", () => InputActionSystem.Update(Devices));
         AddSystem(FrameStage.UpdateTiming, SystemOrder.Tweens, "Tweens", () => RunTweens(TweenStage.Update));
         AddSystem(FrameStage.AfterLateUpdate, SystemOrder.LateTweens, "LateTweens", () => RunTweens(TweenStage.AfterLateUpdate));
@@ -342,6 +342,22 @@ public abstract class EngineHost : IDisposable
         }
     }
 
+    private static readonly object sWatchLock = new();
+    private static int sLiveHosts;
+
+    // The finalizer reports unobserved failures for the whole process: one handler while any host lives,
+    // so hosts running side by side log each failure once.
+    private static void WatchUnobservedTasks(int change)
+    {
+        lock (sWatchLock)
+        {
+            int before = sLiveHosts;
+            sLiveHosts += change;
+            if (before == 0 && sLiveHosts == 1) TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+            else if (before == 1 && sLiveHosts == 0) TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+        }
+    }
+
     private static void OnUnobservedTaskException(object sender, UnobservedTaskExceptionEventArgs e)
     {
         PlatformLog.Error("Unobserved task exception: " + e.Exception?.GetBaseException().Message);
@@ -355,7 +371,7 @@ public abstract class EngineHost : IDisposable
         mDisposed = true;
         // A save in progress finishes before the host goes.
         mJobs?.Dispose();
-        TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+        WatchUnobservedTasks(-1);
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);
         Tweens.CancelAll();
         InputActions.DisableAll();
