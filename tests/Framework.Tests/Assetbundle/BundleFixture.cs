@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
 using Platform.Engine.Logging;
@@ -28,6 +27,8 @@ public sealed class BundleFixture : IDisposable
         Loader = new ABLoaderManager();
         AssetLoader.Instance = Loader;
         Loader.Initialize(null, null);
+        // Ticked first in each frame, as the start-up component ticks it in the game.
+        Host.AddSystem(FrameStage.Input, int.MinValue, "AssetBundleLoader", Loader.Update);
         ABUpdater.Instance.SetPersistentVersion(null, null, null, null);
     }
 
@@ -75,24 +76,14 @@ public sealed class BundleFixture : IDisposable
         return rEntry;
     }
 
-    /// <summary>Steps frames (sleeping a little, since files are read off the main thread) until the condition holds.</summary>
+    /// <summary>Steps frames until the condition holds; files are read off the main thread, so real time is given.</summary>
     public void StepUntil(Func<bool> rCondition, double fMaxSeconds = 10)
     {
-        var rWatch = Stopwatch.StartNew();
-        while (!rCondition())
-        {
-            if (rWatch.Elapsed.TotalSeconds > fMaxSeconds) throw new TimeoutException("The condition did not come true.");
-            Step();
-            Thread.Sleep(1);
-        }
+        if (!Host.RunUntil(rCondition, TimeSpan.FromSeconds(fMaxSeconds))) throw new TimeoutException("The condition did not come true.");
     }
 
-    /// <summary>One frame with the loader ticked at its start, as the start-up component does.</summary>
-    public void Step(float fDeltaTime = HeadlessHost.DefaultStep)
-    {
-        Loader.Update();
-        Host.Step(fDeltaTime);
-    }
+    /// <summary>One frame, the loader ticked at its start.</summary>
+    public void Step(float fDeltaTime = HeadlessHost.DefaultStep) => Host.Step(fDeltaTime);
 
     public T Run<T>(GameTask<T> rTask) => Run(rTask.AsTask());
 

@@ -11,7 +11,9 @@ public class SaveCrashSafetyTests
 
     public SaveCrashSafetyTests(ITestOutputHelper rOutput) => mOutput = rOutput;
 
+    // About half a minute of kills; run it alone with: dotnet test --filter Category=CrashSafety
     [Fact]
+    [Trait("Category", "CrashSafety")]
     public void Killing_the_writer_at_random_points_always_leaves_the_newest_or_the_previous_record()
     {
         var root = Path.Combine(Path.GetTempPath(), "townbloom-crash-" + Guid.NewGuid().ToString("N"));

@@ -50,6 +50,12 @@ public abstract class EngineHost : IDisposable
         AddSystem(FrameStage.AfterLateUpdate, SystemOrder.LateTweens, "LateTweens", () => RunTweens(TweenStage.AfterLateUpdate));
     }
 
+    /// <summary>
+    /// The clock of time-outs and timers that wait on real time (web requests): the machine's on the
+    /// window host; the headless host's moves with its frames, so a 9 s time-out takes 9 s of frames.
+    /// </summary>
+    public virtual TimeProvider TimeProvider => TimeProvider.System;
+
     /// <summary>The engine services of this host, cleared when it is disposed.</summary>
     public HostServices Services { get; }
 

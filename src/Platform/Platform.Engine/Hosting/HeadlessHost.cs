@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
 using Platform.Engine.Input;
 using Platform.Engine.IO;
 using Platform.Engine.Device;
@@ -17,6 +19,7 @@ public class HeadlessHost : EngineHost
     public HeadlessHost(DateTime? utcStart = null)
     {
         Wall = new ManualWallClock(utcStart ?? new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        mTime = new FakeTimeProvider(new DateTimeOffset(Wall.UtcNow));
         Times.Wall = Wall;
         InputBackend = Simulator;
         Files = new MemoryFileSystem();
@@ -62,6 +65,11 @@ public class HeadlessHost : EngineHost
     /// <summary>The calendar clock, advanced with each frame's realtime.</summary>
     public ManualWallClock Wall { get; }
 
+    private readonly FakeTimeProvider mTime;
+
+    /// <summary>Moves with the frames' realtime, as the wall clock does; time-outs fire in the frame that reaches them.</summary>
+    public override TimeProvider TimeProvider => mTime;
+
     /// <summary>Extra realtime added to the next frame only (a long stall, say).</summary>
     public double PendingRealtime { get; set; }
 
@@ -71,6 +79,7 @@ public class HeadlessHost : EngineHost
         double real = dt + PendingRealtime;
         PendingRealtime = 0;
         Wall.Advance(TimeSpan.FromSeconds(real));
+        mTime.Advance(TimeSpan.FromSeconds(real));
         RunFrame(dt, real);
     }
 
@@ -89,6 +98,23 @@ public class HeadlessHost : EngineHost
             Step(dt);
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Steps frames of <paramref name="dt"/> until <paramref name="done"/> holds, for work that finishes
+    /// on other threads (file reads, sockets): between frames those threads get a moment. False when
+    /// <paramref name="realBudget"/> of real time passed first.
+    /// </summary>
+    public bool RunUntil(Func<bool> done, TimeSpan realBudget, float dt = DefaultStep)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > realBudget || QuitRequested) return done();
+            Step(dt);
+            if (!done()) Thread.Sleep(1);
+        }
+        return true;
     }
 
 }

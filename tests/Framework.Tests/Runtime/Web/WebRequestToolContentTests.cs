@@ -100,7 +100,7 @@ public sealed class WebRequestToolContentTests : IDisposable
         Server.MapSilent("silent");
         string url = Server.Url("silent");
 
-        Assert.Equal(string.Empty, mWeb.Run(WebRequestTool.DownloadContent(url)));
+        Assert.Equal(string.Empty, mWeb.Run(WebRequestTool.DownloadContent(url), WebTestHost.TimeOutStep));
 
         Assert.Equal(3, Server.CountOf("silent"));
         Assert.Equal(Enumerable.Repeat("WebRequestTool.GetContent Error: Request timeout, " + url, 3), mWeb.Errors);
@@ -123,7 +123,7 @@ public sealed class WebRequestToolContentTests : IDisposable
     [Fact]
     public void Refused_connections_count_as_failed_attempts()
     {
-        string url = $"http://127.0.0.1:{LoopbackServer.FreePort()}/nothing";
+        string url = Server.RefusedUrl + "nothing";
 
         Assert.Null(mWeb.Run(WebRequestTool.DownloadContentBytes(url)));
 

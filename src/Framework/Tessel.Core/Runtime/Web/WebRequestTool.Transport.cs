@@ -1,4 +1,5 @@
 using System.Buffers;
+using Platform.Engine.Hosting;
 
 namespace Tessel.Core;
 
@@ -78,8 +79,11 @@ public static partial class WebRequestTool
         CancellationToken rAbort = default)
     {
         using var request = rRequest;
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(rAbort);
-        if (nTimeoutSeconds > 0) timeout.CancelAfter(TimeSpan.FromSeconds(nTimeoutSeconds));
+        // The time-out runs on the host's clock: real time in the window, the frames' time headless.
+        using var deadline = nTimeoutSeconds > 0
+            ? new CancellationTokenSource(TimeSpan.FromSeconds(nTimeoutSeconds), EngineHost.Current?.TimeProvider ?? TimeProvider.System)
+            : new CancellationTokenSource();
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(rAbort, deadline.Token);
         var reply = new WebReply();
         HttpResponseMessage response;
         try
