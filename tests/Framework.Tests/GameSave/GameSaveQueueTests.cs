@@ -144,23 +144,18 @@ public class GameSaveQueueTests
         var fs = new OverlapFileSystem();
         using var f = new Fixture(fs);
         GameSavePlatform.JobRunner = new ThreadPoolSaveJobRunner();
-        for (int round = 0; round < 5; round++)
+        var rKeys = new[] { SampleSaveManager.KeyA, SampleSaveManager.KeyB, SampleSaveManager.KeyC };
+        const int Rounds = 5;
+        for (int round = 0; round < Rounds; round++)
         {
-            f.Manager.Request(SampleSaveManager.KeyA);
-            f.Manager.Request(SampleSaveManager.KeyB);
-            f.Manager.Request(SampleSaveManager.KeyC);
+            foreach (var rKey in rKeys) f.Manager.Request(rKey);
             f.Host.RunFrames(15, 0.1f);
         }
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        bool Pending() => f.Manager.RequestCount > 0 || new[] { SampleSaveManager.KeyA, SampleSaveManager.KeyB, SampleSaveManager.KeyC }.Any(k => f.Manager.Queue.GetRequestCount(k) > 0);
-        while (Pending() && DateTime.UtcNow < deadline)
-        {
-            f.Host.Step(0.05f);
-            Thread.Sleep(2);
-        }
-        Assert.False(Pending());
-        // Requests made while a job ran were merged into the waiting one, so fewer writes than requests.
-        Assert.InRange(fs.Writes, 4, 15);
+        bool Pending() => f.Manager.RequestCount > 0 || rKeys.Any(k => f.Manager.Queue.GetRequestCount(k) > 0);
+        Assert.True(f.Host.RunUntil(() => !Pending(), TimeSpan.FromSeconds(20), 0.05f));
+        // Never more writes than requests (a request made while a job ran merges into the waiting one,
+        // how often depends on the pool's timing), and every key written at least once.
+        Assert.InRange(fs.Writes, rKeys.Length, Rounds * rKeys.Length);
         Assert.All(new[] { SampleSaveManager.KeyA, SampleSaveManager.KeyB, SampleSaveManager.KeyC }, k => Assert.True(fs.FileExists(SaveScope.Main(k))));
         f.Manager.WaitForRunningJob();
         Assert.Equal(1, fs.MaxActive);

@@ -88,16 +88,27 @@ public class GameConstTableTests
         }
     }
 
-    [Theory]
-    [InlineData("ftp://files.example/")]
-    [InlineData("not an address")]
-    [InlineData("")]
-    public void The_server_addresses_are_settings_that_stay_web_addresses(string rValue)
+    public static TheoryData<string, string> BadAddresses()
     {
-        Assert.Throws<ArgumentException>(() => GameConst.ServerUrl = rValue);
-        Assert.Equal(GameConst.DefaultServerUrl, GameConst.ServerUrl);
-        GameConst.GoogleURL = "https://time.example/";
-        Assert.Equal("https://time.example/", GameConst.GoogleURL);
-        GameConst.GoogleURL = GameConst.DefaultGoogleURL;
+        var rRows = new TheoryData<string, string>();
+        foreach (var rSetting in new[] { nameof(GameConst.ServerUrl), nameof(GameConst.GoogleURL) })
+            foreach (var rValue in new[] { "ftp://files.example/", "not an address", "" })
+                rRows.Add(rSetting, rValue);
+        return rRows;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadAddresses))]
+    public void The_server_addresses_are_settings_that_stay_web_addresses(string rSetting, string rValue)
+    {
+        var rProperty = typeof(GameConst).GetProperty(rSetting)!;
+        string rBefore = (string)rProperty.GetValue(null);
+        var rError = Assert.Throws<System.Reflection.TargetInvocationException>(() => rProperty.SetValue(null, rValue));
+        Assert.IsType<ArgumentException>(rError.InnerException);
+        Assert.Equal(rBefore, rProperty.GetValue(null));
+
+        rProperty.SetValue(null, "https://time.example/");
+        try { Assert.Equal("https://time.example/", rProperty.GetValue(null)); }
+        finally { rProperty.SetValue(null, rBefore); }
     }
 }

@@ -168,8 +168,10 @@ public class ABUpdater : TSingleton<ABUpdater>
             }
             var rUrl = rPlatform.GetServerUrl(rEntry.ABPath);
             long nDoneBefore = nDone;
+            // A transfer that has every byte but is still finishing reports 1 for a frame or more; only the
+            // verified, recorded bundle reports 1, once (below), so a bundle never counts as finished twice.
             bool bIsDownloaded = await DownloadVerified(rUrl, rFilePath, rEntry,
-                rUpdateProgressAction == null ? null : p => rUpdateProgressAction(nTotal, nDoneBefore, rEntry.Size, p));
+                rUpdateProgressAction == null ? null : p => { if (p < 1f) rUpdateProgressAction(nTotal, nDoneBefore, rEntry.Size, p); });
             if (!bIsDownloaded)
             {
                 LogManager.LogError("ABEntry can not download: " + rEntry.ABPath + ", " + rUrl?.MainURL + ", " + rUrl?.SubURL + ".");
