@@ -39,7 +39,7 @@ public class FileSystemTests : IDisposable
         using (var w = fs.OpenWrite(PathUtil.Combine(root, "stream.bin")))
         {
             w.Write(new byte[] { 1, 2, 3 });
-            w.Flush(toDisk: true);
+            fs.FlushToDevice(w);
             Assert.Equal(3, w.Length);
             // No sharing while it is being written.
             Assert.ThrowsAny<IOException>(() => fs.OpenRead(PathUtil.Combine(root, "stream.bin")));
@@ -81,7 +81,7 @@ public class FileSystemTests : IDisposable
         using (var w = fs.OpenWrite("/s/f"))
         {
             w.Write(new byte[] { 9 });
-            Assert.Throws<IOException>(() => w.Flush(toDisk: true));
+            Assert.Throws<IOException>(() => fs.FlushToDevice(w));
         }
         Assert.Equal(new byte[] { 9 }, fs.ReadAllBytes("/s/f"));
 

@@ -11,7 +11,7 @@ namespace Tessel.Framework.GameSave;
 /// </summary>
 public static class GameSavePlatform
 {
-    public static ISaveFileSystem FileSystem { get; set; } = new LocalSaveFileSystem();
+    public static ISaveFileSystem FileSystem { get; set; } = new EngineSaveFileSystem(new RealFileSystem());
     public static ISaveJobRunner JobRunner { get; set; } = new ThreadPoolSaveJobRunner();
     public static ISavePreferences Preferences { get; set; } = new EngineSavePreferences();
 

@@ -237,6 +237,14 @@ public sealed class MemoryFileSystem : IFileSystem
         }
     }
 
+    /// <summary>Flushes as the disk would, failing where a flush fault was set.</summary>
+    public void FlushToDevice(Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        if (stream is FileStreamHandle handle) handle.Flush(toDisk: true);
+        else stream.Flush();
+    }
+
     public Stream OpenWrite(string path)
     {
         path = Norm(path);

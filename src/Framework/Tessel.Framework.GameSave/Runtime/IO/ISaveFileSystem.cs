@@ -1,8 +1,8 @@
 namespace Tessel.Framework.GameSave;
 
 /// <summary>
-/// The file calls the save layer makes: the engine's file system through <see cref="EngineSaveFileSystem"/>, the
-/// machine's own through <see cref="LocalSaveFileSystem"/>. Every failure surfaces as an exception.
+/// The file calls the save layer makes, on an engine file system through <see cref="EngineSaveFileSystem"/>.
+/// Every failure surfaces as an exception.
 /// </summary>
 public interface ISaveFileSystem
 {

@@ -2,7 +2,10 @@ using Platform.Engine.IO;
 
 namespace Tessel.Framework.GameSave;
 
-/// <summary>The save layer's file calls on the engine's file system (the disk, or the headless host's memory).</summary>
+/// <summary>
+/// The save layer's file calls on an engine file system: the host's (the disk, or the headless host's memory), or
+/// the machine's own <see cref="RealFileSystem"/> before a host runs.
+/// </summary>
 public sealed class EngineSaveFileSystem : ISaveFileSystem
 {
     private readonly IFileSystem mFiles;
@@ -22,6 +25,6 @@ public sealed class EngineSaveFileSystem : ISaveFileSystem
     public void FlushToDevice(Stream rStream)
     {
         if (rStream is GameSaveDecryptFileStream cipher) rStream = cipher.BaseStream;
-        rStream.Flush(toDisk: true);
+        mFiles.FlushToDevice(rStream);
     }
 }
