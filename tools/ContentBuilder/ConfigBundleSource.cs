@@ -19,8 +19,9 @@ public sealed class ConfigBundleSource : IBundleSource
         if (!Directory.Exists(Path.Combine(rContext.ContentRoot, ConfigTableSet.ConfigFolder))) return Array.Empty<BundleBuild>();
         var rBuild = ContentBuild.Run(rContext.ContentRoot);
         Report = rBuild.Report;
-        if (!rBuild.Succeeded)
-            throw new InvalidDataException($"{rBuild.Problems.Count} content problems, no bundle written:\n" + string.Join("\n", rBuild.Problems));
+        var rProblems = rBuild.Problems.Select(p => p.ToString()).Concat(ServerSeedContent.Validate(rContext.ContentRoot, rBuild.Tables.Tables)).ToList();
+        if (rProblems.Count > 0)
+            throw new InvalidDataException($"{rProblems.Count} content problems, no bundle written:\n" + string.Join("\n", rProblems));
         return rBuild.Bundles.Select(ToBundle).ToList();
     }
 

@@ -11,7 +11,9 @@ namespace Game;
 /// <summary>
 /// Starts a host and the start-up component. Switches (kept stable for tests and tools):
 /// no switch opens the window; "--headless --frames N" runs N frames without a display and exits 0;
-/// "--screenshot FILE" opens the window, writes a PNG of the first frames to FILE and exits.
+/// "--screenshot FILE" opens the window, writes a PNG of the first frames to FILE and exits;
+/// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
+/// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
 public static class Program
 {
@@ -26,6 +28,7 @@ public static class Program
         bool headless = false;
         int frames = -1;
         string screenshot = null;
+        var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -33,19 +36,35 @@ public static class Program
                 case "--headless": headless = true; break;
                 case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames >= 0: i++; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
+                case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--setting Name=Value]");
                     return 2;
             }
         }
 
-        OpenLogFile();
-        if (headless)
+        if (headless && screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
+        GameSettings gameSettings;
+        try
         {
-            if (screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
-            return RunHeadless(frames < 0 ? 1 : frames);
+            gameSettings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Environment.GetEnvironmentVariable, settings);
         }
-        return RunWindow(frames, screenshot);
+        catch (Exception e) when (e is ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The settings cannot be read: " + e.Message);
+            return 2;
+        }
+
+        OpenLogFile();
+        ServerBoot.Start(gameSettings);
+        try
+        {
+            return headless ? RunHeadless(frames < 0 ? 1 : frames) : RunWindow(frames, screenshot);
+        }
+        finally
+        {
+            ServerBoot.Stop();
+        }
     }
 
     private static int RunHeadless(int nFrames)

@@ -94,6 +94,9 @@ public class GameConstTableTests
         foreach (var rSetting in new[] { nameof(GameConst.ServerUrl), nameof(GameConst.GoogleURL) })
             foreach (var rValue in new[] { "ftp://files.example/", "not an address", "" })
                 rRows.Add(rSetting, rValue);
+        // The game server takes plain http only on this machine.
+        rRows.Add(nameof(GameConst.ServerUrl), "http://game.example.com/");
+        rRows.Add(nameof(GameConst.ServerUrl), "http://192.168.1.20:8080/");
         return rRows;
     }
 
@@ -109,6 +112,32 @@ public class GameConstTableTests
 
         rProperty.SetValue(null, "https://time.example/");
         try { Assert.Equal("https://time.example/", rProperty.GetValue(null)); }
-        finally { rProperty.SetValue(null, rBefore); }
+        finally
+        {
+            // The server address starts empty, which no setter takes back.
+            if (rBefore.Length > 0) rProperty.SetValue(null, rBefore);
+            else GameConst.ClearServerUrl();
+        }
+    }
+
+    [Theory]
+    [InlineData("https://game.example.com", "https://game.example.com/")]
+    [InlineData("https://game.example.com/api/", "https://game.example.com/api/")]
+    [InlineData("http://127.0.0.1:5000", "http://127.0.0.1:5000/")]
+    [InlineData("http://localhost:5000/", "http://localhost:5000/")]
+    [InlineData("http://[::1]:5000/", "http://[::1]:5000/")]
+    public void A_server_address_is_https_or_loopback_http_and_ends_in_a_slash(string rValue, string rExpected)
+    {
+        string rBefore = GameConst.ServerUrl;
+        try
+        {
+            GameConst.ServerUrl = rValue;
+            Assert.Equal(rExpected, GameConst.ServerUrl);
+            Assert.Equal(rExpected, new GameSaveLogin().CurrentServer);
+        }
+        finally
+        {
+            if (rBefore.Length > 0) GameConst.ServerUrl = rBefore;
+        }
     }
 }

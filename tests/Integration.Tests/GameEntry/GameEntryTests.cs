@@ -1,4 +1,5 @@
 using Platform.Engine.Hosting;
+using Platform.Engine.IO;
 using Platform.Engine.Logging;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
@@ -8,10 +9,21 @@ namespace Integration.Tests.GameEntry;
 public class GameEntryTests : IDisposable
 {
     private readonly MemoryLogSink mLog = new();
+    private readonly string mUserData = Path.Combine(Path.GetTempPath(), "townbloom-entry-tests", Guid.NewGuid().ToString("N"));
 
-    public GameEntryTests() => PlatformLog.AddSink(mLog);
+    public GameEntryTests()
+    {
+        // The game's own server keeps its files in the user data folder; keep them out of the machine's.
+        AppFolders.PersistentDataPath = mUserData;
+        PlatformLog.AddSink(mLog);
+    }
 
-    public void Dispose() => PlatformLog.RemoveSink(mLog);
+    public void Dispose()
+    {
+        PlatformLog.RemoveSink(mLog);
+        AppFolders.Reset();
+        try { Directory.Delete(mUserData, true); } catch (IOException) { }
+    }
 
     [Fact]
     public void Headless_switch_runs_the_frames_starts_Init_and_destroys_it_at_quit()

@@ -120,7 +120,7 @@ public sealed class WebRequestToolPostWithoutHostTests
         PlatformLog.AddSink(log);
         try
         {
-            var task = WebRequestTool.PostRequest("http://127.0.0.1:1/Citizen/login", "{}", 10, "t");
+            var task = WebRequestTool.PostRequest("http://127.0.0.1:1/Citizen/login?pong=Secret%40Key", "{}", 10, "t");
 
             Assert.True(task.IsCompleted);
             Assert.False(task.Result.IsSuccess);

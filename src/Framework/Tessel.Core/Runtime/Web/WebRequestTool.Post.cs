@@ -18,7 +18,8 @@ public static partial class WebRequestTool
     {
         if (EngineHost.Current == null)
         {
-            LogManager.LogError("WebRequestTool.PostRequest called when application is not playing: " + rUrl);
+            // The query carries the game server's client key; the log gets the address without it.
+            LogManager.LogError("WebRequestTool.PostRequest called when application is not playing: " + (rUrl?.Split('?')[0]));
             return new PostRequestResult(false, 0, string.Empty, "The application is not running.");
         }
         await SwitchToMainThread();

@@ -7,11 +7,11 @@ namespace Game;
 /// </summary>
 public static partial class GameConst
 {
-    public const string DefaultServerUrl = "https://api.townbloom.example/";
     public const string DefaultGoogleURL = "https://www.google.com";
 
-    private static string sServerUrl = DefaultServerUrl;
+    private static string sServerUrl = string.Empty;
     private static string sGoogleURL = DefaultGoogleURL;
+    private static string sClientKey = string.Empty;
 
     /// <summary>The map a new game starts on while the developer switch for the debug map is on.</summary>
     public static int InitialDebugMapID => 1004;
@@ -21,11 +21,24 @@ public static partial class GameConst
 
     public static string ForceUpdateGooglePlayAppUrl => "https://play.google.com/store/apps/details?id=com.townbloom.game";
 
-    /// <summary>The game server's base address; a deployment setting, so it must stay an absolute http(s) address.</summary>
+    /// <summary>
+    /// The game server's base address, ending in "/": the configured server, or the embedded one the boot
+    /// started; empty until the boot has set it. It must be https, or http on a loopback address.
+    /// </summary>
     public static string ServerUrl
     {
         get => sServerUrl;
-        set => sServerUrl = CheckedUrl(value, nameof(ServerUrl));
+        set => sServerUrl = CheckedServerUrl(value);
+    }
+
+    /// <summary>Back to "no server", as before the boot set one.</summary>
+    public static void ClearServerUrl() => sServerUrl = string.Empty;
+
+    /// <summary>The client key the game sends with every server request; a deployment setting.</summary>
+    public static string ClientKey
+    {
+        get => sClientKey;
+        set => sClientKey = value ?? string.Empty;
     }
 
     /// <summary>A public web site whose reply "Date" header gives the time when the game server's check gave none.</summary>
@@ -38,6 +51,19 @@ public static partial class GameConst
     public const float UICameraEffectScale = 1.0f;
     public const float BackgroundMusicMaxVol = 0.5f;
     public const float ButtonSoundMaxVolume = 0.75f;
+
+    /// <summary>
+    /// A server address the game may talk to: https anywhere, plain http only on this machine, so that
+    /// nothing the player sends crosses a network unprotected. The result ends in "/".
+    /// </summary>
+    public static string CheckedServerUrl(string rValue)
+    {
+        string rUrl = CheckedUrl(rValue, nameof(ServerUrl));
+        var rUri = new Uri(rUrl);
+        if (rUri.Scheme == Uri.UriSchemeHttp && !rUri.IsLoopback)
+            throw new ArgumentException($"GameConst.ServerUrl may use plain http only on a loopback address: '{rValue}'.", nameof(rValue));
+        return rUrl.EndsWith('/') ? rUrl : rUrl + "/";
+    }
 
     private static string CheckedUrl(string rValue, string rName)
     {

@@ -29,7 +29,7 @@ public sealed class GameSaveLogin : IGameSaveRecord
 
     /// <summary>The game server's base address; not stored.</summary>
     [JsonIgnore]
-    public string CurrentServer => GameSaveServices.CurrentServer;
+    public string CurrentServer => GameConst.ServerUrl;
 
     /// <summary>The token of the first entry of that type; the empty text when there is none.</summary>
     public string GetAuthToken(SDKLoginType rType)

@@ -74,9 +74,6 @@ public static partial class GameSaveServices
     /// <summary>Requests a write of the device-local record.</summary>
     public static Action SaveRequestLocal { get; set; } = () => GameSaveManager.Instance.SaveRequestLocal();
 
-    /// <summary>The game server's base address, to which each request appends its operation path.</summary>
-    public static string CurrentServer { get; set; } = "https://game.townbloom.example.com/";
-
     /// <summary>Lists in the log, once per run, each seam still waiting for its owner.</summary>
     public static void LogWaitingSeams() => UnwiredSeam.LogWaiting(typeof(GameSaveServices));
 

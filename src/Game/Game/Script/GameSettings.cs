@@ -1,0 +1,68 @@
+using Newtonsoft.Json.Linq;
+
+namespace Game;
+
+/// <summary>
+/// The build's deployment settings, read at boot before the logic start-up: the file
+/// "townbloom.settings.json" beside the executable (a deployment replaces it with its own), then the
+/// environment ("TOWNBLOOM_" and the setting's name in capitals, such as TOWNBLOOM_SERVERURL), then
+/// the command line ("--setting Name=Value"), each overriding the one before.
+/// <list type="bullet">
+/// <item>ServerUrl: the game server's base address. Absent, the game starts its own server on this machine.</item>
+/// <item>ClientKey: the key the game sends with every server request.</item>
+/// <item>GoogleURL: the web site whose "Date" header stands in for the server's time check.</item>
+/// </list>
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "townbloom.settings.json";
+    public const string EnvironmentPrefix = "TOWNBLOOM_";
+
+    public static readonly string[] Names = { nameof(ServerUrl), nameof(ClientKey), nameof(GoogleURL) };
+
+    public string ServerUrl { get; private set; }
+    public string ClientKey { get; private set; }
+    public string GoogleURL { get; private set; }
+
+    /// <summary>
+    /// The settings from <paramref name="rFilePath"/> (a missing file gives none), the environment read through
+    /// <paramref name="rEnvironment"/>, and the "Name=Value" pairs of the command line. An unreadable file, or an
+    /// unknown name on the command line, is an error the caller reports.
+    /// </summary>
+    public static GameSettings Load(string rFilePath, Func<string, string> rEnvironment, IEnumerable<string> rCommandLine)
+    {
+        var rSettings = new GameSettings();
+        if (rFilePath != null && File.Exists(rFilePath))
+        {
+            JObject rFile;
+            try { rFile = JObject.Parse(File.ReadAllText(rFilePath)); }
+            catch (Newtonsoft.Json.JsonException e) { throw new InvalidDataException($"{rFilePath}: {e.Message}", e); }
+            foreach (var rProperty in rFile.Properties())
+                if (Names.Contains(rProperty.Name)) rSettings.Set(rProperty.Name, rProperty.Value.Type == JTokenType.Null ? null : (string)rProperty.Value);
+        }
+        foreach (string rName in Names)
+        {
+            string rValue = rEnvironment?.Invoke(EnvironmentPrefix + rName.ToUpperInvariant());
+            if (!string.IsNullOrEmpty(rValue)) rSettings.Set(rName, rValue);
+        }
+        foreach (string rPair in rCommandLine ?? Array.Empty<string>())
+        {
+            int nEquals = rPair.IndexOf('=');
+            string rName = nEquals > 0 ? rPair[..nEquals] : rPair;
+            if (nEquals <= 0 || !Names.Contains(rName)) throw new ArgumentException($"Unknown setting '{rName}'. Known: {string.Join(", ", Names)}.");
+            rSettings.Set(rName, rPair[(nEquals + 1)..]);
+        }
+        return rSettings;
+    }
+
+    private void Set(string rName, string rValue)
+    {
+        if (string.IsNullOrEmpty(rValue)) rValue = null;
+        switch (rName)
+        {
+            case nameof(ServerUrl): ServerUrl = rValue; break;
+            case nameof(ClientKey): ClientKey = rValue; break;
+            case nameof(GoogleURL): GoogleURL = rValue; break;
+        }
+    }
+}

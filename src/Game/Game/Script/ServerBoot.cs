@@ -1,0 +1,114 @@
+using LocalServer;
+using Microsoft.Extensions.Logging;
+using Platform.Engine.IO;
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>
+/// Gives the game its server at boot. A configured ServerUrl names an external server and is used as it
+/// is (https, or http on a loopback address; any other http address is refused). Without one the game
+/// starts its own server in this process on 127.0.0.1 at a free port, with its own client key, the user
+/// data folder and the shipped seeds in "LocalServer/". Either way the address lands in
+/// <see cref="GameConst.ServerUrl"/>. A failure is logged and the game goes on without a server.
+/// </summary>
+public static class ServerBoot
+{
+    public const string SeedFolderName = "LocalServer";
+
+    private static LocalGameServer sServer;
+
+    /// <summary>The embedded server while it runs; null with an external one.</summary>
+    public static LocalGameServer Embedded => sServer;
+
+    public static void Start(GameSettings rSettings)
+    {
+        GameConst.ClearServerUrl();
+        if (!string.IsNullOrEmpty(rSettings.ClientKey)) GameConst.ClientKey = rSettings.ClientKey;
+        else LogManager.LogWarning("[ServerBoot] no ClientKey is configured; every server request will be refused");
+        if (!string.IsNullOrEmpty(rSettings.GoogleURL))
+        {
+            try { GameConst.GoogleURL = rSettings.GoogleURL; }
+            catch (ArgumentException e) { LogManager.LogError("[ServerBoot] GoogleURL refused: " + e.Message); }
+        }
+
+        if (!string.IsNullOrEmpty(rSettings.ServerUrl))
+        {
+            try
+            {
+                GameConst.ServerUrl = rSettings.ServerUrl;
+                LogManager.LogRelease("[ServerBoot] using the configured server " + GameConst.ServerUrl);
+            }
+            catch (ArgumentException e)
+            {
+                LogManager.LogError("[ServerBoot] the configured ServerUrl is refused, the game has no server: " + e.Message);
+            }
+            return;
+        }
+
+        try
+        {
+            string rSeeds = Path.Combine(AppFolders.StreamingAssetsPath, SeedFolderName);
+            string rSettingsFile = Path.Combine(rSeeds, ServerSeeds.SettingsFile);
+            var rServerSettings = File.Exists(rSettingsFile) ? ServerSettings.Load(rSettingsFile) : new ServerSettings();
+            if (!string.IsNullOrEmpty(GameConst.ClientKey)) rServerSettings.ClientKey = GameConst.ClientKey;
+            sServer = LocalGameServer.StartAsync(new LocalGameServerOptions
+            {
+                DataFolder = AppFolders.PersistentDataPath,
+                SeedFolder = Directory.Exists(rSeeds) ? rSeeds : null,
+                Settings = rServerSettings,
+                LoggerProvider = new GameLogProvider(),
+            }).GetAwaiter().GetResult();
+            GameConst.ServerUrl = sServer.BaseAddress.ToString();
+            LogManager.LogRelease("[ServerBoot] embedded server started at " + GameConst.ServerUrl);
+        }
+        catch (Exception e)
+        {
+            sServer = null;
+            LogManager.LogError("[ServerBoot] the embedded server did not start, the game has no server: " + e.Message);
+        }
+    }
+
+    /// <summary>Stops the embedded server; called at quit, after the save system's last write.</summary>
+    public static void Stop()
+    {
+        var rServer = sServer;
+        if (rServer == null) return;
+        sServer = null;
+        try
+        {
+            rServer.StopAsync().GetAwaiter().GetResult();
+            LogManager.LogRelease("[ServerBoot] embedded server stopped");
+        }
+        catch (Exception e)
+        {
+            LogManager.LogError("[ServerBoot] stopping the embedded server failed: " + e.Message);
+        }
+    }
+
+    /// <summary>The server's lines into the game log; its informational lines as release lines.</summary>
+    private sealed class GameLogProvider : ILoggerProvider
+    {
+        public ILogger CreateLogger(string categoryName) => new Logger();
+
+        public void Dispose()
+        {
+        }
+
+        private sealed class Logger : ILogger
+        {
+            public IDisposable BeginScope<TState>(TState state) where TState : notnull => null;
+
+            public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Information;
+
+            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception exception, Func<TState, Exception, string> formatter)
+            {
+                if (!IsEnabled(logLevel)) return;
+                string rText = formatter(state, exception);
+                if (logLevel >= LogLevel.Error) LogManager.LogError(rText);
+                else if (logLevel == LogLevel.Warning) LogManager.LogWarning(rText);
+                else LogManager.LogRelease(rText);
+            }
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Net;
+using System.Text;
+using LocalServer.Rules;
+using LocalServer.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Newtonsoft.Json;
+using Platform.Native.Channels;
+
+namespace LocalServer;
+
+/// <summary>
+/// The game's own server on a loopback address: POST "Citizen/{op}?pong=KEY" with a JSON body and
+/// HEAD "TouchServer/index". Start it with <see cref="StartAsync"/>; it runs until <see cref="StopAsync"/>.
+/// </summary>
+public sealed class LocalGameServer : IAsyncDisposable
+{
+    public const string LogCategory = "LocalServer";
+
+    private readonly WebApplication mApp;
+    private readonly ServerStore mStore;
+    private bool mStopped;
+
+    /// <summary>"http://127.0.0.1:PORT/", ending in "/".</summary>
+    public Uri BaseAddress { get; }
+
+    public string DatabasePath => mStore.DatabasePath;
+
+    private LocalGameServer(WebApplication app, ServerStore store, Uri baseAddress)
+    {
+        mApp = app;
+        mStore = store;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>Opens the storage, inserts the seeds not stored yet and starts listening.</summary>
+    public static async Task<LocalGameServer> StartAsync(LocalGameServerOptions options, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentException.ThrowIfNullOrEmpty(options.DataFolder, nameof(options.DataFolder));
+        if (!IPAddress.TryParse(options.Address, out var address) || !IPAddress.IsLoopback(address))
+            throw new ArgumentException($"The local server binds only to a loopback address, not '{options.Address}'.", nameof(options));
+        var settings = (options.Settings ?? new ServerSettings()).Clone();
+        settings.Validate();
+        var clock = options.Clock ?? TimeProvider.System;
+
+        var seeds = ServerSeeds.Load(options.SeedFolder);
+        var store = new ServerStore(options.DataFolder);
+        store.Initialize();
+        store.SeedPresents(seeds.Presents);
+        store.SeedRanks(seeds.Ranks);
+        var channels = options.Channels ?? ChannelCredentials.LoadOrCreate(options.DataFolder);
+        var service = new CitizenService(settings, store, channels, new NameRules(seeds.BlockedNames), clock);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        if (options.LoggerProvider != null) builder.Logging.AddProvider(options.LoggerProvider);
+        // The framework's own request lines would carry the query, and the query carries the client key.
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Routing", LogLevel.None);
+        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.None);
+        builder.WebHost.UseKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = null;
+            k.Listen(address, options.Port);
+        });
+
+        var app = builder.Build();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory);
+        app.MapMethods("/TouchServer/index", new[] { HttpMethods.Head }, (HttpContext context) =>
+        {
+            context.Response.Headers.Date = clock.GetUtcNow().ToString("R");
+            LogRequest(log, context.Request, StatusCodes.Status200OK, 0);
+            return Results.Ok();
+        });
+        app.MapPost("/Citizen/{op}", (HttpContext context, string op) => HandlePost(context, op, service, log, clock));
+
+        await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var baseAddress = new Uri(bound.TrimEnd('/') + "/");
+        log.LogInformation("[LocalServer] listening on {Address}", baseAddress);
+        return new LocalGameServer(app, store, baseAddress);
+    }
+
+    private static async Task HandlePost(HttpContext context, string op, CitizenService service, ILogger log, TimeProvider clock)
+    {
+        long started = Stopwatch.GetTimestamp();
+        Wire.HttpClientParamResponse reply;
+        try
+        {
+            string body = await ReadBodyAsync(context.Request, service.MaxBodyChars).ConfigureAwait(false);
+            reply = service.Handle(op, context.Request.Query["pong"].FirstOrDefault(), context.Request.Headers.Authorization.FirstOrDefault(), body);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            string correlation = Guid.NewGuid().ToString("N")[..12];
+            log.LogError("[LocalServer] internal fault {Correlation}: {Type} {Trace}", correlation, e.GetType().Name, e.StackTrace);
+            reply = service.Reply(ResultCode.InternalError, "internal error " + correlation);
+        }
+        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.ContentType = "application/json; charset=utf-8";
+        await context.Response.WriteAsync(JsonConvert.SerializeObject(reply), context.RequestAborted).ConfigureAwait(false);
+        LogRequest(log, context.Request, reply.code, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private static void LogRequest(ILogger log, HttpRequest request, int code, double ms) =>
+        log.LogInformation("[LocalServer] {Method} {Path} {Code} {Ms:0} ms", request.Method, request.Path.Value, code, ms);
+
+    /// <summary>The body as text, or null when it is longer than <paramref name="maxChars"/>.</summary>
+    private static async Task<string> ReadBodyAsync(HttpRequest request, long maxChars)
+    {
+        if (request.ContentLength is long declared && declared > maxChars * 4) return null;
+        using var reader = new StreamReader(request.Body, Encoding.UTF8, detectEncodingFromByteOrderMarks: false, bufferSize: 64 * 1024);
+        var builder = new StringBuilder();
+        char[] buffer = new char[64 * 1024];
+        int read;
+        while ((read = await reader.ReadAsync(buffer, request.HttpContext.RequestAborted).ConfigureAwait(false)) > 0)
+        {
+            if (builder.Length + read > maxChars) return null;
+            builder.Append(buffer, 0, read);
+        }
+        return builder.ToString();
+    }
+
+    /// <summary>Stops listening, lets running requests end, and lets go of the database.</summary>
+    public async Task StopAsync(CancellationToken cancellationToken = default)
+    {
+        if (mStopped) return;
+        mStopped = true;
+        await mApp.StopAsync(cancellationToken).ConfigureAwait(false);
+        await mApp.DisposeAsync().ConfigureAwait(false);
+        mStore.Close();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
+}

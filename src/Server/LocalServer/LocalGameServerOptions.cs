@@ -1,0 +1,31 @@
+using Microsoft.Extensions.Logging;
+using Platform.Native.Channels;
+
+namespace LocalServer;
+
+/// <summary>What a server is started with.</summary>
+public sealed class LocalGameServerOptions
+{
+    /// <summary>The user data folder: the database lies in "localserver/server.db" below it, the stand-in channel key in "standin/channel.key".</summary>
+    public string DataFolder { get; set; }
+
+    /// <summary>The seed folder ("presents.json", "rank-seed.json", "blocked-names.txt"); null for none.</summary>
+    public string SeedFolder { get; set; }
+
+    public ServerSettings Settings { get; set; } = new();
+
+    /// <summary>The loopback address to bind; any other address is refused.</summary>
+    public string Address { get; set; } = "127.0.0.1";
+
+    /// <summary>0 takes a free port.</summary>
+    public int Port { get; set; }
+
+    /// <summary>The server clock: <c>server_time</c>, the daily counts, sessions and credentials follow it.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The stand-in channel verifier; by default the one keyed by "standin/channel.key" under <see cref="DataFolder"/>.</summary>
+    public ChannelCredentials Channels { get; set; }
+
+    /// <summary>Where the server's log lines go; none when null.</summary>
+    public ILoggerProvider LoggerProvider { get; set; }
+}
