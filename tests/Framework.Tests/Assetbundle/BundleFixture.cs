@@ -8,18 +8,18 @@ using Tessel.Framework.Assetbundle;
 namespace Framework.Tests.Assetbundle;
 
 /// <summary>
-/// A headless host with scratch streaming and persistent folders, bundles written into the streaming
-/// folder by the real writer, their version list, and an installed loader. Undoes all of it at dispose.
+/// A headless host with streaming and persistent folders in its in-memory files, bundles written into
+/// the streaming folder by the real writer, their version list, and an installed loader. Undoes all
+/// of it at dispose.
 /// </summary>
 public sealed class BundleFixture : IDisposable
 {
-    private readonly string mRoot = Path.Combine(Path.GetTempPath(), "townbloom-ab-" + Guid.NewGuid().ToString("N"));
+    private const string mRoot = "/bundle-fixture";
 
     public BundleFixture()
     {
-        Directory.CreateDirectory(mRoot);
-        AppFolders.StreamingAssetsPath = Path.Combine(mRoot, "streaming");
-        AppFolders.PersistentDataPath = Path.Combine(mRoot, "persistent");
+        AppFolders.StreamingAssetsPath = mRoot + "/streaming";
+        AppFolders.PersistentDataPath = mRoot + "/persistent";
         Host = new HeadlessHost();
         PlatformLog.AddSink(Log);
         ABPlatform.Instance.Initialize();
@@ -33,12 +33,15 @@ public sealed class BundleFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The host's files, where bundles, downloads and version lists live.</summary>
+    public IFileSystem Files => Host.Files;
     public MemoryLogSink Log { get; } = new();
     public ABVersion Version { get; }
     public ABLoaderManager Loader { get; }
     public string Root => mRoot;
 
-    public string StreamingFolder => Path.Combine(AppFolders.StreamingAssetsPath, ABPlatform.Instance.GetCurPlatformABDir());
+    public string StreamingFolder => PathUtil.Combine(AppFolders.StreamingAssetsPath, ABPlatform.Instance.GetCurPlatformABDir());
 
     /// <summary>Writes a bundle under its stored name and lists it; call <see cref="Publish"/> after the last one.</summary>
     public ABEntry AddBundle(string rLogicalPath, Action<ABBundleWriter> rFill, int nVersion = 1, params string[] rDependencies)
@@ -47,8 +50,7 @@ public sealed class BundleFixture : IDisposable
         rFill?.Invoke(rWriter);
         byte[] rFile = rWriter.Build(out string rMD5);
         string rName = ABLoadVersion.GetABPathMD5(rLogicalPath);
-        Directory.CreateDirectory(StreamingFolder);
-        File.WriteAllBytes(Path.Combine(StreamingFolder, rName), rFile);
+        Files.WriteAllBytes(PathUtil.Combine(StreamingFolder, rName), rFile);
         var rEntry = new ABEntry
         {
             ABPath = rName,
@@ -109,7 +111,5 @@ public sealed class BundleFixture : IDisposable
         PlatformLog.RemoveSink(Log);
         Host.Dispose();
         AppFolders.Reset();
-        try { Directory.Delete(mRoot, true); }
-        catch (IOException) { }
     }
 }

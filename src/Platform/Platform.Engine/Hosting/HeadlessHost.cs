@@ -22,7 +22,8 @@ public class HeadlessHost : EngineHost
         mTime = new FakeTimeProvider(new DateTimeOffset(Wall.UtcNow));
         Times.Wall = Wall;
         InputBackend = Simulator;
-        Files = new MemoryFileSystem();
+        // Packaged content is read as shipped; everything the game writes stays in memory.
+        Files = new MemoryFileSystem { ReadThroughFolder = () => AppFolders.StreamingAssetsPath };
         PrefsStore = Prefs;
     }
 
