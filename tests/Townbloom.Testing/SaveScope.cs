@@ -14,16 +14,16 @@ public class SaveScope : IDisposable
 {
     public const string Root = "/data";
 
-    private readonly ISaveFileSystem mOldFileSystem = GameSavePlatform.FileSystem;
+    private readonly IFileSystem mOldFileSystem = GameSavePlatform.FileSystem;
     private readonly ISaveJobRunner mOldRunner = GameSavePlatform.JobRunner;
     private readonly ISavePreferences mOldPreferences = GameSavePlatform.Preferences;
     private readonly Func<string> mOldRoot = GameSavePlatform.DataRoot;
     private readonly LogCapture mLog = new();
     private bool mDisposed;
 
-    public SaveScope(ISaveFileSystem rFileSystem = null)
+    public SaveScope(IFileSystem rFileSystem = null)
     {
-        GameSavePlatform.FileSystem = rFileSystem ?? new EngineSaveFileSystem(FileSystem);
+        GameSavePlatform.FileSystem = rFileSystem ?? FileSystem;
         GameSavePlatform.JobRunner = Jobs;
         GameSavePlatform.Preferences = Preferences;
         GameSavePlatform.DataRoot = () => Root;

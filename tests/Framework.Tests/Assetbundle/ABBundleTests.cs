@@ -296,7 +296,7 @@ public class ABBundleTests
     [InlineData("range", -1, 1L, "lies outside the file")]
     public void Forged_counts_offsets_and_lengths_refuse_the_bundle_without_a_big_allocation(string rField, long nFirst, long nSecond, string rExpected)
     {
-        using var rLog = new Support.LogCapture();
+        using var rLog = new LogCapture();
         byte[] rFile = new ABBundleWriter().Add("table", ABBundleAssetKind.Bytes, Encoding.UTF8.GetBytes("rows")).Build(out string rMD5);
         int nOffset = ABBundleFormat.GetDataOffset(rMD5);
         if (rField == "count") BitConverter.GetBytes((int)nFirst).CopyTo(rFile, nOffset + 8);

@@ -13,7 +13,7 @@ public class GameSaveQueueTests
         public readonly HeadlessHost Host = new();
         public readonly SampleSaveManager Manager = new();
 
-        public Fixture(ISaveFileSystem rFileSystem = null)
+        public Fixture(IFileSystem rFileSystem = null)
         {
             Scope = new SaveScope(rFileSystem);
             Manager.Initialize((text, reason) => { lock (Scope.Reports) Scope.Reports.Add((text, reason)); });
@@ -106,36 +106,47 @@ public class GameSaveQueueTests
     }
 
     /// <summary>Counts writers inside the file system at once, on real worker threads.</summary>
-    private sealed class OverlapFileSystem : ISaveFileSystem
+    private sealed class OverlapFileSystem : IFileSystem
     {
-        private readonly EngineSaveFileSystem mInner = new(new MemoryFileSystem());
+        private readonly MemoryFileSystem mInner = new();
+        // The record streams open now; a record's digest sidecar is written by the same job right after it.
+        private readonly HashSet<Stream> mRecords = new();
         private int mActive;
         public int MaxActive;
         public int Writes;
 
         public bool FileExists(string p) => mInner.FileExists(p);
         public bool DirectoryExists(string p) => mInner.DirectoryExists(p);
-        public void CreateDirectory(string p) => mInner.CreateDirectory(p);
-        public void DeleteDirectory(string p) => mInner.DeleteDirectory(p);
-        public void DeleteFile(string p) => mInner.DeleteFile(p);
-        public void MoveFile(string s, string d) => mInner.MoveFile(s, d);
+        public byte[] ReadAllBytes(string p) => mInner.ReadAllBytes(p);
+        public string ReadAllText(string p) => mInner.ReadAllText(p);
+        public void WriteAllBytes(string p, ReadOnlySpan<byte> d) => mInner.WriteAllBytes(p, d);
+        public void WriteAllText(string p, string t) => mInner.WriteAllText(p, t);
         public void CopyFile(string s, string d, bool o) => mInner.CopyFile(s, d, o);
+        public void MoveFile(string s, string d, bool o) => mInner.MoveFile(s, d, o);
+        public void DeleteFile(string p) => mInner.DeleteFile(p);
+        public long GetFileSize(string p) => mInner.GetFileSize(p);
+        public void CreateDirectory(string p) => mInner.CreateDirectory(p);
+        public void DeleteDirectory(string p, bool r) => mInner.DeleteDirectory(p, r);
+        public IEnumerable<string> EnumerateFiles(string p, bool r = false) => mInner.EnumerateFiles(p, r);
+        public IEnumerable<string> EnumerateDirectories(string p) => mInner.EnumerateDirectories(p);
         public Stream OpenRead(string p) => mInner.OpenRead(p);
 
         public Stream OpenWrite(string p)
         {
-            // A record's digest sidecar is written by the same job right after the record itself.
             if (p.EndsWith(GameSaveDigest.Suffix)) return mInner.OpenWrite(p);
             int active = Interlocked.Increment(ref mActive);
             lock (this) MaxActive = Math.Max(MaxActive, active);
             Thread.Sleep(20);
-            return mInner.OpenWrite(p);
+            var stream = mInner.OpenWrite(p);
+            lock (mRecords) mRecords.Add(stream);
+            return stream;
         }
 
         public void FlushToDevice(Stream s)
         {
             mInner.FlushToDevice(s);
-            if (s is not GameSaveDecryptFileStream) return;
+            lock (mRecords)
+                if (!mRecords.Remove(s)) return;
             Interlocked.Increment(ref Writes);
             Interlocked.Decrement(ref mActive);
         }

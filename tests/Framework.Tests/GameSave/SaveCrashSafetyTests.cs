@@ -20,7 +20,7 @@ public class SaveCrashSafetyTests
         var oldFs = GameSavePlatform.FileSystem;
         var oldRoot = GameSavePlatform.DataRoot;
         var oldHook = GameSaveData.CustomLoadFromBytes;
-        GameSavePlatform.FileSystem = new EngineSaveFileSystem(new Platform.Engine.IO.RealFileSystem());
+        GameSavePlatform.FileSystem = new Platform.Engine.IO.RealFileSystem();
         GameSavePlatform.DataRoot = () => root;
         GameSaveData.CustomLoadFromBytes = SampleRootData.Decode;
         try

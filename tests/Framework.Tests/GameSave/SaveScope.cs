@@ -9,7 +9,7 @@ public sealed class SaveScope : Townbloom.Testing.SaveScope
 
     private readonly Func<byte[], GameSaveData, GameSaveData> mOldHook = GameSaveData.CustomLoadFromBytes;
 
-    public SaveScope(ISaveFileSystem rFileSystem = null) : base(rFileSystem)
+    public SaveScope(Platform.Engine.IO.IFileSystem rFileSystem = null) : base(rFileSystem)
     {
         GameSaveData.CustomLoadFromBytes = SampleRootData.Decode;
     }
