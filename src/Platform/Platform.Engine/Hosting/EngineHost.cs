@@ -221,7 +221,8 @@ public abstract class EngineHost : IDisposable
 
     private void SortSystems()
     {
-        if (mSystemsSorted) return;
+        // Never while the systems run: the walk goes by index.
+        if (mSystemsSorted || mWalkingSystems) return;
         // Stable: systems of one order keep the order they were added in.
         var sorted = mSystems.Select((s, i) => (s, i)).OrderBy(x => x.s.Stage).ThenBy(x => x.s.Order).ThenBy(x => x.i).Select(x => x.s).ToList();
         mSystems.Clear();
