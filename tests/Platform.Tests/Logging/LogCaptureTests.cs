@@ -5,11 +5,11 @@ namespace Platform.Tests.Logging;
 public class LogCaptureTests
 {
     [Fact]
-    public void A_capture_hears_its_flow_and_the_work_it_starts_but_not_another_flow()
+    public async Task A_capture_hears_its_flow_and_the_work_it_starts_but_not_another_flow()
     {
         using var capture = new LogCapture();
         PlatformLog.Warning("mine");
-        Task.Run(() => PlatformLog.Warning("my task")).Wait();
+        await Task.Run(() => PlatformLog.Warning("my task"));
         var other = new Thread(() => PlatformLog.Warning("another flow"));
         using (ExecutionContext.SuppressFlow()) other.Start();
         other.Join();

@@ -25,16 +25,13 @@ public sealed class HostServices
     /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
     public T GetOrAdd<T>(Func<EngineHost, T> create) where T : class
     {
+        // Made under the lock, so two threads never make two (a second render system would draw twice);
+        // a constructor that reads other services takes the lock again on the same thread.
         lock (mLock)
         {
             if (mServices.TryGetValue(typeof(T), out var s)) return (T)s;
             ThrowIfCleared();
-        }
-        // Made outside the lock: a service's constructor may register systems or read other services.
-        var made = create(mHost);
-        lock (mLock)
-        {
-            if (mServices.TryGetValue(typeof(T), out var s)) return (T)s;
+            var made = create(mHost);
             mServices.Add(typeof(T), made);
             return made;
         }
