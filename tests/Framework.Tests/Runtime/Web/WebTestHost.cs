@@ -16,8 +16,11 @@ public sealed class WebTestHost : IDisposable
     /// </summary>
     public const float ReplyStep = 0.002f;
 
-    /// <summary>Frames of a quarter second, for a wait that only a time-out ends: a 9 s time-out is 36 frames.</summary>
-    public const float TimeOutStep = 0.25f;
+    /// <summary>
+    /// Frames of 50 ms, for a wait that only a time-out ends: a 9 s time-out is 180 frames, and a 3 s
+    /// attempt still leaves a loaded machine 60 frames of real time to deliver the request it times out.
+    /// </summary>
+    public const float TimeOutStep = 0.05f;
 
     private readonly LogCapture mLog = new();
 
