@@ -16,7 +16,15 @@ public sealed record RecordedRequest(string Method, string Path, IReadOnlyDictio
 public sealed class LoopbackServer : IDisposable
 {
     private readonly HttpListener mListener;
-    private readonly Socket mRefused;
+
+    // Bound and never listening, for the whole run: connections are refused, and no server can take
+    // the port meanwhile (a port found free and released could be taken by the time it is used).
+    private static readonly Lazy<Socket> sRefused = new(() =>
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
+    });
     private readonly ConcurrentDictionary<string, Func<HttpListenerContext, Task>> mRoutes = new();
     private readonly ConcurrentQueue<RecordedRequest> mRequests = new();
     private readonly CancellationTokenSource mStop = new();
@@ -42,11 +50,6 @@ public sealed class LoopbackServer : IDisposable
                 listener.Close();
             }
         }
-        // Bound and never listening, for as long as the server lives: connections are refused, and no
-        // other test can start a server there meanwhile.
-        mRefused = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        mRefused.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        RefusedUrl = $"http://127.0.0.1:{((IPEndPoint)mRefused.LocalEndPoint!).Port}/";
         _ = Task.Run(AcceptLoop);
     }
 
@@ -54,7 +57,10 @@ public sealed class LoopbackServer : IDisposable
     public string BaseUrl { get; }
 
     /// <summary>An address where nothing listens: every connection to it is refused.</summary>
-    public string RefusedUrl { get; }
+    public string RefusedUrl => $"http://127.0.0.1:{RefusedPort()}/";
+
+    /// <summary>A loopback port where every connection is refused, the same for the whole run.</summary>
+    public static int RefusedPort() => ((IPEndPoint)sRefused.Value.LocalEndPoint!).Port;
     public IReadOnlyList<RecordedRequest> Requests => mRequests.ToArray();
 
     public string Url(string rPath) => BaseUrl + rPath.TrimStart('/');
@@ -129,7 +135,6 @@ public sealed class LoopbackServer : IDisposable
     public void Dispose()
     {
         mStop.Cancel();
-        mRefused.Dispose();
         try { mListener.Stop(); mListener.Close(); }
         catch (ObjectDisposedException) { }
     }
