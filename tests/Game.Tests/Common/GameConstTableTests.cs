@@ -92,9 +92,10 @@ public class GameConstTableTests
     {
         var rRows = new TheoryData<string, string>();
         foreach (var rSetting in new[] { nameof(GameConst.ServerUrl), nameof(GameConst.GoogleURL) })
-            foreach (var rValue in new[] { "ftp://files.example/", "not an address", "" })
+            foreach (var rValue in new[] { "ftp://files.example/", "not an address" })
                 rRows.Add(rSetting, rValue);
-        // The game server takes plain http only on this machine.
+        // The game server needs an address, and takes plain http only on this machine.
+        rRows.Add(nameof(GameConst.ServerUrl), "");
         rRows.Add(nameof(GameConst.ServerUrl), "http://game.example.com/");
         rRows.Add(nameof(GameConst.ServerUrl), "http://192.168.1.20:8080/");
         return rRows;
