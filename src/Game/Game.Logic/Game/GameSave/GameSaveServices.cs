@@ -6,8 +6,8 @@ namespace Game;
 /// <summary>
 /// What the save records need from configuration tables, the clock, events and the AES tool, each behind one small
 /// call. The table look-ups are plain methods over <see cref="GameConfig.Instance"/> (an absent table reads as "no
-/// row"; tests fill the tables). The settable seams are the outside edge: the clock, the server, the subsystems the
-/// records report to and the save requests. One whose owner is not built yet says so in the log once
+/// row"; tests fill the tables). The settable seams are the outside edge: the clock, the server, events, analytics, the
+/// subsystems the records report to and the save requests. One whose owner is not built yet says so in the log once
 /// (<see cref="UnwiredSeam"/>).
 /// </summary>
 public static partial class GameSaveServices
@@ -54,10 +54,10 @@ public static partial class GameSaveServices
     public static long GetMapSlotCostTime(int nID) => Row(GameConfig.Instance.MapSlot, nID)?.CostTime ?? 0;
 
     /// <summary>`TimeManager.GetRealServerTimeUTCSeconds`.</summary>
-    public static Func<long> GetRealServerTimeUTCSeconds { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static Func<long> GetRealServerTimeUTCSeconds { get; set; } = () => TimeManager.Instance.GetRealServerTimeUTCSeconds();
 
     /// <summary>`TimeManager.FormatTimeToHHMMSS`.</summary>
-    public static Func<int, string> FormatTimeToHHMMSS { get; set; } = FormatHHMMSS;
+    public static Func<int, string> FormatTimeToHHMMSS { get; set; } = n => TimeManager.FormatTimeToHHMMSS(n);
 
     /// <summary>`Model.CheckHasLoginGameServer`.</summary>
     public static Func<bool> CheckHasLoginGameServer { get; set; } = UnwiredSeam.Answers("GameSaveServices.CheckHasLoginGameServer", false);
@@ -66,7 +66,7 @@ public static partial class GameSaveServices
     public static Func<string, string> EncryptAuthToken { get; set; } = AESEncryptTool.Encrypt;
 
     /// <summary>Raises `GameEventNewGetHeadAvatar`.</summary>
-    public static Action RaiseNewGetHeadAvatar { get; set; } = () => { };
+    public static Action RaiseNewGetHeadAvatar { get; set; } = () => EventManager.Instance.Distribute(typeof(GameEventNewGetHeadAvatar));
 
     /// <summary>Requests a write of the player record.</summary>
     public static Action SaveRequest { get; set; } = () => GameSaveManager.Instance.SaveRequest();
@@ -84,10 +84,4 @@ public static partial class GameSaveServices
     /// <summary>The rows of a loaded table in stored order, passing over absent records; none when it is not loaded.</summary>
     private static IEnumerable<TRecord> Rows<TRecord>(ConfigTable<int, TRecord> rTable) where TRecord : class, ISerializerBinary, new() =>
         rTable?.Table == null ? Enumerable.Empty<TRecord>() : rTable.Table.Values.Where(r => r != null);
-
-    private static string FormatHHMMSS(int nSeconds)
-    {
-        if (nSeconds < 0) nSeconds = 0;
-        return $"{nSeconds / 3600:00}:{nSeconds / 60 % 60:00}:{nSeconds % 60:00}";
-    }
 }
