@@ -35,6 +35,16 @@ public class GameEntryTests : IDisposable
         Assert.Null(EngineHost.Current);
     }
 
+    [Fact]
+    public void A_headless_start_lists_each_seam_still_waiting_for_its_owner_once()
+    {
+        Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", "5" }));
+        var waiting = mLog.Lines(LogSeverity.Warning).Where(l => l.StartsWith("Seam '")).ToList();
+        Assert.Contains("Seam 'GameSaveServices.ReportFameToTransferTask' is not wired yet: it does nothing.", waiting);
+        Assert.Contains("Seam 'GameSaveServices.CheckHasLoginGameServer' is not wired yet: it answers False.", waiting);
+        Assert.Equal(waiting.Distinct(), waiting);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "many")]
