@@ -19,6 +19,7 @@ public sealed class RenderSystem
 
     private readonly List<Renderer> mRenderers = new();
     private readonly List<Camera> mCameras = new();
+    private readonly List<Light2D> mLights = new();
     private readonly List<FallbackCamera> mFallbacks = new();
     private bool mRefreshingFallbacks;
     private readonly List<GameTaskCompletionSource<Texture2D>> mPendingCaptures = new();
@@ -111,6 +112,25 @@ public sealed class RenderSystem
         last.mRegistryIndex = i;
         mRenderers.RemoveAt(mRenderers.Count - 1);
         r.mRegistryIndex = -1;
+    }
+
+    internal void AddLight(Light2D light)
+    {
+        if (!mLights.Contains(light)) mLights.Add(light);
+    }
+
+    internal void RemoveLight(Light2D light) => mLights.Remove(light);
+
+    /// <summary>The global light that tints the world now: the one switched on last; null for none.</summary>
+    public Light2D GlobalLight
+    {
+        get
+        {
+            Light2D found = null;
+            foreach (var l in mLights)
+                if (l.IsGlobal && l.IsActiveAndEnabled && (found == null || l.EnableOrder > found.EnableOrder)) found = l;
+            return found;
+        }
     }
 
     internal void AddCamera(Camera c)
@@ -272,16 +292,26 @@ public sealed class RenderSystem
         mContext.Begin(camera, target);
         var view = camera.ViewBounds;
         float cameraZ = camera.Transform.Position.Z;
+        var globalLight = GlobalLight;
         for (int i = 0; i < count; i++)
         {
             var r = mSorted[i].Renderer;
             if (!camera.Sees(r, view, cameraZ)) continue;
+            mContext.SetTint(globalLight != null && (globalLight.TargetLayers & (1 << (r.SceneObject.Layer & 31))) != 0 ? globalLight.Color : null);
             try { r.Draw(mContext); }
             catch (Exception e)
             {
                 PlatformLog.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}", r);
                 PlatformLog.Exception(e, r);
             }
+        }
+        mContext.SetTint(null);
+        // Local lights glow over the lit picture, after everything of this camera.
+        foreach (var light in mLights)
+        {
+            if (light.IsGlobal || !light.IsActiveAndEnabled) continue;
+            if ((camera.CullingMask & (1 << (light.SceneObject.Layer & 31))) == 0 || !view.Overlaps2D(light.Bounds)) continue;
+            light.DrawGlow(mContext);
         }
         Backend.EndPass();
     }

@@ -42,14 +42,21 @@ public abstract class Renderer : Component
     {
         get
         {
-            if (mLayerGeneration != SortingLayer.Generation)
+            var owner = mKeyOwner ?? this;
+            if (owner.mLayerGeneration != SortingLayer.Generation)
             {
-                mLayerValue = SortingLayer.GetLayerValue(mSortingLayerName);
-                mLayerGeneration = SortingLayer.Generation;
+                owner.mLayerValue = SortingLayer.GetLayerValue(owner.mSortingLayerName);
+                owner.mLayerGeneration = SortingLayer.Generation;
             }
-            return new SortKey(mLayerValue, SortingOrder, Transform.Position.Z, mCreation);
+            return new SortKey(owner.mLayerValue, owner.SortingOrder, SortDepth, mCreation);
         }
     }
+
+    /// <summary>The depth this renderer sorts by: its object's z unless the renderer places itself (tile cells).</summary>
+    protected internal virtual float SortDepth => Transform.Position.Z;
+
+    // A part drawn for another renderer (a tile map's cell) sorts under that renderer's layer and order.
+    internal Renderer mKeyOwner;
 
     /// <summary>The material shared with other renderers; setting it drops this renderer's own copy.</summary>
     public Material SharedMaterial
