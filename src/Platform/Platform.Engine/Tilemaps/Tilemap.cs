@@ -68,7 +68,9 @@ public sealed class Tilemap : Component
     /// <summary>Asks the cell's tile for its data again, as after placing it; the template copy stays.</summary>
     public void RefreshTile(Vector3Int position)
     {
-        if (mCells.TryGetValue(position, out var cell)) ReadTileData(cell, makeInstance: false);
+        if (!mCells.TryGetValue(position, out var cell)) return;
+        ReadTileData(cell, makeInstance: false);
+        cell.Renderer?.Moved();
     }
 
     private void ReadTileData(Cell cell, bool makeInstance = true)

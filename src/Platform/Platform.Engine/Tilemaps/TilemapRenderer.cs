@@ -27,6 +27,15 @@ public sealed class TilemapRenderer : Renderer
 
     protected override void OnRendererDisable() => DetachAll();
 
+    private protected override void PartsChanged(PartChange change)
+    {
+        foreach (var cell in mAttached)
+        {
+            if (change == PartChange.Hierarchy) cell.HierarchyChanged();
+            else cell.PartMoved();
+        }
+    }
+
     internal void Attach(Tilemap.Cell cell)
     {
         var map = Map;
@@ -66,7 +75,12 @@ internal sealed class TileCellRenderer : Renderer
         SceneObject = map.SceneObject;
     }
 
-    internal void Moved() { }
+    internal void Moved() => PartMoved();
+
+    // The cell's bounds change only with the tile map's transform and the cell's own matrix, both reported.
+    protected override bool BoundsFollowTransform => true;
+
+    protected internal override Texture2D BatchTexture => mCell.Sprite?.Texture;
 
     protected internal override float SortDepth => mMap.CellDepth(mCell.Position);
 
