@@ -48,8 +48,10 @@ public static class Program
         try
         {
             var rConfig = new ConfigBundleSource();
-            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).Build(rContentRoot, rStreamingRoot, rPlatform);
+            var rUi = new UiBundleSource();
+            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).Build(rContentRoot, rStreamingRoot, rPlatform);
             foreach (string rLine in rConfig.Report.Lines) Console.WriteLine(rLine);
+            foreach (string rLine in rUi.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rResult.ReportLines()) Console.WriteLine(rLine);
             int nSeeds = ServerSeedContent.Copy(rContentRoot, rStreamingRoot);
             if (nSeeds > 0) Console.WriteLine($"server seeds: {nSeeds} files to {ServerSeedContent.TargetFolder}/");

@@ -29,6 +29,7 @@ public static class Program
         }
         try
         {
+            if (options.View != null) return options.Headless ? RunViewHeadless(options) : RunViewWindow(options);
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
@@ -42,6 +43,12 @@ public static class Program
     {
         var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
         fonts.RegisterAll();
+        if (o.Bundles != null)
+        {
+            var names = BundlePackages.AddAll(o.Bundles);
+            var name = o.PackagePath ?? "CommonPackage";
+            return (fonts, UIPackage.GetByName(name) ?? throw new ArgumentException($"The bundles in {o.Bundles} hold no package '{name}'. They hold: {string.Join(", ", names)}."));
+        }
         var path = o.PackagePath ?? Path.Combine(Path.GetDirectoryName(DefaultFontSet.FindContentFolder())!, "ui", "Sample", "Sample");
         return (fonts, UIPackage.AddPackage(path));
     }
@@ -51,7 +58,7 @@ public static class Program
         using var host = new HeadlessHost();
         using var root = new UIRoot(o.Width, o.Height);
         var (fonts, package) = Load(o);
-        var session = new ViewerSession(root, fonts, package, o.Component, o.Language, o.Scroll);
+        var session = new ViewerSession(root, fonts, package, o.Component, o.Language, o.Scroll, o.Texts);
         // Let open transitions run to their end pose as they would in the window.
         for (int i = 0; i < ScreenshotFrame; i++) root.Advance(1 / 60f, 1 / 60f);
         using var bmp = UISoftwareRenderer.Render(root.BuildDisplayList(), o.Width, o.Height, new UIColor(40, 90, 60));
@@ -73,7 +80,7 @@ public static class Program
             using var root = new UIRoot();
             root.AttachTo(host);
             var (fonts, package) = Load(o);
-            var session = new ViewerSession(root, fonts, package, o.Component, o.Language, o.Scroll);
+            var session = new ViewerSession(root, fonts, package, o.Component, o.Language, o.Scroll, o.Texts);
             var keys = SceneObject.Create("UiViewer").AddComponent<ViewerInput>();
             keys.Session = session;
             keys.ScreenshotRequested = () => Capture(host, "ui-viewer.png", quit: false, _ => { });
@@ -86,6 +93,75 @@ public static class Program
             host.Run();
             return result;
         }
+    }
+
+    /// <summary>Frames after a view scene is up, so the pop-in has ended and the toast is fully shown.</summary>
+    private const int ViewSettleFrames = 20;
+
+    private static int RunViewHeadless(ViewerOptions o)
+    {
+        using var host = new HeadlessHost();
+        host.SetWindowSize(o.Width, o.Height);
+        using var root = new UIRoot(o.Width, o.Height);
+        root.AttachTo(host);
+        var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
+        fonts.RegisterAll();
+        UIPackage.SetBranch(o.Language == "en" ? "" : o.Language);
+        var scene = ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language)).AsTask();
+        // Bundle files are read on worker threads: give them real time between frames.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!scene.IsCompleted)
+        {
+            if (watch.Elapsed.TotalSeconds > 60) throw new IOException("The view did not open within a minute.");
+            host.Step();
+            Thread.Sleep(1);
+        }
+        scene.GetAwaiter().GetResult();
+        host.RunFrames(ViewSettleFrames);
+        using var bmp = UISoftwareRenderer.Render(root.BuildDisplayList(), o.Width, o.Height, new UIColor(40, 90, 60));
+        Write(o.Screenshot, UISoftwareRenderer.EncodePng(bmp));
+        return 0;
+    }
+
+    private static int RunViewWindow(ViewerOptions o)
+    {
+        WindowHost host;
+        try { host = new WindowHost(new WindowOptions { Width = o.Width, Height = o.Height, Title = "Townbloom UI viewer" }); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            using var root = new UIRoot();
+            root.AttachTo(host);
+            var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
+            fonts.RegisterAll();
+            UIPackage.SetBranch(o.Language == "en" ? "" : o.Language);
+            int result = 1;
+            ShowView(host, o, ok => result = ok ? 0 : 1);
+            host.Run();
+            return result;
+        }
+    }
+
+    private static async void ShowView(EngineHost host, ViewerOptions o, Action<bool> done)
+    {
+        try
+        {
+            await ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language));
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Error("The view scene failed: " + e.Message);
+            PlatformLog.Exception(e);
+            done(false);
+            host.Quit();
+            return;
+        }
+        if (o.Screenshot != null) Capture(host, o.Screenshot, quit: true, done, ViewSettleFrames);
+        else done(true);
     }
 
     private static async void Capture(EngineHost host, string path, bool quit, Action<bool> done, int afterFrames = 0)

@@ -16,8 +16,12 @@ public sealed class ViewerSession
     private int mIndex;
     private UIObject mShown;
 
-    public ViewerSession(UIRoot root, DefaultFontSet fonts, UIPackage package, string component, string language, float scroll)
+    private readonly IReadOnlyList<KeyValuePair<string, string>> mTexts;
+
+    public ViewerSession(UIRoot root, DefaultFontSet fonts, UIPackage package, string component, string language, float scroll,
+        IReadOnlyList<KeyValuePair<string, string>> texts = null)
     {
+        mTexts = texts ?? Array.Empty<KeyValuePair<string, string>>();
         mRoot = root;
         mFonts = fonts;
         Package = package;
@@ -67,7 +71,20 @@ public sealed class ViewerSession
         if (Math.Abs(mShown.Width - ContentScaler.DefaultDesignWidth) < 1 && Math.Abs(mShown.Height - ContentScaler.DefaultDesignHeight) < 1) mShown.MakeFullScreen();
         else mShown.SetXY((mRoot.Width - mShown.Width) / 2, (mRoot.Height - mShown.Height) / 2);
         if (Scroll > 0) ScrollLists(mShown);
+        foreach (var (path, text) in mTexts) SetText(mShown, path, text);
         Console.WriteLine($"Showing {item.Url} ({mIndex + 1}/{mComponents.Count})");
+    }
+
+    /// <summary>Sets sample text on a child: a text field's text, a label's or button's title.</summary>
+    private static void SetText(UIObject shown, string path, string text)
+    {
+        var target = (shown as UIComponent)?.GetChildByPath(path) ?? throw new ArgumentException($"'{shown.Name}' has no child '{path}'.");
+        switch (target)
+        {
+            case UITextField t: t.Text = text; break;
+            case UILabel l: l.Title = text; break;
+            default: throw new ArgumentException($"Child '{path}' of '{shown.Name}' shows no text.");
+        }
     }
 
     private void ScrollLists(UIObject o)

@@ -28,6 +28,7 @@ public class PackageTests : IClassFixture<FontFixture>, IDisposable
         UIObjectFactory.ClearExtensions();
         UIPackage.RemoveAllPackages();
         UIPackage.Branch = "";
+        UIPackage.HighResolution = false;
     }
 
     [Fact]
@@ -81,6 +82,31 @@ public class PackageTests : IClassFixture<FontFixture>, IDisposable
         Assert.Equal((16, 8), (engine.Width, engine.Height));
         Assert.Equal(new Platform.Engine.Rendering.Color32(200, 40, 40, 255), engine.GetPixel(0, 0));
         Assert.Same(engine, item.Texture.ToEngineTexture());
+    }
+
+    [Theory]
+    [InlineData(false, 64)]
+    [InlineData(true, 128)]
+    public void An_atlas_image_keeps_its_rectangle_in_authored_units_whichever_picture_of_the_atlas_loads(bool highResolution, int textureWidth)
+    {
+        static byte[] Png(int w, int h)
+        {
+            using var bmp = new SkiaSharp.SKBitmap(w, h);
+            using var img = SkiaSharp.SKImage.FromBitmap(bmp);
+            return img.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray();
+        }
+        UIPackage.HighResolution = highResolution;
+        var pkg = UIPackage.AddPackage("""
+            { "name": "Atlased", "id": "atl0", "items": [
+              { "id": "a0", "name": "_atlas0", "type": "atlas", "file": "atlas0.png", "file2x": "atlas0@2x.png", "width": 64, "height": 32 },
+              { "id": "i1", "name": "coin", "type": "image", "atlas": "a0", "rect": [16, 8, 16, 16], "width": 16, "height": 16, "pivot": [0.5, 1] } ] }
+            """, new MemoryResourceLoader().Add("atlas0.png", Png(64, 32)).Add("atlas0@2x.png", Png(128, 64)));
+        var coin = pkg.GetItemByName("coin");
+        Assert.Equal(textureWidth, coin.Texture.Width);
+        // x 16/64, width 16/64; y from the bottom: 1 - (8 + 16)/32.
+        Assert.Equal(new System.Drawing.RectangleF(0.25f, 0.25f, 0.25f, 0.5f), coin.Uv);
+        Assert.Equal((16f, 16f), (coin.Width, coin.Height));
+        Assert.Equal(new Vector2(0.5f, 1f), coin.Pivot);
     }
 
     [Fact]

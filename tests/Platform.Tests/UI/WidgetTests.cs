@@ -86,6 +86,23 @@ public class WidgetTests : IClassFixture<FontFixture>, IDisposable
         Assert.Null(loader.Texture);
     }
 
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(0f, false)]
+    public void A_rectangle_graph_draws_its_outline_inside_its_edges_over_the_fill(float lineSize, bool outlined)
+    {
+        var frame = new UIGraph();
+        frame.DrawRect(200, 100, lineSize, new UIColor(255, 0, 0), UIColor.White);
+        frame.SetXY(100, 100);
+        mRoot.AddChild(frame);
+        using var bmp = UISoftwareRenderer.Render(mRoot.BuildDisplayList(), 1080, 1920, UIColor.Black);
+        var edge = outlined ? new SkiaSharp.SKColor(255, 0, 0) : SkiaSharp.SKColors.White;
+        // Left, right, top and bottom bands, 2 px in from each edge.
+        foreach (var (x, y) in new[] { (102, 150), (297, 150), (200, 102), (200, 197) }) Assert.Equal(edge, bmp.GetPixel(x, y));
+        Assert.Equal(SkiaSharp.SKColors.White, bmp.GetPixel(200, 150));
+        Assert.Equal(SkiaSharp.SKColors.Black, bmp.GetPixel(97, 150));
+    }
+
     [Fact]
     public void Progress_bar_fills_its_bar_and_writes_its_title()
     {

@@ -16,7 +16,11 @@ public sealed class BundleBuilder
     private readonly List<IBundleSource> mSources = new();
 
     /// <summary>The builder with the sources of the game's content.</summary>
-    public static BundleBuilder CreateDefault() => new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(new ConfigBundleSource());
+    public static BundleBuilder CreateDefault() => new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(new ConfigBundleSource()).AddSource(new UiBundleSource());
+
+    /// <summary>The work folder of a build into <paramref name="rStreamingRoot"/>: "ContentWork" beside it.</summary>
+    public static string WorkFolderOf(string rStreamingRoot) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(rStreamingRoot).TrimEnd(Path.DirectorySeparatorChar)) ?? ".", "ContentWork");
 
     public BundleBuilder AddSource(IBundleSource rSource)
     {
@@ -27,7 +31,7 @@ public sealed class BundleBuilder
     /// <summary>Builds into <paramref name="rStreamingRoot"/> (the folder the game reads as its streaming folder).</summary>
     public BundleBuildResult Build(string rContentRoot, string rStreamingRoot, ABPlatformType rPlatform)
     {
-        var rContext = new BundleBuildContext(rContentRoot, rPlatform);
+        var rContext = new BundleBuildContext(rContentRoot, rPlatform, WorkFolderOf(rStreamingRoot));
         var rBuilds = new List<(string Source, BundleBuild Build)>();
         foreach (var rSource in mSources)
             foreach (var rBuild in rSource.Collect(rContext))

@@ -42,7 +42,12 @@ public sealed class PackageItem
     public Dictionary<string, string> Branches { get; internal set; }
 
     /// <summary>The parsed description of a component; kept while the package is loaded.</summary>
-    internal JObject Description { get; set; }
+    public JObject Description { get; internal set; }
+
+    /// <summary>An atlas's picture drawn at twice the size, used when <see cref="UIPackage.HighResolution"/> is on.</summary>
+    public string File2x { get; internal set; }
+    /// <summary>An image's pivot as a fraction of its size from the top left; null when authored without one.</summary>
+    public System.Numerics.Vector2? Pivot { get; internal set; }
 
     private UITexture mTexture;
     private RectangleF mUv;

@@ -44,6 +44,12 @@ public sealed partial class UIPackage
     public static void SetBranch(string code) => Branch = code;
 
     /// <summary>
+    /// Atlases with a double-size picture load that one (for screens that scale the UI up). Image
+    /// rectangles stay in the atlas's authored units either way. Set it before packages draw.
+    /// </summary>
+    public static bool HighResolution { get; set; }
+
+    /// <summary>
     /// Adds a package from its description JSON and a loader of its resources. A package of the same
     /// name already added is returned as it is.
     /// </summary>
@@ -139,9 +145,11 @@ public sealed partial class UIPackage
                 File = (string)o["file"],
                 AtlasId = (string)o["atlas"],
                 Family = (string)o["family"],
+                File2x = (string)o["file2x"],
                 Description = type == PackageItemType.Component ? o : null,
             };
             if (o["rect"] is JArray r && r.Count == 4) item.AtlasRect = new Rectangle((int)r[0], (int)r[1], (int)r[2], (int)r[3]);
+            if (o["pivot"] is JArray pv && pv.Count == 2) item.Pivot = new System.Numerics.Vector2((float)pv[0], (float)pv[1]);
             if (o["scale9"] is JArray s9 && s9.Count == 4) item.Scale9 = s9.Select(v => (int)v).ToArray();
             if (o["branches"] is JObject br) item.Branches = br.Properties().ToDictionary(p => p.Name, p => (string)p.Value);
             if (item.AtlasRect is { } rect && item.Width == 0) { item.Width = rect.Width; item.Height = rect.Height; }
@@ -173,12 +181,15 @@ public sealed partial class UIPackage
         {
             var atlas = GetItem(item.AtlasId) ?? throw new InvalidDataException($"Image '{item.Url}' names a missing atlas '{item.AtlasId}'.");
             texture = atlas.Texture;
-            var r = item.AtlasRect ?? new Rectangle(0, 0, texture.Width, texture.Height);
+            // Rectangles are in the atlas's authored size, whichever picture of it was loaded.
+            float aw = atlas.Width > 0 ? atlas.Width : texture.Width, ah = atlas.Height > 0 ? atlas.Height : texture.Height;
+            var r = item.AtlasRect ?? new Rectangle(0, 0, (int)aw, (int)ah);
             // Pixel rectangles are authored from the top left; UVs use the bottom-left origin.
-            uv = new RectangleF((float)r.X / texture.Width, 1f - (float)(r.Y + r.Height) / texture.Height, (float)r.Width / texture.Width, (float)r.Height / texture.Height);
+            uv = new RectangleF(r.X / aw, 1f - (r.Y + r.Height) / ah, r.Width / aw, r.Height / ah);
             return;
         }
         var file = item.File ?? item.Name + ".png";
+        if (HighResolution && item.Type == PackageItemType.Atlas && item.File2x != null) file = item.File2x;
         var data = mLoader?.Load(file) ?? throw new FileNotFoundException($"Image '{item.Url}': resource '{file}' is missing.");
         texture = UITexture.FromPng(data, item.Url);
         uv = new RectangleF(0, 0, 1, 1);

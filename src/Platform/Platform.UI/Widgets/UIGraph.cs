@@ -114,6 +114,7 @@ public class UIGraph : UIObject
                 list.AddQuad(null, Vector2.Transform(Vector2.Zero, global), Vector2.Transform(new Vector2(Width, 0), global),
                     Vector2.Transform(new Vector2(Width, Height), global), Vector2.Transform(new Vector2(0, Height), global),
                     RectangleF.Empty, fill, grayed);
+                DrawOutline(list, global, alpha, grayed);
                 break;
             case GraphShape.Ellipse:
                 const int segments = 32;
@@ -132,6 +133,24 @@ public class UIGraph : UIObject
                 break;
         }
         if (HasHostObject) DrawHosted(list, global, alpha, grayed);
+    }
+
+    /// <summary>The rectangle's outline: four bands of <see cref="LineSize"/> drawn inside its edges, over the fill.</summary>
+    private void DrawOutline(UIDisplayList list, in Matrix3x2 global, float alpha, bool grayed)
+    {
+        if (LineSize <= 0 || LineColor.A == 0 || Width <= 0 || Height <= 0) return;
+        var line = LineColor.WithAlpha(LineColor.A / 255f * alpha);
+        float t = Math.Min(LineSize, Math.Min(Width, Height) / 2);
+        Band(list, global, new RectangleF(0, 0, Width, t), line, grayed);
+        Band(list, global, new RectangleF(0, Height - t, Width, t), line, grayed);
+        Band(list, global, new RectangleF(0, t, t, Height - 2 * t), line, grayed);
+        Band(list, global, new RectangleF(Width - t, t, t, Height - 2 * t), line, grayed);
+    }
+
+    private static void Band(UIDisplayList list, in Matrix3x2 global, RectangleF r, UIColor color, bool grayed)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        QuadDrawing.Rect(list, global, r, null, RectangleF.Empty, color, grayed);
     }
 
     private void DrawHosted(UIDisplayList list, in Matrix3x2 global, float alpha, bool grayed)

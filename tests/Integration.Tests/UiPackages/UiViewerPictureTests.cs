@@ -1,0 +1,74 @@
+using Integration.Tests.Content;
+using SkiaSharp;
+
+namespace Integration.Tests.UiPackages;
+
+/// <summary>
+/// The UI viewer's pictures of the toast and of a placeholder dialog from the game's built bundles,
+/// in English and Simplified Chinese. CI writes them into its artifacts and names the folder in
+/// UI_PACKAGE_PICTURES; elsewhere the test has the viewer draw them headless. Either way each must be
+/// a real picture: the viewer's size, many colours, and the toast's dark band or the dialog's light frame
+/// with its orange title ribbon where the packages put them.
+/// </summary>
+[Collection(UiToolkitCollection.Name)]
+public sealed class UiViewerPictureTests : IDisposable
+{
+    private const int Width = 540, Height = 960;
+
+    public static readonly TheoryData<string, string[]> Pictures = new()
+    {
+        { "toast-en", new[] { "--component", "Toast", "--text", "Label=The bakery opened a second counter", "--lang", "en" } },
+        { "toast-zh-cn", new[] { "--component", "Toast", "--text", "Label=面包店开了第二个柜台", "--lang", "zh-cn" } },
+        { "dialog-en", new[] { "--package", "BuildingPackage", "--component", "BuildingCreateDialog", "--lang", "en" } },
+        { "dialog-zh-cn", new[] { "--package", "BuildingPackage", "--component", "BuildingCreateDialog", "--text", "Content/title=建造建筑", "--lang", "zh-cn" } },
+    };
+
+    private readonly string mScratch = ContentPaths.NewScratchFolder();
+
+    public void Dispose()
+    {
+        UIPackage.RemoveAllPackages();
+        UIPackage.SetBranch("");
+        try { Directory.Delete(mScratch, true); }
+        catch (IOException) { }
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void The_viewer_draws_real_pictures_of_the_toast_and_a_placeholder_dialog_from_the_built_bundles(string rName, string[] rArgs)
+    {
+        string rFolder = Environment.GetEnvironmentVariable("UI_PACKAGE_PICTURES");
+        string rFile;
+        if (!string.IsNullOrEmpty(rFolder)) rFile = Path.Combine(rFolder, rName + ".png");
+        else
+        {
+            rFile = Path.Combine(mScratch, rName + ".png");
+            int nCode = UiViewer.Program.Main(rArgs.Concat(new[] { "--bundles", ContentPaths.GameStreamingRoot, "--headless-screenshot", rFile }).ToArray());
+            Assert.Equal(0, nCode);
+        }
+        using var rBitmap = SKBitmap.Decode(File.ReadAllBytes(rFile)) ?? throw new InvalidDataException(rFile + " is no picture");
+        Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
+        var rColours = new HashSet<uint>();
+        for (int y = 0; y < Height; y += 2)
+            for (int x = 0; x < Width; x += 2) rColours.Add((uint)rBitmap.GetPixel(x, y));
+        Assert.True(rColours.Count > 30, $"only {rColours.Count} colours");
+
+        if (rName.StartsWith("toast"))
+        {
+            // The dark band across the middle with light text glyphs on it.
+            var rBand = rBitmap.GetPixel(130, Height / 2);
+            Assert.True(rBand.Red < 40 && rBand.Green < 60, $"toast band is {rBand}");
+            int nLight = Enumerable.Range(120, 300).SelectMany(x => Enumerable.Range(Height / 2 - 12, 24).Select(y => rBitmap.GetPixel(x, y))).Count(c => c.Red > 200 && c.Green > 200);
+            Assert.True(nLight > 40, "no toast text");
+        }
+        else
+        {
+            var rFrame = rBitmap.GetPixel(Width / 2, Height / 2);
+            Assert.True(rFrame.Red > 240 && rFrame.Green > 240 && rFrame.Blue > 220, $"frame is {rFrame}");
+            var rRibbon = rBitmap.GetPixel(150, 215);
+            Assert.True(rRibbon.Red > 220 && rRibbon.Green is > 120 and < 200 && rRibbon.Blue < 110, $"ribbon is {rRibbon}");
+            int nLight = Enumerable.Range(160, 220).Count(x => rBitmap.GetPixel(x, 216) is { Red: > 240, Green: > 230, Blue: > 200 });
+            Assert.True(nLight > 8, "no title text on the ribbon");
+        }
+    }
+}
