@@ -22,4 +22,6 @@ public static class DevelopTool
     public static bool IsDebugMission;
     public static bool IsDebugSoftGuide;
     public static bool IsDebugDynamicEvent;
+    /// <summary>The rate prompt is allowed and closable whatever the server says.</summary>
+    public static bool IsDebugRate;
 }
