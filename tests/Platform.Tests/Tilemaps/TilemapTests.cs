@@ -101,6 +101,7 @@ public class TilemapTests : IDisposable
         Assert.NotNull(made);
         Assert.Equal(map.GetCellCenterWorld(cell), made.Transform.Position);
         Assert.Same(map.Transform, made.Transform.Parent);
+        Assert.True(made.ActiveInHierarchy);
 
         map.SetTile(cell, plain);
         Assert.False(made.Exists);

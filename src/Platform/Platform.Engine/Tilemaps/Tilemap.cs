@@ -84,6 +84,8 @@ public sealed class Tilemap : Component
         if (!makeInstance || data.GameObject == null) return;
         var copy = SceneObject.Instantiate(data.GameObject, Transform);
         copy.Transform.Position = GetCellCenterWorld(cell.Position);
+        // Templates are kept switched off; the cell's copy stands on the map.
+        copy.SetActive(true);
         cell.Instance = copy;
     }
 
