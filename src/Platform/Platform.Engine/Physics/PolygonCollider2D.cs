@@ -9,7 +9,7 @@ namespace Platform.Engine.Physics;
 /// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    private readonly List<Vector2[]> mPaths = new() { Array.Empty<Vector2>() };
+    [Scene.SerializeField] private List<Vector2[]> mPaths = new() { Array.Empty<Vector2>() };
 
     /// <summary>How many paths the shape has; growing adds empty paths, shrinking drops the last ones.</summary>
     public int PathCount

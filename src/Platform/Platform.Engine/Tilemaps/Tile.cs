@@ -13,6 +13,8 @@ public class Tile : TileBase
     public Matrix4x4 Transform = Matrix4x4.Identity;
     public TileFlags Flags = TileFlags.LockColor;
     public SceneObject GameObject;
+    /// <summary>The animation the tile's object plays; null for none.</summary>
+    public string AnimName;
 
     public override void GetTileData(Vector3Int position, Tilemap tilemap, ref TileData data)
     {

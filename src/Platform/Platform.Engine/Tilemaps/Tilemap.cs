@@ -26,6 +26,8 @@ public sealed class Tilemap : Component
     }
 
     private readonly Dictionary<Vector3Int, Cell> mCells = new();
+    // Cells a template carries: they are placed when a copy of the template wakes in a world.
+    [SerializeField] private List<TilemapCellData> mAuthoredCells = new();
     private Grid mGrid;
     private Color mColor = Color.White;
 
@@ -40,6 +42,33 @@ public sealed class Tilemap : Component
     }
 
     internal IEnumerable<Cell> Cells => mCells.Values;
+
+    /// <summary>Cells a template holds until its copy is placed in a world; a live tile map places them at once.</summary>
+    public void AddAuthoredCell(TilemapCellData rCell)
+    {
+        ArgumentNullException.ThrowIfNull(rCell);
+        if (SceneObject?.World != null && mAwake) Place(rCell);
+        else mAuthoredCells.Add(rCell);
+    }
+
+    public IReadOnlyList<TilemapCellData> AuthoredCells => mAuthoredCells;
+
+    private bool mAwake;
+
+    protected internal override void Awake()
+    {
+        mAwake = true;
+        foreach (var cell in mAuthoredCells) Place(cell);
+        mAuthoredCells.Clear();
+    }
+
+    private void Place(TilemapCellData rCell)
+    {
+        if (rCell.Tile == null) return;
+        SetTile(rCell.Position, rCell.Tile);
+        if (rCell.Color is { } color) SetColor(rCell.Position, color);
+        if (rCell.Matrix is { } matrix) SetTransformMatrix(rCell.Position, matrix);
+    }
 
     /// <summary>How many cells hold a tile.</summary>
     public int TileCount => mCells.Count;
