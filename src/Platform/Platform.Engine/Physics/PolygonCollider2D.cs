@@ -20,6 +20,7 @@ public sealed class PolygonCollider2D : Collider2D
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             while (mPaths.Count > value) mPaths.RemoveAt(mPaths.Count - 1);
             while (mPaths.Count < value) mPaths.Add(Array.Empty<Vector2>());
+            mLocalBoundsKnown = false;
         }
     }
 
@@ -31,6 +32,7 @@ public sealed class PolygonCollider2D : Collider2D
         {
             if (mPaths.Count == 0) mPaths.Add(Array.Empty<Vector2>());
             mPaths[0] = value?.ToArray() ?? Array.Empty<Vector2>();
+            mLocalBoundsKnown = false;
         }
     }
 
@@ -41,6 +43,7 @@ public sealed class PolygonCollider2D : Collider2D
     {
         if (index < 0 || index >= mPaths.Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The collider has {mPaths.Count} paths.");
         mPaths[index] = points?.ToArray() ?? Array.Empty<Vector2>();
+        mLocalBoundsKnown = false;
     }
 
     private IEnumerable<(Vector2 A, Vector2 B)> WorldEdges()
@@ -82,13 +85,53 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
+    // The paths' box in local space (offset included), kept until a path changes.
+    private Vector2 mLocalMin, mLocalMax;
+    private bool mLocalBoundsKnown;
+
+    private void LocalBounds(out Vector2 min, out Vector2 max)
+    {
+        if (!mLocalBoundsKnown)
+        {
+            mLocalMin = new Vector2(float.PositiveInfinity);
+            mLocalMax = new Vector2(float.NegativeInfinity);
+            foreach (var path in mPaths)
+                foreach (var p in path)
+                {
+                    mLocalMin = Vector2.Min(mLocalMin, p);
+                    mLocalMax = Vector2.Max(mLocalMax, p);
+                }
+            mLocalBoundsKnown = true;
+        }
+        min = mLocalMin + Offset;
+        max = mLocalMax + Offset;
+    }
+
+    // A world point in the paths' own space: inside-ness and ray distances carry over, the placement being affine.
+    private Vector2 ToLocal(Vector2 world, in Matrix4x4 worldToLocal)
+    {
+        var p = Vector3.Transform(new Vector3(world, 0), worldToLocal);
+        return new Vector2(p.X, p.Y) - Offset;
+    }
+
     public override bool OverlapPoint(Vector2 point)
     {
+        var local = ToLocal(point, Transform.WorldToLocalMatrix);
+        LocalBounds(out var min, out var max);
+        var o = local + Offset;
+        if (o.X < min.X - 1e-5f || o.X > max.X + 1e-5f || o.Y < min.Y - 1e-5f || o.Y > max.Y + 1e-5f) return false;
         bool inside = false;
-        foreach (var (a, b) in WorldEdges())
+        foreach (var path in mPaths)
         {
-            if (DistanceToSegmentSquared(point, a, b) <= 1e-12f) return true;
-            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < (b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+            int n = path.Length;
+            if (n < 2) continue;
+            for (int i = 0, j = n - 1; i < n; j = i++)
+            {
+                var a = path[j];
+                var b = path[i];
+                if (DistanceToSegmentSquared(local, a, b) <= 1e-12f) return true;
+                if ((a.Y > local.Y) != (b.Y > local.Y) && local.X < (b.X - a.X) * (local.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+            }
         }
         return inside;
     }
@@ -105,17 +148,28 @@ public sealed class PolygonCollider2D : Collider2D
     public override float? Raycast(Vector2 origin, Vector2 direction, float distance)
     {
         if (OverlapPoint(origin)) return 0;
+        var toLocal = Transform.WorldToLocalMatrix;
+        var o = ToLocal(origin, toLocal);
+        // The same ray parameter walks the same points in both spaces.
+        var d3 = Vector3.TransformNormal(new Vector3(direction, 0), toLocal);
+        var d = new Vector2(d3.X, d3.Y);
         float? best = null;
-        foreach (var (a, b) in WorldEdges())
+        foreach (var path in mPaths)
         {
-            var e = b - a;
-            float denom = Cross(direction, e);
-            if (MathF.Abs(denom) < 1e-12f) continue;
-            var ao = a - origin;
-            float t = Cross(ao, e) / denom;
-            float u = Cross(ao, direction) / denom;
-            if (t < 0 || t > distance || u < 0 || u > 1) continue;
-            if (best == null || t < best) best = t;
+            int n = path.Length;
+            if (n < 2) continue;
+            for (int i = 0, j = n - 1; i < n; j = i++)
+            {
+                var a = path[j];
+                var e = path[i] - a;
+                float denom = Cross(d, e);
+                if (MathF.Abs(denom) < 1e-12f) continue;
+                var ao = a - o;
+                float t = Cross(ao, e) / denom;
+                float u = Cross(ao, d) / denom;
+                if (t < 0 || t > distance || u < 0 || u > 1) continue;
+                if (best == null || t < best) best = t;
+            }
         }
         return best;
     }
