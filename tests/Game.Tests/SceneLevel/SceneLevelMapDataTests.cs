@@ -70,6 +70,32 @@ public class SceneLevelMapDataTests
         Assert.Null(new SceneLevelMapData().GetMapPoints(rCell));
     }
 
+    [Fact]
+    public void The_map_data_asset_reads_from_its_bundle_json_form()
+    {
+        const string rJson = """
+            { "IsNeedTransportPoint": true,
+              "MapSlots": [ { "MapSlotID": 201, "RebuildLevel": 0, "TileAssetName": "house_a", "CellPosition": { "X": 4, "Y": -2, "Z": 1 },
+                              "PositionOffset": { "X": 0.5, "Y": 0, "Z": 0 }, "IsMainAsset": true } ],
+              "PathFindingGridData": { "Width": 2, "Height": 1 },
+              "MapPoints": [ { "ID": 3, "PointType": 14, "DirectionType": 6, "CellPosition": { "X": 1, "Y": 1, "Z": 0 }, "InteractAnimPoints": [ 4, 5 ] } ] }
+            """;
+        var rWriter = new Tessel.Framework.Assetbundle.ABBundleWriter()
+            .Add("block_11", Tessel.Framework.Assetbundle.ABBundleAssetKind.Json, System.Text.Encoding.UTF8.GetBytes(rJson), typeof(SceneLevelMapData).FullName);
+        byte[] rFile = rWriter.Build(out string rMD5);
+        var rBundle = Tessel.Framework.Assetbundle.ABBundle.Open("game/scene/configs/block_11.bin", rFile, Tessel.Framework.Assetbundle.ABBundleFormat.GetDataOffset(rMD5));
+
+        var rData = rBundle.LoadAsset<SceneLevelMapData>("block_11");
+
+        Assert.True(rData.IsNeedTransportPoint);
+        var rSlot = rData.GetMapSlotData(201);
+        Assert.Equal(("house_a", new Vector3Int(4, -2, 1), 0.5f, true), (rSlot.TileAssetName, rSlot.CellPosition, rSlot.PositionOffset.X, rSlot.IsMainAsset));
+        Assert.Equal(2, rData.PathFindingGridData.Width);
+        var rPoint = Assert.Single(rData.GetMapPoints(new Vector3Int(1, 1, 0)));
+        Assert.Equal((SceneLevelMapPointType.BuildingRecruitActor, ActorAnimationDirectionType.Down), (rPoint.PointType, rPoint.DirectionType));
+        Assert.Equal(new[] { 4, 5 }, rPoint.InteractAnimPoints);
+    }
+
     [Theory]
     [InlineData(SceneLevelMapPointType.BuildingInteract, false, true, false, false)]
     [InlineData(SceneLevelMapPointType.BuildingWork, false, true, false, false)]
