@@ -164,6 +164,41 @@ public class TileAndPivotTests : IDisposable
         Assert.Null(rConfig.GetPosition("sofa"));
     }
 
+    [Theory]
+    [InlineData(SceneLevelMapDisplayType.Collider, 0xB2 / 255f, 0x80 / 255f, 0f, 4, 1f)]
+    [InlineData(SceneLevelMapDisplayType.MapSlot, 1f, 0f, 0f, 5, 0.75f)]
+    [InlineData(SceneLevelMapDisplayType.Deco, 1f, 0.92156863f, 0.015686275f, 5, 0.75f)]
+    [InlineData(SceneLevelMapDisplayType.RoomCollider, 0f, 1f, 0x34 / 255f, 4, 1f)]
+    public void A_display_tile_marks_its_cell_in_the_colour_and_order_of_its_kind(SceneLevelMapDisplayType rType, float r, float g, float b, int nOrder, float fScale)
+    {
+        var rMap = new SceneObject("Grid").AddComponent<Grid>().SceneObject.AddComponent<Tilemap>();
+        var rMarker = new SceneObject("Marker");
+        var rSprite = new SceneObject("Sprite").AddComponent<SpriteRenderer>();
+        rSprite.Transform.SetParent(rMarker.Transform, false);
+        rSprite.SceneObject.SetActive(false);
+        var rLabel = new SceneObject("Label").AddComponent<SpriteRenderer>();
+        var rTile = rMarker.AddComponent<SceneLevelMapDisplayTile>();
+        rTile.DisplayType = rType;
+        rTile.ColliderSprite = rSprite;
+        rTile.ZValueTextMeshRenderer = rLabel;
+        rTile.Tilemap = rMap;
+        var rCell = new Vector3Int(2, -1, 3);
+
+        rTile.UpdateData(rCell);
+
+        Assert.Equal(new Color(r, g, b, 1), rSprite.Color);
+        Assert.Equal((nOrder, nOrder), (rSprite.SortingOrder, rLabel.SortingOrder));
+        Assert.Equal(fScale, rSprite.Transform.LocalScale.X);
+        Assert.True(rSprite.SceneObject.ActiveSelf);
+        Assert.Equal((rCell, rCell, "3"), (rTile.CellPosition, rTile.LastCellPosition, rTile.ZValueText));
+        Assert.Equal(rMap.GetCellCenterWorld(rCell) + new Vector3(0, 0, 0.2f), rMarker.Transform.Position);
+
+        rTile.SetUsed(false);
+        rTile.UpdateData(new Vector3Int(0, 0, 0));
+        Assert.Equal(rCell, rTile.CellPosition);
+        Assert.False(rMarker.ActiveSelf);
+    }
+
     [Fact]
     public void The_shader_registry_answers_nothing_before_it_exists_or_for_the_error_shader()
     {
