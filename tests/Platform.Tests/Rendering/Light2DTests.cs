@@ -49,6 +49,7 @@ public class Light2DTests : IDisposable
         grid.SceneObject.AddComponent<TilemapRenderer>().SortingOrder = 1;
         map.SetTile(new Engine.Mathematics.Vector3Int(0, 0, 0), new Tile { Sprite = Engine.Rendering.Sprite.Create(sTexture) });
         Sprite(Color.White, Layers.UI).SortingOrder = 2;
+        Sprite(Color.White, Layers.NameToLayer("UIAvatar")).SortingOrder = 3;
 
         mHost.Step();
 
@@ -57,6 +58,7 @@ public class Light2DTests : IDisposable
             new Color32(92, 46, 128, 255),    // the sprite: its colour times the light
             new Color32(92, 92, 128, 255),    // the tile
             new Color32(255, 255, 255, 255),  // the UI layer is never lit
+            new Color32(255, 255, 255, 255),  // nor are citizens drawn for dialogs
         }, mBackend.RecordedQuads.Select(q => q.Color).ToArray());
     }
 

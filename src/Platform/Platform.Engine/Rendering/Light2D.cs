@@ -5,7 +5,7 @@ namespace Platform.Engine.Rendering;
 
 /// <summary>
 /// A 2D light. The global form tints every world renderer a camera draws (sprites and tile maps; the
-/// UI draws outside the cameras and is never tinted) by its colour, on the layers of
+/// UI draws outside the cameras and is never tinted, nor are the UI avatars) by its colour, on the layers of
 /// <see cref="TargetLayers"/>. A local light adds a soft round glow of its colour and
 /// <see cref="Radius"/> over the tinted picture, after everything else of its camera. Either form
 /// shines only while it is enabled on an active object, so night lights switch by activation.
@@ -18,7 +18,10 @@ public sealed class Light2D : Component
     [SerializeField] private Color mColor = Color.White;
     [SerializeField] private float mRadius = 1f;
     [SerializeField] private bool mIsGlobal;
-    [SerializeField] private int mTargetLayers = ~(1 << Layers.UI);
+    [SerializeField] private int mTargetLayers = DefaultTargetLayers;
+
+    /// <summary>Every layer but the UI's and the UI avatars' (citizens drawn into dialogs), which are no part of the map.</summary>
+    public static int DefaultTargetLayers => ~((1 << Layers.UI) | (Layers.NameToLayer("UIAvatar") is var a and >= 0 ? 1 << a : 0));
     private long mEnableOrder;
     private static long sNextEnable;
 
@@ -29,7 +32,7 @@ public sealed class Light2D : Component
 
     public bool IsGlobal { get => mIsGlobal; set => mIsGlobal = value; }
 
-    /// <summary>The layers the global tint reaches (all but "UI" unless set).</summary>
+    /// <summary>The layers the global tint reaches (<see cref="DefaultTargetLayers"/> unless set).</summary>
     public int TargetLayers { get => mTargetLayers; set => mTargetLayers = value; }
 
     internal long EnableOrder => mEnableOrder;
