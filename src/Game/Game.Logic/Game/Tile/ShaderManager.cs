@@ -1,4 +1,5 @@
 using Platform.Engine.Rendering;
+using Platform.Engine.Threading;
 using Tessel.Core;
 
 namespace Game;
@@ -15,10 +16,10 @@ public class ShaderManager : TSingleton<ShaderManager>
     private ShaderManager() { }
 
     /// <summary>Creates the registry; there are no shader bundles to warm up.</summary>
-    public Task Initialize(string rShaderAB)
+    public GameTask Initialize(string rShaderAB)
     {
         mShaderDict = new Dictionary<string, ShaderDefinition>(StringComparer.Ordinal);
-        return Task.CompletedTask;
+        return GameTask.CompletedTask;
     }
 
     /// <summary>False and no shader before <see cref="Initialize"/> or for the error shader; else the registry's answer.</summary>
