@@ -168,6 +168,12 @@ public class TilemapTests : IDisposable
             .Select(r => r is SpriteRenderer ? "sprite" : $"{r.SortKey.Depth:0.###}")
             .ToArray();
         Assert.Equal(new[] { "2", "sprite", "1", "0.998", "0" }, order);
+
+        // The renderer's order is its cells' order: raised above the sprite's, every cell draws after it.
+        mHost.Step();
+        map.GetComponent<TilemapRenderer>().SortingOrder = 4;
+        var raised = RenderSystem.Current.SortRenderers().Where(r => r is not TilemapRenderer).Select(r => r is SpriteRenderer ? "sprite" : "cell").ToArray();
+        Assert.Equal(new[] { "sprite", "cell", "cell", "cell", "cell" }, raised);
     }
 
     [Fact]
@@ -198,6 +204,32 @@ public class TilemapTests : IDisposable
         renderer.Enabled = true;
         mHost.Step();
         Assert.Equal(2, backend.RecordedQuads.Count);
+    }
+
+    [Fact]
+    public void CellsFollowTheirGridAndTheirOwnMatrixOnScreen()
+    {
+        var backend = (NullRenderBackend)RenderSystem.Current.Backend;
+        backend.RecordQuads = true;
+        new SceneObject("Camera").AddComponent<Camera>().OrthographicSize = 5;
+        var (grid, map, _) = Map();
+        var cell = new Vector3Int(0, 0, 0);
+        map.SetTile(cell, NewTile("t"));
+        mHost.Step();
+        var before = backend.RecordedQuads.Single().BottomLeft;
+        float pxPerUnit = Engine.Device.Screen.Height / 10f;
+
+        grid.Transform.Position = new Vector3(1, 0, 0);
+        mHost.Step();
+        Assert.Equal(before.X + pxPerUnit, backend.RecordedQuads.Single().BottomLeft.X, 2);
+
+        // Moved out of the view by its own matrix: culled; back in: drawn again.
+        map.SetTransformMatrix(cell, Matrix4x4.CreateTranslation(100, 0, 0));
+        mHost.Step();
+        Assert.Empty(backend.RecordedQuads);
+        map.SetTransformMatrix(cell, Matrix4x4.Identity);
+        mHost.Step();
+        Assert.Single(backend.RecordedQuads);
     }
 
     [Fact]
