@@ -131,10 +131,15 @@ public class GameSaveRecordRuleTests
     [InlineData(SDKLoginType.TapTap, false, false)]
     public void A_platform_login_needs_a_type_above_guest_and_the_game_server(SDKLoginType rType, bool bServer, bool bExpected)
     {
-        using var services = new ServicesScope();
-        GameSaveServices.CheckHasLoginGameServer = () => bServer;
-        var login = new GameSaveLogin { CurrentAuthToken = "x", Auths = new() { new GameSaveLoginAuth { AuthToken = "x", AuthType = rType } } };
-        Assert.Equal(bExpected, login.CheckIsLoginSDK());
+        var rSettings = Model.Instance.GlobalServerSettings;
+        bool bWas = rSettings.HasLoginGameServer;
+        rSettings.HasLoginGameServer = bServer;
+        try
+        {
+            var login = new GameSaveLogin { CurrentAuthToken = "x", Auths = new() { new GameSaveLoginAuth { AuthToken = "x", AuthType = rType } } };
+            Assert.Equal(bExpected, login.CheckIsLoginSDK());
+        }
+        finally { rSettings.HasLoginGameServer = bWas; }
     }
 
     [Theory]

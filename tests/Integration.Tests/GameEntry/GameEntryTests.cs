@@ -41,7 +41,6 @@ public class GameEntryTests : IDisposable
         Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", "5" }));
         var waiting = mLog.Lines(LogSeverity.Warning).Where(l => l.StartsWith("Seam '")).ToList();
         Assert.Contains("Seam 'GameSaveServices.ReportFameToTransferTask' is not wired yet: it does nothing.", waiting);
-        Assert.Contains("Seam 'GameSaveServices.CheckHasLoginGameServer' is not wired yet: it answers False.", waiting);
         Assert.Equal(waiting.Distinct(), waiting);
     }
 

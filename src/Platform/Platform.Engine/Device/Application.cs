@@ -1,6 +1,7 @@
 using System.Reflection;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
+using Platform.Engine.Logging;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 
@@ -101,6 +102,75 @@ public static class Application
         var path = FileUrl.ToLocalPath(fileUrl, host.Files.FileExists);
         if (!host.Files.FileExists(path)) throw new FileNotFoundException($"There is no file '{path}' to reveal.", path);
         host.FileBrowser.Show(new FileBrowserRequest(FileBrowserAction.RevealFile, path));
+    }
+
+    /// <summary>
+    /// Opens an address in the system's browser: any http or https address, or a file:// page inside the
+    /// game's shipped folder (<see cref="AppFolders.DataPath"/>). Anything else ("javascript:", a file
+    /// elsewhere, another scheme) is refused with a log line. True when the address was handed over.
+    /// </summary>
+    public static bool OpenURL(string url)
+    {
+        var host = EngineHost.Current;
+        if (host == null)
+        {
+            PlatformLog.Warning("Application.OpenURL: no engine host is running");
+            return false;
+        }
+        string checkedUrl = CheckUrl(url, host.Files.FileExists, out string reason);
+        if (checkedUrl == null)
+        {
+            PlatformLog.Warning("Application.OpenURL refused an address: " + reason);
+            return false;
+        }
+        try { host.FileBrowser.Show(new FileBrowserRequest(FileBrowserAction.OpenUrl, checkedUrl)); }
+        catch (IOException e)
+        {
+            PlatformLog.Warning("Application.OpenURL: the browser could not be started: " + e.Message);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The address <see cref="OpenURL"/> would hand over, or null with the reason.</summary>
+    public static string CheckUrl(string url, Func<string, bool> fileExists, out string reason)
+    {
+        reason = null;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri))
+        {
+            reason = "not an absolute address";
+            return null;
+        }
+        if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        {
+            if (string.IsNullOrEmpty(uri.Host)) { reason = "no host"; return null; }
+            return uri.AbsoluteUri;
+        }
+        if (uri.Scheme != Uri.UriSchemeFile)
+        {
+            reason = "the scheme '" + uri.Scheme + "' is not opened";
+            return null;
+        }
+        string path;
+        try { path = PathUtil.Normalize(Path.GetFullPath(FileUrl.ToLocalPath(url))); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            reason = e.Message;
+            return null;
+        }
+        string shipped = PathUtil.Normalize(Path.GetFullPath(AppFolders.DataPath)).TrimEnd('/') + "/";
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        if (!path.StartsWith(shipped, comparison))
+        {
+            reason = "a file outside the game's folder";
+            return null;
+        }
+        if (fileExists != null && !fileExists(path))
+        {
+            reason = "no such page in the game's folder";
+            return null;
+        }
+        return new Uri(path).AbsoluteUri;
     }
 
     /// <summary>Closes the game after the current frame; the host then destroys every object.</summary>

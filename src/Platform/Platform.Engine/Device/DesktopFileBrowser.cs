@@ -28,7 +28,12 @@ public sealed class DesktopFileBrowser : IFileBrowser
     public void Show(FileBrowserRequest request)
     {
         // The facade checked the game's file system; the opener acts on the real disk, so check that too.
-        bool exists = request.Action == FileBrowserAction.OpenFolder ? Directory.Exists(request.Path) : File.Exists(request.Path);
+        bool exists = request.Action switch
+        {
+            FileBrowserAction.OpenFolder => Directory.Exists(request.Path),
+            FileBrowserAction.OpenUrl => !request.Path.StartsWith("file:", StringComparison.OrdinalIgnoreCase) || File.Exists(new Uri(request.Path).LocalPath),
+            _ => File.Exists(request.Path),
+        };
         if (!exists) throw new IOException($"'{request.Path}' does not exist on this machine.");
         var command = BuildCommand(request, mPlatform);
         bool started;
@@ -49,7 +54,7 @@ public sealed class DesktopFileBrowser : IFileBrowser
         {
             info.FileName = "explorer.exe";
             // Explorer wants the system's separators; "/select," and the path are separate arguments.
-            var path = request.Path.Replace('/', '\\');
+            var path = request.Action == FileBrowserAction.OpenUrl ? request.Path : request.Path.Replace('/', '\\');
             if (reveal) info.ArgumentList.Add("/select,");
             info.ArgumentList.Add(path);
         }

@@ -51,7 +51,7 @@ public sealed class GameSaveLogin : IGameSaveRecord
     public SDKLoginType GetCurrentAuthType() => GetAuthType(CurrentAuthToken);
 
     /// <summary>Logged in with a platform account (not as a guest) and on the game server.</summary>
-    public bool CheckIsLoginSDK() => (int)GetCurrentAuthType() >= (int)SDKLoginType.Facebook && GameSaveServices.CheckHasLoginGameServer();
+    public bool CheckIsLoginSDK() => (int)GetCurrentAuthType() >= (int)SDKLoginType.Facebook && Model.Instance.CheckHasLoginGameServer();
 
     /// <summary>Replaces the stored tokens by the server's list; an empty or missing list keeps the old ones.</summary>
     public void AddAuthDatas(IReadOnlyList<IServerAuthData> rAuthDatas)

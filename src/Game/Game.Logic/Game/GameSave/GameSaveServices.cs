@@ -59,9 +59,6 @@ public static partial class GameSaveServices
     /// <summary>`TimeManager.FormatTimeToHHMMSS`.</summary>
     public static Func<int, string> FormatTimeToHHMMSS { get; set; } = n => TimeManager.FormatTimeToHHMMSS(n);
 
-    /// <summary>`Model.CheckHasLoginGameServer`.</summary>
-    public static Func<bool> CheckHasLoginGameServer { get; set; } = UnwiredSeam.Answers("GameSaveServices.CheckHasLoginGameServer", false);
-
     /// <summary>`AESEncryptTool.Encrypt`, for the login tokens sent to the server.</summary>
     public static Func<string, string> EncryptAuthToken { get; set; } = AESEncryptTool.Encrypt;
 

@@ -34,7 +34,7 @@ public class SceneLevelMap
 
     public void AddSceneLevelMapSlotData(string rTileName, SceneLevelMapSlotData rSlotData)
     {
-        if (rTileName != null && rSlotData != null) mSlotDatas[(rTileName, rSlotData.SlotID)] = rSlotData;
+        if (rTileName != null && rSlotData != null) mSlotDatas[(rTileName, rSlotData.MapSlotID)] = rSlotData;
     }
 
     /// <summary>

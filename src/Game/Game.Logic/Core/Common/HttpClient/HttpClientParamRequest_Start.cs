@@ -1,0 +1,12 @@
+namespace Game;
+
+/// <summary>A request that acts on the player's account: the auth fields of the current login. The JSON field names are the field names.</summary>
+public class HttpClientParamRequest_Start : HttpClientParamRequest
+{
+    /// <summary>The login type of the current auth token, in the game's numbering.</summary>
+    public int authType;
+    /// <summary>The current auth token, AES-encrypted for guest and Google logins.</summary>
+    public string authToken;
+    /// <summary>2 when authToken is encrypted, else 0.</summary>
+    public int encode;
+}
