@@ -30,7 +30,7 @@ public sealed class RenderContext
         mCameraPosition = camera.Transform.Position;
         mInverseRotation = Quaternion.Inverse(camera.Transform.Rotation);
         float halfHeight = camera.OrthographicSize;
-        float halfWidth = halfHeight * camera.Aspect;
+        float halfWidth = halfHeight * camera.AspectFor(target);
         mHalfW = target.Width * 0.5f;
         mHalfH = target.Height * 0.5f;
         mScaleX = mHalfW / halfWidth;

@@ -270,7 +270,7 @@ public sealed class RenderSystem
     {
         Backend.BeginPass(target, clear);
         mContext.Begin(camera, target);
-        var view = camera.ViewBounds;
+        var view = camera.ViewBoundsAt(camera.AspectFor(target));
         float cameraZ = camera.Transform.Position.Z;
         for (int i = 0; i < count; i++)
         {
