@@ -29,6 +29,7 @@ public static class Program
         }
         try
         {
+            if (options.View != null) return options.Headless ? RunViewHeadless(options) : RunViewWindow(options);
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
@@ -92,6 +93,75 @@ public static class Program
             host.Run();
             return result;
         }
+    }
+
+    /// <summary>Frames after a view scene is up, so the pop-in has ended and the toast is fully shown.</summary>
+    private const int ViewSettleFrames = 20;
+
+    private static int RunViewHeadless(ViewerOptions o)
+    {
+        using var host = new HeadlessHost();
+        host.SetWindowSize(o.Width, o.Height);
+        using var root = new UIRoot(o.Width, o.Height);
+        root.AttachTo(host);
+        var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
+        fonts.RegisterAll();
+        UIPackage.SetBranch(o.Language == "en" ? "" : o.Language);
+        var scene = ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language)).AsTask();
+        // Bundle files are read on worker threads: give them real time between frames.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!scene.IsCompleted)
+        {
+            if (watch.Elapsed.TotalSeconds > 60) throw new IOException("The view did not open within a minute.");
+            host.Step();
+            Thread.Sleep(1);
+        }
+        scene.GetAwaiter().GetResult();
+        host.RunFrames(ViewSettleFrames);
+        using var bmp = UISoftwareRenderer.Render(root.BuildDisplayList(), o.Width, o.Height, new UIColor(40, 90, 60));
+        Write(o.Screenshot, UISoftwareRenderer.EncodePng(bmp));
+        return 0;
+    }
+
+    private static int RunViewWindow(ViewerOptions o)
+    {
+        WindowHost host;
+        try { host = new WindowHost(new WindowOptions { Width = o.Width, Height = o.Height, Title = "Townbloom UI viewer" }); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            using var root = new UIRoot();
+            root.AttachTo(host);
+            var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
+            fonts.RegisterAll();
+            UIPackage.SetBranch(o.Language == "en" ? "" : o.Language);
+            int result = 1;
+            ShowView(host, o, ok => result = ok ? 0 : 1);
+            host.Run();
+            return result;
+        }
+    }
+
+    private static async void ShowView(EngineHost host, ViewerOptions o, Action<bool> done)
+    {
+        try
+        {
+            await ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language));
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Error("The view scene failed: " + e.Message);
+            PlatformLog.Exception(e);
+            done(false);
+            host.Quit();
+            return;
+        }
+        if (o.Screenshot != null) Capture(host, o.Screenshot, quit: true, done, ViewSettleFrames);
+        else done(true);
     }
 
     private static async void Capture(EngineHost host, string path, bool quit, Action<bool> done, int afterFrames = 0)

@@ -10,12 +10,18 @@ public sealed record ViewerOptions
         "PATH is a package description without \".json\" (default: content/ui/Sample/Sample); with --bundles, the name of a\n" +
         "package in the built bundles of FOLDER (the game's StreamingAssets or its platform folder; default CommonPackage).\n" +
         "--text sets the text of a child (a path such as Content/title) of the component shown.\n" +
+        "--view MODULE/PACKAGE/VIEW [--toast TEXT] opens a view through the game's view layer on the --bundles streaming folder,\n" +
+        "with its pop-in, and shows a toast over it.\n" +
         "In the window: Left/Right switch component, L switches language, F12 writes ui-viewer.png.";
 
     public string PackagePath { get; init; }
     public string Component { get; init; }
     /// <summary>The built bundle folder to read packages from instead of a package description on disk.</summary>
     public string Bundles { get; init; }
+    /// <summary>"Module/Package/View": open that view through the game's view layer (needs --bundles).</summary>
+    public string View { get; init; }
+    /// <summary>A toast shown over the view.</summary>
+    public string Toast { get; init; }
     /// <summary>Sample texts for children of the component shown, by child path.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Texts { get; init; } = Array.Empty<KeyValuePair<string, string>>();
     public string Language { get; init; } = "en";
@@ -42,6 +48,11 @@ public sealed record ViewerOptions
                 case "--package": o = o with { PackagePath = value }; break;
                 case "--component": o = o with { Component = value }; break;
                 case "--bundles": o = o with { Bundles = value }; break;
+                case "--view":
+                    if (ViewScene.ParseAddress(value) == null) { error = "--view takes Module/Package/View."; return null; }
+                    o = o with { View = value };
+                    break;
+                case "--toast": o = o with { Toast = value }; break;
                 case "--text":
                     int eq = value.IndexOf('=');
                     if (eq <= 0) { error = "--text takes CHILD=TEXT."; return null; }
@@ -65,6 +76,7 @@ public sealed record ViewerOptions
                 default: error = $"Unknown switch '{name}'."; return null;
             }
         }
+        if (o.View != null && o.Bundles == null) { error = "--view needs --bundles."; return null; }
         return o;
     }
 }

@@ -107,7 +107,7 @@ public class TypedAssetLoaderTests : IDisposable
     [Fact]
     public void Behaviour_trees_come_from_the_ai_config_object_and_are_none_without_it()
     {
-        var rGraph = DataAsset.Create<PivotDataConfig>();
+        var rGraph = DataAsset.Create<CX.AI.BehaviorTree.BTGraphDesign>();
         rGraph.Name = "bt_citizen";
         var rConfig = Template("AIConfig");
         rConfig.AddComponent<AIBehaviorAssetConfig>().BehaviourTrees.AddRange(new[] { rGraph, null });
@@ -134,8 +134,10 @@ public class TypedAssetLoaderTests : IDisposable
         Assert.True(rTask.IsCompleted);
         Assert.Equal(rAssetName, TmpFontLoader.Instance.CurrentFontAsset.Name);
         Assert.Same(TmpFontLoader.Instance.CurrentFont, UIFontManager.GetFont("TMP_APM1"));
+        var rFace = TmpFontLoader.Instance.CurrentFont.Primary;
         TmpFontLoader.Instance.UnloadFontAsset();
         Assert.False(UIFontManager.IsRegistered("TMP_APM1"));
+        Assert.True(rFace.IsDisposed);
     }
 
     [Fact]

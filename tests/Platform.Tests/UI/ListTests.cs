@@ -183,4 +183,30 @@ public class ListTests : IClassFixture<FontFixture>, IDisposable
         for (int i = 0; i < 30; i++) mRoot.Advance(1 / 60f, 1 / 60f);
         Assert.Equal(0, list.ScrollPane.PosY, 2);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(30, false)]
+    public void A_fling_carries_on_only_when_the_finger_lifts_while_moving(int nHeldFrames, bool bFlings)
+    {
+        var list = NewList(500);
+        list.EnableScrolling();
+        list.NumItems = 40;
+        list.EnsureBoundsCorrect();
+        var start = mRoot.GlobalToScreen(list.LocalToGlobal(new Vector2(50, 400)));
+        mRoot.PointerDown(start);
+        for (int i = 1; i <= 5; i++)
+        {
+            mRoot.Advance(1 / 60f, 1 / 60f);
+            mRoot.PointerMove(start + new Vector2(0, 30 * i));
+        }
+        for (int i = 0; i < nHeldFrames; i++) mRoot.Advance(1 / 60f, 1 / 60f);
+        mRoot.PointerUp(start + new Vector2(0, 150));
+        float fReleased = list.ScrollPane.PosY;
+
+        for (int i = 0; i < 30; i++) mRoot.Advance(1 / 60f, 1 / 60f);
+
+        if (bFlings) Assert.True(list.ScrollPane.PosY > fReleased + 20, "no fling after a moving release");
+        else Assert.Equal(fReleased, list.ScrollPane.PosY, 2);
+    }
 }

@@ -12,6 +12,7 @@ namespace ContentBuilder;
 /// <item>"*.bytes", "*.txt": raw text or bytes;</item>
 /// <item>"*.asset.json": a data asset, <c>{ "class": "Full.Type.Name", "data": { ...fields } }</c>;</item>
 /// <item>"*.prefab.json": a template; "*.scene.json": a scene (its root's children are the scene's roots);</item>
+/// <item>"*.bt": behaviour-tree designs in the text form, one data asset per tree, named after the tree (<see cref="BehaviorTreeDesigns"/>);</item>
 /// <item>"*.music.json": a music score (<see cref="MusicScoreReader"/>), synthesised into a streamed WAV loop whose length the metadata states.</item>
 /// </list>
 /// A "*.meta.json" beside a file gives its settings (a sprite's "ppu", "pivot", "border"; a clip's
@@ -64,6 +65,11 @@ public sealed class FolderBundleSource : IBundleSource
             {
                 AddAsset(rBuild.Writer, rName, rFile);
             }
+            catch (CX.AI.BehaviorTree.BTDesignCompileException e)
+            {
+                // The compiler's message already names the file and the line.
+                throw new InvalidDataException(e.Message, e);
+            }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or Newtonsoft.Json.JsonException)
             {
                 throw new InvalidDataException($"{rFile}: {e.Message}", e);
@@ -81,7 +87,11 @@ public sealed class FolderBundleSource : IBundleSource
         var rFlags = ABBundleAssetFlags.None;
         if (rMeta != null && JObject.Parse(rMeta)["streamed"] is JValue rStreamed && (bool)rStreamed) rFlags |= ABBundleAssetFlags.Streamed;
 
-        if (rLower.EndsWith(MusicEnding))
+        if (rLower.EndsWith(BehaviorTreeDesigns.Ending))
+        {
+            BehaviorTreeDesigns.Add(rWriter, rFile);
+        }
+        else if (rLower.EndsWith(MusicEnding))
         {
             var rScore = MusicScoreReader.Read(rFile);
             var rClipMeta = rMeta != null ? JObject.Parse(rMeta) : new JObject();

@@ -8,6 +8,7 @@ using Platform.Engine.Timing;
 using Tessel.Core;
 using Tessel.Framework.Assetbundle;
 using Tessel.Framework.LogicSupport;
+using Tessel.Framework.Wisp;
 
 namespace Game;
 
@@ -49,6 +50,7 @@ public sealed class Init : Component
         UpdaterManager.Instance.Initialize();
         EventManager.Instance.Initialize();
         TimerManager.Instance.Initialize();
+        RedPointManager.Instance.Initialize();
         await InitializeAssetLayer();
         await InitializeSound();
         await InitializeLogicModules();
@@ -106,6 +108,7 @@ public sealed class Init : Component
     {
         float fDeltaTime = EngineTime.DeltaTime;
         UpdaterManager.Instance.Update(fDeltaTime);
+        RedPointManager.Instance.Update();
         AssetLoader.Instance?.Update();
         MainLogic.Instance.Update(fDeltaTime);
         if (InputDevices.Current?.GetMouseButtonDown(MouseButton.Left) == true) SoundManager.Instance?.PlayMulti(ClickSound);

@@ -58,8 +58,13 @@ public sealed class UIFontFace : IDisposable
 
     public bool HasGlyph(int codepoint) => HbFont.TryGetGlyph((uint)codepoint, out uint g) && g != 0;
 
+    /// <summary>True once the native font objects are released; a released face must not be drawn again.</summary>
+    public bool IsDisposed { get; private set; }
+
     public void Dispose()
     {
+        if (IsDisposed) return;
+        IsDisposed = true;
         HbFont.Dispose();
         mFace.Dispose();
         mBlob.Dispose();

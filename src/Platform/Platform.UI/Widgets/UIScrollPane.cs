@@ -11,6 +11,11 @@ public sealed class UIScrollPane
 {
     private Vector2 mPosition;
     private Vector2 mVelocity;
+    // Seconds the finger has rested since the last drag move; a rest before release cancels the fling.
+    private float mSinceLastMove;
+
+    /// <summary>A finger that rests this long before it lifts throws nothing.</summary>
+    public const float FlingHoldLimit = 0.1f;
     private Vector2 mDragLast;
     private bool mDragging;
     private Vector2? mAnimTarget;
@@ -134,6 +139,7 @@ public sealed class UIScrollPane
         mDragging = true;
         mDragLast = global;
         mVelocity = Vector2.Zero;
+        mSinceLastMove = 0;
         mAnimTarget = null;
     }
 
@@ -153,6 +159,7 @@ public sealed class UIScrollPane
         }
         else Move(Vector2.Clamp(mPosition - delta, Vector2.Zero, MaxPosition));
         if (dt > 0) mVelocity = -delta / dt;
+        mSinceLastMove = 0;
     }
 
     /// <summary>One axis of a drag: past an edge the content follows the finger at half speed, up to the limit.</summary>
@@ -180,7 +187,8 @@ public sealed class UIScrollPane
     internal void EndDrag()
     {
         mDragging = false;
-        if (!InertiaEnabled) mVelocity = Vector2.Zero;
+        // The speed is the last move's; after a rest the finger was still, so nothing is thrown.
+        if (!InertiaEnabled || mSinceLastMove > FlingHoldLimit) mVelocity = Vector2.Zero;
     }
 
     internal void Update(float dt)
@@ -194,7 +202,11 @@ public sealed class UIScrollPane
             if (mAnimTime >= AnimationDuration) mAnimTarget = null;
             return;
         }
-        if (mDragging) return;
+        if (mDragging)
+        {
+            mSinceLastMove += dt;
+            return;
+        }
         if (IsOverscrolled)
         {
             // Spring back to the edge; most of the way within a quarter second.

@@ -1,9 +1,10 @@
+using CX.AI.BehaviorTree;
 using Platform.Engine.Scene;
 
 namespace Game;
 
-/// <summary>The component of the "AIConfig" object: every behaviour-tree design graph of the game, by asset name.</summary>
+/// <summary>The component of the "AIConfig" object: every behaviour-tree design of the game, by asset name.</summary>
 public class AIBehaviorAssetConfig : Component
 {
-    public List<DataAsset> BehaviourTrees = new();
+    public List<BTGraphDesign> BehaviourTrees = new();
 }

@@ -1,15 +1,20 @@
+using CX.AI.BehaviorTree;
 using Platform.Engine.Scene;
 using Tessel.Core;
 
 namespace Game;
 
-/// <summary>The behaviour-tree design graphs by asset name, listed by the "AIConfig" object of "game/config/aiconfig.bin".</summary>
+/// <summary>
+/// The behaviour-tree designs by asset name, listed by the "AIConfig" object of "game/config/aiconfig.bin".
+/// Task classes inside the designs are found through <see cref="TypeResolveManager"/> (the game's
+/// modules), then among the behaviour-tree library's own nodes.
+/// </summary>
 public class AIBehaviorAssetLoader : TSingleton<AIBehaviorAssetLoader>
 {
     public const string AIConfigName = "AIConfig";
 
     private readonly string mAvatarABPath;
-    private Dictionary<string, DataAsset> mAIBehaviorAssets;
+    private Dictionary<string, BTGraphDesign> mAIBehaviorAssets;
     private AssetLoaderRequest<SceneObject> mAssetLoaderRequest;
 
     private AIBehaviorAssetLoader()
@@ -19,7 +24,8 @@ public class AIBehaviorAssetLoader : TSingleton<AIBehaviorAssetLoader>
 
     public void Load()
     {
-        mAIBehaviorAssets = new Dictionary<string, DataAsset>(StringComparer.Ordinal);
+        BTTaskTypes.Resolver = ResolveTaskClass;
+        mAIBehaviorAssets = new Dictionary<string, BTGraphDesign>(StringComparer.Ordinal);
         var rLoader = AssetLoader.Instance;
         mAssetLoaderRequest = rLoader.LoadAssetAsync<SceneObject>(mAvatarABPath, AIConfigName, rLoader.IsSimulate(ABSimuluateType.Avatar));
         WorldAssetLoader.Instance.AddLoadRequest(mAssetLoaderRequest);
@@ -28,7 +34,7 @@ public class AIBehaviorAssetLoader : TSingleton<AIBehaviorAssetLoader>
     /// <summary>Every present graph of the "AIConfig" object's list; without the object the table stays empty.</summary>
     public void Initialize()
     {
-        var rTable = new Dictionary<string, DataAsset>(StringComparer.Ordinal);
+        var rTable = new Dictionary<string, BTGraphDesign>(StringComparer.Ordinal);
         var rConfig = mAssetLoaderRequest?.Asset?.GetComponent<AIBehaviorAssetConfig>();
         if (rConfig?.BehaviourTrees != null)
         {
@@ -41,11 +47,13 @@ public class AIBehaviorAssetLoader : TSingleton<AIBehaviorAssetLoader>
         mAIBehaviorAssets = rTable;
     }
 
-    public DataAsset GetAsset(string rAssetName)
+    public BTGraphDesign GetAsset(string rAssetName)
     {
         if (string.IsNullOrEmpty(rAssetName) || mAIBehaviorAssets == null) return null;
         return mAIBehaviorAssets.GetValueOrDefault(rAssetName);
     }
+
+    private static Type ResolveTaskClass(string rClassName) => TypeResolveManager.Instance.GetType(rClassName);
 
     public void Unload()
     {

@@ -66,6 +66,8 @@ public class TmpFontLoader : TSingleton<TmpFontLoader>
         if (mTmpFont != null)
         {
             UIFontManager.UnregisterFont(TmpFontName);
+            // The face holds native font memory; every language switch would leak one otherwise.
+            foreach (var rFace in mTmpFont.Faces) rFace.Dispose();
             mTmpFont = null;
         }
         if (mTmpWispFontAssetRequest != null)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Engine.Rendering;
-using Platform.UI;
 using SkiaSharp;
 
 namespace Game;

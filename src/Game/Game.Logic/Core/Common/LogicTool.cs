@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Platform.Engine.Device;
-using Platform.UI;
 using Tessel.Core;
 
 namespace Game;

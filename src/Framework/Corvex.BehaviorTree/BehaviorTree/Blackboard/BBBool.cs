@@ -1,0 +1,6 @@
+namespace CX.AI;
+
+public class BBBool : BBSerializableValue<bool>
+{
+    public override string ValueTypeString() => "Boolean";
+}

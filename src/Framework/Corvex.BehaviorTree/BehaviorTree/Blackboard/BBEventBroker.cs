@@ -1,0 +1,8 @@
+using CX.Events;
+
+namespace CX.AI;
+
+/// <summary>The broker of one running tree: its blackboard publishes entry events on it, conditions listen.</summary>
+public class BBEventBroker : EventBroker
+{
+}

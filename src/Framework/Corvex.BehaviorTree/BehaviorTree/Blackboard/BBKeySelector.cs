@@ -1,0 +1,34 @@
+using Platform.Engine.Scene;
+
+namespace CX.AI;
+
+/// <summary>
+/// A node parameter that names a blackboard key of kind <typeparamref name="T"/>. It keeps no
+/// blackboard: the node passes its own.
+/// </summary>
+[Serializable]
+public class BBKeySelector<T>
+{
+    [SerializeField]
+    private string _key = "";
+
+    /// <summary>A value of the selector's kind, stored with it for the editor; nothing reads it at run time.</summary>
+    public T typeVar;
+
+    public BBKeySelector()
+    {
+    }
+
+    public BBKeySelector(string key) => _key = key ?? "";
+
+    public string Key => _key;
+
+    public static implicit operator string(BBKeySelector<T> selector) => selector?._key;
+
+    /// <summary>The entry's value; T's zero value when the key is missing or of another kind.</summary>
+    public T Value(RuntimeBlackboard blackboard) => blackboard == null ? default : blackboard.GetValue<T>(_key);
+
+    public bool UpdateValue(RuntimeBlackboard blackboard, T value) => blackboard != null && blackboard.UpdateEntry(_key, new BBValue<T>(value));
+
+    public override string ToString() => _key;
+}

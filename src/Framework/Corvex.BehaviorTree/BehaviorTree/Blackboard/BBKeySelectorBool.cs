@@ -1,0 +1,13 @@
+namespace CX.AI;
+
+[Serializable]
+public class BBKeySelectorBool : BBKeySelector<bool>
+{
+    public BBKeySelectorBool()
+    {
+    }
+
+    public BBKeySelectorBool(string key) : base(key)
+    {
+    }
+}

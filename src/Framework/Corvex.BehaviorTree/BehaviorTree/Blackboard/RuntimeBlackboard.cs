@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Text;
+using Platform.Engine.Logging;
+
+namespace CX.AI;
+
+/// <summary>
+/// The typed key/value store of one running tree. Entries are declared by the tree's blackboard asset
+/// and never created by updates; every successful update is published on the tree's broker (equal
+/// values included), and listeners run inside <see cref="UpdateEntry{T}(string, BBValue{T})"/>.
+/// An entry's kind is the static kind it was added under. Entries are keyed by their key text.
+/// Main thread only.
+/// </summary>
+public class RuntimeBlackboard
+{
+    private abstract class Slot : IBBValueBase
+    {
+        public abstract object ValueAsObject { get; }
+        public abstract Type ValueType { get; }
+    }
+
+    private sealed class Slot<T> : Slot
+    {
+        public T Value;
+        public Slot(T value) => Value = value;
+        public override object ValueAsObject => Value;
+        public override Type ValueType => typeof(T);
+    }
+
+    private BBEventBroker _eventBroker;
+    private Dictionary<string, IBBValueBase> _map;
+
+    public RuntimeBlackboard(BBEventBroker eventBroker, Dictionary<string, IBBValueBase> store = null)
+    {
+        _eventBroker = eventBroker;
+        _map = store ?? new Dictionary<string, IBBValueBase>(StringComparer.Ordinal);
+    }
+
+    public BBEventBroker EventBroker => _eventBroker;
+
+    public bool AddEntry<T>(string key, BBValue<T> value)
+    {
+        if (_map == null || key == null) return false;
+        if (_map.ContainsKey(key))
+        {
+            PlatformLog.Warning("Key " + key + " already exists");
+            return false;
+        }
+        if (!BBKinds.IsSupported(typeof(T)))
+        {
+            PlatformLog.Error($"Unsupported type: {typeof(T).Name}");
+            return false;
+        }
+        _map.Add(key, new Slot<T>(value.value));
+        _eventBroker?.Publish(new BBAddEntryEvent<T>(key, value.value));
+        return true;
+    }
+
+    public bool AddEntry(string key, int value) => AddEntry(key, new BBValue<int>(value));
+    public bool AddEntry(string key, float value) => AddEntry(key, new BBValue<float>(value));
+    public bool AddEntry(string key, bool value) => AddEntry(key, new BBValue<bool>(value));
+    public bool AddEntry(string key, string value) => AddEntry(key, new BBValue<string>(value));
+    public bool AddEntry(string key, Vector2 value) => AddEntry(key, new BBValue<Vector2>(value));
+    public bool AddEntry(string key, Vector3 value) => AddEntry(key, new BBValue<Vector3>(value));
+    public bool AddEntry(string key, object value) => AddEntry(key, new BBValue<object>(value));
+
+    public bool UpdateEntry<T>(string key, BBValue<T> value)
+    {
+        if (_map == null || key == null || !_map.TryGetValue(key, out var stored)) return false;
+        if (stored is not Slot<T> slot)
+        {
+            PlatformLog.Warning($"Type mismatch {typeof(T).Name}. Expecting type of {stored.ValueType.Name}");
+            return false;
+        }
+        var old = slot.Value;
+        slot.Value = value.value;
+        _eventBroker?.Publish(new BBUpdateEntryEvent<T>(key, old, value.value));
+        return true;
+    }
+
+    public bool UpdateEntry(string key, int value) => UpdateEntry(key, new BBValue<int>(value));
+    public bool UpdateEntry(string key, float value) => UpdateEntry(key, new BBValue<float>(value));
+    public bool UpdateEntry(string key, bool value) => UpdateEntry(key, new BBValue<bool>(value));
+    public bool UpdateEntry(string key, string value) => UpdateEntry(key, new BBValue<string>(value));
+    public bool UpdateEntry(string key, Vector2 value) => UpdateEntry(key, new BBValue<Vector2>(value));
+    public bool UpdateEntry(string key, Vector3 value) => UpdateEntry(key, new BBValue<Vector3>(value));
+    public bool UpdateEntry(string key, object value) => UpdateEntry(key, new BBValue<object>(value));
+
+    public T ValueOr<T>(string key, T defaultValue)
+    {
+        if (_map == null || key == null || !_map.TryGetValue(key, out var stored)) return defaultValue;
+        if (stored is not Slot<T> slot)
+        {
+            PlatformLog.Warning($"Type mismatch {typeof(T).Name}. Expecting type of {stored.ValueType.Name}");
+            return defaultValue;
+        }
+        return slot.Value;
+    }
+
+    public T GetValue<T>(string key) => ValueOr<T>(key, default);
+
+    /// <summary>A direct read: a missing key or another kind throws.</summary>
+    public object this[BBKeySelectorObject selector] => Read<object>(selector?.Key);
+    public bool this[BBKeySelectorBool selector] => Read<bool>(selector?.Key);
+    public Vector2 this[BBKeySelectorVector2 selector] => Read<Vector2>(selector?.Key);
+
+    private T Read<T>(string key)
+    {
+        if (_map == null) throw new InvalidOperationException("The blackboard has been destroyed.");
+        if (key == null || !_map.TryGetValue(key, out var stored)) throw new KeyNotFoundException($"No blackboard entry '{key}'.");
+        if (stored is not Slot<T> slot) throw new InvalidCastException($"Blackboard entry '{key}' is of kind {stored.ValueType.Name}, not {typeof(T).Name}.");
+        return slot.Value;
+    }
+
+    /// <summary>Publishes the delete event first, whether or not the entry exists, then removes it. False once destroyed.</summary>
+    public bool Remove(string key)
+    {
+        if (_map == null) return false;
+        _eventBroker?.Publish(new BBDeleteEntryEvent(key));
+        return key != null && _map.Remove(key);
+    }
+
+    /// <summary>Writes every entry as one log line; nothing once destroyed.</summary>
+    public void Log()
+    {
+        if (_map == null) return;
+        var text = new StringBuilder("{\n");
+        foreach (var (key, value) in _map) text.Append('\t').Append(key).Append(": ").Append(value.ValueAsObject?.ToString() ?? "null").Append(",\n");
+        text.Append('}');
+        PlatformLog.Info(text.ToString());
+    }
+
+    public void Destroy()
+    {
+        _eventBroker = null;
+        _map?.Clear();
+        _map = null;
+    }
+}

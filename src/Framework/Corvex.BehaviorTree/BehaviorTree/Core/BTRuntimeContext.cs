@@ -1,0 +1,20 @@
+using CX.Events;
+using Platform.Engine.Scene;
+
+namespace CX.AI.BehaviorTree;
+
+/// <summary>What every task of a running tree receives when the tree is built.</summary>
+public class BTRuntimeContext
+{
+    public BTRuntimeContext(SceneObject actor, RuntimeBlackboard blackboard, IEventHub eventHub)
+    {
+        Actor = actor;
+        Blackboard = blackboard;
+        EventHub = eventHub;
+    }
+
+    /// <summary>The object whose tree component runs the tree (a citizen, a room, an event object).</summary>
+    public SceneObject Actor { get; set; }
+    public RuntimeBlackboard Blackboard { get; set; }
+    public IEventHub EventHub { get; set; }
+}

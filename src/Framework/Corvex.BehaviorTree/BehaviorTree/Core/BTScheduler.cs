@@ -1,0 +1,300 @@
+using CX.Events;
+using Platform.Engine.Logging;
+
+namespace CX.AI.BehaviorTree;
+
+/// <summary>
+/// Runs one flattened tree: each <see cref="Tick"/> moves an index through the execution list,
+/// evaluating decorators, entering and updating leaves, ticking services and following the jump
+/// indices. A leaf answering Running ends the tick and is resumed by the next one. Observer aborts
+/// are requested at any moment (from inside a blackboard write) and carried out only at the check
+/// points, right after a decorator's, a leaf's or a service's update. The root (index 0) is never
+/// visited; the pass starts at index 1. A tick visits at most four times as many nodes as the tree
+/// has: a design that loops (a decorated child failing back to its parent, a return re-entering a
+/// composite with the same results) ends the tick with Failure and a warning. Main thread only; a
+/// tick without aborts allocates nothing.
+/// </summary>
+public class BTScheduler
+{
+    /// <summary>The pending abort: which decorated node asked, and which handler carries it out.</summary>
+    public sealed class AbortHandler
+    {
+        private int _activatedIdx;
+        private Func<int, BTNodeState> _handler;
+
+        public bool IsResolved { get; private set; } = true;
+
+        /// <summary>Replaces any abort still pending.</summary>
+        public void Bind(int activatedIdx, Func<int, BTNodeState> handler)
+        {
+            _activatedIdx = activatedIdx;
+            _handler = handler;
+            IsResolved = false;
+        }
+
+        public BTNodeState Resolve()
+        {
+            IsResolved = true;
+            return _handler(_activatedIdx);
+        }
+    }
+
+    private readonly BTRuntimeNodeBase[] _orderedNodes;
+    private readonly int[] _choiceSuccess;
+    private readonly int[] _choiceFail;
+    private int _choiceCount;
+    private readonly int[] _regenerate;
+    private int _runningIdx = -1;
+    private readonly int[] _activeServicesStack;
+    private int _servicesCount;
+    private IEventHub _eventHub;
+    private BBEventBroker _eventBroker;
+    private readonly AbortHandler _abortHandler = new();
+    private readonly Func<int, BTNodeState> _selfHandler;
+    private readonly Func<int, BTNodeState> _lowerPriorityHandler;
+    private readonly string _treeName;
+    private readonly int _visitCap;
+    private int _visits;
+
+    /// <summary>Raised at the start of every new pass.</summary>
+    public Action TreeEval;
+    /// <summary>The scheduler arrives at a node.</summary>
+    public Action<int> NodeTick;
+    /// <summary>A node completes, or a return arrives at an ancestor.</summary>
+    public Action<int> NodeReturn;
+    /// <summary>A service of that node was ticked.</summary>
+    public Action<int> ServiceEval;
+    /// <summary>An abort handler runs (−1, the index it continues at).</summary>
+    public Action<int, int> NodeAbort;
+
+    public BTScheduler(BBEventBroker eventBroker, BTRuntimeNodeBase[] orderedNodes, BTRuntimeContext context, string treeName = null)
+    {
+        _eventBroker = eventBroker;
+        _orderedNodes = orderedNodes ?? Array.Empty<BTRuntimeNodeBase>();
+        int n = _orderedNodes.Length;
+        _choiceSuccess = new int[n + 1];
+        _choiceFail = new int[n + 1];
+        _regenerate = new int[n + 1];
+        _activeServicesStack = new int[4 * n + 1];
+        _selfHandler = OnObserverAbortsSelf;
+        _lowerPriorityHandler = OnObserverAbortsLowerPriority;
+        _treeName = treeName ?? "";
+        _visitCap = 4 * n;
+        Init(context);
+    }
+
+    public BBEventBroker EventBroker => _eventBroker;
+    public IEventHub EventHub => _eventHub;
+    public bool HasRunningNode => _runningIdx != -1;
+    public int RunningIdx => _runningIdx;
+    public IReadOnlyList<BTRuntimeNodeBase> Nodes => _orderedNodes;
+
+    public void ResetRunningIdx() => _runningIdx = -1;
+
+    /// <summary>Initialises every task in list order (per node: decorators, services, then the leaf's own) and binds the observers.</summary>
+    public void Init(BTRuntimeContext context)
+    {
+        for (int i = 0; i < _orderedNodes.Length; i++)
+        {
+            var node = _orderedNodes[i];
+            if (node.Decorators != null)
+                foreach (var decorator in node.Decorators)
+                {
+                    decorator.Init(context);
+                    if (decorator.Task is BTDecoratorBase observer)
+                    {
+                        int index = i;
+                        observer.AbortTriggered += (mode, met) => OnAbortTrigger(index, mode, met);
+                    }
+                }
+            if (node.Services != null)
+                foreach (var service in node.Services) service.Init(context);
+            if (node.Type == BTNodeType.Leaf) node.Task?.Init(context);
+        }
+        _eventHub = context?.EventHub;
+    }
+
+    public void Tick()
+    {
+        _visits = 0;
+        if (_runningIdx == -1)
+        {
+            _choiceCount = 0;
+            _servicesCount = 0;
+            TreeEval?.Invoke();
+            InternalTick(1);
+        }
+        else InternalTick(_runningIdx);
+    }
+
+    /// <summary><see cref="BTTaskBase.Stop"/> on every leaf, running or not; the broker is dropped.</summary>
+    public void Stop()
+    {
+        foreach (var node in _orderedNodes)
+            if (node.Type == BTNodeType.Leaf) node.Task?.Stop();
+        _eventBroker = null;
+    }
+
+    public void LogSetupStats(RuntimeBlackboard blackboard)
+    {
+        for (int i = 0; i < _orderedNodes.Length; i++) PlatformLog.Info($"[{i}] - {_orderedNodes[i]}");
+        blackboard?.Log();
+    }
+
+    private BTNodeState InternalTick(int i)
+    {
+        while (true)
+        {
+            if (i >= _orderedNodes.Length || i < 0)
+            {
+                PlatformLog.Warning("Incomplete Behavior Tree at node " + (_orderedNodes.Length > 0 ? _orderedNodes[^1].Guid : ""));
+                return BTNodeState.Failure;
+            }
+            if (++_visits > _visitCap)
+            {
+                PlatformLog.Warning($"Behavior tree '{_treeName}' visited more than {_visitCap} nodes in one tick; the tick ends at node {_orderedNodes[i].Guid}");
+                _runningIdx = -1;
+                return BTNodeState.Failure;
+            }
+            NodeTick?.Invoke(i);
+            var node = _orderedNodes[i];
+
+            int diverted = -1;
+            var decorators = node.Decorators;
+            if (decorators != null)
+            {
+                for (int d = 0; d < decorators.Length; d++)
+                {
+                    var verdict = decorators[d].Task.Update();
+                    if (!_abortHandler.IsResolved) return _abortHandler.Resolve();
+                    if (verdict == BTNodeState.Success) continue;
+                    if (i >= node.SuccessIdx && i >= node.FailIdx) return BTNodeState.Failure;
+                    NodeReturn?.Invoke(i);
+                    diverted = node.FailIdx;
+                    break;
+                }
+            }
+            if (diverted >= 0)
+            {
+                i = diverted;
+                continue;
+            }
+
+            if (node.Services != null && _runningIdx == -1) PushService(i);
+
+            if (node.Type != BTNodeType.Leaf)
+            {
+                if (i < node.SuccessIdx || i < node.FailIdx) PushChoice(node.SuccessIdx, node.FailIdx);
+                i++;
+                continue;
+            }
+
+            if (_runningIdx == -1) node.Task.Enter();
+            var result = node.Task.Update();
+            if (!_abortHandler.IsResolved) return _abortHandler.Resolve();
+
+            if (result == BTNodeState.Running)
+            {
+                for (int k = _servicesCount - 1; k >= 0; k--)
+                {
+                    int a = _activeServicesStack[k];
+                    var services = _orderedNodes[a].Services;
+                    for (int s = 0; s < services.Length; s++)
+                    {
+                        services[s].Task.Update();
+                        ServiceEval?.Invoke(a);
+                        if (!_abortHandler.IsResolved) return _abortHandler.Resolve();
+                    }
+                }
+                _runningIdx = i;
+                return BTNodeState.Running;
+            }
+
+            node.Task.Exit();
+            _runningIdx = -1;
+            NodeReturn?.Invoke(i);
+            int t = result == BTNodeState.Success ? node.SuccessIdx : node.FailIdx;
+            if (t > i)
+            {
+                i = t;
+                continue;
+            }
+
+            NodeReturn?.Invoke(t);
+            if (_servicesCount > 0 && _activeServicesStack[_servicesCount - 1] == t) _servicesCount--;
+            if (_choiceCount == 0) return result;
+            _choiceCount--;
+            t = result == BTNodeState.Success ? _choiceSuccess[_choiceCount] : _choiceFail[_choiceCount];
+            while (_servicesCount > 0)
+            {
+                int a = _activeServicesStack[_servicesCount - 1];
+                if (a == 1 || _orderedNodes[a].ProgressIdx > t) break;
+                _servicesCount--;
+            }
+            if (t == 1) return result;
+            i = t;
+        }
+    }
+
+    private void PushChoice(int successIdx, int failIdx)
+    {
+        // A pass pushes each composite once, so the stack never outgrows the node count.
+        if (_choiceCount == _choiceSuccess.Length) return;
+        _choiceSuccess[_choiceCount] = successIdx;
+        _choiceFail[_choiceCount] = failIdx;
+        _choiceCount++;
+    }
+
+    private void PushService(int index)
+    {
+        if (_servicesCount == _activeServicesStack.Length) return;
+        _activeServicesStack[_servicesCount++] = index;
+    }
+
+    /// <summary>What each observing decorator reaches, synchronously, whenever its watched value changes.</summary>
+    private void OnAbortTrigger(int decoratedIdx, ObserverAborts mode, bool met)
+    {
+        bool inside = _runningIdx < _orderedNodes[decoratedIdx].ProgressIdx;
+        Func<int, BTNodeState> handler = null;
+        if ((mode == ObserverAborts.Self || mode == ObserverAborts.Both) && inside && !met) handler = _selfHandler;
+        else if ((mode == ObserverAborts.LowerPriority || mode == ObserverAborts.Both) && !inside && met) handler = _lowerPriorityHandler;
+        if (handler == null) return;
+        if (_runningIdx != -1) _orderedNodes[_runningIdx].Task?.Abort();
+        _abortHandler.Bind(decoratedIdx, handler);
+    }
+
+    private BTNodeState OnObserverAbortsSelf(int decoratedIdx)
+    {
+        _runningIdx = -1;
+        int t = _orderedNodes[decoratedIdx].FailIdx;
+        RegenerateChoiceStackTo(t);
+        NodeAbort?.Invoke(-1, t);
+        return InternalTick(t);
+    }
+
+    private BTNodeState OnObserverAbortsLowerPriority(int decoratedIdx)
+    {
+        _runningIdx = -1;
+        RegenerateChoiceStackTo(_orderedNodes[decoratedIdx].ParentIdx);
+        NodeAbort?.Invoke(-1, decoratedIdx);
+        return InternalTick(decoratedIdx);
+    }
+
+    /// <summary>Rebuilds the choice stack from the list: the pairs from <paramref name="index"/> up its parents, its own on top.</summary>
+    public void RegenerateChoiceStackTo(int index)
+    {
+        int taken = 0;
+        for (int k = index; k > 1 && k < _orderedNodes.Length && taken < _regenerate.Length; k = _orderedNodes[k].ParentIdx)
+        {
+            _regenerate[taken++] = k;
+            // A parent index not below its own node cannot lead up the tree.
+            if (_orderedNodes[k].ParentIdx >= k) break;
+        }
+        _choiceCount = 0;
+        for (int j = taken - 1; j >= 0; j--)
+        {
+            var node = _orderedNodes[_regenerate[j]];
+            PushChoice(node.SuccessIdx, node.FailIdx);
+        }
+    }
+}

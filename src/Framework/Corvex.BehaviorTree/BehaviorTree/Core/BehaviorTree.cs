@@ -1,0 +1,217 @@
+using CX.Events;
+using Platform.Engine.Logging;
+using Platform.Engine.Scene;
+
+namespace CX.AI.BehaviorTree;
+
+/// <summary>
+/// Runs one behaviour tree on its object, ticked by the frame loop's component update. Starting
+/// (<see cref="InitAndActivate(SceneObject, BTGraphDesign)"/>) takes a private deep copy of the design,
+/// flattens it and builds the tree's blackboard, broker, hub and scheduler; <see cref="Stop"/> releases
+/// them. A stopped tree stays initialised and inactive, which owners read as "finished"; the same
+/// component is restarted with another design by Stop then InitAndActivate. Stop may come from a task
+/// inside the tree's own tick: that tick finishes, and the released tasks last until the frame ends.
+/// Only the component's own copy of a design is ever destroyed; a design assigned from outside
+/// (<see cref="DesignContainer"/>) is shared and stays intact.
+/// </summary>
+public class BehaviorTree : Component
+{
+    /// <summary>One record of the execution list while it is built.</summary>
+    public sealed class RuntimeNodeSortWrapper : IBTOrderable, IBTIdentifiable
+    {
+        public string Guid { get; set; }
+        public string ParentGuid { get; set; }
+        public string NextSiblingGuid { get; set; }
+        public BTTaskBase Task { get; set; }
+        public BTNodeType Type { get; set; }
+        public BTNodeType ParentType { get; set; }
+        public int x { get; set; }
+        public int y { get; set; }
+    }
+
+    [SerializeField] private SceneObject _actor;
+    [SerializeField] private BTGraphDesign _designContainer;
+    // Off by default: the game starts its trees itself, and a start of its own would rebuild a running tree.
+    [SerializeField] private bool _startOnPlay;
+    private bool _isInitialized;
+    private bool _isActive;
+    private bool _IsPaused;
+    private BTScheduler _scheduler;
+    private RuntimeBlackboard _runtimeBlackboard;
+    private BBEventBroker _eventBroker;
+    private IEventHub _eventHub;
+    private bool _ownsDesign;
+
+    public bool IsInitialized => _isInitialized;
+    public bool IsActive => _isActive;
+    public bool IsPaused => _IsPaused;
+    public BTScheduler Scheduler => _scheduler;
+    public RuntimeBlackboard Blackboard => _runtimeBlackboard;
+    public IEventHub RuntimeEventHub => _eventHub;
+    public SceneObject Actor => _actor;
+
+    public bool StartOnPlay
+    {
+        get => _startOnPlay;
+        set => _startOnPlay = value;
+    }
+
+    /// <summary>The design this component runs; an assigned design is run as it is and never destroyed here.</summary>
+    public BTGraphDesign DesignContainer
+    {
+        get => _designContainer;
+        set
+        {
+            _designContainer = value;
+            _ownsDesign = false;
+        }
+    }
+
+    /// <summary>How the game starts every tree: on a private copy of <paramref name="design"/>.</summary>
+    public void InitAndActivate(SceneObject actor, BTGraphDesign design)
+    {
+        _actor = actor;
+        _isInitialized = _isActive = _IsPaused = false;
+        _scheduler = null;
+        _designContainer = design?.DeepCopy();
+        _ownsDesign = _designContainer != null;
+        Init();
+        _isActive = true;
+    }
+
+    /// <summary>Starts on the design and actor already set.</summary>
+    public void InitAndActivate()
+    {
+        Init();
+        _isActive = true;
+    }
+
+    protected override void Start()
+    {
+        if (!_startOnPlay) return;
+        _isInitialized = _isActive = _IsPaused = false;
+        Init();
+        _isActive = true;
+    }
+
+    public void Init()
+    {
+        if (_isInitialized) return;
+        var design = _designContainer;
+        if (design == null || design.IsDestroyed || design.NodeDataList.Count == 0 || design.TaskDataList.Count == 0)
+        {
+            PlatformLog.Error("Invalid Behavior Tree");
+            return;
+        }
+        var nodes = Flatten(design);
+        _eventBroker = new BBEventBroker();
+        _runtimeBlackboard = design.Blackboard != null ? design.Blackboard.CreateRuntimeBlackboard(_eventBroker) : new RuntimeBlackboard(_eventBroker);
+        _eventHub = new EventHub();
+        var context = new BTRuntimeContext(_actor, _runtimeBlackboard, _eventHub);
+        _scheduler = new BTScheduler(_eventBroker, nodes, context, design.Name);
+        _isInitialized = true;
+    }
+
+    protected override void Update()
+    {
+        if (_isInitialized && _isActive && !_IsPaused) _scheduler?.Tick();
+    }
+
+    /// <summary>Freezes the tree where it is; a pending abort waits for <see cref="Resume"/>.</summary>
+    public void Pause() => _IsPaused = true;
+
+    public void Resume() => _IsPaused = false;
+
+    public void Activate() => _isActive = true;
+
+    public void Deactivate() => _isActive = false;
+
+    /// <summary>
+    /// Ends the run: OnStop on every leaf, the tree's subscriptions dropped, its own design copy and its
+    /// runtime blackboard released. Nothing happens when inactive or never built (a copy of a design
+    /// that could not be built is still released; the flags stay).
+    /// </summary>
+    public void Stop()
+    {
+        if (!_isActive) return;
+        if (_scheduler == null)
+        {
+            ReleaseOwnDesign();
+            return;
+        }
+        _isActive = false;
+        _scheduler.Stop();
+        _eventBroker?.Clear();
+        ReleaseOwnDesign();
+        _runtimeBlackboard?.Destroy();
+        _runtimeBlackboard = null;
+    }
+
+    private void ReleaseOwnDesign()
+    {
+        if (!_ownsDesign || _designContainer == null) return;
+        _designContainer.Destroy();
+        DataAsset.SafeDestroy(_designContainer);
+        _ownsDesign = false;
+    }
+
+    protected override void OnDestroy() => Stop();
+
+    /// <summary>The design's records as the execution list, with jump indices and attachers.</summary>
+    public static BTRuntimeNodeBase[] Flatten(BTGraphDesign design)
+    {
+        var builder = new BTExecListBuilder<BTSerializableNodeDataBase, RuntimeNodeSortWrapper>()
+            .OnObjectCreate((w, parentGuid) => w.ParentGuid = parentGuid)
+            .OnObjectOrder((w, _, nextSibling) => w.NextSiblingGuid = nextSibling);
+        var ordered = builder.Execute(design.AsNodeDataBaseList, record => Wrap(design, record));
+
+        var nodes = new BTRuntimeNodeBase[ordered.Count];
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            var w = ordered[i];
+            int parentIdx = builder.GetNodeIndex(w.ParentGuid, 0);
+            int nextIdx = builder.GetNodeIndex(w.NextSiblingGuid, parentIdx);
+            (int success, int fail) = w.Type == BTNodeType.Root ? (0, 0) : w.ParentType switch
+            {
+                BTNodeType.Sequencer => (nextIdx, parentIdx),
+                BTNodeType.Selector => (parentIdx, nextIdx),
+                _ => w.Type == BTNodeType.Leaf ? (parentIdx, parentIdx) : (0, 0),
+            };
+
+            BTRuntimeAttacher[] decorators = null, services = null;
+            if (design.TryGetAttachers(w.Guid, out var decoList, out var serviceList))
+            {
+                var kept = new List<BTRuntimeAttacher>(decoList.Count);
+                foreach (var d in decoList)
+                {
+                    var type = d.task.GetType();
+                    if (type == typeof(BTDecoFailer)) success = fail;
+                    else if (type == typeof(BTDecoSucceeder)) fail = success;
+                    else kept.Add(new BTRuntimeAttacher(d.guid, d.task));
+                }
+                decorators = kept.ToArray();
+                services = serviceList.Where(s => s.task != null).Select(s => new BTRuntimeAttacher(s.guid, s.task)).ToArray();
+            }
+            nodes[i] = new BTRuntimeNodeBase(w.Guid, success, fail, w.Type, w.Task) { Decorators = decorators, Services = services };
+        }
+        return nodes;
+    }
+
+    private static RuntimeNodeSortWrapper Wrap(BTGraphDesign design, BTSerializableNodeDataBase record)
+    {
+        var wrapper = new RuntimeNodeSortWrapper
+        {
+            Guid = record.Guid,
+            x = (int)record.Position.X,
+            y = (int)record.Position.Y,
+        };
+        if (record is BTSerializableTaskData task)
+        {
+            wrapper.Type = BTNodeType.Leaf;
+            wrapper.Task = task.Task;
+        }
+        else wrapper.Type = ((BTSerializableNodeData)record).NodeType;
+        wrapper.ParentType = wrapper.Type == BTNodeType.Root ? BTNodeType.Root : design.FindParentType(record.ParentGuid);
+        return wrapper;
+    }
+}

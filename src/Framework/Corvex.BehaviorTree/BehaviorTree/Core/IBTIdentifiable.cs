@@ -1,0 +1,6 @@
+namespace CX.AI.BehaviorTree;
+
+public interface IBTIdentifiable
+{
+    string Guid { get; }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Game.Tests.Wisp;
+using Platform.Engine.Device;
+using Tessel.Framework.Wisp;
+
+namespace Game.Tests.GUI;
+
+/// <summary>The UI font, the toast and the loading indicator over the built bundles.</summary>
+public sealed class BuiltFontAndToastTests : IDisposable
+{
+    private const string FontBundle = "game/wisp/fonts.bin";
+    private const string Family = "ALIBABA-PUHUITI-MEDIUM";
+
+    private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());
+    private readonly string mDefaultFont = UIConfig.DefaultFont;
+
+    public BuiltFontAndToastTests()
+    {
+        mScope.Run(mScope.Manager.PrelaodViewModules("Common"));
+    }
+
+    public void Dispose()
+    {
+        mScope.Manager.UnRegisterFonts();
+        UIConfig.DefaultFont = mDefaultFont;
+        ToastManager.Instance.Destroy();
+        mScope.Dispose();
+    }
+
+    private WispViewManager Manager => mScope.Manager;
+
+    [Fact]
+    public void The_ui_family_is_drawn_from_the_languages_real_font_and_switches_with_it()
+    {
+        mScope.Run(Manager.RegisterFonts(FontBundle, Family, Family));
+        var rFont = UIFontManager.GetFont(Family);
+        Assert.Same(Manager.DynamicFont, rFont);
+        Assert.Equal(Family, UIConfig.DefaultFont);
+        Assert.Equal(Family, Manager.DefaultFont.Name);
+        Assert.Same(rFont, UIFontManager.GetFont(null));
+        var rLatinFace = rFont.Primary;
+        Assert.True(rLatinFace.HasGlyph('A'));
+
+        mScope.Run(Manager.RegisterFonts(FontBundle, "NoSuchFont", Family));
+        Assert.Same(rFont, UIFontManager.GetFont(Family));
+
+        Manager.UnRegisterFonts();
+        Assert.False(UIFontManager.IsRegistered(Family));
+        Assert.True(rLatinFace.IsDisposed);
+        mScope.Run(Manager.RegisterFonts(FontBundle, Family + "_ar", Family));
+
+        var rArabic = UIFontManager.GetFont(Family);
+        Assert.NotSame(rFont, rArabic);
+        Assert.Equal(Family + "_ar", Manager.DefaultFont.Name);
+        Assert.True(rArabic.Primary.HasGlyph(0x0628));
+        var rText = new UITextField { Text = "بيت", Width = 400, Height = 80 };
+        mScope.Root.AddChild(rText);
+        mScope.Host.Step();
+        Assert.NotEmpty(mScope.Root.BuildDisplayList().Quads);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(769f)]
+    public void The_default_toast_height_and_769_give_one_place(float fHeight)
+    {
+        ToastManager.Instance.ShowToast("a", fHeight);
+        var rToast = ToastManager.Instance.Toast;
+        var rExpected = mScope.Root.ScreenToRoot(new Vector2(Screen.Width * 0.5f, Screen.Height * 1151f / 1920f));
+
+        Assert.Equal(rExpected.X, rToast.X, 3);
+        Assert.Equal(rExpected.Y, rToast.Y, 3);
+    }
+
+    [Fact]
+    public void A_second_toast_in_the_same_frame_replaces_the_text_of_the_one_object()
+    {
+        ToastManager.Instance.ShowToast("金币不足");
+        var rFirst = ToastManager.Instance.Toast;
+        ToastManager.Instance.ShowToast("钻石不足", 400);
+
+        Assert.Same(rFirst, ToastManager.Instance.Toast);
+        Assert.Equal("钻石不足", ToastManager.Instance.Toast.Label.Text);
+        Assert.True(ToastManager.Instance.Toast.show_ani.IsPlaying);
+        Assert.False(ToastManager.Instance.Toast.Touchable);
+        Assert.Single(mScope.Root.Children, c => c == rFirst);
+    }
+
+    [Fact]
+    public void The_toast_draws_over_the_loading_indicator_over_an_open_dialog()
+    {
+        var rDialog = mScope.Run(Manager.Open("Common", "CommonPackage", "CommonDialog", 3000, 2020, null));
+        LoadingManager.Instance.ShowLoading();
+        ToastManager.Instance.ShowToast("网络异常");
+        var rLoading = LoadingManager.Instance.Loading;
+        var rToast = ToastManager.Instance.Toast;
+
+        Assert.Equal(5020, rDialog.GObject.SortingOrder);
+        Assert.Equal(40000, rLoading.SortingOrder);
+        Assert.Equal(120000, rToast.SortingOrder);
+        var rOrder = mScope.Root.Children.OrderBy(c => c.SortingOrder).ToList();
+        Assert.True(rOrder.IndexOf(rDialog.GObject) < rOrder.IndexOf(rLoading));
+        Assert.True(rOrder.IndexOf(rLoading) < rOrder.IndexOf(rToast));
+
+        LoadingManager.Instance.ShowLoading();
+        LoadingManager.Instance.HideLoading();
+        Assert.False(LoadingManager.Instance.IsShowing);
+    }
+}

@@ -1,0 +1,86 @@
+using Game.Tests.Wisp;
+using Game.Wisp.CommonPackage;
+using Tessel.Framework.Wisp;
+
+namespace Game.Tests.GUI;
+
+/// <summary>The registry over the packages the content builder made, loaded through the real asset layer.</summary>
+public sealed class BuiltViewTests : IDisposable
+{
+    private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());
+
+    public void Dispose() => mScope.Dispose();
+
+    private WispViewManager Manager => mScope.Manager;
+
+    public static TheoryData<string> Modules()
+    {
+        var rConfig = new ViewConfig();
+        rConfig.OnInitialize();
+        var rData = new TheoryData<string>();
+        foreach (var rName in rConfig.ViewModuleConfigs.Keys) rData.Add(rName);
+        return rData;
+    }
+
+    private sealed class RowParam : WispViewParam
+    {
+        public string Row;
+    }
+
+    [Theory]
+    [MemberData(nameof(Modules))]
+    public void Every_row_opens_closes_and_goes_back(string rModule)
+    {
+        // As at start-up: the common module (and with it the common package every dialog frame uses) is preloaded.
+        mScope.Run(Manager.PrelaodViewModules("Common"));
+        var rRows = Manager.ViewModules[rModule].ModuleConfig.ViewConfigs.Values.Where(r => r.ViewName != "").ToList();
+        Assert.NotEmpty(rRows);
+        foreach (var rRow in rRows)
+        {
+            var rParam = new RowParam { Row = rRow.Name };
+            var rView = mScope.Run(Manager.Open(rModule, rRow.PackageName, rRow.ViewName, rRow.Layer, 0, rParam));
+            Assert.True(rView != null, rRow.Name + " did not open");
+            Assert.NotNull(rView.GObject.GetChild("Content"));
+            Assert.True(rView.IsActive());
+            Assert.Equal(rRow.Layer, rView.GObject.SortingOrder);
+            Manager.Close(rView.GUID);
+            Assert.Null(Manager.GetView(rRow.ViewName));
+
+            var rOther = mScope.Run(Manager.Open("Common", "CommonPackage", rRow.ViewName == "TrafficDialog" ? "CommonDialog" : "TrafficDialog", 3000, 2000, null));
+            Assert.NotNull(rOther);
+            var rBack = mScope.Run(Manager.Back());
+            Assert.True(rBack != null, rRow.Name + " did not come back");
+            Assert.Same(rParam, rBack.UIParam);
+            Assert.Null(Manager.GetView(rOther.ViewConfig.ViewName));
+            Manager.Close(rBack.GUID);
+        }
+        Assert.Empty(Manager.CurViews);
+        Assert.DoesNotContain(mScope.Infos, l => l.Contains("失败"));
+        Assert.Empty(mScope.Errors);
+    }
+
+    [Fact]
+    public void Preloading_the_common_module_holds_its_image_packages_and_fifteen_hidden_views()
+    {
+        mScope.Run(Manager.PrelaodViewModules("Common"));
+
+        var rViews = Manager.ViewModules["Common"].Views;
+        Assert.Equal(11, rViews.Keys.Count(k => k.EndsWith("_OnlyBundle")));
+        Assert.Equal(15, rViews.Values.Count(v => v != null));
+        Assert.All(rViews.Values.Where(v => v != null), v => Assert.False(v.IsActive()));
+        Assert.Empty(mScope.Errors);
+    }
+
+    [Fact]
+    public void Generated_classes_build_the_common_components()
+    {
+        var rRequest = mScope.Run(WispViewPackageLoader.Instance.LoadPackage("CommonPackage"));
+        Assert.NotNull(rRequest.UIPackage);
+
+        var rToast = UIToast.CreateInstance();
+        Assert.Equal("ui://u30q3k6lnyn3h5", UIToast.URL);
+        Assert.NotNull(rToast.Label);
+        Assert.NotNull(rToast.show_ani);
+        rToast.Dispose();
+    }
+}

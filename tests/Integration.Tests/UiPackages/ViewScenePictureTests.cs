@@ -1,0 +1,62 @@
+using Integration.Tests.Content;
+using SkiaSharp;
+using Tessel.Core;
+
+namespace Integration.Tests.UiPackages;
+
+/// <summary>
+/// A placeholder dialog opened through the view layer with its centred pop-in, and a Chinese toast
+/// over it. CI draws it in the viewer's window under Xvfb and names the file in WISP_VIEW_PICTURE;
+/// elsewhere the viewer draws it headless. The picture must show the dialog's light frame, the
+/// toast's dark band across the upper middle, and light glyphs on that band.
+/// </summary>
+[Collection(UiToolkitCollection.Name)]
+public sealed class ViewScenePictureTests : IDisposable
+{
+    private const int Width = 540, Height = 960;
+
+    public static readonly string[] Arguments =
+    {
+        "--view", "Main/BuildingPackage/MapBlockUnlockDialog", "--toast", "金币不足，无法解锁", "--lang", "zh-cn",
+    };
+
+    private readonly string mScratch = ContentPaths.NewScratchFolder();
+
+    public void Dispose()
+    {
+        UIPackage.RemoveAllPackages();
+        UIPackage.SetBranch("");
+        AssetLoader.Instance = null;
+        Platform.Engine.IO.AppFolders.Reset();
+        try { Directory.Delete(mScratch, true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_popped_in_dialog_shows_with_a_chinese_toast_over_it()
+    {
+        string rFile = Environment.GetEnvironmentVariable("WISP_VIEW_PICTURE");
+        if (string.IsNullOrEmpty(rFile))
+        {
+            rFile = Path.Combine(mScratch, "view-scene.png");
+            int nCode = UiViewer.Program.Main(Arguments.Concat(new[] { "--bundles", ContentPaths.GameStreamingRoot, "--headless-screenshot", rFile }).ToArray());
+            Assert.Equal(0, nCode);
+        }
+        using var rBitmap = SKBitmap.Decode(File.ReadAllBytes(rFile)) ?? throw new InvalidDataException(rFile + " is no picture");
+        Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
+
+        // The pop-in has ended: the frame is at full size, its light fill reaches from the left edge area to the right.
+        foreach (var (x, y) in new[] { (60, 500), (Width - 60, 500), (Width / 2, 700) })
+        {
+            var rFrame = rBitmap.GetPixel(x, y);
+            Assert.True(rFrame.Red > 240 && rFrame.Green > 235 && rFrame.Blue > 210, $"frame at ({x}, {y}) is {rFrame}");
+        }
+        // The toast: 769 of 1920 reference rows below the top, centred, dark with light glyphs.
+        int nToastY = (int)(Height * 769f / 1920f);
+        var rBand = rBitmap.GetPixel(140, nToastY);
+        Assert.True(rBand.Red < 100 && rBand.Green < 100 && rBand.Blue < 100, $"toast band is {rBand}");
+        int nLight = Enumerable.Range(180, 180).SelectMany(x => Enumerable.Range(nToastY - 10, 20).Select(y => rBitmap.GetPixel(x, y)))
+            .Count(c => c.Red > 200 && c.Green > 200 && c.Blue > 200);
+        Assert.True(nLight > 40, $"only {nLight} light pixels of toast text");
+    }
+}
