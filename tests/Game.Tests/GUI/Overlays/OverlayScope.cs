@@ -46,6 +46,20 @@ public sealed class OverlayScope : IDisposable
 
     public void Run(Platform.Engine.Threading.GameTask rTask) => mScope.Run(rTask);
 
+    /// <summary>
+    /// Calls into the overlays as the frame loop would: work they start without awaiting (through
+    /// the wrapped fire-and-forget) belongs to the host's frame context, not to the test runner's.
+    /// </summary>
+    public T OnHost<T>(Func<T> rCall)
+    {
+        var rOld = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Host.Context);
+        try { return rCall(); }
+        finally { SynchronizationContext.SetSynchronizationContext(rOld); }
+    }
+
+    public void OnHost(Action rCall) => OnHost(() => { rCall(); return 0; });
+
     /// <summary>The UI position of a map point in a layer, as every overlay computes it.</summary>
     public Vector3 UIPos(Vector3 rWorld, UIObject rLayer) => LogicTool.GetUIPos(rWorld, rLayer);
 
