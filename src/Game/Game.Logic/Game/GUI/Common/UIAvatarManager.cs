@@ -32,6 +32,9 @@ public class UIAvatarManager : TSingleton<UIAvatarManager>
 
     private UIAvatarManager() { }
 
+    /// <summary>Finds an avatar template by name: the avatar bundle's loader unless tests put their own here.</summary>
+    public Func<string, SceneObject> AvatarAssetLookup = rName => AvatarAssetLoader.Instance.GetAsset(rName);
+
     public SceneObject PoolRoot => mAvatarPoolRoot;
 
     public void Initialize()
@@ -81,7 +84,7 @@ public class UIAvatarManager : TSingleton<UIAvatarManager>
 
     private UIAvatarObject Create()
     {
-        var rRootAsset = AvatarAssetLoader.Instance.GetAsset(RootAssetName);
+        var rRootAsset = AvatarAssetLookup?.Invoke(RootAssetName);
         if (rRootAsset == null)
         {
             LogManager.LogError("UIAvatarManager: no avatar asset " + RootAssetName);
@@ -89,7 +92,7 @@ public class UIAvatarManager : TSingleton<UIAvatarManager>
         }
         var rObj = new UIAvatarObject { UIAvatarRoot = SceneObject.Instantiate(rRootAsset, mAvatarPoolRoot.Transform) };
         rObj.UIAvatarData = rObj.UIAvatarRoot.GetComponent<UIAvatarData>();
-        var rCitizen = AvatarAssetLoader.Instance.GetAsset(CitizenAssetName);
+        var rCitizen = AvatarAssetLookup?.Invoke(CitizenAssetName);
         var rParent = rObj.UIAvatarData?.AvatarRoot ?? rObj.UIAvatarRoot.Transform;
         if (rCitizen != null)
         {
