@@ -60,6 +60,20 @@ public sealed class OverlayScope : IDisposable
 
     public void OnHost(Action rCall) => OnHost(() => { rCall(); return 0; });
 
+    /// <summary>Loads the built effect and avatar bundles, as the world does before the map.</summary>
+    public void LoadBuiltAssets()
+    {
+        mLoadedAssets = true;
+        WorldAssetLoader.Instance.Initialize();
+        AvatarAssetLoader.Instance.Load();
+        EffectAssetLoader.Instance.Load();
+        Run(WorldAssetLoader.Instance.WaitAllAssetsLoaded());
+        AvatarAssetLoader.Instance.Initialize();
+        EffectAssetLoader.Instance.Initialize();
+    }
+
+    private bool mLoadedAssets;
+
     /// <summary>The UI position of a map point in a layer, as every overlay computes it.</summary>
     public Vector3 UIPos(Vector3 rWorld, UIObject rLayer) => LogicTool.GetUIPos(rWorld, rLayer);
 
@@ -83,6 +97,11 @@ public sealed class OverlayScope : IDisposable
             EngineTime.TimeScale = 1f;
             LogicTool.SetRandom(null);
             EffectPoolManager.Instance.EffectTemplateLookup = rName => EffectAssetLoader.Instance.GetAsset(rName);
+            if (mLoadedAssets)
+            {
+                AvatarAssetLoader.Instance.Unload();
+                EffectAssetLoader.Instance.Unload();
+            }
         }
         finally
         {
