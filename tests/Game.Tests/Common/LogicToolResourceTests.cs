@@ -8,16 +8,13 @@ public class LogicToolResourceTests : IDisposable
 {
     private const int Diamond = 101, Gold = 102, Electric = 103, Water = 104;
 
-    private readonly ConfigScope mScope = new ConfigScope().RequiredParameters();
+    private readonly GameScope mGame = new GameScope().WithResItems();
+    private ConfigScope mScope => mGame.Config;
     private readonly List<(ResourceItemType Kind, long Amount)> mEvents = new();
     private readonly GameEventResNumberChange mListener;
 
     public LogicToolResourceTests()
     {
-        EventManager.Instance.Initialize();
-        Model.Instance.Initialize();
-        foreach (var rType in Enum.GetValues<ResourceItemType>())
-            Model.Instance.UpdateRes(rType, -Model.Instance.GetRes(rType), ResourceUpdatePathType.GM, true);
         Model.Instance.UpdateRes(ResourceItemType.Gold, 100, ResourceUpdatePathType.GM, true);
         Model.Instance.UpdateRes(ResourceItemType.Demond, 10, ResourceUpdatePathType.GM, true);
         Model.Instance.UpdateRes(ResourceItemType.Water, 5, ResourceUpdatePathType.GM, true);
@@ -27,9 +24,7 @@ public class LogicToolResourceTests : IDisposable
 
     public void Dispose()
     {
-        EventManager.Instance.Destroy();
-        World.Instance.ProsperityManager = null;
-        mScope.Dispose();
+        mGame.Dispose();
     }
 
     public static TheoryData<int[], int[][], bool, ResourceItemType?> Costs() => new()

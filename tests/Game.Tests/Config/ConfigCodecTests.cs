@@ -134,6 +134,23 @@ public class ConfigCodecTests
         Assert.Equal(Hex("00"), Write(w => CommonSerializer.Serialize(w, (int[])null)));
     }
 
+    [Theory]
+    [InlineData("text", "01 FFFFFF7F 04000000 01 01 05 61")]             // row count 2^31 - 1
+    [InlineData("text", "01 01000000 04000000 01 01 FFFFFFFF07 61")]     // text length 2^31 - 1
+    [InlineData("text", "01 01000000 04000000 01 01 F0FFFFFF07")]        // a 16-byte table naming a 2 GB text
+    [InlineData("array", "01 01000000 04000000 01 04000000 01 FFFFFF7F 01")] // array count 2^31 - 1
+    [InlineData("array", "01 01000000 04000000 01 04000000 01 00000040")]    // array count 2^30
+    public void Forged_counts_and_lengths_fail_as_a_truncated_file_without_a_big_allocation(string rRecord, string rHex)
+    {
+        long nBefore = GC.GetAllocatedBytesForCurrentThread();
+        var rBytes = Hex(rHex);
+        var e = rRecord == "text"
+            ? Assert.Throws<EndOfStreamException>(() => new DescOnlyConfigTable().Read(rBytes))
+            : Assert.Throws<EndOfStreamException>(() => CommonSerializer.Deserialize(new BinaryReader(new MemoryStream(rBytes)), (OrderedDictionary<int, SequenceConfig>)null));
+        Assert.Contains("bytes", e.Message);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - nBefore, 0, 64 << 10);
+    }
+
     [Fact]
     public void A_negative_array_count_fails_the_read()
     {

@@ -6,21 +6,20 @@ namespace Game.Tests.GameCore;
 
 public class ModelTests : IDisposable
 {
-    private readonly ConfigScope mScope = new ConfigScope().RequiredParameters();
+    private readonly GameScope mGame = new GameScope().WithResItems();
+    private ConfigScope mScope => mGame.Config;
     private readonly List<(ResourceItemType, long)> mEvents = new();
     private readonly List<string> mProsperityEvents = new();
 
     public ModelTests()
     {
-        EventManager.Instance.Initialize();
         EventManager.Instance.Bind(new GameEventResNumberChange((k, n) => mEvents.Add((k, n))));
         EventManager.Instance.Bind(new GameEventUpdateProsperityChoiceEvent(() => mProsperityEvents.Add("changed")));
     }
 
     public void Dispose()
     {
-        EventManager.Instance.Destroy();
-        mScope.Dispose();
+        mGame.Dispose();
     }
 
     [Fact]

@@ -26,6 +26,34 @@ public class SoundManagerTests : SoundFixture
         Assert.True(rNext.Go.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(0f)]
+    public void A_one_shot_ages_in_real_time_whatever_the_time_scale(float fTimeScale)
+    {
+        Platform.Engine.Timing.EngineTime.TimeScale = fTimeScale;
+        var rItem = mManager.PlayMulti("button_click");
+        mHost.RunFrames(9, Dt);
+        Assert.Contains(rItem, mManager.MultiSoundItems);
+        mHost.Step(Dt);
+        Assert.DoesNotContain(rItem, mManager.MultiSoundItems);
+        Assert.Equal(1, mManager.AudioSourcePool.FreeCount);
+    }
+
+    [Fact]
+    public void A_sound_freed_at_once_is_stopped_pooled_and_no_longer_aged()
+    {
+        var rItem = mManager.PlayMulti("button_click", true);
+        mManager.FreeSoundMulti(rItem);
+        Assert.DoesNotContain(rItem, mManager.MultiSoundItems);
+        Assert.Equal(1, mManager.AudioSourcePool.FreeCount);
+        Assert.Single(Calls(AudioCallKind.Stop, "button_click"));
+
+        mHost.RunFrames(20, Dt);
+        Assert.Equal(1, mManager.AudioSourcePool.FreeCount);
+        Assert.Single(Calls(AudioCallKind.Stop, "button_click"));
+    }
+
     [Fact]
     public void A_looping_sound_plays_until_stopped_and_stops_in_the_next_update()
     {

@@ -55,7 +55,9 @@ public sealed class WispScope : IDisposable
             .GroupBy(c => c.PackageName).ToDictionary(g => g.Key, g => g.Select(c => c.ViewName).Where(v => !string.IsNullOrEmpty(v)).Distinct().ToList());
         if (!bBuiltBundles)
             foreach (var (rPackage, rViews) in rViewsByPackage) WritePackage(rPackage, rViews);
-        var rSkip = new HashSet<string>(rWithoutController ?? Enumerable.Empty<string>());
+        // The view made to have no controller never gets one: the resolver keeps every emitted module for the rest
+        // of the run, so one made for it by another scope would stay found whatever order the tests run in.
+        var rSkip = new HashSet<string>(rWithoutController ?? Enumerable.Empty<string>()) { FixtureViewConfig.NoControllerView };
         var rBases = (rConfig as IFixtureControllerBases)?.ControllerBases ?? new Dictionary<string, Type>();
         // A view mapped to no base gets no controller at all.
         foreach (var (rView, rBase) in rBases) if (rBase == null) rSkip.Add(rView);

@@ -19,7 +19,7 @@ public sealed class SoundBundleTests : ContentScratchTest
     }
 
     [Fact]
-    public void The_built_sound_bundle_holds_the_click_and_both_music_loops_with_their_lengths()
+    public void The_built_sound_bundle_holds_the_click_both_music_loops_and_the_speed_up_loop_with_their_lengths()
     {
         var rResult = BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath, ABPlatformType.Unkown);
         var rVersion = new ABVersion();
@@ -27,7 +27,7 @@ public sealed class SoundBundleTests : ContentScratchTest
         var rEntry = rVersion.Entries[ABLoadVersion.GetABPathMD5("game/sound.bin")];
         var rBundle = ABBundle.Open(rEntry.ABPath, File.ReadAllBytes(Path.Combine(rResult.Folder, rEntry.ABPath)), ABBundleFormat.GetDataOffset(rEntry.MD5));
 
-        foreach (var (rName, fLength, bStreamed) in new[] { ("button_click", 0.06f, false), ("music_day", 15f, true), ("music_night", 16f, true) })
+        foreach (var (rName, fLength, bStreamed) in new[] { ("button_click", 0.06f, false), ("music_day", 15f, true), ("music_night", 16f, true), ("button_speed", 1.6f, true) })
         {
             Assert.Contains(rName, rEntry.AssetList);
             var rClip = rBundle.LoadAsset<AudioClip>(rName);

@@ -131,4 +131,21 @@ public class NullAudioTests : IDisposable
         Assert.Equal(3f, AudioClip.FromBytes("theme", new byte[16], "ogg", length: 3f).Length);
         Assert.Throws<ArgumentException>(() => AudioClip.FromBytes("x", wav, "mp3"));
     }
+
+    [Theory]
+    [InlineData(0x7FFFFFF0u)]
+    [InlineData(0xFFFFFFFFu)]
+    [InlineData(0x80000000u)]
+    public void A_damaged_chunk_size_ends_the_header_walk_with_an_unknown_length(uint nJunkSize)
+    {
+        // fmt, then a chunk whose size runs far past the file, then data that must not be reached by wrapping round.
+        var wav = new byte[12 + 24 + 8 + 8 + 100];
+        void Put(int at, string s) => System.Text.Encoding.ASCII.GetBytes(s).CopyTo(wav, at);
+        Put(0, "RIFF"); Put(8, "WAVE");
+        Put(12, "fmt "); BitConverter.GetBytes(16).CopyTo(wav, 16); BitConverter.GetBytes(16000).CopyTo(wav, 28);
+        Put(36, "junk"); BitConverter.GetBytes(nJunkSize).CopyTo(wav, 40);
+        Put(44, "data"); BitConverter.GetBytes(100).CopyTo(wav, 48);
+
+        Assert.Equal(0f, AudioClip.FromBytes("damaged", wav, "wav").Length);
+    }
 }

@@ -47,15 +47,17 @@ public sealed class AudioClip
     {
         if (d.Length < 12 || d[0] != 'R' || d[1] != 'I' || d[2] != 'F' || d[3] != 'F' || d[8] != 'W' || d[9] != 'A' || d[10] != 'V' || d[11] != 'E') return 0f;
         int byteRate = 0;
-        int pos = 12;
+        long pos = 12;
         while (pos + 8 <= d.Length)
         {
-            uint size = BinaryPrimitives.ReadUInt32LittleEndian(d.AsSpan(pos + 4));
-            if (d[pos] == 'f' && d[pos + 1] == 'm' && d[pos + 2] == 't' && pos + 16 <= d.Length)
-                byteRate = BinaryPrimitives.ReadInt32LittleEndian(d.AsSpan(pos + 16));
-            else if (d[pos] == 'd' && d[pos + 1] == 'a' && d[pos + 2] == 't' && d[pos + 3] == 'a')
-                return byteRate > 0 ? (float)((double)Math.Min(size, (uint)(d.Length - pos - 8)) / byteRate) : 0f;
-            pos += 8 + (int)Math.Min(size + (size & 1), int.MaxValue - 16);
+            int at = (int)pos;
+            uint size = BinaryPrimitives.ReadUInt32LittleEndian(d.AsSpan(at + 4));
+            // The byte rate sits 8 bytes into the format chunk's body: the chunk must hold it.
+            if (d[at] == 'f' && d[at + 1] == 'm' && d[at + 2] == 't' && at + 20 <= d.Length)
+                byteRate = BinaryPrimitives.ReadInt32LittleEndian(d.AsSpan(at + 16));
+            else if (d[at] == 'd' && d[at + 1] == 'a' && d[at + 2] == 't' && d[at + 3] == 'a')
+                return byteRate > 0 ? (float)((double)Math.Min(size, (uint)(d.Length - at - 8)) / byteRate) : 0f;
+            pos += 8L + size + (size & 1);
         }
         return 0f;
     }

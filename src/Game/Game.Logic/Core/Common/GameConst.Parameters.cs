@@ -16,6 +16,8 @@ public static partial class GameConst
     public static string ActorAttrCREIcon => GameConstParameters.ActorAttrCREIcon.Value;
     public static int FirstSituationDialogID => GameConstParameters.FirstSituationDialogID.Value;
     public static int TimeRealInterval => GameConstParameters.TimeRealInterval.Value;
+    public static int FirstLoginDemond => GameConstParameters.FirstLoginDemond.Value;
+    public static int FirstLoginGlod => GameConstParameters.FirstLoginGlod.Value;
     public static int FirstLoginElectric => GameConstParameters.FirstLoginElectric.Value;
     public static int FirstLoginWater => GameConstParameters.FirstLoginWater.Value;
     public static float OfflineEarningFactor => GameConstParameters.OfflineEarningFactor.Value;

@@ -7,7 +7,8 @@ namespace Game;
 /// </summary>
 public static partial class GameConst
 {
-    public const string DefaultGoogleURL = "https://www.google.com";
+    /// <summary>None: the game asks no outside address for the time unless one is configured.</summary>
+    public const string DefaultGoogleURL = "";
 
     private static string sServerUrl = string.Empty;
     private static string sGoogleURL = DefaultGoogleURL;
@@ -41,11 +42,15 @@ public static partial class GameConst
         set => sClientKey = value ?? string.Empty;
     }
 
-    /// <summary>A public web site whose reply "Date" header gives the time when the game server's check gave none.</summary>
+    /// <summary>
+    /// A web site whose reply "Date" header gives the time when the game server's check gave none. Empty (the
+    /// default) or null means none, and the clock goes straight to the device's time; anything else must be an
+    /// absolute http(s) address.
+    /// </summary>
     public static string GoogleURL
     {
         get => sGoogleURL;
-        set => sGoogleURL = CheckedUrl(value, nameof(GoogleURL));
+        set => sGoogleURL = string.IsNullOrEmpty(value) ? string.Empty : CheckedUrl(value, nameof(GoogleURL));
     }
 
     public const float UICameraEffectScale = 1.0f;

@@ -28,6 +28,8 @@ public static class GameConstParameters
     public static readonly GameConstParameter<string> ActorAttrCREIcon = Text(1013, "");
     public static readonly GameConstParameter<int> FirstSituationDialogID = Int(1015, 1);
     public static readonly GameConstParameter<int> TimeRealInterval = Int(1016, 1);
+    public static readonly GameConstParameter<int> FirstLoginDemond = Int(1017, 0);
+    public static readonly GameConstParameter<int> FirstLoginGlod = Int(1018, 0);
     public static readonly GameConstParameter<int> FirstLoginElectric = Int(1019, 0);
     public static readonly GameConstParameter<int> FirstLoginWater = Int(1020, 0);
     public static readonly GameConstParameter<float> OfflineEarningFactor = Float(1021, 1f);

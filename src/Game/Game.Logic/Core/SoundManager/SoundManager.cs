@@ -110,6 +110,17 @@ public partial class SoundManager : Component
         rAudioSource.IsDead = true;
     }
 
+    /// <summary>
+    /// Stops a pooled sound now and gives its source back to its pool, so it is not aged or freed a second time
+    /// later; null and an item this manager does not hold are ignored.
+    /// </summary>
+    public void FreeSoundMulti(SoundPoolItem rItem)
+    {
+        if (rItem == null || !MultiSoundItems.Remove(rItem)) return;
+        if (rItem.AudioSource != null && !rItem.AudioSource.IsDestroyed) rItem.AudioSource.Stop();
+        (rItem.Is3DSound ? AudioSource3DPool : AudioSourcePool)?.Free(rItem);
+    }
+
     public void StopMusic() => MusicSource?.Stop();
 
     private AudioClip FindClip(string rName, string rError)
@@ -174,7 +185,9 @@ public partial class SoundManager : Component
 
     protected override void Update()
     {
-        float fDeltaTime = EngineTime.DeltaTime;
+        // Sound plays in real time whatever the game's time scale, so its age does too: a sped-up clock must not
+        // free a one-shot before it ends, nor a stopped one keep it for ever.
+        float fDeltaTime = EngineTime.UnscaledDeltaTime;
         for (int i = MultiSoundItems.Count - 1; i >= 0; i--)
         {
             var rItem = MultiSoundItems[i];

@@ -22,6 +22,28 @@ public class Building
     /// <summary>True when the building's slot is built.</summary>
     public bool IsValiable() => MapSlotModel != null && IsBuiltStatus(MapSlotModel.Status);
 
+    /// <summary>
+    /// True when the building can go to its next rebuild stage: it has one left, it has rooms, and every room
+    /// reached the level its look asks for.
+    /// </summary>
+    public bool CheckCanRebuild()
+    {
+        if (Rooms.Count == 0 || MapSlotModel == null) return false;
+        if (MapSlotConfig != null && MapSlotModel.BuildingRebuildCount > MapSlotConfig.MaxRebuildLevel) return false;
+        foreach (var room in Rooms.Values)
+            if (room == null || !room.CheckCanRebuild()) return false;
+        return true;
+    }
+
+    /// <summary>Whether the empty slot's ground tiles show as locked; null until drawn once.</summary>
+    public bool? IsInitialInnerStructTileLocked { get; private set; }
+
+    /// <summary>Draws the empty slot's ground tiles as buildable.</summary>
+    public void SetInitialInnerStructTileCanBuild() => IsInitialInnerStructTileLocked = false;
+
+    /// <summary>Draws the empty slot's ground tiles as locked.</summary>
+    public void SetInitialInnerStructTileLock() => IsInitialInnerStructTileLocked = true;
+
     /// <summary>True when the player has unlocked the building's map block.</summary>
     public bool IsMapBlockUnlocked()
     {

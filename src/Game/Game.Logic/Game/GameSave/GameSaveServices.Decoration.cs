@@ -32,10 +32,12 @@ public static partial class GameSaveServices
         n => Model.Instance.UpdateRes(ResourceItemType.UniversalFragments, n, ResourceUpdatePathType.DiyItemExchange2Fragment);
 
     /// <summary>Raises `GameEventDiyCityItemLevelUp` with the old and the new level row.</summary>
-    public static Action<int, int> RaiseDiyCityItemLevelUp { get; set; } = (_, _) => { };
+    public static Action<int, int> RaiseDiyCityItemLevelUp { get; set; } = (nOld, nNew) =>
+        Tessel.Core.EventManager.Instance.Distribute(typeof(GameEventDiyCityItemLevelUp), nOld, nNew);
 
     /// <summary>The analytics event of a decoration level-up: item, new level row, new shown level.</summary>
-    public static Action<int, int, int> TrackDiyItemLevelUp { get; set; } = (_, _, _) => { };
+    public static Action<int, int, int> TrackDiyItemLevelUp { get; set; } = (nItemID, nInfoID, nLevel) =>
+        TDAnalyticsManager.Instance.TrackEvent_DiyItemLevelUp(nItemID.ToString(), nInfoID.ToString(), nLevel);
 
     /// <summary>Reports the city's fame value to a running profession-transfer task (its condition 2003).</summary>
     public static Action ReportFameToTransferTask { get; set; } = () => { };
@@ -44,5 +46,5 @@ public static partial class GameSaveServices
     public static Func<GameSavePlayer> GetPlayer { get; set; } = () => GameSaveManager.Instance.Player;
 
     /// <summary>`Model.LastOfflineTime`: when the game last went away, Unix UTC seconds.</summary>
-    public static Func<long> GetLastOfflineTime { get; set; } = () => GameSaveManager.Instance.Player?.LastOfflineTime ?? 0;
+    public static Func<long> GetLastOfflineTime { get; set; } = () => Model.Instance.LastOfflineTime;
 }

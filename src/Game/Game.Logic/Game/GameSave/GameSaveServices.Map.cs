@@ -39,7 +39,7 @@ public static partial class GameSaveServices
         Row(GameConfig.Instance.InnerStructInfo, id) is { } row ? (row.TileName, row.AffiliatedTileName) : null;
 
     /// <summary>`TDAnalyticsManager.TrackEvent_CityDairyFinish` with the number of fully built blocks.</summary>
-    public static Action<int> TrackCityDairyFinish { get; set; } = _ => { };
+    public static Action<int> TrackCityDairyFinish { get; set; } = n => TDAnalyticsManager.Instance.TrackEvent_CityDairyFinish(n);
 
     /// <summary>The running map, or none while no world is loaded.</summary>
     public static Func<SceneLevelMap> GetSceneLevelMap { get; set; } = () => World.Instance.SceneLevelMap;

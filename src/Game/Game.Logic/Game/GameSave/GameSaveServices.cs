@@ -6,8 +6,7 @@ namespace Game;
 /// <summary>
 /// What the save records need from configuration tables, the clock, events and the AES tool, each behind one small
 /// call. The table look-ups read <see cref="GameConfig.Instance"/>; an absent table reads as "no row". The clock and
-/// the calls into subsystems that are not running yet give built-in defaults (the machine's UTC time, nothing
-/// raised). Tests set any of them directly.
+/// the calls into the rest of the game reach the clock, the events and analytics. Tests set any of them directly.
 /// </summary>
 public static partial class GameSaveServices
 {
@@ -53,10 +52,10 @@ public static partial class GameSaveServices
     public static Func<int, long> GetMapSlotCostTime { get; set; } = id => Row(GameConfig.Instance.MapSlot, id)?.CostTime ?? 0;
 
     /// <summary>`TimeManager.GetRealServerTimeUTCSeconds`.</summary>
-    public static Func<long> GetRealServerTimeUTCSeconds { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static Func<long> GetRealServerTimeUTCSeconds { get; set; } = () => TimeManager.Instance.GetRealServerTimeUTCSeconds();
 
     /// <summary>`TimeManager.FormatTimeToHHMMSS`.</summary>
-    public static Func<int, string> FormatTimeToHHMMSS { get; set; } = FormatHHMMSS;
+    public static Func<int, string> FormatTimeToHHMMSS { get; set; } = n => TimeManager.FormatTimeToHHMMSS(n);
 
     /// <summary>`Model.CheckHasLoginGameServer`.</summary>
     public static Func<bool> CheckHasLoginGameServer { get; set; } = () => false;
@@ -65,7 +64,7 @@ public static partial class GameSaveServices
     public static Func<string, string> EncryptAuthToken { get; set; } = AESEncryptTool.Encrypt;
 
     /// <summary>Raises `GameEventNewGetHeadAvatar`.</summary>
-    public static Action RaiseNewGetHeadAvatar { get; set; } = () => { };
+    public static Action RaiseNewGetHeadAvatar { get; set; } = () => EventManager.Instance.Distribute(typeof(GameEventNewGetHeadAvatar));
 
     /// <summary>Requests a write of the player record.</summary>
     public static Action SaveRequest { get; set; } = () => GameSaveManager.Instance.SaveRequest();
@@ -80,10 +79,4 @@ public static partial class GameSaveServices
     /// <summary>The rows of a loaded table in stored order, passing over absent records; none when it is not loaded.</summary>
     private static IEnumerable<TRecord> Rows<TRecord>(ConfigTable<int, TRecord> rTable) where TRecord : class, ISerializerBinary, new() =>
         rTable?.Table == null ? Enumerable.Empty<TRecord>() : rTable.Table.Values.Where(r => r != null);
-
-    private static string FormatHHMMSS(int nSeconds)
-    {
-        if (nSeconds < 0) nSeconds = 0;
-        return $"{nSeconds / 3600:00}:{nSeconds / 60 % 60:00}:{nSeconds % 60:00}";
-    }
 }

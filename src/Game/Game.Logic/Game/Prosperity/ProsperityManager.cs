@@ -13,6 +13,9 @@ public class ProsperityManager
     private readonly List<int> mPendingChoiceEvents = new();
     private readonly List<ProsperityActiveResult> mActiveResults = new();
 
+    /// <summary>The city's current total prosperity.</summary>
+    public int mTotalProsperityIndex;
+
     public IReadOnlyList<int> PendingChoiceEvents => mPendingChoiceEvents;
     public IReadOnlyList<ProsperityActiveResult> ActiveResults => mActiveResults;
 

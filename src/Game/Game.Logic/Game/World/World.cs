@@ -10,6 +10,10 @@ public class World : TSingleton<World>
 {
     public SceneLevelMap SceneLevelMap;
     public ProsperityManager ProsperityManager;
+    public FameManager FameManager;
+    public DailyMissionManager DailyMissionManager;
+    public ActorManager ActorManager;
+    public CakeEventManager CakeEventManager;
     public BirdsManager BirdsManager;
 
     /// <summary>Answers whether only the main views are on screen; the start-up chain gives the real check.</summary>

@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>The cake event of the world. Until the event runs, a level-up opens nothing.</summary>
+public class CakeEventManager
+{
+    /// <summary>Opens the cake event once the player reaches its level; the event does not run yet.</summary>
+    public virtual void OpenCakeEvent() { }
+}

@@ -1,0 +1,26 @@
+using Tessel.Core;
+using Tessel.Framework.Wisp;
+
+namespace Game;
+
+// The two views the model opens itself: the gold-limit toast and the speed-up refill dialog. Both go through one
+// settable call each, so a test can watch them without a UI root.
+public partial class Model
+{
+    public const string SpeedAllDialogModule = "Common";
+    public const string SpeedAllDialogPackage = "CommonPackage";
+    public const string SpeedAllDialogName = "SpeedAllDialog";
+    public const int SpeedAllDialogCanvasOrder = 2011;
+
+    /// <summary>Shows a toast at a height (0: the default place).</summary>
+    public static Action<string, float> ShowToast { get; set; } = (rMsg, fHeight) => ToastManager.Instance.ShowToast(rMsg, fHeight);
+
+    /// <summary>Opens a view by module, package and name at a layer and canvas order, without parameters and without waiting; failures are logged.</summary>
+    public static Action<string, string, string, int, int> OpenView { get; set; } = (rModule, rPackage, rView, nLayer, nCanvasOrder) =>
+        WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, null).WrapErrors();
+
+    private static void ShowGoldLimitToast() => ShowToast(LocalizationTool.Instance.GetLanguage("UI_GoldLimit_Toast"), 0);
+
+    private static void OpenSpeedAllDialog() =>
+        OpenView(SpeedAllDialogModule, SpeedAllDialogPackage, SpeedAllDialogName, (int)WispViewLayer.Popup, SpeedAllDialogCanvasOrder);
+}

@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>Whether the player may still spin the roulette today.</summary>
+public enum RouletteLimitedType
+{
+    NoLimited = 1,
+    Limited = 2,
+}

@@ -1,0 +1,9 @@
+namespace Platform.Native.Analytics;
+
+public enum AnalyticsCallKind
+{
+    Track,
+    UserSet,
+    UserSetOnce,
+    UserAdd,
+}

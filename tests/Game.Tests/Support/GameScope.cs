@@ -1,0 +1,92 @@
+using Game.Tests.GameSave;
+using Platform.Engine.Timing;
+using Platform.Native.Analytics;
+using Tessel.Core;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// A game for one test: the required configuration rows (plus whatever the test adds through <see cref="Config"/>),
+/// a save manager on in-memory files with a fresh player, the event manager, an in-memory analytics sink, and the
+/// model set up. Disposing puts the process-wide state back: no world managers, switches off, time scale 1.
+/// </summary>
+public sealed class GameScope : IDisposable
+{
+    private readonly Action<string, float> mOldShowToast = Model.ShowToast;
+    private readonly Action<string, string, string, int, int> mOldOpenView = Model.OpenView;
+
+    public GameScope(Action<ConfigScope> rConfigure = null)
+    {
+        Config = new ConfigScope().RequiredParameters();
+        rConfigure?.Invoke(Config);
+        Saves = new SaveTestScope();
+        GameSaveManager.Instance.Initialize((text, reason) => Saves.Reports.Add((text, reason)));
+        EventManager.Instance.Initialize();
+        LocalizationTool.Instance.Initialize(new TestLocalization());
+        TDAnalyticsManager.Instance.Client = Analytics;
+        Model.ShowToast = (rMsg, fHeight) => Toasts.Add(rMsg);
+        Model.OpenView = (rModule, rPackage, rView, nLayer, nCanvasOrder) => Views.Add((rModule, rPackage, rView, nLayer, nCanvasOrder));
+        ResetWorld();
+        Model.Instance.Initialize();
+    }
+
+    public ConfigScope Config { get; }
+    public SaveTestScope Saves { get; }
+    public MemoryAnalyticsClient Analytics { get; } = new();
+    /// <summary>The toasts the model showed.</summary>
+    public List<string> Toasts { get; } = new();
+    /// <summary>The views the model opened: module, package, view, layer, canvas order.</summary>
+    public List<(string Module, string Package, string View, int Layer, int CanvasOrder)> Views { get; } = new();
+    public GameSavePlayer Player => GameSaveManager.Instance.Player;
+    public Model Model => Model.Instance;
+
+    /// <summary>Sets a stored amount directly, without an event or a report.</summary>
+    public void SetRes(ResourceItemType rType, long nNumber)
+    {
+        Player.ResItems ??= new();
+        Player.ResItems[rType] = new GameSaveResourceItem { Type = rType, Number = nNumber, ItemID = 101 + (int)rType };
+    }
+
+    /// <summary>Gives the player one zero entry per kind, as a new game does.</summary>
+    public GameScope WithResItems()
+    {
+        foreach (var rType in Enum.GetValues<ResourceItemType>()) SetRes(rType, 0);
+        return this;
+    }
+
+    /// <summary>Records every raise of an event type with no arguments.</summary>
+    public List<string> Record<TEvent>(List<string> rInto = null) where TEvent : Event
+    {
+        rInto ??= new List<string>();
+        var rName = typeof(TEvent).Name;
+        EventManager.Instance.Bind((Event)Activator.CreateInstance(typeof(TEvent), (Action)(() => rInto.Add(rName))));
+        return rInto;
+    }
+
+    private static void ResetWorld()
+    {
+        var rWorld = World.Instance;
+        rWorld.SceneLevelMap = null;
+        rWorld.ProsperityManager = null;
+        rWorld.FameManager = null;
+        rWorld.DailyMissionManager = null;
+        rWorld.ActorManager = null;
+        rWorld.CakeEventManager = null;
+    }
+
+    public void Dispose()
+    {
+        ResetWorld();
+        foreach (var rField in typeof(DevelopTool).GetFields()) rField.SetValue(null, false);
+        GameConst.GoogleURL = GameConst.DefaultGoogleURL;
+        TDAnalyticsManager.Instance.Client = null;
+        TDAnalyticsManager.Instance.SetSuperPropertiesDynamic(null);
+        Model.ShowToast = mOldShowToast;
+        Model.OpenView = mOldOpenView;
+        EngineTime.TimeScale = 1f;
+        EventManager.Instance.Destroy();
+        LocalizationTool.Instance.Initialize(null);
+        Saves.Dispose();
+        Config.Dispose();
+    }
+}
