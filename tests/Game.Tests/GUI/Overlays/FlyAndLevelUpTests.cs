@@ -82,6 +82,10 @@ public sealed class FlyAndLevelUpTests : IDisposable
         Assert.Equal(2, rShown.Count);
         Assert.Equal(new[] { 0, 1 }, rShown.Select(f => f.type.SelectedIndex).OrderBy(i => i));
         Assert.All(rShown, f => Assert.Equal(3010, f.SortingOrder));
+        Assert.All(rShown, f => Assert.False(f.Touchable));
+        // Placed at the counter's global point, in the root's own units.
+        var rGoldFly = rShown.Single(f => f.type.SelectedIndex == 0);
+        Assert.Equal(mScene.Root.GlobalToLocal(new Vector2(100, 200)), rGoldFly.Position);
         Assert.True(rShown.Single(f => f.type.SelectedIndex == 0).gold_fly.IsPlaying);
         Assert.True(rShown.Single(f => f.type.SelectedIndex == 1).diamond_fly.IsPlaying);
         var rPlayed = Audio.Calls.Where(c => c.Kind == AudioCallKind.Play).Select(c => c.ClipName).ToList();

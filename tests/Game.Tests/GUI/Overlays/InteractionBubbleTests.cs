@@ -37,6 +37,22 @@ public sealed class InteractionBubbleTests : IDisposable
     }
 
     [Fact]
+    public void The_layers_take_no_taps_themselves_and_a_tappable_bubble_takes_the_taps_on_it()
+    {
+        mScene.Frames(1);
+        var rEmpty = mScene.Root.LocalToGlobal(new System.Numerics.Vector2(mScene.Root.Width / 2, mScene.Root.Height / 2));
+        Assert.Null(mScene.Root.HitTest(rEmpty));
+
+        var rBubble = mScene.OnHost(() => Bubbles.CreateBubble(Vector3.Zero, 0, 5f, () => { }));
+        mScene.Frames(1);
+        var rArea = rBubble.BubbleComp.ClickArea;
+        var rOnIt = rArea.LocalToGlobal(new System.Numerics.Vector2(rArea.Width / 2, rArea.Height / 2));
+        Assert.Same(rArea, mScene.Root.HitTest(rOnIt));
+        rArea.Touchable = false;
+        Assert.NotSame(rArea, mScene.Root.HitTest(rOnIt));
+    }
+
+    [Fact]
     public void A_freed_bubble_stops_its_countdown_and_a_reused_one_starts_again_from_100()
     {
         var rBubble = mScene.OnHost(() => Bubbles.CreateBubble(Vector3.Zero, 0, 2f, null));
