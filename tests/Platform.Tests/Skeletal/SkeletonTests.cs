@@ -186,6 +186,19 @@ public sealed class SkeletonTests : IDisposable
     }
 
     [Fact]
+    public void The_bounds_cover_every_drawn_attachment_in_world_units()
+    {
+        var player = Player();
+        player.Transform.LocalPosition = new Vector3(1, 2, 0);
+        // Body 20 × 40 around the root, hand 4 × 4 on the arm 10 px right: -10..12 by -20..20 px, 100 px a unit.
+        var b = player.Bounds;
+        Assert.Equal(1 - 0.10f, b.Min.X, 4);
+        Assert.Equal(1 + 0.12f, b.Max.X, 4);
+        Assert.Equal(2 - 0.20f, b.Min.Y, 4);
+        Assert.Equal(2 + 0.20f, b.Max.Y, 4);
+    }
+
+    [Fact]
     public void A_material_override_draws_with_its_material_only_while_switched_on()
     {
         var player = Player();

@@ -135,9 +135,11 @@ public sealed class SkeletonAnimation : Renderer
                 var a = skeleton.GetAttachment(i);
                 if (a == null) continue;
                 var m = AttachmentToWorld(skeleton.Bones[skeleton.Slots[i].Data.Bone], a, rigToWorld);
-                foreach (var corner in new[] { new Vector2(-a.Width / 2, -a.Height / 2), new Vector2(a.Width / 2, a.Height / 2), new Vector2(-a.Width / 2, a.Height / 2), new Vector2(a.Width / 2, -a.Height / 2) })
+                // The four corners, without an array: culling asks for bounds every frame.
+                for (int k = 0; k < 4; k++)
                 {
-                    var p = Vector3.Transform(new Vector3(corner, 0), m);
+                    var corner = new Vector3((k & 1) == 0 ? -a.Width / 2 : a.Width / 2, (k & 2) == 0 ? -a.Height / 2 : a.Height / 2, 0);
+                    var p = Vector3.Transform(corner, m);
                     min = Vector3.Min(min, p);
                     max = Vector3.Max(max, p);
                 }
