@@ -35,7 +35,7 @@ public sealed class RenderContext
         // Turning by the identity changes no bit of a point, so an unturned camera skips it.
         mUnrotated = mInverseRotation.IsIdentity;
         float halfHeight = camera.OrthographicSize;
-        float halfWidth = halfHeight * camera.Aspect;
+        float halfWidth = halfHeight * camera.AspectFor(target);
         mHalfW = target.Width * 0.5f;
         mHalfH = target.Height * 0.5f;
         mScaleX = mHalfW / halfWidth;

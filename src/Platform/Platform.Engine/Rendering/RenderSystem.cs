@@ -528,7 +528,7 @@ public sealed class RenderSystem
     {
         Backend.BeginPass(target, clear);
         mContext.Begin(camera, target);
-        var view = camera.ViewBounds;
+        var view = camera.ViewBoundsAt(camera.AspectFor(target));
         float cameraZ = camera.Transform.Position.Z;
         int left = count == 0 ? 0 : MarkSeen(camera, view, cameraZ);
         var marks = mPassMarks;
