@@ -59,15 +59,17 @@ public sealed class SessionScope : IDisposable
         ServerFolder ??= Path.Combine(Path.GetTempPath(), "townbloom-login-tests", Guid.NewGuid().ToString("N"));
         var rSettings = new ServerSettings { ClientKey = ClientKey };
         rConfigure?.Invoke(rSettings);
-        Server = LocalGameServer.StartAsync(new LocalGameServerOptions { DataFolder = ServerFolder, Settings = rSettings, Channels = Channels })
-            .GetAwaiter().GetResult();
+        // Started off this thread: the host's frame loop owns it, and nothing drains it while we wait.
+        var rOptions = new LocalGameServerOptions { DataFolder = ServerFolder, Settings = rSettings, Channels = Channels };
+        Server = Task.Run(() => LocalGameServer.StartAsync(rOptions)).GetAwaiter().GetResult();
         GameConst.ServerUrl = Server.BaseAddress.ToString();
         return this;
     }
 
     public void StopLocalServer()
     {
-        Server?.StopAsync().GetAwaiter().GetResult();
+        var rServer = Server;
+        if (rServer != null) Task.Run(() => rServer.StopAsync()).GetAwaiter().GetResult();
         Server = null;
     }
 
