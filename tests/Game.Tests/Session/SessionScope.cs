@@ -9,7 +9,7 @@ using Platform.Engine.Logging;
 using Platform.Engine.Threading;
 using Platform.Native.Channels;
 
-namespace Game.Tests.Login;
+namespace Game.Tests.Session;
 
 /// <summary>
 /// A login's world for one test: a headless host, a game on in-memory saves, the version 1.0.0, the HTTP client,
@@ -29,7 +29,9 @@ public sealed class SessionScope : IDisposable
     public SessionScope(string rVersion = "1.0.0")
     {
         PlatformLog.AddSink(Log);
-        Game = new GameScope();
+        Game = new GameScope(GameCore.CityFixture.Configure);
+        // The clock's fallback address: a refused loopback port, never the outside world.
+        GameConst.GoogleURL = $"http://127.0.0.1:{LoopbackServer.FreePort()}/";
         Model.ShowLoginToast = rKey => Toasts.Add(rKey);
         GameConst.ClientKey = ClientKey;
         GameConst.ServerUrl = $"http://127.0.0.1:{LoopbackServer.FreePort()}/";

@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Platform.Engine.Logging;
 
-namespace Game.Tests.Login;
+namespace Game.Tests.Session;
 
 public class ModelServerTests : IDisposable
 {
