@@ -4,5 +4,14 @@ namespace Townbloom.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // The cold configuration benchmark writes its tables in a process of their own.
+        if (args.Length == 2 && args[0] == Config.FullSizeConfig.Command)
+        {
+            Config.FullSizeConfig.Write(args[1]);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -7,6 +7,8 @@ namespace Townbloom.Benchmarks.UI;
 /// <summary>
 /// One UI frame (layout and display list) of a page of 200 text labels: labels whose numbers change
 /// every frame (resource counters) against the same labels left alone. Frames per second = 1 / mean.
+/// "ChangingLabels" formats its numbers every frame as game code would; "ChangingPreparedTexts" sets
+/// texts made beforehand, so its allocation is the UI's own.
 /// </summary>
 [MemoryDiagnoser]
 public class TextLabelBenchmarks
@@ -14,6 +16,7 @@ public class TextLabelBenchmarks
     private UIRoot mRoot;
     private readonly List<UITextField> mLabels = new();
     private int mFrame;
+    private string[][] mPrepared;
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +33,9 @@ public class TextLabelBenchmarks
             mLabels.Add(label);
         }
         mRoot.BuildDisplayList();
+        mPrepared = Enumerable.Range(0, 16)
+            .Select(f => Enumerable.Range(0, mLabels.Count).Select(i => "Gold " + (i * 1000 + f).ToString(CultureInfo.InvariantCulture)).ToArray())
+            .ToArray();
     }
 
     [GlobalCleanup]
@@ -43,6 +49,15 @@ public class TextLabelBenchmarks
     {
         mFrame++;
         for (int i = 0; i < mLabels.Count; i++) mLabels[i].Text = "Gold " + (i * 1000 + mFrame).ToString(CultureInfo.InvariantCulture);
+        return mRoot.BuildDisplayList().QuadCount;
+    }
+
+    [Benchmark]
+    public int ChangingPreparedTexts()
+    {
+        mFrame++;
+        var texts = mPrepared[mFrame % mPrepared.Length];
+        for (int i = 0; i < mLabels.Count; i++) mLabels[i].Text = texts[i];
         return mRoot.BuildDisplayList().QuadCount;
     }
 }

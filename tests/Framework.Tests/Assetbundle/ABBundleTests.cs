@@ -289,6 +289,29 @@ public class ABBundleTests
         Assert.Contains(rLog.Errors, e => e.Contains(rExpected));
     }
 
+    [Theory]
+    [InlineData("count", int.MaxValue, 0L, "asset count 2147483647 does not fit")]
+    [InlineData("range", 1, long.MaxValue, "lies outside the file")]
+    [InlineData("range", long.MaxValue, 1L, "lies outside the file")]
+    [InlineData("range", -1, 1L, "lies outside the file")]
+    public void Forged_counts_offsets_and_lengths_refuse_the_bundle_without_a_big_allocation(string rField, long nFirst, long nSecond, string rExpected)
+    {
+        using var rLog = new Support.LogCapture();
+        byte[] rFile = new ABBundleWriter().Add("table", ABBundleAssetKind.Bytes, Encoding.UTF8.GetBytes("rows")).Build(out string rMD5);
+        int nOffset = ABBundleFormat.GetDataOffset(rMD5);
+        if (rField == "count") BitConverter.GetBytes((int)nFirst).CopyTo(rFile, nOffset + 8);
+        else
+        {
+            // The only entry's offset and length are the 16 bytes before its 4-byte blob at the end.
+            BitConverter.GetBytes(nFirst).CopyTo(rFile, rFile.Length - 4 - 16);
+            BitConverter.GetBytes(nSecond).CopyTo(rFile, rFile.Length - 4 - 8);
+        }
+        long nBefore = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(ABBundle.Open("forged", rFile, nOffset));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - nBefore, 0, 64 << 10);
+        Assert.Contains(rLog.Errors, e => e.Contains("forged") && e.Contains(rExpected));
+    }
+
     [Fact]
     public void The_writer_alone_decides_which_assets_share_bytes()
     {

@@ -80,7 +80,12 @@ public class ABVersionTests
 
         var rEntryBytes = rBytes[5..];
         byte[] rTwice = new byte[] { 1, 2, 0, 0, 0 }.Concat(rEntryBytes).Concat(rEntryBytes).ToArray();
-        Assert.Throws<ArgumentException>(() => new ABVersion().Read(rTwice));
+        Assert.Contains("duplicate key \"k\"", Assert.Throws<InvalidDataException>(() => new ABVersion().Read(rTwice)).Message);
+
+        // An entry filed under a key other than its own path is a damaged list too.
+        byte[] rMisfiled = One(new ABEntry { ABPath = "k", MD5 = "m" }).ToBytes();
+        rMisfiled[7] = (byte)'j';
+        Assert.Contains("key \"j\" differs from its ABPath \"k\"", Assert.Throws<InvalidDataException>(() => new ABVersion().Read(rMisfiled)).Message);
     }
 
     [Fact]

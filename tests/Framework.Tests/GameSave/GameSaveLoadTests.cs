@@ -51,6 +51,24 @@ public class GameSaveLoadTests
     }
 
     [Fact]
+    public void A_legacy_json_file_that_fails_part_way_leaves_none_of_its_values_for_the_next_file()
+    {
+        using var scope = new SaveScope();
+        var legacy = SaveScope.Root + "/save_datas/" + SaveScope.Key + ".bin";
+        // Sequence and Name are taken before the payload fails to read as a list.
+        scope.Store(legacy, System.Text.Encoding.UTF8.GetBytes("{\"Sequence\":7,\"Name\":\"broken\",\"Payload\":\"oops\"}"));
+        scope.Store(legacy + ".tmp", System.Text.Encoding.UTF8.GetBytes("{\"Payload\":[1,2]}"));
+        var record = new SampleRootData { Name = "before" };
+
+        Assert.Null(GameSaveData.Load(SaveScope.Key, record));
+
+        Assert.Equal(0, record.Sequence);
+        Assert.Equal("before", record.Name);
+        Assert.Equal(new[] { 1, 2 }, record.Payload);
+        Assert.Equal("从临时存档恢复", Assert.Single(scope.Reports).Text);
+    }
+
+    [Fact]
     public void No_file_at_all_is_a_new_game_for_every_key()
     {
         using var scope = new SaveScope();

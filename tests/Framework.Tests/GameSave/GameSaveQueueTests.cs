@@ -124,6 +124,8 @@ public class GameSaveQueueTests
 
         public Stream OpenWrite(string p)
         {
+            // A record's digest sidecar is written by the same job right after the record itself.
+            if (p.EndsWith(GameSaveDigest.Suffix)) return mInner.OpenWrite(p);
             int active = Interlocked.Increment(ref mActive);
             lock (this) MaxActive = Math.Max(MaxActive, active);
             Thread.Sleep(20);
@@ -133,6 +135,7 @@ public class GameSaveQueueTests
         public void FlushToDevice(Stream s)
         {
             mInner.FlushToDevice(s);
+            if (s is not GameSaveDecryptFileStream) return;
             Interlocked.Increment(ref Writes);
             Interlocked.Decrement(ref mActive);
         }

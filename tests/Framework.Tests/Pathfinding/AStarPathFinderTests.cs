@@ -173,6 +173,70 @@ public class AStarPathFinderTests
         Assert.Equal(new Vector2Int(5, 2), Find(finder, 0, 0, 5, 2)[0].GridPosition);
     }
 
+    // Among equally short ways the search's visiting and heap order picks one; these are the ways it picks.
+    [Theory]
+    [InlineData(0, 0, 4, 2, "(4, 2) (3, 1) (2, 0) (1, 0)")]
+    [InlineData(4, 2, 0, 0, "(0, 0) (1, 0) (2, 1) (3, 1)")]
+    [InlineData(0, 2, 4, 0, "(4, 0) (3, 0) (2, 1) (1, 2)")]
+    [InlineData(1, 0, 3, 2, "(3, 2) (2, 1)")]
+    public void Equally_short_ways_are_chosen_the_same_way_every_time(int x0, int y0, int x1, int y1, string rExpected)
+    {
+        var finder = Finder(Build(".....", ".#...", "....."));
+
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(rExpected, string.Join(" ", Positions(Find(finder, x0, y0, x1, y1)).Select(p => $"({p.X}, {p.Y})")));
+    }
+
+    [Fact]
+    public void Finders_searching_one_grid_at_once_find_the_paths_one_finder_finds_alone()
+    {
+        var random = new Random(77);
+        var rows = Enumerable.Range(0, 40)
+            .Select(_ => new string(Enumerable.Range(0, 40).Select(_ => random.NextDouble() < 0.3 ? '#' : '.').ToArray()))
+            .ToArray();
+        var data = Build(rows);
+        var open = data.Nodes.Where(n => n.CheckIsWalkable()).ToList();
+        var pairs = Enumerable.Range(0, 40).Select(_ => (open[random.Next(open.Count)], open[random.Next(open.Count)])).ToArray();
+        var alone = Finder(data);
+        var expected = pairs.Select(p => Positions(alone.FindPath(Mask, new List<PathFindingNode>(), p.Item1, p.Item2))).ToArray();
+
+        var results = new Vector2Int[4][][];
+        using var go = new Barrier(4);
+        var threads = Enumerable.Range(0, 4).Select(t => new Thread(() =>
+        {
+            var finder = Finder(data);
+            var path = new List<PathFindingNode>();
+            go.SignalAndWait();
+            var found = new Vector2Int[pairs.Length][];
+            for (int round = 0; round < 10; round++)
+            for (int i = 0; i < pairs.Length; i++)
+            {
+                // Each thread walks the pairs from its own place, so different searches overlap in time.
+                int k = (i + t * 7) % pairs.Length;
+                found[k] = Positions(finder.FindPath(Mask, path, pairs[k].Item1, pairs[k].Item2));
+            }
+            results[t] = found;
+        })).ToList();
+        threads.ForEach(th => th.Start());
+        threads.ForEach(th => th.Join());
+
+        for (int t = 0; t < 4; t++)
+        for (int i = 0; i < pairs.Length; i++)
+            Assert.Equal(expected[i], results[t][i]);
+    }
+
+    [Fact]
+    public void A_node_added_after_binding_is_walked()
+    {
+        var data = Build("...", ". .", "...");
+        var finder = Finder(data);
+        Assert.DoesNotContain(new Vector2Int(1, 1), Positions(Find(finder, 1, 0, 1, 2)));
+
+        data.AddNode(new PathFindingNode(4, new Vector2Int(1, 1), new System.Numerics.Vector3(1, 1, 0), new Vector3Int(1, 1, 0), 1, 0));
+
+        Assert.Equal(new[] { new Vector2Int(1, 2), new Vector2Int(1, 1) }, Positions(Find(finder, 1, 0, 1, 2)));
+    }
+
     private static int Dijkstra(PathFindingGridData rData, PathFindingNode rStart, PathFindingNode rDest)
     {
         var dist = new Dictionary<PathFindingNode, int>(ReferenceEqualityComparer.Instance) { [rStart] = 0 };

@@ -17,6 +17,20 @@ public class PrimitiveEncodingTests
     }
 
     [Theory]
+    [InlineData("01 FF FF FF FF 07", typeof(EndOfStreamException), "2147483647")]
+    [InlineData("01 80 80 80 80 01 41", typeof(EndOfStreamException), "268435456")]
+    [InlineData("01 FF FF FF FF 0F", typeof(InvalidDataException), "negative")]
+    [InlineData("01 FF FF FF FF FF", typeof(InvalidDataException), "longer than 5 bytes")]
+    [InlineData("01 05 41 42", typeof(EndOfStreamException), "5 bytes")]
+    public void A_text_length_beyond_the_data_fails_before_anything_is_allocated(string rHex, Type rError, string rNamed)
+    {
+        long nBefore = GC.GetAllocatedBytesForCurrentThread();
+        var e = Assert.Throws(rError, () => Read(Hex(rHex), r => ValueTypeDeserialize.Deserialize(r, string.Empty)));
+        Assert.Contains(rNamed, e.Message);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - nBefore, 0, 64 << 10);
+    }
+
+    [Theory]
     [InlineData(127, "7F")]
     [InlineData(128, "80 01")]
     [InlineData(300, "AC 02")]

@@ -134,6 +134,23 @@ public class ConfigCodecTests
         Assert.Equal(Hex("00"), Write(w => CommonSerializer.Serialize(w, (int[])null)));
     }
 
+    [Theory]
+    [InlineData("text", "01 FFFFFF7F 04000000 01 01 05 61")]             // row count 2^31 - 1
+    [InlineData("text", "01 01000000 04000000 01 01 FFFFFFFF07 61")]     // text length 2^31 - 1
+    [InlineData("text", "01 01000000 04000000 01 01 F0FFFFFF07")]        // a 16-byte table naming a 2 GB text
+    [InlineData("array", "01 01000000 04000000 01 04000000 01 FFFFFF7F 01")] // array count 2^31 - 1
+    [InlineData("array", "01 01000000 04000000 01 04000000 01 00000040")]    // array count 2^30
+    public void Forged_counts_and_lengths_fail_as_a_truncated_file_without_a_big_allocation(string rRecord, string rHex)
+    {
+        long nBefore = GC.GetAllocatedBytesForCurrentThread();
+        var rBytes = Hex(rHex);
+        var e = rRecord == "text"
+            ? Assert.Throws<EndOfStreamException>(() => new DescOnlyConfigTable().Read(rBytes))
+            : Assert.Throws<EndOfStreamException>(() => CommonSerializer.Deserialize(new BinaryReader(new MemoryStream(rBytes)), (OrderedDictionary<int, SequenceConfig>)null));
+        Assert.Contains("bytes", e.Message);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - nBefore, 0, 64 << 10);
+    }
+
     [Fact]
     public void A_negative_array_count_fails_the_read()
     {
@@ -188,4 +205,41 @@ public class ConfigCodecTests
         SerializerBinaryFile.Read(rBack, rBytes);
         Assert.Equal(rBytes, Of(rBack));
     }
+
+    // The first reads of a record class go field by field, later ones through a compiled reader; a big
+    // table crosses from one to the other and must read every row alike.
+    [Fact]
+    public void A_big_table_reads_every_row_alike_before_and_after_its_reader_is_compiled()
+    {
+        var rTable = new OrderedDictionary<int, WideRowConfig>();
+        for (int i = 0; i < 700; i++)
+            rTable[i] = new WideRowConfig
+            {
+                ID = i, Big = 10_000_000_000L + i, Ratio = i * 0.5f, Exact = i / 3.0, Name = "row " + i,
+                Steps = new[] { i, -i }, Labels = i % 3 == 0 ? null : new[] { "a" + i, "" }, Grid = new[] { new[] { i * 1.5f }, Array.Empty<float>() },
+            };
+        byte[] rBytes = Write(w => CommonSerializer.Serialize(w, rTable));
+
+        using var rReader = new BinaryReader(new MemoryStream(rBytes));
+        var rBack = CommonSerializer.Deserialize(rReader, (OrderedDictionary<int, WideRowConfig>)null);
+
+        Assert.Equal(700, rBack.Count);
+        Assert.Equal(rBytes, Write(w => CommonSerializer.Serialize(w, rBack)));
+        var rLast = rBack[699];
+        Assert.Equal((699, 10_000_000_699L, 349.5f, 233.0, "row 699"), (rLast.ID, rLast.Big, rLast.Ratio, rLast.Exact, rLast.Name));
+        Assert.Equal(new[] { "a698", "" }, rBack[698].Labels);
+        Assert.Null(rBack[300].Labels);
+    }
+}
+
+public class WideRowConfig : ConfigRecord<WideRowConfig>
+{
+    public long Big;
+    public double Exact;
+    public float[][] Grid;
+    public int ID;
+    public string[] Labels;
+    public string Name;
+    public float Ratio;
+    public int[] Steps;
 }

@@ -54,7 +54,7 @@ public class GameConfigTests
     }
 
     [Fact]
-    public async Task Each_asset_fills_the_table_of_its_name_and_unknown_names_are_logged_once()
+    public async Task Each_asset_fills_the_table_of_its_name_and_unknown_names_are_logged_once_then_fail_the_loading()
     {
         var rLoader = new FakeAssetLoader()
             .Add(ConfigPath, "Language", LanguageAsset())
@@ -62,7 +62,18 @@ public class GameConfigTests
             .Add(ConfigPath, "item", EmptyTable("item"))
             .Add(ConfigPath, "Map", EmptyTable("Map"));
         using var rLog = new LogCapture();
-        var rConfig = await Load(rLoader);
+        var rConfig = new GameConfig();
+        AssetLoader.Instance = rLoader;
+        InvalidDataException e;
+        try
+        {
+            e = await Assert.ThrowsAsync<InvalidDataException>(() => rConfig.LoadFromBinary(ConfigPath));
+        }
+        finally
+        {
+            AssetLoader.Instance = null;
+        }
+        Assert.Equal("Load config binary failed, ABPath: " + ConfigPath + ", can not find field: NoSuchTable, item", e.Message);
         Assert.Equal("OK", rConfig.Language.Table["UI_Ok"].English);
         Assert.Empty(rConfig.Map.Table);
         Assert.Null(rConfig.Item);

@@ -145,6 +145,25 @@ public class GameSavePlayerTests
     }
 
     [Fact]
+    public void Bytes_that_fail_to_decode_leave_a_live_record_as_it_was()
+    {
+        var player = new GameSavePlayer { Level = 7, PlayerName = "old", LastBuildSlotID = 3 };
+        player.CreateAbsentMembers();
+        var before = GameSaveEncoding.Encode(player);
+        var other = new GameSavePlayer { Level = 40, PlayerName = "new", LastBuildSlotID = 90 };
+        other.CreateAbsentMembers();
+        var bytes = GameSaveEncoding.Encode(other);
+
+        foreach (int nCut in new[] { 2, 9, bytes.Length / 2, bytes.Length - 1 })
+        {
+            Assert.Throws<GameSaveFormatException>(() => player.Deserialize(bytes.AsSpan(0, nCut)));
+            Assert.Equal(before, GameSaveEncoding.Encode(player));
+        }
+        player.Deserialize(bytes);
+        Assert.Equal(bytes, GameSaveEncoding.Encode(player));
+    }
+
+    [Fact]
     public void Setting_a_member_marks_the_record_changed_but_changing_its_contents_does_not()
     {
         var player = new GameSavePlayer { ResItems = new() };

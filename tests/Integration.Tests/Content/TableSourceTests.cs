@@ -67,7 +67,7 @@ public class TableSourceTests
 
     [Theory]
     [InlineData("ID,Tset\n1,2\n", "the header names Tset, which is no field")]
-    [InlineData("ID,Sequence\n1,\"[1,\"\n", "line 2, field Sequence")]
+    [InlineData("ID,Sequence\n1,\"[1,\"\n", "line 2, Sequence: \"[1,\" is no JSON list")]
     [InlineData("ID,ID\n1,1\n", "names the field ID twice")]
     [InlineData("ID\n1,2\n", "line 2 has 2 cells")]
     public void A_bad_source_names_the_table_the_line_and_the_field(string rCsv, string rExpected)
@@ -75,6 +75,56 @@ public class TableSourceTests
         var e = Assert.Throws<InvalidDataException>(() => Encode<KeyListConfigTable, KeyListConfig>(rCsv));
         Assert.Contains(rExpected, e.Message);
         Assert.StartsWith("KeyListConfigTable:", e.Message);
+    }
+
+    [Theory]
+    [InlineData("ID,Test6\n1,[1]\n\n2,\"[99999999999999999999]\"\n", "line 4, Test6: \"[99999999999999999999]\" has an element 0 that is out of the range of a 32-bit whole number")]
+    [InlineData("ID\n99999999999999999999\n", "line 2, ID: \"99999999999999999999\" is out of the range of a 32-bit whole number")]
+    [InlineData("ID\n0x10\n", "line 2, ID: \"0x10\" is no whole number")]
+    [InlineData("ID\n1.5\n", "line 2, ID: \"1.5\" is no whole number")]
+    [InlineData("ID,Test1\n1,1e3\n", "line 2, Test1: \"1e3\" is no whole number")]
+    [InlineData("ID,Test2\n1,NaN\n", "line 2, Test2: \"NaN\" is no number")]
+    [InlineData("ID,Test3\n1,Infinity\n", "line 2, Test3: \"Infinity\" is no number")]
+    [InlineData("ID,Test2\n1,1e39\n", "line 2, Test2: \"1e39\" is no finite number of 32 bits")]
+    [InlineData("ID,Test3\n1,1e999\n", "line 2, Test3: \"1e999\" is no finite number")]
+    [InlineData("ID,Test11\n1,\"[1]\"\n", "line 2, Test11: \"[1]\" has an element 0 that is no JSON list of whole numbers")]
+    [InlineData("ID,Test10\n1,\"[1]\"\n", "line 2, Test10: \"[1]\" has an element 0 that is no text")]
+    [InlineData("ID\n1\n2\n\n1\n", "line 5, ID: 1 repeats the ID of line 2")]
+    [InlineData("ID,Test4\n1,\"two\nlines\"\n\n0x10,y\n", "line 5, ID: \"0x10\" is no whole number")]
+    public void Every_bad_cell_is_reported_by_its_csv_line_and_field(string rCsv, string rExpected)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => CsvTableReader.ReadRows("Sample1.csv", typeof(Sample1Config), rCsv));
+        Assert.Equal("Sample1.csv: " + rExpected, e.Message);
+    }
+
+    [Fact]
+    public void Inline_text_faults_name_the_csv_line()
+    {
+        var rRows = CsvTableReader.ReadRows("Item.csv", typeof(ItemConfig), "ID,Name_Lan\n1,Key_One\n\n7,\"{\"\"en\"\":\"\"Gem\"\",\"\"xx\"\":\"\"?\"\"}\"\n");
+        var e = Assert.Throws<InvalidDataException>(() => InlineTextKeys.Extract("Item", typeof(ItemConfig), rRows, new LanguageTextSet()));
+        Assert.Equal("Item.csv: line 4, Name_Lan: \"xx\" is no language code of the game", e.Message);
+    }
+
+    [Fact]
+    public void An_over_large_number_in_the_content_stops_the_build_with_its_line_instead_of_crashing()
+    {
+        string rRoot = ContentPaths.NewScratchFolder();
+        try
+        {
+            foreach (string rFolder in new[] { ConfigTableSet.ConfigFolder, ConfigTableSet.LanguageFolder })
+            {
+                Directory.CreateDirectory(Path.Combine(rRoot, rFolder));
+                foreach (string rFile in Directory.GetFiles(Path.Combine(ContentPaths.ContentRoot, rFolder)))
+                    File.Copy(rFile, Path.Combine(rRoot, rFolder, Path.GetFileName(rFile)));
+            }
+            File.AppendAllText(Path.Combine(rRoot, ConfigTableSet.ConfigFolder, "Mission.csv"), "99999999999999999999\n");
+            var e = Assert.Throws<InvalidDataException>(() => ContentBuild.Run(rRoot, Array.Empty<FontSource>()));
+            Assert.Equal("Mission.csv: line 2, ID: \"99999999999999999999\" is out of the range of a 32-bit whole number", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(rRoot, true);
+        }
     }
 
     [Fact]

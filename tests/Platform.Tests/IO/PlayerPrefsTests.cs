@@ -30,6 +30,27 @@ public class PlayerPrefsTests
         Assert.False(new JsonPlayerPrefs(fs, File).HasKey("SoundVolume"));
     }
 
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"ints\":{\"a\":\"x\"}}")]
+    [InlineData("{\"ints\":{\"a\":99999999999}}")]
+    [InlineData("[1]")]
+    public void Each_unreadable_file_is_kept_aside_without_overwriting_an_earlier_copy(string rDamaged)
+    {
+        var fs = new MemoryFileSystem();
+        fs.WriteAllText(File + ".bad", "first");
+        fs.WriteAllText(File + ".bad1", "second");
+        fs.WriteAllText(File, rDamaged);
+        Assert.False(new JsonPlayerPrefs(fs, File).HasKey("a"));
+        fs.WriteAllText(File, rDamaged + " ");
+        Assert.False(new JsonPlayerPrefs(fs, File).HasKey("a"));
+
+        Assert.Equal("first", fs.ReadAllText(File + ".bad"));
+        Assert.Equal("second", fs.ReadAllText(File + ".bad1"));
+        Assert.Equal(rDamaged, fs.ReadAllText(File + ".bad2"));
+        Assert.Equal(rDamaged + " ", fs.ReadAllText(File + ".bad3"));
+    }
+
     [Fact]
     public void An_unreadable_file_is_kept_aside_and_a_failed_save_leaves_the_old_file()
     {

@@ -181,9 +181,14 @@ public class MainThreadTaskTests : IDisposable
         try
         {
             FireAndForget();
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
+            // The pool thread that ran the task may still hold it for a moment after its handle is
+            // set, so one collection can miss it; collect until it is finalised (or give up).
+            for (int i = 0; i < 100 && !sink.Lines(LogSeverity.Error).Any(l => l.Contains("nobody awaited me")); i++)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                if (i > 0) Thread.Sleep(10);
+            }
             Assert.Contains(sink.Lines(LogSeverity.Error), l => l.Contains("nobody awaited me"));
         }
         finally { PlatformLog.RemoveSink(sink); }

@@ -140,6 +140,45 @@ public class PackageTests : IClassFixture<FontFixture>, IDisposable
         Assert.Null(UIPackage.GetByName("P"));
     }
 
+    private static string OneComponent(string member) =>
+        "{ \"name\": \"P\", \"id\": \"p1\", \"items\": [ { \"id\": \"c\", \"name\": \"C\", \"type\": \"component\", " + member + " } ] }";
+
+    [Theory]
+    [InlineData("\"width\": { }", "member 'items[0].width': expected a finite number")]
+    [InlineData("\"width\": \"wide\"", "member 'items[0].width': expected a finite number")]
+    [InlineData("\"rect\": [ 0, 0, 99999999999, 1 ]", "member 'items[0].rect[2]': expected a whole number of 32 bits")]
+    [InlineData("\"children\": [ { \"name\": { \"a\": 1 } } ]", "member 'items[0].children[0].name': expected a text")]
+    [InlineData("\"children\": [ { \"name\": \"t\", \"type\": \"text\", \"color\": \"#12345\" } ]", "member 'items[0].children[0].color': expected a colour")]
+    [InlineData("\"children\": [ { \"name\": \"t\", \"sortingOrder\": 1.5 } ]", "member 'items[0].children[0].sortingOrder': expected a whole number")]
+    [InlineData("\"children\": [ 3 ]", "member 'items[0].children[0]': expected an object")]
+    [InlineData("\"children\": { }", "member 'items[0].children': expected a list")]
+    [InlineData("\"controllers\": [ { \"name\": \"c\", \"pages\": [ 1 ] } ]", "member 'items[0].controllers[0].pages[0]': expected a text")]
+    [InlineData("\"transitions\": [ { \"name\": \"t\", \"items\": [ { \"start\": { \"x\": [ 1 ] } } ] } ]", "member 'items[0].transitions[0].items[0].start.x'")]
+    [InlineData("\"children\": [ { \"name\": \"g\", \"gears\": [ { \"controller\": \"c\", \"pages\": { \"up\": 5 } } ] } ]", "member 'items[0].children[0].gears[0].pages.up': expected an object of property values")]
+    public void A_member_of_the_wrong_kind_fails_when_added_naming_package_item_and_member(string member, string expected)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => UIPackage.AddPackage(OneComponent(member), new MemoryResourceLoader()));
+        Assert.StartsWith("Package 'P', item 'C', ", e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.Null(UIPackage.GetByName("P"));
+    }
+
+    [Fact]
+    public void Faults_found_while_building_name_the_package_and_the_item()
+    {
+        UIPackage.AddPackage("""
+            { "name": "Odd", "id": "odd", "items": [
+              { "id": "m", "name": "Notes", "type": "misc" },
+              { "id": "c", "name": "C", "type": "component", "children": [ { "name": "x", "src": "Notes" } ] },
+              { "id": "d", "name": "D", "type": "component", "extension": "buton" } ] }
+            """, new MemoryResourceLoader());
+        var misc = Assert.Throws<InvalidDataException>(() => UIPackage.CreateObject("Odd", "C"));
+        Assert.StartsWith("Package 'Odd', item 'C': ", misc.Message);
+        Assert.Contains("'ui://Odd/Notes', a Misc, which cannot be shown", misc.Message);
+        var extension = Assert.Throws<InvalidDataException>(() => UIPackage.CreateObject("Odd", "D"));
+        Assert.Equal("Package 'Odd', item 'D': Unknown component extension 'buton'.", extension.Message);
+    }
+
     [Fact]
     public void A_child_naming_a_missing_component_fails_when_built()
     {

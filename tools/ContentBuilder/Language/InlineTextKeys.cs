@@ -30,7 +30,7 @@ public static class InlineTextKeys
                 var rField = TableField.Of(rRecordType, rProperty.Name);
                 if (rField == null || !IsKeyField(rTableName, rField)) continue;
                 string rBaseKey = $"T.{rTableName}.{rId}.{StripSuffix(rField.Name)}";
-                string rWhere = $"{rTableName}: row {i} (ID {rId}), field {rField.Name}";
+                string rWhere = CsvTableReader.SourceOf(rRow)?.Where(rField.Name) ?? $"{rTableName}: row {i} (ID {rId}), field {rField.Name}";
                 if (rProperty.Value is JObject rInline)
                 {
                     RequireId(rId, rWhere);

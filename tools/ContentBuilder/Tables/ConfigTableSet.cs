@@ -78,7 +78,7 @@ public sealed class ConfigTableSet
         var rRecordType = rTableType.GetField("Table")!.FieldType.GetGenericArguments()[1];
         string rText = File.ReadAllText(rPath);
         JArray rRows;
-        if (bCsv) rRows = CsvTableReader.ReadRows(rName, rRecordType, rText);
+        if (bCsv) rRows = CsvTableReader.ReadRows(rName + ".csv", rRecordType, rText);
         else
         {
             try
@@ -90,8 +90,28 @@ public sealed class ConfigTableSet
                 throw new InvalidDataException($"{rName}: {rPath} is not a JSON array of rows: {e.Message}", e);
             }
         }
+        if (!bCsv) CheckJsonRows(rName, rRecordType, rRows);
         InlineTextKeys.Extract(rName, rRecordType, rRows, Texts);
         return ConfigTableJson.FromJson(rTableType, rRows.ToString(Newtonsoft.Json.Formatting.None), rName);
+    }
+
+    /// <summary>The cells of a JSON row source against their fields, as CSV cells are checked when they are read.</summary>
+    private static void CheckJsonRows(string rName, Type rRecordType, JArray rRows)
+    {
+        string rSource = rName + ".json";
+        for (int i = 0; i < rRows.Count; i++)
+        {
+            if (rRows[i] is not JObject rRow) continue;
+            foreach (var rProperty in rRow.Properties())
+            {
+                var rField = TableField.Of(rRecordType, rProperty.Name);
+                if (rField == null || rProperty.Value.Type == JTokenType.Null) continue;
+                // Key fields may hold inline texts, which the language step checks.
+                if (InlineTextKeys.IsKeyField(rName, rField)) continue;
+                string rProblem = TableCell.Problem(rField, rProperty.Value);
+                if (rProblem != null) throw new InvalidDataException($"{rSource}: row {i}, {rField.Name}: {rProblem}");
+            }
+        }
     }
 
     private void ReadLanguageSource(string rPath)

@@ -48,9 +48,10 @@ public abstract partial class GameSaveData
     }
 
     /// <summary>
-    /// Tries main, temporary, backup, periodic and login backup in that order. A file other than main that loads is
-    /// copied to main; the login backup is then refreshed from main, but only when main now holds a record that
-    /// loaded, so a damaged main file can never overwrite the last good copy.
+    /// Tries main, temporary, backup, periodic and login backup in that order. A file whose digest does not match
+    /// counts as damaged, like one that does not decode. A file other than main that loads is copied to main; the
+    /// login backup is then refreshed from main, but only when main now holds a record that loaded, so a damaged main
+    /// file can never overwrite the last good copy. Every copy made gets the digest of what loaded.
     /// </summary>
     public static bool TryLoadFromPathChain(string rMain, string rTemp, string rBackup, string rPeriodic, string rLogin,
         GameSaveData rRecord, bool bBinaryRequired, out GameSaveData rLoaded)
@@ -58,9 +59,10 @@ public abstract partial class GameSaveData
         var paths = new[] { rMain, rTemp, rBackup, rPeriodic, rLogin };
         rLoaded = null;
         int source = -1;
+        string digest = null;
         for (int i = 0; i < paths.Length; i++)
         {
-            if (TryLoadFile(paths[i], RecoveryChain[i].RecoveryText, RecoveryChain[i].Type, rRecord, bBinaryRequired, out rLoaded))
+            if (TryLoadFile(paths[i], RecoveryChain[i].RecoveryText, RecoveryChain[i].Type, rRecord, bBinaryRequired, out rLoaded, out digest))
             {
                 source = i;
                 break;
@@ -74,7 +76,9 @@ public abstract partial class GameSaveData
         {
             try
             {
+                // Each copy's digest is written before the copy, so a copy cut short fails its check.
                 if (fs.FileExists(rMain)) fs.DeleteFile(rMain);
+                GameSaveDigest.Write(rMain, digest, false);
                 fs.CopyFile(paths[source], rMain, false);
                 mainIsGood = true;
             }
@@ -89,6 +93,7 @@ public abstract partial class GameSaveData
             try
             {
                 if (fs.FileExists(rLogin)) fs.DeleteFile(rLogin);
+                GameSaveDigest.Write(rLogin, digest, false);
                 fs.CopyFile(rMain, rLogin, false);
             }
             catch (Exception e)
@@ -101,16 +106,20 @@ public abstract partial class GameSaveData
     }
 
     private static bool TryLoadFile(string rPath, string rRecoveryText, GameSaveErrorType rType, GameSaveData rRecord,
-        bool bBinaryRequired, out GameSaveData rLoaded)
+        bool bBinaryRequired, out GameSaveData rLoaded, out string rDigest)
     {
         rLoaded = null;
+        rDigest = null;
         if (!GameSavePlatform.FileSystem.FileExists(rPath)) return false;
         try
         {
             var bytes = ReadFileToBytes(rPath);
+            if (GameSaveDigest.Verify(rPath, bytes, out var digest) == GameSaveDigest.Check.Mismatch)
+                throw new InvalidDataException("the content does not match its digest " + GameSaveDigest.SidecarPath(rPath));
             var decoded = TryDeserializeFromBytes(bytes, rRecord);
             if (bBinaryRequired && decoded == null) return false;
             rLoaded = decoded;
+            rDigest = digest;
             if (rRecoveryText != null) GameSaveManagerBase.SaveErrorTDReport(rType, rRecoveryText + rPath);
             return true;
         }
@@ -124,7 +133,7 @@ public abstract partial class GameSaveData
 
     /// <summary>
     /// The file layer's decoder: a new record from the binary hook, or nothing after the JSON form has filled
-    /// <paramref name="rRecord"/>. Throws when the bytes are neither.
+    /// <paramref name="rRecord"/>. Throws when the bytes are neither, and then leaves <paramref name="rRecord"/> as it was.
     /// </summary>
     public static GameSaveData TryDeserializeFromBytes(byte[] rBytes, GameSaveData rRecord)
     {
@@ -142,7 +151,7 @@ public abstract partial class GameSaveData
                 LogManager.LogWarning("GameSaveData.TryDeserializeFromBytes: CustomLoadFromBytes failed, fallback to JSON. " + e.Message);
             }
         }
-        GameSaveJson.Populate(GameSaveJson.DecodeText(rBytes), rRecord);
+        GameSaveJson.PopulateWhole(GameSaveJson.DecodeText(rBytes), rRecord);
         return null;
     }
 }

@@ -7,9 +7,10 @@ public abstract partial class GameSaveData
     private const int ZeroTestLength = 4096;
 
     /// <summary>
-    /// Writes one record's bytes under a key: the temporary file first, flushed through to the device, then the old
-    /// main file becomes the backup and the temporary file is copied to main. A crash at any point leaves either the
-    /// old main file or the complete temporary file for the loader. Failures are reported, not thrown.
+    /// Writes one record's bytes under a key: the temporary file first, flushed through to the device, and its
+    /// digest, then the old main file (when its digest holds) becomes the backup and the temporary file is copied to
+    /// main. A crash at any point leaves either the old main file or the complete temporary file, each with a digest
+    /// that tells whether it is whole. Failures are reported, not thrown.
     /// </summary>
     public static void Save(string rKey, ReadOnlySpan<byte> rBytes)
     {
@@ -23,11 +24,17 @@ public abstract partial class GameSaveData
             var fs = GameSavePlatform.FileSystem;
             var main = GameSavePath.GetSavePathKeelson(rKey);
             var temp = main + GameSavePath.TempSuffix;
+            var digest = GameSaveDigest.Compute(rBytes);
+            // Until its new digest is written, the temporary file fails the check against the previous one, so a
+            // write cut short here is never taken for a record. The digest is not flushed to the device: should the
+            // machine lose power before the system writes it, the temporary file counts as damaged and the loader
+            // takes the copy before it, which is all a write in flight may cost.
             using (var stream = new GameSaveDecryptFileStream(fs.OpenWrite(temp)))
             {
                 stream.Write(rBytes);
                 fs.FlushToDevice(stream);
             }
+            GameSaveDigest.Write(temp, digest, false);
 
             var backup = main + GameSavePath.BackupSuffix;
             if (fs.FileExists(main))
@@ -36,21 +43,57 @@ public abstract partial class GameSaveData
                 {
                     // A zeroed main file is damage, not a record: keep the older backup instead of overwriting it.
                     GameSaveManagerBase.SaveErrorTDReport(GameSaveErrorType.SaveDataError, "GameSaveData.Save: Main file is all zeros, skipping backup overwrite. Path: " + main);
-                    fs.DeleteFile(main);
+                    DeleteWithDigest(main);
+                }
+                else if (!MatchesOwnDigest(main))
+                {
+                    // Changed on the disk since it was written: it must not take the place of the good backup.
+                    GameSaveManagerBase.SaveErrorTDReport(GameSaveErrorType.SaveDataError, "GameSaveData.Save: Main file does not match its digest, skipping backup overwrite. Path: " + main);
+                    DeleteWithDigest(main);
                 }
                 else
                 {
-                    if (fs.FileExists(backup)) fs.DeleteFile(backup);
+                    DeleteWithDigest(backup);
                     fs.MoveFile(main, backup);
+                    var mainDigest = GameSaveDigest.SidecarPath(main);
+                    if (fs.FileExists(mainDigest)) fs.MoveFile(mainDigest, GameSaveDigest.SidecarPath(backup));
                 }
             }
 
-            if (fs.FileExists(temp)) fs.CopyFile(temp, main, true);
+            if (fs.FileExists(temp))
+            {
+                // The digest goes first: a copy cut short then fails its check instead of passing unchecked.
+                GameSaveDigest.Write(main, digest, false);
+                fs.CopyFile(temp, main, true);
+            }
         }
         catch (Exception e)
         {
             GameSaveManagerBase.SaveErrorTDReport(GameSaveErrorType.SaveDataError, "GameSaveData.Save: " + e.Message);
         }
+    }
+
+    /// <summary>True for a file without a digest (taken as it is) or one whose content matches it; false when it differs or cannot be read whole.</summary>
+    private static bool MatchesOwnDigest(string rPath)
+    {
+        if (!GameSavePlatform.FileSystem.FileExists(GameSaveDigest.SidecarPath(rPath))) return true;
+        byte[] plain;
+        try
+        {
+            plain = ReadFileToBytes(rPath);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            return false;
+        }
+        return GameSaveDigest.Verify(rPath, plain, out _) != GameSaveDigest.Check.Mismatch;
+    }
+
+    private static void DeleteWithDigest(string rPath)
+    {
+        var fs = GameSavePlatform.FileSystem;
+        if (fs.FileExists(rPath)) fs.DeleteFile(rPath);
+        GameSaveDigest.Delete(rPath);
     }
 
     public static void Save(string rKey, byte[] rBytes) => Save(rKey, new ReadOnlySpan<byte>(rBytes));

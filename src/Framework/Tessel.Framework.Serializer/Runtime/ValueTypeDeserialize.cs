@@ -5,7 +5,9 @@ namespace Tessel.Framework.Serializer;
 /// <summary>
 /// Readers of the primitive kinds. The second argument only picks the overload; its value is ignored.
 /// Data that ends early raises <see cref="EndOfStreamException"/>; a malformed text length raises
-/// <see cref="InvalidDataException"/>. A reader never returns a partial value.
+/// <see cref="InvalidDataException"/>. A reader never returns a partial value. Lengths and counts read from the
+/// data are checked against the bytes left before anything is allocated for them, so a damaged length field
+/// fails at once instead of reserving gigabytes.
 /// </summary>
 public static class ValueTypeDeserialize
 {
@@ -37,8 +39,35 @@ public static class ValueTypeDeserialize
             throw new InvalidDataException("Text length prefix is longer than 5 bytes.", e);
         }
         if (nLength < 0) throw new InvalidDataException($"Text length {nLength} is negative.");
+        EnsureAvailable(rReader, nLength, $"Text of {nLength} bytes");
         byte[] bytes = rReader.ReadBytes(nLength);
         if (bytes.Length != nLength) throw new EndOfStreamException($"Text of {nLength} bytes ends after {bytes.Length}.");
         return sUtf8.GetString(bytes);
+    }
+
+    /// <summary>The bytes left in the reader's stream; <see cref="long.MaxValue"/> when the stream cannot tell.</summary>
+    public static long Remaining(BinaryReader rReader)
+    {
+        var rStream = rReader.BaseStream;
+        return rStream.CanSeek ? Math.Max(0, rStream.Length - rStream.Position) : long.MaxValue;
+    }
+
+    /// <summary>Raises <see cref="EndOfStreamException"/> naming <paramref name="rWhat"/> when fewer than <paramref name="nBytes"/> bytes are left.</summary>
+    public static void EnsureAvailable(BinaryReader rReader, long nBytes, string rWhat)
+    {
+        long nLeft = Remaining(rReader);
+        if (nBytes > nLeft) throw new EndOfStreamException($"{rWhat} needs {nBytes} bytes, but only {nLeft} are left.");
+    }
+
+    /// <summary>
+    /// Reads a collection's 32-bit count: negative is a read failure, and the count must leave room for that
+    /// many elements of at least <paramref name="nMinElementSize"/> bytes each.
+    /// </summary>
+    public static int ReadCount(BinaryReader rReader, int nMinElementSize, string rWhat)
+    {
+        int nCount = rReader.ReadInt32();
+        if (nCount < 0) throw new InvalidDataException($"{rWhat} count {nCount} is negative.");
+        EnsureAvailable(rReader, (long)nCount * nMinElementSize, $"{rWhat} of {nCount} elements");
+        return nCount;
     }
 }

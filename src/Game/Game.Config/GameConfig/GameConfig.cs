@@ -125,9 +125,11 @@ public class GameConfig
 
     /// <summary>
     /// Loads every table of the bundle: each asset fills the table field of its name. An unknown name
-    /// is logged and skipped; a damaged table file stops the loading with its failure, keeping the
-    /// tables read before it. A bundle without assets fails the loading: the game cannot run without
-    /// its configuration.
+    /// is logged, the other tables still load, and then the loading fails: a name no table has is a
+    /// damaged bundle (one changed byte turns "Schedule" into "Sghedule") and would otherwise leave
+    /// a table the game needs absent. A damaged table file stops the loading with its failure, keeping
+    /// the tables read before it. A bundle without assets fails the loading: the game cannot run
+    /// without its configuration.
     /// </summary>
     public async Task LoadFromBinary(string rABPath)
     {
@@ -142,12 +144,14 @@ public class GameConfig
             LogManager.LogErrorFormat("Load config binary failed, ABPath: {0}", rABPath);
             throw new InvalidDataException($"Load config binary failed, ABPath: {rABPath}");
         }
+        List<string> rUnknown = null;
         foreach (var rAsset in rAssets)
         {
             if (rAsset == null) continue;
             if (!sTableFields.TryGetValue(rAsset.Name, out var rField))
             {
                 LogManager.LogErrorFormat("Load config binary failed, can not find field: {0}", rAsset.Name);
+                (rUnknown ??= new List<string>()).Add(rAsset.Name);
                 continue;
             }
             var rTable = (ISBReadWriteFile)Activator.CreateInstance(rField.FieldType);
@@ -161,6 +165,8 @@ public class GameConfig
             }
             rField.SetValue(this, rTable);
         }
+        if (rUnknown != null)
+            throw new InvalidDataException($"Load config binary failed, ABPath: {rABPath}, can not find field: {string.Join(", ", rUnknown)}");
     }
 
     /// <summary>

@@ -53,12 +53,13 @@ public sealed class AudioClip
         {
             int at = (int)pos;
             uint size = BinaryPrimitives.ReadUInt32LittleEndian(d.AsSpan(at + 4));
+            // The byte rate sits 8 bytes into the format chunk's body: the chunk must hold it.
             if (d[at] == 'f' && d[at + 1] == 'm' && d[at + 2] == 't' && at + 20 <= d.Length)
                 byteRate = BinaryPrimitives.ReadInt32LittleEndian(d.AsSpan(at + 16));
             else if (d[at] == 'd' && d[at + 1] == 'a' && d[at + 2] == 't' && d[at + 3] == 'a')
                 return byteRate > 0 ? (float)((double)Math.Min(size, (uint)(d.Length - at - 8)) / byteRate) : 0f;
             // A chunk that claims to run past the end ends the walk there.
-            pos += 8 + (long)size + (size & 1);
+            pos += 8L + size + (size & 1);
         }
         return 0f;
     }

@@ -8,7 +8,8 @@ namespace Platform.Engine.IO;
 /// Preferences in a JSON file ("PlayerPrefs.json" in the persistent folder by default), read once at
 /// construction and written whole by <see cref="MemoryPlayerPrefs.Save"/> through a temporary file and
 /// a move, so a crash mid-save leaves the previous file. A file that cannot be read is kept aside as
-/// ".bad" and the game starts with no preferences rather than losing the file to the next save.
+/// ".bad" (".bad1", ".bad2", ... when earlier copies are there, which are never overwritten) and the
+/// game starts with no preferences rather than losing the file to the next save.
 /// </summary>
 public sealed class JsonPlayerPrefs : MemoryPlayerPrefs
 {
@@ -37,13 +38,22 @@ public sealed class JsonPlayerPrefs : MemoryPlayerPrefs
         }
         catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidCastException or OverflowException)
         {
-            PlatformLog.Warning($"PlayerPrefs: '{FilePath}' could not be read ({e.Message}); starting empty and keeping it as '{FilePath}.bad'.");
+            string aside = FreeBadPath();
+            PlatformLog.Warning($"PlayerPrefs: '{FilePath}' could not be read ({e.Message}); starting empty and keeping it as '{aside}'.");
             mInts.Clear();
             mFloats.Clear();
             mStrings.Clear();
-            try { mFiles.CopyFile(FilePath, FilePath + ".bad", overwrite: true); }
+            try { mFiles.CopyFile(FilePath, aside, overwrite: false); }
             catch (IOException copyError) { PlatformLog.Warning("PlayerPrefs: could not keep the unreadable file: " + copyError.Message); }
         }
+    }
+
+    /// <summary>The first of "&lt;file&gt;.bad", "&lt;file&gt;.bad1", ... that does not exist yet.</summary>
+    private string FreeBadPath()
+    {
+        string path = FilePath + ".bad";
+        for (int n = 1; mFiles.FileExists(path); n++) path = FilePath + ".bad" + n;
+        return path;
     }
 
     protected override void Write()

@@ -139,7 +139,7 @@ public sealed class Camera : Component
         if ((CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0) return false;
         // Hosted renderers (effects in the UI) are drawn by their host's pass only.
         if (renderer.Host != null) return false;
-        var b = renderer.Bounds;
+        var b = renderer.CullBounds;
         float depth = b.Center.Z - cameraZ;
         if (depth < NearClipPlane || depth > FarClipPlane) return false;
         return view.Overlaps2D(b);

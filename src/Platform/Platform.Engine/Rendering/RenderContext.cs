@@ -10,6 +10,7 @@ public sealed class RenderContext
 {
     private Vector3 mCameraPosition;
     private Quaternion mInverseRotation;
+    private bool mUnrotated;
     private float mScaleX, mScaleY, mHalfW, mHalfH;
     private bool mHosted;
     private Matrix4x4 mWorldToHost;
@@ -29,6 +30,8 @@ public sealed class RenderContext
         Target = target;
         mCameraPosition = camera.Transform.Position;
         mInverseRotation = Quaternion.Inverse(camera.Transform.Rotation);
+        // Turning by the identity changes no bit of a point, so an unturned camera skips it.
+        mUnrotated = mInverseRotation.IsIdentity;
         float halfHeight = camera.OrthographicSize;
         float halfWidth = halfHeight * camera.Aspect;
         mHalfW = target.Width * 0.5f;
@@ -62,7 +65,7 @@ public sealed class RenderContext
             var host = Vector3.Transform(world, mWorldToHost);
             return Vector2.Transform(new Vector2(host.X, host.Y), mHostToTarget);
         }
-        var local = Vector3.Transform(world - mCameraPosition, mInverseRotation);
+        var local = mUnrotated ? world - mCameraPosition : Vector3.Transform(world - mCameraPosition, mInverseRotation);
         return new Vector2(mHalfW + local.X * mScaleX, mHalfH + local.Y * mScaleY);
     }
 

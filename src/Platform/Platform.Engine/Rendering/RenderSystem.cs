@@ -24,8 +24,29 @@ public sealed class RenderSystem
     private readonly List<GameTaskCompletionSource<Texture2D>> mPendingCaptures = new();
     private readonly RenderContext mContext = new();
     private readonly List<(int Order, string Name, Action<IRenderBackend> Draw)> mOverlays = new();
-    private (SortKey Key, Renderer Renderer)[] mSorted = Array.Empty<(SortKey, Renderer)>();
-    private int mLastSorted;
+    // World cells for filing renderers by area, in world units; renderers bigger than a cell stay loose.
+    private const float CellSize = 4f;
+    private const float MaxCellCoordinate = 1e9f;
+
+    // Stable slots for the enabled renderers, so the kept order can name them by number.
+    private Renderer[] mSlots = Array.Empty<Renderer>();
+    private int mSlotCount;
+    private readonly Stack<int> mFreeSlots = new();
+    private readonly List<Renderer> mChanged = new();
+    private readonly List<OrderEntry> mMoving = new();
+    private OrderEntry[] mOrder = Array.Empty<OrderEntry>();
+    private OrderEntry[] mMerge = Array.Empty<OrderEntry>();
+    private int mOrderCount;
+    private bool mOrderHasGaps;
+    private int mLayerGeneration = -1;
+    private readonly Dictionary<long, Bucket> mBuckets = new();
+    private readonly Bucket mLoose = new(long.MinValue);
+    private int[] mPassMarks = Array.Empty<int>();
+    private int mPassStamp;
+    private float mMaxFiledHalfExtent;
+    private readonly List<int> mVisible = new();
+    private readonly List<Bounds> mPassed = new();
+    private int[] mDrawnMarks = Array.Empty<int>();
     private bool mCamerasSorted = true;
 
     private RenderSystem(EngineHost host, IRenderBackend backend)
@@ -99,6 +120,30 @@ public sealed class RenderSystem
         if (r.mRegistryIndex >= 0) return;
         r.mRegistryIndex = mRenderers.Count;
         mRenderers.Add(r);
+        if (mFreeSlots.Count > 0) r.mSlot = mFreeSlots.Pop();
+        else
+        {
+            if (mSlotCount == mSlots.Length)
+            {
+                Array.Resize(ref mSlots, Math.Max(64, mSlots.Length * 2));
+                Array.Resize(ref mPassMarks, mSlots.Length);
+                Array.Resize(ref mDrawnMarks, mSlots.Length);
+            }
+            r.mSlot = mSlotCount++;
+        }
+        mSlots[r.mSlot] = r;
+        mPassMarks[r.mSlot] = 0;
+        mDrawnMarks[r.mSlot] = 0;
+        r.mSystem = this;
+        r.mPlaced = false;
+        r.mKeyDirty = true;
+        r.mBoundsDirty = true;
+        r.HierarchyChanged();
+        if (!r.mQueued)
+        {
+            r.mQueued = true;
+            mChanged.Add(r);
+        }
     }
 
     internal void RemoveRenderer(Renderer r)
@@ -111,7 +156,17 @@ public sealed class RenderSystem
         last.mRegistryIndex = i;
         mRenderers.RemoveAt(mRenderers.Count - 1);
         r.mRegistryIndex = -1;
+
+        Unfile(r);
+        mSlots[r.mSlot] = null;
+        mFreeSlots.Push(r.mSlot);
+        r.mSlot = -1;
+        if (r.mPlaced) mOrderHasGaps = true;
+        r.mPlaced = false;
+        r.mPlacePending = false;
     }
+
+    internal void Changed(Renderer r) => mChanged.Add(r);
 
     internal void AddCamera(Camera c)
     {
@@ -170,23 +225,214 @@ public sealed class RenderSystem
         mCamerasSorted = true;
     }
 
-    /// <summary>The renderers in drawing order, as the current frame will draw them.</summary>
+    /// <summary>
+    /// The renderers in sort-key order, as the current frame will draw them; a camera may draw renderers
+    /// that do not overlap in another order, to keep those of one texture and material together.
+    /// </summary>
     public IReadOnlyList<Renderer> SortRenderers()
     {
         SortNow();
-        return mSorted.Take(mRenderers.Count).Select(x => x.Renderer).ToList();
+        var list = new List<Renderer>(mOrderCount);
+        for (int i = 0; i < mOrderCount; i++) list.Add(mSlots[mOrder[i].Slot]);
+        return list;
     }
 
+    /// <summary>How many renderers the last sort had to place anew (added, or with a changed key); 0 when nothing changed.</summary>
+    public int LastSortPlaced { get; private set; }
+
+    // Brings the kept order and the cached bounds up to date with what changed since the last frame:
+    // changed renderers are re-keyed and re-filed; only those whose key differs leave the order and are
+    // merged back in at their new place. An unchanged frame does nothing here.
     private int SortNow()
     {
-        int n = mRenderers.Count;
-        if (mSorted.Length < n) mSorted = new (SortKey, Renderer)[Math.Max(n, mSorted.Length * 2)];
-        // Drop what the last frame left past the end, so removed renderers can be collected.
-        if (mLastSorted > n) Array.Clear(mSorted, n, mLastSorted - n);
-        mLastSorted = n;
-        for (int i = 0; i < n; i++) mSorted[i] = (mRenderers[i].SortKey, mRenderers[i]);
-        Array.Sort(mSorted, 0, n, SortedComparer.Instance);
-        return n;
+        if (mLayerGeneration != SortingLayer.Generation)
+        {
+            // A new layer order re-keys every renderer.
+            mLayerGeneration = SortingLayer.Generation;
+            for (int i = 0; i < mSlotCount; i++)
+            {
+                var r = mSlots[i];
+                if (r == null) continue;
+                r.mKeyDirty = true;
+                if (!r.mQueued) { r.mQueued = true; mChanged.Add(r); }
+            }
+        }
+
+        mMoving.Clear();
+        // Indexing, not foreach: a Bounds getter may touch another renderer and queue it.
+        for (int i = 0; i < mChanged.Count; i++)
+        {
+            var r = mChanged[i];
+            r.mQueued = false;
+            if (r.mSystem != this || r.mSlot < 0) continue;
+            if (r.mKeyDirty || !r.mPlaced)
+            {
+                r.mKeyDirty = false;
+                var key = KeyOf(r);
+                if (!r.mPlaced || key.CompareTo(r.mPlacedKey) != 0)
+                {
+                    r.mPlacedKey = key;
+                    if (!r.mPlacePending)
+                    {
+                        r.mPlacePending = true;
+                        mMoving.Add(new OrderEntry(key, r.mSlot));
+                    }
+                }
+            }
+            Refile(r);
+        }
+        mChanged.Clear();
+
+        LastSortPlaced = mMoving.Count;
+        if (mMoving.Count > 0 || mOrderHasGaps) Reorder();
+        return mOrderCount;
+    }
+
+    // Drops the entries that left (removed or moving), sorts the moving ones and merges both runs.
+    private void Reorder()
+    {
+        int kept = 0;
+        for (int i = 0; i < mOrderCount; i++)
+        {
+            var e = mOrder[i];
+            var r = mSlots[e.Slot];
+            if (r == null || r.mPlacePending || !r.mPlaced) continue;
+            mOrder[kept++] = e;
+        }
+        // Take each renderer still waiting once, under the key it holds now.
+        int moving = 0;
+        for (int i = 0; i < mMoving.Count; i++)
+        {
+            var r = mSlots[mMoving[i].Slot];
+            if (r == null || !r.mPlacePending) continue;
+            r.mPlacePending = false;
+            r.mPlaced = true;
+            mMoving[moving++] = new OrderEntry(r.mPlacedKey, r.mSlot);
+        }
+        var incoming = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mMoving)[..moving];
+        incoming.Sort();
+        int total = kept + moving;
+        if (mMerge.Length < total) mMerge = new OrderEntry[Math.Max(total, mMerge.Length * 2)];
+        // Merging keeps the kept run's order; equal keys cannot occur, creation order tells every two apart.
+        int a = 0, b = 0, o = 0;
+        while (a < kept && b < moving)
+            mMerge[o++] = mOrder[a].CompareTo(incoming[b]) <= 0 ? mOrder[a++] : incoming[b++];
+        while (a < kept) mMerge[o++] = mOrder[a++];
+        while (b < moving) mMerge[o++] = incoming[b++];
+        (mOrder, mMerge) = (mMerge, mOrder);
+        mOrderCount = total;
+        mMoving.Clear();
+        mOrderHasGaps = false;
+    }
+
+    private static PackedKey KeyOf(Renderer r)
+    {
+        var key = r.SortKey;
+        return new PackedKey(key.LayerValue, key.Order, key.Depth, key.Creation);
+    }
+
+    // Files the renderer by the map cell of its bounds' centre, or on the loose list when its bounds are
+    // not kept, too big for a cell or not finite. Renderers on the loose list are tested on every pass.
+    private void Refile(Renderer r)
+    {
+        if (!r.CachesBounds)
+        {
+            FileLoose(r);
+            return;
+        }
+        var bounds = r.CullBounds;
+        var c = bounds.Center;
+        var size = bounds.Size;
+        if (!float.IsFinite(c.X) || !float.IsFinite(c.Y) || !(size.X <= CellSize) || !(size.Y <= CellSize)
+            || MathF.Abs(c.X) > MaxCellCoordinate || MathF.Abs(c.Y) > MaxCellCoordinate)
+        {
+            FileLoose(r);
+            return;
+        }
+        long cellKey = CellKey((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Y / CellSize));
+        mMaxFiledHalfExtent = MathF.Max(mMaxFiledHalfExtent, MathF.Max(size.X, size.Y) * 0.5f);
+        if (r.mBucket == null || r.mBucket.Key != cellKey)
+        {
+            Unfile(r);
+            if (!mBuckets.TryGetValue(cellKey, out var bucket)) mBuckets[cellKey] = bucket = new Bucket(cellKey);
+            bucket.Add(r);
+        }
+        r.mBucket.SetBounds(r.mBucketIndex, bounds);
+    }
+
+    private void FileLoose(Renderer r)
+    {
+        if (r.mBucket == mLoose) return;
+        Unfile(r);
+        mLoose.Add(r);
+    }
+
+    private static void Unfile(Renderer r) => r.mBucket?.Remove(r);
+
+    private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
+
+    // Marks the renderers the camera sees with this pass's stamp; the pass then draws the marked ones in order.
+    private int MarkSeen(Camera camera, Bounds view, float cameraZ)
+    {
+        if (++mPassStamp == int.MaxValue)
+        {
+            Array.Clear(mPassMarks);
+            Array.Clear(mDrawnMarks);
+            mPassStamp = 1;
+        }
+        int seen = 0;
+        // A filed renderer's centre is in its cell and its bounds reach at most the largest half extent filed
+        // so far beyond it (a little more for rounding), so these cells hold every filed renderer in view.
+        float reach = mMaxFiledHalfExtent * 1.01f + CellSize * 0.01f;
+        int minX = (int)MathF.Floor((view.Min.X - reach) / CellSize), maxX = (int)MathF.Floor((view.Max.X + reach) / CellSize);
+        int minY = (int)MathF.Floor((view.Min.Y - reach) / CellSize), maxY = (int)MathF.Floor((view.Max.Y + reach) / CellSize);
+        long cells = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
+        if (!float.IsFinite(view.Min.X + view.Max.X + view.Min.Y + view.Max.Y) || cells > mBuckets.Count)
+        {
+            // A view wider than the filed area: walking the buckets is cheaper than walking the cells.
+            foreach (var bucket in mBuckets.Values) seen += MarkFiled(bucket, camera, view, cameraZ);
+        }
+        else
+        {
+            for (int x = minX; x <= maxX; x++)
+            for (int y = minY; y <= maxY; y++)
+                if (mBuckets.TryGetValue(CellKey(x, y), out var bucket)) seen += MarkFiled(bucket, camera, view, cameraZ);
+        }
+        for (int i = 0; i < mLoose.Count; i++)
+        {
+            var r = mLoose.Items[i];
+            if (!camera.Sees(r, view, cameraZ)) continue;
+            mPassMarks[r.mSlot] = mPassStamp;
+            seen++;
+        }
+        return seen;
+    }
+
+    // The camera's test (Camera.Sees) over a bucket's kept bounds: the place first, from the packed
+    // arrays, then the mask and the host for the renderers in view.
+    private int MarkFiled(Bucket bucket, Camera camera, Bounds view, float cameraZ)
+    {
+        int seen = 0;
+        var items = bucket.Items;
+        var minX = bucket.MinX;
+        var minY = bucket.MinY;
+        var maxX = bucket.MaxX;
+        var maxY = bucket.MaxY;
+        var depth = bucket.CenterZ;
+        float viewMinX = view.Min.X, viewMinY = view.Min.Y, viewMaxX = view.Max.X, viewMaxY = view.Max.Y;
+        float near = camera.NearClipPlane, far = camera.FarClipPlane;
+        int mask = camera.CullingMask;
+        for (int i = 0; i < bucket.Count; i++)
+        {
+            if (!(maxX[i] >= viewMinX && minX[i] <= viewMaxX && maxY[i] >= viewMinY && minY[i] <= viewMaxY)) continue;
+            float d = depth[i] - cameraZ;
+            if (d < near || d > far) continue;
+            var r = items[i];
+            if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0 || r.Host != null) continue;
+            mPassMarks[r.mSlot] = mPassStamp;
+            seen++;
+        }
+        return seen;
     }
 
     internal bool IsVisibleToAnyCamera(Renderer r)
@@ -272,18 +518,79 @@ public sealed class RenderSystem
         mContext.Begin(camera, target);
         var view = camera.ViewBounds;
         float cameraZ = camera.Transform.Position.Z;
-        for (int i = 0; i < count; i++)
+        int left = count == 0 ? 0 : MarkSeen(camera, view, cameraZ);
+        var marks = mPassMarks;
+        int stamp = mPassStamp;
+        mVisible.Clear();
+        for (int i = 0; i < count && left > 0; i++)
         {
-            var r = mSorted[i].Renderer;
-            if (!camera.Sees(r, view, cameraZ)) continue;
-            try { r.Draw(mContext); }
-            catch (Exception e)
+            int slot = mOrder[i].Slot;
+            if (marks[slot] != stamp) continue;
+            left--;
+            mVisible.Add(slot);
+        }
+        DrawBatched(stamp);
+        Backend.EndPass();
+    }
+
+    // Draws the visible renderers in sort order, except that where the texture or material would change,
+    // later renderers of the current one come forward as long as they overlap none of those they pass:
+    // the backend keeps one batch per texture and material, and what overlaps still draws in key order.
+    private void DrawBatched(int stamp)
+    {
+        var visible = mVisible;
+        var drawn = mDrawnMarks;
+        int n = visible.Count;
+        for (int i = 0; i < n; i++)
+        {
+            int slot = visible[i];
+            if (drawn[slot] == stamp) continue;
+            DrawOne(slot, stamp);
+            var r = mSlots[slot];
+            var texture = r.BatchTexture;
+            if (texture == null) continue;
+            var material = r.ActiveMaterial;
+            int next = i + 1;
+            while (next < n && drawn[visible[next]] == stamp) next++;
+            if (next >= n || InBatch(mSlots[visible[next]], texture, material)) continue;
+
+            mPassed.Clear();
+            for (int j = next, looked = 0; j < n && looked < BatchLookAhead; j++)
             {
-                PlatformLog.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}", r);
-                PlatformLog.Exception(e, r);
+                int other = visible[j];
+                if (drawn[other] == stamp) continue;
+                looked++;
+                var candidate = mSlots[other];
+                var bounds = candidate.CullBounds;
+                if (InBatch(candidate, texture, material) && !OverlapsAny(bounds, mPassed)) DrawOne(other, stamp);
+                else mPassed.Add(bounds);
             }
         }
-        Backend.EndPass();
+    }
+
+    // How far past a texture change to look for renderers that may come forward.
+    private const int BatchLookAhead = 16;
+
+    private static bool InBatch(Renderer r, Texture2D texture, Material material) =>
+        ReferenceEquals(r.BatchTexture, texture) && ReferenceEquals(r.ActiveMaterial, material);
+
+    private static bool OverlapsAny(Bounds bounds, List<Bounds> passed)
+    {
+        for (int i = 0; i < passed.Count; i++)
+            if (passed[i].Overlaps2D(bounds)) return true;
+        return false;
+    }
+
+    private void DrawOne(int slot, int stamp)
+    {
+        mDrawnMarks[slot] = stamp;
+        var r = mSlots[slot];
+        try { r.Draw(mContext); }
+        catch (Exception e)
+        {
+            PlatformLog.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}", r);
+            PlatformLog.Exception(e, r);
+        }
     }
 
     private void ServeCaptures()
@@ -310,9 +617,110 @@ public sealed class RenderSystem
         if (sCurrent == this) sCurrent = null;
     }
 
-    private sealed class SortedComparer : IComparer<(SortKey Key, Renderer Renderer)>
+    /// <summary>
+    /// A <see cref="SortKey"/> packed for fast comparing: layer and order in one unsigned word, the depth
+    /// (far first) in another, then the creation order.
+    /// </summary>
+    internal readonly struct PackedKey : IComparable<PackedKey>
     {
-        public static readonly SortedComparer Instance = new();
-        public int Compare((SortKey Key, Renderer Renderer) a, (SortKey Key, Renderer Renderer) b) => a.Key.CompareTo(b.Key);
+        public readonly ulong LayerAndOrder;
+        public readonly ulong Depth;
+        public readonly long Creation;
+
+        public PackedKey(int layer, int order, float depth, long creation)
+        {
+            LayerAndOrder = ((ulong)(uint)(layer ^ int.MinValue) << 32) | (uint)(order ^ int.MinValue);
+            Depth = FarFirst(depth);
+            Creation = creation;
+        }
+
+        public int CompareTo(PackedKey other)
+        {
+            if (LayerAndOrder != other.LayerAndOrder) return LayerAndOrder < other.LayerAndOrder ? -1 : 1;
+            if (Depth != other.Depth) return Depth < other.Depth ? -1 : 1;
+            return Creation.CompareTo(other.Creation);
+        }
+
+        // Larger z first, equal z equal (0 and -0 too); NaN after every number, as the float comparison has it.
+        private static ulong FarFirst(float z)
+        {
+            if (float.IsNaN(z)) return uint.MaxValue;
+            if (z == 0) z = 0;
+            uint bits = BitConverter.SingleToUInt32Bits(z);
+            uint ascending = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
+            return ~ascending;
+        }
+    }
+
+    // One renderer's place in the kept order: its packed key and its slot.
+    private readonly struct OrderEntry : IComparable<OrderEntry>
+    {
+        public readonly PackedKey Key;
+        public readonly int Slot;
+
+        public OrderEntry(PackedKey key, int slot)
+        {
+            Key = key;
+            Slot = slot;
+        }
+
+        public int CompareTo(OrderEntry other) => Key.CompareTo(other.Key);
+    }
+
+    /// <summary>The renderers filed under one map cell (or the loose ones); a renderer knows its bucket and place.</summary>
+    internal sealed class Bucket
+    {
+        public readonly long Key;
+        public Renderer[] Items = new Renderer[8];
+        // The members' bounds side by side, so the place test reads no renderer (kept for cell buckets only).
+        public float[] MinX = new float[8], MinY = new float[8], MaxX = new float[8], MaxY = new float[8], CenterZ = new float[8];
+        public int Count;
+
+        public Bucket(long key) { Key = key; }
+
+        public void Add(Renderer r)
+        {
+            if (Count == Items.Length)
+            {
+                int size = Count * 2;
+                Array.Resize(ref Items, size);
+                Array.Resize(ref MinX, size);
+                Array.Resize(ref MinY, size);
+                Array.Resize(ref MaxX, size);
+                Array.Resize(ref MaxY, size);
+                Array.Resize(ref CenterZ, size);
+            }
+            Items[Count] = r;
+            r.mBucket = this;
+            r.mBucketIndex = Count++;
+        }
+
+        public void SetBounds(int i, Bounds b)
+        {
+            var min = b.Min;
+            var max = b.Max;
+            MinX[i] = min.X;
+            MinY[i] = min.Y;
+            MaxX[i] = max.X;
+            MaxY[i] = max.Y;
+            CenterZ[i] = b.Center.Z;
+        }
+
+        public void Remove(Renderer r)
+        {
+            int i = r.mBucketIndex;
+            int last = --Count;
+            var moved = Items[last];
+            Items[i] = moved;
+            MinX[i] = MinX[last];
+            MinY[i] = MinY[last];
+            MaxX[i] = MaxX[last];
+            MaxY[i] = MaxY[last];
+            CenterZ[i] = CenterZ[last];
+            moved.mBucketIndex = i;
+            Items[last] = null;
+            r.mBucket = null;
+            r.mBucketIndex = -1;
+        }
     }
 }

@@ -22,17 +22,43 @@ public abstract class Renderer : Component
     private Material mOwnMaterial;
     internal int mRegistryIndex = -1;
 
+    // What the render system keeps of this renderer between frames: its slot, whether it waits in the
+    // system's change list, what changed since, the key it is placed under and its cached world bounds.
+    internal RenderSystem mSystem;
+    internal int mSlot = -1;
+    internal bool mQueued;
+    internal bool mKeyDirty = true;
+    internal bool mBoundsDirty = true;
+    internal bool mPlaced;
+    internal bool mPlacePending;
+    internal RenderSystem.PackedKey mPlacedKey;
+    internal Bounds mCachedBounds;
+    internal RenderSystem.Bucket mBucket;
+    internal int mBucketIndex = -1;
+    private RendererHost mHost;
+    private bool mHostKnown;
+
     public string SortingLayerName
     {
         get => mSortingLayerName;
-        set { mSortingLayerName = string.IsNullOrEmpty(value) ? SortingLayer.DefaultName : value; mLayerGeneration = -1; }
+        set
+        {
+            mSortingLayerName = string.IsNullOrEmpty(value) ? SortingLayer.DefaultName : value;
+            mLayerGeneration = -1;
+            KeyChanged();
+        }
     }
 
     /// <summary>Order within the sorting layer; higher draws later (on top).</summary>
     public int SortingOrder
     {
         get => mSortingOrder;
-        set => mSortingOrder = value;
+        set
+        {
+            if (mSortingOrder == value) return;
+            mSortingOrder = value;
+            KeyChanged();
+        }
     }
 
     /// <summary>Creation order of this renderer; the last tie-break of the sort.</summary>
@@ -81,10 +107,85 @@ public abstract class Renderer : Component
     }
 
     /// <summary>The host that draws this renderer instead of the cameras (an effect in the UI); null for world renderers.</summary>
-    public RendererHost Host => RendererHost.Of(SceneObject);
+    public RendererHost Host
+    {
+        get
+        {
+            // Known since the last change of parents or hosts above; a host destroyed since is looked up again.
+            if (!mHostKnown || (mHost != null && mHost.IsDestroyed))
+            {
+                mHost = RendererHost.Of(SceneObject);
+                mHostKnown = true;
+            }
+            return mHost;
+        }
+    }
 
     /// <summary>World-space extent, for culling and the visibility test.</summary>
     public abstract Bounds Bounds { get; }
+
+    /// <summary>
+    /// True when <see cref="Bounds"/> changes only with the transform and with what the renderer reports
+    /// through <see cref="BoundsChanged"/>: the render system then keeps the bounds between frames and files
+    /// the renderer by map area. Renderers whose extent moves by itself (particles) leave it false and are
+    /// measured on every pass.
+    /// </summary>
+    protected virtual bool BoundsFollowTransform => false;
+
+    internal bool CachesBounds => BoundsFollowTransform;
+
+    /// <summary>
+    /// The one texture this renderer draws with, when it draws with one (a sprite): drawing may bring it
+    /// forward next to others of its texture and material where it overlaps nothing in between. Null keeps
+    /// it strictly in sort order.
+    /// </summary>
+    protected internal virtual Texture2D BatchTexture => null;
+
+    /// <summary>Tells the render system that <see cref="Bounds"/> changed for a reason other than the transform.</summary>
+    protected void BoundsChanged()
+    {
+        mBoundsDirty = true;
+        Queue();
+    }
+
+    /// <summary>The world bounds culling uses: kept between changes when the renderer allows it.</summary>
+    internal Bounds CullBounds
+    {
+        get
+        {
+            if (!BoundsFollowTransform) return Bounds;
+            if (mBoundsDirty)
+            {
+                mCachedBounds = Bounds;
+                mBoundsDirty = false;
+            }
+            return mCachedBounds;
+        }
+    }
+
+    // The transform of this object moved (itself or through a parent): depth and bounds may differ.
+    internal void TransformChanged()
+    {
+        mKeyDirty = true;
+        mBoundsDirty = true;
+        Queue();
+    }
+
+    // The parents, or a host above, changed: which host takes the renderer is looked up again.
+    internal void HierarchyChanged() => mHostKnown = false;
+
+    private void KeyChanged()
+    {
+        mKeyDirty = true;
+        Queue();
+    }
+
+    private void Queue()
+    {
+        if (mQueued || mSystem == null || mSlot < 0) return;
+        mQueued = true;
+        mSystem.Changed(this);
+    }
 
     /// <summary>True when some enabled camera would draw this renderer now; for a hosted one, when its host drew it this frame or the last.</summary>
     public bool IsVisible => IsActiveAndEnabled && (Host != null

@@ -85,10 +85,16 @@ public sealed class RendererHost : Component
         return null;
     }
 
-    protected internal override void Awake() => SceneObject.mRendererHost = this;
+    protected internal override void Awake()
+    {
+        SceneObject.mRendererHost = this;
+        SceneObject.Transform.HierarchyChanged();
+    }
 
     protected internal override void OnDestroy()
     {
-        if (SceneObject?.mRendererHost == this) SceneObject.mRendererHost = null;
+        if (SceneObject?.mRendererHost != this) return;
+        SceneObject.mRendererHost = null;
+        SceneObject.Transform.HierarchyChanged();
     }
 }

@@ -19,7 +19,12 @@ public sealed class SpriteRenderer : Renderer
     public Sprite Sprite
     {
         get => mSprite;
-        set => mSprite = value;
+        set
+        {
+            if (ReferenceEquals(mSprite, value)) return;
+            mSprite = value;
+            BoundsChanged();
+        }
     }
 
     public Color Color
@@ -31,15 +36,24 @@ public sealed class SpriteRenderer : Renderer
     public SpriteDrawMode DrawMode
     {
         get => mDrawMode;
-        set => mDrawMode = value;
+        set
+        {
+            mDrawMode = value;
+            BoundsChanged();
+        }
     }
 
     /// <summary>The drawn size in world units: the sprite's own size unless set (sliced drawing).</summary>
     public Vector2 Size
     {
         get => mSizeSet || Sprite == null ? mSize : Sprite.Size;
-        set { mSize = value; mSizeSet = true; }
+        set { mSize = value; mSizeSet = true; BoundsChanged(); }
     }
+
+    // Sprites are immutable, so the extent follows the transform, the sprite, the draw mode and the size.
+    protected override bool BoundsFollowTransform => true;
+
+    protected internal override Texture2D BatchTexture => mSprite?.Texture;
 
     /// <summary>Local rectangle (units) around the pivot that the sprite covers.</summary>
     private (Vector2 Min, Vector2 Max) LocalRect()

@@ -66,6 +66,17 @@ public sealed class SceneObject
         foreach (var child in Transform.mChildren.ToArray()) child.SceneObject.PropagateActivity();
     }
 
+    internal void NotifyRenderers(bool transformChanged)
+    {
+        var components = mComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Rendering.Renderer r) continue;
+            if (transformChanged) r.TransformChanged();
+            else r.HierarchyChanged();
+        }
+    }
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type, nonPublic: true));

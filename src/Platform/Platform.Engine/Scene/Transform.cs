@@ -120,6 +120,7 @@ public sealed class Transform
             mLocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        HierarchyChanged();
         // The new parent may be on when the old one was off, or the other way round.
         SceneObject.PropagateActivity();
     }
@@ -198,11 +199,24 @@ public sealed class Transform
         Parent = null;
     }
 
+    // Renderers hear of every change from a clean matrix, so what they keep from it stays right until the
+    // next one: the matrix is only read clean, and reading it makes it clean.
     private void MarkDirty()
     {
         if (mWorldDirty && mChildren.Count == 0) return;
-        mWorldDirty = true;
+        if (!mWorldDirty)
+        {
+            mWorldDirty = true;
+            SceneObject.NotifyRenderers(transformChanged: true);
+        }
         foreach (var child in mChildren) child.MarkDirty();
+    }
+
+    /// <summary>Tells the renderers of this subtree that the parents above them changed.</summary>
+    internal void HierarchyChanged()
+    {
+        SceneObject.NotifyRenderers(transformChanged: false);
+        foreach (var child in mChildren) child.HierarchyChanged();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

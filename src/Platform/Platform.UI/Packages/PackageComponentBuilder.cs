@@ -95,6 +95,13 @@ internal static class PackageComponentBuilder
         }
     }
 
+    /// <summary>The item a child shows: a component or an image; anything else is a fault of the description.</summary>
+    private static PackageItem Shown(PackageItem item, UIPackage owner, string child)
+    {
+        if (item.Type is PackageItemType.Component or PackageItemType.Image) return item;
+        throw new InvalidDataException($"Package '{owner.Name}': child '{child}' refers to '{item.Url}', a {item.Type}, which cannot be shown as an object.");
+    }
+
     private static IEnumerable<JToken> Array(JToken token) => token as JArray ?? Enumerable.Empty<JToken>();
 
     private static string ResolveUrl(string src, UIPackage owner)
@@ -113,7 +120,7 @@ internal static class PackageComponentBuilder
             {
                 var url = ResolveUrl((string)cd["src"], owner);
                 var item = UIPackage.GetItemByUrl(url) ?? throw new InvalidDataException($"Package '{owner.Name}': child '{(string)cd["name"]}' refers to a missing component '{url}'.");
-                obj = UIObjectFactory.CreateObject(item, depth + 1);
+                obj = UIObjectFactory.CreateObject(Shown(item, owner, (string)cd["name"]), depth + 1);
                 break;
             }
             case "image":
@@ -238,7 +245,7 @@ internal static class PackageComponentBuilder
         {
             var url = ResolveUrl((string)it["url"], owner) ?? list.DefaultItem;
             var item = UIPackage.GetItemByUrl(url) ?? throw new InvalidDataException($"Package '{owner.Name}': list item '{url}' is missing.");
-            var obj = UIObjectFactory.CreateObject(item, depth + 1);
+            var obj = UIObjectFactory.CreateObject(Shown(item, owner, (string)it["name"] ?? url), depth + 1);
             if ((string)it["name"] is { } n) obj.Name = n;
             if (obj is UIComponent c) ApplyInstance(c, it);
             list.AddChild(obj);

@@ -47,7 +47,21 @@ public static class UIObjectFactory
         switch (item.Type)
         {
             case PackageItemType.Component:
-                var comp = PackageComponentBuilder.Build(item, depth);
+                UIComponent comp;
+                try
+                {
+                    comp = PackageComponentBuilder.Build(item, depth);
+                }
+                catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or Newtonsoft.Json.JsonException
+                                              || (e is ArgumentException && e is not ArgumentNullException)
+                                              || (e is InvalidDataException && !e.Message.Contains("', item '", StringComparison.Ordinal)))
+                {
+                    // The description reads as something it is not: name the package and the item that hold it
+                    // (once: a nested component's fault already names its own).
+                    string prefix = $"Package '{item.Owner.Name}': ";
+                    string text = e.Message.StartsWith(prefix, StringComparison.Ordinal) ? e.Message[prefix.Length..] : e.Message;
+                    throw new InvalidDataException($"Package '{item.Owner.Name}', item '{item.Name}': {text}", e);
+                }
                 Constructed?.Invoke(comp);
                 return comp;
             case PackageItemType.Image:

@@ -51,19 +51,28 @@ public sealed partial class UIPackage
 
     /// <summary>
     /// Adds a package from its description JSON and a loader of its resources. A package of the same
-    /// name already added is returned as it is.
+    /// name already added is returned as it is. A malformed description raises
+    /// <see cref="InvalidDataException"/> naming the package, the item and the member.
     /// </summary>
     public static UIPackage AddPackage(string descriptionJson, IUIResourceLoader loader)
     {
         JObject root;
         try { root = JObject.Parse(descriptionJson); }
         catch (JsonReaderException e) { throw new InvalidDataException("The package description is not valid JSON: " + e.Message, e); }
-        var name = (string)root["name"];
-        var id = (string)root["id"];
+        var name = root["name"]?.Type == JTokenType.String ? (string)root["name"] : null;
+        var id = root["id"]?.Type == JTokenType.String ? (string)root["id"] : null;
         if (string.IsNullOrEmpty(name) || string.IsNullOrEmpty(id)) throw new InvalidDataException("A package description needs a \"name\" and an \"id\".");
         if (sByName.TryGetValue(name, out var existing)) return existing;
+        PackageDescriptionCheck.Check(root, name);
         var pkg = new UIPackage(name, id, loader);
-        pkg.Parse(root);
+        try
+        {
+            pkg.Parse(root);
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or InvalidCastException or OverflowException or JsonException)
+        {
+            throw new InvalidDataException($"Package '{name}': {e.Message}", e);
+        }
         sByName[name] = pkg;
         sById[id] = pkg;
         return pkg;

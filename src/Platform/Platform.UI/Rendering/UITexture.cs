@@ -78,7 +78,11 @@ public sealed class UITexture : IDisposable
     /// <summary>Decodes a PNG (or any format Skia reads); bad data throws with the name in the message.</summary>
     public static UITexture FromPng(byte[] data, string name)
     {
-        var bmp = SKBitmap.Decode(data) ?? throw new InvalidDataException($"Image '{name}' could not be decoded.");
+        ArgumentNullException.ThrowIfNull(data);
+        // Skia answers data it cannot read with no codec, which its one-call decode turns into an argument error.
+        using var codec = SKCodec.Create(new SKMemoryStream(data));
+        var bmp = codec == null ? null : SKBitmap.Decode(codec);
+        if (bmp == null) throw new InvalidDataException($"Image '{name}' could not be decoded.");
         return new UITexture(bmp, name);
     }
 

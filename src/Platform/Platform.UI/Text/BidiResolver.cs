@@ -47,7 +47,14 @@ public static class BidiResolver
     {
         int n = text.Length;
         var levels = new byte[n];
-        var classes = new BidiClass[n];
+        ResolveLevels(text, rtlBase, levels, new BidiClass[n], new sbyte[n]);
+        return levels;
+    }
+
+    /// <summary>As <see cref="ResolveLevels(string, bool)"/>, into the caller's arrays (each at least as long as the text).</summary>
+    internal static void ResolveLevels(string text, bool rtlBase, byte[] levels, BidiClass[] classes, sbyte[] strongDir)
+    {
+        int n = text.Length;
         BidiClass prev = BidiClass.Neutral;
         for (int i = 0; i < n; i++)
         {
@@ -61,7 +68,7 @@ public static class BidiResolver
         byte rLevel = 1, lLevel = (byte)(rtlBase ? 2 : 0);
         // Strong direction seen so far decides numbers: after right-to-left text they sit in it.
         bool lastStrongR = rtlBase;
-        var strongDir = new sbyte[n]; // 1 = R side, -1 = L side, 0 = neutral
+        // strongDir: 1 = R side, -1 = L side, 0 = neutral
         for (int i = 0; i < n; i++)
         {
             switch (classes[i])
@@ -89,7 +96,6 @@ public static class BidiResolver
             for (int k = i; k < j; k++) levels[k] = level;
             i = j - 1;
         }
-        return levels;
     }
 
     /// <summary>
@@ -98,11 +104,25 @@ public static class BidiResolver
     /// </summary>
     public static int[] VisualOrder(IReadOnlyList<byte> levels)
     {
+        var order = new List<int>(levels.Count);
+        VisualOrder(levels, order);
+        return order.ToArray();
+    }
+
+    /// <summary>As <see cref="VisualOrder(IReadOnlyList{byte})"/>, into the caller's list.</summary>
+    internal static void VisualOrder(IReadOnlyList<byte> levels, List<int> order)
+    {
         int n = levels.Count;
-        var order = Enumerable.Range(0, n).ToArray();
-        if (n == 0) return order;
-        byte max = levels.Max(), minOdd = byte.MaxValue;
-        foreach (var l in levels) if ((l & 1) == 1 && l < minOdd) minOdd = l;
+        order.Clear();
+        for (int i = 0; i < n; i++) order.Add(i);
+        if (n == 0) return;
+        byte max = 0, minOdd = byte.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            byte l = levels[i];
+            if (l > max) max = l;
+            if ((l & 1) == 1 && l < minOdd) minOdd = l;
+        }
         if (minOdd == byte.MaxValue) minOdd = (byte)(max + 1);
         for (int level = max; level >= minOdd; level--)
         {
@@ -111,10 +131,9 @@ public static class BidiResolver
                 if (levels[order[i]] < level) continue;
                 int j = i;
                 while (j < n && levels[order[j]] >= level) j++;
-                Array.Reverse(order, i, j - i);
+                order.Reverse(i, j - i);
                 i = j;
             }
         }
-        return order;
     }
 }

@@ -17,7 +17,43 @@ public static class TextLayoutEngine
 
     private readonly record struct Run(int Start, int Length, UIFontFace Face, byte Level);
 
-    public static TextLayout Layout(string text, TextLayoutSettings settings, IReadOnlyList<UIColor?> colors = null, IReadOnlyList<InlineObject> inlines = null)
+    // The working lists of one layout, kept per thread so laying a text out again allocates nothing.
+    private sealed class Scratch
+    {
+        public byte[] Levels = Array.Empty<byte>();
+        public BidiClass[] Classes = Array.Empty<BidiClass>();
+        public sbyte[] StrongDirs = Array.Empty<sbyte>();
+        public float[] Advances = Array.Empty<float>();
+        public readonly List<Run> Runs = new();
+        public readonly List<Run> Segments = new();
+        public readonly List<byte> SegmentLevels = new();
+        public readonly List<int> Order = new();
+        public readonly List<(int Start, int End)> Breaks = new();
+        public readonly List<UIFontFace> Faces = new();
+        public readonly List<ShapedGlyph> LineGlyphs = new();
+        public readonly Dictionary<int, int> InlineAt = new();
+
+        public void Size(int n)
+        {
+            if (Levels.Length >= n) return;
+            int size = Math.Max(n, Levels.Length * 2);
+            Levels = new byte[size];
+            Classes = new BidiClass[size];
+            StrongDirs = new sbyte[size];
+            Advances = new float[size];
+        }
+    }
+
+    [ThreadStatic] private static Scratch sScratch;
+
+    public static TextLayout Layout(string text, TextLayoutSettings settings, IReadOnlyList<UIColor?> colors = null, IReadOnlyList<InlineObject> inlines = null) =>
+        LayoutInto(new TextLayout(), text, settings, colors, inlines);
+
+    /// <summary>
+    /// Lays the text out into <paramref name="target"/>, replacing what it held and reusing its lists, so a
+    /// text laid out again (a counter changing every frame) allocates nothing once its lists are big enough.
+    /// </summary>
+    internal static TextLayout LayoutInto(TextLayout target, string text, TextLayoutSettings settings, IReadOnlyList<UIColor?> colors = null, IReadOnlyList<InlineObject> inlines = null)
     {
         text ??= "";
         var font = settings.Font ?? UIFontManager.GetFont(null) ?? throw new InvalidOperationException("No font is registered for UI text.");
@@ -26,44 +62,68 @@ public static class TextLayoutEngine
         if (settings.SingleLine) text = text.Replace('\n', ' ').Replace("\r", "");
         else text = text.Replace("\r\n", "\n").Replace('\r', '\n');
 
-        var levels = BidiResolver.ResolveLevels(text, rtl);
-        var runs = Itemize(text, font, levels);
-        var inlineAt = MapInlines(text, inlines);
+        var scratch = sScratch ??= new Scratch();
+        scratch.Size(text.Length);
+        var levels = scratch.Levels;
+        BidiResolver.ResolveLevels(text, rtl, levels, scratch.Classes, scratch.StrongDirs);
+        var runs = scratch.Runs;
+        Itemize(text, font, levels, runs);
+        var inlineAt = scratch.InlineAt;
+        MapInlines(text, inlines, inlineAt);
 
-        // Advances per UTF-16 unit (in UI units) from shaping each run whole.
-        var advances = new float[text.Length];
-        foreach (var run in runs) Measure(text, run, size, settings.LetterSpacing, advances);
-        foreach (var (index, k) in inlineAt) advances[index] = inlines[k].Width;
-
-        var glyphs = new List<ShapedGlyph>();
-        var lines = new List<TextLine>();
         float maxWidth = settings.SingleLine ? 0 : settings.MaxWidth;
+        // Advances per UTF-16 unit (in UI units) from shaping each run whole; only wrapping needs them.
+        var advances = scratch.Advances;
+        Array.Clear(advances, 0, text.Length);
+        if (maxWidth > 0)
+        {
+            foreach (var run in runs) Measure(text, run, size, settings.LetterSpacing, advances);
+            foreach (var (index, k) in inlineAt) advances[index] = inlines[k].Width;
+        }
+
+        var glyphs = target.GlyphList;
+        var lines = target.LineList;
+        glyphs.Clear();
+        lines.Clear();
         float y = 0, widest = 0;
         // Line metrics come from the faces the text uses, so a tall fallback face in the chain
         // (Arabic first in Arabic mode) does not loosen the lines of a text that never uses it.
         float baseAscent = 0, baseDescent = 0;
-        foreach (var face in runs.Select(r => r.Face).Append(runs.Count == 0 ? font.Primary : null).Where(f => f != null).Distinct())
+        var faces = scratch.Faces;
+        faces.Clear();
+        foreach (var run in runs) if (run.Face != null && !faces.Contains(run.Face)) faces.Add(run.Face);
+        if (runs.Count == 0 && font.Primary != null) faces.Add(font.Primary);
+        foreach (var face in faces)
         {
             float scale = size / face.UnitsPerEm;
             baseAscent = Math.Max(baseAscent, face.Ascender * scale);
             baseDescent = Math.Max(baseDescent, -face.Descender * scale);
         }
 
-        foreach (var (start, end) in BreakLines(text, advances, maxWidth))
+        var breaks = scratch.Breaks;
+        BreakLines(text, advances, maxWidth, breaks);
+        var segments = scratch.Segments;
+        var segmentLevels = scratch.SegmentLevels;
+        var order = scratch.Order;
+        var lineGlyphs = scratch.LineGlyphs;
+        foreach (var (start, end) in breaks)
         {
             int contentEnd = end;
             while (contentEnd > start && (UnicodeText.IsSpace(text[contentEnd - 1]) || text[contentEnd - 1] == '\n')) contentEnd--;
             int first = glyphs.Count;
             float ascent = baseAscent, descent = baseDescent;
-            var segments = new List<Run>();
+            segments.Clear();
+            segmentLevels.Clear();
             foreach (var run in runs)
             {
                 int s = Math.Max(run.Start, start), e = Math.Min(run.Start + run.Length, contentEnd);
-                if (e > s) segments.Add(run with { Start = s, Length = e - s });
+                if (e <= s) continue;
+                segments.Add(run with { Start = s, Length = e - s });
+                segmentLevels.Add(run.Level);
             }
-            var order = BidiResolver.VisualOrder(segments.Select(r => r.Level).ToList());
+            BidiResolver.VisualOrder(segmentLevels, order);
             float pen = 0;
-            var lineGlyphs = new List<ShapedGlyph>();
+            lineGlyphs.Clear();
             foreach (int si in order)
             {
                 var seg = segments[si];
@@ -102,7 +162,8 @@ public static class TextLayoutEngine
                 lines[li] = l with { OffsetX = dx };
             }
         }
-        var inlineList = new List<InlineObject>();
+        var inlineList = target.InlineList;
+        inlineList.Clear();
         foreach (var g in glyphs)
         {
             if (g.InlineIndex < 0) continue;
@@ -111,25 +172,25 @@ public static class TextLayoutEngine
             obj.Y = g.Y - obj.Height;
             inlineList.Add(obj);
         }
-        return new TextLayout(text, glyphs, lines, inlineList, widest, Math.Max(0, y), size);
+        target.Set(text, widest, Math.Max(0, y), size);
+        return target;
     }
 
     /// <summary>The width of a single line of text, unwrapped.</summary>
     public static float MeasureWidth(string text, UIFont font, float fontSize) =>
         Layout(text, new TextLayoutSettings { Font = font, FontSize = fontSize, SingleLine = true }).Width;
 
-    private static Dictionary<int, int> MapInlines(string text, IReadOnlyList<InlineObject> inlines)
+    private static void MapInlines(string text, IReadOnlyList<InlineObject> inlines, Dictionary<int, int> map)
     {
-        var map = new Dictionary<int, int>();
-        if (inlines == null) return map;
+        map.Clear();
+        if (inlines == null) return;
         int k = 0;
         for (int i = 0; i < text.Length && k < inlines.Count; i++) if (text[i] == ObjectReplacement) map[i] = k++;
-        return map;
     }
 
-    private static List<Run> Itemize(string text, UIFont font, byte[] levels)
+    private static void Itemize(string text, UIFont font, byte[] levels, List<Run> runs)
     {
-        var runs = new List<Run>();
+        runs.Clear();
         UIFontFace current = null;
         int runStart = 0;
         for (int i = 0; i < text.Length;)
@@ -151,7 +212,6 @@ public static class TextLayoutEngine
             i += len;
         }
         if (current != null && text.Length > runStart) runs.Add(new Run(runStart, text.Length - runStart, current, levels[runStart]));
-        return runs;
     }
 
     private static bool IsLetter(int cp) => cp <= 0xFFFF ? char.IsLetter((char)cp) : char.IsLetter(char.ConvertFromUtf32(cp), 0);
@@ -171,8 +231,8 @@ public static class TextLayoutEngine
     {
         if (text[run.Start] == '\n') return;
         var buffer = Shape(text, run);
-        var infos = buffer.GlyphInfos;
-        var positions = buffer.GlyphPositions;
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
         float scale = size / run.Face.UnitsPerEm;
         for (int i = 0; i < infos.Length; i++)
         {
@@ -186,8 +246,8 @@ public static class TextLayoutEngine
         IReadOnlyList<UIColor?> colors, Dictionary<int, int> inlineAt, IReadOnlyList<InlineObject> inlines)
     {
         var buffer = Shape(text, run);
-        var infos = buffer.GlyphInfos;
-        var positions = buffer.GlyphPositions;
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
         float scale = size / run.Face.UnitsPerEm;
         bool rtl = (run.Level & 1) == 1;
         for (int i = 0; i < infos.Length; i++)
@@ -218,10 +278,11 @@ public static class TextLayoutEngine
     }
 
     /// <summary>Greedy line breaking on the logical text; yields [start, end) of each line.</summary>
-    private static IEnumerable<(int, int)> BreakLines(string text, float[] advances, float maxWidth)
+    private static void BreakLines(string text, float[] advances, float maxWidth, List<(int Start, int End)> breaks)
     {
+        breaks.Clear();
         int lineStart = 0;
-        if (text.Length == 0) { yield return (0, 0); yield break; }
+        if (text.Length == 0) { breaks.Add((0, 0)); return; }
         while (lineStart < text.Length)
         {
             float width = 0;
@@ -244,12 +305,12 @@ public static class TextLayoutEngine
                 width += advances[i];
             }
             if (i >= text.Length) end = text.Length;
-            yield return (lineStart, end);
+            breaks.Add((lineStart, end));
             lineStart = end;
             // Spaces at the start of a wrapped line are dropped.
             while (lineStart < text.Length && UnicodeText.IsSpace(text[lineStart]) && end > 0 && text[end - 1] != '\n') lineStart++;
         }
-        if (text[^1] == '\n') yield return (text.Length, text.Length);
+        if (text[^1] == '\n') breaks.Add((text.Length, text.Length));
     }
 
     private static bool CanBreakBefore(string text, int i)

@@ -23,6 +23,7 @@ public class UITextField : UIObject
     private float mLayoutWidth;
     private int mFontVersion;
     private bool mLayoutRtl;
+    private TextLayoutSettings mSettings;
 
     public UITextField()
     {
@@ -98,24 +99,14 @@ public class UITextField : UIObject
         bool rtl = Root?.IsRightToLeft ?? UIRoot.Instance?.IsRightToLeft ?? false;
         if (!mDirty && mLayout != null && mFontVersion == UIFontManager.Version && mLayoutRtl == rtl && (mAutoSize == AutoSizeType.Both || mLayoutWidth == Width)) return;
         var (text, colors, inlines) = Prepare();
-        var settings = new TextLayoutSettings
-        {
-            Font = UIFontManager.GetFont(mFont),
-            FontSize = mFontSize,
-            MaxWidth = mAutoSize == AutoSizeType.Both || mSingleLine ? 0 : Width,
-            SingleLine = mSingleLine,
-            Align = rtl && mAlign == TextAlign.Left ? TextAlign.Right : rtl && mAlign == TextAlign.Right ? TextAlign.Left : mAlign,
-            RightToLeft = rtl ? true : null,
-            LineSpacing = mLineSpacing,
-            LetterSpacing = mLetterSpacing,
-        };
+        var settings = SettingsFor(rtl);
         if (settings.Font == null) { mLayout = null; return; }
-        if (mAutoSize != AutoSizeType.Both) settings = settings with { AlignWidth = Width };
-        var layout = TextLayoutEngine.Layout(text, settings, colors, inlines);
+        // The field's one layout is laid out again in place: a label that changes every frame allocates nothing.
+        var layout = TextLayoutEngine.LayoutInto(mLayout ?? new TextLayout(), text, settings, colors, inlines);
         if (mAutoSize == AutoSizeType.Shrink && Width > 0 && Height > 0 && (layout.Width > Width || layout.Height > Height))
         {
             float shrink = Math.Max(0.1f, Math.Min(Width / Math.Max(1, layout.Width), Height / Math.Max(1, layout.Height)));
-            layout = TextLayoutEngine.Layout(text, settings with { FontSize = mFontSize * shrink }, colors, inlines);
+            layout = TextLayoutEngine.LayoutInto(layout, text, settings with { FontSize = mFontSize * shrink }, colors, inlines);
         }
         mLayout = layout;
         mDirty = false;
@@ -124,6 +115,32 @@ public class UITextField : UIObject
         if (mAutoSize == AutoSizeType.Both) SetSize(layout.Width, layout.Height);
         else if (mAutoSize == AutoSizeType.Height) SetSize(Width, layout.Height);
         mLayoutWidth = Width;
+    }
+
+    // The settings of the last layout, kept while nothing they hold changes.
+    private TextLayoutSettings SettingsFor(bool rtl)
+    {
+        var font = UIFontManager.GetFont(mFont);
+        float maxWidth = mAutoSize == AutoSizeType.Both || mSingleLine ? 0 : Width;
+        var align = rtl && mAlign == TextAlign.Left ? TextAlign.Right : rtl && mAlign == TextAlign.Right ? TextAlign.Left : mAlign;
+        bool? rightToLeft = rtl ? true : null;
+        float alignWidth = mAutoSize != AutoSizeType.Both ? Width : 0;
+        var s = mSettings;
+        if (s != null && s.Font == font && s.FontSize == mFontSize && s.MaxWidth == maxWidth && s.SingleLine == mSingleLine && s.Align == align
+            && s.RightToLeft == rightToLeft && s.LineSpacing == mLineSpacing && s.LetterSpacing == mLetterSpacing && s.AlignWidth == alignWidth)
+            return s;
+        return mSettings = new TextLayoutSettings
+        {
+            Font = font,
+            FontSize = mFontSize,
+            MaxWidth = maxWidth,
+            SingleLine = mSingleLine,
+            Align = align,
+            RightToLeft = rightToLeft,
+            LineSpacing = mLineSpacing,
+            LetterSpacing = mLetterSpacing,
+            AlignWidth = alignWidth,
+        };
     }
 
     protected internal override void DrawSelf(UIDisplayList list, in Matrix3x2 global, float alpha, bool grayed)

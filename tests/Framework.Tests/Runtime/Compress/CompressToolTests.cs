@@ -77,6 +77,47 @@ public class CompressToolTests
         Assert.Throws<ArgumentNullException>(() => CompressTool.Compress7z(null));
     }
 
+    /// <summary>A 22-byte container: default properties, the stated length, then 9 stream bytes that decode to endless matches.</summary>
+    private static byte[] Forged(long nLength, byte nProperties = 0x5D)
+    {
+        var container = new byte[] { nProperties, 0, 0, 0x40, 0, 0, 0, 0, 0, 0, 0, 0, 0 }.Concat(Convert.FromHexString("0009E638DF1D0900C0")).ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64BigEndian(container.AsSpan(5), nLength);
+        return container;
+    }
+
+    [Theory]
+    [InlineData(0x30000007L, 0x5D, "length 805306375, at most 67108864")]
+    [InlineData(0x03000007L, 0x5D, "before the 50331655 bytes it declares")]
+    [InlineData(0x00100000L, 0x5D, "before the 1048576 bytes it declares")]
+    [InlineData(100L, 224, "properties 0xE0")]
+    [InlineData(100L, 225, "properties 0xE1")]
+    public void A_forged_container_is_refused_with_a_bounded_allocation(long nLength, int nProperties, string rNamed)
+    {
+        long nBefore = GC.GetAllocatedBytesForCurrentThread();
+        var e = Assert.Throws<InvalidDataException>(() => CompressTool.Decompress7z(Forged(nLength, (byte)nProperties)));
+        Assert.Contains(rNamed, e.Message);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - nBefore, 0, 2 << 20);
+    }
+
+    [Fact]
+    public void The_ceiling_is_a_setting()
+    {
+        byte[] container = CompressTool.Compress7z(new byte[300]);
+        long nOld = CompressTool.MaxDecompressedSize;
+        try
+        {
+            CompressTool.MaxDecompressedSize = 299;
+            Assert.Contains("at most 299", Assert.Throws<InvalidDataException>(() => CompressTool.Decompress7z(container)).Message);
+            CompressTool.MaxDecompressedSize = 300;
+            Assert.Equal(300, CompressTool.Decompress7z(container).Length);
+        }
+        finally
+        {
+            CompressTool.MaxDecompressedSize = nOld;
+        }
+        Assert.Equal(64L << 20, CompressTool.MaxDecompressedSize);
+    }
+
     [Fact]
     public void Decodes_a_stream_written_by_liblzma()
     {

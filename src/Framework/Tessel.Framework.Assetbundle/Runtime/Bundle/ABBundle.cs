@@ -70,7 +70,7 @@ public sealed class ABBundle : IAssetBundle
 
     private static ABBundleTocEntry[] ReadToc(byte[] rFile, int nOffset)
     {
-        if (nOffset < 0 || nOffset + 12 > rFile.Length) throw new InvalidDataException($"the file of {rFile.Length} bytes has no bundle data at offset {nOffset}");
+        if (nOffset < 0 || (long)nOffset + 12 > rFile.Length) throw new InvalidDataException($"the file of {rFile.Length} bytes has no bundle data at offset {nOffset}");
         using var rReader = new BinaryReader(new MemoryStream(rFile, nOffset, rFile.Length - nOffset, writable: false));
         string rMagic = Encoding.ASCII.GetString(rReader.ReadBytes(4));
         if (rMagic != ABBundleFormat.Magic) throw new InvalidDataException($"no \"{ABBundleFormat.Magic}\" at offset {nOffset}");
@@ -79,6 +79,9 @@ public sealed class ABBundle : IAssetBundle
             throw new InvalidDataException($"format version {nVersion} is not one of {ABBundleFormat.MinFormatVersion} to {ABBundleFormat.FormatVersion}");
         int nCount = rReader.ReadInt32();
         if (nCount < 0) throw new InvalidDataException($"asset count {nCount} is negative");
+        // An entry takes at least its three empty texts, two bytes and two int64: 21 bytes.
+        if ((long)nCount * 21 > rReader.BaseStream.Length - rReader.BaseStream.Position)
+            throw new InvalidDataException($"asset count {nCount} does not fit in the {rFile.Length - nOffset} bytes of bundle data");
         long nDataLength = rFile.Length - nOffset;
         var rToc = new ABBundleTocEntry[nCount];
         var rOwnedBlobs = new HashSet<(long Offset, long Length)>();
@@ -94,7 +97,8 @@ public sealed class ABBundle : IAssetBundle
                 Offset = rReader.ReadInt64(),
                 Length = rReader.ReadInt64(),
             };
-            if (rEntry.Offset < 0 || rEntry.Length < 0 || rEntry.Offset + rEntry.Length > nDataLength)
+            // Compared without the sum, which a forged offset and length could overflow.
+            if (rEntry.Offset < 0 || rEntry.Length < 0 || rEntry.Offset > nDataLength || rEntry.Length > nDataLength - rEntry.Offset)
                 throw new InvalidDataException($"asset \"{rEntry.Name}\" lies outside the file");
             if (!rEntry.Flags.HasFlag(ABBundleAssetFlags.SharedBlob)) rOwnedBlobs.Add((rEntry.Offset, rEntry.Length));
             else if (nVersion < ABBundleFormat.SharedBlobFormatVersion)
@@ -213,7 +217,7 @@ public sealed class ABBundle : IAssetBundle
         {
             mAssets[i] = Decode(rEntry, Bytes(rEntry));
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or EndOfStreamException or ArgumentException or FormatException or InvalidCastException or OverflowException or InvalidOperationException)
         {
             LogManager.LogError($"ABBundle: asset \"{rEntry.Name}\" of {Name} cannot be read: {e.Message}");
         }
@@ -226,9 +230,8 @@ public sealed class ABBundle : IAssetBundle
 
     private byte[] Bytes(ABBundleTocEntry rEntry)
     {
-        var rBytes = new byte[rEntry.Length];
-        Buffer.BlockCopy(mFile, mDataOffset + (int)rEntry.Offset, rBytes, 0, (int)rEntry.Length);
-        return rBytes;
+        // The table of contents checked that the range lies inside the file.
+        return mFile.AsSpan(checked(mDataOffset + (int)rEntry.Offset), checked((int)rEntry.Length)).ToArray();
     }
 
     private object Decode(ABBundleTocEntry rEntry, byte[] rBytes)

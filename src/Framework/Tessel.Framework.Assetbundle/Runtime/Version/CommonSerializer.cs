@@ -23,8 +23,8 @@ public static class CommonSerializer
     public static List<string> Deserialize(BinaryReader rReader, List<string> value)
     {
         if (rReader.ReadByte() == 0) return null;
-        int nCount = ReadCount(rReader);
-        var rList = new List<string>(Math.Min(nCount, 1024));
+        int nCount = ValueTypeDeserialize.ReadCount(rReader, 1, "List");
+        var rList = new List<string>(nCount);
         for (int i = 0; i < nCount; i++) rList.Add(ValueTypeDeserialize.Deserialize(rReader, string.Empty));
         return rList;
     }
@@ -52,12 +52,16 @@ public static class CommonSerializer
         }
     }
 
-    /// <summary>Reads the map in file order; a repeated key is a damaged list and fails the read.</summary>
+    /// <summary>
+    /// Reads the map in file order. A repeated key, or an entry filed under a key other than its own
+    /// <c>ABPath</c>, is a damaged list and fails the read with <see cref="InvalidDataException"/>.
+    /// </summary>
     public static Dictionary<string, ABEntry> Deserialize(BinaryReader rReader, Dictionary<string, ABEntry> value)
     {
         if (rReader.ReadByte() == 0) return null;
-        int nCount = ReadCount(rReader);
-        var rMap = new Dictionary<string, ABEntry>(Math.Min(nCount, 1024), StringComparer.Ordinal);
+        // Every entry takes at least its key and its presence byte.
+        int nCount = ValueTypeDeserialize.ReadCount(rReader, 2, "Version list");
+        var rMap = new Dictionary<string, ABEntry>(nCount, StringComparer.Ordinal);
         for (int i = 0; i < nCount; i++)
         {
             string rKey = ValueTypeDeserialize.Deserialize(rReader, string.Empty);
@@ -66,8 +70,10 @@ public static class CommonSerializer
             {
                 rEntry = new ABEntry();
                 rEntry.Deserialize(rReader);
+                if (!string.Equals(rEntry.ABPath, rKey, StringComparison.Ordinal))
+                    throw new InvalidDataException($"Version list entry {i}: key \"{rKey}\" differs from its ABPath \"{rEntry.ABPath}\".");
             }
-            rMap.Add(rKey, rEntry);
+            if (!rMap.TryAdd(rKey, rEntry)) throw new InvalidDataException($"Version list entry {i}: duplicate key \"{rKey}\".");
         }
         return rMap;
     }
@@ -75,11 +81,4 @@ public static class CommonSerializer
     public static void Serialize(BinaryWriter rWriter, ABVersion value) => SerializerBinarySerialize.Serialize(rWriter, value);
 
     public static ABVersion Deserialize(BinaryReader rReader, ABVersion value) => SerializerBinaryDeserialize.Deserialize(rReader, value);
-
-    private static int ReadCount(BinaryReader rReader)
-    {
-        int nCount = rReader.ReadInt32();
-        if (nCount < 0) throw new InvalidDataException($"A collection count of {nCount} is negative.");
-        return nCount;
-    }
 }

@@ -35,4 +35,19 @@ public static class GameSaveJson
         // A text that holds more than one value is not a record.
         if (reader.Read() && reader.TokenType != JsonToken.Comment) throw new JsonReaderException("Additional text after the record.");
     }
+
+    /// <summary>
+    /// <see cref="Populate"/> that changes nothing when it fails: the text fills a scratch copy of the record first,
+    /// and only a copy that took the whole text is written back. A damaged file can thus not leave half of its values
+    /// in a live record for the next file of a recovery chain to build on.
+    /// </summary>
+    public static void PopulateWhole(string rText, object rRecord)
+    {
+        ArgumentNullException.ThrowIfNull(rRecord);
+        if (string.IsNullOrEmpty(rText)) throw new InvalidDataException("Json data is empty.");
+        var scratch = Activator.CreateInstance(rRecord.GetType(), nonPublic: true);
+        Populate(JsonConvert.SerializeObject(rRecord, Settings), scratch);
+        Populate(rText, scratch);
+        Populate(JsonConvert.SerializeObject(scratch, Settings), rRecord);
+    }
 }

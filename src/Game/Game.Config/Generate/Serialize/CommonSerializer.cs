@@ -102,6 +102,8 @@ public static partial class CommonSerializer
     {
         if (rReader.ReadByte() == 0) return null;
         int nCount = rReader.ReadInt32();
+        // Every row takes at least its key and the record's presence byte.
+        if (nCount > 0) ValueTypeDeserialize.EnsureAvailable(rReader, (long)nCount * (typeof(TKey) == typeof(int) ? 5 : 2), $"{typeof(TRecord).Name} table of {nCount} rows");
         var rTable = new OrderedDictionary<TKey, TRecord>(Math.Clamp(nCount, 0, 4096));
         HashSet<TKey> rSkipped = null;
         for (int i = 0; i < nCount; i++)
@@ -138,12 +140,12 @@ public static partial class CommonSerializer
     private static T[] ReadArray<T>(BinaryReader rReader, Func<BinaryReader, T> rReadElement)
     {
         if (rReader.ReadByte() == 0) return null;
-        int nCount = rReader.ReadInt32();
-        if (nCount < 0) throw new InvalidDataException($"Array count {nCount} is negative.");
+        // A number takes its own size; a text or an inner array at least its presence byte.
+        int nMinSize = System.Runtime.CompilerServices.RuntimeHelpers.IsReferenceOrContainsReferences<T>() ? 1 : System.Runtime.CompilerServices.Unsafe.SizeOf<T>();
+        int nCount = ValueTypeDeserialize.ReadCount(rReader, nMinSize, "Array");
         if (nCount == 0) return Array.Empty<T>();
-        // The count comes from the file: grow as elements arrive instead of trusting it for one allocation.
-        var rElements = new List<T>(Math.Min(nCount, 4096));
-        for (int i = 0; i < nCount; i++) rElements.Add(rReadElement(rReader));
-        return rElements.ToArray();
+        var rElements = new T[nCount];
+        for (int i = 0; i < nCount; i++) rElements[i] = rReadElement(rReader);
+        return rElements;
     }
 }

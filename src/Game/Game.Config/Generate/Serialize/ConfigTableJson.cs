@@ -58,7 +58,7 @@ public static class ConfigTableJson
             {
                 rRecord = rRow.ToObject(rRecordType, sSerializer);
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or OverflowException or FormatException or InvalidCastException or ArgumentException)
             {
                 throw new InvalidDataException($"{rTableName}: row {i}: {e.Message}", e);
             }

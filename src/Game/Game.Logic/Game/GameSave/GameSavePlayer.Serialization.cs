@@ -25,11 +25,13 @@ public sealed partial class GameSavePlayer
 
     /// <summary>
     /// Decodes into this very record; empty bytes and a stored "no record" leave it unchanged, and members the
-    /// bytes lack keep their values.
+    /// bytes lack keep their values. Bytes that fail to decode leave the record as it was: they are decoded into a
+    /// copy first, and only bytes that decode whole are read into the record itself.
     /// </summary>
     public override void Deserialize(ReadOnlySpan<byte> rBytes)
     {
         if (rBytes.IsEmpty) return;
+        GameSaveEncoding.Decode(rBytes, GameSaveUtil.DeepCopy(this));
         GameSaveEncoding.Decode(rBytes, this);
     }
 

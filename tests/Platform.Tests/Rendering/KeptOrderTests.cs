@@ -1,0 +1,254 @@
+using System.Numerics;
+using Platform.Engine.Hosting;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+
+namespace Platform.Tests.Rendering;
+
+/// <summary>
+/// The render system keeps the drawing order and the renderers' bounds between frames and redoes only
+/// what changed; these check that what it draws stays what a full sort and a full cull would draw.
+/// </summary>
+public class KeptOrderTests : IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+    private readonly RecordingBackend mBackend = new();
+    private readonly Camera mCamera;
+
+    public KeptOrderTests()
+    {
+        SortingLayer.Define("Background", "Default", "Foreground");
+        RenderSystem.Install(mHost, mBackend);
+        var cameraObject = SceneObject.Create("camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        mCamera = cameraObject.AddComponent<Camera>();
+        mCamera.OrthographicSize = 5f;
+    }
+
+    public void Dispose()
+    {
+        mHost.Dispose();
+        SortingLayer.Define("Default");
+    }
+
+    private static SpriteRenderer Sprite(string name, float x = 0, float y = 0, float z = 0, int order = 0, SceneObject parent = null)
+    {
+        var obj = SceneObject.Create(name);
+        if (parent != null) obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalPosition = new Vector3(x, y, z);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = Engine.Rendering.Sprite.Create(Texture2D.Solid(10, 10, new Color32(255, 255, 255), name));
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private string[] Drawn()
+    {
+        mHost.Step();
+        return mBackend.LastFrame.ToArray();
+    }
+
+    private static int Placed() => RenderSystem.Current.LastSortPlaced;
+
+    [Fact]
+    public void Moving_relayering_and_reordering_a_sprite_resorts_it_and_an_unchanged_frame_sorts_nothing()
+    {
+        var a = Sprite("a");
+        Sprite("b");
+        Sprite("c");
+        Assert.Equal(new[] { "a", "b", "c" }, Drawn());
+        Assert.Equal(3, Placed());
+
+        Assert.Equal(new[] { "a", "b", "c" }, Drawn());
+        Assert.Equal(0, Placed());
+
+        a.Transform.Position = new Vector3(0, 0, -1); // nearer: drawn after the others
+        Assert.Equal(new[] { "b", "c", "a" }, Drawn());
+        Assert.Equal(1, Placed());
+
+        a.SortingLayerName = "Background";
+        Assert.Equal(new[] { "a", "b", "c" }, Drawn());
+        Assert.Equal(1, Placed());
+
+        a.SortingLayerName = "Default";
+        a.SortingOrder = 3;
+        a.Transform.Position = Vector3.Zero;
+        Assert.Equal(new[] { "b", "c", "a" }, Drawn());
+        Assert.Equal(1, Placed());
+
+        // Back to the keys of the others: creation order decides again.
+        a.SortingOrder = 0;
+        Assert.Equal(new[] { "a", "b", "c" }, Drawn());
+
+        // Sideways moves change no key.
+        a.Transform.Position = new Vector3(1, 1, 0);
+        Assert.Equal(new[] { "a", "b", "c" }, Drawn());
+        Assert.Equal(0, Placed());
+    }
+
+    [Fact]
+    public void A_parent_moving_in_depth_resorts_its_children()
+    {
+        var group = SceneObject.Create("group");
+        Sprite("inside", parent: group);
+        Sprite("outside");
+        Assert.Equal(new[] { "inside", "outside" }, Drawn());
+
+        group.Transform.Position = new Vector3(0, 0, -2);
+
+        Assert.Equal(new[] { "outside", "inside" }, Drawn());
+    }
+
+    [Fact]
+    public void Culling_follows_moves_of_the_sprite_and_its_parents_and_changes_of_its_size()
+    {
+        var group = SceneObject.Create("group");
+        var child = Sprite("child", x: 30, parent: group);
+        var mover = Sprite("mover", x: -30);
+        var grower = Sprite("grower", x: 7);
+        grower.DrawMode = SpriteDrawMode.Sliced;
+        grower.Size = new Vector2(0.1f, 0.1f);
+        Assert.Empty(Drawn());
+
+        group.Transform.Position = new Vector3(-30, 0, 0);
+        mover.Transform.Position = Vector3.Zero;
+        grower.Size = new Vector2(10, 1);
+
+        Assert.Equal(new[] { "child", "mover", "grower" }, Drawn());
+
+        child.Transform.LocalPosition = new Vector3(-40, 0, 0);
+        mover.Sprite = null;
+        Assert.Equal(new[] { "grower" }, Drawn());
+    }
+
+    [Fact]
+    public void Sprites_larger_than_a_map_cell_and_wide_views_are_culled_like_small_ones()
+    {
+        var wide = Sprite("wide", x: 12);
+        wide.Transform.LocalScale = new Vector3(400, 1, 1); // 40 units wide, ten map cells
+        Sprite("far-away", x: 200, y: 200);
+        Assert.Equal(new[] { "wide" }, Drawn());
+
+        mCamera.OrthographicSize = 500f;
+        Assert.Equal(new[] { "wide", "far-away" }, Drawn());
+    }
+
+    [Fact]
+    public void Parenting_under_a_renderer_host_takes_the_sprite_from_the_cameras_and_back()
+    {
+        var hostObject = SceneObject.Create("ui-effect");
+        hostObject.AddComponent<RendererHost>();
+        var plain = SceneObject.Create("plain");
+        var sprite = Sprite("effect");
+        Assert.Equal(new[] { "effect" }, Drawn());
+
+        sprite.Transform.SetParent(plain.Transform, false);
+        Assert.Equal(new[] { "effect" }, Drawn());
+
+        plain.Transform.SetParent(hostObject.Transform, false);
+        Assert.Empty(Drawn());
+
+        sprite.Transform.SetParent(null, false);
+        Assert.Equal(new[] { "effect" }, Drawn());
+
+        // A host arriving on an object above, and going with it.
+        sprite.Transform.SetParent(plain.Transform, false);
+        plain.Transform.SetParent(null, false);
+        Assert.Equal(new[] { "effect" }, Drawn());
+        var late = SceneObject.Create("late-host");
+        plain.Transform.SetParent(late.Transform, false);
+        late.AddComponent<RendererHost>();
+        Assert.Empty(Drawn());
+        SceneObject.SafeDestroy(late);
+        mHost.Step();
+    }
+
+    [Theory]
+    [InlineData(0.4f, "A A B B")] // apart: the second A comes forward to the first
+    [InlineData(0.05f, "A B B A")] // the second A overlaps the first B and stays behind it; the second B, clear of it, comes forward
+    public void Sprites_of_one_texture_draw_together_where_they_overlap_nothing_they_pass(float fGap, string rExpected)
+    {
+        var a = Texture2D.Solid(10, 10, new Color32(255, 0, 0), "A");
+        var b = Texture2D.Solid(10, 10, new Color32(0, 0, 255), "B");
+        // Sprites 0.1 units wide in creation order A, B, A, B along x.
+        float x = -1f;
+        foreach (var texture in new[] { a, b, a, b })
+        {
+            var r = SceneObject.Create(texture.Name).AddComponent<SpriteRenderer>();
+            r.Sprite = Engine.Rendering.Sprite.Create(texture);
+            r.Transform.Position = new Vector3(x, 0, 0);
+            x += texture == a ? 0.3f : fGap;
+        }
+
+        Assert.Equal(rExpected, string.Join(" ", Drawn()));
+        Assert.Equal(new[] { "A", "B", "A", "B" }, RenderSystem.Current.SortRenderers().Select(r => r.Name));
+    }
+
+    [Fact]
+    public void Random_changes_over_many_frames_draw_what_a_full_sort_and_cull_would()
+    {
+        var random = new Random(99);
+        var renderers = new List<SpriteRenderer>();
+        var groups = Enumerable.Range(0, 4).Select(i => SceneObject.Create("group" + i)).ToArray();
+        string[] layers = { "Background", "Default", "Foreground" };
+        for (int frame = 0; frame < 60; frame++)
+        {
+            for (int step = 0; step < 12; step++)
+            {
+                int what = random.Next(8);
+                var r = renderers.Count > 0 ? renderers[random.Next(renderers.Count)] : null;
+                if (what == 0 || r == null)
+                {
+                    var parent = random.Next(3) == 0 ? groups[random.Next(groups.Length)] : null;
+                    renderers.Add(Sprite("s" + renderers.Count, random.Next(-12, 12), random.Next(-12, 12), random.Next(-2, 3), random.Next(0, 3), parent));
+                }
+                else if (what == 1) r.Transform.LocalPosition = new Vector3(random.Next(-12, 12), random.Next(-12, 12), random.Next(-2, 3));
+                else if (what == 2) r.SortingOrder = random.Next(0, 3);
+                else if (what == 3) r.SortingLayerName = layers[random.Next(layers.Length)];
+                else if (what == 4) r.Enabled = !r.Enabled;
+                else if (what == 5) r.SceneObject.SetActive(!r.SceneObject.ActiveSelf);
+                else if (what == 6) groups[random.Next(groups.Length)].Transform.Position = new Vector3(random.Next(-6, 6), random.Next(-6, 6), random.Next(-2, 3));
+                else r.Transform.SetParent(random.Next(2) == 0 ? null : groups[random.Next(groups.Length)].Transform, true);
+            }
+
+            var expected = RenderSystem.Current.Renderers
+                .OrderBy(x => x.SortKey)
+                .Where(x => mCamera.Sees(x) && IsInView(x))
+                .Select(x => x.Name)
+                .ToArray();
+            Assert.Equal(expected, Drawn());
+        }
+    }
+
+    // Measured from scratch, as a check on the kept bounds.
+    private bool IsInView(Renderer r)
+    {
+        var b = r.Bounds;
+        var view = mCamera.ViewBounds;
+        return b.Max.X >= view.Min.X && b.Min.X <= view.Max.X && b.Max.Y >= view.Min.Y && b.Min.Y <= view.Max.Y;
+    }
+
+    /// <summary>Records the texture names of the quads each frame draws, in drawing order.</summary>
+    private sealed class RecordingBackend : IRenderBackend
+    {
+        private readonly List<string> mFrame = new();
+        public List<string> LastFrame { get; private set; } = new();
+
+        public void BeginFrame(int width, int height) => mFrame.Clear();
+        public void BeginPass(RenderTarget target, Color? clear) { }
+        public void DrawQuad(in QuadDraw quad) => mFrame.Add(quad.Texture.Name);
+        public void DrawTriangles(Texture2D texture, ReadOnlySpan<ScreenVertex> vertices) { }
+        public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices) { }
+        public void BeginClip(Rect rect) { }
+        public void EndClip() { }
+        public void EndPass() { }
+        public void DrawDebugText(string text, Vector2 position, int fontSize, Color color) { }
+        public void EndFrame() => LastFrame = new List<string>(mFrame);
+        public Texture2D ReadPixels(RenderTexture source) => Texture2D.Solid(1, 1, new Color32(0, 0, 0));
+        public void CreateRenderTexture(RenderTexture texture) { }
+        public void ClearRenderTexture(RenderTexture texture, Color color) { }
+        public void ReleaseRenderTexture(RenderTexture texture) { }
+        public void ReleaseTexture(Texture2D texture) { }
+        public void Dispose() { }
+    }
+}
