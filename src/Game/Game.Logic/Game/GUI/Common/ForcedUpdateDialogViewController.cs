@@ -16,9 +16,6 @@ public class ForcedUpdateDialogViewController : WispViewController
     public const string PromptForced = "强更";
     public const string PromptOptional = "非强更";
 
-    /// <summary>The game's page in the app store; a setting of the build.</summary>
-    public static string StoreUrl { get; set; } = GameConst.ForceUpdateGooglePlayAppUrl;
-
     private ForcedUpdateDialogParam mForcedUpdateDialogParam;
     private Platform.UI.Core.UIObject mCheck;
 
@@ -61,7 +58,7 @@ public class ForcedUpdateDialogViewController : WispViewController
     public void OnClick_UpdateBtn()
     {
         TDAnalyticsManager.Instance.TrackEvent_UpdatePrompt(PromptType, "点击前往更新");
-        Application.OpenURL(StoreUrl);
+        Application.OpenURL(GameConst.ForceUpdateStoreUrl);
     }
 
     public void OnClick_NextBtn()
