@@ -87,6 +87,48 @@ public class LoginTests : IDisposable
     }
 
     [Fact]
+    public void On_the_server_the_boot_embeds_a_first_start_logs_in_and_a_second_keeps_the_session()
+    {
+        string rUserData = Path.Combine(Path.GetTempPath(), "townbloom-boot-login", Guid.NewGuid().ToString("N"));
+        Platform.Engine.IO.AppFolders.PersistentDataPath = rUserData;
+        Platform.Engine.IO.AppFolders.StreamingAssetsPath = Path.Combine(rUserData, "no-streaming");
+        try
+        {
+            var rSettings = GameSettings.Load(null, _ => null, new[] { "ClientKey=" + SessionScope.ClientKey });
+            // The boot waits for its server; done off the frame loop's thread, as the boot does before the loop runs.
+            Task.Run(() => ServerBoot.Start(rSettings)).GetAwaiter().GetResult();
+            Assert.NotNull(ServerBoot.Embedded);
+            SDKHub.Instance.Reset();
+            SDKHub.ProviderTable = new[] { typeof(Game.SDK.QQ.QQLoginProvider) };
+            mScope.Run(SDKHub.Instance.Initialize());
+            RunLogin(SDKLoginType.QQ);
+            Assert.Equal((1, 1), (mScreen.LoginPages, mWorldStarts));
+            Assert.Contains(mScope.Lines, l => l.StartsWith("[InitSetting] passwordLoginEnable=", StringComparison.Ordinal));
+            string rDisplayId = mScope.Game.Player.PlayerID;
+            Assert.False(string.IsNullOrEmpty(rDisplayId));
+            string rCredential = mScope.LoginRecord.CurrentAuthToken;
+            string rToken = mScope.LoginRecord.ServerAuthenticationToken;
+
+            RunLogin();
+            Assert.Equal((0, 2), (mScreen.LoginPages, mWorldStarts));
+            Assert.Equal(rDisplayId, mScope.Game.Player.PlayerID);
+            Assert.True(Model.Instance.CheckHasLoginGameServer());
+            Assert.Null(mScope.LineWithSecret(SessionScope.ClientKey, rCredential, rToken));
+        }
+        finally
+        {
+            // The server's shutdown waits on the client's connections, whose ends run on the frame loop.
+            var rStop = Task.Run(ServerBoot.Stop);
+            var rWatch = System.Diagnostics.Stopwatch.StartNew();
+            while (!rStop.IsCompleted && rWatch.Elapsed.TotalSeconds < 60) { mScope.Host.Step(); Thread.Sleep(1); }
+            SDKHub.ProviderTable = Array.Empty<Type>();
+            Platform.Engine.IO.AppFolders.Reset();
+            try { Directory.Delete(rUserData, true); }
+            catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void A_stored_session_without_a_server_ends_at_the_no_network_dialog()
     {
         mScope.Game.Player.PlayerID = "P-1";
