@@ -6,6 +6,9 @@ using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Platform.UI.Controllers;
+using Platform.UI.Packages;
+using Platform.Engine.Assets;
+using Tessel.Framework.Assetbundle;
 using Platform.UI.Core;
 using Platform.UI.Widgets;
 using Tessel.Core;
@@ -74,6 +77,44 @@ public class GameLoading : Component, ILoginScreen
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>
+    /// Loads "LoadingPackage" from its two bundles under <paramref name="rUIABPath"/> itself, since the screen shows
+    /// before the view manager exists. True when the package is there (already loaded counts).
+    /// </summary>
+    public static async GameTask<bool> LoadPackage(string rUIABPath = "game/wisp/packages")
+    {
+        if (UIPackage.GetByName(PackageName) != null) return true;
+        var rLoader = AssetLoader.Instance;
+        if (rLoader == null)
+        {
+            LogManager.LogError("GameLoading.LoadPackage: no asset loader is set");
+            return false;
+        }
+        string rBase = rUIABPath + "/" + PackageName.ToLowerInvariant();
+        var rDesc = rLoader.LoadAssetbundle<IAssetBundle>(rBase + "_desc.bin", false);
+        var rRes = rLoader.LoadAssetbundle<IAssetBundle>(rBase + "_res.bin", false);
+        await GameTask.WhenAll(new GameTask(rDesc.Task), new GameTask(rRes.Task));
+        byte[] rDescription = rDesc.CachedAssetBundle?.LoadAllAssets<TextAsset>().FirstOrDefault(a => a != null)?.Bytes;
+        rLoader.Unload(rDesc);
+        if (rDescription == null || rRes.CachedAssetBundle == null)
+        {
+            LogManager.LogError("GameLoading.LoadPackage: the bundles of " + PackageName + " are missing under " + rUIABPath);
+            rLoader.Unload(rRes);
+            return false;
+        }
+        try
+        {
+            UIPackage.AddPackage(rDescription, new Tessel.Framework.Wisp.WispBundleResourceLoader(rRes.CachedAssetBundle));
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            LogManager.LogError("GameLoading.LoadPackage: " + e.Message);
+            rLoader.Unload(rRes);
+            return false;
+        }
     }
 
     public void Initialize()
