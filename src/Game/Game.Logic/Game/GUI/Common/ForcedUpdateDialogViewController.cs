@@ -35,7 +35,7 @@ public class ForcedUpdateDialogViewController : WispViewController
         TDAnalyticsManager.Instance.TrackEvent_UpdatePrompt(PromptType, "界面展示");
 
         var rRoot = View?.GObject;
-        var rContent = UIText.Child(rRoot, "content") ?? rRoot;
+        var rContent = UIText.Child(rRoot, "content") ?? UIText.Child(rRoot, "Content") ?? rRoot;
         (rContent as Platform.UI.Core.UIComponent)?.GetController("state")?.SetSelectedIndex(mForcedUpdateDialogParam.IsForceUpdate ? 1 : 0);
         var rLanguage = Tessel.Core.LocalizationTool.Instance;
         UIText.Set(UIText.Child(rContent, "TitleLabel"), rLanguage.GetLanguage("UI_ForcedUpdateDialog_Title"));
