@@ -85,6 +85,67 @@ public class PrimitiveEncodingTests
         Assert.Throws(rFailure, () => Read(Hex(rHex), r => ValueTypeDeserialize.Deserialize(r, "")));
     }
 
+    // Texts over a buffer the stream shows are decoded in place; over any other stream they are copied
+    // out. Both must leave the stream just after the text, also when the buffer starts at an offset.
+    private static readonly string[] sStreamKinds = { "hidden buffer", "shown buffer at an offset", "not in memory" };
+
+    public static TheoryData<string> StreamKinds() => new(sStreamKinds);
+
+    private static Stream Over(string rKind, byte[] rBytes)
+    {
+        if (rKind == "not in memory") return new BufferedStream(new MemoryStream(rBytes), 4);
+        if (rKind == "hidden buffer") return new MemoryStream(rBytes);
+        var rPadded = new byte[rBytes.Length + 5];
+        rBytes.CopyTo(rPadded, 3);
+        return new MemoryStream(rPadded, 3, rBytes.Length, writable: false, publiclyVisible: true);
+    }
+
+    [Theory]
+    [MemberData(nameof(StreamKinds))]
+    public void Texts_read_alike_from_every_kind_of_stream(string rKind)
+    {
+        using var rReader = new BinaryReader(Over(rKind, Hex("01 03 61 62 63 01 02 C3 A9 00 01 00 2A 00 00 00 01 05 61 62")));
+        Assert.Equal("abc", ValueTypeDeserialize.Deserialize(rReader, ""));
+        Assert.Equal("\u00E9", ValueTypeDeserialize.Deserialize(rReader, ""));
+        Assert.Equal("", ValueTypeDeserialize.Deserialize(rReader, ""));
+        Assert.Equal("", ValueTypeDeserialize.Deserialize(rReader, ""));
+        Assert.Equal(42, ValueTypeDeserialize.Deserialize(rReader, 0));
+        Assert.Throws<EndOfStreamException>(() => ValueTypeDeserialize.Deserialize(rReader, ""));
+    }
+
+    public static TheoryData<string, string, Type> MalformedTextsOnEveryStream()
+    {
+        var rCases = new TheoryData<string, string, Type>();
+        foreach (var rKind in sStreamKinds)
+        {
+            rCases.Add(rKind, "01 05 61 62", typeof(EndOfStreamException));          // text shorter than its length
+            rCases.Add(rKind, "01", typeof(EndOfStreamException));                   // length missing
+            rCases.Add(rKind, "01 80 80", typeof(EndOfStreamException));             // length cut short
+            rCases.Add(rKind, "", typeof(EndOfStreamException));                     // presence missing
+            rCases.Add(rKind, "01 80 80 80 80 80 01", typeof(InvalidDataException)); // prefix longer than 5 bytes
+            rCases.Add(rKind, "01 80 80 80 80 10", typeof(InvalidDataException));    // fifth byte beyond four bits
+            rCases.Add(rKind, "01 FF FF FF FF 0F", typeof(InvalidDataException));    // negative length
+        }
+        return rCases;
+    }
+
+    [Theory]
+    [MemberData(nameof(MalformedTextsOnEveryStream))]
+    public void Malformed_texts_fail_alike_from_every_kind_of_stream(string rKind, string rHex, Type rFailure)
+    {
+        using var rReader = new BinaryReader(Over(rKind, Hex(rHex)));
+        Assert.Throws(rFailure, () => ValueTypeDeserialize.Deserialize(rReader, ""));
+    }
+
+    [Theory]
+    [MemberData(nameof(StreamKinds))]
+    public void A_text_of_the_longest_prefix_reads_from_every_kind_of_stream(string rKind)
+    {
+        // Length 3 spelt in five bytes, the fifth carrying the top four bits (all zero).
+        using var rReader = new BinaryReader(Over(rKind, Hex("01 83 80 80 80 00 61 62 63")));
+        Assert.Equal("abc", ValueTypeDeserialize.Deserialize(rReader, ""));
+    }
+
     [Fact]
     public void Data_that_ends_early_fails_instead_of_giving_part_of_a_number()
     {

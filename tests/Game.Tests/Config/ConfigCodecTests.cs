@@ -1,3 +1,4 @@
+using System.Reflection;
 using Game.Tests.Support;
 using Tessel.Core;
 using Tessel.Framework.Serializer;
@@ -204,6 +205,47 @@ public class ConfigCodecTests
         var rBack = (ISerializerBinary)Activator.CreateInstance(rType);
         SerializerBinaryFile.Read(rBack, rBytes);
         Assert.Equal(rBytes, Of(rBack));
+    }
+
+    // The game's record classes read through readers generated at build time. Every field gets a value
+    // of its own, so a reader that took the fields in another order than the writer, or left one out,
+    // reads something else back; and the generated reader must agree with the codec's shared one.
+    [Theory]
+    [MemberData(nameof(RecordTypes))]
+    public void Every_record_class_reads_back_what_it_wrote_through_its_generated_reader(Type rType)
+    {
+        var rCodec = typeof(ConfigRecordCodec<>).MakeGenericType(rType);
+        Assert.True((bool)rCodec.GetProperty("HasGeneratedReader", BindingFlags.NonPublic | BindingFlags.Static).GetValue(null));
+
+        var rFields = rType.GetFields(BindingFlags.Public | BindingFlags.Instance);
+        var rRecord = (ISerializerBinary)Activator.CreateInstance(rType);
+        for (int i = 0; i < rFields.Length; i++) rFields[i].SetValue(rRecord, DistinctValue(rFields[i].FieldType, i));
+        byte[] rBytes = Of(rRecord);
+
+        var rGenerated = (ISerializerBinary)Activator.CreateInstance(rType);
+        SerializerBinaryFile.Read(rGenerated, rBytes);
+        var rShared = Activator.CreateInstance(rType);
+        using (var rReader = new BinaryReader(new MemoryStream(rBytes)))
+            rCodec.GetMethod("DeserializeShared", BindingFlags.NonPublic | BindingFlags.Static).Invoke(null, new[] { rReader, rShared });
+
+        foreach (var rField in rFields)
+        {
+            Assert.Equal(rField.GetValue(rRecord), rField.GetValue(rGenerated));
+            Assert.Equal(rField.GetValue(rRecord), rField.GetValue(rShared));
+        }
+    }
+
+    private static object DistinctValue(Type rType, int nIndex)
+    {
+        if (rType == typeof(int)) return 100 + nIndex;
+        if (rType == typeof(long)) return 10_000_000_000L + nIndex;
+        if (rType == typeof(float)) return nIndex + 0.5f;
+        if (rType == typeof(double)) return nIndex + 0.25;
+        if (rType == typeof(string)) return nIndex % 2 == 0 ? "field " + nIndex : "字段" + nIndex;
+        var rElement = rType.GetElementType();
+        var rArray = Array.CreateInstance(rElement, 2);
+        for (int i = 0; i < 2; i++) rArray.SetValue(DistinctValue(rElement, nIndex * 10 + i), i);
+        return rArray;
     }
 
     // The first reads of a record class go field by field, later ones through a compiled reader; a big

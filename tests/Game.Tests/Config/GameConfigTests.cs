@@ -36,6 +36,22 @@ public class GameConfigTests
         }
     }
 
+    // The loading stores tables through setters written at build time from the container's fields:
+    // each name must reach its own field and no other, and a name without a field none.
+    [Fact]
+    public void Each_table_name_stores_its_table_in_the_field_of_that_name_only()
+    {
+        foreach (var (rName, rField) in GameConfig.TableFields)
+        {
+            var rConfig = new GameConfig();
+            object rTable = Activator.CreateInstance(rField.FieldType);
+            Assert.True(GameConfigTables.TrySet(rConfig, rName, rTable), rName);
+            foreach (var (rOther, rOtherField) in GameConfig.TableFields)
+                Assert.Same(rOther == rName ? rTable : null, rOtherField.GetValue(rConfig));
+        }
+        Assert.False(GameConfigTables.TrySet(new GameConfig(), "Sghedule", new ScheduleConfigTable()));
+    }
+
     [Fact]
     public void The_container_has_the_89_tables_with_their_key_types()
     {

@@ -80,6 +80,7 @@ public sealed class GameScope : IDisposable
         foreach (var rField in typeof(DevelopTool).GetFields()) rField.SetValue(null, false);
         GameConst.GoogleURL = GameConst.DefaultGoogleURL;
         TDAnalyticsManager.Instance.Client = null;
+        TDAnalyticsManager.Instance.SetSuperPropertiesDynamic(null);
         Model.ShowToast = mOldShowToast;
         Model.OpenView = mOldOpenView;
         EngineTime.TimeScale = 1f;

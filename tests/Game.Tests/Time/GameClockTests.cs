@@ -60,6 +60,19 @@ public class GameClockTests : IDisposable
     }
 
     [Fact]
+    public void The_clock_can_be_set_to_a_time_of_day_and_keeps_it_across_a_restart()
+    {
+        Start();
+        Clock.AdjustTime(21, 30);
+        mClock.Run(0.1);
+        Assert.Equal((21, 30), (Clock.CurHour, Clock.CurMinute));
+
+        TimeManager.Instance.Initialize();
+        Clock.SetServerTime(mClock.Host.Wall.UtcNow);
+        Assert.Equal(21, Clock.CurHour);
+    }
+
+    [Fact]
     public void A_stopped_clock_keeps_its_time_through_a_resync()
     {
         Start();

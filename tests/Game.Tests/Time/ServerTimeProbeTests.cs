@@ -79,6 +79,32 @@ public class ServerTimeProbeTests : IDisposable
         Assert.Equal(Device, TimeManager.Instance.GetRealServerTime(), TimeSpan.FromSeconds(1));
     }
 
+    private sealed class RecordingActors : ActorManager
+    {
+        public int OfflineCounts;
+        public override void CalculateOfflineCitizenExp() => OfflineCounts++;
+    }
+
+    [Fact]
+    public void Coming_back_from_the_background_resyncs_counts_the_offline_time_and_pays_the_citizens_and_the_station()
+    {
+        GameConst.ServerUrl = mServer.Url("game/");
+        mGame.Model.LastOfflineTime = new DateTimeOffset(1994, 11, 6, 7, 49, 37, TimeSpan.Zero).ToUnixTimeSeconds();
+        var rActors = new RecordingActors();
+        World.Instance.ActorManager = rActors;
+        var rRaised = mGame.Record<GameEventUpdateTrainEarning>();
+
+        var rTask = TimeManager.Instance.CheckOfflineEarning().AsTask();
+        var rWatch = Stopwatch.StartNew();
+        while (!rTask.IsCompleted && rWatch.Elapsed.TotalSeconds < 30) { mHost.Step(); Thread.Sleep(1); }
+        rTask.GetAwaiter().GetResult();
+
+        // An hour away by the server's clock, capped at the base 180 s.
+        Assert.Equal((true, 180, 3600L), (TimeManager.Instance.HasOfflineEarning, TimeManager.Instance.OfflineTime, mGame.Player.LastRemainOfflineTime));
+        Assert.Equal(1, rActors.OfflineCounts);
+        Assert.Single(rRaised);
+    }
+
     [Fact]
     public void A_slots_remaining_build_time_follows_the_clocks_server_time()
     {

@@ -16,7 +16,8 @@ public static class SerializerBinaryFile
     public static void Read(ISerializerBinary rObject, byte[] rBytes)
     {
         ArgumentNullException.ThrowIfNull(rBytes);
-        using var rReader = new BinaryReader(new MemoryStream(rBytes, writable: false));
+        // Visible buffer: the text reader decodes straight from it.
+        using var rReader = new BinaryReader(new MemoryStream(rBytes, 0, rBytes.Length, writable: false, publiclyVisible: true));
         rObject.Deserialize(rReader);
     }
 

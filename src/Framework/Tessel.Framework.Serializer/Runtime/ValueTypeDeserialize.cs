@@ -39,7 +39,17 @@ public static class ValueTypeDeserialize
             throw new InvalidDataException("Text length prefix is longer than 5 bytes.", e);
         }
         if (nLength < 0) throw new InvalidDataException($"Text length {nLength} is negative.");
-        EnsureAvailable(rReader, nLength, $"Text of {nLength} bytes");
+        // The message is made only on failure: texts are read by the ten thousand at start-up.
+        if (nLength > Remaining(rReader)) EnsureAvailable(rReader, nLength, $"Text of {nLength} bytes");
+        if (nLength == 0) return string.Empty;
+        // Over bytes in memory (every table file) decode in place instead of copying the text out first.
+        if (rReader.BaseStream is MemoryStream rMemory && rMemory.TryGetBuffer(out var rBuffer))
+        {
+            int nStart = (int)rMemory.Position;
+            string rText = sUtf8.GetString(rBuffer.Array, rBuffer.Offset + nStart, nLength);
+            rMemory.Position = nStart + nLength;
+            return rText;
+        }
         byte[] bytes = rReader.ReadBytes(nLength);
         if (bytes.Length != nLength) throw new EndOfStreamException($"Text of {nLength} bytes ends after {bytes.Length}.");
         return sUtf8.GetString(bytes);
@@ -67,7 +77,8 @@ public static class ValueTypeDeserialize
     {
         int nCount = rReader.ReadInt32();
         if (nCount < 0) throw new InvalidDataException($"{rWhat} count {nCount} is negative.");
-        EnsureAvailable(rReader, (long)nCount * nMinElementSize, $"{rWhat} of {nCount} elements");
+        long nBytes = (long)nCount * nMinElementSize;
+        if (nBytes > Remaining(rReader)) EnsureAvailable(rReader, nBytes, $"{rWhat} of {nCount} elements");
         return nCount;
     }
 }

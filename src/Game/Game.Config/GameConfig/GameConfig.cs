@@ -163,7 +163,8 @@ public class GameConfig
             {
                 throw new InvalidDataException($"Load config binary failed, table {rAsset.Name} is damaged: {e.Message}", e);
             }
-            rField.SetValue(this, rTable);
+            // Stored through the generated field setters: setting ninety fields by reflection costs a cold start milliseconds.
+            if (!GameConfigTables.TrySet(this, rAsset.Name, rTable)) rField.SetValue(this, rTable);
         }
         if (rUnknown != null)
             throw new InvalidDataException($"Load config binary failed, ABPath: {rABPath}, can not find field: {string.Join(", ", rUnknown)}");
@@ -202,4 +203,11 @@ public class GameConfig
         MultiLanguageType.Italian => rRow.Italian,
         _ => rRow.English,
     };
+}
+
+/// <summary>Stores a table in the <see cref="GameConfig"/> field of its name; written at build time from the container's table fields.</summary>
+internal static partial class GameConfigTables
+{
+    /// <summary>False when the container has no table field of <paramref name="rName"/>.</summary>
+    public static partial bool TrySet(GameConfig rConfig, string rName, object rTable);
 }

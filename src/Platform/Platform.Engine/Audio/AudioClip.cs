@@ -47,7 +47,6 @@ public sealed class AudioClip
     {
         if (d.Length < 12 || d[0] != 'R' || d[1] != 'I' || d[2] != 'F' || d[3] != 'F' || d[8] != 'W' || d[9] != 'A' || d[10] != 'V' || d[11] != 'E') return 0f;
         int byteRate = 0;
-        // Walked in 64 bits: a damaged chunk size near 4 GiB would wrap a 32-bit position back into the data.
         long pos = 12;
         while (pos + 8 <= d.Length)
         {
@@ -58,7 +57,6 @@ public sealed class AudioClip
                 byteRate = BinaryPrimitives.ReadInt32LittleEndian(d.AsSpan(at + 16));
             else if (d[at] == 'd' && d[at + 1] == 'a' && d[at + 2] == 't' && d[at + 3] == 'a')
                 return byteRate > 0 ? (float)((double)Math.Min(size, (uint)(d.Length - at - 8)) / byteRate) : 0f;
-            // A chunk that claims to run past the end ends the walk there.
             pos += 8L + size + (size & 1);
         }
         return 0f;

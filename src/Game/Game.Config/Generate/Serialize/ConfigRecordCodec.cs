@@ -7,13 +7,15 @@ namespace Game;
 /// <summary>
 /// The field-by-field writer and reader of one configuration record class, built from the class's
 /// fields in stream order (<see cref="SerializerAssists.FindSerializeMembers"/>), so a record class
-/// only declares its fields and the order cannot drift from the rule. The reader is built on the first
+/// only declares its fields and the order cannot drift from the rule. The reader is set up on the first
 /// read and the writer on the first write, each once: the game only reads, and only the content
 /// builder writes. A field of a type that records do not support fails that first use.
-/// The reader starts without generated code: the first configuration load meets some ninety record
-/// classes at once, and compiling a reader for each would cost more than reading their rows through
-/// the field types' shared readers. A class read many times gets a compiled reader, as the writer
-/// (used by the content builder over every row) does from the start.
+/// The record classes of this assembly read through readers that the build generates from the classes
+/// themselves (<see cref="ConfigRecordReaders"/>): the first configuration load meets some ninety record
+/// classes at once, and finding their fields by reflection or compiling readers for them would cost more
+/// than reading their rows. Record classes elsewhere start on the field types' shared readers, and
+/// one read many times gets a compiled reader, as the writer (used by the content builder over every
+/// row) does from the start.
 /// </summary>
 public static class ConfigRecordCodec<T> where T : class
 {
@@ -24,8 +26,20 @@ public static class ConfigRecordCodec<T> where T : class
     // Each holder is set up on its first use only.
     private static class Reader
     {
-        // Records read this often are worth a compiled reader: a big table (the texts) then reads faster
-        // than the shared field readers allow, while the many small tables never pay for compiling.
+        private static readonly Action<BinaryReader, T> sGenerated = ConfigRecordReaders.Find(typeof(T)) as Action<BinaryReader, T>;
+
+        public static void Read(BinaryReader rReader, T rRecord)
+        {
+            var rGenerated = sGenerated;
+            if (rGenerated != null) rGenerated(rReader, rRecord);
+            else SharedReader.Read(rReader, rRecord);
+        }
+    }
+
+    private static class SharedReader
+    {
+        // Records read this often are worth a compiled reader: a big table then reads faster than the
+        // shared field readers allow, while small tables never pay for compiling.
         private const int CompileAfter = 256;
 
         private static readonly ConfigFieldReader[] sFields = BuildReaders();
@@ -46,6 +60,12 @@ public static class ConfigRecordCodec<T> where T : class
             for (int i = 0; i < rFields.Length; i++) rFields[i].Read(rReader, rRecord);
         }
     }
+
+    /// <summary>The reader the codec uses for records of <typeparamref name="T"/> when the build generated none: the shared field readers, compiled once read often.</summary>
+    internal static void DeserializeShared(BinaryReader rReader, T rRecord) => SharedReader.Read(rReader, rRecord);
+
+    /// <summary>Whether records of <typeparamref name="T"/> read through a generated reader.</summary>
+    internal static bool HasGeneratedReader => ConfigRecordReaders.Find(typeof(T)) != null;
 
     private static ConfigFieldReader[] BuildReaders()
     {
@@ -92,6 +112,16 @@ public static class ConfigRecordCodec<T> where T : class
 
     private static NotSupportedException Unsupported(FieldInfo rField) =>
         new($"{typeof(T).FullName}.{rField.Name}: a configuration record cannot hold a field of type {rField.FieldType.Name}.");
+}
+
+/// <summary>
+/// The readers generated at build time for the record classes of this assembly: each reads a record's
+/// fields in stream order straight into the record.
+/// </summary>
+internal static partial class ConfigRecordReaders
+{
+    /// <summary>An <c>Action&lt;BinaryReader, T&gt;</c> that reads a record of <paramref name="rType"/>, or null when the build made none for it.</summary>
+    public static partial Delegate Find(Type rType);
 }
 
 /// <summary>The reader and writer method of each field type a record may hold, looked up once per type for all record classes.</summary>

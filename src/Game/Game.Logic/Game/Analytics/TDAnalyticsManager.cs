@@ -38,7 +38,7 @@ public partial class TDAnalyticsManager : TSingleton<TDAnalyticsManager>
         {
             Client = new JsonLinesAnalyticsClient(rFiles, PathUtil.Combine(AppFolders.PersistentDataPath, JsonLinesAnalyticsClient.DefaultFileName));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LogManager.LogWarning("TDAnalyticsManager.Initialize: analytics stay in memory: " + e.Message);
             Client = new MemoryAnalyticsClient();
