@@ -16,7 +16,7 @@ public class SaveDigestBenchmarks
     private const string Key = "__Bench__";
     private string mRoot;
     private byte[] mBytes;
-    private ISaveFileSystem mOldFileSystem;
+    private Platform.Engine.IO.IFileSystem mOldFileSystem;
     private Func<string> mOldRoot;
     private Func<byte[], GameSaveData, GameSaveData> mOldHook;
 
@@ -27,7 +27,7 @@ public class SaveDigestBenchmarks
         mOldRoot = GameSavePlatform.DataRoot;
         mOldHook = GameSaveData.CustomLoadFromBytes;
         mRoot = Path.Combine(Path.GetTempPath(), "townbloom-bench-" + Guid.NewGuid().ToString("N"));
-        GameSavePlatform.FileSystem = new LocalSaveFileSystem();
+        GameSavePlatform.FileSystem = new Platform.Engine.IO.RealFileSystem();
         GameSavePlatform.DataRoot = () => mRoot;
         GameSavePath.Initialize();
         GameSaveData.CustomLoadFromBytes = (b, _) => new CityData { City = GameSaveEncoding.Decode<BigCityRecord>(b) };
@@ -55,7 +55,7 @@ public class SaveDigestBenchmarks
         using (var stream = new GameSaveDecryptFileStream(fs.OpenWrite(temp)))
         {
             stream.Write(mBytes);
-            fs.FlushToDevice(stream);
+            fs.FlushToDevice(stream.BaseStream);
         }
         var backup = main + GameSavePath.BackupSuffix;
         if (fs.FileExists(main))
@@ -63,7 +63,7 @@ public class SaveDigestBenchmarks
             if (!GameSaveData.IsFileContentAllZeros(main))
             {
                 if (fs.FileExists(backup)) fs.DeleteFile(backup);
-                fs.MoveFile(main, backup);
+                fs.MoveFile(main, backup, overwrite: false);
             }
         }
         fs.CopyFile(temp, main, true);

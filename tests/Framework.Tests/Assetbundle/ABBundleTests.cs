@@ -114,7 +114,7 @@ public class ABBundleTests
     [Fact]
     public void A_template_carries_its_tree_components_and_fields_and_skips_what_it_cannot_resolve()
     {
-        using var rLog = new Support.LogCapture();
+        using var rLog = new LogCapture();
         var rBundle = Open(Sample());
         var rCar = rBundle.LoadAsset<SceneObject>("Car");
         Assert.Equal(("Car", "Vehicle", new Vector3(1, 2, 0), new Vector3(2, 2, 1)), (rCar.Name, rCar.Tag, rCar.Transform.LocalPosition, rCar.Transform.LocalScale));
@@ -130,7 +130,7 @@ public class ABBundleTests
     [Fact]
     public void Template_fields_refer_to_assets_of_the_bundle_and_to_objects_of_the_tree()
     {
-        using var rLog = new Support.LogCapture();
+        using var rLog = new LogCapture();
         const string rJson = """
             { "name": "Bus",
               "components": [ { "type": "Framework.Tests.Assetbundle.ABBundleTests+SampleComponent", "fields": {
@@ -272,7 +272,7 @@ public class ABBundleTests
     [InlineData(2, -1, "\"bold\" shares the bytes of no earlier asset")]
     public void A_bundle_whose_shared_entries_or_version_are_wrong_is_refused(int nVersion, int nLengthChange, string rExpected)
     {
-        using var rLog = new Support.LogCapture();
+        using var rLog = new LogCapture();
         byte[] rFile = SharedSample(out _).Build(out string rMD5);
         int nOffset = ABBundleFormat.GetDataOffset(rMD5);
         rFile = WithVersion(rFile, nOffset, nVersion);
@@ -296,7 +296,7 @@ public class ABBundleTests
     [InlineData("range", -1, 1L, "lies outside the file")]
     public void Forged_counts_offsets_and_lengths_refuse_the_bundle_without_a_big_allocation(string rField, long nFirst, long nSecond, string rExpected)
     {
-        using var rLog = new Support.LogCapture();
+        using var rLog = new LogCapture();
         byte[] rFile = new ABBundleWriter().Add("table", ABBundleAssetKind.Bytes, Encoding.UTF8.GetBytes("rows")).Build(out string rMD5);
         int nOffset = ABBundleFormat.GetDataOffset(rMD5);
         if (rField == "count") BitConverter.GetBytes((int)nFirst).CopyTo(rFile, nOffset + 8);

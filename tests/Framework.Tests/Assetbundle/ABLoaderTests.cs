@@ -127,8 +127,8 @@ public class ABLoaderTests
         f.AddBundle("game/other.bin", TextBundle);
         f.Publish();
         string rFile = f.Entry(Texts).ABPath;
-        if (rFault == "missing") File.Delete(rFile);
-        else File.WriteAllBytes(rFile, new byte[200]);
+        if (rFault == "missing") f.Files.DeleteFile(rFile);
+        else f.Files.WriteAllBytes(rFile, new byte[200]);
 
         var rBroken = Enumerable.Range(0, 75).Select(_ => f.Loader.LoadAssetAsync<TextAsset>(Texts, "a", false)).ToList();
         var rLater = f.Loader.LoadAssetAsync<TextAsset>("game/other.bin", "b", false);

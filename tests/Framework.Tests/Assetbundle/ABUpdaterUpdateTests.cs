@@ -64,8 +64,8 @@ public sealed class ABUpdaterUpdateTests : IDisposable
 
         var rPersistent = ABUpdater.Instance.PersistentVersion;
         Assert.Equal(new[] { "game/a.bin", "game/c.bin" }.Select(ABLoadVersion.GetABPathMD5), rPersistent.Entries.Keys);
-        Assert.True(File.Exists(PersistentFile("game/a.bin")));
-        Assert.False(File.Exists(PersistentFile("game/b.bin")));
+        Assert.True(f.Files.FileExists(PersistentFile("game/a.bin")));
+        Assert.False(f.Files.FileExists(PersistentFile("game/b.bin")));
         Assert.Contains(f.Log.Lines(LogSeverity.Error), l => l.StartsWith("ABEntry can not download: " + ABLoadVersion.GetABPathMD5("game/b.bin")));
         Assert.Contains("Res update complete...", f.Log.Lines(LogSeverity.Info));
 
@@ -80,7 +80,7 @@ public sealed class ABUpdaterUpdateTests : IDisposable
         f.StepUntil(() => rRequest.IsLoadComplete);
         Assert.Equal("new game/c.bin", rRequest.Asset.Text);
         var rSaved = new ABVersion();
-        rSaved.Read(File.ReadAllBytes(ABPlatform.Instance.GetPersistentFile_CurPlatform("", ABPlatform.ABVersionFileName)));
+        rSaved.Read(f.Files.ReadAllBytes(ABPlatform.Instance.GetPersistentFile_CurPlatform("", ABPlatform.ABVersionFileName)));
         Assert.Equal(2, rSaved.Entries.Count);
     }
 
@@ -88,16 +88,15 @@ public sealed class ABUpdaterUpdateTests : IDisposable
     public void A_download_whose_md5_or_size_does_not_match_keeps_the_old_copy_and_is_not_recorded()
     {
         string rFile = PersistentFile("game/b.bin");
-        Directory.CreateDirectory(Path.GetDirectoryName(rFile));
-        File.WriteAllBytes(rFile, new byte[] { 7, 7, 7 });
+        f.Files.WriteAllBytes(rFile, new byte[] { 7, 7, 7 });
         var rServerCopy = mServerBundles["game/b.bin"].File.ToArray();
         rServerCopy[^1] ^= 0xFF;
         mServer.Map(ABLoadVersion.GetABPathMD5("game/b.bin"), c => LoopbackServer.Reply(c, 200, rServerCopy, "application/octet-stream"));
         Update();
 
-        Assert.Equal(new byte[] { 7, 7, 7 }, File.ReadAllBytes(rFile));
+        Assert.Equal(new byte[] { 7, 7, 7 }, f.Files.ReadAllBytes(rFile));
         Assert.False(ABUpdater.Instance.PersistentVersion.Entries.ContainsKey(ABLoadVersion.GetABPathMD5("game/b.bin")));
-        Assert.False(File.Exists(rFile + ".download"));
+        Assert.False(f.Files.FileExists(rFile + ".download"));
         Assert.Contains(f.Log.Lines(LogSeverity.Error), l => l.Contains("does not match its list entry"));
         Assert.Equal(ABLoadSpace.Streaming, f.Entry("game/b.bin").LoadSpace);
     }
@@ -138,7 +137,7 @@ public sealed class ABUpdaterUpdateTests : IDisposable
 
         Update();
 
-        Assert.True(File.Exists(PersistentFile(rPath)));
+        Assert.True(f.Files.FileExists(PersistentFile(rPath)));
         Assert.True(ABUpdater.Instance.PersistentVersion.Entries.ContainsKey(rName));
         Assert.Equal(ABLoadSpace.Presistent, f.Entry(rPath).LoadSpace);
         var rRequest = f.Loader.LoadAssetAsync<Platform.Engine.Assets.TextAsset>(rPath, "x", false);
@@ -153,10 +152,9 @@ public sealed class ABUpdaterUpdateTests : IDisposable
         rEntry.IsDeleteAB = true;
         PublishServerList();
         string rFile = PersistentFile("game/a.bin");
-        Directory.CreateDirectory(Path.GetDirectoryName(rFile));
-        File.WriteAllBytes(rFile, new byte[] { 1 });
+        f.Files.WriteAllBytes(rFile, new byte[] { 1 });
         Update();
-        Assert.False(File.Exists(rFile));
+        Assert.False(f.Files.FileExists(rFile));
         Assert.True(ABUpdater.Instance.PersistentVersion.Entries[rEntry.ABPath].IsDeleteAB);
         Assert.False(ABLoadVersion.Instance.TryGetValue("game/a.bin", out _));
         var rRequest = f.Loader.LoadAssetAsync<Platform.Engine.Assets.TextAsset>("game/a.bin", "x", false);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
 using Platform.Engine.Logging;
@@ -9,18 +8,18 @@ using Tessel.Framework.Assetbundle;
 namespace Framework.Tests.Assetbundle;
 
 /// <summary>
-/// A headless host with scratch streaming and persistent folders, bundles written into the streaming
-/// folder by the real writer, their version list, and an installed loader. Undoes all of it at dispose.
+/// A headless host with streaming and persistent folders in its in-memory files, bundles written into
+/// the streaming folder by the real writer, their version list, and an installed loader. Undoes all
+/// of it at dispose.
 /// </summary>
 public sealed class BundleFixture : IDisposable
 {
-    private readonly string mRoot = Path.Combine(Path.GetTempPath(), "townbloom-ab-" + Guid.NewGuid().ToString("N"));
+    private const string mRoot = "/bundle-fixture";
 
     public BundleFixture()
     {
-        Directory.CreateDirectory(mRoot);
-        AppFolders.StreamingAssetsPath = Path.Combine(mRoot, "streaming");
-        AppFolders.PersistentDataPath = Path.Combine(mRoot, "persistent");
+        AppFolders.StreamingAssetsPath = mRoot + "/streaming";
+        AppFolders.PersistentDataPath = mRoot + "/persistent";
         Host = new HeadlessHost();
         PlatformLog.AddSink(Log);
         ABPlatform.Instance.Initialize();
@@ -28,16 +27,21 @@ public sealed class BundleFixture : IDisposable
         Loader = new ABLoaderManager();
         AssetLoader.Instance = Loader;
         Loader.Initialize(null, null);
+        // Ticked first in each frame, as the start-up component ticks it in the game.
+        Host.AddSystem(FrameStage.Input, int.MinValue, "AssetBundleLoader", Loader.Update);
         ABUpdater.Instance.SetPersistentVersion(null, null, null, null);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The host's files, where bundles, downloads and version lists live.</summary>
+    public IFileSystem Files => Host.Files;
     public MemoryLogSink Log { get; } = new();
     public ABVersion Version { get; }
     public ABLoaderManager Loader { get; }
     public string Root => mRoot;
 
-    public string StreamingFolder => Path.Combine(AppFolders.StreamingAssetsPath, ABPlatform.Instance.GetCurPlatformABDir());
+    public string StreamingFolder => PathUtil.Combine(AppFolders.StreamingAssetsPath, ABPlatform.Instance.GetCurPlatformABDir());
 
     /// <summary>Writes a bundle under its stored name and lists it; call <see cref="Publish"/> after the last one.</summary>
     public ABEntry AddBundle(string rLogicalPath, Action<ABBundleWriter> rFill, int nVersion = 1, params string[] rDependencies)
@@ -46,8 +50,7 @@ public sealed class BundleFixture : IDisposable
         rFill?.Invoke(rWriter);
         byte[] rFile = rWriter.Build(out string rMD5);
         string rName = ABLoadVersion.GetABPathMD5(rLogicalPath);
-        Directory.CreateDirectory(StreamingFolder);
-        File.WriteAllBytes(Path.Combine(StreamingFolder, rName), rFile);
+        Files.WriteAllBytes(PathUtil.Combine(StreamingFolder, rName), rFile);
         var rEntry = new ABEntry
         {
             ABPath = rName,
@@ -75,24 +78,14 @@ public sealed class BundleFixture : IDisposable
         return rEntry;
     }
 
-    /// <summary>Steps frames (sleeping a little, since files are read off the main thread) until the condition holds.</summary>
+    /// <summary>Steps frames until the condition holds; files are read off the main thread, so real time is given.</summary>
     public void StepUntil(Func<bool> rCondition, double fMaxSeconds = 10)
     {
-        var rWatch = Stopwatch.StartNew();
-        while (!rCondition())
-        {
-            if (rWatch.Elapsed.TotalSeconds > fMaxSeconds) throw new TimeoutException("The condition did not come true.");
-            Step();
-            Thread.Sleep(1);
-        }
+        if (!Host.RunUntil(rCondition, TimeSpan.FromSeconds(fMaxSeconds))) throw new TimeoutException("The condition did not come true.");
     }
 
-    /// <summary>One frame with the loader ticked at its start, as the start-up component does.</summary>
-    public void Step(float fDeltaTime = HeadlessHost.DefaultStep)
-    {
-        Loader.Update();
-        Host.Step(fDeltaTime);
-    }
+    /// <summary>One frame, the loader ticked at its start.</summary>
+    public void Step(float fDeltaTime = HeadlessHost.DefaultStep) => Host.Step(fDeltaTime);
 
     public T Run<T>(GameTask<T> rTask) => Run(rTask.AsTask());
 
@@ -118,7 +111,5 @@ public sealed class BundleFixture : IDisposable
         PlatformLog.RemoveSink(Log);
         Host.Dispose();
         AppFolders.Reset();
-        try { Directory.Delete(mRoot, true); }
-        catch (IOException) { }
     }
 }

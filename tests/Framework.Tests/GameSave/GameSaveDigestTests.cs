@@ -4,7 +4,7 @@ namespace Framework.Tests.GameSave;
 
 public class GameSaveDigestTests
 {
-    private static readonly string Main = SaveScope.Main();
+    private static readonly string Main = SaveScope.Main(SaveScope.Key);
 
     private static SampleRootData Decoded(SaveScope rScope, string rPath) =>
         GameSaveEncoding.Decode<SampleRootData>(rScope.Stored(rPath));

@@ -6,7 +6,7 @@ namespace Framework.Tests.GameSave;
 public class GameSaveFileTests
 {
     private const string SaveFailed = "存档保存失败";
-    private static readonly string Main = SaveScope.Main();
+    private static readonly string Main = SaveScope.Main(SaveScope.Key);
     private static readonly string Temp = Main + ".tmp";
     private static readonly string Backup = Main + ".bak";
 

@@ -6,7 +6,7 @@ namespace Framework.Tests.GameSave;
 
 public class GameSaveLoadTests
 {
-    private static readonly string Main = SaveScope.Main();
+    private static readonly string Main = SaveScope.Main(SaveScope.Key);
     private static readonly string[] Chain = { "", ".tmp", ".bak", ".bak_periodic", ".bak1" };
     private static readonly byte[] Garbage = { 3, 0xFF, 0xFF, 0xFF };
 

@@ -13,7 +13,7 @@ public class GameSaveQueueTests
         public readonly HeadlessHost Host = new();
         public readonly SampleSaveManager Manager = new();
 
-        public Fixture(ISaveFileSystem rFileSystem = null)
+        public Fixture(IFileSystem rFileSystem = null)
         {
             Scope = new SaveScope(rFileSystem);
             Manager.Initialize((text, reason) => { lock (Scope.Reports) Scope.Reports.Add((text, reason)); });
@@ -106,36 +106,47 @@ public class GameSaveQueueTests
     }
 
     /// <summary>Counts writers inside the file system at once, on real worker threads.</summary>
-    private sealed class OverlapFileSystem : ISaveFileSystem
+    private sealed class OverlapFileSystem : IFileSystem
     {
-        private readonly EngineSaveFileSystem mInner = new(new MemoryFileSystem());
+        private readonly MemoryFileSystem mInner = new();
+        // The record streams open now; a record's digest sidecar is written by the same job right after it.
+        private readonly HashSet<Stream> mRecords = new();
         private int mActive;
         public int MaxActive;
         public int Writes;
 
         public bool FileExists(string p) => mInner.FileExists(p);
         public bool DirectoryExists(string p) => mInner.DirectoryExists(p);
-        public void CreateDirectory(string p) => mInner.CreateDirectory(p);
-        public void DeleteDirectory(string p) => mInner.DeleteDirectory(p);
-        public void DeleteFile(string p) => mInner.DeleteFile(p);
-        public void MoveFile(string s, string d) => mInner.MoveFile(s, d);
+        public byte[] ReadAllBytes(string p) => mInner.ReadAllBytes(p);
+        public string ReadAllText(string p) => mInner.ReadAllText(p);
+        public void WriteAllBytes(string p, ReadOnlySpan<byte> d) => mInner.WriteAllBytes(p, d);
+        public void WriteAllText(string p, string t) => mInner.WriteAllText(p, t);
         public void CopyFile(string s, string d, bool o) => mInner.CopyFile(s, d, o);
+        public void MoveFile(string s, string d, bool o) => mInner.MoveFile(s, d, o);
+        public void DeleteFile(string p) => mInner.DeleteFile(p);
+        public long GetFileSize(string p) => mInner.GetFileSize(p);
+        public void CreateDirectory(string p) => mInner.CreateDirectory(p);
+        public void DeleteDirectory(string p, bool r) => mInner.DeleteDirectory(p, r);
+        public IEnumerable<string> EnumerateFiles(string p, bool r = false) => mInner.EnumerateFiles(p, r);
+        public IEnumerable<string> EnumerateDirectories(string p) => mInner.EnumerateDirectories(p);
         public Stream OpenRead(string p) => mInner.OpenRead(p);
 
         public Stream OpenWrite(string p)
         {
-            // A record's digest sidecar is written by the same job right after the record itself.
             if (p.EndsWith(GameSaveDigest.Suffix)) return mInner.OpenWrite(p);
             int active = Interlocked.Increment(ref mActive);
             lock (this) MaxActive = Math.Max(MaxActive, active);
             Thread.Sleep(20);
-            return mInner.OpenWrite(p);
+            var stream = mInner.OpenWrite(p);
+            lock (mRecords) mRecords.Add(stream);
+            return stream;
         }
 
         public void FlushToDevice(Stream s)
         {
             mInner.FlushToDevice(s);
-            if (s is not GameSaveDecryptFileStream) return;
+            lock (mRecords)
+                if (!mRecords.Remove(s)) return;
             Interlocked.Increment(ref Writes);
             Interlocked.Decrement(ref mActive);
         }
@@ -147,23 +158,18 @@ public class GameSaveQueueTests
         var fs = new OverlapFileSystem();
         using var f = new Fixture(fs);
         GameSavePlatform.JobRunner = new ThreadPoolSaveJobRunner();
-        for (int round = 0; round < 5; round++)
+        var rKeys = new[] { SampleSaveManager.KeyA, SampleSaveManager.KeyB, SampleSaveManager.KeyC };
+        const int Rounds = 5;
+        for (int round = 0; round < Rounds; round++)
         {
-            f.Manager.Request(SampleSaveManager.KeyA);
-            f.Manager.Request(SampleSaveManager.KeyB);
-            f.Manager.Request(SampleSaveManager.KeyC);
+            foreach (var rKey in rKeys) f.Manager.Request(rKey);
             f.Host.RunFrames(15, 0.1f);
         }
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        bool Pending() => f.Manager.RequestCount > 0 || new[] { SampleSaveManager.KeyA, SampleSaveManager.KeyB, SampleSaveManager.KeyC }.Any(k => f.Manager.Queue.GetRequestCount(k) > 0);
-        while (Pending() && DateTime.UtcNow < deadline)
-        {
-            f.Host.Step(0.05f);
-            Thread.Sleep(2);
-        }
-        Assert.False(Pending());
-        // Requests made while a job ran were merged into the waiting one, so fewer writes than requests.
-        Assert.InRange(fs.Writes, 4, 15);
+        bool Pending() => f.Manager.RequestCount > 0 || rKeys.Any(k => f.Manager.Queue.GetRequestCount(k) > 0);
+        Assert.True(f.Host.RunUntil(() => !Pending(), TimeSpan.FromSeconds(20), 0.05f));
+        // Never more writes than requests (a request made while a job ran merges into the waiting one,
+        // how often depends on the pool's timing), and every key written at least once.
+        Assert.InRange(fs.Writes, rKeys.Length, Rounds * rKeys.Length);
         Assert.All(new[] { SampleSaveManager.KeyA, SampleSaveManager.KeyB, SampleSaveManager.KeyC }, k => Assert.True(fs.FileExists(SaveScope.Main(k))));
         f.Manager.WaitForRunningJob();
         Assert.Equal(1, fs.MaxActive);

@@ -12,7 +12,7 @@ public static class SaveCrashChild
     /// <summary>Arguments: the command, the data root, the first sequence number.</summary>
     public static int Run(string[] args)
     {
-        GameSavePlatform.FileSystem = new LocalSaveFileSystem();
+        GameSavePlatform.FileSystem = new Platform.Engine.IO.RealFileSystem();
         GameSavePlatform.DataRoot = () => args[1];
         GameSavePath.Initialize();
         int sequence = int.Parse(args[2]);

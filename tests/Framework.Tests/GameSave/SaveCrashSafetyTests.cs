@@ -11,14 +11,16 @@ public class SaveCrashSafetyTests
 
     public SaveCrashSafetyTests(ITestOutputHelper rOutput) => mOutput = rOutput;
 
+    // About half a minute of kills; run it alone with: dotnet test --filter Category=CrashSafety
     [Fact]
+    [Trait("Category", "CrashSafety")]
     public void Killing_the_writer_at_random_points_always_leaves_the_newest_or_the_previous_record()
     {
         var root = Path.Combine(Path.GetTempPath(), "townbloom-crash-" + Guid.NewGuid().ToString("N"));
         var oldFs = GameSavePlatform.FileSystem;
         var oldRoot = GameSavePlatform.DataRoot;
         var oldHook = GameSaveData.CustomLoadFromBytes;
-        GameSavePlatform.FileSystem = new LocalSaveFileSystem();
+        GameSavePlatform.FileSystem = new Platform.Engine.IO.RealFileSystem();
         GameSavePlatform.DataRoot = () => root;
         GameSaveData.CustomLoadFromBytes = SampleRootData.Decode;
         try

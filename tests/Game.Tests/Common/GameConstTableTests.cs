@@ -88,20 +88,37 @@ public class GameConstTableTests
         }
     }
 
-    [Theory]
-    [InlineData("ftp://files.example/")]
-    [InlineData("not an address")]
-    [InlineData("")]
-    [InlineData("http://game.example.com/")]
-    [InlineData("http://192.168.1.20:8080/")]
-    public void The_server_addresses_are_settings_that_stay_web_addresses(string rValue)
+    public static TheoryData<string, string> BadAddresses()
     {
-        string rBefore = GameConst.ServerUrl;
-        Assert.Throws<ArgumentException>(() => GameConst.ServerUrl = rValue);
-        Assert.Equal(rBefore, GameConst.ServerUrl);
-        GameConst.GoogleURL = "https://time.example/";
-        Assert.Equal("https://time.example/", GameConst.GoogleURL);
-        GameConst.GoogleURL = GameConst.DefaultGoogleURL;
+        var rRows = new TheoryData<string, string>();
+        foreach (var rSetting in new[] { nameof(GameConst.ServerUrl), nameof(GameConst.GoogleURL) })
+            foreach (var rValue in new[] { "ftp://files.example/", "not an address" })
+                rRows.Add(rSetting, rValue);
+        // The game server needs an address, and takes plain http only on this machine.
+        rRows.Add(nameof(GameConst.ServerUrl), "");
+        rRows.Add(nameof(GameConst.ServerUrl), "http://game.example.com/");
+        rRows.Add(nameof(GameConst.ServerUrl), "http://192.168.1.20:8080/");
+        return rRows;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadAddresses))]
+    public void The_server_addresses_are_settings_that_stay_web_addresses(string rSetting, string rValue)
+    {
+        var rProperty = typeof(GameConst).GetProperty(rSetting)!;
+        string rBefore = (string)rProperty.GetValue(null);
+        var rError = Assert.Throws<System.Reflection.TargetInvocationException>(() => rProperty.SetValue(null, rValue));
+        Assert.IsType<ArgumentException>(rError.InnerException);
+        Assert.Equal(rBefore, rProperty.GetValue(null));
+
+        rProperty.SetValue(null, "https://time.example/");
+        try { Assert.Equal("https://time.example/", rProperty.GetValue(null)); }
+        finally
+        {
+            // The server address starts empty, which no setter takes back.
+            if (rBefore.Length > 0) rProperty.SetValue(null, rBefore);
+            else GameConst.ClearServerUrl();
+        }
     }
 
     [Theory]

@@ -198,13 +198,15 @@ public class ConfigCodecTests
 
     [Theory]
     [MemberData(nameof(RecordTypes))]
-    public void Every_record_class_round_trips_a_default_record(Type rType)
+    public void Every_record_class_round_trips_a_filled_record(Type rType)
     {
-        var rRecord = (ISerializerBinary)Activator.CreateInstance(rType);
+        // Every field has its own value, so a reader that swaps two fields of one type writes other bytes.
+        var rRecord = (ISerializerBinary)RecordFiller.Fill(rType, 3);
         byte[] rBytes = Of(rRecord);
         var rBack = (ISerializerBinary)Activator.CreateInstance(rType);
         SerializerBinaryFile.Read(rBack, rBytes);
         Assert.Equal(rBytes, Of(rBack));
+        Assert.Equal(RecordFiller.Snapshot(rRecord), RecordFiller.Snapshot(rBack));
     }
 
     // The game's record classes read through readers generated at build time. Every field gets a value

@@ -35,14 +35,15 @@ public class RecordTextPropertyTests
         Assert.DoesNotContain(SerializerAssists.FindSerializeMembers(rType), m => m.Name == rProperty);
     }
 
-    [Fact]
-    public void The_catalogue_records_of_parameters_and_items_have_their_text_properties()
+    public static TheoryData<Type> RecordTypes() => new(typeof(GameConfig).Assembly.GetTypes()
+        .Where(t => t.Name.EndsWith("Config") && typeof(ISerializerBinary).IsAssignableFrom(t)));
+
+    [Theory]
+    [MemberData(nameof(RecordTypes))]
+    public void A_record_stores_its_fields_and_none_of_its_worked_out_properties(Type rType)
     {
-        var rExpected = new[] { "InnerStructConfig.Name", "InnerStructInfoConfig.Desc", "InnerStructInfoConfig.Name", "IntimacyConfig.Name",
-            "IntimacyGiftConfig.Desc", "IntimacyGiftConfig.Name", "ItemConfig.Desc", "ItemConfig.Name" };
-        var rTypes = new[] { typeof(InnerStructConfig), typeof(InnerStructInfoConfig), typeof(InteractionConfig), typeof(IntimacyConfig),
-            typeof(IntimacyGiftConfig), typeof(IntimacyHaveChildGiftConfig), typeof(ItemConfig) };
-        Assert.Equal(rExpected, rTypes.SelectMany(t => t.GetProperties().Select(p => t.Name + "." + p.Name)).OrderBy(n => n, StringComparer.Ordinal));
+        // Texts of key fields and values worked out from fields are properties; a stored one would shift every row.
+        Assert.Empty(SerializerAssists.FindSerializeMembers(rType).OfType<System.Reflection.PropertyInfo>().Select(p => p.Name));
     }
 
     [Fact]

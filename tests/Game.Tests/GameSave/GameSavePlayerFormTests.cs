@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
@@ -26,9 +27,9 @@ public class GameSavePlayerFormTests : IDisposable
     [Fact]
     public void Remaining_build_time_is_worked_out_past_the_32_bit_range()
     {
-        GameSaveServices.GetMapSlotCostTime = _ => 3600;
+        using var config = new ConfigScope().Rows(new MapSlotConfig { ID = 7, CostTime = 3600 });
         GameSaveServices.GetRealServerTimeUTCSeconds = () => 3_000_000_000;
-        Assert.Equal("00:00:00", new GameSaveMapSlot { StartTime = 0 }.GetBuildingRemainTimeStr());
-        Assert.Equal("00:50:00", new GameSaveMapSlot { StartTime = 3_000_000_000 - 600 }.GetBuildingRemainTimeStr());
+        Assert.Equal("00:00:00", new GameSaveMapSlot { MapSlotID = 7, StartTime = 0 }.GetBuildingRemainTimeStr());
+        Assert.Equal("00:50:00", new GameSaveMapSlot { MapSlotID = 7, StartTime = 3_000_000_000 - 600 }.GetBuildingRemainTimeStr());
     }
 }

@@ -17,7 +17,7 @@ public class GameSaveRecordRuleTests
     public void The_comment_cap_drops_the_oldest_and_requests_a_local_write()
     {
         using var services = new ServicesScope();
-        GameSaveServices.MaxCommentCount = () => 3;
+        using var config = new ConfigScope().Parameter(1130, r => r.Param1 = 3);
         var local = new GameSaveLocalPlayer();
         for (int i = 1; i <= 5; i++) local.AddBuildingComment(i, 10, 20, 2, 30);
         Assert.Equal(new[] { 3, 4, 5 }, local.BuildingComments.Select(c => c.CitizenInfoID));

@@ -18,7 +18,7 @@ public sealed class ClockScope : IDisposable
         Host = new HeadlessHost(rStart);
         // The 300 s resynchronisation asks a port nobody listens on, so it falls back on the device at once.
         mOldServer = GameConst.ServerUrl;
-        GameConst.ServerUrl = $"http://127.0.0.1:{Framework.Tests.Runtime.Web.LoopbackServer.FreePort()}/";
+        GameConst.ServerUrl = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         Game = new GameScope(c => { CityFixture.Configure(c); rMore?.Invoke(c); });
         TimeManager.Instance.Initialize();
         TimeManager.Instance.SetServerTime(new DateTimeOffset(rStart).ToUnixTimeSeconds());

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Framework.Tests.Runtime.Web;
 using Game.Tests.GameCore;
 using Game.Tests.GameSave;
 using Game.Tests.Support;
@@ -16,7 +14,7 @@ public class ServerTimeProbeTests : IDisposable
     private readonly GameScope mGame = new(CityFixture.Configure);
     private readonly ServicesScope mServices = new();
     private readonly LoopbackServer mServer = new();
-    private readonly string mRefused = $"http://127.0.0.1:{LoopbackServer.FreePort()}/";
+    private readonly string mRefused = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
 
     public ServerTimeProbeTests()
     {
@@ -40,13 +38,7 @@ public class ServerTimeProbeTests : IDisposable
     private bool Probe()
     {
         var rTask = TimeManager.Instance.GetServerTime().AsTask();
-        var rWatch = Stopwatch.StartNew();
-        while (!rTask.IsCompleted)
-        {
-            if (rWatch.Elapsed.TotalSeconds > 30) throw new TimeoutException("The time check did not finish.");
-            mHost.Step();
-            Thread.Sleep(1);
-        }
+        if (!mHost.RunUntil(() => rTask.IsCompleted, TimeSpan.FromSeconds(30))) throw new TimeoutException("The time check did not finish.");
         return rTask.GetAwaiter().GetResult();
     }
 
@@ -95,9 +87,8 @@ public class ServerTimeProbeTests : IDisposable
         var rRaised = mGame.Record<GameEventUpdateTrainEarning>();
 
         var rTask = TimeManager.Instance.CheckOfflineEarning().AsTask();
-        var rWatch = Stopwatch.StartNew();
-        while (!rTask.IsCompleted && rWatch.Elapsed.TotalSeconds < 30) { mHost.Step(); Thread.Sleep(1); }
-        rTask.GetAwaiter().GetResult();
+        Assert.True(mHost.RunUntil(() => rTask.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.Null(rTask.Exception);
 
         // An hour away by the server's clock, capped at the base 180 s.
         Assert.Equal((true, 180, 3600L), (TimeManager.Instance.HasOfflineEarning, TimeManager.Instance.OfflineTime, mGame.Player.LastRemainOfflineTime));

@@ -72,9 +72,10 @@ public sealed class BundleBuilderTests : IDisposable
         string rContent = MakeContent(("game/a.bin/bundle.json", "{}"), ("game/a.bin/hello.txt", "hi"), ("game/b.bin/bundle.json", "{}"));
         BundleBuilder.CreateDefault().Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.WindowsPlayer);
         string rA = Path.Combine(Folder(ABPlatformType.WindowsPlayer), ABLoadVersion.GetABPathMD5("game/a.bin"));
-        var rStamp = File.GetLastWriteTimeUtc(rA);
+        // An old time, so a rewrite of the unchanged file would show whatever the clock's resolution.
+        var rStamp = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(rA, rStamp);
         Directory.Delete(Path.Combine(rContent, "bundles", "game", "b.bin"), true);
-        Thread.Sleep(20);
 
         var rResult = BundleBuilder.CreateDefault().Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.WindowsPlayer);
         Assert.Equal(new[] { ABLoadVersion.GetABPathMD5("game/b.bin") }, rResult.Removed);

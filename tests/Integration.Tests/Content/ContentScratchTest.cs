@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
 using Platform.Engine.Logging;
@@ -34,12 +33,6 @@ public abstract class ContentScratchTest : IDisposable
     /// <summary>Runs frames until <paramref name="rCondition"/> holds; bundle reads finish on other threads, so real time is given too.</summary>
     protected static void StepUntil(HeadlessHost rHost, Func<bool> rCondition)
     {
-        var rWatch = Stopwatch.StartNew();
-        while (!rCondition())
-        {
-            if (rWatch.Elapsed.TotalSeconds > 30) throw new TimeoutException("The game did not get there.");
-            rHost.Step();
-            Thread.Sleep(1);
-        }
+        if (!rHost.RunUntil(rCondition, TimeSpan.FromSeconds(30))) throw new TimeoutException("The game did not get there.");
     }
 }

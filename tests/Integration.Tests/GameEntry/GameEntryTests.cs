@@ -35,6 +35,17 @@ public class GameEntryTests : IDisposable
         Assert.Null(EngineHost.Current);
     }
 
+    [Fact]
+    public void A_headless_start_lists_each_seam_still_waiting_for_its_owner_once()
+    {
+        Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", "5" }));
+        var waiting = mLog.Lines(LogSeverity.Warning).Where(l => l.StartsWith("Seam '")).ToList();
+        Assert.Contains("Seam 'GameSaveServices.ReportFameToTransferTask' is not wired yet: it does nothing.", waiting);
+        // The login check reads the model's session now: no longer a seam waiting for its owner.
+        Assert.DoesNotContain(waiting, l => l.Contains("CheckHasLoginGameServer"));
+        Assert.Equal(waiting.Distinct(), waiting);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "many")]

@@ -111,16 +111,12 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void An_unknown_state_is_reported_and_changes_nothing()
     {
-        var sink = new MemoryLogSink();
-        PlatformLog.AddSink(sink);
-        try
-        {
-            var (animator, _) = Bird();
-            animator.Play("Nowhere");
-            Assert.Equal("Appear", animator.GetCurrentAnimatorStateInfo(0).Name);
-            Assert.Contains(sink.Lines(LogSeverity.Warning), l => l.Contains("Nowhere"));
-        }
-        finally { PlatformLog.RemoveSink(sink); }
+        using var capture = new LogCapture();
+        var sink = capture.Sink;
+        var (animator, _) = Bird();
+        animator.Play("Nowhere");
+        Assert.Equal("Appear", animator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Contains(sink.Lines(LogSeverity.Warning), l => l.Contains("Nowhere"));
     }
 
     [Theory]

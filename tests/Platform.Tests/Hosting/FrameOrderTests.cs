@@ -87,18 +87,14 @@ public class FrameOrderTests : IDisposable
     [Fact]
     public void A_throwing_update_is_logged_and_ends_only_that_call()
     {
-        var sink = new MemoryLogSink();
-        PlatformLog.AddSink(sink);
-        try
-        {
-            Add("a").ThrowInUpdate = true;
-            Add("b");
-            mHost.RunFrames(2);
-            Assert.Equal(2, mLog.Count(l => l == "b update"));
-            Assert.Equal(2, mLog.Count(l => l == "a late"));
-            Assert.Contains(sink.Lines(LogSeverity.Error), l => l.Contains("Recorder.Update on 'a' failed: broken a"));
-        }
-        finally { PlatformLog.RemoveSink(sink); }
+        using var capture = new LogCapture();
+        var sink = capture.Sink;
+        Add("a").ThrowInUpdate = true;
+        Add("b");
+        mHost.RunFrames(2);
+        Assert.Equal(2, mLog.Count(l => l == "b update"));
+        Assert.Equal(2, mLog.Count(l => l == "a late"));
+        Assert.Contains(sink.Lines(LogSeverity.Error), l => l.Contains("Recorder.Update on 'a' failed: broken a"));
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public class FileSystemTests : IDisposable
         using (var w = fs.OpenWrite(PathUtil.Combine(root, "stream.bin")))
         {
             w.Write(new byte[] { 1, 2, 3 });
-            w.Flush(toDisk: true);
+            fs.FlushToDevice(w);
             Assert.Equal(3, w.Length);
             // No sharing while it is being written.
             Assert.ThrowsAny<IOException>(() => fs.OpenRead(PathUtil.Combine(root, "stream.bin")));
@@ -81,7 +81,7 @@ public class FileSystemTests : IDisposable
         using (var w = fs.OpenWrite("/s/f"))
         {
             w.Write(new byte[] { 9 });
-            Assert.Throws<IOException>(() => w.Flush(toDisk: true));
+            Assert.Throws<IOException>(() => fs.FlushToDevice(w));
         }
         Assert.Equal(new byte[] { 9 }, fs.ReadAllBytes("/s/f"));
 
@@ -97,4 +97,31 @@ public class FileSystemTests : IDisposable
     [InlineData(new[] { "C:\\data\\", "save_datas/" }, "C:/data/save_datas/")]
     [InlineData(new[] { "/root//x", "", "y\\z" }, "/root/x/y/z")]
     public void Paths_combine_with_slashes(string[] parts, string expected) => Assert.Equal(expected, PathUtil.Combine(parts));
+
+    [Fact]
+    public void Memory_files_read_through_to_a_disk_folder_only_for_what_memory_lacks_and_never_write_to_it()
+    {
+        string disk = PathUtil.Normalize(Directory.CreateTempSubdirectory("readthrough-").FullName);
+        try
+        {
+            File.WriteAllText(Path.Combine(disk, "shipped.txt"), "from the disk");
+            var fs = new MemoryFileSystem { ReadThroughFolder = () => disk };
+            string shipped = PathUtil.Combine(disk, "shipped.txt");
+
+            Assert.True(fs.FileExists(shipped) && fs.DirectoryExists(disk));
+            Assert.Equal("from the disk", fs.ReadAllText(shipped));
+            Assert.Equal(13, fs.GetFileSize(shipped));
+            using (var r = new StreamReader(fs.OpenRead(shipped))) Assert.Equal("from the disk", r.ReadToEnd());
+
+            // A write lands in memory and hides the disk copy from then on; the disk keeps its file.
+            fs.WriteAllText(shipped, "changed");
+            Assert.Equal("changed", fs.ReadAllText(shipped));
+            Assert.Equal("from the disk", File.ReadAllText(Path.Combine(disk, "shipped.txt")));
+
+            // Outside the folder only memory answers, whatever the disk holds.
+            Assert.False(new MemoryFileSystem { ReadThroughFolder = () => disk + "/other" }.FileExists(shipped));
+            Assert.Throws<FileNotFoundException>(() => fs.ReadAllBytes(PathUtil.Combine(disk, "missing.txt")));
+        }
+        finally { Directory.Delete(disk, true); }
+    }
 }

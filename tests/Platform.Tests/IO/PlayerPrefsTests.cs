@@ -3,6 +3,7 @@ using Platform.Engine.IO;
 
 namespace Platform.Tests.IO;
 
+[Collection(ProcessWideState.Name)]
 public class PlayerPrefsTests
 {
     private const string File = "/user/PlayerPrefs.json";

@@ -34,21 +34,17 @@ public class WorkerJobsTests
     [Fact]
     public void A_failing_job_is_logged_and_faulted_and_the_next_one_still_runs()
     {
-        var sink = new MemoryLogSink();
-        PlatformLog.AddSink(sink);
-        try
-        {
-            using var jobs = new WorkerJobs();
-            var bad = jobs.Schedule(() => throw new IOException("disk full"), "save");
-            bool ran = false;
-            var good = jobs.Schedule(() => ran = true);
-            good.Complete();
-            Assert.True(bad.IsFaulted);
-            Assert.IsType<IOException>(bad.Exception);
-            Assert.True(ran);
-            Assert.Contains("Worker job 'save' failed: disk full", sink.Lines(LogSeverity.Error));
-        }
-        finally { PlatformLog.RemoveSink(sink); }
+        using var capture = new LogCapture();
+        var sink = capture.Sink;
+        using var jobs = new WorkerJobs();
+        var bad = jobs.Schedule(() => throw new IOException("disk full"), "save");
+        bool ran = false;
+        var good = jobs.Schedule(() => ran = true);
+        good.Complete();
+        Assert.True(bad.IsFaulted);
+        Assert.IsType<IOException>(bad.Exception);
+        Assert.True(ran);
+        Assert.Contains("Worker job 'save' failed: disk full", sink.Lines(LogSeverity.Error));
     }
 
     [Fact]

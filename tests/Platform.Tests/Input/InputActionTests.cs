@@ -33,21 +33,17 @@ public class InputActionTests : IDisposable
     [Fact]
     public void A_throwing_handler_is_logged_and_the_others_still_hear()
     {
-        var sink = new MemoryLogSink();
-        PlatformLog.AddSink(sink);
-        try
-        {
-            using var pointer = PointerInputActions.CreateAsset();
-            var contact = pointer.FindAction("Click");
-            contact.started += _ => throw new InvalidOperationException("boom");
-            bool heard = false;
-            contact.started += _ => heard = true;
-            pointer.Enable();
-            mHost.Simulator.Press(1, 1);
-            mHost.Step();
-            Assert.True(heard);
-            Assert.Contains(sink.Lines(LogSeverity.Error), l => l.Contains("boom"));
-        }
-        finally { PlatformLog.RemoveSink(sink); }
+        using var capture = new LogCapture();
+        var sink = capture.Sink;
+        using var pointer = PointerInputActions.CreateAsset();
+        var contact = pointer.FindAction("Click");
+        contact.started += _ => throw new InvalidOperationException("boom");
+        bool heard = false;
+        contact.started += _ => heard = true;
+        pointer.Enable();
+        mHost.Simulator.Press(1, 1);
+        mHost.Step();
+        Assert.True(heard);
+        Assert.Contains(sink.Lines(LogSeverity.Error), l => l.Contains("boom"));
     }
 }

@@ -7,6 +7,7 @@ using Platform.Engine.Device;
 
 namespace Platform.Tests.PlatformFacts;
 
+[Collection(ProcessWideState.Name)]
 public class FileBrowserTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

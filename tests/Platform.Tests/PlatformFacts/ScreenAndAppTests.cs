@@ -6,6 +6,7 @@ using Platform.Engine.Device;
 
 namespace Platform.Tests.PlatformFacts;
 
+[Collection(ProcessWideState.Name)]
 public class ScreenAndAppTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

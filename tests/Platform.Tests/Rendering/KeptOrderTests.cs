@@ -9,6 +9,7 @@ namespace Platform.Tests.Rendering;
 /// The render system keeps the drawing order and the renderers' bounds between frames and redoes only
 /// what changed; these check that what it draws stays what a full sort and a full cull would draw.
 /// </summary>
+[Collection(ProcessWideState.Name)]
 public class KeptOrderTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

@@ -11,6 +11,7 @@ namespace Platform.Tests.Rendering;
 /// Materials drawn headless through the shaders' pixel formulas: one 32×32 sprite in the middle of
 /// a 64×64 black screen, one texel per pixel, read back from a capture.
 /// </summary>
+[Collection(ProcessWideState.Name)]
 public class ShaderPictureTests : IDisposable
 {
     private const int Size = 64;
@@ -264,18 +265,14 @@ public class ShaderPictureTests : IDisposable
     [Fact]
     public void An_unknown_shader_draws_as_the_default_and_is_reported_once()
     {
-        var log = new MemoryLogSink();
-        PlatformLog.AddSink(log);
-        try
-        {
-            var material = new Material("Custom/NoSuchShader");
-            Sprite(Texture2D.Solid(32, 32, new Color32(10, 20, 30)), material);
-            Assert.Equal(new Color32(10, 20, 30), At(Capture(), 16, 16));
-            Capture();
-            Assert.Single(log.Lines(LogSeverity.Warning), l => l.Contains("'Custom/NoSuchShader'"));
-            Assert.Same(ShaderRegistry.Default, material.Shader);
-        }
-        finally { PlatformLog.RemoveSink(log); }
+        using var capture = new LogCapture();
+        var log = capture.Sink;
+        var material = new Material("Custom/NoSuchShader");
+        Sprite(Texture2D.Solid(32, 32, new Color32(10, 20, 30)), material);
+        Assert.Equal(new Color32(10, 20, 30), At(Capture(), 16, 16));
+        Capture();
+        Assert.Single(log.Lines(LogSeverity.Warning), l => l.Contains("'Custom/NoSuchShader'"));
+        Assert.Same(ShaderRegistry.Default, material.Shader);
     }
 
     [Fact]

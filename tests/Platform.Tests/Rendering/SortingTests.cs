@@ -5,6 +5,7 @@ using Platform.Engine.Scene;
 
 namespace Platform.Tests.Rendering;
 
+[Collection(ProcessWideState.Name)]
 public class SortingTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

@@ -12,6 +12,7 @@ namespace Platform.Tests.Rendering;
 /// window: by the UI's software renderer and by the engine's UI renderer into the headless backend.
 /// Both must give the same pixels.
 /// </summary>
+[Collection(ProcessWideState.Name)]
 public class UIShaderTests
 {
     private const int Size = 48;

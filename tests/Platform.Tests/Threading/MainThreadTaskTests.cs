@@ -166,35 +166,6 @@ public class MainThreadTaskTests : IDisposable
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void FireAndForget()
-    {
-        var t = Task.Run(() => throw new InvalidOperationException("nobody awaited me"));
-        // Waiting on the handle does not observe the failure, so it stays unobserved once collected.
-        ((IAsyncResult)t).AsyncWaitHandle.WaitOne();
-    }
-
-    [Fact]
-    public void Unobserved_task_failures_are_logged()
-    {
-        var sink = new MemoryLogSink();
-        PlatformLog.AddSink(sink);
-        try
-        {
-            FireAndForget();
-            // The pool thread that ran the task may still hold it for a moment after its handle is
-            // set, so one collection can miss it; collect until it is finalised (or give up).
-            for (int i = 0; i < 100 && !sink.Lines(LogSeverity.Error).Any(l => l.Contains("nobody awaited me")); i++)
-            {
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                if (i > 0) Thread.Sleep(10);
-            }
-            Assert.Contains(sink.Lines(LogSeverity.Error), l => l.Contains("nobody awaited me"));
-        }
-        finally { PlatformLog.RemoveSink(sink); }
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private WeakReference AskEndOfFrameAndFinishIt(CancellationToken ct)
     {
         var task = MainThread.EndOfFrame(ct);

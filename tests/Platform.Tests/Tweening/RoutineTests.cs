@@ -57,33 +57,29 @@ public class RoutineTests : IDisposable
     [Fact]
     public void Stop_ends_a_waiting_routine_quietly_and_runs_its_finally()
     {
-        var sink = new MemoryLogSink();
-        PlatformLog.AddSink(sink);
-        try
+        using var capture = new LogCapture();
+        var sink = capture.Sink;
+        var log = new List<string>();
+        var routine = Routine.Start(async r =>
         {
-            var log = new List<string>();
-            var routine = Routine.Start(async r =>
+            try
             {
-                try
-                {
-                    await r.Seconds(10);
-                    log.Add("woke");
-                }
-                finally { log.Add("finally"); }
-            });
-            mHost.Step(Dt);
-            routine.Stop();
-            Assert.False(routine.IsRunning);
-            Assert.True(routine.IsStopped);
-            Assert.Equal(new[] { "finally" }, log);
-            Assert.True(routine.Completion.IsCompleted);
-            Assert.False(routine.Completion.IsFaulted || routine.Completion.IsCanceled);
-            mHost.RunFrames(100, Dt);
-            Assert.Equal(new[] { "finally" }, log);
-            routine.Stop(); // a second stop is harmless
-            Assert.Empty(sink.Lines(LogSeverity.Error));
-        }
-        finally { PlatformLog.RemoveSink(sink); }
+                await r.Seconds(10);
+                log.Add("woke");
+            }
+            finally { log.Add("finally"); }
+        });
+        mHost.Step(Dt);
+        routine.Stop();
+        Assert.False(routine.IsRunning);
+        Assert.True(routine.IsStopped);
+        Assert.Equal(new[] { "finally" }, log);
+        Assert.True(routine.Completion.IsCompleted);
+        Assert.False(routine.Completion.IsFaulted || routine.Completion.IsCanceled);
+        mHost.RunFrames(100, Dt);
+        Assert.Equal(new[] { "finally" }, log);
+        routine.Stop(); // a second stop is harmless
+        Assert.Empty(sink.Lines(LogSeverity.Error));
     }
 
     [Fact]
@@ -108,22 +104,18 @@ public class RoutineTests : IDisposable
     [Fact]
     public void A_failing_routine_is_logged_once_with_its_name_and_keeps_the_error()
     {
-        var sink = new MemoryLogSink();
-        PlatformLog.AddSink(sink);
-        try
+        using var capture = new LogCapture();
+        var sink = capture.Sink;
+        var routine = Routine.Start(async r =>
         {
-            var routine = Routine.Start(async r =>
-            {
-                await r.NextFrame();
-                throw new InvalidOperationException("board broke");
-            }, name: "spawn");
-            mHost.RunFrames(2, Dt);
-            Assert.False(routine.IsRunning);
-            Assert.IsType<InvalidOperationException>(routine.Exception);
-            Assert.Contains("Routine 'spawn' failed: board broke", sink.Lines(LogSeverity.Error));
-            Assert.False(routine.Completion.IsFaulted);
-        }
-        finally { PlatformLog.RemoveSink(sink); }
+            await r.NextFrame();
+            throw new InvalidOperationException("board broke");
+        }, name: "spawn");
+        mHost.RunFrames(2, Dt);
+        Assert.False(routine.IsRunning);
+        Assert.IsType<InvalidOperationException>(routine.Exception);
+        Assert.Contains("Routine 'spawn' failed: board broke", sink.Lines(LogSeverity.Error));
+        Assert.False(routine.Completion.IsFaulted);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ using SkiaSharp;
 namespace Platform.Tests.UI;
 
 /// <summary>The root driven by the headless host: simulated touches and typing, and drawing through the engine backend.</summary>
+[Collection(ProcessWideState.Name)]
 public class EngineHookTests : IClassFixture<FontFixture>, IDisposable
 {
     private readonly HeadlessHost mHost = new();

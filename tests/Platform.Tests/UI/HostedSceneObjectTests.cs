@@ -9,6 +9,7 @@ using Platform.UI;
 namespace Platform.Tests.UI;
 
 /// <summary>Effects parented under a graph: drawn in the UI's order and clip, never by the world cameras.</summary>
+[Collection(ProcessWideState.Name)]
 public class HostedSceneObjectTests : IDisposable
 {
     private static readonly UIColor Below = new(255, 0, 0), Above = new(0, 0, 255);

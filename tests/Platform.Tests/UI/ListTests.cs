@@ -3,6 +3,7 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
+[Collection(ProcessWideState.Name)]
 public class ListTests : IClassFixture<FontFixture>, IDisposable
 {
     private readonly UIRoot mRoot = new(1080, 1920);

@@ -3,6 +3,7 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
+[Collection(ProcessWideState.Name)]
 public sealed class UIToastForTest : UIComponent
 {
     public const string URL = "ui://u30q3k6lnyn3h5";

@@ -8,6 +8,7 @@ using SkiaSharp;
 namespace Platform.Tests.UI;
 
 /// <summary>Loaders showing engine pictures: a camera's live render texture and a captured photo.</summary>
+[Collection(ProcessWideState.Name)]
 public class RenderTextureLoaderTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

@@ -4,21 +4,32 @@ using SkiaSharp;
 namespace Platform.Tests.UI;
 
 /// <summary>
-/// The sample package as a picture. CI's window smoke has the UI viewer write its window screenshot
-/// and names it in UI_SAMPLE_SCREENSHOT; elsewhere the same dialog is drawn by the software renderer.
-/// Either way the picture must be the window's size and show real content: the title band, text and
-/// more than a handful of colours.
+/// The sample package as a picture, drawn by the software renderer and, where CI's window smoke has
+/// the UI viewer write its window screenshot (named in UI_SAMPLE_SCREENSHOT), as the window showed it.
+/// Each must be the window's size and show real content: the title band, text and more than a
+/// handful of colours.
 /// </summary>
+[Collection(ProcessWideState.Name)]
 public class SampleScreenshotTests : IClassFixture<FontFixture>
 {
     private const int Width = 540, Height = 960;
 
     public SampleScreenshotTests(FontFixture fonts) { }
 
-    private static SKBitmap Picture()
+    private const string WindowScreenshotVariable = "UI_SAMPLE_SCREENSHOT";
+
+    /// <summary>Runs only where the window smoke left its screenshot.</summary>
+    private sealed class WindowScreenshotFactAttribute : FactAttribute
     {
-        var fromCi = Environment.GetEnvironmentVariable("UI_SAMPLE_SCREENSHOT");
-        if (!string.IsNullOrEmpty(fromCi)) return SKBitmap.Decode(File.ReadAllBytes(fromCi)) ?? throw new InvalidDataException(fromCi + " is not a picture.");
+        public WindowScreenshotFactAttribute()
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(WindowScreenshotVariable)))
+                Skip = WindowScreenshotVariable + " names no window screenshot (the window smoke sets it).";
+        }
+    }
+
+    private static SKBitmap SoftwarePicture()
+    {
         UIPackage.RemoveAllPackages();
         using var root = new UIRoot(Width, Height);
         try
@@ -34,9 +45,22 @@ public class SampleScreenshotTests : IClassFixture<FontFixture>
     }
 
     [Fact]
-    public void The_sample_dialog_screenshot_is_a_real_picture()
+    public void The_software_drawn_sample_dialog_is_a_real_picture()
     {
-        using var bmp = Picture();
+        using var bmp = SoftwarePicture();
+        CheckRealPicture(bmp);
+    }
+
+    [WindowScreenshotFact]
+    public void The_window_screenshot_of_the_sample_dialog_is_a_real_picture()
+    {
+        var path = Environment.GetEnvironmentVariable(WindowScreenshotVariable)!;
+        using var bmp = SKBitmap.Decode(File.ReadAllBytes(path)) ?? throw new InvalidDataException(path + " is not a picture.");
+        CheckRealPicture(bmp);
+    }
+
+    private static void CheckRealPicture(SKBitmap bmp)
+    {
         Assert.Equal((Width, Height), (bmp.Width, bmp.Height));
         var colours = new HashSet<uint>();
         for (int y = 0; y < bmp.Height; y += 3)

@@ -3,6 +3,7 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
+[Collection(ProcessWideState.Name)]
 public class StageTests
 {
     private static UIGraph Box(string name, float x, float y, float w, float h)

@@ -3,6 +3,7 @@ using Platform.UI;
 namespace Platform.Tests.UI;
 
 /// <summary>A text field lays its text out again into the layout it keeps; what it shows must match a fresh layout.</summary>
+[Collection(ProcessWideState.Name)]
 public class TextRelayoutTests : IClassFixture<FontFixture>, IDisposable
 {
     private readonly UIRoot mRoot = new(1080, 1920);

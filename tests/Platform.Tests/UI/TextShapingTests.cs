@@ -2,6 +2,7 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
+[Collection(ProcessWideState.Name)]
 public class TextShapingTests : IClassFixture<FontFixture>
 {
     private readonly FontFixture mFonts;

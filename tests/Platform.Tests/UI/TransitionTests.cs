@@ -4,6 +4,7 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
+[Collection(ProcessWideState.Name)]
 public class TransitionTests : IClassFixture<FontFixture>, IDisposable
 {
     private readonly HeadlessHost mHost = new();

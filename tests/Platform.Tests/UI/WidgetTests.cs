@@ -4,6 +4,7 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
+[Collection(ProcessWideState.Name)]
 public class WidgetTests : IClassFixture<FontFixture>, IDisposable
 {
     private readonly UIRoot mRoot = new(1080, 1920);

@@ -9,20 +9,20 @@ public class EventBroker
 {
     private readonly Dictionary<Type, IBaseEvent> _eventDict = new();
 
-    public void Subscribe<T>(Action<T> listener)
+    public void Subscribe<T>(Action<T> rListener)
     {
         if (!_eventDict.TryGetValue(typeof(T), out var entry))
         {
             entry = new GameEvent<T>();
             _eventDict[typeof(T)] = entry;
         }
-        ((GameEvent<T>)entry).Add(listener);
+        ((GameEvent<T>)entry).Add(rListener);
     }
 
-    /// <summary>Removes one subscription of <paramref name="listener"/>; the (maybe empty) entry stays.</summary>
-    public void Unsubscribe<T>(Action<T> listener)
+    /// <summary>Removes one subscription of <paramref name="rListener"/>; the (maybe empty) entry stays.</summary>
+    public void Unsubscribe<T>(Action<T> rListener)
     {
-        if (_eventDict.TryGetValue(typeof(T), out var entry)) ((GameEvent<T>)entry).Remove(listener);
+        if (_eventDict.TryGetValue(typeof(T), out var entry)) ((GameEvent<T>)entry).Remove(rListener);
     }
 
     public void Publish<T>(T value)

@@ -17,32 +17,32 @@ public static class JsonWrapper
         public T[] items;
     }
 
-    public static bool ReadJsonArray<T>(string path, out T[] array, IFileSystem files = null)
+    public static bool ReadJsonArray<T>(string path, out T[] rArray, IFileSystem rFiles = null)
     {
         try
         {
-            string text = Files(files).ReadAllText(path);
+            string text = Files(rFiles).ReadAllText(path);
             var wrapper = JsonConvert.DeserializeObject<JsonArray<T>>(text)
                 ?? throw new JsonSerializationException($"'{path}' holds no JSON object.");
-            array = wrapper.items ?? Array.Empty<T>();
+            rArray = wrapper.items ?? Array.Empty<T>();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
         {
             PlatformLog.Error(e.Message);
-            array = Array.Empty<T>();
+            rArray = Array.Empty<T>();
             return false;
         }
     }
 
     /// <summary>Replaces the whole content of an existing, readable file with the array.</summary>
-    public static bool OverwriteJsonArray<T>(string path, T[] array, IFileSystem files = null)
+    public static bool OverwriteJsonArray<T>(string path, T[] rArray, IFileSystem rFiles = null)
     {
         try
         {
-            var fs = Files(files);
+            var fs = Files(rFiles);
             fs.ReadAllText(path);
-            string json = JsonConvert.SerializeObject(new JsonArray<T> { items = array }, Formatting.Indented);
+            string json = JsonConvert.SerializeObject(new JsonArray<T> { items = rArray }, Formatting.Indented);
             PlatformLog.Info(json);
             fs.WriteAllText(path, json);
             return true;
@@ -54,5 +54,5 @@ public static class JsonWrapper
         }
     }
 
-    private static IFileSystem Files(IFileSystem files) => files ?? EngineHost.Current?.Files ?? new RealFileSystem();
+    private static IFileSystem Files(IFileSystem rFiles) => rFiles ?? EngineHost.Current?.Files ?? new RealFileSystem();
 }

@@ -38,7 +38,7 @@ public class SerializableDictionary<TKey, TValue>
     public void OnAfterDeserialize() => Rebuild();
 
     [OnDeserialized]
-    private void OnJsonDeserialized(StreamingContext context) => Rebuild();
+    private void OnJsonDeserialized(StreamingContext rContext) => Rebuild();
 
     public bool Add(TKey key, TValue value)
     {
@@ -57,14 +57,14 @@ public class SerializableDictionary<TKey, TValue>
         return true;
     }
 
-    /// <summary>Renames <paramref name="oldKey"/> in place; the record keeps its position. The new key must be free.</summary>
-    public bool Update(TKey oldKey, TKey newKey)
+    /// <summary>Renames <paramref name="rOldKey"/> in place; the record keeps its position. The new key must be free.</summary>
+    public bool Update(TKey rOldKey, TKey rNewKey)
     {
-        if (oldKey == null || newKey == null || !_map.TryGetValue(oldKey, out var value)) return false;
-        int i = IndexOf(oldKey);
-        if (i >= 0) _entries[i].Key = newKey;
-        _map.Remove(oldKey);
-        _map[newKey] = value;
+        if (rOldKey == null || rNewKey == null || !_map.TryGetValue(rOldKey, out var value)) return false;
+        int i = IndexOf(rOldKey);
+        if (i >= 0) _entries[i].Key = rNewKey;
+        _map.Remove(rOldKey);
+        _map[rNewKey] = value;
         return true;
     }
 
@@ -101,16 +101,16 @@ public class SerializableDictionary<TKey, TValue>
     }
 
     /// <summary>The function's results over the records in order, computed as the sequence is walked.</summary>
-    public IEnumerable<TResult> Map<TResult>(Func<TKey, TValue, TResult> func)
+    public IEnumerable<TResult> Map<TResult>(Func<TKey, TValue, TResult> rFunc)
     {
-        foreach (var entry in _entries) yield return func(entry.Key, entry.Value);
+        foreach (var entry in _entries) yield return rFunc(entry.Key, entry.Value);
     }
 
-    /// <summary>Keeps the records for which <paramref name="keep"/> answers true, removes the others.</summary>
-    public void RemoveAll(Func<TKey, TValue, bool> keep)
+    /// <summary>Keeps the records for which <paramref name="rKeep"/> answers true, removes the others.</summary>
+    public void RemoveAll(Func<TKey, TValue, bool> rKeep)
     {
         for (int i = _entries.Count - 1; i >= 0; i--)
-            if (!keep(_entries[i].Key, _entries[i].Value)) _entries.RemoveAt(i);
+            if (!rKeep(_entries[i].Key, _entries[i].Value)) _entries.RemoveAt(i);
         Rebuild();
     }
 

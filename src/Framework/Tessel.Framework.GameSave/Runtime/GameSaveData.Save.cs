@@ -32,7 +32,7 @@ public abstract partial class GameSaveData
             using (var stream = new GameSaveDecryptFileStream(fs.OpenWrite(temp)))
             {
                 stream.Write(rBytes);
-                fs.FlushToDevice(stream);
+                fs.FlushToDevice(stream.BaseStream);
             }
             GameSaveDigest.Write(temp, digest, false);
 
@@ -54,9 +54,9 @@ public abstract partial class GameSaveData
                 else
                 {
                     DeleteWithDigest(backup);
-                    fs.MoveFile(main, backup);
+                    fs.MoveFile(main, backup, overwrite: false);
                     var mainDigest = GameSaveDigest.SidecarPath(main);
-                    if (fs.FileExists(mainDigest)) fs.MoveFile(mainDigest, GameSaveDigest.SidecarPath(backup));
+                    if (fs.FileExists(mainDigest)) fs.MoveFile(mainDigest, GameSaveDigest.SidecarPath(backup), overwrite: false);
                 }
             }
 

@@ -11,7 +11,8 @@ namespace Tessel.Framework.GameSave;
 /// </summary>
 public static class GameSavePlatform
 {
-    public static ISaveFileSystem FileSystem { get; set; } = new LocalSaveFileSystem();
+    /// <summary>The engine's files the records live in: the machine's until <see cref="UseEngine"/> points it at the host's.</summary>
+    public static IFileSystem FileSystem { get; set; } = FileSystems.Machine;
     public static ISaveJobRunner JobRunner { get; set; } = new ThreadPoolSaveJobRunner();
     public static ISavePreferences Preferences { get; set; } = new EngineSavePreferences();
 
@@ -21,7 +22,7 @@ public static class GameSavePlatform
     /// <summary>Runs the save layer on the host's files and worker.</summary>
     public static void UseEngine(EngineHost rHost)
     {
-        FileSystem = new EngineSaveFileSystem(rHost.Files);
+        FileSystem = rHost.Files;
         JobRunner = new EngineSaveJobRunner(rHost.Jobs);
         Preferences = new EngineSavePreferences();
         DataRoot = () => AppFolders.PersistentDataPath;

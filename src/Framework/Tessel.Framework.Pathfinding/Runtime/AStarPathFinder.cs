@@ -209,11 +209,11 @@ public class AStarPathFinder
         }
     }
 
-    private static int Octile(int dx, int dy)
+    private static int Octile(int nDx, int nDy)
     {
-        dx = Math.Abs(dx);
-        dy = Math.Abs(dy);
-        return dx < dy ? DiagonalCost * dx + StepCost * (dy - dx) : DiagonalCost * dy + StepCost * (dx - dy);
+        nDx = Math.Abs(nDx);
+        nDy = Math.Abs(nDy);
+        return nDx < nDy ? DiagonalCost * nDx + StepCost * (nDy - nDx) : DiagonalCost * nDy + StepCost * (nDx - nDy);
     }
 
     private static bool IsUsable(PathFindingNode rNode, int nMapGridMask) => rNode is not null && rNode.CheckIsWalkableWithFlag(nMapGridMask);

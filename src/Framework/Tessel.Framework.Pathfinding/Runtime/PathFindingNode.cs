@@ -64,16 +64,16 @@ public class PathFindingNode : PriorityQueueNode
         }
     }
 
-    public static bool operator ==(PathFindingNode a, PathFindingNode b)
+    public static bool operator ==(PathFindingNode rA, PathFindingNode rB)
     {
-        if (ReferenceEquals(a, b)) return true;
-        if (a is null || b is null) return false;
-        return Vector3.DistanceSquared(a.WorldPosition, b.WorldPosition) < SamePositionSqr;
+        if (ReferenceEquals(rA, rB)) return true;
+        if (rA is null || rB is null) return false;
+        return Vector3.DistanceSquared(rA.WorldPosition, rB.WorldPosition) < SamePositionSqr;
     }
 
-    public static bool operator !=(PathFindingNode a, PathFindingNode b) => !(a == b);
+    public static bool operator !=(PathFindingNode rA, PathFindingNode rB) => !(rA == rB);
 
-    public override bool Equals(object obj) => obj is PathFindingNode other && this == other;
+    public override bool Equals(object rObj) => rObj is PathFindingNode other && this == other;
 
     // Hashed from the world position, like equality. Mixing the components fully matters: the shift-and-xor
     // of the float hashes gives a 200 x 200 grid of whole-number positions fewer than 4,000 distinct codes.

@@ -8,7 +8,7 @@ namespace Tessel.Framework.Serializer;
 /// </summary>
 public static class SerializerBinaryDeserialize
 {
-    public static T Deserialize<T>(BinaryReader rReader, T value) where T : ISerializerBinary, new()
+    public static T Deserialize<T>(BinaryReader rReader, T rValue) where T : ISerializerBinary, new()
     {
         if (rReader.ReadByte() == 0) return default;
         var rObject = new T();
@@ -16,20 +16,20 @@ public static class SerializerBinaryDeserialize
         return rObject;
     }
 
-    public static Vector2 Deserialize(BinaryReader rReader, Vector2 value)
+    public static Vector2 Deserialize(BinaryReader rReader, Vector2 rValue)
     {
         if (rReader.ReadByte() == 0) return Vector2.Zero;
         return new Vector2(rReader.ReadSingle(), rReader.ReadSingle());
     }
 
-    public static Vector3 Deserialize(BinaryReader rReader, Vector3 value)
+    public static Vector3 Deserialize(BinaryReader rReader, Vector3 rValue)
     {
         if (rReader.ReadByte() == 0) return Vector3.Zero;
         float x = rReader.ReadSingle(), y = rReader.ReadSingle();
         return new Vector3(x, y, rReader.ReadSingle());
     }
 
-    public static Vector4 Deserialize(BinaryReader rReader, Vector4 value)
+    public static Vector4 Deserialize(BinaryReader rReader, Vector4 rValue)
     {
         if (rReader.ReadByte() == 0) return Vector4.Zero;
         float x = rReader.ReadSingle(), y = rReader.ReadSingle(), z = rReader.ReadSingle();

@@ -10,26 +10,26 @@ public static class ValueTypeSerialize
 {
     private static readonly UTF8Encoding sUtf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    public static void Serialize(BinaryWriter rWriter, byte value) => rWriter.Write(value);
-    public static void Serialize(BinaryWriter rWriter, sbyte value) => rWriter.Write(value);
-    public static void Serialize(BinaryWriter rWriter, bool value) => rWriter.Write((byte)(value ? 1 : 0));
-    public static void Serialize(BinaryWriter rWriter, short value) => rWriter.Write(value);
-    public static void Serialize(BinaryWriter rWriter, ushort value) => rWriter.Write(value);
-    public static void Serialize(BinaryWriter rWriter, int value) => rWriter.Write(value);
-    public static void Serialize(BinaryWriter rWriter, uint value) => rWriter.Write(value);
-    public static void Serialize(BinaryWriter rWriter, long value) => rWriter.Write(value);
-    public static void Serialize(BinaryWriter rWriter, ulong value) => rWriter.Write(value);
-    public static void Serialize(BinaryWriter rWriter, float value) => rWriter.Write(value);
-    public static void Serialize(BinaryWriter rWriter, double value) => rWriter.Write(value);
+    public static void Serialize(BinaryWriter rWriter, byte nValue) => rWriter.Write(nValue);
+    public static void Serialize(BinaryWriter rWriter, sbyte nValue) => rWriter.Write(nValue);
+    public static void Serialize(BinaryWriter rWriter, bool bValue) => rWriter.Write((byte)(bValue ? 1 : 0));
+    public static void Serialize(BinaryWriter rWriter, short nValue) => rWriter.Write(nValue);
+    public static void Serialize(BinaryWriter rWriter, ushort nValue) => rWriter.Write(nValue);
+    public static void Serialize(BinaryWriter rWriter, int nValue) => rWriter.Write(nValue);
+    public static void Serialize(BinaryWriter rWriter, uint nValue) => rWriter.Write(nValue);
+    public static void Serialize(BinaryWriter rWriter, long nValue) => rWriter.Write(nValue);
+    public static void Serialize(BinaryWriter rWriter, ulong nValue) => rWriter.Write(nValue);
+    public static void Serialize(BinaryWriter rWriter, float fValue) => rWriter.Write(fValue);
+    public static void Serialize(BinaryWriter rWriter, double fValue) => rWriter.Write(fValue);
 
-    public static void Serialize(BinaryWriter rWriter, string value)
+    public static void Serialize(BinaryWriter rWriter, string rValue)
     {
-        if (string.IsNullOrEmpty(value))
+        if (string.IsNullOrEmpty(rValue))
         {
             rWriter.Write((byte)0);
             return;
         }
-        byte[] bytes = sUtf8.GetBytes(value);
+        byte[] bytes = sUtf8.GetBytes(rValue);
         rWriter.Write((byte)1);
         rWriter.Write7BitEncodedInt(bytes.Length);
         rWriter.Write(bytes);

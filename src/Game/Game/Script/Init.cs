@@ -61,6 +61,7 @@ public sealed class Init : Component
         AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
         await MainThread.NextFrame();
         IsStarted = true;
+        GameSaveServices.LogWaitingSeams();
         LogManager.LogRelease("Init: test scene ready");
     }
 

@@ -9,32 +9,15 @@ namespace Platform.Engine.Animation;
 /// </summary>
 internal sealed class AnimatorSystem
 {
-    private static AnimatorSystem sCurrent;
-
     private readonly List<Animator> mAnimators = new();
-    private readonly EngineHost mHost;
 
     private AnimatorSystem(EngineHost host)
     {
-        mHost = host;
         host.AddSystem(FrameStage.UpdateTiming, SystemOrder.Animators, "Animators", Tick);
-        host.Stopped += () =>
-        {
-            mAnimators.Clear();
-            if (sCurrent == this) sCurrent = null;
-        };
+        host.Stopped += mAnimators.Clear;
     }
 
-    public static AnimatorSystem Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host == null) return null;
-            if (sCurrent == null || sCurrent.mHost != host) sCurrent = new AnimatorSystem(host);
-            return sCurrent;
-        }
-    }
+    public static AnimatorSystem Current => EngineHost.Current?.Services.GetOrAdd(static h => new AnimatorSystem(h));
 
     public void Add(Animator animator)
     {

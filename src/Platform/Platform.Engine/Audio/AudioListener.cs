@@ -8,16 +8,20 @@ namespace Platform.Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    private static float sVolume = 1f;
+    // Kept while no host runs; a host's audio system starts at full volume.
+    private static float sDetachedVolume = 1f;
 
-    /// <summary>Master volume 0–1 applied to every voice.</summary>
+    /// <summary>Master volume 0–1 applied to every voice of the running host.</summary>
     public static float Volume
     {
-        get => sVolume;
+        get => AudioSystem.Current?.ListenerVolume ?? sDetachedVolume;
         set
         {
-            sVolume = Math.Clamp(value, 0f, 1f);
-            AudioSystem.Current?.RefreshMasterVolume();
+            value = Math.Clamp(value, 0f, 1f);
+            var system = AudioSystem.Current;
+            if (system == null) { sDetachedVolume = value; return; }
+            system.ListenerVolume = value;
+            system.RefreshMasterVolume();
         }
     }
 

@@ -11,8 +11,6 @@ namespace Platform.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    private static AudioSystem sCurrent;
-
     private readonly List<(AudioSource Source, double At)> mDelayed = new();
     private int mListeners;
     private double mTime;
@@ -22,29 +20,17 @@ public sealed class AudioSystem
         Host = host;
         Backend = backend;
         host.AddSystem(FrameStage.AfterLateUpdate, 900, "Audio", Tick);
-        host.Stopped += () =>
-        {
-            Backend.Dispose();
-            if (sCurrent == this) sCurrent = null;
-        };
+        host.Stopped += Backend.Dispose;
         Backend.SetMasterVolume(0f);
     }
 
-    public static AudioSystem Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host == null) return null;
-            if (sCurrent == null || sCurrent.Host != host) sCurrent = new AudioSystem(host, new NullAudioBackend());
-            return sCurrent;
-        }
-    }
+    /// <summary>The running host's audio system, a recording one unless the host installed another; null when no host runs.</summary>
+    public static AudioSystem Current => EngineHost.Current?.Services.GetOrAdd(static h => new AudioSystem(h, new NullAudioBackend()));
 
     public static AudioSystem Install(EngineHost host, IAudioBackend backend)
     {
-        if (sCurrent != null && sCurrent.Host == host) throw new InvalidOperationException("The host already has an audio system.");
-        return sCurrent = new AudioSystem(host, backend);
+        if (host.Services.Get<AudioSystem>() != null) throw new InvalidOperationException("The host already has an audio system.");
+        return host.Services.Add(new AudioSystem(host, backend));
     }
 
     public EngineHost Host { get; }
@@ -55,6 +41,9 @@ public sealed class AudioSystem
         mListeners += delta;
         Backend.SetMasterVolume(mListeners > 0 ? AudioListener.Volume : 0f);
     }
+
+    /// <summary>The listener's master volume (<see cref="AudioListener.Volume"/>) on this host.</summary>
+    internal float ListenerVolume { get; set; } = 1f;
 
     internal void RefreshMasterVolume() => Backend.SetMasterVolume(mListeners > 0 ? AudioListener.Volume : 0f);
 

@@ -1,4 +1,5 @@
 using System.Drawing;
+using Platform.Engine.Hosting;
 
 namespace Platform.Engine.Device;
 
@@ -16,14 +17,21 @@ public static class Screen
     public const float DesignAspect = 0.5625f;
     public const float DefaultDpi = 96f;
 
-    private static RectangleF? sSafeAreaOverride;
+    // Read while no host runs: the default portrait screen.
+    private static readonly ScreenState sDetached = new();
+
+    private static ScreenState S => EngineHost.Current?.ScreenState ?? sDetached;
 
     /// <summary>The render size in px: the window's, or a smaller size the game asked for.</summary>
-    public static int Width { get; private set; } = DefaultWidth;
-    public static int Height { get; private set; } = DefaultHeight;
+    public static int Width => S.Width;
+    public static int Height => S.Height;
 
     /// <summary>Dots per inch of the display; 96 on a desktop that does not say.</summary>
-    public static float Dpi { get; set; } = DefaultDpi;
+    public static float Dpi
+    {
+        get => S.Dpi;
+        set => S.Dpi = value;
+    }
 
     /// <summary>Pixels per density-independent point (dpi ÷ 160), as mobile layouts count them.</summary>
     public static float Density => Dpi / 160f;
@@ -32,13 +40,21 @@ public static class Screen
     /// The part of the screen free of notches and bars, in screen px (x, y from the bottom left,
     /// width, height). The desktop has none, so it is the whole screen unless a test sets one.
     /// </summary>
-    public static RectangleF SafeArea => sSafeAreaOverride ?? new RectangleF(0, 0, Width, Height);
+    public static RectangleF SafeArea => S.SafeAreaOverride ?? new RectangleF(0, 0, Width, Height);
 
     /// <summary>Raised after <see cref="Width"/> or <see cref="Height"/> changed, with the new size.</summary>
-    public static event Action<int, int> SizeChanged;
+    public static event Action<int, int> SizeChanged
+    {
+        add => S.SizeChanged += value;
+        remove => S.SizeChanged -= value;
+    }
 
     /// <summary>Raised after the safe area was set or cleared.</summary>
-    public static event Action<RectangleF> SafeAreaChanged;
+    public static event Action<RectangleF> SafeAreaChanged
+    {
+        add => S.SafeAreaChanged += value;
+        remove => S.SafeAreaChanged -= value;
+    }
 
     /// <summary>True on screens noticeably wider than 9:16 (pads and desktop windows pulled wide).</summary>
     public static bool CheckIsPad => (float)Width / Height - DesignAspect >= 0.01f;
@@ -53,10 +69,11 @@ public static class Screen
     public static void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Screen size must be positive, got {width}×{height}.");
-        if (width == Width && height == Height) return;
-        Width = width;
-        Height = height;
-        SizeChanged?.Invoke(width, height);
+        var s = S;
+        if (width == s.Width && height == s.Height) return;
+        s.Width = width;
+        s.Height = height;
+        s.SizeChanged?.Invoke(width, height);
     }
 
     /// <summary>
@@ -73,18 +90,8 @@ public static class Screen
     /// <summary>Sets a safe area (a notch or banner case); null gives the whole screen back.</summary>
     public static void SetSafeArea(RectangleF? area)
     {
-        sSafeAreaOverride = area;
-        SafeAreaChanged?.Invoke(SafeArea);
-    }
-
-    /// <summary>Back to the defaults, with no listeners (each host starts from here).</summary>
-    internal static void Reset()
-    {
-        Width = DefaultWidth;
-        Height = DefaultHeight;
-        Dpi = DefaultDpi;
-        sSafeAreaOverride = null;
-        SizeChanged = null;
-        SafeAreaChanged = null;
+        var s = S;
+        s.SafeAreaOverride = area;
+        s.SafeAreaChanged?.Invoke(SafeArea);
     }
 }

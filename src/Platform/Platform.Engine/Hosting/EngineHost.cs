@@ -10,51 +10,66 @@ using Platform.Engine.Tweening;
 namespace Platform.Engine.Hosting;
 
 /// <summary>
-/// The frame loop shared by the window host and the headless host. One host runs at a time; it owns
-/// the scene world, the main-thread scheduler and the engine's systems, and is reached through
-/// <see cref="Current"/>. Everything here runs on the thread that created the host.
+/// The frame loop shared by the window host and the headless host. It owns the scene world, the
+/// main-thread scheduler and the engine's services (<see cref="Services"/>), and is reached through
+/// <see cref="Current"/>: the host started on this flow of control (the thread that made it, and
+/// the tasks and threads started from there). One host runs per flow; hosts on separate test
+/// threads run side by side. Everything here runs on the thread that created the host.
 /// </summary>
 public abstract class EngineHost : IDisposable
 {
-    private readonly List<(FrameStage Stage, int Order, string Name, Action Run)> mSystems = new();
+    private static readonly AsyncLocal<EngineHost> sCurrent = new();
+
+    private readonly List<SystemEntry> mSystems = new();
+    private bool mWalkingSystems;
+    private bool mSystemsRemoved;
     private bool mSystemsSorted = true;
     private bool mQuitRequested;
     private bool mDisposed;
     private readonly SynchronizationContext mPreviousContext;
 
-    /// <summary>The running host; null before one starts and after it is disposed.</summary>
-    public static EngineHost Current { get; private set; }
+    /// <summary>The host running on this flow; null before one starts and after it is disposed.</summary>
+    public static EngineHost Current => sCurrent.Value;
 
     protected EngineHost()
     {
         if (Current != null) throw new InvalidOperationException("Another engine host is still running; dispose it first.");
+        Services = new HostServices(this);
         MainThreadId = Environment.CurrentManagedThreadId;
         Context = new FrameSynchronizationContext(MainThreadId);
         Scheduler = new FrameScheduler();
         World = new SceneWorld();
-        SceneWorld.Current = World;
-        EngineTime.Reset();
-        Screen.Reset();
-        InputActionSystem.Reset();
         Devices = new InputDevices(RawInput);
-        InputDevices.Current = Devices;
+        Tweens = new TweenRunner();
         mPreviousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
-        Current = this;
-        MainThread.Attach(Context);
-        TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+        sCurrent.Value = this;
+        WatchUnobservedTasks(+1);
         AddSystem(FrameStage.Input, SystemOrder.InputActions, "InputActions", () => InputActionSystem.Update(Devices));
-        Tweens = new TweenRunner();
-        TweenRunner.Current = Tweens;
         AddSystem(FrameStage.UpdateTiming, SystemOrder.Tweens, "Tweens", () => RunTweens(TweenStage.Update));
         AddSystem(FrameStage.AfterLateUpdate, SystemOrder.LateTweens, "LateTweens", () => RunTweens(TweenStage.AfterLateUpdate));
     }
+
+    /// <summary>
+    /// The clock of time-outs and timers that wait on real time (web requests): the machine's on the
+    /// window host; the headless host's moves with its frames, so a 9 s time-out takes 9 s of frames.
+    /// </summary>
+    public virtual TimeProvider TimeProvider => TimeProvider.System;
+
+    /// <summary>The engine services of this host, cleared when it is disposed.</summary>
+    public HostServices Services { get; }
+
+    internal FrameTimes Times { get; } = new();
+    internal ScreenState ScreenState { get; } = new();
+    internal InputActionState InputActions { get; } = new();
+    /// <summary>The preferences store set for this host (the headless host's memory); null uses the process's file.</summary>
+    internal IPlayerPrefs PrefsStore { get; set; }
 
     public int MainThreadId { get; }
     public FrameSynchronizationContext Context { get; }
     public FrameScheduler Scheduler { get; }
     public SceneWorld World { get; }
-    public int FrameCount => EngineTime.FrameCount;
+    public int FrameCount => Times.FrameCount;
     public bool QuitRequested => mQuitRequested;
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
@@ -88,14 +103,59 @@ public abstract class EngineHost : IDisposable
     /// <summary>Raised at the end of <see cref="Shutdown"/>, after every object has been destroyed.</summary>
     public event Action Stopped;
 
-    /// <summary>Adds a system that runs every frame at <paramref name="stage"/>, ordered by <paramref name="order"/>.</summary>
-    public void AddSystem(FrameStage stage, int order, string name, Action run)
+    /// <summary>
+    /// Adds a system that runs every frame at <paramref name="stage"/>, ordered by <paramref name="order"/>
+    /// (systems of one order run in the order they were added). Disposing the handle removes it; a
+    /// system removed while the systems run is skipped from then on and swept at the end of the walk.
+    /// </summary>
+    public IDisposable AddSystem(FrameStage stage, int order, string name, Action run)
     {
-        mSystems.Add((stage, order, name, run));
+        ArgumentNullException.ThrowIfNull(run);
+        var entry = new SystemEntry(this, stage, order, name, run);
+        mSystems.Add(entry);
         mSystemsSorted = false;
+        return entry;
     }
 
-    public void RemoveSystem(string name) => mSystems.RemoveAll(s => s.Name == name);
+    /// <summary>The names of the registered systems in running order (for tools and tests).</summary>
+    public IReadOnlyList<string> SystemNames
+    {
+        get
+        {
+            SortSystems();
+            return mSystems.Where(s => !s.Removed).Select(s => s.Name).ToArray();
+        }
+    }
+
+    private void Remove(SystemEntry entry)
+    {
+        if (entry.Removed) return;
+        entry.Removed = true;
+        if (mWalkingSystems) mSystemsRemoved = true;
+        else mSystems.Remove(entry);
+    }
+
+    private sealed class SystemEntry : IDisposable
+    {
+        private readonly EngineHost mHost;
+
+        public SystemEntry(EngineHost host, FrameStage stage, int order, string name, Action run)
+        {
+            mHost = host;
+            Stage = stage;
+            Order = order;
+            Name = name;
+            Run = run;
+        }
+
+        public FrameStage Stage { get; }
+        public int Order { get; }
+        public string Name { get; }
+        public Action Run { get; }
+        public bool Removed { get; set; }
+
+        public void Dispose() => mHost.Remove(this);
+    }
 
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void Quit() => mQuitRequested = true;
@@ -151,15 +211,7 @@ public abstract class EngineHost : IDisposable
     {
         if (mDisposed) throw new ObjectDisposedException(GetType().Name);
         AssertMainThread();
-        if (!mSystemsSorted)
-        {
-            // Stable: systems of one order keep the order they were added in.
-            var sorted = mSystems.Select((s, i) => (s, i)).OrderBy(x => x.s.Stage).ThenBy(x => x.s.Order).ThenBy(x => x.i).Select(x => x.s).ToList();
-            mSystems.Clear();
-            mSystems.AddRange(sorted);
-            mSystemsSorted = true;
-        }
-
+        SortSystems();
         RunBetweenFrames();
         mInFrame = true;
         try { RunStages(unscaledDelta, realtimeDelta); }
@@ -167,10 +219,21 @@ public abstract class EngineHost : IDisposable
         RunBetweenFrames();
     }
 
+    private void SortSystems()
+    {
+        // Never while the systems run: the walk goes by index.
+        if (mSystemsSorted || mWalkingSystems) return;
+        // Stable: systems of one order keep the order they were added in.
+        var sorted = mSystems.Select((s, i) => (s, i)).OrderBy(x => x.s.Stage).ThenBy(x => x.s.Order).ThenBy(x => x.i).Select(x => x.s).ToList();
+        mSystems.Clear();
+        mSystems.AddRange(sorted);
+        mSystemsSorted = true;
+    }
+
     private void RunStages(float unscaledDelta, double realtimeDelta)
     {
-        EngineTime.Advance(unscaledDelta, realtimeDelta);
-        Scheduler.BeginFrame(EngineTime.FrameCount, EngineTime.DeltaTime, EngineTime.UnscaledDeltaTime, EngineTime.RealtimeSinceStartup);
+        Times.Advance(unscaledDelta, realtimeDelta);
+        Scheduler.BeginFrame(Times.FrameCount, Times.DeltaTime, Times.UnscaledDeltaTime, Times.RealtimeSinceStartup);
 
         // 1. Input and cross-thread posts.
         Drain();
@@ -217,19 +280,39 @@ public abstract class EngineHost : IDisposable
     protected virtual void Render() { }
 
     private void RunTweens(TweenStage stage) =>
-        Tweens.Run(stage, EngineTime.DeltaTime, EngineTime.UnscaledDeltaTime, EngineTime.RealtimeDeltaTime);
+        Tweens.Run(stage, Times.DeltaTime, Times.UnscaledDeltaTime, Times.RealtimeDeltaTime);
 
     private void RunSystems(FrameStage stage)
     {
-        for (int i = 0; i < mSystems.Count; i++)
+        // A system added during the walk waits for the next frame (the list is re-sorted then);
+        // one removed during it is skipped at once and swept afterwards, so no other is skipped.
+        bool outer = !mWalkingSystems;
+        mWalkingSystems = true;
+        try
         {
-            var s = mSystems[i];
-            if (s.Stage != stage) continue;
-            try { s.Run(); }
-            catch (Exception e)
+            int count = mSystems.Count;
+            for (int i = 0; i < count; i++)
             {
-                PlatformLog.Error($"System '{s.Name}' failed: {e.Message}");
-                PlatformLog.Exception(e);
+                var s = mSystems[i];
+                if (s.Stage != stage || s.Removed) continue;
+                try { s.Run(); }
+                catch (Exception e)
+                {
+                    PlatformLog.Error($"System '{s.Name}' failed: {e.Message}");
+                    PlatformLog.Exception(e);
+                }
+            }
+        }
+        finally
+        {
+            if (outer)
+            {
+                mWalkingSystems = false;
+                if (mSystemsRemoved)
+                {
+                    mSystems.RemoveAll(s => s.Removed);
+                    mSystemsRemoved = false;
+                }
             }
         }
     }
@@ -266,6 +349,22 @@ public abstract class EngineHost : IDisposable
         }
     }
 
+    private static readonly object sWatchLock = new();
+    private static int sLiveHosts;
+
+    // The finalizer reports unobserved failures for the whole process: one handler while any host lives,
+    // so hosts running side by side log each failure once.
+    private static void WatchUnobservedTasks(int change)
+    {
+        lock (sWatchLock)
+        {
+            int before = sLiveHosts;
+            sLiveHosts += change;
+            if (before == 0 && sLiveHosts == 1) TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+            else if (before == 1 && sLiveHosts == 0) TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+        }
+    }
+
     private static void OnUnobservedTaskException(object sender, UnobservedTaskExceptionEventArgs e)
     {
         PlatformLog.Error("Unobserved task exception: " + e.Exception?.GetBaseException().Message);
@@ -279,15 +378,12 @@ public abstract class EngineHost : IDisposable
         mDisposed = true;
         // A save in progress finishes before the host goes.
         mJobs?.Dispose();
-        TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
-        MainThread.Detach(Context);
+        WatchUnobservedTasks(-1);
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);
-        if (Current == this) Current = null;
-        if (SceneWorld.Current == World) SceneWorld.Current = null;
-        if (InputDevices.Current == Devices) InputDevices.Current = null;
         Tweens.CancelAll();
-        if (TweenRunner.Current == Tweens) TweenRunner.Current = null;
-        InputActionSystem.Reset();
+        InputActions.DisableAll();
+        Services.Clear();
+        if (sCurrent.Value == this) sCurrent.Value = null;
         GC.SuppressFinalize(this);
     }
 }

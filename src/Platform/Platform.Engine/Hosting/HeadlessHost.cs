@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
 using Platform.Engine.Input;
 using Platform.Engine.IO;
 using Platform.Engine.Device;
@@ -17,14 +19,13 @@ public class HeadlessHost : EngineHost
     public HeadlessHost(DateTime? utcStart = null)
     {
         Wall = new ManualWallClock(utcStart ?? new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        EngineTime.Wall = Wall;
+        mTime = new FakeTimeProvider(new DateTimeOffset(Wall.UtcNow));
+        Times.Wall = Wall;
         InputBackend = Simulator;
-        Files = new MemoryFileSystem();
-        mPreviousPrefs = PlayerPrefs.HasStore ? PlayerPrefs.Store : null;
-        PlayerPrefs.Store = Prefs;
+        // Packaged content is read as shipped; everything the game writes stays in memory.
+        Files = new MemoryFileSystem { ReadThroughFolder = () => AppFolders.StreamingAssetsPath };
+        PrefsStore = Prefs;
     }
-
-    private readonly IPlayerPrefs mPreviousPrefs;
 
     /// <summary>The size of the window this host stands in for (the default portrait window).</summary>
     public int WindowWidth { get; private set; } = Screen.DefaultWidth;
@@ -65,6 +66,11 @@ public class HeadlessHost : EngineHost
     /// <summary>The calendar clock, advanced with each frame's realtime.</summary>
     public ManualWallClock Wall { get; }
 
+    private readonly FakeTimeProvider mTime;
+
+    /// <summary>Moves with the frames' realtime, as the wall clock does; time-outs fire in the frame that reaches them.</summary>
+    public override TimeProvider TimeProvider => mTime;
+
     /// <summary>Extra realtime added to the next frame only (a long stall, say).</summary>
     public double PendingRealtime { get; set; }
 
@@ -74,6 +80,7 @@ public class HeadlessHost : EngineHost
         double real = dt + PendingRealtime;
         PendingRealtime = 0;
         Wall.Advance(TimeSpan.FromSeconds(real));
+        mTime.Advance(TimeSpan.FromSeconds(real));
         RunFrame(dt, real);
     }
 
@@ -94,10 +101,21 @@ public class HeadlessHost : EngineHost
         return condition();
     }
 
-    public override void Dispose()
+    /// <summary>
+    /// Steps frames of <paramref name="dt"/> until <paramref name="done"/> holds, for work that finishes
+    /// on other threads (file reads, sockets): between frames those threads get a moment. False when
+    /// <paramref name="realBudget"/> of real time passed first.
+    /// </summary>
+    public bool RunUntil(Func<bool> done, TimeSpan realBudget, float dt = DefaultStep)
     {
-        base.Dispose();
-        EngineTime.Wall = new SystemWallClock();
-        if (PlayerPrefs.HasStore && PlayerPrefs.Store == Prefs) PlayerPrefs.Store = mPreviousPrefs;
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > realBudget || QuitRequested) return done();
+            Step(dt);
+            if (!done()) Thread.Sleep(1);
+        }
+        return true;
     }
+
 }

@@ -3,20 +3,6 @@ namespace Platform.Engine.IO;
 public static class FileSystemExtensions
 {
     /// <summary>
-    /// Flushes a stream from <see cref="IFileSystem.OpenWrite"/>; with <paramref name="toDisk"/> the
-    /// data reaches the disk itself before this returns (what a save relies on before it swaps files).
-    /// </summary>
-    public static void Flush(this Stream stream, bool toDisk)
-    {
-        switch (stream)
-        {
-            case FileStream fs: fs.Flush(toDisk); break;
-            case MemoryFileSystem.FileStreamHandle m: m.Flush(toDisk); break;
-            default: stream.Flush(); break;
-        }
-    }
-
-    /// <summary>
     /// Writes a file off the main thread (a shared picture into the temporary folder); the returned task
     /// resumes its awaiter on the main thread and fails with the write's own error.
     /// </summary>

@@ -27,4 +27,9 @@ public interface IFileSystem
     IEnumerable<string> EnumerateDirectories(string path);
     Stream OpenWrite(string path);
     Stream OpenRead(string path);
+    /// <summary>
+    /// Flushes a stream from <see cref="OpenWrite"/> through to the storage device: the data is on the
+    /// disk itself when this returns (what a save relies on before it swaps files).
+    /// </summary>
+    void FlushToDevice(Stream stream);
 }

@@ -77,22 +77,53 @@ public sealed class MemoryFileSystem : IFileSystem
         for (var dir = PathUtil.GetDirectory(path); !string.IsNullOrEmpty(dir) && mDirectories.Add(dir); dir = PathUtil.GetDirectory(dir)) { }
     }
 
+    /// <summary>
+    /// A read-only folder of the machine read through where memory has no such file or folder: the
+    /// headless host's packaged content (streaming assets), which tests and the headless game read as
+    /// they are shipped. Writes always go to memory. Null (the default) reads memory only.
+    /// </summary>
+    public Func<string> ReadThroughFolder { get; set; }
+
+    // The disk path to read instead, or null when memory decides.
+    private string DiskPath(string path)
+    {
+        var folder = ReadThroughFolder?.Invoke();
+        if (string.IsNullOrEmpty(folder)) return null;
+        folder = PathUtil.Normalize(folder).TrimEnd('/');
+        return path == folder || path.StartsWith(folder + "/", StringComparison.Ordinal) ? path : null;
+    }
+
+    private bool OnDisk(string path, out string disk)
+    {
+        lock (mLock)
+            if (mFiles.ContainsKey(path)) { disk = null; return false; }
+        disk = DiskPath(path);
+        return disk != null && File.Exists(disk);
+    }
+
     private Entry Existing(string path) =>
         mFiles.TryGetValue(path, out var e) ? e : throw new FileNotFoundException($"Could not find file '{path}'.", path);
 
     public bool FileExists(string path)
     {
-        lock (mLock) return mFiles.ContainsKey(Norm(path));
+        path = Norm(path);
+        lock (mLock)
+            if (mFiles.ContainsKey(path)) return true;
+        return DiskPath(path) is { } disk && File.Exists(disk);
     }
 
     public bool DirectoryExists(string path)
     {
-        lock (mLock) return mDirectories.Contains(Norm(path));
+        path = Norm(path);
+        lock (mLock)
+            if (mDirectories.Contains(path)) return true;
+        return DiskPath(path) is { } disk && Directory.Exists(disk);
     }
 
     public byte[] ReadAllBytes(string path)
     {
         path = Norm(path);
+        if (OnDisk(path, out var disk)) return File.ReadAllBytes(disk);
         lock (mLock)
         {
             ThrowOnFault(FileFault.Read, path);
@@ -184,6 +215,7 @@ public sealed class MemoryFileSystem : IFileSystem
     public long GetFileSize(string path)
     {
         path = Norm(path);
+        if (OnDisk(path, out var disk)) return new FileInfo(disk).Length;
         lock (mLock) return Existing(path).Data.Length;
     }
 
@@ -237,6 +269,14 @@ public sealed class MemoryFileSystem : IFileSystem
         }
     }
 
+    /// <summary>Flushes as the disk would, failing where a flush fault was set.</summary>
+    public void FlushToDevice(Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        if (stream is FileStreamHandle handle) handle.Flush(toDisk: true);
+        else stream.Flush();
+    }
+
     public Stream OpenWrite(string path)
     {
         path = Norm(path);
@@ -255,6 +295,7 @@ public sealed class MemoryFileSystem : IFileSystem
     public Stream OpenRead(string path)
     {
         path = Norm(path);
+        if (OnDisk(path, out var disk)) return new FileStream(disk, FileMode.Open, FileAccess.Read, FileShare.Read);
         lock (mLock)
         {
             ThrowOnFault(FileFault.Read, path);

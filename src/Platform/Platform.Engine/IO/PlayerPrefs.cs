@@ -1,3 +1,5 @@
+using Platform.Engine.Hosting;
+
 namespace Platform.Engine.IO;
 
 /// <summary>
@@ -10,18 +12,34 @@ public static class PlayerPrefs
     private static IPlayerPrefs sStore;
     private static readonly object sLock = new();
 
+    /// <summary>
+    /// The running host's store when it has one (the headless host's memory), otherwise the process's
+    /// file. Setting it while a host runs sets that host's.
+    /// </summary>
     public static IPlayerPrefs Store
     {
         get
         {
+            if (EngineHost.Current?.PrefsStore is { } own) return own;
             lock (sLock)
                 return sStore ??= new JsonPlayerPrefs(new RealFileSystem(), PathUtil.Combine(AppFolders.PersistentDataPath, JsonPlayerPrefs.DefaultFileName));
         }
-        set { lock (sLock) sStore = value; }
+        set
+        {
+            if (EngineHost.Current is { } host) { host.PrefsStore = value; return; }
+            lock (sLock) sStore = value;
+        }
     }
 
     /// <summary>True once a store exists (saving at shutdown makes no file when nothing was used).</summary>
-    internal static bool HasStore { get { lock (sLock) return sStore != null; } }
+    internal static bool HasStore
+    {
+        get
+        {
+            if (EngineHost.Current?.PrefsStore != null) return true;
+            lock (sLock) return sStore != null;
+        }
+    }
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

@@ -60,4 +60,11 @@ public sealed class RealFileSystem : IFileSystem
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
     }
+
+    public void FlushToDevice(Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        if (stream is FileStream file) file.Flush(flushToDisk: true);
+        else stream.Flush();
+    }
 }

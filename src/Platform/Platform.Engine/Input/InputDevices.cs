@@ -1,3 +1,4 @@
+using Platform.Engine.Hosting;
 using System.Numerics;
 using Platform.Engine.Device;
 
@@ -28,7 +29,7 @@ public sealed class InputDevices
     }
 
     /// <summary>The running host's devices; null when no host runs.</summary>
-    public static InputDevices Current { get; internal set; }
+    public static InputDevices Current => EngineHost.Current?.Devices;
 
     public RawInput Raw => mRaw;
 

@@ -19,6 +19,28 @@ public static class PlatformLog
         lock (sLock) sSinks = sSinks.Where(s => s != sink).ToArray();
     }
 
+    private static readonly AsyncLocal<ILogSink[]> sCaptures = new();
+
+    /// <summary>
+    /// Sends the lines written on this flow (this thread and the tasks, threads and hosts started
+    /// from it) to <paramref name="sink"/> as well, until the handle is disposed. The process's sinks
+    /// still get every line; tests running side by side each hear only their own.
+    /// </summary>
+    public static IDisposable Capture(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        sCaptures.Value = (sCaptures.Value ?? Array.Empty<ILogSink>()).Append(sink).ToArray();
+        return new CaptureHandle(sink);
+    }
+
+    private sealed class CaptureHandle(ILogSink sink) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (sCaptures.Value is { } captures) sCaptures.Value = captures.Where(s => s != sink).ToArray();
+        }
+    }
+
     /// <summary>Replaces every sink (a test host keeps only its memory sink, say).</summary>
     public static void SetSinks(params ILogSink[] sinks)
     {
@@ -34,11 +56,14 @@ public static class PlatformLog
 
     private static void Write(in LogEntry entry)
     {
-        var sinks = sSinks;
-        foreach (var sink in sinks)
-        {
-            try { sink.Write(entry); }
-            catch { /* a broken sink must never break the caller */ }
-        }
+        foreach (var sink in sSinks) WriteTo(sink, entry);
+        if (sCaptures.Value is { } captures)
+            foreach (var sink in captures) WriteTo(sink, entry);
+    }
+
+    private static void WriteTo(ILogSink sink, in LogEntry entry)
+    {
+        try { sink.Write(entry); }
+        catch { /* a broken sink must never break the caller */ }
     }
 }

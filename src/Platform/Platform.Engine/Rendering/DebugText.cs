@@ -11,34 +11,23 @@ public static class DebugText
 {
     public readonly record struct Line(string Text, Vector2 Position, int FontSize, Color Color);
 
-    private static readonly List<Line> sLines = new();
-    private static readonly List<Line> sLastFrame = new();
-
     public static void Draw(string text, Vector2 position, int fontSize = 20, Color? color = null)
     {
         if (string.IsNullOrEmpty(text)) return;
-        // The render system starts lazily and forgets lines of an earlier host when it does.
-        if (RenderSystem.Current == null) return;
-        sLines.Add(new Line(text, position, fontSize, color ?? Color.White));
+        RenderSystem.Current?.DebugLines.Add(new Line(text, position, fontSize, color ?? Color.White));
     }
 
-    /// <summary>The lines drawn by the last rendered frame (for tests and tools).</summary>
-    public static IReadOnlyList<Line> LastFrame => sLastFrame;
+    /// <summary>The lines drawn by the running host's last rendered frame (for tests and tools).</summary>
+    public static IReadOnlyList<Line> LastFrame => RenderSystem.Current?.DebugLastFrame ?? (IReadOnlyList<Line>)Array.Empty<Line>();
 
-    internal static void Flush(IRenderBackend backend)
+    internal static void Flush(RenderSystem system, IRenderBackend backend)
     {
-        sLastFrame.Clear();
-        foreach (var line in sLines)
+        system.DebugLastFrame.Clear();
+        foreach (var line in system.DebugLines)
         {
             backend.DrawDebugText(line.Text, line.Position, line.FontSize, line.Color);
-            sLastFrame.Add(line);
+            system.DebugLastFrame.Add(line);
         }
-        sLines.Clear();
-    }
-
-    internal static void Reset()
-    {
-        sLines.Clear();
-        sLastFrame.Clear();
+        system.DebugLines.Clear();
     }
 }

@@ -42,7 +42,8 @@ public sealed class Material
     private static Material sDefaultSprite;
 
     /// <summary>The shared material of renderers that were given none.</summary>
-    public static Material DefaultSprite => sDefaultSprite ??= new Material(DefaultSpriteShader) { Name = "Sprites-Default" };
+    public static Material DefaultSprite =>
+        LazyInitializer.EnsureInitialized(ref sDefaultSprite, static () => new Material(DefaultSpriteShader) { Name = "Sprites-Default" });
 
     public string Name { get; set; }
     public string ShaderName

@@ -15,8 +15,6 @@ namespace Platform.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem
 {
-    private static RenderSystem sCurrent;
-
     private readonly List<Renderer> mRenderers = new();
     private readonly List<Camera> mCameras = new();
     private readonly List<FallbackCamera> mFallbacks = new();
@@ -56,29 +54,23 @@ public sealed class RenderSystem
         mContext.Backend = backend;
         host.AddSystem(FrameStage.Render, 0, "Render", RenderFrame);
         host.Stopped += Stop;
-        DebugText.Reset();
     }
 
     /// <summary>The running host's render system; null when no host runs.</summary>
-    public static RenderSystem Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host == null) return null;
-            if (sCurrent == null || sCurrent.Host != host) sCurrent = new RenderSystem(host, new NullRenderBackend());
-            return sCurrent;
-        }
-    }
+    public static RenderSystem Current => EngineHost.Current?.Services.GetOrAdd(static h => new RenderSystem(h, new NullRenderBackend()));
 
     /// <summary>Gives <paramref name="host"/> a render system drawing through <paramref name="backend"/>.</summary>
     public static RenderSystem Install(EngineHost host, IRenderBackend backend)
     {
-        if (sCurrent != null && sCurrent.Host == host) throw new InvalidOperationException("The host already has a render system.");
-        return sCurrent = new RenderSystem(host, backend);
+        if (host.Services.Get<RenderSystem>() != null) throw new InvalidOperationException("The host already has a render system.");
+        return host.Services.Add(new RenderSystem(host, backend));
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>Developer text queued this frame and drawn by the last one (<see cref="DebugText"/>).</summary>
+    internal List<DebugText.Line> DebugLines { get; } = new();
+    internal List<DebugText.Line> DebugLastFrame { get; } = new();
     public IRenderBackend Backend { get; }
 
     /// <summary>The render size in px, as <see cref="Screen"/> reports it.</summary>
@@ -482,7 +474,7 @@ public sealed class RenderSystem
             }
             Backend.EndPass();
         }
-        DebugText.Flush(Backend);
+        DebugText.Flush(this, Backend);
         Backend.EndFrame();
         ServeCaptures();
     }
@@ -614,7 +606,6 @@ public sealed class RenderSystem
         foreach (var p in mPendingCaptures) p.TrySetCanceled();
         mPendingCaptures.Clear();
         Backend.Dispose();
-        if (sCurrent == this) sCurrent = null;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
 
 namespace Platform.Engine.Scene;
@@ -9,16 +10,8 @@ namespace Platform.Engine.Scene;
 /// </summary>
 public sealed class SceneWorld
 {
-    [ThreadStatic] private static SceneWorld sCurrent;
-
-    /// <summary>The world that new objects join; the running host's.</summary>
-    public static SceneWorld Current
-    {
-        get => sCurrent ?? sFallback;
-        set => sCurrent = sFallback = value;
-    }
-
-    private static SceneWorld sFallback;
+    /// <summary>The world that new objects join: the running host's; null when no host runs.</summary>
+    public static SceneWorld Current => EngineHost.Current?.World;
 
     private readonly List<SceneObject> mRoots = new();
     private readonly List<Component> mUpdate = new();

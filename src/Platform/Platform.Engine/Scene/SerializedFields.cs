@@ -108,12 +108,12 @@ internal static class SerializedFields
         if (type.IsValueType)
         {
             // A struct with nothing to remap or deepen copies as it is.
-            if (!type.IsSerializable || Of(type).Length == 0) return value;
+            if (!IsMarkedSerializable(type) || Of(type).Length == 0) return value;
             object boxed = value; // already a boxed copy
             CopyFields(value, boxed, remap, copies);
             return boxed;
         }
-        if (type.IsSerializable)
+        if (IsMarkedSerializable(type))
         {
             var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
             var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
@@ -125,4 +125,7 @@ internal static class SerializedFields
         // Assets (sprites, clips, data assets, materials...) are shared between the template and its copies.
         return value;
     }
+
+    // [Serializable] as the type declares it (the runtime's own flag is obsolete with formatter serialization).
+    private static bool IsMarkedSerializable(Type type) => type.IsDefined(typeof(SerializableAttribute), inherit: false);
 }

@@ -9,22 +9,16 @@ namespace Platform.Engine.Threading;
 /// </summary>
 public static class MainThread
 {
-    private static volatile FrameSynchronizationContext sContext;
+    // The running host's context; a worker started from the host's thread sees the same host.
+    private static FrameSynchronizationContext Context => EngineHost.Current?.Context;
 
-    internal static void Attach(FrameSynchronizationContext context) => sContext = context;
-
-    internal static void Detach(FrameSynchronizationContext context)
-    {
-        if (sContext == context) sContext = null;
-    }
-
-    public static bool IsMainThread => sContext?.IsMainThread ?? false;
+    public static bool IsMainThread => Context?.IsMainThread ?? false;
 
     /// <summary>Debug builds: throws when called off the main thread while a host runs.</summary>
     [System.Diagnostics.Conditional("DEBUG")]
     public static void AssertMainThread([System.Runtime.CompilerServices.CallerMemberName] string caller = "")
     {
-        var ctx = sContext;
+        var ctx = Context;
         if (ctx != null && !ctx.IsMainThread)
             throw new InvalidOperationException($"'{caller}' must be called on the main thread.");
     }
@@ -32,7 +26,7 @@ public static class MainThread
     /// <summary>Runs <paramref name="action"/> on the main thread at the next drain point. Callable from any thread.</summary>
     public static void Post(Action action)
     {
-        var ctx = sContext ?? throw new InvalidOperationException("No engine host is running.");
+        var ctx = Context ?? throw new InvalidOperationException("No engine host is running.");
         ctx.Post(static s => ((Action)s)(), action);
     }
 

@@ -10,8 +10,7 @@ namespace Platform.Engine.Window;
 /// </summary>
 public static class DisplayResolution
 {
-    private static EngineHost sHeadlessHost;
-    private static (int Width, int Height) sHeadlessOrigin;
+    private sealed record HeadlessOrigin(int Width, int Height);
 
     public static void Set(int width, int height, bool fullScreen = false)
     {
@@ -22,12 +21,9 @@ public static class DisplayResolution
             window.SetResolution(width, height, fullScreen);
             return;
         }
-        if (sHeadlessHost != host)
-        {
-            sHeadlessHost = host;
-            sHeadlessOrigin = (Screen.Width, Screen.Height);
-        }
-        float scale = Math.Min(1f, Math.Min((float)sHeadlessOrigin.Width / width, (float)sHeadlessOrigin.Height / height));
+        // The first call fixes the stand-in window at the screen size the host had then.
+        var origin = host.Services.GetOrAdd(static _ => new HeadlessOrigin(Screen.Width, Screen.Height));
+        float scale = Math.Min(1f, Math.Min((float)origin.Width / width, (float)origin.Height / height));
         Screen.SetSize(Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
     }
 }

@@ -10,6 +10,8 @@ namespace Platform.UI.Core;
 public sealed partial class UIRoot
 {
     private EngineHost mHost;
+    private IDisposable mInputSystem;
+    private IDisposable mTweenSystem;
     private RenderSystem mRenderSystem;
     private EngineUIRenderer mRenderer;
     private int mTrackedFinger = -1;
@@ -29,8 +31,8 @@ public sealed partial class UIRoot
         SetScreenSize(Screen.Width, Screen.Height);
         Screen.SizeChanged += OnScreenSizeChanged;
         host.Devices.PointerOverUI = IsPointerOverUI;
-        host.AddSystem(FrameStage.Input, SystemOrder.UiInput, "UI.Input", () => PollDevices(host.Devices));
-        host.AddSystem(FrameStage.UpdateTiming, SystemOrder.Tweens, "UI.Tweens",
+        mInputSystem = host.AddSystem(FrameStage.Input, SystemOrder.UiInput, "UI.Input", () => PollDevices(host.Devices));
+        mTweenSystem = host.AddSystem(FrameStage.UpdateTiming, SystemOrder.Tweens, "UI.Tweens",
             () => Advance(EngineTime.DeltaTime, EngineTime.UnscaledDeltaTime));
         mRenderer = new EngineUIRenderer();
         mRenderSystem = RenderSystem.Current;
@@ -42,8 +44,10 @@ public sealed partial class UIRoot
         if (mHost == null) return;
         Screen.SizeChanged -= OnScreenSizeChanged;
         if (mHost.Devices.PointerOverUI == (Func<Vector2, bool>)IsPointerOverUI) mHost.Devices.PointerOverUI = null;
-        mHost.RemoveSystem("UI.Input");
-        mHost.RemoveSystem("UI.Tweens");
+        // By handle: another root on the same host keeps its own systems of the same names.
+        mInputSystem.Dispose();
+        mTweenSystem.Dispose();
+        mInputSystem = mTweenSystem = null;
         mRenderSystem?.RemoveScreenOverlay(OverlayName);
         mRenderSystem = null;
         mHost = null;

@@ -48,22 +48,16 @@ public sealed class WebRequestToolContentTests : IDisposable
     [Fact]
     public void Packaged_content_is_read_from_a_local_path_or_file_url()
     {
-        string folder = Directory.CreateTempSubdirectory("webtool-").FullName;
-        try
-        {
-            string path = Path.Combine(folder, "ABVersion.bin");
-            File.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        // The host's files, in memory: packaged content is read through them.
+        const string folder = "/streaming";
+        string path = folder + "/ABVersion.bin";
+        mWeb.Host.Files.WriteAllBytes(path, new byte[] { 1, 2, 3 });
 
-            Assert.Equal(new byte[] { 1, 2, 3 }, mWeb.Run(WebRequestTool.ReadContentBytes(path)));
-            Assert.Equal(new byte[] { 1, 2, 3 }, mWeb.Run(WebRequestTool.ReadContentBytes(new Uri(path).AbsoluteUri)));
+        Assert.Equal(new byte[] { 1, 2, 3 }, mWeb.Run(WebRequestTool.ReadContentBytes(path)));
+        Assert.Equal(new byte[] { 1, 2, 3 }, mWeb.Run(WebRequestTool.ReadContentBytes(new Uri(path).AbsoluteUri)));
 
-            Assert.Null(mWeb.Run(WebRequestTool.ReadContentBytes(Path.Combine(folder, "missing.bin"))));
-            Assert.StartsWith("WebRequestTool.GetContent Error: ", Assert.Single(mWeb.Errors));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        Assert.Null(mWeb.Run(WebRequestTool.ReadContentBytes(folder + "/missing.bin")));
+        Assert.StartsWith("WebRequestTool.GetContent Error: ", Assert.Single(mWeb.Errors));
     }
 
     [Fact]
@@ -100,7 +94,7 @@ public sealed class WebRequestToolContentTests : IDisposable
         Server.MapSilent("silent");
         string url = Server.Url("silent");
 
-        Assert.Equal(string.Empty, mWeb.Run(WebRequestTool.DownloadContent(url)));
+        Assert.Equal(string.Empty, mWeb.Run(WebRequestTool.DownloadContent(url), WebTestHost.TimeOutStep));
 
         Assert.Equal(3, Server.CountOf("silent"));
         Assert.Equal(Enumerable.Repeat("WebRequestTool.GetContent Error: Request timeout, " + url, 3), mWeb.Errors);
@@ -123,7 +117,7 @@ public sealed class WebRequestToolContentTests : IDisposable
     [Fact]
     public void Refused_connections_count_as_failed_attempts()
     {
-        string url = $"http://127.0.0.1:{LoopbackServer.FreePort()}/nothing";
+        string url = Server.RefusedUrl + "nothing";
 
         Assert.Null(mWeb.Run(WebRequestTool.DownloadContentBytes(url)));
 

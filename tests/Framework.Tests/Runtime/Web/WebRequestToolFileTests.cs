@@ -6,14 +6,12 @@ namespace Framework.Tests.Runtime.Web;
 public sealed class WebRequestToolFileTests : IDisposable
 {
     private readonly WebTestHost mWeb = new();
-    private readonly string mFolder = Directory.CreateTempSubdirectory("webtool-file-").FullName;
+    // Downloads land in the host's files, in memory.
+    private const string mFolder = "/downloads";
     private LoopbackServer Server => mWeb.Server;
+    private Platform.Engine.IO.IFileSystem Files => mWeb.Host.Files;
 
-    public void Dispose()
-    {
-        mWeb.Dispose();
-        Directory.Delete(mFolder, true);
-    }
+    public void Dispose() => mWeb.Dispose();
 
     /// <summary>Sends the body in four parts with pauses, so that a download spans many frames.</summary>
     private static Func<HttpListenerContext, Task> Slowly(byte[] rBody, int nSendParts = 4) => async c =>
@@ -38,7 +36,7 @@ public sealed class WebRequestToolFileTests : IDisposable
         var body = new byte[64 * 1024];
         new System.Random(3).NextBytes(body);
         Server.Map("bundle.ab", Slowly(body));
-        string path = Path.Combine(mFolder, "sub", "bundle.ab");
+        string path = mFolder + "/sub/bundle.ab";
         var progress = new List<(int Frame, float Value)>();
 
         var task = WebRequestTool.DownloadFile(Server.Url("bundle.ab"), path, p => progress.Add((mWeb.Host.FrameCount, p)));
@@ -46,8 +44,8 @@ public sealed class WebRequestToolFileTests : IDisposable
         int callsAtEnd = progress.Count;
         mWeb.Host.RunFrames(5);
 
-        Assert.Equal(body, File.ReadAllBytes(path));
-        Assert.False(File.Exists(path + ".download"));
+        Assert.Equal(body, Files.ReadAllBytes(path));
+        Assert.False(Files.FileExists(path + ".download"));
         Assert.Equal(callsAtEnd, progress.Count);
         Assert.True(progress.Count > 2);
         Assert.Equal(progress.Count, progress.Select(p => p.Frame).Distinct().Count());
@@ -59,16 +57,16 @@ public sealed class WebRequestToolFileTests : IDisposable
     [Fact]
     public void A_failed_download_keeps_the_old_file_and_leaves_no_part_behind()
     {
-        string path = Path.Combine(mFolder, "bundle.ab");
-        File.WriteAllText(path, "old and good");
+        string path = mFolder + "/bundle.ab";
+        Files.WriteAllText(path, "old and good");
         var body = new byte[4096];
         Server.Map("cut.ab", Slowly(body, nSendParts: 2));
 
         Assert.False(mWeb.Run(WebRequestTool.DownloadFile(Server.Url("missing.ab"), path)));
         Assert.False(mWeb.Run(WebRequestTool.DownloadFile(Server.Url("cut.ab"), path)));
 
-        Assert.Equal("old and good", File.ReadAllText(path));
-        Assert.Equal(new[] { "bundle.ab" }, Directory.GetFiles(mFolder).Select(Path.GetFileName));
+        Assert.Equal("old and good", Files.ReadAllText(path));
+        Assert.Equal(new[] { mFolder + "/bundle.ab" }, Files.EnumerateFiles(mFolder));
         var errors = mWeb.Errors.ToList();
         Assert.Equal(6, errors.Count);
         Assert.All(errors.Take(3), e => Assert.Equal("WebRequestTool.DownloadFile Error: HTTP/1.1 404 Not Found, " + Server.Url("missing.ab"), e));
@@ -80,11 +78,11 @@ public sealed class WebRequestToolFileTests : IDisposable
     public void Url_info_download_falls_back_to_the_sub_url()
     {
         Server.Map("sub.ab", 200, "from the fallback", "application/octet-stream");
-        string path = Path.Combine(mFolder, "bundle.ab");
+        string path = mFolder + "/bundle.ab";
 
         Assert.True(mWeb.Run(WebRequestTool.DowloadFile(new UrlInfo(Server.Url("main.ab"), Server.Url("sub.ab")), path, null)));
 
-        Assert.Equal("from the fallback", File.ReadAllText(path));
+        Assert.Equal("from the fallback", Files.ReadAllText(path));
         Assert.Equal(3, Server.CountOf("main.ab"));
     }
 
@@ -92,7 +90,7 @@ public sealed class WebRequestToolFileTests : IDisposable
     public void A_progress_callback_that_throws_costs_the_attempt_only()
     {
         Server.Map("bundle.ab", Slowly(new byte[8192]));
-        string path = Path.Combine(mFolder, "bundle.ab");
+        string path = mFolder + "/bundle.ab";
         int calls = 0;
 
         bool ok = mWeb.Run(WebRequestTool.DownloadFile(Server.Url("bundle.ab"), path, _ =>
@@ -101,7 +99,7 @@ public sealed class WebRequestToolFileTests : IDisposable
         }));
 
         Assert.True(ok);
-        Assert.Equal(8192, new FileInfo(path).Length);
+        Assert.Equal(8192, Files.GetFileSize(path));
         // The aborted first attempt may or may not have reached the server before it was cancelled.
         Assert.InRange(Server.CountOf("bundle.ab"), 1, 2);
         Assert.Single(mWeb.Log.Lines(Platform.Engine.Logging.LogSeverity.Exception));

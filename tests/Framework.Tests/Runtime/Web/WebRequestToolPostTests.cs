@@ -69,8 +69,8 @@ public sealed class WebRequestToolPostTests : IDisposable
     {
         Server.MapSilent("slow");
 
-        var timedOut = mWeb.Run(WebRequestTool.PostRequest(Server.Url("slow"), "{}", 1, ""));
-        var refused = mWeb.Run(WebRequestTool.PostRequest($"http://127.0.0.1:{LoopbackServer.FreePort()}/", "{}", 1, ""));
+        var timedOut = mWeb.Run(WebRequestTool.PostRequest(Server.Url("slow"), "{}", 1, ""), WebTestHost.TimeOutStep);
+        var refused = mWeb.Run(WebRequestTool.PostRequest(Server.RefusedUrl, "{}", 1, ""));
 
         Assert.Equal(new PostRequestResult(false, 0, "", "Request timeout"), timedOut);
         Assert.False(refused.IsSuccess);

@@ -79,8 +79,8 @@ public sealed class WebRequestToolServerTimeTests : IDisposable
     {
         Server.MapSilent("silent");
 
-        Assert.Equal(DateTime.MinValue, mWeb.Run(WebRequestTool.GetServerTime(Server.Url("silent"), 1)));
-        Assert.Equal(DateTime.MinValue, mWeb.Run(WebRequestTool.GetServerTime($"http://127.0.0.1:{LoopbackServer.FreePort()}/", 1)));
+        Assert.Equal(DateTime.MinValue, mWeb.Run(WebRequestTool.GetServerTime(Server.Url("silent"), 1), WebTestHost.TimeOutStep));
+        Assert.Equal(DateTime.MinValue, mWeb.Run(WebRequestTool.GetServerTime(Server.RefusedUrl, 1)));
 
         var lines = InfoLines.Where(l => l.StartsWith("WebRequestTool.")).ToList();
         Assert.Equal(2, lines.Count);

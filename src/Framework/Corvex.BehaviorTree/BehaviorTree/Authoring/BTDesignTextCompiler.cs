@@ -42,8 +42,8 @@ public sealed class BTDesignTextCompiler
 
     private readonly Func<string, Type> _resolveClass;
 
-    /// <param name="resolveClass">Finds task classes by name; without one, <see cref="BTTaskTypes.Resolve"/>.</param>
-    public BTDesignTextCompiler(Func<string, Type> resolveClass = null) => _resolveClass = resolveClass ?? BTTaskTypes.Resolve;
+    /// <param name="rResolveClass">Finds task classes by name; without one, <see cref="BTTaskTypes.Resolve"/>.</param>
+    public BTDesignTextCompiler(Func<string, Type> rResolveClass = null) => _resolveClass = rResolveClass ?? BTTaskTypes.Resolve;
 
     private sealed class Line
     {
@@ -64,7 +64,7 @@ public sealed class BTDesignTextCompiler
     }
 
     /// <summary>Every tree of <paramref name="text"/>, in written order.</summary>
-    public List<BTGraphDesign> Compile(string text, string sourceName = "design")
+    public List<BTGraphDesign> Compile(string text, string rSourceName = "design")
     {
         var lines = Lines(text);
         var designs = new List<BTGraphDesign>();
@@ -73,13 +73,13 @@ public sealed class BTDesignTextCompiler
         {
             var head = lines[i];
             if (head.Indent != 0 || !head.Text.StartsWith("tree ", StringComparison.Ordinal))
-                throw Error(sourceName, head, "expected \"tree <name>\"");
+                throw Error(rSourceName, head, "expected \"tree <name>\"");
             string name = head.Text[5..].Trim();
-            if (name.Length == 0 || name.Any(char.IsWhiteSpace)) throw Error(sourceName, head, "a tree needs a one-word name");
-            if (designs.Any(d => d.Name == name)) throw Error(sourceName, head, $"a second tree named \"{name}\"");
+            if (name.Length == 0 || name.Any(char.IsWhiteSpace)) throw Error(rSourceName, head, "a tree needs a one-word name");
+            if (designs.Any(d => d.Name == name)) throw Error(rSourceName, head, $"a second tree named \"{name}\"");
             int end = i + 1;
             while (end < lines.Count && lines[end].Indent > 0) end++;
-            designs.Add(CompileTree(sourceName, name, head, lines.GetRange(i + 1, end - i - 1)));
+            designs.Add(CompileTree(rSourceName, name, head, lines.GetRange(i + 1, end - i - 1)));
             i = end;
         }
         return designs;
@@ -100,7 +100,7 @@ public sealed class BTDesignTextCompiler
         return result;
     }
 
-    private BTGraphDesign CompileTree(string source, string name, Line head, List<Line> body)
+    private BTGraphDesign CompileTree(string rSource, string name, Line rHead, List<Line> rBody)
     {
         var design = DataAsset.Create<BTGraphDesign>();
         design.Name = name;
@@ -112,82 +112,82 @@ public sealed class BTDesignTextCompiler
         var tops = new List<Node>();
         var open = new Stack<Node>();
         Node last = null;
-        foreach (var line in body)
+        foreach (var line in rBody)
         {
             if (line.Text.StartsWith("bb ", StringComparison.Ordinal))
             {
-                if (tops.Count > 0) throw Error(source, line, "declare blackboard keys before the nodes");
-                DeclareKey(source, line, blackboard, kinds);
+                if (tops.Count > 0) throw Error(rSource, line, "declare blackboard keys before the nodes");
+                DeclareKey(rSource, line, blackboard, kinds);
                 continue;
             }
             if (line.Text.StartsWith('@'))
             {
-                if (last == null || line.Indent <= last.Line.Indent) throw Error(source, line, "an attacher line belongs under a node");
-                ParseAttachers(source, line, line.Text, last);
+                if (last == null || line.Indent <= last.Line.Indent) throw Error(rSource, line, "an attacher line belongs under a node");
+                ParseAttachers(rSource, line, line.Text, last);
                 continue;
             }
-            var node = ParseNode(source, line);
+            var node = ParseNode(rSource, line);
             while (open.Count > 0 && open.Peek().Line.Indent >= line.Indent) open.Pop();
             if (open.Count == 0)
             {
-                if (tops.Count > 0) throw Error(source, line, "a second root: a tree has one top node");
+                if (tops.Count > 0) throw Error(rSource, line, "a second root: a tree has one top node");
                 tops.Add(node);
             }
             else
             {
                 var parent = open.Peek();
-                if (parent.Type == BTNodeType.Leaf) throw Error(source, line, $"\"{parent.Class}\" is a task and cannot have children; only Sequencer and Selector can");
+                if (parent.Type == BTNodeType.Leaf) throw Error(rSource, line, $"\"{parent.Class}\" is a task and cannot have children; only Sequencer and Selector can");
                 node.Parent = parent;
                 parent.Children.Add(node);
             }
             open.Push(node);
             last = node;
         }
-        if (tops.Count == 0) throw Error(source, head, "the tree has no nodes");
+        if (tops.Count == 0) throw Error(rSource, rHead, "the tree has no nodes");
         var all = Walk(tops[0]).ToList();
-        if (all.All(n => n.Type == BTNodeType.Leaf)) throw Error(source, head, "the tree has no composite (Sequencer or Selector)");
-        if (all.All(n => n.Type != BTNodeType.Leaf)) throw Error(source, head, "the tree has no task");
+        if (all.All(n => n.Type == BTNodeType.Leaf)) throw Error(rSource, rHead, "the tree has no composite (Sequencer or Selector)");
+        if (all.All(n => n.Type != BTNodeType.Leaf)) throw Error(rSource, rHead, "the tree has no task");
 
         string rootGuid = GuidOf(name, "root");
         design.AddNodeDataQuiet(new BTSerializableNodeData(Vector2.Zero, "Root", "", rootGuid, "", BTNodeType.Root));
-        Emit(source, design, kinds, tops[0], "0", rootGuid, depth: 1, row: 0);
+        Emit(rSource, design, kinds, tops[0], "0", rootGuid, nDepth: 1, nRow: 0);
         return design;
     }
 
-    private static IEnumerable<Node> Walk(Node node)
+    private static IEnumerable<Node> Walk(Node rNode)
     {
-        yield return node;
-        foreach (var child in node.Children)
+        yield return rNode;
+        foreach (var child in rNode.Children)
             foreach (var n in Walk(child)) yield return n;
     }
 
-    private void Emit(string source, BTGraphDesign design, Dictionary<string, Type> kinds, Node node, string path, string parentGuid, int depth, int row)
+    private void Emit(string rSource, BTGraphDesign rDesign, Dictionary<string, Type> rKinds, Node rNode, string rPath, string rParentGuid, int nDepth, int nRow)
     {
-        string guid = GuidOf(design.Name, path);
-        var position = new Vector2(depth * RowSpacing, row * RowSpacing);
-        if (node.Type == BTNodeType.Leaf)
-            design.AddNodeDataQuiet(new BTSerializableTaskData(position, node.Class, "", guid, parentGuid, MakeTask(source, node.Line, node.Class, node.Args, kinds, null)));
+        string guid = GuidOf(rDesign.Name, rPath);
+        var position = new Vector2(nDepth * RowSpacing, nRow * RowSpacing);
+        if (rNode.Type == BTNodeType.Leaf)
+            rDesign.AddNodeDataQuiet(new BTSerializableTaskData(position, rNode.Class, "", guid, rParentGuid, MakeTask(rSource, rNode.Line, rNode.Class, rNode.Args, rKinds, null)));
         else
-            design.AddNodeDataQuiet(new BTSerializableNodeData(position, node.Class, "", guid, parentGuid, node.Type));
-        for (int a = 0; a < node.Attachers.Count; a++)
+            rDesign.AddNodeDataQuiet(new BTSerializableNodeData(position, rNode.Class, "", guid, rParentGuid, rNode.Type));
+        for (int a = 0; a < rNode.Attachers.Count; a++)
         {
-            var (kind, cls, args, line) = node.Attachers[a];
-            var task = MakeTask(source, line, cls, args, kinds, kind);
-            design.AddAttacher(guid, new BTSerializableAttacher(GuidOf(design.Name, path + "@" + a), cls, task));
+            var (kind, cls, args, line) = rNode.Attachers[a];
+            var task = MakeTask(rSource, line, cls, args, rKinds, kind);
+            rDesign.AddAttacher(guid, new BTSerializableAttacher(GuidOf(rDesign.Name, rPath + "@" + a), cls, task));
         }
-        for (int c = 0; c < node.Children.Count; c++)
-            Emit(source, design, kinds, node.Children[c], path + "/" + c, guid, depth + 1, c);
+        for (int c = 0; c < rNode.Children.Count; c++)
+            Emit(rSource, rDesign, rKinds, rNode.Children[c], rPath + "/" + c, guid, nDepth + 1, c);
     }
 
-    private static string GuidOf(string tree, string path)
+    private static string GuidOf(string rTree, string rPath)
     {
-        var hash = MD5.HashData(Encoding.UTF8.GetBytes(tree + ":" + path));
+        var hash = MD5.HashData(Encoding.UTF8.GetBytes(rTree + ":" + rPath));
         return new Guid(hash).ToString("D");
     }
 
-    private static void DeclareKey(string source, Line line, Blackboard blackboard, Dictionary<string, Type> kinds)
+    private static void DeclareKey(string rSource, Line rLine, Blackboard rBlackboard, Dictionary<string, Type> rKinds)
     {
-        string rest = line.Text[3..].Trim();
+        string rest = rLine.Text[3..].Trim();
         string value = null;
         int eq = rest.IndexOf('=');
         if (eq >= 0)
@@ -196,29 +196,29 @@ public sealed class BTDesignTextCompiler
             rest = rest[..eq].Trim();
         }
         var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 2) throw Error(source, line, "expected \"bb <kind> <key> [= value]\"");
-        if (!sKinds.TryGetValue(parts[0], out var assetType)) throw Error(source, line, $"unknown key kind \"{parts[0]}\" (bool, int, float, string, vector2, vector3, object)");
+        if (parts.Length != 2) throw Error(rSource, rLine, "expected \"bb <kind> <key> [= value]\"");
+        if (!sKinds.TryGetValue(parts[0], out var assetType)) throw Error(rSource, rLine, $"unknown key kind \"{parts[0]}\" (bool, int, float, string, vector2, vector3, object)");
         string key = parts[1];
-        if (kinds.ContainsKey(key)) throw Error(source, line, $"the key \"{key}\" is declared twice");
+        if (rKinds.ContainsKey(key)) throw Error(rSource, rLine, $"the key \"{key}\" is declared twice");
         var kindName = ((IBBSerializableValue)DataAsset.Create(assetType)).ValueTypeString();
-        if (value != null && assetType == typeof(BBObject)) throw Error(source, line, "an object key takes no initial value");
+        if (value != null && assetType == typeof(BBObject)) throw Error(rSource, rLine, "an object key takes no initial value");
         DataAsset made;
         try { made = new BBEntryRecord { key = key, kind = kindName, value = value == null ? null : ParseValue(value) }.ToAsset(); }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or IndexOutOfRangeException)
         {
-            throw Error(source, line, $"\"{value}\" is no {parts[0]}");
+            throw Error(rSource, rLine, $"\"{value}\" is no {parts[0]}");
         }
         var asset = (IBBSerializableValue)made;
-        blackboard.Add(key, (DataAsset)asset);
-        kinds[key] = asset.ValueType;
+        rBlackboard.Add(key, (DataAsset)asset);
+        rKinds[key] = asset.ValueType;
     }
 
-    private Node ParseNode(string source, Line line)
+    private Node ParseNode(string rSource, Line rLine)
     {
-        string text = line.Text;
+        string text = rLine.Text;
         int at = FindAttacherStart(text);
         string head = (at >= 0 ? text[..at] : text).Trim();
-        var node = new Node { Line = line };
+        var node = new Node { Line = rLine };
         if (head == "Sequencer" || head == "Selector")
         {
             node.Class = head;
@@ -226,14 +226,14 @@ public sealed class BTDesignTextCompiler
         }
         else
         {
-            (node.Class, node.Args) = SplitCall(source, line, head);
+            (node.Class, node.Args) = SplitCall(rSource, rLine, head);
             node.Type = BTNodeType.Leaf;
         }
-        if (at >= 0) ParseAttachers(source, line, text[at..], node);
+        if (at >= 0) ParseAttachers(rSource, rLine, text[at..], node);
         return node;
     }
 
-    private static void ParseAttachers(string source, Line line, string text, Node node)
+    private static void ParseAttachers(string rSource, Line rLine, string text, Node rNode)
     {
         string rest = text.Trim();
         while (rest.Length > 0)
@@ -241,12 +241,12 @@ public sealed class BTDesignTextCompiler
             string kind;
             if (rest.StartsWith("@deco ", StringComparison.Ordinal)) kind = "deco";
             else if (rest.StartsWith("@service ", StringComparison.Ordinal)) kind = "service";
-            else throw Error(source, line, "expected \"@deco Class(...)\" or \"@service Class(...)\"");
+            else throw Error(rSource, rLine, "expected \"@deco Class(...)\" or \"@service Class(...)\"");
             rest = rest[(kind.Length + 1)..].TrimStart();
             int next = FindAttacherStart(rest);
             string call = (next >= 0 ? rest[..next] : rest).Trim();
-            var (cls, args) = SplitCall(source, line, call);
-            node.Attachers.Add((kind, cls, args, line));
+            var (cls, args) = SplitCall(rSource, rLine, call);
+            rNode.Attachers.Add((kind, cls, args, rLine));
             rest = next >= 0 ? rest[next..].Trim() : "";
         }
     }
@@ -273,29 +273,29 @@ public sealed class BTDesignTextCompiler
         return -1;
     }
 
-    private static (string Class, string Args) SplitCall(string source, Line line, string call)
+    private static (string Class, string Args) SplitCall(string rSource, Line rLine, string rCall)
     {
-        int open = call.IndexOf('(');
-        if (open <= 0 || !call.EndsWith(')')) throw Error(source, line, $"expected \"Class(field=value, ...)\", found \"{call}\"");
-        return (call[..open].Trim(), call[(open + 1)..^1]);
+        int open = rCall.IndexOf('(');
+        if (open <= 0 || !rCall.EndsWith(')')) throw Error(rSource, rLine, $"expected \"Class(field=value, ...)\", found \"{rCall}\"");
+        return (rCall[..open].Trim(), rCall[(open + 1)..^1]);
     }
 
-    private BTTaskBase MakeTask(string source, Line line, string className, string args, Dictionary<string, Type> kinds, string attacherKind)
+    private BTTaskBase MakeTask(string rSource, Line rLine, string rClassName, string rArgs, Dictionary<string, Type> rKinds, string rAttacherKind)
     {
-        var type = _resolveClass(className);
-        if (!BTTaskTypes.IsTaskClass(type)) throw Error(source, line, $"no task class \"{className}\"");
+        var type = _resolveClass(rClassName);
+        if (!BTTaskTypes.IsTaskClass(type)) throw Error(rSource, rLine, $"no task class \"{rClassName}\"");
         bool isDecorator = typeof(BTDecoratorSimpleBase).IsAssignableFrom(type);
-        if (attacherKind == "deco" && !isDecorator) throw Error(source, line, $"\"{className}\" is no decorator");
-        if (attacherKind == "service" && isDecorator) throw Error(source, line, $"\"{className}\" is a decorator, not a service");
-        if (attacherKind == null && (isDecorator || typeof(BTServiceBase).IsAssignableFrom(type))) throw Error(source, line, $"\"{className}\" is an attacher; write it after a node as @deco or @service");
+        if (rAttacherKind == "deco" && !isDecorator) throw Error(rSource, rLine, $"\"{rClassName}\" is no decorator");
+        if (rAttacherKind == "service" && isDecorator) throw Error(rSource, rLine, $"\"{rClassName}\" is a decorator, not a service");
+        if (rAttacherKind == null && (isDecorator || typeof(BTServiceBase).IsAssignableFrom(type))) throw Error(rSource, rLine, $"\"{rClassName}\" is an attacher; write it after a node as @deco or @service");
 
         var contract = (JsonObjectContract)SerializedFieldsContractResolver.Instance.ResolveContract(type);
         var fields = new JObject();
-        foreach (var (field, value) in SplitArgs(source, line, args))
+        foreach (var (field, value) in SplitArgs(rSource, rLine, rArgs))
         {
             var property = contract.Properties.GetClosestMatchProperty(field);
-            if (property == null || property.PropertyName != field) throw Error(source, line, $"\"{field}\" is no field of {className}");
-            fields[field] = FieldValue(source, line, className, field, property.PropertyType, value, kinds);
+            if (property == null || property.PropertyName != field) throw Error(rSource, rLine, $"\"{field}\" is no field of {rClassName}");
+            fields[field] = FieldValue(rSource, rLine, rClassName, field, property.PropertyType, value, rKinds);
         }
         var task = (BTTaskBase)DataAsset.Create(type);
         try
@@ -305,30 +305,30 @@ public sealed class BTDesignTextCompiler
         }
         catch (JsonException e)
         {
-            throw Error(source, line, $"bad parameter of {className}: {e.Message}");
+            throw Error(rSource, rLine, $"bad parameter of {rClassName}: {e.Message}");
         }
         return task;
     }
 
-    private static JToken FieldValue(string source, Line line, string className, string field, Type fieldType, string value, Dictionary<string, Type> kinds)
+    private static JToken FieldValue(string rSource, Line rLine, string rClassName, string rField, Type rFieldType, string value, Dictionary<string, Type> rKinds)
     {
-        var selectorKind = SelectorKind(fieldType);
+        var selectorKind = SelectorKind(rFieldType);
         if (selectorKind != null)
         {
             string key = value.Trim();
             if (key.StartsWith('"')) key = (string)ParseValue(key);
-            if (!kinds.TryGetValue(key, out var declared)) throw Error(source, line, $"{className}.{field}: the key \"{key}\" is not declared");
-            if (declared != selectorKind) throw Error(source, line, $"{className}.{field}: the key \"{key}\" is a {declared.Name}, the field wants a {selectorKind.Name}");
+            if (!rKinds.TryGetValue(key, out var declared)) throw Error(rSource, rLine, $"{rClassName}.{rField}: the key \"{key}\" is not declared");
+            if (declared != selectorKind) throw Error(rSource, rLine, $"{rClassName}.{rField}: the key \"{key}\" is a {declared.Name}, the field wants a {selectorKind.Name}");
             return new JObject { ["_key"] = key };
         }
         var token = ParseValue(value);
-        if (fieldType.IsEnum && token.Type == JTokenType.String)
+        if (rFieldType.IsEnum && token.Type == JTokenType.String)
         {
-            if (!Enum.GetNames(fieldType).Contains((string)token)) throw Error(source, line, $"{className}.{field}: \"{token}\" is none of {string.Join(", ", Enum.GetNames(fieldType))}");
+            if (!Enum.GetNames(rFieldType).Contains((string)token)) throw Error(rSource, rLine, $"{rClassName}.{rField}: \"{token}\" is none of {string.Join(", ", Enum.GetNames(rFieldType))}");
             return token;
         }
-        if (fieldType == typeof(Vector2) && token is JArray v2 && v2.Count == 2) return new JObject { ["X"] = v2[0], ["Y"] = v2[1] };
-        if (fieldType == typeof(Vector3) && token is JArray v3 && v3.Count == 3) return new JObject { ["X"] = v3[0], ["Y"] = v3[1], ["Z"] = v3[2] };
+        if (rFieldType == typeof(Vector2) && token is JArray v2 && v2.Count == 2) return new JObject { ["X"] = v2[0], ["Y"] = v2[1] };
+        if (rFieldType == typeof(Vector3) && token is JArray v3 && v3.Count == 3) return new JObject { ["X"] = v3[0], ["Y"] = v3[1], ["Z"] = v3[2] };
         return token;
     }
 
@@ -339,19 +339,19 @@ public sealed class BTDesignTextCompiler
         return null;
     }
 
-    private static IEnumerable<(string Field, string Value)> SplitArgs(string source, Line line, string args)
+    private static IEnumerable<(string Field, string Value)> SplitArgs(string rSource, Line rLine, string rArgs)
     {
         var parts = new List<string>();
         var current = new StringBuilder();
         bool quoted = false;
         int depth = 0;
-        for (int i = 0; i < args.Length; i++)
+        for (int i = 0; i < rArgs.Length; i++)
         {
-            char c = args[i];
+            char c = rArgs[i];
             if (quoted)
             {
                 current.Append(c);
-                if (c == '\\' && i + 1 < args.Length) current.Append(args[++i]);
+                if (c == '\\' && i + 1 < rArgs.Length) current.Append(rArgs[++i]);
                 else if (c == '"') quoted = false;
                 continue;
             }
@@ -366,15 +366,15 @@ public sealed class BTDesignTextCompiler
             else if (c == ')') depth--;
             current.Append(c);
         }
-        if (quoted) throw Error(source, line, "a string is not closed");
+        if (quoted) throw Error(rSource, rLine, "a string is not closed");
         if (current.ToString().Trim().Length > 0 || parts.Count > 0) parts.Add(current.ToString());
         var seen = new HashSet<string>();
         foreach (var part in parts)
         {
             int eq = part.IndexOf('=');
-            if (eq <= 0) throw Error(source, line, $"expected \"field=value\", found \"{part.Trim()}\"");
+            if (eq <= 0) throw Error(rSource, rLine, $"expected \"field=value\", found \"{part.Trim()}\"");
             string field = part[..eq].Trim();
-            if (!seen.Add(field)) throw Error(source, line, $"\"{field}\" is given twice");
+            if (!seen.Add(field)) throw Error(rSource, rLine, $"\"{field}\" is given twice");
             yield return (field, part[(eq + 1)..].Trim());
         }
     }
@@ -393,9 +393,9 @@ public sealed class BTDesignTextCompiler
         return value;
     }
 
-    private static BTDesignCompileException Error(string source, Line line, string message) =>
-        new($"{source}:{line.Number}: {message}");
+    private static BTDesignCompileException Error(string rSource, Line rLine, string message) =>
+        new($"{rSource}:{rLine.Number}: {message}");
 
     /// <summary>The stored form of a design (what the bundle carries).</summary>
-    public static string ToJson(BTGraphDesign design) => JsonConvert.SerializeObject(design, Formatting.None);
+    public static string ToJson(BTGraphDesign rDesign) => JsonConvert.SerializeObject(rDesign, Formatting.None);
 }

@@ -25,9 +25,9 @@ public sealed class BBEntryRecord
 
     public static IReadOnlyCollection<string> Kinds => sKinds.Keys;
 
-    public static BBEntryRecord From(string key, DataAsset asset)
+    public static BBEntryRecord From(string key, DataAsset rAsset)
     {
-        if (asset is not IBBSerializableValue value) return null;
+        if (rAsset is not IBBSerializableValue value) return null;
         return new BBEntryRecord { key = key, kind = value.ValueTypeString(), value = ToToken(value.ValueAsObject) };
     }
 

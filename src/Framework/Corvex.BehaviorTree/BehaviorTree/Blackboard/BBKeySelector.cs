@@ -23,12 +23,12 @@ public class BBKeySelector<T>
 
     public string Key => _key;
 
-    public static implicit operator string(BBKeySelector<T> selector) => selector?._key;
+    public static implicit operator string(BBKeySelector<T> rSelector) => rSelector?._key;
 
     /// <summary>The entry's value; T's zero value when the key is missing or of another kind.</summary>
-    public T Value(RuntimeBlackboard blackboard) => blackboard == null ? default : blackboard.GetValue<T>(_key);
+    public T Value(RuntimeBlackboard rBlackboard) => rBlackboard == null ? default : rBlackboard.GetValue<T>(_key);
 
-    public bool UpdateValue(RuntimeBlackboard blackboard, T value) => blackboard != null && blackboard.UpdateEntry(_key, new BBValue<T>(value));
+    public bool UpdateValue(RuntimeBlackboard rBlackboard, T value) => rBlackboard != null && rBlackboard.UpdateEntry(_key, new BBValue<T>(value));
 
     public override string ToString() => _key;
 }

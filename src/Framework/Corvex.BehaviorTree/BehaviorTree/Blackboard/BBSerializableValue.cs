@@ -22,8 +22,8 @@ public abstract class BBSerializableValue<T> : DataAsset, IBBSerializableValue
         return true;
     }
 
-    public virtual bool AddToRuntimeBlackboard(RuntimeBlackboard blackboard, string key) =>
-        blackboard.AddEntry(key, new BBValue<T>(_value));
+    public virtual bool AddToRuntimeBlackboard(RuntimeBlackboard rBlackboard, string key) =>
+        rBlackboard.AddEntry(key, new BBValue<T>(_value));
 
     public virtual object ValueAsObject => _value;
 

@@ -26,15 +26,15 @@ public class Blackboard : DataAsset
 
     public bool TryGetValue<T>(string key, out T value) => TryRead(key, default, out value);
 
-    public T ValueOr<T>(string key, T defaultValue)
+    public T ValueOr<T>(string key, T rDefaultValue)
     {
-        TryRead(key, defaultValue, out T value);
+        TryRead(key, rDefaultValue, out T value);
         return value;
     }
 
-    private bool TryRead<T>(string key, T fallback, out T value)
+    private bool TryRead<T>(string key, T rFallback, out T value)
     {
-        value = fallback;
+        value = rFallback;
         if (!_map.TryGetValue(key, out var asset)) return false;
         if (asset is BBSerializableValue<T> typed)
         {
@@ -55,7 +55,7 @@ public class Blackboard : DataAsset
         return _map.Add(key, value);
     }
 
-    public bool UpdateKey(string oldKey, string newKey) => _map.Update(oldKey, newKey);
+    public bool UpdateKey(string rOldKey, string rNewKey) => _map.Update(rOldKey, rNewKey);
 
     public bool UpdateVal<T>(string key, T value)
     {
@@ -92,7 +92,7 @@ public class Blackboard : DataAsset
         }
     }
 
-    public IEnumerable<TResult> Map<TResult>(Func<string, DataAsset, TResult> func) => _map.Map(func);
+    public IEnumerable<TResult> Map<TResult>(Func<string, DataAsset, TResult> rFunc) => _map.Map(rFunc);
 
     /// <summary>An independent copy with its own clones of every value asset.</summary>
     public Blackboard DeepCopy()
@@ -111,10 +111,10 @@ public class Blackboard : DataAsset
         _map.Clear();
     }
 
-    /// <summary>A runtime store on <paramref name="eventBroker"/> with one entry per declared key, added in order.</summary>
-    public RuntimeBlackboard CreateRuntimeBlackboard(BBEventBroker eventBroker)
+    /// <summary>A runtime store on <paramref name="rEventBroker"/> with one entry per declared key, added in order.</summary>
+    public RuntimeBlackboard CreateRuntimeBlackboard(BBEventBroker rEventBroker)
     {
-        var runtime = new RuntimeBlackboard(eventBroker);
+        var runtime = new RuntimeBlackboard(rEventBroker);
         foreach (var entry in _map.Entries)
         {
             if (entry.Value is IBBSerializableValue value) value.AddToRuntimeBlackboard(runtime, entry.Key);

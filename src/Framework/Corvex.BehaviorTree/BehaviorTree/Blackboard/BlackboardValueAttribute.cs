@@ -10,5 +10,5 @@ public sealed class BlackboardValueAttribute : Attribute
     {
     }
 
-    public BlackboardValueAttribute(Type valueType) => ValueType = valueType;
+    public BlackboardValueAttribute(Type rValueType) => ValueType = rValueType;
 }

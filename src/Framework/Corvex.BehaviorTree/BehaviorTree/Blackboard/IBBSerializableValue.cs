@@ -5,5 +5,5 @@ public interface IBBSerializableValue : IBBValueBase
 {
     string ValueTypeString();
     bool SetValue(object value);
-    bool AddToRuntimeBlackboard(RuntimeBlackboard blackboard, string key);
+    bool AddToRuntimeBlackboard(RuntimeBlackboard rBlackboard, string key);
 }

@@ -30,10 +30,10 @@ public class RuntimeBlackboard
     private BBEventBroker _eventBroker;
     private Dictionary<string, IBBValueBase> _map;
 
-    public RuntimeBlackboard(BBEventBroker eventBroker, Dictionary<string, IBBValueBase> store = null)
+    public RuntimeBlackboard(BBEventBroker rEventBroker, Dictionary<string, IBBValueBase> rStore = null)
     {
-        _eventBroker = eventBroker;
-        _map = store ?? new Dictionary<string, IBBValueBase>(StringComparer.Ordinal);
+        _eventBroker = rEventBroker;
+        _map = rStore ?? new Dictionary<string, IBBValueBase>(StringComparer.Ordinal);
     }
 
     public BBEventBroker EventBroker => _eventBroker;
@@ -86,13 +86,13 @@ public class RuntimeBlackboard
     public bool UpdateEntry(string key, Vector3 value) => UpdateEntry(key, new BBValue<Vector3>(value));
     public bool UpdateEntry(string key, object value) => UpdateEntry(key, new BBValue<object>(value));
 
-    public T ValueOr<T>(string key, T defaultValue)
+    public T ValueOr<T>(string key, T rDefaultValue)
     {
-        if (_map == null || key == null || !_map.TryGetValue(key, out var stored)) return defaultValue;
+        if (_map == null || key == null || !_map.TryGetValue(key, out var stored)) return rDefaultValue;
         if (stored is not Slot<T> slot)
         {
             PlatformLog.Warning($"Type mismatch {typeof(T).Name}. Expecting type of {stored.ValueType.Name}");
-            return defaultValue;
+            return rDefaultValue;
         }
         return slot.Value;
     }
@@ -100,9 +100,9 @@ public class RuntimeBlackboard
     public T GetValue<T>(string key) => ValueOr<T>(key, default);
 
     /// <summary>A direct read: a missing key or another kind throws.</summary>
-    public object this[BBKeySelectorObject selector] => Read<object>(selector?.Key);
-    public bool this[BBKeySelectorBool selector] => Read<bool>(selector?.Key);
-    public Vector2 this[BBKeySelectorVector2 selector] => Read<Vector2>(selector?.Key);
+    public object this[BBKeySelectorObject rSelector] => Read<object>(rSelector?.Key);
+    public bool this[BBKeySelectorBool rSelector] => Read<bool>(rSelector?.Key);
+    public Vector2 this[BBKeySelectorVector2 rSelector] => Read<Vector2>(rSelector?.Key);
 
     private T Read<T>(string key)
     {

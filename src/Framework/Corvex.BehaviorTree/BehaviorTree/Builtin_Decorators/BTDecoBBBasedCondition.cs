@@ -43,11 +43,11 @@ public class BTDecoBBBasedCondition : BTDecoratorBase
     }
 
     /// <summary>Registers for updates of the entry when the mode asks for it; answers whether it observes.</summary>
-    protected bool TryObserveBlackboardEntry(bool met)
+    protected bool TryObserveBlackboardEntry(bool bMet)
     {
         bool wanted = _observerAborts == ObserverAborts.Both
-            || (_observerAborts == ObserverAborts.Self && met)
-            || (_observerAborts == ObserverAborts.LowerPriority && !met);
+            || (_observerAborts == ObserverAborts.Self && bMet)
+            || (_observerAborts == ObserverAborts.LowerPriority && !bMet);
         if (!wanted) return false;
         if (_registeredOn == null) SubScribeBlackboardEntryUpdateEvt();
         return _registeredOn != null;
@@ -62,10 +62,10 @@ public class BTDecoBBBasedCondition : BTDecoratorBase
         _registeredOn = broker;
     }
 
-    protected void OnBBEntryUpdated(BBUpdateEntryEvent<object> e)
+    protected void OnBBEntryUpdated(BBUpdateEntryEvent<object> rE)
     {
-        if (e.key != _blackboardKey.Key || AbortTriggered == null) return;
-        AbortTriggered(_observerAborts, HasMetCondition(e.newValue));
+        if (rE.key != _blackboardKey.Key || AbortTriggered == null) return;
+        AbortTriggered(_observerAborts, HasMetCondition(rE.newValue));
     }
 
     protected override void OnTreeEval()

@@ -27,11 +27,11 @@ public abstract class BTDecoBlackboardConditionBase<T> : BTDecoratorBase
         return met.ToBTDecoState();
     }
 
-    protected bool TryObserveBlackboardEntry(bool met)
+    protected bool TryObserveBlackboardEntry(bool bMet)
     {
         bool wanted = _observerAborts == ObserverAborts.Both
-            || (_observerAborts == ObserverAborts.Self && met)
-            || (_observerAborts == ObserverAborts.LowerPriority && !met);
+            || (_observerAborts == ObserverAborts.Self && bMet)
+            || (_observerAborts == ObserverAborts.LowerPriority && !bMet);
         if (!wanted) return false;
         if (_registeredOn == null) SubScribeBlackboardEntryUpdateEvt();
         return _registeredOn != null;
@@ -46,10 +46,10 @@ public abstract class BTDecoBlackboardConditionBase<T> : BTDecoratorBase
         _registeredOn = broker;
     }
 
-    protected void OnBBEntryUpdated(BBUpdateEntryEvent<T> e)
+    protected void OnBBEntryUpdated(BBUpdateEntryEvent<T> rE)
     {
-        if (e.key != _blackboardKey.Key || AbortTriggered == null) return;
-        AbortTriggered(_observerAborts, HasMetCondition(e.newValue));
+        if (rE.key != _blackboardKey.Key || AbortTriggered == null) return;
+        AbortTriggered(_observerAborts, HasMetCondition(rE.newValue));
     }
 
     protected override void OnTreeEval()

@@ -13,10 +13,10 @@ public class AnimationStatePicker
     {
     }
 
-    public AnimationStatePicker(string stateName, int layer)
+    public AnimationStatePicker(string rStateName, int nLayer)
     {
-        _stateName = stateName ?? "";
-        _layer = layer;
+        _stateName = rStateName ?? "";
+        _layer = nLayer;
     }
 
     public string StateName => _stateName;

@@ -30,5 +30,5 @@ public class BTTask_PlayAnimation : BTTaskBase
     }
 
     /// <summary>True once the named state has played to its end.</summary>
-    public bool IsAnimPlaying(AnimatorStateInfo info, string name) => info.IsName(name) && info.NormalizedTime >= 1f;
+    public bool IsAnimPlaying(AnimatorStateInfo rInfo, string name) => rInfo.IsName(name) && rInfo.NormalizedTime >= 1f;
 }

@@ -27,14 +27,14 @@ public class BTExecListBuilder<TInput, TOutput>
         return this;
     }
 
-    public List<TOutput> Execute(List<TInput> input, Func<TInput, TOutput> create) => CreateOrderedList(input, create);
+    public List<TOutput> Execute(List<TInput> input, Func<TInput, TOutput> rCreate) => CreateOrderedList(input, rCreate);
 
-    public int GetNodeIndex(string guid, int defaultIdx) =>
-        guid != null && _guidToIdxDict.TryGetValue(guid, out int index) ? index : defaultIdx;
+    public int GetNodeIndex(string guid, int nDefaultIdx) =>
+        guid != null && _guidToIdxDict.TryGetValue(guid, out int index) ? index : nDefaultIdx;
 
-    private List<TOutput> CreateOrderedList(List<TInput> input, Func<TInput, TOutput> create)
+    private List<TOutput> CreateOrderedList(List<TInput> input, Func<TInput, TOutput> rCreate)
     {
-        var adjacent = MakeAdjacentDict(input, create);
+        var adjacent = MakeAdjacentDict(input, rCreate);
         var result = new List<TOutput>(input.Count);
         if (!adjacent.TryGetValue("", out var roots) || roots.Count == 0) return result;
 
@@ -57,21 +57,21 @@ public class BTExecListBuilder<TInput, TOutput>
         return result;
     }
 
-    private Dictionary<string, List<TOutput>> MakeAdjacentDict(List<TInput> input, Func<TInput, TOutput> create)
+    private Dictionary<string, List<TOutput>> MakeAdjacentDict(List<TInput> input, Func<TInput, TOutput> rCreate)
     {
         var adjacent = new Dictionary<string, List<TOutput>>(input.Count);
         foreach (var record in input)
         {
-            var output = create(record);
+            var output = rCreate(record);
             AddToOrCreateParentEntry(adjacent, record.ParentGuid ?? "", output);
             _onObjCreateCb?.Invoke(output, record.ParentGuid);
         }
         return adjacent;
     }
 
-    private static void AddToOrCreateParentEntry(Dictionary<string, List<TOutput>> adjacent, string parentGuid, TOutput output)
+    private static void AddToOrCreateParentEntry(Dictionary<string, List<TOutput>> rAdjacent, string rParentGuid, TOutput rOutput)
     {
-        if (!adjacent.TryGetValue(parentGuid, out var list) || list == null) adjacent[parentGuid] = list = new List<TOutput>();
-        list.Add(output);
+        if (!rAdjacent.TryGetValue(rParentGuid, out var list) || list == null) rAdjacent[rParentGuid] = list = new List<TOutput>();
+        list.Add(rOutput);
     }
 }

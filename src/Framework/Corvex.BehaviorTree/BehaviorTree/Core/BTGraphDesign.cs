@@ -91,21 +91,21 @@ public class BTGraphDesign : DataAsset
     }
 
     /// <summary>The type of the first node record with that guid; <see cref="BTNodeType.Root"/> when there is none.</summary>
-    public BTNodeType FindParentType(string parentGuid)
+    public BTNodeType FindParentType(string rParentGuid)
     {
         foreach (var node in _nodeDataList)
-            if (node.Guid == parentGuid) return node.NodeType;
+            if (node.Guid == rParentGuid) return node.NodeType;
         return BTNodeType.Root;
     }
 
     /// <summary>The node's attachers split in stored order: decorators, and services (every other attacher).</summary>
-    public bool TryGetAttachers(string guid, out List<BTSerializableAttacher> decorators, out List<BTSerializableAttacher> services)
+    public bool TryGetAttachers(string guid, out List<BTSerializableAttacher> rDecorators, out List<BTSerializableAttacher> rServices)
     {
-        decorators = services = null;
+        rDecorators = rServices = null;
         if (_attacherDict == null || !_attacherDict.TryGetValue(guid, out var all) || all == null) return false;
-        decorators = new List<BTSerializableAttacher>();
-        services = new List<BTSerializableAttacher>();
-        foreach (var attacher in all) (attacher.IsDecorator ? decorators : services).Add(attacher);
+        rDecorators = new List<BTSerializableAttacher>();
+        rServices = new List<BTSerializableAttacher>();
+        foreach (var attacher in all) (attacher.IsDecorator ? rDecorators : rServices).Add(attacher);
         return true;
     }
 
@@ -143,23 +143,23 @@ public class BTGraphDesign : DataAsset
         else if (record is BTSerializableTaskData task) _taskDataList.Add(task);
     }
 
-    public void ConnectNodes(string parentGuid, string childGuid)
+    public void ConnectNodes(string rParentGuid, string rChildGuid)
     {
-        PlatformLog.Info("尝试连接节点: 父=" + parentGuid + ", 子=" + childGuid);
-        bool parentFound = _nodeDataList.Any(n => n.Guid == parentGuid) || _taskDataList.Any(t => t.Guid == parentGuid);
-        var child = AsNodeDataBaseList.FirstOrDefault(n => n.Guid == childGuid);
+        PlatformLog.Info("尝试连接节点: 父=" + rParentGuid + ", 子=" + rChildGuid);
+        bool parentFound = _nodeDataList.Any(n => n.Guid == rParentGuid) || _taskDataList.Any(t => t.Guid == rParentGuid);
+        var child = AsNodeDataBaseList.FirstOrDefault(n => n.Guid == rChildGuid);
         if (!parentFound)
         {
-            PlatformLog.Warning("连接失败: 找不到父节点 GUID=" + parentGuid);
+            PlatformLog.Warning("连接失败: 找不到父节点 GUID=" + rParentGuid);
             return;
         }
         if (child == null)
         {
-            PlatformLog.Warning("连接失败: 找不到子节点 GUID=" + childGuid);
+            PlatformLog.Warning("连接失败: 找不到子节点 GUID=" + rChildGuid);
             return;
         }
-        child.ParentGuid = parentGuid;
-        PlatformLog.Info("成功连接节点: " + parentGuid + " -> " + childGuid);
+        child.ParentGuid = rParentGuid;
+        PlatformLog.Info("成功连接节点: " + rParentGuid + " -> " + rChildGuid);
     }
 
     /// <summary>Removes the node record only; its tasks, children and attachers stay.</summary>
@@ -169,28 +169,28 @@ public class BTGraphDesign : DataAsset
         if (i >= 0) _nodeDataList.RemoveAt(i);
     }
 
-    public void AddAttacher(string nodeGuid, BTSerializableAttacher attacher)
+    public void AddAttacher(string rNodeGuid, BTSerializableAttacher rAttacher)
     {
         _attacherDict ??= new SerializableDictionary<string, List<BTSerializableAttacher>>();
-        if (!_attacherDict.TryGetValue(nodeGuid, out var list) || list == null)
+        if (!_attacherDict.TryGetValue(rNodeGuid, out var list) || list == null)
         {
             list = new List<BTSerializableAttacher>();
-            if (!_attacherDict.Add(nodeGuid, list)) _attacherDict.Update(nodeGuid, list);
+            if (!_attacherDict.Add(rNodeGuid, list)) _attacherDict.Update(rNodeGuid, list);
         }
-        list.Add(attacher);
+        list.Add(rAttacher);
     }
 
-    public bool DeleteAttacher(string nodeGuid, string attacherGuid)
+    public bool DeleteAttacher(string rNodeGuid, string rAttacherGuid)
     {
-        if (_attacherDict == null || !_attacherDict.TryGetValue(nodeGuid, out var list) || list == null)
+        if (_attacherDict == null || !_attacherDict.TryGetValue(rNodeGuid, out var list) || list == null)
         {
-            PlatformLog.Warning("Invalid node: " + nodeGuid);
+            PlatformLog.Warning("Invalid node: " + rNodeGuid);
             return false;
         }
-        int i = list.FindIndex(a => a.guid == attacherGuid);
+        int i = list.FindIndex(a => a.guid == rAttacherGuid);
         if (i < 0)
         {
-            PlatformLog.Warning("Invalid attacher: " + attacherGuid);
+            PlatformLog.Warning("Invalid attacher: " + rAttacherGuid);
             return false;
         }
         list.RemoveAt(i);
@@ -198,10 +198,10 @@ public class BTGraphDesign : DataAsset
     }
 
     /// <summary>The stored list itself, not a copy.</summary>
-    public bool TryGetAttachers(string nodeGuid, out List<BTSerializableAttacher> attachers)
+    public bool TryGetAttachers(string rNodeGuid, out List<BTSerializableAttacher> rAttachers)
     {
-        attachers = null;
-        return _attacherDict != null && _attacherDict.TryGetValue(nodeGuid, out attachers) && attachers != null;
+        rAttachers = null;
+        return _attacherDict != null && _attacherDict.TryGetValue(rNodeGuid, out rAttachers) && rAttachers != null;
     }
 
     public IEnumerable<(string Guid, List<BTSerializableAttacher> Attachers)> GetAllAttachers()
@@ -223,12 +223,12 @@ public class BTGraphDesign : DataAsset
 
     public void Cleanup() => Save();
 
-    public static BTTaskBase TaskCtor(Type taskClass) => CreateDummyTask(taskClass);
+    public static BTTaskBase TaskCtor(Type rTaskClass) => CreateDummyTask(rTaskClass);
 
     /// <summary>A new task object of that class, or null when the class is no task.</summary>
-    public static BTTaskBase CreateDummyTask(Type taskClass)
+    public static BTTaskBase CreateDummyTask(Type rTaskClass)
     {
-        if (taskClass == null || !typeof(DataAsset).IsAssignableFrom(taskClass) || taskClass.IsAbstract) return null;
-        return Create(taskClass) as BTTaskBase;
+        if (rTaskClass == null || !typeof(DataAsset).IsAssignableFrom(rTaskClass) || rTaskClass.IsAbstract) return null;
+        return Create(rTaskClass) as BTTaskBase;
     }
 }

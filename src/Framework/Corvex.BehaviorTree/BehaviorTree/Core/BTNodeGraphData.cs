@@ -18,13 +18,13 @@ public class BTNodeGraphData
     {
     }
 
-    public BTNodeGraphData(Vector2 position, string name, string description, string guid, string parentGuid)
+    public BTNodeGraphData(Vector2 position, string name, string description, string guid, string rParentGuid)
     {
         _position = position;
         _name = name ?? "";
         _description = description ?? "";
         _guid = guid ?? "";
-        _parentGuid = parentGuid ?? "";
+        _parentGuid = rParentGuid ?? "";
     }
 
     public string Guid => _guid;

@@ -6,11 +6,11 @@ namespace CX.AI.BehaviorTree;
 /// <summary>What every task of a running tree receives when the tree is built.</summary>
 public class BTRuntimeContext
 {
-    public BTRuntimeContext(SceneObject actor, RuntimeBlackboard blackboard, IEventHub eventHub)
+    public BTRuntimeContext(SceneObject actor, RuntimeBlackboard rBlackboard, IEventHub rEventHub)
     {
         Actor = actor;
-        Blackboard = blackboard;
-        EventHub = eventHub;
+        Blackboard = rBlackboard;
+        EventHub = rEventHub;
     }
 
     /// <summary>The object whose tree component runs the tree (a citizen, a room, an event object).</summary>

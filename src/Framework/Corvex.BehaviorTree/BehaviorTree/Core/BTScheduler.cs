@@ -25,10 +25,10 @@ public class BTScheduler
         public bool IsResolved { get; private set; } = true;
 
         /// <summary>Replaces any abort still pending.</summary>
-        public void Bind(int activatedIdx, Func<int, BTNodeState> handler)
+        public void Bind(int nActivatedIdx, Func<int, BTNodeState> rHandler)
         {
-            _activatedIdx = activatedIdx;
-            _handler = handler;
+            _activatedIdx = nActivatedIdx;
+            _handler = rHandler;
             IsResolved = false;
         }
 
@@ -67,10 +67,10 @@ public class BTScheduler
     /// <summary>An abort handler runs (−1, the index it continues at).</summary>
     public Action<int, int> NodeAbort;
 
-    public BTScheduler(BBEventBroker eventBroker, BTRuntimeNodeBase[] orderedNodes, BTRuntimeContext context, string treeName = null)
+    public BTScheduler(BBEventBroker rEventBroker, BTRuntimeNodeBase[] rOrderedNodes, BTRuntimeContext rContext, string rTreeName = null)
     {
-        _eventBroker = eventBroker;
-        _orderedNodes = orderedNodes ?? Array.Empty<BTRuntimeNodeBase>();
+        _eventBroker = rEventBroker;
+        _orderedNodes = rOrderedNodes ?? Array.Empty<BTRuntimeNodeBase>();
         int n = _orderedNodes.Length;
         _choiceSuccess = new int[n + 1];
         _choiceFail = new int[n + 1];
@@ -78,9 +78,9 @@ public class BTScheduler
         _activeServicesStack = new int[4 * n + 1];
         _selfHandler = OnObserverAbortsSelf;
         _lowerPriorityHandler = OnObserverAbortsLowerPriority;
-        _treeName = treeName ?? "";
+        _treeName = rTreeName ?? "";
         _visitCap = 4 * n;
-        Init(context);
+        Init(rContext);
     }
 
     public BBEventBroker EventBroker => _eventBroker;
@@ -135,10 +135,10 @@ public class BTScheduler
         _eventBroker = null;
     }
 
-    public void LogSetupStats(RuntimeBlackboard blackboard)
+    public void LogSetupStats(RuntimeBlackboard rBlackboard)
     {
         for (int i = 0; i < _orderedNodes.Length; i++) PlatformLog.Info($"[{i}] - {_orderedNodes[i]}");
-        blackboard?.Log();
+        rBlackboard?.Log();
     }
 
     private BTNodeState InternalTick(int i)
@@ -252,32 +252,32 @@ public class BTScheduler
     }
 
     /// <summary>What each observing decorator reaches, synchronously, whenever its watched value changes.</summary>
-    private void OnAbortTrigger(int decoratedIdx, ObserverAborts mode, bool met)
+    private void OnAbortTrigger(int nDecoratedIdx, ObserverAborts rMode, bool bMet)
     {
-        bool inside = _runningIdx < _orderedNodes[decoratedIdx].ProgressIdx;
+        bool inside = _runningIdx < _orderedNodes[nDecoratedIdx].ProgressIdx;
         Func<int, BTNodeState> handler = null;
-        if ((mode == ObserverAborts.Self || mode == ObserverAborts.Both) && inside && !met) handler = _selfHandler;
-        else if ((mode == ObserverAborts.LowerPriority || mode == ObserverAborts.Both) && !inside && met) handler = _lowerPriorityHandler;
+        if ((rMode == ObserverAborts.Self || rMode == ObserverAborts.Both) && inside && !bMet) handler = _selfHandler;
+        else if ((rMode == ObserverAborts.LowerPriority || rMode == ObserverAborts.Both) && !inside && bMet) handler = _lowerPriorityHandler;
         if (handler == null) return;
         if (_runningIdx != -1) _orderedNodes[_runningIdx].Task?.Abort();
-        _abortHandler.Bind(decoratedIdx, handler);
+        _abortHandler.Bind(nDecoratedIdx, handler);
     }
 
-    private BTNodeState OnObserverAbortsSelf(int decoratedIdx)
+    private BTNodeState OnObserverAbortsSelf(int nDecoratedIdx)
     {
         _runningIdx = -1;
-        int t = _orderedNodes[decoratedIdx].FailIdx;
+        int t = _orderedNodes[nDecoratedIdx].FailIdx;
         RegenerateChoiceStackTo(t);
         NodeAbort?.Invoke(-1, t);
         return InternalTick(t);
     }
 
-    private BTNodeState OnObserverAbortsLowerPriority(int decoratedIdx)
+    private BTNodeState OnObserverAbortsLowerPriority(int nDecoratedIdx)
     {
         _runningIdx = -1;
-        RegenerateChoiceStackTo(_orderedNodes[decoratedIdx].ParentIdx);
-        NodeAbort?.Invoke(-1, decoratedIdx);
-        return InternalTick(decoratedIdx);
+        RegenerateChoiceStackTo(_orderedNodes[nDecoratedIdx].ParentIdx);
+        NodeAbort?.Invoke(-1, nDecoratedIdx);
+        return InternalTick(nDecoratedIdx);
     }
 
     /// <summary>Rebuilds the choice stack from the list: the pairs from <paramref name="index"/> up its parents, its own on top.</summary>

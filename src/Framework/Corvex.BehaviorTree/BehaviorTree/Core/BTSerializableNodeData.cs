@@ -16,10 +16,10 @@ public class BTSerializableNodeData : BTSerializableNodeDataBase
     }
 
     /// <summary>Without a guid the record gets a fresh one.</summary>
-    public BTSerializableNodeData(Vector2 position, string name, string description, string guid, string parentGuid, BTNodeType nodeType)
-        : base(new BTNodeGraphData(position, name, description, string.IsNullOrEmpty(guid) ? System.Guid.NewGuid().ToString("D") : guid, parentGuid))
+    public BTSerializableNodeData(Vector2 position, string name, string description, string guid, string rParentGuid, BTNodeType rNodeType)
+        : base(new BTNodeGraphData(position, name, description, string.IsNullOrEmpty(guid) ? System.Guid.NewGuid().ToString("D") : guid, rParentGuid))
     {
-        _nodeType = nodeType;
+        _nodeType = rNodeType;
     }
 
     public BTNodeType NodeType => _nodeType;

@@ -16,7 +16,7 @@ public abstract class BTSerializableNodeDataBase : IBTIdentifiable
     {
     }
 
-    protected BTSerializableNodeDataBase(BTNodeGraphData graphData) => _graphData = graphData ?? new BTNodeGraphData();
+    protected BTSerializableNodeDataBase(BTNodeGraphData rGraphData) => _graphData = rGraphData ?? new BTNodeGraphData();
 
     /// <summary>A record without parent.</summary>
     protected BTSerializableNodeDataBase(Vector2 position, string guid, string name, string description)

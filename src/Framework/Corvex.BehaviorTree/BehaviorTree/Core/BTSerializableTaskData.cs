@@ -19,8 +19,8 @@ public class BTSerializableTaskData : BTSerializableNodeDataBase
     {
     }
 
-    public BTSerializableTaskData(Vector2 position, string name, string description, string guid, string parentGuid, BTTaskBase task)
-        : base(new BTNodeGraphData(position, name, description, guid, parentGuid))
+    public BTSerializableTaskData(Vector2 position, string name, string description, string guid, string rParentGuid, BTTaskBase task)
+        : base(new BTNodeGraphData(position, name, description, guid, rParentGuid))
     {
         _task = task;
         _typeName = task?.GetType().Name;

@@ -67,13 +67,13 @@ public class BehaviorTree : Component
         }
     }
 
-    /// <summary>How the game starts every tree: on a private copy of <paramref name="design"/>.</summary>
-    public void InitAndActivate(SceneObject actor, BTGraphDesign design)
+    /// <summary>How the game starts every tree: on a private copy of <paramref name="rDesign"/>.</summary>
+    public void InitAndActivate(SceneObject actor, BTGraphDesign rDesign)
     {
         _actor = actor;
         _isInitialized = _isActive = _IsPaused = false;
         _scheduler = null;
-        _designContainer = design?.DeepCopy();
+        _designContainer = rDesign?.DeepCopy();
         _ownsDesign = _designContainer != null;
         Init();
         _isActive = true;
@@ -158,12 +158,12 @@ public class BehaviorTree : Component
     protected override void OnDestroy() => Stop();
 
     /// <summary>The design's records as the execution list, with jump indices and attachers.</summary>
-    public static BTRuntimeNodeBase[] Flatten(BTGraphDesign design)
+    public static BTRuntimeNodeBase[] Flatten(BTGraphDesign rDesign)
     {
         var builder = new BTExecListBuilder<BTSerializableNodeDataBase, RuntimeNodeSortWrapper>()
             .OnObjectCreate((w, parentGuid) => w.ParentGuid = parentGuid)
             .OnObjectOrder((w, _, nextSibling) => w.NextSiblingGuid = nextSibling);
-        var ordered = builder.Execute(design.AsNodeDataBaseList, record => Wrap(design, record));
+        var ordered = builder.Execute(rDesign.AsNodeDataBaseList, record => Wrap(rDesign, record));
 
         var nodes = new BTRuntimeNodeBase[ordered.Count];
         for (int i = 0; i < ordered.Count; i++)
@@ -179,7 +179,7 @@ public class BehaviorTree : Component
             };
 
             BTRuntimeAttacher[] decorators = null, services = null;
-            if (design.TryGetAttachers(w.Guid, out var decoList, out var serviceList))
+            if (rDesign.TryGetAttachers(w.Guid, out var decoList, out var serviceList))
             {
                 var kept = new List<BTRuntimeAttacher>(decoList.Count);
                 foreach (var d in decoList)
@@ -197,7 +197,7 @@ public class BehaviorTree : Component
         return nodes;
     }
 
-    private static RuntimeNodeSortWrapper Wrap(BTGraphDesign design, BTSerializableNodeDataBase record)
+    private static RuntimeNodeSortWrapper Wrap(BTGraphDesign rDesign, BTSerializableNodeDataBase record)
     {
         var wrapper = new RuntimeNodeSortWrapper
         {
@@ -211,7 +211,7 @@ public class BehaviorTree : Component
             wrapper.Task = task.Task;
         }
         else wrapper.Type = ((BTSerializableNodeData)record).NodeType;
-        wrapper.ParentType = wrapper.Type == BTNodeType.Root ? BTNodeType.Root : design.FindParentType(record.ParentGuid);
+        wrapper.ParentType = wrapper.Type == BTNodeType.Root ? BTNodeType.Root : rDesign.FindParentType(record.ParentGuid);
         return wrapper;
     }
 }

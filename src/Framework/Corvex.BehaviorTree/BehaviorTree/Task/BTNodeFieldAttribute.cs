@@ -4,7 +4,7 @@ namespace CX.AI.BehaviorTree;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class BTNodeFieldAttribute : Attribute
 {
-    public BTNodeFieldAttribute(string displayName) => DisplayName = displayName;
+    public BTNodeFieldAttribute(string rDisplayName) => DisplayName = rDisplayName;
 
     public string DisplayName { get; }
 }

@@ -4,7 +4,7 @@ namespace CX.AI.BehaviorTree;
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class BTNodeMenuAttribute : Attribute
 {
-    public BTNodeMenuAttribute(string nodeName) => NodeName = nodeName;
+    public BTNodeMenuAttribute(string rNodeName) => NodeName = rNodeName;
 
     public string NodeName { get; }
 }

@@ -17,27 +17,27 @@ public sealed class BTTaskJsonConverter : JsonConverter<BTTaskBase>
         MissingMemberHandling = MissingMemberHandling.Error,
     });
 
-    public override void WriteJson(JsonWriter writer, BTTaskBase value, JsonSerializer serializer)
+    public override void WriteJson(JsonWriter rWriter, BTTaskBase value, JsonSerializer rSerializer)
     {
         if (value == null)
         {
-            writer.WriteNull();
+            rWriter.WriteNull();
             return;
         }
         new JObject
         {
             ["class"] = value.GetType().FullName,
             ["fields"] = JObject.FromObject(value, sFields),
-        }.WriteTo(writer);
+        }.WriteTo(rWriter);
     }
 
-    public override BTTaskBase ReadJson(JsonReader reader, Type objectType, BTTaskBase existingValue, bool hasExistingValue, JsonSerializer serializer)
+    public override BTTaskBase ReadJson(JsonReader rReader, Type rObjectType, BTTaskBase rExistingValue, bool bHasExistingValue, JsonSerializer rSerializer)
     {
-        if (reader.TokenType == JsonToken.Null) return null;
-        var record = JObject.Load(reader);
+        if (rReader.TokenType == JsonToken.Null) return null;
+        var record = JObject.Load(rReader);
         string name = (string)record["class"];
         var type = BTTaskTypes.Resolve(name) ?? throw new JsonSerializationException($"Unknown task class '{name}'.");
-        if (!objectType.IsAssignableFrom(type)) throw new JsonSerializationException($"Task class '{name}' is no {objectType.Name}.");
+        if (!rObjectType.IsAssignableFrom(type)) throw new JsonSerializationException($"Task class '{name}' is no {rObjectType.Name}.");
         var task = (BTTaskBase)DataAsset.Create(type);
         if (record["fields"] is JObject fields)
         {

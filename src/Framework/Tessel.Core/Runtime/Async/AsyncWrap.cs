@@ -38,9 +38,9 @@ public static class AsyncWrap
 
     public static void WrapErrors<T>(GameTask<T> rTask) => WrapErrors((GameTask)rTask);
 
-    private static void Report(Exception e)
+    private static void Report(Exception rE)
     {
-        LogManager.LogError(e.GetType().FullName);
-        LogManager.LogException(e);
+        LogManager.LogError(rE.GetType().FullName);
+        LogManager.LogException(rE);
     }
 }

@@ -99,9 +99,9 @@ public class RSAEncryptionTool
         }
     }
 
-    private static string Clean(string s)
+    private static string Clean(string rS)
     {
-        ArgumentNullException.ThrowIfNull(s);
-        return s.Replace("\r", string.Empty).Replace("\n", string.Empty).Replace(" ", string.Empty);
+        ArgumentNullException.ThrowIfNull(rS);
+        return rS.Replace("\r", string.Empty).Replace("\n", string.Empty).Replace(" ", string.Empty);
     }
 }

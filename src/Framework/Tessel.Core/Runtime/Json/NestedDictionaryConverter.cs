@@ -10,50 +10,50 @@ namespace Tessel.Core;
 /// </summary>
 public class NestedDictionaryConverter : JsonConverter<Dictionary<int, Dictionary<Vector3Int, int>>>
 {
-    public override void WriteJson(JsonWriter writer, Dictionary<int, Dictionary<Vector3Int, int>> value, JsonSerializer serializer)
+    public override void WriteJson(JsonWriter rWriter, Dictionary<int, Dictionary<Vector3Int, int>> rValue, JsonSerializer rSerializer)
     {
-        if (value == null)
+        if (rValue == null)
         {
-            writer.WriteNull();
+            rWriter.WriteNull();
             return;
         }
-        writer.WriteStartObject();
-        foreach (var (key, cells) in value)
+        rWriter.WriteStartObject();
+        foreach (var (key, cells) in rValue)
         {
-            writer.WritePropertyName(key.ToString(CultureInfo.InvariantCulture));
-            writer.WriteStartObject();
+            rWriter.WritePropertyName(key.ToString(CultureInfo.InvariantCulture));
+            rWriter.WriteStartObject();
             if (cells != null)
             {
                 foreach (var (cell, number) in cells)
                 {
-                    writer.WritePropertyName(string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", cell.X, cell.Y, cell.Z));
-                    writer.WriteValue(number);
+                    rWriter.WritePropertyName(string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", cell.X, cell.Y, cell.Z));
+                    rWriter.WriteValue(number);
                 }
             }
-            writer.WriteEndObject();
+            rWriter.WriteEndObject();
         }
-        writer.WriteEndObject();
+        rWriter.WriteEndObject();
     }
 
-    public override Dictionary<int, Dictionary<Vector3Int, int>> ReadJson(JsonReader reader, Type objectType,
-        Dictionary<int, Dictionary<Vector3Int, int>> existingValue, bool hasExistingValue, JsonSerializer serializer)
+    public override Dictionary<int, Dictionary<Vector3Int, int>> ReadJson(JsonReader rReader, Type rObjectType,
+        Dictionary<int, Dictionary<Vector3Int, int>> rExistingValue, bool bHasExistingValue, JsonSerializer rSerializer)
     {
-        if (reader.TokenType == JsonToken.Null) return null;
-        Expect(reader, JsonToken.StartObject);
+        if (rReader.TokenType == JsonToken.Null) return null;
+        Expect(rReader, JsonToken.StartObject);
         var result = new Dictionary<int, Dictionary<Vector3Int, int>>();
-        while (Next(reader) != JsonToken.EndObject)
+        while (Next(rReader) != JsonToken.EndObject)
         {
-            Expect(reader, JsonToken.PropertyName);
-            int key = ParseInt((string)reader.Value, reader);
-            Next(reader);
-            Expect(reader, JsonToken.StartObject);
+            Expect(rReader, JsonToken.PropertyName);
+            int key = ParseInt((string)rReader.Value, rReader);
+            Next(rReader);
+            Expect(rReader, JsonToken.StartObject);
             var cells = new Dictionary<Vector3Int, int>();
-            while (Next(reader) != JsonToken.EndObject)
+            while (Next(rReader) != JsonToken.EndObject)
             {
-                Expect(reader, JsonToken.PropertyName);
-                var cell = ParseCell((string)reader.Value, reader);
-                if (Next(reader) != JsonToken.Integer) Expect(reader, JsonToken.Integer);
-                cells[cell] = Convert.ToInt32(reader.Value, CultureInfo.InvariantCulture);
+                Expect(rReader, JsonToken.PropertyName);
+                var cell = ParseCell((string)rReader.Value, rReader);
+                if (Next(rReader) != JsonToken.Integer) Expect(rReader, JsonToken.Integer);
+                cells[cell] = Convert.ToInt32(rReader.Value, CultureInfo.InvariantCulture);
             }
             result[key] = cells;
         }

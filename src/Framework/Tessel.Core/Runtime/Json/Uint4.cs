@@ -8,16 +8,16 @@ public struct Uint4 : IEquatable<Uint4>
     public uint z;
     public uint w;
 
-    public Uint4(uint x, uint y, uint z, uint w)
+    public Uint4(uint nX, uint nY, uint nZ, uint nW)
     {
-        this.x = x;
-        this.y = y;
-        this.z = z;
-        this.w = w;
+        this.x = nX;
+        this.y = nY;
+        this.z = nZ;
+        this.w = nW;
     }
 
-    public bool Equals(Uint4 other) => x == other.x && y == other.y && z == other.z && w == other.w;
-    public override bool Equals(object obj) => obj is Uint4 other && Equals(other);
+    public bool Equals(Uint4 rOther) => x == rOther.x && y == rOther.y && z == rOther.z && w == rOther.w;
+    public override bool Equals(object rObj) => rObj is Uint4 other && Equals(other);
     public override int GetHashCode() => HashCode.Combine(x, y, z, w);
     public override string ToString() => $"({x}, {y}, {z}, {w})";
 }

@@ -24,11 +24,11 @@ public class RandGenerator
     }
 
     /// <summary>Re-seeds; a seed of 0 is valid and still gives a state that is not all zero.</summary>
-    public void SetSeed(uint seed)
+    public void SetSeed(uint nSeed)
     {
         unchecked
         {
-            x = seed;
+            x = nSeed;
             y = x * SeedMultiplier + 1;
             z = y * SeedMultiplier + 1;
             w = z * SeedMultiplier + 1;
@@ -86,9 +86,9 @@ public class RandGenerator
     }
 
     /// <summary>A float in [0, 1] from the low 23 bits of the value.</summary>
-    public float GetFloatFromInt(uint value) => UnitFloat(value);
+    public float GetFloatFromInt(uint nValue) => UnitFloat(nValue);
 
-    public uint GetByteFromInt(uint value) => value >> 15;
+    public uint GetByteFromInt(uint nValue) => nValue >> 15;
 
-    private static float UnitFloat(uint value) => (value & 0x7FFFFFu) * UnitScale;
+    private static float UnitFloat(uint nValue) => (nValue & 0x7FFFFFu) * UnitScale;
 }

@@ -43,9 +43,9 @@ public static class ReflectTool
         return Call(() => ctor.Invoke(rParams ?? Array.Empty<object>()));
     }
 
-    public static T Construct<T>(params object[] param) => (T)Construct(typeof(T), param);
+    public static T Construct<T>(params object[] rParam) => (T)Construct(typeof(T), rParam);
 
-    public static T TConstruct<T>(Type rType, params object[] param) => (T)Construct(rType, param);
+    public static T TConstruct<T>(Type rType, params object[] rParam) => (T)Construct(rType, rParam);
 
     /// <summary>A new object from the parameterless constructor that <paramref name="rBindFlags"/> selects.</summary>
     public static object CreateInstance(Type rType, BindingFlags rBindFlags)

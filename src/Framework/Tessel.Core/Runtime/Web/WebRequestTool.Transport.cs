@@ -1,4 +1,6 @@
 using System.Buffers;
+using Platform.Engine.Hosting;
+using Platform.Engine.IO;
 
 namespace Tessel.Core;
 
@@ -58,15 +60,17 @@ public static partial class WebRequestTool
         return SendAsync(new HttpRequestMessage(HttpMethod.Get, rUrl), nTimeoutSeconds, ReadAllBody);
     }
 
-    private static async Task<WebReply> ReadLocalFileAsync(string rPath)
+    // Packaged content (version lists, tables) is small: read at once through the engine's files, so
+    // the headless host's content and a test's in-memory files answer the same way as the disk.
+    private static Task<WebReply> ReadLocalFileAsync(string rPath)
     {
         try
         {
-            return new WebReply { IsSuccess = true, StatusCode = 200, Body = await File.ReadAllBytesAsync(rPath).ConfigureAwait(false) };
+            return Task.FromResult(new WebReply { IsSuccess = true, StatusCode = 200, Body = FileSystems.Current.ReadAllBytes(rPath) });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new WebReply { Error = e.Message };
+            return Task.FromResult(new WebReply { Error = e.Message });
         }
     }
 
@@ -78,8 +82,11 @@ public static partial class WebRequestTool
         CancellationToken rAbort = default)
     {
         using var request = rRequest;
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(rAbort);
-        if (nTimeoutSeconds > 0) timeout.CancelAfter(TimeSpan.FromSeconds(nTimeoutSeconds));
+        // The time-out runs on the host's clock: real time in the window, the frames' time headless.
+        using var deadline = nTimeoutSeconds > 0
+            ? new CancellationTokenSource(TimeSpan.FromSeconds(nTimeoutSeconds), EngineHost.Current?.TimeProvider ?? TimeProvider.System)
+            : new CancellationTokenSource();
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(rAbort, deadline.Token);
         var reply = new WebReply();
         HttpResponseMessage response;
         try
@@ -128,10 +135,11 @@ public static partial class WebRequestTool
     /// </summary>
     private static async Task<WebReply> DownloadToFileAsync(string rUrl, string rSavePath, DownloadProgress rProgress, CancellationToken rAbort)
     {
+        var files = FileSystems.Current;
         string fullPath = Path.GetFullPath(rSavePath);
         string tempPath = fullPath + ".download";
         string folder = Path.GetDirectoryName(fullPath);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder)) files.CreateDirectory(folder);
 
         BodyReader writeFile = async (rResponse, rToken) =>
         {
@@ -142,7 +150,7 @@ public static partial class WebRequestTool
             try
             {
                 await using var source = await rResponse.Content.ReadAsStreamAsync(rToken).ConfigureAwait(false);
-                await using var target = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.Asynchronous);
+                await using var target = files.OpenWrite(tempPath);
                 int read;
                 while ((read = await source.ReadAsync(buffer, rToken).ConfigureAwait(false)) > 0)
                 {
@@ -160,20 +168,20 @@ public static partial class WebRequestTool
         try
         {
             WebReply reply = await SendAsync(new HttpRequestMessage(HttpMethod.Get, rUrl), AttemptTimeoutSeconds, writeFile, rAbort).ConfigureAwait(false);
-            if (reply.IsSuccess) File.Move(tempPath, fullPath, overwrite: true);
+            if (reply.IsSuccess) files.MoveFile(tempPath, fullPath, overwrite: true);
             return reply;
         }
         finally
         {
-            TryDelete(tempPath);
+            TryDelete(files, tempPath);
         }
     }
 
-    private static void TryDelete(string rPath)
+    private static void TryDelete(IFileSystem rFiles, string rPath)
     {
         try
         {
-            if (File.Exists(rPath)) File.Delete(rPath);
+            if (rFiles.FileExists(rPath)) rFiles.DeleteFile(rPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -98,7 +98,7 @@ public static partial class WebRequestTool
     {
         public MainThreadAwaitable GetAwaiter() => this;
         public bool IsCompleted => MainThread.IsMainThread;
-        public void OnCompleted(Action continuation) => MainThread.Post(continuation);
+        public void OnCompleted(Action rContinuation) => MainThread.Post(rContinuation);
         public void GetResult() { }
     }
 

@@ -4,6 +4,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform.Engine.Assets;
 using Platform.Engine.Audio;
+using Platform.Engine.IO;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Tessel.Core;
@@ -44,7 +45,8 @@ public sealed class ABBundle : IAssetBundle
         byte[] rFile;
         try
         {
-            rFile = await Task.Run(() => File.ReadAllBytesAsync(rPath));
+            var rFiles = FileSystems.Current;
+            rFile = await Task.Run(() => rFiles.ReadAllBytes(rPath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -170,7 +170,7 @@ public static class ABTemplateReader
 
     private static Vector3 Vector(JArray rValues, Vector3 rDefault)
     {
-        float Get(int i, float f) => rValues.Count > i ? (float)rValues[i] : f;
+        float Get(int nI, float fF) => rValues.Count > nI ? (float)rValues[nI] : fF;
         return new Vector3(Get(0, rDefault.X), Get(1, rDefault.Y), Get(2, rDefault.Z));
     }
 

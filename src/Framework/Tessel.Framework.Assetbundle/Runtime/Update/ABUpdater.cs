@@ -1,3 +1,4 @@
+using Platform.Engine.IO;
 using Platform.Engine.Threading;
 using Tessel.Core;
 using Tessel.Framework.Serializer;
@@ -168,8 +169,10 @@ public class ABUpdater : TSingleton<ABUpdater>
             }
             var rUrl = rPlatform.GetServerUrl(rEntry.ABPath);
             long nDoneBefore = nDone;
+            // A transfer that has every byte but is still finishing reports 1 for a frame or more; only the
+            // verified, recorded bundle reports 1, once (below), so a bundle never counts as finished twice.
             bool bIsDownloaded = await DownloadVerified(rUrl, rFilePath, rEntry,
-                rUpdateProgressAction == null ? null : p => rUpdateProgressAction(nTotal, nDoneBefore, rEntry.Size, p));
+                rUpdateProgressAction == null ? null : p => { if (p < 1f) rUpdateProgressAction(nTotal, nDoneBefore, rEntry.Size, p); });
             if (!bIsDownloaded)
             {
                 LogManager.LogError("ABEntry can not download: " + rEntry.ABPath + ", " + rUrl?.MainURL + ", " + rUrl?.SubURL + ".");
@@ -194,14 +197,15 @@ public class ABUpdater : TSingleton<ABUpdater>
         PathTool.DeleteFile(rPartPath);
         if (!await WebRequestTool.DowloadFile(rUrl, rPartPath, rProgress)) return false;
         long nSize = PathTool.GetFileSize(rPartPath);
-        string rMD5 = MD5Tool.ToHEXLowerString(System.Security.Cryptography.MD5.HashData(File.ReadAllBytes(rPartPath)));
+        var rFiles = FileSystems.Current;
+        string rMD5 = MD5Tool.ToHEXLowerString(System.Security.Cryptography.MD5.HashData(rFiles.ReadAllBytes(rPartPath)));
         if (nSize != rEntry.Size || !string.Equals(rMD5, rEntry.MD5, StringComparison.OrdinalIgnoreCase))
         {
             LogManager.LogError($"ABUpdater: download of {rEntry.ABPath} does not match its list entry (size {nSize}, expected {rEntry.Size}; MD5 {rMD5}, expected {rEntry.MD5}); the old copy is kept.");
             PathTool.DeleteFile(rPartPath);
             return false;
         }
-        File.Move(rPartPath, rFilePath, overwrite: true);
+        rFiles.MoveFile(rPartPath, rFilePath, overwrite: true);
         return true;
     }
 

@@ -1,3 +1,4 @@
+using Platform.Engine.IO;
 using Tessel.Framework.Serializer;
 
 namespace Tessel.Framework.Assetbundle;
@@ -12,13 +13,8 @@ public class ABVersion : ISerializerBinary, ISBReadWriteFile
 
     public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 
-    /// <summary>Creates the file, or truncates an existing one, and writes the list.</summary>
-    public void Save(string rFilePath)
-    {
-        string rFolder = Path.GetDirectoryName(rFilePath);
-        if (!string.IsNullOrEmpty(rFolder)) Directory.CreateDirectory(rFolder);
-        SerializerBinaryFile.Save(this, rFilePath);
-    }
+    /// <summary>Creates the file (and its folder), or replaces an existing one, with the list, through the engine's files.</summary>
+    public void Save(string rFilePath) => FileSystems.Current.WriteAllBytes(rFilePath, ToBytes());
 
     public byte[] ToBytes() => SerializerBinaryFile.ToBytes(this);
 

@@ -11,5 +11,5 @@ public sealed class CachedContractResolver : DefaultContractResolver
 {
     private readonly ConcurrentDictionary<Type, JsonContract> mContracts = new();
 
-    public override JsonContract ResolveContract(Type type) => mContracts.GetOrAdd(type, t => base.ResolveContract(t));
+    public override JsonContract ResolveContract(Type rType) => mContracts.GetOrAdd(rType, t => base.ResolveContract(t));
 }

@@ -18,6 +18,9 @@ public struct GameSaveMembers
     public int StoredCount { get; }
     public bool IntoExisting { get; }
 
+    /// <summary>How many members the reader has asked about so far: every member it knows, once a read is done.</summary>
+    public readonly int Asked => mNext;
+
     /// <summary>True when the next member in order is stored; call once per member.</summary>
     public bool Next() => mNext++ < StoredCount;
 

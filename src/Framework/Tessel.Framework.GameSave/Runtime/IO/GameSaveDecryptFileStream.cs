@@ -52,42 +52,42 @@ public sealed class GameSaveDecryptFileStream : Stream
     public Stream BaseStream => mBaseStream;
 
     public override void Flush() => mBaseStream.Flush();
-    public override long Seek(long offset, SeekOrigin origin) => mBaseStream.Seek(offset, origin);
-    public override void SetLength(long value) => mBaseStream.SetLength(value);
+    public override long Seek(long nOffset, SeekOrigin rOrigin) => mBaseStream.Seek(nOffset, rOrigin);
+    public override void SetLength(long nValue) => mBaseStream.SetLength(nValue);
 
-    public override int Read(byte[] buffer, int offset, int count)
+    public override int Read(byte[] rBuffer, int offset, int nCount)
     {
-        ValidateRange(buffer, offset, count);
-        return Read(buffer.AsSpan(offset, count));
+        ValidateRange(rBuffer, offset, nCount);
+        return Read(rBuffer.AsSpan(offset, nCount));
     }
 
-    public override int Read(Span<byte> buffer)
+    public override int Read(Span<byte> rBuffer)
     {
-        int n = mBaseStream.Read(buffer);
-        if (n > 0) Apply(buffer[..n], mBaseStream.Position - n);
+        int n = mBaseStream.Read(rBuffer);
+        if (n > 0) Apply(rBuffer[..n], mBaseStream.Position - n);
         return n;
     }
 
-    public override void Write(byte[] buffer, int offset, int count)
+    public override void Write(byte[] rBuffer, int offset, int nCount)
     {
-        if (buffer == null)
+        if (rBuffer == null)
         {
-            if (offset == 0 && count == 0) return;
-            throw new ArgumentNullException(nameof(buffer));
+            if (offset == 0 && nCount == 0) return;
+            throw new ArgumentNullException(nameof(rBuffer));
         }
-        ValidateRange(buffer, offset, count);
-        Write(new ReadOnlySpan<byte>(buffer, offset, count));
+        ValidateRange(rBuffer, offset, nCount);
+        Write(new ReadOnlySpan<byte>(rBuffer, offset, nCount));
     }
 
-    public override void Write(ReadOnlySpan<byte> buffer)
+    public override void Write(ReadOnlySpan<byte> rBuffer)
     {
-        if (buffer.IsEmpty) return;
+        if (rBuffer.IsEmpty) return;
         long position = mBaseStream.Position;
-        byte[] rented = ArrayPool<byte>.Shared.Rent(buffer.Length);
+        byte[] rented = ArrayPool<byte>.Shared.Rent(rBuffer.Length);
         try
         {
-            var span = rented.AsSpan(0, buffer.Length);
-            buffer.CopyTo(span);
+            var span = rented.AsSpan(0, rBuffer.Length);
+            rBuffer.CopyTo(span);
             Apply(span, position);
             mBaseStream.Write(span);
         }
@@ -109,16 +109,16 @@ public sealed class GameSaveDecryptFileStream : Stream
         }
     }
 
-    private static void ValidateRange(byte[] buffer, int offset, int count)
+    private static void ValidateRange(byte[] rBuffer, int nOffset, int nCount)
     {
-        ArgumentNullException.ThrowIfNull(buffer);
-        if (offset < 0 || count < 0 || offset > buffer.Length - count)
-            throw new ArgumentOutOfRangeException(nameof(offset), "The range lies outside the buffer.");
+        ArgumentNullException.ThrowIfNull(rBuffer);
+        if (nOffset < 0 || nCount < 0 || nOffset > rBuffer.Length - nCount)
+            throw new ArgumentOutOfRangeException(nameof(nOffset), "The range lies outside the buffer.");
     }
 
-    protected override void Dispose(bool disposing)
+    protected override void Dispose(bool bDisposing)
     {
-        if (disposing) mBaseStream.Dispose();
-        base.Dispose(disposing);
+        if (bDisposing) mBaseStream.Dispose();
+        base.Dispose(bDisposing);
     }
 }

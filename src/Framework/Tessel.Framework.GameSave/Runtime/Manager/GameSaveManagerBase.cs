@@ -206,7 +206,7 @@ public abstract class GameSaveManagerBase
         if (GameSavePath.SavePathRoot == null) GameSavePath.Initialize();
         var root = GameSavePath.SavePathRoot.TrimEnd('/');
         var fs = GameSavePlatform.FileSystem;
-        if (fs.DirectoryExists(root)) fs.DeleteDirectory(root);
+        if (fs.DirectoryExists(root)) fs.DeleteDirectory(root, recursive: true);
         GameSavePlatform.Preferences.DeleteAll();
     }
 

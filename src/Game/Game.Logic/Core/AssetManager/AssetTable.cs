@@ -5,7 +5,10 @@ using Tessel.Core;
 
 namespace Game;
 
-/// <summary>Builds the name tables of the typed loaders from a loaded bundle.</summary>
+/// <summary>
+/// The steps every typed loader shares: ask for a whole bundle, build its name table, look a name up
+/// and let it go. Each loader keeps its own path, table and request and calls these.
+/// </summary>
 public static class AssetTable
 {
     /// <summary>
@@ -23,6 +26,29 @@ public static class AssetTable
             if (!rTable.TryAdd(rName, rAsset)) LogManager.LogErrorFormat("{0}: two assets are named \"{1}\"", rLoaderName, rName);
         }
         return rTable;
+    }
+
+    /// <summary>Asks for every asset of the bundle at <paramref name="rABPath"/>; the table starts empty until <see cref="Build{T}"/>.</summary>
+    public static AssetLoaderRequest<T> RequestAll<T>(string rABPath, ABSimuluateType eSimulate, out Dictionary<string, T> rTable) where T : class
+    {
+        rTable = new Dictionary<string, T>(StringComparer.Ordinal);
+        var rLoader = AssetLoader.Instance;
+        return rLoader.LoadAllAssetAsync<T>(rABPath, rLoader.IsSimulate(eSimulate));
+    }
+
+    /// <summary>The asset of that name; none for an unknown or empty name, or before the table is built.</summary>
+    public static T Find<T>(Dictionary<string, T> rTable, string rAssetName) where T : class
+    {
+        if (string.IsNullOrEmpty(rAssetName) || rTable == null) return null;
+        return rTable.GetValueOrDefault(rAssetName);
+    }
+
+    /// <summary>Empties the table and releases the bundle request.</summary>
+    public static void Unload<T>(Dictionary<string, T> rTable, ref AssetLoaderRequest<T> rRequest) where T : class
+    {
+        rTable?.Clear();
+        rRequest?.Unload();
+        rRequest = null;
     }
 
     public static string NameOf(object rAsset) => rAsset switch

@@ -20,25 +20,14 @@ public class AvatarAssetLoader : TSingleton<AvatarAssetLoader>
     /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
     public void Load()
     {
-        mAvatarAssets = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        var rLoader = AssetLoader.Instance;
-        mAssetLoaderRequest = rLoader.LoadAllAssetAsync<SceneObject>(mAvatarABPath, rLoader.IsSimulate(ABSimuluateType.Avatar));
+        mAssetLoaderRequest = AssetTable.RequestAll(mAvatarABPath, ABSimuluateType.Avatar, out mAvatarAssets);
         WorldAssetLoader.Instance.AddLoadRequest(mAssetLoaderRequest);
     }
 
     public void Initialize() => mAvatarAssets = AssetTable.Build(mAssetLoaderRequest?.AllAssets, nameof(AvatarAssetLoader));
 
     /// <summary>The asset of that name; none for an unknown or empty name.</summary>
-    public SceneObject GetAsset(string rAssetName)
-    {
-        if (string.IsNullOrEmpty(rAssetName) || mAvatarAssets == null) return null;
-        return mAvatarAssets.GetValueOrDefault(rAssetName);
-    }
+    public SceneObject GetAsset(string rAssetName) => AssetTable.Find(mAvatarAssets, rAssetName);
 
-    public void Unload()
-    {
-        mAvatarAssets?.Clear();
-        mAssetLoaderRequest?.Unload();
-        mAssetLoaderRequest = null;
-    }
+    public void Unload() => AssetTable.Unload(mAvatarAssets, ref mAssetLoaderRequest);
 }

@@ -20,25 +20,14 @@ public class EffectAssetLoader : TSingleton<EffectAssetLoader>
     /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
     public void Load()
     {
-        mEffectAssets = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        var rLoader = AssetLoader.Instance;
-        mAssetLoaderRequest = rLoader.LoadAllAssetAsync<SceneObject>(mEffectABPath, rLoader.IsSimulate(ABSimuluateType.Effect));
+        mAssetLoaderRequest = AssetTable.RequestAll(mEffectABPath, ABSimuluateType.Effect, out mEffectAssets);
         WorldAssetLoader.Instance.AddLoadRequest(mAssetLoaderRequest);
     }
 
     public void Initialize() => mEffectAssets = AssetTable.Build(mAssetLoaderRequest?.AllAssets, nameof(EffectAssetLoader));
 
     /// <summary>The asset of that name; none for an unknown or empty name.</summary>
-    public SceneObject GetAsset(string rAssetName)
-    {
-        if (string.IsNullOrEmpty(rAssetName) || mEffectAssets == null) return null;
-        return mEffectAssets.GetValueOrDefault(rAssetName);
-    }
+    public SceneObject GetAsset(string rAssetName) => AssetTable.Find(mEffectAssets, rAssetName);
 
-    public void Unload()
-    {
-        mEffectAssets?.Clear();
-        mAssetLoaderRequest?.Unload();
-        mAssetLoaderRequest = null;
-    }
+    public void Unload() => AssetTable.Unload(mEffectAssets, ref mAssetLoaderRequest);
 }

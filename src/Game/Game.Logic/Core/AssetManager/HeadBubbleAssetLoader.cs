@@ -21,9 +21,7 @@ public class HeadBubbleAssetLoader : TSingleton<HeadBubbleAssetLoader>
     /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
     public void Load()
     {
-        mBubbleAssets = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        var rLoader = AssetLoader.Instance;
-        mAssetLoaderRequest = rLoader.LoadAllAssetAsync<Sprite>(mAvatarABPath, rLoader.IsSimulate(ABSimuluateType.Avatar));
+        mAssetLoaderRequest = AssetTable.RequestAll(mAvatarABPath, ABSimuluateType.Avatar, out mBubbleAssets);
         WorldAssetLoader.Instance.AddLoadRequest(mAssetLoaderRequest);
     }
 
@@ -36,17 +34,11 @@ public class HeadBubbleAssetLoader : TSingleton<HeadBubbleAssetLoader>
     }
 
     /// <summary>The asset of that name; none for an unknown or empty name.</summary>
-    public Sprite GetAsset(string rAssetName)
-    {
-        if (string.IsNullOrEmpty(rAssetName) || mBubbleAssets == null) return null;
-        return mBubbleAssets.GetValueOrDefault(rAssetName);
-    }
+    public Sprite GetAsset(string rAssetName) => AssetTable.Find(mBubbleAssets, rAssetName);
 
     public void Unload()
     {
-        mBubbleAssets?.Clear();
-        mAssetLoaderRequest?.Unload();
-        mAssetLoaderRequest = null;
+        AssetTable.Unload(mBubbleAssets, ref mAssetLoaderRequest);
         mIsInitialized = false;
     }
 }

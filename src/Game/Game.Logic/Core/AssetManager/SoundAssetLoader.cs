@@ -19,25 +19,17 @@ public class SoundAssetLoader : TSingleton<SoundAssetLoader>
     /// <summary>Asks for the whole bundle and waits for it itself (it runs before the world's loaders).</summary>
     public async GameTask Load()
     {
-        mSoundAssets = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        var rLoader = AssetLoader.Instance;
-        mAssetLoaderRequest = rLoader.LoadAllAssetAsync<AudioClip>(mAvatarABPath, rLoader.IsSimulate(ABSimuluateType.Sound));
+        mAssetLoaderRequest = AssetTable.RequestAll(mAvatarABPath, ABSimuluateType.Sound, out mSoundAssets);
         await mAssetLoaderRequest.Task;
     }
 
     public void Initialize() => mSoundAssets = AssetTable.Build(mAssetLoaderRequest?.AllAssets, nameof(SoundAssetLoader));
 
     /// <summary>The clip of that name; none for an unknown or empty name.</summary>
-    public AudioClip GetAsset(string rAssetName)
-    {
-        if (string.IsNullOrEmpty(rAssetName) || mSoundAssets == null) return null;
-        return mSoundAssets.GetValueOrDefault(rAssetName);
-    }
+    public AudioClip GetAsset(string rAssetName) => AssetTable.Find(mSoundAssets, rAssetName);
 
     public void Unload()
     {
-        mSoundAssets?.Clear();
-        mAssetLoaderRequest?.Unload();
-        mAssetLoaderRequest = null;
+        AssetTable.Unload(mSoundAssets, ref mAssetLoaderRequest);
     }
 }

@@ -20,25 +20,14 @@ public class TileColliderLoader : TSingleton<TileColliderLoader>
     /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
     public void Load()
     {
-        mColliderAssets = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        var rLoader = AssetLoader.Instance;
-        mAssetLoaderRequest = rLoader.LoadAllAssetAsync<SceneObject>(mColliderABPath, rLoader.IsSimulate(ABSimuluateType.Scene));
+        mAssetLoaderRequest = AssetTable.RequestAll(mColliderABPath, ABSimuluateType.Scene, out mColliderAssets);
         WorldAssetLoader.Instance.AddLoadRequest(mAssetLoaderRequest);
     }
 
     public void Initialize() => mColliderAssets = AssetTable.Build(mAssetLoaderRequest?.AllAssets, nameof(TileColliderLoader));
 
     /// <summary>The asset of that name; none for an unknown or empty name.</summary>
-    public SceneObject GetAsset(string rAssetName)
-    {
-        if (string.IsNullOrEmpty(rAssetName) || mColliderAssets == null) return null;
-        return mColliderAssets.GetValueOrDefault(rAssetName);
-    }
+    public SceneObject GetAsset(string rAssetName) => AssetTable.Find(mColliderAssets, rAssetName);
 
-    public void Unload()
-    {
-        mColliderAssets?.Clear();
-        mAssetLoaderRequest?.Unload();
-        mAssetLoaderRequest = null;
-    }
+    public void Unload() => AssetTable.Unload(mColliderAssets, ref mAssetLoaderRequest);
 }

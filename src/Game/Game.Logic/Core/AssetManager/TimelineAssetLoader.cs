@@ -20,25 +20,14 @@ public class TimelineAssetLoader : TSingleton<TimelineAssetLoader>
     /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
     public void Load()
     {
-        mLoadedTimelines = new Dictionary<string, DataAsset>(StringComparer.Ordinal);
-        var rLoader = AssetLoader.Instance;
-        mAssetLoaderRequest = rLoader.LoadAllAssetAsync<DataAsset>(mTimelineABPath, rLoader.IsSimulate(ABSimuluateType.Effect));
+        mAssetLoaderRequest = AssetTable.RequestAll(mTimelineABPath, ABSimuluateType.Effect, out mLoadedTimelines);
         WorldAssetLoader.Instance.AddLoadRequest(mAssetLoaderRequest);
     }
 
     public void Initialize() => mLoadedTimelines = AssetTable.Build(mAssetLoaderRequest?.AllAssets, nameof(TimelineAssetLoader));
 
     /// <summary>The asset of that name; none for an unknown or empty name.</summary>
-    public DataAsset GetAsset(string rAssetName)
-    {
-        if (string.IsNullOrEmpty(rAssetName) || mLoadedTimelines == null) return null;
-        return mLoadedTimelines.GetValueOrDefault(rAssetName);
-    }
+    public DataAsset GetAsset(string rAssetName) => AssetTable.Find(mLoadedTimelines, rAssetName);
 
-    public void Unload()
-    {
-        mLoadedTimelines?.Clear();
-        mAssetLoaderRequest?.Unload();
-        mAssetLoaderRequest = null;
-    }
+    public void Unload() => AssetTable.Unload(mLoadedTimelines, ref mAssetLoaderRequest);
 }

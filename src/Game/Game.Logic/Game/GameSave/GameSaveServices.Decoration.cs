@@ -5,27 +5,27 @@ namespace Game;
 public static partial class GameSaveServices
 {
     /// <summary>The `CityDIYItem` row ids in table order.</summary>
-    public static Func<IEnumerable<int>> GetCityDIYItemIDs { get; set; } = () => Rows(GameConfig.Instance.CityDIYItem).Select(r => r.ID);
+    public static IEnumerable<int> GetCityDIYItemIDs() => Rows(GameConfig.Instance.CityDIYItem).Select(r => r.ID);
 
     /// <summary>A `CityDIYItem` row, or null without one.</summary>
-    public static Func<int, (int DIYBuffID, int Quality, int Type, int[] LevelInfo)?> GetCityDIYItem { get; set; } = id =>
-        Row(GameConfig.Instance.CityDIYItem, id) is { } row ? (row.DIYBuffID, row.Quality, row.Type, row.LevelInfo) : null;
+    public static (int DIYBuffID, int Quality, int Type, int[] LevelInfo)? GetCityDIYItem(int nID) =>
+        Row(GameConfig.Instance.CityDIYItem, nID) is { } row ? (row.DIYBuffID, row.Quality, row.Type, row.LevelInfo) : null;
 
     /// <summary>A `CityDIYItemInfo` row (one level of an item), or null without one.</summary>
-    public static Func<int, (int NextInfoID, int LevelUpCost, int AddFameVal)?> GetCityDIYItemInfo { get; set; } = id =>
-        Row(GameConfig.Instance.CityDIYItemInfo, id) is { } row ? (row.NextInfoID, row.LevelUpCost, row.AddFameVal) : null;
+    public static (int NextInfoID, int LevelUpCost, int AddFameVal)? GetCityDIYItemInfo(int nID) =>
+        Row(GameConfig.Instance.CityDIYItemInfo, nID) is { } row ? (row.NextInfoID, row.LevelUpCost, row.AddFameVal) : null;
 
     /// <summary>Every `CityDIYType` row with its `DefaultCityDIYItem`, in table order.</summary>
-    public static Func<IEnumerable<(int TypeID, int DefaultCityDIYItem)>> GetCityDIYTypeDefaults { get; set; } = () =>
+    public static IEnumerable<(int TypeID, int DefaultCityDIYItem)> GetCityDIYTypeDefaults() =>
         Rows(GameConfig.Instance.CityDIYType).Select(r => (r.ID, r.DefaultCityDIYItem));
 
     /// <summary>A `CityDiyBuffID` row, or null without one.</summary>
-    public static Func<int, (int Type, int ParamArray)?> GetCityDiyBuff { get; set; } = id =>
-        Row(GameConfig.Instance.CityDiyBuffID, id) is { } row ? (row.Type, row.ParamArray) : null;
+    public static (int Type, int ParamArray)? GetCityDiyBuff(int nID) =>
+        Row(GameConfig.Instance.CityDiyBuffID, nID) is { } row ? (row.Type, row.ParamArray) : null;
 
     /// <summary>The `Convert2UniversalFrags` of a `CityDIYItemQuality` row, or null without one.</summary>
-    public static Func<int, int?> GetCityDIYQualityConvert2UniversalFrags { get; set; } = id =>
-        Row(GameConfig.Instance.CityDIYItemQuality, id)?.Convert2UniversalFrags;
+    public static int? GetCityDIYQualityConvert2UniversalFrags(int nID) =>
+        Row(GameConfig.Instance.CityDIYItemQuality, nID)?.Convert2UniversalFrags;
 
     /// <summary>Pays universal fragments for duplicates beyond what an item can still use.</summary>
     public static Action<long> PayUniversalFragments { get; set; } =
@@ -40,7 +40,7 @@ public static partial class GameSaveServices
         TDAnalyticsManager.Instance.TrackEvent_DiyItemLevelUp(nItemID.ToString(), nInfoID.ToString(), nLevel);
 
     /// <summary>Reports the city's fame value to a running profession-transfer task (its condition 2003).</summary>
-    public static Action ReportFameToTransferTask { get; set; } = () => { };
+    public static Action ReportFameToTransferTask { get; set; } = UnwiredSeam.Nothing("GameSaveServices.ReportFameToTransferTask");
 
     /// <summary>The player record the game is running on.</summary>
     public static Func<GameSavePlayer> GetPlayer { get; set; } = () => GameSaveManager.Instance.Player;

@@ -4,39 +4,39 @@ namespace Game;
 public static partial class GameSaveServices
 {
     /// <summary>A `MapSlot` row's block and rebuild lists, or null without a row.</summary>
-    public static Func<int, (int MapBlock, int[][] RebuildInfo)?> GetMapSlotConfig { get; set; } = id =>
-        Row(GameConfig.Instance.MapSlot, id) is { } row ? (row.MapBlock, row.RebuildInfo) : null;
+    public static (int MapBlock, int[][] RebuildInfo)? GetMapSlotConfig(int nID) =>
+        Row(GameConfig.Instance.MapSlot, nID) is { } row ? (row.MapBlock, row.RebuildInfo) : null;
 
     /// <summary>A `Building` row's function class, kind and inner type, or null without a row.</summary>
-    public static Func<int, (BuildingFuncType FuncType, BuildingType BuildingType, int InnerType)?> GetBuildingConfig { get; set; } = id =>
-        Row(GameConfig.Instance.Building, id) is { } row ? ((BuildingFuncType)row.FuncType, (BuildingType)row.BuildingType, row.InnerType) : null;
+    public static (BuildingFuncType FuncType, BuildingType BuildingType, int InnerType)? GetBuildingConfig(int nID) =>
+        Row(GameConfig.Instance.Building, nID) is { } row ? ((BuildingFuncType)row.FuncType, (BuildingType)row.BuildingType, row.InnerType) : null;
 
     /// <summary>A `BuildingInfo` row's tiles, inner structures and decoration slots, or null without a row.</summary>
-    public static Func<int, (string TileName, string TileInitial, string TileInitialGray, int[][] InnerStruct, int[] DecoStruct)?> GetBuildingInfoConfig { get; set; } = id =>
-        Row(GameConfig.Instance.BuildingInfo, id) is { } row ? (row.TileName, row.TileInitial, row.TileInitialGray, row.InnerStruct, row.DecoStruct) : null;
+    public static (string TileName, string TileInitial, string TileInitialGray, int[][] InnerStruct, int[] DecoStruct)? GetBuildingInfoConfig(int nID) =>
+        Row(GameConfig.Instance.BuildingInfo, nID) is { } row ? (row.TileName, row.TileInitial, row.TileInitialGray, row.InnerStruct, row.DecoStruct) : null;
 
     /// <summary>A `Map` row's `MapBlocks` (empty when it lists none), or null without a row.</summary>
-    public static Func<int, int[]> GetMapBlocks { get; set; } = id =>
-        Row(GameConfig.Instance.Map, id) is { } row ? row.MapBlocks ?? Array.Empty<int>() : null;
+    public static int[] GetMapBlocks(int nID) =>
+        Row(GameConfig.Instance.Map, nID) is { } row ? row.MapBlocks ?? Array.Empty<int>() : null;
 
     /// <summary>A `MapBlock` row, or null without one.</summary>
-    public static Func<int, MapBlockConfig> GetMapBlockConfig { get; set; } = id => Row(GameConfig.Instance.MapBlock, id);
+    public static MapBlockConfig GetMapBlockConfig(int nID) => Row(GameConfig.Instance.MapBlock, nID);
 
     /// <summary>The `RebuildInfo` of every `Ceremony` row that has one: [map id, building-info id] pairs.</summary>
-    public static Func<IEnumerable<int[][]>> GetCeremonyRebuildInfos { get; set; } = () =>
+    public static IEnumerable<int[][]> GetCeremonyRebuildInfos() =>
         Rows(GameConfig.Instance.Ceremony).Where(r => r.RebuildInfo != null).Select(r => r.RebuildInfo);
 
     /// <summary>The `BuildingInfoID` of every `DynamicEvent` row.</summary>
-    public static Func<IEnumerable<int>> GetDynamicEventBuildingInfoIDs { get; set; } = () =>
+    public static IEnumerable<int> GetDynamicEventBuildingInfoIDs() =>
         Rows(GameConfig.Instance.DynamicEvent).Select(r => r.BuildingInfoID);
 
     /// <summary>An `InnerStruct` row's `LevelInfo` (empty when it lists none), or null without a row.</summary>
-    public static Func<int, int[]> GetInnerStructLevelInfo { get; set; } = id =>
-        Row(GameConfig.Instance.InnerStruct, id) is { } row ? row.LevelInfo ?? Array.Empty<int>() : null;
+    public static int[] GetInnerStructLevelInfo(int nID) =>
+        Row(GameConfig.Instance.InnerStruct, nID) is { } row ? row.LevelInfo ?? Array.Empty<int>() : null;
 
     /// <summary>An `InnerStructInfo` row's tiles, or null without a row.</summary>
-    public static Func<int, (string TileName, string[] AffiliatedTileName)?> GetInnerStructInfoTiles { get; set; } = id =>
-        Row(GameConfig.Instance.InnerStructInfo, id) is { } row ? (row.TileName, row.AffiliatedTileName) : null;
+    public static (string TileName, string[] AffiliatedTileName)? GetInnerStructInfoTiles(int nID) =>
+        Row(GameConfig.Instance.InnerStructInfo, nID) is { } row ? (row.TileName, row.AffiliatedTileName) : null;
 
     /// <summary>`TDAnalyticsManager.TrackEvent_CityDairyFinish` with the number of fully built blocks.</summary>
     public static Action<int> TrackCityDairyFinish { get; set; } = n => TDAnalyticsManager.Instance.TrackEvent_CityDairyFinish(n);

@@ -5,51 +5,53 @@ namespace Game;
 
 /// <summary>
 /// What the save records need from configuration tables, the clock, events and the AES tool, each behind one small
-/// call. The table look-ups read <see cref="GameConfig.Instance"/>; an absent table reads as "no row". The clock and
-/// the calls into the rest of the game reach the clock, the events and analytics. Tests set any of them directly.
+/// call. The table look-ups are plain methods over <see cref="GameConfig.Instance"/> (an absent table reads as "no
+/// row"; tests fill the tables). The settable seams are the outside edge: the clock, the server, events, analytics, the
+/// subsystems the records report to and the save requests. One whose owner is not built yet says so in the log once
+/// (<see cref="UnwiredSeam"/>).
 /// </summary>
 public static partial class GameSaveServices
 {
     /// <summary>`GameConst.MaxCommentCount`: building comments kept on this device.</summary>
-    public static Func<int> MaxCommentCount { get; set; } = () => GameConst.MaxCommentCount;
+    public static int MaxCommentCount() => GameConst.MaxCommentCount;
 
     /// <summary>`GameConst.MapFirstRestaurantSlotTypeID`: the default slot of the dispatch guide.</summary>
-    public static Func<int> MapFirstRestaurantSlotTypeID { get; set; } = () => GameConst.MapFirstRestaurantSlotTypeID;
+    public static int MapFirstRestaurantSlotTypeID() => GameConst.MapFirstRestaurantSlotTypeID;
 
     /// <summary>The `SatisfationCommentType` of a `SatisfactionComment` row, or null without a row.</summary>
-    public static Func<int, int?> GetSatisfactionCommentType { get; set; } = id => Row(GameConfig.Instance.SatisfactionComment, id)?.SatisfationCommentType;
+    public static int? GetSatisfactionCommentType(int nID) => Row(GameConfig.Instance.SatisfactionComment, nID)?.SatisfationCommentType;
 
     /// <summary>The share of good comments among stored comment ids, by the `SatisfactionComment` table's own rule.</summary>
-    public static Func<IEnumerable<int>, float> GetGoodCommentShare { get; set; } = ids =>
-        GameConfig.Instance.SatisfactionComment is { } table ? table.GetGoodShare(ids) : 0f;
+    public static float GetGoodCommentShare(IEnumerable<int> rIDs) =>
+        GameConfig.Instance.SatisfactionComment is { } table ? table.GetGoodShare(rIDs) : 0f;
 
     /// <summary>The localised `Desc` of a `SatisfactionComment` row, or null without a row.</summary>
-    public static Func<int, string> GetSatisfactionCommentDesc { get; set; } = id =>
-        Row(GameConfig.Instance.SatisfactionComment, id) is { } row ? row.Desc ?? string.Empty : null;
+    public static string GetSatisfactionCommentDesc(int nID) =>
+        Row(GameConfig.Instance.SatisfactionComment, nID) is { } row ? row.Desc ?? string.Empty : null;
 
     /// <summary>The localised `Name` of an `InnerStruct` row, or null without a row.</summary>
-    public static Func<int, string> GetInnerStructName { get; set; } = id =>
-        Row(GameConfig.Instance.InnerStruct, id) is { } row ? row.Name ?? string.Empty : null;
+    public static string GetInnerStructName(int nID) =>
+        Row(GameConfig.Instance.InnerStruct, nID) is { } row ? row.Name ?? string.Empty : null;
 
     /// <summary>True when the `CitizenInfo` table has the row.</summary>
-    public static Func<int, bool> HasCitizenInfoConfig { get; set; } = id => Row(GameConfig.Instance.CitizenInfo, id) != null;
+    public static bool HasCitizenInfoConfig(int nID) => Row(GameConfig.Instance.CitizenInfo, nID) != null;
 
     /// <summary>The `Icon` of a `HeadAvatarIcon` row (empty when the row names none), or null without a row.</summary>
-    public static Func<int, string> GetHeadAvatarIcon { get; set; } = id =>
-        Row(GameConfig.Instance.HeadAvatarIcon, id) is { } row ? row.Icon ?? string.Empty : null;
+    public static string GetHeadAvatarIcon(int nID) =>
+        Row(GameConfig.Instance.HeadAvatarIcon, nID) is { } row ? row.Icon ?? string.Empty : null;
 
     /// <summary>The `Icon` of a `HeadAvatarFrame` row (empty when the row names none), or null without a row.</summary>
-    public static Func<int, string> GetHeadAvatarFrameIcon { get; set; } = id =>
-        Row(GameConfig.Instance.HeadAvatarFrame, id) is { } row ? row.Icon ?? string.Empty : null;
+    public static string GetHeadAvatarFrameIcon(int nID) =>
+        Row(GameConfig.Instance.HeadAvatarFrame, nID) is { } row ? row.Icon ?? string.Empty : null;
 
     /// <summary>True when the `ExchangeGold` table has the row.</summary>
-    public static Func<int, bool> HasExchangeGoldConfig { get; set; } = id => Row(GameConfig.Instance.ExchangeGold, id) != null;
+    public static bool HasExchangeGoldConfig(int nID) => Row(GameConfig.Instance.ExchangeGold, nID) != null;
 
     /// <summary>The `OpenLevel` of a `MapSlot` row (every stored slot has one); 0 without a row.</summary>
-    public static Func<int, int> GetMapSlotOpenLevel { get; set; } = id => Row(GameConfig.Instance.MapSlot, id)?.OpenLevel ?? 0;
+    public static int GetMapSlotOpenLevel(int nID) => Row(GameConfig.Instance.MapSlot, nID)?.OpenLevel ?? 0;
 
     /// <summary>The `CostTime` (seconds, 64-bit as the table stores it) of a `MapSlot` row; 0 without a row.</summary>
-    public static Func<int, long> GetMapSlotCostTime { get; set; } = id => Row(GameConfig.Instance.MapSlot, id)?.CostTime ?? 0;
+    public static long GetMapSlotCostTime(int nID) => Row(GameConfig.Instance.MapSlot, nID)?.CostTime ?? 0;
 
     /// <summary>`TimeManager.GetRealServerTimeUTCSeconds`.</summary>
     public static Func<long> GetRealServerTimeUTCSeconds { get; set; } = () => TimeManager.Instance.GetRealServerTimeUTCSeconds();
@@ -68,6 +70,9 @@ public static partial class GameSaveServices
 
     /// <summary>Requests a write of the device-local record.</summary>
     public static Action SaveRequestLocal { get; set; } = () => GameSaveManager.Instance.SaveRequestLocal();
+
+    /// <summary>Lists in the log, once per run, each seam still waiting for its owner.</summary>
+    public static void LogWaitingSeams() => UnwiredSeam.LogWaiting(typeof(GameSaveServices));
 
     /// <summary>The row of a loaded table, or null when the table, the row or its record is missing.</summary>
     private static TRecord Row<TRecord>(ConfigTable<int, TRecord> rTable, int nID) where TRecord : class, ISerializerBinary, new() =>

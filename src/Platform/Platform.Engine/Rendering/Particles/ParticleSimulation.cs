@@ -10,32 +10,15 @@ namespace Platform.Engine.Rendering.Particles;
 /// </summary>
 internal sealed class ParticleSimulation
 {
-    private static ParticleSimulation sCurrent;
-
     private readonly List<ParticleSystem> mSystems = new();
-    private readonly EngineHost mHost;
 
     private ParticleSimulation(EngineHost host)
     {
-        mHost = host;
         host.AddSystem(FrameStage.UpdateTiming, SystemOrder.Particles, "Particles", Tick);
-        host.Stopped += () =>
-        {
-            mSystems.Clear();
-            if (sCurrent == this) sCurrent = null;
-        };
+        host.Stopped += mSystems.Clear;
     }
 
-    public static ParticleSimulation Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host == null) return null;
-            if (sCurrent == null || sCurrent.mHost != host) sCurrent = new ParticleSimulation(host);
-            return sCurrent;
-        }
-    }
+    public static ParticleSimulation Current => EngineHost.Current?.Services.GetOrAdd(static h => new ParticleSimulation(h));
 
     public void Add(ParticleSystem system)
     {

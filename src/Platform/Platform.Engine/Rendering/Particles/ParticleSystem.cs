@@ -217,7 +217,7 @@ public sealed class ParticleSystem : Renderer
         }
         else
         {
-            texture = sWhite ??= Texture2D.Solid(1, 1, new Color32(255, 255, 255, 255), "ParticleWhite");
+            texture = LazyInitializer.EnsureInitialized(ref sWhite, static () => Texture2D.Solid(1, 1, new Color32(255, 255, 255, 255), "ParticleWhite"));
             uv = new Rect(0, 0, 1, 1);
         }
         var material = ActiveMaterial;

@@ -1,3 +1,4 @@
+using Platform.Engine.Hosting;
 using System.Numerics;
 using Platform.Engine.Scene;
 using Platform.Engine.Timing;
@@ -11,8 +12,10 @@ namespace Platform.Engine.Tweening.Routines;
 /// </summary>
 public static class TweenMotion
 {
-    // One shake per transform: a second one would take the first one's offset for the rest position.
-    private static readonly Dictionary<Transform, Tween> sShakes = new();
+    // One shake per transform and host: a second one would take the first one's offset for the rest position.
+    private sealed class ShakeTable : Dictionary<Transform, Tween>;
+
+    private static ShakeTable Shakes => EngineHost.Current?.Services.GetOrAdd<ShakeTable>() ?? throw new InvalidOperationException("No engine host is running.");
 
     /// <summary>
     /// Moves <paramref name="t"/> in world space from where it is to where <paramref name="target"/> is
@@ -43,7 +46,7 @@ public static class TweenMotion
     {
         ArgumentNullException.ThrowIfNull(t);
         if (!(magnitude >= 0)) throw new ArgumentOutOfRangeException(nameof(magnitude), magnitude, "A shake's magnitude cannot be negative.");
-        if (sShakes.TryGetValue(t, out var running)) running.Cancel();
+        if (Shakes.TryGetValue(t, out var running)) running.Cancel();
         random ??= Random.Shared;
         var rest = t.LocalPosition;
         void PutBack()
@@ -60,10 +63,10 @@ public static class TweenMotion
             t.LocalPosition = rest + new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
         }, Ease.Linear, clock, stage, 0f, ct).SetTarget(t.SceneObject);
         if (!tween.IsActive) { PutBack(); return tween; }
-        sShakes[t] = tween;
+        Shakes[t] = tween;
         void Forget()
         {
-            if (sShakes.TryGetValue(t, out var current) && current == tween) sShakes.Remove(t);
+            if (Shakes.TryGetValue(t, out var current) && current == tween) Shakes.Remove(t);
         }
         tween.OnCancelled(() => { PutBack(); Forget(); });
         tween.OnComplete(Forget);

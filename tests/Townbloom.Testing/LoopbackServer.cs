@@ -3,33 +3,64 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Framework.Tests.Runtime.Web;
+namespace Townbloom.Testing;
 
 /// <summary>One request as the loopback server saw it.</summary>
 public sealed record RecordedRequest(string Method, string Path, IReadOnlyDictionary<string, string> Headers, string Body);
 
 /// <summary>
-/// An HTTP server on 127.0.0.1 at a free port, answering each path with the handler mapped to it
+/// An HTTP server on 127.0.0.1 at a port of its own, answering each path with the handler mapped to it
 /// (404 for the rest) and recording every request. Handlers run on the listener's threads.
+/// <see cref="RefusedUrl"/> is an address on which every connection is refused.
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener mListener = new();
+    private readonly HttpListener mListener;
+
+    // Bound and never listening, for the whole run: connections are refused, and no server can take
+    // the port meanwhile (a port found free and released could be taken by the time it is used).
+    private static readonly Lazy<Socket> sRefused = new(() =>
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
+    });
     private readonly ConcurrentDictionary<string, Func<HttpListenerContext, Task>> mRoutes = new();
     private readonly ConcurrentQueue<RecordedRequest> mRequests = new();
     private readonly CancellationTokenSource mStop = new();
 
     public LoopbackServer()
     {
-        Port = FreePort();
-        BaseUrl = $"http://127.0.0.1:{Port}/";
-        mListener.Prefixes.Add(BaseUrl);
-        mListener.Start();
+        // The listener cannot bind port 0 itself: take a port the system handed out and try again
+        // should another process have taken it before the listener started.
+        for (int nAttempt = 1; ; nAttempt++)
+        {
+            Port = ProbePort();
+            BaseUrl = $"http://127.0.0.1:{Port}/";
+            var listener = new HttpListener();
+            listener.Prefixes.Add(BaseUrl);
+            try
+            {
+                listener.Start();
+                mListener = listener;
+                break;
+            }
+            catch (HttpListenerException) when (nAttempt < 20)
+            {
+                listener.Close();
+            }
+        }
         _ = Task.Run(AcceptLoop);
     }
 
     public int Port { get; }
     public string BaseUrl { get; }
+
+    /// <summary>An address where nothing listens: every connection to it is refused.</summary>
+    public string RefusedUrl => $"http://127.0.0.1:{RefusedPort()}/";
+
+    /// <summary>A loopback port where every connection is refused, the same for the whole run.</summary>
+    public static int RefusedPort() => ((IPEndPoint)sRefused.Value.LocalEndPoint!).Port;
     public IReadOnlyList<RecordedRequest> Requests => mRequests.ToArray();
 
     public string Url(string rPath) => BaseUrl + rPath.TrimStart('/');
@@ -50,8 +81,7 @@ public sealed class LoopbackServer : IDisposable
         catch (OperationCanceledException) { }
     });
 
-    /// <summary>A port that was free a moment ago and is closed now: connections to it are refused.</summary>
-    public static int FreePort()
+    private static int ProbePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();

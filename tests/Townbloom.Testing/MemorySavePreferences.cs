@@ -1,6 +1,6 @@
 using Tessel.Framework.GameSave;
 
-namespace Framework.Tests.GameSave;
+namespace Townbloom.Testing;
 
 /// <summary>Preferences that only count how often they were wiped.</summary>
 public sealed class MemorySavePreferences : ISavePreferences

@@ -1,0 +1,72 @@
+namespace Platform.Engine.Hosting;
+
+/// <summary>
+/// The engine services of one host (its render and audio systems, its clock, screen and input state),
+/// one of each type, made on first use and dropped when the host is disposed. Static front doors
+/// (<c>RenderSystem.Current</c>, <c>EngineTime</c>, <c>Screen</c>) reach them through
+/// <see cref="EngineHost.Current"/>, so two hosts on two test threads never see each other's.
+/// Game-side managers are not services: they stay the game's own singletons.
+/// </summary>
+public sealed class HostServices
+{
+    private readonly EngineHost mHost;
+    private readonly Dictionary<Type, object> mServices = new();
+    private readonly object mLock = new();
+    private bool mCleared;
+
+    internal HostServices(EngineHost host) => mHost = host;
+
+    /// <summary>The service of type <typeparamref name="T"/>, or null when none was made.</summary>
+    public T Get<T>() where T : class
+    {
+        lock (mLock) return mServices.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    }
+
+    /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
+    public T GetOrAdd<T>(Func<EngineHost, T> create) where T : class
+    {
+        // Made under the lock, so two threads never make two (a second render system would draw twice);
+        // a constructor that reads other services takes the lock again on the same thread.
+        lock (mLock)
+        {
+            if (mServices.TryGetValue(typeof(T), out var s)) return (T)s;
+            ThrowIfCleared();
+            var made = create(mHost);
+            mServices.Add(typeof(T), made);
+            return made;
+        }
+    }
+
+    public T GetOrAdd<T>() where T : class, new() => GetOrAdd(static _ => new T());
+
+    /// <summary>Installs <paramref name="service"/>; a host has at most one of each type.</summary>
+    public T Add<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        lock (mLock)
+        {
+            ThrowIfCleared();
+            if (!mServices.TryAdd(typeof(T), service)) throw new InvalidOperationException($"The host already has a {typeof(T).Name}.");
+            return service;
+        }
+    }
+
+    /// <summary>Drops every service (the host is going); disposable ones are disposed, last made first.</summary>
+    internal void Clear()
+    {
+        object[] services;
+        lock (mLock)
+        {
+            mCleared = true;
+            services = mServices.Values.ToArray();
+            mServices.Clear();
+        }
+        for (int i = services.Length - 1; i >= 0; i--)
+            if (services[i] is IDisposable d) d.Dispose();
+    }
+
+    private void ThrowIfCleared()
+    {
+        if (mCleared) throw new ObjectDisposedException(nameof(EngineHost), "The host is disposed; its services are gone.");
+    }
+}
