@@ -1,5 +1,4 @@
 using System.Text;
-using Framework.Tests.Runtime.Web;
 
 namespace Game.Tests.Session;
 

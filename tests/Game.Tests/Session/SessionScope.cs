@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Framework.Tests.Runtime.Web;
 using Game.SDK;
 using Game.SDK.QQ;
 using Game.Tests.Support;
@@ -31,10 +30,10 @@ public sealed class SessionScope : IDisposable
         PlatformLog.AddSink(Log);
         Game = new GameScope(GameCore.CityFixture.Configure);
         // The clock's fallback address: a refused loopback port, never the outside world.
-        GameConst.GoogleURL = $"http://127.0.0.1:{LoopbackServer.FreePort()}/";
+        GameConst.GoogleURL = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         Model.ShowLoginToast = rKey => Toasts.Add(rKey);
         GameConst.ClientKey = ClientKey;
-        GameConst.ServerUrl = $"http://127.0.0.1:{LoopbackServer.FreePort()}/";
+        GameConst.ServerUrl = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         GameVersion.Instance.Initialize(rVersion);
         SDKHub.Instance.Reset();
         SDKHub.ProviderTable = Array.Empty<Type>();
