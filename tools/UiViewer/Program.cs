@@ -29,7 +29,7 @@ public static class Program
         }
         try
         {
-            if (options.View != null) return options.Headless ? RunViewHeadless(options) : RunViewWindow(options);
+            if (options.View != null || options.Scene != null) return options.Headless ? RunViewHeadless(options) : RunViewWindow(options);
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
@@ -107,7 +107,7 @@ public static class Program
         var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
         fonts.RegisterAll();
         UIPackage.SetBranch(o.Language == "en" ? "" : o.Language);
-        var scene = ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language)).AsTask();
+        var scene = StartScene(host, o).AsTask();
         // Bundle files are read on worker threads: give them real time between frames.
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!scene.IsCompleted)
@@ -146,11 +146,15 @@ public static class Program
         }
     }
 
+    private static GameTask StartScene(EngineHost host, ViewerOptions o) => o.Scene == OverlayScene.Name
+        ? OverlayScene.Run(host, o.Bundles, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal))
+        : ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language));
+
     private static async void ShowView(EngineHost host, ViewerOptions o, Action<bool> done)
     {
         try
         {
-            await ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language));
+            await StartScene(host, o);
         }
         catch (Exception e)
         {

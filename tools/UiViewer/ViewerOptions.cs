@@ -10,6 +10,7 @@ public sealed record ViewerOptions
         "PATH is a package description without \".json\" (default: content/ui/Sample/Sample); with --bundles, the name of a\n" +
         "package in the built bundles of FOLDER (the game's StreamingAssets or its platform folder; default CommonPackage).\n" +
         "--text sets the text of a child (a path such as Content/title) of the component shown.\n" +
+        "--scene overlays shows the map overlays (bubbles, icons, flies, the level-up star, a UI avatar) on the --bundles streaming folder,\n" +
         "--view MODULE/PACKAGE/VIEW [--toast TEXT] opens a view through the game's view layer on the --bundles streaming folder,\n" +
         "with its pop-in, and shows a toast over it.\n" +
         "In the window: Left/Right switch component, L switches language, F12 writes ui-viewer.png.";
@@ -22,6 +23,9 @@ public sealed record ViewerOptions
     public string View { get; init; }
     /// <summary>A toast shown over the view.</summary>
     public string Toast { get; init; }
+
+    /// <summary>A scene of the game's own instead of a view: "overlays" (needs --bundles).</summary>
+    public string Scene { get; init; }
     /// <summary>Sample texts for children of the component shown, by child path.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Texts { get; init; } = Array.Empty<KeyValuePair<string, string>>();
     public string Language { get; init; } = "en";
@@ -53,6 +57,10 @@ public sealed record ViewerOptions
                     o = o with { View = value };
                     break;
                 case "--toast": o = o with { Toast = value }; break;
+                case "--scene":
+                    if (value != OverlayScene.Name) { error = $"--scene takes {OverlayScene.Name}."; return null; }
+                    o = o with { Scene = value };
+                    break;
                 case "--text":
                     int eq = value.IndexOf('=');
                     if (eq <= 0) { error = "--text takes CHILD=TEXT."; return null; }
@@ -77,6 +85,7 @@ public sealed record ViewerOptions
             }
         }
         if (o.View != null && o.Bundles == null) { error = "--view needs --bundles."; return null; }
+        if (o.Scene != null && o.Bundles == null) { error = "--scene needs --bundles."; return null; }
         return o;
     }
 }

@@ -12,6 +12,9 @@ namespace Game;
 /// Starts a host and the start-up component. Switches (kept stable for tests and tools):
 /// no switch opens the window; "--headless --frames N" runs N frames without a display and exits 0;
 /// "--screenshot FILE" opens the window, writes a PNG of the first frames to FILE and exits;
+/// "--scene city-test" shows the city developer scene instead of starting the game; with the window,
+/// "--pan-zoom-screenshot FILE" then drags and zooms it with a synthetic mouse after the first screenshot and
+/// writes a second one to FILE once the camera has settled;
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -19,6 +22,18 @@ public static class Program
 {
     /// <summary>Frames drawn before the screenshot, so the first frames' set-up has settled.</summary>
     private const int ScreenshotFrame = 10;
+
+    /// <summary>Frames from the start of the synthetic drag and zoom to the second picture: the camera has settled by then.</summary>
+    public const int PanZoomFrames = 120;
+
+    private static async GameTask Capture(string rPath)
+    {
+        var picture = await ScreenCapture.CaptureScreenAsync();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(rPath));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        File.WriteAllBytes(rPath, picture.EncodeToPng());
+        PlatformLog.Info($"Screenshot {picture.Width}×{picture.Height} written to {rPath}");
+    }
 
     /// <summary>The log file, under the user data folder; the previous run's log is kept beside it as ".1".</summary>
     public static string LogFilePath => Path.Combine(AppFolders.PersistentDataPath, "Logs", "townbloom.log");
@@ -28,6 +43,8 @@ public static class Program
         bool headless = false;
         int frames = -1;
         string screenshot = null;
+        string scene = null;
+        string afterPanZoom = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -37,13 +54,16 @@ public static class Program
                 case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames >= 0: i++; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
+                case "--scene" when i + 1 < args.Length && args[i + 1] == CityTestScene.Name: scene = args[++i]; break;
+                case "--pan-zoom-screenshot" when i + 1 < args.Length: afterPanZoom = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--scene {CityTestScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
 
         if (headless && screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
+        if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
         {
@@ -59,7 +79,7 @@ public static class Program
         ServerBoot.Start(gameSettings);
         try
         {
-            return headless ? RunHeadless(frames < 0 ? 1 : frames) : RunWindow(frames, screenshot);
+            return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally
         {
@@ -67,16 +87,16 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(int nFrames)
+    private static int RunHeadless(int nFrames, string rScene)
     {
         using var host = new HeadlessHost();
-        Boot();
+        Boot(rScene);
         host.RunFrames(nFrames);
         host.Shutdown();
         return 0;
     }
 
-    private static int RunWindow(int nFrames, string rScreenshot)
+    private static int RunWindow(int nFrames, string rScreenshot, string rScene, string rAfterPanZoom)
     {
         WindowHost host;
         try { host = new WindowHost(); }
@@ -87,12 +107,12 @@ public static class Program
         }
         using (host)
         {
-            Boot();
+            Boot(rScene);
             int result = 0;
             if (rScreenshot != null)
             {
                 result = 1;
-                WriteScreenshot(host, rScreenshot, ok => result = ok ? 0 : 1);
+                WriteScreenshot(host, rScreenshot, rAfterPanZoom, ok => result = ok ? 0 : 1);
             }
             host.Run(nFrames);
             return result;
@@ -109,24 +129,34 @@ public static class Program
         }
     }
 
-    /// <summary>The boot scene: the start-up component on its own object.</summary>
-    private static void Boot()
+    /// <summary>The boot scene: the start-up component on its own object, or the named developer scene.</summary>
+    private static void Boot(string rScene = null)
     {
+        if (rScene == CityTestScene.Name)
+        {
+            CityTestScene.Build();
+            return;
+        }
         var root = SceneObject.Create("Init");
         root.DontDestroyOnLoad = true;
         root.AddComponent<Init>();
     }
 
-    private static async void WriteScreenshot(EngineHost rHost, string rPath, Action<bool> rDone)
+    private static async void WriteScreenshot(EngineHost rHost, string rPath, string rAfterPanZoom, Action<bool> rDone)
     {
         try
         {
             await MainThread.Frames(ScreenshotFrame);
-            var picture = await ScreenCapture.CaptureScreenAsync();
-            var folder = Path.GetDirectoryName(Path.GetFullPath(rPath));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(rPath, picture.EncodeToPng());
-            PlatformLog.Info($"Screenshot {picture.Width}×{picture.Height} written to {rPath}");
+            await Capture(rPath);
+            if (rAfterPanZoom != null)
+            {
+                // The mouse is synthetic from here on, so the picture does not depend on the desktop's pointer.
+                var simulator = new Platform.Engine.Input.InputSimulator();
+                rHost.InputBackend = simulator;
+                CityTestScene.QueuePanZoom(simulator, Platform.Engine.Device.Screen.Width, Platform.Engine.Device.Screen.Height);
+                await MainThread.Frames(PanZoomFrames);
+                await Capture(rAfterPanZoom);
+            }
             rDone(true);
         }
         catch (Exception e)

@@ -1,3 +1,4 @@
+using Platform.Engine.Physics;
 using System.Numerics;
 using Framework.Tests.Support;
 using Platform.Engine.Hosting;
@@ -112,29 +113,11 @@ public sealed class EngineHelperTests : IDisposable
         Assert.Equal(new Vector3(2, 2, 2), follower.Transform.LocalScale);
     }
 
-    private sealed class FakeCollider : Component, IPolygonPathCollider
-    {
-        public readonly Dictionary<int, Vector2[]> Paths = new();
-        private int mPathCount;
-
-        public int PathCount
-        {
-            get => mPathCount;
-            set
-            {
-                mPathCount = value;
-                foreach (var key in Paths.Keys.Where(k => k >= value).ToList()) Paths.Remove(key);
-            }
-        }
-
-        public void SetPath(int nIndex, List<Vector2> rPoints) => Paths[nIndex] = rPoints.ToArray();
-    }
-
     [Fact]
     public void SpriteToCollider_copies_each_physics_shape_and_reports_a_missing_sprite()
     {
         var go = new SceneObject("Car");
-        var collider = go.AddComponent<FakeCollider>();
+        var collider = go.AddComponent<PolygonCollider2D>();
         var renderer = go.AddComponent<SpriteRenderer>();
         var sprite = Sprite.Create(new Texture2D(4, 4));
         sprite.OverridePhysicsShapes(new[]
@@ -149,8 +132,9 @@ public sealed class EngineHelperTests : IDisposable
         mHost.Step();
 
         Assert.Equal(2, collider.PathCount);
-        Assert.Equal(4, collider.Paths[1].Length);
-        Assert.Equal(new Vector2(1, 0), collider.Paths[0][1]);
+        Assert.Equal(4, collider.GetPath(1).Length);
+        Assert.Equal(new Vector2(1, 0), collider.GetPath(0)[1]);
+        Assert.True(collider.OverlapPoint(new Vector2(5.5f, 5.5f)));
 
         shaper.UpdateShapeCollider(null);
         Assert.Equal(0, collider.PathCount);

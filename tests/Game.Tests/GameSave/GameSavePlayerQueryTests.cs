@@ -161,7 +161,7 @@ public class GameSavePlayerQueryTests : IDisposable
         mConfig.Rows(new InnerStructConfig { ID = 70, LevelInfo = new[] { 71, 72 } });
         mConfig.Rows(new InnerStructInfoConfig { ID = 71, TileName = "bed", AffiliatedTileName = new[] { "0", "lamp" } });
         var map = new SceneLevelMap();
-        map.AddSceneLevelMapSlotData("house_a", new SceneLevelMapSlotData { SlotID = 8, TileAssetName = "deco_8" });
+        map.AddSceneLevelMapSlotData("house_a", new SceneLevelMapSlotData { MapSlotID = 8, TileAssetName = "deco_8" });
         GameSaveServices.GetSceneLevelMap = () => map;
         var player = new GameSavePlayer
         {

@@ -1,4 +1,5 @@
 using System.Text;
+using Townbloom.Testing;
 
 namespace Game.Tests.Session;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Townbloom.Testing;
 using Game.SDK;
 using Game.SDK.QQ;
 using Game.Tests.Support;

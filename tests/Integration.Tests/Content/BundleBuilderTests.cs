@@ -87,11 +87,21 @@ public sealed class BundleBuilderTests : IDisposable
     [InlineData("game/a.bin/sound.mp3", "x", "no asset kind")]
     [InlineData("game/a.bin/data.asset.json", "{ \"data\": {} }", "needs its \"class\"")]
     [InlineData("game/a.bin/broken.prefab.json", "{ nope", "broken.prefab.json")]
+    [InlineData("game/a.bin/road.tile.json", "{ \"name\": \"road\" }", "a tile needs its \"sprite\"")]
+    [InlineData("game/a.bin/road.tile.json", "{ \"name\": \"street\", \"sprite\": \"road\" }", "named \"street\" but its file gives \"road\"")]
+    [InlineData("game/a.bin/road.tile.json", "{ \"sprite\": \"road\", \"ppu\": 0 }", "\"ppu\" must be above 0")]
     public void Bad_content_fails_the_build_naming_the_file_and_the_problem(string rPath, string rText, string rMessage)
     {
         string rContent = MakeContent(("game/a.bin/bundle.json", "{}"), (rPath, rText));
         var e = Assert.Throws<InvalidDataException>(() => BundleBuilder.CreateDefault().Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.Unkown));
         Assert.Contains(rMessage, e.Message);
+    }
+
+    [Fact]
+    public void Tiles_are_written_as_the_engines_tile_class()
+    {
+        Assert.Equal(typeof(Platform.Engine.Tilemaps.Tile), Tessel.Framework.Assetbundle.ABTypeResolver.Find(FolderBundleSource.TileClass));
+        Assert.Equal("house_a", FolderBundleSource.AssetName("house_a.tile.json"));
     }
 
     [Fact]

@@ -11,6 +11,7 @@ namespace ContentBuilder;
 /// <item>"*.wav", "*.ogg": audio clips; "*.png": textures (sprites); "*.ttf", "*.otf": fonts;</item>
 /// <item>"*.bytes", "*.txt": raw text or bytes;</item>
 /// <item>"*.asset.json": a data asset, <c>{ "class": "Full.Type.Name", "data": { ...fields } }</c>;</item>
+/// <item>"*.tile.json": a tile, <c>{ "name", "sprite", "pivot", "ppu", "prefab", "anim" }</c> (<see cref="ABTileReader"/>);</item>
 /// <item>"*.prefab.json": a template; "*.scene.json": a scene (its root's children are the scene's roots);</item>
 /// <item>"*.bt": behaviour-tree designs in the text form, one data asset per tree, named after the tree (<see cref="BehaviorTreeDesigns"/>);</item>
 /// <item>"*.music.json": a music score (<see cref="MusicScoreReader"/>), synthesised into a streamed WAV loop whose length the metadata states.</item>
@@ -25,6 +26,8 @@ public sealed class FolderBundleSource : IBundleSource
     public const string FolderName = "bundles";
     public const string BundleFileName = "bundle.json";
     public const string MusicEnding = ".music.json";
+    public const string TileEnding = ".tile.json";
+    public const string TileClass = "Platform.Engine.Tilemaps.Tile";
 
     public string Name => "folders";
 
@@ -108,6 +111,15 @@ public sealed class FolderBundleSource : IBundleSource
             var rData = rAsset["data"] as JObject ?? new JObject();
             rWriter.Add(rName, ABBundleAssetKind.Json, Utf8(rData.ToString(Newtonsoft.Json.Formatting.None)), rClass, rMeta);
         }
+        else if (rLower.EndsWith(TileEnding))
+        {
+            var rTile = ParseJson(rFile);
+            if (rTile["sprite"] == null) throw new InvalidDataException($"{rFile}: a tile needs its \"sprite\"");
+            if (rTile["name"] is JValue rTileName && (string)rTileName != rName)
+                throw new InvalidDataException($"{rFile}: the tile is named \"{(string)rTileName}\" but its file gives \"{rName}\"");
+            if (rTile["ppu"] is JValue rPpu && !((float)rPpu > 0)) throw new InvalidDataException($"{rFile}: \"ppu\" must be above 0");
+            rWriter.Add(rName, ABBundleAssetKind.Json, Utf8(rTile.ToString(Newtonsoft.Json.Formatting.None)), TileClass, rMeta);
+        }
         else if (rLower.EndsWith(".prefab.json") || rLower.EndsWith(".scene.json"))
         {
             var rTemplate = ParseJson(rFile);
@@ -132,7 +144,7 @@ public sealed class FolderBundleSource : IBundleSource
     /// <summary>The file name without its kind ending: "click.wav" and "AIConfig.prefab.json" give "click" and "AIConfig".</summary>
     public static string AssetName(string rFileName)
     {
-        foreach (string rEnding in new[] { ".asset.json", ".prefab.json", ".scene.json", MusicEnding })
+        foreach (string rEnding in new[] { ".asset.json", TileEnding, ".prefab.json", ".scene.json", MusicEnding })
             if (rFileName.EndsWith(rEnding, StringComparison.OrdinalIgnoreCase)) return rFileName[..^rEnding.Length];
         return Path.GetFileNameWithoutExtension(rFileName);
     }

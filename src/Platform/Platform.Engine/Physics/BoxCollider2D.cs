@@ -7,12 +7,33 @@ public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 Size { get; set; } = Vector2.One;
 
+    public override (Vector2 Min, Vector2 Max) WorldBounds
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            var half = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y)) * 0.5f;
+            var c = WorldCenter;
+            return (c - half, c + half);
+        }
+    }
+
     public override bool OverlapsCircle(Vector2 center, float radius)
     {
-        var s = Transform.LossyScale;
-        var half = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y)) * 0.5f;
-        var c = WorldCenter;
-        var nearest = Vector2.Clamp(center, c - half, c + half);
+        var (min, max) = WorldBounds;
+        var nearest = Vector2.Clamp(center, min, max);
         return Vector2.DistanceSquared(nearest, center) <= radius * radius;
+    }
+
+    public override bool OverlapPoint(Vector2 point)
+    {
+        var (min, max) = WorldBounds;
+        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
+    }
+
+    public override float? Raycast(Vector2 origin, Vector2 direction, float distance)
+    {
+        var (min, max) = WorldBounds;
+        return RaycastBox(min, max, origin, direction, distance);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 
 namespace Platform.Engine.Physics;
@@ -6,7 +7,7 @@ namespace Platform.Engine.Physics;
 /// <summary>
 /// A 2D shape on a scene object for queries (no dynamics). It takes part while it is enabled on an
 /// active object; its layer is its object's, and it follows the object's transform. A hit leads to
-/// its <see cref="Component.SceneObject"/>.
+/// its <see cref="Component.SceneObject"/>, and from there to the parent and the root.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -26,12 +27,58 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>The world-space box around the shape, for the broad test of every query.</summary>
+    public abstract (Vector2 Min, Vector2 Max) WorldBounds { get; }
+
     internal long Registration { get; set; }
 
     /// <summary>True when the shape touches the circle.</summary>
     public abstract bool OverlapsCircle(Vector2 center, float radius);
 
+    /// <summary>True when the point lies in the shape (edges included).</summary>
+    public abstract bool OverlapPoint(Vector2 point);
+
+    /// <summary>
+    /// The distance along the unit <paramref name="direction"/> from <paramref name="origin"/> at which
+    /// the ray first touches the shape (0 when it starts inside), or null when it misses within
+    /// <paramref name="distance"/>.
+    /// </summary>
+    public abstract float? Raycast(Vector2 origin, Vector2 direction, float distance);
+
+    /// <summary>The sort key of what this collider stands for on screen: the first renderer on its object or above it.</summary>
+    internal SortKey? DrawKey
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Renderer>() is { } r) return r.SortKey;
+            return null;
+        }
+    }
+
     protected internal override void OnEnable() => PhysicsWorld2D.Of(SceneObject.World)?.Add(this);
 
     protected internal override void OnDisable() => PhysicsWorld2D.Of(SceneObject?.World)?.Remove(this);
+
+    // Where a ray from outside first reaches an axis-aligned box; null when it misses.
+    internal static float? RaycastBox(Vector2 min, Vector2 max, Vector2 origin, Vector2 direction, float distance)
+    {
+        float tMin = 0, tMax = distance;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float o = axis == 0 ? origin.X : origin.Y, d = axis == 0 ? direction.X : direction.Y;
+            float lo = axis == 0 ? min.X : min.Y, hi = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi) return null;
+                continue;
+            }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) return null;
+        }
+        return tMin;
+    }
 }

@@ -4,9 +4,11 @@ using Platform.Engine.Scene;
 namespace Platform.Engine.Physics;
 
 /// <summary>
-/// Shape queries over the colliders of the current scene world. Results come nearest first (by the
-/// distance of the collider's centre to the query point), then in the order the colliders were
-/// switched on. Layer masks hold one bit per layer (<see cref="Layers"/>).
+/// Shape queries over the colliders of the current scene world. Every query gives its hits in one
+/// order: by distance (along the ray; from the query point to the collider's centre for overlaps),
+/// then the top-most first by the world sort key of the renderer on the collider's object or above it
+/// (colliders without one after those with one), then in the order the colliders were switched on.
+/// Layer masks hold one bit per layer (<see cref="Layers"/>).
 /// </summary>
 public static class Physics2D
 {
@@ -20,30 +22,105 @@ public static class Physics2D
     /// <summary>Writes up to <paramref name="results"/>.Length colliders touching the circle into it; answers how many.</summary>
     public static int OverlapCircle(Vector2 point, float radius, Collider2D[] results, int layerMask = DefaultRaycastLayers)
     {
+        var filter = new ContactFilter2D { UseTriggers = QueriesHitTriggers };
+        filter.SetLayerMask(layerMask);
+        return OverlapCircle(point, radius, filter, results);
+    }
+
+    /// <summary>Writes up to <paramref name="results"/>.Length colliders the filter takes and that touch the circle; answers how many.</summary>
+    public static int OverlapCircle(Vector2 point, float radius, ContactFilter2D filter, Collider2D[] results)
+    {
         ArgumentNullException.ThrowIfNull(results);
-        var hits = Collect(point, radius, layerMask);
+        var hits = Collect(point, radius, filter);
         int count = Math.Min(hits.Count, results.Length);
-        for (int i = 0; i < count; i++) results[i] = hits[i];
+        for (int i = 0; i < count; i++) results[i] = hits[i].Collider;
         return count;
     }
 
     /// <summary>Every collider touching the circle.</summary>
-    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) =>
-        Collect(point, radius, layerMask).ToArray();
-
-    private static List<Collider2D> Collect(Vector2 point, float radius, int layerMask)
+    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
     {
-        var hits = new List<(Collider2D Collider, float Distance)>();
+        var filter = new ContactFilter2D { UseTriggers = QueriesHitTriggers };
+        filter.SetLayerMask(layerMask);
+        return Collect(point, radius, filter).Select(h => h.Collider).ToArray();
+    }
+
+    /// <summary>Every collider holding the point, in the query order.</summary>
+    public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers)
+    {
+        var hits = new RaycastHit2D[64];
+        var all = new List<Collider2D>();
+        int n = Raycast(point, Vector2.Zero, 0, layerMask, QueriesHitTriggers, hits, hits.Length);
+        for (int i = 0; i < n; i++) all.Add(hits[i].Collider);
+        return all.ToArray();
+    }
+
+    /// <summary>
+    /// Casts a ray and writes up to <paramref name="maxHits"/> hits (no more than the buffer holds) in the
+    /// query order; answers how many. A direction with no x or y (an orthographic camera's ray, which runs
+    /// along z) is a point query at <paramref name="origin"/>: every collider holding it, at distance 0.
+    /// </summary>
+    public static int Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, RaycastHit2D[] results, int maxHits)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        int limit = Math.Min(maxHits, results.Length);
+        if (limit <= 0) return 0;
         var world = PhysicsWorld2D.Of(SceneWorld.Current);
-        if (world == null) return new List<Collider2D>();
+        if (world == null) return 0;
+        var filter = new ContactFilter2D { UseTriggers = includeTriggers };
+        filter.SetLayerMask(layerMask);
+        bool point = direction.X == 0 && direction.Y == 0;
+        var dir = point ? Vector2.Zero : Vector2.Normalize(direction);
+        if (float.IsNaN(distance) || distance < 0) distance = 0;
+        var hits = new List<Candidate>();
         foreach (var c in world.Colliders)
         {
-            if (!c.IsActiveAndEnabled || (c.IsTrigger && !QueriesHitTriggers)) continue;
-            if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
-            if (!c.OverlapsCircle(point, radius)) continue;
-            hits.Add((c, Vector2.Distance(c.WorldCenter, point)));
+            if (!c.IsActiveAndEnabled || !filter.Accepts(c)) continue;
+            float? t = point ? (c.OverlapPoint(origin) ? 0 : null) : c.Raycast(origin, dir, distance);
+            if (t is not { } at) continue;
+            hits.Add(new Candidate(c, at));
         }
-        hits.Sort((a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Registration.CompareTo(b.Collider.Registration));
-        return hits.Select(h => h.Collider).ToList();
+        hits.Sort(Compare);
+        int count = Math.Min(limit, hits.Count);
+        for (int i = 0; i < count; i++) results[i] = new RaycastHit2D(hits[i].Collider, origin + dir * hits[i].Distance, hits[i].Distance);
+        return count;
+    }
+
+    /// <summary>The first hit of the ray, or a hit with no collider.</summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var one = new RaycastHit2D[1];
+        return Raycast(origin, direction, distance, layerMask, QueriesHitTriggers, one, 1) == 1 ? one[0] : default;
+    }
+
+    private readonly record struct Candidate(Collider2D Collider, float Distance)
+    {
+        public Rendering.SortKey? Key { get; } = Collider.DrawKey;
+    }
+
+    private static int Compare(Candidate a, Candidate b)
+    {
+        int c = a.Distance.CompareTo(b.Distance);
+        if (c != 0) return c;
+        // The top-most (drawn last) first; colliders that draw nothing after those that do.
+        if (a.Key is { } ka && b.Key is { } kb) c = kb.CompareTo(ka);
+        else if (a.Key.HasValue != b.Key.HasValue) c = a.Key.HasValue ? -1 : 1;
+        if (c != 0) return c;
+        return a.Collider.Registration.CompareTo(b.Collider.Registration);
+    }
+
+    private static List<Candidate> Collect(Vector2 point, float radius, ContactFilter2D filter)
+    {
+        var hits = new List<Candidate>();
+        var world = PhysicsWorld2D.Of(SceneWorld.Current);
+        if (world == null) return hits;
+        foreach (var c in world.Colliders)
+        {
+            if (!c.IsActiveAndEnabled || !filter.Accepts(c)) continue;
+            if (!c.OverlapsCircle(point, radius)) continue;
+            hits.Add(new Candidate(c, Vector2.Distance(c.WorldCenter, point)));
+        }
+        hits.Sort(Compare);
+        return hits;
     }
 }

@@ -70,6 +70,13 @@ public sealed class Camera : Component
 
     public void ResetAspect() => mAspectSet = false;
 
+    /// <summary>
+    /// The aspect a pass into <paramref name="target"/> draws with: the set one, else the target's. An
+    /// overlay stacked under a camera that draws into a texture takes that texture's shape, not the screen's.
+    /// </summary>
+    internal float AspectFor(in RenderTarget target) =>
+        mAspectSet || target.Width <= 0 || target.Height <= 0 ? Aspect : (float)target.Width / target.Height;
+
     public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
     public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
 
@@ -119,16 +126,16 @@ public sealed class Camera : Component
     }
 
     /// <summary>The world-space box the camera sees, near to far.</summary>
-    public Bounds ViewBounds
+    public Bounds ViewBounds => ViewBoundsAt(Aspect);
+
+    internal Bounds ViewBoundsAt(float aspect)
     {
-        get
-        {
-            var a = FromView(new Vector3(-HalfWidth, -OrthographicSize, NearClipPlane));
-            var b = FromView(new Vector3(HalfWidth, OrthographicSize, FarClipPlane));
-            var c = FromView(new Vector3(-HalfWidth, OrthographicSize, NearClipPlane));
-            var d = FromView(new Vector3(HalfWidth, -OrthographicSize, FarClipPlane));
-            return Bounds.FromMinMax(Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
-        }
+        float halfWidth = OrthographicSize * aspect;
+        var a = FromView(new Vector3(-halfWidth, -OrthographicSize, NearClipPlane));
+        var b = FromView(new Vector3(halfWidth, OrthographicSize, FarClipPlane));
+        var c = FromView(new Vector3(-halfWidth, OrthographicSize, NearClipPlane));
+        var d = FromView(new Vector3(halfWidth, -OrthographicSize, FarClipPlane));
+        return Bounds.FromMinMax(Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
     }
 
     /// <summary>Whether this camera's mask holds the renderer's layer, its view overlaps the bounds and no <see cref="RendererHost"/> has taken the renderer.</summary>

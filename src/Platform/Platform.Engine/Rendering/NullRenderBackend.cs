@@ -28,6 +28,12 @@ public sealed class NullRenderBackend : IRenderBackend
     private int mWidth = 1, mHeight = 1;
     private int mPasses;
 
+    /// <summary>While on, every quad of the current frame is kept in <see cref="RecordedQuads"/> (for tests of what was drawn).</summary>
+    public bool RecordQuads { get; set; }
+
+    /// <summary>The quads of the frame being drawn or last drawn, in drawing order, while <see cref="RecordQuads"/> is on.</summary>
+    public List<QuadDraw> RecordedQuads { get; } = new();
+
     public int FrameCount { get; private set; }
     public long TotalQuads { get; private set; }
     public int QuadsThisFrame { get; private set; }
@@ -40,6 +46,7 @@ public sealed class NullRenderBackend : IRenderBackend
         mHeight = height;
         QuadsThisFrame = 0;
         TrianglesThisFrame = 0;
+        RecordedQuads.Clear();
         mPasses = 0;
         if (mDrawPixels && (mScreen == null || mScreen.Width != width || mScreen.Height != height)) mScreen = new PixelBuffer(width, height);
     }
@@ -61,6 +68,7 @@ public sealed class NullRenderBackend : IRenderBackend
     {
         QuadsThisFrame++;
         TotalQuads++;
+        if (RecordQuads) RecordedQuads.Add(quad);
         if (mPass == null || quad.Texture == null || quad.Texture.IsDestroyed) return;
         var material = quad.Material is { IsDestroyed: false } m ? m : Material.DefaultSprite;
         SoftwareRasterizer.FillQuad(mPass, quad, material.Values, SamplerOf(quad.Texture), Time, mClip);

@@ -16,6 +16,8 @@ public sealed class RenderContext
     private Matrix4x4 mWorldToHost;
     private Matrix3x2 mHostToTarget;
     private QuadSink mSink;
+    private bool mTinted;
+    private Color mTint = Color.White;
 
     public IRenderBackend Backend { get; internal set; }
     /// <summary>The camera of the pass; null while a <see cref="RendererHost"/> draws.</summary>
@@ -33,7 +35,7 @@ public sealed class RenderContext
         // Turning by the identity changes no bit of a point, so an unturned camera skips it.
         mUnrotated = mInverseRotation.IsIdentity;
         float halfHeight = camera.OrthographicSize;
-        float halfWidth = halfHeight * camera.Aspect;
+        float halfWidth = halfHeight * camera.AspectFor(target);
         mHalfW = target.Width * 0.5f;
         mHalfH = target.Height * 0.5f;
         mScaleX = mHalfW / halfWidth;
@@ -57,6 +59,13 @@ public sealed class RenderContext
         mSink = null;
     }
 
+    /// <summary>A colour every following quad is multiplied by (the global light); null for none.</summary>
+    internal void SetTint(Color? tint)
+    {
+        mTinted = tint.HasValue;
+        mTint = tint ?? Color.White;
+    }
+
     /// <summary>A world point in target px (origin bottom left), or in the host's target space while hosted.</summary>
     public Vector2 WorldToPixel(Vector3 world)
     {
@@ -77,6 +86,7 @@ public sealed class RenderContext
         var tr = WorldToPixel(Vector3.Transform(new Vector3(max.X, max.Y, 0), localToWorld));
         var tl = WorldToPixel(Vector3.Transform(new Vector3(min.X, max.Y, 0), localToWorld));
         QuadCount++;
+        if (mTinted) color = (color.ToColor() * mTint).ToColor32();
         var quad = new QuadDraw(texture, uv, bl, br, tr, tl, color, material);
         if (mSink != null) mSink(quad);
         else Backend.DrawQuad(quad);

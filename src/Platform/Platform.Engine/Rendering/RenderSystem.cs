@@ -17,6 +17,7 @@ public sealed class RenderSystem
 {
     private readonly List<Renderer> mRenderers = new();
     private readonly List<Camera> mCameras = new();
+    private readonly List<Light2D> mLights = new();
     private readonly List<FallbackCamera> mFallbacks = new();
     private bool mRefreshingFallbacks;
     private readonly List<GameTaskCompletionSource<Texture2D>> mPendingCaptures = new();
@@ -159,6 +160,25 @@ public sealed class RenderSystem
     }
 
     internal void Changed(Renderer r) => mChanged.Add(r);
+
+    internal void AddLight(Light2D light)
+    {
+        if (!mLights.Contains(light)) mLights.Add(light);
+    }
+
+    internal void RemoveLight(Light2D light) => mLights.Remove(light);
+
+    /// <summary>The global light that tints the world now: the one switched on last; null for none.</summary>
+    public Light2D GlobalLight
+    {
+        get
+        {
+            Light2D found = null;
+            foreach (var l in mLights)
+                if (l.IsGlobal && l.IsActiveAndEnabled && (found == null || l.EnableOrder > found.EnableOrder)) found = l;
+            return found;
+        }
+    }
 
     internal void AddCamera(Camera c)
     {
@@ -508,7 +528,7 @@ public sealed class RenderSystem
     {
         Backend.BeginPass(target, clear);
         mContext.Begin(camera, target);
-        var view = camera.ViewBounds;
+        var view = camera.ViewBoundsAt(camera.AspectFor(target));
         float cameraZ = camera.Transform.Position.Z;
         int left = count == 0 ? 0 : MarkSeen(camera, view, cameraZ);
         var marks = mPassMarks;
@@ -521,9 +541,22 @@ public sealed class RenderSystem
             left--;
             mVisible.Add(slot);
         }
+        mPassLight = GlobalLight;
         DrawBatched(stamp);
+        mContext.SetTint(null);
+        mPassLight = null;
+        // Local lights glow over the lit picture, after everything of this camera.
+        foreach (var light in mLights)
+        {
+            if (light.IsGlobal || !light.IsActiveAndEnabled) continue;
+            if ((camera.CullingMask & (1 << (light.SceneObject.Layer & 31))) == 0 || !view.Overlaps2D(light.Bounds)) continue;
+            light.DrawGlow(mContext);
+        }
         Backend.EndPass();
     }
+
+    // The global light of the pass being drawn; it tints the renderers on its target layers.
+    private Light2D mPassLight;
 
     // Draws the visible renderers in sort order, except that where the texture or material would change,
     // later renderers of the current one come forward as long as they overlap none of those they pass:
@@ -577,6 +610,8 @@ public sealed class RenderSystem
     {
         mDrawnMarks[slot] = stamp;
         var r = mSlots[slot];
+        var light = mPassLight;
+        mContext.SetTint(light != null && (light.TargetLayers & (1 << (r.SceneObject.Layer & 31))) != 0 ? light.Color : null);
         try { r.Draw(mContext); }
         catch (Exception e)
         {

@@ -68,14 +68,21 @@ public abstract class Renderer : Component
     {
         get
         {
-            if (mLayerGeneration != SortingLayer.Generation)
+            var owner = mKeyOwner ?? this;
+            if (owner.mLayerGeneration != SortingLayer.Generation)
             {
-                mLayerValue = SortingLayer.GetLayerValue(mSortingLayerName);
-                mLayerGeneration = SortingLayer.Generation;
+                owner.mLayerValue = SortingLayer.GetLayerValue(owner.mSortingLayerName);
+                owner.mLayerGeneration = SortingLayer.Generation;
             }
-            return new SortKey(mLayerValue, SortingOrder, Transform.Position.Z, mCreation);
+            return new SortKey(owner.mLayerValue, owner.SortingOrder, SortDepth, mCreation);
         }
     }
+
+    /// <summary>The depth this renderer sorts by: its object's z unless the renderer places itself (tile cells).</summary>
+    protected internal virtual float SortDepth => Transform.Position.Z;
+
+    // A part drawn for another renderer (a tile map's cell) sorts under that renderer's layer and order.
+    internal Renderer mKeyOwner;
 
     /// <summary>The material shared with other renderers; setting it drops this renderer's own copy.</summary>
     public Material SharedMaterial
@@ -169,14 +176,33 @@ public abstract class Renderer : Component
         mKeyDirty = true;
         mBoundsDirty = true;
         Queue();
+        PartsChanged(PartChange.Transform);
     }
 
     // The parents, or a host above, changed: which host takes the renderer is looked up again.
-    internal void HierarchyChanged() => mHostKnown = false;
+    internal void HierarchyChanged()
+    {
+        mHostKnown = false;
+        PartsChanged(PartChange.Hierarchy);
+    }
 
     private void KeyChanged()
     {
         mKeyDirty = true;
+        Queue();
+        PartsChanged(PartChange.Key);
+    }
+
+    internal enum PartChange { Transform, Hierarchy, Key }
+
+    /// <summary>Passes a change on to the parts drawn for this renderer (a tile map's cells), which ride on its object unlisted.</summary>
+    private protected virtual void PartsChanged(PartChange change) { }
+
+    // A part (a tile map's cell) whose own placement or picture changed.
+    internal void PartMoved()
+    {
+        mKeyDirty = true;
+        mBoundsDirty = true;
         Queue();
     }
 

@@ -44,6 +44,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         public Shader Shader;
         public bool Failed;
+        public bool Additive;
         public int TimeLocation;
         public int[] ParameterLocations;
         public int[] KeywordLocations;
@@ -158,6 +159,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         var shader = ShaderOf(values.Shader);
         if (shader != mBoundShader)
         {
+            // Glows add onto the picture; everything else blends over it.
+            if ((mBoundShader?.Additive ?? false) != values.Shader.Additive)
+            {
+                Raylib.EndBlendMode();
+                Raylib.BeginBlendMode(values.Shader.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            }
             if (shader.Failed) Raylib.EndShaderMode();
             else Raylib.BeginShaderMode(shader.Shader);
             mBoundShader = shader;
@@ -185,7 +192,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private LoadedShader ShaderOf(ShaderDefinition definition)
     {
         if (mShaders.TryGetValue(definition, out var loaded)) return loaded;
-        loaded = new LoadedShader();
+        loaded = new LoadedShader { Additive = definition.Additive };
         var shader = Raylib.LoadShaderFromMemory(null, definition.FragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Engine.Physics;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 
@@ -11,12 +12,12 @@ namespace Tessel.Core;
 public class SpriteToCollider : Component
 {
     public SpriteRenderer SpriteRenderer;
-    private IPolygonPathCollider mCollider;
+    private PolygonCollider2D mCollider;
     private List<Vector2> mPath;
 
     protected override void Start()
     {
-        mCollider = GetComponent<IPolygonPathCollider>();
+        mCollider = GetComponent<PolygonCollider2D>();
         mPath = new List<Vector2>();
         var sprite = SpriteRenderer?.Sprite;
         if (sprite != null) UpdateShapeCollider(sprite);

@@ -262,11 +262,13 @@ public sealed class ABBundle : IAssetBundle
         }
     }
 
-    private static object DecodeJson(ABBundleTocEntry rEntry, byte[] rBytes)
+    private object DecodeJson(ABBundleTocEntry rEntry, byte[] rBytes)
     {
         var rType = ABTypeResolver.Find(rEntry.ClassName)
             ?? throw new InvalidDataException($"class \"{rEntry.ClassName}\" is not loaded");
         string rText = Utf8(rBytes);
+        if (typeof(Platform.Engine.Tilemaps.TileBase).IsAssignableFrom(rType))
+            return ABTileReader.Read(rText, rEntry.Name, rType, ResolveReference);
         if (!typeof(DataAsset).IsAssignableFrom(rType)) return JsonConvert.DeserializeObject(rText, rType);
         var rAsset = DataAsset.Create(rType);
         JsonConvert.PopulateObject(rText, rAsset);

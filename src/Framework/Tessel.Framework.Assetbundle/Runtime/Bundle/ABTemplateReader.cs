@@ -23,6 +23,17 @@ namespace Tessel.Framework.Assetbundle;
 /// root itself), read as the object, its transform or its component of the field's type. Lists and
 /// arrays may hold references. An unknown component type, field or reference is logged and skipped,
 /// so one bad entry does not lose the rest of the tree.
+/// <para>The engine's map components have short forms with fields of their own:</para>
+/// <code>
+/// { "type": "Grid", "cellSize": [2, 1] }
+/// { "type": "TileMap", "sortingOrder": 3, "visible": true, "color": [r, g, b, a], "tileBundle": "game/scene/buildings_tile.bin",
+///   "cells": [ { "cell": [x, y, z], "tile": "name", "color": [r, g, b, a], "matrix": [16 numbers, row by row] } ] }
+/// { "type": "Light2D", "color": [r, g, b, a], "radius": 1.5, "global": false, "enabled": true }
+/// { "type": "BoxCollider", "size": [w, h], "offset": [x, y], "trigger": false }
+/// { "type": "CircleCollider", "radius": 0.5, "offset": [x, y], "trigger": false }
+/// { "type": "PolygonCollider", "paths": [ [ [x, y], ... ], ... ], "offset": [x, y], "trigger": false }
+/// </code>
+/// A tile map's tiles are found by name in its "tileBundle" (this bundle when absent) and it gets its renderer.
 /// </summary>
 public static class ABTemplateReader
 {
@@ -70,6 +81,16 @@ public static class ABTemplateReader
     private static void AddComponent(SceneObject rObject, JObject rNode, Context rContext)
     {
         string rTypeName = (string)rNode["type"];
+        try
+        {
+            if (ABMapComponentReader.TryRead(rTypeName, rObject, rNode, (b, n, t) => ResolveAsset(b, n, t, rContext), m => Error(rContext, m)))
+                return;
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or ArgumentException or FormatException or InvalidCastException)
+        {
+            Error(rContext, $"{rTypeName} on \"{rObject.Name}\": {e.Message}");
+            return;
+        }
         var rType = ABTypeResolver.Find(rTypeName);
         if (rType == null || !typeof(Component).IsAssignableFrom(rType) || rType.IsAbstract)
         {

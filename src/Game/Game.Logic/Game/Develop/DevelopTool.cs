@@ -24,4 +24,20 @@ public static class DevelopTool
     public static bool IsDebugDynamicEvent;
     /// <summary>The rate prompt is allowed and closable whatever the server says.</summary>
     public static bool IsDebugRate;
+    /// <summary>Shows the citizens' collision tile maps and the grid markers.</summary>
+    public static bool IsDebugColliderTilemap;
+    /// <summary>Loads and shows the traffic debug template.</summary>
+    public static bool IsDebugTrafficCityVehicle;
+    /// <summary>Shows a marker object at every building map point.</summary>
+    public static bool IsDebugMapPoint;
+    /// <summary>The marker object copied for grid and map-point markers.</summary>
+    public static Platform.Engine.Scene.SceneObject PointDebugGo { get; set; }
+    /// <summary>Ignores the multi-interaction cool-down.</summary>
+    public static bool IsIgnoreActorMultiInteractCDTime;
+    /// <summary>Every citizen counts as single and satisfied.</summary>
+    public static bool IsDebugEazyMultiInteract;
+    /// <summary>Attaches a path-finder debug component to citizens.</summary>
+    public static bool IsDebugPathFinding;
+    /// <summary>While on, the camera's zoom has no upper bound.</summary>
+    public static bool IsNoLimitCameraSize;
 }

@@ -22,6 +22,9 @@ public class SceneLevelMap
     /// <summary>A world position in screen pixels through the main camera (origin bottom left, z in front of it); zero without a camera.</summary>
     public Vector3 CameraWorldToScreenPoint(Vector3 rWorldPos) => mMainCamera?.WorldToScreenPoint(rWorldPos) ?? Vector3.Zero;
 
+    /// <summary>The main camera's orthographic size; the default size while the map has no camera.</summary>
+    public float GetCameraOrthographicSize() => mMainCamera?.OrthographicSize ?? GameConst.CameraDefaultScale;
+
     public void AddBuilding(Building rBuilding)
     {
         if (rBuilding?.MapSlotModel != null) mMapBuildings[rBuilding.MapSlotModel.MapSlotID] = rBuilding;
@@ -34,7 +37,7 @@ public class SceneLevelMap
 
     public void AddSceneLevelMapSlotData(string rTileName, SceneLevelMapSlotData rSlotData)
     {
-        if (rTileName != null && rSlotData != null) mSlotDatas[(rTileName, rSlotData.SlotID)] = rSlotData;
+        if (rTileName != null && rSlotData != null) mSlotDatas[(rTileName, rSlotData.MapSlotID)] = rSlotData;
     }
 
     /// <summary>

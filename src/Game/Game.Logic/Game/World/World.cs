@@ -15,6 +15,10 @@ public class World : TSingleton<World>
     public DailyMissionManager DailyMissionManager;
     public ActorManager ActorManager;
     public CakeEventManager CakeEventManager;
+    public BirdsManager BirdsManager;
+
+    /// <summary>Answers whether only the main views are on screen; the start-up chain gives the real check.</summary>
+    public Func<bool> OnlyHasMainViewsCheck;
 
     private World() { }
 
@@ -28,4 +32,7 @@ public class World : TSingleton<World>
         LogManager.LogRelease("[World] Initialize");
         return GameTask.CompletedTask;
     }
+
+    /// <summary>True while nothing but the main views is on screen (no dialog over the main page).</summary>
+    public bool CheckOnlyHasMainViews() => OnlyHasMainViewsCheck?.Invoke() ?? false;
 }

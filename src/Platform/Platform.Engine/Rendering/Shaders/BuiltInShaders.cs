@@ -18,6 +18,7 @@ public static class BuiltInShaders
     public const string OutlineShader = "Skeleton/Outline";
     public const string UIImageShader = "Wisp/Image";
     public const string UIImageAddShader = "Wisp/ImageAdd";
+    public const string AdditiveShader = "Sprites/Additive";
 
     public const string SpeedFactorProperty = "_Speed_Factor";
     public const string ScrollSpeedProperty = "_ScrollSpeed";
@@ -36,6 +37,9 @@ public static class BuiltInShaders
 
     public static IEnumerable<ShaderDefinition> All()
     {
+        yield return new ShaderDefinition(AdditiveShader,
+            "vec4 shade(vec2 uv, vec4 color) { return texture(texture0, uv) * color; }",
+            Default) { Additive = true };
         yield return new ShaderDefinition(Material.DefaultSpriteShader,
             "vec4 shade(vec2 uv, vec4 color) { return texture(texture0, uv) * color; }",
             Default);

@@ -23,6 +23,9 @@ public sealed class ShaderDefinition
     public IReadOnlyList<ShaderParameter> Parameters { get; }
     public IReadOnlyList<string> Keywords { get; }
 
+    /// <summary>Adds its colour (times its alpha) to what is there instead of blending over it: light glows.</summary>
+    public bool Additive { get; init; }
+
     /// <summary>The GLSL uniform a keyword becomes (1 on, 0 off): one program serves both variants.</summary>
     public static string KeywordUniform(string keyword) => "_KW_" + keyword;
 

@@ -56,6 +56,7 @@ public static class SoftwareRasterizer
         }
         bool tlA = IsTopLeft(b.Position, c.Position), tlB = IsTopLeft(c.Position, a.Position), tlC = IsTopLeft(a.Position, b.Position);
         var pixel = values.Shader.Pixel;
+        bool additive = values.Shader.Additive;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
@@ -67,7 +68,9 @@ public static class SoftwareRasterizer
                 var colour = a.Color * wa + b.Color * wb + c.Color * wc;
                 var src = Vector4.Clamp(pixel(new PixelInput(uv, colour, values, texture, time)), Vector4.Zero, Vector4.One);
                 var dst = target.Read(x, y);
-                target.Write(x, y, src * src.W + dst * (1 - src.W));
+                target.Write(x, y, additive
+                    ? Vector4.Min(Vector4.One, new Vector4(dst.X + src.X * src.W, dst.Y + src.Y * src.W, dst.Z + src.Z * src.W, dst.W))
+                    : src * src.W + dst * (1 - src.W));
             }
     }
 

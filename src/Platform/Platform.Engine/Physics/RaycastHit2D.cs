@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Platform.Engine.Physics;
+
+/// <summary>One collider a ray reached: where and how far along the ray.</summary>
+public readonly record struct RaycastHit2D(Collider2D Collider, Vector2 Point, float Distance)
+{
+    public Engine.Scene.Transform Transform => Collider?.Transform;
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Platform.Engine.Skeletal;
+
+/// <summary>
+/// One posed instance of a <see cref="SkeletonData"/>: bone placements, the slots' attachments and
+/// the skin. Poses are set from the setup pose plus an animation sampled at one time, so a pose
+/// depends on that time alone; <see cref="UpdateWorldTransform"/> then turns the bones' local
+/// values into rig-space matrices (y up, rig pixels).
+/// </summary>
+public sealed class Skeleton
+{
+    public sealed class Bone
+    {
+        public float X, Y, Rotation, ScaleX = 1, ScaleY = 1;
+        public Matrix3x2 World = Matrix3x2.Identity;
+        public SkeletonData.BoneData Data { get; internal set; }
+    }
+
+    public sealed class Slot
+    {
+        public string AttachmentName;
+        public SkeletonData.SlotData Data { get; internal set; }
+    }
+
+    private readonly Bone[] mBones;
+    private readonly Slot[] mSlots;
+
+    public Skeleton(SkeletonData data)
+    {
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+        mBones = data.Bones.Select(b => new Bone { Data = b }).ToArray();
+        mSlots = data.Slots.Select(s => new Slot { Data = s }).ToArray();
+        SetToSetupPose();
+        UpdateWorldTransform();
+    }
+
+    public SkeletonData Data { get; }
+    public IReadOnlyList<Bone> Bones => mBones;
+    /// <summary>In drawing order.</summary>
+    public IReadOnlyList<Slot> Slots => mSlots;
+    /// <summary>The current skin's name; null draws the default skin only.</summary>
+    public string SkinName { get; private set; }
+
+    public Bone FindBone(string name) => mBones.FirstOrDefault(b => b.Data.Name == name);
+    public Slot FindSlot(string name) => mSlots.FirstOrDefault(s => s.Data.Name == name);
+
+    /// <summary>Wears skin <paramref name="name"/>; false (and the skin unchanged) when the rig has no such skin.</summary>
+    public bool SetSkin(string name)
+    {
+        if (string.IsNullOrEmpty(name) || !Data.Skins.ContainsKey(name)) return false;
+        SkinName = name;
+        return true;
+    }
+
+    public void SetToSetupPose()
+    {
+        SetBonesToSetupPose();
+        SetSlotsToSetupPose();
+    }
+
+    public void SetBonesToSetupPose()
+    {
+        foreach (var b in mBones)
+        {
+            b.X = b.Data.X; b.Y = b.Data.Y; b.Rotation = b.Data.Rotation;
+            b.ScaleX = b.Data.ScaleX; b.ScaleY = b.Data.ScaleY;
+        }
+    }
+
+    public void SetSlotsToSetupPose()
+    {
+        foreach (var s in mSlots) s.AttachmentName = s.Data.Attachment;
+    }
+
+    /// <summary>The attachment a slot shows: from the current skin, else the default skin; null when none.</summary>
+    public SkeletonData.AttachmentData GetAttachment(int slotIndex)
+    {
+        var name = mSlots[slotIndex].AttachmentName;
+        if (name == null) return null;
+        if (SkinName != null && Data.Skins.TryGetValue(SkinName, out var skin) && skin.TryGetValue((slotIndex, name), out var a)) return a;
+        return Data.Skins.TryGetValue(SkeletonData.DefaultSkinName, out var def) && def.TryGetValue((slotIndex, name), out var d) ? d : null;
+    }
+
+    /// <summary>Poses the skeleton: setup pose, then <paramref name="animation"/> at <paramref name="time"/> (wrapped when looping, held at the end otherwise).</summary>
+    public void ApplyAnimation(SkeletonData.AnimationData animation, float time, bool loop)
+    {
+        SetBonesToSetupPose();
+        if (animation == null) return;
+        float t = animation.Duration > 0 ? (loop ? Mod(time, animation.Duration) : Math.Clamp(time, 0, animation.Duration)) : 0;
+        foreach (var timeline in animation.Bones)
+        {
+            var bone = mBones[timeline.Bone];
+            if (timeline.Rotate.Length > 0) bone.Rotation = bone.Data.Rotation + Sample(timeline.Rotate, t).A;
+            if (timeline.Translate.Length > 0)
+            {
+                var v = Sample(timeline.Translate, t);
+                bone.X = bone.Data.X + v.A;
+                bone.Y = bone.Data.Y + v.B;
+            }
+            if (timeline.Scale.Length > 0)
+            {
+                var v = Sample(timeline.Scale, t);
+                bone.ScaleX = bone.Data.ScaleX * v.A;
+                bone.ScaleY = bone.Data.ScaleY * v.B;
+            }
+        }
+        foreach (var timeline in animation.Slots)
+        {
+            var keys = timeline.Attachment;
+            if (keys.Length == 0 || t < keys[0].Time) continue;
+            int i = keys.Length - 1;
+            while (i > 0 && keys[i].Time > t) i--;
+            mSlots[timeline.Slot].AttachmentName = keys[i].Name;
+        }
+    }
+
+    /// <summary>Rig-space matrices of every bone from the local values, parents first.</summary>
+    public void UpdateWorldTransform()
+    {
+        foreach (var b in mBones)
+        {
+            var local = Matrix3x2.CreateScale(b.ScaleX, b.ScaleY)
+                * Matrix3x2.CreateRotation(b.Rotation * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(b.X, b.Y);
+            b.World = b.Data.Parent < 0 ? local : local * mBones[b.Data.Parent].World;
+        }
+    }
+
+    private static float Mod(float a, float m)
+    {
+        float r = a % m;
+        return r < 0 ? r + m : r;
+    }
+
+    private static SkeletonData.FloatKey Sample(SkeletonData.FloatKey[] keys, float t)
+    {
+        if (t <= keys[0].Time) return keys[0];
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (t > keys[i].Time) continue;
+            var a = keys[i - 1];
+            var b = keys[i];
+            float span = b.Time - a.Time;
+            float f = span > 0 ? (t - a.Time) / span : 1f;
+            return new SkeletonData.FloatKey(t, a.A + (b.A - a.A) * f, a.B + (b.B - a.B) * f);
+        }
+        return keys[^1];
+    }
+}

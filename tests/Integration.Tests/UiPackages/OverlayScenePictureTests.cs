@@ -1,0 +1,57 @@
+using Integration.Tests.Content;
+using SkiaSharp;
+using Tessel.Core;
+
+namespace Integration.Tests.UiPackages;
+
+/// <summary>
+/// The map overlays over a map camera: speech, interaction and accident bubbles, a head icon, a
+/// building pop, a gold fly, the level-up star and a UI avatar in a loader. CI draws it in the
+/// viewer's window under Xvfb and names the file in OVERLAY_SCENE_PICTURE; elsewhere the viewer
+/// draws it headless. The picture must be a real one with the bubbles' light panels, the
+/// interaction bubble's pink mark and the yellow of the star and the icons.
+/// </summary>
+[Collection(UiToolkitCollection.Name)]
+public sealed class OverlayScenePictureTests : IDisposable
+{
+    private const int Width = 540, Height = 960;
+    private readonly string mScratch = ContentPaths.NewScratchFolder();
+
+    public void Dispose()
+    {
+        UIPackage.RemoveAllPackages();
+        UIPackage.SetBranch("");
+        AssetLoader.Instance = null;
+        Platform.Engine.IO.AppFolders.Reset();
+        try { Directory.Delete(mScratch, true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_overlay_scene_shows_its_bubbles_icons_and_the_star()
+    {
+        string rFile = Environment.GetEnvironmentVariable("OVERLAY_SCENE_PICTURE");
+        if (string.IsNullOrEmpty(rFile))
+        {
+            rFile = Path.Combine(mScratch, "overlay-scene.png");
+            int nCode = UiViewer.Program.Main(new[] { "--scene", "overlays", "--lang", "en", "--bundles", ContentPaths.GameStreamingRoot, "--headless-screenshot", rFile });
+            Assert.Equal(0, nCode);
+        }
+        using var rBitmap = SKBitmap.Decode(File.ReadAllBytes(rFile)) ?? throw new InvalidDataException(rFile + " is no picture");
+        Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
+
+        int nLight = 0, nPink = 0, nYellow = 0;
+        for (int y = 0; y < Height; y += 2)
+            for (int x = 0; x < Width; x += 2)
+            {
+                var c = rBitmap.GetPixel(x, y);
+                if (c.Red > 235 && c.Green > 225 && c.Blue > 200) nLight++;
+                if (c.Red > 220 && c.Green < 160 && c.Blue > 120 && c.Blue < 200) nPink++;
+                if (c.Red > 220 && c.Green > 170 && c.Blue < 110) nYellow++;
+            }
+        // Six panels of bubbles and pops, each thousands of pixels; a heart-pink mark; stars and coins.
+        Assert.True(nLight > 3000, $"only {nLight} light panel pixels");
+        Assert.True(nPink > 200, $"only {nPink} pink pixels of the interaction mark");
+        Assert.True(nYellow > 150, $"only {nYellow} yellow pixels of the star, the icons and the coin");
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using System.Text;
+using Platform.Engine.Assets;
+using Platform.Engine.Hosting;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+using Platform.Engine.Skeletal;
+using Platform.Engine.Timing;
+
+namespace Platform.Tests.Skeletal;
+
+public sealed class SkeletonTests : IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+
+    public void Dispose()
+    {
+        EngineTime.TimeScale = 1f;
+        mHost.Dispose();
+    }
+
+    // A root, an arm 10 px right of it, two slots (the arm drawn over the body), two skins and two clips.
+    private const string Rig = """
+    { "bones": [ { "name": "root" }, { "name": "arm", "parent": "root", "x": 10 } ],
+      "slots": [ { "name": "body", "bone": "root", "attachment": "body" },
+                 { "name": "hand", "bone": "arm", "attachment": "hand", "color": "ff000080" } ],
+      "skins": [ { "name": "default", "attachments": { "body": { "body": { "width": 20, "height": 40 } },
+                                                       "hand": { "hand": { "width": 4, "height": 4 }, "fist": { "width": 6, "height": 6 } } } },
+                 { "name": "blue", "attachments": { "body": { "body": { "width": 22, "height": 44, "color": "0000ffff" } } } } ],
+      "animations": {
+        "wave": { "bones": { "arm": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 1, "angle": 90 } ] } },
+                  "slots": { "hand": { "attachment": [ { "time": 0, "name": "hand" }, { "time": 0.5, "name": "fist" } ] } } },
+        "hop": { "bones": { "root": { "translate": [ { "time": 0, "x": 0, "y": 0 }, { "time": 2, "x": 0, "y": 20 } ],
+                                      "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 2, "x": 2, "y": 1 } ] } } } } }
+    """;
+
+    private static Vector2 WorldOf(Skeleton skeleton, string bone) => skeleton.FindBone(bone).World.Translation;
+
+    private static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData("{ \"bones\": [ { \"name\": \"a\", \"parent\": \"b\" } ] }", "parent 'b'")]
+    [InlineData("{ \"bones\": [ { \"name\": \"a\" } ], \"slots\": [ { \"name\": \"s\", \"bone\": \"x\" } ] }", "bone 'x'")]
+    [InlineData("{ \"bones\": [ { \"name\": \"a\" } ], \"skins\": [ { \"name\": \"k\", \"attachments\": { \"nope\": {} } } ] }", "slot 'nope'")]
+    [InlineData("{ \"bones\": [ { \"name\": \"a\" } ], \"animations\": { \"run\": { \"bones\": { \"leg\": {} } } } }", "bone 'leg'")]
+    [InlineData("{ \"bones\": [ { \"name\": \"a\" }, { \"name\": \"a\" } ] }", "twice")]
+    [InlineData("{ \"bones\": [] }", "no bones")]
+    [InlineData("{ \"bones\": [ { \"name\": \"a\" } ], \"slots\": [ { \"name\": \"s\", \"bone\": \"a\", \"color\": \"red\" } ] }", "colour")]
+    [InlineData("not json", "not JSON")]
+    public void A_rig_that_names_what_it_lacks_or_is_misshapen_is_refused(string json, string expected)
+    {
+        var e = Assert.Throws<FormatException>(() => SkeletonData.Parse(json, "citizen"));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void Bones_place_their_children_through_the_parents_turn_and_scale()
+    {
+        var skeleton = new Skeleton(SkeletonData.Parse(Rig));
+        Near(new Vector2(10, 0), WorldOf(skeleton, "arm"));
+        var root = skeleton.FindBone("root");
+        root.Rotation = 90;
+        root.ScaleX = 2;
+        skeleton.UpdateWorldTransform();
+        Near(new Vector2(0, 20), WorldOf(skeleton, "arm"));
+    }
+
+    [Theory]
+    // Sampled from the time alone: linear between keys, wrapped when looping, held when not.
+    [InlineData(0.5f, true, 45f, "fist")]
+    [InlineData(0.25f, true, 22.5f, "hand")]
+    [InlineData(1.25f, true, 22.5f, "hand")]
+    [InlineData(1.25f, false, 90f, "fist")]
+    [InlineData(-0.5f, false, 0f, "hand")]
+    public void An_animation_poses_bones_and_slots_at_a_time(float time, bool loop, float angle, string attachment)
+    {
+        var skeleton = new Skeleton(SkeletonData.Parse(Rig));
+        skeleton.ApplyAnimation(skeleton.Data.Animations["wave"], time, loop);
+        skeleton.UpdateWorldTransform();
+        Assert.Equal(angle, skeleton.FindBone("arm").Rotation, 3);
+        Assert.Equal(attachment, skeleton.FindSlot("hand").AttachmentName);
+        skeleton.SetSlotsToSetupPose();
+        Assert.Equal("hand", skeleton.FindSlot("hand").AttachmentName);
+    }
+
+    [Fact]
+    public void Translate_adds_to_and_scale_multiplies_the_setup_pose()
+    {
+        var skeleton = new Skeleton(SkeletonData.Parse(Rig));
+        skeleton.ApplyAnimation(skeleton.Data.Animations["hop"], 1f, false);
+        skeleton.UpdateWorldTransform();
+        Near(new Vector2(0, 10), WorldOf(skeleton, "root"));
+        Near(new Vector2(15, 10), WorldOf(skeleton, "arm"));
+    }
+
+    [Fact]
+    public void A_skin_overrides_the_default_attachments_it_holds_and_an_unknown_skin_is_refused()
+    {
+        var skeleton = new Skeleton(SkeletonData.Parse(Rig));
+        Assert.Equal(20, skeleton.GetAttachment(0).Width);
+        Assert.True(skeleton.SetSkin("blue"));
+        Assert.Equal(22, skeleton.GetAttachment(0).Width);
+        Assert.Equal(4, skeleton.GetAttachment(1).Width); // not in "blue": the default's
+        Assert.False(skeleton.SetSkin("green"));
+        Assert.Equal("blue", skeleton.SkinName);
+    }
+
+    private SkeletonAnimation Player(string skin = null)
+    {
+        var obj = SceneObject.Create("citizen");
+        var player = obj.AddComponent<SkeletonAnimation>();
+        player.SkeletonJson = new TextAsset("citizen", Encoding.UTF8.GetBytes(Rig));
+        player.InitialSkinName = skin;
+        player.Initialize(true);
+        return player;
+    }
+
+    [Fact]
+    public void The_player_advances_in_scaled_time_and_asking_again_for_the_clip_does_not_restart_it()
+    {
+        var player = Player();
+        player.AnimationName = "wave";
+        EngineTime.TimeScale = 0.5f;
+        mHost.RunFrames(5, 0.1f);
+        Assert.Equal(0.25f, player.TrackTime, 3);
+        Assert.Equal(22.5f, player.Skeleton.FindBone("arm").Rotation, 2);
+
+        player.AnimationName = "wave";
+        Assert.Equal(0.25f, player.TrackTime, 3);
+
+        player.AnimationName = "hop";
+        Assert.Equal(0f, player.TrackTime);
+        Assert.Equal(0f, player.Skeleton.FindBone("arm").Rotation);
+    }
+
+    [Fact]
+    public void An_unknown_clip_plays_nothing_and_leaves_the_setup_pose()
+    {
+        var player = Player();
+        player.AnimationName = "wave";
+        mHost.RunFrames(3, 0.1f);
+        player.AnimationName = "dance";
+        mHost.RunFrames(3, 0.1f);
+        Assert.Equal(0f, player.Skeleton.FindBone("arm").Rotation);
+        Assert.Equal("dance", player.AnimationName);
+    }
+
+    [Fact]
+    public void A_missing_rig_or_a_refused_one_gives_no_skeleton_and_draws_nothing()
+    {
+        var obj = SceneObject.Create("empty");
+        var player = obj.AddComponent<SkeletonAnimation>();
+        Assert.Null(player.Skeleton);
+        player.SkeletonJson = new TextAsset("bad", Encoding.UTF8.GetBytes("{ \"bones\": [] }"));
+        player.Initialize(true);
+        Assert.Null(player.Skeleton);
+        player.AnimationName = "wave";
+        mHost.Step();
+    }
+
+    private static List<QuadDraw> DrawHosted(SkeletonAnimation player)
+    {
+        var hostObject = SceneObject.Create("host");
+        var host = hostObject.AddComponent<RendererHost>();
+        player.Transform.SetParent(hostObject.Transform, false);
+        var quads = new List<QuadDraw>();
+        host.DrawRenderers(Matrix3x2.Identity, (in QuadDraw q) => quads.Add(q));
+        return quads;
+    }
+
+    [Fact]
+    public void Attachments_draw_as_quads_in_slot_order_tinted_by_slot_and_attachment()
+    {
+        var player = Player("blue");
+        player.PixelsPerUnit = 1f;
+        var quads = DrawHosted(player);
+        Assert.Equal(2, quads.Count);
+        // The body first: 22 × 44 around the root, blue from the skin.
+        Assert.Equal(new Vector2(-11, -22), quads[0].BottomLeft);
+        Assert.Equal(new Vector2(11, 22), quads[0].TopRight);
+        Assert.Equal(new Color32(0, 0, 255, 255), quads[0].Color);
+        // The hand on the arm 10 px right, red and half transparent from its slot.
+        Assert.Equal(new Vector2(8, -2), quads[1].BottomLeft);
+        Assert.Equal(new Color32(255, 0, 0, 128), quads[1].Color);
+    }
+
+    [Fact]
+    public void The_bounds_cover_every_drawn_attachment_in_world_units()
+    {
+        var player = Player();
+        player.Transform.LocalPosition = new Vector3(1, 2, 0);
+        // Body 20 × 40 around the root, hand 4 × 4 on the arm 10 px right: -10..12 by -20..20 px, 100 px a unit.
+        var b = player.Bounds;
+        Assert.Equal(1 - 0.10f, b.Min.X, 4);
+        Assert.Equal(1 + 0.12f, b.Max.X, 4);
+        Assert.Equal(2 - 0.20f, b.Min.Y, 4);
+        Assert.Equal(2 + 0.20f, b.Max.Y, 4);
+    }
+
+    [Fact]
+    public void A_material_override_draws_with_its_material_only_while_switched_on()
+    {
+        var player = Player();
+        var over = player.SceneObject.AddComponent<SkeletonMaterialOverride>();
+        over.Material = new Material("Skeleton/Outline") { Name = "outline" };
+        over.Enabled = false;
+        Assert.All(DrawHosted(player), q => Assert.NotSame(over.Material, q.Material));
+        over.Enabled = true;
+        Assert.All(DrawHosted(player), q => Assert.Same(over.Material, q.Material));
+    }
+}
