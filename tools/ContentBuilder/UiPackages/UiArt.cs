@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Text;
 using System.Text.RegularExpressions;
 using SkiaSharp;
 using Svg.Skia;
@@ -43,6 +45,8 @@ public sealed partial class UiArt
     [GeneratedRegex(@"\{\{([A-Za-z0-9_]+)\}\}")] private static partial Regex VariableRegex();
     [GeneratedRegex(@"@([a-z]+\.[a-z]+)")] private static partial Regex ColorRegex();
     [GeneratedRegex(@"<svg\b[^>]*>", RegexOptions.Singleline)] private static partial Regex RootRegex();
+    [GeneratedRegex(@"<text\b([^>]*)>([^<]*)</text>", RegexOptions.Singleline)] private static partial Regex TextRegex();
+    [GeneratedRegex(@"\s([a-z-]+)\s*=\s*""([^""]*)""", RegexOptions.Singleline)] private static partial Regex AttributeRegex();
     [GeneratedRegex(@"\b(width|height)\s*=\s*""([0-9.]+)""")] private static partial Regex SizeRegex();
 
     /// <summary>The full path of an art file, refused when it climbs out of the art folder.</summary>
@@ -72,7 +76,61 @@ public sealed partial class UiArt
             : rSvgText.Insert(rRoot.Index + rRoot.Length, "<defs>" + SymbolsText + "</defs>");
         rText = VariableRegex().Replace(rText, m => rValues.TryGetValue(m.Groups[1].Value, out var v) ? v : throw new InvalidDataException($"variable \"{m.Groups[1].Value}\" has no value"));
         rText = ColorRegex().Replace(rText, m => mColors.TryGetValue(m.Groups[1].Value, out var c) ? c : throw new InvalidDataException($"colour \"@{m.Groups[1].Value}\" is not in the palette"));
-        return rText;
+        return TextRegex().Replace(rText, m => TextAsPath(m.Groups[1].Value, WebUtility.HtmlDecode(m.Groups[2].Value)));
+    }
+
+    /// <summary>
+    /// A plain one-line &lt;text&gt; as a &lt;path&gt; of its glyph outlines (x, y, font-size, font-family,
+    /// font-weight and text-anchor read; every other attribute kept), so a picture's words come out the
+    /// same on every machine that has the font, whatever the SVG reader does with text. The family is
+    /// looked up in the system's fonts, then by the first letter; a name no font covers throws. No
+    /// shaping is done: a joining script is written in its presentation forms, in visual order.
+    /// </summary>
+    private string TextAsPath(string rAttributes, string rContent)
+    {
+        var rAttrs = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (Match m in AttributeRegex().Matches(" " + rAttributes)) rAttrs[m.Groups[1].Value] = m.Groups[2].Value;
+        float Num(string rName, float fDefault) => rAttrs.TryGetValue(rName, out var v) ? float.Parse(v, CultureInfo.InvariantCulture) : fDefault;
+        string rFamily = rAttrs.TryGetValue("font-family", out var f) ? f.Split(',')[0].Trim().Trim('\'', '"') : "sans-serif";
+        bool bBold = rAttrs.TryGetValue("font-weight", out var w) && (w == "bold" || (int.TryParse(w, out int n) && n >= 600));
+        var rStyle = bBold ? SKFontStyle.Bold : SKFontStyle.Normal;
+        var rTypeface = TypefaceOf(rFamily, bBold)
+            ?? throw new InvalidDataException($"no font \"{rFamily}\" for the text \"{rContent}\" (looked in content/fonts and {SystemFonts})");
+        using var rFont = new SKFont(rTypeface, Num("font-size", 16)) { Embolden = bBold && !rTypeface.IsBold, Subpixel = true };
+        if (rContent.Length > 0 && !rFont.ContainsGlyphs(rContent.Replace(" ", "")))
+            throw new InvalidDataException($"font \"{rTypeface.FamilyName}\" lacks letters of the text \"{rContent}\"");
+        float x = Num("x", 0), y = Num("y", 0), fWidth = rFont.MeasureText(rContent);
+        x -= rAttrs.GetValueOrDefault("text-anchor") switch { "middle" => fWidth / 2, "end" => fWidth, _ => 0 };
+        using var rPath = rFont.GetTextPath(rContent, new SKPoint(x, y));
+        var rKept = new StringBuilder();
+        foreach (var (k, v) in rAttrs)
+            if (k is not ("x" or "y" or "font-size" or "font-family" or "font-weight" or "text-anchor")) rKept.Append(' ').Append(k).Append("=\"").Append(v).Append('"');
+        return $"<path d=\"{rPath.ToSvgPathData()}\"{rKept}/>";
+    }
+
+    private const string SystemFonts = "/usr/share/fonts";
+    private Dictionary<string, List<SKTypeface>> mTypefaces;
+
+    /// <summary>The font files of content/fonts and the system's font folder, by family name (read once).</summary>
+    private SKTypeface TypefaceOf(string rFamily, bool bBold)
+    {
+        if (mTypefaces == null)
+        {
+            mTypefaces = new Dictionary<string, List<SKTypeface>>(StringComparer.OrdinalIgnoreCase);
+            string rContentFonts = Path.GetFullPath(Path.Combine(Folder, "..", "..", "fonts"));
+            foreach (string rDir in new[] { rContentFonts, SystemFonts }.Where(Directory.Exists))
+                foreach (string rFile in Directory.EnumerateFiles(rDir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                {
+                    string rExt = Path.GetExtension(rFile).ToLowerInvariant();
+                    if (rExt is not (".ttf" or ".otf" or ".ttc")) continue;
+                    var rFace = SKTypeface.FromFile(rFile);
+                    if (rFace == null) continue;
+                    if (!mTypefaces.TryGetValue(rFace.FamilyName, out var rList)) mTypefaces[rFace.FamilyName] = rList = new List<SKTypeface>();
+                    rList.Add(rFace);
+                }
+        }
+        if (!mTypefaces.TryGetValue(rFamily, out var rFaces)) return null;
+        return rFaces.FirstOrDefault(f => f.IsBold == bBold && !f.IsItalic) ?? rFaces.FirstOrDefault(f => !f.IsItalic) ?? rFaces[0];
     }
 
     /// <summary>The width and height the picture's root states.</summary>
