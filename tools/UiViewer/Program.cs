@@ -146,9 +146,13 @@ public static class Program
         }
     }
 
-    private static GameTask StartScene(EngineHost host, ViewerOptions o) => o.Scene == OverlayScene.Name
-        ? OverlayScene.Run(host, o.Bundles, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal))
-        : ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language));
+    private static GameTask StartScene(EngineHost host, ViewerOptions o) => o.Scene switch
+    {
+        OverlayScene.Name => OverlayScene.Run(host, o.Bundles, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
+        LoadingScene.Health or LoadingScene.Bar or LoadingScene.Login =>
+            LoadingScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
+        _ => ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language)),
+    };
 
     private static async void ShowView(EngineHost host, ViewerOptions o, Action<bool> done)
     {

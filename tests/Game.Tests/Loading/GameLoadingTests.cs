@@ -11,7 +11,7 @@ namespace Game.Tests.Loading;
 
 public class GameLoadingTests : IDisposable
 {
-    // The page's parts by the names the screen looks for, without art.
+    // The page's parts by the names the screen looks for, without art; the channel buttons show on the login page only, as in the game's package.
     private const string Fixture = """
         { "name": "LoadingPackage", "id": "fixload", "items": [
           { "id": "b1", "name": "Btn", "type": "component", "extension": "button", "width": 100, "height": 40,
@@ -27,8 +27,8 @@ public class GameLoadingTests : IDisposable
               { "name": "LoadingBar", "type": "component", "src": "Bar", "min": 0, "max": 100 },
               { "name": "LogoLoader", "type": "loader" },
               { "name": "TipLabel", "type": "text" }, { "name": "InformationLabel", "type": "text" }, { "name": "Title", "type": "text" }, { "name": "AdviceLabel", "type": "text" },
-              { "name": "AgeBtn", "type": "component", "src": "Btn" }, { "name": "WechatBtn", "type": "component", "src": "Btn" },
-              { "name": "QQBtn", "type": "component", "src": "Btn" }, { "name": "TaptapBtn", "type": "component", "src": "Btn" },
+              { "name": "AgeBtn", "type": "component", "src": "Btn" }, { "name": "WechatBtn", "type": "component", "src": "Btn", "gears": [ { "controller": "state", "visible": [ "login" ] } ] },
+              { "name": "QQBtn", "type": "component", "src": "Btn" }, { "name": "TaptapBtn", "type": "component", "src": "Btn", "gears": [ { "controller": "state", "visible": [ "login" ] } ] },
               { "name": "CheckBtn", "type": "component", "src": "Check" }, { "name": "CheckBox", "type": "component", "src": "Btn" },
               { "name": "CheckBox2", "type": "component", "src": "Btn" }, { "name": "PrivacyBtn", "type": "component", "src": "Btn" },
               { "name": "TermsBtn", "type": "component", "src": "Btn" } ] } ] }

@@ -249,10 +249,11 @@ public class GameLoading : Component, ILoginScreen
         var rAnd = UIText.Child(mCheckBox2, "Label");
         UIText.Set(rAnd, rLocalization.GetLanguage("UI_Login_And"));
         if (rAnd != null) rAnd.X = 0;
-        if (mWechatBtn != null) mWechatBtn.Visible = IsLoginChannelAvailable(SDKChannelId.WeChat);
-        if (mTapTapBtn != null) mTapTapBtn.Visible = IsLoginChannelAvailable(SDKChannelId.TapTap);
         SetSortingOrder(0);
         ShowPage(StateLogin);
+        // After the page change: the page's gears show every channel button on the login page.
+        if (mWechatBtn != null) mWechatBtn.Visible = IsLoginChannelAvailable(SDKChannelId.WeChat);
+        if (mTapTapBtn != null) mTapTapBtn.Visible = IsLoginChannelAvailable(SDKChannelId.TapTap);
         mLoginTypeTcs = new TaskCompletionSource<SDKLoginType>();
         return new GameTask<SDKLoginType>(mLoginTypeTcs.Task);
     }
