@@ -17,4 +17,4 @@ public readonly record struct QuadDraw(
     Vector2 TopLeft,
     Color32 Color,
     Material Material,
-    RenderTexture RenderTexture = null);
+    RenderTexture? RenderTexture = null);

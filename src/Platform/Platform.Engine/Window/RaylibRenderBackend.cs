@@ -35,9 +35,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private int mPassHeight;
     private bool mInPass;
     private readonly Dictionary<ShaderDefinition, LoadedShader> mShaders = new();
-    private Material mBoundMaterial;
-    private ShaderValues mBoundValues;
-    private LoadedShader mBoundShader;
+    private Material? mBoundMaterial;
+    private ShaderValues? mBoundValues;
+    private LoadedShader? mBoundShader;
 
     /// <summary>A compiled shader and where its uniforms live; <see cref="Failed"/> ones draw with Raylib's default.</summary>
     private sealed class LoadedShader
@@ -46,8 +46,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         public bool Failed;
         public bool Additive;
         public int TimeLocation;
-        public int[] ParameterLocations;
-        public int[] KeywordLocations;
+        public int[] ParameterLocations = Array.Empty<int>();
+        public int[] KeywordLocations = Array.Empty<int>();
     }
 
     public void BeginFrame(int width, int height)
@@ -243,7 +243,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.EndDrawing();
     }
 
-    public EngineTexture ReadPixels(RenderTexture source)
+    public EngineTexture ReadPixels(RenderTexture? source)
     {
         var rt = source == null ? mScreen : TargetOf(source);
         var image = Raylib.LoadImageFromTexture(rt.Texture);
