@@ -109,14 +109,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetTexture(0);
     }
 
-    public void DrawTriangles(EngineTexture texture, ReadOnlySpan<ScreenVertex> vertices)
+    public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<ScreenVertex> vertices)
     {
         if (texture is { IsDestroyed: true }) return;
         DrawTriangles(texture == null ? Rlgl.GetTextureIdDefault() : TextureOf(texture).Id, vertices);
     }
 
     // Render texture rows are stored bottom first as well, so their UVs need no flip either.
-    public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices) =>
+    public void DrawTargetTriangles(RenderTexture? texture, ReadOnlySpan<ScreenVertex> vertices) =>
         DrawTriangles(texture == null ? Rlgl.GetTextureIdDefault() : TargetOf(texture).Texture.Id, vertices);
 
     private void DrawTriangles(uint textureId, ReadOnlySpan<ScreenVertex> vertices)
