@@ -31,6 +31,11 @@ public static class ServerBoot
             try { GameConst.GoogleURL = rSettings.GoogleURL; }
             catch (ArgumentException e) { LogManager.LogError("[ServerBoot] GoogleURL refused: " + e.Message); }
         }
+        if (!string.IsNullOrEmpty(rSettings.ForceUpdateStoreUrl))
+        {
+            try { GameConst.ForceUpdateStoreUrl = rSettings.ForceUpdateStoreUrl; }
+            catch (ArgumentException e) { LogManager.LogError("[ServerBoot] ForceUpdateStoreUrl refused: " + e.Message); }
+        }
 
         if (!string.IsNullOrEmpty(rSettings.ServerUrl))
         {
