@@ -91,8 +91,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         else
         {
-            if (quad.Texture.IsDestroyed) return;
-            textureId = TextureOf(quad.Texture).Id;
+            // As headless: a quad without a live texture needs a texture of its own.
+            if (quad.Texture is not { IsDestroyed: false } texture) return;
+            textureId = TextureOf(texture).Id;
         }
         Bind(quad.Material is { IsDestroyed: false } m ? m : Material.DefaultSprite);
         var uv = quad.Uv;
