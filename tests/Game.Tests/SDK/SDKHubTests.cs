@@ -50,11 +50,11 @@ public class SDKHubTests : IDisposable
     public sealed class Unmarked : Provider { public override string ChannelId => "unmarked"; }
 
     [Fact]
-    public void Providers_are_made_from_the_table_and_initialised_by_priority_in_found_order()
+    public async Task Providers_are_made_from_the_table_and_initialised_by_priority_in_found_order()
     {
         SDKHub.ProviderTable = new[] { typeof(First50), typeof(NotAProvider), typeof(Second50), typeof(Early), typeof(EditorOnly), typeof(Unmarked), typeof(Failing) };
         using var rLog = new LogCapture();
-        SDKHub.Instance.Initialize().AsTask().GetAwaiter().GetResult();
+        await SDKHub.Instance.Initialize().AsTask();
 
         Assert.Equal(new[] { "early", "wechat", "taptap", "qq" }, sInitialized);
         Assert.Contains("[SDKHub] NotAProvider 标记了 [SDKProvider] 但未实现 ISDKProvider", rLog.Errors);
@@ -66,7 +66,7 @@ public class SDKHubTests : IDisposable
         Assert.Null(SDKHub.Instance.Get<ILoginProvider>("editor"));
         Assert.Null(SDKHub.Instance.Get<ILogProvider>("qq"));
 
-        SDKHub.Instance.Initialize().AsTask().GetAwaiter().GetResult();
+        await SDKHub.Instance.Initialize().AsTask();
         Assert.Equal(4, sInitialized.Count);
     }
 

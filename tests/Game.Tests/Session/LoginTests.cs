@@ -96,7 +96,9 @@ public class LoginTests : IDisposable
         {
             var rSettings = GameSettings.Load(null, _ => null, new[] { "ClientKey=" + SessionScope.ClientKey });
             // The boot waits for its server; done off the frame loop's thread, as the boot does before the loop runs.
+#pragma warning disable xUnit1031 // the boot itself blocks here, before any frame loop runs
             Task.Run(() => ServerBoot.Start(rSettings)).GetAwaiter().GetResult();
+#pragma warning restore xUnit1031
             Assert.NotNull(ServerBoot.Embedded);
             SDKHub.Instance.Reset();
             SDKHub.ProviderTable = new[] { typeof(Game.SDK.QQ.QQLoginProvider) };
