@@ -52,7 +52,7 @@ public static class TestControllers
     private static readonly ConcurrentDictionary<string, Type> sMade = new(StringComparer.Ordinal);
     private static int sAssemblyCount;
 
-    /// <summary>Makes sure "Game." + name + "ViewController" exists for every name, derived from <paramref name="rBase"/>.</summary>
+    /// <summary>Makes sure "Game." + name + "ViewController" exists for every name, derived from <paramref name="rBase"/> where the game has none.</summary>
     public static void Ensure(IEnumerable<string> rViewNames, Type rBase = null)
     {
         rBase ??= typeof(TestViewController);
@@ -61,7 +61,8 @@ public static class TestControllers
         foreach (var rName in rNames)
             if (sMade.TryGetValue(rName, out var rMadeType) && TypeResolveManager.Instance.GetType(rName) == null)
                 TypeResolveManager.Instance.AddAssembly(rMadeType.Assembly.GetName().Name, false);
-        var rMissing = rNames.Where(n => !sMade.ContainsKey(n)).ToList();
+        // A view the game has a controller for keeps it, so tests over the built packages run the real one.
+        var rMissing = rNames.Where(n => !sMade.ContainsKey(n) && TypeResolveManager.Instance.GetType(n) == null).ToList();
         if (rMissing.Count == 0) return;
         string rAssemblyName = "Game.Tests.EmittedControllers" + Interlocked.Increment(ref sAssemblyCount);
         var rAssembly = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName(rAssemblyName), AssemblyBuilderAccess.Run);

@@ -1,4 +1,3 @@
-using Integration.Tests.Content;
 using SkiaSharp;
 using Tessel.Core;
 
@@ -11,38 +10,20 @@ namespace Integration.Tests.UiPackages;
 /// own parts and none of the others'.
 /// </summary>
 [Collection(UiToolkitCollection.Name)]
-public sealed class LoadingScenePictureTests : IDisposable
+public sealed class LoadingScenePictureTests : ViewerPictureTest
 {
     private const int Width = 540, Height = 960;
     // Points on the 540 x 960 picture of the 1080 x 1920 page.
     private const int LogoX = 270, LogoY = 240, QQY = 570, WechatY = 640, BarY = 828;
 
-    private readonly string mScratch = ContentPaths.NewScratchFolder();
-
-    public void Dispose()
-    {
-        UIPackage.RemoveAllPackages();
-        UIPackage.SetBranch("");
-        AssetLoader.Instance = null;
-        LocalizationTool.Instance.Initialize(null);
-        Platform.Engine.IO.AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
-
     private SKBitmap Picture(string rPage, string rLanguage)
     {
         string rName = $"{rPage}-{rLanguage}.png";
         string rFolder = Environment.GetEnvironmentVariable("LOADING_SCENE_PICTURES");
-        string rFile;
-        if (string.IsNullOrEmpty(rFolder))
-        {
-            rFile = Path.Combine(mScratch, rName);
-            int nCode = UiViewer.Program.Main(new[] { "--bundles", ContentPaths.GameStreamingRoot, "--scene", "loading-" + rPage, "--lang", rLanguage, "--headless-screenshot", rFile });
-            Assert.Equal(0, nCode);
-        }
-        else rFile = Path.Combine(rFolder, rName);
-        var rBitmap = SKBitmap.Decode(File.ReadAllBytes(rFile)) ?? throw new InvalidDataException(rFile + " is no picture");
+        var rBitmap = Picture(string.IsNullOrEmpty(rFolder) ? null : Path.Combine(rFolder, rName), rName,
+            new[] { "--scene", "loading-" + rPage, "--lang", rLanguage });
+        // The scene put the game's localisation in; later tests start without one.
+        LocalizationTool.Instance.Initialize(null);
         Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
         return rBitmap;
     }
