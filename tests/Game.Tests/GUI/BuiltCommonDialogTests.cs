@@ -5,12 +5,18 @@ using Tessel.Framework.Wisp;
 
 namespace Game.Tests.GUI;
 
-/// <summary>The one-button message box over the common package the content builder made.</summary>
+/// <summary>The one-button message box and the update notice over the common package the content builder made.</summary>
 public sealed class BuiltCommonDialogTests : IDisposable
 {
     private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());
 
-    public void Dispose() => mScope.Dispose();
+    public BuiltCommonDialogTests() => Tessel.Core.LocalizationTool.Instance.Initialize(new Game.Tests.Support.TestLocalization());
+
+    public void Dispose()
+    {
+        Tessel.Core.LocalizationTool.Instance.Initialize(null);
+        mScope.Dispose();
+    }
 
     private WispViewManager Manager => mScope.Manager;
 
@@ -59,6 +65,30 @@ public sealed class BuiltCommonDialogTests : IDisposable
         Assert.False(bOpenAtConfirm);
         Assert.Null(Manager.GetView(CommonDialogViewController.ViewName));
         Assert.Equal(0, nCancelled);
+        Assert.Empty(mScope.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_update_notice_stays_up_when_forced_and_closes_from_the_mask_when_optional(bool bForced)
+    {
+        mScope.Run(Manager.PrelaodViewModules("Common"));
+        var rParam = new ForcedUpdateDialogParam { IsForceUpdate = bForced, NewVersion = 10203 };
+        var rView = mScope.Run(Manager.Open(ForcedUpdateDialogViewController.Module, ForcedUpdateDialogViewController.Package, ForcedUpdateDialogViewController.ViewName, 3000, 0, rParam));
+        Assert.NotNull(rView);
+        Assert.IsType<ForcedUpdateDialogViewController>(rView.ViewController);
+        var rContent = (UIComponent)rView.GObject.GetChild("Content");
+        Assert.Equal(bForced ? 1 : 0, rContent.GetController("state").SelectedIndex);
+        Assert.Equal("English:UI_ForcedUpdateDialog_Title", TextOf(rContent.GetChild("TitleLabel")));
+        Assert.Equal("English:UI_ForcedUpdateDialog_UpdateBtn", TextOf(rContent.GetChild("UpdateBtn")));
+
+        // The back key never closes it; the mask closes only the optional notice.
+        rView.ViewController.OnEscape();
+        Assert.NotNull(Manager.GetView(ForcedUpdateDialogViewController.ViewName));
+        rView.GObject.GetChild("Mask").OnClick.Call();
+        Assert.Equal(bForced, Manager.GetView(ForcedUpdateDialogViewController.ViewName) != null);
+        if (bForced) Manager.Close(rView.GUID);
         Assert.Empty(mScope.Errors);
     }
 }

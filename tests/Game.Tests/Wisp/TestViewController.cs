@@ -62,7 +62,9 @@ public static class TestControllers
             if (sMade.TryGetValue(rName, out var rMadeType) && TypeResolveManager.Instance.GetType(rName) == null)
                 TypeResolveManager.Instance.AddAssembly(rMadeType.Assembly.GetName().Name, false);
         // A view the game has a controller for keeps it, so tests over the built packages run the real one.
-        var rMissing = rNames.Where(n => !sMade.ContainsKey(n) && TypeResolveManager.Instance.GetType(n) == null).ToList();
+        var rGame = typeof(Game.GameLoading).Assembly;
+        if (rNames.Any(n => rGame.GetType(n) != null)) TypeResolveManager.Instance.AddAssembly(rGame.GetName().Name, false);
+        var rMissing = rNames.Where(n => !sMade.ContainsKey(n) && rGame.GetType(n) == null).ToList();
         if (rMissing.Count == 0) return;
         string rAssemblyName = "Game.Tests.EmittedControllers" + Interlocked.Increment(ref sAssemblyCount);
         var rAssembly = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName(rAssemblyName), AssemblyBuilderAccess.Run);
