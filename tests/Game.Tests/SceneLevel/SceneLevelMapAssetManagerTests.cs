@@ -297,6 +297,30 @@ public class SceneLevelMapAssetManagerTests : IDisposable
         Assert.Same(mHouseInit, mManager.GetMapBlockAsset(11).LevelConfig.TilemapBuildings.GetTile(rCell));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_camera_focuses_on_the_chronicle_building_only_when_its_block_is_unlocked(bool bUnlocked)
+    {
+        mGame.Config.Rows(new BuildingConfig { ID = 30, FuncType = (int)BuildingFuncType.Chronicle, BuildingType = (int)BuildingType.ChronicleBuilding });
+        mGame.Config.Config.Map.Table[1].CameraSize = new[] { -100f, -100f, 100f, 100f };
+        mGame.Player.CurCameraSize = 8f;
+        if (bUnlocked) mGame.Player.UnlockMapBlock(11);
+        LoadBothSteps();
+        var rMap = new SceneLevelMap();
+        rMap.AddBuilding(new Building { MapSlotModel = new GameSaveMapSlot { MapSlotID = 1, BuildingID = 30, Status = MapSlotStatusType.Normal } });
+
+        mManager.AfterInitialize(rMap);
+
+        var rController = mManager.GetCameraController();
+        var rChronicle = mManager.GetBuildingCellCenterToWorldPosition(11, new Vector3Int(1, 0, 0));
+        var rExpected = bUnlocked ? new Vector2(rChronicle.X, rChronicle.Y) : new Vector2(1, 2);
+        Assert.NotEqual(new Vector2(1, 2), new Vector2(rChronicle.X, rChronicle.Y));
+        Assert.Equal(rExpected, new Vector2(rController.TargetPos.X, rController.TargetPos.Y));
+        Assert.Equal(8f, rController.TargetSize);
+        Assert.True(rController.IsCameraFollowing);
+    }
+
     [Fact]
     public void The_camera_exists_only_between_the_second_step_and_destroy_and_destroy_gives_back_every_request()
     {
