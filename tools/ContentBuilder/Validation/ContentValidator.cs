@@ -41,6 +41,7 @@ public sealed partial class ContentValidator
         foreach (var rRule in Lengths) CheckLength(rRule);
         foreach (var rRule in Uniques) CheckUnique(rRule);
         foreach (var (rTable, nCount) in ExactRowCounts) CheckRowCount(rTable, nCount);
+        CheckCameraAreas();
         CheckLanguage();
         CheckParameters();
         CheckTileMatchLevels();
@@ -128,6 +129,20 @@ public sealed partial class ContentValidator
                 if (!rRule.Lengths.Contains(nLength))
                     Problem(rRule.Table, rEntry.Key, $"{rRule.Field}[{i}]", $"has {nLength} entries, the game needs {rAllowed}");
             }
+        }
+    }
+
+    // A map's camera area is [min x, min y, max x, max y]; a crossed area leaves the camera nowhere to stand.
+    private void CheckCameraAreas()
+    {
+        var rRows = Rows("Map");
+        if (rRows == null) return;
+        foreach (DictionaryEntry rEntry in rRows)
+        {
+            if (rEntry.Value is not MapConfig { CameraSize: { Length: 4 } rSize }) continue;
+            if (rSize[0] >= rSize[2] || rSize[1] >= rSize[3])
+                Problem("Map", rEntry.Key, "CameraSize",
+                    $"the minimum ({rSize[0]}, {rSize[1]}) must lie below the maximum ({rSize[2]}, {rSize[3]})");
         }
     }
 
