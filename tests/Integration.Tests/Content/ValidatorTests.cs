@@ -53,6 +53,21 @@ public class ValidatorTests
         Assert.Contains(rProblems, p => p.StartsWith(rExpected, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("B1", "Town", null)]
+    [InlineData("B2", "Town", "MapBlock: row 1, PrefabName: no city description makes \"Town_B2\" for map 7")]
+    [InlineData("B1", "Village", "Map: row 7, Scene: no city description makes the scene template \"Village\"")]
+    public void Every_map_block_needs_its_generated_template_and_data(string rPrefab, string rScene, string rExpected)
+    {
+        var rTables = EmptyTables();
+        Set(rTables, "Map", $$"""[{"ID":7,"Scene":"{{rScene}}","MapBlocks":[1],"CameraPos":[0,0],"CameraSize":[-1,-1,1,1],"TrainShowTimelineAssetName":["a","b"],"PlaneShowTimelineAssetName":["a","b"]}]""");
+        Set(rTables, "MapBlock", $$"""[{"ID":1,"PrefabName":"{{rPrefab}}"}]""");
+        var rProblems = new ContentValidator(rTables) { MapAssets = new HashSet<string> { "Town", "Town_B1", "Town_B1_Config", "Town_B2_Config" } }
+            .Validate().Select(p => p.ToString()).ToList();
+        if (rExpected == null) Assert.Empty(rProblems);
+        else Assert.Contains(rProblems, p => p.StartsWith(rExpected, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Valid_rows_and_references_into_empty_tables_pass_and_the_latter_are_listed()
     {

@@ -28,6 +28,25 @@ public sealed class MapBundleSource : IBundleSource
                 yield return rBuild;
     }
 
+    /// <summary>The scene templates, block templates and block data that the descriptions under <paramref name="rContentRoot"/> make.</summary>
+    public static IReadOnlySet<string> AssetNames(string rContentRoot)
+    {
+        var rNames = new HashSet<string>(StringComparer.Ordinal);
+        string rRoot = Path.Combine(rContentRoot, FolderName);
+        if (!Directory.Exists(rRoot)) return rNames;
+        foreach (string rFile in Directory.GetFiles(rRoot, "*" + Ending))
+        {
+            var rCity = CityDescription.Read(rFile);
+            rNames.Add(rCity.Scene);
+            foreach (var rBlock in rCity.Blocks)
+            {
+                rNames.Add(rCity.Scene + "_" + rBlock.Prefab);
+                rNames.Add(rCity.Scene + "_" + rBlock.Prefab + "_Config");
+            }
+        }
+        return rNames;
+    }
+
     public static string BundlePath(string rTemplate, string rAssetName) => string.Format(rTemplate, rAssetName.ToLowerInvariant());
 
     private static IEnumerable<BundleBuild> Generate(string rFile, CityDescription rCity)
