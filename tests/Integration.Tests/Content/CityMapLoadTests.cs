@@ -47,7 +47,9 @@ public sealed class CityMapLoadTests : ContentScratchTest
                 Assert.False(rAsset.LevelConfig.TilemapColliderRole.SceneObject.ActiveSelf);
                 Assert.Contains(rAsset.MapData.MapPoints, p => p.PointType == SceneLevelMapPointType.MapBlockInitial);
             }
-            Assert.Equal("house_1_1", rManager.GetBuildingSlotData(1001, 1, 2).TileAssetName);
+            Assert.Equal(6, rConfig.Map.Table[1001].MapBlocks.Length);
+            Assert.Equal("house_1_2", rManager.GetBuildingSlotData(1001, 1, 2).TileAssetName);
+            Assert.Equal("house_1_1", rManager.GetBuildingSlotData(1002, 15, 0).TileAssetName);
             Assert.Equal(10, rManager.GetBuildingSortingOrder());
             Assert.NotNull(rManager.GetMainCamera());
             Assert.NotNull(rManager.GetMainLight());
