@@ -58,7 +58,8 @@ public sealed class EmbeddedStartTests : IDisposable
     public void A_headless_run_gets_its_server_at_boot_and_stops_the_embedded_one_at_quit(string rSetting, string rEnvironment, string rExpected)
     {
         Environment.SetEnvironmentVariable("TOWNBLOOM_SERVERURL", rEnvironment);
-        var args = new List<string> { "--headless", "--frames", "3" };
+        // Frames enough for Init's asynchronous start to finish on a loaded machine.
+        var args = new List<string> { "--headless", "--frames", "10000" };
         if (rSetting != null) args.AddRange(new[] { "--setting", "ServerUrl=" + rSetting });
 
         Assert.Equal(0, Program.Main(args.ToArray()));

@@ -61,20 +61,14 @@ public static class Program
         var session = new ViewerSession(root, fonts, package, o.Component, o.Language, o.Scroll, o.Texts);
         // Let open transitions run to their end pose as they would in the window.
         for (int i = 0; i < ScreenshotFrame; i++) root.Advance(1 / 60f, 1 / 60f);
-        using var bmp = UISoftwareRenderer.Render(root.BuildDisplayList(), o.Width, o.Height, new UIColor(40, 90, 60));
-        Write(o.Screenshot, UISoftwareRenderer.EncodePng(bmp));
+        WritePicture(root, o);
         return 0;
     }
 
     private static int RunWindow(ViewerOptions o)
     {
-        WindowHost host;
-        try { host = new WindowHost(new WindowOptions { Width = o.Width, Height = o.Height, Title = "Townbloom UI viewer" }); }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
+        var host = OpenWindow(o);
+        if (host == null) return 1;
         using (host)
         {
             using var root = new UIRoot();
@@ -95,6 +89,32 @@ public static class Program
         }
     }
 
+    /// <summary>The viewer's window, or null with the reason on the error stream where no window can open.</summary>
+    private static WindowHost OpenWindow(ViewerOptions o)
+    {
+        try { return new WindowHost(new WindowOptions { Width = o.Width, Height = o.Height, Title = "Townbloom UI viewer" }); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Draws what the root shows in software over the viewer's green and writes it to the screenshot file.</summary>
+    private static void WritePicture(UIRoot root, ViewerOptions o)
+    {
+        using var bmp = UISoftwareRenderer.Render(root.BuildDisplayList(), o.Width, o.Height, new UIColor(40, 90, 60));
+        Write(o.Screenshot, UISoftwareRenderer.EncodePng(bmp));
+    }
+
+    /// <summary>The fonts registered and the package branch of the viewer's language, before a view scene starts.</summary>
+    private static void StartLanguage(ViewerOptions o)
+    {
+        var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
+        fonts.RegisterAll();
+        UIPackage.SetBranch(o.Language == "en" ? "" : o.Language);
+    }
+
     /// <summary>Frames after a view scene is up, so the pop-in has ended and the toast is fully shown.</summary>
     private const int ViewSettleFrames = 20;
 
@@ -104,9 +124,7 @@ public static class Program
         host.SetWindowSize(o.Width, o.Height);
         using var root = new UIRoot(o.Width, o.Height);
         root.AttachTo(host);
-        var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
-        fonts.RegisterAll();
-        UIPackage.SetBranch(o.Language == "en" ? "" : o.Language);
+        StartLanguage(o);
         var scene = StartScene(host, o).AsTask();
         // Bundle files are read on worker threads: give them real time between frames.
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -118,27 +136,19 @@ public static class Program
         }
         scene.GetAwaiter().GetResult();
         host.RunFrames(ViewSettleFrames);
-        using var bmp = UISoftwareRenderer.Render(root.BuildDisplayList(), o.Width, o.Height, new UIColor(40, 90, 60));
-        Write(o.Screenshot, UISoftwareRenderer.EncodePng(bmp));
+        WritePicture(root, o);
         return 0;
     }
 
     private static int RunViewWindow(ViewerOptions o)
     {
-        WindowHost host;
-        try { host = new WindowHost(new WindowOptions { Width = o.Width, Height = o.Height, Title = "Townbloom UI viewer" }); }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
+        var host = OpenWindow(o);
+        if (host == null) return 1;
         using (host)
         {
             using var root = new UIRoot();
             root.AttachTo(host);
-            var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
-            fonts.RegisterAll();
-            UIPackage.SetBranch(o.Language == "en" ? "" : o.Language);
+            StartLanguage(o);
             int result = 1;
             ShowView(host, o, ok => result = ok ? 0 : 1);
             host.Run();

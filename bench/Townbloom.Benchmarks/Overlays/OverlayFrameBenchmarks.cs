@@ -39,7 +39,7 @@ public class OverlayFrameBenchmarks
         mHost = new HeadlessHost();
         mRoot = new UIRoot();
         mRoot.AttachTo(mHost);
-        string rStreaming = StreamingRoot();
+        string rStreaming = BuiltGame.StreamingRoot();
         Run(ViewScene.StartViewLayer(mHost, rStreaming, typeof(PlainController)));
         Run(WispViewManager.Instance.PrelaodViewModules("Common"));
         var rCameraGo = new SceneObject("MapCamera");
@@ -65,7 +65,7 @@ public class OverlayFrameBenchmarks
         for (int i = 0; i < 50; i++)
             _ = ActorAvatarHeadManager.Instance.PlayAnim(new BuildingMapPoint { CellCenterWithZ = Somewhere() }, "ui://CommonPackage/gold_icon", 1e6f, CancellationToken.None, i % 2 == 0);
 
-        string rRig = File.ReadAllText(Path.Combine(RepoRoot(), "content", "bundles", "game", "role", "prefabs.bin", "citizen_rig.json"));
+        string rRig = File.ReadAllText(Path.Combine(BuiltGame.RepoRoot(), "content", "bundles", "game", "role", "prefabs.bin", "citizen_rig.json"));
         for (int i = 0; i < 20; i++)
         {
             var rPlayer = new SceneObject("Avatar" + i).AddComponent<SkeletonAnimation>();
@@ -111,32 +111,5 @@ public class OverlayFrameBenchmarks
         return fSum;
     }
 
-    private void Run(GameTask rTask)
-    {
-        var rWatch = System.Diagnostics.Stopwatch.StartNew();
-        while (!rTask.IsCompleted)
-        {
-            if (rWatch.Elapsed.TotalSeconds > 60) throw new TimeoutException("The view layer did not finish loading.");
-            mHost.Step();
-            if (!rTask.IsCompleted) Thread.Yield();
-        }
-        rTask.GetAwaiter().GetResult();
-    }
-
-    private static string RepoRoot()
-    {
-        for (var rDir = new DirectoryInfo(AppContext.BaseDirectory); rDir != null; rDir = rDir.Parent)
-            if (File.Exists(Path.Combine(rDir.FullName, "Townbloom.sln"))) return rDir.FullName;
-        throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
-    }
-
-    private static string StreamingRoot()
-    {
-        foreach (var rConfig in new[] { "Release", "Debug" })
-        {
-            string rPath = Path.Combine(RepoRoot(), "src", "Game", "Game", "bin", rConfig, "net10.0", "StreamingAssets");
-            if (Directory.Exists(rPath)) return rPath;
-        }
-        throw new DirectoryNotFoundException("Build the game first: no src/Game/Game/bin/*/net10.0/StreamingAssets");
-    }
+    private void Run(GameTask rTask) => BuiltGame.Run(mHost, rTask);
 }

@@ -18,7 +18,7 @@ public class CitySpriteFrameBenchmark
     private const int SpriteCount = 10000;
 
     private HeadlessHost mHost;
-    private readonly List<SceneObject> mSprites = new();
+    private List<SceneObject> mSprites;
     private int mFrame;
 
     [Params("Off", "Static", "Moving")]
@@ -28,25 +28,9 @@ public class CitySpriteFrameBenchmark
     public void Setup()
     {
         mHost = new HeadlessHost();
-        var camera = SceneObject.Create("camera");
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>().OrthographicSize = 10f;
         // The view is about 11 x 20 units headless; this map holds 2,000 sprites inside it.
         float halfWidth = 10f * 540f / 960f;
-        var area = new Vector2(halfWidth * 2 * 2.236f, 20f * 2.236f);
-        var texture = Texture2D.Solid(32, 32, new Color32(200, 120, 80));
-        var sprite = Sprite.Create(texture);
-        var random = new Random(1234);
-        for (int i = 0; i < SpriteCount; i++)
-        {
-            var obj = SceneObject.Create("sprite" + i);
-            obj.Transform.Position = new Vector3((random.NextSingle() - 0.5f) * area.X, (random.NextSingle() - 0.5f) * area.Y, random.Next(-5, 5));
-            var r = obj.AddComponent<SpriteRenderer>();
-            r.Sprite = sprite;
-            r.SortingOrder = random.Next(0, 50);
-            obj.SetActive(Scene != "Off");
-            mSprites.Add(obj);
-        }
+        mSprites = SpriteField.Create(SpriteCount, new Vector2(halfWidth * 2 * 2.236f, 20f * 2.236f), Scene != "Off");
         mHost.Step();
     }
 

@@ -16,7 +16,7 @@ public class SpriteFrameBenchmark
     private const int SpriteCount = 2000;
 
     private HeadlessHost mHost;
-    private readonly List<SceneObject> mSprites = new();
+    private List<SceneObject> mSprites;
 
     [Params(true, false)]
     public bool SpritesOn { get; set; }
@@ -25,23 +25,8 @@ public class SpriteFrameBenchmark
     public void Setup()
     {
         mHost = new HeadlessHost();
-        var camera = SceneObject.Create("camera");
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>().OrthographicSize = 10f;
-        var texture = Texture2D.Solid(32, 32, new Color32(200, 120, 80));
-        var sprite = Sprite.Create(texture);
-        var random = new Random(1234);
-        for (int i = 0; i < SpriteCount; i++)
-        {
-            var obj = SceneObject.Create("sprite" + i);
-            // Spread over the view, with repeated orders so the depth and creation tie-breaks work too.
-            obj.Transform.Position = new Vector3(random.NextSingle() * 16 - 8, random.NextSingle() * 16 - 8, random.Next(-5, 5));
-            var r = obj.AddComponent<SpriteRenderer>();
-            r.Sprite = sprite;
-            r.SortingOrder = random.Next(0, 50);
-            obj.SetActive(SpritesOn);
-            mSprites.Add(obj);
-        }
+        // Spread over the view, with repeated orders so the depth and creation tie-breaks work too.
+        mSprites = SpriteField.Create(SpriteCount, new Vector2(16, 16), SpritesOn);
         mHost.Step();
     }
 

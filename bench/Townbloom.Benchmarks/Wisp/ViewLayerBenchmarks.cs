@@ -33,7 +33,7 @@ public class ViewLayerBenchmarks
         mHost = new HeadlessHost();
         mRoot = new UIRoot();
         mRoot.AttachTo(mHost);
-        Run(ViewScene.StartViewLayer(mHost, StreamingRoot(), typeof(PlainController)));
+        Run(ViewScene.StartViewLayer(mHost, BuiltGame.StreamingRoot(), typeof(PlainController)));
         foreach (var rModule in sModules) Run(WispViewManager.Instance.PrelaodViewModules(rModule));
         mDialog = WispViewManager.Instance.ViewModules["Common"].Views["CommonPackage/CommonDialog"];
     }
@@ -87,30 +87,5 @@ public class ViewLayerBenchmarks
         return rTask.Result;
     }
 
-    // Bundle files are read on worker threads, so frames alone may not finish a load.
-    private void Run(GameTask rTask)
-    {
-        var rWatch = System.Diagnostics.Stopwatch.StartNew();
-        while (!rTask.IsCompleted)
-        {
-            if (rWatch.Elapsed.TotalSeconds > 60) throw new TimeoutException("The view layer did not finish loading.");
-            mHost.Step();
-            if (!rTask.IsCompleted) Thread.Yield();
-        }
-        rTask.GetAwaiter().GetResult();
-    }
-
-    private static string StreamingRoot()
-    {
-        for (var rDir = new DirectoryInfo(AppContext.BaseDirectory); rDir != null; rDir = rDir.Parent)
-        {
-            if (!File.Exists(Path.Combine(rDir.FullName, "Townbloom.sln"))) continue;
-            foreach (var rConfig in new[] { "Release", "Debug" })
-            {
-                string rPath = Path.Combine(rDir.FullName, "src", "Game", "Game", "bin", rConfig, "net10.0", "StreamingAssets");
-                if (Directory.Exists(rPath)) return rPath;
-            }
-        }
-        throw new DirectoryNotFoundException("Build the game first: no src/Game/Game/bin/*/net10.0/StreamingAssets above " + AppContext.BaseDirectory);
-    }
+    private void Run(GameTask rTask) => BuiltGame.Run(mHost, rTask);
 }

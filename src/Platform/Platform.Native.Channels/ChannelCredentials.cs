@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -77,7 +78,7 @@ public sealed class ChannelCredentials
         RequireChannel(channel);
         ArgumentException.ThrowIfNullOrEmpty(name);
         string openId = DeriveId("openId", channel, name);
-        string unionId = channel == StandInChannel.TapTap ? DeriveId("unionId", channel, name) : null;
+        string? unionId = channel == StandInChannel.TapTap ? DeriveId("unionId", channel, name) : null;
         return new ChannelAccount(channel, name, openId, unionId);
     }
 
@@ -102,7 +103,7 @@ public sealed class ChannelCredentials
     /// Checks a credential: its form, its signature (in constant time), that it belongs to
     /// <paramref name="channel"/>, and that <paramref name="now"/> lies within its lifetime.
     /// </summary>
-    public bool TryVerify(string text, string channel, DateTimeOffset now, out ChannelClaims claims)
+    public bool TryVerify(string? text, string channel, DateTimeOffset now, [NotNullWhen(true)] out ChannelClaims? claims)
     {
         claims = null;
         if (string.IsNullOrEmpty(text) || text.Length > 4096 || !StandInChannel.IsKnown(channel)) return false;
@@ -121,7 +122,7 @@ public sealed class ChannelCredentials
         }
         if (!CryptographicOperations.FixedTimeEquals(signature, Sign(parts[0] + "." + parts[1]))) return false;
 
-        WireClaims wire;
+        WireClaims? wire;
         try { wire = JsonSerializer.Deserialize(payload, WireClaimsContext.Default.WireClaims); }
         catch (JsonException) { return false; }
         if (wire == null || wire.Channel != channel || string.IsNullOrEmpty(wire.OpenId) || string.IsNullOrEmpty(wire.Nonce)) return false;
@@ -129,12 +130,12 @@ public sealed class ChannelCredentials
         var issued = DateTimeOffset.FromUnixTimeSeconds(wire.Issued);
         var expires = DateTimeOffset.FromUnixTimeSeconds(wire.Expires);
         if (now >= expires || issued > now + ClockSkew || expires - issued > Lifetime) return false;
-        claims = new ChannelClaims(wire.Channel, wire.OpenId, wire.UnionId, wire.Nonce, issued, expires);
+        claims = new ChannelClaims(channel, wire.OpenId, wire.UnionId, wire.Nonce, issued, expires);
         return true;
     }
 
     /// <summary>The key id that goes with a TapTap credential ("kid" beside "mac_key"): its nonce.</summary>
-    public static string KeyIdOf(string credential)
+    public static string? KeyIdOf(string? credential)
     {
         string[] parts = credential?.Split('.') ?? Array.Empty<string>();
         if (parts.Length != 3) return null;
@@ -158,10 +159,10 @@ public sealed class ChannelCredentials
 
 internal sealed class WireClaims
 {
-    [JsonPropertyName("channel")] public string Channel { get; set; }
-    [JsonPropertyName("openId")] public string OpenId { get; set; }
-    [JsonPropertyName("unionId")] public string UnionId { get; set; }
-    [JsonPropertyName("nonce")] public string Nonce { get; set; }
+    [JsonPropertyName("channel")] public string? Channel { get; set; }
+    [JsonPropertyName("openId")] public string? OpenId { get; set; }
+    [JsonPropertyName("unionId")] public string? UnionId { get; set; }
+    [JsonPropertyName("nonce")] public string? Nonce { get; set; }
     [JsonPropertyName("issued")] public long Issued { get; set; }
     [JsonPropertyName("expires")] public long Expires { get; set; }
 }

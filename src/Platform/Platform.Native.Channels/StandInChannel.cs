@@ -13,7 +13,7 @@ public static class StandInChannel
 }
 
 /// <summary>One named device account of a channel, with its stable ids.</summary>
-public sealed record ChannelAccount(string Channel, string Name, string OpenId, string UnionId);
+public sealed record ChannelAccount(string Channel, string Name, string OpenId, string? UnionId);
 
 /// <summary>What a verified credential says.</summary>
-public sealed record ChannelClaims(string Channel, string OpenId, string UnionId, string Nonce, DateTimeOffset Issued, DateTimeOffset Expires);
+public sealed record ChannelClaims(string Channel, string OpenId, string? UnionId, string Nonce, DateTimeOffset Issued, DateTimeOffset Expires);

@@ -53,7 +53,8 @@ public static class Program
             options.Settings = settingsFile != null ? ServerSettings.Load(settingsFile) : new ServerSettings();
             string key = Environment.GetEnvironmentVariable(ClientKeyVariable);
             if (!string.IsNullOrEmpty(key)) options.Settings.ClientKey = key;
-            options.LoggerProvider = new SimpleConsoleLoggerProvider();
+            // One plain line per entry on standard error.
+            options.LoggerProvider = new LineLoggerProvider((level, text) => Console.Error.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {level}: {text}"));
 
             await using var server = await LocalGameServer.StartAsync(options);
             Console.Out.WriteLine("listening on " + server.BaseAddress);
@@ -70,28 +71,6 @@ public static class Program
         {
             Console.Error.WriteLine("The local server cannot start: " + e.Message);
             return 1;
-        }
-    }
-}
-
-/// <summary>One plain line per entry on standard error.</summary>
-internal sealed class SimpleConsoleLoggerProvider : ILoggerProvider
-{
-    public ILogger CreateLogger(string categoryName) => new Logger();
-
-    public void Dispose()
-    {
-    }
-
-    private sealed class Logger : ILogger
-    {
-        public IDisposable BeginScope<TState>(TState state) where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Information;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception exception, Func<TState, Exception, string> formatter)
-        {
-            if (IsEnabled(logLevel)) Console.Error.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {logLevel}: {formatter(state, exception)}");
         }
     }
 }

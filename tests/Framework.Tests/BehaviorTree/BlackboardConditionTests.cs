@@ -19,15 +19,19 @@ public class BlackboardConditionTests
         mBoard.AddEntry("Who", (object)null);
     }
 
-    private BTDecoBlackboardConditonBool BoolCondition(ObserverAborts mode, string query = "IsSet")
+    private BTDecoBlackboardConditonBool BoolCondition(ObserverAborts mode, string query = "IsSet") =>
+        Condition<BTDecoBlackboardConditonBool>("bool Go", $"BTDecoBlackboardConditonBool(_blackboardKey=Go, _keyQuery={query}, _observerAborts={mode})");
+
+    // The one condition of a compiled one-node tree, on the test's blackboard, its aborts recorded.
+    private T Condition<T>(string rEntry, string rDecorator) where T : BTDecoratorBase
     {
         var design = Designs.Compile($"""
             tree T
-              bb bool Go
-              Sequencer @deco BTDecoBlackboardConditonBool(_blackboardKey=Go, _keyQuery={query}, _observerAborts={mode})
+              bb {rEntry}
+              Sequencer @deco {rDecorator}
                 BTTaskDummy()
             """);
-        var condition = (BTDecoBlackboardConditonBool)design.GetAllAttachers().Single().Attachers[0].task;
+        var condition = (T)design.GetAllAttachers().Single().Attachers[0].task;
         condition.Init(new BTRuntimeContext(null, mBoard, null));
         condition.AbortTriggered += (m, met) => mTriggers.Add((m, met));
         return condition;
@@ -101,19 +105,8 @@ public class BlackboardConditionTests
         Assert.Equal(BTNodeState.Failure, condition.Update());
     }
 
-    private BTDecoBBBasedCondition ObjectCondition(string query)
-    {
-        var design = Designs.Compile($"""
-            tree T
-              bb object Who
-              Sequencer @deco BTDecoBBBasedCondition(_blackboardKey=Who, _keyQuery={query}, _observerAborts=Both)
-                BTTaskDummy()
-            """);
-        var condition = (BTDecoBBBasedCondition)design.GetAllAttachers().Single().Attachers[0].task;
-        condition.Init(new BTRuntimeContext(null, mBoard, null));
-        condition.AbortTriggered += (m, met) => mTriggers.Add((m, met));
-        return condition;
-    }
+    private BTDecoBBBasedCondition ObjectCondition(string query) =>
+        Condition<BTDecoBBBasedCondition>("object Who", $"BTDecoBBBasedCondition(_blackboardKey=Who, _keyQuery={query}, _observerAborts=Both)");
 
     [Theory]
     [InlineData("IsSet", false, true, BTNodeState.Success)]

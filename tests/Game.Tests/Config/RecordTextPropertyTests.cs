@@ -35,11 +35,8 @@ public class RecordTextPropertyTests
         Assert.DoesNotContain(SerializerAssists.FindSerializeMembers(rType), m => m.Name == rProperty);
     }
 
-    public static TheoryData<Type> RecordTypes() => new(typeof(GameConfig).Assembly.GetTypes()
-        .Where(t => t.Name.EndsWith("Config") && typeof(ISerializerBinary).IsAssignableFrom(t)));
-
     [Theory]
-    [MemberData(nameof(RecordTypes))]
+    [MemberData(nameof(ConfigCodecTests.RecordTypes), MemberType = typeof(ConfigCodecTests))]
     public void A_record_stores_its_fields_and_none_of_its_worked_out_properties(Type rType)
     {
         // Texts of key fields and values worked out from fields are properties; a stored one would shift every row.

@@ -52,10 +52,14 @@ public class ServerTimeProbeTests : IDisposable
         GameConst.ServerUrl = bServerUp ? mServer.Url("game/") : mRefused;
         GameConst.GoogleURL = rFallback switch { "fallback" => mServer.Url("fallback"), "refused" => mRefused + "fallback", _ => "" };
 
+        var rStart = mHost.Wall.UtcNow;
         Assert.Equal(bAnswered, Probe());
 
+        // The frames run while a refused request waits move the host's clock on, and with it the real
+        // server time since its answer (or the device's clock); by no more than the probe took.
         var rTime = TimeManager.Instance.GetRealServerTime();
-        Assert.Equal(DateTime.Parse(rExpected), rTime, TimeSpan.FromSeconds(1));
+        var rExpectedTime = DateTime.Parse(rExpected);
+        Assert.InRange(rTime, rExpectedTime - TimeSpan.FromSeconds(1), rExpectedTime + (mHost.Wall.UtcNow - rStart) + TimeSpan.FromSeconds(1));
         Assert.Equal(bServerUp ? 1 : 0, mServer.CountOf("game/TouchServer/index"));
         Assert.Equal(!bServerUp && rFallback == "fallback" ? 1 : 0, mServer.CountOf("fallback"));
         Assert.All(mServer.Requests, r => Assert.Equal("HEAD", r.Method));

@@ -70,17 +70,7 @@ public sealed class WispScope : IDisposable
     }
 
     /// <summary>The game's shipped content folder of the same build configuration as this test run.</summary>
-    public static string GameStreamingRoot
-    {
-        get
-        {
-            var rOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar, '/'));
-            for (var rDir = rOutput; rDir != null; rDir = rDir.Parent)
-                if (File.Exists(Path.Combine(rDir.FullName, "Townbloom.sln")))
-                    return Path.Combine(rDir.FullName, "src", "Game", "Game", "bin", rOutput.Parent!.Name, rOutput.Name, "StreamingAssets");
-            throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
-        }
-    }
+    public static string GameStreamingRoot => RepositoryPaths.GameStreamingRoot;
 
     // The real asset layer on the built bundles: version list, loader, and its per-frame step.
     private void StartAssetLayer()

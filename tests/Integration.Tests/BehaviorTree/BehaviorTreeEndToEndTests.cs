@@ -19,11 +19,8 @@ public sealed class BehaviorTreeEndToEndTests : ContentScratchTest
     [Fact]
     public void A_compiled_design_loads_through_the_ai_config_and_runs_a_thousand_frames()
     {
-        BundleBuilder.CreateDefault().Build(FixtureRoot, AppFolders.StreamingAssetsPath,
-            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
-        using var rHost = new HeadlessHost();
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        StepUntil(rHost, () => rInit.IsStarted);
+        BuildBundles(FixtureRoot);
+        using var rHost = StartGame();
         WorldAssetLoader.Instance.Initialize();
         AIBehaviorAssetLoader.Instance.Load();
         var rWait = WorldAssetLoader.Instance.WaitAllAssetsLoaded().AsTask();

@@ -1,7 +1,11 @@
+using ContentBuilder;
+using Game;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
 using Platform.Engine.Logging;
+using Platform.Engine.Scene;
 using Tessel.Core;
+using Tessel.Framework.Assetbundle;
 
 namespace Integration.Tests.Content;
 
@@ -28,6 +32,22 @@ public abstract class ContentScratchTest : IDisposable
         AppFolders.Reset();
         try { Directory.Delete(mScratch, true); }
         catch (IOException) { }
+    }
+
+    /// <summary>The bundle platform of the machine the test runs on.</summary>
+    protected static ABPlatformType ThisPlatform => ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform);
+
+    /// <summary>Builds <paramref name="rContentRoot"/> with the default content builder into the scratch streaming folder.</summary>
+    protected static void BuildBundles(string rContentRoot) =>
+        BundleBuilder.CreateDefault().Build(rContentRoot, AppFolders.StreamingAssetsPath, ThisPlatform);
+
+    /// <summary>A headless host with the game's Init object, run until the game's start-up has finished.</summary>
+    protected static HeadlessHost StartGame()
+    {
+        var rHost = new HeadlessHost();
+        var rInit = SceneObject.Create("Init").AddComponent<Init>();
+        StepUntil(rHost, () => rInit.IsStarted);
+        return rHost;
     }
 
     /// <summary>Runs frames until <paramref name="rCondition"/> holds; bundle reads finish on other threads, so real time is given too.</summary>

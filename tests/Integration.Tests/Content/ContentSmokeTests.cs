@@ -18,13 +18,11 @@ public sealed class ContentSmokeTests : ContentScratchTest
     {
         var rConfigSource = new ConfigBundleSource();
         var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfigSource).Build(
-            ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath, ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
+            ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath, ThisPlatform);
         foreach (string rLine in rConfigSource.Report.Lines.Concat(rResult.ReportLines())) Console.WriteLine(rLine);
         Assert.Contains(rResult.Bundles, b => b.LogicalPath == ContentBuild.ConfigBundlePath && b.AssetCount == GameConfig.TableFields.Count);
 
-        using var rHost = new HeadlessHost();
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        StepUntil(rHost, () => rInit.IsStarted);
+        using var rHost = StartGame();
         var rConfig = GameConfig.Instance;
         var rSaved = GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(rConfig));
         try

@@ -15,11 +15,8 @@ public sealed class HeadlessContentLoadTests : ContentScratchTest
     [Fact]
     public void Start_up_reads_the_built_version_list_and_the_typed_loaders_load_the_built_bundles()
     {
-        BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
-            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
-        using var rHost = new HeadlessHost();
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        StepUntil(rHost, () => rInit.IsStarted);
+        BuildBundles(ContentPaths.ContentRoot);
+        using var rHost = StartGame();
         Assert.IsType<ABLoaderManager>(AssetLoader.Instance);
         Assert.True(AssetLoader.Instance.ExistsAsset<object>("game/sound.bin", "ui_click", false));
 

@@ -43,11 +43,8 @@ public sealed class SoundBundleTests : ContentScratchTest
     [Fact]
     public void The_day_music_of_the_built_bundle_plays_through_the_sound_manager()
     {
-        BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
-            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
-        using var rHost = new HeadlessHost();
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        StepUntil(rHost, () => rInit.IsStarted);
+        BuildBundles(ContentPaths.ContentRoot);
+        using var rHost = StartGame();
 
         var rPlay = Game.SoundManager.Instance.PlayMusic("music_day", 0.5f).AsTask();
         StepUntil(rHost, () => rPlay.IsCompleted);
@@ -63,11 +60,8 @@ public sealed class SoundBundleTests : ContentScratchTest
     [Fact]
     public void A_click_in_the_test_scene_plays_the_button_click_of_the_built_bundle()
     {
-        BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
-            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
-        using var rHost = new HeadlessHost();
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        StepUntil(rHost, () => rInit.IsStarted);
+        BuildBundles(ContentPaths.ContentRoot);
+        using var rHost = StartGame();
 
         var rClip = SoundAssetLoader.Instance.GetAsset("button_click");
         Assert.NotNull(rClip);

@@ -25,10 +25,16 @@ public class GameEntryTests : IDisposable
         try { Directory.Delete(mUserData, true); } catch (IOException) { }
     }
 
+    /// <summary>
+    /// Frames enough for Init's start to finish: the asset layer reads its bundles asynchronously, so on
+    /// a loaded machine the start takes more than a handful of (very short) headless frames.
+    /// </summary>
+    private const string StartFrames = "10000";
+
     [Fact]
     public void Headless_switch_runs_the_frames_starts_Init_and_destroys_it_at_quit()
     {
-        Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", "5" }));
+        Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", StartFrames }));
         var lines = mLog.Lines(LogSeverity.Info).ToList();
         Assert.Contains("Init: test scene ready", lines);
         Assert.Contains("Init: destroyed", lines);
@@ -38,9 +44,11 @@ public class GameEntryTests : IDisposable
     [Fact]
     public void A_headless_start_lists_each_seam_still_waiting_for_its_owner_once()
     {
-        Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", "5" }));
+        Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", StartFrames }));
         var waiting = mLog.Lines(LogSeverity.Warning).Where(l => l.StartsWith("Seam '")).ToList();
         Assert.Contains("Seam 'GameSaveServices.ReportFameToTransferTask' is not wired yet: it does nothing.", waiting);
+        // The login check reads the model's session now: no longer a seam waiting for its owner.
+        Assert.DoesNotContain(waiting, l => l.Contains("CheckHasLoginGameServer"));
         Assert.Equal(waiting.Distinct(), waiting);
     }
 

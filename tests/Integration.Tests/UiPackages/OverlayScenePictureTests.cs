@@ -1,6 +1,4 @@
-using Integration.Tests.Content;
 using SkiaSharp;
-using Tessel.Core;
 
 namespace Integration.Tests.UiPackages;
 
@@ -12,32 +10,15 @@ namespace Integration.Tests.UiPackages;
 /// interaction bubble's pink mark and the yellow of the star and the icons.
 /// </summary>
 [Collection(UiToolkitCollection.Name)]
-public sealed class OverlayScenePictureTests : IDisposable
+public sealed class OverlayScenePictureTests : ViewerPictureTest
 {
     private const int Width = 540, Height = 960;
-    private readonly string mScratch = ContentPaths.NewScratchFolder();
-
-    public void Dispose()
-    {
-        UIPackage.RemoveAllPackages();
-        UIPackage.SetBranch("");
-        AssetLoader.Instance = null;
-        Platform.Engine.IO.AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
 
     [Fact]
     public void The_overlay_scene_shows_its_bubbles_icons_and_the_star()
     {
-        string rFile = Environment.GetEnvironmentVariable("OVERLAY_SCENE_PICTURE");
-        if (string.IsNullOrEmpty(rFile))
-        {
-            rFile = Path.Combine(mScratch, "overlay-scene.png");
-            int nCode = UiViewer.Program.Main(new[] { "--scene", "overlays", "--lang", "en", "--bundles", ContentPaths.GameStreamingRoot, "--headless-screenshot", rFile });
-            Assert.Equal(0, nCode);
-        }
-        using var rBitmap = SKBitmap.Decode(File.ReadAllBytes(rFile)) ?? throw new InvalidDataException(rFile + " is no picture");
+        using var rBitmap = Picture(Environment.GetEnvironmentVariable("OVERLAY_SCENE_PICTURE"), "overlay-scene.png",
+            new[] { "--scene", "overlays", "--lang", "en" });
         Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
 
         int nLight = 0, nPink = 0, nYellow = 0;

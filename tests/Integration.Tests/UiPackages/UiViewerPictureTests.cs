@@ -1,4 +1,3 @@
-using Integration.Tests.Content;
 using SkiaSharp;
 
 namespace Integration.Tests.UiPackages;
@@ -11,7 +10,7 @@ namespace Integration.Tests.UiPackages;
 /// with its orange title ribbon where the packages put them.
 /// </summary>
 [Collection(UiToolkitCollection.Name)]
-public sealed class UiViewerPictureTests : IDisposable
+public sealed class UiViewerPictureTests : ViewerPictureTest
 {
     private const int Width = 540, Height = 960;
 
@@ -23,30 +22,12 @@ public sealed class UiViewerPictureTests : IDisposable
         { "dialog-zh-cn", new[] { "--package", "BuildingPackage", "--component", "BuildingCreateDialog", "--text", "Content/title=建造建筑", "--lang", "zh-cn" } },
     };
 
-    private readonly string mScratch = ContentPaths.NewScratchFolder();
-
-    public void Dispose()
-    {
-        UIPackage.RemoveAllPackages();
-        UIPackage.SetBranch("");
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
-
     [Theory]
     [MemberData(nameof(Pictures))]
     public void The_viewer_draws_real_pictures_of_the_toast_and_a_placeholder_dialog_from_the_built_bundles(string rName, string[] rArgs)
     {
         string rFolder = Environment.GetEnvironmentVariable("UI_PACKAGE_PICTURES");
-        string rFile;
-        if (!string.IsNullOrEmpty(rFolder)) rFile = Path.Combine(rFolder, rName + ".png");
-        else
-        {
-            rFile = Path.Combine(mScratch, rName + ".png");
-            int nCode = UiViewer.Program.Main(rArgs.Concat(new[] { "--bundles", ContentPaths.GameStreamingRoot, "--headless-screenshot", rFile }).ToArray());
-            Assert.Equal(0, nCode);
-        }
-        using var rBitmap = SKBitmap.Decode(File.ReadAllBytes(rFile)) ?? throw new InvalidDataException(rFile + " is no picture");
+        using var rBitmap = Picture(string.IsNullOrEmpty(rFolder) ? null : Path.Combine(rFolder, rName + ".png"), rName + ".png", rArgs);
         Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
         var rColours = new HashSet<uint>();
         for (int y = 0; y < Height; y += 2)

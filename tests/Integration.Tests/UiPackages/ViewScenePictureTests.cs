@@ -1,6 +1,4 @@
-using Integration.Tests.Content;
 using SkiaSharp;
-using Tessel.Core;
 
 namespace Integration.Tests.UiPackages;
 
@@ -11,7 +9,7 @@ namespace Integration.Tests.UiPackages;
 /// toast's dark band across the upper middle, and light glyphs on that band.
 /// </summary>
 [Collection(UiToolkitCollection.Name)]
-public sealed class ViewScenePictureTests : IDisposable
+public sealed class ViewScenePictureTests : ViewerPictureTest
 {
     private const int Width = 540, Height = 960;
 
@@ -20,29 +18,10 @@ public sealed class ViewScenePictureTests : IDisposable
         "--view", "Main/BuildingPackage/MapBlockUnlockDialog", "--toast", "金币不足，无法解锁", "--lang", "zh-cn",
     };
 
-    private readonly string mScratch = ContentPaths.NewScratchFolder();
-
-    public void Dispose()
-    {
-        UIPackage.RemoveAllPackages();
-        UIPackage.SetBranch("");
-        AssetLoader.Instance = null;
-        Platform.Engine.IO.AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
-
     [Fact]
     public void A_popped_in_dialog_shows_with_a_chinese_toast_over_it()
     {
-        string rFile = Environment.GetEnvironmentVariable("WISP_VIEW_PICTURE");
-        if (string.IsNullOrEmpty(rFile))
-        {
-            rFile = Path.Combine(mScratch, "view-scene.png");
-            int nCode = UiViewer.Program.Main(Arguments.Concat(new[] { "--bundles", ContentPaths.GameStreamingRoot, "--headless-screenshot", rFile }).ToArray());
-            Assert.Equal(0, nCode);
-        }
-        using var rBitmap = SKBitmap.Decode(File.ReadAllBytes(rFile)) ?? throw new InvalidDataException(rFile + " is no picture");
+        using var rBitmap = Picture(Environment.GetEnvironmentVariable("WISP_VIEW_PICTURE"), "view-scene.png", Arguments);
         Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
 
         // The pop-in has ended: the frame is at full size, its light fill reaches from the left edge area to the right.

@@ -119,6 +119,29 @@ public class AnimatorTests : IDisposable
         Assert.Contains(sink.Lines(LogSeverity.Warning), l => l.Contains("Nowhere"));
     }
 
+    // A controller changed in code after loading can point a transition at a state its layer lacks:
+    // the layer then stops, without failing the frame, and the other parts of the frame run on.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_transition_to_a_state_the_layer_lacks_leaves_the_layer_idle(bool bByTrigger)
+    {
+        using var capture = new LogCapture();
+        var (animator, body) = Bird();
+        var layer = animator.Controller.Layers[0];
+        if (bByTrigger) layer.AnyStateTransitions[0].To = "Gone";
+        else layer.Find("Appear").Transitions[0].To = "Gone";
+
+        mHost.Step(Dt);
+        if (bByTrigger) animator.SetTrigger("DisAppear");
+        mHost.RunFrames(5, Dt); // past the end of Appear
+        var info = animator.GetCurrentAnimatorStateInfo(0);
+
+        Assert.Equal(("", 0f), (info.Name, info.Length));
+        Assert.Empty(capture.Errors);
+        Assert.True(body.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("{ \"layers\": [ { \"states\": [ { \"name\": \"A\" }, { \"name\": \"A\" } ] } ] }", "two states named 'A'")]
     [InlineData("{ \"layers\": [ { \"states\": [ { \"name\": \"A\", \"transitions\": [ { \"onEnd\": true, \"to\": \"B\" } ] } ] } ] }", "unknown state 'B'")]

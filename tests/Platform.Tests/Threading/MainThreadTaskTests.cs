@@ -145,6 +145,18 @@ public class MainThreadTaskTests : IDisposable
     }
 
     [Fact]
+    public void A_null_post_is_refused_by_its_caller_and_the_next_frame_runs_the_others()
+    {
+        using var capture = new LogCapture();
+        bool ran = false;
+        Assert.Throws<ArgumentNullException>(() => MainThread.Post(null));
+        MainThread.Post(() => ran = true);
+        mHost.Step();
+        Assert.True(ran);
+        Assert.Empty(capture.Errors);
+    }
+
+    [Fact]
     public void A_completion_from_another_thread_resumes_the_awaiter_on_the_main_thread()
     {
         var source = new GameTaskCompletionSource<string>();

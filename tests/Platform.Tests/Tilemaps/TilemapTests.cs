@@ -83,7 +83,7 @@ public class TilemapTests : IDisposable
         map.SetTile(new Vector3Int(-4, 0, 3), tile);
         map.ClearAllTiles();
         Assert.Equal(0, map.TileCount);
-        Assert.Empty(RenderSystem.Current.Renderers.Where(r => r is not TilemapRenderer));
+        Assert.DoesNotContain(RenderSystem.Current.Renderers, r => r is not TilemapRenderer);
     }
 
     [Fact]

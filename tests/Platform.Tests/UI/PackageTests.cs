@@ -121,6 +121,20 @@ public class PackageTests : IClassFixture<FontFixture>, IDisposable
     }
 
     [Fact]
+    public void A_branch_entry_without_an_item_keeps_the_main_item()
+    {
+        UIPackage.AddPackage("""
+            { "name": "P", "id": "p1", "items": [
+                { "id": "a", "name": "flag", "type": "image", "branches": { "ar": null, "th": "b" } },
+                { "id": "b", "name": "flag_th", "type": "image" } ] }
+            """, new MemoryResourceLoader());
+        UIPackage.SetBranch("ar");
+        Assert.Equal("a", UIPackage.GetItemByUrl("ui://P/flag").Id);
+        UIPackage.SetBranch("th");
+        Assert.Equal("b", UIPackage.GetItemByUrl("ui://P/flag").Id);
+    }
+
+    [Fact]
     public void Removing_a_package_forgets_its_items()
     {
         UIPackage.RemovePackage(TestPackage.Name);
@@ -178,6 +192,19 @@ public class PackageTests : IClassFixture<FontFixture>, IDisposable
         Assert.Contains("'ui://Odd/Notes', a Misc, which cannot be shown", misc.Message);
         var extension = Assert.Throws<InvalidDataException>(() => UIPackage.CreateObject("Odd", "D"));
         Assert.Equal("Package 'Odd', item 'D': Unknown component extension 'buton'.", extension.Message);
+    }
+
+    [Fact]
+    public void A_page_setting_no_colour_fails_as_a_bad_colour_naming_the_package_and_the_item()
+    {
+        UIPackage.AddPackage("""
+            { "name": "Nul", "id": "nul", "items": [ { "id": "c", "name": "C", "type": "component",
+              "controllers": [ { "name": "s", "pages": [ "up" ] } ],
+              "children": [ { "name": "g", "type": "graph", "gears": [ { "controller": "s", "pages": { "up": { "color": null } } } ] } ] } ] }
+            """, new MemoryResourceLoader());
+        var e = Assert.Throws<InvalidDataException>(() => UIPackage.CreateObject("Nul", "C"));
+        Assert.StartsWith("Package 'Nul', item 'C': ", e.Message);
+        Assert.Contains("Not a colour", e.Message);
     }
 
     [Fact]

@@ -57,6 +57,29 @@ public class TransitionTests : IClassFixture<FontFixture>, IDisposable
     }
 
     [Fact]
+    public void Sound_steps_play_their_url_and_a_step_without_one_plays_nothing()
+    {
+        var sounds = new List<string>();
+        UIConfig.PlaySound = (url, _) => sounds.Add(url);
+        try
+        {
+            var t = new UITransition("sounds");
+            t.AddItem(new TransitionItem { Time = 0.1f, Action = TransitionAction.Sound, Value = "ui://TestPackage/click" });
+            t.AddItem(new TransitionItem { Time = 0.2f, Action = TransitionAction.Sound });
+            t.AddItem(new TransitionItem { Time = 0.3f, Action = TransitionAction.Property, Target = "Label", End = new() { [PropertyNames.Alpha] = 1f } });
+            mToast.AddTransition(t);
+            t.Play();
+            mHost.RunFrames(20, 0.025f);
+            Assert.False(t.IsPlaying);
+            Assert.Equal(new[] { "ui://TestPackage/click" }, sounds);
+        }
+        finally
+        {
+            UIConfig.PlaySound = null;
+        }
+    }
+
+    [Fact]
     public void Looping_transitions_repeat_and_stop_jumps_to_the_end()
     {
         mShow.Play(-1);

@@ -133,13 +133,7 @@ public abstract partial class GameSaveData
         if (length == 0) throw new InvalidDataException("File length is 0.");
         if (length > Array.MaxLength) throw new InvalidDataException("File is too large: " + length + " bytes.");
         var buffer = new byte[length];
-        int total = 0;
-        while (total < buffer.Length)
-        {
-            int n = stream.Read(buffer, total, buffer.Length - total);
-            if (n < 1) break;
-            total += n;
-        }
+        int total = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
         return total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
     }
 }

@@ -11,6 +11,7 @@ namespace Game;
 /// <item>ServerUrl: the game server's base address. Absent, the game starts its own server on this machine.</item>
 /// <item>ClientKey: the key the game sends with every server request.</item>
 /// <item>GoogleURL: the web site whose "Date" header stands in for the server's time check.</item>
+/// <item>ForceUpdateStoreUrl: the game's page in the app store, opened by the update notice.</item>
 /// </list>
 /// </summary>
 public sealed class GameSettings
@@ -18,11 +19,12 @@ public sealed class GameSettings
     public const string FileName = "townbloom.settings.json";
     public const string EnvironmentPrefix = "TOWNBLOOM_";
 
-    public static readonly string[] Names = { nameof(ServerUrl), nameof(ClientKey), nameof(GoogleURL) };
+    public static readonly string[] Names = { nameof(ServerUrl), nameof(ClientKey), nameof(GoogleURL), nameof(ForceUpdateStoreUrl) };
 
     public string ServerUrl { get; private set; }
     public string ClientKey { get; private set; }
     public string GoogleURL { get; private set; }
+    public string ForceUpdateStoreUrl { get; private set; }
 
     /// <summary>
     /// The settings from <paramref name="rFilePath"/> (a missing file gives none), the environment read through
@@ -63,6 +65,7 @@ public sealed class GameSettings
             case nameof(ServerUrl): ServerUrl = rValue; break;
             case nameof(ClientKey): ClientKey = rValue; break;
             case nameof(GoogleURL): GoogleURL = rValue; break;
+            case nameof(ForceUpdateStoreUrl): ForceUpdateStoreUrl = rValue; break;
         }
     }
 }

@@ -53,6 +53,9 @@ public sealed class Init : Component
         RedPointManager.Instance.Initialize();
         await InitializeAssetLayer();
         await InitializeSound();
+        // The platform providers this build ships (the login channels' stand-ins), before the logic needs them.
+        SDKProviderTable.Install();
+        await SDK.SDKHub.Instance.Initialize();
         await InitializeLogicModules();
         // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.
         AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
@@ -108,6 +111,7 @@ public sealed class Init : Component
     protected override void Update()
     {
         float fDeltaTime = EngineTime.DeltaTime;
+        SDK.SDKHub.Instance.Update();
         UpdaterManager.Instance.Update(fDeltaTime);
         RedPointManager.Instance.Update();
         AssetLoader.Instance?.Update();

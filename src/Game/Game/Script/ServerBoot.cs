@@ -31,6 +31,11 @@ public static class ServerBoot
             try { GameConst.GoogleURL = rSettings.GoogleURL; }
             catch (ArgumentException e) { LogManager.LogError("[ServerBoot] GoogleURL refused: " + e.Message); }
         }
+        if (!string.IsNullOrEmpty(rSettings.ForceUpdateStoreUrl))
+        {
+            try { GameConst.ForceUpdateStoreUrl = rSettings.ForceUpdateStoreUrl; }
+            catch (ArgumentException e) { LogManager.LogError("[ServerBoot] ForceUpdateStoreUrl refused: " + e.Message); }
+        }
 
         if (!string.IsNullOrEmpty(rSettings.ServerUrl))
         {
@@ -57,7 +62,7 @@ public static class ServerBoot
                 DataFolder = AppFolders.PersistentDataPath,
                 SeedFolder = Directory.Exists(rSeeds) ? rSeeds : null,
                 Settings = rServerSettings,
-                LoggerProvider = new GameLogProvider(),
+                LoggerProvider = new LineLoggerProvider(WriteServerLine),
             }).GetAwaiter().GetResult();
             GameConst.ServerUrl = sServer.BaseAddress.ToString();
             LogManager.LogRelease("[ServerBoot] embedded server started at " + GameConst.ServerUrl);
@@ -87,28 +92,10 @@ public static class ServerBoot
     }
 
     /// <summary>The server's lines into the game log; its informational lines as release lines.</summary>
-    private sealed class GameLogProvider : ILoggerProvider
+    private static void WriteServerLine(LogLevel rLevel, string rText)
     {
-        public ILogger CreateLogger(string categoryName) => new Logger();
-
-        public void Dispose()
-        {
-        }
-
-        private sealed class Logger : ILogger
-        {
-            public IDisposable BeginScope<TState>(TState state) where TState : notnull => null;
-
-            public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Information;
-
-            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception exception, Func<TState, Exception, string> formatter)
-            {
-                if (!IsEnabled(logLevel)) return;
-                string rText = formatter(state, exception);
-                if (logLevel >= LogLevel.Error) LogManager.LogError(rText);
-                else if (logLevel == LogLevel.Warning) LogManager.LogWarning(rText);
-                else LogManager.LogRelease(rText);
-            }
-        }
+        if (rLevel >= LogLevel.Error) LogManager.LogError(rText);
+        else if (rLevel == LogLevel.Warning) LogManager.LogWarning(rText);
+        else LogManager.LogRelease(rText);
     }
 }

@@ -31,7 +31,7 @@ public sealed class AnimationCurve
     }
 
     /// <summary>The last sprite key at or before <paramref name="time"/>; the first before any.</summary>
-    public SpriteKeyframe SpriteAt(float time)
+    public SpriteKeyframe? SpriteAt(float time)
     {
         if (Sprites.Count == 0) return null;
         var found = Sprites[0];

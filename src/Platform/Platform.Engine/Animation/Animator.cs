@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Platform.Engine.Logging;
 using Platform.Engine.Rendering;
@@ -16,16 +17,16 @@ public sealed class Animator : Component
 {
     private sealed class LayerRun
     {
-        public AnimatorState State;
+        public AnimatorState? State;
         public float Time;
     }
 
     private readonly HashSet<string> mTriggers = new();
     private readonly Dictionary<string, Transform> mPaths = new();
-    private LayerRun[] mRuns;
-    private AnimatorController mBuiltFor;
+    private LayerRun[]? mRuns;
+    private AnimatorController? mBuiltFor;
 
-    public AnimatorController Controller { get; set; }
+    public AnimatorController? Controller { get; set; }
     /// <summary>Multiplies every state's speed; 0 freezes the animator.</summary>
     public float Speed { get; set; } = 1f;
 
@@ -39,8 +40,7 @@ public sealed class Animator : Component
     /// </summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
-        EnsureRuns();
-        if (mRuns == null) return;
+        if (!EnsureRuns()) return;
         for (int l = 0; l < mRuns.Length; l++)
         {
             if (layer >= 0 && l != layer) continue;
@@ -71,18 +71,16 @@ public sealed class Animator : Component
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
-        EnsureRuns();
-        if (mRuns == null || layer < 0 || layer >= mRuns.Length || mRuns[layer].State == null) return new AnimatorStateInfo("", 0, 0, false);
+        if (!EnsureRuns() || layer < 0 || layer >= mRuns.Length || mRuns[layer].State is not { } state) return new AnimatorStateInfo("", 0, 0, false);
         var run = mRuns[layer];
-        float length = run.State.Length;
-        return new AnimatorStateInfo(run.State.Name, length > 0 ? run.Time / length : 1f, length, run.State.Loop);
+        float length = state.Length;
+        return new AnimatorStateInfo(state.Name, length > 0 ? run.Time / length : 1f, length, state.Loop);
     }
 
     /// <summary>Advances every layer by <paramref name="deltaTime"/> seconds (times the speeds) and applies the pose.</summary>
     public void Update(float deltaTime)
     {
-        EnsureRuns();
-        if (mRuns == null) return;
+        if (!EnsureRuns()) return;
         for (int l = 0; l < mRuns.Length; l++) Step(Controller.Layers[l], mRuns[l], deltaTime);
         // Triggers nobody took stay set, as a later state may take them.
     }
@@ -90,26 +88,30 @@ public sealed class Animator : Component
     private void Step(AnimatorLayer layer, LayerRun run, float deltaTime)
     {
         if (run.State == null) return;
-        TakeTriggerTransition(layer, run);
-        run.Time += deltaTime * Speed * run.State.Speed;
+        TakeTriggerTransition(layer, run, run.State);
+        // A transition to a state the layer lacks (a controller built in code) leaves the layer idle, as one without states.
+        if (run.State is not { } state) return;
+        run.Time += deltaTime * Speed * state.Speed;
         // Follow on-end transitions; a chain of empty clips is cut short so it cannot spin.
-        for (int hops = 0; hops < 16 && Ended(run); hops++)
+        for (int hops = 0; hops < 16 && Ended(state, run.Time); hops++)
         {
-            var next = FindEndTransition(run.State);
+            var next = FindEndTransition(state);
             if (next == null) break;
-            float over = run.Time - run.State.Length;
+            float over = run.Time - state.Length;
             run.State = layer.Find(next.To);
             run.Time = Math.Max(0f, over);
             if (next.Trigger != null) mTriggers.Remove(next.Trigger);
+            if (run.State is not { } to) return;
+            state = to;
         }
-        Sample(run.State, run.Time);
+        Sample(state, run.Time);
     }
 
-    private static bool Ended(LayerRun run) => !run.State.Loop && run.Time >= run.State.Length;
+    private static bool Ended(AnimatorState state, float time) => !state.Loop && time >= state.Length;
 
-    private void TakeTriggerTransition(AnimatorLayer layer, LayerRun run)
+    private void TakeTriggerTransition(AnimatorLayer layer, LayerRun run, AnimatorState current)
     {
-        foreach (var t in run.State.Transitions.Concat(layer.AnyStateTransitions))
+        foreach (var t in current.Transitions.Concat(layer.AnyStateTransitions))
         {
             if (t.Trigger == null || t.OnEnd || !mTriggers.Contains(t.Trigger)) continue;
             mTriggers.Remove(t.Trigger);
@@ -119,7 +121,7 @@ public sealed class Animator : Component
         }
     }
 
-    private AnimatorTransition FindEndTransition(AnimatorState state)
+    private AnimatorTransition? FindEndTransition(AnimatorState state)
     {
         foreach (var t in state.Transitions)
             if (t.OnEnd && (t.Trigger == null || mTriggers.Contains(t.Trigger))) return t;
@@ -176,7 +178,7 @@ public sealed class Animator : Component
         }
     }
 
-    private Transform Resolve(string path)
+    private Transform? Resolve(string? path)
     {
         if (string.IsNullOrEmpty(path)) return Transform;
         if (mPaths.TryGetValue(path, out var known) && known.SceneObject.Exists && IsBelow(known)) return known;
@@ -193,18 +195,21 @@ public sealed class Animator : Component
         return false;
     }
 
-    private void EnsureRuns()
+    // True when the controller's layers have their runs.
+    [MemberNotNullWhen(true, nameof(mRuns), nameof(Controller))]
+    private bool EnsureRuns()
     {
         if (Controller == null)
         {
             mRuns = null;
             mBuiltFor = null;
-            return;
+            return false;
         }
-        if (mBuiltFor == Controller && mRuns != null) return;
+        if (mBuiltFor == Controller && mRuns != null) return true;
         mBuiltFor = Controller;
         mRuns = Controller.Layers.Select(l => new LayerRun { State = l.Default }).ToArray();
         mPaths.Clear();
+        return true;
     }
 
     protected internal override void OnEnable()

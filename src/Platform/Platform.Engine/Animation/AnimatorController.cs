@@ -26,9 +26,9 @@ public sealed class AnimatorController
     /// state without a name, a repeated state name or a transition to an unknown state is an error
     /// that names the place.
     /// </summary>
-    public static AnimatorController FromJson(string json, Func<string, Sprite> spriteLookup = null)
+    public static AnimatorController FromJson(string json, Func<string, Sprite?>? spriteLookup = null)
     {
-        AnimatorController controller;
+        AnimatorController? controller;
         try { controller = JsonConvert.DeserializeObject<AnimatorController>(json); }
         catch (JsonException e) { throw new InvalidDataException($"Animator controller: {e.Message}", e); }
         if (controller == null) throw new InvalidDataException("Animator controller: the description is empty.");

@@ -8,11 +8,11 @@ namespace Platform.Engine.Animation;
 public sealed class AnimatorLayer
 {
     public string Name { get; set; } = "Base Layer";
-    public string DefaultState { get; set; }
+    public string? DefaultState { get; set; }
     public List<AnimatorState> States { get; set; } = new();
     public List<AnimatorTransition> AnyStateTransitions { get; set; } = new();
 
-    public AnimatorState Find(string name)
+    public AnimatorState? Find(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         foreach (var s in States)
@@ -20,5 +20,5 @@ public sealed class AnimatorLayer
         return null;
     }
 
-    public AnimatorState Default => Find(DefaultState) ?? (States.Count > 0 ? States[0] : null);
+    public AnimatorState? Default => Find(DefaultState) ?? (States.Count > 0 ? States[0] : null);
 }

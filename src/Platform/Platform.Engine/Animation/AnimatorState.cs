@@ -4,7 +4,7 @@ namespace Platform.Engine.Animation;
 public sealed class AnimatorState
 {
     public string Name { get; set; } = "";
-    public AnimationClip Clip { get; set; }
+    public AnimationClip? Clip { get; set; }
     public float Speed { get; set; } = 1f;
     public List<AnimatorTransition> Transitions { get; set; } = new();
 

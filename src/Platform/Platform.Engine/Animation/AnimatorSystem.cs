@@ -17,7 +17,7 @@ internal sealed class AnimatorSystem
         host.Stopped += mAnimators.Clear;
     }
 
-    public static AnimatorSystem Current => EngineHost.Current?.Services.GetOrAdd(static h => new AnimatorSystem(h));
+    public static AnimatorSystem? Current => EngineHost.Current?.Services.GetOrAdd(static h => new AnimatorSystem(h));
 
     public void Add(Animator animator)
     {

@@ -6,7 +6,7 @@ namespace Platform.Engine.Animation;
 /// </summary>
 public sealed class AnimatorTransition
 {
-    public string Trigger { get; set; }
+    public string? Trigger { get; set; }
     public bool OnEnd { get; set; }
-    public string To { get; set; }
+    public string? To { get; set; }
 }

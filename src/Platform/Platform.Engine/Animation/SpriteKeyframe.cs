@@ -7,6 +7,6 @@ namespace Platform.Engine.Animation;
 public sealed class SpriteKeyframe
 {
     public float Time { get; set; }
-    public string SpriteName { get; set; }
-    [JsonIgnore] public Sprite Sprite { get; set; }
+    public string? SpriteName { get; set; }
+    [JsonIgnore] public Sprite? Sprite { get; set; }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Platform.Engine.Audio;
 
@@ -9,7 +10,7 @@ namespace Platform.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private AudioClip(string name, float length, byte[] data, string fileType, bool streamed)
+    private AudioClip(string name, float length, byte[]? data, string? fileType, bool streamed)
     {
         Name = name;
         Length = length;
@@ -22,7 +23,7 @@ public sealed class AudioClip
     /// A clip from encoded bytes. <paramref name="fileType"/> is "wav" or "ogg"; a non-positive
     /// <paramref name="length"/> is read from a WAV header, and stays 0 for OGG.
     /// </summary>
-    public static AudioClip FromBytes(string name, byte[] data, string fileType, float length = 0f, bool streamed = false)
+    public static AudioClip FromBytes(string name, byte[] data, string? fileType, float length = 0f, bool streamed = false)
     {
         ArgumentNullException.ThrowIfNull(data);
         var type = (fileType ?? "").TrimStart('.').ToLowerInvariant();
@@ -37,9 +38,10 @@ public sealed class AudioClip
     public string Name { get; }
     /// <summary>Seconds at pitch 1; 0 when unknown.</summary>
     public float Length { get; }
-    public byte[] Data { get; }
-    public string FileType { get; }
+    public byte[]? Data { get; }
+    public string? FileType { get; }
     public bool Streamed { get; }
+    [MemberNotNullWhen(true, nameof(Data), nameof(FileType))]
     public bool HasData => Data != null;
 
     /// <summary>Length from a RIFF/WAVE header: data bytes ÷ byte rate; 0 when the header is unreadable.</summary>

@@ -9,13 +9,13 @@ namespace Platform.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    [SerializeField] private AudioClip mClip;
+    [SerializeField] private AudioClip? mClip;
     [SerializeField] private float mVolume = 1f;
     [SerializeField] private float mPitch = 1f;
     [SerializeField] private bool mLoop;
     private int mVoice;
 
-    public AudioClip Clip
+    public AudioClip? Clip
     {
         get => mClip;
         set

@@ -25,7 +25,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>The running host's audio system, a recording one unless the host installed another; null when no host runs.</summary>
-    public static AudioSystem Current => EngineHost.Current?.Services.GetOrAdd(static h => new AudioSystem(h, new NullAudioBackend()));
+    public static AudioSystem? Current => EngineHost.Current?.Services.GetOrAdd(static h => new AudioSystem(h, new NullAudioBackend()));
 
     public static AudioSystem Install(EngineHost host, IAudioBackend backend)
     {

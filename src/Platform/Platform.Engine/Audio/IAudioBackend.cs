@@ -8,7 +8,7 @@ namespace Platform.Engine.Audio;
 /// </summary>
 public interface IAudioBackend : IDisposable
 {
-    int Play(AudioClip clip, float volume, float pitch, bool loop);
+    int Play(AudioClip? clip, float volume, float pitch, bool loop);
     void Stop(int voice);
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);

@@ -11,7 +11,7 @@ public sealed class NullAudioBackend : IAudioBackend
 {
     private sealed class Voice
     {
-        public AudioClip Clip;
+        public AudioClip? Clip;
         public float Pitch;
         public bool Loop;
         public double Played;
@@ -27,7 +27,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void ClearCalls() => mCalls.Clear();
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    public int Play(AudioClip? clip, float volume, float pitch, bool loop)
     {
         int id = ++mNextVoice;
         mVoices[id] = new Voice { Clip = clip, Pitch = pitch, Loop = loop };
@@ -71,7 +71,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void Update(float unscaledDeltaTime)
     {
-        List<int> ended = null;
+        List<int>? ended = null;
         foreach (var (id, v) in mVoices)
         {
             v.Played += unscaledDeltaTime * Math.Max(0f, v.Pitch);
@@ -84,7 +84,7 @@ public sealed class NullAudioBackend : IAudioBackend
         if (ended != null) foreach (var id in ended) mVoices.Remove(id);
     }
 
-    private void Record(AudioCallKind kind, string clip, int voice, float value) =>
+    private void Record(AudioCallKind kind, string? clip, int voice, float value) =>
         mCalls.Add(new AudioCall(kind, clip, voice, value, EngineTime.FrameCount));
 
     public void Dispose() => mVoices.Clear();

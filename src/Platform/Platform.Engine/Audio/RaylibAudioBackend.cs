@@ -14,7 +14,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private sealed class Voice
     {
-        public AudioClip Clip;
+        public required AudioClip Clip;
         public bool IsMusic;
         public Sound Sound;
         public Music Music;
@@ -31,7 +31,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     private RaylibAudioBackend() { }
 
     /// <summary>Opens the default audio device; null when there is none (the caller goes silent).</summary>
-    public static RaylibAudioBackend TryCreate()
+    public static RaylibAudioBackend? TryCreate()
     {
         try
         {
@@ -46,7 +46,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         return null;
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    public int Play(AudioClip? clip, float volume, float pitch, bool loop)
     {
         int id = ++mNextVoice;
         if (clip == null || !clip.HasData)
@@ -54,7 +54,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             if (clip != null && mWarned.Add(clip.Name)) PlatformLog.Warning($"Audio: clip '{clip.Name}' has no sound data; it plays silently.");
             return id;
         }
-        var voice = clip.Streamed ? OpenMusic(clip) : OpenSound(clip);
+        var voice = clip.Streamed ? OpenMusic(clip, clip.Data) : OpenSound(clip, clip.Data);
         if (voice == null) return id;
         voice.Loop = loop;
         voice.Volume = volume;
@@ -70,7 +70,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         return id;
     }
 
-    private Voice OpenSound(AudioClip clip)
+    private Voice? OpenSound(AudioClip clip, byte[] data)
     {
         if (!mSounds.TryGetValue(clip, out var sound))
         {
@@ -78,8 +78,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             var extBytes = System.Text.Encoding.ASCII.GetBytes(ext);
             Wave wave;
             fixed (byte* e = extBytes)
-            fixed (byte* d = clip.Data)
-                wave = Raylib.LoadWaveFromMemory((sbyte*)e, d, clip.Data.Length);
+            fixed (byte* d = data)
+                wave = Raylib.LoadWaveFromMemory((sbyte*)e, d, data.Length);
             if (wave.Data == null)
             {
                 if (mWarned.Add(clip.Name)) PlatformLog.Warning($"Audio: clip '{clip.Name}' could not be decoded.");
@@ -92,13 +92,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         return new Voice { Clip = clip, Sound = Raylib.LoadSoundAlias(sound) };
     }
 
-    private Voice OpenMusic(AudioClip clip)
+    private Voice? OpenMusic(AudioClip clip, byte[] encoded)
     {
-        var data = NativeMemory.Alloc((nuint)clip.Data.Length);
-        clip.Data.AsSpan().CopyTo(new Span<byte>(data, clip.Data.Length));
+        var data = NativeMemory.Alloc((nuint)encoded.Length);
+        encoded.AsSpan().CopyTo(new Span<byte>(data, encoded.Length));
         var extBytes = System.Text.Encoding.ASCII.GetBytes("." + clip.FileType + "\0");
         Music music;
-        fixed (byte* e = extBytes) music = Raylib.LoadMusicStreamFromMemory((sbyte*)e, (byte*)data, clip.Data.Length);
+        fixed (byte* e = extBytes) music = Raylib.LoadMusicStreamFromMemory((sbyte*)e, (byte*)data, encoded.Length);
         if (!Raylib.IsMusicValid(music))
         {
             NativeMemory.Free(data);
@@ -155,7 +155,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Update(float unscaledDeltaTime)
     {
-        List<int> ended = null;
+        List<int>? ended = null;
         foreach (var (id, v) in mVoices)
         {
             bool playing;

@@ -19,7 +19,7 @@ public static class Application
     public const int NeverSleep = -1;
     public const string DefaultChannel = "TapTap";
 
-    private static readonly Assembly sEntry = Assembly.GetEntryAssembly();
+    private static readonly Assembly? sEntry = Assembly.GetEntryAssembly();
 
     public static RuntimePlatform Platform { get; set; } =
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
@@ -117,7 +117,7 @@ public static class Application
             PlatformLog.Warning("Application.OpenURL: no engine host is running");
             return false;
         }
-        string checkedUrl = CheckUrl(url, host.Files.FileExists, out string reason);
+        string? checkedUrl = CheckUrl(url, host.Files.FileExists, out string? reason);
         if (checkedUrl == null)
         {
             PlatformLog.Warning("Application.OpenURL refused an address: " + reason);
@@ -133,7 +133,7 @@ public static class Application
     }
 
     /// <summary>The address <see cref="OpenURL"/> would hand over, or null with the reason.</summary>
-    public static string CheckUrl(string url, Func<string, bool> fileExists, out string reason)
+    public static string? CheckUrl(string url, Func<string, bool>? fileExists, out string? reason)
     {
         reason = null;
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri))
@@ -192,6 +192,6 @@ public static class Application
         return sEntry?.GetName().Version?.ToString(3) ?? "0.0.0";
     }
 
-    private static string Metadata(string key) =>
+    private static string? Metadata(string key) =>
         sEntry?.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value;
 }

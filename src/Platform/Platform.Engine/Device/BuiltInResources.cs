@@ -23,7 +23,7 @@ public static class BuiltInResources
         lock (sTexts) sTexts.Remove(name);
     }
 
-    public static string LoadText(string name, IFileSystem files = null)
+    public static string? LoadText(string? name, IFileSystem? files = null)
     {
         if (string.IsNullOrEmpty(name)) return null;
         lock (sTexts)

@@ -14,7 +14,7 @@ public static class DeviceInfo
     public const string CpuInfoPath = "/proc/cpuinfo";
     public const string DeviceIdFileName = "device_id";
 
-    private static string sUniqueId;
+    private static string? sUniqueId;
 
     public static string DeviceModel { get; set; } = RuntimeInformation.OSDescription;
     public static string DeviceName { get; set; } = SafeMachineName();
@@ -39,7 +39,7 @@ public static class DeviceInfo
     public static int ProcessorFrequencyMHz { get; set; } = ReadCpuMHz();
 
     /// <summary>The text of the Linux CPU information file, or null where there is none.</summary>
-    public static string ReadCpuInfo()
+    public static string? ReadCpuInfo()
     {
         try { return File.Exists(CpuInfoPath) ? File.ReadAllText(CpuInfoPath) : null; }
         catch (IOException) { return null; }
@@ -47,7 +47,7 @@ public static class DeviceInfo
     }
 
     /// <summary>The private files folder of Android; there is none on the desktop.</summary>
-    public static string AndroidFilesPath => null;
+    public static string? AndroidFilesPath => null;
 
     public static CultureInfo UICulture { get; set; } = CultureInfo.CurrentUICulture;
 
@@ -56,7 +56,7 @@ public static class DeviceInfo
     /// <summary>The UI culture as a two-letter code ("en", "zh").</summary>
     public static string UICultureCode => UICulture.TwoLetterISOLanguageName;
 
-    public static RegionInfo Region { get; set; } = SafeRegion();
+    public static RegionInfo? Region { get; set; } = SafeRegion();
     /// <summary>The region as a two-letter code ("CN", "US"); "" when the machine names none.</summary>
     public static string RegionCode => Region?.TwoLetterISORegionName ?? "";
     public static string RegionDisplayName => Region?.DisplayName ?? "";
@@ -121,7 +121,7 @@ public static class DeviceInfo
         catch (InvalidOperationException) { return "desktop"; }
     }
 
-    private static RegionInfo SafeRegion()
+    private static RegionInfo? SafeRegion()
     {
         try { return RegionInfo.CurrentRegion; }
         catch (ArgumentException) { return null; }

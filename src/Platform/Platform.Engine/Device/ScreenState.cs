@@ -9,6 +9,6 @@ internal sealed class ScreenState
     public int Height = Screen.DefaultHeight;
     public float Dpi = Screen.DefaultDpi;
     public RectangleF? SafeAreaOverride;
-    public Action<int, int> SizeChanged;
-    public Action<RectangleF> SafeAreaChanged;
+    public Action<int, int>? SizeChanged;
+    public Action<RectangleF>? SafeAreaChanged;
 }

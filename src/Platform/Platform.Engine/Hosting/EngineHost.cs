@@ -18,7 +18,7 @@ namespace Platform.Engine.Hosting;
 /// </summary>
 public abstract class EngineHost : IDisposable
 {
-    private static readonly AsyncLocal<EngineHost> sCurrent = new();
+    private static readonly AsyncLocal<EngineHost?> sCurrent = new();
 
     private readonly List<SystemEntry> mSystems = new();
     private bool mWalkingSystems;
@@ -26,10 +26,10 @@ public abstract class EngineHost : IDisposable
     private bool mSystemsSorted = true;
     private bool mQuitRequested;
     private bool mDisposed;
-    private readonly SynchronizationContext mPreviousContext;
+    private readonly SynchronizationContext? mPreviousContext;
 
     /// <summary>The host running on this flow; null before one starts and after it is disposed.</summary>
-    public static EngineHost Current => sCurrent.Value;
+    public static EngineHost? Current => sCurrent.Value;
 
     protected EngineHost()
     {
@@ -63,7 +63,7 @@ public abstract class EngineHost : IDisposable
     internal ScreenState ScreenState { get; } = new();
     internal InputActionState InputActions { get; } = new();
     /// <summary>The preferences store set for this host (the headless host's memory); null uses the process's file.</summary>
-    internal IPlayerPrefs PrefsStore { get; set; }
+    internal IPlayerPrefs? PrefsStore { get; set; }
 
     public int MainThreadId { get; }
     public FrameSynchronizationContext Context { get; }
@@ -83,7 +83,7 @@ public abstract class EngineHost : IDisposable
     /// <summary>The system's file manager: the real one on the window host, a recording stand-in otherwise.</summary>
     public IFileBrowser FileBrowser { get; set; } = new RecordingFileBrowser();
 
-    private WorkerJobs mJobs;
+    private WorkerJobs? mJobs;
 
     /// <summary>The one background worker (saves): one job at a time, in order. Finished jobs drain at dispose.</summary>
     public WorkerJobs Jobs => mJobs ??= new WorkerJobs();
@@ -95,13 +95,13 @@ public abstract class EngineHost : IDisposable
     public InputDevices Devices { get; }
 
     /// <summary>Where input comes from: the window's devices, or the headless host's simulator. Null reads nothing.</summary>
-    public IInputBackend InputBackend { get; set; }
+    public IInputBackend? InputBackend { get; set; }
 
     /// <summary>True on the window host, false headless.</summary>
     public abstract bool HasWindow { get; }
 
     /// <summary>Raised at the end of <see cref="Shutdown"/>, after every object has been destroyed.</summary>
-    public event Action Stopped;
+    public event Action? Stopped;
 
     /// <summary>
     /// Adds a system that runs every frame at <paramref name="stage"/>, ordered by <paramref name="order"/>
@@ -161,10 +161,10 @@ public abstract class EngineHost : IDisposable
     public void Quit() => mQuitRequested = true;
 
     /// <summary>Raised with each pause notice (true = going to the background), after the components heard it.</summary>
-    public event Action<bool> PauseChanged;
+    public event Action<bool>? PauseChanged;
 
     /// <summary>Raised with each focus notice, after the components heard it.</summary>
-    public event Action<bool> FocusChanged;
+    public event Action<bool>? FocusChanged;
 
     private readonly List<Action> mBetweenFrames = new();
     private bool mInFrame;
@@ -365,7 +365,7 @@ public abstract class EngineHost : IDisposable
         }
     }
 
-    private static void OnUnobservedTaskException(object sender, UnobservedTaskExceptionEventArgs e)
+    private static void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs e)
     {
         PlatformLog.Error("Unobserved task exception: " + e.Exception?.GetBaseException().Message);
         PlatformLog.Exception(e.Exception);

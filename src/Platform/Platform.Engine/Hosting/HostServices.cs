@@ -17,7 +17,7 @@ public sealed class HostServices
     internal HostServices(EngineHost host) => mHost = host;
 
     /// <summary>The service of type <typeparamref name="T"/>, or null when none was made.</summary>
-    public T Get<T>() where T : class
+    public T? Get<T>() where T : class
     {
         lock (mLock) return mServices.TryGetValue(typeof(T), out var s) ? (T)s : null;
     }

@@ -11,10 +11,10 @@ public static class AppFolders
     public const string ProductFolderName = "Townbloom";
     public const string StreamingFolderName = "StreamingAssets";
 
-    private static string sStreaming;
-    private static string sPersistent;
-    private static string sTemporary;
-    private static string sData;
+    private static string? sStreaming;
+    private static string? sPersistent;
+    private static string? sTemporary;
+    private static string? sData;
 
     /// <summary>The folder of the executable and its assemblies.</summary>
     public static string DataPath
@@ -49,7 +49,7 @@ public static class AppFolders
     public const string StreamingUrlPrefix = "file:///";
 
     /// <summary>The URL of a file under the streaming folder.</summary>
-    public static string StreamingAssetsUrl(string relativePath) =>
+    public static string StreamingAssetsUrl(string? relativePath) =>
         StreamingUrlPrefix + PathUtil.Combine(StreamingAssetsPath, relativePath ?? "").TrimStart('/');
 
     /// <summary>Back to the machine's own folders.</summary>
@@ -58,5 +58,5 @@ public static class AppFolders
         sStreaming = sPersistent = sTemporary = sData = null;
     }
 
-    private static string Clean(string value) => string.IsNullOrEmpty(value) ? null : PathUtil.Normalize(value).TrimEnd('/');
+    private static string? Clean(string? value) => string.IsNullOrEmpty(value) ? null : PathUtil.Normalize(value).TrimEnd('/');
 }

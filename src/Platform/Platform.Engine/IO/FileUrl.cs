@@ -15,7 +15,7 @@ public static class FileUrl
     /// decoded only when the path as written does not exist and the decoded one does, because callers
     /// also glue raw folder names, "%" included, to the scheme.
     /// </summary>
-    public static string ToLocalPath(string urlOrPath, Func<string, bool> exists = null)
+    public static string ToLocalPath(string urlOrPath, Func<string, bool>? exists = null)
     {
         if (string.IsNullOrWhiteSpace(urlOrPath)) throw new ArgumentException("No path or file:// address was given.", nameof(urlOrPath));
         if (urlOrPath.Contains('\0')) throw new ArgumentException("The path contains a NUL character.", nameof(urlOrPath));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Platform.Engine.IO;
@@ -21,7 +22,7 @@ public sealed class MemoryFileSystem : IFileSystem
     private sealed class Fault
     {
         public FileFault Kind;
-        public string PathContains;
+        public string? PathContains;
         public int Remaining;
         public int PartialBytes;
     }
@@ -36,7 +37,7 @@ public sealed class MemoryFileSystem : IFileSystem
     /// <paramref name="pathContains"/> (any path when null) fail. For a partial write,
     /// <paramref name="partialBytes"/> of the data are stored first.
     /// </summary>
-    public void InjectFault(FileFault kind, string pathContains = null, int count = 1, int partialBytes = 0)
+    public void InjectFault(FileFault kind, string? pathContains = null, int count = 1, int partialBytes = 0)
     {
         lock (mLock) mFaults.Add(new Fault { Kind = kind, PathContains = pathContains, Remaining = count, PartialBytes = partialBytes });
     }
@@ -47,7 +48,7 @@ public sealed class MemoryFileSystem : IFileSystem
     }
 
     /// <summary>Takes a matching fault, if any; the lock is held.</summary>
-    private Fault TakeFault(FileFault kind, string path)
+    private Fault? TakeFault(FileFault kind, string path)
     {
         foreach (var f in mFaults)
         {
@@ -82,10 +83,10 @@ public sealed class MemoryFileSystem : IFileSystem
     /// headless host's packaged content (streaming assets), which tests and the headless game read as
     /// they are shipped. Writes always go to memory. Null (the default) reads memory only.
     /// </summary>
-    public Func<string> ReadThroughFolder { get; set; }
+    public Func<string?>? ReadThroughFolder { get; set; }
 
     // The disk path to read instead, or null when memory decides.
-    private string DiskPath(string path)
+    private string? DiskPath(string path)
     {
         var folder = ReadThroughFolder?.Invoke();
         if (string.IsNullOrEmpty(folder)) return null;
@@ -93,7 +94,7 @@ public sealed class MemoryFileSystem : IFileSystem
         return path == folder || path.StartsWith(folder + "/", StringComparison.Ordinal) ? path : null;
     }
 
-    private bool OnDisk(string path, out string disk)
+    private bool OnDisk(string path, [NotNullWhen(true)] out string? disk)
     {
         lock (mLock)
             if (mFiles.ContainsKey(path)) { disk = null; return false; }

@@ -9,7 +9,7 @@ namespace Platform.Engine.IO;
 /// </summary>
 public static class PlayerPrefs
 {
-    private static IPlayerPrefs sStore;
+    private static IPlayerPrefs? sStore;
     private static readonly object sLock = new();
 
     /// <summary>

@@ -19,7 +19,7 @@ public sealed class WorkerJob
     public bool IsCompleted => mCompleted;
 
     /// <summary>What the job threw, once completed; null when it succeeded.</summary>
-    public Exception Exception { get; private set; }
+    public Exception? Exception { get; private set; }
     public bool IsFaulted => mCompleted && Exception != null;
 
     /// <summary>Blocks until the job has run. Does not throw for the job's own failure: read <see cref="Exception"/>.</summary>
@@ -28,7 +28,7 @@ public sealed class WorkerJob
     /// <summary>Waits at most <paramref name="timeout"/>; true when the job finished.</summary>
     public bool Wait(TimeSpan timeout) => mDone.Wait(timeout);
 
-    internal void Finish(Exception failure)
+    internal void Finish(Exception? failure)
     {
         Exception = failure;
         mCompleted = true;

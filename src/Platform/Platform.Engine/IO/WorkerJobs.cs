@@ -25,7 +25,7 @@ public sealed class WorkerJobs : IDisposable
     public int PendingCount => Volatile.Read(ref mPending);
 
     /// <summary>Queues <paramref name="work"/> after every job scheduled before it.</summary>
-    public WorkerJob Schedule(Action work, string name = null)
+    public WorkerJob Schedule(Action work, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(work);
         var job = new WorkerJob(name ?? "job", work);
@@ -43,7 +43,7 @@ public sealed class WorkerJobs : IDisposable
     {
         foreach (var job in mQueue.GetConsumingEnumerable())
         {
-            Exception failure = null;
+            Exception? failure = null;
             try { job.Work(); }
             catch (Exception e)
             {

@@ -34,7 +34,7 @@ public sealed class InputAction
     private bool mActive;
     private bool mFreshlyEnabled;
 
-    public InputAction(string name, InputActionType type, string expectedControlType = null, string interactions = null)
+    public InputAction(string name, InputActionType type, string? expectedControlType = null, string? interactions = null)
     {
         Name = name ?? throw new ArgumentNullException(nameof(name));
         Type = type;
@@ -45,9 +45,9 @@ public sealed class InputAction
     public string Name { get; }
     public InputActionType Type { get; }
     /// <summary>"Vector2", "Button", "Delta", "Any": what the value means.</summary>
-    public string ExpectedControlType { get; }
-    public string Interactions { get; }
-    public InputActionMap ActionMap { get; internal set; }
+    public string? ExpectedControlType { get; }
+    public string? Interactions { get; }
+    public InputActionMap? ActionMap { get; internal set; }
     public IReadOnlyList<InputBinding> Bindings => mBindings;
     public bool Enabled { get; private set; }
 
@@ -65,9 +65,9 @@ public sealed class InputAction
     /// <summary>True when the action started in the current frame (a press this frame).</summary>
     public bool WasPressedThisFrame => LastPressFrame == Timing.EngineTime.FrameCount && LastPressFrame >= 0;
 
-    public event Action<CallbackContext> started;
-    public event Action<CallbackContext> performed;
-    public event Action<CallbackContext> canceled;
+    public event Action<CallbackContext>? started;
+    public event Action<CallbackContext>? performed;
+    public event Action<CallbackContext>? canceled;
 
     public InputAction AddBinding(InputBinding binding)
     {
@@ -76,7 +76,7 @@ public sealed class InputAction
         return this;
     }
 
-    public InputAction AddBinding(string path, Func<InputDevices, Vector2?> read, string composite = null) =>
+    public InputAction AddBinding(string path, Func<InputDevices, Vector2?> read, string? composite = null) =>
         AddBinding(new InputBinding(path, read, composite));
 
     public void Enable()
@@ -187,7 +187,7 @@ public sealed class InputAction
         Raise(handlers, phase);
     }
 
-    private void Raise(Action<CallbackContext> handlers, InputActionPhase phase)
+    private void Raise(Action<CallbackContext>? handlers, InputActionPhase phase)
     {
         if (handlers == null) return;
         var context = new CallbackContext(this, phase);

@@ -18,7 +18,7 @@ public sealed class InputActionAsset : IDisposable
         return map;
     }
 
-    public InputActionMap FindActionMap(string name, bool throwIfNotFound = false)
+    public InputActionMap? FindActionMap(string name, bool throwIfNotFound = false)
     {
         var map = mMaps.FirstOrDefault(m => string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase));
         if (map == null && throwIfNotFound) throw new KeyNotFoundException($"Input action map '{name}' not found in '{Name}'.");
@@ -26,9 +26,9 @@ public sealed class InputActionAsset : IDisposable
     }
 
     /// <summary>An action by "Map/Action", or by its name in any map.</summary>
-    public InputAction FindAction(string nameOrPath, bool throwIfNotFound = false)
+    public InputAction? FindAction(string nameOrPath, bool throwIfNotFound = false)
     {
-        InputAction found = null;
+        InputAction? found = null;
         int slash = nameOrPath.IndexOf('/');
         if (slash > 0) found = FindActionMap(nameOrPath[..slash])?.FindAction(nameOrPath[(slash + 1)..]);
         else

@@ -8,7 +8,7 @@ public sealed class InputActionMap
     public InputActionMap(string name) { Name = name; }
 
     public string Name { get; }
-    public InputActionAsset Asset { get; internal set; }
+    public InputActionAsset? Asset { get; internal set; }
     public IReadOnlyList<InputAction> Actions => mActions;
     public bool Enabled => mActions.Count > 0 && mActions.All(a => a.Enabled);
 
@@ -20,7 +20,7 @@ public sealed class InputActionMap
         return action;
     }
 
-    public InputAction FindAction(string name) => mActions.FirstOrDefault(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase));
+    public InputAction? FindAction(string name) => mActions.FirstOrDefault(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The action by name; throws when it is missing, as generated wrappers expect.</summary>
     public InputAction this[string name] => FindAction(name) ?? throw new KeyNotFoundException($"Input action '{name}' not found in map '{Name}'.");

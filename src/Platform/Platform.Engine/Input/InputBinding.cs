@@ -9,7 +9,7 @@ namespace Platform.Engine.Input;
 /// </summary>
 public sealed class InputBinding
 {
-    public InputBinding(string path, Func<InputDevices, Vector2?> read, string composite = null)
+    public InputBinding(string path, Func<InputDevices, Vector2?> read, string? composite = null)
     {
         Path = path ?? throw new ArgumentNullException(nameof(path));
         Read = read ?? throw new ArgumentNullException(nameof(read));
@@ -18,7 +18,7 @@ public sealed class InputBinding
 
     public string Path { get; }
     /// <summary>For a composite (keys making a 2D vector), its name, such as "WASD".</summary>
-    public string Composite { get; }
+    public string? Composite { get; }
     public Func<InputDevices, Vector2?> Read { get; }
 
     public override string ToString() => Path;

@@ -29,7 +29,7 @@ public sealed class InputDevices
     }
 
     /// <summary>The running host's devices; null when no host runs.</summary>
-    public static InputDevices Current => EngineHost.Current?.Devices;
+    public static InputDevices? Current => EngineHost.Current?.Devices;
 
     public RawInput Raw => mRaw;
 
@@ -37,13 +37,13 @@ public sealed class InputDevices
     public TextEntry Text { get; } = new();
 
     /// <summary>The clipboard Ctrl+V pastes from; the window host sets the system one.</summary>
-    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+    public IClipboard? Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>
     /// Set by the UI toolkit: whether a screen point (px, origin bottom left) lies over UI that takes
     /// touches. Map listeners ask <see cref="IsPointerOverUI"/> and ignore the touch when it does.
     /// </summary>
-    public Func<Vector2, bool> PointerOverUI { get; set; }
+    public Func<Vector2, bool>? PointerOverUI { get; set; }
 
     /// <summary>The pointer in screen px (origin bottom left, y up).</summary>
     public Vector2 MousePosition => mRaw.MousePosition;

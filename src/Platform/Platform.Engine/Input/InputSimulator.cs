@@ -12,7 +12,7 @@ namespace Platform.Engine.Input;
 public sealed class InputSimulator : IInputBackend
 {
     private readonly Queue<List<Action<RawInput>>> mFrames = new();
-    private List<Action<RawInput>> mBuilding;
+    private List<Action<RawInput>>? mBuilding;
 
     /// <summary>Frames scripted and not yet polled.</summary>
     public int PendingFrames => mFrames.Count + (mBuilding is { Count: > 0 } ? 1 : 0);
@@ -83,7 +83,7 @@ public sealed class InputSimulator : IInputBackend
     /// <summary>Applies the oldest scripted frame; with nothing scripted the devices stay as they are.</summary>
     public void Poll(RawInput state)
     {
-        List<Action<RawInput>> batch = null;
+        List<Action<RawInput>>? batch = null;
         if (mFrames.Count > 0) batch = mFrames.Dequeue();
         else if (mBuilding != null) { batch = mBuilding; mBuilding = null; }
         if (batch == null) return;

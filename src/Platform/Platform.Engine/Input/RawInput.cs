@@ -74,7 +74,7 @@ public sealed class RawInput
         if (!char.IsControl(c)) mCharacters.Add(c);
     }
 
-    public void AddText(string text)
+    public void AddText(string? text)
     {
         foreach (char c in text ?? "") AddCharacter(c);
     }

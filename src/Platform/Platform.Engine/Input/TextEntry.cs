@@ -44,7 +44,7 @@ public sealed class TextEntry
     internal void Clear() => mQueue.Clear();
     internal void Add(char c) => mQueue.Add(c);
 
-    internal void AddText(string text)
+    internal void AddText(string? text)
     {
         foreach (char c in text ?? "")
             if (!char.IsControl(c)) mQueue.Add(c);

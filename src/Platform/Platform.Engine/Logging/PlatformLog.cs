@@ -47,10 +47,10 @@ public static class PlatformLog
         lock (sLock) sSinks = sinks.ToArray();
     }
 
-    public static void Info(string text, object context = null) => Write(new LogEntry(LogSeverity.Info, text, context, null));
-    public static void Warning(string text, object context = null) => Write(new LogEntry(LogSeverity.Warning, text, context, null));
-    public static void Error(string text, object context = null) => Write(new LogEntry(LogSeverity.Error, text, context, null));
-    public static void Exception(Exception exception, object context = null) =>
+    public static void Info(string text, object? context = null) => Write(new LogEntry(LogSeverity.Info, text, context, null));
+    public static void Warning(string text, object? context = null) => Write(new LogEntry(LogSeverity.Warning, text, context, null));
+    public static void Error(string text, object? context = null) => Write(new LogEntry(LogSeverity.Error, text, context, null));
+    public static void Exception(Exception? exception, object? context = null) =>
         Write(new LogEntry(LogSeverity.Exception, exception?.ToString() ?? "null", context, exception));
     public static void StdOut(string text) => Write(new LogEntry(LogSeverity.StdOut, text, null, null));
 

@@ -51,7 +51,8 @@ public static class Physics2D
         var hits = new RaycastHit2D[64];
         var all = new List<Collider2D>();
         int n = Raycast(point, Vector2.Zero, 0, layerMask, QueriesHitTriggers, hits, hits.Length);
-        for (int i = 0; i < n; i++) all.Add(hits[i].Collider);
+        for (int i = 0; i < n; i++)
+            if (hits[i].Collider is { } collider) all.Add(collider);
         return all.ToArray();
     }
 

@@ -11,7 +11,7 @@ internal sealed class PhysicsWorld2D
     private readonly List<Collider2D> mColliders = new();
     private long mNextRegistration;
 
-    public static PhysicsWorld2D Of(SceneWorld world) => world == null ? null : sWorlds.GetValue(world, _ => new PhysicsWorld2D());
+    public static PhysicsWorld2D? Of(SceneWorld? world) => world == null ? null : sWorlds.GetValue(world, _ => new PhysicsWorld2D());
 
     public IReadOnlyList<Collider2D> Colliders => mColliders;
 

@@ -22,7 +22,7 @@ public sealed class Camera : Component
     [SerializeField] private float mDepth;
     [SerializeField] private Color mBackgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
     [SerializeField] private CameraRenderType mRenderType = CameraRenderType.Base;
-    [SerializeField] private RenderTexture mTargetTexture;
+    [SerializeField] private RenderTexture? mTargetTexture;
     // Overlays inside a copied tree are remapped to their copies.
     [SerializeField] private List<Camera> mStack = new();
 
@@ -49,7 +49,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Drawn into this texture instead of the screen when set.</summary>
-    public RenderTexture TargetTexture
+    public RenderTexture? TargetTexture
     {
         get => mTargetTexture;
         set { mTargetTexture = value; RolesChanged(); }
@@ -93,7 +93,7 @@ public sealed class Camera : Component
 
     public bool RemoveFromStack(Camera overlay) => mStack.Remove(overlay);
 
-    public Camera LastInStack => mStack.Count == 0 ? null : mStack[^1];
+    public Camera? LastInStack => mStack.Count == 0 ? null : mStack[^1];
 
     /// <summary>The enabled cameras of the running host, in drawing order.</summary>
     public static IReadOnlyList<Camera> AllCameras => RenderSystem.Current?.Cameras ?? Array.Empty<Camera>();

@@ -12,16 +12,16 @@ namespace Platform.Engine.Rendering;
 /// </summary>
 public sealed class FallbackCamera : Component
 {
-    [SerializeField] private Camera mCamera;
-    [SerializeField] private AudioListener mListener;
+    [SerializeField] private Camera? mCamera;
+    [SerializeField] private AudioListener? mListener;
 
-    public Camera Camera
+    public Camera? Camera
     {
         get => mCamera ?? GetComponent<Camera>();
         set { mCamera = value; Refresh(); }
     }
 
-    public AudioListener Listener
+    public AudioListener? Listener
     {
         get => mListener ?? GetComponent<AudioListener>();
         set { mListener = value; Refresh(); }

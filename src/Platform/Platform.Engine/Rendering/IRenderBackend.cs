@@ -21,10 +21,10 @@ public interface IRenderBackend : IDisposable
     /// Draws triangles (three vertices each) in the current pass, textured by <paramref name="texture"/>
     /// or plain colour when it is null; used by screen overlays such as the UI.
     /// </summary>
-    void DrawTriangles(Texture2D texture, ReadOnlySpan<ScreenVertex> vertices);
+    void DrawTriangles(Texture2D? texture, ReadOnlySpan<ScreenVertex> vertices);
 
     /// <summary>As <see cref="DrawTriangles"/>, textured by what a camera last drew into <paramref name="texture"/> (a live avatar or film view).</summary>
-    void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices);
+    void DrawTargetTriangles(RenderTexture? texture, ReadOnlySpan<ScreenVertex> vertices);
 
     /// <summary>Limits drawing to <paramref name="rect"/> (screen px) until <see cref="EndClip"/>.</summary>
     void BeginClip(Rect rect);
@@ -39,7 +39,7 @@ public interface IRenderBackend : IDisposable
     void EndFrame();
 
     /// <summary>Reads the last drawn screen, or a render texture, into an RGB24 texture.</summary>
-    Texture2D ReadPixels(RenderTexture source);
+    Texture2D ReadPixels(RenderTexture? source);
 
     void CreateRenderTexture(RenderTexture texture);
     void ClearRenderTexture(RenderTexture texture, Color color);

@@ -12,8 +12,8 @@ namespace Platform.Engine.Rendering;
 /// </summary>
 public sealed class Light2D : Component
 {
-    private static Texture2D sGlow;
-    private static Material sGlowMaterial;
+    private static Texture2D? sGlow;
+    private static Material? sGlowMaterial;
 
     [SerializeField] private Color mColor = Color.White;
     [SerializeField] private float mRadius = 1f;

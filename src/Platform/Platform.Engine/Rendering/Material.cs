@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Platform.Engine.Rendering;
@@ -20,7 +21,7 @@ public sealed class Material
     private string mShaderName;
     private int mVersion;
     private int mResolvedVersion = -1;
-    private ShaderValues mResolved;
+    private ShaderValues? mResolved;
 
     public Material(string shaderName)
     {
@@ -39,7 +40,7 @@ public sealed class Material
         RenderQueue = source.RenderQueue;
     }
 
-    private static Material sDefaultSprite;
+    private static Material? sDefaultSprite;
 
     /// <summary>The shared material of renderers that were given none.</summary>
     public static Material DefaultSprite =>
@@ -49,6 +50,7 @@ public sealed class Material
     public string ShaderName
     {
         get => mShaderName;
+        [MemberNotNull(nameof(mShaderName))]
         set { mShaderName = value; mVersion++; }
     }
     public int RenderQueue { get; set; } = 3000;

@@ -16,8 +16,8 @@ public sealed class NullRenderBackend : IRenderBackend
     private readonly Dictionary<RenderTexture, PixelBuffer> mTargets = new();
     private readonly Dictionary<Texture2D, (int Version, TextureSampler Sampler)> mSamplers = new();
     private readonly ShaderValues mPlain = ShaderValues.Resolve(ShaderRegistry.Default, null);
-    private PixelBuffer mScreen;
-    private PixelBuffer mPass;
+    private PixelBuffer? mScreen;
+    private PixelBuffer? mPass;
     private Rect? mClip;
 
     public NullRenderBackend(bool drawPixels = false) { mDrawPixels = drawPixels; }
@@ -61,7 +61,8 @@ public sealed class NullRenderBackend : IRenderBackend
         }
         if (!mDrawPixels) return;
         mPass = target.IsScreen ? mScreen : BufferOf(target.Texture);
-        if (clear is { } colour) mPass.Clear(colour.WithAlpha(1f));
+        // No screen buffer before the first frame: the pass then draws nothing, as DrawTriangles does.
+        if (clear is { } colour) mPass?.Clear(colour.WithAlpha(1f));
     }
 
     public void DrawQuad(in QuadDraw quad)
@@ -74,7 +75,7 @@ public sealed class NullRenderBackend : IRenderBackend
         SoftwareRasterizer.FillQuad(mPass, quad, material.Values, SamplerOf(quad.Texture), Time, mClip);
     }
 
-    public void DrawTriangles(Texture2D texture, ReadOnlySpan<ScreenVertex> vertices)
+    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<ScreenVertex> vertices)
     {
         if (vertices.Length % 3 != 0) throw new ArgumentException("Triangles need a multiple of three vertices.", nameof(vertices));
         TrianglesThisFrame += vertices.Length / 3;
@@ -82,9 +83,9 @@ public sealed class NullRenderBackend : IRenderBackend
         SoftwareRasterizer.FillTriangles(mPass, vertices, mPlain, texture == null ? null : SamplerOf(texture), Time, mClip);
     }
 
-    public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices)
+    public void DrawTargetTriangles(RenderTexture? texture, ReadOnlySpan<ScreenVertex> vertices)
     {
-        if (mPass == null || texture == null) { DrawTriangles((Texture2D)null, vertices); return; }
+        if (mPass == null || texture == null) { DrawTriangles((Texture2D?)null, vertices); return; }
         if (vertices.Length % 3 != 0) throw new ArgumentException("Triangles need a multiple of three vertices.", nameof(vertices));
         TrianglesThisFrame += vertices.Length / 3;
         var source = BufferOf(texture);
@@ -133,7 +134,7 @@ public sealed class NullRenderBackend : IRenderBackend
         PassesLastFrame = mPasses;
     }
 
-    public Texture2D ReadPixels(RenderTexture source)
+    public Texture2D ReadPixels(RenderTexture? source)
     {
         if (mDrawPixels)
         {

@@ -15,13 +15,14 @@ public sealed class RenderContext
     private bool mHosted;
     private Matrix4x4 mWorldToHost;
     private Matrix3x2 mHostToTarget;
-    private QuadSink mSink;
+    private QuadSink? mSink;
     private bool mTinted;
     private Color mTint = Color.White;
 
-    public IRenderBackend Backend { get; internal set; }
+    /// <summary>The render system's backend; null in a <see cref="RendererHost"/>'s context, which hands quads to its sink.</summary>
+    public IRenderBackend? Backend { get; internal set; }
     /// <summary>The camera of the pass; null while a <see cref="RendererHost"/> draws.</summary>
-    public Camera Camera { get; private set; }
+    public Camera? Camera { get; private set; }
     public RenderTarget Target { get; private set; }
     /// <summary>Quads submitted since the context was made.</summary>
     public long QuadCount { get; private set; }
@@ -89,6 +90,6 @@ public sealed class RenderContext
         if (mTinted) color = (color.ToColor() * mTint).ToColor32();
         var quad = new QuadDraw(texture, uv, bl, br, tr, tl, color, material);
         if (mSink != null) mSink(quad);
-        else Backend.DrawQuad(quad);
+        else (Backend ?? throw new InvalidOperationException("A render context draws through a backend or a host's sink.")).DrawQuad(quad);
     }
 }

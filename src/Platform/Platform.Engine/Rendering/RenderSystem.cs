@@ -58,7 +58,7 @@ public sealed class RenderSystem
     }
 
     /// <summary>The running host's render system; null when no host runs.</summary>
-    public static RenderSystem Current => EngineHost.Current?.Services.GetOrAdd(static h => new RenderSystem(h, new NullRenderBackend()));
+    public static RenderSystem? Current => EngineHost.Current?.Services.GetOrAdd(static h => new RenderSystem(h, new NullRenderBackend()));
 
     /// <summary>Gives <paramref name="host"/> a render system drawing through <paramref name="backend"/>.</summary>
     public static RenderSystem Install(EngineHost host, IRenderBackend backend)
@@ -151,7 +151,8 @@ public sealed class RenderSystem
         r.mRegistryIndex = -1;
 
         Unfile(r);
-        mSlots[r.mSlot] = null;
+        // A freed slot is read again only once a new renderer fills it; clearing it lets the old one go.
+        mSlots[r.mSlot] = null!;
         mFreeSlots.Push(r.mSlot);
         r.mSlot = -1;
         if (r.mPlaced) mOrderHasGaps = true;
@@ -169,11 +170,11 @@ public sealed class RenderSystem
     internal void RemoveLight(Light2D light) => mLights.Remove(light);
 
     /// <summary>The global light that tints the world now: the one switched on last; null for none.</summary>
-    public Light2D GlobalLight
+    public Light2D? GlobalLight
     {
         get
         {
-            Light2D found = null;
+            Light2D? found = null;
             foreach (var l in mLights)
                 if (l.IsGlobal && l.IsActiveAndEnabled && (found == null || l.EnableOrder > found.EnableOrder)) found = l;
             return found;
@@ -363,13 +364,14 @@ public sealed class RenderSystem
         }
         long cellKey = CellKey((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Y / CellSize));
         mMaxFiledHalfExtent = MathF.Max(mMaxFiledHalfExtent, MathF.Max(size.X, size.Y) * 0.5f);
-        if (r.mBucket == null || r.mBucket.Key != cellKey)
+        var bucket = r.mBucket;
+        if (bucket == null || bucket.Key != cellKey)
         {
             Unfile(r);
-            if (!mBuckets.TryGetValue(cellKey, out var bucket)) mBuckets[cellKey] = bucket = new Bucket(cellKey);
+            if (!mBuckets.TryGetValue(cellKey, out bucket)) mBuckets[cellKey] = bucket = new Bucket(cellKey);
             bucket.Add(r);
         }
-        r.mBucket.SetBounds(r.mBucketIndex, bounds);
+        bucket.SetBounds(r.mBucketIndex, bounds);
     }
 
     private void FileLoose(Renderer r)
@@ -556,7 +558,7 @@ public sealed class RenderSystem
     }
 
     // The global light of the pass being drawn; it tints the renderers on its target layers.
-    private Light2D mPassLight;
+    private Light2D? mPassLight;
 
     // Draws the visible renderers in sort order, except that where the texture or material would change,
     // later renderers of the current one come forward as long as they overlap none of those they pass:
@@ -625,15 +627,14 @@ public sealed class RenderSystem
         if (mPendingCaptures.Count == 0) return;
         var pending = mPendingCaptures.ToArray();
         mPendingCaptures.Clear();
-        Texture2D picture = null;
-        Exception failure = null;
+        Texture2D picture;
         try { picture = Backend.ReadPixels(null); }
-        catch (Exception e) { failure = e; }
-        foreach (var p in pending)
+        catch (Exception e)
         {
-            if (failure != null) p.TrySetException(failure);
-            else p.TrySetResult(picture);
+            foreach (var p in pending) p.TrySetException(e);
+            return;
         }
+        foreach (var p in pending) p.TrySetResult(picture);
     }
 
     private void Stop()
@@ -744,7 +745,8 @@ public sealed class RenderSystem
             MaxY[i] = MaxY[last];
             CenterZ[i] = CenterZ[last];
             moved.mBucketIndex = i;
-            Items[last] = null;
+            // Past Count nothing is read; clearing the slot lets the renderer go.
+            Items[last] = null!;
             r.mBucket = null;
             r.mBucketIndex = -1;
         }

@@ -18,13 +18,13 @@ public abstract class Renderer : Component
     [SerializeField] private int mSortingOrder;
     private int mLayerValue;
     private int mLayerGeneration = -1;
-    [SerializeField] private Material mSharedMaterial;
-    private Material mOwnMaterial;
+    [SerializeField] private Material? mSharedMaterial;
+    private Material? mOwnMaterial;
     internal int mRegistryIndex = -1;
 
     // What the render system keeps of this renderer between frames: its slot, whether it waits in the
     // system's change list, what changed since, the key it is placed under and its cached world bounds.
-    internal RenderSystem mSystem;
+    internal RenderSystem? mSystem;
     internal int mSlot = -1;
     internal bool mQueued;
     internal bool mKeyDirty = true;
@@ -33,9 +33,9 @@ public abstract class Renderer : Component
     internal bool mPlacePending;
     internal RenderSystem.PackedKey mPlacedKey;
     internal Bounds mCachedBounds;
-    internal RenderSystem.Bucket mBucket;
+    internal RenderSystem.Bucket? mBucket;
     internal int mBucketIndex = -1;
-    private RendererHost mHost;
+    private RendererHost? mHost;
     private bool mHostKnown;
 
     public string SortingLayerName
@@ -82,7 +82,7 @@ public abstract class Renderer : Component
     protected internal virtual float SortDepth => Transform.Position.Z;
 
     // A part drawn for another renderer (a tile map's cell) sorts under that renderer's layer and order.
-    internal Renderer mKeyOwner;
+    internal Renderer? mKeyOwner;
 
     /// <summary>The material shared with other renderers; setting it drops this renderer's own copy.</summary>
     public Material SharedMaterial
@@ -114,7 +114,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>The host that draws this renderer instead of the cameras (an effect in the UI); null for world renderers.</summary>
-    public RendererHost Host
+    public RendererHost? Host
     {
         get
         {
@@ -146,7 +146,7 @@ public abstract class Renderer : Component
     /// forward next to others of its texture and material where it overlaps nothing in between. Null keeps
     /// it strictly in sort order.
     /// </summary>
-    protected internal virtual Texture2D BatchTexture => null;
+    protected internal virtual Texture2D? BatchTexture => null;
 
     /// <summary>Tells the render system that <see cref="Bounds"/> changed for a reason other than the transform.</summary>
     protected void BoundsChanged()

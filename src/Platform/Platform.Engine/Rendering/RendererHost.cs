@@ -75,7 +75,7 @@ public sealed class RendererHost : Component
     }
 
     /// <summary>The host a renderer on <paramref name="obj"/> belongs to; null for renderers the cameras draw.</summary>
-    internal static RendererHost Of(SceneObject obj)
+    internal static RendererHost? Of(SceneObject? obj)
     {
         for (var t = obj?.Transform; t != null; t = t.Parent)
         {

@@ -13,8 +13,9 @@ public sealed class Sprite
 
     private readonly List<Vector2[]> mPhysicsShapes = new();
 
-    private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
+    private Sprite(string name, Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
+        Name = name;
         Texture = texture;
         Rect = rect;
         Pivot = pivot;
@@ -32,7 +33,7 @@ public sealed class Sprite
         if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "Pixels per unit must be positive.");
         if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.XMax > texture.Width || rect.YMax > texture.Height)
             throw new ArgumentOutOfRangeException(nameof(rect), $"Sprite rectangle {rect} does not fit texture {texture}.");
-        return new Sprite(texture, rect, pivot, pixelsPerUnit, border) { Name = texture.Name };
+        return new Sprite(texture.Name, texture, rect, pivot, pixelsPerUnit, border);
     }
 
     /// <summary>The whole texture, pivot at the centre.</summary>

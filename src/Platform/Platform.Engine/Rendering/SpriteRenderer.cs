@@ -10,13 +10,13 @@ namespace Platform.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    [SerializeField] private Sprite mSprite;
+    [SerializeField] private Sprite? mSprite;
     [SerializeField] private Color mColor = Color.White;
     [SerializeField] private SpriteDrawMode mDrawMode;
     [SerializeField] private Vector2 mSize;
     [SerializeField] private bool mSizeSet;
 
-    public Sprite Sprite
+    public Sprite? Sprite
     {
         get => mSprite;
         set
@@ -53,13 +53,13 @@ public sealed class SpriteRenderer : Renderer
     // Sprites are immutable, so the extent follows the transform, the sprite, the draw mode and the size.
     protected override bool BoundsFollowTransform => true;
 
-    protected internal override Texture2D BatchTexture => mSprite?.Texture;
+    protected internal override Texture2D? BatchTexture => mSprite?.Texture;
 
     /// <summary>Local rectangle (units) around the pivot that the sprite covers.</summary>
-    private (Vector2 Min, Vector2 Max) LocalRect()
+    private (Vector2 Min, Vector2 Max) LocalRect(Sprite sprite)
     {
-        var size = DrawMode == SpriteDrawMode.Sliced ? Size : Sprite.Size;
-        var min = -Sprite.Pivot * size;
+        var size = DrawMode == SpriteDrawMode.Sliced ? Size : sprite.Size;
+        var min = -sprite.Pivot * size;
         return (min, min + size);
     }
 
@@ -68,8 +68,8 @@ public sealed class SpriteRenderer : Renderer
         get
         {
             var world = Transform.LocalToWorldMatrix;
-            if (Sprite == null) return new Bounds(world.Translation, Vector3.Zero);
-            var (min, max) = LocalRect();
+            if (Sprite is not { } sprite) return new Bounds(world.Translation, Vector3.Zero);
+            var (min, max) = LocalRect(sprite);
             var a = Vector3.Transform(new Vector3(min.X, min.Y, 0), world);
             var b = Vector3.Transform(new Vector3(max.X, min.Y, 0), world);
             var c = Vector3.Transform(new Vector3(max.X, max.Y, 0), world);
@@ -85,7 +85,7 @@ public sealed class SpriteRenderer : Renderer
         var material = ActiveMaterial;
         var tint = (Color * material.Color).ToColor32();
         var world = Transform.LocalToWorldMatrix;
-        var (min, max) = LocalRect();
+        var (min, max) = LocalRect(sprite);
         var uv = sprite.UvRect;
         if (DrawMode == SpriteDrawMode.Simple || sprite.Border == Vector4.Zero)
         {

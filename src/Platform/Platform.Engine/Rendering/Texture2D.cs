@@ -68,7 +68,7 @@ public sealed class Texture2D
         Destroyed?.Invoke(this);
     }
 
-    internal event Action<Texture2D> Destroyed;
+    internal event Action<Texture2D>? Destroyed;
 
     private int Index(int x, int y)
     {

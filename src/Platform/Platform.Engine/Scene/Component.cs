@@ -18,9 +18,12 @@ public abstract class Component
     internal bool mQueuedStart;
     internal int mRegistration = -1;
 
-    public SceneObject SceneObject { get; internal set; }
-    public Transform Transform => SceneObject?.Transform;
-    public string Name => SceneObject?.Name;
+    // Set by SceneObject.AddComponent before Awake and never cleared, so every component the engine runs
+    // has its object. Only one made with new and not added yet has none; the checks for that (adding it
+    // twice, destroying it) compare with null, and its Transform and Name read null as before.
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Transform Transform => SceneObject?.Transform!;
+    public string Name => SceneObject?.Name!;
 
     /// <summary>The component's own switch; it runs only while this and its object's hierarchy are on.</summary>
     public bool Enabled
@@ -52,6 +55,6 @@ public abstract class Component
     /// <summary>Called once when the application quits, before the components are destroyed.</summary>
     protected internal virtual void OnApplicationQuit() { }
 
-    public T GetComponent<T>() where T : class => SceneObject?.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => SceneObject?.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
 }

@@ -27,7 +27,7 @@ public abstract class DataAsset
     {
         if (!typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"'{type.FullName}' is not a concrete data asset type.", nameof(type));
-        var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true);
+        var asset = (DataAsset)SerializedFields.NewObject(type);
         asset.Name = type.Name;
         return asset;
     }
@@ -44,7 +44,7 @@ public abstract class DataAsset
     {
         ArgumentNullException.ThrowIfNull(source);
         if (source.IsDestroyed) throw new InvalidOperationException($"Cannot clone '{source.Name}': it has been destroyed.");
-        var copy = (T)Activator.CreateInstance(source.GetType(), nonPublic: true);
+        var copy = (T)SerializedFields.NewObject(source.GetType());
         var copies = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         SerializedFields.CopyFields(source, copy, IdentityRemap.Instance, copies);
         copy.Name = source.Name + "(Clone)";

@@ -21,7 +21,7 @@ internal sealed class SceneCloner : SerializedFields.IRemap
         _ => engineObject,
     };
 
-    public SceneObject Clone(SceneObject template, Transform parent, bool worldPositionStays)
+    public SceneObject Clone(SceneObject template, Transform? parent, bool worldPositionStays)
     {
         if (template == null) throw new ArgumentNullException(nameof(template));
         if (!template.Exists) throw new InvalidOperationException($"Cannot instantiate '{template.Name}': it has been destroyed.");
@@ -37,7 +37,7 @@ internal sealed class SceneCloner : SerializedFields.IRemap
             foreach (var c in source.Components)
             {
                 if (c.IsDestroyed) continue;
-                var made = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true);
+                var made = (Component)SerializedFields.NewObject(c.GetType());
                 mComponents[c] = made;
                 order.Add((c, made));
             }
@@ -62,7 +62,7 @@ internal sealed class SceneCloner : SerializedFields.IRemap
         return root;
     }
 
-    private SceneObject CopyObjects(SceneObject source, SceneObject parentCopy, SceneWorld world)
+    private SceneObject CopyObjects(SceneObject source, SceneObject? parentCopy, SceneWorld? world)
     {
         var copy = new SceneObject(source.Name, world)
         {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Platform.Engine.Scene;
 
 /// <summary>
@@ -12,12 +14,12 @@ public sealed class SceneObject
     private bool mActiveInHierarchy;
     private bool mDestroyed;
     // Set while a renderer host sits on this object, so renderers find theirs by walking up cheaply.
-    internal Rendering.RendererHost mRendererHost;
+    internal Rendering.RendererHost? mRendererHost;
 
     /// <summary>Creates an active object at the root of the current world.</summary>
     public SceneObject(string name = "SceneObject") : this(name, SceneWorld.Current) { }
 
-    public SceneObject(string name, SceneWorld world)
+    public SceneObject(string name, SceneWorld? world)
     {
         Name = name ?? "SceneObject";
         World = world;
@@ -31,7 +33,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public Transform Transform { get; }
-    public SceneWorld World { get; }
+    public SceneWorld? World { get; }
     /// <summary>Creation order within the world; breaks sort ties.</summary>
     public long Id { get; }
     public int Layer { get; set; }
@@ -79,7 +81,8 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type, nonPublic: true));
+    public Component AddComponent(Type type) =>
+        AddComponent((Component)SerializedFields.NewObject(type));
 
     /// <summary>Attaches a component made elsewhere (instantiation uses this); runs its Awake.</summary>
     public Component AddComponent(Component component)
@@ -92,21 +95,21 @@ public sealed class SceneObject
         return component;
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         foreach (var c in mComponents)
             if (c is T t && !c.mDestroyed) return t;
         return null;
     }
 
-    public Component GetComponent(Type type)
+    public Component? GetComponent(Type type)
     {
         foreach (var c in mComponents)
             if (type.IsInstanceOfType(c) && !c.mDestroyed) return c;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) != null;
 
     public List<T> GetComponents<T>() where T : class
     {
@@ -120,7 +123,7 @@ public sealed class SceneObject
     public T ReceiveComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 
     /// <summary>The first T on this object or below it, depth first; inactive objects are searched too.</summary>
-    public T GetComponentInChildren<T>(bool includeInactive = true) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class
     {
         if (includeInactive || mActiveInHierarchy)
         {
@@ -151,7 +154,7 @@ public sealed class SceneObject
     }
 
     /// <summary>The first T on this object or up its parent chain.</summary>
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
@@ -189,7 +192,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Destroys <paramref name="obj"/> now; null and destroyed objects are ignored.</summary>
-    public static void SafeDestroy(SceneObject obj)
+    public static void SafeDestroy(SceneObject? obj)
     {
         if (obj != null && obj.Exists) obj.Destroy();
     }
@@ -207,11 +210,11 @@ public sealed class SceneObject
     /// tree point at the copies; assets are shared. The copy is named template name + "(Clone)" and is
     /// inactive when the template is.
     /// </summary>
-    public static SceneObject Instantiate(SceneObject template, Transform parent = null, bool worldPositionStays = false) =>
+    public static SceneObject Instantiate(SceneObject template, Transform? parent = null, bool worldPositionStays = false) =>
         new SceneCloner().Clone(template, parent, worldPositionStays);
 
     /// <summary>Copies the component's whole object and returns the copy's matching component.</summary>
-    public static T Instantiate<T>(T template, Transform parent = null, bool worldPositionStays = false) where T : Component
+    public static T Instantiate<T>(T template, Transform? parent = null, bool worldPositionStays = false) where T : Component
     {
         ArgumentNullException.ThrowIfNull(template);
         var cloner = new SceneCloner();
@@ -240,10 +243,10 @@ public sealed class SceneObject
         SceneWorld.Current?.FindWithTag(tag, includeInactive) ?? new List<SceneObject>();
 
     /// <summary>The first object of the current world with this name.</summary>
-    public static SceneObject Find(string name) => SceneWorld.Current?.Find(name);
+    public static SceneObject? Find(string name) => SceneWorld.Current?.Find(name);
 
     /// <summary>Destroys one component now; null and destroyed ones are ignored.</summary>
-    public static void SafeDestroy(Component component)
+    public static void SafeDestroy(Component? component)
     {
         if (component == null || component.IsDestroyed || component.SceneObject == null) return;
         component.SceneObject.DestroyComponent(component);

@@ -11,7 +11,7 @@ namespace Platform.Engine.Scene;
 public sealed class SceneWorld
 {
     /// <summary>The world that new objects join: the running host's; null when no host runs.</summary>
-    public static SceneWorld Current => EngineHost.Current?.World;
+    public static SceneWorld? Current => EngineHost.Current?.World;
 
     private readonly List<SceneObject> mRoots = new();
     private readonly List<Component> mUpdate = new();
@@ -56,7 +56,7 @@ public sealed class SceneWorld
     }
 
     /// <summary>The first object with this name, parents before children in sibling order (as <see cref="AllObjects"/>).</summary>
-    public SceneObject Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name);
+    public SceneObject? Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name);
 
     /// <summary>The objects carrying <paramref name="tag"/>, in hierarchy order; active ones only unless asked.</summary>
     public List<SceneObject> FindWithTag(string tag, bool includeInactive = false) =>

@@ -24,13 +24,17 @@ internal static class SerializedFields
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> sFields = new();
 
-    /// <summary>The carried fields of <paramref name="type"/>, base classes first, stopping at <paramref name="stopAt"/>.</summary>
-    public static FieldInfo[] Of(Type type, Type stopAt = null) => sFields.GetOrAdd(type, t => Collect(t, stopAt));
+    /// <summary>A new object of a class through its parameterless constructor, public or not.</summary>
+    internal static object NewObject(Type type) =>
+        Activator.CreateInstance(type, nonPublic: true) ?? throw new ArgumentException($"'{type}' makes no object.", nameof(type));
 
-    private static FieldInfo[] Collect(Type type, Type stopAt)
+    /// <summary>The carried fields of <paramref name="type"/>, base classes first, stopping at <paramref name="stopAt"/>.</summary>
+    public static FieldInfo[] Of(Type type, Type? stopAt = null) => sFields.GetOrAdd(type, t => Collect(t, stopAt));
+
+    private static FieldInfo[] Collect(Type type, Type? stopAt)
     {
         var chain = new Stack<Type>();
-        for (var t = type; t != null && t != typeof(object) && t != stopAt && t != typeof(Component) && t != typeof(DataAsset); t = t.BaseType)
+        for (Type? t = type; t != null && t != typeof(object) && t != stopAt && t != typeof(Component) && t != typeof(DataAsset); t = t.BaseType)
             chain.Push(t);
         var list = new List<FieldInfo>();
         foreach (var t in chain)
@@ -77,7 +81,7 @@ internal static class SerializedFields
             f.SetValue(target, CopyValue(f.GetValue(source), remap, copies));
     }
 
-    public static object CopyValue(object value, IRemap remap, Dictionary<object, object> copies)
+    public static object? CopyValue(object? value, IRemap remap, Dictionary<object, object> copies)
     {
         switch (value)
         {

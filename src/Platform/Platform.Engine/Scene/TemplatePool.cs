@@ -17,10 +17,10 @@ public sealed class TemplatePool
     private readonly Stack<SceneObject> mFree = new();
     private readonly HashSet<SceneObject> mFreeSet = new();
     private readonly HashSet<SceneObject> mOut = new();
-    private SceneObject mContainer;
+    private SceneObject? mContainer;
 
     /// <summary>A pool of copies of <paramref name="template"/>; its container is made under <paramref name="containerParent"/> (the root when null).</summary>
-    public TemplatePool(string name, SceneObject template, Transform containerParent = null)
+    public TemplatePool(string name, SceneObject template, Transform? containerParent = null)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("A pool needs a name.", nameof(name));
         ArgumentNullException.ThrowIfNull(template);
@@ -34,7 +34,7 @@ public sealed class TemplatePool
     public string Name { get; }
     public SceneObject Template { get; }
     /// <summary>The object that holds the parked copies; null once the pool is destroyed.</summary>
-    public SceneObject Container => mContainer is { Exists: true } ? mContainer : null;
+    public SceneObject? Container => mContainer is { Exists: true } ? mContainer : null;
     public bool IsDestroyed => Container == null;
     /// <summary>Parked copies ready to hand out.</summary>
     public int FreeCount => mFree.Count;
@@ -45,10 +45,10 @@ public sealed class TemplatePool
     /// An active copy under <paramref name="parent"/> (the root when null) with the template's local
     /// placement: a parked one, or a new one made from the template.
     /// </summary>
-    public SceneObject Get(Transform parent = null)
+    public SceneObject Get(Transform? parent = null)
     {
         if (IsDestroyed) throw new InvalidOperationException($"Pool '{Name}' has been destroyed.");
-        SceneObject copy = null;
+        SceneObject? copy = null;
         while (mFree.Count > 0)
         {
             var candidate = mFree.Pop();
@@ -86,14 +86,14 @@ public sealed class TemplatePool
     {
         if (copy == null || !copy.Exists || mFreeSet.Contains(copy)) return;
         if (!mOut.Remove(copy)) throw new ArgumentException($"'{copy.Name}' was not taken from pool '{Name}'.", nameof(copy));
-        if (IsDestroyed)
+        if (Container is not { } container)
         {
             copy.Destroy();
             return;
         }
         // Off first, so OnDisable still sees the holder's parent.
         copy.SetActive(false);
-        copy.Transform.SetParent(mContainer.Transform, false);
+        copy.Transform.SetParent(container.Transform, false);
         mFree.Push(copy);
         mFreeSet.Add(copy);
     }

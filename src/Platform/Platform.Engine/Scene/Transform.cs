@@ -19,7 +19,7 @@ public sealed class Transform
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
     public SceneObject SceneObject { get; }
-    public Transform Parent { get; private set; }
+    public Transform? Parent { get; private set; }
     public int ChildCount => mChildren.Count;
     public IReadOnlyList<Transform> Children => mChildren;
     public Transform Root => Parent == null ? this : Parent.Root;
@@ -99,7 +99,7 @@ public sealed class Transform
     /// Moves this transform under <paramref name="parent"/> (null for the root). With
     /// <paramref name="worldPositionStays"/> the world placement is kept; otherwise the local values are.
     /// </summary>
-    public void SetParent(Transform parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
@@ -142,13 +142,13 @@ public sealed class Transform
     public void DetachFromParent(bool worldPositionStays = true) => SetParent(null, worldPositionStays);
 
     /// <summary>The first direct child with this name, or a path of names joined by '/'.</summary>
-    public Transform Find(string path)
+    public Transform? Find(string? path)
     {
         if (string.IsNullOrEmpty(path)) return null;
         var current = this;
         foreach (var part in path.Split('/'))
         {
-            Transform next = null;
+            Transform? next = null;
             foreach (var child in current.mChildren)
                 if (child.Name == part) { next = child; break; }
             if (next == null) return null;
@@ -161,7 +161,7 @@ public sealed class Transform
     /// Breadth-first search by name that starts at this transform itself and gives up after
     /// <paramref name="maxVisited"/> transforms, so a miss in a big tree stays cheap.
     /// </summary>
-    public Transform FindBreadthFirst(string name, int maxVisited = 100)
+    public Transform? FindBreadthFirst(string name, int maxVisited = 100)
     {
         var queue = new Queue<Transform>();
         queue.Enqueue(this);
@@ -180,15 +180,15 @@ public sealed class Transform
     public string GetPathText()
     {
         var names = new List<string>();
-        for (var t = this; t != null; t = t.Parent) names.Add(t.Name);
+        for (Transform? t = this; t != null; t = t.Parent) names.Add(t.Name);
         names.Reverse();
         return string.Join("_", names);
     }
 
     /// <summary>True when this transform is <paramref name="other"/> or lies under it.</summary>
-    public bool IsChildOf(Transform other)
+    public bool IsChildOf(Transform? other)
     {
-        for (var t = this; t != null; t = t.Parent)
+        for (Transform? t = this; t != null; t = t.Parent)
             if (t == other) return true;
         return false;
     }

@@ -14,13 +14,15 @@ public sealed class Skeleton
     {
         public float X, Y, Rotation, ScaleX = 1, ScaleY = 1;
         public Matrix3x2 World = Matrix3x2.Identity;
-        public SkeletonData.BoneData Data { get; internal set; }
+        internal Bone(SkeletonData.BoneData data) => Data = data;
+        public SkeletonData.BoneData Data { get; }
     }
 
     public sealed class Slot
     {
-        public string AttachmentName;
-        public SkeletonData.SlotData Data { get; internal set; }
+        public string? AttachmentName;
+        internal Slot(SkeletonData.SlotData data) => Data = data;
+        public SkeletonData.SlotData Data { get; }
     }
 
     private readonly Bone[] mBones;
@@ -29,8 +31,8 @@ public sealed class Skeleton
     public Skeleton(SkeletonData data)
     {
         Data = data ?? throw new ArgumentNullException(nameof(data));
-        mBones = data.Bones.Select(b => new Bone { Data = b }).ToArray();
-        mSlots = data.Slots.Select(s => new Slot { Data = s }).ToArray();
+        mBones = data.Bones.Select(b => new Bone(b)).ToArray();
+        mSlots = data.Slots.Select(s => new Slot(s)).ToArray();
         SetToSetupPose();
         UpdateWorldTransform();
     }
@@ -40,10 +42,10 @@ public sealed class Skeleton
     /// <summary>In drawing order.</summary>
     public IReadOnlyList<Slot> Slots => mSlots;
     /// <summary>The current skin's name; null draws the default skin only.</summary>
-    public string SkinName { get; private set; }
+    public string? SkinName { get; private set; }
 
-    public Bone FindBone(string name) => mBones.FirstOrDefault(b => b.Data.Name == name);
-    public Slot FindSlot(string name) => mSlots.FirstOrDefault(s => s.Data.Name == name);
+    public Bone? FindBone(string name) => mBones.FirstOrDefault(b => b.Data.Name == name);
+    public Slot? FindSlot(string name) => mSlots.FirstOrDefault(s => s.Data.Name == name);
 
     /// <summary>Wears skin <paramref name="name"/>; false (and the skin unchanged) when the rig has no such skin.</summary>
     public bool SetSkin(string name)
@@ -74,7 +76,7 @@ public sealed class Skeleton
     }
 
     /// <summary>The attachment a slot shows: from the current skin, else the default skin; null when none.</summary>
-    public SkeletonData.AttachmentData GetAttachment(int slotIndex)
+    public SkeletonData.AttachmentData? GetAttachment(int slotIndex)
     {
         var name = mSlots[slotIndex].AttachmentName;
         if (name == null) return null;
@@ -83,7 +85,7 @@ public sealed class Skeleton
     }
 
     /// <summary>Poses the skeleton: setup pose, then <paramref name="animation"/> at <paramref name="time"/> (wrapped when looping, held at the end otherwise).</summary>
-    public void ApplyAnimation(SkeletonData.AnimationData animation, float time, bool loop)
+    public void ApplyAnimation(SkeletonData.AnimationData? animation, float time, bool loop)
     {
         SetBonesToSetupPose();
         if (animation == null) return;

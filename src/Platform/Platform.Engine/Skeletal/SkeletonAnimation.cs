@@ -16,24 +16,24 @@ namespace Platform.Engine.Skeletal;
 /// </summary>
 public sealed class SkeletonAnimation : Renderer
 {
-    private static Texture2D sWhite;
+    private static Texture2D? sWhite;
 
-    public TextAsset SkeletonJson;
+    public TextAsset? SkeletonJson;
     public List<Sprite> Regions = new();
-    public string InitialSkinName;
+    public string? InitialSkinName;
     public float PixelsPerUnit = 100f;
     public bool Loop = true;
     public float TimeScale = 1f;
-    [Scene.SerializeField] private string mAnimationName;
+    [Scene.SerializeField] private string? mAnimationName;
 
-    private Skeleton mSkeleton;
-    private SkeletonData.AnimationData mAnimation;
-    private Dictionary<string, Sprite> mRegionsByName;
+    private Skeleton? mSkeleton;
+    private SkeletonData.AnimationData? mAnimation;
+    private Dictionary<string, Sprite>? mRegionsByName;
     private float mTrackTime;
     private bool mRigFailed;
 
     /// <summary>The posed skeleton; built from the rig on first use, null when the rig is missing or refused.</summary>
-    public Skeleton Skeleton
+    public Skeleton? Skeleton
     {
         get
         {
@@ -45,7 +45,7 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>Seconds into the current animation.</summary>
     public float TrackTime => mTrackTime;
 
-    public string AnimationName
+    public string? AnimationName
     {
         get => mAnimationName;
         set

@@ -28,13 +28,13 @@ public sealed class SkeletonData
 
     public sealed record BoneData(string Name, int Parent, float X, float Y, float Rotation, float ScaleX, float ScaleY);
 
-    public sealed record SlotData(string Name, int Bone, string Attachment, Color Color);
+    public sealed record SlotData(string Name, int Bone, string? Attachment, Color Color);
 
     public sealed record AttachmentData(string Name, string Region, float X, float Y, float Rotation, float Width, float Height, Color Color);
 
     public readonly record struct FloatKey(float Time, float A, float B);
 
-    public readonly record struct AttachmentKey(float Time, string Name);
+    public readonly record struct AttachmentKey(float Time, string? Name);
 
     public sealed class BoneTimeline
     {
@@ -52,7 +52,7 @@ public sealed class SkeletonData
 
     public sealed class AnimationData
     {
-        public string Name;
+        public required string Name;
         public float Duration;
         public List<BoneTimeline> Bones = new();
         public List<SlotTimeline> Slots = new();
@@ -78,7 +78,7 @@ public sealed class SkeletonData
             foreach (var b in Items(root, "bones"))
             {
                 string boneName = Str(b, "name") ?? throw Fail(name, "a bone has no name");
-                string parentName = Str(b, "parent");
+                string? parentName = Str(b, "parent");
                 int parent = parentName == null ? -1 : data.FindBone(parentName);
                 if (parentName != null && parent < 0) throw Fail(name, $"bone '{boneName}' names parent '{parentName}', which does not come before it");
                 if (data.FindBone(boneName) >= 0) throw Fail(name, $"bone '{boneName}' is listed twice");
@@ -88,7 +88,7 @@ public sealed class SkeletonData
             foreach (var s in Items(root, "slots"))
             {
                 string slotName = Str(s, "name") ?? throw Fail(name, "a slot has no name");
-                string boneName = Str(s, "bone");
+                string? boneName = Str(s, "bone");
                 int bone = boneName == null ? -1 : data.FindBone(boneName);
                 if (bone < 0) throw Fail(name, $"slot '{slotName}' names bone '{boneName}', which the rig does not have");
                 data.Slots.Add(new SlotData(slotName, bone, Str(s, "attachment"), ParseColor(Str(s, "color"))));
@@ -167,13 +167,13 @@ public sealed class SkeletonData
 
     private static IEnumerable<JObject> Items(JObject root, string key) => root[key] is JArray a ? a.OfType<JObject>() : Enumerable.Empty<JObject>();
 
-    private static string Str(JObject o, string key) => o[key] is JValue { Type: not JTokenType.Null } v ? (string)v : null;
+    private static string? Str(JObject o, string key) => o[key] is JValue { Type: not JTokenType.Null } v ? (string?)v : null;
 
     private static float Num(JObject o, string key, float fallback) => o[key] is JValue { Type: JTokenType.Float or JTokenType.Integer } v ? (float)v : fallback;
 
     private static FormatException Fail(string name, string what) => new($"Rig '{name}' is refused: {what}.");
 
-    private static Color ParseColor(string hex)
+    private static Color ParseColor(string? hex)
     {
         if (string.IsNullOrEmpty(hex)) return Color.White;
         if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))

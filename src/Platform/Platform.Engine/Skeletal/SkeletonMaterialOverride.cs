@@ -9,5 +9,5 @@ namespace Platform.Engine.Skeletal;
 /// </summary>
 public sealed class SkeletonMaterialOverride : Component
 {
-    public Material Material;
+    public Material? Material;
 }

@@ -6,7 +6,7 @@ namespace Platform.Engine.Skeletal;
 /// <summary>Advances the enabled skeletons of one running host once a frame at the skeleton stage, in scaled time.</summary>
 internal sealed class SkeletonSystem
 {
-    private static SkeletonSystem sCurrent;
+    private static SkeletonSystem? sCurrent;
 
     private readonly List<SkeletonAnimation> mSkeletons = new();
     private readonly EngineHost mHost;
@@ -22,7 +22,7 @@ internal sealed class SkeletonSystem
         };
     }
 
-    public static SkeletonSystem Current
+    public static SkeletonSystem? Current
     {
         get
         {

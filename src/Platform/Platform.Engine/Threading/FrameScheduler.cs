@@ -61,7 +61,7 @@ public sealed class FrameScheduler
     private sealed class ConditionWait : Wait
     {
         public readonly TaskCompletionSource Source = new();
-        public Func<bool> Condition;
+        public required Func<bool> Condition;
         public bool Expected;
         public override bool IsDone => Source.Task.IsCompleted;
 

@@ -9,7 +9,7 @@ namespace Platform.Engine.Threading;
 /// </summary>
 public sealed class FrameSynchronizationContext : SynchronizationContext
 {
-    private readonly ConcurrentQueue<(SendOrPostCallback Callback, object State)> mQueue = new();
+    private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> mQueue = new();
     private readonly int mMainThreadId;
 
     public FrameSynchronizationContext(int mainThreadId)
@@ -22,9 +22,9 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     /// <summary>Number of posts waiting for the next drain point.</summary>
     public int PendingCount => mQueue.Count;
 
-    public override void Post(SendOrPostCallback d, object state) => mQueue.Enqueue((d, state));
+    public override void Post(SendOrPostCallback d, object? state) => mQueue.Enqueue((d, state));
 
-    public override void Send(SendOrPostCallback d, object state)
+    public override void Send(SendOrPostCallback d, object? state)
     {
         if (IsMainThread)
         {
@@ -32,7 +32,7 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
             return;
         }
         using var done = new ManualResetEventSlim();
-        Exception failure = null;
+        Exception? failure = null;
         Post(_ =>
         {
             try { d(state); }

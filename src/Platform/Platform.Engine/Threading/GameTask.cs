@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Platform.Engine.Threading;
@@ -58,9 +59,11 @@ public readonly struct GameTask<T>
     public bool IsCanceled => mTask != null && mTask.IsCanceled;
 
     /// <summary>The result of a finished task; the default value for an empty one.</summary>
-    public T Result => mTask == null ? default : mTask.Result;
+    [MaybeNull] public T Result => mTask == null ? default : mTask.Result;
 
-    public Task<T> AsTask() => mTask ?? Task.FromResult(default(T));
+    // An empty task (the struct's default) completes with the default value, as Result does; awaiting
+    // it stays Task<T> so callers of a filled task read T, not T?.
+    public Task<T> AsTask() => mTask ?? Task.FromResult(default(T)!);
 
     public TaskAwaiter<T> GetAwaiter() => AsTask().GetAwaiter();
 

@@ -10,7 +10,7 @@ namespace Platform.Engine.Threading;
 public static class MainThread
 {
     // The running host's context; a worker started from the host's thread sees the same host.
-    private static FrameSynchronizationContext Context => EngineHost.Current?.Context;
+    private static FrameSynchronizationContext? Context => EngineHost.Current?.Context;
 
     public static bool IsMainThread => Context?.IsMainThread ?? false;
 
@@ -26,8 +26,10 @@ public static class MainThread
     /// <summary>Runs <paramref name="action"/> on the main thread at the next drain point. Callable from any thread.</summary>
     public static void Post(Action action)
     {
+        ArgumentNullException.ThrowIfNull(action);
         var ctx = Context ?? throw new InvalidOperationException("No engine host is running.");
-        ctx.Post(static s => ((Action)s)(), action);
+        // The state is the action given just above, never null.
+        ctx.Post(static s => ((Action)s!)(), action);
     }
 
     private static FrameScheduler Scheduler =>

@@ -16,23 +16,23 @@ public sealed class Tilemap : Component
     internal sealed class Cell
     {
         public Vector3Int Position;
-        public TileBase Tile;
-        public Sprite Sprite;
+        public required TileBase Tile;
+        public Sprite? Sprite;
         public Color Color;
         public Matrix4x4 Matrix;
         public TileFlags Flags;
-        public SceneObject Instance;
-        public TileCellRenderer Renderer;
+        public SceneObject? Instance;
+        public TileCellRenderer? Renderer;
     }
 
     private readonly Dictionary<Vector3Int, Cell> mCells = new();
     // Cells a template carries: they are placed when a copy of the template wakes in a world.
     [SerializeField] private List<TilemapCellData> mAuthoredCells = new();
-    private Grid mGrid;
+    private Grid? mGrid;
     private Color mColor = Color.White;
 
     /// <summary>The grid on this object or above it.</summary>
-    public Grid LayoutGrid => mGrid != null && !mGrid.IsDestroyed ? mGrid : mGrid = SceneObject.GetComponentInParent<Grid>();
+    public Grid? LayoutGrid => mGrid != null && !mGrid.IsDestroyed ? mGrid : mGrid = SceneObject.GetComponentInParent<Grid>();
 
     /// <summary>A tint over every cell.</summary>
     public Color Color
@@ -73,14 +73,14 @@ public sealed class Tilemap : Component
     /// <summary>How many cells hold a tile.</summary>
     public int TileCount => mCells.Count;
 
-    public TileBase GetTile(Vector3Int position) => mCells.TryGetValue(position, out var c) ? c.Tile : null;
+    public TileBase? GetTile(Vector3Int position) => mCells.TryGetValue(position, out var c) ? c.Tile : null;
 
-    public T GetTile<T>(Vector3Int position) where T : TileBase => GetTile(position) as T;
+    public T? GetTile<T>(Vector3Int position) where T : TileBase => GetTile(position) as T;
 
     public bool HasTile(Vector3Int position) => mCells.ContainsKey(position);
 
     /// <summary>Places a tile in the cell; null clears the cell. The same tile again changes nothing.</summary>
-    public void SetTile(Vector3Int position, TileBase tile)
+    public void SetTile(Vector3Int position, TileBase? tile)
     {
         mCells.TryGetValue(position, out var cell);
         if (cell != null && cell.Tile == tile) return;
@@ -91,7 +91,7 @@ public sealed class Tilemap : Component
         mCells.Add(position, cell);
         ReadTileData(cell);
         var renderer = GetComponent<TilemapRenderer>();
-        if (renderer != null && renderer.IsActiveAndEnabled) renderer.Attach(cell);
+        if (renderer != null && renderer.IsActiveAndEnabled) renderer.Attach(this, cell);
     }
 
     /// <summary>Asks the cell's tile for its data again, as after placing it; the template copy stays.</summary>
@@ -164,10 +164,10 @@ public sealed class Tilemap : Component
         if (mCells.TryGetValue(position, out var c)) c.Flags = flags;
     }
 
-    public Sprite GetSprite(Vector3Int position) => mCells.TryGetValue(position, out var c) ? c.Sprite : null;
+    public Sprite? GetSprite(Vector3Int position) => mCells.TryGetValue(position, out var c) ? c.Sprite : null;
 
     /// <summary>The copy of the tile's template standing in the cell; null when the tile has none.</summary>
-    public SceneObject GetInstantiatedObject(Vector3Int position) =>
+    public SceneObject? GetInstantiatedObject(Vector3Int position) =>
         mCells.TryGetValue(position, out var c) && c.Instance != null && c.Instance.Exists ? c.Instance : null;
 
     /// <summary>The smallest box holding every used cell (max exclusive); all zero when the map is empty.</summary>

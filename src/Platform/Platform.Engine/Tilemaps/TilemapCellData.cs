@@ -9,7 +9,7 @@ namespace Platform.Engine.Tilemaps;
 public sealed class TilemapCellData
 {
     public Vector3Int Position;
-    public TileBase Tile;
+    public TileBase? Tile;
     public Color? Color;
     public Matrix4x4? Matrix;
 }

@@ -11,7 +11,7 @@ public sealed class TilemapRenderer : Renderer
 {
     private readonly List<TileCellRenderer> mAttached = new();
 
-    private Tilemap Map => GetComponent<Tilemap>();
+    private Tilemap? Map => GetComponent<Tilemap>();
 
     // The renderer itself draws nothing: its cells do.
     public override Bounds Bounds => new(Transform.Position, System.Numerics.Vector3.Zero);
@@ -22,7 +22,7 @@ public sealed class TilemapRenderer : Renderer
     {
         var map = Map;
         if (map == null) return;
-        foreach (var cell in map.Cells) Attach(cell);
+        foreach (var cell in map.Cells) Attach(map, cell);
     }
 
     protected override void OnRendererDisable() => DetachAll();
@@ -36,9 +36,8 @@ public sealed class TilemapRenderer : Renderer
         }
     }
 
-    internal void Attach(Tilemap.Cell cell)
+    internal void Attach(Tilemap map, Tilemap.Cell cell)
     {
-        var map = Map;
         cell.Renderer ??= new TileCellRenderer(map, cell, this);
         if (cell.Renderer.mRegistryIndex >= 0) return;
         RenderSystem.Current?.AddRenderer(cell.Renderer);
@@ -80,7 +79,7 @@ internal sealed class TileCellRenderer : Renderer
     // The cell's bounds change only with the tile map's transform and the cell's own matrix, both reported.
     protected override bool BoundsFollowTransform => true;
 
-    protected internal override Texture2D BatchTexture => mCell.Sprite?.Texture;
+    protected internal override Texture2D? BatchTexture => mCell.Sprite?.Texture;
 
     protected internal override float SortDepth => mMap.CellDepth(mCell.Position);
 

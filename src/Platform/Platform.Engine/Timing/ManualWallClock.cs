@@ -3,7 +3,7 @@ namespace Platform.Engine.Timing;
 /// <summary>A wall clock that only moves when told; the headless host's default.</summary>
 public sealed class ManualWallClock : IWallClock
 {
-    public ManualWallClock(DateTime utcNow, TimeZoneInfo zone = null)
+    public ManualWallClock(DateTime utcNow, TimeZoneInfo? zone = null)
     {
         UtcNow = utcNow;
         LocalZone = zone ?? TimeZoneInfo.Utc;

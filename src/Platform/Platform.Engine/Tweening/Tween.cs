@@ -25,9 +25,9 @@ public sealed class Tween
     private readonly Action<float> mApply;
     private readonly Func<float, float> mCurve;
     private CancellationTokenRegistration mRegistration;
-    private Action mOnComplete;
-    private Action mOnCancelled;
-    private Func<bool> mAlive;
+    private Action? mOnComplete;
+    private Action? mOnCancelled;
+    private Func<bool>? mAlive;
     private double mElapsed;
     internal int mCreatedFrame;
 
@@ -70,14 +70,14 @@ public sealed class Tween
     }
 
     /// <summary>Writes only while <paramref name="target"/> exists.</summary>
-    public Tween SetTarget(SceneObject target)
+    public Tween SetTarget(SceneObject? target)
     {
         mAlive = target == null ? null : () => target.Exists;
         return this;
     }
 
     /// <summary>Writes only while <paramref name="alive"/> says the target is still there.</summary>
-    public Tween SetTarget(Func<bool> alive)
+    public Tween SetTarget(Func<bool>? alive)
     {
         mAlive = alive;
         return this;

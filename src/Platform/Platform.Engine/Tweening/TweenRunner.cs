@@ -14,7 +14,7 @@ public sealed class TweenRunner
     private readonly List<Tween> mLate = new();
 
     /// <summary>The running host's runner; null when no host runs.</summary>
-    public static TweenRunner Current => EngineHost.Current?.Tweens;
+    public static TweenRunner? Current => EngineHost.Current?.Tweens;
 
     /// <summary>Tweens still running in both stages.</summary>
     public int ActiveCount => mUpdate.Count(t => t.IsActive) + mLate.Count(t => t.IsActive);

@@ -35,9 +35,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private int mPassHeight;
     private bool mInPass;
     private readonly Dictionary<ShaderDefinition, LoadedShader> mShaders = new();
-    private Material mBoundMaterial;
-    private ShaderValues mBoundValues;
-    private LoadedShader mBoundShader;
+    private Material? mBoundMaterial;
+    private ShaderValues? mBoundValues;
+    private LoadedShader? mBoundShader;
 
     /// <summary>A compiled shader and where its uniforms live; <see cref="Failed"/> ones draw with Raylib's default.</summary>
     private sealed class LoadedShader
@@ -46,8 +46,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         public bool Failed;
         public bool Additive;
         public int TimeLocation;
-        public int[] ParameterLocations;
-        public int[] KeywordLocations;
+        public int[] ParameterLocations = Array.Empty<int>();
+        public int[] KeywordLocations = Array.Empty<int>();
     }
 
     public void BeginFrame(int width, int height)
@@ -91,8 +91,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         else
         {
-            if (quad.Texture.IsDestroyed) return;
-            textureId = TextureOf(quad.Texture).Id;
+            // As headless: a quad without a live texture needs a texture of its own.
+            if (quad.Texture is not { IsDestroyed: false } texture) return;
+            textureId = TextureOf(texture).Id;
         }
         Bind(quad.Material is { IsDestroyed: false } m ? m : Material.DefaultSprite);
         var uv = quad.Uv;
@@ -109,14 +110,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetTexture(0);
     }
 
-    public void DrawTriangles(EngineTexture texture, ReadOnlySpan<ScreenVertex> vertices)
+    public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<ScreenVertex> vertices)
     {
         if (texture is { IsDestroyed: true }) return;
         DrawTriangles(texture == null ? Rlgl.GetTextureIdDefault() : TextureOf(texture).Id, vertices);
     }
 
     // Render texture rows are stored bottom first as well, so their UVs need no flip either.
-    public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices) =>
+    public void DrawTargetTriangles(RenderTexture? texture, ReadOnlySpan<ScreenVertex> vertices) =>
         DrawTriangles(texture == null ? Rlgl.GetTextureIdDefault() : TargetOf(texture).Texture.Id, vertices);
 
     private void DrawTriangles(uint textureId, ReadOnlySpan<ScreenVertex> vertices)
@@ -243,7 +244,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.EndDrawing();
     }
 
-    public EngineTexture ReadPixels(RenderTexture source)
+    public EngineTexture ReadPixels(RenderTexture? source)
     {
         var rt = source == null ? mScreen : TargetOf(source);
         var image = Raylib.LoadImageFromTexture(rt.Texture);

@@ -22,7 +22,7 @@ public sealed class WindowHost : EngineHost
     private int mResolutionWidth, mResolutionHeight;
     private bool mWindowOpen;
 
-    public WindowHost(WindowOptions options = null, ApplicationSettings settings = null)
+    public WindowHost(WindowOptions? options = null, ApplicationSettings? settings = null)
     {
         options ??= new WindowOptions();
         Settings = settings ?? new ApplicationSettings();

@@ -37,7 +37,7 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient, IDisposable
     public void UserSetOnce(IReadOnlyDictionary<string, object> properties) => Write(AnalyticsCallKind.UserSetOnce, null, properties);
     public void UserAdd(IReadOnlyDictionary<string, object> properties) => Write(AnalyticsCallKind.UserAdd, null, properties);
 
-    private void Write(AnalyticsCallKind kind, string eventName, IReadOnlyDictionary<string, object> properties)
+    private void Write(AnalyticsCallKind kind, string? eventName, IReadOnlyDictionary<string, object> properties)
     {
         var line = new Dictionary<string, object> { ["kind"] = kind.ToString(), ["time"] = EngineTime.UtcNow.ToString("O") };
         if (eventName != null) line["event"] = eventName;

@@ -21,6 +21,6 @@ public sealed class MemoryAnalyticsClient : IAnalyticsClient
     public void UserAdd(IReadOnlyDictionary<string, object> properties) => Add(AnalyticsCallKind.UserAdd, null, properties);
 
     // A copy, so a caller that reuses its dictionary does not change what was recorded.
-    private void Add(AnalyticsCallKind kind, string eventName, IReadOnlyDictionary<string, object> properties) =>
+    private void Add(AnalyticsCallKind kind, string? eventName, IReadOnlyDictionary<string, object> properties) =>
         mCalls.Add(new AnalyticsCall(kind, eventName, new Dictionary<string, object>(properties ?? new Dictionary<string, object>())));
 }

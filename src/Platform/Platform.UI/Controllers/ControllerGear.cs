@@ -7,7 +7,7 @@ namespace Platform.UI.Controllers;
 /// </summary>
 public sealed class ControllerGear
 {
-    private readonly Dictionary<string, Dictionary<string, object>> mPages = new();
+    private readonly Dictionary<string, Dictionary<string, object?>> mPages = new();
 
     public ControllerGear(UIController controller, UIObject target)
     {
@@ -17,12 +17,12 @@ public sealed class ControllerGear
 
     public UIController Controller { get; }
     public UIObject Target { get; }
-    public Dictionary<string, object> Default { get; set; }
+    public Dictionary<string, object?>? Default { get; set; }
 
     /// <summary>Visible only on these page ids (null: visibility not driven).</summary>
-    public HashSet<string> VisiblePages { get; set; }
+    public HashSet<string>? VisiblePages { get; set; }
 
-    public void SetPage(string pageId, Dictionary<string, object> properties) => mPages[pageId] = properties;
+    public void SetPage(string pageId, Dictionary<string, object?> properties) => mPages[pageId] = properties;
 
     public void Apply()
     {

@@ -11,16 +11,16 @@ public sealed class UIController
     private readonly List<string> mPageIds = new();
     private readonly List<string> mPageNames = new();
     private int mSelectedIndex = -1;
-    private EventListener mOnChanged;
+    private EventListener? mOnChanged;
 
-    public UIController(string name, IEnumerable<string> pageNames = null)
+    public UIController(string name, IEnumerable<string>? pageNames = null)
     {
         Name = name;
         if (pageNames != null) foreach (var p in pageNames) AddPage(p);
     }
 
     public string Name { get; }
-    public UIComponent Owner { get; internal set; }
+    public UIComponent? Owner { get; internal set; }
     public int PageCount => mPageNames.Count;
     public IReadOnlyList<string> PageNames => mPageNames;
     public IReadOnlyList<string> PageIds => mPageIds;
@@ -28,7 +28,7 @@ public sealed class UIController
 
     public EventListener OnChanged => mOnChanged ??= new EventListener(Owner, UIEventType.Changed);
 
-    public void AddPage(string name, string id = null)
+    public void AddPage(string? name, string? id = null)
     {
         mPageNames.Add(name ?? "");
         mPageIds.Add(id ?? mPageIds.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -42,22 +42,22 @@ public sealed class UIController
         set => Select(value, true);
     }
 
-    public string SelectedPage
+    public string? SelectedPage
     {
         get => mSelectedIndex < 0 ? null : mPageNames[mSelectedIndex];
         set
         {
-            int i = mPageNames.IndexOf(value);
+            int i = value == null ? -1 : mPageNames.IndexOf(value);
             if (i < 0) throw new ArgumentException($"Controller '{Name}' has no page '{value}'.");
             Select(i, true);
         }
     }
 
-    public string SelectedPageId => mSelectedIndex < 0 ? null : mPageIds[mSelectedIndex];
+    public string? SelectedPageId => mSelectedIndex < 0 ? null : mPageIds[mSelectedIndex];
 
-    public bool HasPage(string pageName) => mPageNames.Contains(pageName);
-    public int GetPageIndexById(string id) => mPageIds.IndexOf(id);
-    public int GetPageIndexByName(string name) => mPageNames.IndexOf(name);
+    public bool HasPage(string? pageName) => pageName != null && mPageNames.Contains(pageName);
+    public int GetPageIndexById(string? id) => id == null ? -1 : mPageIds.IndexOf(id);
+    public int GetPageIndexByName(string? name) => name == null ? -1 : mPageNames.IndexOf(name);
 
     /// <summary>Selects a page and applies it without raising <see cref="OnChanged"/>.</summary>
     public void SetSelectedIndex(int index) => Select(index, false);

@@ -15,7 +15,7 @@ public class UIComponent : UIObject
     private readonly List<UIController> mControllers = new();
     private readonly List<UITransition> mTransitions = new();
     private readonly List<ControllerGear> mGears = new();
-    private List<UIObject> mDrawOrder;
+    private List<UIObject>? mDrawOrder;
 
     public int NumChildren => mChildren.Count;
     public IReadOnlyList<UIObject> Children => mChildren;
@@ -29,13 +29,13 @@ public class UIComponent : UIObject
     public bool ClipChildren { get; set; }
 
     /// <summary>A child whose rectangle is cut out of this component (a hole); touches inside it pass through.</summary>
-    public UIObject ReversedMask { get; set; }
+    public UIObject? ReversedMask { get; set; }
 
     /// <summary>A hint that children may be drawn in batches; it never changes the drawing order here.</summary>
     public bool BatchDrawing { get; set; }
 
     /// <summary>The scroll pane when this component scrolls; null otherwise.</summary>
-    public UIScrollPane ScrollPane { get; protected set; }
+    public UIScrollPane? ScrollPane { get; protected set; }
 
     /// <summary>Where children are placed: the scroll container's content when scrolling, else this.</summary>
     internal Vector2 ContentOffset => ScrollPane == null ? Vector2.Zero : -ScrollPane.Position;
@@ -66,7 +66,7 @@ public class UIComponent : UIObject
         return child;
     }
 
-    public UIObject RemoveChild(UIObject child, bool dispose = false)
+    public UIObject? RemoveChild(UIObject child, bool dispose = false)
     {
         int i = mChildren.IndexOf(child);
         return i < 0 ? null : RemoveChildAt(i, dispose);
@@ -103,18 +103,18 @@ public class UIComponent : UIObject
     }
 
     /// <summary>The first child with this name; null when there is none.</summary>
-    public UIObject GetChild(string name)
+    public UIObject? GetChild(string name)
     {
         foreach (var c in mChildren) if (c.Name == name) return c;
         return null;
     }
 
-    public T GetChild<T>(string name) where T : UIObject => GetChild(name) as T;
+    public T? GetChild<T>(string name) where T : UIObject => GetChild(name) as T;
 
     /// <summary>A nested child by a path of names separated by "/" ("Content/UnitDetails/ResourceBtn").</summary>
-    public UIObject GetChildByPath(string path)
+    public UIObject? GetChildByPath(string path)
     {
-        UIObject current = this;
+        UIObject? current = this;
         foreach (var part in path.Split('/'))
         {
             if (current is not UIComponent c) return null;
@@ -174,7 +174,7 @@ public class UIComponent : UIObject
         mControllers.Add(controller);
     }
 
-    public UIController GetController(string name) => mControllers.FirstOrDefault(c => c.Name == name);
+    public UIController? GetController(string? name) => mControllers.FirstOrDefault(c => c.Name == name);
     public UIController GetControllerAt(int index) => mControllers[index];
 
     public void AddTransition(UITransition transition)
@@ -183,7 +183,7 @@ public class UIComponent : UIObject
         mTransitions.Add(transition);
     }
 
-    public UITransition GetTransition(string name) => mTransitions.FirstOrDefault(t => t.Name == name);
+    public UITransition? GetTransition(string? name) => mTransitions.FirstOrDefault(t => t.Name == name);
     public UITransition GetTransitionAt(int index) => mTransitions[index];
 
     internal void AddGear(ControllerGear gear) => mGears.Add(gear);
@@ -207,7 +207,7 @@ public class UIComponent : UIObject
 
     // ---- hit testing and drawing ----
 
-    internal UIObject HitTestTree(Vector2 global)
+    internal UIObject? HitTestTree(Vector2 global)
     {
         if (!VisibleWithGroup || !Touchable || IsDisposed) return null;
         var m = GlobalMatrix;
@@ -230,7 +230,7 @@ public class UIComponent : UIObject
     /// <summary>True for components that draw something of their own (a graph background); plain containers do not.</summary>
     protected virtual bool DrawsSelf => false;
 
-    private static UIObject HitTestChild(UIObject child, Vector2 global)
+    private static UIObject? HitTestChild(UIObject child, Vector2 global)
     {
         if (child is UIComponent comp) return comp.HitTestTree(global);
         if (!child.VisibleWithGroup || !child.Touchable || child.IsDisposed) return null;

@@ -18,7 +18,7 @@ public class UIObject : IDisposable
     private bool mTouchable = true;
     private bool mGrayed;
     private int mSortingOrder;
-    private EventListener mOnClick, mOnTouchBegin, mOnTouchEnd, mOnTouchMove;
+    private EventListener? mOnClick, mOnTouchBegin, mOnTouchEnd, mOnTouchMove;
 
     public UIObject()
     {
@@ -31,18 +31,18 @@ public class UIObject : IDisposable
     public string Id { get; }
     public string Name { get; set; } = "";
     /// <summary>Free slot for the caller (the list item's data, a view's controller).</summary>
-    public object Data { get; set; }
+    public object? Data { get; set; }
     /// <summary>The package item this object was built from; null for objects made in code.</summary>
-    public PackageItem PackageItem { get; internal set; }
-    public string ResourceUrl => PackageItem == null ? null : "ui://" + PackageItem.Owner.Id + PackageItem.Id;
+    public PackageItem? PackageItem { get; internal set; }
+    public string? ResourceUrl => PackageItem == null ? null : "ui://" + PackageItem.Owner.Id + PackageItem.Id;
 
-    public UIComponent Parent { get; internal set; }
+    public UIComponent? Parent { get; internal set; }
     public bool IsDisposed { get; private set; }
     /// <summary>False once disposed: the display object no longer exists.</summary>
     public bool DisplayObjectExists => !IsDisposed;
 
     /// <summary>The root this object is under; null while detached.</summary>
-    public UIRoot Root
+    public UIRoot? Root
     {
         get
         {
@@ -94,7 +94,7 @@ public class UIObject : IDisposable
     }
 
     /// <summary>Raised after the size changed (relations and full-screen followers listen).</summary>
-    public event Action<UIObject> SizeChanged;
+    public event Action<UIObject>? SizeChanged;
 
     /// <summary>Negative scale mirrors the object.</summary>
     public float ScaleX { get => mScaleX; set => mScaleX = value; }
@@ -124,7 +124,7 @@ public class UIObject : IDisposable
     }
 
     /// <summary>The group this object belongs to; a hidden group hides it.</summary>
-    public UIGroup Group { get; set; }
+    public UIGroup? Group { get; set; }
 
     /// <summary>Visible itself and through its group (parents aside).</summary>
     internal bool VisibleWithGroup => mVisible && (Group == null || Group.VisibleWithGroup);
@@ -134,7 +134,7 @@ public class UIObject : IDisposable
     {
         get
         {
-            for (UIObject o = this; o != null; o = o.Parent)
+            for (UIObject? o = this; o != null; o = o.Parent)
             {
                 if (!o.mVisible || o.IsDisposed) return false;
                 if (o is UIRoot) return true;
@@ -168,7 +168,7 @@ public class UIObject : IDisposable
     public EventListener OnTouchEnd => mOnTouchEnd ??= new EventListener(this, UIEventType.TouchEnd);
     public EventListener OnTouchMove => mOnTouchMove ??= new EventListener(this, UIEventType.TouchMove);
 
-    internal EventListener GetListener(UIEventType type) => type switch
+    internal EventListener? GetListener(UIEventType type) => type switch
     {
         UIEventType.Click => mOnClick,
         UIEventType.TouchBegin => mOnTouchBegin,
@@ -264,7 +264,7 @@ public class UIObject : IDisposable
         mFollowedRoot = root;
     }
 
-    private UIRoot mFollowedRoot;
+    private UIRoot? mFollowedRoot;
 
     public virtual void Dispose()
     {
@@ -277,7 +277,7 @@ public class UIObject : IDisposable
     }
 
     /// <summary>This object as <typeparamref name="T"/>, or null when it is of another kind.</summary>
-    public T As<T>() where T : UIObject => this as T;
+    public T? As<T>() where T : UIObject => this as T;
 
     // ---- hooks for subclasses ----
 
@@ -300,7 +300,7 @@ public class UIObject : IDisposable
     protected internal virtual void DrawSelf(UIDisplayList list, in Matrix3x2 global, float alpha, bool grayed) { }
 
     /// <summary>Applies one property a controller page or a transition sets; false when this object has no such property.</summary>
-    protected internal virtual bool ApplyProperty(string property, object value)
+    protected internal virtual bool ApplyProperty(string property, object? value)
     {
         switch (property)
         {
@@ -322,7 +322,7 @@ public class UIObject : IDisposable
     }
 
     /// <summary>The current value of a property <see cref="ApplyProperty"/> knows; null when unknown.</summary>
-    protected internal virtual object ReadProperty(string property) => property switch
+    protected internal virtual object? ReadProperty(string property) => property switch
     {
         PropertyNames.Visible => Visible,
         PropertyNames.X => X,

@@ -11,11 +11,11 @@ public sealed class UIPanel : Component
 {
     private int mSortingOrder;
 
-    public string PackageName { get; set; }
-    public string ComponentName { get; set; }
+    public string? PackageName { get; set; }
+    public string? ComponentName { get; set; }
     /// <summary>The root to show on; the current root when not set.</summary>
-    public UIRoot Root { get; set; }
-    public UIObject UI { get; private set; }
+    public UIRoot? Root { get; set; }
+    public UIObject? UI { get; private set; }
 
     public int SortingOrder
     {

@@ -9,15 +9,15 @@ namespace Platform.UI.Core;
 
 public sealed partial class UIRoot
 {
-    private EngineHost mHost;
-    private IDisposable mInputSystem;
-    private IDisposable mTweenSystem;
-    private RenderSystem mRenderSystem;
-    private EngineUIRenderer mRenderer;
+    private EngineHost? mHost;
+    private IDisposable? mInputSystem;
+    private IDisposable? mTweenSystem;
+    private RenderSystem? mRenderSystem;
+    private EngineUIRenderer? mRenderer;
     private int mTrackedFinger = -1;
 
     /// <summary>The renderer that draws this root in the engine; null until attached.</summary>
-    public EngineUIRenderer EngineRenderer => mRenderer;
+    public EngineUIRenderer? EngineRenderer => mRenderer;
 
     /// <summary>
     /// Hooks the root into a host's frame: it takes the first finger and the typed text before the
@@ -45,8 +45,8 @@ public sealed partial class UIRoot
         Screen.SizeChanged -= OnScreenSizeChanged;
         if (mHost.Devices.PointerOverUI == (Func<Vector2, bool>)IsPointerOverUI) mHost.Devices.PointerOverUI = null;
         // By handle: another root on the same host keeps its own systems of the same names.
-        mInputSystem.Dispose();
-        mTweenSystem.Dispose();
+        mInputSystem?.Dispose();
+        mTweenSystem?.Dispose();
         mInputSystem = mTweenSystem = null;
         mRenderSystem?.RemoveScreenOverlay(OverlayName);
         mRenderSystem = null;
@@ -61,7 +61,7 @@ public sealed partial class UIRoot
     /// A world position as seen by <paramref name="camera"/>, in <paramref name="target"/>'s local
     /// coordinates (the root's when null): world → screen → UI global → local. No camera gives zero.
     /// </summary>
-    public Vector2 WorldToLocal(Camera camera, Vector3 world, UIObject target = null)
+    public Vector2 WorldToLocal(Camera camera, Vector3 world, UIObject? target = null)
     {
         if (camera == null) return Vector2.Zero;
         var screen = camera.WorldToScreenPoint(world);
@@ -79,8 +79,12 @@ public sealed partial class UIRoot
     private const int OverlayOrder = 100;
     private const string OverlayName = "UI";
 
-    private void DrawOverlay(IRenderBackend backend) =>
+    private void DrawOverlay(IRenderBackend backend)
+    {
+        // Added in AttachTo after both are set, removed in Detach before they are cleared.
+        if (mRenderer == null || mRenderSystem == null) return;
         mRenderer.Draw(BuildDisplayList(), backend, new RenderTarget(null, mRenderSystem.ScreenWidth, mRenderSystem.ScreenHeight));
+    }
 
     /// <summary>The UI needs one pointer: the first finger down is followed until it lifts.</summary>
     private void PollDevices(InputDevices devices)

@@ -7,7 +7,7 @@ public sealed partial class UIRoot
     /// <summary>A press and release count as a click only within this distance in screen pixels.</summary>
     public const float ClickDragThreshold = 10f;
 
-    private UIObject mPressed;
+    private UIObject? mPressed;
     private Vector2 mPressPosition;
     private bool mDragBeyondThreshold;
 
@@ -15,13 +15,13 @@ public sealed partial class UIRoot
     public Vector2 PointerPosition { get; private set; }
     public bool IsPointerDown { get; private set; }
     /// <summary>The object the current press began on.</summary>
-    public UIObject PressedObject => mPressed;
+    public UIObject? PressedObject => mPressed;
 
     /// <summary>Raised for every click anywhere, after the click handlers (the global click sound).</summary>
-    public event Action<UIObject> ClickedAnywhere;
+    public event Action<UIObject>? ClickedAnywhere;
 
     /// <summary>The text input that receives typed characters; a press elsewhere takes the focus away.</summary>
-    public static UITextInput FocusedInput { get; set; }
+    public static UITextInput? FocusedInput { get; set; }
 
     /// <summary>Characters typed this frame (the engine's character input), for the focused input.</summary>
     public void TypeText(string text) => FocusedInput?.InsertText(text);
@@ -32,7 +32,7 @@ public sealed partial class UIRoot
     public void Paste(string clipboard) => FocusedInput?.InsertText(clipboard);
 
     /// <summary>The top-most touchable object that draws (or opaque component) under a UI global point.</summary>
-    public UIObject HitTest(Vector2 global) => HitTestTree(global);
+    public UIObject? HitTest(Vector2 global) => HitTestTree(global);
 
     /// <summary>
     /// True when a touch at this engine screen point (origin bottom left) lands on the UI, so the map
@@ -108,12 +108,12 @@ public sealed partial class UIRoot
     }
 
     /// <summary>Calls the listeners of the object and then of each parent, until one stops the event.</summary>
-    internal void Bubble(UIObject initiator, UIEventType type, Vector2 global, object data = null)
+    internal void Bubble(UIObject initiator, UIEventType type, Vector2 global, object? data = null)
     {
         // A context per event: a handler may raise another event (a simulated tap) while this one travels.
         var context = new EventContext();
         context.Reset(type, initiator, global, data);
-        for (UIObject o = initiator; o != null && !context.IsPropagationStopped; o = o.Parent)
+        for (UIObject? o = initiator; o != null && !context.IsPropagationStopped; o = o.Parent)
         {
             o.OnBubble(context);
             o.GetListener(type)?.Invoke(context);

@@ -25,7 +25,7 @@ public sealed partial class UIRoot : UIComponent
     }
 
     /// <summary>The current root; the last one created.</summary>
-    public static UIRoot Instance { get; private set; }
+    public static UIRoot? Instance { get; private set; }
 
     public ContentScaler Scaler { get; }
     public float ContentScale => Scaler.ScaleFactor;
@@ -37,7 +37,7 @@ public sealed partial class UIRoot : UIComponent
     public UITweenRunner Tweens { get; } = new();
 
     /// <summary>Raised after the root changed size (window resize); views lay out again.</summary>
-    public event Action Resized;
+    public event Action? Resized;
 
     /// <summary>Resizes to a new window size in screen pixels; full-screen objects follow.</summary>
     public void SetScreenSize(int screenWidth, int screenHeight)

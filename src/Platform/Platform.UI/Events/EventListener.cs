@@ -9,13 +9,13 @@ public sealed class EventListener
 {
     private readonly List<Delegate> mHandlers = new();
 
-    public EventListener(UIObject owner, UIEventType type)
+    public EventListener(UIObject? owner, UIEventType type)
     {
         Owner = owner;
         Type = type;
     }
 
-    public UIObject Owner { get; }
+    public UIObject? Owner { get; }
     public UIEventType Type { get; }
     public bool IsEmpty => mHandlers.Count == 0;
 
@@ -30,7 +30,7 @@ public sealed class EventListener
     public void Set(Action handler) { Clear(); Add(handler); }
 
     /// <summary>Calls the handlers of this object only, with a context of its own (no bubbling).</summary>
-    public void Call(object data = null)
+    public void Call(object? data = null)
     {
         var context = new EventContext();
         context.Reset(Type, Owner, Owner?.Root?.PointerPosition ?? default, data);

@@ -13,7 +13,7 @@ public sealed class FolderResourceLoader : IUIResourceLoader
         mFolder = Path.GetFullPath(folder);
     }
 
-    public byte[] Load(string fileName)
+    public byte[]? Load(string fileName)
     {
         var full = Path.GetFullPath(Path.Combine(mFolder, fileName));
         var prefix = mFolder.EndsWith(Path.DirectorySeparatorChar) ? mFolder : mFolder + Path.DirectorySeparatorChar;

@@ -4,5 +4,5 @@ namespace Platform.UI.Packages;
 public interface IUIResourceLoader
 {
     /// <summary>The file's bytes, or null when the package has no such file.</summary>
-    byte[] Load(string fileName);
+    byte[]? Load(string fileName);
 }

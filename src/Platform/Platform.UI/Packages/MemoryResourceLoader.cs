@@ -11,5 +11,5 @@ public sealed class MemoryResourceLoader : IUIResourceLoader
         return this;
     }
 
-    public byte[] Load(string fileName) => mFiles.TryGetValue(fileName, out var d) ? d : null;
+    public byte[]? Load(string fileName) => mFiles.TryGetValue(fileName, out var d) ? d : null;
 }

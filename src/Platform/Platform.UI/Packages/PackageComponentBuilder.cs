@@ -13,8 +13,8 @@ internal static class PackageComponentBuilder
     public static UIComponent Build(PackageItem item, int depth)
     {
         if (depth > MaxDepth) throw new InvalidDataException($"Component '{item.Url}' nests more than {MaxDepth} levels deep; does it contain itself?");
-        var d = item.Description;
-        var comp = UIObjectFactory.CreateRegistered(item) ?? CreateByExtension((string)d["extension"]);
+        var d = item.Description ?? throw new InvalidOperationException($"Item '{item.Url}' is a {item.Type}, not a component.");
+        var comp = UIObjectFactory.CreateRegistered(item) ?? CreateByExtension((string?)d["extension"]);
         comp.PackageItem = item;
         comp.Name = item.Name;
         comp.SetInitSize(item.Width, item.Height);
@@ -24,18 +24,18 @@ internal static class PackageComponentBuilder
 
         foreach (var c in Array(d["controllers"]))
         {
-            var ctrl = new UIController((string)c["name"]);
-            foreach (var p in Array(c["pages"])) ctrl.AddPage(p.Type == JTokenType.Object ? (string)p["name"] : (string)p, p.Type == JTokenType.Object ? (string)p["id"] : null);
+            var ctrl = new UIController((string?)c["name"] ?? "");
+            foreach (var p in Array(c["pages"])) ctrl.AddPage(p.Type == JTokenType.Object ? (string?)p["name"] : (string?)p, p.Type == JTokenType.Object ? (string?)p["id"] : null);
             comp.AddController(ctrl);
         }
 
         var childDescs = Array(d["children"]).Cast<JObject>().ToList();
         foreach (var cd in childDescs) comp.AddChild(CreateChild(cd, item.Owner, depth));
         for (int i = 0; i < childDescs.Count; i++)
-            if ((string)childDescs[i]["group"] is { } g)
+            if ((string?)childDescs[i]["group"] is { } g)
                 comp.GetChildAt(i).Group = comp.GetChild(g) as UIGroup ?? throw new InvalidDataException($"Component '{item.Url}': child '{comp.GetChildAt(i).Name}' names a missing group '{g}'.");
         for (int i = 0; i < childDescs.Count; i++) AddGears(comp, comp.GetChildAt(i), childDescs[i]);
-        if ((string)d["mask"] is { } mask && comp.GetChild(mask) is { } maskObj && ((bool?)d["reversedMask"] ?? false)) comp.ReversedMask = maskObj;
+        if ((string?)d["mask"] is { } mask && comp.GetChild(mask) is { } maskObj && ((bool?)d["reversedMask"] ?? false)) comp.ReversedMask = maskObj;
 
         foreach (var t in Array(d["transitions"]).Cast<JObject>()) comp.AddTransition(BuildTransition(t, item));
 
@@ -53,7 +53,7 @@ internal static class PackageComponentBuilder
         return comp;
     }
 
-    private static UIComponent CreateByExtension(string extension) => extension switch
+    private static UIComponent CreateByExtension(string? extension) => extension switch
     {
         null or "" => new UIComponent(),
         "button" => new UIButton(),
@@ -65,11 +65,11 @@ internal static class PackageComponentBuilder
 
     private static void ApplyOverflow(UIComponent comp, JObject d)
     {
-        switch ((string)d["overflow"])
+        switch ((string?)d["overflow"])
         {
             case "hidden": comp.ClipChildren = true; break;
             case "scroll":
-                var dir = (string)d["scroll"] ?? "vertical";
+                var dir = (string?)d["scroll"] ?? "vertical";
                 comp.EnableScrolling(dir is "horizontal" or "both", dir is "vertical" or "both");
                 if (comp.ScrollPane != null)
                 {
@@ -85,26 +85,26 @@ internal static class PackageComponentBuilder
         switch (comp)
         {
             case UIButton b:
-                b.Mode = (string)d["mode"] switch { "check" => ButtonMode.Check, "radio" => ButtonMode.Radio, _ => ButtonMode.Common };
-                if (d["sound"] != null) b.Sound = (string)d["sound"];
+                b.Mode = (string?)d["mode"] switch { "check" => ButtonMode.Check, "radio" => ButtonMode.Radio, _ => ButtonMode.Common };
+                if (d["sound"] != null) b.Sound = (string?)d["sound"];
                 b.DownEffect = (bool?)d["downEffect"] ?? false;
                 break;
             case UIProgressBar p:
-                p.TitleType = (string)d["titleType"] switch { "valueAndMax" => ProgressTitleType.ValueAndMax, "value" => ProgressTitleType.Value, "max" => ProgressTitleType.Max, _ => ProgressTitleType.Percent };
+                p.TitleType = (string?)d["titleType"] switch { "valueAndMax" => ProgressTitleType.ValueAndMax, "value" => ProgressTitleType.Value, "max" => ProgressTitleType.Max, _ => ProgressTitleType.Percent };
                 break;
         }
     }
 
     /// <summary>The item a child shows: a component or an image; anything else is a fault of the description.</summary>
-    private static PackageItem Shown(PackageItem item, UIPackage owner, string child)
+    private static PackageItem Shown(PackageItem item, UIPackage owner, string? child)
     {
         if (item.Type is PackageItemType.Component or PackageItemType.Image) return item;
         throw new InvalidDataException($"Package '{owner.Name}': child '{child}' refers to '{item.Url}', a {item.Type}, which cannot be shown as an object.");
     }
 
-    private static IEnumerable<JToken> Array(JToken token) => token as JArray ?? Enumerable.Empty<JToken>();
+    private static IEnumerable<JToken> Array(JToken? token) => token as JArray ?? Enumerable.Empty<JToken>();
 
-    private static string ResolveUrl(string src, UIPackage owner)
+    private static string? ResolveUrl(string? src, UIPackage owner)
     {
         if (string.IsNullOrEmpty(src)) return null;
         return src.StartsWith("ui://", StringComparison.Ordinal) ? src : "ui://" + owner.Name + "/" + src;
@@ -112,20 +112,20 @@ internal static class PackageComponentBuilder
 
     private static UIObject CreateChild(JObject cd, UIPackage owner, int depth)
     {
-        var type = (string)cd["type"] ?? "component";
+        var type = (string?)cd["type"] ?? "component";
         UIObject obj;
         switch (type)
         {
             case "component":
             {
-                var url = ResolveUrl((string)cd["src"], owner);
-                var item = UIPackage.GetItemByUrl(url) ?? throw new InvalidDataException($"Package '{owner.Name}': child '{(string)cd["name"]}' refers to a missing component '{url}'.");
-                obj = UIObjectFactory.CreateObject(Shown(item, owner, (string)cd["name"]), depth + 1);
+                var url = ResolveUrl((string?)cd["src"], owner);
+                var item = UIPackage.GetItemByUrl(url) ?? throw new InvalidDataException($"Package '{owner.Name}': child '{(string?)cd["name"]}' refers to a missing component '{url}'.");
+                obj = UIObjectFactory.CreateObject(Shown(item, owner, (string?)cd["name"]), depth + 1);
                 break;
             }
             case "image":
             {
-                var url = ResolveUrl((string)cd["src"], owner);
+                var url = ResolveUrl((string?)cd["src"], owner);
                 var item = UIPackage.GetItemByUrl(url) ?? throw new InvalidDataException($"Package '{owner.Name}': image '{url}' is missing.");
                 obj = new UIImage { Image = item };
                 break;
@@ -137,9 +137,9 @@ internal static class PackageComponentBuilder
             case "graph": obj = new UIGraph(); break;
             case "list": obj = new UIList(); break;
             case "group": obj = new UIGroup(); break;
-            default: throw new InvalidDataException($"Package '{owner.Name}': child '{(string)cd["name"]}' has an unknown type '{type}'.");
+            default: throw new InvalidDataException($"Package '{owner.Name}': child '{(string?)cd["name"]}' has an unknown type '{type}'.");
         }
-        obj.Name = (string)cd["name"] ?? "";
+        obj.Name = (string?)cd["name"] ?? "";
         ApplyCommon(obj, cd);
         switch (obj)
         {
@@ -148,8 +148,8 @@ internal static class PackageComponentBuilder
             case UIGraph g: ApplyGraph(g, cd); break;
             case UIList list: ApplyList(list, cd, owner, depth); break;
             case UIImage img:
-                if ((string)cd["color"] is { } col) img.Color = UIColor.Parse(col);
-                img.FillMethod = ParseFill((string)cd["fillMethod"]);
+                if ((string?)cd["color"] is { } col) img.Color = UIColor.Parse(col);
+                img.FillMethod = ParseFill((string?)cd["fillMethod"]);
                 img.FillOrigin = (int?)cd["fillOrigin"] ?? 0;
                 img.FillAmount = (float?)cd["fillAmount"] ?? 1;
                 break;
@@ -168,40 +168,40 @@ internal static class PackageComponentBuilder
         obj.Rotation = (float?)cd["rotation"] ?? 0;
         obj.Alpha = (float?)cd["alpha"] ?? 1;
         obj.Visible = (bool?)cd["visible"] ?? true;
-        if (cd["touchable"] != null) obj.Touchable = (bool)cd["touchable"];
+        if (cd["touchable"] is { } touchable) obj.Touchable = (bool)touchable;
         obj.Grayed = (bool?)cd["grayed"] ?? false;
         obj.SortingOrder = (int?)cd["sortingOrder"] ?? 0;
     }
 
     private static void ApplyText(UITextField t, JObject cd, UIPackage owner)
     {
-        if ((string)cd["style"] is { } style)
+        if ((string?)cd["style"] is { } style)
         {
             if (!owner.TextStyles.TryGetValue(style, out var s)) throw new InvalidDataException($"Package '{owner.Name}': text style '{style}' is not defined.");
             t.ApplyStyle(s);
         }
-        if ((string)cd["font"] is { } font) t.Font = font;
+        if ((string?)cd["font"] is { } font) t.Font = font;
         if ((float?)cd["fontSize"] is { } size) t.FontSize = size;
-        if ((string)cd["color"] is { } color) t.Color = UIColor.Parse(color);
-        t.Align = (string)cd["align"] switch { "center" => TextAlign.Center, "right" => TextAlign.Right, _ => t.Align };
-        t.VerticalAlign = (string)cd["valign"] switch { "middle" => VerticalAlign.Middle, "bottom" => VerticalAlign.Bottom, _ => t.VerticalAlign };
-        t.AutoSize = (string)cd["autoSize"] switch { "both" => AutoSizeType.Both, "height" => AutoSizeType.Height, "shrink" => AutoSizeType.Shrink, "none" => AutoSizeType.None, _ => t.AutoSize };
+        if ((string?)cd["color"] is { } color) t.Color = UIColor.Parse(color);
+        t.Align = (string?)cd["align"] switch { "center" => TextAlign.Center, "right" => TextAlign.Right, _ => t.Align };
+        t.VerticalAlign = (string?)cd["valign"] switch { "middle" => VerticalAlign.Middle, "bottom" => VerticalAlign.Bottom, _ => t.VerticalAlign };
+        t.AutoSize = (string?)cd["autoSize"] switch { "both" => AutoSizeType.Both, "height" => AutoSizeType.Height, "shrink" => AutoSizeType.Shrink, "none" => AutoSizeType.None, _ => t.AutoSize };
         if ((bool?)cd["singleLine"] is { } single) t.SingleLine = single;
         t.LineSpacing = (float?)cd["lineSpacing"] ?? 0;
         t.LetterSpacing = (float?)cd["letterSpacing"] ?? 0;
-        if ((string)cd["outlineColor"] is { } oc) { t.OutlineColor = UIColor.Parse(oc); t.OutlineSize = (float?)cd["outlineSize"] ?? 1; }
-        if ((string)cd["shadowColor"] is { } shc) t.ShadowColor = UIColor.Parse(shc);
+        if ((string?)cd["outlineColor"] is { } oc) { t.OutlineColor = UIColor.Parse(oc); t.OutlineSize = (float?)cd["outlineSize"] ?? 1; }
+        if ((string?)cd["shadowColor"] is { } shc) t.ShadowColor = UIColor.Parse(shc);
         if (t is UITextInput input)
         {
-            input.PromptText = (string)cd["prompt"] ?? "";
+            input.PromptText = (string?)cd["prompt"] ?? "";
             input.MaxLength = (int?)cd["maxLength"] ?? 0;
         }
-        t.Text = (string)cd["text"] ?? "";
+        t.Text = (string?)cd["text"] ?? "";
     }
 
     private static void ApplyLoader(UILoader l, JObject cd, UIPackage owner)
     {
-        l.Fill = (string)cd["fill"] switch
+        l.Fill = (string?)cd["fill"] switch
         {
             "none" => LoaderFill.None,
             "scaleMatchHeight" => LoaderFill.ScaleMatchHeight,
@@ -211,22 +211,22 @@ internal static class PackageComponentBuilder
             _ => LoaderFill.Scale,
         };
         l.AutoSize = (bool?)cd["autoSize"] ?? false;
-        if ((string)cd["color"] is { } col) l.Color = UIColor.Parse(col);
-        l.FillMethod = ParseFill((string)cd["fillMethod"]);
+        if ((string?)cd["color"] is { } col) l.Color = UIColor.Parse(col);
+        l.FillMethod = ParseFill((string?)cd["fillMethod"]);
         l.FillAmount = (float?)cd["fillAmount"] ?? 1;
-        var url = (string)cd["url"];
+        var url = (string?)cd["url"];
         if (!string.IsNullOrEmpty(url)) l.Url = url;
     }
 
     private static void ApplyGraph(UIGraph g, JObject cd)
     {
-        var fill = (string)cd["fillColor"] is { } f ? UIColor.Parse(f) : UIColor.White;
-        switch ((string)cd["shape"])
+        var fill = (string?)cd["fillColor"] is { } f ? UIColor.Parse(f) : UIColor.White;
+        switch ((string?)cd["shape"])
         {
-            case "rect": g.DrawRect(g.Width, g.Height, (float?)cd["lineSize"] ?? 0, (string)cd["lineColor"] is { } lc ? UIColor.Parse(lc) : UIColor.Black, fill); break;
+            case "rect": g.DrawRect(g.Width, g.Height, (float?)cd["lineSize"] ?? 0, (string?)cd["lineColor"] is { } lc ? UIColor.Parse(lc) : UIColor.Black, fill); break;
             case "ellipse": g.DrawEllipse(g.Width, g.Height, fill); break;
             case "polygon":
-                var pts = Array(cd["points"]).Select(p => new Vector2((float)p[0], (float)p[1])).ToList();
+                var pts = Array(cd["points"]).Cast<JArray>().Select(p => new Vector2((float)p[0], (float)p[1])).ToList();
                 g.DrawPolygon(pts, fill);
                 break;
         }
@@ -234,19 +234,19 @@ internal static class PackageComponentBuilder
 
     private static void ApplyList(UIList list, JObject cd, UIPackage owner, int depth)
     {
-        list.Layout = (string)cd["layout"] switch { "row" => ListLayoutType.SingleRow, "grid" => ListLayoutType.FlowHorizontal, _ => ListLayoutType.SingleColumn };
+        list.Layout = (string?)cd["layout"] switch { "row" => ListLayoutType.SingleRow, "grid" => ListLayoutType.FlowHorizontal, _ => ListLayoutType.SingleColumn };
         list.LineGap = (float?)cd["lineGap"] ?? 0;
         list.ColumnGap = (float?)cd["columnGap"] ?? 0;
         list.ColumnCount = (int?)cd["columns"] ?? 1;
-        list.DefaultItem = ResolveUrl((string)cd["defaultItem"], owner);
-        list.SelectionMode = (string)cd["selectionMode"] == "single" ? ListSelectionMode.Single : ListSelectionMode.None;
-        if ((string)cd["overflow"] != "visible") list.EnableScrolling();
+        list.DefaultItem = ResolveUrl((string?)cd["defaultItem"], owner);
+        list.SelectionMode = (string?)cd["selectionMode"] == "single" ? ListSelectionMode.Single : ListSelectionMode.None;
+        if ((string?)cd["overflow"] != "visible") list.EnableScrolling();
         foreach (var it in Array(cd["items"]).Cast<JObject>())
         {
-            var url = ResolveUrl((string)it["url"], owner) ?? list.DefaultItem;
+            var url = ResolveUrl((string?)it["url"], owner) ?? list.DefaultItem;
             var item = UIPackage.GetItemByUrl(url) ?? throw new InvalidDataException($"Package '{owner.Name}': list item '{url}' is missing.");
-            var obj = UIObjectFactory.CreateObject(Shown(item, owner, (string)it["name"] ?? url), depth + 1);
-            if ((string)it["name"] is { } n) obj.Name = n;
+            var obj = UIObjectFactory.CreateObject(Shown(item, owner, (string?)it["name"] ?? url), depth + 1);
+            if ((string?)it["name"] is { } n) obj.Name = n;
             if (obj is UIComponent c) ApplyInstance(c, it);
             list.AddChild(obj);
         }
@@ -256,27 +256,27 @@ internal static class PackageComponentBuilder
     /// <summary>Per-instance values of a nested component: its title, icon, selection, value.</summary>
     private static void ApplyInstance(UIComponent c, JObject cd)
     {
-        if ((string)cd["title"] is { } title) c.ApplyProperty(PropertyNames.Text, title);
-        if ((string)cd["icon"] is { } icon) c.ApplyProperty(PropertyNames.Icon, icon);
+        if ((string?)cd["title"] is { } title) c.ApplyProperty(PropertyNames.Text, title);
+        if ((string?)cd["icon"] is { } icon) c.ApplyProperty(PropertyNames.Icon, icon);
         switch (c)
         {
-            case UIButton b when cd["selected"] != null: b.Selected = (bool)cd["selected"]; break;
+            case UIButton b when cd["selected"] is { } selected: b.Selected = (bool)selected; break;
             case UIProgressBar p:
-                if (cd["min"] != null) p.Min = (double)cd["min"];
-                if (cd["max"] != null) p.Max = (double)cd["max"];
-                if (cd["value"] != null) p.Value = (double)cd["value"];
+                if (cd["min"] is { } min) p.Min = (double)min;
+                if (cd["max"] is { } max) p.Max = (double)max;
+                if (cd["value"] is { } value) p.Value = (double)value;
                 break;
             case UISlider s:
-                if (cd["max"] != null) s.Max = (double)cd["max"];
-                if (cd["value"] != null) s.Value = (double)cd["value"];
+                if (cd["max"] is { } sliderMax) s.Max = (double)sliderMax;
+                if (cd["value"] is { } sliderValue) s.Value = (double)sliderValue;
                 break;
         }
         if (cd["controllers"] is JObject pages)
             foreach (var p in pages.Properties())
-                if (c.GetController(p.Name) is { } ctrl && ctrl.HasPage((string)p.Value)) ctrl.SetSelectedPage((string)p.Value);
+                if (c.GetController(p.Name) is { } ctrl && (string?)p.Value is { } page && ctrl.HasPage(page)) ctrl.SetSelectedPage(page);
     }
 
-    private static FillMethod ParseFill(string s) => s switch
+    private static FillMethod ParseFill(string? s) => s switch
     {
         "horizontal" => FillMethod.Horizontal,
         "vertical" => FillMethod.Vertical,
@@ -288,18 +288,18 @@ internal static class PackageComponentBuilder
     {
         foreach (var g in Array(cd["gears"]).Cast<JObject>())
         {
-            var ctrlName = (string)g["controller"];
+            var ctrlName = (string?)g["controller"];
             var ctrl = comp.GetController(ctrlName) ?? throw new InvalidDataException($"Component '{comp.Name}': child '{child.Name}' names a missing controller '{ctrlName}'.");
             var gear = new ControllerGear(ctrl, child);
             if (g["pages"] is JObject pages)
                 foreach (var p in pages.Properties()) gear.SetPage(PageId(ctrl, p.Name, comp), Properties((JObject)p.Value));
             if (g["default"] is JObject def) gear.Default = Properties(def);
-            if (g["visible"] is JArray vis) gear.VisiblePages = vis.Select(v => PageId(ctrl, (string)v, comp)).ToHashSet();
+            if (g["visible"] is JArray vis) gear.VisiblePages = vis.Select(v => PageId(ctrl, (string?)v, comp)).ToHashSet();
             comp.AddGear(gear);
         }
     }
 
-    private static string PageId(UIController ctrl, string pageNameOrId, UIComponent comp)
+    private static string PageId(UIController ctrl, string? pageNameOrId, UIComponent comp)
     {
         int i = ctrl.GetPageIndexByName(pageNameOrId);
         if (i < 0) i = ctrl.GetPageIndexById(pageNameOrId);
@@ -308,16 +308,16 @@ internal static class PackageComponentBuilder
     }
 
     /// <summary>Property values as the objects expect them: numbers as floats, colours parsed.</summary>
-    internal static Dictionary<string, object> Properties(JObject o)
+    internal static Dictionary<string, object?> Properties(JObject o)
     {
-        var d = new Dictionary<string, object>(StringComparer.Ordinal);
+        var d = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var p in o.Properties())
         {
-            object v = p.Value.Type switch
+            object? v = p.Value.Type switch
             {
                 JTokenType.Integer or JTokenType.Float => (float)p.Value,
                 JTokenType.Boolean => (bool)p.Value,
-                _ => (string)p.Value,
+                _ => (string?)p.Value,
             };
             if (p.Name == PropertyNames.Color && v is string s) v = UIColor.Parse(s);
             d[p.Name] = v;
@@ -327,7 +327,7 @@ internal static class PackageComponentBuilder
 
     private static UITransition BuildTransition(JObject t, PackageItem item)
     {
-        var tr = new UITransition((string)t["name"])
+        var tr = new UITransition((string?)t["name"] ?? "")
         {
             AutoPlay = (bool?)t["autoPlay"] ?? false,
             AutoPlayTimes = (int?)t["autoPlayTimes"] ?? 1,
@@ -336,7 +336,7 @@ internal static class PackageComponentBuilder
         };
         foreach (var i in Array(t["items"]).Cast<JObject>())
         {
-            var action = (string)i["action"] switch
+            var action = (string?)i["action"] switch
             {
                 null or "property" => TransitionAction.Property,
                 "sound" => TransitionAction.Sound,
@@ -348,13 +348,13 @@ internal static class PackageComponentBuilder
             tr.AddItem(new TransitionItem
             {
                 Time = (float?)i["time"] ?? 0,
-                Target = (string)i["target"] ?? "",
+                Target = (string?)i["target"] ?? "",
                 Action = action,
                 Duration = (float?)i["duration"] ?? 0,
-                Ease = Enum.TryParse<UIEase>((string)i["ease"] ?? "QuadOut", true, out var e) ? e : UIEase.QuadOut,
+                Ease = Enum.TryParse<UIEase>((string?)i["ease"] ?? "QuadOut", true, out var e) ? e : UIEase.QuadOut,
                 Start = i["start"] is JObject s ? Properties(s) : null,
                 End = i["end"] is JObject en ? Properties(en) : null,
-                Value = (string)i["value"],
+                Value = (string?)i["value"],
                 Value2 = i["value2"]?.ToString(),
                 Amplitude = (float?)i["amplitude"] ?? 0,
             });

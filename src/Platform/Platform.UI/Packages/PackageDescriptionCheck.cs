@@ -68,8 +68,9 @@ internal static class PackageDescriptionCheck
             for (int i = 0; i < items.Count; i++)
             {
                 var item = items[i] as JObject ?? throw Fault(rPackage, $"#{i}", items[i], "an object");
-                string rItem = item["name"]?.Type == JTokenType.String ? (string)item["name"]
-                    : item["id"]?.Type == JTokenType.String ? (string)item["id"] : $"#{i}";
+                string? rItem = item["name"]?.Type == JTokenType.String ? (string?)item["name"]
+                    : item["id"]?.Type == JTokenType.String ? (string?)item["id"] : null;
+                rItem ??= $"#{i}";
                 CheckItem(item, rPackage, rItem);
             }
         }
@@ -120,7 +121,7 @@ internal static class PackageDescriptionCheck
     private static void CheckChild(JObject child, string rPackage, string rItem)
     {
         // A loader's autoSize is a switch; a text's names how it sizes.
-        bool bLoader = child["type"]?.Type == JTokenType.String && (string)child["type"] == "loader";
+        bool bLoader = child["type"]?.Type == JTokenType.String && (string?)child["type"] == "loader";
         Expect(child["autoSize"], bLoader ? Kind.Flag : Kind.Text, rPackage, rItem);
         Members(child, sChildMembers, rPackage, rItem);
         Numbers(child, "pivot", 2, rPackage, rItem);
@@ -156,7 +157,7 @@ internal static class PackageDescriptionCheck
             if (rKinds.TryGetValue(p.Name, out var kind)) Expect(p.Value, kind, rPackage, rItem);
     }
 
-    private static void Expect(JToken rValue, Kind rKind, string rPackage, string rItem)
+    private static void Expect(JToken? rValue, Kind rKind, string rPackage, string rItem)
     {
         if (rValue == null || rValue.Type == JTokenType.Null) return;
         switch (rKind)
@@ -165,7 +166,7 @@ internal static class PackageDescriptionCheck
                 if (rValue.Type != JTokenType.String) throw Fault(rPackage, rItem, rValue, "a text");
                 break;
             case Kind.Colour:
-                if (rValue.Type != JTokenType.String || !UIColor.TryParse((string)rValue, out _))
+                if (rValue.Type != JTokenType.String || !UIColor.TryParse(rValue.Value<string>() ?? "", out _))
                     throw Fault(rPackage, rItem, rValue, "a colour (#RGB, #RRGGBB or #AARRGGBB)");
                 break;
             case Kind.Flag:
@@ -210,7 +211,7 @@ internal static class PackageDescriptionCheck
         foreach (var v in list) Expect(v, bWhole ? Kind.Whole : Kind.Number, rPackage, rItem);
     }
 
-    private static JArray ArrayOrNone(JObject o, string rMember, string rPackage, string rItem)
+    private static JArray? ArrayOrNone(JObject o, string rMember, string rPackage, string? rItem)
     {
         var token = o[rMember];
         if (token == null || token.Type == JTokenType.Null) return null;
@@ -223,7 +224,7 @@ internal static class PackageDescriptionCheck
             yield return token as JObject ?? throw Fault(rPackage, rItem, token, "an object");
     }
 
-    private static InvalidDataException Fault(string rPackage, string rItem, JToken rValue, string rExpected)
+    private static InvalidDataException Fault(string rPackage, string? rItem, JToken rValue, string rExpected)
     {
         string rShown = rValue.ToString(Newtonsoft.Json.Formatting.None);
         if (rShown.Length > 40) rShown = rShown[..40] + "…";

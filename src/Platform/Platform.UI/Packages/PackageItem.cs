@@ -29,27 +29,27 @@ public sealed class PackageItem
     public float Height { get; internal set; }
 
     /// <summary>The resource file this item reads (a PNG, a font or sound file).</summary>
-    public string File { get; internal set; }
+    public string? File { get; internal set; }
     /// <summary>For an image cut from an atlas: the atlas item id and the pixel rectangle (origin top left).</summary>
-    public string AtlasId { get; internal set; }
+    public string? AtlasId { get; internal set; }
     public Rectangle? AtlasRect { get; internal set; }
     /// <summary>Nine-slice borders (left, top, right, bottom) in pixels; null draws the image stretched.</summary>
-    public int[] Scale9 { get; internal set; }
+    public int[]? Scale9 { get; internal set; }
     /// <summary>Font family name for a font item.</summary>
-    public string Family { get; internal set; }
+    public string? Family { get; internal set; }
 
     /// <summary>Variants by branch name (language code) → item id.</summary>
-    public Dictionary<string, string> Branches { get; internal set; }
+    public Dictionary<string, string?>? Branches { get; internal set; }
 
     /// <summary>The parsed description of a component; kept while the package is loaded.</summary>
-    public JObject Description { get; internal set; }
+    public JObject? Description { get; internal set; }
 
     /// <summary>An atlas's picture drawn at twice the size, used when <see cref="UIPackage.HighResolution"/> is on.</summary>
-    public string File2x { get; internal set; }
+    public string? File2x { get; internal set; }
     /// <summary>An image's pivot as a fraction of its size from the top left; null when authored without one.</summary>
     public System.Numerics.Vector2? Pivot { get; internal set; }
 
-    private UITexture mTexture;
+    private UITexture? mTexture;
     private RectangleF mUv;
 
     /// <summary>The texture of an image or atlas, loaded on first use.</summary>

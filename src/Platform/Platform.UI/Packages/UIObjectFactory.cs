@@ -11,7 +11,7 @@ public static class UIObjectFactory
     private static readonly Dictionary<string, Func<UIComponent>> sExtensions = new(StringComparer.Ordinal);
 
     /// <summary>Raised after any component was built (before it is returned).</summary>
-    public static event Action<UIComponent> Constructed;
+    public static event Action<UIComponent>? Constructed;
 
     public static void SetPackageItemExtension(string url, Func<UIComponent> creator)
     {
@@ -23,10 +23,10 @@ public static class UIObjectFactory
 
     public static void ClearExtensions() => sExtensions.Clear();
 
-    internal static UIComponent CreateRegistered(PackageItem item) =>
+    internal static UIComponent? CreateRegistered(PackageItem item) =>
         sExtensions.TryGetValue(item.Url, out var c) || sExtensions.TryGetValue(item.IdUrl, out c) ? c() : null;
 
-    public static UIObject CreateObject(string packageName, string itemName)
+    public static UIObject CreateObject(string? packageName, string? itemName)
     {
         var pkg = UIPackage.GetByName(packageName) ?? throw new ArgumentException($"Package '{packageName}' is not loaded.");
         var item = pkg.GetItemByName(itemName) ?? throw new ArgumentException($"Package '{packageName}' has no item '{itemName}'.");
@@ -34,7 +34,7 @@ public static class UIObjectFactory
     }
 
     /// <summary>The object of a URL; null when no loaded package has that item.</summary>
-    public static UIObject CreateObjectFromUrl(string url)
+    public static UIObject? CreateObjectFromUrl(string? url)
     {
         var item = UIPackage.GetItemByUrl(url);
         return item == null ? null : CreateObject(item);

@@ -19,9 +19,9 @@ public sealed partial class UIPackage
     private readonly Dictionary<string, PackageItem> mItemsByName = new(StringComparer.Ordinal);
     private readonly List<PackageItem> mItems = new();
     private readonly Dictionary<string, UITextStyle> mTextStyles = new(StringComparer.Ordinal);
-    private readonly IUIResourceLoader mLoader;
+    private readonly IUIResourceLoader? mLoader;
 
-    private UIPackage(string name, string id, IUIResourceLoader loader)
+    private UIPackage(string name, string id, IUIResourceLoader? loader)
     {
         Name = name;
         Id = id;
@@ -54,13 +54,13 @@ public sealed partial class UIPackage
     /// name already added is returned as it is. A malformed description raises
     /// <see cref="InvalidDataException"/> naming the package, the item and the member.
     /// </summary>
-    public static UIPackage AddPackage(string descriptionJson, IUIResourceLoader loader)
+    public static UIPackage AddPackage(string descriptionJson, IUIResourceLoader? loader)
     {
         JObject root;
         try { root = JObject.Parse(descriptionJson); }
         catch (JsonReaderException e) { throw new InvalidDataException("The package description is not valid JSON: " + e.Message, e); }
-        var name = root["name"]?.Type == JTokenType.String ? (string)root["name"] : null;
-        var id = root["id"]?.Type == JTokenType.String ? (string)root["id"] : null;
+        var name = root["name"]?.Type == JTokenType.String ? (string?)root["name"] : null;
+        var id = root["id"]?.Type == JTokenType.String ? (string?)root["id"] : null;
         if (string.IsNullOrEmpty(name) || string.IsNullOrEmpty(id)) throw new InvalidDataException("A package description needs a \"name\" and an \"id\".");
         if (sByName.TryGetValue(name, out var existing)) return existing;
         PackageDescriptionCheck.Check(root, name);
@@ -78,7 +78,7 @@ public sealed partial class UIPackage
         return pkg;
     }
 
-    public static UIPackage AddPackage(byte[] description, IUIResourceLoader loader) =>
+    public static UIPackage AddPackage(byte[] description, IUIResourceLoader? loader) =>
         AddPackage(System.Text.Encoding.UTF8.GetString(description), loader);
 
     /// <summary>Adds a package from disk: <paramref name="assetPath"/> + ".json", resources beside it (develop mode).</summary>
@@ -86,11 +86,12 @@ public sealed partial class UIPackage
     {
         var file = assetPath + ".json";
         if (!System.IO.File.Exists(file)) throw new FileNotFoundException($"No package description at '{file}'.", file);
-        return AddPackage(System.IO.File.ReadAllText(file), new FolderResourceLoader(Path.GetDirectoryName(Path.GetFullPath(file))));
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file)) ?? throw new ArgumentException($"'{assetPath}' names no package file.", nameof(assetPath));
+        return AddPackage(System.IO.File.ReadAllText(file), new FolderResourceLoader(folder));
     }
 
-    public static UIPackage GetByName(string name) => name != null && sByName.TryGetValue(name, out var p) ? p : null;
-    public static UIPackage GetById(string id) => id != null && sById.TryGetValue(id, out var p) ? p : null;
+    public static UIPackage? GetByName(string? name) => name != null && sByName.TryGetValue(name, out var p) ? p : null;
+    public static UIPackage? GetById(string? id) => id != null && sById.TryGetValue(id, out var p) ? p : null;
 
     /// <summary>Removes a package by name or id and frees its textures; objects already built keep working until disposed.</summary>
     public static void RemovePackage(string nameOrId)
@@ -107,17 +108,17 @@ public sealed partial class UIPackage
         foreach (var name in sByName.Keys.ToList()) RemovePackage(name);
     }
 
-    public PackageItem GetItem(string itemId) => mItemsById.TryGetValue(itemId, out var i) ? Branched(i) : null;
-    public PackageItem GetItemByName(string name) => mItemsByName.TryGetValue(name, out var i) ? Branched(i) : null;
+    public PackageItem? GetItem(string itemId) => mItemsById.TryGetValue(itemId, out var i) ? Branched(i) : null;
+    public PackageItem? GetItemByName(string? name) => name != null && mItemsByName.TryGetValue(name, out var i) ? Branched(i) : null;
 
     private PackageItem Branched(PackageItem item)
     {
-        if (sBranch.Length > 0 && item.Branches != null && item.Branches.TryGetValue(sBranch, out var id) && mItemsById.TryGetValue(id, out var b)) return b;
+        if (sBranch.Length > 0 && item.Branches != null && item.Branches.TryGetValue(sBranch, out var id) && id != null && mItemsById.TryGetValue(id, out var b)) return b;
         return item;
     }
 
     /// <summary>The item of a "ui://Package/Item" or "ui://{packageId}{itemId}" URL; null when unknown.</summary>
-    public static PackageItem GetItemByUrl(string url)
+    public static PackageItem? GetItemByUrl(string? url)
     {
         if (string.IsNullOrEmpty(url) || !url.StartsWith("ui://", StringComparison.Ordinal)) return null;
         var rest = url.AsSpan(5);
@@ -132,35 +133,35 @@ public sealed partial class UIPackage
     }
 
     /// <summary>Builds the component (or image) <paramref name="itemName"/> of a loaded package.</summary>
-    public static UIObject CreateObject(string packageName, string itemName) => UIObjectFactory.CreateObject(packageName, itemName);
+    public static UIObject CreateObject(string? packageName, string? itemName) => UIObjectFactory.CreateObject(packageName, itemName);
 
-    public static UIObject CreateObjectFromUrl(string url) => UIObjectFactory.CreateObjectFromUrl(url);
+    public static UIObject? CreateObjectFromUrl(string? url) => UIObjectFactory.CreateObjectFromUrl(url);
 
     /// <summary>The name URL for any item URL form; null when unknown.</summary>
-    public static string NormalizeUrl(string url) => GetItemByUrl(url)?.Url;
+    public static string? NormalizeUrl(string? url) => GetItemByUrl(url)?.Url;
 
     private void Parse(JObject root)
     {
-        foreach (var token in (JArray)root["items"] ?? new JArray())
+        foreach (var token in (JArray?)root["items"] ?? new JArray())
         {
             var o = (JObject)token;
-            var id = (string)o["id"] ?? throw new InvalidDataException($"Package '{Name}': an item has no \"id\".");
-            var name = (string)o["name"] ?? id;
-            var type = ParseType((string)o["type"], name);
+            var id = (string?)o["id"] ?? throw new InvalidDataException($"Package '{Name}': an item has no \"id\".");
+            var name = (string?)o["name"] ?? id;
+            var type = ParseType((string?)o["type"], name);
             var item = new PackageItem(this, id, name, type)
             {
                 Width = (float?)o["width"] ?? 0,
                 Height = (float?)o["height"] ?? 0,
-                File = (string)o["file"],
-                AtlasId = (string)o["atlas"],
-                Family = (string)o["family"],
-                File2x = (string)o["file2x"],
+                File = (string?)o["file"],
+                AtlasId = (string?)o["atlas"],
+                Family = (string?)o["family"],
+                File2x = (string?)o["file2x"],
                 Description = type == PackageItemType.Component ? o : null,
             };
             if (o["rect"] is JArray r && r.Count == 4) item.AtlasRect = new Rectangle((int)r[0], (int)r[1], (int)r[2], (int)r[3]);
             if (o["pivot"] is JArray pv && pv.Count == 2) item.Pivot = new System.Numerics.Vector2((float)pv[0], (float)pv[1]);
             if (o["scale9"] is JArray s9 && s9.Count == 4) item.Scale9 = s9.Select(v => (int)v).ToArray();
-            if (o["branches"] is JObject br) item.Branches = br.Properties().ToDictionary(p => p.Name, p => (string)p.Value);
+            if (o["branches"] is JObject br) item.Branches = br.Properties().ToDictionary(p => p.Name, p => (string?)p.Value);
             if (item.AtlasRect is { } rect && item.Width == 0) { item.Width = rect.Width; item.Height = rect.Height; }
             if (!mItemsById.TryAdd(id, item)) throw new InvalidDataException($"Package '{Name}': item id '{id}' is used twice.");
             mItemsByName.TryAdd(name, item);
@@ -170,7 +171,7 @@ public sealed partial class UIPackage
             foreach (var p in styles.Properties()) mTextStyles[p.Name] = UITextStyle.FromJson((JObject)p.Value);
     }
 
-    private PackageItemType ParseType(string type, string name) => type switch
+    private PackageItemType ParseType(string? type, string name) => type switch
     {
         "component" => PackageItemType.Component,
         "image" => PackageItemType.Image,
@@ -182,7 +183,7 @@ public sealed partial class UIPackage
     };
 
     /// <summary>The bytes of a resource file of this package (a font, a sound); null when missing.</summary>
-    public byte[] LoadResource(string fileName) => mLoader?.Load(fileName);
+    public byte[]? LoadResource(string fileName) => mLoader?.Load(fileName);
 
     internal void LoadImage(PackageItem item, out UITexture texture, out RectangleF uv)
     {

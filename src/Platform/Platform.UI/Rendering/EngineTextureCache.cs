@@ -15,7 +15,7 @@ internal sealed class EngineTextureCache
 {
     private sealed class Entry
     {
-        public Texture2D Normal;
+        public Texture2D? Normal;
         public int Version;
     }
 
@@ -25,13 +25,13 @@ internal sealed class EngineTextureCache
     private readonly Dictionary<UITexture, Entry> mEntries = new();
     // Weak: a view's material goes when the view drops it, without having to be destroyed. Index 1 is the grey twin.
     private readonly ConditionalWeakTable<UIMaterial, Material[]> mMaterials = new();
-    private Material mGrayed;
-    private Texture2D mWhite;
+    private Material? mGrayed;
+    private Texture2D? mWhite;
 
     /// <summary>A white pixel for untextured quads.</summary>
     public Texture2D White => mWhite ??= Texture2D.Solid(1, 1, new Color32(255, 255, 255), "UIWhite");
 
-    public Texture2D Get(UITexture texture)
+    public Texture2D Get(UITexture? texture)
     {
         if (texture == null) return White;
         if (texture.Pixels == null) return texture.NativeHandle as Texture2D ?? White;
@@ -51,7 +51,7 @@ internal sealed class EngineTextureCache
     /// "GRAYED" forced on for a grayed object; the shared grey image material for a grayed object
     /// without one; null (the default look) otherwise.
     /// </summary>
-    public Material Get(UIMaterial material, bool grayed)
+    public Material? Get(UIMaterial? material, bool grayed)
     {
         if (material is { IsDestroyed: true }) mMaterials.Remove(material);
         if (material == null || material.IsDestroyed)

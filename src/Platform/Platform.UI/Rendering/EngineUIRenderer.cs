@@ -37,7 +37,7 @@ public sealed class EngineUIRenderer
     }
 
     /// <summary>A UI quad as the engine draws it: engine px (origin bottom left) on a target <paramref name="height"/> px tall.</summary>
-    internal static QuadDraw ToEngine(in UIQuad q, bool untextured, Texture2D texture, Material material, float height, RenderTexture live = null)
+    internal static QuadDraw ToEngine(in UIQuad q, bool untextured, Texture2D? texture, Material? material, float height, RenderTexture? live = null)
     {
         var c = q.Color;
         var uv = untextured ? new Rect(0, 0, 1, 1) : new Rect(q.Uv.X, q.Uv.Y, q.Uv.Width, q.Uv.Height);
@@ -46,9 +46,9 @@ public sealed class EngineUIRenderer
     }
 
     /// <summary>The engine material a batch draws with (null for the plain look).</summary>
-    internal static Material MaterialOf(in UIDrawBatch batch) => EngineTextureCache.Shared.Get(batch.Material, batch.Grayed);
+    internal static Material? MaterialOf(in UIDrawBatch batch) => EngineTextureCache.Shared.Get(batch.Material, batch.Grayed);
 
-    internal static Texture2D TextureOf(UITexture texture) => EngineTextureCache.Shared.Get(texture);
+    internal static Texture2D TextureOf(UITexture? texture) => EngineTextureCache.Shared.Get(texture);
 
     private static Vector2 Flip(Vector2 p, float height) => new(p.X, height - p.Y);
 }

@@ -6,7 +6,7 @@ namespace Platform.UI.Rendering;
 /// <summary>Drawing helpers shared by images, loaders and texts: a local rectangle through a global matrix.</summary>
 internal static class QuadDrawing
 {
-    public static void Rect(UIDisplayList list, in Matrix3x2 m, RectangleF local, UITexture texture, RectangleF uv, UIColor color, bool grayed, UIMaterial material = null)
+    public static void Rect(UIDisplayList list, in Matrix3x2 m, RectangleF local, UITexture? texture, RectangleF uv, UIColor color, bool grayed, UIMaterial? material = null)
     {
         list.AddQuad(texture,
             Vector2.Transform(new Vector2(local.Left, local.Top), m),
@@ -17,7 +17,7 @@ internal static class QuadDrawing
     }
 
     /// <summary>Nine-slice: corners keep their pixel size, edges and centre stretch.</summary>
-    public static void Sliced(UIDisplayList list, in Matrix3x2 m, RectangleF local, UITexture texture, RectangleF uv, int[] borders, float imageW, float imageH, UIColor color, bool grayed, UIMaterial material)
+    public static void Sliced(UIDisplayList list, in Matrix3x2 m, RectangleF local, UITexture? texture, RectangleF uv, int[] borders, float imageW, float imageH, UIColor color, bool grayed, UIMaterial? material)
     {
         float l = borders[0], t = borders[1], r = borders[2], b = borders[3];
         // Borders shrink together when the object is smaller than them.

@@ -31,7 +31,7 @@ public sealed class UIDisplayList
     }
 
     /// <summary>Adds a quad from its four corners (top left, top right, bottom right, bottom left) and UV rectangle (bottom-left origin).</summary>
-    public void AddQuad(UITexture texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, RectangleF uv, UIColor color, bool grayed = false, UIMaterial material = null)
+    public void AddQuad(UITexture? texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, RectangleF uv, UIColor color, bool grayed = false, UIMaterial? material = null)
     {
         if (color.A == 0) return;
         var quad = new UIQuad(tl, tr, br, bl, uv, color);
@@ -76,7 +76,7 @@ public sealed class UIDisplayList
     /// Adds a convex polygon (screen pixels) as a fan of degenerate quads. Untextured polygons are exact;
     /// a textured one maps each triangle's UV bounds, which is close for small triangles (radial fills).
     /// </summary>
-    public void AddPolygon(IReadOnlyList<Vector2> points, UIColor color, UITexture texture = null, IReadOnlyList<Vector2> uvs = null, bool grayed = false, UIMaterial material = null)
+    public void AddPolygon(IReadOnlyList<Vector2> points, UIColor color, UITexture? texture = null, IReadOnlyList<Vector2>? uvs = null, bool grayed = false, UIMaterial? material = null)
     {
         if (points.Count < 3 || color.A == 0) return;
         for (int i = 1; i < points.Count - 1; i++)
@@ -92,7 +92,7 @@ public sealed class UIDisplayList
         }
     }
 
-    private void Add(UITexture texture, bool grayed, UIMaterial material, in UIQuad quad)
+    private void Add(UITexture? texture, bool grayed, UIMaterial? material, in UIQuad quad)
     {
         int last = mBatches.Count - 1;
         if (last >= 0)

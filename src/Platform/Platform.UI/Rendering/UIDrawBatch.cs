@@ -7,4 +7,4 @@ namespace Platform.UI.Rendering;
 /// The quads are already cut to <see cref="Clip"/> (screen pixels; <see cref="ClipOutside"/> keeps what
 /// lies outside it, the reversed mask of a guide hole), so a renderer needs no scissor.
 /// </summary>
-public readonly record struct UIDrawBatch(UITexture Texture, RectangleF Clip, bool ClipOutside, bool Grayed, UIMaterial Material, int FirstQuad, int QuadCount);
+public readonly record struct UIDrawBatch(UITexture? Texture, RectangleF Clip, bool ClipOutside, bool Grayed, UIMaterial? Material, int FirstQuad, int QuadCount);

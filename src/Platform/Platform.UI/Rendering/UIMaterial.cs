@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Platform.Engine.Rendering;
 
@@ -20,11 +21,12 @@ public sealed class UIMaterial
     /// The engine material of a hosted renderer, carried through the UI's batches unchanged; one
     /// shared wrapper per material. Null gives null (the default look).
     /// </summary>
-    internal static UIMaterial ForEngine(Material material) =>
+    [return: NotNullIfNotNull(nameof(material))]
+    internal static UIMaterial? ForEngine(Material? material) =>
         material == null ? null : sEngineWrappers.GetValue(material, m => new UIMaterial(m.ShaderName) { Engine = m });
 
     /// <summary>The engine material drawn as is; null for materials the UI describes itself.</summary>
-    internal Material Engine { get; private init; }
+    internal Material? Engine { get; private init; }
 
     public string ShaderName { get; }
     public bool IsDestroyed { get; private set; }

@@ -17,10 +17,10 @@ public static class UISoftwareRenderer
         var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bmp);
         canvas.Clear(new SKColor(background.R, background.G, background.B, background.A));
-        var images = new Dictionary<UITexture, SKImage>();
+        var images = new Dictionary<UITexture, SKImage?>();
         try
         {
-            IPixelTarget shaded = null;
+            IPixelTarget? shaded = null;
             var samplers = new Dictionary<UITexture, TextureSampler>();
             foreach (var batch in list.Batches)
             {
@@ -32,7 +32,7 @@ public static class UISoftwareRenderer
                     DrawShaded(shaded, list, batch, material, samplers, height);
                     continue;
                 }
-                SKImage image = null;
+                SKImage? image = null;
                 if (batch.Texture != null && !images.TryGetValue(batch.Texture, out image))
                     images[batch.Texture] = image = ImageOf(batch.Texture);
                 // A picture that cannot be read (destroyed, no host) draws nothing rather than a plain quad.
@@ -48,7 +48,7 @@ public static class UISoftwareRenderer
         return bmp;
     }
 
-    private static SKImage ImageOf(UITexture texture)
+    private static SKImage? ImageOf(UITexture texture)
     {
         if (texture.IsDisposed) return null;
         if (texture.Pixels != null) return SKImage.FromBitmap(texture.Pixels);
@@ -96,7 +96,7 @@ public static class UISoftwareRenderer
     private static void DrawShaded(IPixelTarget target, UIDisplayList list, in UIDrawBatch batch, Material material, Dictionary<UITexture, TextureSampler> samplers, int height)
     {
         var texture = EngineUIRenderer.TextureOf(batch.Texture);
-        TextureSampler sampler = null;
+        TextureSampler? sampler = null;
         if (batch.Texture != null && !samplers.TryGetValue(batch.Texture, out sampler))
             samplers[batch.Texture] = sampler = new TextureSampler(texture);
         var values = material.Values;
@@ -105,7 +105,7 @@ public static class UISoftwareRenderer
             SoftwareRasterizer.FillQuad(target, EngineUIRenderer.ToEngine(list.Quads[i], batch.Texture == null, texture, material, height), values, sampler, time);
     }
 
-    private static void DrawQuad(SKCanvas canvas, in UIQuad q, SKImage image)
+    private static void DrawQuad(SKCanvas canvas, in UIQuad q, SKImage? image)
     {
         var c = q.Color;
         using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(c.R, c.G, c.B, c.A) };

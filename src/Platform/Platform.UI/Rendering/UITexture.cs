@@ -16,7 +16,7 @@ public sealed class UITexture : IDisposable
 {
     private static int sNextId;
 
-    public UITexture(SKBitmap pixels, string name = null)
+    public UITexture(SKBitmap pixels, string? name = null)
     {
         Pixels = pixels ?? throw new ArgumentNullException(nameof(pixels));
         Width = pixels.Width;
@@ -26,7 +26,7 @@ public sealed class UITexture : IDisposable
     }
 
     /// <summary>A texture whose pixels live in the engine (its Texture2D, such as a captured photo).</summary>
-    public UITexture(object nativeHandle, int width, int height, string name = null)
+    public UITexture(object nativeHandle, int width, int height, string? name = null)
     {
         NativeHandle = nativeHandle;
         Width = width;
@@ -53,25 +53,25 @@ public sealed class UITexture : IDisposable
         sEngineWrappers.GetValue(texture, t => FromRenderTexture((RenderTexture)t));
 
     /// <summary>The render texture this texture shows; null for other kinds.</summary>
-    public RenderTexture RenderTexture => NativeHandle as RenderTexture;
+    public RenderTexture? RenderTexture => NativeHandle as RenderTexture;
 
     /// <summary>The engine's copy of this texture, for making sprites from package images; kept up to date with <see cref="Version"/>.</summary>
     public Platform.Engine.Rendering.Texture2D ToEngineTexture() => EngineTextureCache.Shared.Get(this);
 
     public int Id { get; }
-    public string Name { get; }
+    public string? Name { get; }
     public int Width { get; }
     public int Height { get; }
     /// <summary>CPU pixels in premultiplied RGBA; null for engine-owned textures.</summary>
-    public SKBitmap Pixels { get; private set; }
+    public SKBitmap? Pixels { get; private set; }
     /// <summary>Whatever the renderer keeps for this texture (a GPU texture id); set by the renderer.</summary>
-    public object NativeHandle { get; set; }
+    public object? NativeHandle { get; set; }
     /// <summary>Grows each time the pixels change, so the renderer knows to upload again.</summary>
     public int Version { get; private set; } = 1;
     public bool IsDisposed { get; private set; }
 
     /// <summary>Raised on dispose so the renderer can free its copy.</summary>
-    public event Action<UITexture> Disposed;
+    public event Action<UITexture>? Disposed;
 
     public void MarkChanged() => Version++;
 

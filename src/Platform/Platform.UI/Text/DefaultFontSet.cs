@@ -24,25 +24,28 @@ public sealed class DefaultFontSet
         "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
     };
 
-    private DefaultFontSet() { }
+    private DefaultFontSet(UIFontFace latin, UIFontFace arabic, UIFontFace thai)
+    {
+        Latin = latin;
+        Arabic = arabic;
+        Thai = thai;
+    }
 
-    public UIFontFace Latin { get; private set; }
-    public UIFontFace Arabic { get; private set; }
-    public UIFontFace Thai { get; private set; }
+    public UIFontFace Latin { get; }
+    public UIFontFace Arabic { get; }
+    public UIFontFace Thai { get; }
     /// <summary>Null when Droid Sans Fallback is neither in the folder nor installed; CJK then draws as empty boxes.</summary>
-    public UIFontFace Cjk { get; private set; }
+    public UIFontFace? Cjk { get; private set; }
     /// <summary>Null when Nanum Gothic is missing; Hangul then draws as empty boxes.</summary>
-    public UIFontFace Korean { get; private set; }
+    public UIFontFace? Korean { get; private set; }
 
     /// <summary>Loads the faces from <paramref name="fontsFolder"/>; the three Noto faces must be there.</summary>
     public static DefaultFontSet Load(string fontsFolder)
     {
-        var set = new DefaultFontSet
-        {
-            Latin = UIFontFace.FromFile(Path.Combine(fontsFolder, "NotoSans-Regular.ttf")),
-            Arabic = UIFontFace.FromFile(Path.Combine(fontsFolder, "NotoSansArabic-Regular.ttf")),
-            Thai = UIFontFace.FromFile(Path.Combine(fontsFolder, "NotoSansThai-Regular.ttf")),
-        };
+        var set = new DefaultFontSet(
+            UIFontFace.FromFile(Path.Combine(fontsFolder, "NotoSans-Regular.ttf")),
+            UIFontFace.FromFile(Path.Combine(fontsFolder, "NotoSansArabic-Regular.ttf")),
+            UIFontFace.FromFile(Path.Combine(fontsFolder, "NotoSansThai-Regular.ttf")));
         var cjk = new[] { Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf") }.Concat(SystemCjkPaths).FirstOrDefault(File.Exists);
         if (cjk != null) set.Cjk = UIFontFace.FromFile(cjk);
         var korean = new[] { Path.Combine(fontsFolder, "NanumGothic.ttf") }.Concat(SystemKoreanPaths).FirstOrDefault(File.Exists);
@@ -101,7 +104,7 @@ public sealed class DefaultFontSet
     };
 
     /// <summary>The content/fonts folder next to the program, or found by walking up from it (tests, tools).</summary>
-    public static string FindContentFolder(string start = null)
+    public static string FindContentFolder(string? start = null)
     {
         for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

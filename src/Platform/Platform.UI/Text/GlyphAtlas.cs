@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Drawing;
 using SkiaSharp;
 
@@ -15,7 +16,7 @@ public sealed class GlyphAtlas
 
     private readonly Dictionary<(int Face, ushort Glyph, int Size), GlyphAtlasEntry> mEntries = new();
     private readonly List<UITexture> mPages = new();
-    private SKCanvas mCanvas;
+    private SKCanvas? mCanvas;
     private int mShelfX, mShelfY, mShelfHeight;
     private readonly SKPaint mPaint = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
 
@@ -25,7 +26,7 @@ public sealed class GlyphAtlas
     public int GlyphCount => mEntries.Count;
 
     /// <summary>Raised after the atlas was emptied; texts re-request their glyphs.</summary>
-    public event Action Cleared;
+    public event Action? Cleared;
 
     public GlyphAtlasEntry Get(UIFontFace face, ushort glyph, int pixelSize)
     {
@@ -46,30 +47,32 @@ public sealed class GlyphAtlas
         int w = (int)MathF.Ceiling(b.Right) - left + 1, h = (int)MathF.Ceiling(b.Bottom) - top + 1;
         if (w + 2 * Padding > PageSize || h + 2 * Padding > PageSize) return new GlyphAtlasEntry(null, RectangleF.Empty, 0, 0, 0, 0);
 
-        var (page, x, y) = Allocate(w + 2 * Padding, h + 2 * Padding);
+        var (page, canvas, x, y) = Allocate(w + 2 * Padding, h + 2 * Padding);
         x += Padding;
         y += Padding;
-        mCanvas.Save();
-        mCanvas.ClipRect(new SKRect(x, y, x + w, y + h));
-        mCanvas.Translate(x - left, y - top);
-        mCanvas.DrawPath(path, mPaint);
-        mCanvas.Restore();
+        canvas.Save();
+        canvas.ClipRect(new SKRect(x, y, x + w, y + h));
+        canvas.Translate(x - left, y - top);
+        canvas.DrawPath(path, mPaint);
+        canvas.Restore();
         page.MarkChanged();
         var uv = new RectangleF((float)x / PageSize, 1f - (float)(y + h) / PageSize, (float)w / PageSize, (float)h / PageSize);
         return new GlyphAtlasEntry(page, uv, left, top, w, h);
     }
 
-    private (UITexture, int, int) Allocate(int w, int h)
+    // The canvas draws into the last page; there is one exactly while there are pages.
+    private (UITexture, SKCanvas, int, int) Allocate(int w, int h)
     {
-        if (mPages.Count == 0) NewPage();
+        if (mCanvas == null) NewPage();
         if (mShelfX + w > PageSize) { mShelfY += mShelfHeight; mShelfX = 0; mShelfHeight = 0; }
         if (mShelfY + h > PageSize) NewPage();
         int x = mShelfX, y = mShelfY;
         mShelfX += w;
         mShelfHeight = Math.Max(mShelfHeight, h);
-        return (mPages[^1], x, y);
+        return (mPages[^1], mCanvas, x, y);
     }
 
+    [MemberNotNull(nameof(mCanvas))]
     private void NewPage()
     {
         mCanvas?.Dispose();

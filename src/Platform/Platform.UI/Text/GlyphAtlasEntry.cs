@@ -7,4 +7,4 @@ namespace Platform.UI.Text;
 /// origin), and its bitmap's size and offset from the pen position at the baseline, in pixels.
 /// A glyph without ink (a space) has a zero size and no texture.
 /// </summary>
-public readonly record struct GlyphAtlasEntry(UITexture Texture, RectangleF Uv, float Left, float Top, float Width, float Height);
+public readonly record struct GlyphAtlasEntry(UITexture? Texture, RectangleF Uv, float Left, float Top, float Width, float Height);

@@ -13,7 +13,7 @@ public static class TextLayoutEngine
     /// <summary>Stands for an inline object in the text.</summary>
     public const char ObjectReplacement = '\uFFFC';
 
-    [ThreadStatic] private static Buffer sBuffer;
+    [ThreadStatic] private static Buffer? sBuffer;
 
     private readonly record struct Run(int Start, int Length, UIFontFace Face, byte Level);
 
@@ -44,18 +44,19 @@ public static class TextLayoutEngine
         }
     }
 
-    [ThreadStatic] private static Scratch sScratch;
+    [ThreadStatic] private static Scratch? sScratch;
 
-    public static TextLayout Layout(string text, TextLayoutSettings settings, IReadOnlyList<UIColor?> colors = null, IReadOnlyList<InlineObject> inlines = null) =>
+    public static TextLayout Layout(string text, TextLayoutSettings settings, IReadOnlyList<UIColor?>? colors = null, IReadOnlyList<InlineObject>? inlines = null) =>
         LayoutInto(new TextLayout(), text, settings, colors, inlines);
 
     /// <summary>
     /// Lays the text out into <paramref name="target"/>, replacing what it held and reusing its lists, so a
     /// text laid out again (a counter changing every frame) allocates nothing once its lists are big enough.
     /// </summary>
-    internal static TextLayout LayoutInto(TextLayout target, string text, TextLayoutSettings settings, IReadOnlyList<UIColor?> colors = null, IReadOnlyList<InlineObject> inlines = null)
+    internal static TextLayout LayoutInto(TextLayout target, string text, TextLayoutSettings settings, IReadOnlyList<UIColor?>? colors = null, IReadOnlyList<InlineObject>? inlines = null)
     {
         text ??= "";
+        inlines ??= Array.Empty<InlineObject>();
         var font = settings.Font ?? UIFontManager.GetFont(null) ?? throw new InvalidOperationException("No font is registered for UI text.");
         float size = settings.FontSize;
         bool rtl = settings.RightToLeft ?? BidiResolver.FirstStrongIsRtl(text);
@@ -183,7 +184,6 @@ public static class TextLayoutEngine
     private static void MapInlines(string text, IReadOnlyList<InlineObject> inlines, Dictionary<int, int> map)
     {
         map.Clear();
-        if (inlines == null) return;
         int k = 0;
         for (int i = 0; i < text.Length && k < inlines.Count; i++) if (text[i] == ObjectReplacement) map[i] = k++;
     }
@@ -191,7 +191,7 @@ public static class TextLayoutEngine
     private static void Itemize(string text, UIFont font, byte[] levels, List<Run> runs)
     {
         runs.Clear();
-        UIFontFace current = null;
+        UIFontFace? current = null;
         int runStart = 0;
         for (int i = 0; i < text.Length;)
         {
@@ -243,7 +243,7 @@ public static class TextLayoutEngine
     }
 
     private static void ShapeInto(string text, Run run, float size, float letterSpacing, List<ShapedGlyph> output, ref float pen,
-        IReadOnlyList<UIColor?> colors, Dictionary<int, int> inlineAt, IReadOnlyList<InlineObject> inlines)
+        IReadOnlyList<UIColor?>? colors, Dictionary<int, int> inlineAt, IReadOnlyList<InlineObject> inlines)
     {
         var buffer = Shape(text, run);
         var infos = buffer.GetGlyphInfoSpan();

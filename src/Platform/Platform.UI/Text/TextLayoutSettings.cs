@@ -3,7 +3,7 @@ namespace Platform.UI.Text;
 /// <summary>How to lay a text out: font, size, wrapping width and alignment.</summary>
 public sealed record TextLayoutSettings
 {
-    public UIFont Font { get; init; }
+    public UIFont? Font { get; init; }
     public float FontSize { get; init; } = 24;
     /// <summary>Lines wrap at this width in UI units; 0 or less never wraps.</summary>
     public float MaxWidth { get; init; }

@@ -10,11 +10,11 @@ public static class UIFontManager
     private static readonly Dictionary<string, UIFont> sFonts = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Raised after a registration change, so texts lay out again.</summary>
-    public static event Action FontsChanged;
+    public static event Action? FontsChanged;
 
     public static int Version { get; private set; }
 
-    public static void RegisterFont(UIFont font, string alias = null)
+    public static void RegisterFont(UIFont font, string? alias = null)
     {
         ArgumentNullException.ThrowIfNull(font);
         sFonts[alias ?? font.Name] = font;
@@ -26,10 +26,10 @@ public static class UIFontManager
         if (sFonts.Remove(alias)) Changed();
     }
 
-    public static bool IsRegistered(string family) => family != null && sFonts.ContainsKey(family);
+    public static bool IsRegistered(string? family) => family != null && sFonts.ContainsKey(family);
 
     /// <summary>The font of a family; the default font for an unknown or empty name; null when none is registered.</summary>
-    public static UIFont GetFont(string family)
+    public static UIFont? GetFont(string? family)
     {
         if (!string.IsNullOrEmpty(family) && sFonts.TryGetValue(family, out var f)) return f;
         if (UIConfig.DefaultFont != null && sFonts.TryGetValue(UIConfig.DefaultFont, out var d)) return d;

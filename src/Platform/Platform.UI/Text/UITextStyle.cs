@@ -5,7 +5,7 @@ namespace Platform.UI.Text;
 /// <summary>A named text look of a package: font, size, colour, outline and shadow.</summary>
 public sealed class UITextStyle
 {
-    public string Font { get; set; }
+    public string? Font { get; set; }
     public float? FontSize { get; set; }
     public UIColor? Color { get; set; }
     public UIColor? OutlineColor { get; set; }
@@ -17,13 +17,13 @@ public sealed class UITextStyle
     {
         var s = new UITextStyle
         {
-            Font = (string)o["font"],
+            Font = (string?)o["font"],
             FontSize = (float?)o["fontSize"],
             OutlineSize = (float?)o["outlineSize"] ?? 0,
         };
-        if ((string)o["color"] is { } c) s.Color = UIColor.Parse(c);
-        if ((string)o["outlineColor"] is { } oc) { s.OutlineColor = UIColor.Parse(oc); if (s.OutlineSize == 0) s.OutlineSize = 1; }
-        if ((string)o["shadowColor"] is { } sc)
+        if ((string?)o["color"] is { } c) s.Color = UIColor.Parse(c);
+        if ((string?)o["outlineColor"] is { } oc) { s.OutlineColor = UIColor.Parse(oc); if (s.OutlineSize == 0) s.OutlineSize = 1; }
+        if ((string?)o["shadowColor"] is { } sc)
         {
             s.ShadowColor = UIColor.Parse(sc);
             s.ShadowOffset = o["shadowOffset"] is JArray a && a.Count == 2 ? new((float)a[0], (float)a[1]) : new(1, 1);

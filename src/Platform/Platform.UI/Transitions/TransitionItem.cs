@@ -13,16 +13,16 @@ public sealed class TransitionItem
     public TransitionAction Action { get; set; }
     public float Duration { get; set; }
     public UIEase Ease { get; set; } = UIEase.QuadOut;
-    public Dictionary<string, object> Start { get; set; }
-    public Dictionary<string, object> End { get; set; }
+    public Dictionary<string, object?>? Start { get; set; }
+    public Dictionary<string, object?>? End { get; set; }
     /// <summary>Sound URL, nested transition name, controller name or shake amplitude, by action.</summary>
-    public string Value { get; set; }
+    public string? Value { get; set; }
     /// <summary>Page name for a controller action; play count for a nested transition.</summary>
-    public string Value2 { get; set; }
+    public string? Value2 { get; set; }
     public float Amplitude { get; set; }
 
-    internal UIObject ResolvedTarget;
-    internal Dictionary<string, object> ResolvedStart;
+    internal UIObject? ResolvedTarget;
+    internal Dictionary<string, object?>? ResolvedStart;
     internal System.Numerics.Vector2 ShakeOrigin;
     internal bool ShakeRunning;
 }

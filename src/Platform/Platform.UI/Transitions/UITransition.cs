@@ -14,15 +14,15 @@ public sealed class UITransition : IUITweenable
     private float mElapsed;
     private float mDelay;
     private int mTimesLeft;
-    private Action mOnComplete;
-    private TaskCompletionSource<bool> mCompletion;
+    private Action? mOnComplete;
+    private TaskCompletionSource<bool>? mCompletion;
 
     private const float TimeEpsilon = 1e-4f;
 
     public UITransition(string name) { Name = name; }
 
     public string Name { get; }
-    public UIComponent Owner { get; internal set; }
+    public UIComponent? Owner { get; internal set; }
     public IReadOnlyList<TransitionItem> Items => mItems;
     public bool IgnoreTimeScale { get; set; } = true;
     public bool AutoPlay { get; set; }
@@ -49,7 +49,7 @@ public sealed class UITransition : IUITweenable
     }
 
     /// <summary>Plays <paramref name="times"/> loops (−1 endless) after <paramref name="delay"/> seconds.</summary>
-    public void Play(int times = 1, float delay = 0, Action onComplete = null)
+    public void Play(int times = 1, float delay = 0, Action? onComplete = null)
     {
         if (times == 0) throw new ArgumentOutOfRangeException(nameof(times), "Play at least once, or −1 for endless.");
         if (IsPlaying) Stop(true, false);
@@ -145,11 +145,12 @@ public sealed class UITransition : IUITweenable
     {
         foreach (var item in mItems)
         {
-            item.ResolvedTarget = string.IsNullOrEmpty(item.Target) ? Owner : Owner?.GetChildByPath(item.Target);
-            if (item.ResolvedTarget == null) continue;
+            var target = string.IsNullOrEmpty(item.Target) ? Owner : Owner?.GetChildByPath(item.Target);
+            item.ResolvedTarget = target;
+            if (target == null) continue;
             item.ResolvedStart = item.Start;
             if (item.Action == TransitionAction.Property && item.Duration > 0 && item.Start == null && item.End != null)
-                item.ResolvedStart = item.End.Keys.ToDictionary(k => k, k => item.ResolvedTarget.ReadProperty(k));
+                item.ResolvedStart = item.End.Keys.ToDictionary(k => k, k => target.ReadProperty(k));
         }
     }
 
@@ -157,19 +158,18 @@ public sealed class UITransition : IUITweenable
     private void Evaluate(float previous, float now, bool fireEvents = true)
     {
         // Property keyframes: the last keyframe at or before now wins per target and property.
-        var latest = new Dictionary<(UIObject, string), TransitionItem>();
+        var latest = new Dictionary<(UIObject, string), (TransitionItem Item, object? End)>();
         foreach (var item in mItems)
         {
             if (item.ResolvedTarget == null || item.Time > now) continue;
             if (item.Action == TransitionAction.Property && item.End != null)
-                foreach (var key in item.End.Keys) latest[(item.ResolvedTarget, key)] = item;
-            else if (item.Action == TransitionAction.Shake) UpdateShake(item, now);
+                foreach (var (key, end) in item.End) latest[(item.ResolvedTarget, key)] = (item, end);
+            else if (item.Action == TransitionAction.Shake) UpdateShake(item, item.ResolvedTarget, now);
             else if (fireEvents && item.Time > previous) Fire(item);
         }
-        foreach (var ((target, property), item) in latest)
+        foreach (var ((target, property), (item, end)) in latest)
         {
-            object end = item.End[property];
-            object value = end;
+            object? value = end;
             if (item.Duration > 0 && now < item.Time + item.Duration && item.ResolvedStart != null && item.ResolvedStart.TryGetValue(property, out var start) && start != null)
             {
                 float p = EaseFunctions.Evaluate(item.Ease, (now - item.Time) / item.Duration);
@@ -179,7 +179,7 @@ public sealed class UITransition : IUITweenable
         }
     }
 
-    private static object Interpolate(object start, object end, float p)
+    private static object? Interpolate(object start, object? end, float p)
     {
         if (end is UIColor ce) return UIColor.Lerp(start is UIColor cs ? cs : ce, ce, p);
         if (end is bool) return p >= 1 ? end : start;
@@ -193,7 +193,7 @@ public sealed class UITransition : IUITweenable
         switch (item.Action)
         {
             case TransitionAction.Sound:
-                UIConfig.PlaySound?.Invoke(item.Value, 1f);
+                if (item.Value is { } sound) UIConfig.PlaySound?.Invoke(sound, 1f);
                 break;
             case TransitionAction.Transition:
                 if (item.ResolvedTarget is UIComponent tc && tc.GetTransition(item.Value) is { } nested && nested != this)
@@ -206,9 +206,8 @@ public sealed class UITransition : IUITweenable
         }
     }
 
-    private void UpdateShake(TransitionItem item, float now)
+    private void UpdateShake(TransitionItem item, UIObject target, float now)
     {
-        var target = item.ResolvedTarget;
         if (!item.ShakeRunning)
         {
             if (now >= item.Time + item.Duration) return;

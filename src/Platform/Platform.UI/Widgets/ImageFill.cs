@@ -6,7 +6,7 @@ namespace Platform.UI.Widgets;
 /// <summary>Draws the visible part of a partly filled image (progress bars, radial timers).</summary>
 internal static class ImageFill
 {
-    public static void Draw(UIDisplayList list, in Matrix3x2 m, RectangleF rect, UITexture tex, RectangleF uv, FillMethod method, int origin, float amount, UIColor color, bool grayed, UIMaterial material)
+    public static void Draw(UIDisplayList list, in Matrix3x2 m, RectangleF rect, UITexture? tex, RectangleF uv, FillMethod method, int origin, float amount, UIColor color, bool grayed, UIMaterial? material)
     {
         amount = Math.Clamp(amount, 0, 1);
         switch (method)

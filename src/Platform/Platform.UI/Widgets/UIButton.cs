@@ -15,18 +15,18 @@ public class UIButton : UILabel
     private bool mSelected;
     private bool mEnabled = true;
     private bool mDown;
-    private EventListener mOnChanged;
+    private EventListener? mOnChanged;
 
     public ButtonMode Mode { get; set; }
     /// <summary>Sound URL for this button; null plays <see cref="UIConfig.ButtonClickSound"/>, empty plays none.</summary>
-    public string Sound { get; set; }
+    public string? Sound { get; set; }
     public float SoundVolume { get; set; } = 1;
     /// <summary>Scale down a little while pressed when the package has no down page.</summary>
     public bool DownEffect { get; set; }
 
     public EventListener OnChanged => mOnChanged ??= new EventListener(this, UIEventType.Changed);
 
-    public UIController ButtonController => GetController("button");
+    public UIController? ButtonController => GetController("button");
     public bool Selected
     {
         get => mSelected;
@@ -100,7 +100,7 @@ public class UIButton : UILabel
         UpdateLook();
     }
 
-    protected internal override bool ApplyProperty(string property, object value)
+    protected internal override bool ApplyProperty(string property, object? value)
     {
         switch (property)
         {
@@ -110,7 +110,7 @@ public class UIButton : UILabel
         }
     }
 
-    protected internal override object ReadProperty(string property) => property switch
+    protected internal override object? ReadProperty(string property) => property switch
     {
         PropertyNames.Text => Title,
         PropertyNames.Icon => Icon,

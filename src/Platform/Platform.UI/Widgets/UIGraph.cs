@@ -15,10 +15,10 @@ public class UIGraph : UIObject
     // Host space has y up like the rest of the scene; UI local space has y down.
     private static readonly Matrix3x2 sHostToLocal = Matrix3x2.CreateScale(1, -1);
 
-    private SceneObject mHostObject;
-    private RendererHost mHost;
-    private QuadSink mSink;
-    private UIDisplayList mSinkList;
+    private SceneObject? mHostObject;
+    private RendererHost? mHost;
+    private QuadSink? mSink;
+    private UIDisplayList? mSinkList;
     private float mSinkAlpha;
     private bool mSinkGrayed;
     // The display list copies the corners it is given, so one list serves every frame's outline.
@@ -132,7 +132,7 @@ public class UIGraph : UIObject
                 list.AddPolygon(mCorners, fill, null, null, grayed);
                 break;
         }
-        if (HasHostObject) DrawHosted(list, global, alpha, grayed);
+        if (HasHostObject && mHost is { } host) DrawHosted(list, host, global, alpha, grayed);
     }
 
     /// <summary>The rectangle's outline: four bands of <see cref="LineSize"/> drawn inside its edges, over the fill.</summary>
@@ -153,13 +153,13 @@ public class UIGraph : UIObject
         QuadDrawing.Rect(list, global, r, null, RectangleF.Empty, color, grayed);
     }
 
-    private void DrawHosted(UIDisplayList list, in Matrix3x2 global, float alpha, bool grayed)
+    private void DrawHosted(UIDisplayList list, RendererHost host, in Matrix3x2 global, float alpha, bool grayed)
     {
         mSink ??= AddHostedQuad;
         mSinkList = list;
         mSinkAlpha = alpha;
         mSinkGrayed = grayed;
-        try { mHost.DrawRenderers(sHostToLocal * global, mSink); }
+        try { host.DrawRenderers(sHostToLocal * global, mSink); }
         finally { mSinkList = null; }
     }
 
@@ -167,12 +167,14 @@ public class UIGraph : UIObject
     // container's clip and the batching apply to them unchanged.
     private void AddHostedQuad(in QuadDraw q)
     {
+        // Quads arrive only while DrawHosted runs, which sets the list.
+        if (mSinkList is not { } list) return;
         var texture = q.RenderTexture != null ? UITexture.ForEngine(q.RenderTexture)
             : q.Texture != null ? UITexture.ForEngine(q.Texture) : null;
         var c = q.Color;
         var color = new UIColor(c.R, c.G, c.B, (byte)MathF.Round(c.A * mSinkAlpha));
         var uv = new RectangleF(q.Uv.X, q.Uv.Y, q.Uv.Width, q.Uv.Height);
-        mSinkList.AddQuad(texture, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, uv, color, mSinkGrayed, UIMaterial.ForEngine(q.Material));
+        list.AddQuad(texture, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, uv, color, mSinkGrayed, UIMaterial.ForEngine(q.Material));
     }
 
     public override void Dispose()
@@ -184,11 +186,11 @@ public class UIGraph : UIObject
         mHost = null;
     }
 
-    protected internal override bool ApplyProperty(string property, object value)
+    protected internal override bool ApplyProperty(string property, object? value)
     {
-        if (property == PropertyNames.Color) { FillColor = value is UIColor c ? c : UIColor.Parse(value.ToString()); return true; }
+        if (property == PropertyNames.Color) { FillColor = value is UIColor c ? c : UIColor.Parse(value?.ToString() ?? ""); return true; }
         return base.ApplyProperty(property, value);
     }
 
-    protected internal override object ReadProperty(string property) => property == PropertyNames.Color ? FillColor : base.ReadProperty(property);
+    protected internal override object? ReadProperty(string property) => property == PropertyNames.Color ? FillColor : base.ReadProperty(property);
 }

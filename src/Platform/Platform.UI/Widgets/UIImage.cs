@@ -6,16 +6,16 @@ namespace Platform.UI.Widgets;
 /// <summary>A package image: tinted, optionally nine-sliced, partly filled, grey, or drawn with a material.</summary>
 public class UIImage : UIObject
 {
-    private PackageItem mItem;
+    private PackageItem? mItem;
 
     public UIColor Color { get; set; } = UIColor.White;
     public FillMethod FillMethod { get; set; }
     public int FillOrigin { get; set; }
     public float FillAmount { get; set; } = 1;
-    public UIMaterial Material { get; set; }
+    public UIMaterial? Material { get; set; }
 
     /// <summary>The image shown; set from a URL or by the package.</summary>
-    public PackageItem Image
+    public PackageItem? Image
     {
         get => mItem;
         set
@@ -25,7 +25,7 @@ public class UIImage : UIObject
         }
     }
 
-    public string Url
+    public string? Url
     {
         get => mItem?.Url;
         set => Image = UIPackage.GetItemByUrl(value);
@@ -47,17 +47,17 @@ public class UIImage : UIObject
         else QuadDrawing.Rect(list, global, rect, tex, uv, color, grayed, Material);
     }
 
-    protected internal override bool ApplyProperty(string property, object value)
+    protected internal override bool ApplyProperty(string property, object? value)
     {
         switch (property)
         {
-            case PropertyNames.Color: Color = value is UIColor c ? c : UIColor.Parse(value.ToString()); return true;
+            case PropertyNames.Color: Color = value is UIColor c ? c : UIColor.Parse(value?.ToString() ?? ""); return true;
             case PropertyNames.Icon: Url = value?.ToString(); return true;
             default: return base.ApplyProperty(property, value);
         }
     }
 
-    protected internal override object ReadProperty(string property) => property switch
+    protected internal override object? ReadProperty(string property) => property switch
     {
         PropertyNames.Color => Color,
         PropertyNames.Icon => Url,

@@ -1,18 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Platform.UI.Widgets;
 
 /// <summary>A component with a title ("title") and an icon ("icon") child; buttons build on it.</summary>
 public class UILabel : UIComponent
 {
-    public UITextField TitleObject => GetChild("title") as UITextField;
-    public UIObject IconObject => GetChild("icon");
+    public UITextField? TitleObject => GetChild("title") as UITextField;
+    public UIObject? IconObject => GetChild("icon");
 
+    [AllowNull]
     public string Title
     {
         get => TitleObject?.Text ?? "";
         set { if (TitleObject is { } t) t.Text = value; }
     }
 
-    public string Icon
+    public string? Icon
     {
         get => IconObject switch { UILoader l => l.Url, UIImage i => i.Url, _ => null };
         set
@@ -25,7 +28,7 @@ public class UILabel : UIComponent
         }
     }
 
-    protected internal override bool ApplyProperty(string property, object value)
+    protected internal override bool ApplyProperty(string property, object? value)
     {
         switch (property)
         {

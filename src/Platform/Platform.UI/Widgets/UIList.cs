@@ -18,19 +18,19 @@ public class UIList : UIComponent
     private int mVirtualSelected = -1;
     private bool mLayoutDirty = true;
     private Vector2 mItemSize;
-    private EventListener mOnClickItem;
+    private EventListener? mOnClickItem;
 
     public ListLayoutType Layout { get; set; } = ListLayoutType.SingleColumn;
     public float LineGap { get; set; }
     public float ColumnGap { get; set; }
     public int ColumnCount { get; set; } = 1;
-    public string DefaultItem { get; set; }
+    public string? DefaultItem { get; set; }
     public ListSelectionMode SelectionMode { get; set; }
     public bool IsVirtual { get; private set; }
     public UIObjectPool ItemPool => mPool;
 
     /// <summary>Fills one item: its index and its object.</summary>
-    public Action<int, UIObject> ItemRenderer { get; set; }
+    public Action<int, UIObject>? ItemRenderer { get; set; }
 
     /// <summary>Raised with the clicked item as <see cref="EventContext.Data"/>.</summary>
     public EventListener OnClickItem => mOnClickItem ??= new EventListener(this, UIEventType.ClickItem);
@@ -51,10 +51,10 @@ public class UIList : UIComponent
 
     // ---- pool ----
 
-    public UIObject GetFromPool(string url = null) => mPool.Get(url ?? DefaultItem ?? throw new InvalidOperationException("The list has no default item."));
+    public UIObject GetFromPool(string? url = null) => mPool.Get(url ?? DefaultItem ?? throw new InvalidOperationException("The list has no default item."));
     public void ReturnToPool(UIObject obj) => mPool.Return(obj);
 
-    public UIObject AddItemFromPool(string url = null) => AddChild(GetFromPool(url));
+    public UIObject AddItemFromPool(string? url = null) => AddChild(GetFromPool(url));
 
     public void RemoveChildToPool(UIObject child)
     {
@@ -103,9 +103,10 @@ public class UIList : UIComponent
     /// <summary>Renders every item in view again (after the data changed).</summary>
     public void RefreshVirtualList()
     {
-        if (!IsVirtual) throw new InvalidOperationException("RefreshVirtualList needs SetVirtual first.");
-        ScrollPane.ContentSizeOverride = VirtualContentSize();
-        ScrollPane.SetPosition(ScrollPane.Position, false);
+        // A virtual list always scrolls: SetVirtual turned scrolling on.
+        if (!IsVirtual || ScrollPane is not { } pane) throw new InvalidOperationException("RefreshVirtualList needs SetVirtual first.");
+        pane.ContentSizeOverride = VirtualContentSize();
+        pane.SetPosition(pane.Position, false);
         RenderVirtual(force: true);
     }
 
@@ -263,10 +264,11 @@ public class UIList : UIComponent
 
     private void RenderVirtual(bool force)
     {
+        if (ScrollPane is not { } pane) return;
         int cols = Layout == ListLayoutType.FlowHorizontal ? Math.Max(1, ColumnCount) : 1;
         bool horizontal = Layout == ListLayoutType.SingleRow;
         float line = horizontal ? mItemSize.X + ColumnGap : mItemSize.Y + LineGap;
-        float pos = horizontal ? ScrollPane.Position.X : ScrollPane.Position.Y;
+        float pos = horizontal ? pane.Position.X : pane.Position.Y;
         float view = horizontal ? Width : Height;
         if (line <= 0) line = 1;
         int firstLine = Math.Max(0, (int)MathF.Floor(pos / line));
@@ -296,7 +298,7 @@ public class UIList : UIComponent
     {
         base.OnBubble(context);
         if (context.Type != UIEventType.Click) return;
-        UIObject item = context.Initiator;
+        UIObject? item = context.Initiator;
         while (item != null && item.Parent != this) item = item.Parent;
         if (item == null) return;
         if (SelectionMode == ListSelectionMode.Single) SelectedIndex = ChildIndexToItemIndex(GetChildIndex(item));

@@ -10,31 +10,31 @@ namespace Platform.UI.Widgets;
 /// </summary>
 public class UILoader : UIObject
 {
-    private string mUrl;
-    private PackageItem mItem;
-    private UITexture mTexture;
+    private string? mUrl;
+    private PackageItem? mItem;
+    private UITexture? mTexture;
     private RectangleF mUv = new(0, 0, 1, 1);
-    private UIObject mContent;
+    private UIObject? mContent;
 
     /// <summary>Resolves a URL that is not a package item (configuration addresses) to a texture; null when unknown.</summary>
-    public static Func<string, UITexture> ExternalLoader { get; set; }
+    public static Func<string, UITexture?>? ExternalLoader { get; set; }
 
     public LoaderFill Fill { get; set; } = LoaderFill.Scale;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
     public bool AutoSize { get; set; }
     public UIColor Color { get; set; } = UIColor.White;
-    public UIMaterial Material { get; set; }
+    public UIMaterial? Material { get; set; }
     public FillMethod FillMethod { get; set; }
     public int FillOrigin { get; set; }
     public float FillAmount { get; set; } = 1;
 
     /// <summary>A component shown by URL, built through the factory; null for pictures.</summary>
-    public UIObject Component => mContent;
+    public UIObject? Component => mContent;
     /// <summary>How many times a URL change actually loaded something (tests and profiling).</summary>
     public int LoadCount { get; private set; }
 
-    public string Url
+    public string? Url
     {
         get => mUrl;
         set
@@ -46,7 +46,7 @@ public class UILoader : UIObject
     }
 
     /// <summary>Shows an engine texture directly; the URL is cleared.</summary>
-    public UITexture Texture
+    public UITexture? Texture
     {
         get => mTexture;
         set
@@ -81,8 +81,9 @@ public class UILoader : UIObject
         var item = UIPackage.GetItemByUrl(mUrl);
         if (item?.Type == PackageItemType.Component)
         {
-            mContent = UIObjectFactory.CreateObject(item);
-            if (AutoSize) SetSize(mContent.Width, mContent.Height);
+            var content = UIObjectFactory.CreateObject(item);
+            mContent = content;
+            if (AutoSize) SetSize(content.Width, content.Height);
             return;
         }
         if (item?.Type == PackageItemType.Image)
@@ -140,17 +141,17 @@ public class UILoader : UIObject
 
     protected internal override bool HitTestSelf(Vector2 local) => (mTexture != null || mContent != null) && base.HitTestSelf(local);
 
-    protected internal override bool ApplyProperty(string property, object value)
+    protected internal override bool ApplyProperty(string property, object? value)
     {
         switch (property)
         {
             case PropertyNames.Icon: Url = value?.ToString(); return true;
-            case PropertyNames.Color: Color = value is UIColor c ? c : UIColor.Parse(value.ToString()); return true;
+            case PropertyNames.Color: Color = value is UIColor c ? c : UIColor.Parse(value?.ToString() ?? ""); return true;
             default: return base.ApplyProperty(property, value);
         }
     }
 
-    protected internal override object ReadProperty(string property) => property switch
+    protected internal override object? ReadProperty(string property) => property switch
     {
         PropertyNames.Icon => Url,
         PropertyNames.Color => Color,

@@ -12,8 +12,8 @@ public class UIProgressBar : UIComponent
     private float mBarFullWidth = -1;
 
     public ProgressTitleType TitleType { get; set; } = ProgressTitleType.Percent;
-    public UIObject Bar => GetChild("bar");
-    public UITextField Title => GetChild("title") as UITextField;
+    public UIObject? Bar => GetChild("bar");
+    public UITextField? Title => GetChild("title") as UITextField;
 
     public double Min { get => mMin; set { mMin = value; Refresh(); } }
     public double Max { get => mMax; set { mMax = value; Refresh(); } }

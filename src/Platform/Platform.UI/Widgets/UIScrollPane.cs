@@ -21,7 +21,7 @@ public sealed class UIScrollPane
     private Vector2? mAnimTarget;
     private Vector2 mAnimStart;
     private float mAnimTime;
-    private EventListener mOnScroll;
+    private EventListener? mOnScroll;
 
     /// <summary>How long an animated scroll takes, in seconds.</summary>
     public const float AnimationDuration = 0.3f;
@@ -131,7 +131,7 @@ public sealed class UIScrollPane
     }
 
     /// <summary>For the owner (a virtual list refreshes its items); raised with <see cref="OnScroll"/>.</summary>
-    internal event Action Scrolled;
+    internal event Action? Scrolled;
 
     internal void BeginDrag(Vector2 global)
     {

@@ -10,11 +10,11 @@ public class UISlider : UIComponent
 {
     private double mValue, mMax = 100;
     private float mBarFullWidth = -1;
-    private EventListener mOnChanged;
+    private EventListener? mOnChanged;
 
-    public UIObject Bar => GetChild("bar");
-    public UIObject Grip => GetChild("grip");
-    public UITextField Title => GetChild("title") as UITextField;
+    public UIObject? Bar => GetChild("bar");
+    public UIObject? Grip => GetChild("grip");
+    public UITextField? Title => GetChild("title") as UITextField;
     public bool WholeNumbers { get; set; } = true;
 
     public EventListener OnChanged => mOnChanged ??= new EventListener(this, UIEventType.Changed);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Drawing;
 using System.Numerics;
 
@@ -12,24 +13,25 @@ namespace Platform.UI.Widgets;
 public class UITextField : UIObject
 {
     private string mText = "";
-    private string mFont;
+    private string? mFont;
     private float mFontSize = 24;
     private TextAlign mAlign;
     private AutoSizeType mAutoSize;
     private bool mSingleLine;
     private float mLineSpacing, mLetterSpacing;
-    private TextLayout mLayout;
+    private TextLayout? mLayout;
     private bool mDirty = true;
     private float mLayoutWidth;
     private int mFontVersion;
     private bool mLayoutRtl;
-    private TextLayoutSettings mSettings;
+    private TextLayoutSettings? mSettings;
 
     public UITextField()
     {
         Touchable = false;
     }
 
+    [AllowNull]
     public virtual string Text
     {
         get => mText;
@@ -43,7 +45,7 @@ public class UITextField : UIObject
     }
 
     public UIColor Color { get; set; } = UIColor.Black;
-    public string Font { get => mFont; set { mFont = value; Invalidate(); } }
+    public string? Font { get => mFont; set { mFont = value; Invalidate(); } }
     public float FontSize { get => mFontSize; set { mFontSize = Math.Max(1, value); Invalidate(); } }
     public TextAlign Align { get => mAlign; set { mAlign = value; Invalidate(); } }
     public VerticalAlign VerticalAlign { get; set; }
@@ -58,7 +60,7 @@ public class UITextField : UIObject
     public Vector2 ShadowOffset { get; set; } = new(1, 1);
 
     /// <summary>The laid-out text; built on demand.</summary>
-    public TextLayout Layout
+    public TextLayout? Layout
     {
         get
         {
@@ -92,7 +94,7 @@ public class UITextField : UIObject
     protected internal override void Validate() => EnsureLayout();
 
     /// <summary>The text handed to the layout, and its colours and inline objects (rich text overrides).</summary>
-    protected virtual (string Text, IReadOnlyList<UIColor?> Colors, IReadOnlyList<InlineObject> Inlines) Prepare() => (mText, null, null);
+    protected virtual (string Text, IReadOnlyList<UIColor?>? Colors, IReadOnlyList<InlineObject>? Inlines) Prepare() => (mText, null, null);
 
     private void EnsureLayout()
     {
@@ -158,24 +160,24 @@ public class UITextField : UIObject
         int pixelSize = Math.Max(1, (int)MathF.Round(layout.FontSize * pixelsPerUnit));
         // Glyph bitmaps are in pixels of the rasterised size; this maps them back to UI units.
         float unit = layout.FontSize / pixelSize;
-        if (ShadowColor is { } shadow) DrawGlyphs(list, Matrix3x2.CreateTranslation(ShadowOffset) * m, pixelSize, unit, shadow.WithAlpha(shadow.A / 255f * alpha), true, grayed);
+        if (ShadowColor is { } shadow) DrawGlyphs(list, layout, Matrix3x2.CreateTranslation(ShadowOffset) * m, pixelSize, unit, shadow.WithAlpha(shadow.A / 255f * alpha), true, grayed);
         if (OutlineSize > 0)
         {
             var oc = OutlineColor.WithAlpha(OutlineColor.A / 255f * alpha);
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4;
-                DrawGlyphs(list, Matrix3x2.CreateTranslation(MathF.Cos(a) * OutlineSize, MathF.Sin(a) * OutlineSize) * m, pixelSize, unit, oc, true, grayed);
+                DrawGlyphs(list, layout, Matrix3x2.CreateTranslation(MathF.Cos(a) * OutlineSize, MathF.Sin(a) * OutlineSize) * m, pixelSize, unit, oc, true, grayed);
             }
         }
-        DrawGlyphs(list, m, pixelSize, unit, Color.WithAlpha(Color.A / 255f * alpha), false, grayed);
-        DrawInlines(list, m, alpha, grayed);
+        DrawGlyphs(list, layout, m, pixelSize, unit, Color.WithAlpha(Color.A / 255f * alpha), false, grayed);
+        DrawInlines(list, layout, m, alpha, grayed);
     }
 
-    private void DrawGlyphs(UIDisplayList list, in Matrix3x2 m, int pixelSize, float unit, UIColor color, bool fixedColor, bool grayed)
+    private static void DrawGlyphs(UIDisplayList list, TextLayout layout, in Matrix3x2 m, int pixelSize, float unit, UIColor color, bool fixedColor, bool grayed)
     {
         var atlas = GlyphAtlas.Shared;
-        var glyphs = mLayout.Glyphs;
+        var glyphs = layout.Glyphs;
         // Indexed, not foreach: this runs for every label every frame and must not allocate.
         for (int i = 0; i < glyphs.Count; i++)
         {
@@ -189,9 +191,9 @@ public class UITextField : UIObject
         }
     }
 
-    private void DrawInlines(UIDisplayList list, in Matrix3x2 m, float alpha, bool grayed)
+    private static void DrawInlines(UIDisplayList list, TextLayout layout, in Matrix3x2 m, float alpha, bool grayed)
     {
-        var inlines = mLayout.Inlines;
+        var inlines = layout.Inlines;
         for (int i = 0; i < inlines.Count; i++)
         {
             var obj = inlines[i];
@@ -201,18 +203,18 @@ public class UITextField : UIObject
         }
     }
 
-    protected internal override bool ApplyProperty(string property, object value)
+    protected internal override bool ApplyProperty(string property, object? value)
     {
         switch (property)
         {
             case PropertyNames.Text: Text = value?.ToString(); return true;
-            case PropertyNames.Color: Color = value is UIColor c ? c : UIColor.Parse(value.ToString()); return true;
+            case PropertyNames.Color: Color = value is UIColor c ? c : UIColor.Parse(value?.ToString() ?? ""); return true;
             case PropertyNames.FontSize: FontSize = Convert.ToSingle(value, System.Globalization.CultureInfo.InvariantCulture); return true;
             default: return base.ApplyProperty(property, value);
         }
     }
 
-    protected internal override object ReadProperty(string property) => property switch
+    protected internal override object? ReadProperty(string property) => property switch
     {
         PropertyNames.Text => Text,
         PropertyNames.Color => Color,

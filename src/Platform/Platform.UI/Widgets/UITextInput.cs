@@ -7,7 +7,7 @@ namespace Platform.UI.Widgets;
 /// </summary>
 public class UITextInput : UITextField
 {
-    private EventListener mOnChanged, mOnSubmit;
+    private EventListener? mOnChanged, mOnSubmit;
 
     public UITextInput()
     {
@@ -21,7 +21,7 @@ public class UITextInput : UITextField
     public int MaxLength { get; set; }
     public bool Editable { get; set; } = true;
     /// <summary>Only these characters are accepted when set (a digits-only field).</summary>
-    public Func<char, bool> Restrict { get; set; }
+    public Func<char, bool>? Restrict { get; set; }
 
     public EventListener OnChanged => mOnChanged ??= new EventListener(this, UIEventType.Changed);
     public EventListener OnSubmit => mOnSubmit ??= new EventListener(this, UIEventType.Changed);
@@ -56,7 +56,7 @@ public class UITextInput : UITextField
 
     public void Submit() => mOnSubmit?.Call();
 
-    protected override (string Text, IReadOnlyList<UIColor?> Colors, IReadOnlyList<InlineObject> Inlines) Prepare()
+    protected override (string Text, IReadOnlyList<UIColor?>? Colors, IReadOnlyList<InlineObject>? Inlines) Prepare()
     {
         if (Text.Length > 0 || string.IsNullOrEmpty(PromptText)) return (Text, null, null);
         var colors = Enumerable.Repeat<UIColor?>(PromptColor, PromptText.Length).ToArray();

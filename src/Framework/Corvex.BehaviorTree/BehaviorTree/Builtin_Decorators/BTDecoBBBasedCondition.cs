@@ -19,12 +19,13 @@ public class BTDecoBBBasedCondition : BTDecoratorBase
 
     [SerializeField] private KeyQuery _keyQuery;
     [SerializeField, BlackboardValue(typeof(object))] private BBKeySelectorObject _blackboardKey = new();
-    private Action<BBUpdateEntryEvent<object>> _listener;
-    private BBEventBroker _registeredOn;
+    private readonly BBEntryObservation<object> _observation;
+
+    public BTDecoBBBasedCondition() => _observation = new BBEntryObservation<object>(OnBBEntryUpdated);
 
     public override string Name => "Blackboard Based Condition";
 
-    public bool IsObserving => _registeredOn != null;
+    public bool IsObserving => _observation.IsObserving;
 
     public static List<string> KeyQueryOptions() => Enum.GetNames<KeyQuery>().ToList();
 
@@ -45,22 +46,12 @@ public class BTDecoBBBasedCondition : BTDecoratorBase
     /// <summary>Registers for updates of the entry when the mode asks for it; answers whether it observes.</summary>
     protected bool TryObserveBlackboardEntry(bool bMet)
     {
-        bool wanted = _observerAborts == ObserverAborts.Both
-            || (_observerAborts == ObserverAborts.Self && bMet)
-            || (_observerAborts == ObserverAborts.LowerPriority && !bMet);
-        if (!wanted) return false;
-        if (_registeredOn == null) SubScribeBlackboardEntryUpdateEvt();
-        return _registeredOn != null;
+        if (!BBEntryObservation<object>.IsWanted(_observerAborts, bMet)) return false;
+        if (!_observation.IsObserving) SubScribeBlackboardEntryUpdateEvt();
+        return _observation.IsObserving;
     }
 
-    protected void SubScribeBlackboardEntryUpdateEvt()
-    {
-        var broker = _blackboard?.EventBroker;
-        if (broker == null) return;
-        _listener ??= OnBBEntryUpdated;
-        broker.Subscribe(_listener);
-        _registeredOn = broker;
-    }
+    protected void SubScribeBlackboardEntryUpdateEvt() => _observation.Subscribe(_blackboard);
 
     protected void OnBBEntryUpdated(BBUpdateEntryEvent<object> rE)
     {
@@ -68,9 +59,5 @@ public class BTDecoBBBasedCondition : BTDecoratorBase
         AbortTriggered(_observerAborts, HasMetCondition(rE.newValue));
     }
 
-    protected override void OnTreeEval()
-    {
-        _registeredOn?.Unsubscribe(_listener);
-        _registeredOn = null;
-    }
+    protected override void OnTreeEval() => _observation.Release();
 }

@@ -13,12 +13,15 @@ public abstract class BTDecoBlackboardConditionBase<T> : BTDecoratorBase
 
     [SerializeField] protected BBKeySelector<T> _blackboardKey = new();
     protected Func<T, bool> HasMetCondition;
-    private Action<BBUpdateEntryEvent<T>> _listener;
-    private BBEventBroker _registeredOn;
+    private readonly BBEntryObservation<T> _observation;
 
-    protected BTDecoBlackboardConditionBase() => HasMetCondition = sNever;
+    protected BTDecoBlackboardConditionBase()
+    {
+        HasMetCondition = sNever;
+        _observation = new BBEntryObservation<T>(OnBBEntryUpdated);
+    }
 
-    public bool IsObserving => _registeredOn != null;
+    public bool IsObserving => _observation.IsObserving;
 
     protected override BTDecoState OnEvaluate()
     {
@@ -29,22 +32,12 @@ public abstract class BTDecoBlackboardConditionBase<T> : BTDecoratorBase
 
     protected bool TryObserveBlackboardEntry(bool bMet)
     {
-        bool wanted = _observerAborts == ObserverAborts.Both
-            || (_observerAborts == ObserverAborts.Self && bMet)
-            || (_observerAborts == ObserverAborts.LowerPriority && !bMet);
-        if (!wanted) return false;
-        if (_registeredOn == null) SubScribeBlackboardEntryUpdateEvt();
-        return _registeredOn != null;
+        if (!BBEntryObservation<T>.IsWanted(_observerAborts, bMet)) return false;
+        if (!_observation.IsObserving) SubScribeBlackboardEntryUpdateEvt();
+        return _observation.IsObserving;
     }
 
-    protected void SubScribeBlackboardEntryUpdateEvt()
-    {
-        var broker = _blackboard?.EventBroker;
-        if (broker == null) return;
-        _listener ??= OnBBEntryUpdated;
-        broker.Subscribe(_listener);
-        _registeredOn = broker;
-    }
+    protected void SubScribeBlackboardEntryUpdateEvt() => _observation.Subscribe(_blackboard);
 
     protected void OnBBEntryUpdated(BBUpdateEntryEvent<T> rE)
     {
@@ -52,9 +45,5 @@ public abstract class BTDecoBlackboardConditionBase<T> : BTDecoratorBase
         AbortTriggered(_observerAborts, HasMetCondition(rE.newValue));
     }
 
-    protected override void OnTreeEval()
-    {
-        _registeredOn?.Unsubscribe(_listener);
-        _registeredOn = null;
-    }
+    protected override void OnTreeEval() => _observation.Release();
 }

@@ -116,24 +116,24 @@ public class BTGraphDesign : DataAsset
         switch (record)
         {
             case BTSerializableNodeData node:
-                if (_nodeDataList.Contains(node) || _nodeDataList.Any(n => n.Guid == node.Guid))
-                {
-                    PlatformLog.Info("跳过重复添加Composite节点: " + node.Guid);
-                    return;
-                }
-                PlatformLog.Info("添加Composite节点: " + node.Guid);
-                _nodeDataList.Add(node);
+                AddOnce(_nodeDataList, node, "Composite");
                 return;
             case BTSerializableTaskData task:
-                if (_taskDataList.Contains(task) || _taskDataList.Any(t => t.Guid == task.Guid))
-                {
-                    PlatformLog.Info("跳过重复添加Task节点: " + task.Guid);
-                    return;
-                }
-                PlatformLog.Info("添加Task节点: " + task.Guid);
-                _taskDataList.Add(task);
+                AddOnce(_taskDataList, task, "Task");
                 return;
         }
+    }
+
+    // A record whose GUID the list already holds is skipped, with a log line either way.
+    private static void AddOnce<T>(List<T> rList, T rRecord, string rKind) where T : BTSerializableNodeDataBase
+    {
+        if (rList.Contains(rRecord) || rList.Any(r => r.Guid == rRecord.Guid))
+        {
+            PlatformLog.Info("跳过重复添加" + rKind + "节点: " + rRecord.Guid);
+            return;
+        }
+        PlatformLog.Info("添加" + rKind + "节点: " + rRecord.Guid);
+        rList.Add(rRecord);
     }
 
     /// <summary>Appends a record without the editing log (the design compiler builds whole designs).</summary>

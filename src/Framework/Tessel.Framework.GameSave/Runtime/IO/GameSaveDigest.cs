@@ -69,13 +69,7 @@ public static class GameSaveDigest
         {
             using var stream = fs.OpenRead(sidecar);
             var buffer = new byte[MaxSidecarLength];
-            int total = 0;
-            while (total < buffer.Length)
-            {
-                int n = stream.Read(buffer, total, buffer.Length - total);
-                if (n < 1) break;
-                total += n;
-            }
+            int total = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
             if (total == buffer.Length) return null;
             return Encoding.ASCII.GetString(buffer, 0, total).Trim();
         }

@@ -22,6 +22,15 @@ public static partial class GameConst
 
     public static string ForceUpdateGooglePlayAppUrl => "https://play.google.com/store/apps/details?id=com.townbloom.game";
 
+    private static string sForceUpdateStoreUrl = ForceUpdateGooglePlayAppUrl;
+
+    /// <summary>The game's page in the app store, which the update notice opens; a deployment setting.</summary>
+    public static string ForceUpdateStoreUrl
+    {
+        get => sForceUpdateStoreUrl;
+        set => sForceUpdateStoreUrl = CheckedUrl(value, nameof(ForceUpdateStoreUrl));
+    }
+
     /// <summary>
     /// The game server's base address, ending in "/": the configured server, or the embedded one the boot
     /// started; empty until the boot has set it. It must be https, or http on a loopback address.

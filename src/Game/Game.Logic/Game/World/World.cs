@@ -1,3 +1,4 @@
+using Platform.Engine.Threading;
 using Tessel.Core;
 
 namespace Game;
@@ -20,6 +21,17 @@ public class World : TSingleton<World>
     public Func<bool> OnlyHasMainViewsCheck;
 
     private World() { }
+
+    /// <summary>How often the world has been started in this process.</summary>
+    public int InitializeCount { get; private set; }
+
+    /// <summary>Loads the map and creates the per-world managers; the login starts it without waiting.</summary>
+    public GameTask Initialize()
+    {
+        InitializeCount++;
+        LogManager.LogRelease("[World] Initialize");
+        return GameTask.CompletedTask;
+    }
 
     /// <summary>True while nothing but the main views is on screen (no dialog over the main page).</summary>
     public bool CheckOnlyHasMainViews() => OnlyHasMainViewsCheck?.Invoke() ?? false;

@@ -18,7 +18,7 @@ internal sealed class ParticleSimulation
         host.Stopped += mSystems.Clear;
     }
 
-    public static ParticleSimulation Current => EngineHost.Current?.Services.GetOrAdd(static h => new ParticleSimulation(h));
+    public static ParticleSimulation? Current => EngineHost.Current?.Services.GetOrAdd(static h => new ParticleSimulation(h));
 
     public void Add(ParticleSystem system)
     {

@@ -12,10 +12,10 @@ namespace Platform.Engine.Rendering.Particles;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private static Texture2D sWhite;
+    private static Texture2D? sWhite;
 
     private readonly List<Particle> mParticles = new();
-    private Random mRandom;
+    private Random? mRandom;
     private float mTime;
     private float mEmitDebt;
     private bool mPlaying;
@@ -48,7 +48,7 @@ public sealed class ParticleSystem : Renderer
     public int MaxParticles { get; set; } = 500;
     /// <summary>Seed of the emission directions; 0 takes a fresh seed for each system.</summary>
     public int RandomSeed { get; set; }
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     /// <summary>True from Play until stopped, or, without a loop, until the last particle has died.</summary>
     public bool IsPlaying => mPlaying && !mPaused;

@@ -9,7 +9,7 @@ namespace Platform.Engine.Rendering;
 /// </summary>
 public readonly ref struct PixelInput
 {
-    public PixelInput(Vector2 uv, Vector4 color, ShaderValues values, ITexelSampler texture, float time)
+    public PixelInput(Vector2 uv, Vector4 color, ShaderValues values, ITexelSampler? texture, float time)
     {
         Uv = uv;
         Color = color;
@@ -21,7 +21,7 @@ public readonly ref struct PixelInput
     public Vector2 Uv { get; }
     public Vector4 Color { get; }
     public ShaderValues Values { get; }
-    public ITexelSampler Texture { get; }
+    public ITexelSampler? Texture { get; }
     public float Time { get; }
 
     public Vector4 Sample(Vector2 uv) => Texture?.Sample(uv) ?? Vector4.One;

@@ -7,7 +7,7 @@ namespace Platform.Engine.Rendering;
 /// </summary>
 public sealed class ShaderDefinition
 {
-    public ShaderDefinition(string name, string glslBody, PixelFunction pixel, IReadOnlyList<ShaderParameter> parameters = null, IReadOnlyList<string> keywords = null)
+    public ShaderDefinition(string name, string glslBody, PixelFunction pixel, IReadOnlyList<ShaderParameter>? parameters = null, IReadOnlyList<string>? keywords = null)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("A shader needs a name.", nameof(name));
         Name = name;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Engine.Logging;
 
 namespace Platform.Engine.Rendering;
@@ -26,7 +27,7 @@ public static class ShaderRegistry
         lock (sLock) sShaders[shader.Name] = shader;
     }
 
-    public static bool TryGet(string name, out ShaderDefinition shader)
+    public static bool TryGet(string? name, [NotNullWhen(true)] out ShaderDefinition? shader)
     {
         lock (sLock) return sShaders.TryGetValue(name ?? "", out shader);
     }

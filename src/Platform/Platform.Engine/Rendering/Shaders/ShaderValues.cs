@@ -21,7 +21,7 @@ public sealed class ShaderValues
 
     public ShaderDefinition Shader { get; }
 
-    public static ShaderValues Resolve(ShaderDefinition shader, Material material)
+    public static ShaderValues Resolve(ShaderDefinition shader, Material? material)
     {
         var parameters = shader.Parameters;
         var values = new Vector4[parameters.Count];

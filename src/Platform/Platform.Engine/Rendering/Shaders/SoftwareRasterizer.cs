@@ -12,7 +12,7 @@ namespace Platform.Engine.Rendering;
 public static class SoftwareRasterizer
 {
     /// <summary>Draws one quad (corners counter-clockwise from the bottom left) as two triangles.</summary>
-    public static void FillQuad(IPixelTarget target, in QuadDraw quad, ShaderValues values, ITexelSampler texture, float time, Rect? clip = null)
+    public static void FillQuad(IPixelTarget target, in QuadDraw quad, ShaderValues values, ITexelSampler? texture, float time, Rect? clip = null)
     {
         var c = quad.Color;
         var colour = new Vector4(c.R, c.G, c.B, c.A) / 255f;
@@ -26,7 +26,7 @@ public static class SoftwareRasterizer
     }
 
     /// <summary>Draws screen triangles (three vertices each).</summary>
-    public static void FillTriangles(IPixelTarget target, ReadOnlySpan<ScreenVertex> vertices, ShaderValues values, ITexelSampler texture, float time, Rect? clip = null)
+    public static void FillTriangles(IPixelTarget target, ReadOnlySpan<ScreenVertex> vertices, ShaderValues values, ITexelSampler? texture, float time, Rect? clip = null)
     {
         if (vertices.Length % 3 != 0) throw new ArgumentException("Triangles need a multiple of three vertices.", nameof(vertices));
         for (int i = 0; i < vertices.Length; i += 3)
@@ -37,7 +37,7 @@ public static class SoftwareRasterizer
 
     private static Vertex Of(in ScreenVertex v) => new(v.Position, v.Uv, new Vector4(v.Color.R, v.Color.G, v.Color.B, v.Color.A) / 255f);
 
-    public static void FillTriangle(IPixelTarget target, Vertex a, Vertex b, Vertex c, ShaderValues values, ITexelSampler texture, float time, Rect? clip = null)
+    public static void FillTriangle(IPixelTarget target, Vertex a, Vertex b, Vertex c, ShaderValues values, ITexelSampler? texture, float time, Rect? clip = null)
     {
         float area = Edge(a.Position, b.Position, c.Position);
         if (area == 0 || float.IsNaN(area)) return;

@@ -21,7 +21,7 @@ public sealed class Routine
     private readonly CancellationTokenSource mStop = new();
     private readonly TaskCompletionSource mDone = new();
 
-    private Routine(string name, DelayClock clock)
+    private Routine(string? name, DelayClock clock)
     {
         Name = name ?? "routine";
         Clock = clock;
@@ -36,12 +36,12 @@ public sealed class Routine
     /// <summary>True once <see cref="Stop"/> has been called.</summary>
     public bool IsStopped => mStop.IsCancellationRequested;
     /// <summary>What the body threw, if it failed.</summary>
-    public Exception Exception { get; private set; }
+    public Exception? Exception { get; private set; }
     /// <summary>Completes when the routine ends, however it ends; never faults or cancels.</summary>
     public GameTask Completion => new(mDone.Task);
 
     /// <summary>Starts <paramref name="body"/> now; its seconds count on <paramref name="clock"/>.</summary>
-    public static Routine Start(Func<Routine, GameTask> body, DelayClock clock = DelayClock.Scaled, string name = null)
+    public static Routine Start(Func<Routine, GameTask> body, DelayClock clock = DelayClock.Scaled, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(body);
         MainThread.AssertMainThread();
@@ -52,7 +52,7 @@ public sealed class Routine
     }
 
     /// <summary>Calls <paramref name="callback"/> once after <paramref name="seconds"/>; <see cref="Stop"/> cancels the call.</summary>
-    public static Routine DelayedCall(double seconds, Action callback, DelayClock clock = DelayClock.Scaled, string name = null)
+    public static Routine DelayedCall(double seconds, Action callback, DelayClock clock = DelayClock.Scaled, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(callback);
         return Start(async r =>
@@ -67,7 +67,7 @@ public sealed class Routine
     /// answers false or the routine is stopped. The interval counts from the end of one call to the
     /// next, on the frames' summed time, so a long frame does not make up for missed calls.
     /// </summary>
-    public static Routine Repeat(double interval, Func<bool> step, DelayClock clock = DelayClock.Scaled, string name = null)
+    public static Routine Repeat(double interval, Func<bool> step, DelayClock clock = DelayClock.Scaled, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(step);
         if (!(interval > 0)) throw new ArgumentOutOfRangeException(nameof(interval), interval, "A repeat interval must be positive.");

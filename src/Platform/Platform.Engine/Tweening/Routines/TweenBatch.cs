@@ -17,19 +17,23 @@ public sealed class TweenBatch<T>
     private readonly float[] mEnds;
     private readonly Action<T, float> mApply;
     private readonly Ease mEase;
-    private Action<float> mOnProgress;
+    private readonly Action<float>? mOnProgress;
 
-    private TweenBatch(T[] items, float[] starts, float[] ends, Action<T, float> apply, Ease ease)
+    private TweenBatch(T[] items, float[] starts, float[] ends, Action<T, float> apply, Ease ease, Action<float>? onProgress,
+        float duration, DelayClock clock, TweenStage stage, float delay, CancellationToken ct)
     {
         mItems = items;
         mStarts = starts;
         mEnds = ends;
         mApply = apply;
         mEase = ease;
+        mOnProgress = onProgress;
+        // Linear: the ease belongs to each item's own window, not to the shared progress.
+        Tween = Tween.Float(0f, 1f, duration, Update, Ease.Linear, clock, stage, delay, ct).OnComplete(Complete);
     }
 
     /// <summary>The tween behind the batch: cancel it, await it, or add a completion callback.</summary>
-    public Tween Tween { get; private set; }
+    public Tween Tween { get; }
     public int Count => mItems.Length;
 
     /// <summary>
@@ -38,7 +42,7 @@ public sealed class TweenBatch<T>
     /// <paramref name="onProgress"/>, when given, receives p after the items on every update.
     /// </summary>
     public static TweenBatch<T> Start(IReadOnlyList<T> items, IReadOnlyList<(float Start, float End)> windows, float duration,
-        Action<T, float> apply, Ease ease = Ease.Linear, Action<float> onProgress = null, DelayClock clock = DelayClock.Scaled,
+        Action<T, float> apply, Ease ease = Ease.Linear, Action<float>? onProgress = null, DelayClock clock = DelayClock.Scaled,
         TweenStage stage = TweenStage.Update, float delay = 0f, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(items);
@@ -55,11 +59,7 @@ public sealed class TweenBatch<T>
             starts[i] = s;
             ends[i] = e;
         }
-        var batch = new TweenBatch<T>(items.ToArray(), starts, ends, apply, ease) { mOnProgress = onProgress };
-        // Linear: the ease belongs to each item's own window, not to the shared progress.
-        batch.Tween = Tween.Float(0f, 1f, duration, batch.Update, Ease.Linear, clock, stage, delay, ct)
-            .OnComplete(batch.Complete);
-        return batch;
+        return new TweenBatch<T>(items.ToArray(), starts, ends, apply, ease, onProgress, duration, clock, stage, delay, ct);
     }
 
     /// <summary>The eased local progress of item <paramref name="index"/> at shared progress <paramref name="p"/>.</summary>

@@ -42,7 +42,7 @@ public static class TweenMotion
     /// exactly at the end, when cancelled, or when another shake of the same transform takes over.
     /// </summary>
     public static Tween Shake(Transform t, float magnitude, float duration, DelayClock clock = DelayClock.Scaled,
-        TweenStage stage = TweenStage.Update, Random random = null, CancellationToken ct = default)
+        TweenStage stage = TweenStage.Update, Random? random = null, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(t);
         if (!(magnitude >= 0)) throw new ArgumentOutOfRangeException(nameof(magnitude), magnitude, "A shake's magnitude cannot be negative.");
@@ -53,7 +53,7 @@ public static class TweenMotion
         {
             if (t.SceneObject.Exists) t.LocalPosition = rest;
         }
-        Tween tween = null;
+        Tween? tween = null;
         tween = Tween.Float(0f, 1f, duration, p =>
         {
             if (p >= 1f) { t.LocalPosition = rest; return; }

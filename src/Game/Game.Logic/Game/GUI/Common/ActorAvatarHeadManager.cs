@@ -41,9 +41,7 @@ public class ActorAvatarHeadManager : TSingleton<ActorAvatarHeadManager>
             },
             rObj =>
             {
-                rObj.AvatarComp.RemoveFromParent();
-                rObj.AvatarComp.Dispose();
-                rObj.AvatarComp = null;
+                OverlayPlacement.Dispose(ref rObj.AvatarComp);
                 rObj.BuildingMapPoint = null;
                 rObj.VehicleActor = null;
             });

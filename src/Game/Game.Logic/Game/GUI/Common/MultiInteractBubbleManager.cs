@@ -41,8 +41,7 @@ public class MultiInteractBubbleManager : TSingleton<MultiInteractBubbleManager>
             rObj =>
             {
                 OverlayPlacement.Cancel(ref rObj.MotionHandle);
-                DisposeComp(rObj.BubbleComp);
-                rObj.BubbleComp = null;
+                OverlayPlacement.Dispose(ref rObj.BubbleComp);
             });
         mLoveAniPool = new TObjectPool<LoveAniPoolObject>(
             () =>
@@ -60,8 +59,7 @@ public class MultiInteractBubbleManager : TSingleton<MultiInteractBubbleManager>
             rObj =>
             {
                 OverlayPlacement.Cancel(ref rObj.MotionHandle);
-                DisposeComp(rObj.LoveAniComp);
-                rObj.LoveAniComp = null;
+                OverlayPlacement.Dispose(ref rObj.LoveAniComp);
             });
         mProposalAniPool = new TObjectPool<ProposalAniObject>(
             () =>
@@ -78,17 +76,9 @@ public class MultiInteractBubbleManager : TSingleton<MultiInteractBubbleManager>
             rObj =>
             {
                 OverlayPlacement.Cancel(ref rObj.MotionHandle);
-                DisposeComp(rObj.ProposalAniComp);
-                rObj.ProposalAniComp = null;
+                OverlayPlacement.Dispose(ref rObj.ProposalAniComp);
             });
         mFirstEnterCameraOrthoSize = GameConst.CameraDefaultScale;
-    }
-
-    private static void DisposeComp(UIObject rComp)
-    {
-        if (rComp == null) return;
-        rComp.RemoveFromParent();
-        rComp.Dispose();
     }
 
     private void Zoom(UIObject rObj)

@@ -28,9 +28,7 @@ public class MultiInteractBuildingPopManager : TSingleton<MultiInteractBuildingP
             rObj =>
             {
                 OverlayPlacement.Cancel(ref rObj.MotionHandle);
-                rObj.PopComp.RemoveFromParent();
-                rObj.PopComp.Dispose();
-                rObj.PopComp = null;
+                OverlayPlacement.Dispose(ref rObj.PopComp);
             });
         mFirstEnterCameraOrthoSize = GameConst.CameraDefaultScale;
     }

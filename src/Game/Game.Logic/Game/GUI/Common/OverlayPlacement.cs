@@ -23,6 +23,15 @@ internal static class OverlayPlacement
         rTween = null;
     }
 
+    /// <summary>Takes an overlay object out of its layer, disposes it and clears the reference; nothing for none.</summary>
+    public static void Dispose<T>(ref T rObj) where T : UIObject
+    {
+        if (rObj == null) return;
+        rObj.RemoveFromParent();
+        rObj.Dispose();
+        rObj = null;
+    }
+
     /// <summary>Places an object at the UI position of a map point in its layer.</summary>
     public static void PlaceAt(UIObject rObj, UIComponent rLayer, Vector3 rWorldPos, float fYOffset = 0f)
     {

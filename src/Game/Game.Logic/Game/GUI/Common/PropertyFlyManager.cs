@@ -36,9 +36,7 @@ public class PropertyFlyManager : TSingleton<PropertyFlyManager>
             },
             rObj =>
             {
-                rObj.FlyObject.RemoveFromParent();
-                rObj.FlyObject.Dispose();
-                rObj.FlyObject = null;
+                OverlayPlacement.Dispose(ref rObj.FlyObject);
             });
     }
 
@@ -111,9 +109,6 @@ public class PropertyFlyManager : TSingleton<PropertyFlyManager>
             mFlyObjectPool.Free(rObj);
             return;
         }
-        if (rObj.FlyObject == null) return;
-        rObj.FlyObject.RemoveFromParent();
-        rObj.FlyObject.Dispose();
-        rObj.FlyObject = null;
+        OverlayPlacement.Dispose(ref rObj.FlyObject);
     }
 }

@@ -29,9 +29,7 @@ public class SpeakingBubbleManager : TSingleton<SpeakingBubbleManager>
             rObj => rObj.BubbleComp.Visible = false,
             rObj =>
             {
-                rObj.BubbleComp.RemoveFromParent();
-                rObj.BubbleComp.Dispose();
-                rObj.BubbleComp = null;
+                OverlayPlacement.Dispose(ref rObj.BubbleComp);
             });
         mActorBubbleDict = new Dictionary<Actor, SpeakingBubbleObject>();
         mFirstEnterCameraOrthoSize = GameConst.CameraZoomRange.Y;

@@ -30,9 +30,7 @@ public class TrafficAccidentBubbleManager : TSingleton<TrafficAccidentBubbleMana
             },
             rObj =>
             {
-                rObj.BubbleComp.RemoveFromParent();
-                rObj.BubbleComp.Dispose();
-                rObj.BubbleComp = null;
+                OverlayPlacement.Dispose(ref rObj.BubbleComp);
             });
     }
 

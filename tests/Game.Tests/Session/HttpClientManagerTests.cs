@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 
-namespace Game.Tests.Login;
+namespace Game.Tests.Session;
 
 public class HttpClientManagerTests : IDisposable
 {
@@ -81,7 +81,7 @@ public class HttpClientManagerTests : IDisposable
         nErrors = mScope.Log.Lines(Platform.Engine.Logging.LogSeverity.Error).Count();
         var rTree = mScope.Run(HttpClientManager.Instance.PostRequest<HttpClientParamRequest>(Url("initSetting"), new HttpClientParamRequest(), 5));
         if (rCase != "wrong types") Assert.Null(rTree);
-        Assert.Empty(mScope.Log.Lines(Platform.Engine.Logging.LogSeverity.Error).Skip(nErrors).Where(l => l.StartsWith("Deserialize", StringComparison.Ordinal)));
+        Assert.DoesNotContain(mScope.Log.Lines(Platform.Engine.Logging.LogSeverity.Error).Skip(nErrors), l => l.StartsWith("Deserialize", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Text;
 using Townbloom.Testing;
 
-namespace Game.Tests.Login;
+namespace Game.Tests.Session;
 
 /// <summary>
 /// A game server that gives the replies a correct one never gives, each operation answered as mapped: no answer

@@ -9,7 +9,7 @@ using Platform.Engine.Logging;
 using Platform.Engine.Threading;
 using Platform.Native.Channels;
 
-namespace Game.Tests.Login;
+namespace Game.Tests.Session;
 
 /// <summary>
 /// A login's world for one test: a headless host, a game on in-memory saves, the version 1.0.0, the HTTP client,
@@ -29,7 +29,9 @@ public sealed class SessionScope : IDisposable
     public SessionScope(string rVersion = "1.0.0")
     {
         PlatformLog.AddSink(Log);
-        Game = new GameScope();
+        Game = new GameScope(GameCore.CityFixture.Configure);
+        // The clock's fallback address: a refused loopback port, never the outside world.
+        GameConst.GoogleURL = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         Model.ShowLoginToast = rKey => Toasts.Add(rKey);
         GameConst.ClientKey = ClientKey;
         GameConst.ServerUrl = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
@@ -59,15 +61,17 @@ public sealed class SessionScope : IDisposable
         ServerFolder ??= Path.Combine(Path.GetTempPath(), "townbloom-login-tests", Guid.NewGuid().ToString("N"));
         var rSettings = new ServerSettings { ClientKey = ClientKey };
         rConfigure?.Invoke(rSettings);
-        Server = LocalGameServer.StartAsync(new LocalGameServerOptions { DataFolder = ServerFolder, Settings = rSettings, Channels = Channels })
-            .GetAwaiter().GetResult();
+        // Started off this thread: the host's frame loop owns it, and nothing drains it while we wait.
+        var rOptions = new LocalGameServerOptions { DataFolder = ServerFolder, Settings = rSettings, Channels = Channels };
+        Server = Task.Run(() => LocalGameServer.StartAsync(rOptions)).GetAwaiter().GetResult();
         GameConst.ServerUrl = Server.BaseAddress.ToString();
         return this;
     }
 
     public void StopLocalServer()
     {
-        Server?.StopAsync().GetAwaiter().GetResult();
+        var rServer = Server;
+        if (rServer != null) Task.Run(() => rServer.StopAsync()).GetAwaiter().GetResult();
         Server = null;
     }
 
