@@ -46,6 +46,8 @@ public sealed class CityMapLoadTests : ContentScratchTest
                 Assert.NotNull(rAsset.LevelConfig.BGRootGo);
                 Assert.False(rAsset.LevelConfig.TilemapColliderRole.SceneObject.ActiveSelf);
                 Assert.Contains(rAsset.MapData.MapPoints, p => p.PointType == SceneLevelMapPointType.MapBlockInitial);
+                Assert.InRange(rAsset.LevelConfig.DynamicEventBlockConfig.PointConfigs.Count, 2, 3);
+                Assert.All(rAsset.LevelConfig.DynamicEventBlockConfig.PointConfigs, p => Assert.True(p.ID > 0));
             }
             Assert.Equal(6, rConfig.Map.Table[1001].MapBlocks.Length);
             Assert.Equal("house_1_2", rManager.GetBuildingSlotData(1001, 1, 2).TileAssetName);

@@ -41,6 +41,8 @@ public sealed class MapGeneratorTests : ContentScratchTest
         "block 1: slot 2 lies outside the block's cells")]
     [InlineData(Block + """, { "id": 2, "prefab": "B2", "cells": [4, 0, 4, 4], "points": [ { "id": 1, "type": "MapRandom", "cell": [5, 1, 0] } ] }""",
         "block 2: point 1 of type MapRandom is used twice on the map")]
+    [InlineData(Block + """, { "id": 2, "prefab": "B2", "cells": [4, 0, 4, 4], "events": [ { "id": 9, "cell": [5, 1, 0] }, { "id": 9, "cell": [6, 1, 0] } ] }""",
+        "block 2: event point 9 is used twice on the map")]
     [InlineData("""{ "id": 3, "cells": [0, 0, 4, 4] }""", "block 3 needs its \"prefab\"")]
     public void A_faulty_city_is_refused_naming_its_file_and_block(string rBlocks, string rExpected)
     {

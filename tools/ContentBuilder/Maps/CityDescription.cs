@@ -29,6 +29,8 @@ public sealed class CityDescription
         public int[] Cells;
         public List<SlotInfo> Slots = new();
         public List<Point> Points = new();
+        /// <summary>Dynamic-event points: an id unique over the map and a cell.</summary>
+        public List<Point> Events = new();
 
         public bool Contains(int[] rCell) => rCell is { Length: >= 2 } && Cells is { Length: 4 }
             && rCell[0] >= Cells[0] && rCell[0] < Cells[0] + Cells[2] && rCell[1] >= Cells[1] && rCell[1] < Cells[1] + Cells[3];
@@ -68,6 +70,7 @@ public sealed class CityDescription
         }
         if (rCity == null || string.IsNullOrEmpty(rCity.Scene)) throw new InvalidDataException($"{rFile}: a city needs its \"scene\"");
         var rPointIDs = new HashSet<(string, int)>();
+        var rEventIDs = new HashSet<int>();
         foreach (var rBlock in rCity.Blocks)
         {
             if (string.IsNullOrEmpty(rBlock.Prefab) || rBlock.Cells is not { Length: 4 })
@@ -87,6 +90,13 @@ public sealed class CityDescription
                     throw new InvalidDataException($"{rFile}: block {rBlock.Id}: point {rPoint.Id} of type {rPoint.Type} is used twice on the map");
                 if (!rBlock.Contains(rPoint.Cell))
                     throw new InvalidDataException($"{rFile}: block {rBlock.Id}: point {rPoint.Id} lies outside the block's cells");
+            }
+            foreach (var rEvent in rBlock.Events)
+            {
+                if (!rEventIDs.Add(rEvent.Id))
+                    throw new InvalidDataException($"{rFile}: block {rBlock.Id}: event point {rEvent.Id} is used twice on the map");
+                if (!rBlock.Contains(rEvent.Cell))
+                    throw new InvalidDataException($"{rFile}: block {rBlock.Id}: event point {rEvent.Id} lies outside the block's cells");
             }
         }
         return rCity;

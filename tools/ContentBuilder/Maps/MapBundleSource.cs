@@ -7,7 +7,7 @@ namespace ContentBuilder;
 /// The map generator: turns each city description "maps/&lt;Scene&gt;.city.json" into the bundles a city map
 /// loads. For the scene S it writes the scene template S (camera with its controller, the global light), per
 /// block B the template S_B (its grid and tile maps, background and spot-light roots) and the data S_B_Config
-/// (the block's slot placements and points), the traffic data S_CityRoad and the footway template S_FootWay.
+/// (the block's slot placements and points; its dynamic-event points stand in the template), the traffic data S_CityRoad and the footway template S_FootWay.
 /// Every bundle is named by lower-casing the asset name into the map's path templates.
 /// </summary>
 public sealed class MapBundleSource : IBundleSource
@@ -56,7 +56,7 @@ public sealed class MapBundleSource : IBundleSource
         foreach (var rBlock in rCity.Blocks)
         {
             string rName = rScene + "_" + rBlock.Prefab;
-            yield return Template(rName, BlockTemplate(rName, rCity));
+            yield return Template(rName, BlockTemplate(rName, rBlock, rCity));
             yield return Data(rName + "_Config", "Game.SceneLevelMapData", BlockData(rBlock));
         }
         yield return Data(rScene + "_CityRoad", "Game.TrafficCityData",
@@ -115,7 +115,7 @@ public sealed class MapBundleSource : IBundleSource
         });
 
     // A block: one grid on the map's common origin with the block's tile maps, and its background and spot-light roots.
-    private static JObject BlockTemplate(string rName, CityDescription rCity)
+    private static JObject BlockTemplate(string rName, CityDescription.Block rBlock, CityDescription rCity)
     {
         JObject TileMap(string rMapName, int nOrder, bool bVisible = true) => Node(rMapName, new JArray
         {
@@ -134,6 +134,7 @@ public sealed class MapBundleSource : IBundleSource
                     ["TilemapDecoLock"] = Ref("Grid/TilemapDecoLock"),
                     ["BGRootGo"] = Ref("BGRootGo"),
                     ["SpotLightsRootGo"] = Ref("SpotLightsRootGo"),
+                    ["DynamicEventBlockConfig"] = Ref("DynamicEventBlockConfig"),
                 }),
             },
             new JArray
@@ -148,7 +149,28 @@ public sealed class MapBundleSource : IBundleSource
                     }),
                 Node("BGRootGo"),
                 Node("SpotLightsRootGo"),
+                EventPoints(rBlock, rCity),
             });
+    }
+
+    // The block's dynamic-event points, each an object standing on its cell's centre.
+    private static JObject EventPoints(CityDescription.Block rBlock, CityDescription rCity)
+    {
+        var rPoints = new JArray();
+        var rChildren = new JArray();
+        foreach (var rEvent in rBlock.Events)
+        {
+            string rName = "Point_" + rEvent.Id;
+            int z = rEvent.Cell.Length > 2 ? rEvent.Cell[2] : 0;
+            float x = (rEvent.Cell[0] - rEvent.Cell[1]) * rCity.CellSize[0] * 0.5f;
+            float y = (rEvent.Cell[0] + rEvent.Cell[1] + z) * rCity.CellSize[1] * 0.5f;
+            var rNode = Node(rName, new JArray { Component("Game.DynamicEventPointConfig", new JObject { ["ID"] = rEvent.Id }) });
+            rNode["transform"] = new JObject { ["pos"] = new JArray(x, y, 0) };
+            rChildren.Add(rNode);
+            rPoints.Add(Ref("DynamicEventBlockConfig/" + rName));
+        }
+        return Node("DynamicEventBlockConfig",
+            new JArray { Component("Game.DynamicEventBlockConfig", new JObject { ["PointConfigs"] = rPoints }) }, rChildren);
     }
 
     private static JObject BlockData(CityDescription.Block rBlock)
