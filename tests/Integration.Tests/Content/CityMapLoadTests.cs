@@ -65,7 +65,7 @@ public sealed class CityMapLoadTests : ContentScratchTest
             foreach (var (rField, rTable) in rSaved) rField.SetValue(rConfig, rTable);
         }
         // The decoration tiles the tables name come with the tile set; everything else is there.
-        Assert.Empty(mLog.Lines(LogSeverity.Error).Where(l => !l.StartsWith("SceneLevelManager.Initialize: Can not find tile asset by name: ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(mLog.Lines(LogSeverity.Error), l => !l.StartsWith("SceneLevelManager.Initialize: Can not find tile asset by name: ", StringComparison.Ordinal));
         Assert.DoesNotContain(mLog.Lines(LogSeverity.Warning), l => l.StartsWith("---Can not find assetbundle"));
     }
 }
