@@ -47,6 +47,7 @@ public sealed class ContentBuild
         {
             Parameters = GameParameters(),
             TileMatchLevels = TileMatchLevelReader.Read(rContentRoot),
+            MapAssets = MapBundleSource.AssetNames(rContentRoot),
         };
         rBuild.Problems = rValidator.Validate();
         foreach (string rUnchecked in rValidator.Unchecked)

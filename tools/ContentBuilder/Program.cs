@@ -49,7 +49,7 @@ public static class Program
         {
             var rConfig = new ConfigBundleSource();
             var rUi = new UiBundleSource();
-            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).Build(rContentRoot, rStreamingRoot, rPlatform);
+            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource()).Build(rContentRoot, rStreamingRoot, rPlatform);
             foreach (string rLine in rConfig.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rUi.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rResult.ReportLines()) Console.WriteLine(rLine);

@@ -93,7 +93,7 @@ public class GameConstParameterTests
     [Fact]
     public void Every_property_of_the_parameter_kinds_is_a_table_entry()
     {
-        Assert.Equal(175, GameConstParameters.All.Count);
+        Assert.Equal(177, GameConstParameters.All.Count);
         Assert.Equal(5, GameConstParameters.All.Count(p => p.Table == GameConstTable.ParameterCN));
         Assert.Equal(new[] { "ResList", "LoginPopViewOrder", "CanCommentBuildingTypes", "SpeedUpBtnGameTimeUnlockLimit", "SpeedUpBtnGameTimeUnlockHours", "ProsperityBuildingFuncTypes" },
             GameConstParameters.All.Where(p => p.IsRequired).Select(p => p.Name));
@@ -103,6 +103,7 @@ public class GameConstParameterTests
     public static TheoryData<string, object> MissingRowDefaults() => new()
     {
         { nameof(GameConst.TimeRealInterval), 1 },
+        { nameof(GameConst.CameraDragSpringRate), 6f },
         { nameof(GameConst.CameraZoomRange), new Vector2(5f, 19.2f) },
         { nameof(GameConst.NoTrainTime), new[] { 20, 0 } },
         { nameof(GameConst.SpAirPortTouristRandomArray), new[] { -1, 20, 40, 60, 80, 100 } },

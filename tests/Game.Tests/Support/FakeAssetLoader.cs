@@ -11,6 +11,10 @@ public sealed class FakeAssetLoader : IAssetLoader
     private readonly Dictionary<string, List<(string Name, object Asset)>> mBundles = new(StringComparer.Ordinal);
 
     public List<string> Requests { get; } = new();
+    /// <summary>Every single-asset request in order: bundle path, asset name and the asked type.</summary>
+    public List<(string Path, string Name, Type Kind)> AssetRequests { get; } = new();
+    /// <summary>Requests handed back, in order.</summary>
+    public List<IAssetLoaderRequest> Unloaded { get; } = new();
     public ABSimuluateType SimulateType { get; set; }
 
     public FakeAssetLoader Add(string rABPath, string rAssetName, object rAsset)
@@ -25,6 +29,7 @@ public sealed class FakeAssetLoader : IAssetLoader
     public AssetLoaderRequest<T> LoadAssetAsync<T>(string rAssetPath, string rAssetName, bool bIsSimulate) where T : class
     {
         Requests.Add(rAssetPath + "/" + rAssetName);
+        AssetRequests.Add((rAssetPath, rAssetName, typeof(T)));
         var rRequest = new AssetLoaderRequest<T>(rAssetPath, rAssetName, false, bIsSimulate);
         if (mBundles.TryGetValue(rAssetPath, out var rAssets))
             rRequest.Asset = rAssets.Where(a => a.Name == rAssetName).Select(a => a.Asset).OfType<T>().FirstOrDefault();
@@ -42,7 +47,7 @@ public sealed class FakeAssetLoader : IAssetLoader
         return rRequest;
     }
 
-    public void Unload<T>(AssetLoaderRequest<T> rRequest) where T : class { }
+    public void Unload<T>(AssetLoaderRequest<T> rRequest) where T : class => Unloaded.Add(rRequest);
 
     public void Initialize(string rSimulateConfigPath, string rABBuilderConfigPath) { }
     public void Update() { }

@@ -8,7 +8,7 @@ public class BuildRefusalTests : IDisposable
 
     public BuildRefusalTests()
     {
-        foreach (string rFolder in new[] { ConfigTableSet.ConfigFolder, ConfigTableSet.LanguageFolder })
+        foreach (string rFolder in new[] { ConfigTableSet.ConfigFolder, ConfigTableSet.LanguageFolder, MapBundleSource.FolderName })
         {
             Directory.CreateDirectory(Path.Combine(mRoot, rFolder));
             foreach (string rFile in Directory.GetFiles(Path.Combine(ContentPaths.ContentRoot, rFolder)))

@@ -28,6 +28,9 @@ public class ValidatorTests
     [InlineData("Parameter", """[{"ID":1006,"Param5":[1,2,8]}]""", "Parameter: row 1006, Param5: 8 is no row of Item")]
     // Lists the game indexes by position.
     [InlineData("Map", """[{"ID":1001,"CameraSize":[1,2,3]}]""", "Map: row 1001, CameraSize: has 3 entries, the game needs 4")]
+    // The camera area is [min x, min y, max x, max y].
+    [InlineData("Map", """[{"ID":1001,"CameraSize":[-40,40,-24,24],"TrainShowTimelineAssetName":["a","b"],"PlaneShowTimelineAssetName":["a","b"]}]""", "Map: row 1001, CameraSize: the minimum (-40, 40) must lie below the maximum (-24, 24)")]
+    [InlineData("Map", """[{"ID":1001,"CameraSize":[-50,26,50,26],"TrainShowTimelineAssetName":["a","b"],"PlaneShowTimelineAssetName":["a","b"]}]""", "Map: row 1001, CameraSize: the minimum (-50, 26) must lie below the maximum (50, 26)")]
     [InlineData("Map", """[{"ID":1001,"CameraSize":[1,2,3,4],"TrainShowTimelineAssetName":["a"],"PlaneShowTimelineAssetName":["a","b"]}]""", "Map: row 1001, TrainShowTimelineAssetName: has 1 entries, the game needs 2")]
     [InlineData("BuildingWorkInfo", """[{"ID":3111,"WorkHours":[8]}]""", "BuildingWorkInfo: row 3111, WorkHours: has 1 entries, the game needs 0 or 2")]
     [InlineData("InnerStructInfo", """[{"ID":1,"CostResource":[[1]]}]""", "InnerStructInfo: row 1, CostResource[0]: has 1 entries, the game needs 2")]
@@ -48,6 +51,21 @@ public class ValidatorTests
         Set(rTables, rTable, rRows);
         var rProblems = new ContentValidator(rTables).Validate().Select(p => p.ToString()).ToList();
         Assert.Contains(rProblems, p => p.StartsWith(rExpected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("B1", "Town", null)]
+    [InlineData("B2", "Town", "MapBlock: row 1, PrefabName: no city description makes \"Town_B2\" for map 7")]
+    [InlineData("B1", "Village", "Map: row 7, Scene: no city description makes the scene template \"Village\"")]
+    public void Every_map_block_needs_its_generated_template_and_data(string rPrefab, string rScene, string rExpected)
+    {
+        var rTables = EmptyTables();
+        Set(rTables, "Map", $$"""[{"ID":7,"Scene":"{{rScene}}","MapBlocks":[1],"CameraPos":[0,0],"CameraSize":[-1,-1,1,1],"TrainShowTimelineAssetName":["a","b"],"PlaneShowTimelineAssetName":["a","b"]}]""");
+        Set(rTables, "MapBlock", $$"""[{"ID":1,"PrefabName":"{{rPrefab}}"}]""");
+        var rProblems = new ContentValidator(rTables) { MapAssets = new HashSet<string> { "Town", "Town_B1", "Town_B1_Config", "Town_B2_Config" } }
+            .Validate().Select(p => p.ToString()).ToList();
+        if (rExpected == null) Assert.Empty(rProblems);
+        else Assert.Contains(rProblems, p => p.StartsWith(rExpected, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -28,6 +28,8 @@ public sealed partial class ContentValidator
 
     public IReadOnlyList<RequiredParameter> Parameters { get; init; } = Array.Empty<RequiredParameter>();
     public IReadOnlyList<TileMatchLevel> TileMatchLevels { get; init; } = Array.Empty<TileMatchLevel>();
+    /// <summary>The map assets the generator writes (scene and block templates, block data); null leaves maps unchecked.</summary>
+    public IReadOnlySet<string> MapAssets { get; init; }
 
     /// <summary>References not checked because their target table has no rows yet ("Table.Field -> Target").</summary>
     public IReadOnlyCollection<string> Unchecked => mUnchecked;
@@ -41,6 +43,8 @@ public sealed partial class ContentValidator
         foreach (var rRule in Lengths) CheckLength(rRule);
         foreach (var rRule in Uniques) CheckUnique(rRule);
         foreach (var (rTable, nCount) in ExactRowCounts) CheckRowCount(rTable, nCount);
+        CheckCameraAreas();
+        CheckMapAssets();
         CheckLanguage();
         CheckParameters();
         CheckTileMatchLevels();
@@ -127,6 +131,40 @@ public sealed partial class ContentValidator
                 int nLength = (rValue.GetValue(i) as Array)?.Length ?? 0;
                 if (!rRule.Lengths.Contains(nLength))
                     Problem(rRule.Table, rEntry.Key, $"{rRule.Field}[{i}]", $"has {nLength} entries, the game needs {rAllowed}");
+            }
+        }
+    }
+
+    // A map's camera area is [min x, min y, max x, max y]; a crossed area leaves the camera nowhere to stand.
+    private void CheckCameraAreas()
+    {
+        var rRows = Rows("Map");
+        if (rRows == null) return;
+        foreach (DictionaryEntry rEntry in rRows)
+        {
+            if (rEntry.Value is not MapConfig { CameraSize: { Length: 4 } rSize }) continue;
+            if (rSize[0] >= rSize[2] || rSize[1] >= rSize[3])
+                Problem("Map", rEntry.Key, "CameraSize",
+                    $"the minimum ({rSize[0]}, {rSize[1]}) must lie below the maximum ({rSize[2]}, {rSize[3]})");
+        }
+    }
+
+    // A map loads its scene template, then for each block the template and data named scene + "_" + prefab.
+    private void CheckMapAssets()
+    {
+        var rMaps = Rows("Map");
+        var rBlocks = Rows("MapBlock");
+        if (MapAssets == null || rMaps == null) return;
+        foreach (DictionaryEntry rEntry in rMaps)
+        {
+            if (rEntry.Value is not MapConfig { Scene: { Length: > 0 } rScene } rMap) continue;
+            if (!MapAssets.Contains(rScene)) Problem("Map", rEntry.Key, "Scene", $"no city description makes the scene template \"{rScene}\"");
+            foreach (int nBlock in rMap.MapBlocks ?? Array.Empty<int>())
+            {
+                if (rBlocks == null || !rBlocks.Contains(nBlock) || rBlocks[nBlock] is not MapBlockConfig rBlock) continue;
+                foreach (string rAsset in new[] { rScene + "_" + rBlock.PrefabName, rScene + "_" + rBlock.PrefabName + "_Config" })
+                    if (!MapAssets.Contains(rAsset))
+                        Problem("MapBlock", nBlock, "PrefabName", $"no city description makes \"{rAsset}\" for map {rEntry.Key}");
             }
         }
     }

@@ -5,6 +5,8 @@ namespace Game;
 
 public static partial class GameConst
 {
+    public static float CameraDragSpringRate => GameConstParameters.CameraDragSpringRate.Value;
+    public static float CameraDragSpeed => GameConstParameters.CameraDragSpeed.Value;
     public static float CameraTwistSpeed => GameConstParameters.CameraTwistSpeed.Value;
     public static Vector2 CameraZoomRange => GameConstParameters.CameraZoomRange.Value;
     public static int InitialMapID => GameConstParameters.InitialMapID.Value;

@@ -17,6 +17,8 @@ public static class GameConstParameters
         "ui://MarryPackage/skin_white", "ui://MarryPackage/skin_black", "ui://MarryPackage/skin_orange", "ui://MarryPackage/skin_yellow",
     };
 
+    public static readonly GameConstParameter<float> CameraDragSpringRate = Float(1001, 6f);
+    public static readonly GameConstParameter<float> CameraDragSpeed = Float(1002, 1f);
     public static readonly GameConstParameter<float> CameraTwistSpeed = Float(1003, 1f);
     public static readonly GameConstParameter<Vector2> CameraZoomRange = Vector(1004, 5f, 19.2f);
     public static readonly GameConstParameter<int> InitialMapID = Int(1005, 1001);

@@ -1,0 +1,71 @@
+using ContentBuilder;
+using Game;
+using Platform.Engine.Hosting;
+using Platform.Engine.IO;
+using Platform.Engine.Logging;
+using Platform.Engine.Scene;
+using Tessel.Core;
+using Tessel.Framework.Assetbundle;
+
+namespace Integration.Tests.Content;
+
+/// <summary>The generated default city, built from the repository's content and loaded by the map's two asset steps headless.</summary>
+public sealed class CityMapLoadTests : ContentScratchTest
+{
+    [Fact]
+    public void Both_load_steps_of_the_default_city_find_every_block_with_its_slots_points_and_the_traffic_assets()
+    {
+        BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
+            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
+        using var rHost = new HeadlessHost();
+        var rInit = SceneObject.Create("Init").AddComponent<Init>();
+        StepUntil(rHost, () => rInit.IsStarted);
+        var rConfig = GameConfig.Instance;
+        var rSaved = GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(rConfig));
+        var rManager = new SceneLevelMapAssetManager();
+        try
+        {
+            var rLoad = rConfig.Initialize();
+            StepUntil(rHost, () => rLoad.IsCompleted);
+            WorldAssetLoader.Instance.Initialize();
+
+            rManager.InitializeStep1(1001);
+            var rStep1 = WorldAssetLoader.Instance.WaitAllAssetsLoaded().AsTask();
+            StepUntil(rHost, () => rStep1.IsCompleted);
+            rManager.AfterAssetLoadStep1();
+            rManager.InitializeStep2();
+            var rStep2 = WorldAssetLoader.Instance.WaitAllAssetsLoaded().AsTask();
+            StepUntil(rHost, () => rStep2.IsCompleted);
+            rManager.AfterAssetLoadStep2();
+
+            foreach (int nBlock in rConfig.Map.Table[1001].MapBlocks)
+            {
+                var rAsset = rManager.GetMapBlockAsset(nBlock);
+                Assert.NotNull(rAsset);
+                Assert.NotNull(rAsset.LevelConfig.TilemapBuildings);
+                Assert.NotNull(rAsset.LevelConfig.BGRootGo);
+                Assert.False(rAsset.LevelConfig.TilemapColliderRole.SceneObject.ActiveSelf);
+                Assert.Contains(rAsset.MapData.MapPoints, p => p.PointType == SceneLevelMapPointType.MapBlockInitial);
+                Assert.InRange(rAsset.LevelConfig.DynamicEventBlockConfig.PointConfigs.Count, 2, 3);
+                Assert.All(rAsset.LevelConfig.DynamicEventBlockConfig.PointConfigs, p => Assert.True(p.ID > 0));
+            }
+            Assert.Equal(6, rConfig.Map.Table[1001].MapBlocks.Length);
+            Assert.Equal("house_1_2", rManager.GetBuildingSlotData(1001, 1, 2).TileAssetName);
+            Assert.Equal("house_1_1", rManager.GetBuildingSlotData(1002, 15, 0).TileAssetName);
+            Assert.Equal(10, rManager.GetBuildingSortingOrder());
+            Assert.NotNull(rManager.GetMainCamera());
+            Assert.NotNull(rManager.GetMainLight());
+            Assert.Equal(new System.Numerics.Vector2(-50, -26), rManager.GetCameraController().CameraSettings.SizeMin);
+            Assert.NotNull(rManager.TrafficCityData);
+            Assert.NotNull(rManager.TrafficCityFootWayGo);
+        }
+        finally
+        {
+            rManager.Destroy();
+            foreach (var (rField, rTable) in rSaved) rField.SetValue(rConfig, rTable);
+        }
+        // The decoration tiles the tables name come with the tile set; everything else is there.
+        Assert.DoesNotContain(mLog.Lines(LogSeverity.Error), l => !l.StartsWith("SceneLevelManager.Initialize: Can not find tile asset by name: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(mLog.Lines(LogSeverity.Warning), l => l.StartsWith("---Can not find assetbundle"));
+    }
+}

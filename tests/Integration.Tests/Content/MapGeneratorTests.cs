@@ -1,0 +1,66 @@
+using ContentBuilder;
+using Tessel.Framework.Assetbundle;
+
+namespace Integration.Tests.Content;
+
+/// <summary>The map generator stage over small city descriptions and over the repository's own.</summary>
+public sealed class MapGeneratorTests : ContentScratchTest
+{
+    private const string Block =
+        """{ "id": 1, "prefab": "B1", "cells": [0, 0, 4, 4], "slots": [ { "slot": 1, "levels": [ { "rebuild": 0, "tile": "t", "cell": [1, 1, 0] } ] } ], "points": [ { "id": 1, "type": "MapRandom", "cell": [2, 2, 0] } ] }""";
+
+    private string WriteCity(string rBlocks)
+    {
+        string rRoot = Path.Combine(mScratch, "content");
+        Directory.CreateDirectory(Path.Combine(rRoot, MapBundleSource.FolderName));
+        File.WriteAllText(Path.Combine(rRoot, MapBundleSource.FolderName, "Town" + MapBundleSource.Ending),
+            $$"""{ "scene": "Town", "grid": { "width": 8, "height": 4, "cellSize": [2, 1] }, "buildingSortingOrder": 5, "blocks": [ {{rBlocks}} ] }""");
+        return rRoot;
+    }
+
+    private BundleBuildResult Build(string rContentRoot, string rOut) =>
+        new BundleBuilder().AddSource(new MapBundleSource()).Build(rContentRoot, Path.Combine(mScratch, rOut), ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
+
+    [Fact]
+    public void A_city_gives_the_scene_each_block_with_its_data_and_the_traffic_bundles()
+    {
+        var rResult = Build(WriteCity(Block), "out");
+        Assert.Equal(new[]
+        {
+            "game/scene/configs/town_b1_config.bin", "game/scene/configs/town_cityroad.bin",
+            "game/scene/tilemaps/town.bin", "game/scene/tilemaps/town_b1.bin", "game/scene/tilemaps/town_footway.bin",
+        }, rResult.Bundles.Select(b => b.LogicalPath));
+    }
+
+    [Theory]
+    [InlineData("""{ "id": 1, "prefab": "B1", "cells": [0, 0, 4, 4], "slots": [ { "slot": 1, "levels": [ { "rebuild": 0, "tile": "t", "cell": [1, 1, 0] }, { "rebuild": 0, "tile": "u", "cell": [1, 1, 0] } ] } ] }""",
+        "block 1: slot 1 has two placements for rebuild level 0")]
+    [InlineData("""{ "id": 1, "prefab": "B1", "cells": [0, 0, 4, 4], "points": [ { "id": 1, "type": "MapRandom", "cell": [4, 0, 0] } ] }""",
+        "block 1: point 1 lies outside the block's cells")]
+    [InlineData("""{ "id": 1, "prefab": "B1", "cells": [0, 0, 4, 4], "slots": [ { "slot": 2, "levels": [ { "rebuild": 0, "tile": "t", "cell": [-1, 1, 0] } ] } ] }""",
+        "block 1: slot 2 lies outside the block's cells")]
+    [InlineData(Block + """, { "id": 2, "prefab": "B2", "cells": [4, 0, 4, 4], "points": [ { "id": 1, "type": "MapRandom", "cell": [5, 1, 0] } ] }""",
+        "block 2: point 1 of type MapRandom is used twice on the map")]
+    [InlineData(Block + """, { "id": 2, "prefab": "B2", "cells": [4, 0, 4, 4], "events": [ { "id": 9, "cell": [5, 1, 0] }, { "id": 9, "cell": [6, 1, 0] } ] }""",
+        "block 2: event point 9 is used twice on the map")]
+    [InlineData("""{ "id": 3, "cells": [0, 0, 4, 4] }""", "block 3 needs its \"prefab\"")]
+    public void A_faulty_city_is_refused_naming_its_file_and_block(string rBlocks, string rExpected)
+    {
+        string rRoot = WriteCity(rBlocks);
+        var e = Assert.Throws<InvalidDataException>(() => Build(rRoot, "out"));
+        Assert.Contains("Town.city.json", e.Message);
+        Assert.Contains(rExpected, e.Message);
+    }
+
+    [Fact]
+    public void Two_builds_of_the_default_city_give_the_same_bytes()
+    {
+        var rFirst = Build(ContentPaths.ContentRoot, "a");
+        var rSecond = Build(ContentPaths.ContentRoot, "b");
+        Assert.Contains(rFirst.Bundles, b => b.LogicalPath == "game/scene/tilemaps/city1001_b1001.bin");
+        var rFiles = Directory.GetFiles(rFirst.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(rFiles, Directory.GetFiles(rSecond.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (string rFile in rFiles)
+            Assert.Equal(File.ReadAllBytes(Path.Combine(rFirst.Folder, rFile)), File.ReadAllBytes(Path.Combine(rSecond.Folder, rFile)));
+    }
+}

@@ -1,0 +1,104 @@
+using Newtonsoft.Json;
+
+namespace ContentBuilder;
+
+/// <summary>
+/// A city as the map generator reads it: the scene name, the grid every block shares, and per block its
+/// prefab name, its cells [x, y, width, height], its slots with one placement per rebuild level, and its points.
+/// </summary>
+public sealed class CityDescription
+{
+    public string Scene;
+    public GridInfo Grid;
+    public int BuildingSortingOrder;
+    public List<Block> Blocks = new();
+
+    public float[] CellSize => Grid?.CellSize ?? new[] { 2f, 1f };
+
+    public sealed class GridInfo
+    {
+        public int Width;
+        public int Height;
+        public float[] CellSize;
+    }
+
+    public sealed class Block
+    {
+        public int Id;
+        public string Prefab;
+        public int[] Cells;
+        public List<SlotInfo> Slots = new();
+        public List<Point> Points = new();
+        /// <summary>Dynamic-event points: an id unique over the map and a cell.</summary>
+        public List<Point> Events = new();
+
+        public bool Contains(int[] rCell) => rCell is { Length: >= 2 } && Cells is { Length: 4 }
+            && rCell[0] >= Cells[0] && rCell[0] < Cells[0] + Cells[2] && rCell[1] >= Cells[1] && rCell[1] < Cells[1] + Cells[3];
+    }
+
+    public sealed class SlotInfo
+    {
+        public int Slot;
+        public List<Level> Levels = new();
+    }
+
+    public sealed class Level
+    {
+        public int Rebuild;
+        public string Tile;
+        public int[] Cell;
+    }
+
+    public sealed class Point
+    {
+        public int Id;
+        public string Type;
+        public int[] Cell;
+    }
+
+    /// <summary>Reads and checks a description; a fault throws <see cref="InvalidDataException"/> naming the file and the block.</summary>
+    public static CityDescription Read(string rFile)
+    {
+        CityDescription rCity;
+        try
+        {
+            rCity = JsonConvert.DeserializeObject<CityDescription>(File.ReadAllText(rFile));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{rFile}: {e.Message}", e);
+        }
+        if (rCity == null || string.IsNullOrEmpty(rCity.Scene)) throw new InvalidDataException($"{rFile}: a city needs its \"scene\"");
+        var rPointIDs = new HashSet<(string, int)>();
+        var rEventIDs = new HashSet<int>();
+        foreach (var rBlock in rCity.Blocks)
+        {
+            if (string.IsNullOrEmpty(rBlock.Prefab) || rBlock.Cells is not { Length: 4 })
+                throw new InvalidDataException($"{rFile}: block {rBlock.Id} needs its \"prefab\" and its \"cells\" [x, y, width, height]");
+            var rPairs = new HashSet<(int, int)>();
+            foreach (var rSlot in rBlock.Slots)
+                foreach (var rLevel in rSlot.Levels)
+                {
+                    if (!rPairs.Add((rSlot.Slot, rLevel.Rebuild)))
+                        throw new InvalidDataException($"{rFile}: block {rBlock.Id}: slot {rSlot.Slot} has two placements for rebuild level {rLevel.Rebuild}");
+                    if (!rBlock.Contains(rLevel.Cell))
+                        throw new InvalidDataException($"{rFile}: block {rBlock.Id}: slot {rSlot.Slot} lies outside the block's cells");
+                }
+            foreach (var rPoint in rBlock.Points)
+            {
+                if (!rPointIDs.Add((rPoint.Type, rPoint.Id)))
+                    throw new InvalidDataException($"{rFile}: block {rBlock.Id}: point {rPoint.Id} of type {rPoint.Type} is used twice on the map");
+                if (!rBlock.Contains(rPoint.Cell))
+                    throw new InvalidDataException($"{rFile}: block {rBlock.Id}: point {rPoint.Id} lies outside the block's cells");
+            }
+            foreach (var rEvent in rBlock.Events)
+            {
+                if (!rEventIDs.Add(rEvent.Id))
+                    throw new InvalidDataException($"{rFile}: block {rBlock.Id}: event point {rEvent.Id} is used twice on the map");
+                if (!rBlock.Contains(rEvent.Cell))
+                    throw new InvalidDataException($"{rFile}: block {rBlock.Id}: event point {rEvent.Id} lies outside the block's cells");
+            }
+        }
+        return rCity;
+    }
+}
