@@ -25,8 +25,21 @@ public class Login : TSingleton<Login>
     public static Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> OpenView { get; set; } =
         (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) => WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, rParam);
 
-    /// <summary>Starts the world; the flow does not wait for it.</summary>
-    public static Func<GameTask> StartWorld { get; set; } = () => World.Instance.Initialize();
+    /// <summary>Starts the world; the flow does not wait for it. A world that fails to build is reported to the player.</summary>
+    public static Func<GameTask> StartWorld { get; set; } = StartWorldReported;
+
+    private static async GameTask StartWorldReported()
+    {
+        try
+        {
+            await World.Instance.Initialize();
+        }
+        catch (Exception e)
+        {
+            StartUpFailure.Report("World.Initialize", e);
+            throw;
+        }
+    }
 
     /// <summary>The save system's save files, loaded by the first step; a test gives its own.</summary>
     public static Action<Action<string, string>> InitializeSaves { get; set; } = rReporter => GameSaveManager.Instance.Initialize(rReporter);
