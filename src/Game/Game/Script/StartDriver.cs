@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Engine.Input;
 using Platform.Engine.Scene;
 using Platform.UI.Core;
+using Tessel.Core;
 
 namespace Game;
 
@@ -54,5 +55,6 @@ public sealed class StartDriver : Component
         mWait = ClickInterval;
         Clicks++;
         Log.Add(rWhat);
+        LogManager.LogRelease("[StartDriver] click " + rWhat);
     }
 }

@@ -1,5 +1,6 @@
 using Platform.Engine.Threading;
 using Platform.UI.Core;
+using Tessel.Core;
 using Tessel.Framework.Wisp;
 
 namespace Game;
@@ -15,6 +16,8 @@ public class SituationalDialogViewController : WispViewController
     private SituationalDialogObject mSituationalDialogObject;
     private UIObject mClickGraph;
     private UIObject mContentRichText;
+    private UIObject mNameLabel;
+    private UIComponent mContent;
     private bool mIsShowTV;
     private float fTimelineTick;
     private int mSelectedIndex;
@@ -36,6 +39,9 @@ public class SituationalDialogViewController : WispViewController
         var rContent = Find(rRoot, "Content") ?? rRoot;
         mClickGraph = Find(rContent, "ClickGraph");
         mContentRichText = Find(rContent, "ContentRichText");
+        mContent = rContent as UIComponent;
+        mNameLabel = Find(Find(rContent, "NameTitleLabel"), "TitleLabel");
+        UIText.Set(Find(rContent, "ContinueLabel"), LocalizationTool.Instance.GetLanguage("UI_SituationalDialog_Continue"));
         (rContent as UIComponent)?.GetTransition("show")?.Play();
         mSelectedIndex = 0;
         ShowTrackedDialog();
@@ -59,6 +65,14 @@ public class SituationalDialogViewController : WispViewController
         var rLine = mSituationalDialogObject?.GetCurrentDialog();
         if (rLine == null) return;
         UIText.Set(mContentRichText, rLine.Context);
+        // The speaker: page 0 and the left citizen's name, or page 2 and the right one's.
+        int nSpeaker = rLine.TalkPos == 2 ? rLine.RightCitizen : rLine.TalkPos == 1 ? rLine.LeftCitizen : 0;
+        if (nSpeaker != 0)
+        {
+            mContent?.GetController("type")?.SetSelectedIndex(rLine.TalkPos == 2 ? 2 : 0);
+            var rCitizen = GameConfig.Instance.Citizen?.Table is { } rCitizens && rCitizens.TryGetValue(nSpeaker, out var rRow) ? rRow : null;
+            UIText.Set(mNameLabel, rCitizen?.Name ?? string.Empty);
+        }
         if (mClickGraph != null)
         {
             mClickGraph.OnClick.Clear();
