@@ -17,7 +17,8 @@ public class InputManagerTests : IDisposable
 
     public InputManagerTests()
     {
-        InputManager.Instance.Reset();
+        InputManager.Instance.Destroy();
+        InputManager.Instance.Initialize();
         InputManager.Instance.OnTouch0Drag += (p, d) => mSeen.Add($"drag {p.X},{p.Y} by {d.X},{d.Y}");
         InputManager.Instance.OnTouchTwist += f => mSeen.Add($"twist {f:0.##}");
         new SceneObject("pump").AddComponent<Pump>();
@@ -25,7 +26,7 @@ public class InputManagerTests : IDisposable
 
     public void Dispose()
     {
-        InputManager.Instance.Reset();
+        InputManager.Instance.Destroy();
         mHost.Dispose();
     }
 

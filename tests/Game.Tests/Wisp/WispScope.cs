@@ -40,6 +40,9 @@ public sealed class WispScope : IDisposable
     {
         IsOverBuiltBundles = bBuiltBundles;
         Host = new HeadlessHost();
+        // The game's page controllers bind events and per-frame updaters when they open.
+        Tessel.Core.EventManager.Instance.Initialize();
+        Tessel.Core.UpdaterManager.Instance.Initialize();
         Root = new UIRoot();
         Root.AttachTo(Host);
         UIPackage.RemoveAllPackages();

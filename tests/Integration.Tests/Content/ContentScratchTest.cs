@@ -50,6 +50,19 @@ public abstract class ContentScratchTest : IDisposable
         return rHost;
     }
 
+    /// <summary>
+    /// A headless host with the game's boot scene, run through the start-up chain (localisation, fonts, the health
+    /// advice and the loading bar, configuration, sounds, the view layer) to the login page, where it waits for the
+    /// player. No game server is configured, so nothing leaves the machine.
+    /// </summary>
+    protected static HeadlessHost StartGameToLogin()
+    {
+        var rHost = new HeadlessHost();
+        BootScene.Build();
+        StepUntil(rHost, () => GameLoading.Instance is { State: GameLoading.StateLogin, Page.Visible: true });
+        return rHost;
+    }
+
     /// <summary>Runs frames until <paramref name="rCondition"/> holds; bundle reads finish on other threads, so real time is given too.</summary>
     protected static void StepUntil(HeadlessHost rHost, Func<bool> rCondition)
     {

@@ -29,6 +29,7 @@ public class LogicSupportMainLogic : ILogicSupportMainLogic
 
     public async GameTask Initialize()
     {
+        ResetRunState();
         TDAnalyticsManager.Instance.TrackEvent_GameLoading("start_loading");
 
         var rLocalization = LocalizationTool.Instance;
@@ -74,6 +75,21 @@ public class LogicSupportMainLogic : ILogicSupportMainLogic
             StartUpFailure.Report("Login", e);
             throw;
         }
+    }
+
+    /// <summary>
+    /// A process may start the game more than once (tests, tools): each start begins with a world that has not been
+    /// built, no conversation, film or click layer left from an earlier start, and no start-up failure reported.
+    /// </summary>
+    public static void ResetRunState()
+    {
+        World.Instance.ResetForNewRun();
+        SituationalDialogManager.Instance.Finish();
+        SceneOpenShowManager.Instance.Destroy();
+        FullScreenClickManager.Instance.Destroy();
+        FullScreenClickManager.Instance.OnTouch0ClickStartedAction.Clear();
+        ForceGuideManager.Instance.Initialize();
+        StartUpFailure.Reset();
     }
 
     public void EarlyUpdate(float fDeltaTime) => FrameServices.SaveManagerUpdate(fDeltaTime);

@@ -159,7 +159,8 @@ public class Login : TSingleton<Login>
         SDKHub.Instance.Broadcast<ILogProvider>(p => p.ReportException(rException, "GameSave 存档失败"));
     }
 
-    private static void ApplySound()
+    /// <summary>The local save's sound settings on the sound manager, and the UI's button and transition sounds through it.</summary>
+    public static void ApplySound()
     {
         var rLocal = Model.Instance.LocalPlayer;
         var rSound = SoundManager.Instance;
@@ -175,6 +176,15 @@ public class Login : TSingleton<Login>
             }
         }
         UIConfig.ButtonClickSound = rLocal?.IsSoundOn == true ? "button_click" : null;
+        UIConfig.PlaySound = PlayUISound;
+    }
+
+    // A sound the UI asks for: a clip of the sound bundle by name, or a package sound "ui://Package/name" by its name.
+    private static void PlayUISound(string rSound, float fVolume)
+    {
+        if (string.IsNullOrEmpty(rSound)) return;
+        int nSlash = rSound.LastIndexOf('/');
+        SoundManager.Instance?.PlayMulti(nSlash >= 0 ? rSound[(nSlash + 1)..] : rSound);
     }
 
     private async GameTask FinishStartUp(ILoginScreen rScreen)
