@@ -68,6 +68,12 @@ public class SceneOpenShowManager : TSingleton<SceneOpenShowManager>
             LogManager.LogError("加载SceneOpenShow的AB包失败.");
             return;
         }
+        Prepare(rAsset);
+    }
+
+    /// <summary>Puts the loaded film into the scene, with the map's main light off, and ticks it each frame.</summary>
+    public void Prepare(SceneObject rAsset)
+    {
         World.Instance.SceneLevelMap?.SetMainLightActive(false);
         mSceneOpenShowGo = SceneObject.Instantiate(rAsset);
         mSceneOpenShowGo.SetActive(true);

@@ -64,7 +64,7 @@ public class SceneLevelMap
     public int GetMapHouseSlotTypeIDRandom() => 0;
 
     /// <summary>The city's gold per game hour: the buildings' earning speeds; 0 while no building earns.</summary>
-    public long CalcTotalEarningSpeed() => 0;
+    public virtual long CalcTotalEarningSpeed() => 0;
 
     public void InitializeBuildingActors() { }
 
