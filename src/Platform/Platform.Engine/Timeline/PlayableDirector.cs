@@ -31,13 +31,14 @@ public sealed class PlayableDirector : Component
     public bool IsPlaying => State == PlayState.Playing;
     public double Duration => PlayableAsset?.Duration ?? 0;
 
-    /// <summary>The timeline position in seconds; setting it evaluates there.</summary>
+    /// <summary>The timeline position in seconds; setting it jumps there and evaluates (the signals jumped over are not raised).</summary>
     public double Time
     {
         get => mTime;
         set
         {
             mTime = Math.Clamp(value, 0, Duration);
+            mLastSignalTime = mTime;
             Evaluate();
         }
     }
