@@ -45,6 +45,6 @@ public sealed class HeadlessContentLoadTests : ContentScratchTest
 
         Assert.DoesNotContain(mLog.Lines(LogSeverity.Warning), l => l.StartsWith("---Can not find assetbundle"));
         // Views whose controllers come with their features are logged as not made when "Common" is preloaded.
-        Assert.Empty(mLog.Lines(LogSeverity.Error).Where(l => !l.StartsWith("ViewModule: Failed to create view ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(mLog.Lines(LogSeverity.Error), l => !l.StartsWith("ViewModule: Failed to create view ", StringComparison.Ordinal));
     }
 }

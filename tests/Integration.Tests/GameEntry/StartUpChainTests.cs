@@ -33,6 +33,10 @@ public sealed class StartUpChainTests : IDisposable
         catch (IOException) { }
     }
 
+    /// <summary>The deployment settings shipped beside the built game (the client key; no server address).</summary>
+    private static GameSettings ShippedSettings() =>
+        GameSettings.Load(Path.Combine(Path.GetDirectoryName(RepositoryPaths.GameStreamingRoot)!, GameSettings.FileName), _ => null, Array.Empty<string>());
+
     private static string PlayerSave => Path.Combine(AppFolders.PersistentDataPath, "save_datas", "__GameSave__Player__34__.mp");
 
     /// <summary>One start of the game on the folder: the boot scene, the driver clicking, and the frames until <paramref name="rUntil"/>.</summary>
@@ -44,9 +48,12 @@ public sealed class StartUpChainTests : IDisposable
         public List<float> Progress { get; } = new();
         public bool SawClockStopped { get; private set; }
         public bool SawConversation { get; private set; }
+        public bool SawFilmWithLightOff { get; private set; }
 
         public Run()
         {
+            // The providers keep the channel key of the folder they first read: a new folder needs new ones.
+            Game.SDK.SDKHub.Instance.Reset();
             BootScene.Build();
             Driver = Platform.Engine.Scene.SceneObject.Create("StartDriver").AddComponent<StartDriver>();
             Driver.Simulator = Host.Simulator;
@@ -63,6 +70,7 @@ public sealed class StartUpChainTests : IDisposable
             {
                 SawConversation = true;
                 if (TimeManager.Instance.TimeStop) SawClockStopped = true;
+                if (SceneOpenShowManager.Instance.SceneOpenShowGo != null && World.Instance.SceneLevelMap?.IsMainLightActive() == false) SawFilmWithLightOff = true;
             }
             return rDone();
         }, TimeSpan.FromSeconds(nSeconds));
@@ -74,16 +82,96 @@ public sealed class StartUpChainTests : IDisposable
         }
     }
 
+    private static void Click(Run rRun, Platform.UI.Core.UIObject rTarget)
+    {
+        var rScreen = rTarget.Root.GlobalToScreen(rTarget.LocalToGlobal(new System.Numerics.Vector2(rTarget.Width / 2, rTarget.Height / 2)));
+        rRun.Host.Simulator.MoveMouse(rScreen).NextFrame().Press(rScreen).NextFrame().Release(rScreen).NextFrame();
+        rRun.Host.RunFrames(6);
+    }
+
+    private static void TouchesReachTheClickLayerAndTheMainPageOnceAcrossAViewReload(Run rRun)
+    {
+        var rWorld = World.Instance;
+        var rPage = (MainPageViewController)rWorld.MainView.ViewController;
+        var rButton = rPage.Content.GetChild("SettingBtn");
+        int nButton = 0;
+        rButton.OnClick.Add(() => nButton++);
+        var rClickAni = FullScreenClickManager.Instance.ClickAni;
+
+        // A tap on a button: its own action, the click animation and the page's touch listener.
+        Click(rRun, rButton);
+        Assert.Equal((1, 1), (nButton, rPage.ClickCount));
+        Assert.True(rClickAni.Visible);
+
+        // Switched off (a screen capture): no animation, no listener; the button still works.
+        FullScreenClickManager.Instance.SetEnabled(false);
+        Click(rRun, rButton);
+        Assert.Equal((2, 1), (nButton, rPage.ClickCount));
+        Assert.False(rClickAni.Visible);
+        FullScreenClickManager.Instance.SetEnabled(true);
+
+        // A language change rebuilds every view: new main views, each listener once per touch.
+        var rOldViews = new[] { rWorld.MainView, rWorld.BuildingStatusView, rWorld.MapBlockStatusView, rWorld.TileMatchBubbleView };
+        rWorld.UnloadAllViews();
+        Assert.False(rWorld.IsInitialized);
+        var rLoad = rWorld.LoadAllViews().AsTask();
+        Assert.True(rRun.Until(() => rLoad.IsCompleted, 30));
+        rLoad.GetAwaiter().GetResult();
+        Assert.True(rWorld.IsInitialized);
+        var rNewViews = new[] { rWorld.MainView, rWorld.BuildingStatusView, rWorld.MapBlockStatusView, rWorld.TileMatchBubbleView };
+        Assert.All(rNewViews.Zip(rOldViews), p => Assert.NotSame(p.Second, p.First));
+        var rNewPage = (MainPageViewController)rWorld.MainView.ViewController;
+        int nOldCount = rPage.ClickCount;
+        Click(rRun, rNewPage.Content.GetChild("SettingBtn"));
+        Assert.Equal(1, rNewPage.ClickCount);
+        Assert.Equal(nOldCount, rPage.ClickCount);
+        Assert.Single(FullScreenClickManager.Instance.OnTouch0ClickStartedAction, a => a.Target is MainPageViewController);
+    }
+
+    [Fact]
+    public void A_broken_initial_map_row_shows_the_start_up_failure_dialog_and_writes_no_save()
+    {
+        var rSettings = ShippedSettings();
+#pragma warning disable xUnit1031 // the boot blocks here too, before any frame loop runs
+        Task.Run(() => ServerBoot.Start(rSettings)).GetAwaiter().GetResult();
+#pragma warning restore xUnit1031
+        try
+        {
+            using var rRun = new Run();
+            Assert.True(rRun.Until(() => GameLoading.Instance is { State: GameLoading.StateLogin, Page.Visible: true }));
+            // The row of the first map goes missing before the new game is built.
+            Assert.True(GameConfig.Instance.Map.Table.Remove(GameConst.InitialMapID));
+            Assert.True(rRun.Until(() => WispViewManager.Instance.GetView(CommonDialogViewController.ViewName) != null, 60));
+            rRun.Host.RunFrames(5 * 60);
+
+            var rDialog = WispViewManager.Instance.GetView(CommonDialogViewController.ViewName);
+            var rContent = (Platform.UI.Core.UIComponent)rDialog.GObject.GetChild("Content");
+            Assert.Equal(LocalizationTool.Instance.GetLanguage(StartUpFailure.TipsKey), ((Platform.UI.Widgets.UITextField)rContent.GetChild("Tips1Label")).Text);
+            Assert.NotEqual(StartUpFailure.TipsKey, LocalizationTool.Instance.GetLanguage(StartUpFailure.TipsKey));
+            Assert.False(World.Instance.IsInitialized);
+            rRun.Host.Shutdown();
+            string rSaves = Path.Combine(AppFolders.PersistentDataPath, "save_datas");
+            Assert.False(Directory.Exists(rSaves) && Directory.EnumerateFiles(rSaves, "*.mp").Any(), "a save file was written");
+        }
+        finally
+        {
+            using var rPump = new HeadlessHost();
+            var rStop = Task.Run(ServerBoot.Stop);
+            rPump.RunUntil(() => rStop.IsCompleted, TimeSpan.FromSeconds(60));
+        }
+    }
+
     [Fact]
     public void A_first_start_logs_in_plays_the_conversation_and_runs_the_world_and_a_second_start_goes_straight_to_it()
     {
-        var rSettings = GameSettings.Load(null, _ => null, Array.Empty<string>());
+        var rSettings = ShippedSettings();
 #pragma warning disable xUnit1031 // the boot blocks here too, before any frame loop runs
         Task.Run(() => ServerBoot.Start(rSettings)).GetAwaiter().GetResult();
 #pragma warning restore xUnit1031
         try
         {
             int nSavedHour;
+            long nDiamonds;
             using (var rRun = new Run())
             {
                 Assert.True(rRun.Until(() => World.Instance.IsInitialized), "the world did not start: " + string.Join(" | ", mLog.Lines(LogSeverity.Error).Take(5)));
@@ -93,7 +181,10 @@ public sealed class StartUpChainTests : IDisposable
                 Assert.Equal(rRun.Progress.OrderBy(p => p), rRun.Progress);
                 Assert.Equal(new[] { "agree", "QQ" }, rRun.Driver.Log.Where(l => l != "conversation").Distinct());
                 Assert.Equal(6, rRun.Driver.Log.Count(l => l == "conversation"));
-                Assert.True(rRun.SawConversation && rRun.SawClockStopped);
+                Assert.True(rRun.SawConversation && rRun.SawClockStopped && rRun.SawFilmWithLightOff);
+                // The conversation's end took the film away and gave the map its light back.
+                Assert.Null(SceneOpenShowManager.Instance.SceneOpenShowGo);
+                Assert.True(World.Instance.SceneLevelMap.IsMainLightActive());
                 Assert.False(TimeManager.Instance.TimeStop);
                 Assert.True(Model.Instance.Player.IsFirstSituationCompleted);
 
@@ -117,6 +208,12 @@ public sealed class StartUpChainTests : IDisposable
                 Assert.Equal(nGold, Model.Instance.GetRes(ResourceItemType.Gold));
                 Assert.True(rRun.Until(() => File.GetLastWriteTimeUtc(PlayerSave) > rSavedAt, 30), "no save after the hour");
                 nSavedHour = TimeManager.Instance.CurHour;
+
+                TouchesReachTheClickLayerAndTheMainPageOnceAcrossAViewReload(rRun);
+
+                // A change in the last frame before the window closes: the quit asks for the records before it writes.
+                Model.Instance.UpdateRes(ResourceItemType.Demond, 7, ResourceUpdatePathType.TimeResult);
+                nDiamonds = Model.Instance.GetRes(ResourceItemType.Demond);
             }
 
             mLog.Clear();
@@ -127,6 +224,7 @@ public sealed class StartUpChainTests : IDisposable
                 Assert.False(rRun.SawConversation);
                 Assert.DoesNotContain(GameLoading.StateLogin, rRun.LoadingStates);
                 Assert.True(Model.Instance.CheckHasLoginGameServer());
+                Assert.Equal(nDiamonds, Model.Instance.GetRes(ResourceItemType.Demond));
                 // The clock goes on from where the first start left it (the time away counts as well).
                 Assert.True(TimeManager.Instance.CurHour >= nSavedHour || TimeManager.Instance.CurHour < 6);
             }

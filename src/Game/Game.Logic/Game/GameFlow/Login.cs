@@ -47,6 +47,9 @@ public class Login : TSingleton<Login>
     public async GameTask Initialize()
     {
         InitializeSaves(OnSaveErrorTDReport);
+        // Nothing reaches the save files until the save is known good (the new game or the repair built): a start
+        // that fails on its way leaves them as they were.
+        GameSaveManager.Instance.Pause();
         HttpClientManager.Instance.Initialize();
         Model.Instance.Initialize();
         TimeManager.Instance.Initialize();
@@ -63,6 +66,7 @@ public class Login : TSingleton<Login>
         else TimeManager.Instance.AdjustTimeInFirstLogin();
 
         Model.Instance.AfterLogin();
+        GameSaveManager.Instance.Resume();
         ApplySound();
 
         RenderLevelManager.Instance.Initialize();
