@@ -113,6 +113,41 @@ public class WorldTests : IDisposable
         Assert.Equal(99, mGame.Model.LastOfflineTime);
     }
 
+    [Theory]
+    // on resume (only fixed views asked), only fixed views open, dialog opened
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)]
+    public void The_earnings_dialog_opens_on_resume_only_over_fixed_views_and_after_login_regardless(bool bResume, bool bOnlyFixed, bool bOpened)
+    {
+        var rOpened = new List<string>();
+        var rOldOpen = World.OpenView;
+        var rOldCheck = World.OnlyFixedViewsCheck;
+        World.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
+        {
+            rOpened.Add($"{rView} {nLayer} {nOrder}");
+            return Platform.Engine.Threading.GameTask.FromResult<WispView>(null);
+        };
+        World.OnlyFixedViewsCheck = () => bOnlyFixed;
+        try
+        {
+            mMap.Income = 100;
+            TimeManager.Instance.Initialize();
+            mGame.Model.LastOfflineTime = TimeManager.Instance.GetRealServerTimeUTCSeconds() - 3 * 3600;
+            TimeManager.Instance.CalculateOfflineTime();
+            Assert.True(TimeManager.Instance.HasOfflineEarning);
+
+            var rTask = World.Instance.OpenEarningView(bResume).AsTask();
+            Assert.True(rTask.IsCompletedSuccessfully);
+            Assert.Equal(bOpened ? new[] { "EarningsDialog 3000 2020" } : Array.Empty<string>(), rOpened);
+        }
+        finally
+        {
+            World.OpenView = rOldOpen;
+            World.OnlyFixedViewsCheck = rOldCheck;
+        }
+    }
+
     [Fact]
     public void A_switch_to_a_map_without_configuration_changes_nothing()
     {

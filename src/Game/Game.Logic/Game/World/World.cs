@@ -67,6 +67,9 @@ public partial class World : TSingleton<World>
     public static Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> OpenView { get; set; } =
         (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) => WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, rParam);
 
+    /// <summary>Whether only fixed-layer views are open; the view manager's answer by default.</summary>
+    public static Func<bool> OnlyFixedViewsCheck { get; set; } = () => WispViewManager.Instance.CheckIsOnlyFixedView();
+
     private World() { }
 
     /// <summary>How often the world has been started in this process.</summary>
@@ -397,7 +400,7 @@ public partial class World : TSingleton<World>
     {
         var rTime = TimeManager.Instance;
         if (!rTime.HasOfflineEarning) return;
-        if (bNeedCheckOnlyFixedView && !WispViewManager.Instance.CheckIsOnlyFixedView()) return;
+        if (bNeedCheckOnlyFixedView && !OnlyFixedViewsCheck()) return;
         float fEarning = (float)rTime.OfflineTime / GameConst.TimeRealInterval * GameConst.OfflineEarningFactor * (SceneLevelMap?.CalcTotalEarningSpeed() ?? 0);
         if (!float.IsFinite(fEarning) || (long)fEarning < 1) return;
         var rView = await OpenView("Common", "CommonPackage", "EarningsDialog", (int)WispViewLayer.Popup, EarningsDialogCanvasOrder, null);
