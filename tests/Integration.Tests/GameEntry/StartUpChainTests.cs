@@ -170,7 +170,7 @@ public sealed class StartUpChainTests : IDisposable
 #pragma warning restore xUnit1031
         try
         {
-            int nSavedHour;
+            int nSavedOffset;
             long nDiamonds;
             using (var rRun = new Run())
             {
@@ -207,7 +207,7 @@ public sealed class StartUpChainTests : IDisposable
                 Assert.Equal(rHours[^1], rWorld.LastTimeChangedEarningHour);
                 Assert.Equal(nGold, Model.Instance.GetRes(ResourceItemType.Gold));
                 Assert.True(rRun.Until(() => File.GetLastWriteTimeUtc(PlayerSave) > rSavedAt, 30), "no save after the hour");
-                nSavedHour = TimeManager.Instance.CurHour;
+                nSavedOffset = Model.Instance.Player.FirstLoginTimeOffset;
 
                 TouchesReachTheClickLayerAndTheMainPageOnceAcrossAViewReload(rRun);
 
@@ -225,8 +225,9 @@ public sealed class StartUpChainTests : IDisposable
                 Assert.DoesNotContain(GameLoading.StateLogin, rRun.LoadingStates);
                 Assert.True(Model.Instance.CheckHasLoginGameServer());
                 Assert.Equal(nDiamonds, Model.Instance.GetRes(ResourceItemType.Demond));
-                // The clock goes on from where the first start left it (the time away counts as well).
-                Assert.True(TimeManager.Instance.CurHour >= nSavedHour || TimeManager.Instance.CurHour < 6);
+                // The clock goes on from the saved offset against the real server time; it is not started anew.
+                Assert.Equal(nSavedOffset, Model.Instance.Player.FirstLoginTimeOffset);
+                Assert.False(TimeManager.Instance.TimeStop);
             }
         }
         finally

@@ -21,6 +21,8 @@ public static class BootScene
 
     public static Init Build()
     {
+        // A new boot is a new run of the game, even in a process that ran one before.
+        LogicSupportMainLogic.ResetRunState();
         SoundManager.Create().SceneObject.DontDestroyOnLoad = true;
 
         var rUIRootGo = SceneObject.Create(UIRootName);
