@@ -162,6 +162,54 @@ public sealed class StartUpChainTests : IDisposable
     }
 
     [Fact]
+    public void A_map_switch_builds_the_next_map_with_its_progress_and_reopens_the_main_views()
+    {
+#pragma warning disable xUnit1031 // the boot blocks here too, before any frame loop runs
+        Task.Run(() => ServerBoot.Start(ShippedSettings())).GetAwaiter().GetResult();
+#pragma warning restore xUnit1031
+        try
+        {
+            using var rRun = new Run();
+            Assert.True(rRun.Until(() => World.Instance.IsInitialized));
+            var rWorld = World.Instance;
+            // A second map on the same scene, the first one leading to it.
+            var rMaps = GameConfig.Instance.Map.Table;
+            var rFirst = rMaps[GameConst.InitialMapID];
+            var rNext = (MapConfig)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(MapConfig));
+            foreach (var rField in typeof(MapConfig).GetFields()) rField.SetValue(rNext, rField.GetValue(rFirst));
+            rNext.ID = 1002;
+            rNext.NextMap = 0;
+            rMaps[rNext.ID] = rNext;
+            rFirst.NextMap = rNext.ID;
+            var rProgress = new List<(float, float)>();
+            EventManager.Instance.Bind(new GameEventExpansionProgress((a, b) => rProgress.Add((a, b))));
+            var rOldMap = rWorld.SceneLevelMap;
+            var rOldMainOpening = rWorld.MainView.GUID;
+
+            var rSwitch = rWorld.SwitchLevelMap().AsTask();
+            Assert.False(rWorld.IsInitialized);
+            Assert.True(rRun.Until(() => rSwitch.IsCompleted, 60));
+            Assert.True(rSwitch.IsCompletedSuccessfully, rSwitch.Exception?.ToString());
+
+            Assert.True(rWorld.IsInitialized);
+            Assert.Equal(new[] { (0.3f, 0.8f), (0.8f, 1f) }, rProgress);
+            Assert.Equal(1002, Model.Instance.Player.MapID);
+            Assert.NotSame(rOldMap, rWorld.SceneLevelMap);
+            Assert.NotNull(rWorld.SceneLevelMap.GetCamera());
+            Assert.NotEqual(rOldMainOpening, rWorld.MainView.GUID);
+            Assert.Equal(1, InputManager.Instance.EnableCount);
+            rRun.Host.RunFrames(60);
+            Assert.True(rWorld.CheckOnlyHasMainViews());
+        }
+        finally
+        {
+            using var rPump = new HeadlessHost();
+            var rStop = Task.Run(ServerBoot.Stop);
+            rPump.RunUntil(() => rStop.IsCompleted, TimeSpan.FromSeconds(60));
+        }
+    }
+
+    [Fact]
     public void A_first_start_logs_in_plays_the_conversation_and_runs_the_world_and_a_second_start_goes_straight_to_it()
     {
         var rSettings = ShippedSettings();
