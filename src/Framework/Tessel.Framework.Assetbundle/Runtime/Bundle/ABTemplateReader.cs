@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using Newtonsoft.Json.Linq;
+using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Tessel.Core;
 
@@ -33,6 +34,7 @@ namespace Tessel.Framework.Assetbundle;
 /// { "type": "CircleCollider", "radius": 0.5, "offset": [x, y], "trigger": false }
 /// { "type": "PolygonCollider", "paths": [ [ [x, y], ... ], ... ], "offset": [x, y], "trigger": false }
 /// </code>
+/// A material field takes <c>{ "shader": "Custom/Locked", "name": "Locked", "color": [r, g, b, a] }</c>.
 /// A tile map's tiles are found by name in its "tileBundle" (this bundle when absent) and it gets its renderer.
 /// </summary>
 public static class ABTemplateReader
@@ -133,6 +135,7 @@ public static class ABTemplateReader
             return rType.IsValueType ? Activator.CreateInstance(rType) : null;
         }
         if (rToken is JObject rAsset && rAsset["$asset"] is JValue rAssetName) return ResolveAsset((string)rAsset["$bundle"], (string)rAssetName, rType, rContext);
+        if (rType == typeof(Material) && rToken is JObject rMaterial) return MaterialOf(rMaterial);
         if (rToken is JArray rArray && HasReference(rArray) && ElementType(rType) is { } rElementType)
         {
             var rList = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(rElementType));
@@ -148,6 +151,15 @@ public static class ABTemplateReader
             return rResult;
         }
         return rToken.ToObject(rType);
+    }
+
+    // A material field: { "shader": "Custom/Locked", "name": "...", "color": [r, g, b, a] }; each template instance gets its own.
+    private static Material MaterialOf(JObject rNode)
+    {
+        var rMaterial = new Material((string)rNode["shader"] ?? Material.DefaultSpriteShader);
+        if (rNode["name"] is JValue rName) rMaterial.Name = (string)rName;
+        if (rNode["color"] is JArray { Count: 4 } c) rMaterial.Color = new Color((float)c[0], (float)c[1], (float)c[2], (float)c[3]);
+        return rMaterial;
     }
 
     private static bool HasReference(JArray rArray) => rArray.OfType<JObject>().Any(o => o["$asset"] != null || o["$node"] != null);
