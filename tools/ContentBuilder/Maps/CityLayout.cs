@@ -37,8 +37,12 @@ public sealed class CityLayout
         Width = rCity.Grid?.Width ?? 0;
         Height = rCity.Grid?.Height ?? 0;
         if (Width <= 0 || Height <= 0) throw new InvalidDataException($"{rFile}: the \"grid\" needs a width and a height");
-        MinX = -Width / 2;
-        MinY = -Height / 2;
+        // The grid starts at the blocks' lowest cell; every block must fit inside it.
+        MinX = rCity.Blocks.Count == 0 ? -Width / 2 : rCity.Blocks.Min(b => b.Cells[0]);
+        MinY = rCity.Blocks.Count == 0 ? -Height / 2 : rCity.Blocks.Min(b => b.Cells[1]);
+        foreach (var rBlock in rCity.Blocks)
+            if (rBlock.Cells[0] + rBlock.Cells[2] > MinX + Width || rBlock.Cells[1] + rBlock.Cells[3] > MinY + Height)
+                throw new InvalidDataException($"{rFile}: block {rBlock.Id} reaches beyond the {Width} × {Height} grid that starts at [{MinX}, {MinY}]");
         mSeed = rCity.DecorationSeed;
         mGround = new Ground[Width, Height];
 

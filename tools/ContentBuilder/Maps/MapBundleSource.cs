@@ -41,6 +41,8 @@ public sealed class MapBundleSource : IBundleSource
         if (!Directory.Exists(rRoot)) return Array.Empty<BundleBuild>();
         var rFiles = Directory.GetFiles(rRoot, "*" + Ending).OrderBy(f => f, StringComparer.Ordinal).ToList();
         if (rFiles.Count == 0) return Array.Empty<BundleBuild>();
+        var rCities = rFiles.Select(f => (File: f, City: CityDescription.Read(f))).ToList();
+        var rLayouts = rCities.Select(c => new CityLayout(c.City, c.File)).ToList();
         var rArt = new CityArt(rContext.ContentRoot);
         var rBuilds = new List<BundleBuild>();
         var rTiles = new CityTileBundle(TileBundlePath);
@@ -55,11 +57,7 @@ public sealed class MapBundleSource : IBundleSource
             using var rSheet = ContactSheet(rAtlas.OrderBy(p => p.Name, StringComparer.Ordinal).ToList());
             WritePng(Path.Combine(rSheets, rAtlas.Key + ".png"), rSheet);
         }
-        foreach (string rFile in rFiles)
-        {
-            var rCity = CityDescription.Read(rFile);
-            rBuilds.AddRange(Generate(rFile, rCity, new CityLayout(rCity, rFile), rArt, rSheets));
-        }
+        for (int i = 0; i < rCities.Count; i++) rBuilds.AddRange(Generate(rCities[i].File, rCities[i].City, rLayouts[i], rArt, rSheets));
         return rBuilds;
     }
 
