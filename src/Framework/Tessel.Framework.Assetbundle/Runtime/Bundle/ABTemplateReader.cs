@@ -17,7 +17,8 @@ namespace Tessel.Framework.Assetbundle;
 ///   "components": [ { "type": "Full.Type.Name", "enabled": true, "fields": { "Field": value } } ],
 ///   "children": [ ...nodes ] }
 /// </code>
-/// Component fields are the ones a template carries (public, or marked to serialise). A value is
+/// Component fields are the ones a template carries (public, or marked to serialise), else public settable
+/// properties of the same name. A value is
 /// plain JSON, or a reference: <c>{ "$asset": "name" }</c> to an asset of the same bundle,
 /// <c>{ "$bundle": "game/other.bin", "$asset": "name" }</c> to one of a dependency bundle, and
 /// <c>{ "$node": "Child/Grandchild" }</c> to an object of the tree (its path from the root, "" for the
@@ -104,16 +105,15 @@ public static class ABTemplateReader
         {
             foreach (var rProperty in rFields.Properties())
             {
-                var rField = FindField(rType, rProperty.Name);
-                if (rField == null)
+                var (rMemberType, rSet) = FindMember(rType, rProperty.Name, rComponent);
+                if (rSet == null)
                 {
                     Error(rContext, $"{rType.Name} has no field \"{rProperty.Name}\"");
                     continue;
                 }
                 try
                 {
-                    var rValue = Convert(rProperty.Value, rField.FieldType, rContext, v => rField.SetValue(rComponent, v));
-                    rField.SetValue(rComponent, rValue);
+                    rSet(Convert(rProperty.Value, rMemberType, rContext, rSet));
                 }
                 catch (Exception e) when (e is Newtonsoft.Json.JsonException or ArgumentException or FormatException or InvalidCastException)
                 {
@@ -188,6 +188,16 @@ public static class ABTemplateReader
             : null;
         if (rValue == null) Error(rContext, $"has no {rType.Name} at \"{rPath}\"");
         return rValue;
+    }
+
+    /// <summary>A field the template carries, else a public settable property (the engine's settings, as on particle systems).</summary>
+    private static (Type Type, Action<object> Set) FindMember(Type rType, string rName, Component rComponent)
+    {
+        if (FindField(rType, rName) is { } rField) return (rField.FieldType, v => rField.SetValue(rComponent, v));
+        var rProperty = rType.GetProperty(rName, BindingFlags.Instance | BindingFlags.Public);
+        if (rProperty?.SetMethod is { IsPublic: true } && rProperty.GetIndexParameters().Length == 0)
+            return (rProperty.PropertyType, v => rProperty.SetValue(rComponent, v));
+        return (null, null);
     }
 
     private static FieldInfo FindField(Type rType, string rName)
