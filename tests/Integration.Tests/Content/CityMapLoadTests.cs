@@ -61,7 +61,7 @@ public sealed class CityMapLoadTests : ContentScratchTest
                 Assert.Contains(rLevel.TilemapDecoLock.CellBoundsPositions(), c => rLevel.TilemapDecoLock.GetTile(c)?.Name == "lock_sign");
                 var rGround = rLevel.BGRootGo.GetComponentsInChildren<Platform.Engine.Rendering.SpriteRenderer>();
                 Assert.InRange(rGround.Count, 2, 8);
-                Assert.All(rGround, r => Assert.Equal(1024, r.Sprite.Texture.Width));
+                Assert.All(rGround, r => Assert.InRange(r.Sprite.Texture.Width, 1024, 1030));
                 var rLamps = rLevel.SpotLightsRootGo.GetComponentsInChildren<Platform.Engine.Rendering.Light2D>();
                 Assert.NotEmpty(rLamps);
                 Assert.All(rLamps, l => Assert.Equal("Light", l.SceneObject.Tag));

@@ -26,6 +26,7 @@ public sealed class MapBundleSource : IBundleSource
     private const string ConfigPath = "game/scene/configs/{0}.bin";
     /// <summary>Each block's ground is cut into this many columns and rows of background sprites.</summary>
     private const int BackgroundSplit = 2;
+    private const int SpriteOverlap = 2;
     private static readonly float[] sLampLight = { 1f, 0.82f, 0.5f, 0.9f };
 
     private readonly ICityTileSource[] mTileSources;
@@ -221,17 +222,26 @@ public sealed class MapBundleSource : IBundleSource
             for (int j = 0; j < BackgroundSplit; j++)
                 for (int i = 0; i < BackgroundSplit; i++)
                 {
+                    // Each piece reaches a few pixels into its neighbours, so no seam opens between them on screen.
+                    int nLeft = Math.Max(0, i * nW - SpriteOverlap), nRight = Math.Min(rGround.Width, (i + 1) * nW + SpriteOverlap);
+                    int nBottom = Math.Max(0, j * nH - SpriteOverlap), nTop = Math.Min(rGround.Height, (j + 1) * nH + SpriteOverlap);
                     string rPicture = $"ground_{j * BackgroundSplit + i}";
-                    var rPiece = new SKBitmap(new SKImageInfo(nW, nH, SKColorType.Rgba8888, SKAlphaType.Premul));
-                    rGround.ExtractSubset(rPiece, SKRectI.Create(i * nW, (BackgroundSplit - 1 - j) * nH, nW, nH));
-                    var rCopy = rPiece.Copy();
-                    rPiece.Dispose();
+                    // A clear pixel round the piece: the window samples textures wrapping round, which would
+                    // otherwise bleed the far edge's pixels into this one.
+                    var rCopy = new SKBitmap(new SKImageInfo(nRight - nLeft + 2, nTop - nBottom + 2, SKColorType.Rgba8888, SKAlphaType.Premul));
+                    using (var rCanvas = new SKCanvas(rCopy))
+                    {
+                        rCanvas.Clear(SKColors.Transparent);
+                        using var rImage = SKImage.FromBitmap(rGround);
+                        rCanvas.DrawImage(rImage, SKRect.Create(nLeft, rGround.Height - nTop, nRight - nLeft, nTop - nBottom),
+                            SKRect.Create(1, 1, nRight - nLeft, nTop - nBottom), SKSamplingOptions.Default, null);
+                    }
                     rPictures.Add((rPicture, rCopy, 0f, 0f));
                     var rNode = Node(rPicture, new JArray
                     {
                         Component("Platform.Engine.Rendering.SpriteRenderer", new JObject { ["mSprite"] = new JObject { ["$asset"] = rPicture }, ["mSortingOrder"] = 0 }),
                     });
-                    rNode["transform"] = new JObject { ["pos"] = new JArray(fLeft + i * nW / CityArt.PixelsPerUnit, fBottom + j * nH / CityArt.PixelsPerUnit, 0) };
+                    rNode["transform"] = new JObject { ["pos"] = new JArray(fLeft + (nLeft - 1) / CityArt.PixelsPerUnit, fBottom + (nBottom - 1) / CityArt.PixelsPerUnit, 0) };
                     rBackground.Add(rNode);
                 }
         }
@@ -433,7 +443,55 @@ public sealed class MapBundleSource : IBundleSource
         return rSheet;
     }
 
+    /// <summary>
+    /// The picture as a PNG whose clear pixels carry the colour of their nearest drawn neighbour: the window
+    /// filters textures without premultiplied alpha, so a clear black pixel would darken the edge it touches.
+    /// </summary>
     internal static byte[] Png(SKBitmap rBitmap)
+    {
+        var rPixels = rBitmap.Pixels;
+        int w = rBitmap.Width, h = rBitmap.Height;
+        var bKnown = rPixels.Select(c => c.Alpha != 0).ToArray();
+        for (int nPass = 0; nPass < 2; nPass++)
+        {
+            var rNext = (SKColor[])rPixels.Clone();
+            var bNext = (bool[])bKnown.Clone();
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int i = y * w + x;
+                    if (bKnown[i]) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    void Take(int j)
+                    {
+                        if (!bKnown[j]) return;
+                        r += rPixels[j].Red; g += rPixels[j].Green; b += rPixels[j].Blue; n++;
+                    }
+                    if (x > 0) Take(i - 1);
+                    if (x < w - 1) Take(i + 1);
+                    if (y > 0) Take(i - w);
+                    if (y < h - 1) Take(i + w);
+                    if (n == 0) continue;
+                    rNext[i] = new SKColor((byte)(r / n), (byte)(g / n), (byte)(b / n), 0);
+                    bNext[i] = true;
+                }
+            rPixels = rNext;
+            bKnown = bNext;
+        }
+        // The engine's own encoder keeps the colour of clear pixels as it is.
+        var rTexture = new Platform.Engine.Rendering.Texture2D(w, h);
+        var rRows = new Platform.Engine.Rendering.Color32[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var c = rPixels[(h - 1 - y) * w + x];
+                rRows[y * w + x] = new Platform.Engine.Rendering.Color32(c.Red, c.Green, c.Blue, c.Alpha);
+            }
+        rTexture.SetPixels(rRows);
+        return rTexture.EncodeToPng();
+    }
+
+    private static byte[] Encode(SKBitmap rBitmap)
     {
         using var rImage = SKImage.FromBitmap(rBitmap);
         using var rData = rImage.Encode(SKEncodedImageFormat.Png, 100);
@@ -442,7 +500,7 @@ public sealed class MapBundleSource : IBundleSource
 
     private static void WritePng(string rPath, SKBitmap rBitmap)
     {
-        byte[] rBytes = Png(rBitmap);
+        byte[] rBytes = Encode(rBitmap);
         if (!File.Exists(rPath) || !File.ReadAllBytes(rPath).AsSpan().SequenceEqual(rBytes)) File.WriteAllBytes(rPath, rBytes);
     }
 
