@@ -64,6 +64,7 @@ public sealed class CityMapScene : Component
         await GameConfig.Instance.Initialize();
         WorldAssetLoader.Instance.Initialize();
 
+        var rWatch = System.Diagnostics.Stopwatch.StartNew();
         mManager = new SceneLevelMapAssetManager();
         mManager.InitializeStep1(MapID);
         await WorldAssetLoader.Instance.WaitAllAssetsLoaded();
@@ -71,6 +72,7 @@ public sealed class CityMapScene : Component
         mManager.InitializeStep2();
         await WorldAssetLoader.Instance.WaitAllAssetsLoaded();
         mManager.AfterAssetLoadStep2();
+        long nLoadMs = rWatch.ElapsedMilliseconds;
 
         bool bFirst = true;
         foreach (int nBlock in mManager.MapConfig.MapBlocks)
@@ -86,7 +88,7 @@ public sealed class CityMapScene : Component
             rCamera.OrthographicSize = OverviewSize;
             rCamera.BackgroundColor = new Color(0.55f, 0.75f, 0.62f);
         }
-        LogManager.LogRelease("CityMapScene: map " + MapID + " stands");
+        LogManager.LogRelease($"CityMapScene: map {MapID} stands; both asset steps took {nLoadMs} ms");
     }
 
     private void ShowLook(SceneLevelConfig rLevel, bool bUnlocked)
