@@ -9,19 +9,32 @@ namespace ContentBuilder;
 /// </summary>
 public static class CityPictures
 {
+    // Drawn once per content folder, block and size while the builder runs (the descriptions do not change under it).
+    private static readonly Dictionary<string, string> sPictures = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (CityArt Art, Dictionary<string, (CityDescription.Block Block, CityLayout Layout)> Blocks)> sCities = new(StringComparer.Ordinal);
 
     /// <summary>The SVG of block template <paramref name="rTemplate"/>'s ground, <paramref name="nWidth"/> × <paramref name="nHeight"/>; an unknown name throws <see cref="InvalidDataException"/>.</summary>
     public static string GroundSvg(string rContentRoot, string rTemplate, int nWidth, int nHeight)
     {
+        string rKey = $"{Path.GetFullPath(rContentRoot)}|{rTemplate}|{nWidth}|{nHeight}";
+        lock (sPictures)
+            if (sPictures.TryGetValue(rKey, out var rCached)) return rCached;
+        string rSvg = DrawGroundSvg(rContentRoot, rTemplate, nWidth, nHeight);
+        lock (sPictures) sPictures[rKey] = rSvg;
+        return rSvg;
+    }
+
+    private static string DrawGroundSvg(string rContentRoot, string rTemplate, int nWidth, int nHeight)
+    {
         var (rArt, rBlocks) = CityOf(rContentRoot);
         if (!rBlocks.TryGetValue(rTemplate ?? "", out var rEntry))
             throw new InvalidDataException($"no city description makes the block \"{rTemplate}\"");
-        using var rGround = MapBundleSource.BlockGround(rEntry.Block, rEntry.Layout, rArt);
-        // Twice the wanted size, so the UI's 2x picture stays sharp.
-        float fScale = Math.Min(nWidth * 2f / rGround.Width, nHeight * 2f / rGround.Height);
-        int w = Math.Max(1, (int)(rGround.Width * fScale)), h = Math.Max(1, (int)(rGround.Height * fScale));
-        using var rSmall = rGround.Resize(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
+        // Drawn at twice the wanted size, so the UI's 2x picture stays sharp.
+        var rBlock = rEntry.Block;
+        float fFullW = (rBlock.Cells[2] + rBlock.Cells[3]) * CityArt.TileWidth / 2f, fFullH = (rBlock.Cells[2] + rBlock.Cells[3]) * CityArt.TileHeight / 2f;
+        float fScale = Math.Min(nWidth * 2f / fFullW, nHeight * 2f / fFullH);
+        using var rSmall = MapBundleSource.BlockGround(rBlock, rEntry.Layout, rArt, fScale);
+        int w = rSmall.Width, h = rSmall.Height;
         string rData = Convert.ToBase64String(MapBundleSource.Png(rSmall));
         float fW = w / 2f, fH = h / 2f;
         return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{nWidth}\" height=\"{nHeight}\" viewBox=\"0 0 {nWidth} {nHeight}\">"

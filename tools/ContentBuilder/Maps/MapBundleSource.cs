@@ -309,14 +309,17 @@ public sealed class MapBundleSource : IBundleSource
         return (fLeft, fBottom);
     }
 
-    /// <summary>The block's ground and road pieces drawn into one picture, cell by cell from the back to the front.</summary>
-    public static SKBitmap BlockGround(CityDescription.Block rBlock, CityLayout rLayout, CityArt rArt)
+    /// <summary>The block's ground and road pieces drawn into one picture, cell by cell from the back to the front, at <paramref name="fScale"/> of their size.</summary>
+    public static SKBitmap BlockGround(CityDescription.Block rBlock, CityLayout rLayout, CityArt rArt, float fScale = 1f)
     {
         int nW = rBlock.Cells[2], nH = rBlock.Cells[3];
         int nPxW = (nW + nH) * CityArt.TileWidth / 2, nPxH = (nW + nH) * CityArt.TileHeight / 2;
-        var rBitmap = new SKBitmap(new SKImageInfo(nPxW, nPxH, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var rBitmap = new SKBitmap(new SKImageInfo(Math.Max(1, (int)MathF.Round(nPxW * fScale)), Math.Max(1, (int)MathF.Round(nPxH * fScale)),
+            SKColorType.Rgba8888, SKAlphaType.Premul));
         using var rCanvas = new SKCanvas(rBitmap);
         rCanvas.Clear(SKColors.Transparent);
+        rCanvas.Scale(fScale);
+        var rSampling = fScale == 1f ? SKSamplingOptions.Default : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
         // Cell (i, j) of the block: its diamond's top corner, in picture pixels (y down).
         for (int s = nW + nH - 2; s >= 0; s--)
             for (int j = 0; j < nH; j++)
@@ -327,7 +330,7 @@ public sealed class MapBundleSource : IBundleSource
                 float fX = (i - j + nH - 1) * CityArt.TileWidth / 2f;
                 float fY = nPxH - (i + j + 2) * CityArt.TileHeight / 2f;
                 using var rImage = SKImage.FromBitmap(rPiece);
-                rCanvas.DrawImage(rImage, fX, fY, SKSamplingOptions.Default, null);
+                rCanvas.DrawImage(rImage, fX, fY, rSampling, null);
             }
         rCanvas.Flush();
         return rBitmap;
