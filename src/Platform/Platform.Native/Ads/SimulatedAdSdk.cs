@@ -39,7 +39,12 @@ public sealed partial class SimulatedAdSdk : IAdMediationSdk, IDisposable
         mRenderSystem?.AddScreenOverlay(OverlayOrder, OverlayName, DrawOverlay);
     }
 
-    public AdSimulatorOptions Options { get; }
+    /// <summary>The behaviour; a change applies to the loads and shows asked for after it.</summary>
+    public AdSimulatorOptions Options { get; set; }
+
+    /// <summary>Every rewarded ad and banner made, in order.</summary>
+    public List<SimulatedRewardedAd> RewardedAds { get; } = new();
+    public List<SimulatedBannerAd> CreatedBanners { get; } = new();
 
     /// <summary>The video on screen, or null.</summary>
     public SimulatedRewardedAd? Showing { get; private set; }
@@ -82,6 +87,7 @@ public sealed partial class SimulatedAdSdk : IAdMediationSdk, IDisposable
         double load = Options.Profile == AdSimulatorProfile.Slow ? Options.SlowLoadSeconds : Options.LoadSeconds;
         double cached = Math.Max(load, Options.Profile == AdSimulatorProfile.Slow ? Options.SlowLoadSeconds + Options.CachedSeconds - Options.LoadSeconds : Options.CachedSeconds);
         var ad = new SimulatedRewardedAd(this, slot.CodeId);
+        RewardedAds.Add(ad);
         After(load, () => Send(() => listener.OnRewardVideoAdLoad(ad)));
         After(cached, () => Send(() => listener.OnRewardVideoCached(ad)));
     }
@@ -92,6 +98,7 @@ public sealed partial class SimulatedAdSdk : IAdMediationSdk, IDisposable
         ArgumentNullException.ThrowIfNull(listener);
         Loads.Add(slot);
         var banner = new SimulatedBannerAd(this, slot.ExpressWidthDp, slot.ExpressHeightDp);
+        CreatedBanners.Add(banner);
         After(Options.BannerLoadSeconds, () => Send(() => listener.OnBannerLoaded(banner)));
     }
 
