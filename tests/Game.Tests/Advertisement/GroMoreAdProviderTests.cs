@@ -192,4 +192,44 @@ public class GroMoreAdProviderTests
         // Placed at the bottom of the window (the fallbacks place it by the engine's screen instead).
         if (!bFailMetrics) Assert.Equal(0f, rRig.Sdk.BannerRect(rBanner).Y, 3);
     }
+
+    [Theory]
+    // The answer is the valid-reward flag when the show ends: paid and closed, skipped, failed while playing.
+    [InlineData(AdSimulatorProfile.Fill, true, "[GroMore] 激励视频关闭 verified=True videoComplete=True skipped=False")]
+    [InlineData(AdSimulatorProfile.Skip, false, "[GroMore] 激励视频关闭 verified=False videoComplete=False skipped=True")]
+    [InlineData(AdSimulatorProfile.Error, false, null)]
+    public void A_show_answers_whether_a_valid_reward_arrived_and_preloads_the_next_ad(AdSimulatorProfile rProfile, bool bPaid, string rCloseLog)
+    {
+        using var rRig = new AdProviderRig(new AdSimulatorOptions { Profile = rProfile, AdSeconds = 3, AutoCloseSeconds = 1 });
+        rRig.RunUntil(() => rRig.Provider.IsRewardedAdReady);
+        using var rLog = new LogCapture();
+        int nShown = 0, nRewarded = 0;
+        var rShow = rRig.Provider.ShowRewardedAd("test", () => nShown++, () => nRewarded++);
+        Assert.True(rRig.Provider.IsShowingRewardedAd);
+        rRig.RunUntil(() => rShow.IsCompleted, 30);
+
+        Assert.Equal(bPaid, rShow.Result);
+        Assert.Equal((1, bPaid ? 1 : 0), (nShown, nRewarded));
+        if (rCloseLog != null) Assert.Contains(rLog.Infos, l => l.StartsWith(rCloseLog));
+        else Assert.Contains("[GroMore] 激励视频播放异常 grantReward=False", rLog.Warnings);
+        rRig.RunUntil(() => rRig.Provider.IsRewardedAdReady, 10);
+    }
+
+    [Fact]
+    public void The_open_video_takes_the_mouse_and_its_skip_control_ends_it_without_a_reward()
+    {
+        using var rRig = new AdProviderRig(new AdSimulatorOptions { AdSeconds = 15, AutoCloseSeconds = null });
+        rRig.RunUntil(() => rRig.Provider.IsRewardedAdReady);
+        var rShow = rRig.Show();
+        rRig.Run(2);
+        var rSkip = SimulatedAdSdk.SkipControl(Screen.Width, Screen.Height);
+        rRig.Host.Simulator.Press(rSkip.Center).NextFrame().Release(rSkip.Center);
+        rRig.Host.Step(AdProviderRig.Step);
+        // Nothing under the video saw the press: what reaches the UI is a cancelled touch, and no button is down.
+        Assert.All(rRig.Host.Devices.Touches, t => Assert.Equal(Platform.Engine.Input.TouchPhase.Canceled, t.Phase));
+        Assert.False(rRig.Host.Devices.GetMouseButton(Platform.Engine.Input.MouseButton.Left));
+        rRig.RunUntil(() => rShow.IsCompleted, 2);
+        Assert.False(rShow.Result);
+        Assert.Null(rRig.Sdk.Showing);
+    }
 }
