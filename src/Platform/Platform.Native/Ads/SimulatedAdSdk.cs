@@ -165,23 +165,46 @@ public sealed partial class SimulatedAdSdk : IAdMediationSdk, IDisposable
         Flush();
     }
 
-    // The SDK answers on its own threads: the callbacks of this tick run on a worker, and the frame waits for
+    // The SDK answers on its own thread: the callbacks of this tick run on the SDK's worker, and the frame waits for
     // the hand-over so the answers land in this frame's drain, as on a device where they arrive between frames.
     private void Flush()
     {
         if (mOutbox.Count == 0) return;
-        var batch = mOutbox.ToArray();
+        var batch = new CallbackBatch(mOutbox.ToArray());
         mOutbox.Clear();
-        var worker = Task.Factory.StartNew(() =>
+        mWorker ??= StartWorker();
+        mQueue.Add(batch);
+        if (!batch.Done.Wait(sWorkerWait)) PlatformLog.Warning("SimulatedAdSdk: the callbacks did not return in time; they go on by themselves");
+    }
+
+    private sealed class CallbackBatch
+    {
+        public CallbackBatch(Action[] callbacks) => Callbacks = callbacks;
+        public Action[] Callbacks { get; }
+        public ManualResetEventSlim Done { get; } = new();
+    }
+
+    private readonly System.Collections.Concurrent.BlockingCollection<CallbackBatch> mQueue = new();
+    private Thread? mWorker;
+
+    // One thread of the SDK's own, never a pool thread: a busy pool cannot hold the answers back.
+    private Thread StartWorker()
+    {
+        var thread = new Thread(() =>
         {
-            LastCallbackThreadId = Environment.CurrentManagedThreadId;
-            foreach (var callback in batch)
+            foreach (var batch in mQueue.GetConsumingEnumerable())
             {
-                try { callback(); }
-                catch (Exception e) { PlatformLog.Error("SimulatedAdSdk: a callback failed: " + e.Message); PlatformLog.Exception(e); }
+                LastCallbackThreadId = Environment.CurrentManagedThreadId;
+                foreach (var callback in batch.Callbacks)
+                {
+                    try { callback(); }
+                    catch (Exception e) { PlatformLog.Error("SimulatedAdSdk: a callback failed: " + e.Message); PlatformLog.Exception(e); }
+                }
+                batch.Done.Set();
             }
-        }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, TaskScheduler.Default);
-        if (!worker.Wait(sWorkerWait)) PlatformLog.Warning("SimulatedAdSdk: the callbacks did not return in time; they go on by themselves");
+        }) { IsBackground = true, Name = "AdSdkCallbacks" };
+        thread.Start();
+        return thread;
     }
 
     public void Dispose()
@@ -192,5 +215,6 @@ public sealed partial class SimulatedAdSdk : IAdMediationSdk, IDisposable
         mRenderSystem?.RemoveScreenOverlay(OverlayName);
         mTimers.Clear();
         mOutbox.Clear();
+        mQueue.CompleteAdding();
     }
 }
