@@ -247,8 +247,7 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
         catch (Exception e) { LogManager.LogError("[AdvertisementManager] 回调异常: " + e); }
     }
 
-    private static string Desc<T>(IReadOnlyDictionary<T, string> rDict, T rKey) where T : struct, Enum =>
-        rDict.TryGetValue(rKey, out var rText) ? rText : rKey.ToString();
+    private static string Desc<T>(IReadOnlyDictionary<T, string> rDict, T rKey) where T : struct, Enum => TDAnalyticsManager.Desc(rDict, rKey);
 
     /// <summary>What the two provider callbacks of one show share.</summary>
     private sealed class AdShowTracking

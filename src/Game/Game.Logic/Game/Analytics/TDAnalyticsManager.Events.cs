@@ -21,7 +21,8 @@ public partial class TDAnalyticsManager
 
     private static string YesNo(bool b) => b ? Yes : No;
 
-    private static string Desc<T>(IReadOnlyDictionary<T, string> rDict, T rKey) where T : struct, Enum =>
+    /// <summary>The wire text of <paramref name="rKey"/> in a description dictionary; its name should a row be missing.</summary>
+    internal static string Desc<T>(IReadOnlyDictionary<T, string> rDict, T rKey) where T : struct, Enum =>
         rDict.TryGetValue(rKey, out var rText) ? rText : rKey.ToString();
 
     /// <summary>A loading step, with the milliseconds since the step before; a step before "start_loading" carries 0.</summary>
