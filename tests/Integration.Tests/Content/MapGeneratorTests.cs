@@ -67,6 +67,21 @@ public sealed class MapGeneratorTests : ContentScratchTest
         Assert.Contains(rExpected, e.Message);
     }
 
+    // The data the generator writes for a small city, pinned: a change here changes what every map loads.
+    [Theory]
+    [InlineData("game/scene/configs/town_b1_config.bin", "499182adfafba826f8f593425dfd9d86")]
+    [InlineData("game/scene/tilemaps/town.bin", "1ccb00abc45756b688ba8aedee77db37")]
+    public void The_generated_data_of_a_small_city_keeps_its_pinned_hash(string rBundle, string rMD5)
+    {
+        string rRoot = WriteCity(Block);
+        foreach (string rOut in new[] { "a", "b" })
+        {
+            var rResult = Build(rRoot, rOut);
+            var rFile = rResult.Bundles.Single(b => b.LogicalPath == rBundle);
+            Assert.Equal(rMD5, Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(File.ReadAllBytes(Path.Combine(rResult.Folder, rFile.StoredName)))));
+        }
+    }
+
     [Fact]
     public void Two_builds_of_the_default_city_give_the_same_bytes()
     {
