@@ -145,7 +145,7 @@ public class CloudStorageUpDialogViewController : WispViewController
         {
             rInner = CloudSavePayload.Open(rData?.data, rData?.md5);
         }
-        catch (Exception e) when (e is InvalidDataException or FormatException or IOException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             LogManager.LogWarning("CloudStorageUpDialog: the cloud save does not open: " + e.Message);
             return null;
