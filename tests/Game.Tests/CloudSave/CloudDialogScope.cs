@@ -25,7 +25,7 @@ public sealed class CloudDialogScope : IDisposable
     private readonly Action mOldQuit = CloudStorageDialogs.QuitGame;
     private readonly string mServerFolder = Path.Combine(Path.GetTempPath(), "townbloom-cloud-dialogs", Guid.NewGuid().ToString("N"));
 
-    public CloudDialogScope(Action<ServerSettings> rServerSettings = null, bool bWithServer = true, string rSeedFolder = null)
+    public CloudDialogScope(Action<ServerSettings> rServerSettings = null, bool bWithServer = true, string rSeedFolder = null, bool bFaultyServer = false)
     {
         Wisp = WispScope.OverBuiltBundles(new ViewConfig());
         InputManager.Instance.Reset();
@@ -49,6 +49,11 @@ public sealed class CloudDialogScope : IDisposable
             Server = Task.Run(() => LocalGameServer.StartAsync(rOptions)).GetAwaiter().GetResult();
             GameConst.ServerUrl = Server.BaseAddress.ToString();
         }
+        if (bFaultyServer)
+        {
+            Faulty = new Game.Tests.Session.FaultyGameServer();
+            GameConst.ServerUrl = Faulty.BaseUrl;
+        }
         HttpClientManager.Instance.Initialize();
         Model.Instance.Initialize();
         TimeManager.Instance.Initialize();
@@ -59,6 +64,7 @@ public sealed class CloudDialogScope : IDisposable
     public GameScope Game { get; }
     public KeyedLocalization Texts { get; } = new();
     public LocalGameServer Server { get; private set; }
+    public Game.Tests.Session.FaultyGameServer Faulty { get; }
     public ChannelCredentials Channels { get; }
     public QQLoginProvider QQ { get; }
     public int Quits { get; private set; }
@@ -122,6 +128,7 @@ public sealed class CloudDialogScope : IDisposable
             var rWatch = System.Diagnostics.Stopwatch.StartNew();
             while (!rStop.IsCompleted && rWatch.Elapsed.TotalSeconds < 60) { Wisp.Host.Step(); Thread.Sleep(1); }
         }
+        Faulty?.Dispose();
         SDKHub.Instance.Reset();
         CloudStorageDialogs.QuitGame = mOldQuit;
         GameConst.ClientKey = mOldKey;
