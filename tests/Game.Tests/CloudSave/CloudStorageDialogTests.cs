@@ -177,7 +177,8 @@ public sealed class CloudStorageDialogTests
         Assert.Equal("English:UI_CloudStorageUpDialog_Read_SaveSuccess", ((CommonDialogParamObject)rQuit.UIParam).Desc);
         Assert.True(GameSaveManager.Instance.IsPaused);
         Assert.Equal((5, rId), (rScope.Player.Level, rScope.Player.PlayerID));
-        Assert.Equal((CloudStorageAnalytics.ReadSucceeded, ""), rScope.CloudEvents.Last());
+        Assert.Equal(new[] { CloudStorageAnalytics.DialogOpened, CloudStorageAnalytics.ReadConfirmOpened, CloudStorageAnalytics.ReadClicked, CloudStorageAnalytics.ReadSucceeded },
+            rScope.CloudEvents.Where(e => e.Action != CloudStorageAnalytics.UploadSucceeded).Select(e => e.Action));
         // The back key quits as the button does: the run saves nothing more.
         rQuit.ViewController.OnEscape();
         Assert.Equal(1, rScope.Quits);
@@ -218,6 +219,36 @@ public sealed class CloudStorageDialogTests
         Assert.Equal(1, rScope.Quits);
         rScope.Player.Login.ServerAuthenticationToken = rToken;
         Assert.Equal(401, rScope.Run(Model.Instance.LoadDataInfo()).code);
+    }
+
+    [Theory]
+    [InlineData("damaged", CloudStorageAnalytics.ReasonReadUnreadable)]
+    [InlineData("no downloads left", "429")]
+    [InlineData("no cloud save", "404")]
+    public void A_read_that_gets_no_readable_record_writes_nothing_and_reports_why(string rCase, string rReason)
+    {
+        using var rScope = new CloudDialogScope(s => s.LoadLimitPerDay = rCase == "no downloads left" ? 0 : 50).LogIn();
+        if (rCase != "no cloud save")
+        {
+            // A container whose header the server accepts and whose stream is noise.
+            var rBytes = new byte[64];
+            new Random(3).NextBytes(rBytes);
+            new byte[] { 0x5D, 0, 0, 0x40, 0, 0, 0, 0, 0, 0, 0, 0, 100 }.CopyTo(rBytes, 0);
+            Assert.True(rScope.Run(Model.Instance.UploadData(Convert.ToBase64String(rBytes))));
+        }
+        GameSaveManager.Instance.SaveRequest();
+        GameSaveManager.Instance.SaveAllPendingNow();
+        var rFile = rScope.Game.Saves.Raw(Townbloom.Testing.SaveScope.Main(GameSaveManager.PlayerKey));
+        var rParam = new CloudStorageUpDialogParam { CloudStorageUpType = CloudStorageUpType.Read, MaxReadDataTotalCount = 50, ReadDataRemainCount = 50 };
+        var rUp = rScope.Open(CloudStorageDialogs.UpDialogView, rParam, CloudStorageDialogs.UpDialogCanvasOrder);
+
+        rScope.Run(((CloudStorageUpDialogViewController)rUp.ViewController).ReadData());
+
+        Assert.Equal((CloudStorageAnalytics.ReadFailed, rReason), rScope.CloudEvents.Last());
+        Assert.False(GameSaveManager.Instance.IsPaused);
+        Assert.Equal(rFile, rScope.Game.Saves.Raw(Townbloom.Testing.SaveScope.Main(GameSaveManager.PlayerKey)));
+        Assert.Null(rScope.Manager.GetView(CommonDialogViewController.ViewName));
+        Assert.Equal(0, rScope.Quits);
     }
 
     private static UIButton ConfirmButton(WispView rCommonDialog)
