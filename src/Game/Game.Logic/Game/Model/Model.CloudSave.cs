@@ -125,15 +125,6 @@ public partial class Model
         return true;
     }
 
-    // The auth fields of the current login: its type, its token (encrypted where the type wants it) and the encryption.
-    private (int AuthType, string AuthToken, int Encode) CurrentAuthFields()
-    {
-        var rLogin = LoginRecord;
-        if (rLogin == null) return (0, string.Empty, 0);
-        var rType = rLogin.GetCurrentAuthType();
-        return ((int)rType, rLogin.GetEncryptedCurrentAuthToken() ?? string.Empty, (int)rLogin.GetAuthEncryptType(rType));
-    }
-
     /// <summary>The reply's <c>code</c> as an integer; null when it is missing or not a number.</summary>
     private static int? ReadReplyCode(JObject rReply)
     {

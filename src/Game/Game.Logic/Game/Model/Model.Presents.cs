@@ -2,7 +2,8 @@ using Platform.Engine.Threading;
 
 namespace Game;
 
-// The server presents of the player: fetched with "Citizen/getPresent" for the server rewards.
+// The server presents of the player, fetched with "Citizen/getPresent" for the server rewards, and the auth fields
+// the account's requests carry.
 public partial class Model
 {
     public const string GetPresentPath = "Citizen/getPresent";
@@ -29,5 +30,14 @@ public partial class Model
             Tessel.Core.LogManager.LogError("GetPresent: the reply does not read: " + e.Message);
             return null;
         }
+    }
+
+    // The auth fields of the current login: its type, its token (encrypted where the type wants it) and the encryption.
+    private (int AuthType, string AuthToken, int Encode) CurrentAuthFields()
+    {
+        var rLogin = LoginRecord;
+        if (rLogin == null) return (0, string.Empty, 0);
+        var rType = rLogin.GetCurrentAuthType();
+        return ((int)rType, rLogin.GetEncryptedCurrentAuthToken() ?? string.Empty, (int)rLogin.GetAuthEncryptType(rType));
     }
 }
