@@ -33,6 +33,10 @@ public class CloudPayloadBenchmarks
     [Benchmark]
     public int MakePayload() => CloudSavePayload.Make(mPlayer.SerializeForUpload()).Length;
 
+    /// <summary>The part of <see cref="MakePayload"/> before the compression: the copy without credentials and its encoding.</summary>
+    [Benchmark]
+    public int SerializeForUpload() => mPlayer.SerializeForUpload().Length;
+
     [Benchmark]
     public int ReadPayload()
     {
