@@ -59,7 +59,13 @@ public class CloudPullTests : IDisposable
     {
         mScope.StartLocalServer();
         UseDevice("/deviceA");
-        RunLogin(SDKLoginType.QQ);
+        HttpClientManager.Instance.Initialize();
+        Assert.True(mScope.Run(Model.Instance.LoginChina(SDKLoginType.QQ, mScope.Run(mScope.QQ.Login()).AuthCode, null)));
+        // The account is verified as a grown-up on the server, so no login of it asks for the real name again.
+        var rVerified = mScope.Run(HttpClientManager.Instance.PostRequest<HttpClientParamRequest_CitizenRealName, HttpClientParamResponse_CitizenRealName>(
+            GameConst.ServerUrl + "Citizen/realName", new HttpClientParamRequest_CitizenRealName { name = "张三", idCard = "110101199001011237" }, 15));
+        Assert.Equal(200, rVerified.code);
+        Model.Instance.AfterLogin();
         var rA = mScope.Game.Player;
         rA.Level = 17;
         rA.PlayerName = "Alice";
@@ -83,7 +89,8 @@ public class CloudPullTests : IDisposable
         Assert.NotEqual(rAToken, rB.Login.ServerAuthenticationToken);
         Assert.Equal(SDKLoginType.QQ, rB.Login.GetCurrentAuthType());
         Assert.True(rB.Login.IsReceivedLoginSDKReward);
-        Assert.Equal(2, mWorldStarts);
+        Assert.Equal(1, mWorldStarts);
+        Assert.True(rB.Login.CurAuthHasRealName);
         Assert.DoesNotContain(CloudEvents, e => e.Action == CloudStorageAnalytics.ReadFailed);
         // The pull counted as one of the day's downloads.
         Assert.Equal(1, mScope.Run(Model.Instance.LoadDataInfo()).data.loadCount);
