@@ -86,6 +86,13 @@ public class CloudSavePayloadTests
         CloudSavePayload.ReadInto(rOpened, rLive);
         Assert.Equal((21, "Ann", "P-9"), (rLive.Level, rLive.PlayerName, rLive.PlayerID));
         Assert.Equal(new[] { 5, 6 }, rLive.ServerRewards);
+
+        // A live record with every member set keeps what the text does not name.
+        var rFull = (GameSavePlayer)new SaveRecordFiller().Fill(typeof(GameSavePlayer));
+        var rExpected = GameSaveEncoding.Decode<GameSavePlayer>(GameSaveEncoding.Encode(rFull));
+        (rExpected.Level, rExpected.PlayerName, rExpected.ServerRewards) = (21, "Ann", new() { 5, 6 });
+        CloudSavePayload.ReadInto(rOpened, rFull);
+        Assert.Equal(GameSaveEncoding.Encode(rExpected), GameSaveEncoding.Encode(rFull));
     }
 
     /// <summary>Payloads that must not read: each names the damage.</summary>
