@@ -161,6 +161,8 @@ public static class Program
         OverlayScene.Name => OverlayScene.Run(host, o.Bundles, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
         LoadingScene.Health or LoadingScene.Bar or LoadingScene.Login =>
             LoadingScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
+        _ when Array.IndexOf(RealNameScene.Names, o.Scene) >= 0 =>
+            RealNameScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
         _ => ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language)),
     };
 
