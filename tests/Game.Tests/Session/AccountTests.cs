@@ -18,14 +18,7 @@ public class AccountTests : IDisposable
 
     private bool LoginWith(SDKLoginType rType, string rCredential) => mScope.Run(Model.Instance.LoginChina(rType, rCredential, null));
 
-    /// <summary>A session with the faulty server: a QQ login it accepts, settings without switches.</summary>
-    private void FaultySession()
-    {
-        mScope.UseFaultyServer().InitializeClient();
-        mScope.Faulty.Reply("login", FaultyGameServer.LoginReply("\"isRealName\":1")).Reply("getSettings", "{\"code\":200}");
-        Assert.True(LoginWith(SDKLoginType.QQ, "qq-credential"));
-        mScope.Toasts.Clear();
-    }
+    private void FaultySession() => mScope.FaultyQQSession();
 
     private JObject LastBody(string rOperation) =>
         JObject.Parse(mScope.Faulty.Requests.Last(r => r.Path.EndsWith("/Citizen/" + rOperation, StringComparison.Ordinal)).Body);
@@ -299,20 +292,11 @@ public class AccountTests : IDisposable
     [Fact]
     public void The_local_servers_presents_arrive_with_their_record_ids()
     {
-        string rSeeds = Path.Combine(Path.GetTempPath(), "townbloom-seeds", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(rSeeds);
-        try
-        {
-            File.WriteAllText(Path.Combine(rSeeds, "presents.json"), "[{\"key\":\"hello\",\"present\":{\"Data\":{\"ID\":1,\"RewardType\":1}}}]");
-            mScope.StartLocalServer(rSeedFolder: rSeeds).InitializeClient();
-            Assert.True(LoginWith(SDKLoginType.QQ, mScope.Run(mScope.QQ.Login()).AuthCode));
-            var rPresent = Assert.Single(mScope.Run(Model.Instance.GetPresent()).data);
-            Assert.True(rPresent.record_id > 0);
-            Assert.Equal(1, (int)JObject.Parse(rPresent.present)["Data"]["ID"]);
-        }
-        finally
-        {
-            Directory.Delete(rSeeds, true);
-        }
+        string rSeeds = mScope.SeedFolder("presents.json", "[{\"key\":\"hello\",\"present\":{\"Data\":{\"ID\":1,\"RewardType\":1}}}]");
+        mScope.StartLocalServer(rSeedFolder: rSeeds).InitializeClient();
+        Assert.True(LoginWith(SDKLoginType.QQ, mScope.Run(mScope.QQ.Login()).AuthCode));
+        var rPresent = Assert.Single(mScope.Run(Model.Instance.GetPresent()).data);
+        Assert.True(rPresent.record_id > 0);
+        Assert.Equal(1, (int)JObject.Parse(rPresent.present)["Data"]["ID"]);
     }
 }

@@ -32,10 +32,7 @@ public class RankTests : IDisposable
     /// <summary>A QQ session with the faulty server, which answers the two uploads as given.</summary>
     private void FaultySession(string rUserInfoReply = "{\"code\":200}", string rRankReply = "{\"code\":200}")
     {
-        mScope.UseFaultyServer().InitializeClient();
-        mScope.Faulty.Reply("login", FaultyGameServer.LoginReply("\"isRealName\":1")).Reply("getSettings", "{\"code\":200}")
-            .Reply("updateUserInfo", rUserInfoReply).Reply("updateRank", rRankReply);
-        Assert.True(mScope.Run(Model.Instance.LoginChina(SDKLoginType.QQ, "qq-credential", null)));
+        mScope.FaultyQQSession().Faulty.Reply("updateUserInfo", rUserInfoReply).Reply("updateRank", rRankReply);
         mScope.Game.Player.PlayerName = "Mayor";
     }
 
@@ -183,27 +180,18 @@ public class RankTests : IDisposable
     [Fact]
     public void A_fetched_ranking_holds_the_servers_entries_with_the_seed_neighbours_and_the_player()
     {
-        string rSeeds = Path.Combine(Path.GetTempPath(), "townbloom-seeds", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(rSeeds);
-        try
-        {
-            File.WriteAllText(Path.Combine(rSeeds, "rank-seed.json"),
-                "{\"star\":[{\"key\":\"s1\",\"name\":\"Maple Bay\",\"photo\":\"a,b\",\"score\":9},{\"key\":\"s2\",\"name\":\"Cedar Falls\",\"photo\":\"a,b\",\"score\":2}]}");
-            mScope.StartLocalServer(rSeedFolder: rSeeds).InitializeClient();
-            Assert.True(mScope.Run(Model.Instance.LoginChina(SDKLoginType.QQ, mScope.Run(mScope.QQ.Login()).AuthCode, null)));
-            mScope.Game.Player.PlayerName = "Mayor";
-            mScope.Game.Player.Level = 5;
-            mScope.Run(Model.Instance.UpdateAllRank(false));
+        string rSeeds = mScope.SeedFolder("rank-seed.json",
+            "{\"star\":[{\"key\":\"s1\",\"name\":\"Maple Bay\",\"photo\":\"a,b\",\"score\":9},{\"key\":\"s2\",\"name\":\"Cedar Falls\",\"photo\":\"a,b\",\"score\":2}]}");
+        mScope.StartLocalServer(rSeedFolder: rSeeds).InitializeClient();
+        Assert.True(mScope.Run(Model.Instance.LoginChina(SDKLoginType.QQ, mScope.Run(mScope.QQ.Login()).AuthCode, null)));
+        mScope.Game.Player.PlayerName = "Mayor";
+        mScope.Game.Player.Level = 5;
+        mScope.Run(Model.Instance.UpdateAllRank(false));
 
-            var rRank = mScope.Run(Model.Instance.FetchRank(RankType.PlayerLevel));
-            Assert.Equal(new[] { ("Maple Bay", 1, 9L, false), ("Mayor", 2, 5L, true), ("Cedar Falls", 3, 2L, false) },
-                rRank.rank.Select(r => (r.name, r.rank, r.score, r.isSelf)));
-            Assert.Equal((5L, 2), (rRank.myScore, rRank.myRank));
-            Assert.Empty(mScope.Run(Model.Instance.FetchRank(RankType.Fame)).rank);
-        }
-        finally
-        {
-            Directory.Delete(rSeeds, true);
-        }
+        var rRank = mScope.Run(Model.Instance.FetchRank(RankType.PlayerLevel));
+        Assert.Equal(new[] { ("Maple Bay", 1, 9L, false), ("Mayor", 2, 5L, true), ("Cedar Falls", 3, 2L, false) },
+            rRank.rank.Select(r => (r.name, r.rank, r.score, r.isSelf)));
+        Assert.Equal((5L, 2), (rRank.myScore, rRank.myRank));
+        Assert.Empty(mScope.Run(Model.Instance.FetchRank(RankType.Fame)).rank);
     }
 }
