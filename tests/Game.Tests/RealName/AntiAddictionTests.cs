@@ -76,6 +76,22 @@ public sealed class AntiAddictionTests : IDisposable
         Assert.Null(mScope.PlayTime);
     }
 
+    [Fact]
+    public void An_unverified_player_does_not_pass_when_the_real_name_dialog_cannot_open()
+    {
+        var rOpen = Login.OpenView;
+        try
+        {
+            Login.OpenView = (_, _, _, _, _, _) => GameTask.FromResult<Tessel.Framework.Wisp.WispView>(null);
+            Assert.False(mScope.Run(Manager.EnsureRealNameAndAntiAddictionAsync()));
+            Assert.False(Manager.IsCountingDown);
+        }
+        finally
+        {
+            Login.OpenView = rOpen;
+        }
+    }
+
     [Theory]
     [InlineData(301f, true)]
     [InlineData(300f, false)]
