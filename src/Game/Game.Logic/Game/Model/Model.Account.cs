@@ -6,8 +6,8 @@ using Tessel.Core;
 namespace Game;
 
 // The account: binding another login to the player, the logout that wipes the device, the real-name check, the
-// two rate switches, the name check and the user info. Every failure of a request is a
-// false or null result; the player hears about it through a toast where the game says so.
+// two rate switches, the name check and the user info. Every failure of a request is a false result; the player
+// hears about it through a toast where the game says so.
 public partial class Model
 {
     public const string UpdateAuthPath = "Citizen/updateAuth";
@@ -39,12 +39,12 @@ public partial class Model
             ShowLoginToast("UI_SignInDialog_Toast_Failed");
             return false;
         }
-        var rCurrentType = rLogin.GetCurrentAuthType();
+        var (nType, rToken, nEncode) = CurrentAuthFields();
         var rRequest = new HttpClientParamRequest_UpdateAuth
         {
-            authType = (int)rCurrentType,
-            authToken = rLogin.GetEncryptedAuthToken(rCurrentType, rLogin.CurrentAuthToken ?? string.Empty),
-            encode = (int)rLogin.GetAuthEncryptType(rCurrentType),
+            authType = nType,
+            authToken = rToken,
+            encode = nEncode,
             newAuthType = (int)rNewAuthType,
             newAuthToken = rLogin.GetEncryptedAuthToken(rNewAuthType, rNewToken ?? string.Empty),
             newEncode = (int)rLogin.GetAuthEncryptType(rNewAuthType),
