@@ -82,6 +82,18 @@ public sealed class StartUpChainTests : IDisposable
         }
     }
 
+    /// <summary>Closes what pops up over the main views once the world runs (the server's presents) for a few seconds of frames.</summary>
+    private static void DismissPopUps(Run rRun)
+    {
+        for (int i = 0; i < 5 * 60; i++)
+        {
+            if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
+            rRun.Host.Step();
+        }
+        WispViewManager.Instance.CloseAll();
+        rRun.Host.RunFrames(2);
+    }
+
     private static void Click(Run rRun, Platform.UI.Core.UIObject rTarget)
     {
         var rScreen = rTarget.Root.GlobalToScreen(rTarget.LocalToGlobal(new System.Numerics.Vector2(rTarget.Width / 2, rTarget.Height / 2)));
@@ -172,6 +184,7 @@ public sealed class StartUpChainTests : IDisposable
             using var rRun = new Run();
             Assert.True(rRun.Until(() => World.Instance.IsInitialized));
             var rWorld = World.Instance;
+            DismissPopUps(rRun);
             // A second map on the same scene, the first one leading to it.
             var rMaps = GameConfig.Instance.Map.Table;
             var rFirst = rMaps[GameConst.InitialMapID];
@@ -198,7 +211,7 @@ public sealed class StartUpChainTests : IDisposable
             Assert.NotNull(rWorld.SceneLevelMap.GetCamera());
             Assert.NotEqual(rOldMainOpening, rWorld.MainView.GUID);
             Assert.Equal(1, InputManager.Instance.EnableCount);
-            rRun.Host.RunFrames(60);
+            DismissPopUps(rRun);
             Assert.True(rWorld.CheckOnlyHasMainViews());
         }
         finally
@@ -227,7 +240,8 @@ public sealed class StartUpChainTests : IDisposable
                 Assert.Equal(new[] { GameLoading.StateHealthAdvice, GameLoading.StateLoading, GameLoading.StateLogin, GameLoading.StateLoading },
                     rRun.LoadingStates.Take(4));
                 Assert.Equal(rRun.Progress.OrderBy(p => p), rRun.Progress);
-                Assert.Equal(new[] { "agree", "QQ" }, rRun.Driver.Log.Where(l => l != "conversation").Distinct());
+                Assert.Equal(new[] { "agree", "QQ", "real name", "identity number", "real-name agreement", "real-name commit" },
+                    rRun.Driver.Log.Where(l => l != "conversation").Distinct());
                 Assert.Equal(6, rRun.Driver.Log.Count(l => l == "conversation"));
                 Assert.True(rRun.SawConversation && rRun.SawClockStopped && rRun.SawFilmWithLightOff);
                 // The conversation's end took the film away and gave the map its light back.
@@ -246,17 +260,18 @@ public sealed class StartUpChainTests : IDisposable
 
                 // An hour every 30 s of game time: the hour event, the income check (0 here) and the hourly save.
                 var rHours = new List<int>();
-                var rHourEvent = new GemeEventTimeHourChange(h => rHours.Add(h));
-                EventManager.Instance.Bind(rHourEvent);
-                long nGold = Model.Instance.GetRes(ResourceItemType.Gold);
+                var rIncomes = new List<int>();
+                EventManager.Instance.Bind(new GemeEventTimeHourChange(h => rHours.Add(h)));
+                EventManager.Instance.Bind(new GameEventHourResultResource(n => rIncomes.Add(n)));
                 var rSavedAt = File.GetLastWriteTimeUtc(PlayerSave);
                 rRun.Host.RunFrames(31 * 60);
                 Assert.NotEmpty(rHours);
                 Assert.Equal(rHours[^1], rWorld.LastTimeChangedEarningHour);
-                Assert.Equal(nGold, Model.Instance.GetRes(ResourceItemType.Gold));
+                Assert.Empty(rIncomes);
                 Assert.True(rRun.Until(() => File.GetLastWriteTimeUtc(PlayerSave) > rSavedAt, 30), "no save after the hour");
                 nSavedOffset = Model.Instance.Player.FirstLoginTimeOffset;
 
+                DismissPopUps(rRun);
                 TouchesReachTheClickLayerAndTheMainPageOnceAcrossAViewReload(rRun);
 
                 // A change in the last frame before the window closes: the quit asks for the records before it writes.

@@ -2,13 +2,16 @@ using System.Numerics;
 using Platform.Engine.Input;
 using Platform.Engine.Scene;
 using Platform.UI.Core;
+using Game.Wisp.RealNamePackage;
 using Tessel.Core;
+using Tessel.Framework.Wisp;
 
 namespace Game;
 
 /// <summary>
-/// Plays the start of the game as a player would, with synthetic mouse clicks: on the login page it ticks the
-/// agreement and picks QQ; in the first conversation it taps the line area until the conversation ends. It waits
+/// Plays the start of the game as a player would, with synthetic mouse clicks and typing: on the login page it ticks
+/// the agreement and picks QQ; in the real-name dialog it types a name and an adult's identity number, ticks the
+/// agreement and commits; in the first conversation it taps the line area until the conversation ends. It waits
 /// between clicks so each lands on the screen that answers it. Used by the headless first start that seeds a user
 /// data folder, and by the tests of the start-up chain.
 /// </summary>
@@ -18,6 +21,10 @@ public sealed class StartDriver : Component
     public const int ClickInterval = 20;
 
     public InputSimulator Simulator;
+
+    /// <summary>The name and identity number typed into the real-name dialog (an adult's, valid by its check digit).</summary>
+    public string RealName = "张三";
+    public string IdentityNumber = "110101199003010035";
 
     private int mWait;
 
@@ -33,6 +40,15 @@ public sealed class StartDriver : Component
             mWait--;
             return;
         }
+        // The real-name dialog stands over the login page.
+        if (WispViewManager.Instance.GetView(AntiAddictionManager.RealNameDialogName)?.GObject is UIRealNameDialog { Content: { } rRealName })
+        {
+            if (rRealName.NameInput.Text.Length == 0) Type(rRealName.NameInput, RealName, "real name");
+            else if (rRealName.CertificateInput.Text.Length == 0) Type(rRealName.CertificateInput, IdentityNumber, "identity number");
+            else if (rRealName.Check.check?.SelectedIndex != RealNameDialogViewController.AgreedPage) Click(rRealName.Check, "real-name agreement");
+            else Click(rRealName.CommitBtn, "real-name commit");
+            return;
+        }
         var rLoading = GameLoading.Instance;
         if (rLoading != null && rLoading.State == GameLoading.StateLogin && rLoading.Page is { Visible: true } rPage && rLoading.UIPanel?.SceneObject?.ActiveInHierarchy == true)
         {
@@ -42,6 +58,12 @@ public sealed class StartDriver : Component
         }
         if (SituationalDialogManager.Instance.CurSituationalDialog?.DialogView?.ViewController is SituationalDialogViewController { ClickGraph: { } rTap })
             Click(rTap, "conversation");
+    }
+
+    private void Type(UIObject rInput, string rText, string rWhat)
+    {
+        Click(rInput, rWhat);
+        Simulator.Type(rText).NextFrame();
     }
 
     private void Click(UIObject rTarget, string rWhat)
