@@ -115,8 +115,12 @@ public static class Program
         var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
         driver.Simulator = host.Simulator;
         bool started = host.RunUntil(() => World.Instance.IsInitialized, TimeSpan.FromSeconds(StartTimeoutSeconds));
-        // A few frames more, so the world's first frame has run before the quit writes the save.
-        host.RunFrames(ScreenshotFrame);
+        // Then until nothing but the fixed views has been open for a second (the presents taken), before the quit
+        // writes the save.
+        int nQuietFrames = 0;
+        if (started)
+            host.RunUntil(() => (nQuietFrames = Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView() ? nQuietFrames + 1 : 0) > 60,
+                TimeSpan.FromSeconds(30));
         host.Shutdown();
         if (!started) Console.Error.WriteLine($"The world did not start within {StartTimeoutSeconds} s; see {LogFilePath}.");
         return started ? 0 : 1;

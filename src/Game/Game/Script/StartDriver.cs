@@ -11,7 +11,8 @@ namespace Game;
 /// <summary>
 /// Plays the start of the game as a player would, with synthetic mouse clicks and typing: on the login page it ticks
 /// the agreement and picks QQ; in the real-name dialog it types a name and an adult's identity number, ticks the
-/// agreement and commits; in the first conversation it taps the line area until the conversation ends. It waits
+/// agreement and commits; in the first conversation it taps the line area until the conversation ends; over the
+/// running city it closes the reward dialogs of the server's presents (which grants them). It waits
 /// between clicks so each lands on the screen that answers it. Used by the headless first start that seeds a user
 /// data folder, and by the tests of the start-up chain.
 /// </summary>
@@ -28,16 +29,23 @@ public sealed class StartDriver : Component
 
     private int mWait;
 
+    private const string RewardDialogName = "GetRewardDialog";
+
     public int Clicks { get; private set; }
     public List<string> Log { get; } = new();
 
     protected override void Update()
     {
-        if (Simulator == null || World.Instance.IsInitialized) return;
-        if (Simulator.PendingFrames > 0) return;
+        if (Simulator == null || Simulator.PendingFrames > 0) return;
         if (mWait > 0)
         {
             mWait--;
+            return;
+        }
+        if (World.Instance.IsInitialized)
+        {
+            if (WispViewManager.Instance.GetView(RewardDialogName)?.GObject is { } rReward && UIText.Child(UIText.Child(rReward, "Content"), "CloseBtn") is { } rClose)
+                Click(rClose, "present");
             return;
         }
         // The real-name dialog stands over the login page.
