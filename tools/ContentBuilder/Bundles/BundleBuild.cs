@@ -16,6 +16,11 @@ public sealed class BundleBuild
     public ABBundleWriter Writer { get; } = new();
     /// <summary>The bundle's revision in the version list; a higher number is newer.</summary>
     public int Version { get; set; } = 1;
+    /// <summary>
+    /// A bundle several sources fill (the one tile bundle of the map): builds of one path that are all shared are
+    /// written as one bundle, their assets in source order, the highest version and every dependency.
+    /// </summary>
+    public bool IsShared { get; init; }
     /// <summary>Logical paths of the bundles this one needs opened first.</summary>
     public List<string> Dependencies { get; } = new();
 
