@@ -248,7 +248,7 @@ public sealed class BuildingKitBundleSource : IBundleSource
         return new JObject
         {
             ["CellSize"] = V3(fCellW, fCellH, 1),
-            ["CellBounds"] = new JObject { ["Position"] = V3(nMinX, nMinY, nZ), ["Size"] = V3(nW, nH, 1) },
+            ["CellBounds"] = new JObject { ["Position"] = V3(new[] { nMinX, nMinY, nZ }), ["Size"] = V3(new[] { nW, nH, 1 }) },
             ["Width"] = nW,
             ["Height"] = nH,
             ["Offset"] = new JObject { ["X"] = 0, ["Y"] = 0 },
