@@ -61,6 +61,5 @@ public sealed class BuildingKitScenePictureTests : ContentScratchTest
         var rTask = RenderSystem.Current.CaptureScreenAsync();
         rHost.RunUntil(() => rTask.IsCompleted, 10);
         File.WriteAllBytes(rPath, rTask.Result.EncodeToPng());
-        File.Copy(rPath, "/tmp/kit-looks.png", true);
     }
 }
