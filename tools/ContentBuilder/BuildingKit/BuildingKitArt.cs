@@ -96,14 +96,13 @@ public sealed partial class BuildingKitArt
 
     private void Star(SKCanvas rCanvas, float x, float y, float r)
     {
-        using var rPath = new SKPath();
+        var rPoints = new SKPoint[10];
         for (int i = 0; i < 10; i++)
         {
             float a = MathF.PI / 2 + i * MathF.PI / 5, rr = i % 2 == 0 ? r : r * 0.45f;
-            var p = new SKPoint(x + rr * MathF.Cos(a), y - rr * MathF.Sin(a));
-            if (i == 0) rPath.MoveTo(p); else rPath.LineTo(p);
+            rPoints[i] = new SKPoint(x + rr * MathF.Cos(a), y - rr * MathF.Sin(a));
         }
-        rPath.Close();
+        using var rPath = Poly(rPoints);
         Fill(rCanvas, rPath, Tone("gold", "mid"), Tone("gold", "line"), 1.5f);
     }
 
@@ -117,11 +116,19 @@ public sealed partial class BuildingKitArt
 
     // ---- drawing helpers ---------------------------------------------------------------------------------------
 
-    private static SKPath Poly(params SKPoint[] rPoints)
+    private static SKPath BuildPath(Action<SKPathBuilder> rDraw)
     {
-        var rPath = new SKPath();
-        rPath.AddPoly(rPoints, true);
-        return rPath;
+        using var rBuilder = new SKPathBuilder();
+        rDraw(rBuilder);
+        return rBuilder.Detach();
+    }
+
+    private static SKPath Poly(params SKPoint[] rPoints) => BuildPath(b => b.AddPoly(rPoints, true));
+
+    private static void DrawBitmap(SKCanvas rCanvas, SKBitmap rBitmap, float x, float y, SKPaint rPaint = null)
+    {
+        using var rImage = SKImage.FromBitmap(rBitmap);
+        rCanvas.DrawImage(rImage, x, y, SKSamplingOptions.Default, rPaint);
     }
 
     private static void Fill(SKCanvas rCanvas, SKPath rPath, SKColor rFill, SKColor? rLine = null, float fWidth = 2)
@@ -147,14 +154,11 @@ public sealed partial class BuildingKitArt
 
     private void DrawSign(SKCanvas rCanvas, string rSign, SKPoint rCentre, float fRadius)
     {
-        using (var rDisc = new SKPath())
-        {
-            rDisc.AddCircle(rCentre.X, rCentre.Y, fRadius);
+        using (var rDisc = BuildPath(b => b.AddCircle(rCentre.X, rCentre.Y, fRadius, SKPathDirection.Clockwise)))
             Fill(rCanvas, rDisc, Tone("sign", "mid"), Tone("sign", "line"));
-        }
         int nSize = (int)(fRadius * 1.4f);
         var rPicture = SignPicture(rSign, nSize);
-        rCanvas.DrawBitmap(rPicture, rCentre.X - nSize / 2f, rCentre.Y - nSize / 2f);
+        DrawBitmap(rCanvas, rPicture, rCentre.X - nSize / 2f, rCentre.Y - nSize / 2f);
     }
 
     private static (int W, int H, Iso Iso) Frame(int nFootprint, float fAbove)
@@ -257,9 +261,11 @@ public sealed partial class BuildingKitArt
             }
             case "dome":
             {
-                using var rDome = new SKPath();
-                rDome.AddArc(new SKRect(rTop.X - 36, rTop.Y - 40, rTop.X + 36, rTop.Y + 32), 180, 180);
-                rDome.Close();
+                using var rDome = BuildPath(b =>
+                {
+                    b.AddArc(new SKRect(rTop.X - 36, rTop.Y - 40, rTop.X + 36, rTop.Y + 32), 180, 180);
+                    b.Close();
+                });
                 Fill(rCanvas, rDome, Tone(rColour, "mid"), Tone(rColour, "line"));
                 break;
             }
@@ -363,9 +369,8 @@ public sealed partial class BuildingKitArt
             {
                 // Soil patches at fixed places, so every build draws the same ground.
                 float u = b + 0.3f + (i * 0.37f) % (n - 0.4f), v = b + 0.3f + (i * 0.61f) % (n - 0.4f);
-                using var rPatch = new SKPath();
                 var c = rIso.P(u, v);
-                rPatch.AddOval(new SKRect(c.X - 10, c.Y - 4, c.X + 10, c.Y + 4));
+                using var rPatch = BuildPath(b => b.AddOval(new SKRect(c.X - 10, c.Y - 4, c.X + 10, c.Y + 4), SKPathDirection.Clockwise));
                 Fill(rCanvas, rPatch, Tone("soil", "light"));
             }
             // Fence posts and rails round the edges, the back ones first.
@@ -386,11 +391,8 @@ public sealed partial class BuildingKitArt
             }
             var rPost = rIso.P(b + 0.25f, b + 0.25f);
             Shape(rCanvas, "wood", "dark", new(rPost.X - 2.5f, rPost.Y), new(rPost.X + 2.5f, rPost.Y), new(rPost.X + 2.5f, rPost.Y - 40), new(rPost.X - 2.5f, rPost.Y - 40));
-            using (var rBoard = new SKPath())
-            {
-                rBoard.AddRoundRect(new SKRect(rPost.X - 24, rPost.Y - 70, rPost.X + 24, rPost.Y - 36), 4, 4);
+            using (var rBoard = BuildPath(b => b.AddRoundRect(new SKRect(rPost.X - 24, rPost.Y - 70, rPost.X + 24, rPost.Y - 36), 4, 4, SKPathDirection.Clockwise)))
                 Fill(rCanvas, rBoard, Tone("wood", "light"), Tone("wood", "line"));
-            }
             DrawSign(rCanvas, rLook.Sign, new(rPost.X, rPost.Y - 53), 14);
             rCanvas.Flush();
         }
@@ -408,7 +410,7 @@ public sealed partial class BuildingKitArt
         using (var rPaint = new SKPaint { ColorFilter = rFilter })
         {
             rCanvas.Clear(SKColors.Transparent);
-            rCanvas.DrawBitmap(rColour, 0, 0, rPaint);
+            DrawBitmap(rCanvas, rColour, 0, 0, rPaint);
             rCanvas.Flush();
         }
         rColour.Dispose();

@@ -112,7 +112,11 @@ public sealed class BuildingKitBundleSource : IBundleSource
             using (var rCanvas = new SKCanvas(rAtlas))
             {
                 rCanvas.Clear(SKColors.Transparent);
-                foreach (var (p, r) in rPlaced) rCanvas.DrawBitmap(p.Bitmap, r.X + Padding, r.Y + Padding);
+                foreach (var (p, r) in rPlaced)
+                {
+                    using var rImage = SKImage.FromBitmap(p.Bitmap);
+                    rCanvas.DrawImage(rImage, r.X + Padding, r.Y + Padding, SKSamplingOptions.Default, null);
+                }
                 rCanvas.Flush();
             }
             string rName = AtlasPrefix + i.ToString(CultureInfo.InvariantCulture);
@@ -165,7 +169,7 @@ public sealed class BuildingKitBundleSource : IBundleSource
             for (int y = 0; y < rAtlas.Height; y += 16)
                 for (int x = 0; x < rAtlas.Width; x += 16)
                     rCanvas.DrawRect(x, y, 16, 16, (x / 16 + y / 16) % 2 == 0 ? rLight : rDark);
-            rCanvas.DrawBitmap(rAtlas, 0, 0);
+            using (var rImage = SKImage.FromBitmap(rAtlas)) rCanvas.DrawImage(rImage, 0, 0, SKSamplingOptions.Default, null);
             using var rFrame = new SKPaint { Color = new SKColor(255, 0, 160), Style = SKPaintStyle.Stroke, StrokeWidth = 1 };
             foreach (var r in rRects) rCanvas.DrawRect(r.X + Padding - 0.5f, r.Y + Padding - 0.5f, r.Width - 2 * Padding + 1, r.Height - 2 * Padding + 1, rFrame);
         }
