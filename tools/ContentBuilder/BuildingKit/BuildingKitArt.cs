@@ -252,11 +252,15 @@ public sealed partial class BuildingKitArt
         {
             case "gable":
             {
-                // The gable end stands on the right wall; the roof's two slopes show as a band along the left.
+                // The gable end stands on the right wall; the cut-away shows the inside of the roof's back slope,
+                // from the left wall's top up to the ridge, and the cut edge of the front slope.
                 var m = new SKPoint((rTop.X + rRight.X) / 2, (rTop.Y + rRight.Y) / 2);
-                Shape(rCanvas, rColour, "light", rTop, rRight, new(m.X, m.Y - 34));
-                Shape(rCanvas, "roof", "dark", lTop, rTop, new(rTop.X + (m.X - rRight.X) * 0.0f, rTop.Y - 34 + (rTop.Y - m.Y) * 0f), new(lTop.X + (m.X - rRight.X), lTop.Y - 34 + (m.Y - rRight.Y)));
-                Shape(rCanvas, "roof", "mid", rTop, new(m.X, m.Y - 34), new(m.X + 6, m.Y - 40), new(rTop.X - 2, rTop.Y - 8));
+                var rApex = new SKPoint(m.X, m.Y - 34);
+                var rRidgeBack = new SKPoint(rApex.X + lTop.X - rTop.X, rApex.Y + lTop.Y - rTop.Y);
+                Shape(rCanvas, "roof", "dark", lTop, rTop, rApex, rRidgeBack);
+                Shape(rCanvas, rColour, "light", rTop, rRight, rApex);
+                Shape(rCanvas, "roof", "mid", rApex, new(rApex.X, rApex.Y - 6), new(rRight.X + 6, rRight.Y - 2), rRight);
+                Shape(rCanvas, "roof", "mid", rRidgeBack, rApex, new(rApex.X, rApex.Y - 6), new(rRidgeBack.X, rRidgeBack.Y - 6));
                 break;
             }
             case "dome":
