@@ -124,9 +124,10 @@ public sealed class BundleBuilderTests : IDisposable
 
     [Theory]
     [InlineData(true, true, "a", "b", null)]
-    [InlineData(true, false, "a", "b", "comes from two sources")]
+    [InlineData(true, false, "a", "b", null)]
+    [InlineData(false, false, "a", "b", "comes from two sources")]
     [InlineData(true, true, "a", "a", "already holds an asset named \"a\"")]
-    public void Sources_may_fill_one_shared_bundle_together_but_not_an_unshared_one_nor_with_one_name_twice(bool bFirstShared, bool bSecondShared, string rFirst, string rSecond, string rExpected)
+    public void Shared_builds_fill_one_bundle_with_at_most_one_owner_and_never_one_name_twice(bool bFirstShared, bool bSecondShared, string rFirst, string rSecond, string rExpected)
     {
         string rContent = MakeContent(("game/a.bin/bundle.json", "{}"));
         var rBuilder = new BundleBuilder()

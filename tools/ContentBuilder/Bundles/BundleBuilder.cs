@@ -84,19 +84,22 @@ public sealed class BundleBuilder
         return rResult;
     }
 
-    /// <summary>Builds of one path that are all shared become one, in source order; any other repeat is left for the check that refuses it.</summary>
+    /// <summary>
+    /// Builds of one path become one when all but at most one of them are shared (the one that is not owns the bundle,
+    /// the shared ones add to it), assets in source order; any other repeat is left for the check that refuses it.
+    /// </summary>
     private static List<(string Source, BundleBuild Build)> MergeShared(List<(string Source, BundleBuild Build)> rBuilds)
     {
         var rResult = new List<(string Source, BundleBuild Build)>();
         foreach (var rGroup in rBuilds.GroupBy(b => b.Build.LogicalPath, StringComparer.Ordinal))
         {
             var rList = rGroup.ToList();
-            if (rList.Count < 2 || !rList.All(b => b.Build.IsShared))
+            if (rList.Count < 2 || rList.Count(b => !b.Build.IsShared) > 1)
             {
                 rResult.AddRange(rList);
                 continue;
             }
-            var rMerged = new BundleBuild(rGroup.Key) { IsShared = true, Version = rList.Max(b => b.Build.Version) };
+            var rMerged = new BundleBuild(rGroup.Key) { IsShared = rList.All(b => b.Build.IsShared), Version = rList.Max(b => b.Build.Version) };
             foreach (var (_, rBuild) in rList)
             {
                 try
