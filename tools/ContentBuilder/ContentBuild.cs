@@ -66,6 +66,7 @@ public sealed class ContentBuild
             rBuild.Report.Add($"reference {rUnchecked}: not checked yet, the target table has no rows");
         if (!rBuild.Succeeded) return rBuild;
         foreach (string rLine in BuildingSalaryReport.Lines(rBuild.Tables.Tables)) rBuild.Report.Add(rLine);
+        foreach (string rLine in BuildingPlacementReport.Lines(rContentRoot, BuildingKitDescription.ReadFrom(rContentRoot))) rBuild.Report.Add(rLine);
 
         var rConfig = rBuild.Tables.EncodeAll()
             .Select(t => new ContentAsset(t.Name, ContentAssetKind.Bytes, t.Bytes))

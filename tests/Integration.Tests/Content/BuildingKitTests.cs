@@ -70,6 +70,21 @@ public sealed class BuildingKitTests : ContentScratchTest
         Assert.Contains(rExpected, e.Message);
     }
 
+    [Theory]
+    [InlineData("[0, 0, 0]", null, null)]
+    [InlineData("[0, 0, 0]", "[2, 2]", "reserve 1 x 1 cells")]
+    public void A_placement_whose_reserved_cells_differ_from_its_look_is_reported(string rCell, string rFootprint, string rExpected)
+    {
+        string rRoot = WriteKit(Look);
+        Directory.CreateDirectory(Path.Combine(rRoot, MapBundleSource.FolderName));
+        string rLevel = $$"""{ "rebuild": 0, "tile": "hut_1_1", "cell": {{rCell}}{{(rFootprint == null ? "" : ", \"footprint\": " + rFootprint)}} }""";
+        File.WriteAllText(Path.Combine(rRoot, MapBundleSource.FolderName, "Town" + MapBundleSource.Ending),
+            $$"""{ "scene": "Town", "grid": { "width": 4, "height": 4, "cellSize": [2, 1] }, "blocks": [ { "id": 1, "prefab": "B1", "cells": [-2, -2, 4, 4], "slots": [ { "slot": 1, "levels": [ {{rLevel}} ] } ] } ] }""");
+        var rLines = BuildingPlacementReport.Lines(rRoot, BuildingKitDescription.ReadFrom(rRoot)).ToList();
+        if (rExpected == null) Assert.Empty(rLines);
+        else Assert.Contains(rLines, l => l.StartsWith("placement Town slot 1 level 0: the city reserves 2 x 2 cells from [0, 0]", StringComparison.Ordinal) && l.EndsWith(rExpected, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Two_builds_of_the_default_kit_give_the_same_bytes()
     {
