@@ -32,7 +32,7 @@ public sealed class FakeNativeLayer : INativeBridgeBackend
 
     /// <param name="settings">The script; null gives the defaults.</param>
     /// <param name="credentials">The stand-in channel key the credentials are minted under, read on first use.</param>
-    /// <param name="issueClock">The clock of the credentials' issue time; null uses the host's.</param>
+    /// <param name="issueClock">The clock of the credentials' issue time, the one the game server checks them by; null is the machine's.</param>
     public FakeNativeLayer(NativeStandInSettings? settings, Func<ChannelCredentials> credentials, TimeProvider? issueClock = null)
     {
         Settings = settings ?? new NativeStandInSettings();
@@ -167,7 +167,7 @@ public sealed class FakeNativeLayer : INativeBridgeBackend
             return (2, "stand-in channel key unavailable: " + e.Message);
         }
         string account = Settings.Account;
-        string credential = credentials.Issue(channel, account, (mIssueClock ?? clock).GetUtcNow());
+        string credential = credentials.Issue(channel, account, (mIssueClock ?? TimeProvider.System).GetUtcNow());
         var who = credentials.Account(channel, account);
         var data = channel switch
         {

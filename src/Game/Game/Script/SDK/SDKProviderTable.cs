@@ -1,15 +1,25 @@
 using Game.SDK;
+using Game.SDK.Bugly;
 using Game.SDK.QQ;
+using Game.SDK.TapTap;
+using Game.SDK.WeChat;
 
 namespace Game;
 
 /// <summary>
-/// The provider classes this build ships, handed to <see cref="SDKHub.ProviderTable"/> before the hub starts.
-/// The desktop has stand-ins for QQ only; WeChat and TapTap have none, so the login page hides them.
+/// The provider classes this build ships, handed to <see cref="SDKHub.ProviderTable"/> before the hub starts; each
+/// class's mark gives its priority (crash reports 10, the logins 50). On the desktop they all run on the
+/// stand-in native layer and crash-report plug-in.
 /// </summary>
 public static class SDKProviderTable
 {
-    public static readonly Type[] Providers = { typeof(QQLoginProvider) };
+    public static readonly Type[] Providers =
+    {
+        typeof(BuglyLogProvider),
+        typeof(WeChatLoginProvider),
+        typeof(TapTapLoginProvider),
+        typeof(QQLoginProvider),
+    };
 
     public static void Install() => SDKHub.ProviderTable = Providers;
 }
