@@ -40,6 +40,9 @@ public sealed class BuglyLogProvider : ILogProvider
         new FileCrashReportPlugin(EngineHost.Current?.Files ?? new RealFileSystem(), AppFolders.PersistentDataPath);
 
     public string ChannelId => SDKChannelId.Bugly;
+
+    /// <summary>The plug-in once <see cref="Initialize"/> has made it.</summary>
+    public ICrashReportPlugin Plugin => mPlugin;
     public bool IsInitialized { get; private set; }
 
     public GameTask<bool> Initialize()

@@ -77,7 +77,7 @@ public abstract class SDKBridgeCore
             mPendingRequests[rId] = rSource;
             mResumeGraceMsByRequest[rId] = nResumeGraceMs;
         }
-        if (nTimeoutMs > 0) AsyncWrap.WrapErrors(WatchTimeout(rId, nTimeoutMs));
+        if (nTimeoutMs > 0) WatchTimeout(rId, nTimeoutMs);
         return new Request(rId, rSource.Task);
     }
 
@@ -123,7 +123,7 @@ public abstract class SDKBridgeCore
             if (mPendingRequests.Count == 0) return;
             rIds = mPendingRequests.Keys.ToArray();
         }
-        foreach (string rId in rIds) AsyncWrap.WrapErrors(WatchResumeGrace(rId));
+        foreach (string rId in rIds) WatchResumeGrace(rId);
     }
 
     private void CompleteRequest(string rRequestId, int nCode, string rData)
@@ -148,21 +148,29 @@ public abstract class SDKBridgeCore
         catch (Exception e) { LogManager.LogErrorFormat("{0} 回调观察者异常: {1}, {2}", LogTag, rRequestId, e); }
     }
 
-    private async GameTask WatchTimeout(string rId, int nTimeoutMs)
+    // The watches run on the frame loop: its delay ends on the main thread and the request is ended right there,
+    // whatever context created it. A watch is nobody's to await; only a failure is reported.
+    private void WatchTimeout(string rId, int nTimeoutMs)
     {
         if (EngineHost.Current == null) return;
-        await MainThread.Delay(nTimeoutMs, DelayClock.Unscaled);
-        CancelRequest(rId, SDKResultCode.Failed, string.Format(System.Globalization.CultureInfo.InvariantCulture, "timeout_{0}ms", nTimeoutMs));
+        After(nTimeoutMs, () => CancelRequest(rId, SDKResultCode.Failed, string.Format(System.Globalization.CultureInfo.InvariantCulture, "timeout_{0}ms", nTimeoutMs)));
     }
 
-    private async GameTask WatchResumeGrace(string rId)
+    private void WatchResumeGrace(string rId)
     {
         int nGraceMs;
         lock (mLock)
         {
             if (!mResumeGraceMsByRequest.TryGetValue(rId, out nGraceMs)) return;
         }
-        if (EngineHost.Current != null) await MainThread.Delay(nGraceMs, DelayClock.Unscaled);
-        CancelRequest(rId, SDKResultCode.Cancel, "resumed_no_callback");
+        if (EngineHost.Current == null) CancelRequest(rId, SDKResultCode.Cancel, "resumed_no_callback");
+        else After(nGraceMs, () => CancelRequest(rId, SDKResultCode.Cancel, "resumed_no_callback"));
     }
+
+    private void After(int nMs, Action rThen) =>
+        MainThread.Delay(nMs, DelayClock.Unscaled).AsTask().ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) rThen();
+            else if (t.IsFaulted) LogManager.LogErrorFormat("{0} 请求监视异常: {1}", LogTag, t.Exception?.GetBaseException());
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 }
