@@ -46,10 +46,10 @@ public sealed class AnalyticsProfile
             mTotals.TryGetValue(key, out var before);
             mTotals[key] = before switch
             {
-                null when IsWhole(value) => Convert.ToInt64(value, CultureInfo.InvariantCulture),
-                null => Convert.ToDouble(value, CultureInfo.InvariantCulture),
-                long b when IsWhole(value) => b + Convert.ToInt64(value, CultureInfo.InvariantCulture),
-                _ => Convert.ToDouble(before, CultureInfo.InvariantCulture) + Convert.ToDouble(value, CultureInfo.InvariantCulture),
+                null when IsWhole(value) => (object)Convert.ToInt64(value, CultureInfo.InvariantCulture),
+                null => (object)Convert.ToDouble(value, CultureInfo.InvariantCulture),
+                long b when IsWhole(value) => (object)(b + Convert.ToInt64(value, CultureInfo.InvariantCulture)),
+                _ => (object)(Convert.ToDouble(before, CultureInfo.InvariantCulture) + Convert.ToDouble(value, CultureInfo.InvariantCulture)),
             };
         }
     }
@@ -69,7 +69,7 @@ public sealed class AnalyticsProfile
                 foreach (var p in setOnce.Properties()) profile.mSetOnce[p.Name] = p.Value.ToObject<object>()!;
             if (root["totals"] is JObject totals)
                 foreach (var p in totals.Properties())
-                    profile.mTotals[p.Name] = p.Value.Type == JTokenType.Integer ? (long)p.Value : (double)p.Value;
+                    profile.mTotals[p.Name] = p.Value.Type == JTokenType.Integer ? (object)(long)p.Value : (double)p.Value;
             return profile;
         }
         catch (Exception e) when (e is JsonException or InvalidCastException or FormatException or ArgumentException)

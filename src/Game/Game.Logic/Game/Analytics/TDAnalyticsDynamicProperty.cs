@@ -39,11 +39,14 @@ public class TDAnalyticsDynamicProperty
     /// <summary>The ad manager's readiness; none until the ads install theirs (then "is_rv_ready" is false).</summary>
     public static IAnalyticsAdSource AdSource { get; set; }
 
+    /// <summary>The loaded player record, or null while there is none.</summary>
+    protected virtual GameSavePlayer CurrentPlayer => Model.Instance.Player;
+
     public virtual IReadOnlyDictionary<string, object> GetDynamicSuperProperties()
     {
         var rTable = new Dictionary<string, object>();
         var rModel = Model.Instance;
-        var rPlayer = rModel.Player;
+        var rPlayer = CurrentPlayer;
         if (rPlayer == null) return rTable;
         rTable["current_player_level"] = rPlayer.Level;
         rTable["current_map"] = rPlayer.MapID;
