@@ -67,6 +67,9 @@ public static class ViewScene
         rHost.AddSystem(FrameStage.Update, 0, "UiViewer.AssetLoader", () => AssetLoader.Instance?.Update());
         await ABUpdater.Instance.Initialize();
 
+        // The game's own controllers first, so that a placeholder stands in only for a view that has none; once made,
+        // a placeholder would hide the real one from every later scene of the same process.
+        TypeResolveManager.Instance.AddAssembly(typeof(Game.CloudStorageDialogViewController).Assembly.GetName().Name, false);
         var rConfig = new ViewConfig();
         rConfig.Initialize();
         MakeControllers(rConfig.ViewModuleConfigs.Values.SelectMany(m => m.ViewConfigs.Values).Select(r => r.ViewName).Where(v => v.Length > 0),

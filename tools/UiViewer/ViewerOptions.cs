@@ -12,6 +12,8 @@ public sealed record ViewerOptions
         "--text sets the text of a child (a path such as Content/title) of the component shown.\n" +
         "--scene overlays shows the map overlays (bubbles, icons, flies, the level-up star, a UI avatar) on the --bundles streaming folder,\n" +
         "--scene loading-health|loading-bar|loading-login shows that page of the start-up screen, driven as the game drives it,\n" +
+        "--scene ads-video|ads-banner shows the stand-in rewarded video mid-countdown, or the stand-in banner, over a page,\n" +
+        "--scene cloud-storage-empty|cloud-storage-save|cloud-upload|cloud-read shows a cloud storage dialog through its controller,\n" +
         "--view MODULE/PACKAGE/VIEW [--toast TEXT] opens a view through the game's view layer on the --bundles streaming folder,\n" +
         "with its pop-in, and shows a toast over it.\n" +
         "In the window: Left/Right switch component, L switches language, F12 writes ui-viewer.png.";
@@ -37,6 +39,10 @@ public sealed record ViewerOptions
     public string Screenshot { get; init; }
     public bool Headless { get; init; }
 
+    /// <summary>Every name --scene takes, the game's own scenes in one list.</summary>
+    public static readonly IReadOnlyList<string> SceneNames =
+        new[] { OverlayScene.Name }.Concat(LoadingScene.Names).Concat(AdScene.Names).Concat(CloudScene.Names).ToArray();
+
     /// <summary>Parses the switches; null with a message on a bad, unknown or incomplete one.</summary>
     public static ViewerOptions Parse(string[] args, out string error)
     {
@@ -59,8 +65,8 @@ public sealed record ViewerOptions
                     break;
                 case "--toast": o = o with { Toast = value }; break;
                 case "--scene":
-                    if (value != OverlayScene.Name && Array.IndexOf(LoadingScene.Names, value) < 0)
-                    { error = $"--scene takes {OverlayScene.Name}, {string.Join(", ", LoadingScene.Names)}."; return null; }
+                    if (!SceneNames.Contains(value))
+                    { error = $"--scene takes {string.Join(", ", SceneNames)}."; return null; }
                     o = o with { Scene = value };
                     break;
                 case "--text":

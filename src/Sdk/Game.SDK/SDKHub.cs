@@ -23,7 +23,7 @@ public class SDKHub : TSingleton<SDKHub>
     public static double ProviderInitializeTimeoutSeconds { get; set; } = 10;
 
     // The roles in the order a provider is filed under them; further roles follow by name.
-    private static readonly Type[] sKnownRoles = { typeof(ILoginProvider), typeof(ILogProvider) };
+    private static readonly Type[] sKnownRoles = { typeof(ILoginProvider), typeof(ILogProvider), typeof(IAdProvider) };
 
     private readonly Dictionary<Type, IList> mProviders = new();
     private readonly List<ISDKProvider> mAllProviders = new();

@@ -19,6 +19,7 @@ namespace Game;
 /// <item>AnalyticsFolder, AnalyticsEnabled, AnalyticsRotateBytes: where the desktop writes its analytics, whether
 /// it does, and the size at which the events file is rotated.</item>
 /// <item>SdkInitTimeoutSeconds: how long one platform provider's start may take before start-up goes on.</item>
+/// <item>GroMoreAppId, GroMoreRewardedCodeId, GroMoreBannerCodeId: the game's application and ad unit ids at the ad service.</item>
 /// </list>
 /// </summary>
 public sealed class GameSettings
@@ -29,6 +30,7 @@ public sealed class GameSettings
     public static readonly string[] Names =
     {
         nameof(ServerUrl), nameof(ClientKey), nameof(GoogleURL), nameof(ForceUpdateStoreUrl), nameof(StoreUrlScheme),
+        nameof(GroMoreAppId), nameof(GroMoreRewardedCodeId), nameof(GroMoreBannerCodeId),
         nameof(QQAppId), nameof(WeChatAppId), nameof(TapTapClientId), nameof(TapTapClientToken), nameof(BuglyAppId), nameof(BuglyAppKey),
         nameof(AnalyticsAppId), nameof(AnalyticsEndpoint), nameof(AnalyticsFolder), nameof(AnalyticsEnabled), nameof(AnalyticsRotateBytes),
         nameof(SdkInitTimeoutSeconds),
@@ -51,6 +53,9 @@ public sealed class GameSettings
     public string AnalyticsEnabled { get; private set; }
     public string AnalyticsRotateBytes { get; private set; }
     public string SdkInitTimeoutSeconds { get; private set; }
+    public string GroMoreAppId { get; private set; }
+    public string GroMoreRewardedCodeId { get; private set; }
+    public string GroMoreBannerCodeId { get; private set; }
 
     /// <summary>
     /// The settings from <paramref name="rFilePath"/> (a missing file gives none), the environment read through
@@ -105,6 +110,9 @@ public sealed class GameSettings
             case nameof(AnalyticsEnabled): AnalyticsEnabled = rValue; break;
             case nameof(AnalyticsRotateBytes): AnalyticsRotateBytes = rValue; break;
             case nameof(SdkInitTimeoutSeconds): SdkInitTimeoutSeconds = rValue; break;
+            case nameof(GroMoreAppId): GroMoreAppId = rValue; break;
+            case nameof(GroMoreRewardedCodeId): GroMoreRewardedCodeId = rValue; break;
+            case nameof(GroMoreBannerCodeId): GroMoreBannerCodeId = rValue; break;
         }
     }
 }

@@ -27,6 +27,6 @@ public partial class TDAnalyticsManager
         UserSet("diyitem_decoing", rTable);
     }
 
-    /// <summary>One more rewarded ad granted.</summary>
+    /// <summary>Adds 1 to "total_ad_watch_cnt": called for every rewarded ad that pays.</summary>
     public void WatchAd_AddUserProperty() => Safe(() => mClient.UserAdd(new Dictionary<string, object> { ["total_ad_watch_cnt"] = 1 }));
 }

@@ -19,6 +19,10 @@ public partial class Model
     public static Action<string, string, string, int, int> OpenView { get; set; } = (rModule, rPackage, rView, nLayer, nCanvasOrder) =>
         WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, null).WrapErrors();
 
+    /// <summary>As <see cref="OpenView"/>, with a parameter object for the view.</summary>
+    public static Action<string, string, string, int, int, WispViewParam> OpenViewWithParam { get; set; } = (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) =>
+        WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, rParam).WrapErrors();
+
     private static void ShowGoldLimitToast() => ShowToast(LocalizationTool.Instance.GetLanguage("UI_GoldLimit_Toast"), 0);
 
     private static void OpenSpeedAllDialog() =>
