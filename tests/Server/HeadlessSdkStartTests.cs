@@ -31,12 +31,12 @@ public sealed class HeadlessSdkStartTests : IDisposable
     }
 
     [Fact]
-    public void A_headless_start_initialises_the_four_providers_on_the_stand_ins_without_an_error()
+    public void A_headless_start_initialises_the_shipped_providers_on_the_stand_ins_without_an_error()
     {
         Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "10000" }));
 
         Assert.True(SDKHub.Instance.IsInitialized);
-        Assert.Equal(new[] { "bugly", "wechat", "taptap", "qq" }, SDKHub.Instance.AllProviders.Select(p => p.ChannelId));
+        Assert.Equal(new[] { "bugly", "wechat", "taptap", "qq", "gromore" }, SDKHub.Instance.AllProviders.Select(p => p.ChannelId));
         Assert.All(SDKHub.Instance.AllProviders, p => Assert.True(p.IsInitialized, p.ChannelId));
         Assert.Contains(mLog.Entries, e => e.Text.StartsWith("[Bugly] 上报目标 AppId=0a1b2c3d4e Channel=TapTap BuildNo=", StringComparison.Ordinal));
         // The test's output folder ships no content bundles, so only the platform layer's own lines count here.

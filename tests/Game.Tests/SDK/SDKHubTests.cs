@@ -218,7 +218,7 @@ public class SDKHubTests : IDisposable
         var rInit = SDKHub.Instance.Initialize().AsTask();
         rHost.RunUntil(() => rInit.IsCompleted, 60);
         Assert.True(rInit.IsCompletedSuccessfully);
-        Assert.Equal(new[] { "bugly", "wechat", "taptap", "qq" }, SDKHub.Instance.AllProviders.Select(p => p.ChannelId));
+        Assert.Equal(new[] { "bugly", "wechat", "taptap", "qq", "gromore" }, SDKHub.Instance.AllProviders.Select(p => p.ChannelId));
         Assert.All(SDKHub.Instance.AllProviders, p => Assert.True(p.IsInitialized, p.ChannelId));
         Assert.Equal(new[] { "wechat", "taptap", "qq" }, SDKHub.Instance.GetAvailable<ILoginProvider>().Select(p => p.ChannelId));
         Assert.Null(SDKHub.Instance.Get<ILoginProvider>(SDKChannelId.Apple));
