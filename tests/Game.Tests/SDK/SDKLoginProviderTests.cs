@@ -55,6 +55,22 @@ public class SDKLoginProviderTests : IDisposable
         Assert.True(mScope.Run(() => rQQ.Login()).IsSuccess);
     }
 
+    [Fact]
+    public void A_late_answer_to_an_older_attempt_leaves_the_newer_attempt_in_flight()
+    {
+        mSettings.With("qq", "login", new NativeStandInScript { NoAnswer = true });
+        var rQQ = Started(b => new QQLoginProvider(b));
+        Assert.Equal("timeout_30000ms", mScope.Run(() => rQQ.Login(), 40).ErrorMessage);
+        string rFirstId = mScope.Native.Calls.Last(c => c.MethodName == "login").Args[0] as string;
+
+        var rSecond = mScope.Start(() => rQQ.Login());
+        mScope.Bridge.OnNativeResult(rFirstId, 0, "{\"openId\":\"late\",\"accessToken\":\"late\"}");
+        mScope.Step();
+        Assert.False(rSecond.IsCompleted);
+        Assert.Equal("too_frequent", rQQ.Login().Result.ErrorMessage);
+        Assert.Equal(2, NativeCalls(FakeNativeLayer.QQClass, "login"));
+    }
+
     /// <summary>The answer is read as JSON: escapes are decoded and spaces around the colon are fine; a missing or empty field fails.</summary>
     [Theory]
     [InlineData("{\"openId\":\"O1\"}", null, null)]
