@@ -183,3 +183,46 @@ public class AnalyticsWithoutSaveTests
     [Fact]
     public void Without_a_player_save_the_dynamic_super_properties_are_empty() => Assert.Empty(new NoSave().GetDynamicSuperProperties());
 }
+
+public class AnalyticsStartTests : IDisposable
+{
+    private readonly string mUserData = Path.Combine(Path.GetTempPath(), "townbloom-analytics-start-" + Guid.NewGuid().ToString("N"));
+
+    public AnalyticsStartTests() => AppFolders.PersistentDataPath = mUserData;
+
+    public void Dispose()
+    {
+        TDAnalyticsManager.Instance.Client = null;
+        TDAnalyticsManager.SinkSettings = new AnalyticsSinkSettings();
+        AppFolders.Reset();
+    }
+
+    [Fact]
+    public void Initialize_starts_the_file_client_with_the_settings_and_the_host_stop_writes_the_end()
+    {
+        var rHost = new HeadlessHost();
+        TDAnalyticsManager.Instance.Client = null;
+        TDAnalyticsManager.SinkSettings = new AnalyticsSinkSettings { Folder = "stats" };
+        TDAnalyticsManager.Instance.Initialize();
+        TDAnalyticsManager.Instance.TrackEvent("probe", null);
+        var rFiles = rHost.Files;
+        rHost.Shutdown();
+
+        string rPath = PathUtil.Combine(mUserData, "stats", "events.jsonl");
+        var rKinds = rFiles.ReadAllText(rPath).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => Newtonsoft.Json.Linq.JObject.Parse(l)).Select(j => (string)j["kind"] + ":" + (string)j["event"]).ToList();
+        Assert.Equal(new[] { "Init:", "AutoTrack:app_start", "Track:probe", "AutoTrack:app_end" }, rKinds);
+    }
+
+    [Fact]
+    public void With_the_sink_off_nothing_is_written()
+    {
+        using var rHost = new HeadlessHost();
+        TDAnalyticsManager.Instance.Client = null;
+        TDAnalyticsManager.SinkSettings = new AnalyticsSinkSettings { Enabled = false };
+        TDAnalyticsManager.Instance.Initialize();
+        TDAnalyticsManager.Instance.TrackEvent("probe", null);
+        Assert.False(rHost.Files.DirectoryExists(PathUtil.Combine(mUserData, "analytics")));
+        Assert.Empty(Assert.IsType<MemoryAnalyticsClient>(TDAnalyticsManager.Instance.Client).Calls);
+    }
+}

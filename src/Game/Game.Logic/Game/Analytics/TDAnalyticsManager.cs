@@ -73,10 +73,14 @@ public partial class TDAnalyticsManager : TSingleton<TDAnalyticsManager>
     {
         var rSettings = SinkSettings ?? new AnalyticsSinkSettings();
         if (!rSettings.Enabled) return new MemoryAnalyticsClient { Recording = false };
-        var rFiles = EngineHost.Current?.Files ?? new RealFileSystem();
+        var rHost = EngineHost.Current;
+        var rFiles = rHost?.Files ?? new RealFileSystem();
         try
         {
-            return JsonLinesAnalyticsClient.Create(rFiles, AppFolders.PersistentDataPath, rSettings);
+            var rClient = JsonLinesAnalyticsClient.Create(rFiles, AppFolders.PersistentDataPath, rSettings);
+            // The automatic "app_end" line goes out when the host stops, as the service's own client records the end.
+            if (rHost != null) rHost.Stopped += rClient.Dispose;
+            return rClient;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
