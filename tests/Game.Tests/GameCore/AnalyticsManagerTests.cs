@@ -12,13 +12,14 @@ public class AnalyticsManagerTests : IDisposable
 
     public void Dispose()
     {
-        TDAnalyticsDynamicProperty.CitySource = null;
-        TDAnalyticsDynamicProperty.AdSource = null;
         mGame.Dispose();
         TDAnalyticsDynamicProperty.CitySource = DefaultCity;
+        TDAnalyticsDynamicProperty.AdSource = DefaultAds;
+        AdvertisementManager.Instance.IsRewardedAdRead = false;
     }
 
     private static readonly IAnalyticsCitySource DefaultCity = TDAnalyticsDynamicProperty.CitySource;
+    private static readonly IAnalyticsAdSource DefaultAds = TDAnalyticsDynamicProperty.AdSource;
 
     private sealed class City : IAnalyticsCitySource
     {
@@ -64,6 +65,8 @@ public class AnalyticsManagerTests : IDisposable
         Assert.Equal(1200L, rBeforeMap["resources_status_gold"]);
         Assert.IsType<int>(rBeforeMap["current_player_level"]);
         Assert.Equal(false, rBeforeMap["is_rv_ready"]);
+        AdvertisementManager.Instance.IsRewardedAdRead = true;
+        Assert.Equal(true, rSource.GetDynamicSuperProperties()["is_rv_ready"]);
 
         mGame.Player.UnlockMapBlock(1003);
         mGame.Player.UnlockMapBlock(1001);

@@ -36,8 +36,8 @@ public class TDAnalyticsDynamicProperty
 {
     public static IAnalyticsCitySource CitySource { get; set; } = new WorldCitySource();
     public static IAnalyticsFameSource FameSource { get; set; } = new WorldFameSource();
-    /// <summary>The ad manager's readiness; none until the ads install theirs (then "is_rv_ready" is false).</summary>
-    public static IAnalyticsAdSource AdSource { get; set; }
+    /// <summary>The rewarded-ad manager's cached readiness; none makes "is_rv_ready" false.</summary>
+    public static IAnalyticsAdSource AdSource { get; set; } = new AdManagerSource();
 
     /// <summary>The loaded player record, or null while there is none.</summary>
     protected virtual GameSavePlayer CurrentPlayer => Model.Instance.Player;
@@ -84,6 +84,11 @@ public class TDAnalyticsDynamicProperty
         public bool HasMap => World.Instance.SceneLevelMap != null;
         public int ValidBuildingCount => World.Instance.SceneLevelMap?.mMapBuildings.Count ?? -1;
         public int? RecruitedCitizenCount => null;
+    }
+
+    private sealed class AdManagerSource : IAnalyticsAdSource
+    {
+        public bool IsRewardedAdReady => AdvertisementManager.Instance.IsRewardedAdRead;
     }
 
     /// <summary>The prosperity manager's index (0 without one) and the decoration collection's share.</summary>
