@@ -9,7 +9,14 @@ public sealed class BuiltViewTests : IDisposable
 {
     private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());
 
-    public void Dispose() => mScope.Dispose();
+    // Dialogs bind game events when they open (the cloud storage dialog does), as after the start-up's initialisation.
+    public BuiltViewTests() => Tessel.Core.EventManager.Instance.Initialize();
+
+    public void Dispose()
+    {
+        mScope.Dispose();
+        Tessel.Core.EventManager.Instance.Destroy();
+    }
 
     private WispViewManager Manager => mScope.Manager;
 
