@@ -23,6 +23,9 @@ public class CloudPullTests : IDisposable
         Login.OpenView = (_, _, _, _, _, _) => GameTask.FromResult(new WispView());
         Login.StartWorld = () => { mWorldStarts++; return GameTask.CompletedTask; };
         Login.InitializeSaves = _ => { };
+        // These cases are about the pull: the player has passed the real-name check as a grown-up.
+        mScope.LoginRecord.CurAuthHasRealName = true;
+        mScope.LoginRecord.CurAuthIsAdult = true;
     }
 
     public void Dispose()

@@ -9,8 +9,13 @@ public sealed class BuiltViewTests : IDisposable
 {
     private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());
 
-    // Dialogs bind game events when they open (the cloud storage dialog does), as after the start-up's initialisation.
-    public BuiltViewTests() => Tessel.Core.EventManager.Instance.Initialize();
+    // As at start-up: the per-frame updaters (the play-time dialog registers one) and the event manager (the cloud
+    // storage dialog binds game events on open) are up before any view opens.
+    public BuiltViewTests()
+    {
+        Tessel.Core.UpdaterManager.Instance.Initialize();
+        Tessel.Core.EventManager.Instance.Initialize();
+    }
 
     public void Dispose()
     {

@@ -24,6 +24,7 @@ public sealed class SessionScope : IDisposable
     private readonly string mOldServer = GameConst.ServerUrl;
     private readonly string mOldKey = GameConst.ClientKey;
     private readonly Action<string> mOldLoginToast = Model.ShowLoginToast;
+    private readonly Action<bool> mOldLoading = Model.SetLoadingVisible;
     private readonly byte[] mChannelKey = ChannelCredentials.NewKey();
 
     public SessionScope(string rVersion = "1.0.0")
@@ -33,6 +34,7 @@ public sealed class SessionScope : IDisposable
         // The clock's fallback address: a refused loopback port, never the outside world.
         GameConst.GoogleURL = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         Model.ShowLoginToast = rKey => Toasts.Add(rKey);
+        Model.SetLoadingVisible = b => LoadingChanges.Add(b);
         GameConst.ClientKey = ClientKey;
         GameConst.ServerUrl = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         GameVersion.Instance.Initialize(rVersion);
@@ -48,6 +50,10 @@ public sealed class SessionScope : IDisposable
     public GameScope Game { get; }
     public MemoryLogSink Log { get; } = new();
     public List<string> Toasts { get; } = new();
+    /// <summary>Each show (true) and hide (false) of the loading indicator.</summary>
+    public List<bool> LoadingChanges { get; } = new();
+    /// <summary>The update notices a reply demanded.</summary>
+    public List<ForcedUpdateDialogParam> ForcedUpdates => Game.ViewParams.OfType<ForcedUpdateDialogParam>().ToList();
     public ChannelCredentials Channels { get; }
     public QQLoginProvider QQ { get; }
     public LocalGameServer Server { get; private set; }
@@ -56,15 +62,36 @@ public sealed class SessionScope : IDisposable
     public GameSaveLogin LoginRecord => Game.Player.Login;
 
     /// <summary>The local game server on a temporary folder; <paramref name="rConfigure"/> changes its settings.</summary>
-    public SessionScope StartLocalServer(Action<ServerSettings> rConfigure = null)
+    public SessionScope StartLocalServer(Action<ServerSettings> rConfigure = null, string rSeedFolder = null)
     {
         ServerFolder ??= Path.Combine(Path.GetTempPath(), "townbloom-login-tests", Guid.NewGuid().ToString("N"));
         var rSettings = new ServerSettings { ClientKey = ClientKey };
         rConfigure?.Invoke(rSettings);
         // Started off this thread: the host's frame loop owns it, and nothing drains it while we wait.
-        var rOptions = new LocalGameServerOptions { DataFolder = ServerFolder, Settings = rSettings, Channels = Channels };
+        var rOptions = new LocalGameServerOptions { DataFolder = ServerFolder, Settings = rSettings, Channels = Channels, SeedFolder = rSeedFolder };
         Server = Task.Run(() => LocalGameServer.StartAsync(rOptions)).GetAwaiter().GetResult();
         GameConst.ServerUrl = Server.BaseAddress.ToString();
+        return this;
+    }
+
+    /// <summary>A seed folder for the local server holding one file, removed with the scope.</summary>
+    public string SeedFolder(string rFile, string rText)
+    {
+        mSeedFolder ??= Path.Combine(Path.GetTempPath(), "townbloom-seeds", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(mSeedFolder);
+        File.WriteAllText(Path.Combine(mSeedFolder, rFile), rText);
+        return mSeedFolder;
+    }
+
+    private string mSeedFolder;
+
+    /// <summary>A QQ session on the faulty server, which takes the login and sends settings without switches.</summary>
+    public SessionScope FaultyQQSession()
+    {
+        UseFaultyServer().InitializeClient();
+        Faulty.Reply("login", FaultyGameServer.LoginReply("\"isRealName\":1")).Reply("getSettings", "{\"code\":200}");
+        if (!Run(Model.Instance.LoginChina(SDKLoginType.QQ, "qq-credential", null))) throw new InvalidOperationException("the faulty server's login failed");
+        Toasts.Clear();
         return this;
     }
 
@@ -129,12 +156,18 @@ public sealed class SessionScope : IDisposable
         Faulty?.Dispose();
         SDKHub.Instance.Reset();
         Model.ShowLoginToast = mOldLoginToast;
+        Model.SetLoadingVisible = mOldLoading;
         GameConst.ClientKey = mOldKey;
         if (string.IsNullOrEmpty(mOldServer)) GameConst.ClearServerUrl();
         else GameConst.ServerUrl = mOldServer;
         Game.Dispose();
         Host.Dispose();
         PlatformLog.RemoveSink(Log);
+        if (mSeedFolder != null)
+        {
+            try { Directory.Delete(mSeedFolder, true); }
+            catch (IOException) { }
+        }
         if (ServerFolder != null)
         {
             try { Directory.Delete(ServerFolder, true); }

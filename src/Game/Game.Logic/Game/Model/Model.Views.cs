@@ -27,4 +27,11 @@ public partial class Model
 
     private static void OpenSpeedAllDialog() =>
         OpenView(SpeedAllDialogModule, SpeedAllDialogPackage, SpeedAllDialogName, (int)WispViewLayer.Popup, SpeedAllDialogCanvasOrder);
+
+    /// <summary>Shows (true) or hides (false) the loading indicator while a request the player waits for runs.</summary>
+    public static Action<bool> SetLoadingVisible { get; set; } = bVisible =>
+    {
+        if (bVisible) LoadingManager.Instance.ShowLoading();
+        else LoadingManager.Instance.HideLoading();
+    };
 }
