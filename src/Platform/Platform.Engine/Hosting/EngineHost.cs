@@ -380,6 +380,7 @@ public abstract class EngineHost : IDisposable
     {
         if (mDisposed) return;
         mDisposed = true;
+        Context.Stop();
         // A save in progress finishes before the host goes.
         mJobs?.Dispose();
         // A host disposed without its shutdown (a failed boot, a test) still gives the audio device back.
