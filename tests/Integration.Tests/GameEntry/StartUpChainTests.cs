@@ -79,6 +79,8 @@ public sealed class StartUpChainTests : IDisposable
         {
             Host.Shutdown();
             Host.Dispose();
+            // The world is process-wide: later tests in this process start without this run's map and views.
+            LogicSupportMainLogic.ResetRunState();
         }
     }
 
@@ -109,16 +111,18 @@ public sealed class StartUpChainTests : IDisposable
         int nButton = 0;
         rButton.OnClick.Add(() => nButton++);
         var rClickAni = FullScreenClickManager.Instance.ClickAni;
+        // The driver's clicks on the presents were touches too.
+        int nTouches = rPage.ClickCount;
 
         // A tap on a button: its own action, the click animation and the page's touch listener.
         Click(rRun, rButton);
-        Assert.Equal((1, 1), (nButton, rPage.ClickCount));
+        Assert.Equal((1, nTouches + 1), (nButton, rPage.ClickCount));
         Assert.True(rClickAni.Visible);
 
         // Switched off (a screen capture): no animation, no listener; the button still works.
         FullScreenClickManager.Instance.SetEnabled(false);
         Click(rRun, rButton);
-        Assert.Equal((2, 1), (nButton, rPage.ClickCount));
+        Assert.Equal((2, nTouches + 1), (nButton, rPage.ClickCount));
         Assert.False(rClickAni.Visible);
         FullScreenClickManager.Instance.SetEnabled(true);
 
@@ -255,7 +259,6 @@ public sealed class StartUpChainTests : IDisposable
                 Assert.All(rViews, v => Assert.Equal((int)WispViewLayer.Fixed, v.ViewLayer));
                 Assert.Equal(new[] { 2010, 2001, 2002, 2003 }, rViews.Select(v => v.GObject.SortingOrder));
                 Assert.Equal(2005, UIInteractBubbleManager.Instance.Root.SortingOrder);
-                Assert.True(rWorld.CheckOnlyHasMainViews());
                 Assert.NotNull(rWorld.SceneLevelMap.GetCamera());
 
                 // An hour every 30 s of game time: the hour event, the income check (0 here) and the hourly save.
@@ -272,6 +275,7 @@ public sealed class StartUpChainTests : IDisposable
                 nSavedOffset = Model.Instance.Player.FirstLoginTimeOffset;
 
                 DismissPopUps(rRun);
+                Assert.True(rWorld.CheckOnlyHasMainViews());
                 TouchesReachTheClickLayerAndTheMainPageOnceAcrossAViewReload(rRun);
 
                 // A change in the last frame before the window closes: the quit asks for the records before it writes.
