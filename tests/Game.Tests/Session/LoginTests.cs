@@ -1,5 +1,6 @@
 using Game.SDK;
 using Platform.Engine.Threading;
+using Tessel.Core;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Session;
@@ -13,6 +14,7 @@ public class LoginTests : IDisposable
     private readonly Action<Action<string, string>> mOldSaves = Login.InitializeSaves;
     private readonly List<(string View, int CanvasOrder, WispViewParam Param, WispView Opened)> mViews = new();
     private int mWorldStarts;
+    private int mRealNameDialogs;
     private ScriptedLoginScreen mScreen = new();
 
     public LoginTests()
@@ -20,8 +22,15 @@ public class LoginTests : IDisposable
         Login.Screen = () => mScreen;
         Login.OpenView = (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) =>
         {
-            Assert.Equal(("Common", "CommonPackage", 3000), (rModule, rPackage, nLayer));
             var rOpened = new WispView();
+            if (rParam is RealNameDialogParam rRealName)
+            {
+                // The player verifies as a grown-up, as the dialog would after a good entry.
+                mRealNameDialogs++;
+                AsyncWrap.WrapErrors(VerifyAsAdult(rRealName, rOpened));
+                return GameTask.FromResult(rOpened);
+            }
+            Assert.Equal(("Common", "CommonPackage", 3000), (rModule, rPackage, nLayer));
             mViews.Add((rView, nCanvasOrder, rParam, rOpened));
             return GameTask.FromResult(rOpened);
         };
@@ -36,6 +45,13 @@ public class LoginTests : IDisposable
         Login.StartWorld = mOldStart;
         Login.InitializeSaves = mOldSaves;
         mScope.Dispose();
+    }
+
+    private static async GameTask VerifyAsAdult(RealNameDialogParam rParam, WispView rView)
+    {
+        Assert.True(await Model.Instance.RealNameAuthentication("张三", IdentityNumbers.Adult));
+        rParam.ActionConfirm(true);
+        rView.Close();
     }
 
     private void RunLogin(params SDKLoginType[] rChoices)
@@ -70,6 +86,8 @@ public class LoginTests : IDisposable
         Assert.Equal(1, mScreen.LoginPages);
         Assert.Equal(1, mWorldStarts);
         Assert.Empty(mViews);
+        Assert.Equal(1, mRealNameDialogs);
+        Assert.True(mScope.LoginRecord.CurAuthIsAdult);
         string rDisplayId = mScope.Game.Player.PlayerID;
         Assert.False(string.IsNullOrEmpty(rDisplayId));
         Assert.Equal(1f, Login.SaveQueueInterval(RenderLevelManager.Instance.GetObjectLevel(RenderLevelObjectType.SaveInterval)));
@@ -80,6 +98,8 @@ public class LoginTests : IDisposable
         RunLogin();
         Assert.Equal(0, mScreen.LoginPages);
         Assert.Equal(2, mWorldStarts);
+        // The server remembers the verification: a restart asks nothing.
+        Assert.Equal(1, mRealNameDialogs);
         Assert.Equal(rDisplayId, mScope.Game.Player.PlayerID);
         Assert.True(Model.Instance.CheckHasNet());
         Assert.Contains("[Login] Initialize 分支判断: PlayerID 非空=True ServerAuthenticationToken 非空=True", mScope.Lines);
@@ -135,6 +155,8 @@ public class LoginTests : IDisposable
     {
         mScope.Game.Player.PlayerID = "P-1";
         mScope.Game.Player.Login.ServerAuthenticationToken = "stored-token";
+        mScope.Game.Player.Login.CurAuthHasRealName = true;
+        mScope.Game.Player.Login.CurAuthIsAdult = true;
         RunLogin();
 
         Assert.Equal(0, mScreen.LoginPages);
@@ -176,7 +198,7 @@ public class LoginTests : IDisposable
     public void Settings_demanding_an_update_open_the_update_dialog_in_place_of_the_world()
     {
         mScope.UseFaultyServer();
-        mScope.Faulty.Reply("initSetting", "{\"code\":200}").Reply("login", FaultyGameServer.LoginReply())
+        mScope.Faulty.Reply("initSetting", "{\"code\":200}").Reply("login", FaultyGameServer.LoginReply("\"isRealName\":1,\"isAdult\":true"))
             .Reply("getSettings", "{\"code\":405,\"data\":{\"forceVersion\":20000}}");
         RunLogin(SDKLoginType.QQ);
 

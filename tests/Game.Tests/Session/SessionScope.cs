@@ -24,6 +24,8 @@ public sealed class SessionScope : IDisposable
     private readonly string mOldServer = GameConst.ServerUrl;
     private readonly string mOldKey = GameConst.ClientKey;
     private readonly Action<string> mOldLoginToast = Model.ShowLoginToast;
+    private readonly Action<bool> mOldLoading = Model.SetLoadingVisible;
+    private readonly Action<ForcedUpdateDialogParam> mOldForcedUpdate = Model.OpenForcedUpdateDialog;
     private readonly byte[] mChannelKey = ChannelCredentials.NewKey();
 
     public SessionScope(string rVersion = "1.0.0")
@@ -33,6 +35,8 @@ public sealed class SessionScope : IDisposable
         // The clock's fallback address: a refused loopback port, never the outside world.
         GameConst.GoogleURL = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         Model.ShowLoginToast = rKey => Toasts.Add(rKey);
+        Model.SetLoadingVisible = b => LoadingChanges.Add(b);
+        Model.OpenForcedUpdateDialog = rParam => ForcedUpdates.Add(rParam);
         GameConst.ClientKey = ClientKey;
         GameConst.ServerUrl = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         GameVersion.Instance.Initialize(rVersion);
@@ -48,6 +52,10 @@ public sealed class SessionScope : IDisposable
     public GameScope Game { get; }
     public MemoryLogSink Log { get; } = new();
     public List<string> Toasts { get; } = new();
+    /// <summary>Each show (true) and hide (false) of the loading indicator.</summary>
+    public List<bool> LoadingChanges { get; } = new();
+    /// <summary>The update notices a reply demanded.</summary>
+    public List<ForcedUpdateDialogParam> ForcedUpdates { get; } = new();
     public ChannelCredentials Channels { get; }
     public QQLoginProvider QQ { get; }
     public LocalGameServer Server { get; private set; }
@@ -129,6 +137,8 @@ public sealed class SessionScope : IDisposable
         Faulty?.Dispose();
         SDKHub.Instance.Reset();
         Model.ShowLoginToast = mOldLoginToast;
+        Model.SetLoadingVisible = mOldLoading;
+        Model.OpenForcedUpdateDialog = mOldForcedUpdate;
         GameConst.ClientKey = mOldKey;
         if (string.IsNullOrEmpty(mOldServer)) GameConst.ClearServerUrl();
         else GameConst.ServerUrl = mOldServer;

@@ -184,6 +184,11 @@ public partial class Model
         if (bIsNewLogin) TDAnalyticsManager.Instance.Login_SetUserProperty(rPlayerID);
         mGlobalServerSettings.HasLoginGameServer = true;
         mGlobalServerSettings.HasNet = true;
+        if (bIsNewLogin)
+        {
+            SDKLoginManager.Instance.AuthType = rLoginType;
+            SDKLoginManager.Instance.AuthToken = rAuthCode ?? string.Empty;
+        }
         TimeManager.Instance.SetServerTime(rReply.server_time);
         if (bIsNewLogin)
         {

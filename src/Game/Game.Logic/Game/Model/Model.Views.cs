@@ -23,4 +23,18 @@ public partial class Model
 
     private static void OpenSpeedAllDialog() =>
         OpenView(SpeedAllDialogModule, SpeedAllDialogPackage, SpeedAllDialogName, (int)WispViewLayer.Popup, SpeedAllDialogCanvasOrder);
+
+    public const int ForcedUpdateDialogCanvasOrder = 5000;
+
+    /// <summary>Shows (true) or hides (false) the loading indicator while a request the player waits for runs.</summary>
+    public static Action<bool> SetLoadingVisible { get; set; } = bVisible =>
+    {
+        if (bVisible) LoadingManager.Instance.ShowLoading();
+        else LoadingManager.Instance.HideLoading();
+    };
+
+    /// <summary>Opens the update notice a request's reply demanded, without waiting for it; failures are logged.</summary>
+    public static Action<ForcedUpdateDialogParam> OpenForcedUpdateDialog { get; set; } = rParam =>
+        WispViewManager.Instance.Open(ForcedUpdateDialogViewController.Module, ForcedUpdateDialogViewController.Package, ForcedUpdateDialogViewController.ViewName,
+            (int)WispViewLayer.Popup, ForcedUpdateDialogCanvasOrder, rParam).WrapErrors();
 }

@@ -1,0 +1,46 @@
+using Game.Wisp.RealNamePackage;
+using Platform.Engine.Threading;
+using Tessel.Core;
+using Tessel.Framework.Wisp;
+
+namespace Game;
+
+/// <summary>The age-appropriateness advice of the loading screen's age button; its button is the only way out.</summary>
+public class AgeDialogViewController : WispViewController
+{
+    private UIAgeDialog mAgeDialog;
+    private bool mIsClosing;
+
+    public override async GameTask OnOpen()
+    {
+        await base.OnOpen();
+        mIsClosing = false;
+        InputManager.Instance.SetEnabled(false);
+        mAgeDialog = View?.GObject as UIAgeDialog;
+        var rContent = mAgeDialog?.Content;
+        if (rContent == null)
+        {
+            LogManager.LogError("[AgeDialog] 界面组件缺失");
+            return;
+        }
+        var rLanguage = LocalizationTool.Instance;
+        rContent.TitleLabel.Text = rLanguage.GetLanguage("UI_AgeDialogTitle");
+        rContent.Btn.Label.Text = rLanguage.GetLanguage("UI_AntiAddiction_Confirm");
+        if (rContent.Label.NumChildren > 0 && rContent.Label.GetChildAt(0) is UILabelContent rItem)
+            rItem.Label.Text = rLanguage.GetLanguage("UI_Age_AppropriateAgeTip");
+        rContent.Btn.OnClick.Set(OnClose);
+        rContent.CloseButton.Visible = false;
+    }
+
+    /// <summary>The back key does nothing.</summary>
+    public override void OnEscape() { }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (mIsClosing) return;
+        mIsClosing = true;
+        if (View != null) WispViewManager.Instance.Close(View.GUID);
+        InputManager.Instance.SetEnabled(true);
+    }
+}

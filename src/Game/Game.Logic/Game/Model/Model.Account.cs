@@ -1,0 +1,239 @@
+using Newtonsoft.Json.Linq;
+using Platform.Engine.Device;
+using Platform.Engine.Threading;
+using Tessel.Core;
+
+namespace Game;
+
+// The account: binding another login to the player, the logout that wipes the device, the real-name check, the
+// two rate switches, the name check, the user info and the server presents. Every failure of a request is a
+// false or null result; the player hears about it through a toast where the game says so.
+public partial class Model
+{
+    public const string UpdateAuthPath = "Citizen/updateAuth";
+    public const string RealNamePath = "Citizen/realName";
+    public const string UpdateUserInfoPath = "Citizen/updateUserInfo";
+    public const string GetPresentPath = "Citizen/getPresent";
+    /// <summary>The reply code of a credential that already belongs to another player.</summary>
+    public const int AccountRepeatCode = 1002;
+    /// <summary>The reply code of a refused player name.</summary>
+    public const int NicknameBlockedCode = 1005;
+
+    private const int AccountRequestTimeout = 15;
+
+    /// <summary>
+    /// Binds a new credential to the player's server identity. True when the server took it: the login record then
+    /// holds the server's list of logins, the new token as the current one and the player id the server gave.
+    /// Every failure shows its toast and changes nothing.
+    /// </summary>
+    public async GameTask<bool> UpdateAuth(SDKLoginType rNewAuthType, string rNewToken)
+    {
+        if (!mGlobalServerSettings.HasLoginGameServer || !mGlobalServerSettings.HasNet)
+        {
+            LogManager.LogError("Cannot get settings, because not login game server or not has net.");
+            ShowLoginToast("UI_SignInDialog_Toast_Failed");
+            return false;
+        }
+        var rLogin = LoginRecord;
+        if (rLogin == null)
+        {
+            ShowLoginToast("UI_SignInDialog_Toast_Failed");
+            return false;
+        }
+        var rCurrentType = rLogin.GetCurrentAuthType();
+        var rRequest = new HttpClientParamRequest_UpdateAuth
+        {
+            authType = (int)rCurrentType,
+            authToken = rLogin.GetEncryptedAuthToken(rCurrentType, rLogin.CurrentAuthToken ?? string.Empty),
+            encode = (int)rLogin.GetAuthEncryptType(rCurrentType),
+            newAuthType = (int)rNewAuthType,
+            newAuthToken = rLogin.GetEncryptedAuthToken(rNewAuthType, rNewToken ?? string.Empty),
+            newEncode = (int)rLogin.GetAuthEncryptType(rNewAuthType),
+        };
+        var rReply = await HttpClientManager.Instance.PostRequest<HttpClientParamRequest_UpdateAuth, HttpClientParamResponse_Start>(
+            CurrentServer + UpdateAuthPath, rRequest, AccountRequestTimeout);
+        if (rReply == null)
+        {
+            LogManager.LogRelease("Cannot update auth.");
+            ShowLoginToast("UI_SignInDialog_Toast_Failed");
+            return false;
+        }
+        if (rReply.code == GameConst.ForceUpdateErrorCode)
+        {
+            DemandUpdate(rReply.data?.forceVersion ?? 0);
+            return false;
+        }
+        if (rReply.code == AccountRepeatCode)
+        {
+            ShowLoginToast("UI_SignInDialog_Toast_AccountRepeat");
+            return false;
+        }
+        if (rReply.code != 200 || rReply.data?.auth is not { Length: > 0 } rAuths)
+        {
+            ShowLoginToast("UI_SignInDialog_Toast_Failed");
+            return false;
+        }
+        rLogin.AddAuthDatas(rAuths);
+        rLogin.CurrentAuthToken = rNewToken ?? string.Empty;
+        var rPlayer = Player;
+        if (rPlayer != null) rPlayer.PlayerID = rReply.data.displayId;
+        TDAnalyticsManager.Instance.Login(rPlayer?.PlayerID);
+        TDAnalyticsManager.Instance.Login_SetUserProperty(rPlayer?.PlayerID);
+        return true;
+    }
+
+    /// <summary>
+    /// The logout of the settings dialog: forgets the session and the player id, then stops all save writing and
+    /// deletes the save folder and every preference. The caller quits the application next.
+    /// </summary>
+    public void LogoutChina()
+    {
+        var rLogin = LoginRecord;
+        if (rLogin != null)
+        {
+            rLogin.CurrentAuthToken = string.Empty;
+            rLogin.ServerAuthenticationToken = string.Empty;
+            rLogin.CurAuthHasRealName = false;
+        }
+        if (Player != null) Player.PlayerID = string.Empty;
+        var rSaves = GameSaveManager.Instance;
+        rSaves.SaveRequest();
+        rSaves.Pause();
+        rSaves.Clear();
+    }
+
+    /// <summary>
+    /// Sends the name and identity number of the real-name dialog. True when the server accepted them; the login
+    /// record then holds the server's verdict on age and play time. Neither value is logged or stored here.
+    /// </summary>
+    public async GameTask<bool> RealNameAuthentication(string idName, string idNumber)
+    {
+        SetLoadingVisible(true);
+        HttpClientParamResponse_CitizenRealName rReply;
+        try
+        {
+            rReply = await HttpClientManager.Instance.PostRequest<HttpClientParamRequest_CitizenRealName, HttpClientParamResponse_CitizenRealName>(
+                CurrentServer + RealNamePath, new HttpClientParamRequest_CitizenRealName { name = idName, idCard = idNumber }, AccountRequestTimeout);
+        }
+        finally
+        {
+            SetLoadingVisible(false);
+        }
+        if (rReply == null)
+        {
+            ShowLoginToast("UI_RealName_ServiceMaintenance");
+            return false;
+        }
+        // A success without its verdict cannot be applied: the player is asked again rather than let through unchecked.
+        if (rReply.code != 200 || rReply.data == null)
+        {
+            ShowLoginToast("UI_RealName_WriteError");
+            return false;
+        }
+        var rLogin = LoginRecord;
+        if (rLogin != null)
+        {
+            var rData = rReply.data;
+            rLogin.CurAuthHasRealName = true;
+            rLogin.CurAuthIsAdult = rData.isAdult;
+            rLogin.Age = rData.age;
+            rLogin.RemainedPlayTime = rData.gameTimes;
+            rLogin.CanPlay = rData.canPlay is null or not 0;
+        }
+        GameSaveManager.Instance.SaveRequest();
+        return true;
+    }
+
+    /// <summary>The server allows the rate prompt at all.</summary>
+    public bool CheckServerIsRateTrigger() => mGlobalServerSettings.RateTrigger;
+
+    /// <summary>The rate dialog may be closed from its mask: always on iOS, else as the server says.</summary>
+    public bool CheckServerIsRateIsManualClose() => Application.IsIOS || mGlobalServerSettings.RateIsManualClose;
+
+    /// <summary>Lets the server judge a proposed player name: true when it is refused, and also when no clear yes came.</summary>
+    public async GameTask<bool> CheckSensitiveWords(string rContentText)
+    {
+        var rReply = await PostUserInfo(rContentText);
+        return ReplyCode(rReply) != 200;
+    }
+
+    /// <summary>
+    /// Sends the player's name and avatar; true when the server took them. Only for a platform login with the session
+    /// up; a blocked name shows its toast when <paramref name="bIsShowToast"/> is set.
+    /// </summary>
+    public async GameTask<bool> UpdateUserInfo(bool bIsShowToast)
+    {
+        if (LoginRecord?.CheckIsLoginSDK() != true) return false;
+        var rReply = await PostUserInfo(Player?.PlayerName);
+        int? nCode = ReplyCode(rReply);
+        if (nCode == 200) return true;
+        if (nCode == NicknameBlockedCode && bIsShowToast) ShowLoginToast("UI_UpdateUserInfoFailed_NicknameBlocked");
+        if (nCode == GameConst.ForceUpdateErrorCode) DemandUpdate(ForceVersionOf(rReply));
+        return false;
+    }
+
+    /// <summary>The presents the server holds for the player; null when the request failed or was refused.</summary>
+    public async GameTask<HttpClientParamResponse_GetPresent> GetPresent()
+    {
+        var rRequest = new HttpClientParamRequest_Start();
+        var (nType, rToken, nEncode) = CurrentAuthFields();
+        rRequest.authType = nType;
+        rRequest.authToken = rToken;
+        rRequest.encode = nEncode;
+        var rReply = await HttpClientManager.Instance.PostRequest(CurrentServer + GetPresentPath, rRequest, AccountRequestTimeout);
+        int? nCode = ReplyCode(rReply);
+        if (nCode == GameConst.ForceUpdateErrorCode)
+        {
+            DemandUpdate(ForceVersionOf(rReply));
+            return null;
+        }
+        if (nCode != 200) return null;
+        try
+        {
+            return rReply.ToObject<HttpClientParamResponse_GetPresent>();
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or ArgumentException or FormatException or OverflowException)
+        {
+            LogManager.LogError("[GetPresent] 礼物数据无法读取: " + e.Message);
+            return null;
+        }
+    }
+
+    private GameTask<JObject> PostUserInfo(string rUserName)
+    {
+        var (nType, rToken, nEncode) = CurrentAuthFields();
+        var rRequest = new HttpClientParamRequest_UpdateUserInfo
+        {
+            authType = nType,
+            authToken = rToken,
+            encode = nEncode,
+            userName = rUserName,
+            photo = CurrentPhoto(),
+        };
+        return HttpClientManager.Instance.PostRequest(CurrentServer + UpdateUserInfoPath, rRequest, AccountRequestTimeout);
+    }
+
+    /// <summary>The auth fields of the current login: its type, its token as sent (encrypted where the type wants it) and the marker.</summary>
+    private (int Type, string Token, int Encode) CurrentAuthFields()
+    {
+        var rLogin = LoginRecord;
+        if (rLogin == null) return (0, string.Empty, 0);
+        var rType = rLogin.GetCurrentAuthType();
+        return ((int)rType, rLogin.GetEncryptedAuthToken(rType, rLogin.CurrentAuthToken ?? string.Empty), (int)rLogin.GetAuthEncryptType(rType));
+    }
+
+    /// <summary>The current avatar icon and frame icon joined by ","; the empty text without an avatar record.</summary>
+    private string CurrentPhoto() => Player?.HeadAvatar?.GetCurHeadAvatarWithFrameIcon() ?? string.Empty;
+
+    /// <summary>The reply's "code" as an integer, or null when there is no reply or no integer code.</summary>
+    private static int? ReplyCode(JObject rReply) => rReply?["code"] is JValue { Type: JTokenType.Integer } rCode ? (int?)(long)rCode : null;
+
+    private static int ForceVersionOf(JObject rReply) => rReply?["data"] is JObject rData && rData["forceVersion"] is JValue { Type: JTokenType.Integer } rVersion ? (int)(long)rVersion : 0;
+
+    /// <summary>A reply demanded an update: the switch is set and the notice opens, not awaited.</summary>
+    private void DemandUpdate(int nVersion)
+    {
+        SetForceUpdate(nVersion);
+        OpenForcedUpdateDialog(new ForcedUpdateDialogParam { IsForceUpdate = true, NewVersion = ForceUpdateVersion() });
+    }
+}
