@@ -63,14 +63,14 @@ public sealed class SessionScope : IDisposable
     public FaultyGameServer Faulty { get; private set; }
     public GameSaveLogin LoginRecord => Game.Player.Login;
 
-    /// <summary>The local game server on a temporary folder; <paramref name="rConfigure"/> changes its settings.</summary>
-    public SessionScope StartLocalServer(Action<ServerSettings> rConfigure = null)
+    /// <summary>The local game server on a temporary folder; <paramref name="rConfigure"/> changes its settings, <paramref name="rSeedFolder"/> gives its seed files.</summary>
+    public SessionScope StartLocalServer(Action<ServerSettings> rConfigure = null, string rSeedFolder = null)
     {
         ServerFolder ??= Path.Combine(Path.GetTempPath(), "townbloom-login-tests", Guid.NewGuid().ToString("N"));
         var rSettings = new ServerSettings { ClientKey = ClientKey };
         rConfigure?.Invoke(rSettings);
         // Started off this thread: the host's frame loop owns it, and nothing drains it while we wait.
-        var rOptions = new LocalGameServerOptions { DataFolder = ServerFolder, Settings = rSettings, Channels = Channels };
+        var rOptions = new LocalGameServerOptions { DataFolder = ServerFolder, Settings = rSettings, Channels = Channels, SeedFolder = rSeedFolder };
         Server = Task.Run(() => LocalGameServer.StartAsync(rOptions)).GetAwaiter().GetResult();
         GameConst.ServerUrl = Server.BaseAddress.ToString();
         return this;
