@@ -34,8 +34,6 @@ public sealed class RenameDialogTests : IDisposable
     private (UIRenameDialog Dialog, RenameDialogViewController Controller) Open()
     {
         var rView = mScope.Open(RenameDialogViewController.Module, RenameDialogViewController.Package, RenameDialogViewController.ViewName, null, 2010);
-        // Taps count only once the opening animation has ended.
-        mScope.Wait(0.6f);
         return ((UIRenameDialog)rView.GObject, (RenameDialogViewController)rView.ViewController);
     }
 
