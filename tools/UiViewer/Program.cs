@@ -159,6 +159,8 @@ public static class Program
     private static GameTask StartScene(EngineHost host, ViewerOptions o) => o.Scene switch
     {
         OverlayScene.Name => OverlayScene.Run(host, o.Bundles, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
+        _ when Array.IndexOf(DialogScene.Names, o.Scene) >= 0 =>
+            DialogScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal), o.Screenshot),
         LoadingScene.Health or LoadingScene.Bar or LoadingScene.Login =>
             LoadingScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
         _ => ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language)),
