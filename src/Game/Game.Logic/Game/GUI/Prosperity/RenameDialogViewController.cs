@@ -79,10 +79,10 @@ public class RenameDialogViewController : WispViewController
         var rPlayer = Model.Instance.Player;
         Content.TitleLabel.Text = rLanguage.GetLanguage("UI_RenameDialog_Title");
         // The prompt shows the current name, so an empty field means the player kept it.
-        Content.NameLabel.PromptText = rPlayer.PlayerName ?? string.Empty;
+        Content.NameLabel.PromptText = rPlayer?.PlayerName ?? string.Empty;
         var rButton = Content.RenameBtn;
         rButton.OnClick.Clear();
-        if (rPlayer.ProsperityEvent.ReNameTimes != 0)
+        if ((rPlayer?.ProsperityEvent?.ReNameTimes ?? 0) != 0)
         {
             rButton.type.SetSelectedIndex(2);
             rButton.DiamondNumberLabel.Text = GameConst.RenameCostDiamondNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -120,7 +120,12 @@ public class RenameDialogViewController : WispViewController
         rButton.Grayed = true;
         try
         {
-            var rProsperity = Model.Instance.Player.ProsperityEvent;
+            var rProsperity = Model.Instance.Player?.ProsperityEvent;
+            if (rProsperity == null)
+            {
+                LogManager.LogError("[RenameDialog] no player record to rename");
+                return;
+            }
             string rNewName = Content.NameLabel.Text;
             bool bIsDiamond = rProsperity.ReNameTimes != 0;
             if (!await RenameCheck(rNewName, bIsDiamond)) return;
@@ -164,7 +169,7 @@ public class RenameDialogViewController : WispViewController
     /// </summary>
     public async GameTask<bool> RenameCheck(string rNewName, bool bIsDiamond)
     {
-        if (string.IsNullOrEmpty(rNewName) || string.Equals(rNewName, Model.Instance.Player.PlayerName, StringComparison.Ordinal))
+        if (string.IsNullOrEmpty(rNewName) || string.Equals(rNewName, Model.Instance.Player?.PlayerName, StringComparison.Ordinal))
             return Refuse("UI_RenameDialog_NameNotChange", ReasonSameName, bIsDiamond);
         if (HasSpecialCharacter(rNewName))
             return Refuse("UI_RenameDialog_NameCannotuse", ReasonBadName, bIsDiamond);

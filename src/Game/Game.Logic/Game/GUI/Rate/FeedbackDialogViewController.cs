@@ -38,7 +38,7 @@ public class FeedbackDialogViewController : WispViewController
         rContent.state.SetSelectedIndex(bHighRate ? 1 : 0);
         rContent.TitleLabel.Text = rLanguage.GetLanguage(bHighRate ? "UI_FeedbackDialog_Title_HighRate" : "UI_FeedbackDialog_Title_LowRate");
         rContent.EvaluateLabel.Text = rLanguage.GetLanguage(bHighRate ? "UI_FeedbackDialog_Evaluate_HighRate" : "UI_FeedbackDialog_Evaluate_LowRate");
-        rContent.EmailBtn.WebsiteLabel.Text = string.Format(rLanguage.GetLanguage("UI_FeedbackDialog_QQGroup"), GameConst.FeedbackDialogQQGroup);
+        rContent.EmailBtn.WebsiteLabel.Text = string.Format(rLanguage.GetLanguage("UI_FeedbackDialog_QQGroup") ?? "{0}", GameConst.FeedbackDialogQQGroup);
         rContent.EmailBtn.OnClick.Set(OnClick_EmailBtn);
         rContent.FeedbackBtn.OnClick.Set(OnClick_FeedbackBtn);
         rContent.FeedbackBtn.Label.Text = rLanguage.GetLanguage("UI_FeedbackDialog_FeedbackBtn");

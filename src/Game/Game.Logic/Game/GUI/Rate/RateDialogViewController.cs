@@ -36,9 +36,17 @@ public class RateDialogViewController : WispViewController
         mRateDialog.Touchable = true;
         mIsRated = false;
 
-        var rRate = Model.Instance.Player.Rate;
-        mRateItem = mRateDialogParam.TriggerType == RateDialogTriggerType.OpenPopup ? rRate.SetRateTrigger1() : rRate.SetRateTrigger2();
-        GameSaveManager.Instance.SaveRequest();
+        var rRate = Model.Instance.Player?.Rate;
+        if (rRate == null)
+        {
+            LogManager.LogWarning("[RateDialog] no player record: nothing to rate");
+            mRateItem = null;
+        }
+        else
+        {
+            mRateItem = mRateDialogParam.TriggerType == RateDialogTriggerType.OpenPopup ? rRate.SetRateTrigger1() : rRate.SetRateTrigger2();
+            GameSaveManager.Instance.SaveRequest();
+        }
 
         var rContent = mRateDialog.Content;
         var rLanguage = LocalizationTool.Instance;

@@ -107,7 +107,7 @@ public class SignInDialogViewController : WispViewController
             ? rItem?.Icon ?? string.Empty
             : string.Empty;
         string rAmount = string.Format(RewardToastFormat, rIcon, nCount);
-        ShowToast(string.Format(LocalizationTool.Instance.GetLanguage("UI_SignInDialog_LoginRewardLabel"), rAmount));
+        ShowToast(string.Format(LocalizationTool.Instance.GetLanguage("UI_SignInDialog_LoginRewardLabel") ?? "{0}", rAmount));
 
         rLogin.IsReceivedLoginSDKReward = true;
         rModel.UpdateRes(ResourceItemType.Demond, nCount, ResourceUpdatePathType.LoginSDK, true);
