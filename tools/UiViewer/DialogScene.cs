@@ -34,8 +34,6 @@ public static class DialogScene
     public static async GameTask Run(EngineHost rHost, string rBundles, string rScene, string rFontSuffix, bool bChinese, string rScreenshot = null)
     {
         if (Array.IndexOf(Names, rScene) < 0) throw new ArgumentException($"No dialog scene '{rScene}'.");
-        // The game's own controllers, found by name before the viewer makes stand-ins for views without one.
-        TypeResolveManager.Instance.AddAssembly(typeof(RenameDialogViewController).Assembly.GetName().Name, false);
         await ViewScene.StartViewLayer(rHost, rBundles);
         AppFolders.PersistentDataPath = Path.Combine(Path.GetTempPath(), "townbloom-uiviewer-" + Guid.NewGuid().ToString("N"));
         var rManager = WispViewManager.Instance;

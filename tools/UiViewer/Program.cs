@@ -118,10 +118,17 @@ public static class Program
     /// <summary>Frames after a view scene is up, so the pop-in has ended and the toast is fully shown.</summary>
     private const int ViewSettleFrames = 20;
 
+    // A frame drawn on the CPU takes a third of a second: these scenes step a quarter second at a time.
+    private const float WholeFrameStep = 0.25f;
+    private const int WholeFrameSettleFrames = 5;
+
     private static int RunViewHeadless(ViewerOptions o)
     {
         using var host = new HeadlessHost();
         host.SetWindowSize(o.Width, o.Height);
+        // The stand-in ads draw over the UI as a screen overlay: their picture is the engine's whole frame, drawn on the CPU.
+        bool bWholeFrame = Array.IndexOf(AdScene.Names, o.Scene) >= 0;
+        if (bWholeFrame) RenderSystem.Install(host, new NullRenderBackend(drawPixels: true));
         using var root = new UIRoot(o.Width, o.Height);
         root.AttachTo(host);
         StartLanguage(o);
@@ -131,11 +138,18 @@ public static class Program
         while (!scene.IsCompleted)
         {
             if (watch.Elapsed.TotalSeconds > 60) throw new IOException("The view did not open within a minute.");
-            host.Step();
+            host.Step(bWholeFrame ? WholeFrameStep : HeadlessHost.DefaultStep);
             Thread.Sleep(1);
         }
         scene.GetAwaiter().GetResult();
-        host.RunFrames(ViewSettleFrames);
+        host.RunFrames(bWholeFrame ? WholeFrameSettleFrames : ViewSettleFrames, bWholeFrame ? WholeFrameStep : HeadlessHost.DefaultStep);
+        if (bWholeFrame)
+        {
+            var rCapture = ScreenCapture.CaptureScreenAsync();
+            host.RunUntil(() => rCapture.IsCompleted, 10);
+            Write(o.Screenshot, rCapture.Result.EncodeToPng());
+            return 0;
+        }
         WritePicture(root, o);
         return 0;
     }
@@ -161,8 +175,11 @@ public static class Program
         OverlayScene.Name => OverlayScene.Run(host, o.Bundles, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
         _ when Array.IndexOf(DialogScene.Names, o.Scene) >= 0 =>
             DialogScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal), o.Screenshot),
+        AdScene.Video or AdScene.Banner => AdScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language)),
         LoadingScene.Health or LoadingScene.Bar or LoadingScene.Login =>
             LoadingScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
+        _ when Array.IndexOf(RealNameScene.Names, o.Scene) >= 0 =>
+            RealNameScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
         _ => ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language)),
     };
 

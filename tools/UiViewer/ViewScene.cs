@@ -74,12 +74,15 @@ public static class ViewScene
         WispViewManager.Instance.Initialize("game/wisp/packages", rConfig);
     }
 
-    // One module of "Game." + view + "ViewController" classes for the views that have none yet.
+    // One module of "Game." + view + "ViewController" classes for the views that have none yet. The game's own
+    // controllers are never shadowed: a stand-in made by an earlier scene of the same process would be found first.
     private static void MakeControllers(IEnumerable<string> rViewNames, Type rBase)
     {
         if (!typeof(WispViewController).IsAssignableFrom(rBase)) throw new ArgumentException(rBase + " is no view controller.");
-        var rMissing = rViewNames.Select(v => "Game." + v + "ViewController").Distinct()
-            .Where(n => TypeResolveManager.Instance.GetType(n) == null).ToList();
+        var rGame = typeof(ViewConfig).Assembly;
+        var rNames = rViewNames.Select(v => "Game." + v + "ViewController").Distinct().ToList();
+        if (rNames.Any(n => rGame.GetType(n) != null)) TypeResolveManager.Instance.AddAssembly(rGame.GetName().Name, false);
+        var rMissing = rNames.Where(n => rGame.GetType(n) == null && TypeResolveManager.Instance.GetType(n) == null).ToList();
         if (rMissing.Count == 0) return;
         string rAssemblyName = "UiViewer.ViewControllers" + Guid.NewGuid().ToString("N");
         var rModule = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName(rAssemblyName), AssemblyBuilderAccess.Run).DefineDynamicModule(rAssemblyName);

@@ -12,6 +12,8 @@ public sealed record ViewerOptions
         "--text sets the text of a child (a path such as Content/title) of the component shown.\n" +
         "--scene overlays shows the map overlays (bubbles, icons, flies, the level-up star, a UI avatar) on the --bundles streaming folder,\n" +
         "--scene loading-health|loading-bar|loading-login shows that page of the start-up screen, driven as the game drives it,\n" +
+        "--scene ads-video|ads-banner shows the stand-in rewarded video mid-countdown, or the stand-in banner, over a page,\n" +
+        "--scene realname-dialog|age-dialog|playtime-limit|playtime-tip|playtime-below shows a real-name or play-time dialog through its controller,\n" +
         "--scene signin-dialog|rename-free|rename-paid|rate-three-stars|feedback-low|feedback-high shows that account dialog with its controller,\n" +
         "--scene photo-capture takes the main page's photo over a small scene and writes it beside the screenshot as NAME.photo.png,\n" +
         "--view MODULE/PACKAGE/VIEW [--toast TEXT] opens a view through the game's view layer on the --bundles streaming folder,\n" +
@@ -61,6 +63,12 @@ public sealed record ViewerOptions
                     break;
                 case "--toast": o = o with { Toast = value }; break;
                 case "--scene":
+                    if (value != OverlayScene.Name && Array.IndexOf(LoadingScene.Names, value) < 0 && Array.IndexOf(AdScene.Names, value) < 0
+                        && Array.IndexOf(RealNameScene.Names, value) < 0)
+                    {
+                        error = $"--scene takes {OverlayScene.Name}, {string.Join(", ", LoadingScene.Names.Concat(AdScene.Names).Concat(RealNameScene.Names))}.";
+                        return null;
+                    }
                     if (value != OverlayScene.Name && Array.IndexOf(LoadingScene.Names, value) < 0 && Array.IndexOf(DialogScene.Names, value) < 0)
                     { error = $"--scene takes {OverlayScene.Name}, {string.Join(", ", LoadingScene.Names.Concat(DialogScene.Names))}."; return null; }
                     o = o with { Scene = value };

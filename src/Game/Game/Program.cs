@@ -77,6 +77,7 @@ public static class Program
 
         OpenLogFile();
         ServerBoot.Start(gameSettings);
+        Game.SDK.GroMore.GroMoreAdProvider.Configure(gameSettings.GroMoreAppId, gameSettings.GroMoreRewardedCodeId, gameSettings.GroMoreBannerCodeId);
         try
         {
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);

@@ -15,7 +15,7 @@ public class SDKHub : TSingleton<SDKHub>
     /// <summary>The provider classes the hub may create, in the order they are found.</summary>
     public static IReadOnlyList<Type> ProviderTable { get; set; } = Array.Empty<Type>();
 
-    private static readonly Type[] sRoles = { typeof(ILoginProvider), typeof(ILogProvider) };
+    private static readonly Type[] sRoles = { typeof(ILoginProvider), typeof(ILogProvider), typeof(IAdProvider) };
 
     private readonly Dictionary<Type, List<ISDKProvider>> mProviders = new();
     private readonly List<ISDKProvider> mAllProviders = new();
@@ -67,6 +67,10 @@ public class SDKHub : TSingleton<SDKHub>
             if (string.Equals(rProvider.ChannelId, rChannelId, StringComparison.Ordinal)) return (T)rProvider;
         return null;
     }
+
+    /// <summary>The first provider registered under role <typeparamref name="T"/>, initialised or not; null when there is none.</summary>
+    public T GetFirst<T>() where T : class, ISDKProvider =>
+        mProviders.TryGetValue(typeof(T), out var rList) && rList.Count > 0 ? (T)rList[0] : null;
 
     /// <summary>True when <see cref="Get{T}"/> finds a provider and it is initialised.</summary>
     public bool IsAvailable<T>(string rChannelId) where T : class, ISDKProvider => Get<T>(rChannelId) is { IsInitialized: true };

@@ -9,6 +9,9 @@ public sealed class BuiltViewTests : IDisposable
 {
     private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());
 
+    // As at start-up: the per-frame updaters are up before any view opens (the play-time dialog registers one).
+    public BuiltViewTests() => Tessel.Core.UpdaterManager.Instance.Initialize();
+
     public void Dispose() => mScope.Dispose();
 
     private WispViewManager Manager => mScope.Manager;

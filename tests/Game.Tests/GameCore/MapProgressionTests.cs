@@ -64,7 +64,7 @@ public class MapProgressionTests : IDisposable
         Assert.Equal(new[] { "status 202", "cake", "level 3 at 4", "GameEventUpdateMissionProgress", "GameEventRefreshMainPageBuildingListRedDot" }, mRaised);
         Assert.Equal(nSaves + 2, PlayerSaves);
         var rLevelUp = mGame.Analytics.Events("player_levelup").Last();
-        Assert.Equal((3, "GM", 0), ((int)rLevelUp["level"], (string)rLevelUp["reason"], (int)rLevelUp["reason_param"]));
+        Assert.Equal((3, "GM", 0), ((int)rLevelUp["player_level"], (string)rLevelUp["change_reason"], (int)rLevelUp["reason_detail"]));
     }
 
     private sealed class RecordingCakeEvent(List<string> rRaised) : CakeEventManager

@@ -21,7 +21,7 @@ public class ModelResourceTests : IDisposable
 
     private Model Model => mGame.Model;
     private GameSaveBuildingAccountantDaily Ledger => mGame.Player.BuildingAccountant.GetOrCreateDaily();
-    private IEnumerable<long> Obtained => mGame.Analytics.Events("resource_obtain").Select(c => (long)c["amount"]);
+    private IEnumerable<long> Obtained => mGame.Analytics.Events("resource_obtain").Select(c => (long)c["change_num"]);
 
     [Theory]
     [InlineData(1000, 100, ResourceUpdatePathType.MissionComplete, true, 1000, false)]
@@ -68,7 +68,7 @@ public class ModelResourceTests : IDisposable
         Assert.Equal(new[] { (ResourceItemType.CeremonyTickets, 50L), (ResourceItemType.CeremonyTickets, 30L) }, mEvents);
         Assert.Empty(Obtained);
         var rConsumed = Assert.Single(mGame.Analytics.Events("resource_consume"));
-        Assert.Equal(("庆典门票", "点击进行中的庆典", 20L), ((string)rConsumed["resource_type"], (string)rConsumed["reason"], (long)rConsumed["amount"]));
+        Assert.Equal(("庆典门票", "点击进行中的庆典", 20L), ((string)rConsumed["resource_type"], (string)rConsumed["change_reason"], (long)rConsumed["change_num"]));
         Assert.Equal((0L, 20L), (Ledger.TotalInComeCount, Ledger.TotalOutComeCount));
     }
 
@@ -81,7 +81,7 @@ public class ModelResourceTests : IDisposable
 
         Model.TrackBuildingInteractive();
         var rEvent = Assert.Single(mGame.Analytics.Events("resource_obtain"));
-        Assert.Equal(("金币", "公共建筑交互", 15L), ((string)rEvent["resource_type"], (string)rEvent["reason"], (long)rEvent["amount"]));
+        Assert.Equal(("金币", "公共建筑交互", 15L), ((string)rEvent["resource_type"], (string)rEvent["change_reason"], (long)rEvent["change_num"]));
         Model.TrackBuildingInteractive();
         Assert.Single(Obtained);
     }
@@ -113,7 +113,7 @@ public class ModelResourceTests : IDisposable
         Model.UpdateRes(ResourceItemType.Gold, -30, ResourceUpdatePathType.BuildingCreate);
 
         Assert.Equal(new[] { (DailyMissionType.CostDiamond, 30) }, rMissions.Progress);
-        Assert.Equal(new[] { 5L, 30L }, mGame.Analytics.Events("resource_consume").Where(c => (string)c["resource_type"] == "钻石").Select(c => (long)c["amount"]));
+        Assert.Equal(new[] { 5L, 30L }, mGame.Analytics.Events("resource_consume").Where(c => (string)c["resource_type"] == "钻石").Select(c => (long)c["change_num"]));
     }
 
     [Fact]

@@ -23,8 +23,8 @@ public class SaveRecordEventTests : IDisposable
         rItem.LevelUp();
 
         Assert.Equal(new[] { (700, 701) }, rLevels);
-        var rCall = Assert.Single(mGame.Analytics.Events("diyitem_levelup"));
-        Assert.Equal(("70", "701", 2), ((string)rCall["item_id"], (string)rCall["level_info_id"], (int)rCall["level"]));
+        var rCall = Assert.Single(mGame.Analytics.Events("DIYbuilding_levelup"));
+        Assert.Equal(("70", "701", 2), ((string)rCall["DIYbuilding_id"], (string)rCall["DIYbuilding_info_id"], (int)rCall["DIYbuilding_level"]));
     }
 
     [Fact]

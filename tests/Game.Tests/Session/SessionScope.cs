@@ -76,6 +76,27 @@ public sealed class SessionScope : IDisposable
         return this;
     }
 
+    /// <summary>A seed folder for the local server holding one file, removed with the scope.</summary>
+    public string SeedFolder(string rFile, string rText)
+    {
+        mSeedFolder ??= Path.Combine(Path.GetTempPath(), "townbloom-seeds", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(mSeedFolder);
+        File.WriteAllText(Path.Combine(mSeedFolder, rFile), rText);
+        return mSeedFolder;
+    }
+
+    private string mSeedFolder;
+
+    /// <summary>A QQ session on the faulty server, which takes the login and sends settings without switches.</summary>
+    public SessionScope FaultyQQSession()
+    {
+        UseFaultyServer().InitializeClient();
+        Faulty.Reply("login", FaultyGameServer.LoginReply("\"isRealName\":1")).Reply("getSettings", "{\"code\":200}");
+        if (!Run(Model.Instance.LoginChina(SDKLoginType.QQ, "qq-credential", null))) throw new InvalidOperationException("the faulty server's login failed");
+        Toasts.Clear();
+        return this;
+    }
+
     public void StopLocalServer()
     {
         var rServer = Server;
@@ -145,6 +166,11 @@ public sealed class SessionScope : IDisposable
         Game.Dispose();
         Host.Dispose();
         PlatformLog.RemoveSink(Log);
+        if (mSeedFolder != null)
+        {
+            try { Directory.Delete(mSeedFolder, true); }
+            catch (IOException) { }
+        }
         if (ServerFolder != null)
         {
             try { Directory.Delete(ServerFolder, true); }

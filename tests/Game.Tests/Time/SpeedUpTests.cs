@@ -21,7 +21,7 @@ public class SpeedUpTests : IDisposable
 
     private Model Model => mClock.Game.Model;
     private GameSavePlayer Player => mClock.Player;
-    private IEnumerable<string> Triggers => mClock.Game.Analytics.Events("speed_up").Select(c => (string)c["trigger"]);
+    private IEnumerable<string> Triggers => mClock.Game.Analytics.Events("speed_up").Select(c => (string)c["trigger_type"]);
     private int Dialogs => mClock.Game.Views.Count(v => v == (Model.SpeedAllDialogModule, Model.SpeedAllDialogPackage, Model.SpeedAllDialogName, 3000, 2011));
 
     [Theory]

@@ -31,15 +31,19 @@ public sealed class WispScope : IDisposable
     public WispViewManager Manager => WispViewManager.Instance;
 
     /// <summary>The view layer over the game's built bundles (the content builder's output beside the game) instead of fixture folders.</summary>
-    public static WispScope OverBuiltBundles(WispViewAssetConfig rConfig) => new(rConfig, bBuiltBundles: true);
+    public static WispScope OverBuiltBundles(WispViewAssetConfig rConfig, HeadlessHost rHost = null) => new(rConfig, bBuiltBundles: true, rHost: rHost);
+
+    private readonly bool mOwnsHost;
 
     public bool IsOverBuiltBundles { get; }
 
     public WispScope(WispViewAssetConfig rConfig, Action<WispScope> rBeforeInitialize = null, bool bBuiltBundles = false,
-        IEnumerable<string> rWithoutController = null)
+        IEnumerable<string> rWithoutController = null, HeadlessHost rHost = null)
     {
         IsOverBuiltBundles = bBuiltBundles;
-        Host = new HeadlessHost();
+        // A host given by the caller (a login's, say) stays the caller's to dispose.
+        mOwnsHost = rHost == null;
+        Host = rHost ?? new HeadlessHost();
         Root = new UIRoot();
         Root.AttachTo(Host);
         UIPackage.RemoveAllPackages();
@@ -175,7 +179,7 @@ public sealed class WispScope : IDisposable
             AppFolders.Reset();
         }
         Root.Dispose();
-        Host.Dispose();
+        if (mOwnsHost) Host.Dispose();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }

@@ -12,6 +12,7 @@ namespace Game;
 /// <item>ClientKey: the key the game sends with every server request.</item>
 /// <item>GoogleURL: the web site whose "Date" header stands in for the server's time check.</item>
 /// <item>ForceUpdateStoreUrl: the game's page in the app store, opened by the update notice.</item>
+/// <item>GroMoreAppId, GroMoreRewardedCodeId, GroMoreBannerCodeId: the game's application and ad unit ids at the ad service.</item>
 /// </list>
 /// </summary>
 public sealed class GameSettings
@@ -19,12 +20,16 @@ public sealed class GameSettings
     public const string FileName = "townbloom.settings.json";
     public const string EnvironmentPrefix = "TOWNBLOOM_";
 
-    public static readonly string[] Names = { nameof(ServerUrl), nameof(ClientKey), nameof(GoogleURL), nameof(ForceUpdateStoreUrl) };
+    public static readonly string[] Names = { nameof(ServerUrl), nameof(ClientKey), nameof(GoogleURL), nameof(ForceUpdateStoreUrl),
+        nameof(GroMoreAppId), nameof(GroMoreRewardedCodeId), nameof(GroMoreBannerCodeId) };
 
     public string ServerUrl { get; private set; }
     public string ClientKey { get; private set; }
     public string GoogleURL { get; private set; }
     public string ForceUpdateStoreUrl { get; private set; }
+    public string GroMoreAppId { get; private set; }
+    public string GroMoreRewardedCodeId { get; private set; }
+    public string GroMoreBannerCodeId { get; private set; }
 
     /// <summary>
     /// The settings from <paramref name="rFilePath"/> (a missing file gives none), the environment read through
@@ -66,6 +71,9 @@ public sealed class GameSettings
             case nameof(ClientKey): ClientKey = rValue; break;
             case nameof(GoogleURL): GoogleURL = rValue; break;
             case nameof(ForceUpdateStoreUrl): ForceUpdateStoreUrl = rValue; break;
+            case nameof(GroMoreAppId): GroMoreAppId = rValue; break;
+            case nameof(GroMoreRewardedCodeId): GroMoreRewardedCodeId = rValue; break;
+            case nameof(GroMoreBannerCodeId): GroMoreBannerCodeId = rValue; break;
         }
     }
 }

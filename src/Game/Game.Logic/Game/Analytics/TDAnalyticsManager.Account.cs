@@ -28,8 +28,4 @@ public partial class TDAnalyticsManager
     /// <summary>The update notice: "强更" or "非强更", and what happened ("界面展示", "点击前往更新", "点击取消").</summary>
     public void TrackEvent_UpdatePrompt(string rPromptType, string rPromptAction) =>
         Track("update_prompt", new() { ["prompt_type"] = rPromptType ?? string.Empty, ["prompt_action"] = rPromptAction ?? string.Empty });
-
-    /// <summary>A login: what was done ("login_gg", …) and where it was started; never the credential.</summary>
-    public void TrackEvent_Login(string rLoginAction, string rLoginScenario) =>
-        Track("login", new() { ["login_action"] = rLoginAction ?? string.Empty, ["login_scenario"] = rLoginScenario ?? string.Empty });
 }

@@ -25,4 +25,7 @@ public partial class TDAnalyticsManager
             foreach (var (rKey, nValue) in rItems) rProperties[rKey] = nValue;
         Safe(() => mClient.UserSet(rProperties));
     }
+
+    /// <summary>Adds 1 to "total_ad_watch_cnt": called for every rewarded ad that pays.</summary>
+    public void WatchAd_AddUserProperty() => Safe(() => mClient.UserAdd(new Dictionary<string, object> { ["total_ad_watch_cnt"] = 1 }));
 }

@@ -60,8 +60,13 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
             Login.Screen()?.SetSortingOrder(0);
             var rParam = new RealNameDialogParam { ActionConfirm = b => bConfirmed = b };
             var rView = await Login.OpenView(Module, Package, RealNameDialogName, (int)WispViewLayer.Popup, RealNameDialogCanvasOrder, rParam);
-            if (rView != null) await rView.WaitClose();
-            else LogManager.LogError("[AntiAddiction] 实名认证界面打开失败");
+            if (rView == null)
+            {
+                // Unverified players never pass: without the dialog the login is refused, not waved through.
+                LogManager.LogError("[AntiAddiction] 实名认证界面打开失败");
+                return false;
+            }
+            await rView.WaitClose();
         }
         if (!bConfirmed) return false;
         if (CheckAndHandleAntiAddiction()) return true;

@@ -5,4 +5,7 @@ public class CakeEventManager
 {
     /// <summary>Opens the cake event once the player reaches its level; the event does not run yet.</summary>
     public virtual void OpenCakeEvent() { }
+
+    /// <summary>Adds the cake items of one source while the event is open; the event does not run yet.</summary>
+    public virtual void UpdateCakeItem(UpdateCakeItemPathType rPathType) { }
 }

@@ -6,14 +6,13 @@ using Tessel.Core;
 namespace Game;
 
 // The account: binding another login to the player, the logout that wipes the device, the real-name check, the
-// two rate switches, the name check, the user info and the server presents. Every failure of a request is a
-// false or null result; the player hears about it through a toast where the game says so.
+// two rate switches, the name check and the user info. Every failure of a request is a false result; the player
+// hears about it through a toast where the game says so.
 public partial class Model
 {
     public const string UpdateAuthPath = "Citizen/updateAuth";
     public const string RealNamePath = "Citizen/realName";
     public const string UpdateUserInfoPath = "Citizen/updateUserInfo";
-    public const string GetPresentPath = "Citizen/getPresent";
     /// <summary>The reply code of a credential that already belongs to another player.</summary>
     public const int AccountRepeatCode = 1002;
     /// <summary>The reply code of a refused player name.</summary>
@@ -40,12 +39,12 @@ public partial class Model
             ShowLoginToast("UI_SignInDialog_Toast_Failed");
             return false;
         }
-        var rCurrentType = rLogin.GetCurrentAuthType();
+        var (nType, rToken, nEncode) = CurrentAuthFields();
         var rRequest = new HttpClientParamRequest_UpdateAuth
         {
-            authType = (int)rCurrentType,
-            authToken = rLogin.GetEncryptedAuthToken(rCurrentType, rLogin.CurrentAuthToken ?? string.Empty),
-            encode = (int)rLogin.GetAuthEncryptType(rCurrentType),
+            authType = nType,
+            authToken = rToken,
+            encode = nEncode,
             newAuthType = (int)rNewAuthType,
             newAuthToken = rLogin.GetEncryptedAuthToken(rNewAuthType, rNewToken ?? string.Empty),
             newEncode = (int)rLogin.GetAuthEncryptType(rNewAuthType),
@@ -172,33 +171,6 @@ public partial class Model
         return false;
     }
 
-    /// <summary>The presents the server holds for the player; null when the request failed or was refused.</summary>
-    public async GameTask<HttpClientParamResponse_GetPresent> GetPresent()
-    {
-        var rRequest = new HttpClientParamRequest_Start();
-        var (nType, rToken, nEncode) = CurrentAuthFields();
-        rRequest.authType = nType;
-        rRequest.authToken = rToken;
-        rRequest.encode = nEncode;
-        var rReply = await HttpClientManager.Instance.PostRequest(CurrentServer + GetPresentPath, rRequest, AccountRequestTimeout);
-        int? nCode = ReplyCode(rReply);
-        if (nCode == GameConst.ForceUpdateErrorCode)
-        {
-            DemandUpdate(ForceVersionOf(rReply));
-            return null;
-        }
-        if (nCode != 200) return null;
-        try
-        {
-            return rReply.ToObject<HttpClientParamResponse_GetPresent>();
-        }
-        catch (Exception e) when (e is Newtonsoft.Json.JsonException or ArgumentException or FormatException or OverflowException)
-        {
-            LogManager.LogError("[GetPresent] 礼物数据无法读取: " + e.Message);
-            return null;
-        }
-    }
-
     private GameTask<JObject> PostUserInfo(string rUserName)
     {
         var (nType, rToken, nEncode) = CurrentAuthFields();
@@ -211,15 +183,6 @@ public partial class Model
             photo = CurrentPhoto(),
         };
         return HttpClientManager.Instance.PostRequest(CurrentServer + UpdateUserInfoPath, rRequest, AccountRequestTimeout);
-    }
-
-    /// <summary>The auth fields of the current login: its type, its token as sent (encrypted where the type wants it) and the marker.</summary>
-    private (int Type, string Token, int Encode) CurrentAuthFields()
-    {
-        var rLogin = LoginRecord;
-        if (rLogin == null) return (0, string.Empty, 0);
-        var rType = rLogin.GetCurrentAuthType();
-        return ((int)rType, rLogin.GetEncryptedAuthToken(rType, rLogin.CurrentAuthToken ?? string.Empty), (int)rLogin.GetAuthEncryptType(rType));
     }
 
     /// <summary>The current avatar icon and frame icon joined by ","; the empty text without an avatar record.</summary>

@@ -181,7 +181,7 @@ public partial class Model
         rPlayer.Level++;
         var rAnalytics = TDAnalyticsManager.Instance;
         rAnalytics.PlayerLevel_SetUserProperty(rPlayer.Level);
-        rAnalytics.TrackEvent_PlayerLevelUp(rPlayer.Level, GameConst.PlayerLevelUpDescDict.TryGetValue(rReasonType, out var rText) ? rText : rReasonType.ToString(), nReasonParam);
+        rAnalytics.TrackEvent_PlayerLevelUp(rPlayer.Level, rReasonType, nReasonParam);
         CheckBuildingPreMapSlotStatus();
         World.Instance.CakeEventManager?.OpenCakeEvent();
         EventManager.Instance.Distribute(typeof(GameEventPlayerLevelUp), rWorldPos, rPlayer.Level);

@@ -73,8 +73,7 @@ public partial class Model
         try
         {
             if (mChangedGoldByBuildingInteract >= 1)
-                TDAnalyticsManager.Instance.TrackEvent_ResourceObtain(GameConst.ResourceItemDescDict[ResourceItemType.Gold],
-                    GameConst.ResourceUpdateDescDict[ResourceUpdatePathType.PublicBuildingInteract], mChangedGoldByBuildingInteract);
+                TDAnalyticsManager.Instance.TrackEvent_ResourceObtain(ResourceItemType.Gold, ResourceUpdatePathType.PublicBuildingInteract, mChangedGoldByBuildingInteract);
         }
         catch (Exception e)
         {
@@ -99,8 +98,6 @@ public partial class Model
 
     private void ReportResourceChange(GameSavePlayer rPlayer, ResourceItemType rResType, long nNumber, ResourceUpdatePathType rPath)
     {
-        string rResName = GameConst.ResourceItemDescDict.TryGetValue(rResType, out var rName) ? rName : rResType.ToString();
-        string rReason = GameConst.ResourceUpdateDescDict.TryGetValue(rPath, out var rText) ? rText : rPath.ToString();
         var rAccountant = rPlayer.BuildingAccountant;
         if (rPath != ResourceUpdatePathType.ClickCeremonyBubble && nNumber > 0)
         {
@@ -110,7 +107,7 @@ public partial class Model
             }
             else
             {
-                TDAnalyticsManager.Instance.TrackEvent_ResourceObtain(rResName, rReason, nNumber);
+                TDAnalyticsManager.Instance.TrackEvent_ResourceObtain(rResType, rPath, nNumber);
                 if (rPath == ResourceUpdatePathType.AirportEarning) rAccountant?.AddAirportInComeCount(nNumber);
                 else if (rPath == ResourceUpdatePathType.TrainStationEarning) rAccountant?.AddTrainInComeCount(nNumber);
             }
@@ -118,7 +115,7 @@ public partial class Model
         }
         else if (nNumber < 0)
         {
-            TDAnalyticsManager.Instance.TrackEvent_ResourceConsume(rResName, rReason, -nNumber);
+            TDAnalyticsManager.Instance.TrackEvent_ResourceConsume(rResType, rPath, -nNumber);
             rAccountant?.AddTotalOutComeCount(-nNumber);
         }
     }

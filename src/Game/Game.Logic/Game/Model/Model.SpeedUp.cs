@@ -28,7 +28,7 @@ public partial class Model
                 RaiseSpeedUpState();
                 return;
             }
-            TDAnalyticsManager.Instance.TrackEvent_SpeedUp(GameConst.TimeSpeedUpTriggerTypeDict[TimeSpeedUpTriggerType.Start], fFuel,
+            TDAnalyticsManager.Instance.TrackEvent_SpeedUp(TimeSpeedUpTriggerType.Start, fFuel,
                 rPlayer.CurDayTimeSpeedUpTimes, GameConst.CurDayTimeSpeedUpMaxTime - rPlayer.CurDayTimeSpeedUpTimes);
             TimeManager.Instance.StartTimeSpeedUp(GameConst.TimeSpeedUpScale);
             IsSpeedUpStart = true;

@@ -72,6 +72,7 @@ public partial class Model : TSingleton<Model>
         GameConst.CheckRequiredParameters();
         mCurTime = 0;
         mTotalTime = 300;
+        mUpdateRankTime = 0;
         mGlobalServerSettings = new GlobalServerSettings();
         IsSpeedUpStart = false;
         // A model set up again (a new session in the same process) keeps nothing of the last one.

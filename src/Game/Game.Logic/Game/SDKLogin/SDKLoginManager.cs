@@ -33,7 +33,7 @@ public class SDKLoginManager : TSingleton<SDKLoginManager>
             case SDKLoginType.Google:
                 AuthToken = string.Empty;
                 AuthType = SDKLoginType.Google;
-                TDAnalyticsManager.Instance.TrackEvent_Login(GoogleLoginAction, ScenarioText(rLoginScenarioType));
+                TDAnalyticsManager.Instance.TrackEvent_Login(GoogleLoginAction, rLoginScenarioType);
                 await LoginWithGoogle_Manual(rLoginScenarioType);
                 break;
             default:
@@ -44,8 +44,4 @@ public class SDKLoginManager : TSingleton<SDKLoginManager>
 
     /// <summary>The Google sign-in has no credential of its own on this build: it completes at once and changes nothing.</summary>
     public GameTask LoginWithGoogle_Manual(LoginScenarioType rLoginScenarioType) => GameTask.CompletedTask;
-
-    /// <summary>The analytics description of a scenario; the empty text for one the table lacks.</summary>
-    public static string ScenarioText(LoginScenarioType rLoginScenarioType) =>
-        GameConst.SignInDialogOpenTypeDict.TryGetValue(rLoginScenarioType, out var rText) ? rText : string.Empty;
 }

@@ -61,4 +61,9 @@ public class SceneLevelMap
     /// <summary>The slot data of a slot inside a building tile; none when the tile has no such slot.</summary>
     public SceneLevelMapSlotData GetSceneLevelMapSlotData(string rTileName, int nSlotID) =>
         rTileName != null && mSlotDatas.TryGetValue((rTileName, nSlotID), out var data) ? data : null;
+
+    /// <summary>Whether a rewarded ad is being watched; the map takes no action on it.</summary>
+    public bool IsWatchAd { get; private set; }
+
+    public void SetWatchAd(bool bActive) => IsWatchAd = bActive;
 }

@@ -82,6 +82,6 @@ public class TimeSpeedUpManager
     public void SetLevelOpen(bool bIsLevelOpen) => mIsLevelOpen = bIsLevelOpen;
 
     private static void Report(GameSavePlayer rPlayer, TimeSpeedUpTriggerType rTriggerType) =>
-        TDAnalyticsManager.Instance.TrackEvent_SpeedUp(GameConst.TimeSpeedUpTriggerTypeDict[rTriggerType], rPlayer.TimeSpeedUpCurTime,
+        TDAnalyticsManager.Instance.TrackEvent_SpeedUp(rTriggerType, rPlayer.TimeSpeedUpCurTime,
             rPlayer.CurDayTimeSpeedUpTimes, GameConst.CurDayTimeSpeedUpMaxTime - rPlayer.CurDayTimeSpeedUpTimes);
 }

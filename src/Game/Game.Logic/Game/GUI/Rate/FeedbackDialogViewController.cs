@@ -19,7 +19,7 @@ public class FeedbackDialogViewController : WispViewController
     public const string ViewName = "FeedbackDialog";
     public const int Layer = 3000;
     public const int CanvasOrder = 2020;
-    public const string AnalyticsViewName = "设置-反馈弹窗";
+    public const string AnalyticsViewName = UILaunchInterfaceName.SettingFeedbackDialog;
 
     private UIFeedbackDialog mFeedbackDialog;
     private FeedbackDialogParam mFeedbackDialogParam;

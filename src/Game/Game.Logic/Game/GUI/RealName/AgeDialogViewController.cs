@@ -23,11 +23,10 @@ public class AgeDialogViewController : WispViewController
             LogManager.LogError("[AgeDialog] 界面组件缺失");
             return;
         }
-        var rLanguage = LocalizationTool.Instance;
-        rContent.TitleLabel.Text = rLanguage.GetLanguage("UI_AgeDialogTitle");
-        rContent.Btn.Label.Text = rLanguage.GetLanguage("UI_AntiAddiction_Confirm");
+        rContent.TitleLabel.Text = Text("UI_AgeDialogTitle");
+        rContent.Btn.Label.Text = Text("UI_AntiAddiction_Confirm");
         if (rContent.Label.NumChildren > 0 && rContent.Label.GetChildAt(0) is UILabelContent rItem)
-            rItem.Label.Text = rLanguage.GetLanguage("UI_Age_AppropriateAgeTip");
+            rItem.Label.Text = Text("UI_Age_AppropriateAgeTip");
         rContent.Btn.OnClick.Set(OnClose);
         rContent.CloseButton.Visible = false;
     }
@@ -43,4 +42,7 @@ public class AgeDialogViewController : WispViewController
         if (View != null) WispViewManager.Instance.Close(View.GUID);
         InputManager.Instance.SetEnabled(true);
     }
+
+    /// <summary>A key's text in the current language; the key itself when there is none.</summary>
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
 }

@@ -54,7 +54,7 @@ public class PreventAddictionDialogViewController : WispViewController
             rContent.TimeGroup.Visible = false;
             rKey = "UI_AntiAddiction_PlayTimeTip";
         }
-        rContent.Label.Text = LocalizationTool.Instance.GetLanguage(rKey);
+        rContent.Label.Text = Text(rKey);
         rContent.ConfirmBtn.OnClick.Set(OnClick_ConfirmBtn);
         mUpdaterObject = UpdaterManager.Instance.Register(OnUpdate, UpdaterType.Normal);
         Countdown();
@@ -99,22 +99,24 @@ public class PreventAddictionDialogViewController : WispViewController
     {
         var rContent = Content;
         if (rContent == null) return;
-        var rLanguage = LocalizationTool.Instance;
-        float fRemained = RemainedPlayTime();
+                float fRemained = RemainedPlayTime();
         if (fRemained > 0)
         {
-            rContent.ConfirmBtn.Title.Text = rLanguage.GetLanguage("UI_AntiAddiction_Confirm");
+            rContent.ConfirmBtn.Title.Text = Text("UI_AntiAddiction_Confirm");
         }
         else
         {
-            rContent.ConfirmBtn.Title.Text = rLanguage.GetLanguage("UI_AntiAddiction_ExitGame");
+            rContent.ConfirmBtn.Title.Text = Text("UI_AntiAddiction_ExitGame");
             rContent.TimeGroup.Visible = false;
         }
-        rContent.Time.Text = string.Format(rLanguage.GetLanguage("UI_AntiAddiction_RemainedPlayTime"), RemainedMinutes(fRemained));
+        rContent.Time.Text = string.Format(Text("UI_AntiAddiction_RemainedPlayTime"), RemainedMinutes(fRemained));
     }
 
     /// <summary>Whole minutes shown for a remaining time: 61 s shows 2, 60 s shows 1, nothing left 0.</summary>
     public static int RemainedMinutes(float fRemainedSeconds) => fRemainedSeconds > 0 ? (int)Math.Ceiling(fRemainedSeconds / 60f) : 0;
 
     private static float RemainedPlayTime() => Model.Instance.Player?.Login?.RemainedPlayTime ?? 0f;
+
+    /// <summary>A key's text in the current language; the key itself when there is none.</summary>
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
 }

@@ -15,7 +15,7 @@ public class SignInDialogViewController : WispViewController
     public const string Module = "Setting";
     public const string Package = "SettingPackage";
     public const string ViewName = "SignInDialog";
-    public const string AnalyticsViewName = "登陆弹窗";
+    public const string AnalyticsViewName = UILaunchInterfaceName.SignInDialog;
     public const string RewardToastFormat = "<img src='{0}' width='50' height='50'/>+{1}";
 
     private UISignInDialog mSignInDialog;
@@ -66,8 +66,7 @@ public class SignInDialogViewController : WispViewController
     public async GameTask Login(SDKLoginType rLoginType)
     {
         var rScenario = mSignInDialogParam?.LoginScenarioType ?? LoginScenarioType.MainFrame;
-        string rScenarioText = SDKLoginManager.ScenarioText(rScenario);
-        TDAnalyticsManager.Instance.TrackEvent_Login("click", rScenarioText);
+        TDAnalyticsManager.Instance.TrackEvent_Login("click", rScenario);
         var rModel = Model.Instance;
         if (!rModel.CheckHasLoginGameServer() || !rModel.CheckHasNet())
         {
@@ -83,9 +82,9 @@ public class SignInDialogViewController : WispViewController
             ShowToast(LocalizationTool.Instance.GetLanguage("UI_SignInDialog_Toast_Failed"));
             return;
         }
-        if (rLoginType > SDKLoginType.Guest) TDAnalyticsManager.Instance.TrackEvent_Login("login_success_start", rScenarioText);
+        if (rLoginType > SDKLoginType.Guest) TDAnalyticsManager.Instance.TrackEvent_Login("login_success_start", rScenario);
         if (!await rModel.UpdateAuth(rLoginType, rSdk.AuthToken)) return;
-        if (rLoginType > SDKLoginType.Guest) TDAnalyticsManager.Instance.TrackEvent_Login("login_success_net", rScenarioText);
+        if (rLoginType > SDKLoginType.Guest) TDAnalyticsManager.Instance.TrackEvent_Login("login_success_net", rScenario);
 
         var rLogin = rModel.Player.Login;
         if (rLogin.IsReceivedLoginSDKReward) ShowToast(LocalizationTool.Instance.GetLanguage("UI_SignInDialog_Toast_Success"));

@@ -1,0 +1,61 @@
+namespace Game;
+
+/// <summary>The names views send with "ui_launch" when they open (tabs when selected); the service receives them as they stand.</summary>
+public static class UILaunchInterfaceName
+{
+    public const string MainPage = "主界面";
+    public const string BuildingList = "建筑列表";
+    public const string CitizenList = "公民列表";
+    public const string CitizenDetailDialog = "公民详情弹窗";
+    public const string CitizenTransferDialog = "公民转职弹窗";
+    public const string HouseDetailBuildingTab = "住宅详情-建筑页签";
+    public const string HouseDetailCitizenTab = "住宅详情-公民页签";
+    public const string PublicBuildingDetailBuildingTab = "公共建筑详情-建筑页签";
+    public const string PublicBuildingDetailStaffTab = "公共建筑详情-员工页签";
+    public const string TrainStationDialog = "火车站弹窗";
+    public const string TrainStationUpgradeDialog = "火车站进阶弹窗";
+    public const string AirportDialog = "飞机场弹窗";
+    public const string AirportUpgradeDialog = "飞机场进阶弹窗";
+    public const string AirportFacilityTab = "机场-设施页签";
+    public const string AirportTourGroupTab = "机场-旅行团页签";
+    public const string BuildingSpeedUpDialog = "加速建造弹窗";
+    public const string TimeSpeedUpRefillDialog = "补充加速弹窗";
+    public const string OfflineEarningsDialog = "离线收益弹窗";
+    public const string GoldLimitDialog = "现金上限弹窗";
+    public const string AdGoldDialog = "看广告送现金";
+    public const string AdDiamondDialog = "看广告送钻石";
+    public const string MapBlockUnlockDialog = "地块解锁弹窗";
+    public const string UrbanExpansionDialog = "城市扩建弹窗";
+    public const string BuildingEvaluationDialog = "建筑评价弹窗";
+    public const string MissionDialog = "主线任务弹窗";
+    public const string SevenDaysSignIn = "7日签到";
+    public const string ProsperityPage = "繁荣度界面";
+    public const string ProsperityBuffDialog = "繁荣度buff弹窗";
+    public const string ProsperityChoiceEventDialog = "繁荣度抉择事件弹窗";
+    public const string DynamicEventSolveDialog = "特殊城市事件处理弹窗";
+    public const string TrafficJamDialog = "交通堵塞弹窗";
+    public const string MayorPage = "市长界面";
+    public const string MayorCollectionPage = "市长-藏品界面";
+    public const string MayorCollectionDressUpDialog = "市长-藏品-装扮弹窗";
+    public const string FameRewardDialog = "名望奖励弹窗";
+    public const string CityJournal = "城市日志";
+    public const string LovePage = "亲密度界面";
+    public const string GetChildDialog = "获得后代弹窗";
+    public const string FocusPage = "聚焦界面";
+    public const string PhotoPage = "拍照界面";
+    public const string RankingListPage = "排行榜界面";
+    public const string CeremonyPage = "庆典主界面";
+    public const string CeremonyGamePage = "庆典玩法界面";
+    public const string CeremonyStartDialog = "开始庆典弹窗";
+    public const string CeremonyPrepareDialog = "筹备庆典弹窗";
+    public const string TileMatchStartPage = "物流中心主界面";
+    public const string TileMatchGamePage = "物流中心玩法界面";
+    public const string CakeEventPage = "七层塔-活动主页";
+    public const string CakeEventTipsDialog = "七层塔-拍脸弹窗";
+    public const string ShopHotSellTab = "商店-热卖页签";
+    public const string ShopDiyBlindBoxTab = "商店-Diy盲盒页签";
+    public const string SettingDialog = "设置弹窗";
+    public const string SettingFeedbackDialog = "设置-反馈弹窗";
+    public const string LanguageDialog = "切换语言弹窗";
+    public const string SignInDialog = "登陆弹窗";
+}
