@@ -64,13 +64,11 @@ public sealed record ViewerOptions
                 case "--toast": o = o with { Toast = value }; break;
                 case "--scene":
                     if (value != OverlayScene.Name && Array.IndexOf(LoadingScene.Names, value) < 0 && Array.IndexOf(AdScene.Names, value) < 0
-                        && Array.IndexOf(RealNameScene.Names, value) < 0)
+                        && Array.IndexOf(RealNameScene.Names, value) < 0 && Array.IndexOf(DialogScene.Names, value) < 0)
                     {
-                        error = $"--scene takes {OverlayScene.Name}, {string.Join(", ", LoadingScene.Names.Concat(AdScene.Names).Concat(RealNameScene.Names))}.";
+                        error = $"--scene takes {OverlayScene.Name}, {string.Join(", ", LoadingScene.Names.Concat(AdScene.Names).Concat(RealNameScene.Names).Concat(DialogScene.Names))}.";
                         return null;
                     }
-                    if (value != OverlayScene.Name && Array.IndexOf(LoadingScene.Names, value) < 0 && Array.IndexOf(DialogScene.Names, value) < 0)
-                    { error = $"--scene takes {OverlayScene.Name}, {string.Join(", ", LoadingScene.Names.Concat(DialogScene.Names))}."; return null; }
                     o = o with { Scene = value };
                     break;
                 case "--text":
