@@ -128,6 +128,16 @@ public sealed class RateDialogTests : IDisposable
         Assert.True(rCts.IsCompleted);
     }
 
+    [Fact]
+    public void The_shipped_feedback_link_is_a_page_shipped_beside_the_game()
+    {
+        string rRow = File.ReadAllLines(Path.Combine(Townbloom.Testing.RepositoryPaths.Root, "content", "config", "ParameterCN.csv"))
+            .Single(l => l.StartsWith("1127,", StringComparison.Ordinal));
+        string rLink = rRow.Split(',')[4];
+        string rGameFolder = Path.GetDirectoryName(Townbloom.Testing.RepositoryPaths.GameStreamingRoot.TrimEnd('/', '\\'));
+        Assert.True(File.Exists(Path.Combine(rGameFolder, rLink)), rLink + " is not shipped");
+    }
+
     [Theory]
     [InlineData(Contact, 0f)]
     [InlineData(Contact, 1113f)]

@@ -146,7 +146,7 @@ public sealed class RenameDialogTests : IDisposable
         Assert.Single(mAsked);
         Assert.Equal(("Anna Lee", 2, 15L), (mScope.Player.PlayerName, mScope.Player.ProsperityEvent.ReNameTimes, Model.Instance.GetRes(ResourceItemType.Demond)));
         var rSpent = Assert.Single(mScope.Game.Analytics.Events("resource_consume"));
-        Assert.Equal(("更改名字", 10L), ((string)rSpent["reason"], Convert.ToInt64(rSpent["amount"])));
+        Assert.Equal(("更改名字", 10L), ((string)rSpent["change_reason"], Convert.ToInt64(rSpent["change_num"])));
         Assert.Equal(("成功", "", "钻石修改"), Assert.Single(ChangeNameEvents()));
         Assert.False(bOpenAtRefresh);
     }
