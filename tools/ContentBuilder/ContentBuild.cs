@@ -36,6 +36,16 @@ public sealed class ContentBuild
         .Concat(sExtraParameters)
         .ToList();
 
+    /// <summary>The asset names of a folder bundle under content/bundles (empty when the folder does not exist).</summary>
+    private static IReadOnlySet<string> FolderAssets(string rContentRoot, string rBundle)
+    {
+        string rFolder = Path.Combine(rContentRoot, FolderBundleSource.FolderName, rBundle);
+        if (!Directory.Exists(rFolder)) return new HashSet<string>();
+        return Directory.GetFiles(rFolder).Select(Path.GetFileName)
+            .Where(f => f != FolderBundleSource.BundleFileName && !f.EndsWith(".meta.json", StringComparison.OrdinalIgnoreCase) && !f.StartsWith('.'))
+            .Select(FolderBundleSource.AssetName).ToHashSet(StringComparer.Ordinal);
+    }
+
     /// <summary>Builds from <paramref name="rContentRoot"/>. Unreadable sources throw <see cref="InvalidDataException"/>; content faults end up in <see cref="Problems"/>.</summary>
     public static ContentBuild Run(string rContentRoot, IReadOnlyList<FontSource> rFontSources = null)
     {
@@ -51,6 +61,7 @@ public sealed class ContentBuild
             Parameters = GameParameters(),
             TileMatchLevels = TileMatchLevelReader.Read(rContentRoot),
             MapAssets = MapBundleSource.AssetNames(rContentRoot),
+            TimelineAssets = FolderAssets(rContentRoot, "game/timeline.bin"),
         };
         rBuild.Problems = rValidator.Validate();
         foreach (string rUnchecked in rValidator.Unchecked)

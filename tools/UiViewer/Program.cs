@@ -178,6 +178,8 @@ public static class Program
         AdScene.Video or AdScene.Banner => AdScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language)),
         LoadingScene.Health or LoadingScene.Bar or LoadingScene.Login =>
             LoadingScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
+        CloudScene.StorageEmpty or CloudScene.StorageSave or CloudScene.Upload or CloudScene.Read =>
+            CloudScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
         _ when Array.IndexOf(RealNameScene.Names, o.Scene) >= 0 =>
             RealNameScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
         _ => ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language)),

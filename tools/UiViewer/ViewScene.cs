@@ -67,6 +67,9 @@ public static class ViewScene
         rHost.AddSystem(FrameStage.Update, 0, "UiViewer.AssetLoader", () => AssetLoader.Instance?.Update());
         await ABUpdater.Instance.Initialize();
 
+        // The game's own controllers first, so that a placeholder stands in only for a view that has none; once made,
+        // a placeholder would hide the real one from every later scene of the same process.
+        TypeResolveManager.Instance.AddAssembly(typeof(Game.CloudStorageDialogViewController).Assembly.GetName().Name, false);
         var rConfig = new ViewConfig();
         rConfig.Initialize();
         MakeControllers(rConfig.ViewModuleConfigs.Values.SelectMany(m => m.ViewConfigs.Values).Select(r => r.ViewName).Where(v => v.Length > 0),
@@ -74,15 +77,12 @@ public static class ViewScene
         WispViewManager.Instance.Initialize("game/wisp/packages", rConfig);
     }
 
-    // One module of "Game." + view + "ViewController" classes for the views that have none yet. The game's own
-    // controllers are never shadowed: a stand-in made by an earlier scene of the same process would be found first.
+    // One module of "Game." + view + "ViewController" classes for the views that have none yet.
     private static void MakeControllers(IEnumerable<string> rViewNames, Type rBase)
     {
         if (!typeof(WispViewController).IsAssignableFrom(rBase)) throw new ArgumentException(rBase + " is no view controller.");
-        var rGame = typeof(ViewConfig).Assembly;
-        var rNames = rViewNames.Select(v => "Game." + v + "ViewController").Distinct().ToList();
-        if (rNames.Any(n => rGame.GetType(n) != null)) TypeResolveManager.Instance.AddAssembly(rGame.GetName().Name, false);
-        var rMissing = rNames.Where(n => rGame.GetType(n) == null && TypeResolveManager.Instance.GetType(n) == null).ToList();
+        var rMissing = rViewNames.Select(v => "Game." + v + "ViewController").Distinct()
+            .Where(n => TypeResolveManager.Instance.GetType(n) == null).ToList();
         if (rMissing.Count == 0) return;
         string rAssemblyName = "UiViewer.ViewControllers" + Guid.NewGuid().ToString("N");
         var rModule = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName(rAssemblyName), AssemblyBuilderAccess.Run).DefineDynamicModule(rAssemblyName);

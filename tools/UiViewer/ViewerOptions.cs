@@ -13,6 +13,7 @@ public sealed record ViewerOptions
         "--scene overlays shows the map overlays (bubbles, icons, flies, the level-up star, a UI avatar) on the --bundles streaming folder,\n" +
         "--scene loading-health|loading-bar|loading-login shows that page of the start-up screen, driven as the game drives it,\n" +
         "--scene ads-video|ads-banner shows the stand-in rewarded video mid-countdown, or the stand-in banner, over a page,\n" +
+        "--scene cloud-storage-empty|cloud-storage-save|cloud-upload|cloud-read shows a cloud storage dialog through its controller,\n" +
         "--scene realname-dialog|age-dialog|playtime-limit|playtime-tip|playtime-below shows a real-name or play-time dialog through its controller,\n" +
         "--scene signin-dialog|rename-free|rename-paid|rate-three-stars|feedback-low|feedback-high shows that account dialog with its controller,\n" +
         "--scene photo-capture takes the main page's photo over a small scene and writes it beside the screenshot as NAME.photo.png,\n" +
@@ -41,6 +42,11 @@ public sealed record ViewerOptions
     public string Screenshot { get; init; }
     public bool Headless { get; init; }
 
+    /// <summary>Every name --scene takes, the game's own scenes in one list.</summary>
+    public static readonly IReadOnlyList<string> SceneNames =
+        new[] { OverlayScene.Name }.Concat(LoadingScene.Names).Concat(AdScene.Names).Concat(CloudScene.Names).Concat(RealNameScene.Names)
+            .Concat(DialogScene.Names).ToArray();
+
     /// <summary>Parses the switches; null with a message on a bad, unknown or incomplete one.</summary>
     public static ViewerOptions Parse(string[] args, out string error)
     {
@@ -63,12 +69,8 @@ public sealed record ViewerOptions
                     break;
                 case "--toast": o = o with { Toast = value }; break;
                 case "--scene":
-                    if (value != OverlayScene.Name && Array.IndexOf(LoadingScene.Names, value) < 0 && Array.IndexOf(AdScene.Names, value) < 0
-                        && Array.IndexOf(RealNameScene.Names, value) < 0 && Array.IndexOf(DialogScene.Names, value) < 0)
-                    {
-                        error = $"--scene takes {OverlayScene.Name}, {string.Join(", ", LoadingScene.Names.Concat(AdScene.Names).Concat(RealNameScene.Names).Concat(DialogScene.Names))}.";
-                        return null;
-                    }
+                    if (!SceneNames.Contains(value))
+                    { error = $"--scene takes {string.Join(", ", SceneNames)}."; return null; }
                     o = o with { Scene = value };
                     break;
                 case "--text":

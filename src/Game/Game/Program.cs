@@ -12,7 +12,8 @@ namespace Game;
 /// Starts a host and the start-up component. Switches (kept stable for tests and tools):
 /// no switch opens the window; "--headless --frames N" runs N frames without a display and exits 0;
 /// "--screenshot FILE" opens the window, writes a PNG of the first frames to FILE and exits;
-/// "--scene city-test" shows the city developer scene instead of starting the game; with the window,
+/// "--scene city-test" shows the city developer scene instead of starting the game; "--scene city1001" loads the
+/// default city's map assets alone and shows its six blocks (the screenshot waits until they stand); with the window,
 /// "--pan-zoom-screenshot FILE" then drags and zooms it with a synthetic mouse after the first screenshot and
 /// writes a second one to FILE once the camera has settled;
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
@@ -54,10 +55,10 @@ public static class Program
                 case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames >= 0: i++; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
-                case "--scene" when i + 1 < args.Length && args[i + 1] == CityTestScene.Name: scene = args[++i]; break;
+                case "--scene" when i + 1 < args.Length && args[i + 1] is CityTestScene.Name or CityMapScene.SceneName: scene = args[++i]; break;
                 case "--pan-zoom-screenshot" when i + 1 < args.Length: afterPanZoom = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--scene {CityTestScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--scene {CityTestScene.Name}|{CityMapScene.SceneName} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -130,12 +131,19 @@ public static class Program
         }
     }
 
+    private static CityMapScene sReady;
+
     /// <summary>The boot scene: the start-up component on its own object, or the named developer scene.</summary>
     private static void Boot(string rScene = null)
     {
         if (rScene == CityTestScene.Name)
         {
             CityTestScene.Build();
+            return;
+        }
+        if (rScene == CityMapScene.SceneName)
+        {
+            sReady = CityMapScene.Build();
             return;
         }
         var root = SceneObject.Create("Init");
@@ -147,6 +155,8 @@ public static class Program
     {
         try
         {
+            // A developer scene that loads its content is pictured once it stands.
+            while (sReady is { IsReady: false }) await MainThread.NextFrame();
             await MainThread.Frames(ScreenshotFrame);
             await Capture(rPath);
             if (rAfterPanZoom != null)

@@ -108,4 +108,28 @@ public class MapTemplateTests : IDisposable
         }
         finally { PlatformLog.RemoveSink(rLog); }
     }
+
+    [Fact]
+    public void Settings_without_a_field_are_set_through_their_property_and_a_material_is_given_by_its_shader()
+    {
+        var rLog = new MemoryLogSink();
+        PlatformLog.AddSink(rLog);
+        try
+        {
+            var rTemplate = ABTemplateReader.Read("""
+                { "name": "Fx", "components": [
+                  { "type": "Platform.Engine.Rendering.Particles.ParticleSystem", "fields": {
+                      "Duration": 2.5, "Loop": false, "StartColor": { "R": 1, "G": 0.5, "B": 0.25, "A": 1 }, "mSortingOrder": 4, "IsPlaying": true } },
+                  { "type": "Platform.Engine.Rendering.SpriteRenderer", "fields": {
+                      "mSharedMaterial": { "shader": "Custom/Locked", "name": "Locked", "color": [0.5, 0.5, 0.5, 1] } } } ] }
+                """, "Fx");
+            var rParticles = rTemplate.GetComponent<Platform.Engine.Rendering.Particles.ParticleSystem>();
+            Assert.Equal((2.5f, false, new Color(1, 0.5f, 0.25f), 4), (rParticles.Duration, rParticles.Loop, rParticles.StartColor, rParticles.SortingOrder));
+            var rMaterial = rTemplate.GetComponent<SpriteRenderer>().SharedMaterial;
+            Assert.Equal(("Custom/Locked", "Locked", new Color(0.5f, 0.5f, 0.5f)), (rMaterial.ShaderName, rMaterial.Name, rMaterial.Color));
+            // A property without a public setter is no setting.
+            Assert.Contains(rLog.Entries, e => e.Text.Contains("ParticleSystem has no field \"IsPlaying\""));
+        }
+        finally { PlatformLog.RemoveSink(rLog); }
+    }
 }

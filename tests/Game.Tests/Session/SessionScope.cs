@@ -25,7 +25,6 @@ public sealed class SessionScope : IDisposable
     private readonly string mOldKey = GameConst.ClientKey;
     private readonly Action<string> mOldLoginToast = Model.ShowLoginToast;
     private readonly Action<bool> mOldLoading = Model.SetLoadingVisible;
-    private readonly Action<ForcedUpdateDialogParam> mOldForcedUpdate = Model.OpenForcedUpdateDialog;
     private readonly byte[] mChannelKey = ChannelCredentials.NewKey();
 
     public SessionScope(string rVersion = "1.0.0")
@@ -36,7 +35,6 @@ public sealed class SessionScope : IDisposable
         GameConst.GoogleURL = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         Model.ShowLoginToast = rKey => Toasts.Add(rKey);
         Model.SetLoadingVisible = b => LoadingChanges.Add(b);
-        Model.OpenForcedUpdateDialog = rParam => ForcedUpdates.Add(rParam);
         GameConst.ClientKey = ClientKey;
         GameConst.ServerUrl = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         GameVersion.Instance.Initialize(rVersion);
@@ -55,7 +53,7 @@ public sealed class SessionScope : IDisposable
     /// <summary>Each show (true) and hide (false) of the loading indicator.</summary>
     public List<bool> LoadingChanges { get; } = new();
     /// <summary>The update notices a reply demanded.</summary>
-    public List<ForcedUpdateDialogParam> ForcedUpdates { get; } = new();
+    public List<ForcedUpdateDialogParam> ForcedUpdates => Game.ViewParams.OfType<ForcedUpdateDialogParam>().ToList();
     public ChannelCredentials Channels { get; }
     public QQLoginProvider QQ { get; }
     public LocalGameServer Server { get; private set; }
@@ -159,7 +157,6 @@ public sealed class SessionScope : IDisposable
         SDKHub.Instance.Reset();
         Model.ShowLoginToast = mOldLoginToast;
         Model.SetLoadingVisible = mOldLoading;
-        Model.OpenForcedUpdateDialog = mOldForcedUpdate;
         GameConst.ClientKey = mOldKey;
         if (string.IsNullOrEmpty(mOldServer)) GameConst.ClearServerUrl();
         else GameConst.ServerUrl = mOldServer;

@@ -14,6 +14,7 @@ public sealed class GameScope : IDisposable
 {
     private readonly Action<string, float> mOldShowToast = Model.ShowToast;
     private readonly Action<string, string, string, int, int> mOldOpenView = Model.OpenView;
+    private readonly Action<string, string, string, int, int, Tessel.Framework.Wisp.WispViewParam> mOldOpenViewWithParam = Model.OpenViewWithParam;
 
     public GameScope(Action<ConfigScope> rConfigure = null)
     {
@@ -26,6 +27,11 @@ public sealed class GameScope : IDisposable
         TDAnalyticsManager.Instance.Client = Analytics;
         Model.ShowToast = (rMsg, fHeight) => Toasts.Add(rMsg);
         Model.OpenView = (rModule, rPackage, rView, nLayer, nCanvasOrder) => Views.Add((rModule, rPackage, rView, nLayer, nCanvasOrder));
+        Model.OpenViewWithParam = (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) =>
+        {
+            Views.Add((rModule, rPackage, rView, nLayer, nCanvasOrder));
+            ViewParams.Add(rParam);
+        };
         ResetWorld();
         Model.Instance.Initialize();
     }
@@ -37,6 +43,8 @@ public sealed class GameScope : IDisposable
     public List<string> Toasts { get; } = new();
     /// <summary>The views the model opened: module, package, view, layer, canvas order.</summary>
     public List<(string Module, string Package, string View, int Layer, int CanvasOrder)> Views { get; } = new();
+    /// <summary>The parameters of the views the model opened with one, in order.</summary>
+    public List<Tessel.Framework.Wisp.WispViewParam> ViewParams { get; } = new();
     public GameSavePlayer Player => GameSaveManager.Instance.Player;
     public Model Model => Model.Instance;
 
@@ -83,6 +91,7 @@ public sealed class GameScope : IDisposable
         TDAnalyticsManager.Instance.SetSuperPropertiesDynamic(null);
         Model.ShowToast = mOldShowToast;
         Model.OpenView = mOldOpenView;
+        Model.OpenViewWithParam = mOldOpenViewWithParam;
         EngineTime.TimeScale = 1f;
         EventManager.Instance.Destroy();
         LocalizationTool.Instance.Initialize(null);

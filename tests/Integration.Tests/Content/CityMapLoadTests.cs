@@ -50,6 +50,40 @@ public sealed class CityMapLoadTests : ContentScratchTest
                 Assert.All(rAsset.LevelConfig.DynamicEventBlockConfig.PointConfigs, p => Assert.True(p.ID > 0));
             }
             Assert.Equal(6, rConfig.Map.Table[1001].MapBlocks.Length);
+
+            // The art: each block has decoration and its locked look, its ground as a few background sprites, and
+            // street lamps whose glow is tagged "Light"; a bird perch is tagged "Birds".
+            foreach (int nBlock in rConfig.Map.Table[1001].MapBlocks)
+            {
+                var rLevel = rManager.GetMapBlockAsset(nBlock).LevelConfig;
+                Assert.True(rLevel.TilemapDeco.TileCount > 10, $"block {nBlock} has {rLevel.TilemapDeco.TileCount} decoration tiles");
+                Assert.True(rLevel.TilemapDecoLock.TileCount > 10, $"block {nBlock} has {rLevel.TilemapDecoLock.TileCount} locked-look tiles");
+                Assert.Contains(rLevel.TilemapDecoLock.CellBoundsPositions(), c => rLevel.TilemapDecoLock.GetTile(c)?.Name == "lock_sign");
+                var rGround = rLevel.BGRootGo.GetComponentsInChildren<Platform.Engine.Rendering.SpriteRenderer>();
+                Assert.InRange(rGround.Count, 2, 8);
+                Assert.All(rGround, r => Assert.InRange(r.Sprite.Texture.Width, 1024, 1030));
+                var rLamps = rLevel.SpotLightsRootGo.GetComponentsInChildren<Platform.Engine.Rendering.Light2D>();
+                Assert.NotEmpty(rLamps);
+                Assert.All(rLamps, l => Assert.Equal("Light", l.SceneObject.Tag));
+                var rPerch = rLevel.TilemapDeco.CellBoundsPositions().Single(c => rLevel.TilemapDeco.GetTile(c)?.Name == "deco_perch");
+                Assert.Equal("Birds", rManager.GetDecoTileInstantiatedObject(nBlock, rPerch).Tag);
+            }
+            Assert.Equal(2, rManager.GetSceneLevelLightGos().Count);
+            Assert.Equal("Custom/Locked", rManager.GetLockedMaterial().ShaderName);
+            Assert.Equal("Sprites/Default", rManager.GetDefaultMaterial().ShaderName);
+            Assert.Null(rManager.GetTrainShowPlayableDirector());
+            Assert.Null(rManager.GetPlaneShowPlayableDirector());
+
+            // The walkable grid: the first block's carries the whole map's geometry, and a building's cells stay out.
+            var rFirstGrid = rManager.GetMapBlockAsset(1001).MapData.PathFindingGridData;
+            Assert.Equal((48, 32), (rFirstGrid.Width, rFirstGrid.Height));
+            Assert.Equal(new Platform.Engine.Mathematics.Vector2Int(-24, -16), rFirstGrid.Origin);
+            Assert.Equal(new Platform.Engine.Mathematics.Vector3Int(48, 32, 1), rFirstGrid.CellBounds.Size);
+            var rCells = rFirstGrid.Nodes.Select(n => n.CellPosition).ToHashSet();
+            Assert.DoesNotContain(new Platform.Engine.Mathematics.Vector3Int(-4, -12, 0), rCells);
+            Assert.Contains(new Platform.Engine.Mathematics.Vector3Int(0, -12, 0), rCells);
+            Assert.All(rFirstGrid.Nodes, n => Assert.Equal(n.GridIndex, rFirstGrid.GetIndexByCellPosition(n.CellPosition)));
+            foreach (var rPoint in rManager.GetMapBlockAsset(1001).MapData.MapPoints) Assert.Contains(rPoint.CellPosition, rCells);
             Assert.Equal("house_1_2", rManager.GetBuildingSlotData(1001, 1, 2).TileAssetName);
             Assert.Equal("house_1_1", rManager.GetBuildingSlotData(1002, 15, 0).TileAssetName);
             Assert.Equal(10, rManager.GetBuildingSortingOrder());

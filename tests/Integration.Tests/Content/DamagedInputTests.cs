@@ -154,6 +154,9 @@ public sealed class DamagedInputTests
         {
             CopyFolder(Path.Combine(ContentPaths.ContentRoot, "ui"), Path.Combine(rRoot, "ui"));
             CopyFolder(Path.Combine(ContentPaths.ContentRoot, "bundles", "game", "sound.bin"), Path.Combine(rRoot, "bundles", "game", "sound.bin"));
+            // The block pictures are drawn from the city's ground.
+            CopyFolder(Path.Combine(ContentPaths.ContentRoot, "maps"), Path.Combine(rRoot, "maps"));
+            CopyFolder(Path.Combine(ContentPaths.ContentRoot, "art"), Path.Combine(rRoot, "art"));
             string rSource = Path.Combine(rRoot, "ui", "packages", "BuildingPackage.json");
             var rOriginal = File.ReadAllBytes(rSource);
             var rContext = new BundleBuildContext(rRoot, ABPlatformType.Unkown, Path.Combine(rRoot, "work"));

@@ -13,9 +13,18 @@ public sealed class MapGeneratorTests : ContentScratchTest
     {
         string rRoot = Path.Combine(mScratch, "content");
         Directory.CreateDirectory(Path.Combine(rRoot, MapBundleSource.FolderName));
+        // The city's palette, symbols and pictures come from the repository.
+        CopyFolder(Path.Combine(ContentPaths.ContentRoot, CityArt.ArtFolder), Path.Combine(rRoot, CityArt.ArtFolder));
+        CopyFolder(Path.Combine(ContentPaths.ContentRoot, MapBundleSource.FolderName, CityArt.ArtFolder), Path.Combine(rRoot, MapBundleSource.FolderName, CityArt.ArtFolder));
         File.WriteAllText(Path.Combine(rRoot, MapBundleSource.FolderName, "Town" + MapBundleSource.Ending),
-            $$"""{ "scene": "Town", "grid": { "width": 8, "height": 4, "cellSize": [2, 1] }, "buildingSortingOrder": 5, "blocks": [ {{rBlocks}} ] }""");
+            $$"""{ "scene": "Town", "grid": { "width": 8, "height": 4, "cellSize": [2, 1] }, "buildingSortingOrder": 5, "roads": [ { "from": [0, 2], "to": [7, 2] } ], "blocks": [ {{rBlocks}} ] }""");
         return rRoot;
+    }
+
+    private static void CopyFolder(string rFrom, string rTo)
+    {
+        Directory.CreateDirectory(rTo);
+        foreach (string rFile in Directory.GetFiles(rFrom)) File.Copy(rFile, Path.Combine(rTo, Path.GetFileName(rFile)));
     }
 
     private BundleBuildResult Build(string rContentRoot, string rOut) =>
@@ -27,7 +36,7 @@ public sealed class MapGeneratorTests : ContentScratchTest
         var rResult = Build(WriteCity(Block), "out");
         Assert.Equal(new[]
         {
-            "game/scene/configs/town_b1_config.bin", "game/scene/configs/town_cityroad.bin",
+            "game/scene/buildings_tile.bin", "game/scene/configs/town_b1_config.bin", "game/scene/configs/town_cityroad.bin",
             "game/scene/tilemaps/town.bin", "game/scene/tilemaps/town_b1.bin", "game/scene/tilemaps/town_footway.bin",
         }, rResult.Bundles.Select(b => b.LogicalPath));
     }
@@ -44,12 +53,33 @@ public sealed class MapGeneratorTests : ContentScratchTest
     [InlineData(Block + """, { "id": 2, "prefab": "B2", "cells": [4, 0, 4, 4], "events": [ { "id": 9, "cell": [5, 1, 0] }, { "id": 9, "cell": [6, 1, 0] } ] }""",
         "block 2: event point 9 is used twice on the map")]
     [InlineData("""{ "id": 3, "cells": [0, 0, 4, 4] }""", "block 3 needs its \"prefab\"")]
+    [InlineData("""{ "id": 1, "prefab": "B1", "cells": [0, 0, 4, 4], "slots": [ { "slot": 3, "levels": [ { "rebuild": 0, "tile": "t", "cell": [1, 1, 0], "footprint": [2, 2] } ] } ] }""",
+        "block 1: slot 3 stands on a road cell [1, 2]")]
+    [InlineData("""{ "id": 1, "prefab": "B1", "cells": [0, 0, 4, 4], "slots": [ { "slot": 3, "levels": [ { "rebuild": 0, "tile": "t", "cell": [3, 0, 0], "footprint": [2, 1] } ] } ] }""",
+        "block 1: slot 3 lies outside the block's cells")]
+    [InlineData("""{ "id": 1, "prefab": "B1", "cells": [0, 0, 4, 4], "points": [ { "id": 1, "type": "MapRandom", "cell": [3, 0, 0] } ] }""",
+        "block 1: point 1 stands on cell [3, 0], where no one walks")]
     public void A_faulty_city_is_refused_naming_its_file_and_block(string rBlocks, string rExpected)
     {
         string rRoot = WriteCity(rBlocks);
         var e = Assert.Throws<InvalidDataException>(() => Build(rRoot, "out"));
         Assert.Contains("Town.city.json", e.Message);
         Assert.Contains(rExpected, e.Message);
+    }
+
+    // The data the generator writes for a small city, pinned: a change here changes what every map loads.
+    [Theory]
+    [InlineData("game/scene/configs/town_b1_config.bin", "499182adfafba826f8f593425dfd9d86")]
+    [InlineData("game/scene/tilemaps/town.bin", "1ccb00abc45756b688ba8aedee77db37")]
+    public void The_generated_data_of_a_small_city_keeps_its_pinned_hash(string rBundle, string rMD5)
+    {
+        string rRoot = WriteCity(Block);
+        foreach (string rOut in new[] { "a", "b" })
+        {
+            var rResult = Build(rRoot, rOut);
+            var rFile = rResult.Bundles.Single(b => b.LogicalPath == rBundle);
+            Assert.Equal(rMD5, Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(File.ReadAllBytes(Path.Combine(rResult.Folder, rFile.StoredName)))));
+        }
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class ValidatorTests
     // The camera area is [min x, min y, max x, max y].
     [InlineData("Map", """[{"ID":1001,"CameraSize":[-40,40,-24,24],"TrainShowTimelineAssetName":["a","b"],"PlaneShowTimelineAssetName":["a","b"]}]""", "Map: row 1001, CameraSize: the minimum (-40, 40) must lie below the maximum (-24, 24)")]
     [InlineData("Map", """[{"ID":1001,"CameraSize":[-50,26,50,26],"TrainShowTimelineAssetName":["a","b"],"PlaneShowTimelineAssetName":["a","b"]}]""", "Map: row 1001, CameraSize: the minimum (-50, 26) must lie below the maximum (50, 26)")]
-    [InlineData("Map", """[{"ID":1001,"CameraSize":[1,2,3,4],"TrainShowTimelineAssetName":["a"],"PlaneShowTimelineAssetName":["a","b"]}]""", "Map: row 1001, TrainShowTimelineAssetName: has 1 entries, the game needs 2")]
+    [InlineData("Map", """[{"ID":1001,"CameraSize":[1,2,3,4],"TrainShowTimelineAssetName":["a"],"PlaneShowTimelineAssetName":["a","b"]}]""", "Map: row 1001, TrainShowTimelineAssetName: has 1 entries, the game needs 0 or 2")]
     [InlineData("BuildingWorkInfo", """[{"ID":3111,"WorkHours":[8]}]""", "BuildingWorkInfo: row 3111, WorkHours: has 1 entries, the game needs 0 or 2")]
     [InlineData("InnerStructInfo", """[{"ID":1,"CostResource":[[1]]}]""", "InnerStructInfo: row 1, CostResource[0]: has 1 entries, the game needs 2")]
     [InlineData("Roulette", """[{"ID":1},{"ID":2}]""", "Roulette: row -: has 2 rows, the game needs exactly 9")]
@@ -63,6 +63,21 @@ public class ValidatorTests
         Set(rTables, "Map", $$"""[{"ID":7,"Scene":"{{rScene}}","MapBlocks":[1],"CameraPos":[0,0],"CameraSize":[-1,-1,1,1],"TrainShowTimelineAssetName":["a","b"],"PlaneShowTimelineAssetName":["a","b"]}]""");
         Set(rTables, "MapBlock", $$"""[{"ID":1,"PrefabName":"{{rPrefab}}"}]""");
         var rProblems = new ContentValidator(rTables) { MapAssets = new HashSet<string> { "Town", "Town_B1", "Town_B1_Config", "Town_B2_Config" } }
+            .Validate().Select(p => p.ToString()).ToList();
+        if (rExpected == null) Assert.Empty(rProblems);
+        else Assert.Contains(rProblems, p => p.StartsWith(rExpected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("[]", "[]", null)]
+    [InlineData("""["tl_in","tl_out"]""", "[]", null)]
+    [InlineData("""["tl_in","tl_gone"]""", "[]", "Map: row 7, TrainShowTimelineAssetName: \"tl_gone\" is no timeline of game/timeline.bin")]
+    [InlineData("[]", """["tl_in","tl_in2"]""", "Map: row 7, PlaneShowTimelineAssetName: \"tl_in2\" is no timeline of game/timeline.bin")]
+    public void A_map_s_shows_name_timelines_that_exist_once_they_are_set(string rTrain, string rPlane, string rExpected)
+    {
+        var rTables = EmptyTables();
+        Set(rTables, "Map", $$"""[{"ID":7,"CameraPos":[0,0],"CameraSize":[-1,-1,1,1],"TrainShowTimelineAssetName":{{rTrain}},"PlaneShowTimelineAssetName":{{rPlane}}}]""");
+        var rProblems = new ContentValidator(rTables) { TimelineAssets = new HashSet<string> { "tl_in", "tl_out" } }
             .Validate().Select(p => p.ToString()).ToList();
         if (rExpected == null) Assert.Empty(rProblems);
         else Assert.Contains(rProblems, p => p.StartsWith(rExpected, StringComparison.Ordinal));

@@ -12,6 +12,14 @@ public sealed class CityDescription
     public GridInfo Grid;
     public int BuildingSortingOrder;
     public List<Block> Blocks = new();
+    /// <summary>Road lines: cells from "from" to "to" (inclusive) along one axis; a junction forms where two meet.</summary>
+    public List<Road> Roads = new();
+    /// <summary>Ground areas over the grass, in order (a later one wins; roads and the pavements beside them stay): "lawn", "sand", "water", "pavement".</summary>
+    public List<Area> Areas = new();
+    /// <summary>Road cells with a bus bay on their side.</summary>
+    public List<int[]> BusBays = new();
+    /// <summary>The seed of the decoration scatter; the same seed gives the same city.</summary>
+    public int DecorationSeed = 1;
 
     public float[] CellSize => Grid?.CellSize ?? new[] { 2f, 1f };
 
@@ -20,6 +28,19 @@ public sealed class CityDescription
         public int Width;
         public int Height;
         public float[] CellSize;
+    }
+
+    public sealed class Road
+    {
+        public int[] From;
+        public int[] To;
+    }
+
+    public sealed class Area
+    {
+        public string Kind;
+        /// <summary>[x, y, width, height] in map cells.</summary>
+        public int[] Rect;
     }
 
     public sealed class Block
@@ -47,6 +68,15 @@ public sealed class CityDescription
         public int Rebuild;
         public string Tile;
         public int[] Cell;
+        /// <summary>The cells the building covers from its cell on, [width, height] in +x and +y; one cell when absent.</summary>
+        public int[] Footprint;
+
+        public IEnumerable<(int X, int Y)> Cells()
+        {
+            int w = Footprint is { Length: 2 } ? Footprint[0] : 1, h = Footprint is { Length: 2 } ? Footprint[1] : 1;
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++) yield return (Cell[0] + x, Cell[1] + y);
+        }
     }
 
     public sealed class Point
@@ -81,7 +111,8 @@ public sealed class CityDescription
                 {
                     if (!rPairs.Add((rSlot.Slot, rLevel.Rebuild)))
                         throw new InvalidDataException($"{rFile}: block {rBlock.Id}: slot {rSlot.Slot} has two placements for rebuild level {rLevel.Rebuild}");
-                    if (!rBlock.Contains(rLevel.Cell))
+                    if (!rBlock.Contains(rLevel.Cell) || rLevel.Footprint is { Length: not 2 } || rLevel.Footprint is [< 1, _] or [_, < 1]
+                        || !rLevel.Cells().All(c => rBlock.Contains(new[] { c.X, c.Y })))
                         throw new InvalidDataException($"{rFile}: block {rBlock.Id}: slot {rSlot.Slot} lies outside the block's cells");
                 }
             foreach (var rPoint in rBlock.Points)
@@ -99,6 +130,12 @@ public sealed class CityDescription
                     throw new InvalidDataException($"{rFile}: block {rBlock.Id}: event point {rEvent.Id} lies outside the block's cells");
             }
         }
+        foreach (var rRoad in rCity.Roads)
+            if (rRoad.From is not { Length: 2 } || rRoad.To is not { Length: 2 } || (rRoad.From[0] != rRoad.To[0] && rRoad.From[1] != rRoad.To[1]))
+                throw new InvalidDataException($"{rFile}: a road runs from [x, y] to [x, y] along one axis");
+        foreach (var rArea in rCity.Areas)
+            if (rArea.Rect is not { Length: 4 } || !CityLayout.AreaKinds.Contains(rArea.Kind))
+                throw new InvalidDataException($"{rFile}: an area needs a \"kind\" ({string.Join(", ", CityLayout.AreaKinds)}) and a \"rect\" [x, y, width, height]");
         return rCity;
     }
 }

@@ -58,6 +58,17 @@ public sealed partial class UiArt
         return rFull;
     }
 
+    /// <summary>
+    /// The picture an image item names, ready to draw: its SVG file ("svg"), or the ground of a city block drawn by
+    /// the map generator ("ground": the block template's name, at the item's width and height).
+    /// </summary>
+    public string PictureOf(UiJsonObject rItem)
+    {
+        if (rItem.Str("ground") is { } rBlock)
+            return Prepare(CityPictures.GroundSvg(Path.Combine(Folder, "..", ".."), rBlock, (int)(rItem.Num("width") ?? 128), (int)(rItem.Num("height") ?? 64)), null);
+        return Prepare(File.ReadAllText(PathOf(rItem.Str("svg"))), rItem.Obj("vars"));
+    }
+
     /// <summary>The SVG text ready to draw: symbols in, variables and colours filled; a variable or colour without a value throws.</summary>
     public string Prepare(string rSvgText, UiJsonObject rVars)
     {

@@ -58,7 +58,7 @@ public sealed class UiPackageCompiler
         var rSprites = new List<Sprite>();
         foreach (var rItem in p.Items.Where(i => i.Str("type") == "image"))
         {
-            string rSvg = mSet.Art.Prepare(File.ReadAllText(mSet.Art.PathOf(rItem.Str("svg"))), rItem.Obj("vars"));
+            string rSvg = mSet.Art.PictureOf(rItem);
             var (w, h) = UiArt.SizeOf(rSvg);
             rSprites.Add(new Sprite(rItem.Str("name"), rSvg, (int?)rItem.Num("width") ?? w, (int?)rItem.Num("height") ?? h));
         }
@@ -139,7 +139,7 @@ public sealed class UiPackageCompiler
             th = rItem.Num("height") ?? 0;
             if (tw == 0 || th == 0)
             {
-                var (sw, sh) = UiArt.SizeOf(mSet.Art.Prepare(File.ReadAllText(mSet.Art.PathOf(rItem.Str("svg"))), rItem.Obj("vars")));
+                var (sw, sh) = UiArt.SizeOf(mSet.Art.PictureOf(rItem));
                 tw = sw;
                 th = sh;
             }

@@ -144,6 +144,12 @@ public sealed partial class UiPackageSet
     {
         string rName = rItem.Str("name");
         string rSvg = rItem.Str("svg");
+        if (rItem.Str("ground") is { } rGround)
+        {
+            try { UiArt.SizeOf(Art.PictureOf(rItem)); }
+            catch (InvalidDataException e) { Add(p.Name, rName, null, $"ground \"{rGround}\": {e.Message}"); }
+            return;
+        }
         if (rSvg == null) { Add(p.Name, rName, null, "an image needs its \"svg\" picture"); return; }
         string rPath = SafeArtPath(rSvg);
         if (!File.Exists(rPath)) { Add(p.Name, rName, null, $"picture \"{rSvg}\" does not exist"); return; }

@@ -99,8 +99,8 @@ public sealed partial class ContentValidator
     public static readonly IReadOnlyList<LengthRule> DefaultLengths = new List<LengthRule>
     {
         new("Map", "CameraSize", new[] { 4 }),
-        new("Map", "TrainShowTimelineAssetName", new[] { 2 }),
-        new("Map", "PlaneShowTimelineAssetName", new[] { 2 }),
+        new("Map", "TrainShowTimelineAssetName", new[] { 0, 2 }),
+        new("Map", "PlaneShowTimelineAssetName", new[] { 0, 2 }),
         new("BuildingWorkInfo", "WorkHours", new[] { 0, 2 }),
         new("BuildingSatisfaction", "ProsperityRange", new[] { 2 }),
         new("MapSlot", "RecruitShowCarMovPoint", new[] { 0, 2 }),

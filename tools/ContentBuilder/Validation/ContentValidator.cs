@@ -30,6 +30,8 @@ public sealed partial class ContentValidator
     public IReadOnlyList<TileMatchLevel> TileMatchLevels { get; init; } = Array.Empty<TileMatchLevel>();
     /// <summary>The map assets the generator writes (scene and block templates, block data); null leaves maps unchecked.</summary>
     public IReadOnlySet<string> MapAssets { get; init; }
+    /// <summary>The timelines "game/timeline.bin" holds; null leaves the maps' timeline names unchecked.</summary>
+    public IReadOnlySet<string> TimelineAssets { get; init; }
 
     /// <summary>References not checked because their target table has no rows yet ("Table.Field -> Target").</summary>
     public IReadOnlyCollection<string> Unchecked => mUnchecked;
@@ -45,6 +47,7 @@ public sealed partial class ContentValidator
         foreach (var (rTable, nCount) in ExactRowCounts) CheckRowCount(rTable, nCount);
         CheckCameraAreas();
         CheckMapAssets();
+        CheckMapTimelines();
         CheckLanguage();
         CheckParameters();
         CheckTileMatchLevels();
@@ -166,6 +169,21 @@ public sealed partial class ContentValidator
                     if (!MapAssets.Contains(rAsset))
                         Problem("MapBlock", nBlock, "PrefabName", $"no city description makes \"{rAsset}\" for map {rEntry.Key}");
             }
+        }
+    }
+
+    // A map's train and plane shows name timelines of "game/timeline.bin"; the lists stay empty until those exist.
+    private void CheckMapTimelines()
+    {
+        var rMaps = Rows("Map");
+        if (TimelineAssets == null || rMaps == null) return;
+        foreach (DictionaryEntry rEntry in rMaps)
+        {
+            if (rEntry.Value is not MapConfig rMap) continue;
+            foreach (var (rField, rNames) in new[] { ("TrainShowTimelineAssetName", rMap.TrainShowTimelineAssetName), ("PlaneShowTimelineAssetName", rMap.PlaneShowTimelineAssetName) })
+                foreach (string rName in rNames ?? Array.Empty<string>())
+                    if (!TimelineAssets.Contains(rName ?? ""))
+                        Problem("Map", rEntry.Key, rField, $"\"{rName}\" is no timeline of game/timeline.bin");
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using Newtonsoft.Json.Linq;
+using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Tessel.Core;
 
@@ -16,7 +17,8 @@ namespace Tessel.Framework.Assetbundle;
 ///   "components": [ { "type": "Full.Type.Name", "enabled": true, "fields": { "Field": value } } ],
 ///   "children": [ ...nodes ] }
 /// </code>
-/// Component fields are the ones a template carries (public, or marked to serialise). A value is
+/// Component fields are the ones a template carries (public, or marked to serialise), else public settable
+/// properties of the same name. A value is
 /// plain JSON, or a reference: <c>{ "$asset": "name" }</c> to an asset of the same bundle,
 /// <c>{ "$bundle": "game/other.bin", "$asset": "name" }</c> to one of a dependency bundle, and
 /// <c>{ "$node": "Child/Grandchild" }</c> to an object of the tree (its path from the root, "" for the
@@ -33,6 +35,7 @@ namespace Tessel.Framework.Assetbundle;
 /// { "type": "CircleCollider", "radius": 0.5, "offset": [x, y], "trigger": false }
 /// { "type": "PolygonCollider", "paths": [ [ [x, y], ... ], ... ], "offset": [x, y], "trigger": false }
 /// </code>
+/// A material field takes <c>{ "shader": "Custom/Locked", "name": "Locked", "color": [r, g, b, a] }</c>.
 /// A tile map's tiles are found by name in its "tileBundle" (this bundle when absent) and it gets its renderer.
 /// </summary>
 public static class ABTemplateReader
@@ -102,16 +105,15 @@ public static class ABTemplateReader
         {
             foreach (var rProperty in rFields.Properties())
             {
-                var rField = FindField(rType, rProperty.Name);
-                if (rField == null)
+                var (rMemberType, rSet) = FindMember(rType, rProperty.Name, rComponent);
+                if (rSet == null)
                 {
                     Error(rContext, $"{rType.Name} has no field \"{rProperty.Name}\"");
                     continue;
                 }
                 try
                 {
-                    var rValue = Convert(rProperty.Value, rField.FieldType, rContext, v => rField.SetValue(rComponent, v));
-                    rField.SetValue(rComponent, rValue);
+                    rSet(Convert(rProperty.Value, rMemberType, rContext, rSet));
                 }
                 catch (Exception e) when (e is Newtonsoft.Json.JsonException or ArgumentException or FormatException or InvalidCastException)
                 {
@@ -133,6 +135,7 @@ public static class ABTemplateReader
             return rType.IsValueType ? Activator.CreateInstance(rType) : null;
         }
         if (rToken is JObject rAsset && rAsset["$asset"] is JValue rAssetName) return ResolveAsset((string)rAsset["$bundle"], (string)rAssetName, rType, rContext);
+        if (rType == typeof(Material) && rToken is JObject rMaterial) return MaterialOf(rMaterial);
         if (rToken is JArray rArray && HasReference(rArray) && ElementType(rType) is { } rElementType)
         {
             var rList = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(rElementType));
@@ -148,6 +151,15 @@ public static class ABTemplateReader
             return rResult;
         }
         return rToken.ToObject(rType);
+    }
+
+    // A material field: { "shader": "Custom/Locked", "name": "...", "color": [r, g, b, a] }; each template instance gets its own.
+    private static Material MaterialOf(JObject rNode)
+    {
+        var rMaterial = new Material((string)rNode["shader"] ?? Material.DefaultSpriteShader);
+        if (rNode["name"] is JValue rName) rMaterial.Name = (string)rName;
+        if (rNode["color"] is JArray { Count: 4 } c) rMaterial.Color = new Color((float)c[0], (float)c[1], (float)c[2], (float)c[3]);
+        return rMaterial;
     }
 
     private static bool HasReference(JArray rArray) => rArray.OfType<JObject>().Any(o => o["$asset"] != null || o["$node"] != null);
@@ -176,6 +188,16 @@ public static class ABTemplateReader
             : null;
         if (rValue == null) Error(rContext, $"has no {rType.Name} at \"{rPath}\"");
         return rValue;
+    }
+
+    /// <summary>A field the template carries, else a public settable property (the engine's settings, as on particle systems).</summary>
+    private static (Type Type, Action<object> Set) FindMember(Type rType, string rName, Component rComponent)
+    {
+        if (FindField(rType, rName) is { } rField) return (rField.FieldType, v => rField.SetValue(rComponent, v));
+        var rProperty = rType.GetProperty(rName, BindingFlags.Instance | BindingFlags.Public);
+        if (rProperty?.SetMethod is { IsPublic: true } && rProperty.GetIndexParameters().Length == 0)
+            return (rProperty.PropertyType, v => rProperty.SetValue(rComponent, v));
+        return (null, null);
     }
 
     private static FieldInfo FindField(Type rType, string rName)

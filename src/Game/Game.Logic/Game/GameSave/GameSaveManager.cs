@@ -98,4 +98,20 @@ public class GameSaveManager : GameSaveManagerBase
         WaitForRunningJob();
         GameSaveData.Save(PlayerKey, rBytes ?? Array.Empty<byte>());
     }
+
+    /// <summary>
+    /// Writes the device-local record as its file at once, after the running job, also while paused: a cloud read
+    /// counts itself down in it after the save system stopped.
+    /// </summary>
+    public void ForceSaveLocalData()
+    {
+        var local = mGameSaveDatas == null ? null : LocalPlayer;
+        if (local == null) return;
+        WaitForRunningJob();
+        local.Serialize();
+        var writer = local.GetBufferWriter();
+        GameSaveData.Save(LocalPlayerKey, writer == null ? ReadOnlySpan<byte>.Empty : writer.WrittenSpan);
+        writer?.Clear();
+        local.ClearDirty();
+    }
 }

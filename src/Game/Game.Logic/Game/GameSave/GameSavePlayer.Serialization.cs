@@ -14,13 +14,27 @@ public sealed partial class GameSavePlayer
 
     /// <summary>
     /// The record's encoding for a cloud upload, made in a buffer of its own so that a save job writing at the same
-    /// time is not disturbed. Main thread only.
+    /// time is not disturbed. The session token and the platform credentials stay on the device: the upload encodes
+    /// a copy in which they are empty (a download keeps the device's own login anyway). Everything else, the
+    /// login-reward flag included, travels. The live record is not touched. Main thread only.
     /// </summary>
     public byte[] SerializeForUpload()
     {
+        var copy = GameSaveUtil.DeepCopy(this);
+        StripCredentials(copy.Login);
         mUploadBufferWriter ??= new GameSaveBufferWriter(InitialBufferCapacity);
-        GameSaveEncoding.Encode(this, mUploadBufferWriter);
+        GameSaveEncoding.Encode(copy, mUploadBufferWriter);
         return mUploadBufferWriter.ToArray();
+    }
+
+    private static void StripCredentials(GameSaveLogin rLogin)
+    {
+        if (rLogin == null) return;
+        rLogin.ServerAuthenticationToken = string.Empty;
+        rLogin.CurrentAuthToken = string.Empty;
+        if (rLogin.Auths == null) return;
+        foreach (var rAuth in rLogin.Auths)
+            if (rAuth != null) rAuth.AuthToken = string.Empty;
     }
 
     /// <summary>

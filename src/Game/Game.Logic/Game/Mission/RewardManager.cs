@@ -49,6 +49,37 @@ public class RewardManager : TSingleton<RewardManager>
         return rItems;
     }
 
+    /// <summary>
+    /// Grants reward rows, each <paramref name="nCount"/> times, recording <paramref name="rPath"/> with every resource
+    /// change: items add their amount, earning gold its worth in gold. Other kinds (citizen experience, avatars,
+    /// decorations) are granted by their own managers and are logged and left out here; so is a missing row.
+    /// </summary>
+    public void GetReward(int[] rRewardIDs, ResourceUpdatePathType rPath, int nCount)
+    {
+        if (rRewardIDs == null || nCount <= 0) return;
+        var rTable = GameConfig.Instance.Reward?.Table;
+        foreach (int nID in rRewardIDs)
+        {
+            if (rTable == null || !rTable.TryGetValue(nID, out var rRow) || rRow == null)
+            {
+                LogManager.LogErrorFormat("RewardManager.GetReward: no Reward row {0}", nID);
+                continue;
+            }
+            switch ((RewardType)rRow.Type)
+            {
+                case RewardType.Item:
+                    Model.Instance.UpdateRes(rRow.ItemID, (long)rRow.Amount * nCount, rPath);
+                    break;
+                case RewardType.EarningGold:
+                    Model.Instance.UpdateRes(ResourceItemType.Gold, GetRewardNum(rRow) * nCount, rPath);
+                    break;
+                default:
+                    LogManager.LogWarningFormat("RewardManager.GetReward: Reward row {0} of type {1} is not granted here", nID, rRow.Type);
+                    break;
+            }
+        }
+    }
+
     // The summed earning speed of the city's rebuilt houses and the citizens' interaction experience
     // come from the map's buildings; without a map there is nothing to sum.
     private static float GetTotalEarningSpeed() => 0f;

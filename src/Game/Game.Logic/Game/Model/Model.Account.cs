@@ -59,7 +59,7 @@ public partial class Model
         }
         if (rReply.code == GameConst.ForceUpdateErrorCode)
         {
-            DemandUpdate(rReply.data?.forceVersion ?? 0);
+            OpenForceUpdate(rReply.data?.forceVersion ?? 0);
             return false;
         }
         if (rReply.code == AccountRepeatCode)
@@ -153,7 +153,7 @@ public partial class Model
     public async GameTask<bool> CheckSensitiveWords(string rContentText)
     {
         var rReply = await PostUserInfo(rContentText);
-        return ReplyCode(rReply) != 200;
+        return ReadReplyCode(rReply) != 200;
     }
 
     /// <summary>
@@ -164,10 +164,10 @@ public partial class Model
     {
         if (LoginRecord?.CheckIsLoginSDK() != true) return false;
         var rReply = await PostUserInfo(Player?.PlayerName);
-        int? nCode = ReplyCode(rReply);
+        int? nCode = ReadReplyCode(rReply);
         if (nCode == 200) return true;
         if (nCode == NicknameBlockedCode && bIsShowToast) ShowLoginToast("UI_UpdateUserInfoFailed_NicknameBlocked");
-        if (nCode == GameConst.ForceUpdateErrorCode) DemandUpdate(ForceVersionOf(rReply));
+        if (nCode == GameConst.ForceUpdateErrorCode) OpenForceUpdate(ReadForceVersion(rReply));
         return false;
     }
 
@@ -187,16 +187,4 @@ public partial class Model
 
     /// <summary>The current avatar icon and frame icon joined by ","; the empty text without an avatar record.</summary>
     private string CurrentPhoto() => Player?.HeadAvatar?.GetCurHeadAvatarWithFrameIcon() ?? string.Empty;
-
-    /// <summary>The reply's "code" as an integer, or null when there is no reply or no integer code.</summary>
-    private static int? ReplyCode(JObject rReply) => rReply?["code"] is JValue { Type: JTokenType.Integer } rCode ? (int?)(long)rCode : null;
-
-    private static int ForceVersionOf(JObject rReply) => rReply?["data"] is JObject rData && rData["forceVersion"] is JValue { Type: JTokenType.Integer } rVersion ? (int)(long)rVersion : 0;
-
-    /// <summary>A reply demanded an update: the switch is set and the notice opens, not awaited.</summary>
-    private void DemandUpdate(int nVersion)
-    {
-        SetForceUpdate(nVersion);
-        OpenForcedUpdateDialog(new ForcedUpdateDialogParam { IsForceUpdate = true, NewVersion = ForceUpdateVersion() });
-    }
 }

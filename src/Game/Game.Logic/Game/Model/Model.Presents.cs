@@ -1,27 +1,23 @@
 using Platform.Engine.Threading;
-using Tessel.Core;
 
 namespace Game;
 
-// The server presents of the player ("Citizen/getPresent"), granted by the server rewards, and the auth fields that
-// every account request carries.
+// The server presents of the player, fetched with "Citizen/getPresent" for the server rewards, and the auth fields
+// the account's requests carry.
 public partial class Model
 {
     public const string GetPresentPath = "Citizen/getPresent";
 
-    /// <summary>The presents the server holds for the player; null when the request failed or was refused.</summary>
+    /// <summary>The presents the server holds for the player; null without a good reply (a demanded update opens its notice).</summary>
     public async GameTask<HttpClientParamResponse_GetPresent> GetPresent()
     {
         var rRequest = new HttpClientParamRequest_Start();
-        var (nType, rToken, nEncode) = CurrentAuthFields();
-        rRequest.authType = nType;
-        rRequest.authToken = rToken;
-        rRequest.encode = nEncode;
-        var rReply = await HttpClientManager.Instance.PostRequest(CurrentServer + GetPresentPath, rRequest, AccountRequestTimeout);
-        int? nCode = ReplyCode(rReply);
+        (rRequest.authType, rRequest.authToken, rRequest.encode) = CurrentAuthFields();
+        var rReply = await HttpClientManager.Instance.PostRequest(CurrentServer + GetPresentPath, rRequest, CloudSaveTimeout);
+        int? nCode = rReply == null ? null : ReadReplyCode(rReply);
         if (nCode == GameConst.ForceUpdateErrorCode)
         {
-            DemandUpdate(ForceVersionOf(rReply));
+            OpenForceUpdate(ReadForceVersion(rReply));
             return null;
         }
         if (nCode != 200) return null;
@@ -31,17 +27,17 @@ public partial class Model
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or ArgumentException or FormatException or OverflowException)
         {
-            LogManager.LogError("[GetPresent] 礼物数据无法读取: " + e.Message);
+            Tessel.Core.LogManager.LogError("GetPresent: the reply does not read: " + e.Message);
             return null;
         }
     }
 
-    /// <summary>The auth fields of the current login: its type, its token as sent (encrypted where the type wants it) and the marker.</summary>
-    private (int Type, string Token, int Encode) CurrentAuthFields()
+    // The auth fields of the current login: its type, its token (encrypted where the type wants it) and the encryption.
+    private (int AuthType, string AuthToken, int Encode) CurrentAuthFields()
     {
         var rLogin = LoginRecord;
         if (rLogin == null) return (0, string.Empty, 0);
         var rType = rLogin.GetCurrentAuthType();
-        return ((int)rType, rLogin.GetEncryptedAuthToken(rType, rLogin.CurrentAuthToken ?? string.Empty), (int)rLogin.GetAuthEncryptType(rType));
+        return ((int)rType, rLogin.GetEncryptedCurrentAuthToken() ?? string.Empty, (int)rLogin.GetAuthEncryptType(rType));
     }
 }

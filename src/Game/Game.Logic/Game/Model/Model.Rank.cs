@@ -86,9 +86,9 @@ public partial class Model
     /// <summary>True for code 200; a demanded update sets the switch and opens the notice.</summary>
     private bool HandleRankReply(JObject rReply)
     {
-        int? nCode = ReplyCode(rReply);
+        int? nCode = rReply == null ? null : ReadReplyCode(rReply);
         if (nCode == 200) return true;
-        if (nCode == GameConst.ForceUpdateErrorCode) DemandUpdate(ForceVersionOf(rReply));
+        if (nCode == GameConst.ForceUpdateErrorCode) OpenForceUpdate(ReadForceVersion(rReply));
         return false;
     }
 

@@ -19,12 +19,14 @@ public partial class Model
     public static Action<string, string, string, int, int> OpenView { get; set; } = (rModule, rPackage, rView, nLayer, nCanvasOrder) =>
         WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, null).WrapErrors();
 
+    /// <summary>As <see cref="OpenView"/>, with a parameter object for the view.</summary>
+    public static Action<string, string, string, int, int, WispViewParam> OpenViewWithParam { get; set; } = (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) =>
+        WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, rParam).WrapErrors();
+
     private static void ShowGoldLimitToast() => ShowToast(LocalizationTool.Instance.GetLanguage("UI_GoldLimit_Toast"), 0);
 
     private static void OpenSpeedAllDialog() =>
         OpenView(SpeedAllDialogModule, SpeedAllDialogPackage, SpeedAllDialogName, (int)WispViewLayer.Popup, SpeedAllDialogCanvasOrder);
-
-    public const int ForcedUpdateDialogCanvasOrder = 5000;
 
     /// <summary>Shows (true) or hides (false) the loading indicator while a request the player waits for runs.</summary>
     public static Action<bool> SetLoadingVisible { get; set; } = bVisible =>
@@ -32,9 +34,4 @@ public partial class Model
         if (bVisible) LoadingManager.Instance.ShowLoading();
         else LoadingManager.Instance.HideLoading();
     };
-
-    /// <summary>Opens the update notice a request's reply demanded, without waiting for it; failures are logged.</summary>
-    public static Action<ForcedUpdateDialogParam> OpenForcedUpdateDialog { get; set; } = rParam =>
-        WispViewManager.Instance.Open(ForcedUpdateDialogViewController.Module, ForcedUpdateDialogViewController.Package, ForcedUpdateDialogViewController.ViewName,
-            (int)WispViewLayer.Popup, ForcedUpdateDialogCanvasOrder, rParam).WrapErrors();
 }

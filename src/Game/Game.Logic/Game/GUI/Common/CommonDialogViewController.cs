@@ -1,20 +1,30 @@
 using Platform.Engine.Threading;
+using Platform.UI.Core;
+using Platform.UI.Widgets;
 using Tessel.Core;
 
 namespace Game;
 
 /// <summary>
-/// The common dialog. This form shows the message box with one confirm button (<see cref="CommonDialogType.MessageBoxStyle4"/>):
-/// the title, the centred text and the button, which closes the dialog and runs <c>ActionConfirm</c>. The mask does
-/// not react; the back key closes it and runs <c>ActionCancel</c>. Other panels are not built yet and show as the package has them.
+/// The common dialog. Built panels: the message box with one confirm button (<see cref="CommonDialogType.MessageBoxStyle4"/>),
+/// the one with cancel and confirm (<see cref="CommonDialogType.MessageBoxStyle1"/>) and the account deletion
+/// (<see cref="CommonDialogType.DeleteAccount"/>: subtitle, rich text and a check box that must be ticked before its one
+/// button confirms). A button closes the dialog, then runs its action. The mask does not react; the back key closes the
+/// dialog and runs <c>ActionCancel</c>, never the confirm action. Other panels are not built yet and show as the package has them.
 /// </summary>
 public class CommonDialogViewController : WispDialogViewController
 {
     public const string Module = "Common";
     public const string Package = "CommonPackage";
     public const string ViewName = "CommonDialog";
+    /// <summary>The pages of a button's "type": the orange cancel and the green confirm.</summary>
+    public const int CancelButtonPage = 0;
+    public const int ConfirmButtonPage = 6;
 
     private CommonDialogParamObject mParamObject;
+    private UIComponent mCheck;
+    private UIButton mConfirmButton;
+    private bool mIsChecked;
 
     public override async GameTask OnOpen()
     {
@@ -23,41 +33,99 @@ public class CommonDialogViewController : WispDialogViewController
         var rRoot = View?.GObject;
         var rContent = UIText.Child(rRoot, "Content") ?? rRoot;
         UIText.Child(rRoot, "Mask")?.OnClick.Clear();
-        if (mParamObject.Type != CommonDialogType.MessageBoxStyle4)
+        switch (mParamObject.Type)
         {
-            LogManager.LogWarning("[CommonDialog] panel not built yet: " + mParamObject.Type);
-            return;
+            case CommonDialogType.MessageBoxStyle4:
+            case CommonDialogType.MessageBoxStyle1:
+            case CommonDialogType.DeleteAccount:
+                break;
+            default:
+                LogManager.LogWarning("[CommonDialog] panel not built yet: " + mParamObject.Type);
+                return;
         }
+        bool bDelete = mParamObject.Type == CommonDialogType.DeleteAccount;
         UIText.Set(UIText.Child(rContent, "TitleLabel"), mParamObject.Title);
-        UIText.Set(UIText.Child(rContent, "Tips1Label"), mParamObject.Desc);
-        foreach (string rHidden in new[] { "SubtitleLabel", "ImgLoader", "Tips2RichLabel", "CheckGroup", "CloseButton" })
-            if (UIText.Child(rContent, rHidden) is { } rObject) rObject.Visible = false;
-        // One button from the list's pool, on its second labelled style (page 6 of "type").
-        var rList = UIText.Child(rContent, "BtinList") as Platform.UI.Widgets.UIList;
+        UIText.Set(UIText.Child(rContent, "Tips1Label"), bDelete ? string.Empty : mParamObject.Desc);
+        SetVisible(rContent, "Tips1Label", !bDelete);
+        SetVisible(rContent, "SubtitleLabel", bDelete);
+        SetVisible(rContent, "Tips2RichLabel", bDelete);
+        SetVisible(rContent, "CheckGroup", bDelete);
+        foreach (string rHidden in new[] { "ImgLoader", "CloseButton" }) SetVisible(rContent, rHidden, false);
+        if (bDelete) ShowDeletePanel(rContent);
+        else foreach (string rName in new[] { "Check", "CheckLabel" }) SetVisible(rContent, rName, false);
+
+        var rList = UIText.Child(rContent, "BtinList") as UIList;
         rList?.RemoveChildrenToPool();
-        var rButton = rList?.DefaultItem != null ? rList.AddItemFromPool() : null;
-        if (rButton != null)
+        if (mParamObject.Type == CommonDialogType.MessageBoxStyle1) AddButton(rList, CancelButtonPage, mParamObject.CancelBtnText, OnClick_Cancel);
+        mConfirmButton = AddButton(rList, ConfirmButtonPage, mParamObject.ConfirmBtnText, OnClick_Confirm) as UIButton;
+        if (bDelete && mConfirmButton != null) mConfirmButton.Enabled = false;
+    }
+
+    // Subtitle above the rich description, the check box below it; unticked at opening.
+    private void ShowDeletePanel(UIObject rContent)
+    {
+        UIText.Set(UIText.Child(rContent, "SubtitleLabel"), mParamObject.SubTitle);
+        if (UIText.Child(rContent, "Tips2RichLabel") is UITextField rDesc)
         {
-            (rButton as Platform.UI.Core.UIComponent)?.GetController("type")?.SetSelectedIndex(6);
-            UIText.Set(UIText.Child(rButton, "Label"), mParamObject.ConfirmBtnText);
-            UIText.Set(rButton, mParamObject.ConfirmBtnText);
-            rButton.OnClick.Clear();
-            rButton.OnClick.Add(OnClick_Confirm);
+            rDesc.Text = mParamObject.Desc ?? string.Empty;
+            rDesc.Y = 210;
+            rDesc.Height = 240;
         }
+        UIText.Set(UIText.Child(rContent, "CheckLabel"), mParamObject.CheckText);
+        SetVisible(rContent, "Check", true);
+        SetVisible(rContent, "CheckLabel", true);
+        mIsChecked = false;
+        mCheck = UIText.Child(rContent, "Check") as UIComponent;
+        mCheck?.GetController("state")?.SetSelectedIndex(1);
+        if (mCheck != null)
+        {
+            mCheck.OnClick.Clear();
+            mCheck.OnClick.Add(OnClick_Check);
+        }
+    }
+
+    private static UIObject AddButton(UIList rList, int nPage, string rText, Action rHandler)
+    {
+        var rButton = rList?.DefaultItem != null ? rList.AddItemFromPool() : null;
+        if (rButton == null) return null;
+        (rButton as UIComponent)?.GetController("type")?.SetSelectedIndex(nPage);
+        UIText.Set(UIText.Child(rButton, "Label"), rText);
+        UIText.Set(rButton, rText);
+        if (rButton is UIButton rUIButton) rUIButton.Enabled = true;
+        rButton.OnClick.Clear();
+        rButton.OnClick.Add(rHandler);
+        return rButton;
+    }
+
+    private static void SetVisible(UIObject rContent, string rName, bool bVisible)
+    {
+        if (UIText.Child(rContent, rName) is { } rObject) rObject.Visible = bVisible;
+    }
+
+    /// <summary>The deletion's check box: the confirm button follows it.</summary>
+    public void OnClick_Check()
+    {
+        mIsChecked = !mIsChecked;
+        mCheck?.GetController("state")?.SetSelectedIndex(mIsChecked ? 0 : 1);
+        if (mConfirmButton != null) mConfirmButton.Enabled = mIsChecked;
     }
 
     /// <summary>The confirm button: closes the dialog, then runs the confirm action.</summary>
     public void OnClick_Confirm()
     {
+        if (mParamObject?.Type == CommonDialogType.DeleteAccount && !mIsChecked) return;
         WispViewManagerClose();
         mParamObject?.ActionConfirm?.Invoke();
     }
 
-    public override void OnEscape()
+    /// <summary>The cancel button: closes the dialog, then runs the cancel action.</summary>
+    public void OnClick_Cancel()
     {
         WispViewManagerClose();
         mParamObject?.ActionCancel?.Invoke();
     }
+
+    public override void OnEscape() => OnClick_Cancel();
 
     private void WispViewManagerClose()
     {
