@@ -78,6 +78,7 @@ public static class Program
 
         OpenLogFile();
         ServerBoot.Start(gameSettings);
+        SDKBoot.Apply(gameSettings);
         Game.SDK.GroMore.GroMoreAdProvider.Configure(gameSettings.GroMoreAppId, gameSettings.GroMoreRewardedCodeId, gameSettings.GroMoreBannerCodeId);
         try
         {

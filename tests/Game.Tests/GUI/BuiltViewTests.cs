@@ -9,10 +9,19 @@ public sealed class BuiltViewTests : IDisposable
 {
     private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());
 
-    // As at start-up: the per-frame updaters are up before any view opens (the play-time dialog registers one).
-    public BuiltViewTests() => Tessel.Core.UpdaterManager.Instance.Initialize();
+    // As at start-up: the per-frame updaters (the play-time dialog registers one) and the event manager (the cloud
+    // storage dialog binds game events on open) are up before any view opens.
+    public BuiltViewTests()
+    {
+        Tessel.Core.UpdaterManager.Instance.Initialize();
+        Tessel.Core.EventManager.Instance.Initialize();
+    }
 
-    public void Dispose() => mScope.Dispose();
+    public void Dispose()
+    {
+        mScope.Dispose();
+        Tessel.Core.EventManager.Instance.Destroy();
+    }
 
     private WispViewManager Manager => mScope.Manager;
 

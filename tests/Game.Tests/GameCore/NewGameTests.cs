@@ -151,7 +151,7 @@ public class NewGameTests : IDisposable
         mGame.Analytics.Clear();
         Player.HeadAvatar.CurrentHeadAvatarFrameID = 4;
         for (int i = 0; i < 6; i++) mGame.Model.Update(75f);
-        Assert.Equal(new[] { "head_avatar_frame" }, mGame.Analytics.Calls.SelectMany(c => c.Properties.Keys));
+        Assert.Equal(new[] { "headframeid" }, mGame.Analytics.Calls.SelectMany(c => c.Properties.Keys));
     }
 
     [Fact]

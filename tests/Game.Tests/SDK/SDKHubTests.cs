@@ -1,5 +1,6 @@
 using Game.SDK;
-using Game.SDK.QQ;
+using Game.SDK.Bugly;
+using Platform.Native.NativeBridge;
 using Game.Tests.Support;
 using Platform.Engine.Hosting;
 using Platform.Engine.Threading;
@@ -15,12 +16,14 @@ public class SDKHubTests : IDisposable
     {
         sInitialized.Clear();
         SDKHub.Instance.Reset();
+        AndroidSDKBridge.Instance.Backend = new FakeNativeLayer(null, () => new ChannelCredentials(ChannelCredentials.NewKey()));
     }
 
     public void Dispose()
     {
         SDKHub.Instance.Reset();
         SDKHub.ProviderTable = Array.Empty<Type>();
+        SDKHub.ProviderInitializeTimeoutSeconds = 10;
     }
 
     public abstract class Provider : ILoginProvider
@@ -101,24 +104,126 @@ public class SDKHubTests : IDisposable
         Assert.Single(rLog.Errors, e => e.StartsWith("[SDKHub] 广播异常: bad", StringComparison.Ordinal));
     }
 
+    private sealed class StallingLogin : ILoginProvider
+    {
+        public readonly TaskCompletionSource<bool> Start = new();
+        public string ChannelId => "stall";
+        public bool IsInitialized => false;
+        public bool IsAvailable => true;
+        public event Action OnCredentialRevoked { add { } remove { } }
+        public GameTask<bool> Initialize() => Start.Task;
+        public GameTask<SDKLoginResult> Login() => GameTask.FromResult(new SDKLoginResult());
+        public GameTask<SDKLoginResult> AutoLogin(string rCachedUserId) => Login();
+        public GameTask Logout() => GameTask.CompletedTask;
+    }
+
     [Fact]
-    public void The_qq_stand_in_answers_with_a_credential_of_the_same_device_account_every_time()
+    public void A_start_that_never_completes_is_given_up_after_the_time_out_and_the_next_provider_still_starts()
     {
         using var rHost = new HeadlessHost();
-        var rCredentials = new ChannelCredentials(ChannelCredentials.NewKey());
-        var rQQ = new QQLoginProvider(() => rCredentials, TimeProvider.System);
-        Assert.Equal(SDKResultCode.NotInitialized, rQQ.Login().Result.Code);
-        rQQ.Initialize();
+        SDKHub.ProviderInitializeTimeoutSeconds = 10;
+        SDKHub.ProviderTable = new[] { typeof(Second50) };
+        var rStall = new StallingLogin();
+        using var rLog = new LogCapture();
+        // Registered ahead of the table's providers, at priority 0, so it starts first.
+        SDKHub.Instance.Register(rStall);
+        var rInit = SDKHub.Instance.Initialize().AsTask();
+        for (int i = 0; i < 9 * 60; i++) rHost.Step();
+        Assert.False(rInit.IsCompleted);
+        Assert.Empty(sInitialized);
+        for (int i = 0; i < 2 * 60 && !rInit.IsCompleted; i++) rHost.Step();
+        Assert.True(rInit.IsCompletedSuccessfully);
+        Assert.Equal(new[] { "taptap" }, sInitialized);
+        Assert.Contains("[SDKHub] Provider 初始化超时: stall, 10s", rLog.Errors);
+        Assert.Same(rStall, SDKHub.Instance.Get<ILoginProvider>("stall"));
+        Assert.False(SDKHub.Instance.IsAvailable<ILoginProvider>("stall"));
 
-        var rFirst = rQQ.Login().Result;
-        var rSecond = rQQ.Login().Result;
-        Assert.True(rFirst.IsSuccess && rSecond.IsSuccess);
-        Assert.NotEqual(rFirst.AuthCode, rSecond.AuthCode);
-        Assert.True(rCredentials.TryVerify(rFirst.AuthCode, StandInChannel.QQ, DateTimeOffset.UtcNow, out var rClaimsA));
-        Assert.True(rCredentials.TryVerify(rSecond.AuthCode, StandInChannel.QQ, DateTimeOffset.UtcNow, out var rClaimsB));
-        Assert.Equal(rClaimsA.OpenId, rClaimsB.OpenId);
-        // Nothing goes to the player preferences, so a logout that deletes them loses nothing.
-        Assert.False(rHost.Prefs.IsDirty);
-        Assert.Equal(0, rHost.Prefs.SaveCount);
+        // A start that fails after it was given up is still reported.
+        rStall.Start.SetException(new InvalidOperationException("late start failed"));
+        Assert.Contains(rLog.Errors, e => e.StartsWith("[SDKHub] Provider 初始化异常: stall, System.InvalidOperationException: late start failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Look_ups_of_an_empty_role_give_nothing_and_never_null()
+    {
+        SDKHub.Instance.Register(new First50());
+        Assert.Empty(SDKHub.Instance.GetAll<ILogProvider>());
+        Assert.Null(SDKHub.Instance.GetFirst<ILogProvider>());
+        Assert.Empty(SDKHub.Instance.GetAvailable<ILogProvider>());
+        Assert.False(SDKHub.Instance.IsAvailable<ILogProvider>("wechat"));
+        SDKHub.Instance.Broadcast<ILogProvider>(_ => throw new InvalidOperationException("never called"));
+        SDKHub.Instance.Broadcast<ILoginProvider>(null);
+    }
+
+    [Fact]
+    public async Task A_provider_registered_late_is_filed_under_its_roles_and_started()
+    {
+        Assert.False(await SDKHub.Instance.RegisterLate(null).AsTask());
+        var rLate = new First50();
+        Assert.True(await SDKHub.Instance.RegisterLate(rLate).AsTask());
+        Assert.Same(rLate, SDKHub.Instance.GetFirst<ILoginProvider>());
+        Assert.Equal(new[] { rLate }, SDKHub.Instance.GetAvailable<ILoginProvider>());
+        Assert.False(await SDKHub.Instance.RegisterLate(new Failing()).AsTask());
+        Assert.Equal(2, SDKHub.Instance.GetAll<ILoginProvider>().Count);
+
+        using var rLog = new LogCapture();
+        var rThrowing = new ThrowingStart();
+        Assert.False(await SDKHub.Instance.RegisterLate(rThrowing).AsTask());
+        Assert.Single(rLog.Errors, e => e.StartsWith("[SDKHub] 延迟注册初始化异常: boom, System.InvalidOperationException", StringComparison.Ordinal));
+        Assert.Same(rThrowing, SDKHub.Instance.Get<ILogProvider>("boom"));
+    }
+
+    private sealed class ThrowingStart : ILogProvider
+    {
+        public string ChannelId => "boom";
+        public bool IsInitialized => false;
+        public GameTask<bool> Initialize() => throw new InvalidOperationException("start failed");
+        public void TrackEvent(string rEventName, IDictionary<string, object> rParams) { }
+        public void SetUserId(string rUserId) { }
+        public void SetUserProperty(string rKey, object rValue) { }
+        public void ReportException(Exception rException, string rMessage) { }
+        public void TriggerTestNativeCrash() { }
+    }
+
+    [Fact]
+    public void A_role_the_hub_does_not_name_is_found_from_the_providers_interfaces()
+    {
+        var rOther = new OtherRoleProvider();
+        SDKHub.Instance.Register(rOther);
+        SDKHub.Instance.Register(rOther);
+        Assert.Equal(new[] { rOther, rOther }, SDKHub.Instance.GetAll<IOtherRole>());
+        Assert.Same(rOther, SDKHub.Instance.GetFirst<ILogProvider>());
+    }
+
+    public interface IOtherRole : ISDKProvider { }
+
+    private sealed class OtherRoleProvider : IOtherRole, ILogProvider
+    {
+        public string ChannelId => "other";
+        public bool IsInitialized => true;
+        public GameTask<bool> Initialize() => GameTask.FromResult(true);
+        public void TrackEvent(string rEventName, IDictionary<string, object> rParams) { }
+        public void SetUserId(string rUserId) { }
+        public void SetUserProperty(string rKey, object rValue) { }
+        public void ReportException(Exception rException, string rMessage) { }
+        public void TriggerTestNativeCrash() { }
+    }
+
+    [Fact]
+    public void The_shipped_providers_start_on_the_stand_ins_crash_reports_first_without_an_error()
+    {
+        using var rHost = new HeadlessHost();
+        SDKProviderTable.Install();
+        using var rLog = new LogCapture();
+        var rInit = SDKHub.Instance.Initialize().AsTask();
+        rHost.RunUntil(() => rInit.IsCompleted, 60);
+        Assert.True(rInit.IsCompletedSuccessfully);
+        Assert.Equal(new[] { "bugly", "wechat", "taptap", "qq", "gromore" }, SDKHub.Instance.AllProviders.Select(p => p.ChannelId));
+        Assert.All(SDKHub.Instance.AllProviders, p => Assert.True(p.IsInitialized, p.ChannelId));
+        Assert.Equal(new[] { "wechat", "taptap", "qq" }, SDKHub.Instance.GetAvailable<ILoginProvider>().Select(p => p.ChannelId));
+        Assert.Null(SDKHub.Instance.Get<ILoginProvider>(SDKChannelId.Apple));
+        Assert.Empty(rLog.Errors);
+        Assert.DoesNotContain(rLog.Sink.Entries, e => e.Text.Contains(SDKSettings.BuglyAppKey, StringComparison.Ordinal) || e.Text.Contains(SDKSettings.TapTapClientToken, StringComparison.Ordinal));
+        ((SDKHub.Instance.GetFirst<ILogProvider>() as BuglyLogProvider)?.Plugin as IDisposable)?.Dispose();
     }
 }

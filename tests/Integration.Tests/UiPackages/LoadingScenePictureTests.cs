@@ -71,13 +71,15 @@ public sealed class LoadingScenePictureTests : ViewerPictureTest
     [InlineData("zh-cn")]
     public void The_login_page_shows_the_logo_and_only_the_channels_that_are_there(string rLanguage)
     {
+        // The viewer registers no provider; a game started earlier in this process may have left its own.
+        Game.SDK.SDKHub.Instance.Reset();
         using var rBitmap = Picture("login", rLanguage);
         Assert.True(IsGreen(rBitmap.GetPixel(LogoX - 150, LogoY)), $"logo emblem is {rBitmap.GetPixel(LogoX - 150, LogoY)}");
         // The emblem's name: light letters across its middle.
         int nName = Count(rBitmap, 120, 420, 215, 275, c => c.Red > 240 && c.Green > 240 && c.Blue > 220);
         Assert.True(nName > 800, $"only {nName} light pixels of the game's name");
         Assert.True(IsGreen(rBitmap.GetPixel(130, QQY)), $"QQ button is {rBitmap.GetPixel(130, QQY)}");
-        // The desktop has no WeChat or TapTap: their buttons stay hidden.
+        // No WeChat or TapTap provider is registered: their buttons stay hidden.
         Assert.True(IsSky(rBitmap.GetPixel(130, WechatY)), $"WeChat slot is {rBitmap.GetPixel(130, WechatY)}");
         Assert.True(IsSky(rBitmap.GetPixel(130, WechatY + 70)), $"TapTap slot is {rBitmap.GetPixel(130, WechatY + 70)}");
         Assert.False(IsGold(rBitmap.GetPixel(70, BarY)), "the loading bar shows on the login page");

@@ -34,4 +34,23 @@ public class JsonLinesAnalyticsClientTests
         rProperties["level"] = 3;
         Assert.Equal(2, Assert.Single(rSink.Events("player_levelup"))["level"]);
     }
+
+    [Fact]
+    public void Lines_carry_their_value_types_and_the_super_properties_and_the_file_rotates_past_its_size()
+    {
+        var rFiles = new MemoryFileSystem();
+        int nLevel = 1;
+        using (var rClient = new JsonLinesAnalyticsClient(rFiles, "/user/analytics/events.jsonl", rotateBytes: 600))
+        {
+            rClient.SetDynamicSuperProperties(() => new Dictionary<string, object> { ["current_player_level"] = nLevel, ["total_ad_revenue_cny"] = 0d });
+            for (; nLevel <= 6; nLevel++)
+                rClient.Track("probe", new Dictionary<string, object> { ["a"] = 1, ["b"] = 2L, ["c"] = 1.5f, ["d"] = 2.5d });
+        }
+        Assert.True(rFiles.FileExists("/user/analytics/events.1.jsonl"));
+        var rLast = rFiles.ReadAllText("/user/analytics/events.jsonl").Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(JObject.Parse).Last();
+        Assert.Equal(6, (int)rLast["properties"]!["current_player_level"]!);
+        Assert.Equal(new[] { "int", "double", "int", "long", "float", "double" },
+            new[] { "current_player_level", "total_ad_revenue_cny", "a", "b", "c", "d" }.Select(k => (string)rLast["types"]![k]!));
+        Assert.True(rFiles.GetFileSize("/user/analytics/events.jsonl") <= 600);
+    }
 }

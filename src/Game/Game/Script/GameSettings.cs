@@ -12,6 +12,13 @@ namespace Game;
 /// <item>ClientKey: the key the game sends with every server request.</item>
 /// <item>GoogleURL: the web site whose "Date" header stands in for the server's time check.</item>
 /// <item>ForceUpdateStoreUrl: the game's page in the app store, opened by the update notice.</item>
+/// <item>StoreUrlScheme: the app store's own address scheme, which the address opener also hands over.</item>
+/// <item>QQAppId, WeChatAppId, TapTapClientId, TapTapClientToken, BuglyAppId, BuglyAppKey: the platform services'
+/// ids and keys (the token and the key are secrets, never logged).</item>
+/// <item>AnalyticsAppId, AnalyticsEndpoint: the analytics application and its receiver.</item>
+/// <item>AnalyticsFolder, AnalyticsEnabled, AnalyticsRotateBytes: where the desktop writes its analytics, whether
+/// it does, and the size at which the events file is rotated.</item>
+/// <item>SdkInitTimeoutSeconds: how long one platform provider's start may take before start-up goes on.</item>
 /// <item>GroMoreAppId, GroMoreRewardedCodeId, GroMoreBannerCodeId: the game's application and ad unit ids at the ad service.</item>
 /// </list>
 /// </summary>
@@ -20,13 +27,32 @@ public sealed class GameSettings
     public const string FileName = "townbloom.settings.json";
     public const string EnvironmentPrefix = "TOWNBLOOM_";
 
-    public static readonly string[] Names = { nameof(ServerUrl), nameof(ClientKey), nameof(GoogleURL), nameof(ForceUpdateStoreUrl),
-        nameof(GroMoreAppId), nameof(GroMoreRewardedCodeId), nameof(GroMoreBannerCodeId) };
+    public static readonly string[] Names =
+    {
+        nameof(ServerUrl), nameof(ClientKey), nameof(GoogleURL), nameof(ForceUpdateStoreUrl), nameof(StoreUrlScheme),
+        nameof(GroMoreAppId), nameof(GroMoreRewardedCodeId), nameof(GroMoreBannerCodeId),
+        nameof(QQAppId), nameof(WeChatAppId), nameof(TapTapClientId), nameof(TapTapClientToken), nameof(BuglyAppId), nameof(BuglyAppKey),
+        nameof(AnalyticsAppId), nameof(AnalyticsEndpoint), nameof(AnalyticsFolder), nameof(AnalyticsEnabled), nameof(AnalyticsRotateBytes),
+        nameof(SdkInitTimeoutSeconds),
+    };
 
     public string ServerUrl { get; private set; }
     public string ClientKey { get; private set; }
     public string GoogleURL { get; private set; }
     public string ForceUpdateStoreUrl { get; private set; }
+    public string StoreUrlScheme { get; private set; }
+    public string QQAppId { get; private set; }
+    public string WeChatAppId { get; private set; }
+    public string TapTapClientId { get; private set; }
+    public string TapTapClientToken { get; private set; }
+    public string BuglyAppId { get; private set; }
+    public string BuglyAppKey { get; private set; }
+    public string AnalyticsAppId { get; private set; }
+    public string AnalyticsEndpoint { get; private set; }
+    public string AnalyticsFolder { get; private set; }
+    public string AnalyticsEnabled { get; private set; }
+    public string AnalyticsRotateBytes { get; private set; }
+    public string SdkInitTimeoutSeconds { get; private set; }
     public string GroMoreAppId { get; private set; }
     public string GroMoreRewardedCodeId { get; private set; }
     public string GroMoreBannerCodeId { get; private set; }
@@ -71,6 +97,19 @@ public sealed class GameSettings
             case nameof(ClientKey): ClientKey = rValue; break;
             case nameof(GoogleURL): GoogleURL = rValue; break;
             case nameof(ForceUpdateStoreUrl): ForceUpdateStoreUrl = rValue; break;
+            case nameof(StoreUrlScheme): StoreUrlScheme = rValue; break;
+            case nameof(QQAppId): QQAppId = rValue; break;
+            case nameof(WeChatAppId): WeChatAppId = rValue; break;
+            case nameof(TapTapClientId): TapTapClientId = rValue; break;
+            case nameof(TapTapClientToken): TapTapClientToken = rValue; break;
+            case nameof(BuglyAppId): BuglyAppId = rValue; break;
+            case nameof(BuglyAppKey): BuglyAppKey = rValue; break;
+            case nameof(AnalyticsAppId): AnalyticsAppId = rValue; break;
+            case nameof(AnalyticsEndpoint): AnalyticsEndpoint = rValue; break;
+            case nameof(AnalyticsFolder): AnalyticsFolder = rValue; break;
+            case nameof(AnalyticsEnabled): AnalyticsEnabled = rValue; break;
+            case nameof(AnalyticsRotateBytes): AnalyticsRotateBytes = rValue; break;
+            case nameof(SdkInitTimeoutSeconds): SdkInitTimeoutSeconds = rValue; break;
             case nameof(GroMoreAppId): GroMoreAppId = rValue; break;
             case nameof(GroMoreRewardedCodeId): GroMoreRewardedCodeId = rValue; break;
             case nameof(GroMoreBannerCodeId): GroMoreBannerCodeId = rValue; break;

@@ -82,6 +82,30 @@ public static class Application
     public static GameTask<bool> RequestTrackingAuthorization() => GameTask.FromResult(true);
 
     /// <summary>
+    /// The app store's own address scheme from the build settings ("market", say), which <see cref="OpenURL"/>
+    /// also hands over; null or empty opens none. Only letters, digits, '+', '-' and '.' make a scheme, and the
+    /// schemes that run code or reach local files ("javascript", "data", "file", "vbscript") are never taken.
+    /// </summary>
+    public static string? StoreUrlScheme
+    {
+        get => sStoreUrlScheme;
+        set
+        {
+            if (string.IsNullOrEmpty(value)) { sStoreUrlScheme = null; return; }
+            string scheme = value.Trim().TrimEnd(':').ToLowerInvariant();
+            if (!Uri.CheckSchemeName(scheme) || sNeverStoreSchemes.Contains(scheme))
+                throw new ArgumentException($"'{value}' cannot be the store's address scheme.", nameof(value));
+            sStoreUrlScheme = scheme;
+        }
+    }
+
+    private static string? sStoreUrlScheme;
+    private static readonly string[] sNeverStoreSchemes = { "javascript", "data", "file", "vbscript", "http", "https" };
+
+    /// <summary>The store-review prompt: the desktop has no store, so the request is only logged.</summary>
+    public static void RequestStoreReview() => PlatformLog.Info("Application.RequestStoreReview: no store review on this platform");
+
+    /// <summary>
     /// Opens a folder, given as a "file://" address or an absolute path, in the system's file manager
     /// (on the headless host the request is only recorded). Bad addresses throw
     /// <see cref="ArgumentException"/>, a folder that does not exist <see cref="DirectoryNotFoundException"/>,
@@ -105,7 +129,8 @@ public static class Application
     }
 
     /// <summary>
-    /// Opens an address in the system's browser: any http or https address, or a file:// page inside the
+    /// Opens an address in the system's browser: any http or https address, an address of the store's scheme
+    /// (<see cref="StoreUrlScheme"/>), or a file:// page inside the
     /// game's shipped folder (<see cref="AppFolders.DataPath"/>). Anything else ("javascript:", a file
     /// elsewhere, another scheme) is refused with a log line. True when the address was handed over.
     /// </summary>
@@ -146,6 +171,7 @@ public static class Application
             if (string.IsNullOrEmpty(uri.Host)) { reason = "no host"; return null; }
             return uri.AbsoluteUri;
         }
+        if (sStoreUrlScheme != null && uri.Scheme == sStoreUrlScheme) return uri.AbsoluteUri;
         if (uri.Scheme != Uri.UriSchemeFile)
         {
             reason = "the scheme '" + uri.Scheme + "' is not opened";

@@ -376,6 +376,7 @@ public abstract class EngineHost : IDisposable
     {
         if (mDisposed) return;
         mDisposed = true;
+        Context.Stop();
         // A save in progress finishes before the host goes.
         mJobs?.Dispose();
         WatchUnobservedTasks(-1);

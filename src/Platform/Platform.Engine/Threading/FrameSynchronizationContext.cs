@@ -11,6 +11,8 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> mQueue = new();
     private readonly int mMainThreadId;
+    // Cancelled when the host stops draining: a waiting or later Send from a worker fails instead of blocking.
+    private readonly CancellationTokenSource mStopped = new();
 
     public FrameSynchronizationContext(int mainThreadId)
     {
@@ -18,6 +20,9 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     }
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mMainThreadId;
+
+    /// <summary>True once the host has stopped; nothing drains the queue any more.</summary>
+    public bool IsStopped => mStopped.IsCancellationRequested;
 
     /// <summary>Number of posts waiting for the next drain point.</summary>
     public int PendingCount => mQueue.Count;
@@ -31,6 +36,7 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
             d(state);
             return;
         }
+        if (IsStopped) throw new InvalidOperationException("The main thread has stopped; nothing will run this call.");
         using var done = new ManualResetEventSlim();
         Exception? failure = null;
         Post(_ =>
@@ -39,9 +45,16 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
             catch (Exception e) { failure = e; }
             finally { done.Set(); }
         }, null);
-        done.Wait();
+        try { done.Wait(mStopped.Token); }
+        catch (OperationCanceledException) when (!done.IsSet)
+        {
+            throw new InvalidOperationException("The main thread stopped before it ran this call.");
+        }
         if (failure != null) throw new AggregateException(failure);
     }
+
+    /// <summary>Called by the host as it stops: waiting and later <see cref="Send"/> calls from workers fail at once.</summary>
+    public void Stop() => mStopped.Cancel();
 
     public override SynchronizationContext CreateCopy() => this;
 

@@ -10,16 +10,19 @@ public partial class TDAnalyticsManager
     public string AccountId => mAccountId;
 
     /// <summary>Reports the analytics for the player id from now on; called after every successful server login.</summary>
-    public void Login(string rLoginToken) => mAccountId = rLoginToken ?? string.Empty;
-
-    /// <summary>The last login's time and time zone, and the player's id.</summary>
-    public void Login_SetUserProperty(string rPlayerDisplayID)
+    public void Login(string rLoginToken)
     {
-        var rNow = EngineTime.LocalNow;
-        UserSet("last_login_time", rNow.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
-        UserSet("last_login_zone_offset", TimeZoneInfo.Local.GetUtcOffset(rNow).TotalHours);
-        UserSet("display_id", rPlayerDisplayID ?? string.Empty);
+        mAccountId = rLoginToken ?? string.Empty;
+        Safe(() => mClient.Login(mAccountId));
     }
+
+    /// <summary>The last login's time (local) and time zone offset in hours, and the player's id.</summary>
+    public void Login_SetUserProperty(string rPlayerDisplayID) => Safe(() => mClient.UserSet(new Dictionary<string, object>
+    {
+        ["last_login_time"] = EngineTime.LocalNow,
+        ["last_login_zone_offset"] = EngineTime.LocalUtcOffset.TotalHours,
+        ["display_id"] = rPlayerDisplayID ?? string.Empty,
+    }));
 
     /// <summary>A failed save: the error type and the reason.</summary>
     public void TrackEvent_SaveError(string rErrorType, string rErrorReason) =>

@@ -1,17 +1,27 @@
 using Game.SDK;
+using Game.SDK.Bugly;
 using Game.SDK.GroMore;
 using Game.SDK.QQ;
+using Game.SDK.TapTap;
+using Game.SDK.WeChat;
 
 namespace Game;
 
 /// <summary>
-/// The provider classes this build ships, handed to <see cref="SDKHub.ProviderTable"/> before the hub starts.
-/// The desktop has stand-ins for QQ only; WeChat and TapTap have none, so the login page hides them. The ads run on
-/// the stand-in ad SDK of the native layer.
+/// The provider classes this build ships, handed to <see cref="SDKHub.ProviderTable"/> before the hub starts; each
+/// class's mark gives its priority (crash reports 10, the logins 50, the ads 60). On the desktop they all run on
+/// the stand-ins of the native layer: the login channels, the crash-report plug-in and the ad SDK.
 /// </summary>
 public static class SDKProviderTable
 {
-    public static readonly Type[] Providers = { typeof(QQLoginProvider), typeof(GroMoreAdProvider) };
+    public static readonly Type[] Providers =
+    {
+        typeof(BuglyLogProvider),
+        typeof(WeChatLoginProvider),
+        typeof(TapTapLoginProvider),
+        typeof(QQLoginProvider),
+        typeof(GroMoreAdProvider),
+    };
 
     public static void Install() => SDKHub.ProviderTable = Providers;
 }

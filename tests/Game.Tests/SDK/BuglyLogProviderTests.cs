@@ -1,0 +1,79 @@
+using Game.SDK;
+using Game.SDK.Bugly;
+using Platform.Engine.Device;
+using Platform.Native.CrashReport;
+
+namespace Game.Tests.SDK;
+
+public class BuglyLogProviderTests : IDisposable
+{
+    private readonly RecordingCrashReportPlugin mPlugin = new();
+
+    public void Dispose() => mPlugin.Dispose();
+
+    [Theory]
+    [InlineData(null, "Unknown", "-1")]
+    [InlineData("", "Unknown", "-1")]
+    [InlineData("TapTap", "TapTap", "-1")]
+    [InlineData("   \n512", "Unknown", "512")]
+    [InlineData("TapTap\r\n512\r\n", "TapTap", "512")]
+    [InlineData(" TapTap \n \n extra", "TapTap", "-1")]
+    public void The_build_information_gives_the_channel_and_build_number_with_their_defaults(string rText, string rChannel, string rBuildNo)
+    {
+        Assert.Equal((rChannel, rBuildNo), BuglyLogProvider.ReadChannelAndBuildNo(rText));
+        var rProvider = new BuglyLogProvider(() => mPlugin, () => rText);
+        using var rLog = new LogCapture();
+        Assert.True(rProvider.Initialize().Result);
+        Assert.Contains($"config channel={rChannel} version={Application.Version} build={rBuildNo} user= device={DeviceInfo.DeviceModel}", mPlugin.Lines);
+        Assert.Equal(new[] { "[Bugly] 上报目标 AppId=" + SDKSettings.BuglyAppId + " Channel=" + rChannel + " BuildNo=" + rBuildNo }, rLog.Infos);
+        Assert.DoesNotContain(rLog.Sink.Entries, e => e.Text.Contains(SDKSettings.BuglyAppKey, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Nothing_reaches_the_plug_in_before_a_successful_start_and_a_null_exception_never_does()
+    {
+        var rProvider = new BuglyLogProvider(() => mPlugin, () => null);
+        void Use()
+        {
+            rProvider.SetUserId("P-1");
+            rProvider.SetUserProperty("stage", null);
+            rProvider.ReportException(new InvalidOperationException("x"), "m");
+            rProvider.ReportException(null, "nothing");
+            rProvider.TriggerTestNativeCrash();
+            rProvider.TrackEvent("ignored", new Dictionary<string, object>());
+        }
+        Use();
+        Assert.Empty(mPlugin.Lines);
+
+        Assert.True(rProvider.Initialize().Result);
+        int nAfterStart = mPlugin.Lines.Count;
+        Use();
+        var rUsed = mPlugin.Lines.Skip(nAfterStart).ToList();
+        Assert.Equal(4, rUsed.Count);
+        Assert.Equal(("user id=P-1", "scene stage="), (rUsed[0], rUsed[1]));
+        Assert.StartsWith("exception message=m System.InvalidOperationException: x", rUsed[2], StringComparison.Ordinal);
+        Assert.Equal("native crash (test)", rUsed[3]);
+        Assert.Equal(1, mPlugin.NativeCrashes);
+    }
+
+
+    [Fact]
+    public void A_start_that_fails_or_throws_leaves_the_provider_registered_but_idle()
+    {
+        string rSaved = SDKSettings.BuglyAppKey;
+        try
+        {
+            SDKSettings.BuglyAppKey = "";
+            using var rLog = new LogCapture();
+            var rRefused = new BuglyLogProvider(() => mPlugin, () => null);
+            Assert.False(rRefused.Initialize().Result);
+            Assert.Contains("[Bugly] 初始化失败，BuglyAgent.IsInitialized 仍为 false", rLog.Errors);
+
+            var rThrowing = new BuglyLogProvider(() => throw new IOException("disk full"), () => null);
+            Assert.False(rThrowing.Initialize().Result);
+            Assert.Contains(rLog.Errors, e => e.StartsWith("[Bugly] 初始化异常: System.IO.IOException: disk full", StringComparison.Ordinal));
+            rThrowing.SetUserId("P-1");
+        }
+        finally { SDKSettings.BuglyAppKey = rSaved; }
+    }
+}
