@@ -49,9 +49,11 @@ public static class Program
         {
             var rConfig = new ConfigBundleSource();
             var rUi = new UiBundleSource();
-            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource()).Build(rContentRoot, rStreamingRoot, rPlatform);
+            var rKit = new BuildingKitBundleSource();
+            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource()).AddSource(rKit).Build(rContentRoot, rStreamingRoot, rPlatform);
             foreach (string rLine in rConfig.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rUi.Report.Lines) Console.WriteLine(rLine);
+            foreach (string rLine in rKit.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rResult.ReportLines()) Console.WriteLine(rLine);
             int nSeeds = ServerSeedContent.Copy(rContentRoot, rStreamingRoot);
             if (nSeeds > 0) Console.WriteLine($"server seeds: {nSeeds} files to {ServerSeedContent.TargetFolder}/");

@@ -13,7 +13,8 @@ namespace Game;
 /// no switch opens the window; "--headless --frames N" runs N frames without a display and exits 0;
 /// "--screenshot FILE" opens the window, writes a PNG of the first frames to FILE and exits;
 /// "--scene city-test" shows the city developer scene instead of starting the game; "--scene city1001" loads the
-/// default city's map assets alone and shows its six blocks (the screenshot waits until they stand); with the window,
+/// default city's map assets alone and shows its six blocks (the screenshot waits until they stand); "--scene
+/// building-kit" shows every building look of the built content on the grid; with the window,
 /// "--pan-zoom-screenshot FILE" then drags and zooms it with a synthetic mouse after the first screenshot and
 /// writes a second one to FILE once the camera has settled;
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
@@ -55,10 +56,10 @@ public static class Program
                 case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames >= 0: i++; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
-                case "--scene" when i + 1 < args.Length && args[i + 1] is CityTestScene.Name or CityMapScene.SceneName: scene = args[++i]; break;
+                case "--scene" when i + 1 < args.Length && args[i + 1] is CityTestScene.Name or CityMapScene.SceneName or BuildingKitScene.Name: scene = args[++i]; break;
                 case "--pan-zoom-screenshot" when i + 1 < args.Length: afterPanZoom = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--scene {CityTestScene.Name}|{CityMapScene.SceneName} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -140,6 +141,11 @@ public static class Program
         if (rScene == CityTestScene.Name)
         {
             CityTestScene.Build();
+            return;
+        }
+        if (rScene == BuildingKitScene.Name)
+        {
+            BuildingKitScene.Build();
             return;
         }
         if (rScene == CityMapScene.SceneName)

@@ -122,14 +122,44 @@ public sealed class BundleBuilderTests : IDisposable
             BundleBuilder.CreateDefault().AddSource(new GeneratedSource("game/a.bin")).Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.Unkown));
     }
 
-    private sealed class GeneratedSource(string rPath = "game/generated.bin") : IBundleSource
+    [Theory]
+    [InlineData(true, true, "a", "b", null)]
+    [InlineData(true, false, "a", "b", null)]
+    [InlineData(false, false, "a", "b", "comes from two sources")]
+    [InlineData(true, true, "a", "a", "already holds an asset named \"a\"")]
+    public void Shared_builds_fill_one_bundle_with_at_most_one_owner_and_never_one_name_twice(bool bFirstShared, bool bSecondShared, string rFirst, string rSecond, string rExpected)
+    {
+        string rContent = MakeContent(("game/a.bin/bundle.json", "{}"));
+        var rBuilder = new BundleBuilder()
+            .AddSource(new GeneratedSource("game/tiles.bin", rFirst, bFirstShared, 2, "game/a.bin"))
+            .AddSource(new FolderBundleSource())
+            .AddSource(new GeneratedSource("game/tiles.bin", rSecond, bSecondShared, 1));
+        if (rExpected != null)
+        {
+            var e = Assert.Throws<InvalidDataException>(() => rBuilder.Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.Unkown));
+            Assert.Contains(rExpected, e.Message);
+            return;
+        }
+        var rResult = rBuilder.Build(rContent, Path.Combine(mScratch, "out"), ABPlatformType.Unkown);
+        var rTiles = Assert.Single(rResult.Bundles, b => b.LogicalPath == "game/tiles.bin");
+        Assert.Equal(2, rTiles.AssetCount);
+        var rVersion = new ABVersion();
+        rVersion.Read(File.ReadAllBytes(Path.Combine(rResult.Folder, ABPlatform.ABVersionFileName)));
+        var rEntry = rVersion.Entries[rTiles.StoredName];
+        Assert.Equal(new[] { "a", "b" }, rEntry.AssetList);
+        Assert.Equal(2, rEntry.Version);
+        Assert.Equal(new[] { ABLoadVersion.GetABPathMD5("game/a.bin") }, rEntry.Dependencies);
+    }
+
+    private sealed class GeneratedSource(string rPath = "game/generated.bin", string rAsset = "n", bool bShared = false, int nVersion = 1, string rDependency = null) : IBundleSource
     {
         public string Name => "generated";
 
         public IEnumerable<BundleBuild> Collect(BundleBuildContext rContext)
         {
-            var rBuild = new BundleBuild(rPath);
-            rBuild.Writer.Add("n", ABBundleAssetKind.Bytes, new byte[] { 1 });
+            var rBuild = new BundleBuild(rPath) { IsShared = bShared, Version = nVersion };
+            if (rDependency != null) rBuild.Dependencies.Add(rDependency);
+            rBuild.Writer.Add(rAsset, ABBundleAssetKind.Bytes, new byte[] { 1 });
             yield return rBuild;
         }
     }

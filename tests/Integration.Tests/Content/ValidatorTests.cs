@@ -133,3 +133,75 @@ public class ValidatorTests
         if (!bValid) Assert.Equal("TileMatchGame: row level1, cells: 10 tiles cannot be cleared in threes", rProblems.Single().ToString());
     }
 }
+
+public class BuildingValidatorTests
+{
+    private static Dictionary<string, object> Tables(params (string Table, string Rows)[] rRows)
+    {
+        var rTables = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (rName, rField) in GameConfig.TableFields)
+            rTables[rName] = ConfigTableJson.FromJson(rField.FieldType, "[]", rName);
+        foreach (var (rTable, rJson) in rRows)
+            rTables[rTable] = ConfigTableJson.FromJson(GameConfig.TableFields[rTable].FieldType, rJson, rTable);
+        return rTables;
+    }
+
+    // A house (building 1) whose room 111 has a shell (slot 90), a plot (slot 91) and a bed (slot 1) with its point 201.
+    private static BuildingKitAssets Kit(bool bWithPlot = true)
+    {
+        var rLook = new BuildingKitDescription.Look { Id = 111, Name = "hut_1_1", Inner = 1, Footprint = 1, Sign = "house" };
+        rLook.Slots.Add(new() { Id = 90, Cell = new[] { 0, 0, 0 }, Main = true, Tile = "hut_shell" });
+        if (bWithPlot) rLook.Slots.Add(new() { Id = 91, Cell = new[] { -1, -1, 2 }, Initial = true, Tile = "hut_initial" });
+        rLook.Slots.Add(new() { Id = 1, Cell = new[] { -2, -2, 4 }, Piece = "bed" });
+        rLook.Points.Add(new() { Id = 201, Type = 3, Cell = new[] { 0, 0, 0 } });
+        return new BuildingKitAssets(new HashSet<string> { "hut_shell", "hut_initial", "hut_gray", "bed_1", "stop" },
+            new Dictionary<string, BuildingKitDescription.Look> { ["hut_1_1"] = rLook }, new HashSet<string> { "stop" }, new HashSet<string> { "hut_1_1_collider" });
+    }
+
+    private const string Building = """[{"ID":1,"InnerType":1},{"ID":9,"InnerType":2}]""";
+    private const string Inner = """[{"ID":11190,"SlotTypeID":90,"LevelInfo":[111901]},{"ID":11191,"SlotTypeID":91,"LevelInfo":[111911]},{"ID":11101,"SlotTypeID":1,"LevelInfo":[111011]},{"ID":11102,"SlotTypeID":2,"LevelInfo":[111021]}]""";
+    private const string Levels = """[{"ID":111901,"TileName":"hut_shell"},{"ID":111911,"TileName":"hut_initial"},{"ID":111011,"TileName":"bed_1","BuildingAttID":1110111,"AffiliatedTileName":["0"]},{"ID":111021,"TileName":"bed_1"}]""";
+    private const string Room = """{"ID":111,"CameraFocusPos":[0,0],"TileName":"hut_1_1","TileInitial":"hut_initial","TileInitialGray":"hut_gray","TileCollider":"hut_1_1_collider","InnerStruct":[[11190,1],[11191,1],[11101,1]]}""";
+
+    [Theory]
+    // The content as it should be.
+    [InlineData("BuildingInfo", "[" + Room + """,{"ID":911,"CameraFocusPos":[0,0],"TileName":"stop"}]""", null)]
+    [InlineData("Building", """[{"ID":1,"InnerType":1,"BusinessHours":[[20,24],[0,6]]}]""", null)]
+    // An hour span that wraps past midnight gives no hours at all: refused, with the form that works.
+    [InlineData("Building", """[{"ID":1,"InnerType":1,"BusinessHours":[[8,12],[22,6]]}]""", "Building: row 1, BusinessHours[1]: [22, 6] does not run forward: hours never wrap past midnight, write a night as [22, 24] and [0, 6]")]
+    [InlineData("Building", """[{"ID":1,"InnerType":1,"BusinessHours":[[9,9]]}]""", "Building: row 1, BusinessHours[0]: [9, 9] does not run forward")]
+    [InlineData("Building", """[{"ID":1,"InnerType":1,"BusinessHours":[[20,26]]}]""", "Building: row 1, BusinessHours[0]: [20, 26] lies outside the day's hours 0 to 24")]
+    [InlineData("BuildingWorkInfo", """[{"ID":1111,"SlotID":1,"WorkHours":[22,6]}]""", "BuildingWorkInfo: row 1111, WorkHours: [22, 6] does not run forward")]
+    // Every tile, house data and collider a row names exists.
+    [InlineData("BuildingInfo", """[{"ID":111,"CameraFocusPos":[0,0],"TileName":"cabin_1_1","InnerStruct":[[11101,1]]}]""", "BuildingInfo: row 111, TileName: names the house data \"cabin_1_1_Config\", which the building kit does not make")]
+    [InlineData("BuildingInfo", """[{"ID":911,"CameraFocusPos":[0,0],"TileName":"kiosk"}]""", "BuildingInfo: row 911, TileName: names the tile \"kiosk\", which the building kit does not draw")]
+    [InlineData("BuildingInfo", """[{"ID":911,"CameraFocusPos":[0,0],"TileName":"stop","TileInitialGray":"stop_grey"}]""", "BuildingInfo: row 911, TileInitialGray: names the tile \"stop_grey\"")]
+    [InlineData("BuildingInfo", """[{"ID":911,"CameraFocusPos":[0,0],"TileName":"stop","TileCollider":"stop_collider"}]""", "BuildingInfo: row 911, TileCollider: names the collider \"stop_collider\", which the building kit does not make")]
+    [InlineData("InnerStructInfo", """[{"ID":111011,"TileName":"bed_9"}]""", "InnerStructInfo: row 111011, TileName: names the tile \"bed_9\"")]
+    [InlineData("InnerStructInfo", """[{"ID":111011,"TileName":"bed_1","AffiliatedTileName":["0","rotor_1"]}]""", "InnerStructInfo: row 111011, AffiliatedTileName: names the tile \"rotor_1\"")]
+    // The look's slots cover every inner structure of its room, with one shell and, in room 1, one plot.
+    [InlineData("BuildingInfo", "[" + """{"ID":111,"CameraFocusPos":[0,0],"TileName":"hut_1_1","InnerStruct":[[11190,1],[11191,1],[11101,1],[11102,0]]}]""", "BuildingInfo: row 111, InnerStruct: inner structure 11102 stands in slot 2, which the house data \"hut_1_1_Config\" lacks")]
+    [InlineData("BuildingInfo", "[" + """{"ID":111,"CameraFocusPos":[0,0],"TileName":"hut_1_1","InnerStruct":[[11191,1],[11101,1]]}]""", "BuildingInfo: row 111, InnerStruct: the room has 0 main inner structures in \"hut_1_1_Config\", it needs exactly one (its shell)")]
+    [InlineData("BuildingInfo", "[" + """{"ID":111,"CameraFocusPos":[0,0],"TileName":"hut_1_1","InnerStruct":[[11190,1],[11101,1]]}]""", "BuildingInfo: row 111, InnerStruct: the first room has 0 initial inner structures")]
+    [InlineData("BuildingInfo", "[" + """{"ID":111,"CameraFocusPos":[0,0],"TileName":"hut_1_1","ChildBornPoint":7,"InnerStruct":[[11190,1],[11191,1]]}]""", "BuildingInfo: row 111, ChildBornPoint: 7 is no point of \"hut_1_1_Config\"")]
+    // The points an attribute row unlocks are points of the room's look.
+    [InlineData("BuildingAtt", """[{"ID":1110111,"MapPointID":[201,202]}]""", "BuildingAtt: row 1110111, MapPointID: 202 is no point of \"hut_1_1_Config\", the look of room 111 (inner structure 11101)")]
+    public void A_building_row_is_checked_against_the_kit_and_the_day(string rTable, string rRows, string rExpected)
+    {
+        var rTables = Tables(("Building", Building), ("InnerStruct", Inner), ("InnerStructInfo", Levels), ("BuildingInfo", "[" + Room + "]"),
+            ("BuildingAtt", """[{"ID":1110111,"MapPointID":[201]}]"""));
+        rTables[rTable] = ConfigTableJson.FromJson(GameConfig.TableFields[rTable].FieldType, rRows, rTable);
+        var rProblems = new ContentValidator(rTables) { BuildingKit = Kit() }.Validate().Select(p => p.ToString())
+            .Where(p => p.StartsWith("Building", StringComparison.Ordinal) || p.StartsWith("Inner", StringComparison.Ordinal)).ToList();
+        if (rExpected == null) Assert.Empty(rProblems);
+        else Assert.Contains(rProblems, p => p.StartsWith(rExpected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_repository_content_passes_the_building_rules()
+    {
+        var rBuild = ContentBuild.Run(ContentPaths.ContentRoot);
+        Assert.Empty(rBuild.Problems);
+        Assert.Contains(rBuild.Report.Lines, l => l.StartsWith("room 111 (house_1_1): furniture pays ", StringComparison.Ordinal));
+    }
+}

@@ -16,6 +16,12 @@ public sealed class BundleBuild
     public ABBundleWriter Writer { get; } = new();
     /// <summary>The bundle's revision in the version list; a higher number is newer.</summary>
     public int Version { get; set; } = 1;
+    /// <summary>
+    /// A bundle several sources fill (the one tile bundle of the map): builds of one path of which all, or all but
+    /// one, are shared are written as one bundle, their assets in source order, the highest version and every
+    /// dependency. Two builds of one path that are not shared are refused.
+    /// </summary>
+    public bool IsShared { get; init; }
     /// <summary>Logical paths of the bundles this one needs opened first.</summary>
     public List<string> Dependencies { get; } = new();
 

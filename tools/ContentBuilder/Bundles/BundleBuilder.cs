@@ -16,7 +16,7 @@ public sealed class BundleBuilder
     private readonly List<IBundleSource> mSources = new();
 
     /// <summary>The builder with the sources of the game's content.</summary>
-    public static BundleBuilder CreateDefault() => new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(new ConfigBundleSource()).AddSource(new UiBundleSource()).AddSource(new MapBundleSource());
+    public static BundleBuilder CreateDefault() => new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(new ConfigBundleSource()).AddSource(new UiBundleSource()).AddSource(new MapBundleSource()).AddSource(new BuildingKitBundleSource());
 
     /// <summary>The work folder of a build into <paramref name="rStreamingRoot"/>: "ContentWork" beside it.</summary>
     public static string WorkFolderOf(string rStreamingRoot) =>
@@ -36,6 +36,7 @@ public sealed class BundleBuilder
         foreach (var rSource in mSources)
             foreach (var rBuild in rSource.Collect(rContext))
                 rBuilds.Add((rSource.Name, rBuild));
+        rBuilds = MergeShared(rBuilds);
         rBuilds.Sort((a, b) => string.CompareOrdinal(a.Build.LogicalPath, b.Build.LogicalPath));
         for (int i = 1; i < rBuilds.Count; i++)
             if (rBuilds[i].Build.LogicalPath == rBuilds[i - 1].Build.LogicalPath)
@@ -79,6 +80,40 @@ public sealed class BundleBuilder
         {
             File.Delete(rStale);
             rResult.Removed.Add(Path.GetFileName(rStale));
+        }
+        return rResult;
+    }
+
+    /// <summary>
+    /// Builds of one path become one when all but at most one of them are shared (the one that is not owns the bundle,
+    /// the shared ones add to it), assets in source order; any other repeat is left for the check that refuses it.
+    /// </summary>
+    private static List<(string Source, BundleBuild Build)> MergeShared(List<(string Source, BundleBuild Build)> rBuilds)
+    {
+        var rResult = new List<(string Source, BundleBuild Build)>();
+        foreach (var rGroup in rBuilds.GroupBy(b => b.Build.LogicalPath, StringComparer.Ordinal))
+        {
+            var rList = rGroup.ToList();
+            if (rList.Count < 2 || rList.Count(b => !b.Build.IsShared) > 1)
+            {
+                rResult.AddRange(rList);
+                continue;
+            }
+            var rMerged = new BundleBuild(rGroup.Key) { IsShared = rList.All(b => b.Build.IsShared), Version = rList.Max(b => b.Build.Version) };
+            foreach (var (_, rBuild) in rList)
+            {
+                try
+                {
+                    rMerged.Writer.AddAll(rBuild.Writer);
+                }
+                catch (InvalidOperationException e)
+                {
+                    throw new InvalidDataException($"bundle \"{rGroup.Key}\" ({string.Join(", ", rList.Select(b => b.Source))}): {e.Message}", e);
+                }
+                foreach (string rDependency in rBuild.Dependencies)
+                    if (!rMerged.Dependencies.Contains(rDependency)) rMerged.Dependencies.Add(rDependency);
+            }
+            rResult.Add((string.Join("+", rList.Select(b => b.Source)), rMerged));
         }
         return rResult;
     }

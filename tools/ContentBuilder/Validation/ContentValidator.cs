@@ -47,6 +47,8 @@ public sealed partial class ContentValidator
         foreach (var (rTable, nCount) in ExactRowCounts) CheckRowCount(rTable, nCount);
         CheckCameraAreas();
         CheckMapAssets();
+        CheckHours();
+        CheckBuildingAssets();
         CheckMapTimelines();
         CheckLanguage();
         CheckParameters();

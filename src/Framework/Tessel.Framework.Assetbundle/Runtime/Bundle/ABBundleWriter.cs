@@ -47,6 +47,16 @@ public sealed class ABBundleWriter
         return this;
     }
 
+    /// <summary>Adds every asset of another writer, in its order (a bundle that several producers fill).</summary>
+    public ABBundleWriter AddAll(ABBundleWriter rOther)
+    {
+        ArgumentNullException.ThrowIfNull(rOther);
+        foreach (var (rEntry, rBytes, nOwner) in rOther.mAssets)
+            Add(rEntry.Name, rEntry.Kind, rBytes ?? rOther.mAssets[nOwner].Bytes, rEntry.ClassName.Length == 0 ? null : rEntry.ClassName,
+                rEntry.Meta.Length == 0 ? null : rEntry.Meta, rEntry.Flags & ~ABBundleAssetFlags.SharedBlob);
+        return this;
+    }
+
     /// <summary>The earlier asset that owns exactly these bytes, or -1 after registering the next asset as their owner.</summary>
     private int FindOwner(byte[] rBytes)
     {

@@ -49,6 +49,9 @@ internal static class ABMapComponentReader
                     rPolygon.SetPath(i, ((JArray)rPaths[i]).Select(p => Vector2Of((JArray)p)).ToArray());
                 rComponent = Collider(rPolygon, rNode);
                 break;
+            case "ParticleSystem":
+                rComponent = ReadParticles(rNode, rResolve, rError);
+                break;
             default:
                 return false;
         }
@@ -101,6 +104,37 @@ internal static class ABMapComponentReader
         if (rNode["visible"] is JValue rVisible) rRenderer.Enabled = (bool)rVisible;
         rObject.AddComponent(rMap);
         rObject.AddComponent(rRenderer);
+    }
+
+    // An emitter: { "duration", "loop", "playOnAwake", "rate", "burst", "lifetime", "speed", "startSize", "endSize",
+    // "startColor", "endColor", "gravity", "spread", "maxParticles", "seed", "sortingOrder", "sprite": { "$asset": "name" } }.
+    private static Platform.Engine.Rendering.Particles.ParticleSystem ReadParticles(JObject rNode, ABTemplateReader.AssetResolver rResolve, Action<string> rError)
+    {
+        var rSystem = new Platform.Engine.Rendering.Particles.ParticleSystem();
+        float F(string rKey, float fDefault) => rNode[rKey] is JValue v ? (float)v : fDefault;
+        rSystem.Duration = F("duration", rSystem.Duration);
+        if (rNode["loop"] is JValue rLoop) rSystem.Loop = (bool)rLoop;
+        if (rNode["playOnAwake"] is JValue rPlay) rSystem.PlayOnAwake = (bool)rPlay;
+        rSystem.EmissionRate = F("rate", rSystem.EmissionRate);
+        if (rNode["burst"] is JValue rBurst) rSystem.BurstCount = (int)rBurst;
+        rSystem.StartLifetime = F("lifetime", rSystem.StartLifetime);
+        rSystem.StartSpeed = F("speed", rSystem.StartSpeed);
+        rSystem.StartSize = F("startSize", rSystem.StartSize);
+        rSystem.EndSize = F("endSize", rSystem.EndSize);
+        if (rNode["startColor"] is JArray rStart) rSystem.StartColor = ColorOf(rStart);
+        if (rNode["endColor"] is JArray rEnd) rSystem.EndColor = ColorOf(rEnd);
+        rSystem.Gravity = F("gravity", rSystem.Gravity);
+        rSystem.SpreadAngle = F("spread", rSystem.SpreadAngle);
+        if (rNode["maxParticles"] is JValue rMax) rSystem.MaxParticles = (int)rMax;
+        if (rNode["seed"] is JValue rSeed) rSystem.RandomSeed = (int)rSeed;
+        if (rNode["sortingOrder"] is JValue rOrder) rSystem.SortingOrder = (int)rOrder;
+        if (rNode["sprite"] is JObject rSprite)
+        {
+            string rName = (string)rSprite["$asset"];
+            rSystem.Sprite = rResolve?.Invoke((string)rSprite["$bundle"], rName, typeof(Sprite)) as Sprite;
+            if (rSystem.Sprite == null) rError($"finds no sprite \"{rName}\" for its particles");
+        }
+        return rSystem;
     }
 
     private static Vector2 Vector2Of(JArray a) => new(a.Count > 0 ? (float)a[0] : 0, a.Count > 1 ? (float)a[1] : 0);

@@ -34,6 +34,8 @@ namespace Tessel.Framework.Assetbundle;
 /// { "type": "BoxCollider", "size": [w, h], "offset": [x, y], "trigger": false }
 /// { "type": "CircleCollider", "radius": 0.5, "offset": [x, y], "trigger": false }
 /// { "type": "PolygonCollider", "paths": [ [ [x, y], ... ], ... ], "offset": [x, y], "trigger": false }
+/// { "type": "ParticleSystem", "duration": 1, "loop": true, "rate": 10, "burst": 0, "lifetime": 1, "speed": 1, "startSize": 0.1,
+///   "endSize": 0.1, "startColor": [r, g, b, a], "endColor": [r, g, b, a], "gravity": 0, "spread": 360, "seed": 1, "sprite": { "$asset": "name" } }
 /// </code>
 /// A material field takes <c>{ "shader": "Custom/Locked", "name": "Locked", "color": [r, g, b, a] }</c>.
 /// A tile map's tiles are found by name in its "tileBundle" (this bundle when absent) and it gets its renderer.

@@ -10,7 +10,8 @@ namespace Tessel.Framework.Assetbundle;
 /// Builds a tile asset from its JSON form, as the tile bundles ship it:
 /// <code>{ "name": "house_a", "sprite": "house_a", "pivot": [0.5, 0.25], "ppu": 64, "prefab": "house_a_go", "anim": "idle" }</code>
 /// "sprite" names a picture of the same bundle (or <c>{ "$bundle": "...", "$asset": "..." }</c> one of a
-/// dependency), drawn whole with the pivot (0.5, 0.5 when absent) at "ppu" pixels a unit (the picture's own when
+/// dependency), drawn whole, or only its part "rect" [x, y, width, height] in pixels from the picture's lower left
+/// corner (a tile cut from an atlas), with the pivot (0.5, 0.5 when absent) at "ppu" pixels a unit (the picture's own when
 /// absent); "prefab" a template made in every cell of the tile; "anim" the animation its object plays.
 /// </summary>
 public static class ABTileReader
@@ -30,7 +31,15 @@ public static class ABTileReader
         var rPivot = rNode["pivot"] is JArray p && p.Count >= 2 ? new Vector2((float)p[0], (float)p[1]) : rOwnSprite?.Pivot ?? new Vector2(0.5f, 0.5f);
         float fPpu = rNode["ppu"] is JValue v ? (float)v : rOwnSprite?.PixelsPerUnit ?? Sprite.DefaultPixelsPerUnit;
         if (!(fPpu > 0)) throw new InvalidDataException($"tile \"{rAssetName}\" has a ppu of {fPpu}");
-        rTile.Sprite = Sprite.Create(rTexture, new Rect(0, 0, rTexture.Width, rTexture.Height), rPivot, fPpu);
+        var rRect = new Rect(0, 0, rTexture.Width, rTexture.Height);
+        if (rNode["rect"] is JArray r)
+        {
+            if (r.Count != 4) throw new InvalidDataException($"tile \"{rAssetName}\" needs a \"rect\" of [x, y, width, height]");
+            rRect = new Rect((float)r[0], (float)r[1], (float)r[2], (float)r[3]);
+            if (!(rRect.Width > 0 && rRect.Height > 0 && rRect.X >= 0 && rRect.Y >= 0 && rRect.X + rRect.Width <= rTexture.Width && rRect.Y + rRect.Height <= rTexture.Height))
+                throw new InvalidDataException($"tile \"{rAssetName}\": its \"rect\" does not lie inside the {rTexture.Width} x {rTexture.Height} picture \"{rPicture}\"");
+        }
+        rTile.Sprite = Sprite.Create(rTexture, rRect, rPivot, fPpu);
         rTile.Sprite.Name = rPicture;
         var (rPrefabBundle, rPrefab) = Reference(rNode["prefab"]);
         if (rPrefab != null)

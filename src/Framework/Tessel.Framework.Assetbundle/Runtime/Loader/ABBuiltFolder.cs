@@ -35,14 +35,19 @@ public sealed class ABBuiltFolder
 
     public bool Has(string rLogicalPath) => mVersion.Entries?.ContainsKey(ABLoadVersion.GetABPathMD5(rLogicalPath)) ?? false;
 
-    /// <summary>Every asset of the bundle as bytes, by asset name; null when the folder has no such bundle or it cannot be read.</summary>
-    public Dictionary<string, byte[]> ReadAssets(string rLogicalPath)
+    /// <summary>The bundle itself, opened from its file; null when the folder has no such bundle or it cannot be read.</summary>
+    public ABBundle Open(string rLogicalPath)
     {
         string rStored = ABLoadVersion.GetABPathMD5(rLogicalPath);
         if (mVersion.Entries == null || !mVersion.Entries.TryGetValue(rStored, out var rEntry)) return null;
         string rPath = Path.Combine(Folder, rStored);
-        if (!File.Exists(rPath)) return null;
-        var rBundle = ABBundle.Open(rStored, File.ReadAllBytes(rPath), ABBundleFormat.GetDataOffset(rEntry.MD5));
+        return File.Exists(rPath) ? ABBundle.Open(rStored, File.ReadAllBytes(rPath), ABBundleFormat.GetDataOffset(rEntry.MD5)) : null;
+    }
+
+    /// <summary>Every asset of the bundle as bytes, by asset name; null when the folder has no such bundle or it cannot be read.</summary>
+    public Dictionary<string, byte[]> ReadAssets(string rLogicalPath)
+    {
+        var rBundle = Open(rLogicalPath);
         if (rBundle == null) return null;
         var rAssets = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var t in rBundle.Toc)

@@ -1,0 +1,65 @@
+using ContentBuilder;
+using Game;
+using Integration.Tests.Content;
+using Platform.Engine.Device;
+using Platform.Engine.Hosting;
+using Platform.Engine.IO;
+using Platform.Engine.Rendering;
+using SkiaSharp;
+
+namespace Integration.Tests.City;
+
+/// <summary>
+/// The building developer scene: every look built, every plot and grey plot on the grid. CI draws it in the game's
+/// window under Xvfb beside the building atlases' contact sheets and names the folder in BUILDING_KIT_PICTURES;
+/// elsewhere the content is built into a scratch folder and the scene drawn headless on the CPU.
+/// </summary>
+public sealed class BuildingKitScenePictureTests : ContentScratchTest
+{
+    [Fact]
+    public void The_building_scene_and_the_contact_sheets_are_real_pictures()
+    {
+        string rFolder = Environment.GetEnvironmentVariable("BUILDING_KIT_PICTURES");
+        string rSheets;
+        if (string.IsNullOrEmpty(rFolder))
+        {
+            rFolder = mScratch;
+            BuildBundles(ContentPaths.ContentRoot);
+            rSheets = Path.Combine(BundleBuilder.WorkFolderOf(AppFolders.StreamingAssetsPath), BuildingKitBundleSource.SheetFolder);
+            DrawHeadless(Path.Combine(rFolder, "looks.png"));
+        }
+        else rSheets = Path.Combine(rFolder, "sheets");
+
+        using var rLooks = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, "looks.png"))) ?? throw new InvalidDataException("looks.png is no picture");
+        Assert.True(rLooks.Width >= 100 && rLooks.Height >= 100, $"{rLooks.Width}×{rLooks.Height}");
+        Assert.True(Colours(rLooks, 3) > 60, "the looks were not drawn");
+        var rSheetFiles = Directory.GetFiles(rSheets, "*.png");
+        Assert.NotEmpty(rSheetFiles);
+        foreach (string rSheet in rSheetFiles)
+        {
+            using var rBitmap = SKBitmap.Decode(File.ReadAllBytes(rSheet)) ?? throw new InvalidDataException($"{rSheet} is no picture");
+            Assert.True(Colours(rBitmap, 7) > 50, $"{rSheet} shows nearly nothing");
+        }
+    }
+
+    private static int Colours(SKBitmap rBitmap, int nStep)
+    {
+        var rSeen = new HashSet<SKColor>();
+        for (int y = 0; y < rBitmap.Height; y += nStep)
+            for (int x = 0; x < rBitmap.Width; x += nStep)
+                rSeen.Add(rBitmap.GetPixel(x, y));
+        return rSeen.Count;
+    }
+
+    private static void DrawHeadless(string rPath)
+    {
+        using var rHost = new HeadlessHost();
+        rHost.SetWindowSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
+        RenderSystem.Install(rHost, new NullRenderBackend(drawPixels: true));
+        BuildingKitScene.Build();
+        rHost.RunFrames(5);
+        var rTask = RenderSystem.Current.CaptureScreenAsync();
+        rHost.RunUntil(() => rTask.IsCompleted, 10);
+        File.WriteAllBytes(rPath, rTask.Result.EncodeToPng());
+    }
+}

@@ -1,0 +1,232 @@
+using Newtonsoft.Json;
+
+namespace ContentBuilder;
+
+/// <summary>
+/// The building kit as the kit stage reads it ("buildings/BuildingKit.json"): the furniture and service pieces with
+/// their drawings, and one entry per look (a room's configuration id) with its footprint, floors, roof, colour, sign,
+/// stage-2 trim, and for a look with inner structures its layout: slots by slot type id with cells in room
+/// coordinates, points, walkable cells and collider. The shell stands on the back cell (0, 0); the footprint reaches
+/// to −(footprint − 1) in x and y.
+/// </summary>
+public sealed class BuildingKitDescription
+{
+    public const string FolderName = "buildings";
+    public const string FileName = "BuildingKit.json";
+    /// <summary>Inner type of a look whose rooms are made of inner structures.</summary>
+    public const int WithInnerStructures = 1;
+
+    public int[] TileSize = { 128, 64 };
+    public float Ppu = 64;
+    /// <summary>Height levels one floor rises (a height level lifts a cell by half a cell).</summary>
+    public int FloorHeight = 2;
+    public Dictionary<string, PieceInfo> Pieces = new(StringComparer.Ordinal);
+    public List<Look> Looks = new();
+
+    public sealed class PieceInfo
+    {
+        public string Svg;
+        public string Colour;
+    }
+
+    public sealed class Look
+    {
+        public int Id;
+        public string Name;
+        public string Kind;
+        public int Footprint;
+        public int Floors;
+        public string Roof;
+        public string Colour;
+        public string Sign;
+        public bool Trim;
+        public int Room;
+        public int Stage;
+        public int Inner;
+        public bool Transport;
+        public List<Slot> Slots = new();
+        public List<Point> Points = new();
+        public GridInfo Grid;
+        public ColliderInfo Collider;
+
+        public bool HasInnerStructures => Inner == WithInnerStructures;
+        /// <summary>The house or tile data of the look.</summary>
+        public string ConfigName => Name + "_Config";
+        public string ColliderName => HasInnerStructures ? Name + "_collider" : null;
+        public Slot MainSlot => Slots.FirstOrDefault(s => s.Main);
+        public Slot InitialSlot => Slots.FirstOrDefault(s => s.Initial);
+        /// <summary>The plot tiles of the look: the initial slot's tile and its grey twin; for a look without inner structures its own name's.</summary>
+        public (string Plot, string Gray)? PlotTiles
+        {
+            get
+            {
+                if (!HasInnerStructures) return (Name + "_initial", Name + "_gray");
+                if (InitialSlot?.Tile is not { } rTile || !rTile.EndsWith("_initial", StringComparison.Ordinal)) return null;
+                return (rTile, rTile[..^"_initial".Length] + "_gray");
+            }
+        }
+    }
+
+    public sealed class Slot
+    {
+        [JsonProperty("slot")] public int Id;
+        public int[] Cell;
+        public float[] Offset;
+        public bool Main;
+        public bool Initial;
+        /// <summary>The tile the slot names itself (shell, plot, a look's own tile); pieces name theirs by level.</summary>
+        public string Tile;
+        public string Piece;
+        /// <summary>Slot type id of the piece's affiliated slot, 0 for none.</summary>
+        public int Affiliated;
+        public string AffiliatedPiece;
+        public string Anim;
+        public string Sound;
+
+        /// <summary>The tile the slot's placement names: its own, or the piece's first level.</summary>
+        public string PlacedTile => Tile ?? (Piece != null ? Piece + "_1" : null);
+    }
+
+    public sealed class Point
+    {
+        public int Id;
+        public int Type;
+        public int[] Cell;
+        public float[] Offset;
+        public int Direction;
+        public int[] Anim;
+        public int Connect;
+    }
+
+    public sealed class GridInfo
+    {
+        public List<int[]> Cells = new();
+    }
+
+    public sealed class ColliderInfo
+    {
+        public float Height;
+    }
+
+    /// <summary>The kit under <paramref name="rContentRoot"/>, or null when the content has none.</summary>
+    public static BuildingKitDescription ReadFrom(string rContentRoot)
+    {
+        string rFile = Path.Combine(rContentRoot, FolderName, FileName);
+        return File.Exists(rFile) ? Read(rFile) : null;
+    }
+
+    /// <summary>Reads and checks a kit; a fault throws <see cref="InvalidDataException"/> naming the file and the look.</summary>
+    public static BuildingKitDescription Read(string rFile)
+    {
+        BuildingKitDescription rKit;
+        try
+        {
+            rKit = JsonConvert.DeserializeObject<BuildingKitDescription>(File.ReadAllText(rFile));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{rFile}: {e.Message}", e);
+        }
+        if (rKit == null) throw new InvalidDataException($"{rFile}: the kit is empty");
+        rKit.Check(rFile);
+        return rKit;
+    }
+
+    private void Check(string rFile)
+    {
+        if (TileSize is not { Length: 2 } || TileSize[0] <= 0 || TileSize[1] <= 0 || !(Ppu > 0) || FloorHeight <= 0)
+            throw new InvalidDataException($"{rFile}: \"tileSize\" needs two sizes above 0, \"ppu\" and \"floorHeight\" must be above 0");
+        foreach (var (rName, rPiece) in Pieces)
+            if (string.IsNullOrEmpty(rPiece?.Svg)) throw new InvalidDataException($"{rFile}: piece \"{rName}\" needs its \"svg\"");
+        var rIds = new HashSet<int>();
+        var rNames = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var rLook in Looks)
+        {
+            string rWhere = $"{rFile}: look {rLook.Id}";
+            if (!rIds.Add(rLook.Id)) throw new InvalidDataException($"{rWhere} is described twice");
+            if (string.IsNullOrEmpty(rLook.Name) || !rNames.Add(rLook.Name)) throw new InvalidDataException($"{rWhere} needs a \"name\" no other look has");
+            if (rLook.Footprint is < 1 or > 3) throw new InvalidDataException($"{rWhere}: the footprint is 1, 2 or 3 cells, not {rLook.Footprint}");
+            if (rLook.Floors < 0) throw new InvalidDataException($"{rWhere}: floors cannot be below 0");
+            if (string.IsNullOrEmpty(rLook.Sign)) throw new InvalidDataException($"{rWhere} needs its \"sign\"");
+            var rSlots = new HashSet<int>();
+            var rCells = new HashSet<(int, int, int)>();
+            foreach (var rSlot in rLook.Slots)
+            {
+                if (!rSlots.Add(rSlot.Id)) throw new InvalidDataException($"{rWhere}: slot {rSlot.Id} is used twice");
+                if (rSlot.Cell is not { Length: 3 }) throw new InvalidDataException($"{rWhere}: slot {rSlot.Id} needs a cell [x, y, z]");
+                if (!rCells.Add((rSlot.Cell[0], rSlot.Cell[1], rSlot.Cell[2])))
+                    throw new InvalidDataException($"{rWhere}: slot {rSlot.Id} shares its cell with another slot, and a cell holds one tile");
+                if (rSlot.Offset is { Length: not 3 }) throw new InvalidDataException($"{rWhere}: slot {rSlot.Id}: an offset is [x, y, z]");
+                if (rSlot.Piece != null && !Pieces.ContainsKey(rSlot.Piece)) throw new InvalidDataException($"{rWhere}: slot {rSlot.Id} names the piece \"{rSlot.Piece}\", which the kit does not draw");
+                if (rSlot.AffiliatedPiece != null && !Pieces.ContainsKey(rSlot.AffiliatedPiece)) throw new InvalidDataException($"{rWhere}: slot {rSlot.Id} names the piece \"{rSlot.AffiliatedPiece}\", which the kit does not draw");
+                if (rSlot.Tile == null && rSlot.Piece == null && !rLook.Slots.Any(s => s.Affiliated == rSlot.Id))
+                    throw new InvalidDataException($"{rWhere}: slot {rSlot.Id} names neither a tile nor a piece");
+            }
+            foreach (var rSlot in rLook.Slots.Where(s => s.Affiliated != 0))
+                if (!rSlots.Contains(rSlot.Affiliated)) throw new InvalidDataException($"{rWhere}: slot {rSlot.Id} names the affiliated slot {rSlot.Affiliated}, which the look lacks");
+            if (rLook.HasInnerStructures)
+            {
+                if (rLook.Slots.Count(s => s.Main) != 1) throw new InvalidDataException($"{rWhere} needs exactly one main slot (its shell)");
+                if (rLook.Slots.Count(s => s.Initial) > 1) throw new InvalidDataException($"{rWhere} has more than one initial slot");
+                if (rLook.Collider is not { Height: > 0 }) throw new InvalidDataException($"{rWhere} needs a collider with a height above 0");
+            }
+            var rPoints = new HashSet<int>();
+            foreach (var rPoint in rLook.Points)
+            {
+                if (!rPoints.Add(rPoint.Id)) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} is used twice");
+                if (rPoint.Cell is not { Length: 3 }) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} needs a cell [x, y, z]");
+                if (rPoint.Type is < 0 or > 20) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} has no point type {rPoint.Type}");
+            }
+            foreach (var rPoint in rLook.Points)
+            {
+                foreach (int nAnim in rPoint.Anim ?? Array.Empty<int>())
+                    if (!rPoints.Contains(nAnim)) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} names the animation point {nAnim}, which the look lacks");
+                if (rPoint.Connect != 0 && !rPoints.Contains(rPoint.Connect))
+                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} connects to point {rPoint.Connect}, which the look lacks");
+            }
+            if (rLook.Transport && !rLook.Points.Any(p => p.Type == 8))
+                throw new InvalidDataException($"{rWhere} is entered through a transport point but has none");
+        }
+    }
+
+    /// <summary>What the kit makes, by name, for the validator and the load checks.</summary>
+    public BuildingKitAssets Assets()
+    {
+        var rTiles = new SortedSet<string>(StringComparer.Ordinal);
+        var rHouses = new Dictionary<string, Look>(StringComparer.Ordinal);
+        var rTileConfigs = new SortedSet<string>(StringComparer.Ordinal);
+        var rColliders = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var rLook in Looks)
+        {
+            if (rLook.PlotTiles is { } rPlot)
+            {
+                rTiles.Add(rPlot.Plot);
+                rTiles.Add(rPlot.Gray);
+            }
+            if (rLook.HasInnerStructures)
+            {
+                rHouses[rLook.Name] = rLook;
+                rColliders.Add(rLook.ColliderName);
+            }
+            else rTileConfigs.Add(rLook.Name);
+            foreach (var rSlot in rLook.Slots)
+            {
+                if (rSlot.Tile != null) rTiles.Add(rSlot.Tile);
+                foreach (string rPiece in new[] { rSlot.Piece, rSlot.AffiliatedPiece })
+                    if (rPiece != null)
+                        for (int nLevel = 1; nLevel <= PieceLevels; nLevel++) rTiles.Add(rPiece + "_" + nLevel);
+            }
+        }
+        return new BuildingKitAssets(rTiles, rHouses, rTileConfigs, rColliders);
+    }
+
+    /// <summary>Levels every piece is drawn in.</summary>
+    public const int PieceLevels = 3;
+}
+
+/// <summary>The names the building kit makes: tiles, house data (by house tile name), tile data and room colliders.</summary>
+public sealed record BuildingKitAssets(
+    IReadOnlySet<string> Tiles,
+    IReadOnlyDictionary<string, BuildingKitDescription.Look> Houses,
+    IReadOnlySet<string> TileConfigs,
+    IReadOnlySet<string> Colliders);
