@@ -32,6 +32,9 @@ public sealed class Init : Component
 
     public bool IsStarted { get; private set; }
 
+    /// <summary>Whether the start hands over to the logic root; tests of the start's own services switch it off.</summary>
+    public static bool StartsLogicRoot { get; set; } = true;
+
     protected override void Start()
     {
         var task = StartAsync().AsTask();
@@ -85,7 +88,7 @@ public sealed class Init : Component
         TypeResolveManager.Instance.AddAssembly(MainLogic.LogicModuleName, true);
 
         // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.
-        AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
+        if (StartsLogicRoot) AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
         IsStarted = true;
         GameSaveServices.LogWaitingSeams();
         LogManager.LogRelease("Init: start-up handed over to the logic root");
