@@ -36,13 +36,15 @@ public static class BuildingSalaryReport
 }
 
 /// <summary>
-/// The build report's lines on slot placements that do not fit the looks the kit draws: a look stands on the
-/// footprint that reaches from the placement's cell (the footprint's back corner) to −(footprint − 1) in x and y,
-/// while the city description reserves its footprint from its cell on in +x and +y.
+/// The slot placements that do not fit the looks the kit draws. A look stands on its footprint's back corner and
+/// reaches from there to −(footprint − 1) in x and y; the city description reserves its cells from its cell on in
+/// +x and +y and the map data gives the building the back corner of those cells, so the look fits exactly when the
+/// reserved cells are its footprint. A placement that does not fit stops the build: its look would stand on
+/// cells citizens walk over, or leave reserved cells bare.
 /// </summary>
-public static class BuildingPlacementReport
+public static class BuildingPlacementCheck
 {
-    public static IEnumerable<string> Lines(string rContentRoot, BuildingKitDescription rKit)
+    public static IEnumerable<ContentProblem> Misfits(string rContentRoot, BuildingKitDescription rKit)
     {
         string rRoot = Path.Combine(rContentRoot, MapBundleSource.FolderName);
         if (rKit == null || !Directory.Exists(rRoot)) yield break;
@@ -55,13 +57,10 @@ public static class BuildingPlacementReport
                     foreach (var rLevel in rSlot.Levels)
                     {
                         if (rLevel.Tile == null || !rLooks.TryGetValue(rLevel.Tile, out var rLook)) continue;
-                        int w = rLevel.Footprint is { Length: 2 } ? rLevel.Footprint[0] : 1, h = rLevel.Footprint is { Length: 2 } ? rLevel.Footprint[1] : 1;
-                        if (w == rLook.Footprint && h == rLook.Footprint && w == 1) continue;
-                        string rFix = w == rLook.Footprint && h == rLook.Footprint
-                            ? $"its placement's cell must be the reserved cells' back corner [{rLevel.Cell[0] + w - 1}, {rLevel.Cell[1] + h - 1}]"
-                            : $"reserve {rLook.Footprint} x {rLook.Footprint} cells";
-                        yield return $"placement {rCity.Scene} slot {rSlot.Slot} level {rLevel.Rebuild}: the city reserves {w} x {h} cells from [{rLevel.Cell[0]}, {rLevel.Cell[1]}], " +
-                                     $"the look {rLook.Name} stands on {rLook.Footprint} x {rLook.Footprint} cells reaching back from its placement's cell: {rFix}";
+                        if (rLevel.Width == rLook.Footprint && rLevel.Height == rLook.Footprint) continue;
+                        yield return new ContentProblem(Path.GetFileName(rFile), rSlot.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture), $"level {rLevel.Rebuild}",
+                            $"the city reserves {rLevel.Width} x {rLevel.Height} cells from [{rLevel.Cell[0]}, {rLevel.Cell[1]}], " +
+                            $"the look {rLook.Name} stands on {rLook.Footprint} x {rLook.Footprint}: reserve {rLook.Footprint} x {rLook.Footprint} cells");
                     }
         }
     }
