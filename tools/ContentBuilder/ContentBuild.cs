@@ -12,6 +12,9 @@ public sealed class ContentBuild
 {
     public const string ConfigBundlePath = "game/config/gameconfig/binary.bin";
 
+    /// <summary>The OpenCC settings the Traditional Chinese column is made with, from the system's OpenCC data.</summary>
+    public const string SimplifiedToTraditionalConfig = "s2t.json";
+
     /// <summary>Parameter rows the game reads outside <see cref="GameConstParameters"/> (first-login gifts).</summary>
     private static readonly RequiredParameter[] sExtraParameters =
     {
@@ -47,7 +50,7 @@ public sealed class ContentBuild
     public static ContentBuild Run(string rContentRoot, IReadOnlyList<FontSource> rFontSources = null)
     {
         var rBuild = new ContentBuild();
-        using var rConverter = new ChineseConverter();
+        using var rConverter = new Platform.Native.Text.OpenCCConverter(SimplifiedToTraditionalConfig);
         var rLanguage = rConverter.IsAvailable
             ? new LanguageBuilder(rConverter.Convert)
             : new LanguageBuilder(null, rConverter.Problem);

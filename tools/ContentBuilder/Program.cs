@@ -57,6 +57,10 @@ public static class Program
             foreach (string rLine in rResult.ReportLines()) Console.WriteLine(rLine);
             int nSeeds = ServerSeedContent.Copy(rContentRoot, rStreamingRoot);
             if (nSeeds > 0) Console.WriteLine($"server seeds: {nSeeds} files to {ServerSeedContent.TargetFolder}/");
+            var rDictionaries = OpenCCDictionaryContent.Copy(rStreamingRoot, out string rDictionaryProblem);
+            Console.WriteLine(rDictionaryProblem == null
+                ? $"OpenCC dictionaries: {rDictionaries.Count} files to {OpenCCDictionaryContent.TargetFolder}/"
+                : $"OpenCC dictionaries: none copied, {rDictionaryProblem}");
             return 0;
         }
         catch (InvalidDataException e)

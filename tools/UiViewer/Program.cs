@@ -173,6 +173,8 @@ public static class Program
     private static GameTask StartScene(EngineHost host, ViewerOptions o) => o.Scene switch
     {
         OverlayScene.Name => OverlayScene.Run(host, o.Bundles, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
+        _ when Array.IndexOf(DialogScene.Names, o.Scene) >= 0 =>
+            DialogScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal), o.Screenshot),
         AdScene.Video or AdScene.Banner => AdScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language)),
         LoadingScene.Health or LoadingScene.Bar or LoadingScene.Login =>
             LoadingScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),

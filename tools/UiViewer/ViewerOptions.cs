@@ -15,6 +15,8 @@ public sealed record ViewerOptions
         "--scene ads-video|ads-banner shows the stand-in rewarded video mid-countdown, or the stand-in banner, over a page,\n" +
         "--scene cloud-storage-empty|cloud-storage-save|cloud-upload|cloud-read shows a cloud storage dialog through its controller,\n" +
         "--scene realname-dialog|age-dialog|playtime-limit|playtime-tip|playtime-below shows a real-name or play-time dialog through its controller,\n" +
+        "--scene signin-dialog|rename-free|rename-paid|rate-three-stars|feedback-low|feedback-high shows that account dialog with its controller,\n" +
+        "--scene photo-capture takes the main page's photo over a small scene and writes it beside the screenshot as NAME.photo.png,\n" +
         "--view MODULE/PACKAGE/VIEW [--toast TEXT] opens a view through the game's view layer on the --bundles streaming folder,\n" +
         "with its pop-in, and shows a toast over it.\n" +
         "In the window: Left/Right switch component, L switches language, F12 writes ui-viewer.png.";
@@ -42,7 +44,8 @@ public sealed record ViewerOptions
 
     /// <summary>Every name --scene takes, the game's own scenes in one list.</summary>
     public static readonly IReadOnlyList<string> SceneNames =
-        new[] { OverlayScene.Name }.Concat(LoadingScene.Names).Concat(AdScene.Names).Concat(CloudScene.Names).Concat(RealNameScene.Names).ToArray();
+        new[] { OverlayScene.Name }.Concat(LoadingScene.Names).Concat(AdScene.Names).Concat(CloudScene.Names).Concat(RealNameScene.Names)
+            .Concat(DialogScene.Names).ToArray();
 
     /// <summary>Parses the switches; null with a message on a bad, unknown or incomplete one.</summary>
     public static ViewerOptions Parse(string[] args, out string error)

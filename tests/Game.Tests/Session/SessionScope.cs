@@ -61,7 +61,7 @@ public sealed class SessionScope : IDisposable
     public FaultyGameServer Faulty { get; private set; }
     public GameSaveLogin LoginRecord => Game.Player.Login;
 
-    /// <summary>The local game server on a temporary folder; <paramref name="rConfigure"/> changes its settings.</summary>
+    /// <summary>The local game server on a temporary folder; <paramref name="rConfigure"/> changes its settings, <paramref name="rSeedFolder"/> gives its seed files.</summary>
     public SessionScope StartLocalServer(Action<ServerSettings> rConfigure = null, string rSeedFolder = null)
     {
         ServerFolder ??= Path.Combine(Path.GetTempPath(), "townbloom-login-tests", Guid.NewGuid().ToString("N"));

@@ -101,7 +101,7 @@ public sealed class ContentSmokeTests : ContentScratchTest
         var rBuild = ContentBuild.Run(ContentPaths.ContentRoot);
         Assert.True(rBuild.Succeeded, string.Join("\n", rBuild.Problems));
         var rLanguage = ((LanguageConfigTable)rBuild.Tables.Tables["Language"]).Table;
-        using (var rConverter = new ChineseConverter())
+        using (var rConverter = new Platform.Native.Text.OpenCCConverter(ContentBuild.SimplifiedToTraditionalConfig))
             Assert.Equal(rConverter.IsAvailable ? "鑽石" : "钻石", rLanguage["T.Item.1.Name"].ChineseTraditional);
 
         var rFonts = rBuild.Bundles.Single(b => b.LogicalPath == FontSet.BundlePath);

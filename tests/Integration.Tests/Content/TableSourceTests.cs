@@ -162,7 +162,7 @@ public class TableSourceTests
     [Fact]
     public void OpenCC_converts_simplified_to_traditional_when_installed()
     {
-        using var rConverter = new ChineseConverter();
+        using var rConverter = new Platform.Native.Text.OpenCCConverter(ContentBuild.SimplifiedToTraditionalConfig);
         if (!rConverter.IsAvailable) return; // the machine lacks libopencc1.1; the builder then copies and reports
         Assert.Equal("漢語簡體", rConverter.Convert("汉语简体"));
     }

@@ -69,6 +69,23 @@ public sealed partial class UIRoot
         return (target ?? this).GlobalToLocal(global);
     }
 
+    /// <summary>
+    /// Draws the UI as it stands now over what <paramref name="target"/> holds, laid out for the screen and
+    /// scaled to the target: a photo of a camera rendered into the target then shows the UI too, as the
+    /// screen does. Does nothing while the root is not attached to a host that draws.
+    /// </summary>
+    public void RenderInto(RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (mRenderer == null || mRenderSystem == null || target.IsDestroyed) return;
+        target.Create();
+        var backend = mRenderSystem.Backend;
+        var pass = new RenderTarget(target, target.Width, target.Height);
+        backend.BeginPass(pass, null);
+        try { mRenderer.Draw(BuildDisplayList(), backend, pass); }
+        finally { backend.EndPass(); }
+    }
+
     private void OnScreenSizeChanged(int width, int height)
     {
         // A minimised window reports no size; the UI keeps its last layout until it comes back.
