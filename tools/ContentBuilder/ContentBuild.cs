@@ -56,20 +56,22 @@ public sealed class ContentBuild
             : new LanguageBuilder(null, rConverter.Problem);
         rBuild.Tables = ConfigTableSet.Read(rContentRoot, rLanguage, rBuild.Report);
 
+        var rKit = BuildingKitDescription.ReadFrom(rContentRoot);
         var rValidator = new ContentValidator(rBuild.Tables.Tables)
         {
             Parameters = GameParameters(),
             TileMatchLevels = TileMatchLevelReader.Read(rContentRoot),
             MapAssets = MapBundleSource.AssetNames(rContentRoot),
-            BuildingKit = BuildingKitDescription.ReadFrom(rContentRoot)?.Assets(),
+            BuildingKit = rKit?.Assets(),
             TimelineAssets = FolderAssets(rContentRoot, "game/timeline.bin"),
         };
-        rBuild.Problems = rValidator.Validate();
+        rBuild.Problems = rValidator.Validate()
+            .Concat(BuildingPlacementCheck.Misfits(rContentRoot, rKit))
+            .ToList();
         foreach (string rUnchecked in rValidator.Unchecked)
             rBuild.Report.Add($"reference {rUnchecked}: not checked yet, the target table has no rows");
         if (!rBuild.Succeeded) return rBuild;
         foreach (string rLine in BuildingSalaryReport.Lines(rBuild.Tables.Tables)) rBuild.Report.Add(rLine);
-        foreach (string rLine in BuildingPlacementReport.Lines(rContentRoot, BuildingKitDescription.ReadFrom(rContentRoot))) rBuild.Report.Add(rLine);
 
         var rConfig = rBuild.Tables.EncodeAll()
             .Select(t => new ContentAsset(t.Name, ContentAssetKind.Bytes, t.Bytes))

@@ -22,12 +22,15 @@ public sealed class QQLoginProvider : ILoginProvider
     public const string DeviceAccount = NativeStandInSettings.DefaultAccount;
 
     private readonly AndroidSDKBridge mBridge;
-    private bool mLoginInFlight;
-    private int mLoginGeneration;
+    private readonly SDKBridgeLoginGate mLoginGate;
 
     public QQLoginProvider() : this(AndroidSDKBridge.Instance) { }
 
-    public QQLoginProvider(AndroidSDKBridge rBridge) => mBridge = rBridge ?? throw new ArgumentNullException(nameof(rBridge));
+    public QQLoginProvider(AndroidSDKBridge rBridge)
+    {
+        mBridge = rBridge ?? throw new ArgumentNullException(nameof(rBridge));
+        mLoginGate = new SDKBridgeLoginGate(mBridge, mAndroidBridgeClass, mLoginTimeoutMs, mLoginResumeGraceMs);
+    }
 
     /// <summary>
     /// A provider on a bridge of its own over the stand-in native layer, which mints with
@@ -74,19 +77,12 @@ public sealed class QQLoginProvider : ILoginProvider
     public async GameTask<SDKLoginResult> Login()
     {
         if (!IsInitialized) return SDKLoginResult.Fail(SDKChannelId.QQ, SDKResultCode.NotInitialized, "QQ 登录未初始化");
-        if (mLoginInFlight)
+        if (mLoginGate.IsInFlight)
         {
             LogManager.LogWarning("[QQ] 上一次登录尚未真正结束，拒绝本次重试");
             return SDKLoginResult.Fail(SDKChannelId.QQ, SDKResultCode.Failed, SDKLoginFailReason.TooFrequent);
         }
-        mLoginInFlight = true;
-        int nGeneration = ++mLoginGeneration;
-        var rRequest = mBridge.CreateRequest(mLoginTimeoutMs, mLoginResumeGraceMs);
-        mBridge.ObserveResult(rRequest.RequestId, _ => EndAttempt(nGeneration));
-        try { mBridge.CallStatic(mAndroidBridgeClass, "login", rRequest.RequestId); }
-        catch (Exception e) { mBridge.CancelRequest(rRequest.RequestId, SDKResultCode.Failed, e.Message); }
-        var rResult = await rRequest.Task;
-        EndAttempt(nGeneration);
+        var rResult = await mLoginGate.Login();
         if (rResult.Code != SDKResultCode.Success) return SDKLoginResult.Fail(SDKChannelId.QQ, rResult.Code, rResult.Data);
         string rOpenId = SDKJson.ReadStringField(rResult.Data, "openId");
         string rAccessToken = SDKJson.ReadStringField(rResult.Data, "accessToken");
@@ -94,11 +90,6 @@ public sealed class QQLoginProvider : ILoginProvider
         return new SDKLoginResult { Code = SDKResultCode.Success, ChannelId = SDKChannelId.QQ, OpenId = rOpenId, AuthCode = rAccessToken };
     }
 
-    // A newer attempt's generation keeps an older attempt's late answer from clearing the newer one's flag.
-    private void EndAttempt(int nGeneration)
-    {
-        if (mLoginGeneration == nGeneration) mLoginInFlight = false;
-    }
 
     public GameTask<SDKLoginResult> AutoLogin(string rCachedUserId) =>
         GameTask.FromResult(SDKLoginResult.Fail(SDKChannelId.QQ, SDKResultCode.NotSupported, "QQ 不支持静默登录"));

@@ -16,12 +16,15 @@ public sealed class WeChatLoginProvider : ILoginProvider
     public const int mLoginResumeGraceMs = 5000;
 
     private readonly AndroidSDKBridge mBridge;
-    private bool mLoginInFlight;
-    private int mLoginGeneration;
+    private readonly SDKBridgeLoginGate mLoginGate;
 
     public WeChatLoginProvider() : this(AndroidSDKBridge.Instance) { }
 
-    public WeChatLoginProvider(AndroidSDKBridge rBridge) => mBridge = rBridge ?? throw new ArgumentNullException(nameof(rBridge));
+    public WeChatLoginProvider(AndroidSDKBridge rBridge)
+    {
+        mBridge = rBridge ?? throw new ArgumentNullException(nameof(rBridge));
+        mLoginGate = new SDKBridgeLoginGate(mBridge, mAndroidBridgeClass, mLoginTimeoutMs, mLoginResumeGraceMs);
+    }
 
     public string ChannelId => SDKChannelId.WeChat;
     public bool IsInitialized { get; private set; }
@@ -30,7 +33,7 @@ public sealed class WeChatLoginProvider : ILoginProvider
     public bool IsAvailable => IsWeChatInstalled();
 
     /// <summary>True while a login request is under way.</summary>
-    public bool IsLoginInFlight => mLoginInFlight;
+    public bool IsLoginInFlight => mLoginGate.IsInFlight;
 
 #pragma warning disable CS0067 // Required by the role; no WeChat answer revokes a credential.
     public event Action OnCredentialRevoked;
@@ -69,7 +72,7 @@ public sealed class WeChatLoginProvider : ILoginProvider
     public async GameTask<SDKLoginResult> Login()
     {
         if (!IsInitialized) return SDKLoginResult.Fail(SDKChannelId.WeChat, SDKResultCode.NotInitialized, "微信登录未初始化");
-        if (mLoginInFlight)
+        if (mLoginGate.IsInFlight)
         {
             LogManager.LogWarning("[WeChat] 上一次登录尚未真正结束，拒绝本次重试");
             return SDKLoginResult.Fail(SDKChannelId.WeChat, SDKResultCode.Failed, SDKLoginFailReason.TooFrequent);
@@ -79,24 +82,13 @@ public sealed class WeChatLoginProvider : ILoginProvider
             LogManager.LogWarning("[WeChat] 未安装微信，不发起登录");
             return SDKLoginResult.Fail(SDKChannelId.WeChat, SDKResultCode.Failed, SDKLoginFailReason.ChannelAppNotInstalled);
         }
-        mLoginInFlight = true;
-        int nGeneration = ++mLoginGeneration;
-        var rRequest = mBridge.CreateRequest(mLoginTimeoutMs, mLoginResumeGraceMs);
-        mBridge.ObserveResult(rRequest.RequestId, _ => EndAttempt(nGeneration));
-        try { mBridge.CallStatic(mAndroidBridgeClass, "login", rRequest.RequestId); }
-        catch (Exception e) { mBridge.CancelRequest(rRequest.RequestId, SDKResultCode.Failed, e.Message); }
-        var rResult = await rRequest.Task;
-        EndAttempt(nGeneration);
+        var rResult = await mLoginGate.Login();
         if (rResult.Code != SDKResultCode.Success) return SDKLoginResult.Fail(SDKChannelId.WeChat, rResult.Code, rResult.Data);
         string rCode = SDKJson.ReadStringField(rResult.Data, "code");
         if (rCode.Length == 0) return SDKLoginResult.Fail(SDKChannelId.WeChat, SDKResultCode.Failed, "授权码解析失败");
         return new SDKLoginResult { Code = SDKResultCode.Success, ChannelId = SDKChannelId.WeChat, AuthCode = rCode };
     }
 
-    private void EndAttempt(int nGeneration)
-    {
-        if (mLoginGeneration == nGeneration) mLoginInFlight = false;
-    }
 
     public GameTask<SDKLoginResult> AutoLogin(string rCachedUserId) =>
         GameTask.FromResult(SDKLoginResult.Fail(SDKChannelId.WeChat, SDKResultCode.NotSupported, "微信不支持静默登录"));

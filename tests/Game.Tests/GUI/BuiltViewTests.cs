@@ -69,7 +69,7 @@ public sealed class BuiltViewTests : IDisposable
         Assert.Empty(Manager.CurViews);
         Assert.DoesNotContain(mScope.Infos, l => l.Contains("失败"));
         // Going back to a rate prompt opens it a second time, which the prompt reports as shown before.
-        Assert.Empty(mScope.Errors.Where(e => !e.StartsWith("GameSaveRate.SetRateTrigger error", StringComparison.Ordinal)));
+        Assert.DoesNotContain(mScope.Errors, e => !e.StartsWith("GameSaveRate.SetRateTrigger error", StringComparison.Ordinal));
     }
 
     [Fact]

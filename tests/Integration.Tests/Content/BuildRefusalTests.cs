@@ -51,6 +51,26 @@ public class BuildRefusalTests : IDisposable
         Assert.Equal(new[] { "TileMatchGame: row level_02, cells: 4 tiles cannot be cleared in threes" }, rBuild.Problems.Select(p => p.ToString()));
     }
 
+    [Fact]
+    public void A_slot_placement_that_does_not_fit_its_look_stops_the_build()
+    {
+        Directory.CreateDirectory(Path.Combine(mRoot, BuildingKitDescription.FolderName));
+        File.Copy(Path.Combine(ContentPaths.ContentRoot, BuildingKitDescription.FolderName, BuildingKitDescription.FileName),
+            Path.Combine(mRoot, BuildingKitDescription.FolderName, BuildingKitDescription.FileName));
+        string rCity = Path.Combine(mRoot, MapBundleSource.FolderName, "City1001" + MapBundleSource.Ending);
+        string rText = File.ReadAllText(rCity);
+        const string Fitting = "\"cell\": [-19, -13, 0], \"footprint\": [2, 2]";
+        Assert.Contains(Fitting, rText);
+        File.WriteAllText(rCity, rText.Replace(Fitting, "\"cell\": [-19, -13, 0], \"footprint\": [1, 1]"));
+
+        var rBuild = ContentBuild.Run(mRoot, Array.Empty<FontSource>());
+
+        Assert.Empty(rBuild.Bundles);
+        Assert.Equal(new[] { 0, 1 }.Select(n =>
+                $"City1001.city.json: row 15, level {n}: the city reserves 1 x 1 cells from [-19, -13], the look house_1_{n + 1} stands on 2 x 2: reserve 2 x 2 cells"),
+            rBuild.Problems.Select(p => p.ToString()));
+    }
+
     [Theory]
     [InlineData("Vehicle.csv", null, "Vehicle: config/Vehicle.csv is missing")]
     [InlineData("Vehicle.json", "[]", "Vehicle: both Vehicle.csv and Vehicle.json exist")]

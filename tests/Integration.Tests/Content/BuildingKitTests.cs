@@ -70,19 +70,47 @@ public sealed class BuildingKitTests : ContentScratchTest
         Assert.Contains(rExpected, e.Message);
     }
 
+    // The hut stands on one cell, the tower on 2 x 2; a placement fits when it reserves its look's footprint.
     [Theory]
-    [InlineData("[0, 0, 0]", null, null)]
-    [InlineData("[0, 0, 0]", "[2, 2]", "reserve 1 x 1 cells")]
-    public void A_placement_whose_reserved_cells_differ_from_its_look_is_reported(string rCell, string rFootprint, string rExpected)
+    [InlineData("hut_1_1", null, null)]
+    [InlineData("hut_1_1", "[2, 2]", "the city reserves 2 x 2 cells from [-1, -1], the look hut_1_1 stands on 1 x 1: reserve 1 x 1 cells")]
+    [InlineData("tower_1_1", "[2, 2]", null)]
+    [InlineData("tower_1_1", null, "the city reserves 1 x 1 cells from [-1, -1], the look tower_1_1 stands on 2 x 2: reserve 2 x 2 cells")]
+    [InlineData("tower_1_1", "[2, 1]", "reserve 2 x 2 cells")]
+    public void A_placement_whose_reserved_cells_differ_from_its_look_is_refused(string rTile, string rFootprint, string rExpected)
     {
-        string rRoot = WriteKit(Look);
+        string rRoot = WriteKit(Look + """, { "id": 112, "name": "tower_1_1", "footprint": 2, "sign": "house" }""");
         Directory.CreateDirectory(Path.Combine(rRoot, MapBundleSource.FolderName));
-        string rLevel = $$"""{ "rebuild": 0, "tile": "hut_1_1", "cell": {{rCell}}{{(rFootprint == null ? "" : ", \"footprint\": " + rFootprint)}} }""";
+        string rLevel = $$"""{ "rebuild": 0, "tile": "{{rTile}}", "cell": [-1, -1, 0]{{(rFootprint == null ? "" : ", \"footprint\": " + rFootprint)}} }""";
         File.WriteAllText(Path.Combine(rRoot, MapBundleSource.FolderName, "Town" + MapBundleSource.Ending),
-            $$"""{ "scene": "Town", "grid": { "width": 4, "height": 4, "cellSize": [2, 1] }, "blocks": [ { "id": 1, "prefab": "B1", "cells": [-2, -2, 4, 4], "slots": [ { "slot": 1, "levels": [ {{rLevel}} ] } ] } ] }""");
-        var rLines = BuildingPlacementReport.Lines(rRoot, BuildingKitDescription.ReadFrom(rRoot)).ToList();
-        if (rExpected == null) Assert.Empty(rLines);
-        else Assert.Contains(rLines, l => l.StartsWith("placement Town slot 1 level 0: the city reserves 2 x 2 cells from [0, 0]", StringComparison.Ordinal) && l.EndsWith(rExpected, StringComparison.Ordinal));
+            $$"""{ "scene": "Town", "grid": { "width": 4, "height": 4, "cellSize": [2, 1] }, "blocks": [ { "id": 1, "prefab": "B1", "cells": [-2, -2, 4, 4], "slots": [ { "slot": 7, "levels": [ {{rLevel}} ] } ] } ] }""");
+        var rProblems = BuildingPlacementCheck.Misfits(rRoot, BuildingKitDescription.ReadFrom(rRoot)).Select(p => p.ToString()).ToList();
+        if (rExpected == null) Assert.Empty(rProblems);
+        else Assert.Contains(rProblems, l => l.StartsWith("Town.city.json: row 7, level 0: ", StringComparison.Ordinal) && l.EndsWith(rExpected, StringComparison.Ordinal));
+    }
+
+    // Every slot of every map has a placement per rebuild level, naming the look of its room 1 at that level and
+    // reserving that look's footprint.
+    [Fact]
+    public void The_repository_city_places_every_slot_of_its_map_on_its_look()
+    {
+        string rRoot = ContentPaths.ContentRoot;
+        var rKit = BuildingKitDescription.ReadFrom(rRoot);
+        Assert.Empty(BuildingPlacementCheck.Misfits(rRoot, rKit));
+        var rLooks = rKit.Looks.ToDictionary(l => l.Id);
+        var rScenes = Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(rRoot, "config", "Map.json")))
+            .ToDictionary(m => (int)m["ID"], m => (string)m["Scene"]);
+        var rCities = Directory.GetFiles(Path.Combine(rRoot, MapBundleSource.FolderName), "*" + MapBundleSource.Ending)
+            .Select(CityDescription.Read).ToDictionary(c => c.Scene);
+        foreach (var rRow in Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(rRoot, "config", "MapSlot.json"))))
+        {
+            int nSlot = (int)rRow["SlotTypeID"], nBlock = (int)rRow["MapBlock"];
+            var rBlock = rCities[rScenes[(int)rRow["MapID"]]].Blocks.Single(b => b.Id == nBlock);
+            var rPlaced = rBlock.Slots.SingleOrDefault(s => s.Slot == nSlot);
+            Assert.True(rPlaced != null, $"slot {nSlot} of block {nBlock} has no placement");
+            var rExpected = rRow["RebuildInfo"].Select((r, k) => (k, rLooks[(int)r[0]].Name));
+            Assert.Equal(rExpected, rPlaced.Levels.OrderBy(l => l.Rebuild).Select(l => (l.Rebuild, l.Tile)));
+        }
     }
 
     [Fact]

@@ -85,6 +85,11 @@ public sealed class CityMapLoadTests : ContentScratchTest
             foreach (var rPoint in rManager.GetMapBlockAsset(1001).MapData.MapPoints) Assert.Contains(rPoint.CellPosition, rCells);
             Assert.Equal("house_1_2", rManager.GetBuildingSlotData(1001, 1, 2).TileAssetName);
             Assert.Equal("house_1_1", rManager.GetBuildingSlotData(1002, 15, 0).TileAssetName);
+            // A building's cell is its footprint's back corner, where its look stands: the 2 x 2 house reserved from
+            // [-4, -12] and the restaurant from [3, -13].
+            Assert.Equal(new Platform.Engine.Mathematics.Vector3Int(-3, -11, 0), rManager.GetBuildingSlotData(1001, 1, 0).CellPosition);
+            Assert.Equal(new Platform.Engine.Mathematics.Vector3Int(4, -12, 0), rManager.GetBuildingSlotData(1001, 2, 0).CellPosition);
+            Assert.DoesNotContain(new Platform.Engine.Mathematics.Vector3Int(-3, -11, 0), rCells);
             Assert.Equal(10, rManager.GetBuildingSortingOrder());
             Assert.NotNull(rManager.GetMainCamera());
             Assert.NotNull(rManager.GetMainLight());

@@ -59,6 +59,9 @@ public sealed class MapGeneratorTests : ContentScratchTest
         "block 1: slot 3 lies outside the block's cells")]
     [InlineData("""{ "id": 1, "prefab": "B1", "cells": [0, 0, 4, 4], "points": [ { "id": 1, "type": "MapRandom", "cell": [3, 0, 0] } ] }""",
         "block 1: point 1 stands on cell [3, 0], where no one walks")]
+    [InlineData("""{ "id": 1, "prefab": "B1", "cells": [0, 0, 4, 4], "slots": [ { "slot": 3, "levels": [ { "rebuild": 0, "tile": "t", "cell": [0, 0, 0], "footprint": [2, 2] } ] },""" +
+        """ { "slot": 4, "levels": [ { "rebuild": 0, "tile": "u", "cell": [1, 0, 0] } ] } ] }""",
+        "block 1: slot 4 shares the cell [1, 0] with slot 3")]
     public void A_faulty_city_is_refused_naming_its_file_and_block(string rBlocks, string rExpected)
     {
         string rRoot = WriteCity(rBlocks);

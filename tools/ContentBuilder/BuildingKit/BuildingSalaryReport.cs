@@ -34,35 +34,3 @@ public static class BuildingSalaryReport
         }
     }
 }
-
-/// <summary>
-/// The build report's lines on slot placements that do not fit the looks the kit draws: a look stands on the
-/// footprint that reaches from the placement's cell (the footprint's back corner) to −(footprint − 1) in x and y,
-/// while the city description reserves its footprint from its cell on in +x and +y.
-/// </summary>
-public static class BuildingPlacementReport
-{
-    public static IEnumerable<string> Lines(string rContentRoot, BuildingKitDescription rKit)
-    {
-        string rRoot = Path.Combine(rContentRoot, MapBundleSource.FolderName);
-        if (rKit == null || !Directory.Exists(rRoot)) yield break;
-        var rLooks = rKit.Looks.GroupBy(l => l.Name, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
-        foreach (string rFile in Directory.GetFiles(rRoot, "*" + MapBundleSource.Ending).OrderBy(f => f, StringComparer.Ordinal))
-        {
-            var rCity = CityDescription.Read(rFile);
-            foreach (var rBlock in rCity.Blocks)
-                foreach (var rSlot in rBlock.Slots)
-                    foreach (var rLevel in rSlot.Levels)
-                    {
-                        if (rLevel.Tile == null || !rLooks.TryGetValue(rLevel.Tile, out var rLook)) continue;
-                        int w = rLevel.Footprint is { Length: 2 } ? rLevel.Footprint[0] : 1, h = rLevel.Footprint is { Length: 2 } ? rLevel.Footprint[1] : 1;
-                        if (w == rLook.Footprint && h == rLook.Footprint && w == 1) continue;
-                        string rFix = w == rLook.Footprint && h == rLook.Footprint
-                            ? $"its placement's cell must be the reserved cells' back corner [{rLevel.Cell[0] + w - 1}, {rLevel.Cell[1] + h - 1}]"
-                            : $"reserve {rLook.Footprint} x {rLook.Footprint} cells";
-                        yield return $"placement {rCity.Scene} slot {rSlot.Slot} level {rLevel.Rebuild}: the city reserves {w} x {h} cells from [{rLevel.Cell[0]}, {rLevel.Cell[1]}], " +
-                                     $"the look {rLook.Name} stands on {rLook.Footprint} x {rLook.Footprint} cells reaching back from its placement's cell: {rFix}";
-                    }
-        }
-    }
-}

@@ -71,11 +71,19 @@ public sealed class CityDescription
         /// <summary>The cells the building covers from its cell on, [width, height] in +x and +y; one cell when absent.</summary>
         public int[] Footprint;
 
+        public int Width => Footprint is { Length: 2 } ? Footprint[0] : 1;
+        public int Height => Footprint is { Length: 2 } ? Footprint[1] : 1;
+
+        /// <summary>
+        /// The footprint's back corner, where the building's look stands: a look draws its shell on its back cell
+        /// and reaches from there to the front, so this is the cell the map data gives the building.
+        /// </summary>
+        public int[] BackCell => new[] { Cell[0] + Width - 1, Cell[1] + Height - 1, Cell.Length > 2 ? Cell[2] : 0 };
+
         public IEnumerable<(int X, int Y)> Cells()
         {
-            int w = Footprint is { Length: 2 } ? Footprint[0] : 1, h = Footprint is { Length: 2 } ? Footprint[1] : 1;
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++) yield return (Cell[0] + x, Cell[1] + y);
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++) yield return (Cell[0] + x, Cell[1] + y);
         }
     }
 

@@ -75,6 +75,8 @@ public sealed class CityLayout
             mBusBays.Add((rBay[0], rBay[1]));
         }
 
+        // Which slot each reserved cell belongs to: a slot's rebuild levels share their cells, two slots never do.
+        var rOwners = new Dictionary<(int, int), int>();
         foreach (var rBlock in rCity.Blocks)
         {
             foreach (var rSlot in rBlock.Slots)
@@ -83,6 +85,9 @@ public sealed class CityLayout
                     {
                         if (At(c.X, c.Y) is Ground.Road or Ground.Water)
                             throw new InvalidDataException($"{rFile}: block {rBlock.Id}: slot {rSlot.Slot} stands on a {At(c.X, c.Y).ToString().ToLowerInvariant()} cell [{c.X}, {c.Y}]");
+                        if (rOwners.TryGetValue(c, out int nOwner) && nOwner != rSlot.Slot)
+                            throw new InvalidDataException($"{rFile}: block {rBlock.Id}: slot {rSlot.Slot} shares the cell [{c.X}, {c.Y}] with slot {nOwner}");
+                        rOwners[c] = rSlot.Slot;
                         mFootprints.Add(c);
                     }
             foreach (var rPoint in rBlock.Points) mPoints.Add((rPoint.Cell[0], rPoint.Cell[1]));

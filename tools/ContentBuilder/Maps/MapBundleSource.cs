@@ -363,7 +363,8 @@ public sealed class MapBundleSource : IBundleSource
                 rSlots.Add(new JObject
                 {
                     ["MapSlotID"] = rSlot.Slot, ["RebuildLevel"] = rLevel.Rebuild, ["TileAssetName"] = rLevel.Tile,
-                    ["CellPosition"] = Cell(rLevel.Cell), ["IsMainAsset"] = true,
+                    // The look stands on its footprint's back corner and reaches forward over the reserved cells.
+                    ["CellPosition"] = Cell(rLevel.BackCell), ["IsMainAsset"] = true,
                 });
         var rPoints = new JArray();
         foreach (var rPoint in rBlock.Points)

@@ -6,16 +6,13 @@ using Tessel.Framework.Wisp;
 namespace Game;
 
 /// <summary>The age-appropriateness advice of the loading screen's age button; its button is the only way out.</summary>
-public class AgeDialogViewController : WispViewController
+public class AgeDialogViewController : InputHoldingDialogViewController
 {
     private UIAgeDialog mAgeDialog;
-    private bool mIsClosing;
 
     public override async GameTask OnOpen()
     {
         await base.OnOpen();
-        mIsClosing = false;
-        InputManager.Instance.SetEnabled(false);
         mAgeDialog = View?.GObject as UIAgeDialog;
         var rContent = mAgeDialog?.Content;
         if (rContent == null)
@@ -29,18 +26,6 @@ public class AgeDialogViewController : WispViewController
             rItem.Label.Text = Text("UI_Age_AppropriateAgeTip");
         rContent.Btn.OnClick.Set(OnClose);
         rContent.CloseButton.Visible = false;
-    }
-
-    /// <summary>The back key does nothing.</summary>
-    public override void OnEscape() { }
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        if (mIsClosing) return;
-        mIsClosing = true;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        InputManager.Instance.SetEnabled(true);
     }
 
     /// <summary>A key's text in the current language; the key itself when there is none.</summary>

@@ -11,13 +11,12 @@ namespace Game;
 /// quits the game; the back key does nothing. A dialog whose time runs out while it is open turns into the
 /// exit dialog.
 /// </summary>
-public class PreventAddictionDialogViewController : WispViewController
+public class PreventAddictionDialogViewController : InputHoldingDialogViewController
 {
     private UIPreventAddictionDialog mPreventAddictionDialog;
     private PreventAddictionDialogParam mParamObject;
     private UpdaterObject mUpdaterObject;
     private float mCurTime;
-    private bool mIsClosing;
 
     /// <summary>Quits the application; the engine's by default.</summary>
     public static Action Quit { get; set; } = UtilEngineTool.ExitApplication;
@@ -27,9 +26,7 @@ public class PreventAddictionDialogViewController : WispViewController
     public override async GameTask OnOpen()
     {
         await base.OnOpen();
-        mIsClosing = false;
         mCurTime = 0;
-        InputManager.Instance.SetEnabled(false);
         mPreventAddictionDialog = View?.GObject as UIPreventAddictionDialog;
         mParamObject = View?.UIParam as PreventAddictionDialogParam ?? new PreventAddictionDialogParam { IsShowRemainTime = true };
         var rContent = Content;
@@ -60,16 +57,8 @@ public class PreventAddictionDialogViewController : WispViewController
         Countdown();
     }
 
-    /// <summary>The back key does nothing.</summary>
-    public override void OnEscape() { }
-
-    public override void OnClose()
+    protected override void OnClosedOnce()
     {
-        base.OnClose();
-        if (mIsClosing) return;
-        mIsClosing = true;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        InputManager.Instance.SetEnabled(true);
         if (mUpdaterObject != null)
         {
             UpdaterManager.Instance.Unregister(mUpdaterObject);

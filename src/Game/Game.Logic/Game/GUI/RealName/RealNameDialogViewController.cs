@@ -13,7 +13,7 @@ namespace Game;
 /// a successful verification or through its logout button; the back key does nothing. What the player types is
 /// only sent, never logged or kept.
 /// </summary>
-public partial class RealNameDialogViewController : WispViewController
+public partial class RealNameDialogViewController : InputHoldingDialogViewController
 {
     /// <summary>The "check" page of an agreement not yet given.</summary>
     public const int NotAgreedPage = 1;
@@ -22,7 +22,6 @@ public partial class RealNameDialogViewController : WispViewController
     private UIRealNameDialog mRealNameDialog;
     private RealNameDialogParam mParamObject;
     private UIController mStateController;
-    private bool mIsClosing;
 
     [GeneratedRegex(@"^[1-9]\d{5}(18|19|20)\d{2}((0[1-9])|(1[0-2]))(([0-2][1-9])|10|20|30|31)\d{3}[0-9Xx]$", RegexOptions.CultureInvariant)]
     private static partial Regex IdNumberPattern();
@@ -32,8 +31,6 @@ public partial class RealNameDialogViewController : WispViewController
     public override async GameTask OnOpen()
     {
         await base.OnOpen();
-        mIsClosing = false;
-        InputManager.Instance.SetEnabled(false);
         mRealNameDialog = View?.GObject as UIRealNameDialog;
         mParamObject = View?.UIParam as RealNameDialogParam;
         var rContent = Content;
@@ -52,18 +49,6 @@ public partial class RealNameDialogViewController : WispViewController
         rContent.CloseBtn.Visible = false;
         rContent.CommitBtn.Enabled = false;
         mStateController?.SetSelectedIndex(NotAgreedPage);
-    }
-
-    /// <summary>The back key does nothing: the dialog is left only by verifying or logging out.</summary>
-    public override void OnEscape() { }
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        if (mIsClosing) return;
-        mIsClosing = true;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        InputManager.Instance.SetEnabled(true);
     }
 
     /// <summary>The commit button is on exactly while both inputs hold text.</summary>
