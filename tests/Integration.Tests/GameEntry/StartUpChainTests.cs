@@ -50,6 +50,10 @@ public sealed class StartUpChainTests : IDisposable
         public bool SawConversation { get; private set; }
         public bool SawFilmWithLightOff { get; private set; }
 
+        // The configuration tables before the run: the run loads the built ones, later tests get theirs back.
+        private readonly Dictionary<System.Reflection.FieldInfo, object> mTables =
+            GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(GameConfig.Instance));
+
         public Run()
         {
             // The providers keep the channel key of the folder they first read: a new folder needs new ones.
@@ -81,6 +85,7 @@ public sealed class StartUpChainTests : IDisposable
             Host.Dispose();
             // The world is process-wide: later tests in this process start without this run's map and views.
             LogicSupportMainLogic.ResetRunState();
+            foreach (var (rField, rTable) in mTables) rField.SetValue(GameConfig.Instance, rTable);
         }
     }
 
