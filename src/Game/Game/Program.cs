@@ -11,7 +11,10 @@ namespace Game;
 /// <summary>
 /// Starts a host and the start-up component. Switches (kept stable for tests and tools):
 /// no switch opens the window; "--headless --frames N" runs N frames without a display and exits 0;
-/// "--screenshot FILE" opens the window, writes a PNG of the first frames to FILE and exits;
+/// "--headless --drive-start" plays the start headless with synthetic clicks (agreement, QQ, the first conversation)
+/// until the world runs, then quits (the save is written at quit): it seeds a user data folder;
+/// "--screenshot FILE" opens the window, writes a PNG to FILE once the world is initialised (or a developer scene
+/// stands) and exits, 1 when the world did not come up in time;
 /// "--scene city-test" shows the city developer scene instead of starting the game; "--scene city1001" loads the
 /// default city's map assets alone and shows its six blocks (the screenshot waits until they stand); "--scene
 /// building-kit" shows every building look of the built content on the grid; with the window,
@@ -24,6 +27,9 @@ public static class Program
 {
     /// <summary>Frames drawn before the screenshot, so the first frames' set-up has settled.</summary>
     private const int ScreenshotFrame = 10;
+
+    /// <summary>Real seconds the start may take before the screenshot or the driven start gives up.</summary>
+    public const int StartTimeoutSeconds = 180;
 
     /// <summary>Frames from the start of the synthetic drag and zoom to the second picture: the camera has settled by then.</summary>
     public const int PanZoomFrames = 120;
@@ -43,6 +49,7 @@ public static class Program
     public static int Main(string[] args)
     {
         bool headless = false;
+        bool driveStart = false;
         int frames = -1;
         string screenshot = null;
         string scene = null;
@@ -53,6 +60,7 @@ public static class Program
             switch (args[i])
             {
                 case "--headless": headless = true; break;
+                case "--drive-start": driveStart = true; break;
                 case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames >= 0: i++; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
@@ -64,6 +72,7 @@ public static class Program
             }
         }
 
+        if (driveStart && (!headless || scene != null)) { Console.Error.WriteLine("--drive-start needs --headless and the game, not a developer scene."); return 2; }
         if (headless && screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
@@ -83,6 +92,7 @@ public static class Program
         Game.SDK.GroMore.GroMoreAdProvider.Configure(gameSettings.GroMoreAppId, gameSettings.GroMoreRewardedCodeId, gameSettings.GroMoreBannerCodeId);
         try
         {
+            if (driveStart) return RunDrivenStart();
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally
@@ -98,6 +108,24 @@ public static class Program
         host.RunFrames(nFrames);
         host.Shutdown();
         return 0;
+    }
+
+    private static int RunDrivenStart()
+    {
+        using var host = new HeadlessHost();
+        Boot();
+        var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
+        driver.Simulator = host.Simulator;
+        bool started = host.RunUntil(() => World.Instance.IsInitialized, TimeSpan.FromSeconds(StartTimeoutSeconds));
+        // Then until nothing but the fixed views has been open for a second (the presents taken), before the quit
+        // writes the save.
+        int nQuietFrames = 0;
+        if (started)
+            host.RunUntil(() => (nQuietFrames = Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView() ? nQuietFrames + 1 : 0) > 60,
+                TimeSpan.FromSeconds(30));
+        host.Shutdown();
+        if (!started) Console.Error.WriteLine($"The world did not start within {StartTimeoutSeconds} s; see {LogFilePath}.");
+        return started ? 0 : 1;
     }
 
     private static int RunWindow(int nFrames, string rScreenshot, string rScene, string rAfterPanZoom)
@@ -116,7 +144,7 @@ public static class Program
             if (rScreenshot != null)
             {
                 result = 1;
-                WriteScreenshot(host, rScreenshot, rAfterPanZoom, ok => result = ok ? 0 : 1);
+                WriteScreenshot(host, rScreenshot, rAfterPanZoom, rScene == null, ok => result = ok ? 0 : 1);
             }
             host.Run(nFrames);
             return result;
@@ -153,15 +181,22 @@ public static class Program
             sReady = CityMapScene.Build();
             return;
         }
-        var root = SceneObject.Create("Init");
-        root.DontDestroyOnLoad = true;
-        root.AddComponent<Init>();
+        BootScene.Build();
     }
 
-    private static async void WriteScreenshot(EngineHost rHost, string rPath, string rAfterPanZoom, Action<bool> rDone)
+    private static async void WriteScreenshot(EngineHost rHost, string rPath, string rAfterPanZoom, bool bWaitForWorld, Action<bool> rDone)
     {
         try
         {
+            bool ok = true;
+            if (bWaitForWorld)
+            {
+                // The game: the picture shows the world once it runs.
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                while (!World.Instance.IsInitialized && watch.Elapsed.TotalSeconds < StartTimeoutSeconds) await MainThread.NextFrame();
+                ok = World.Instance.IsInitialized;
+                if (!ok) PlatformLog.Error($"Screenshot: the world was not initialised within {StartTimeoutSeconds} s; writing what is shown");
+            }
             // A developer scene that loads its content is pictured once it stands.
             while (sReady is { IsReady: false }) await MainThread.NextFrame();
             await MainThread.Frames(ScreenshotFrame);
@@ -175,7 +210,7 @@ public static class Program
                 await MainThread.Frames(PanZoomFrames);
                 await Capture(rAfterPanZoom);
             }
-            rDone(true);
+            rDone(ok);
         }
         catch (Exception e)
         {

@@ -23,14 +23,15 @@ public class CameraControllerTests : IDisposable
 
     public CameraControllerTests()
     {
-        InputManager.Instance.Reset();
+        InputManager.Instance.Destroy();
+        InputManager.Instance.Initialize();
         RenderLevelManager.Instance.Initialize();
         RenderLevelManager.Instance.SwitchRenderLevel(RenderLevelType.Low);
     }
 
     public void Dispose()
     {
-        InputManager.Instance.Reset();
+        InputManager.Instance.Destroy();
         if (InputDevices.Current != null) InputDevices.Current.PointerOverUI = null;
         mGame.Dispose();
         mHost.Dispose();

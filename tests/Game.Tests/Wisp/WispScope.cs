@@ -44,6 +44,12 @@ public sealed class WispScope : IDisposable
         // A host given by the caller (a login's, say) stays the caller's to dispose.
         mOwnsHost = rHost == null;
         Host = rHost ?? new HeadlessHost();
+        // The game's page controllers bind events and per-frame updaters when they open; a caller's host keeps its own.
+        if (mOwnsHost)
+        {
+            Tessel.Core.EventManager.Instance.Initialize();
+            Tessel.Core.UpdaterManager.Instance.Initialize();
+        }
         Root = new UIRoot();
         Root.AttachTo(Host);
         UIPackage.RemoveAllPackages();

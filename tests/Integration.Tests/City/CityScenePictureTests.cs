@@ -18,7 +18,7 @@ public sealed class CityScenePictureTests : IDisposable
 
     public void Dispose()
     {
-        InputManager.Instance.Reset();
+        InputManager.Instance.Destroy();
         try { Directory.Delete(mScratch, true); }
         catch (IOException) { }
     }
@@ -58,7 +58,8 @@ public sealed class CityScenePictureTests : IDisposable
         // A quarter of the window each way, same shape: every frame is drawn on the CPU.
         rHost.SetWindowSize(Screen.DefaultWidth / 4, Screen.DefaultHeight / 4);
         RenderSystem.Install(rHost, new NullRenderBackend(drawPixels: true));
-        InputManager.Instance.Reset();
+        InputManager.Instance.Destroy();
+        InputManager.Instance.Initialize();
         var rScene = CityTestScene.Build();
         rHost.RunFrames(10);
         var rSettings = rScene.Controller.CameraSettings;

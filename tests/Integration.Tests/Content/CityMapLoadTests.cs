@@ -17,9 +17,8 @@ public sealed class CityMapLoadTests : ContentScratchTest
     {
         BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
             ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
-        using var rHost = new HeadlessHost();
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        StepUntil(rHost, () => rInit.IsStarted);
+        using var rHost = StartGameToLogin();
+        mLog.Clear();
         var rConfig = GameConfig.Instance;
         var rSaved = GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(rConfig));
         var rManager = new SceneLevelMapAssetManager();

@@ -28,6 +28,7 @@ public abstract class ContentScratchTest : IDisposable
     public virtual void Dispose()
     {
         PlatformLog.RemoveSink(mLog);
+        Init.StartsLogicRoot = true;
         AssetLoader.Instance = null;
         AppFolders.Reset();
         try { Directory.Delete(mScratch, true); }
@@ -45,8 +46,23 @@ public abstract class ContentScratchTest : IDisposable
     protected static HeadlessHost StartGame()
     {
         var rHost = new HeadlessHost();
+        // The start's own services only: no logic root, so no loading screen, login or world is looked for.
+        Init.StartsLogicRoot = false;
         var rInit = SceneObject.Create("Init").AddComponent<Init>();
         StepUntil(rHost, () => rInit.IsStarted);
+        return rHost;
+    }
+
+    /// <summary>
+    /// A headless host with the game's boot scene, run through the start-up chain (localisation, fonts, the health
+    /// advice and the loading bar, configuration, sounds, the view layer) to the login page, where it waits for the
+    /// player. No game server is configured, so nothing leaves the machine.
+    /// </summary>
+    protected static HeadlessHost StartGameToLogin()
+    {
+        var rHost = new HeadlessHost();
+        BootScene.Build();
+        StepUntil(rHost, () => GameLoading.Instance is { State: GameLoading.StateLogin, Page.Visible: true });
         return rHost;
     }
 

@@ -17,12 +17,13 @@ public sealed class ContentSmokeTests : ContentScratchTest
     public void The_built_bundles_load_into_every_table_and_set_the_game_hour()
     {
         var rConfigSource = new ConfigBundleSource();
-        var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfigSource).Build(
+        var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfigSource).AddSource(new UiBundleSource()).AddSource(new MapBundleSource()).Build(
             ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath, ThisPlatform);
         foreach (string rLine in rConfigSource.Report.Lines.Concat(rResult.ReportLines())) Console.WriteLine(rLine);
         Assert.Contains(rResult.Bundles, b => b.LogicalPath == ContentBuild.ConfigBundlePath && b.AssetCount == GameConfig.TableFields.Count);
 
-        using var rHost = StartGame();
+        // The start-up chain loads the configuration itself on its way to the login page.
+        using var rHost = StartGameToLogin();
         var rConfig = GameConfig.Instance;
         var rSaved = GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(rConfig));
         try
@@ -39,10 +40,6 @@ public sealed class ContentSmokeTests : ContentScratchTest
 
     private static void Check(HeadlessHost rHost, GameConfig rConfig)
     {
-        var rLoad = rConfig.Initialize();
-        StepUntil(rHost, () => rLoad.IsCompleted);
-        rLoad.GetAwaiter().GetResult();
-
         var rBuilt = ContentBuild.Run(ContentPaths.ContentRoot).Bundles.Single(b => b.LogicalPath == ContentBuild.ConfigBundlePath);
         foreach (var (rName, rField) in GameConfig.TableFields)
         {

@@ -44,7 +44,9 @@ public sealed class SoundBundleTests : ContentScratchTest
     public void The_day_music_of_the_built_bundle_plays_through_the_sound_manager()
     {
         BuildBundles(ContentPaths.ContentRoot);
-        using var rHost = StartGame();
+        using var rHost = StartGameToLogin();
+        // The login sets the sound manager up from the local save.
+        Login.ApplySound();
 
         var rPlay = Game.SoundManager.Instance.PlayMusic("music_day", 0.5f).AsTask();
         StepUntil(rHost, () => rPlay.IsCompleted);
@@ -58,18 +60,21 @@ public sealed class SoundBundleTests : ContentScratchTest
     }
 
     [Fact]
-    public void A_click_in_the_test_scene_plays_the_button_click_of_the_built_bundle()
+    public void A_click_on_a_login_page_button_plays_the_button_click_of_the_built_bundle()
     {
         BuildBundles(ContentPaths.ContentRoot);
-        using var rHost = StartGame();
-
+        using var rHost = StartGameToLogin();
         var rClip = SoundAssetLoader.Instance.GetAsset("button_click");
         Assert.NotNull(rClip);
         Assert.True(rClip.HasData);
-        Assert.NotNull(Game.SoundManager.Instance);
+        Login.ApplySound();
+        // No local save before the login: the sound is switched on as a player's save would have it.
+        Game.SoundManager.Instance.IsSoundOn = true;
 
-        rHost.Simulator.Press(100, 100).NextFrame().Release();
-        rHost.RunFrames(3);
+        var rButton = GameLoading.Instance.Page.GetChild("QQBtn");
+        var rScreen = rButton.Root.GlobalToScreen(rButton.LocalToGlobal(new System.Numerics.Vector2(rButton.Width / 2, rButton.Height / 2)));
+        rHost.Simulator.MoveMouse(rScreen).NextFrame().Press(rScreen).NextFrame().Release(rScreen);
+        rHost.RunFrames(4);
 
         var rBackend = (NullAudioBackend)AudioSystem.Current.Backend;
         Assert.Single(rBackend.Calls, c => c.Kind == AudioCallKind.Play && c.ClipName == "button_click");

@@ -15,6 +15,7 @@ public class GameEntryTests : IDisposable
     {
         // The game's own server keeps its files in the user data folder; keep them out of the machine's.
         AppFolders.PersistentDataPath = mUserData;
+        AppFolders.StreamingAssetsPath = Townbloom.Testing.RepositoryPaths.GameStreamingRoot;
         PlatformLog.AddSink(mLog);
     }
 
@@ -36,7 +37,7 @@ public class GameEntryTests : IDisposable
     {
         Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", StartFrames }));
         var lines = mLog.Lines(LogSeverity.Info).ToList();
-        Assert.Contains("Init: test scene ready", lines);
+        Assert.Contains("Init: start-up handed over to the logic root", lines);
         Assert.Contains("Init: destroyed", lines);
         Assert.Null(EngineHost.Current);
     }
@@ -62,22 +63,5 @@ public class GameEntryTests : IDisposable
     {
         Assert.Equal(2, Game.Program.Main(args));
         Assert.Null(EngineHost.Current);
-    }
-
-    [Fact]
-    public void The_test_scene_draws_its_sprites_and_text_and_the_cloud_moves()
-    {
-        using var host = new HeadlessHost();
-        SceneObject.Create("Init").AddComponent<Game.Init>();
-        host.RunFrames(3);
-
-        var backend = (NullRenderBackend)RenderSystem.Current.Backend;
-        Assert.True(backend.QuadsLastFrame >= 7, $"only {backend.QuadsLastFrame} quads drawn");
-        Assert.StartsWith("Townbloom engine test", Assert.Single(DebugText.LastFrame).Text);
-
-        var cloud = host.World.Find("Cloud").Transform;
-        float before = cloud.Position.X;
-        host.RunFrames(30);
-        Assert.NotEqual(before, cloud.Position.X);
     }
 }

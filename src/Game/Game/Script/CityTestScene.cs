@@ -34,6 +34,7 @@ public sealed class CityTestScene
     public static CityTestScene Build()
     {
         var scene = new CityTestScene();
+        InputManager.Instance.Initialize();
         // The zoom's upper bound reads the device's render level; the render resolution stays the window's.
         RenderLevelManager.Instance.Initialize(rName =>
             rName.EndsWith("_" + RenderLevelObjectType.Resolution, StringComparison.Ordinal) ? null : typeof(RenderLevelManager).Assembly.GetType(rName));

@@ -1,12 +1,11 @@
-using System.Numerics;
-using Platform.Engine.Input;
+using Platform.Engine.Device;
 using Platform.Engine.Logging;
-using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Tessel.Core;
 using Tessel.Framework.Assetbundle;
+using Tessel.Framework.Graphics;
 using Tessel.Framework.LogicSupport;
 using Tessel.Framework.Wisp;
 
@@ -16,18 +15,25 @@ namespace Game;
 /// The start-up component: the engine's only door into the game. Its asynchronous start is not
 /// awaited by anyone, so a failure in it is reported as an unobserved task exception; the engine then
 /// ticks its update and late update every frame, tells it about pauses, and destroys it at quit.
-/// It starts the framework services, the asset layer (the shipped version list and the loader it
-/// feeds), the sounds and the logic modules, hands over to the logic root through <see cref="MainLogic"/>,
-/// and for now builds the engine test scene.
+/// It sets the engine up, starts the framework services, the asset layer (the shipped version list and
+/// the loader it feeds), analytics, the SDK hub and the logic modules, and hands over to the logic root
+/// through <see cref="MainLogic"/>.
 /// </summary>
 public sealed class Init : Component
 {
-    private const string ClickSound = "button_click";
+    /// <summary>The distribution channel start-up reports to analytics.</summary>
+    public const string ChannelCode = "TapTap";
 
-    private TestScene mScene;
-    private float mElapsed;
+    /// <summary>The scene's debug console, destroyed first thing at start.</summary>
+    public SceneObject DebugConsole;
+
+    /// <summary>What the frame and late frame call, in order; tests give a recording one.</summary>
+    public static IInitFrameServices FrameServices { get; set; } = new InitFrameServices();
 
     public bool IsStarted { get; private set; }
+
+    /// <summary>Whether the start hands over to the logic root; tests of the start's own services switch it off.</summary>
+    public static bool StartsLogicRoot { get; set; } = true;
 
     protected override void Start()
     {
@@ -41,104 +47,126 @@ public sealed class Init : Component
     }
 
     /// <summary>The authoring tool's settings paths the loader is given; the game reads neither.</summary>
-    private const string SimulateConfigPath = "Assets/Tessel/Assetbundle/ABSimulateConfig.asset";
-    private const string ABBuilderConfigPath = "Assets/Tessel/Assetbundle/ABBuildEntryConfig.asset";
+    private const string SimulateConfigPath = "Assets/Game.Editor/Editor/Assetbundle/ABSimulateConfig.asset";
+    private const string ABBuilderConfigPath = "Assets/Game.Editor/Editor/Assetbundle/ABBuilderConfig.asset";
 
     private async GameTask StartAsync()
     {
-        mScene = TestScene.Build();
+        SceneObject.SafeDestroy(DebugConsole);
+        DebugConsole = null;
+
+        RenderResolutionSetting.Initialize();
+        RenderResolutionSetting.SetResolutionWidth(RenderResolutionSetting.CheckIsPad() && Application.IsIOS ? 1080 : 720);
+        Application.ApplyStartupSettings();
+
+        var rTrackingTask = Application.RequestTrackingAuthorization();
+
         UpdaterManager.Instance.Initialize();
         EventManager.Instance.Initialize();
         TimerManager.Instance.Initialize();
         RedPointManager.Instance.Initialize();
-        await InitializeAssetLayer();
-        await InitializeSound();
-        // The platform providers this build ships (the login channels' stand-ins), before the logic needs them.
-        SDKProviderTable.Install();
-        await SDK.SDKHub.Instance.Initialize();
-        await InitializeLogicModules();
-        // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.
-        AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
-        await MainThread.NextFrame();
-        IsStarted = true;
-        GameSaveServices.LogWaitingSeams();
-        LogManager.LogRelease("Init: test scene ready");
-    }
-
-    /// <summary>
-    /// Platform folders without an update server, the loader installed and initialised before the
-    /// version list is read, then the load table from the shipped "ABVersion.bin". Without that list
-    /// nothing can be loaded; the failure is logged and the test scene still runs.
-    /// </summary>
-    private static async GameTask InitializeAssetLayer()
-    {
         ABPlatform.Instance.Initialize();
         var rLoader = new ABLoaderManager();
         AssetLoader.Instance = rLoader;
         rLoader.Initialize(SimulateConfigPath, ABBuilderConfigPath);
-        try
-        {
-            await ABUpdater.Instance.Initialize();
-        }
-        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or EndOfStreamException)
-        {
-            LogManager.LogError("Init: the asset layer has no version list: " + e.Message);
-        }
-    }
 
-    /// <summary>The sound bundle's clips and the sound manager, so a click in the test scene is heard.</summary>
-    private static async GameTask InitializeSound()
-    {
-        await SoundAssetLoader.Instance.Load();
-        SoundAssetLoader.Instance.Initialize();
-        SoundManager.Create().Initialize();
-    }
+        await ABUpdater.Instance.Initialize();
+        await rTrackingTask;
+        await TDAnalyticsManager.Instance.Initialize();
+        TDAnalyticsManager.Instance.FirstOpenApp_SetUserProperty(ChannelCode);
+        TDAnalyticsManager.Instance.StartAdd_SetUserProperty();
 
-    /// <summary>
-    /// The logic modules are the build's own assemblies, loaded by name; type look-ups search "Game"
-    /// first, then the two logic modules through the logic-support layer.
-    /// </summary>
-    private static async GameTask InitializeLogicModules()
-    {
+        // The platform providers this build ships (the login channels' stand-ins), registered by the hub.
+        SDKProviderTable.Install();
+        await SDK.SDKHub.Instance.Initialize();
+
         LogicSupportManager.Instance.Initialize(new[] { "Game.Config", MainLogic.LogicModuleName });
         await LogicSupportManager.Instance.Load();
         TypeResolveManager.Instance.Initialize();
         TypeResolveManager.Instance.AddAssembly("Game", false);
         TypeResolveManager.Instance.AddAssembly("Game.Config", true);
         TypeResolveManager.Instance.AddAssembly(MainLogic.LogicModuleName, true);
+
+        // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.
+        if (StartsLogicRoot) AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
+        IsStarted = true;
+        GameSaveServices.LogWaitingSeams();
+        LogManager.LogRelease("Init: start-up handed over to the logic root");
+    }
+
+    /// <summary>The distribution channel of this build.</summary>
+    public string GetChannelCode() => Application.Channel;
+
+    /// <summary>The remote update's check: logs the download it would make and lets it go ahead.</summary>
+    public GameTask<bool> UpdateCheck(int nFileCount, long nTotalSize)
+    {
+        LogManager.LogRelease(string.Format("Total Update File Count1: {0}, Total Update File Size: {1}", nFileCount, nTotalSize));
+        return GameTask.FromResult(true);
+    }
+
+    /// <summary>The remote update's progress: the share of all bytes done, the bundle in flight counted by its progress.</summary>
+    public void UpdateProgress(long nTotalSize, long nCurDownloadSize, long nABSize, float fUpdateProgress)
+    {
+        double fProgress = ((double)nABSize * fUpdateProgress + nCurDownloadSize) / nTotalSize;
+        LogManager.LogRelease("TotalProgress: " + fProgress.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     protected override void Update()
     {
         float fDeltaTime = EngineTime.DeltaTime;
-        SDK.SDKHub.Instance.Update();
-        UpdaterManager.Instance.Update(fDeltaTime);
-        RedPointManager.Instance.Update();
-        AssetLoader.Instance?.Update();
-        MainLogic.Instance.Update(fDeltaTime);
-        if (InputDevices.Current?.GetMouseButtonDown(MouseButton.Left) == true) SoundManager.Instance?.PlayMulti(ClickSound);
-        if (mScene == null) return;
-        mElapsed += EngineTime.DeltaTime;
-        mScene.Animate(mElapsed);
+        var rServices = FrameServices;
+        rServices.SDKHubUpdate();
+        rServices.UpdaterUpdate(fDeltaTime);
+        rServices.RedPointUpdate();
+        rServices.AssetLoaderUpdate();
+        rServices.MainLogicUpdate(fDeltaTime);
+        rServices.AnalyticsUpdate(fDeltaTime);
     }
 
     protected override void LateUpdate()
     {
         float fDeltaTime = EngineTime.DeltaTime;
-        MainLogic.Instance.LateUpdate(fDeltaTime);
-        UpdaterManager.Instance.LateUpdate(fDeltaTime);
-        if (mScene == null) return;
-        DebugText.Draw($"Townbloom engine test  frame {EngineTime.FrameCount}", new Vector2(12, RenderSystem.Current.ScreenHeight - 12), 20, Color.White);
+        FrameServices.MainLogicLateUpdate(fDeltaTime);
+        FrameServices.UpdaterLateUpdate(fDeltaTime);
     }
 
-    protected override void OnApplicationPause(bool bPaused) => MainLogic.Instance.OnApplicationFocus(bPaused);
+    protected override void OnApplicationPause(bool bPaused) => FrameServices.MainLogicFocus(bPaused);
 
     protected override void OnDestroy()
     {
-        MainLogic.Instance.Destroy();
+        FrameServices.MainLogicDestroy();
         EventManager.Instance.Destroy();
         TimerManager.Instance.Destroy();
-        mScene = null;
         LogManager.LogRelease("Init: destroyed");
     }
+}
+
+/// <summary>The services the start-up component drives each frame, in the order it calls them.</summary>
+public interface IInitFrameServices
+{
+    void SDKHubUpdate();
+    void UpdaterUpdate(float fDeltaTime);
+    void RedPointUpdate();
+    void AssetLoaderUpdate();
+    void MainLogicUpdate(float fDeltaTime);
+    void AnalyticsUpdate(float fDeltaTime);
+    void MainLogicLateUpdate(float fDeltaTime);
+    void UpdaterLateUpdate(float fDeltaTime);
+    void MainLogicFocus(bool bFocus);
+    void MainLogicDestroy();
+}
+
+/// <summary>The game's own services behind <see cref="IInitFrameServices"/>.</summary>
+public sealed class InitFrameServices : IInitFrameServices
+{
+    public void SDKHubUpdate() => SDK.SDKHub.Instance.Update();
+    public void UpdaterUpdate(float fDeltaTime) => UpdaterManager.Instance.Update(fDeltaTime);
+    public void RedPointUpdate() => RedPointManager.Instance.Update();
+    public void AssetLoaderUpdate() => AssetLoader.Instance?.Update();
+    public void MainLogicUpdate(float fDeltaTime) => MainLogic.Instance.Update(fDeltaTime);
+    public void AnalyticsUpdate(float fDeltaTime) => TDAnalyticsManager.Instance.Update(fDeltaTime);
+    public void MainLogicLateUpdate(float fDeltaTime) => MainLogic.Instance.LateUpdate(fDeltaTime);
+    public void UpdaterLateUpdate(float fDeltaTime) => UpdaterManager.Instance.LateUpdate(fDeltaTime);
+    public void MainLogicFocus(bool bFocus) => MainLogic.Instance.OnApplicationFocus(bFocus);
+    public void MainLogicDestroy() => MainLogic.Instance.Destroy();
 }

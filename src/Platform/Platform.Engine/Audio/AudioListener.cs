@@ -12,6 +12,9 @@ public sealed class AudioListener : Component
     private static float sDetachedVolume = 1f;
 
     /// <summary>Master volume 0–1 applied to every voice of the running host.</summary>
+    /// <summary>The volume set while no host ran back to 1, as on a fresh start.</summary>
+    public static void ResetDetachedVolume() => sDetachedVolume = 1f;
+
     public static float Volume
     {
         get => AudioSystem.Current?.ListenerVolume ?? sDetachedVolume;

@@ -20,7 +20,7 @@ public sealed class AudioSystem
         Host = host;
         Backend = backend;
         host.AddSystem(FrameStage.AfterLateUpdate, 900, "Audio", Tick);
-        host.Stopped += Backend.Dispose;
+        host.Stopped += Release;
         Backend.SetMasterVolume(0f);
     }
 
@@ -31,6 +31,16 @@ public sealed class AudioSystem
     {
         if (host.Services.Get<AudioSystem>() != null) throw new InvalidOperationException("The host already has an audio system.");
         return host.Services.Add(new AudioSystem(host, backend));
+    }
+
+    private bool mReleased;
+
+    /// <summary>Gives the device back; the host's shutdown and its plain dispose both call it, once.</summary>
+    internal void Release()
+    {
+        if (mReleased) return;
+        mReleased = true;
+        Backend.Dispose();
     }
 
     public EngineHost Host { get; }

@@ -87,5 +87,12 @@ public sealed class NullAudioBackend : IAudioBackend
     private void Record(AudioCallKind kind, string? clip, int voice, float value) =>
         mCalls.Add(new AudioCall(kind, clip, voice, value, EngineTime.FrameCount));
 
-    public void Dispose() => mVoices.Clear();
+    /// <summary>How often the device was given back.</summary>
+    public int DisposeCount { get; private set; }
+
+    public void Dispose()
+    {
+        DisposeCount++;
+        mVoices.Clear();
+    }
 }

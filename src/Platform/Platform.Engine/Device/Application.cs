@@ -53,6 +53,16 @@ public static class Application
     /// <summary>Accepted and ignored: loads are not throttled on the desktop.</summary>
     public static bool BackgroundLoadingPriorityHigh { get; set; }
 
+    /// <summary>The settings a game changes while it runs, back to their defaults; every new host starts with them.</summary>
+    public static void ResetSettings()
+    {
+        RunInBackground = true;
+        SleepTimeout = NeverSleep;
+        VSyncCount = 1;
+        TargetFrameRate = 60;
+        BackgroundLoadingPriorityHigh = false;
+    }
+
     /// <summary>The start-up settings, in the order they must be applied.</summary>
     public static void ApplyStartupSettings()
     {

@@ -9,6 +9,13 @@ public static class Haptics
     /// <summary>Light taps requested while enabled.</summary>
     public static int LightCount { get; private set; }
 
+    /// <summary>The switch on and no taps counted, as on a fresh start.</summary>
+    public static void Reset()
+    {
+        Enabled = true;
+        LightCount = 0;
+    }
+
     public static void Light()
     {
         if (Enabled) LightCount++;

@@ -35,6 +35,10 @@ public abstract class EngineHost : IDisposable
     {
         if (Current != null) throw new InvalidOperationException("Another engine host is still running; dispose it first.");
         Services = new HostServices(this);
+        // Settings a game changes while it runs start from their defaults on every host.
+        Device.Application.ResetSettings();
+        Device.Haptics.Reset();
+        Audio.AudioListener.ResetDetachedVolume();
         MainThreadId = Environment.CurrentManagedThreadId;
         Context = new FrameSynchronizationContext(MainThreadId);
         Scheduler = new FrameScheduler();
@@ -379,6 +383,8 @@ public abstract class EngineHost : IDisposable
         Context.Stop();
         // A save in progress finishes before the host goes.
         mJobs?.Dispose();
+        // A host disposed without its shutdown (a failed boot, a test) still gives the audio device back.
+        Services.Get<Audio.AudioSystem>()?.Release();
         WatchUnobservedTasks(-1);
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(mPreviousContext);
         Tweens.CancelAll();

@@ -97,16 +97,27 @@ public sealed class WindowHost : EngineHost
 
     private void UpdateScreenSize()
     {
-        int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
-        if (mResolutionWidth > 0)
+        // Raises the size-changed notice when the window was resized; a minimised window keeps its last size.
+        if (ScreenSizeOf(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowMinimized(), mResolutionWidth, mResolutionHeight) is { } size)
+            Screen.SetSize(size.Width, size.Height);
+    }
+
+    /// <summary>
+    /// The screen size for a window of <paramref name="windowWidth"/> × <paramref name="windowHeight"/>: the window, or the
+    /// asked render size capped at the window keeping its aspect. Null while the window is minimised or reports no
+    /// size (a minimised window says 1 × 1 or 0 × 0): the screen keeps its last size, so nothing lays itself out at 1 × 1.
+    /// </summary>
+    public static (int Width, int Height)? ScreenSizeOf(int windowWidth, int windowHeight, bool minimised, int resolutionWidth, int resolutionHeight)
+    {
+        if (minimised || windowWidth <= 1 || windowHeight <= 1) return null;
+        int w = windowWidth, h = windowHeight;
+        if (resolutionWidth > 0 && resolutionHeight > 0)
         {
-            // Capped at the window, keeping the asked aspect.
-            float scale = Math.Min(1f, Math.Min((float)w / mResolutionWidth, (float)h / mResolutionHeight));
-            w = Math.Max(1, (int)(mResolutionWidth * scale));
-            h = Math.Max(1, (int)(mResolutionHeight * scale));
+            float scale = Math.Min(1f, Math.Min((float)w / resolutionWidth, (float)h / resolutionHeight));
+            w = Math.Max(1, (int)(resolutionWidth * scale));
+            h = Math.Max(1, (int)(resolutionHeight * scale));
         }
-        // Raises the size-changed notice when the window was resized.
-        Screen.SetSize(w, h);
+        return (w, h);
     }
 
     public override void Dispose()

@@ -1,16 +1,17 @@
 using Platform.Engine.Audio;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
+using Platform.Engine.Timeline;
 using Tessel.Core;
 
 namespace Game;
 
-/// <summary>The timeline assets by name ("game/timeline.bin"): train and plane arrivals and departures.</summary>
+/// <summary>The timelines by name ("game/timeline.bin"): train and plane arrivals and departures.</summary>
 public class TimelineAssetLoader : TSingleton<TimelineAssetLoader>
 {
     private readonly string mTimelineABPath;
-    private Dictionary<string, DataAsset> mLoadedTimelines;
-    private AssetLoaderRequest<DataAsset> mAssetLoaderRequest;
+    private Dictionary<string, TimelineAsset> mLoadedTimelines;
+    private AssetLoaderRequest<TimelineAsset> mAssetLoaderRequest;
 
     private TimelineAssetLoader()
     {
@@ -27,7 +28,7 @@ public class TimelineAssetLoader : TSingleton<TimelineAssetLoader>
     public void Initialize() => mLoadedTimelines = AssetTable.Build(mAssetLoaderRequest?.AllAssets, nameof(TimelineAssetLoader));
 
     /// <summary>The asset of that name; none for an unknown or empty name.</summary>
-    public DataAsset GetAsset(string rAssetName) => AssetTable.Find(mLoadedTimelines, rAssetName);
+    public TimelineAsset GetAsset(string rAssetName) => AssetTable.Find(mLoadedTimelines, rAssetName);
 
     public void Unload() => AssetTable.Unload(mLoadedTimelines, ref mAssetLoaderRequest);
 }

@@ -12,6 +12,12 @@ public class Actor
     /// <summary>True once the citizen has left the map; nothing may read its figure after that.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Where the citizen stands on the map.</summary>
+    public System.Numerics.Vector3 Position;
+
+    /// <summary>The way the citizen walks (developer steering); citizens do not walk yet.</summary>
+    public void SetMoveDirection(System.Numerics.Vector2 rDirection) { }
+
     /// <summary>Takes the citizen off the map.</summary>
     public void Destroy()
     {

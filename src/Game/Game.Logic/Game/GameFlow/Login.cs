@@ -25,8 +25,21 @@ public class Login : TSingleton<Login>
     public static Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> OpenView { get; set; } =
         (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) => WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, rParam);
 
-    /// <summary>Starts the world; the flow does not wait for it.</summary>
-    public static Func<GameTask> StartWorld { get; set; } = () => World.Instance.Initialize();
+    /// <summary>Starts the world; the flow does not wait for it. A world that fails to build is reported to the player.</summary>
+    public static Func<GameTask> StartWorld { get; set; } = StartWorldReported;
+
+    private static async GameTask StartWorldReported()
+    {
+        try
+        {
+            await World.Instance.Initialize();
+        }
+        catch (Exception e)
+        {
+            StartUpFailure.Report("World.Initialize", e);
+            throw;
+        }
+    }
 
     /// <summary>The save system's save files, loaded by the first step; a test gives its own.</summary>
     public static Action<Action<string, string>> InitializeSaves { get; set; } = rReporter => GameSaveManager.Instance.Initialize(rReporter);
@@ -34,6 +47,9 @@ public class Login : TSingleton<Login>
     public async GameTask Initialize()
     {
         InitializeSaves(OnSaveErrorTDReport);
+        // Nothing reaches the save files until the save is known good (the new game or the repair built): a start
+        // that fails on its way leaves them as they were.
+        GameSaveManager.Instance.Pause();
         HttpClientManager.Instance.Initialize();
         Model.Instance.Initialize();
         TimeManager.Instance.Initialize();
@@ -50,6 +66,7 @@ public class Login : TSingleton<Login>
         else TimeManager.Instance.AdjustTimeInFirstLogin();
 
         Model.Instance.AfterLogin();
+        GameSaveManager.Instance.Resume();
         ApplySound();
 
         RenderLevelManager.Instance.Initialize();
@@ -146,7 +163,8 @@ public class Login : TSingleton<Login>
         SDKHub.Instance.Broadcast<ILogProvider>(p => p.ReportException(rException, "GameSave 存档失败"));
     }
 
-    private static void ApplySound()
+    /// <summary>The local save's sound settings on the sound manager, and the UI's button and transition sounds through it.</summary>
+    public static void ApplySound()
     {
         var rLocal = Model.Instance.LocalPlayer;
         var rSound = SoundManager.Instance;
@@ -162,6 +180,15 @@ public class Login : TSingleton<Login>
             }
         }
         UIConfig.ButtonClickSound = rLocal?.IsSoundOn == true ? "button_click" : null;
+        UIConfig.PlaySound = PlayUISound;
+    }
+
+    // A sound the UI asks for: a clip of the sound bundle by name, or a package sound "ui://Package/name" by its name.
+    private static void PlayUISound(string rSound, float fVolume)
+    {
+        if (string.IsNullOrEmpty(rSound)) return;
+        int nSlash = rSound.LastIndexOf('/');
+        SoundManager.Instance?.PlayMulti(nSlash >= 0 ? rSound[(nSlash + 1)..] : rSound);
     }
 
     private async GameTask FinishStartUp(ILoginScreen rScreen)

@@ -47,8 +47,20 @@ public class GameSaveManager : GameSaveManagerBase
         if (host != null) host.Stopped += OnApplicationQuit;
     }
 
-    /// <summary>Waits for the running job and writes every pending request before the process ends.</summary>
-    public void OnApplicationQuit() => SaveAllPendingNow();
+    /// <summary>
+    /// Before the process ends: asks for the player and local records (fields written every frame, such as the
+    /// clock's, and a last change are never requested on their own), then waits for the running job and writes
+    /// every pending request. Nothing is asked for while saving is paused.
+    /// </summary>
+    public void OnApplicationQuit()
+    {
+        if (!mIsPaused)
+        {
+            SaveRequest();
+            SaveRequestLocal();
+        }
+        SaveAllPendingNow();
+    }
 
     public override void Update(float fDeltaTime)
     {

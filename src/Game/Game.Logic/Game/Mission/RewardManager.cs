@@ -7,6 +7,9 @@ public class RewardManager : TSingleton<RewardManager>
 {
     private RewardManager() { }
 
+    /// <summary>Ready to pay rewards; the reward pop-up comes with the reward flow.</summary>
+    public void Initialize() { }
+
     /// <summary>
     /// What a <c>Reward</c> row pays: for earning gold its rate times the city's earning speed, for
     /// citizen experience its rate times twice the citizens' interaction experience times the offline

@@ -4,5 +4,7 @@ namespace Game;
 public class FameManager
 {
     /// <summary>The most gold the player may hold: the fame rewards' extension on top of the base limit.</summary>
+    public void Initialize() { }
+
     public long GetGoldLimit() => (Model.Instance.Player?.FameInfo?.GoldLimit ?? 0) + GameConst.GoldMaxLimit;
 }

@@ -17,6 +17,12 @@ public class ProsperityManager
     public int mTotalProsperityIndex;
 
     public IReadOnlyList<int> PendingChoiceEvents => mPendingChoiceEvents;
+
+    /// <summary>Takes up the save's prosperity; the index grows from the buildings, which come with their issue.</summary>
+    public void Initialize() { }
+
+    public void Update(float fDeltaTime) { }
+
     public IReadOnlyList<ProsperityActiveResult> ActiveResults => mActiveResults;
 
     public void AddPendingChoiceEvent(int nEventID) => mPendingChoiceEvents.Add(nEventID);

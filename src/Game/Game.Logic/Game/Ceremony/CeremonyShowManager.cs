@@ -1,0 +1,13 @@
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>Ceremonies on the map; none are scheduled yet.</summary>
+public class CeremonyShowManager : TSingleton<CeremonyShowManager>
+{
+    private CeremonyShowManager() { }
+
+    public void Initialize() { }
+
+    public void Update(float fDeltaTime) { }
+}

@@ -1,0 +1,11 @@
+namespace Game;
+
+/// <summary>Dances on the squares; none are held yet.</summary>
+public class DanceManager
+{
+    public void Initialize() { }
+
+    public void Update(float fDeltaTime) { }
+
+    public void Destroy() { }
+}

@@ -1,0 +1,16 @@
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>Soft guides pointing at the next useful action; none are defined yet.</summary>
+public class SoftGuideManager : TSingleton<SoftGuideManager>
+{
+    private SoftGuideManager() { }
+
+    public void Initialize() { }
+
+    /// <summary>Shows again the soft guide that was on screen when the game closed.</summary>
+    public void RevertSoftGuide() { }
+
+    public void Destroy() { }
+}

@@ -1,0 +1,11 @@
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>Intimacy between citizens; there are no citizens yet.</summary>
+public class IntimacyManager : TSingleton<IntimacyManager>
+{
+    private IntimacyManager() { }
+
+    public void Initialize() { }
+}

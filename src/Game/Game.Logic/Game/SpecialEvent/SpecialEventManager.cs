@@ -1,0 +1,13 @@
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>The city's special events; none run yet, so it starts and ticks without effect.</summary>
+public class SpecialEventManager : TSingleton<SpecialEventManager>
+{
+    private SpecialEventManager() { }
+
+    public void Initialize() { }
+
+    public void Update(float fDeltaTime) { }
+}

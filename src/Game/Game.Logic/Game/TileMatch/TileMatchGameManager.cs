@@ -1,0 +1,11 @@
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>The tile-match mini-game; its daily state has nothing to reset yet.</summary>
+public class TileMatchGameManager : TSingleton<TileMatchGameManager>
+{
+    private TileMatchGameManager() { }
+
+    public void CheckIsCrossDay() { }
+}

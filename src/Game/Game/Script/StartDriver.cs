@@ -1,0 +1,90 @@
+using System.Numerics;
+using Platform.Engine.Input;
+using Platform.Engine.Scene;
+using Platform.UI.Core;
+using Game.Wisp.RealNamePackage;
+using Tessel.Core;
+using Tessel.Framework.Wisp;
+
+namespace Game;
+
+/// <summary>
+/// Plays the start of the game as a player would, with synthetic mouse clicks and typing: on the login page it ticks
+/// the agreement and picks QQ; in the real-name dialog it types a name and an adult's identity number, ticks the
+/// agreement and commits; in the first conversation it taps the line area until the conversation ends; over the
+/// running city it closes the reward dialogs of the server's presents (which grants them). It waits
+/// between clicks so each lands on the screen that answers it. Used by the headless first start that seeds a user
+/// data folder, and by the tests of the start-up chain.
+/// </summary>
+public sealed class StartDriver : Component
+{
+    /// <summary>Frames between two clicks.</summary>
+    public const int ClickInterval = 20;
+
+    public InputSimulator Simulator;
+
+    /// <summary>The name and identity number typed into the real-name dialog (an adult's, valid by its check digit).</summary>
+    public string RealName = "张三";
+    public string IdentityNumber = "110101199003010035";
+
+    private int mWait;
+
+    private const string RewardDialogName = "GetRewardDialog";
+
+    public int Clicks { get; private set; }
+    public List<string> Log { get; } = new();
+
+    protected override void Update()
+    {
+        if (Simulator == null || Simulator.PendingFrames > 0) return;
+        if (mWait > 0)
+        {
+            mWait--;
+            return;
+        }
+        if (World.Instance.IsInitialized)
+        {
+            if (WispViewManager.Instance.GetView(RewardDialogName)?.GObject is { } rReward && UIText.Child(UIText.Child(rReward, "Content"), "CloseBtn") is { } rClose)
+                Click(rClose, "present");
+            return;
+        }
+        // The real-name dialog stands over the login page.
+        if (WispViewManager.Instance.GetView(AntiAddictionManager.RealNameDialogName)?.GObject is UIRealNameDialog { Content: { } rRealName })
+        {
+            if (rRealName.NameInput.Text.Length == 0) Type(rRealName.NameInput, RealName, "real name");
+            else if (rRealName.CertificateInput.Text.Length == 0) Type(rRealName.CertificateInput, IdentityNumber, "identity number");
+            else if (rRealName.Check.check?.SelectedIndex != RealNameDialogViewController.AgreedPage) Click(rRealName.Check, "real-name agreement");
+            else Click(rRealName.CommitBtn, "real-name commit");
+            return;
+        }
+        var rLoading = GameLoading.Instance;
+        if (rLoading != null && rLoading.State == GameLoading.StateLogin && rLoading.Page is { Visible: true } rPage && rLoading.UIPanel?.SceneObject?.ActiveInHierarchy == true)
+        {
+            if (!rLoading.IsAgreed) Click(rPage.GetChild("CheckBtn"), "agree");
+            else Click(rPage.GetChild("QQBtn"), "QQ");
+            return;
+        }
+        if (SituationalDialogManager.Instance.CurSituationalDialog?.DialogView?.ViewController is SituationalDialogViewController { ClickGraph: { } rTap })
+            Click(rTap, "conversation");
+    }
+
+    private void Type(UIObject rInput, string rText, string rWhat)
+    {
+        Click(rInput, rWhat);
+        Simulator.Type(rText).NextFrame();
+    }
+
+    private void Click(UIObject rTarget, string rWhat)
+    {
+        if (rTarget == null || rTarget.IsDisposed) return;
+        var rRoot = rTarget.Root ?? UIRoot.Instance;
+        if (rRoot == null) return;
+        var rCentre = rTarget.LocalToGlobal(new Vector2(rTarget.Width / 2, rTarget.Height / 2));
+        var rScreen = rRoot.GlobalToScreen(rCentre);
+        Simulator.MoveMouse(rScreen).NextFrame().Press(rScreen).NextFrame().Release(rScreen).NextFrame();
+        mWait = ClickInterval;
+        Clicks++;
+        Log.Add(rWhat);
+        LogManager.LogRelease("[StartDriver] click " + rWhat);
+    }
+}
