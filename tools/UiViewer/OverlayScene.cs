@@ -50,6 +50,12 @@ public static class OverlayScene
         AvatarAssetLoader.Instance.Initialize();
         EffectAssetLoader.Instance.Initialize();
         EffectPoolManager.Instance.Initialize();
+        // A game run earlier in the same process (tests) leaves these bound to its own, gone, UI root.
+        PropertyFlyManager.Instance.Destroy();
+        UIInteractBubbleManager.Instance.Destroy();
+        SpeakingBubbleManager.Instance.Destroy();
+        MultiInteractBubbleManager.Instance.Destroy();
+        MultiInteractBuildingPopManager.Instance.Destroy();
         PropertyFlyManager.Instance.Initialize();
         UIAvatarManager.Instance.Initialize();
         UIInteractBubbleManager.Instance.Initialize();
