@@ -22,13 +22,6 @@ public static class UnwiredSeam
         return Register(() => Tell(rName, rWhat), rName, rWhat);
     }
 
-    /// <summary>A seam taking one argument that does nothing until it is wired.</summary>
-    public static Action<T> Nothing<T>(string rName)
-    {
-        const string rWhat = "does nothing";
-        return Register<Action<T>>(_ => Tell(rName, rWhat), rName, rWhat);
-    }
-
     /// <summary>A seam that answers <paramref name="rAnswer"/> until it is wired.</summary>
     public static Func<T> Answers<T>(string rName, T rAnswer)
     {

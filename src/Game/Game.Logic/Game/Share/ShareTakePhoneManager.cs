@@ -39,10 +39,10 @@ public class ShareTakePhoneManager : TSingleton<ShareTakePhoneManager>
     public static Func<Camera> GetMainCamera { get; set; } = () => World.Instance.SceneLevelMap?.GetCamera();
 
     /// <summary>Shows or hides the main page, the status pages, the tile-match bubble page and the interaction bubbles.</summary>
-    public static Action<bool> SetMainViewActive { get; set; } = UnwiredSeam.Nothing<bool>("World.SetMainViewActive");
+    public static Action<bool> SetMainViewActive { get; set; } = b => World.Instance.SetMainViewActive(b);
 
     /// <summary>Turns the full-screen click layer on or off.</summary>
-    public static Action<bool> SetFullScreenClickEnabled { get; set; } = UnwiredSeam.Nothing<bool>("FullScreenClickManager.SetEnabled");
+    public static Action<bool> SetFullScreenClickEnabled { get; set; } = b => FullScreenClickManager.Instance.SetEnabled(b);
 
     /// <summary>Renders the camera once into the target, the UI shown over it, and reads the whole target back as an RGB24 picture.</summary>
     public static Func<Camera, RenderTexture, Texture2D> CaptureCamera { get; set; } = RenderAndRead;
