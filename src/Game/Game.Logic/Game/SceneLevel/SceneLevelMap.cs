@@ -10,7 +10,7 @@ namespace Game;
 /// blocks' templates and data, then the tiles; the scene's camera becomes the main camera and the camera that 3D
 /// sounds listen from. Buildings, blocks and random points come with the map's own issue.
 /// </summary>
-public class SceneLevelMap
+public partial class SceneLevelMap
 {
     private Camera mMainCamera;
     private SceneLevelMapAssetManager mAssetManager;
@@ -56,15 +56,6 @@ public class SceneLevelMap
 
     /// <summary>The building sorting order of the map's blocks.</summary>
     public int GetBuildingSortingOrder() => mAssetManager?.GetBuildingSortingOrder() ?? 0;
-
-    /// <summary>The points citizens may appear at; none until the map keeps its random points.</summary>
-    public IReadOnlyList<SceneLevelMapPoint> GetRandomPoints() => Array.Empty<SceneLevelMapPoint>();
-
-    /// <summary>A house slot type drawn at random among the map's houses; 0 while the map has none.</summary>
-    public int GetMapHouseSlotTypeIDRandom() => 0;
-
-    /// <summary>The city's gold per game hour: the buildings' earning speeds; 0 while no building earns.</summary>
-    public virtual long CalcTotalEarningSpeed() => 0;
 
     public void InitializeBuildingActors() { }
 
