@@ -32,6 +32,8 @@ public partial class SceneLevelMap
     private Dictionary<int, BuildingMapPoint> mMapTransferPoints = new();
     private Dictionary<int, BuildingMapPoint> mMapEdgePoints = new();
     private Dictionary<int, BuildingMapPoint> mMapRecruitActorBornPoints = new();
+    private SceneLevelPathFindingGridData mRuntimeGridData;
+    private SceneLevelLightManager mSceneLevelLightManager;
     private readonly Dictionary<int, SceneLevelMapBlock> mMapBlocks = new();
     private TrafficCityManager mTrafficCityManager;
     /// <summary>The train manager; none before <see cref="InitializeTrainManager"/>.</summary>
@@ -42,6 +44,8 @@ public partial class SceneLevelMap
     private DiyCityManager mDiyCityManager;
     private List<DynamicEventPointConfig> mDynamicEventPointConfigs;
     private bool mIsShowBuildPop;
+    /// <summary>Building satisfaction; none before the map is built.</summary>
+    public BuildingSatisfactionManager BuildingSatisfactionManager;
     private readonly Random mTempRandom;
     private readonly Dictionary<ResourceItemType, int> mTempNeedResDict;
 
@@ -317,57 +321,84 @@ public partial class SceneLevelMap
 
     // ---- Grids ------------------------------------------------------------------------------------------------
 
-    public PathFindingGridData GetPathFindingGridData() => null;
+    /// <summary>The map grid; none before the map is built.</summary>
+    public PathFindingGridData GetPathFindingGridData() => mRuntimeGridData?.MapGridData;
 
-    public Dictionary<BuildingRoom, PathFindingGridData> GetBuildingRoomGridDataDict() => null;
+    public Dictionary<BuildingRoom, PathFindingGridData> GetBuildingRoomGridDataDict() => mRuntimeGridData?.BuildingRoomGridDataDict;
 
-    public AStarPathFinder GetMapAStarPathFinder() => null;
+    public AStarPathFinder GetMapAStarPathFinder() => mRuntimeGridData?.MapAStarPathFinder;
 
-    public Dictionary<BuildingRoom, AStarPathFinder> GetBuildingRoomAStarPathFinderDict() => null;
+    public Dictionary<BuildingRoom, AStarPathFinder> GetBuildingRoomAStarPathFinderDict() => mRuntimeGridData?.BuildingRoomAStarPathFinderDict;
 
     /// <summary>The room's interior grid (false), or the map grid (true) for no room or a room open on the map.</summary>
     public bool GetPathFindingGridData(BuildingRoom rBuildingRoom, out PathFindingGridData rGridData)
     {
+        if (rBuildingRoom != null && GetBuildingRoomGridDataDict() is { } rRooms && rRooms.TryGetValue(rBuildingRoom, out rGridData))
+            return false;
         rGridData = GetPathFindingGridData();
         return true;
     }
 
-    public void UpdatePathFindingGridData(bool bIsNeedUpdateMapInfo, SceneLevelMapData rSceneLevelMapData) { }
+    /// <summary>Merges a block's walkable grid into the map grid; the first block also gives the grid its geometry.</summary>
+    public void UpdatePathFindingGridData(bool bIsNeedUpdateMapInfo, SceneLevelMapData rSceneLevelMapData) =>
+        mRuntimeGridData?.UpdateMapGrid(bIsNeedUpdateMapInfo, rSceneLevelMapData?.PathFindingGridData);
 
-    public void UpdateBuildingRoomGrid(BuildingRoom rBuildingRoom) { }
+    public void UpdateBuildingRoomGrid(BuildingRoom rBuildingRoom) => mRuntimeGridData?.UpdateBuildingRoomGrid(rBuildingRoom);
 
-    public void RemoveBuildingRoomGrid(BuildingRoom rBuildingRoom) { }
+    /// <summary>Takes a room's cells away, only while the room's building is built; else nothing.</summary>
+    public void RemoveBuildingRoomGrid(BuildingRoom rBuildingRoom)
+    {
+        if (rBuildingRoom == null || !IsRoomOfValidBuilding(rBuildingRoom)) return;
+        mRuntimeGridData?.RemoveBuildingRoomGrid(rBuildingRoom);
+    }
 
-    public void DebugGridData() { }
+    public void DebugGridData() => mRuntimeGridData?.DebugGridData();
 
-    public Actor HasActorMeetInMap(int nActorIndex, PathFindingNode rNode, int nCheckRadius) => null;
+    public Actor HasActorMeetInMap(int nActorIndex, PathFindingNode rNode, int nCheckRadius) =>
+        mRuntimeGridData?.HasActorMeetInMap(nActorIndex, rNode, nCheckRadius);
 
-    public void AddTransportConnectPoint(BuildingRoom rBuildingRoom, BuildingMapPoint rMapPoint) { }
+    public void AddTransportConnectPoint(BuildingRoom rBuildingRoom, BuildingMapPoint rMapPoint) =>
+        mRuntimeGridData?.AddTransportConnectPoint(rBuildingRoom, rMapPoint);
 
-    public BuildingMapPoint GetTransportConnectPoint(BuildingRoom rBuildingRoom, int nMapPointID) => null;
+    public BuildingMapPoint GetTransportConnectPoint(BuildingRoom rBuildingRoom, int nMapPointID) =>
+        mRuntimeGridData?.GetTransportConnectPoint(rBuildingRoom, nMapPointID);
 
     // ---- Lights and music -------------------------------------------------------------------------------------
 
     /// <summary>Whether the night lights are on.</summary>
-    public bool IsLightOn() => false;
+    public bool IsLightOn() => mSceneLevelLightManager?.IsLightOn() == true;
 
-    /// <summary>Registers a block's spot lights and the light objects of its decoration and building tiles.</summary>
-    public void UpdateLights(SceneLevelConfig rSceneLevelConfig) { }
-
-    public void RemoveLights(string rLightGoName) { }
-
-    /// <summary>Switches the global light of the map scene on or off.</summary>
-    public void SetMainLightActive(bool bIsActive)
+    /// <summary>
+    /// Registers a block's spot lights and the light objects of its decoration and building tiles; a block
+    /// without a spot-light root registers nothing.
+    /// </summary>
+    public void UpdateLights(SceneLevelConfig rSceneLevelConfig)
     {
-        var rLight = mMapAssetManager?.GetMainLight();
-        if (rLight != null) rLight.Enabled = bIsActive;
+        if (mSceneLevelLightManager == null || rSceneLevelConfig?.SpotLightsRootGo == null) return;
+        mSceneLevelLightManager.AddSpotLight(rSceneLevelConfig.SpotLightsRootGo);
+        if (rSceneLevelConfig.TilemapDeco != null) mSceneLevelLightManager.AddDecoLight(rSceneLevelConfig.TilemapDeco.SceneObject);
+        if (rSceneLevelConfig.TilemapBuildings != null) mSceneLevelLightManager.AddDecoLight(rSceneLevelConfig.TilemapBuildings.SceneObject);
     }
 
-    public bool IsMainLightActive() => mMapAssetManager?.GetMainLight()?.Enabled == true;
+    public void RemoveLights(string rLightGoName) => mSceneLevelLightManager?.RemoveLight(rLightGoName);
 
-    public void Switch2TargetMusic(string rMusic, float fFadeTime) { }
+    /// <summary>Shows or hides the global light of the map scene (the opening show plays without it).</summary>
+    public void SetMainLightActive(bool bIsActive)
+    {
+        if (mSceneLevelLightManager != null)
+        {
+            mSceneLevelLightManager.SetMainLightActive(bIsActive);
+            return;
+        }
+        mMapAssetManager?.GetMainLight()?.SceneObject.SetActive(bIsActive);
+    }
 
-    public void Revert2NormalMusic(float fFadeTime) { }
+    /// <summary>Whether the global light of the map scene shines.</summary>
+    public bool IsMainLightActive() => mMapAssetManager?.GetMainLight() is { } rLight && rLight.Enabled && rLight.SceneObject.ActiveInHierarchy;
+
+    public void Switch2TargetMusic(string rMusic, float fFadeTime) => mSceneLevelLightManager?.Switch2TargetMusic(rMusic, fFadeTime);
+
+    public void Revert2NormalMusic(float fFadeTime) => mSceneLevelLightManager?.Revert2NormalMusic(fFadeTime);
 
     /// <summary>Shows or hides the light objects of every building; nothing before the map is built.</summary>
     public void SetBuildingLightGoActive(bool bIsLightOn) { }
@@ -434,6 +465,13 @@ public partial class SceneLevelMap
 
     public void AddSpActorFocus(Actor rActor) => mSpActorInteractiveManager?.AddSpActorFocus(rActor);
 
-    // Every building in the order of the save's slot list; buildings added by hand come after, in their order.
+    // Every building in the order of the save's slot list; a map built by hand walks its buildings in the order added.
     private IEnumerable<Building> BuildingsInSaveOrder() => mBuildingList.Count > 0 ? mBuildingList : mMapBuildings.Values;
+
+    private bool IsRoomOfValidBuilding(BuildingRoom rBuildingRoom)
+    {
+        foreach (var rBuilding in BuildingsInSaveOrder())
+            if (rBuilding != null && rBuilding.Rooms.ContainsValue(rBuildingRoom)) return rBuilding.IsValiable();
+        return false;
+    }
 }
