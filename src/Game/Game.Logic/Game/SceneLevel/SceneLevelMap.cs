@@ -32,6 +32,8 @@ public partial class SceneLevelMap
     private Dictionary<int, BuildingMapPoint> mMapTransferPoints = new();
     private Dictionary<int, BuildingMapPoint> mMapEdgePoints = new();
     private Dictionary<int, BuildingMapPoint> mMapRecruitActorBornPoints = new();
+    private SceneLevelPathFindingGridData mRuntimeGridData;
+    private SceneLevelLightManager mSceneLevelLightManager;
     private readonly Dictionary<int, SceneLevelMapBlock> mMapBlocks = new();
     private TrafficCityManager mTrafficCityManager;
     /// <summary>The train manager; none before <see cref="InitializeTrainManager"/>.</summary>
@@ -42,6 +44,8 @@ public partial class SceneLevelMap
     private DiyCityManager mDiyCityManager;
     private List<DynamicEventPointConfig> mDynamicEventPointConfigs;
     private bool mIsShowBuildPop;
+    /// <summary>Building satisfaction; none before the map is built.</summary>
+    public BuildingSatisfactionManager BuildingSatisfactionManager;
     private readonly Random mTempRandom;
     private readonly Dictionary<ResourceItemType, int> mTempNeedResDict;
 
@@ -111,12 +115,152 @@ public partial class SceneLevelMap
         SoundListenerCamera.Provider = GetCamera;
     }
 
-    /// <summary>Builds the map from the loaded assets and the save.</summary>
+    /// <summary>
+    /// Builds the map from the loaded assets and the save: the special citizens, the lights, the grids and the
+    /// metro; the blocks in the map row's order; a building for every slot of the save, in its order, merging
+    /// the rooms of built buildings into the grid; the traffic, the building satisfaction and the decorations;
+    /// then the camera's first focus. A block without assets stops the build there.
+    /// </summary>
     public void Initialize()
     {
-        mMapAssetManager?.AfterInitialize(this);
+        InitializeStepObserver?.Invoke(1);
+        mSpActorInteractiveManager = new SpActorInteractiveManager();
+        mSpActorInteractiveManager.Initialize();
+
+        InitializeStepObserver?.Invoke(2);
+        mSceneLevelLightManager = new SceneLevelLightManager();
+        mSceneLevelLightManager.Initialize(mMapAssetManager?.GetMainLight(), mMapAssetManager?.GetSceneLevelLightGos());
+
+        InitializeStepObserver?.Invoke(3);
+        mRuntimeGridData = new SceneLevelPathFindingGridData();
+        mRuntimeGridData.Initialize();
+
+        InitializeStepObserver?.Invoke(4);
+        mMetroManager = new MetroManager();
+        mMetroManager.Initialize();
+
+        InitializeStepObserver?.Invoke(5);
+        mDynamicEventPointConfigs = new List<DynamicEventPointConfig>();
+        mMapRandomPoints = new Dictionary<int, BuildingMapPoint>();
+        mMapTransferPoints = new Dictionary<int, BuildingMapPoint>();
+        mMapEdgePoints = new Dictionary<int, BuildingMapPoint>();
+        mMapRecruitActorBornPoints = new Dictionary<int, BuildingMapPoint>();
+
+        InitializeStepObserver?.Invoke(6);
+        var rWatch = Stopwatch.StartNew();
+        var rBlockIDs = GetMapConfig()?.MapBlocks ?? mMapAssetManager?.MapConfig?.MapBlocks ?? Array.Empty<int>();
+        for (int i = 0; i < rBlockIDs.Length; i++)
+        {
+            int nBlockID = rBlockIDs[i];
+            var rAsset = mMapAssetManager?.GetMapBlockAsset(nBlockID);
+            if (rAsset == null)
+            {
+                LogManager.LogErrorFormat("Can not find map block asset with id {0}", nBlockID);
+                return;
+            }
+            var rBlock = new SceneLevelMapBlock();
+            rBlock.Initialize(i == 0, this, rAsset);
+            if (!mMapBlocks.TryAdd(nBlockID, rBlock))
+                LogManager.LogErrorFormat("SceneLevelMap.Initialize: map block {0} is listed twice in map {1}; the first one is kept", nBlockID, mMapID);
+        }
+        LogManager.LogRelease(string.Format("SceneLevelMap Initialize Step1 Cost Time: {0} ms", rWatch.ElapsedMilliseconds));
+        rWatch.Restart();
+
+        InitializeStepObserver?.Invoke(7);
+        mMapBuildings = new Dictionary<int, Building>();
+        mSlotTypeMapBuildings = new Dictionary<int, Building>();
+        mBuildingIDsList = new Dictionary<int, List<Building>>();
+        mBuildingFuncTypesList = new Dictionary<int, List<Building>>();
+        mBuildingBuildingTypesList = new Dictionary<int, List<Building>>();
+        mBuildingList.Clear();
         IsBuildingMapCreated = true;
+        var rSlots = Model.Instance.Player?.MapSlots;
+        if (rSlots != null)
+        {
+            foreach (var rSlot in rSlots)
+            {
+                if (rSlot == null) continue;
+                var rBuilding = new Building();
+                if (!InitializeBuilding(rBuilding, rSlot)) continue;
+                if (!IndexBuilding(rBuilding)) continue;
+                if (rBuilding.IsValiable())
+                    foreach (var rRoom in rBuilding.Rooms.Values)
+                        if (rRoom != null) UpdateBuildingRoomGrid(rRoom);
+            }
+        }
+
+        InitializeStepObserver?.Invoke(8);
+        LogManager.LogRelease(string.Format("SceneLevelMap Initialize Step2 Cost Time: {0} ms", rWatch.ElapsedMilliseconds));
+        DebugGridData();
+
+        InitializeStepObserver?.Invoke(9);
+        mTrafficCityManager = new TrafficCityManager();
+        mTrafficCityManager.Initialize(GetMapConfig()?.ID ?? mMapID, mMapAssetManager?.TrafficCityData, mMapAssetManager?.TrafficCityFootWayGo);
+
+        InitializeStepObserver?.Invoke(10);
+        BuildingSatisfactionManager = new BuildingSatisfactionManager();
+        BuildingSatisfactionManager.Initialize();
+
+        InitializeStepObserver?.Invoke(11);
+        mDiyCityManager = new DiyCityManager();
+        mDiyCityManager.Initialize(this);
+
+        InitializeStepObserver?.Invoke(12);
+        mMapAssetManager?.AfterInitialize(this);
+
+        InitializeStepObserver?.Invoke(13);
         mIsShowBuildPop = false;
+    }
+
+    /// <summary>Told the number of each step of <see cref="Initialize"/> as it begins (1 to 13); tests watch the order with it.</summary>
+    public Action<int> InitializeStepObserver;
+
+    // A building from its save record; false when it cannot be built (its rows are missing).
+    private static bool InitializeBuilding(Building rBuilding, GameSaveMapSlot rSlot)
+    {
+        if (GameConfig.Instance.MapSlot?.Table is not { } rSlotRows || !rSlotRows.TryGetValue(rSlot.MapSlotID, out var rSlotRow) || rSlotRow == null)
+            return false;
+        if (GameConfig.Instance.Building?.Table is not { } rBuildingRows || !rBuildingRows.TryGetValue(rSlot.BuildingID, out var rBuildingRow) || rBuildingRow == null)
+            return false;
+        rBuilding.MapSlotModel = rSlot;
+        rBuilding.MapSlotConfig = rSlotRow;
+        rBuilding.BuildingConfig = rBuildingRow;
+        return true;
+    }
+
+    // Adds a building to the five indexes. A slot id or slot type id seen before (a cloud save can bring one)
+    // keeps the first building and leaves this one out of every index; each repeat is logged with its ids.
+    private bool IndexBuilding(Building rBuilding)
+    {
+        var rSlot = rBuilding.MapSlotModel;
+        if (mMapBuildings.ContainsKey(rSlot.MapSlotID))
+        {
+            LogManager.LogErrorFormat("SceneLevelMap.Initialize: map slot {0} (slot type {1}, building {2}) is in the save more than once; the first one is kept",
+                rSlot.MapSlotID, rSlot.SlotTypeID, rSlot.BuildingID);
+            return false;
+        }
+        if (mSlotTypeMapBuildings.ContainsKey(rSlot.SlotTypeID))
+        {
+            LogManager.LogErrorFormat("SceneLevelMap.Initialize: slot type {0} of map slot {1} (building {2}) is in the save more than once; the first one is kept",
+                rSlot.SlotTypeID, rSlot.MapSlotID, rSlot.BuildingID);
+            return false;
+        }
+        mMapBuildings.Add(rSlot.MapSlotID, rBuilding);
+        mSlotTypeMapBuildings.Add(rSlot.SlotTypeID, rBuilding);
+        mBuildingList.Add(rBuilding);
+        Append(mBuildingIDsList, rSlot.BuildingID, rBuilding);
+        if (rBuilding.BuildingConfig != null)
+        {
+            Append(mBuildingFuncTypesList, rBuilding.BuildingConfig.FuncType, rBuilding);
+            Append(mBuildingBuildingTypesList, rBuilding.BuildingConfig.BuildingType, rBuilding);
+        }
+        return true;
+    }
+
+    private static void Append(Dictionary<int, List<Building>> rIndex, int nKey, Building rBuilding)
+    {
+        if (!rIndex.TryGetValue(nKey, out var rList)) rIndex[nKey] = rList = new List<Building>();
+        rList.Add(rBuilding);
     }
 
     /// <summary>The building sorting order of the map's first block.</summary>
@@ -143,6 +287,7 @@ public partial class SceneLevelMap
     public void Update(float fDeltaTime)
     {
         if (!IsBuildingMapCreated) return;
+        mSceneLevelLightManager?.Update();
         mTrafficCityManager?.Update(fDeltaTime);
         mTrainManager?.Update(fDeltaTime);
         mAirPlaneManager?.Update(fDeltaTime);
@@ -171,6 +316,10 @@ public partial class SceneLevelMap
         mMapTransferPoints?.Clear();
         mMapEdgePoints?.Clear();
         mMapRecruitActorBornPoints?.Clear();
+        mRuntimeGridData?.Destroy();
+        mRuntimeGridData = null;
+        mSceneLevelLightManager?.Destroy();
+        mSceneLevelLightManager = null;
         mMapBlocks.Clear();
         mSlotDatas.Clear();
         mTrafficCityManager?.Destroy();
@@ -181,6 +330,10 @@ public partial class SceneLevelMap
         mMetroManager = null;
         mDiyCityManager?.Destroy();
         mDiyCityManager = null;
+        // Satisfaction goes with the map too, so a map switch leaves no manager of the old map behind.
+        BuildingSatisfactionManager?.Destroy();
+        BuildingSatisfactionManager = null;
+        mDynamicEventPointConfigs?.Clear();
         IsBuildingMapCreated = false;
     }
 
@@ -317,57 +470,84 @@ public partial class SceneLevelMap
 
     // ---- Grids ------------------------------------------------------------------------------------------------
 
-    public PathFindingGridData GetPathFindingGridData() => null;
+    /// <summary>The map grid; none before the map is built.</summary>
+    public PathFindingGridData GetPathFindingGridData() => mRuntimeGridData?.MapGridData;
 
-    public Dictionary<BuildingRoom, PathFindingGridData> GetBuildingRoomGridDataDict() => null;
+    public Dictionary<BuildingRoom, PathFindingGridData> GetBuildingRoomGridDataDict() => mRuntimeGridData?.BuildingRoomGridDataDict;
 
-    public AStarPathFinder GetMapAStarPathFinder() => null;
+    public AStarPathFinder GetMapAStarPathFinder() => mRuntimeGridData?.MapAStarPathFinder;
 
-    public Dictionary<BuildingRoom, AStarPathFinder> GetBuildingRoomAStarPathFinderDict() => null;
+    public Dictionary<BuildingRoom, AStarPathFinder> GetBuildingRoomAStarPathFinderDict() => mRuntimeGridData?.BuildingRoomAStarPathFinderDict;
 
     /// <summary>The room's interior grid (false), or the map grid (true) for no room or a room open on the map.</summary>
     public bool GetPathFindingGridData(BuildingRoom rBuildingRoom, out PathFindingGridData rGridData)
     {
+        if (rBuildingRoom != null && GetBuildingRoomGridDataDict() is { } rRooms && rRooms.TryGetValue(rBuildingRoom, out rGridData))
+            return false;
         rGridData = GetPathFindingGridData();
         return true;
     }
 
-    public void UpdatePathFindingGridData(bool bIsNeedUpdateMapInfo, SceneLevelMapData rSceneLevelMapData) { }
+    /// <summary>Merges a block's walkable grid into the map grid; the first block also gives the grid its geometry.</summary>
+    public void UpdatePathFindingGridData(bool bIsNeedUpdateMapInfo, SceneLevelMapData rSceneLevelMapData) =>
+        mRuntimeGridData?.UpdateMapGrid(bIsNeedUpdateMapInfo, rSceneLevelMapData?.PathFindingGridData);
 
-    public void UpdateBuildingRoomGrid(BuildingRoom rBuildingRoom) { }
+    public void UpdateBuildingRoomGrid(BuildingRoom rBuildingRoom) => mRuntimeGridData?.UpdateBuildingRoomGrid(rBuildingRoom);
 
-    public void RemoveBuildingRoomGrid(BuildingRoom rBuildingRoom) { }
+    /// <summary>Takes a room's cells away, only while the room's building is built; else nothing.</summary>
+    public void RemoveBuildingRoomGrid(BuildingRoom rBuildingRoom)
+    {
+        if (rBuildingRoom == null || !IsRoomOfValidBuilding(rBuildingRoom)) return;
+        mRuntimeGridData?.RemoveBuildingRoomGrid(rBuildingRoom);
+    }
 
-    public void DebugGridData() { }
+    public void DebugGridData() => mRuntimeGridData?.DebugGridData();
 
-    public Actor HasActorMeetInMap(int nActorIndex, PathFindingNode rNode, int nCheckRadius) => null;
+    public Actor HasActorMeetInMap(int nActorIndex, PathFindingNode rNode, int nCheckRadius) =>
+        mRuntimeGridData?.HasActorMeetInMap(nActorIndex, rNode, nCheckRadius);
 
-    public void AddTransportConnectPoint(BuildingRoom rBuildingRoom, BuildingMapPoint rMapPoint) { }
+    public void AddTransportConnectPoint(BuildingRoom rBuildingRoom, BuildingMapPoint rMapPoint) =>
+        mRuntimeGridData?.AddTransportConnectPoint(rBuildingRoom, rMapPoint);
 
-    public BuildingMapPoint GetTransportConnectPoint(BuildingRoom rBuildingRoom, int nMapPointID) => null;
+    public BuildingMapPoint GetTransportConnectPoint(BuildingRoom rBuildingRoom, int nMapPointID) =>
+        mRuntimeGridData?.GetTransportConnectPoint(rBuildingRoom, nMapPointID);
 
     // ---- Lights and music -------------------------------------------------------------------------------------
 
     /// <summary>Whether the night lights are on.</summary>
-    public bool IsLightOn() => false;
+    public bool IsLightOn() => mSceneLevelLightManager?.IsLightOn() == true;
 
-    /// <summary>Registers a block's spot lights and the light objects of its decoration and building tiles.</summary>
-    public void UpdateLights(SceneLevelConfig rSceneLevelConfig) { }
-
-    public void RemoveLights(string rLightGoName) { }
-
-    /// <summary>Switches the global light of the map scene on or off.</summary>
-    public void SetMainLightActive(bool bIsActive)
+    /// <summary>
+    /// Registers a block's spot lights and the light objects of its decoration and building tiles; a block
+    /// without a spot-light root registers nothing.
+    /// </summary>
+    public void UpdateLights(SceneLevelConfig rSceneLevelConfig)
     {
-        var rLight = mMapAssetManager?.GetMainLight();
-        if (rLight != null) rLight.Enabled = bIsActive;
+        if (mSceneLevelLightManager == null || rSceneLevelConfig?.SpotLightsRootGo == null) return;
+        mSceneLevelLightManager.AddSpotLight(rSceneLevelConfig.SpotLightsRootGo);
+        if (rSceneLevelConfig.TilemapDeco != null) mSceneLevelLightManager.AddDecoLight(rSceneLevelConfig.TilemapDeco.SceneObject);
+        if (rSceneLevelConfig.TilemapBuildings != null) mSceneLevelLightManager.AddDecoLight(rSceneLevelConfig.TilemapBuildings.SceneObject);
     }
 
-    public bool IsMainLightActive() => mMapAssetManager?.GetMainLight()?.Enabled == true;
+    public void RemoveLights(string rLightGoName) => mSceneLevelLightManager?.RemoveLight(rLightGoName);
 
-    public void Switch2TargetMusic(string rMusic, float fFadeTime) { }
+    /// <summary>Shows or hides the global light of the map scene (the opening show plays without it).</summary>
+    public void SetMainLightActive(bool bIsActive)
+    {
+        if (mSceneLevelLightManager != null)
+        {
+            mSceneLevelLightManager.SetMainLightActive(bIsActive);
+            return;
+        }
+        mMapAssetManager?.GetMainLight()?.SceneObject.SetActive(bIsActive);
+    }
 
-    public void Revert2NormalMusic(float fFadeTime) { }
+    /// <summary>Whether the global light of the map scene shines.</summary>
+    public bool IsMainLightActive() => mMapAssetManager?.GetMainLight() is { } rLight && rLight.Enabled && rLight.SceneObject.ActiveInHierarchy;
+
+    public void Switch2TargetMusic(string rMusic, float fFadeTime) => mSceneLevelLightManager?.Switch2TargetMusic(rMusic, fFadeTime);
+
+    public void Revert2NormalMusic(float fFadeTime) => mSceneLevelLightManager?.Revert2NormalMusic(fFadeTime);
 
     /// <summary>Shows or hides the light objects of every building; nothing before the map is built.</summary>
     public void SetBuildingLightGoActive(bool bIsLightOn) { }
@@ -434,6 +614,13 @@ public partial class SceneLevelMap
 
     public void AddSpActorFocus(Actor rActor) => mSpActorInteractiveManager?.AddSpActorFocus(rActor);
 
-    // Every building in the order of the save's slot list; buildings added by hand come after, in their order.
+    // Every building in the order of the save's slot list; a map built by hand walks its buildings in the order added.
     private IEnumerable<Building> BuildingsInSaveOrder() => mBuildingList.Count > 0 ? mBuildingList : mMapBuildings.Values;
+
+    private bool IsRoomOfValidBuilding(BuildingRoom rBuildingRoom)
+    {
+        foreach (var rBuilding in BuildingsInSaveOrder())
+            if (rBuilding != null && rBuilding.Rooms.ContainsValue(rBuildingRoom)) return rBuilding.IsValiable();
+        return false;
+    }
 }
