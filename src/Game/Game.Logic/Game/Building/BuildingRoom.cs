@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>One room of a placed building, with its attributes.</summary>
-public class BuildingRoom
+public partial class BuildingRoom
 {
     public int RoomIndex;
     public GameSaveMapRoomSlot RoomSlotModel;
