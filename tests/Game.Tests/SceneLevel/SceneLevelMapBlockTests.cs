@@ -55,10 +55,11 @@ public class SceneLevelMapBlockTests : IDisposable
         AssetLoader.Instance = mLoader;
         WorldAssetLoader.Instance.Initialize();
 
-        var rFlowerGo = new SceneObject("flower_a_go", null);
+        // Both decorations are garden lamps: their objects are night lights.
+        var rFlowerGo = new SceneObject("flower_a_go", null) { Tag = "Light" };
         rFlowerGo.SetActive(false);
         mFlowerA = new Tile { Name = "flower_a", GameObject = rFlowerGo, Transform = Matrix4x4.CreateTranslation(0.25f, 0.5f, 0) };
-        var rFlowerBGo = new SceneObject("flower_b_go", null);
+        var rFlowerBGo = new SceneObject("flower_b_go", null) { Tag = "Light" };
         rFlowerBGo.SetActive(false);
         mFlowerB = new Tile { Name = "flower_b", GameObject = rFlowerBGo, Transform = Matrix4x4.CreateTranslation(0.25f, 0.5f, 0) };
 
@@ -160,14 +161,19 @@ public class SceneLevelMapBlockTests : IDisposable
     private static GameSaveMapSlot Slot(int nID, MapSlotStatusType rStatus = MapSlotStatusType.CanBuild, int nParent = 0) =>
         new() { MapSlotID = nID, Status = rStatus, ParentMapSlotID = nParent };
 
-    /// <summary>Loads the town and makes its blocks in the map row's order, as the map does.</summary>
-    private void LoadTown()
+    private void LoadTownAssets()
     {
         mMap.LoadAssetsStep1(1);
         mMap.AfterAssetLoadStep1();
         mMap.LoadAssetsStep2();
         mMap.AfterAssetLoadStep2();
         mMap.AssetManager.GetMapBlockAsset(2).LevelConfig.TilemapDeco.SetTile(FlowerCell, mFlowerA);
+    }
+
+    /// <summary>Loads the town and makes its blocks in the map row's order, as the map does.</summary>
+    private void LoadTown()
+    {
+        LoadTownAssets();
         bool bFirst = true;
         foreach (int nBlock in new[] { 1, 2, 3 })
         {
@@ -375,9 +381,13 @@ public class SceneLevelMapBlockTests : IDisposable
     public void The_block_entry_point_is_the_first_entry_point_of_its_data()
     {
         LoadTown();
-        var rPoint = mMap.GetMapBlock(2).GetBlockInitialPoint();
-        Assert.NotNull(rPoint);
-        Assert.Null(new SceneLevelMapBlock().GetBlockInitialPoint());
+        var rBlock = mMap.GetMapBlock(2);
+        var rPoint = rBlock.GetBlockInitialPoint();
+        Assert.Equal((2, new Vector3Int(3, 4, 0)), (rPoint.Config.ID, rPoint.RealCellPosition));
+        Assert.Same(rBlock, rPoint.MapBlock);
+        Assert.Empty(rPoint.UsingActors);
+        Assert.Null(rPoint.ParentPoint);
+        Assert.Null(BlockOnly(1).GetBlockInitialPoint());
     }
 
     [Fact]
@@ -452,6 +462,30 @@ public class SceneLevelMapBlockTests : IDisposable
         rDeco.SetTransformMatrix(FlowerCell, Matrix4x4.CreateTranslation(3, 3, 0));
         rBlock.UpdateMapDecoLight();
         Assert.Equal(rFirst, rDeco.GetInstantiatedObject(FlowerCell).Transform.Position);
+    }
+
+    private IReadOnlyList<SceneObject> Lights(string rName) =>
+        ((SceneLevelLightManager)typeof(SceneLevelMap).GetField("mSceneLevelLightManager", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .GetValue(mMap))!.GetLights(rName);
+
+    [Fact]
+    public void A_tile_swap_forgets_the_old_tiles_lights_and_registers_the_blocks_lights_again()
+    {
+        mGame.Player.UnlockMapBlock(2);
+        LoadTownAssets();
+        mMap.Initialize();
+        var rBlock = mMap.GetMapBlock(2);
+        var rDeco = rBlock.AssetData.LevelConfig.TilemapDeco;
+        var rOld = rDeco.GetInstantiatedObject(FlowerCell);
+        Assert.Equal(new[] { rOld }, Lights("flower_a_go(Clone)"));
+
+        mMap.AssetManager.ChangeTile(rBlock, "flower_a", "flower_b");
+
+        Assert.Empty(Lights("flower_a_go(Clone)"));
+        var rNew = rDeco.GetInstantiatedObject(FlowerCell);
+        Assert.Equal(new[] { rNew }, Lights("flower_b_go(Clone)"));
+        // Switched with the other lights from now on.
+        Assert.Equal(mMap.IsLightOn(), rNew.ActiveSelf);
     }
 
     [Theory]

@@ -6,9 +6,6 @@ namespace Game;
 /// </summary>
 internal static class SceneLevelMapBlockSeams
 {
-    /// <summary>Until the map keeps its dynamic-event points, a block's points are not listed.</summary>
-    public static void AddDynamicEventPoint(this SceneLevelMap rMap, DynamicEventPointConfig rPoint) { }
-
     /// <summary>Until the city news records block unlocks, nothing is written.</summary>
     public static void TriggerEventMapBlockUnlock(this CityNewsManager rNews, int nMapBlockID) { }
 }

@@ -126,7 +126,13 @@ public class SceneLevelMapBlock
     }
 
     /// <summary>The block's entry point: the configured point in its own cell, in this block.</summary>
-    private BuildingMapPoint BlockInitialPoint(SceneLevelMapPoint rPoint) => new BuildingMapPoint();
+    private BuildingMapPoint BlockInitialPoint(SceneLevelMapPoint rPoint) => new BuildingMapPoint
+    {
+        Config = rPoint,
+        RealCellPosition = rPoint.CellPosition,
+        RealCellPositionWithZ = rPoint.CellPosition,
+        MapBlock = this,
+    };
 
     /// <summary>Hands the block's dynamic-event points to the map, tagged with the block; shown only for debugging.</summary>
     private void InitializeDynamicEventPoints()
