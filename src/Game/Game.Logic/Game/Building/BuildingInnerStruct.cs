@@ -1,6 +1,6 @@
 namespace Game;
 
 /// <summary>One piece of furniture or service of a building room, placed from its save record.</summary>
-public class BuildingInnerStruct
+public partial class BuildingInnerStruct
 {
 }
