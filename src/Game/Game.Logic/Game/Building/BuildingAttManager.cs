@@ -66,24 +66,33 @@ public class BuildingAttManager
     /// </summary>
     public BuildingAtt GetTotalBuildingAtt(bool bIsCalcEffect)
     {
+        List<int> rIDs = null;
+        List<float> rFactors = null;
+        var rBuildingConfig = mBuildingRoom?.Building?.BuildingConfig;
+        if (rBuildingConfig != null && World.Instance.ProsperityManager is { } rProsperity)
+            rIDs = rProsperity.GetEffectBuildingAttIDs(rBuildingConfig.FuncType, out rFactors);
+        return GetTotalBuildingAtt(bIsCalcEffect, rIDs, rFactors);
+    }
+
+    /// <summary>
+    /// The same with the effect rows given (attribute row ids and a parallel list of factors) in place of the
+    /// prosperity's: what a set of effects would make of the room.
+    /// </summary>
+    public BuildingAtt GetTotalBuildingAtt(bool bIsCalcEffect, List<int> rEffectAttIDs, List<float> rEffectFactors)
+    {
         var rTotal = mTotalBuildingAttr;
         rTotal.CopyFrom(mBaseBuildingAtt);
         foreach (var rRow in mInnerStructAttConfigDic.Values) SetBuildingAtt(rTotal, rRow);
 
         var rEffect = mBuildingAttEffect;
         rEffect.Clear();
-        var rBuildingConfig = mBuildingRoom?.Building?.BuildingConfig;
-        if (rBuildingConfig != null && World.Instance.ProsperityManager is { } rProsperity)
+        for (int i = 0; rEffectAttIDs != null && i < rEffectAttIDs.Count; i++)
         {
-            var rIDs = rProsperity.GetEffectBuildingAttIDs(rBuildingConfig.FuncType, out var rFactors);
-            for (int i = 0; rIDs != null && i < rIDs.Count; i++)
-            {
-                var rRow = GetAttConfig(rIDs[i]);
-                if (rRow == null) continue;
-                // A designer's factor such as 1.1f becomes the decimal it reads as, not its binary neighbour.
-                decimal fFactor = rFactors != null && i < rFactors.Count ? (decimal)rFactors[i] : 0m;
-                SetBuildingAttEffect(rEffect, rRow, fFactor);
-            }
+            var rRow = GetAttConfig(rEffectAttIDs[i]);
+            if (rRow == null) continue;
+            // A designer's factor such as 1.1f becomes the decimal it reads as, not its binary neighbour.
+            decimal fFactor = rEffectFactors != null && i < rEffectFactors.Count ? (decimal)rEffectFactors[i] : 0m;
+            SetBuildingAttEffect(rEffect, rRow, fFactor);
         }
 
         if (bIsCalcEffect)
