@@ -14,7 +14,7 @@ namespace Game;
 /// It knows its level's rows, the cells its tiles occupy, the objects the tile map made there (lights, effect
 /// groups, sprite changer), and runs its own level-up with the squash-and-bounce tile animation of houses.
 /// </summary>
-public class BuildingInnerStruct
+public partial class BuildingInnerStruct
 {
     /// <summary>The slot animation that turns a tile for ever (a windmill's rotor).</summary>
     public const string RotateAnimName = "anim_rotate_1";

@@ -267,7 +267,10 @@ public partial class SceneLevelMap
     public int GetBuildingSortingOrder() => mMapAssetManager?.GetBuildingSortingOrder() ?? 0;
 
     /// <summary>Every building creates its own citizens.</summary>
-    public void InitializeBuildingActors() { }
+    public void InitializeBuildingActors()
+    {
+        foreach (var rBuilding in mBuildingList) rBuilding?.InitializeActors();
+    }
 
     /// <summary>Creates the train manager when there is none and initialises it for the map's start.</summary>
     public void InitializeTrainManager()
@@ -287,6 +290,7 @@ public partial class SceneLevelMap
     public void Update(float fDeltaTime)
     {
         if (!IsBuildingMapCreated) return;
+        foreach (var rBuilding in mBuildingList) rBuilding?.Update(fDeltaTime);
         mSceneLevelLightManager?.Update();
         mTrafficCityManager?.Update(fDeltaTime);
         mTrainManager?.Update(fDeltaTime);
@@ -306,6 +310,7 @@ public partial class SceneLevelMap
         mMapAssetManager = null;
         if (SoundListenerCamera.Provider == (Func<Camera>)GetCamera) SoundListenerCamera.Provider = null;
         mMainCamera = null;
+        foreach (var rBuilding in mBuildingList) rBuilding?.Destroy();
         mMapBuildings.Clear();
         mSlotTypeMapBuildings.Clear();
         mBuildingIDsList.Clear();
@@ -339,11 +344,22 @@ public partial class SceneLevelMap
 
     // ---- Buildings, rooms and blocks ---------------------------------------------------------------------
 
-    /// <summary>Indexes a building under its slot and slot type; a repeated id keeps the first and is logged.</summary>
+    /// <summary>
+    /// Adds a building made outside <see cref="Initialize"/> (a map put together by hand) after the others, under its
+    /// slot and, when that is free, its slot type; a slot already on the map keeps its building.
+    /// </summary>
     public void AddBuilding(Building rBuilding)
     {
-        if (rBuilding?.MapSlotModel == null) return;
-        mMapBuildings.TryAdd(rBuilding.MapSlotModel.MapSlotID, rBuilding);
+        var rSlot = rBuilding?.MapSlotModel;
+        if (rSlot == null || !mMapBuildings.TryAdd(rSlot.MapSlotID, rBuilding)) return;
+        mSlotTypeMapBuildings.TryAdd(rSlot.SlotTypeID, rBuilding);
+        mBuildingList.Add(rBuilding);
+        Append(mBuildingIDsList, rSlot.BuildingID, rBuilding);
+        if (rBuilding.BuildingConfig != null)
+        {
+            Append(mBuildingFuncTypesList, rBuilding.BuildingConfig.FuncType, rBuilding);
+            Append(mBuildingBuildingTypesList, rBuilding.BuildingConfig.BuildingType, rBuilding);
+        }
     }
 
     /// <summary>Adds a block under its id; a repeated id keeps the first.</summary>
@@ -363,9 +379,12 @@ public partial class SceneLevelMap
     public Building GetBuildingBySlotTypeIDIgnoreValiable(int nSlotTypeID) =>
         mSlotTypeMapBuildings.TryGetValue(nSlotTypeID, out var rBuilding) ? rBuilding : null;
 
-    public BuildingRoom GetBuildingRoomBySlotTypeID(int nSlotTypeID, int nRoomIndex) => null;
+    /// <summary>The room of the building on the slot type when that building is built; none otherwise.</summary>
+    public BuildingRoom GetBuildingRoomBySlotTypeID(int nSlotTypeID, int nRoomIndex) => GetBuildingBySlotTypeID(nSlotTypeID)?.GetRoom(nRoomIndex);
 
-    public BuildingRoom GetBuildingRoomBySlotTypeIDIgnoreValiable(int nSlotTypeID, int nRoomIndex) => null;
+    /// <summary>The room of the building on the slot type, built or not.</summary>
+    public BuildingRoom GetBuildingRoomBySlotTypeIDIgnoreValiable(int nSlotTypeID, int nRoomIndex) =>
+        GetBuildingBySlotTypeIDIgnoreValiable(nSlotTypeID)?.GetRoom(nRoomIndex);
 
     public SceneLevelMapBlock GetMapBlock(int nMapBlockID) => mMapBlocks.TryGetValue(nMapBlockID, out var rBlock) ? rBlock : null;
 
@@ -386,11 +405,35 @@ public partial class SceneLevelMap
         return null;
     }
 
-    public Building GetBuildingByBuildingInfoID(int nBuildingInfoID) => null;
+    /// <summary>The first building whose first room has this look (building info row); none when there is none.</summary>
+    public Building GetBuildingByBuildingInfoID(int nBuildingInfoID)
+    {
+        foreach (var rBuilding in BuildingsInSaveOrder())
+            if (rBuilding?.GetFirstRoom()?.RoomSlotModel is { } rRoom && rRoom.BuildingInfoID == nBuildingInfoID) return rBuilding;
+        return null;
+    }
 
-    public Building GetMaxLevelBuildingByBuildingID(int nBuildingID) => null;
+    /// <summary>Of the buildings with this building id, the one with the highest total level (the earlier on a tie); none without any.</summary>
+    public Building GetMaxLevelBuildingByBuildingID(int nBuildingID) => MaxLevel(mBuildingIDsList, nBuildingID);
 
-    public Building GetMaxLevelBuildingByFuncType(int nFuncType) => null;
+    /// <summary>Of the buildings of this function class, the one with the highest total level (the earlier on a tie); none without any.</summary>
+    public Building GetMaxLevelBuildingByFuncType(int nFuncType) => MaxLevel(mBuildingFuncTypesList, nFuncType);
+
+    private static Building MaxLevel(Dictionary<int, List<Building>> rIndex, int nKey)
+    {
+        if (!rIndex.TryGetValue(nKey, out var rList)) return null;
+        Building rBest = null;
+        int nBest = int.MinValue;
+        foreach (var rBuilding in rList)
+        {
+            if (rBuilding == null) continue;
+            int nLevel = rBuilding.GetTotalLevel();
+            if (rBest != null && nLevel <= nBest) continue;
+            rBest = rBuilding;
+            nBest = nLevel;
+        }
+        return rBest;
+    }
 
     /// <summary>The screen position of the building on the slot; zero for an unknown slot.</summary>
     public Vector2 GetBuildingScreenPosition(int nSlotID) => Vector2.Zero;
@@ -465,8 +508,38 @@ public partial class SceneLevelMap
     private static BuildingMapPoint Find(Dictionary<int, BuildingMapPoint> rPoints, int nID) =>
         rPoints != null && rPoints.TryGetValue(nID, out var rPoint) ? rPoint : null;
 
-    /// <summary>Registers the map's own points of a block's data: random, transfer, edge and recruit-born points.</summary>
-    public void UpdateMapPoints(SceneLevelMapBlock rMapBlock, SceneLevelMapData rSceneLevelMapData) { }
+    /// <summary>
+    /// Registers the map's own points of a block's data by id: random, transfer, edge and recruit-born points;
+    /// points of other types are the blocks' and rooms' business. Called when a block is set up unlocked or is unlocked.
+    /// </summary>
+    public void UpdateMapPoints(SceneLevelMapBlock rMapBlock, SceneLevelMapData rSceneLevelMapData)
+    {
+        if (rSceneLevelMapData?.MapPoints == null) return;
+        foreach (var rPoint in rSceneLevelMapData.MapPoints)
+        {
+            if (rPoint == null) continue;
+            var rPoints = rPoint.PointType switch
+            {
+                SceneLevelMapPointType.MapRandom => mMapRandomPoints,
+                SceneLevelMapPointType.MapTransfer => mMapTransferPoints,
+                SceneLevelMapPointType.MapEdge => mMapEdgePoints,
+                SceneLevelMapPointType.BuildingRecruitActor => mMapRecruitActorBornPoints,
+                _ => null,
+            };
+            if (rPoints == null) continue;
+            var rMapPoint = new BuildingMapPoint
+            {
+                Config = rPoint,
+                RealCellPosition = rPoint.CellPosition,
+                RealCellPositionWithZ = rPoint.CellPosition,
+                MapBlock = rMapBlock,
+            };
+            // Point ids of one type are unique over the map's blocks; a repeat keeps the first point.
+            if (!rPoints.TryAdd(rPoint.ID, rMapPoint))
+                LogManager.LogErrorFormat("SceneLevelMap.UpdateMapPoints: {0} point {1} of block {2} is already on the map; the first one is kept",
+                    rPoint.PointType, rPoint.ID, rMapBlock?.MapBlockID ?? 0);
+        }
+    }
 
     // ---- Grids ------------------------------------------------------------------------------------------------
 
@@ -550,7 +623,11 @@ public partial class SceneLevelMap
     public void Revert2NormalMusic(float fFadeTime) => mSceneLevelLightManager?.Revert2NormalMusic(fFadeTime);
 
     /// <summary>Shows or hides the light objects of every building; nothing before the map is built.</summary>
-    public void SetBuildingLightGoActive(bool bIsLightOn) { }
+    public void SetBuildingLightGoActive(bool bIsLightOn)
+    {
+        if (!IsBuildingMapCreated) return;
+        foreach (var rBuilding in mBuildingList) rBuilding?.SetTileLightGoActive(bIsLightOn);
+    }
 
     // ---- Camera and scene ----------------------------------------------------------------------------------------
 
@@ -614,8 +691,8 @@ public partial class SceneLevelMap
 
     public void AddSpActorFocus(Actor rActor) => mSpActorInteractiveManager?.AddSpActorFocus(rActor);
 
-    // Every building in the order of the save's slot list; a map built by hand walks its buildings in the order added.
-    private IEnumerable<Building> BuildingsInSaveOrder() => mBuildingList.Count > 0 ? mBuildingList : mMapBuildings.Values;
+    // Every building in the order of the save's slot list (then those added by hand, in their order).
+    private List<Building> BuildingsInSaveOrder() => mBuildingList;
 
     private bool IsRoomOfValidBuilding(BuildingRoom rBuildingRoom)
     {
