@@ -32,6 +32,8 @@ public partial class SceneLevelMap
     private Dictionary<int, BuildingMapPoint> mMapTransferPoints = new();
     private Dictionary<int, BuildingMapPoint> mMapEdgePoints = new();
     private Dictionary<int, BuildingMapPoint> mMapRecruitActorBornPoints = new();
+    private SceneLevelPathFindingGridData mRuntimeGridData;
+    private SceneLevelLightManager mSceneLevelLightManager;
     private readonly Dictionary<int, SceneLevelMapBlock> mMapBlocks = new();
     private TrafficCityManager mTrafficCityManager;
     /// <summary>The train manager; none before <see cref="InitializeTrainManager"/>.</summary>
@@ -42,6 +44,8 @@ public partial class SceneLevelMap
     private DiyCityManager mDiyCityManager;
     private List<DynamicEventPointConfig> mDynamicEventPointConfigs;
     private bool mIsShowBuildPop;
+    /// <summary>Building satisfaction; none before the map is built.</summary>
+    public BuildingSatisfactionManager BuildingSatisfactionManager;
     private readonly Random mTempRandom;
     private readonly Dictionary<ResourceItemType, int> mTempNeedResDict;
 
@@ -111,19 +115,161 @@ public partial class SceneLevelMap
         SoundListenerCamera.Provider = GetCamera;
     }
 
-    /// <summary>Builds the map from the loaded assets and the save.</summary>
+    /// <summary>
+    /// Builds the map from the loaded assets and the save: the special citizens, the lights, the grids and the
+    /// metro; the blocks in the map row's order; a building for every slot of the save, in its order, merging
+    /// the rooms of built buildings into the grid; the traffic, the building satisfaction and the decorations;
+    /// then the camera's first focus. A block without assets stops the build there.
+    /// </summary>
     public void Initialize()
     {
-        mMapAssetManager?.AfterInitialize(this);
+        InitializeStepObserver?.Invoke(1);
+        mSpActorInteractiveManager = new SpActorInteractiveManager();
+        mSpActorInteractiveManager.Initialize();
+
+        InitializeStepObserver?.Invoke(2);
+        mSceneLevelLightManager = new SceneLevelLightManager();
+        mSceneLevelLightManager.Initialize(mMapAssetManager?.GetMainLight(), mMapAssetManager?.GetSceneLevelLightGos());
+
+        InitializeStepObserver?.Invoke(3);
+        mRuntimeGridData = new SceneLevelPathFindingGridData();
+        mRuntimeGridData.Initialize();
+
+        InitializeStepObserver?.Invoke(4);
+        mMetroManager = new MetroManager();
+        mMetroManager.Initialize();
+
+        InitializeStepObserver?.Invoke(5);
+        mDynamicEventPointConfigs = new List<DynamicEventPointConfig>();
+        mMapRandomPoints = new Dictionary<int, BuildingMapPoint>();
+        mMapTransferPoints = new Dictionary<int, BuildingMapPoint>();
+        mMapEdgePoints = new Dictionary<int, BuildingMapPoint>();
+        mMapRecruitActorBornPoints = new Dictionary<int, BuildingMapPoint>();
+
+        InitializeStepObserver?.Invoke(6);
+        var rWatch = Stopwatch.StartNew();
+        var rBlockIDs = GetMapConfig()?.MapBlocks ?? mMapAssetManager?.MapConfig?.MapBlocks ?? Array.Empty<int>();
+        for (int i = 0; i < rBlockIDs.Length; i++)
+        {
+            int nBlockID = rBlockIDs[i];
+            var rAsset = mMapAssetManager?.GetMapBlockAsset(nBlockID);
+            if (rAsset == null)
+            {
+                LogManager.LogErrorFormat("Can not find map block asset with id {0}", nBlockID);
+                return;
+            }
+            var rBlock = new SceneLevelMapBlock();
+            rBlock.Initialize(i == 0, this, rAsset);
+            if (!mMapBlocks.TryAdd(nBlockID, rBlock))
+                LogManager.LogErrorFormat("SceneLevelMap.Initialize: map block {0} is listed twice in map {1}; the first one is kept", nBlockID, mMapID);
+        }
+        LogManager.LogRelease(string.Format("SceneLevelMap Initialize Step1 Cost Time: {0} ms", rWatch.ElapsedMilliseconds));
+        rWatch.Restart();
+
+        InitializeStepObserver?.Invoke(7);
+        mMapBuildings = new Dictionary<int, Building>();
+        mSlotTypeMapBuildings = new Dictionary<int, Building>();
+        mBuildingIDsList = new Dictionary<int, List<Building>>();
+        mBuildingFuncTypesList = new Dictionary<int, List<Building>>();
+        mBuildingBuildingTypesList = new Dictionary<int, List<Building>>();
+        mBuildingList.Clear();
         IsBuildingMapCreated = true;
+        var rSlots = Model.Instance.Player?.MapSlots;
+        if (rSlots != null)
+        {
+            foreach (var rSlot in rSlots)
+            {
+                if (rSlot == null) continue;
+                // A repeated slot or slot type is left out before it is built: it would draw over the first one's tiles.
+                if (IsRepeatedSlot(rSlot)) continue;
+                var rBuilding = new Building();
+                if (!rBuilding.Initialize(true, rSlot))
+                {
+                    // Whatever the building made before it failed goes with it.
+                    rBuilding.Destroy();
+                    continue;
+                }
+                IndexBuilding(rBuilding);
+                if (rBuilding.IsValiable())
+                    foreach (var rRoom in rBuilding.Rooms.Values)
+                        if (rRoom != null) UpdateBuildingRoomGrid(rRoom);
+            }
+        }
+
+        InitializeStepObserver?.Invoke(8);
+        LogManager.LogRelease(string.Format("SceneLevelMap Initialize Step2 Cost Time: {0} ms", rWatch.ElapsedMilliseconds));
+        DebugGridData();
+
+        InitializeStepObserver?.Invoke(9);
+        mTrafficCityManager = new TrafficCityManager();
+        mTrafficCityManager.Initialize(GetMapConfig()?.ID ?? mMapID, mMapAssetManager?.TrafficCityData, mMapAssetManager?.TrafficCityFootWayGo);
+
+        InitializeStepObserver?.Invoke(10);
+        BuildingSatisfactionManager = new BuildingSatisfactionManager();
+        BuildingSatisfactionManager.Initialize();
+
+        InitializeStepObserver?.Invoke(11);
+        mDiyCityManager = new DiyCityManager();
+        mDiyCityManager.Initialize(this);
+
+        InitializeStepObserver?.Invoke(12);
+        mMapAssetManager?.AfterInitialize(this);
+
+        InitializeStepObserver?.Invoke(13);
         mIsShowBuildPop = false;
+    }
+
+    /// <summary>Told the number of each step of <see cref="Initialize"/> as it begins (1 to 13); tests watch the order with it.</summary>
+    public Action<int> InitializeStepObserver;
+
+    // A slot id or slot type id seen before (a cloud save can bring one) keeps the first building; each repeat is
+    // logged with its ids.
+    private bool IsRepeatedSlot(GameSaveMapSlot rSlot)
+    {
+        if (mMapBuildings.ContainsKey(rSlot.MapSlotID))
+        {
+            LogManager.LogErrorFormat("SceneLevelMap.Initialize: map slot {0} (slot type {1}, building {2}) is in the save more than once; the first one is kept",
+                rSlot.MapSlotID, rSlot.SlotTypeID, rSlot.BuildingID);
+            return true;
+        }
+        if (mSlotTypeMapBuildings.ContainsKey(rSlot.SlotTypeID))
+        {
+            LogManager.LogErrorFormat("SceneLevelMap.Initialize: slot type {0} of map slot {1} (building {2}) is in the save more than once; the first one is kept",
+                rSlot.SlotTypeID, rSlot.MapSlotID, rSlot.BuildingID);
+            return true;
+        }
+        return false;
+    }
+
+    // Adds a built building to the five indexes, in save order.
+    private void IndexBuilding(Building rBuilding)
+    {
+        var rSlot = rBuilding.MapSlotModel;
+        mMapBuildings.Add(rSlot.MapSlotID, rBuilding);
+        mSlotTypeMapBuildings.Add(rSlot.SlotTypeID, rBuilding);
+        mBuildingList.Add(rBuilding);
+        Append(mBuildingIDsList, rSlot.BuildingID, rBuilding);
+        if (rBuilding.BuildingConfig != null)
+        {
+            Append(mBuildingFuncTypesList, rBuilding.BuildingConfig.FuncType, rBuilding);
+            Append(mBuildingBuildingTypesList, rBuilding.BuildingConfig.BuildingType, rBuilding);
+        }
+    }
+
+    private static void Append(Dictionary<int, List<Building>> rIndex, int nKey, Building rBuilding)
+    {
+        if (!rIndex.TryGetValue(nKey, out var rList)) rIndex[nKey] = rList = new List<Building>();
+        rList.Add(rBuilding);
     }
 
     /// <summary>The building sorting order of the map's first block.</summary>
     public int GetBuildingSortingOrder() => mMapAssetManager?.GetBuildingSortingOrder() ?? 0;
 
     /// <summary>Every building creates its own citizens.</summary>
-    public void InitializeBuildingActors() { }
+    public void InitializeBuildingActors()
+    {
+        foreach (var rBuilding in mBuildingList) rBuilding?.InitializeActors();
+    }
 
     /// <summary>Creates the train manager when there is none and initialises it for the map's start.</summary>
     public void InitializeTrainManager()
@@ -143,6 +289,8 @@ public partial class SceneLevelMap
     public void Update(float fDeltaTime)
     {
         if (!IsBuildingMapCreated) return;
+        foreach (var rBuilding in mBuildingList) rBuilding?.Update(fDeltaTime);
+        mSceneLevelLightManager?.Update();
         mTrafficCityManager?.Update(fDeltaTime);
         mTrainManager?.Update(fDeltaTime);
         mAirPlaneManager?.Update(fDeltaTime);
@@ -161,6 +309,7 @@ public partial class SceneLevelMap
         mMapAssetManager = null;
         if (SoundListenerCamera.Provider == (Func<Camera>)GetCamera) SoundListenerCamera.Provider = null;
         mMainCamera = null;
+        foreach (var rBuilding in mBuildingList) rBuilding?.Destroy();
         mMapBuildings.Clear();
         mSlotTypeMapBuildings.Clear();
         mBuildingIDsList.Clear();
@@ -171,6 +320,10 @@ public partial class SceneLevelMap
         mMapTransferPoints?.Clear();
         mMapEdgePoints?.Clear();
         mMapRecruitActorBornPoints?.Clear();
+        mRuntimeGridData?.Destroy();
+        mRuntimeGridData = null;
+        mSceneLevelLightManager?.Destroy();
+        mSceneLevelLightManager = null;
         mMapBlocks.Clear();
         mSlotDatas.Clear();
         mTrafficCityManager?.Destroy();
@@ -181,16 +334,31 @@ public partial class SceneLevelMap
         mMetroManager = null;
         mDiyCityManager?.Destroy();
         mDiyCityManager = null;
+        // Satisfaction goes with the map too, so a map switch leaves no manager of the old map behind.
+        BuildingSatisfactionManager?.Destroy();
+        BuildingSatisfactionManager = null;
+        mDynamicEventPointConfigs?.Clear();
         IsBuildingMapCreated = false;
     }
 
     // ---- Buildings, rooms and blocks ---------------------------------------------------------------------
 
-    /// <summary>Indexes a building under its slot and slot type; a repeated id keeps the first and is logged.</summary>
+    /// <summary>
+    /// Adds a building made outside <see cref="Initialize"/> (a map put together by hand) after the others, under its
+    /// slot and, when that is free, its slot type; a slot already on the map keeps its building.
+    /// </summary>
     public void AddBuilding(Building rBuilding)
     {
-        if (rBuilding?.MapSlotModel == null) return;
-        mMapBuildings.TryAdd(rBuilding.MapSlotModel.MapSlotID, rBuilding);
+        var rSlot = rBuilding?.MapSlotModel;
+        if (rSlot == null || !mMapBuildings.TryAdd(rSlot.MapSlotID, rBuilding)) return;
+        mSlotTypeMapBuildings.TryAdd(rSlot.SlotTypeID, rBuilding);
+        mBuildingList.Add(rBuilding);
+        Append(mBuildingIDsList, rSlot.BuildingID, rBuilding);
+        if (rBuilding.BuildingConfig != null)
+        {
+            Append(mBuildingFuncTypesList, rBuilding.BuildingConfig.FuncType, rBuilding);
+            Append(mBuildingBuildingTypesList, rBuilding.BuildingConfig.BuildingType, rBuilding);
+        }
     }
 
     /// <summary>Adds a block under its id; a repeated id keeps the first.</summary>
@@ -210,9 +378,12 @@ public partial class SceneLevelMap
     public Building GetBuildingBySlotTypeIDIgnoreValiable(int nSlotTypeID) =>
         mSlotTypeMapBuildings.TryGetValue(nSlotTypeID, out var rBuilding) ? rBuilding : null;
 
-    public BuildingRoom GetBuildingRoomBySlotTypeID(int nSlotTypeID, int nRoomIndex) => null;
+    /// <summary>The room of the building on the slot type when that building is built; none otherwise.</summary>
+    public BuildingRoom GetBuildingRoomBySlotTypeID(int nSlotTypeID, int nRoomIndex) => GetBuildingBySlotTypeID(nSlotTypeID)?.GetRoom(nRoomIndex);
 
-    public BuildingRoom GetBuildingRoomBySlotTypeIDIgnoreValiable(int nSlotTypeID, int nRoomIndex) => null;
+    /// <summary>The room of the building on the slot type, built or not.</summary>
+    public BuildingRoom GetBuildingRoomBySlotTypeIDIgnoreValiable(int nSlotTypeID, int nRoomIndex) =>
+        GetBuildingBySlotTypeIDIgnoreValiable(nSlotTypeID)?.GetRoom(nRoomIndex);
 
     public SceneLevelMapBlock GetMapBlock(int nMapBlockID) => mMapBlocks.TryGetValue(nMapBlockID, out var rBlock) ? rBlock : null;
 
@@ -233,11 +404,35 @@ public partial class SceneLevelMap
         return null;
     }
 
-    public Building GetBuildingByBuildingInfoID(int nBuildingInfoID) => null;
+    /// <summary>The first building whose first room has this look (building info row); none when there is none.</summary>
+    public Building GetBuildingByBuildingInfoID(int nBuildingInfoID)
+    {
+        foreach (var rBuilding in BuildingsInSaveOrder())
+            if (rBuilding?.GetFirstRoom()?.RoomSlotModel is { } rRoom && rRoom.BuildingInfoID == nBuildingInfoID) return rBuilding;
+        return null;
+    }
 
-    public Building GetMaxLevelBuildingByBuildingID(int nBuildingID) => null;
+    /// <summary>Of the buildings with this building id, the one with the highest total level (the earlier on a tie); none without any.</summary>
+    public Building GetMaxLevelBuildingByBuildingID(int nBuildingID) => MaxLevel(mBuildingIDsList, nBuildingID);
 
-    public Building GetMaxLevelBuildingByFuncType(int nFuncType) => null;
+    /// <summary>Of the buildings of this function class, the one with the highest total level (the earlier on a tie); none without any.</summary>
+    public Building GetMaxLevelBuildingByFuncType(int nFuncType) => MaxLevel(mBuildingFuncTypesList, nFuncType);
+
+    private static Building MaxLevel(Dictionary<int, List<Building>> rIndex, int nKey)
+    {
+        if (!rIndex.TryGetValue(nKey, out var rList)) return null;
+        Building rBest = null;
+        int nBest = int.MinValue;
+        foreach (var rBuilding in rList)
+        {
+            if (rBuilding == null) continue;
+            int nLevel = rBuilding.GetTotalLevel();
+            if (rBest != null && nLevel <= nBest) continue;
+            rBest = rBuilding;
+            nBest = nLevel;
+        }
+        return rBest;
+    }
 
     /// <summary>The screen position of the building on the slot; zero for an unknown slot.</summary>
     public Vector2 GetBuildingScreenPosition(int nSlotID) => Vector2.Zero;
@@ -312,65 +507,136 @@ public partial class SceneLevelMap
     private static BuildingMapPoint Find(Dictionary<int, BuildingMapPoint> rPoints, int nID) =>
         rPoints != null && rPoints.TryGetValue(nID, out var rPoint) ? rPoint : null;
 
-    /// <summary>Registers the map's own points of a block's data: random, transfer, edge and recruit-born points.</summary>
-    public void UpdateMapPoints(SceneLevelMapBlock rMapBlock, SceneLevelMapData rSceneLevelMapData) { }
+    /// <summary>
+    /// Registers the map's own points of a block's data by id: random, transfer, edge and recruit-born points;
+    /// points of other types are the blocks' and rooms' business. Called when a block is set up unlocked or is unlocked.
+    /// </summary>
+    public void UpdateMapPoints(SceneLevelMapBlock rMapBlock, SceneLevelMapData rSceneLevelMapData)
+    {
+        if (rSceneLevelMapData?.MapPoints == null) return;
+        foreach (var rPoint in rSceneLevelMapData.MapPoints)
+        {
+            if (rPoint == null) continue;
+            var rPoints = rPoint.PointType switch
+            {
+                SceneLevelMapPointType.MapRandom => mMapRandomPoints,
+                SceneLevelMapPointType.MapTransfer => mMapTransferPoints,
+                SceneLevelMapPointType.MapEdge => mMapEdgePoints,
+                SceneLevelMapPointType.BuildingRecruitActor => mMapRecruitActorBornPoints,
+                _ => null,
+            };
+            if (rPoints == null) continue;
+            var rMapPoint = new BuildingMapPoint
+            {
+                Config = rPoint,
+                RealCellPosition = rPoint.CellPosition,
+                RealCellPositionWithZ = rPoint.CellPosition,
+                MapBlock = rMapBlock,
+            };
+            // Point ids of one type are unique over the map's blocks; a repeat keeps the first point.
+            if (!rPoints.TryAdd(rPoint.ID, rMapPoint))
+                LogManager.LogErrorFormat("SceneLevelMap.UpdateMapPoints: {0} point {1} of block {2} is already on the map; the first one is kept",
+                    rPoint.PointType, rPoint.ID, rMapBlock?.MapBlockID ?? 0);
+        }
+    }
 
     // ---- Grids ------------------------------------------------------------------------------------------------
 
-    public PathFindingGridData GetPathFindingGridData() => null;
+    /// <summary>The map grid; none before the map is built.</summary>
+    public PathFindingGridData GetPathFindingGridData() => mRuntimeGridData?.MapGridData;
 
-    public Dictionary<BuildingRoom, PathFindingGridData> GetBuildingRoomGridDataDict() => null;
+    public Dictionary<BuildingRoom, PathFindingGridData> GetBuildingRoomGridDataDict() => mRuntimeGridData?.BuildingRoomGridDataDict;
 
-    public AStarPathFinder GetMapAStarPathFinder() => null;
+    public AStarPathFinder GetMapAStarPathFinder() => mRuntimeGridData?.MapAStarPathFinder;
 
-    public Dictionary<BuildingRoom, AStarPathFinder> GetBuildingRoomAStarPathFinderDict() => null;
+    public Dictionary<BuildingRoom, AStarPathFinder> GetBuildingRoomAStarPathFinderDict() => mRuntimeGridData?.BuildingRoomAStarPathFinderDict;
 
     /// <summary>The room's interior grid (false), or the map grid (true) for no room or a room open on the map.</summary>
     public bool GetPathFindingGridData(BuildingRoom rBuildingRoom, out PathFindingGridData rGridData)
     {
+        if (rBuildingRoom != null && GetBuildingRoomGridDataDict() is { } rRooms && rRooms.TryGetValue(rBuildingRoom, out rGridData))
+            return false;
         rGridData = GetPathFindingGridData();
         return true;
     }
 
-    public void UpdatePathFindingGridData(bool bIsNeedUpdateMapInfo, SceneLevelMapData rSceneLevelMapData) { }
+    /// <summary>Merges a block's walkable grid into the map grid; the first block also gives the grid its geometry.</summary>
+    public void UpdatePathFindingGridData(bool bIsNeedUpdateMapInfo, SceneLevelMapData rSceneLevelMapData) =>
+        mRuntimeGridData?.UpdateMapGrid(bIsNeedUpdateMapInfo, rSceneLevelMapData?.PathFindingGridData);
 
-    public void UpdateBuildingRoomGrid(BuildingRoom rBuildingRoom) { }
+    public void UpdateBuildingRoomGrid(BuildingRoom rBuildingRoom) => mRuntimeGridData?.UpdateBuildingRoomGrid(rBuildingRoom);
 
-    public void RemoveBuildingRoomGrid(BuildingRoom rBuildingRoom) { }
+    /// <summary>Takes a room's cells away, only while the room's building is built; else nothing.</summary>
+    public void RemoveBuildingRoomGrid(BuildingRoom rBuildingRoom)
+    {
+        if (rBuildingRoom == null || !IsRoomOfValidBuilding(rBuildingRoom)) return;
+        mRuntimeGridData?.RemoveBuildingRoomGrid(rBuildingRoom);
+    }
 
-    public void DebugGridData() { }
+    public void DebugGridData() => mRuntimeGridData?.DebugGridData();
 
-    public Actor HasActorMeetInMap(int nActorIndex, PathFindingNode rNode, int nCheckRadius) => null;
+    public Actor HasActorMeetInMap(int nActorIndex, PathFindingNode rNode, int nCheckRadius) =>
+        mRuntimeGridData?.HasActorMeetInMap(nActorIndex, rNode, nCheckRadius);
 
-    public void AddTransportConnectPoint(BuildingRoom rBuildingRoom, BuildingMapPoint rMapPoint) { }
+    public void AddTransportConnectPoint(BuildingRoom rBuildingRoom, BuildingMapPoint rMapPoint) =>
+        mRuntimeGridData?.AddTransportConnectPoint(rBuildingRoom, rMapPoint);
 
-    public BuildingMapPoint GetTransportConnectPoint(BuildingRoom rBuildingRoom, int nMapPointID) => null;
+    public BuildingMapPoint GetTransportConnectPoint(BuildingRoom rBuildingRoom, int nMapPointID) =>
+        mRuntimeGridData?.GetTransportConnectPoint(rBuildingRoom, nMapPointID);
 
     // ---- Lights and music -------------------------------------------------------------------------------------
 
     /// <summary>Whether the night lights are on.</summary>
-    public bool IsLightOn() => false;
+    public bool IsLightOn() => mSceneLevelLightManager?.IsLightOn() == true;
 
-    /// <summary>Registers a block's spot lights and the light objects of its decoration and building tiles.</summary>
-    public void UpdateLights(SceneLevelConfig rSceneLevelConfig) { }
-
-    public void RemoveLights(string rLightGoName) { }
-
-    /// <summary>Switches the global light of the map scene on or off.</summary>
-    public void SetMainLightActive(bool bIsActive)
+    /// <summary>
+    /// Registers a block's spot lights and the light objects of its decoration and building tiles; a block
+    /// without a spot-light root registers nothing.
+    /// </summary>
+    public void UpdateLights(SceneLevelConfig rSceneLevelConfig)
     {
-        var rLight = mMapAssetManager?.GetMainLight();
-        if (rLight != null) rLight.Enabled = bIsActive;
+        if (mSceneLevelLightManager == null || rSceneLevelConfig?.SpotLightsRootGo == null) return;
+        var rSpotLightsRoot = rSceneLevelConfig.SpotLightsRootGo;
+        mSceneLevelLightManager.AddSpotLight(rSpotLightsRoot);
+        // By day the root was just hidden, so nothing under it was registered; the block then shows the root with
+        // its look, and its lamps would shine all day and never follow the clock. Their lights are registered (and
+        // switched off) with the root shown for the moment.
+        if (rSpotLightsRoot.Exists && !rSpotLightsRoot.ActiveSelf && rSpotLightsRoot.Transform.Parent?.SceneObject.ActiveInHierarchy != false)
+        {
+            rSpotLightsRoot.SetActive(true);
+            mSceneLevelLightManager.AddDecoLight(rSpotLightsRoot);
+            rSpotLightsRoot.SetActive(false);
+        }
+        if (rSceneLevelConfig.TilemapDeco != null) mSceneLevelLightManager.AddDecoLight(rSceneLevelConfig.TilemapDeco.SceneObject);
+        if (rSceneLevelConfig.TilemapBuildings != null) mSceneLevelLightManager.AddDecoLight(rSceneLevelConfig.TilemapBuildings.SceneObject);
     }
 
-    public bool IsMainLightActive() => mMapAssetManager?.GetMainLight()?.Enabled == true;
+    public void RemoveLights(string rLightGoName) => mSceneLevelLightManager?.RemoveLight(rLightGoName);
 
-    public void Switch2TargetMusic(string rMusic, float fFadeTime) { }
+    /// <summary>Shows or hides the global light of the map scene (the opening show plays without it).</summary>
+    public void SetMainLightActive(bool bIsActive)
+    {
+        if (mSceneLevelLightManager != null)
+        {
+            mSceneLevelLightManager.SetMainLightActive(bIsActive);
+            return;
+        }
+        mMapAssetManager?.GetMainLight()?.SceneObject.SetActive(bIsActive);
+    }
 
-    public void Revert2NormalMusic(float fFadeTime) { }
+    /// <summary>Whether the global light of the map scene shines.</summary>
+    public bool IsMainLightActive() => mMapAssetManager?.GetMainLight() is { } rLight && rLight.Enabled && rLight.SceneObject.ActiveInHierarchy;
+
+    public void Switch2TargetMusic(string rMusic, float fFadeTime) => mSceneLevelLightManager?.Switch2TargetMusic(rMusic, fFadeTime);
+
+    public void Revert2NormalMusic(float fFadeTime) => mSceneLevelLightManager?.Revert2NormalMusic(fFadeTime);
 
     /// <summary>Shows or hides the light objects of every building; nothing before the map is built.</summary>
-    public void SetBuildingLightGoActive(bool bIsLightOn) { }
+    public void SetBuildingLightGoActive(bool bIsLightOn)
+    {
+        if (!IsBuildingMapCreated) return;
+        foreach (var rBuilding in mBuildingList) rBuilding?.SetTileLightGoActive(bIsLightOn);
+    }
 
     // ---- Camera and scene ----------------------------------------------------------------------------------------
 
@@ -434,6 +700,13 @@ public partial class SceneLevelMap
 
     public void AddSpActorFocus(Actor rActor) => mSpActorInteractiveManager?.AddSpActorFocus(rActor);
 
-    // Every building in the order of the save's slot list; buildings added by hand come after, in their order.
-    private IEnumerable<Building> BuildingsInSaveOrder() => mBuildingList.Count > 0 ? mBuildingList : mMapBuildings.Values;
+    // Every building in the order of the save's slot list (then those added by hand, in their order).
+    private List<Building> BuildingsInSaveOrder() => mBuildingList;
+
+    private bool IsRoomOfValidBuilding(BuildingRoom rBuildingRoom)
+    {
+        foreach (var rBuilding in BuildingsInSaveOrder())
+            if (rBuilding != null && rBuilding.Rooms.ContainsValue(rBuildingRoom)) return rBuilding.IsValiable();
+        return false;
+    }
 }
