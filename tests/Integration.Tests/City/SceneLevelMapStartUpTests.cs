@@ -15,82 +15,18 @@ namespace Integration.Tests.City;
 /// </summary>
 public sealed class SceneLevelMapStartUpTests : IDisposable
 {
-    private readonly string mScratch = ContentPaths.NewScratchFolder();
-    private readonly MemoryLogSink mLog = new();
-    private readonly HeadlessHost mHost;
-    private readonly Dictionary<System.Reflection.FieldInfo, object> mTables;
-    private readonly CountingAssetLoader mLoader;
-    private SceneLevelMap mMap;
+    private readonly CityMapRun mRun = new();
 
-    public SceneLevelMapStartUpTests()
-    {
-        AppFolders.StreamingAssetsPath = RepositoryPaths.GameStreamingRoot;
-        AppFolders.PersistentDataPath = Path.Combine(mScratch, "persistent");
-        PlatformLog.AddSink(mLog);
-        mTables = GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(GameConfig.Instance));
-        mHost = new HeadlessHost();
-        // The start's own services only: no logic root, so no loading screen, login or world is looked for.
-        Init.StartsLogicRoot = false;
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        Until(() => rInit.IsStarted);
-        var rLoad = GameConfig.Instance.Initialize();
-        Until(() => rLoad.IsCompleted);
-        mLoader = new CountingAssetLoader(AssetLoader.Instance);
-        AssetLoader.Instance = mLoader;
-        WorldAssetLoader.Instance.Initialize();
-        GameSaveManager.Instance.Initialize((_, _) => { });
-        Model.Instance.Initialize();
-        TimeManager.Instance.Initialize();
-        World.Instance.ResetForNewRun();
-    }
+    public void Dispose() => mRun.Dispose();
 
-    public void Dispose()
-    {
-        mMap?.Destroy();
-        World.Instance.ResetForNewRun();
-        mHost.Dispose();
-        foreach (var (rField, rTable) in mTables) rField.SetValue(GameConfig.Instance, rTable);
-        PlatformLog.RemoveSink(mLog);
-        Init.StartsLogicRoot = true;
-        AssetLoader.Instance = null;
-        AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
+    private static GameSavePlayer Player => CityMapRun.Player;
+    private MemoryLogSink mLog => mRun.Log;
+    private CountingAssetLoader mLoader => mRun.Loader;
+    private HeadlessHost mHost => mRun.Host;
 
-    private static GameSavePlayer Player => Model.Instance.Player;
+    private void NewGame() => mRun.NewGame();
 
-    private void Until(Func<bool> rDone)
-    {
-        if (!mHost.RunUntil(rDone, TimeSpan.FromSeconds(30))) throw new TimeoutException("The city did not get there.");
-    }
-
-    private void WaitAllAssets()
-    {
-        var rWait = WorldAssetLoader.Instance.WaitAllAssetsLoaded().AsTask();
-        Until(() => rWait.IsCompleted);
-    }
-
-    /// <summary>A new game as the first login builds it: map 1001, its start block unlocked, every slot of the map in the save.</summary>
-    private static void NewGame()
-    {
-        Player.IsLogined = false;
-        Model.Instance.AfterLogin();
-    }
-
-    /// <summary>Both asset steps with the world's waits between them; the map is the world's map.</summary>
-    private SceneLevelMap LoadAssets()
-    {
-        mMap = new SceneLevelMap();
-        World.Instance.SceneLevelMap = mMap;
-        mMap.LoadAssetsStep1(Player.MapID);
-        WaitAllAssets();
-        mMap.AfterAssetLoadStep1();
-        mMap.LoadAssetsStep2();
-        WaitAllAssets();
-        mMap.AfterAssetLoadStep2();
-        return mMap;
-    }
+    private SceneLevelMap LoadAssets() => mRun.LoadAssets();
 
     [Fact]
     public void A_new_game_builds_the_city_in_thirteen_steps_with_every_index_in_save_order()
@@ -173,7 +109,7 @@ public sealed class SceneLevelMapStartUpTests : IDisposable
         Assert.True(SceneWorld.Current.AllObjects().Count() > rBefore.Count + 10);
 
         rMap.Destroy();
-        mMap = null;
+        mRun.ForgetMap();
         mHost.Step();
 
         var rLeft = SceneWorld.Current.AllObjects().Where(o => !rBefore.Contains(o)).Select(o => o.Name).ToList();
@@ -253,38 +189,4 @@ public sealed class SceneLevelMapStartUpTests : IDisposable
         Assert.DoesNotContain(rMap.BuildingBuildingTypesList.Values.SelectMany(l => l), b => b.MapSlotModel == rBroken);
         Assert.Equal(Player.MapSlots.Count - 1, rMap.MapBuildings.Count);
     }
-}
-
-/// <summary>Passes every call to the game's loader and keeps the asset requests made, to see that each is given back.</summary>
-internal sealed class CountingAssetLoader : IAssetLoader
-{
-    private readonly IAssetLoader mInner;
-
-    public CountingAssetLoader(IAssetLoader rInner) => mInner = rInner;
-
-    public List<IAssetLoaderRequest> Requests { get; } = new();
-
-    private AssetLoaderRequest<T> Keep<T>(AssetLoaderRequest<T> rRequest) where T : class
-    {
-        if (rRequest != null) Requests.Add(rRequest);
-        return rRequest;
-    }
-
-    public void Initialize(string rSimulateConfigPath, string rABBuilderConfigPath) => mInner.Initialize(rSimulateConfigPath, rABBuilderConfigPath);
-    public void Update() => mInner.Update();
-    public bool IsDevelopMode() => mInner.IsDevelopMode();
-    public bool IsLogicUpdateDebugMode() => mInner.IsLogicUpdateDebugMode();
-    public bool IsSimulate(ABSimuluateType rType) => mInner.IsSimulate(rType);
-    public bool ExistsAssetBundle(string rABName, bool bIsSimulate) => mInner.ExistsAssetBundle(rABName, bIsSimulate);
-    public bool ExistsAsset<T>(string rABName, string rAssetName, bool bIsSimulate) where T : class => mInner.ExistsAsset<T>(rABName, rAssetName, bIsSimulate);
-    public AssetLoaderRequest<T> LoadAssetAsync<T>(string rAssetPath, string rAssetName, bool bIsSimulate) where T : class => Keep(mInner.LoadAssetAsync<T>(rAssetPath, rAssetName, bIsSimulate));
-    public AssetLoaderRequest<T> LoadAllAssetAsync<T>(string rAssetPath, bool bIsSimulate) where T : class => Keep(mInner.LoadAllAssetAsync<T>(rAssetPath, bIsSimulate));
-    public AssetLoaderRequest<T> LoadSceneAsync<T>(string rAssetPath, string rAssetName, LoadSceneMode rSceneMode, bool bIsSimulate) where T : class => Keep(mInner.LoadSceneAsync<T>(rAssetPath, rAssetName, rSceneMode, bIsSimulate));
-    public AssetLoaderRequest<T> LoadAllSceneAsync<T>(string rAssetPath, bool bIsSimulate) where T : class => Keep(mInner.LoadAllSceneAsync<T>(rAssetPath, bIsSimulate));
-    public AssetLoaderRequest<T> LoadAssetbundle<T>(string rAssetPath, bool bIsSimulate) where T : class => Keep(mInner.LoadAssetbundle<T>(rAssetPath, bIsSimulate));
-    public void Unload<T>(AssetLoaderRequest<T> rRequest) where T : class => mInner.Unload(rRequest);
-    public void AddGlobalABEntries(List<string> rGlobalABEntries) => mInner.AddGlobalABEntries(rGlobalABEntries);
-    public void RemoveGlobalABEntries(List<string> rGlobalABEntries) => mInner.RemoveGlobalABEntries(rGlobalABEntries);
-    public void ForceUnloadAllAssets() => mInner.ForceUnloadAllAssets();
-    public string GetLoadVersionABPath(string rABPath) => mInner.GetLoadVersionABPath(rABPath);
 }

@@ -72,7 +72,14 @@ public class BuildingMapPoint
     }
 
     // The room's own grid is laid out in the room's cells: undo the move onto the map, both ends on the ground plane.
-    private Vector3Int RoomGridShift() => Vector3Int.Zero;
+    private Vector3Int RoomGridShift()
+    {
+        var rBuilding = BuildingRoom?.Building;
+        if (rBuilding == null) return Vector3Int.Zero;
+        var rMain = rBuilding.GetMainStructCellPositionWithOutZ();
+        var rSlot = rBuilding.GetCellPositionWithOutZ();
+        return new Vector3Int(rMain.X - rSlot.X, rMain.Y - rSlot.Y, 0);
+    }
 
     /// <summary>May this citizen take the point?</summary>
     public bool IsValiable(Actor rActor)

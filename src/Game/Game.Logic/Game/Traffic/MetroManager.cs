@@ -4,7 +4,7 @@ namespace Game;
 /// The city's metro. The map creates and initialises one with the map and destroys it with the map; the map
 /// does not tick it. It has no route graph yet.
 /// </summary>
-public class MetroManager
+public partial class MetroManager
 {
     public bool IsInitialized { get; private set; }
 
