@@ -273,6 +273,14 @@ public sealed class BuildingSelectManagerTests : IDisposable
         mSelect.Initialize();
         Tap(HouseAt);
         Assert.Single(mClicks);
+
+        // A world started again makes a new manager without destroying the old: the tap still counts once.
+        var rNext = new BuildingSelectManager();
+        rNext.Initialize();
+        Tap(HouseAt);
+        rNext.Destroy();
+        Assert.Equal(2, mClicks.Count);
+        Assert.Equal(2, mViews.Count);
     }
 
     [Fact]
