@@ -37,8 +37,7 @@ public sealed class BuildingTapTests : IDisposable
         mRun.Dispose();
     }
 
-    [Fact]
-    public void A_tap_on_the_first_slots_house_selects_it_and_opens_the_house_page()
+    private SceneLevelMap BuildFirstHouse(out BuildingRoom rRoom, out Vector2 rScreen)
     {
         mRun.NewGame();
         var rSlot = CityMapRun.Player.MapSlots[0];
@@ -54,7 +53,7 @@ public sealed class BuildingTapTests : IDisposable
         rBuilding.StartBuild();
         rBuilding.OnBuildFinish();
         Assert.True(rBuilding.IsValiable());
-        var rRoom = rBuilding.GetFirstRoom();
+        rRoom = rBuilding.GetFirstRoom();
         Assert.NotNull(rRoom.TileColliderGo);
         var rShape = rRoom.TileColliderGo.GetComponentInChildren<Collider2D>();
         var (rMin, rMax) = rShape.WorldBounds;
@@ -62,10 +61,22 @@ public sealed class BuildingTapTests : IDisposable
         var rWorld = new Vector3((rMin.X + rMax.X) / 2, rMin.Y + (rMax.Y - rMin.Y) * 0.35f, 0);
         Assert.True(rShape.OverlapPoint(new Vector2(rWorld.X, rWorld.Y)));
         var p = rMap.CameraWorldToScreenPoint(rWorld);
-        var rScreen = new Vector2(p.X, p.Y);
+        rScreen = new Vector2(p.X, p.Y);
+        return rMap;
+    }
 
+    private void Tap(Vector2 rScreen)
+    {
         mRun.Host.Simulator.Press(rScreen).NextFrame().Release(rScreen).NextFrame();
         mRun.Frames(4);
+    }
+
+    [Fact]
+    public void A_tap_on_the_first_slots_house_selects_it_and_opens_the_house_page()
+    {
+        var rMap = BuildFirstHouse(out var rRoom, out var rScreen);
+
+        Tap(rScreen);
 
         Assert.Same(rRoom, rMap.SelectBuildingRoom);
         Assert.Equal(new[] { "Main/BuildingPackage/BuildingHouseDetailDialog" }, mViews);
