@@ -36,9 +36,17 @@ public partial class BuildingRoom
         if (rBuilding == null || !rBuilding.IsValiable()) return;
         var rInnerType = (BuildingInnerType)(rBuilding.BuildingConfig?.InnerType ?? 0);
         if (rInnerType != BuildingInnerType.HaveInnerStruct && rInnerType != BuildingInnerType.NohaveInnerStruct) return;
+        var rConfigs = World.Instance.SceneLevelMap?.GetSceneLevelPoints(BuildingInfoConfig?.TileName, rInnerType == BuildingInnerType.HaveInnerStruct);
+        BuildBuildingMapPoints(rConfigs);
+    }
+
+    /// <summary>The same from the given point configurations (by id) in place of the tile's; nothing when there are none.</summary>
+    public void BuildBuildingMapPoints(Dictionary<int, SceneLevelMapPoint> rConfigs)
+    {
+        var rBuilding = Building;
+        if (rBuilding == null || rConfigs == null || rConfigs.Count == 0) return;
+        var rInnerType = (BuildingInnerType)(rBuilding.BuildingConfig?.InnerType ?? 0);
         var rMap = World.Instance.SceneLevelMap;
-        var rConfigs = rMap?.GetSceneLevelPoints(BuildingInfoConfig?.TileName, rInnerType == BuildingInnerType.HaveInnerStruct);
-        if (rConfigs == null || rConfigs.Count == 0) return;
 
         DestroyDebugMapPoints();
         ClearMapPoints();
@@ -126,8 +134,8 @@ public partial class BuildingRoom
             case SceneLevelMapPointType.BuildingHeadPoint: HeadPoint = rPoint; break;
             case SceneLevelMapPointType.BuildingBuffEffectPoint: BuffEffectPoint = rPoint; break;
             case SceneLevelMapPointType.BuildingLevelUIPoint: LevelPoint = rPoint; break;
-            case SceneLevelMapPointType.BuildingTransportConnect: rMap.AddTransportConnectPoint(this, rPoint); break;
-            case SceneLevelMapPointType.MapMetroPoint: rMap.MetroManager?.AddNodeInBuilding(rPoint); break;
+            case SceneLevelMapPointType.BuildingTransportConnect: rMap?.AddTransportConnectPoint(this, rPoint); break;
+            case SceneLevelMapPointType.MapMetroPoint: rMap?.MetroManager?.AddNodeInBuilding(rPoint); break;
         }
     }
 
