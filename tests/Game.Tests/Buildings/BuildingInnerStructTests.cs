@@ -231,6 +231,11 @@ public sealed class BuildingInnerStructTests : IDisposable
         Assert.NotSame(rShown, rBed.TileInstantiatedGo);
         var rMatrix = mTown.BuildingTiles.GetTransformMatrix(BedCell);
         Assert.Equal(new Vector3(0.1f, 0.2f, 0), rMatrix.Translation);
+
+        // A removed tile counts as cleared, so showing brings it back.
+        rBed.DeleteTile(BedCell);
+        rBed.SetActive(true);
+        Assert.Equal("bed_1", mTown.TileAt(BedCell));
     }
 
     [Theory]
@@ -326,6 +331,14 @@ public sealed class BuildingInnerStructTests : IDisposable
         Assert.False(rFirst.IsActive);
         Assert.True(rRoom.InnerStructs[Rotor].MotionHandle.IsActive);
         Assert.Single(rSounds.MultiSoundItems, s => !s.IsDead);
+
+        // A room laid out again (after an upgrade) stops the turns and sounds of the structures it replaces.
+        var rOld = rRoom.InnerStructs[Rotor];
+        Assert.True(rRoom.Initialize(rRoom.Building, rRoom.RoomSlotModel));
+        Assert.NotSame(rOld, rRoom.InnerStructs[Rotor]);
+        Assert.Null(rOld.MotionHandle);
+        Assert.Single(rSounds.MultiSoundItems, s => !s.IsDead);
+        Assert.True(rRoom.InnerStructs[Rotor].MotionHandle.IsActive);
     }
 
     [Fact]

@@ -65,6 +65,8 @@ public sealed class BuildingRoomFixture : IDisposable
         WorldAssetLoader.Instance.Initialize();
         TileColliderLoader.Instance.Load();
         TileColliderLoader.Instance.Initialize();
+        TexturePivotAssetLoader.Instance.Load();
+        TexturePivotAssetLoader.Instance.Initialize();
         EffectPoolManager.Instance.Initialize();
         EffectPoolManager.Instance.EffectTemplateLookup = rName =>
         {
@@ -87,6 +89,7 @@ public sealed class BuildingRoomFixture : IDisposable
         World.Instance.BirdsManager = null;
         EffectPoolManager.Instance.EffectTemplateLookup = mOldEffectLookup;
         TileColliderLoader.Instance.Unload();
+        TexturePivotAssetLoader.Instance.Unload();
         Map.AssetManager?.Destroy();
         AssetLoader.Instance = null;
         Game.Dispose();
@@ -235,6 +238,11 @@ public sealed class BuildingRoomFixture : IDisposable
         rCollider.AddComponent<SceneLevelMapBuildingColliderConfig>();
         rCollider.SetActive(false);
         Loader.Add("game/scene/colliders.bin", "house_collider", rCollider);
+        Loader.Add("game/scene/pivotconfig.bin", "PivotConfig", new PivotDataConfig
+        {
+            Name = "PivotConfig",
+            DataEntries = new() { new PivotDataEntry { AssetName = "bed_1", Position = new Vector2(32, 96), PixelsPerUnit = 64 } },
+        });
         Loader.Add(Configs + "town_cityroad.bin", "Town_CityRoad", new TrafficCityData { Name = "Town_CityRoad" });
     }
 
