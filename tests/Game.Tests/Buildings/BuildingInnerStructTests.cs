@@ -107,6 +107,7 @@ public sealed class BuildingInnerStructTests : IDisposable
         var rRoom = mTown.PlaceRoom(HouseSlot);
         var rEvents = mTown.Game.Record<GameEventUpdateEarningSpeed>();
         int nSaves = PlayerSaves;
+        Assert.Equal(1, rRoom.AttManager.TotalQueueSpots);
 
         var rTask = rRoom.InnerStructs[Bed].InnerStructLevelUp(null).AsTask();
 
@@ -115,6 +116,7 @@ public sealed class BuildingInnerStructTests : IDisposable
         Assert.Equal(8002, rRoom.InnerStructs[Bed].InnerStructInfoConfig.ID);
         Assert.Equal(4, rRoom.RoomSlotModel.BuildingLevelExp);
         Assert.Equal(8, rRoom.CalcBuildingEarningSpeed());
+        Assert.Equal(3, rRoom.AttManager.TotalQueueSpots);
         Assert.Single(rEvents);
         Assert.Equal("家具", mTown.Game.Analytics.Events("innerstruct_buy").Single()["type"]);
         Assert.Equal(nSaves, PlayerSaves);

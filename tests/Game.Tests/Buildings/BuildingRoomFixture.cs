@@ -190,8 +190,8 @@ public sealed class BuildingRoomFixture : IDisposable
             new InnerStructConfig { ID = Rotor, SlotTypeID = RotorSlot, Type = 2, LevelInfo = new[] { 13001 } });
         c.Rows(
             new InnerStructInfoConfig { ID = 7001, TileName = "shell" },
-            new InnerStructInfoConfig { ID = 8001, TileName = "bed_1", AffiliatedTileName = new[] { "lamp_1", "0" }, AttSalary = 4, RequiredLevel = 1 },
-            new InnerStructInfoConfig { ID = 8002, TileName = "bed_2", AffiliatedTileName = new[] { "lamp_2", "0" }, AttSalary = 8, BuildingExp = 4, RequiredLevel = 3, CostGold = new[] { 2, 100 } },
+            new InnerStructInfoConfig { ID = 8001, TileName = "bed_1", AffiliatedTileName = new[] { "lamp_1", "0" }, AttSalary = 4, RequiredLevel = 1, BuildingAttID = 80011 },
+            new InnerStructInfoConfig { ID = 8002, TileName = "bed_2", AffiliatedTileName = new[] { "lamp_2", "0" }, AttSalary = 8, BuildingExp = 4, RequiredLevel = 3, CostGold = new[] { 2, 100 }, BuildingAttID = 80021 },
             new InnerStructInfoConfig { ID = 8003, TileName = "bed_3", AffiliatedTileName = new[] { "lamp_2", "0" }, AttSalary = 12, BuildingExp = 4, RequiredLevel = 1, CostGold = new[] { 1, 50 } },
             new InnerStructInfoConfig { ID = 9001, TileName = "plot" },
             new InnerStructInfoConfig { ID = 10001, TileName = "shop_shell" },
@@ -199,6 +199,7 @@ public sealed class BuildingRoomFixture : IDisposable
             new InnerStructInfoConfig { ID = 11002, TileName = "oven_2", IsBuildingLevelUp = 1 },
             new InnerStructInfoConfig { ID = 12001, TileName = "mill_shell" },
             new InnerStructInfoConfig { ID = 13001, TileName = "rotor" });
+        c.Rows(new BuildingAttConfig { ID = 80011, QueueSpots = 1 }, new BuildingAttConfig { ID = 80021, QueueSpots = 3 });
     }
 
     private void AddAssets()
