@@ -189,4 +189,27 @@ public sealed class SceneLevelMapStartUpTests : IDisposable
         Assert.DoesNotContain(rMap.BuildingBuildingTypesList.Values.SelectMany(l => l), b => b.MapSlotModel == rBroken);
         Assert.Equal(Player.MapSlots.Count - 1, rMap.MapBuildings.Count);
     }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(22)]
+    public void The_start_blocks_lamps_follow_the_clock_whatever_the_hour_the_city_was_built(int nStartHour)
+    {
+        NewGame();
+        var rMap = LoadAssets();
+        TimeManager.Instance.AdjustTime(nStartHour, 0);
+        mRun.Frames(1);
+        rMap.Initialize();
+        var rRoot = rMap.GetMapBlock(1001).AssetData.LevelConfig.SpotLightsRootGo;
+        var rLamps = rRoot.GetComponentsInChildren<Platform.Engine.Rendering.Light2D>(true).Select(l => l.SceneObject).ToList();
+        Assert.NotEmpty(rLamps);
+
+        foreach (var (nHour, bOn) in new[] { (22, true), (12, false), (21, true), (6, false) })
+        {
+            TimeManager.Instance.AdjustTime(nHour, 0);
+            mRun.Frames(2);
+            Assert.Equal(bOn, rMap.IsLightOn());
+            Assert.All(rLamps, l => Assert.Equal(bOn, l.ActiveInHierarchy));
+        }
+    }
 }

@@ -180,9 +180,16 @@ public partial class SceneLevelMap
             foreach (var rSlot in rSlots)
             {
                 if (rSlot == null) continue;
+                // A repeated slot or slot type is left out before it is built: it would draw over the first one's tiles.
+                if (IsRepeatedSlot(rSlot)) continue;
                 var rBuilding = new Building();
-                if (!InitializeBuilding(rBuilding, rSlot)) continue;
-                if (!IndexBuilding(rBuilding)) continue;
+                if (!rBuilding.Initialize(true, rSlot))
+                {
+                    // Whatever the building made before it failed goes with it.
+                    rBuilding.Destroy();
+                    continue;
+                }
+                IndexBuilding(rBuilding);
                 if (rBuilding.IsValiable())
                     foreach (var rRoom in rBuilding.Rooms.Values)
                         if (rRoom != null) UpdateBuildingRoomGrid(rRoom);
@@ -215,36 +222,29 @@ public partial class SceneLevelMap
     /// <summary>Told the number of each step of <see cref="Initialize"/> as it begins (1 to 13); tests watch the order with it.</summary>
     public Action<int> InitializeStepObserver;
 
-    // A building from its save record; false when it cannot be built (its rows are missing).
-    private static bool InitializeBuilding(Building rBuilding, GameSaveMapSlot rSlot)
+    // A slot id or slot type id seen before (a cloud save can bring one) keeps the first building; each repeat is
+    // logged with its ids.
+    private bool IsRepeatedSlot(GameSaveMapSlot rSlot)
     {
-        if (GameConfig.Instance.MapSlot?.Table is not { } rSlotRows || !rSlotRows.TryGetValue(rSlot.MapSlotID, out var rSlotRow) || rSlotRow == null)
-            return false;
-        if (GameConfig.Instance.Building?.Table is not { } rBuildingRows || !rBuildingRows.TryGetValue(rSlot.BuildingID, out var rBuildingRow) || rBuildingRow == null)
-            return false;
-        rBuilding.MapSlotModel = rSlot;
-        rBuilding.MapSlotConfig = rSlotRow;
-        rBuilding.BuildingConfig = rBuildingRow;
-        return true;
-    }
-
-    // Adds a building to the five indexes. A slot id or slot type id seen before (a cloud save can bring one)
-    // keeps the first building and leaves this one out of every index; each repeat is logged with its ids.
-    private bool IndexBuilding(Building rBuilding)
-    {
-        var rSlot = rBuilding.MapSlotModel;
         if (mMapBuildings.ContainsKey(rSlot.MapSlotID))
         {
             LogManager.LogErrorFormat("SceneLevelMap.Initialize: map slot {0} (slot type {1}, building {2}) is in the save more than once; the first one is kept",
                 rSlot.MapSlotID, rSlot.SlotTypeID, rSlot.BuildingID);
-            return false;
+            return true;
         }
         if (mSlotTypeMapBuildings.ContainsKey(rSlot.SlotTypeID))
         {
             LogManager.LogErrorFormat("SceneLevelMap.Initialize: slot type {0} of map slot {1} (building {2}) is in the save more than once; the first one is kept",
                 rSlot.SlotTypeID, rSlot.MapSlotID, rSlot.BuildingID);
-            return false;
+            return true;
         }
+        return false;
+    }
+
+    // Adds a built building to the five indexes, in save order.
+    private void IndexBuilding(Building rBuilding)
+    {
+        var rSlot = rBuilding.MapSlotModel;
         mMapBuildings.Add(rSlot.MapSlotID, rBuilding);
         mSlotTypeMapBuildings.Add(rSlot.SlotTypeID, rBuilding);
         mBuildingList.Add(rBuilding);
@@ -254,7 +254,6 @@ public partial class SceneLevelMap
             Append(mBuildingFuncTypesList, rBuilding.BuildingConfig.FuncType, rBuilding);
             Append(mBuildingBuildingTypesList, rBuilding.BuildingConfig.BuildingType, rBuilding);
         }
-        return true;
     }
 
     private static void Append(Dictionary<int, List<Building>> rIndex, int nKey, Building rBuilding)
@@ -597,7 +596,17 @@ public partial class SceneLevelMap
     public void UpdateLights(SceneLevelConfig rSceneLevelConfig)
     {
         if (mSceneLevelLightManager == null || rSceneLevelConfig?.SpotLightsRootGo == null) return;
-        mSceneLevelLightManager.AddSpotLight(rSceneLevelConfig.SpotLightsRootGo);
+        var rSpotLightsRoot = rSceneLevelConfig.SpotLightsRootGo;
+        mSceneLevelLightManager.AddSpotLight(rSpotLightsRoot);
+        // By day the root was just hidden, so nothing under it was registered; the block then shows the root with
+        // its look, and its lamps would shine all day and never follow the clock. Their lights are registered (and
+        // switched off) with the root shown for the moment.
+        if (rSpotLightsRoot.Exists && !rSpotLightsRoot.ActiveSelf && rSpotLightsRoot.Transform.Parent?.SceneObject.ActiveInHierarchy != false)
+        {
+            rSpotLightsRoot.SetActive(true);
+            mSceneLevelLightManager.AddDecoLight(rSpotLightsRoot);
+            rSpotLightsRoot.SetActive(false);
+        }
         if (rSceneLevelConfig.TilemapDeco != null) mSceneLevelLightManager.AddDecoLight(rSceneLevelConfig.TilemapDeco.SceneObject);
         if (rSceneLevelConfig.TilemapBuildings != null) mSceneLevelLightManager.AddDecoLight(rSceneLevelConfig.TilemapBuildings.SceneObject);
     }
