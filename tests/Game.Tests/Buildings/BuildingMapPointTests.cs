@@ -116,6 +116,8 @@ public class BuildingMapPointTests : IDisposable
         Assert.Null(mRoom.GetMapPoint(40).TransportPoint);
         Assert.Same(rInteract, mRoom.GetFirstInteractMapPoint());
         Assert.Null(mRoom.GetInteractMapPointByIndex(1));
+        Assert.Same(mRoom.GetMapPoint(40), mRoom.GetRandomPatrolMapPoint(Citizen()));
+        Assert.Null(mRoom.GetBuildingUnlockedPoint(Citizen()));
     }
 
     [Fact]
@@ -159,6 +161,27 @@ public class BuildingMapPointTests : IDisposable
         Assert.Empty(mRoom.GetMapPoint(12).UsingActors);
         Assert.False(mRoom.CheckMapPointIsUnlock(mRoom.GetMapPoint(12)));
         Assert.True(mRoom.CheckMapPointIsUnlock(mRoom.GetMapPoint(11)));
+    }
+
+    [Fact]
+    public void A_building_of_a_parent_slot_takes_unlocked_points_and_queue_spots_from_the_parents_first_room()
+    {
+        mGame.Config.Rows(new BuildingAttConfig { ID = 2, QueueSpots = 1, MapPointID = new[] { 5 } });
+        var (rParent, rParentRoom) = Shop(BuildingInnerType.NohaveInnerStruct, Vector3Int.Zero);
+        rParent.MapSlotModel.MapSlotID = 7;
+        rParentRoom.BuildingInfoConfig = new BuildingInfoConfig { ID = 200, BuildingAttID = 2 };
+        rParentRoom.AttManager.Initialize(rParentRoom);
+        var rMap = new SceneLevelMap();
+        rMap.AddBuilding(rParent);
+        World.Instance.SceneLevelMap = rMap;
+        mBuilding.MapSlotModel.ParentMapSlotID = 7;
+        Build(Config(1, SceneLevelMapPointType.BuildingInteract), Config(5, SceneLevelMapPointType.BuildingInteract),
+            Config(2, SceneLevelMapPointType.BuildingWaiting), Config(3, SceneLevelMapPointType.BuildingWaiting));
+
+        Assert.False(mRoom.CheckMapPointIsUnlock(mRoom.GetMapPoint(1))); // unlocked by the room's own row only
+        Assert.True(mRoom.CheckMapPointIsUnlock(mRoom.GetMapPoint(5)));
+        Assert.Same(mRoom.GetMapPoint(2), mRoom.GetPrevWaitingValiablePoint(null, Citizen()));
+        Assert.Null(mRoom.GetPrevWaitingValiablePoint(null, Citizen())); // one queue spot, the parent's
     }
 
     [Fact]
