@@ -90,7 +90,8 @@ public sealed class BuildingRoomFixture : IDisposable
         Map.AssetManager?.Destroy();
         AssetLoader.Instance = null;
         Game.Dispose();
-        Host.Dispose();
+        // Shutting down destroys the scene, so a sound manager a test made does not outlive it.
+        Host.Shutdown();
     }
 
     public GameSavePlayer Player => Game.Player;

@@ -286,4 +286,69 @@ public sealed class BuildingSatisfactionManagerTests : IDisposable
         Assert.Equal(rKey, new BuildingSatisfactionKey(1001, 3, ActorCitizenType.Citizen, BuildingSatisfactionTriggerType.CannotQueue));
         Assert.Equal(rKey.GetHashCode(), new BuildingSatisfactionKey(1001, 3, ActorCitizenType.Citizen, BuildingSatisfactionTriggerType.CannotQueue).GetHashCode());
     }
+
+    public enum RowCase
+    {
+        LowProsperity,
+        HighProsperity,
+        ProsperityOutOfEveryRange,
+        TouristHasNoRows,
+        OtherMapHasNoRows,
+        InteractionInTheUpperBand,
+        InteractionOutsideEveryBand,
+        InteractionWithoutProsperityEntry,
+        InteractionWithoutSatisfactionEntry,
+        InteractionOfATouristSkipsTheBand,
+    }
+
+    [Theory]
+    [InlineData(RowCase.LowProsperity, 1)]
+    [InlineData(RowCase.HighProsperity, 2)]
+    [InlineData(RowCase.ProsperityOutOfEveryRange, 0)]
+    [InlineData(RowCase.TouristHasNoRows, 0)]
+    [InlineData(RowCase.OtherMapHasNoRows, 0)]
+    [InlineData(RowCase.InteractionInTheUpperBand, 3)]
+    [InlineData(RowCase.InteractionOutsideEveryBand, 4)]
+    [InlineData(RowCase.InteractionWithoutProsperityEntry, 0)]
+    [InlineData(RowCase.InteractionWithoutSatisfactionEntry, 0)]
+    [InlineData(RowCase.InteractionOfATouristSkipsTheBand, 5)]
+    public void The_applicable_row_is_the_first_whose_band_and_prosperity_range_fit(RowCase rCase, int nRowID)
+    {
+        const int Food = 3;
+        mGame.Config.Rows(new MapConfig { ID = 1001, MapBlocks = Array.Empty<int>() }, new MapConfig { ID = 1002, MapBlocks = Array.Empty<int>() })
+            .Rows(new CitizenConfig { ID = 7, Type = 1 }, new CitizenConfig { ID = 8, Type = 2 })
+            .Rows(new SatisfactionConfig { ID = 1, SatisfactionValRange = new[] { 0f, 0.5f } }, new SatisfactionConfig { ID = 2, SatisfactionValRange = new[] { 0.5f, 1f } })
+            .Rows(
+                new BuildingSatisfactionConfig { ID = 1, MapID = 1001, BuildingType = 3, ActorCitizenType = 1, TriggerType = 5, ProsperityRange = new[] { 0, 9 } },
+                new BuildingSatisfactionConfig { ID = 2, MapID = 1001, BuildingType = 3, ActorCitizenType = 1, TriggerType = 5, ProsperityRange = new[] { 10, 20 } },
+                new BuildingSatisfactionConfig { ID = 3, MapID = 1001, BuildingType = 3, ActorCitizenType = 1, TriggerType = 1, ProsperityRange = new[] { 0, 100 }, SatisfationIDArr = new[] { 2 } },
+                new BuildingSatisfactionConfig { ID = 4, MapID = 1001, BuildingType = 3, ActorCitizenType = 1, TriggerType = 1, ProsperityRange = new[] { 0, 100 }, SatisfationIDArr = new[] { 0, 1 } },
+                new BuildingSatisfactionConfig { ID = 5, MapID = 1001, BuildingType = 3, ActorCitizenType = 2, TriggerType = 1, ProsperityRange = new[] { 0, 100 }, SatisfationIDArr = Array.Empty<int>() });
+        // The map's id, as its first load step sets it (that step also asks for the map's assets, which this test has none of).
+        typeof(SceneLevelMap).GetField("mMapID", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(mMap, rCase == RowCase.OtherMapHasNoRows ? 1002 : 1001);
+        World.Instance.ProsperityManager = new ProsperityManager();
+        var rShop = House(11, nFuncType: Food);
+        rShop.BuildingConfig.BuildingType = 3;
+        rShop.GetFirstRoom().AttManager.mBaseBuildingAtt.ProsperityIndex = rCase switch
+        {
+            RowCase.HighProsperity => 15,
+            RowCase.ProsperityOutOfEveryRange => 25,
+            _ => 5,
+        };
+        bool bTourist = rCase is RowCase.TouristHasNoRows or RowCase.InteractionOfATouristSkipsTheBand;
+        var rActor = new Actor(new GameSaveActorDetailInfo { Index = 1, CitizenID = bTourist ? 8 : 7 }, 1);
+        if (rCase != RowCase.InteractionWithoutProsperityEntry) World.Instance.ProsperityManager.ProsperityIndexDict[Food] = new ProsperityIndex { TotalValue = 100 };
+        if (rCase != RowCase.InteractionWithoutSatisfactionEntry)
+            rActor.mSatisfactionDict[Food] = new ActorSatisfactionObject { BuildingFuncType = Food, TargetSatisfactionValue = rCase == RowCase.InteractionOutsideEveryBand ? 150 : 60 };
+        var rTrigger = rCase.ToString().StartsWith("Interaction") ? BuildingSatisfactionTriggerType.AfterInteractiveBuilding : BuildingSatisfactionTriggerType.CannotQueue;
+        mManager.DataPreprocessing();
+
+        bool bFound = mManager.TryGetConfig(rShop, rActor, rTrigger, out var rRow);
+
+        Assert.Equal(nRowID != 0, bFound);
+        Assert.Equal(nRowID, rRow?.ID ?? 0);
+        Assert.False(mManager.TryGetConfig(null, rActor, rTrigger, out _));
+        Assert.False(mManager.TryGetConfig(rShop, null, rTrigger, out _));
+    }
 }

@@ -195,7 +195,8 @@ public sealed class BuildingSelectManagerTests : IDisposable
         var rPress = Screen(HouseAt);
         switch (rCase)
         {
-            case TapCase.StartOnTheShopEndOnTheHouse: Tap(ShopAt, HouseAt); break;
+            // The two buildings' facing edges stand 96 px apart: a short finger movement from one to the other.
+            case TapCase.StartOnTheShopEndOnTheHouse: Tap(new Vector2(0.7f, 0), new Vector2(-0.7f, 0)); break;
             case TapCase.Moved150Pixels: TapScreen(rPress - new Vector2(90, 0), rPress + new Vector2(0, 120)); break;
             case TapCase.Moved150Point1Pixels: TapScreen(rPress, rPress + new Vector2(150.1f, 0)); break;
             case TapCase.OnEmptyGround: Tap(new Vector2(0, 4)); break;
@@ -272,6 +273,14 @@ public sealed class BuildingSelectManagerTests : IDisposable
         mSelect.Initialize();
         Tap(HouseAt);
         Assert.Single(mClicks);
+
+        // A world started again makes a new manager without destroying the old: the tap still counts once.
+        var rNext = new BuildingSelectManager();
+        rNext.Initialize();
+        Tap(HouseAt);
+        rNext.Destroy();
+        Assert.Equal(2, mClicks.Count);
+        Assert.Equal(2, mViews.Count);
     }
 
     [Fact]

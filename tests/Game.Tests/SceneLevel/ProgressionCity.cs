@@ -67,6 +67,20 @@ public sealed class ProgressionCity : IDisposable
         return rBuilding;
     }
 
+    /// <summary>Gives the building's first room a furnished inner structure paying <paramref name="nGold"/> an hour.</summary>
+    public static Building Earning(Building rBuilding, int nGold)
+    {
+        var rRoom = rBuilding.GetFirstRoom();
+        rRoom.InnerStructs[rRoom.InnerStructs.Count + 1] = new BuildingInnerStruct
+        {
+            BuildingRoom = rRoom,
+            InnerStructSlotModel = new GameSaveMapInnerStructSlot { InnerStructLevel = 1 },
+            InnerStructConfig = new InnerStructConfig(),
+            InnerStructInfoConfig = new InnerStructInfoConfig { AttSalary = nGold },
+        };
+        return rBuilding;
+    }
+
     /// <summary>Adds a point with the id to the room, at a map cell.</summary>
     public static BuildingMapPoint Point(BuildingRoom rRoom, int nPointID, SceneLevelMapPointType rType = SceneLevelMapPointType.BuildingInteract)
     {

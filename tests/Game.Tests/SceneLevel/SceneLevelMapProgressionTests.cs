@@ -148,6 +148,21 @@ public sealed class SceneLevelMapProgressionTests : IDisposable
     }
 
     [Fact]
+    public void The_city_earns_from_every_house_built_once_also_while_it_is_rebuilt_and_whatever_its_block()
+    {
+        mCity.Block(11, bIsUnlocked: true);
+        mCity.Block(12, bIsUnlocked: false);
+        ProgressionCity.Earning(mCity.Building(1, 11, MapSlotStatusType.Normal), 40);
+        var rRebuilding = ProgressionCity.Earning(mCity.Building(2, 11, MapSlotStatusType.Building, nRebuildCount: 1), 25);
+        rRebuilding.IsRebuilding = true;
+        ProgressionCity.Earning(mCity.Building(3, 11, MapSlotStatusType.CanBuild, nRebuildCount: 0), 100);
+        ProgressionCity.Earning(mCity.Building(4, 11, MapSlotStatusType.Normal, BuildingFuncType.Food, nBuildingType: 3), 70);
+        ProgressionCity.Earning(mCity.Building(5, 12, MapSlotStatusType.Normal), 5);
+
+        Assert.Equal(40 + 25 + 5, Map.CalcTotalEarningSpeed());
+    }
+
+    [Fact]
     public void The_valid_count_covers_the_buildings_that_show_a_status()
     {
         Assert.Equal(-1, Map.GetValiableBuildingCount(out int nBeforeAny));

@@ -33,18 +33,24 @@ public class BuildingSelectManager
     private Action<Vector2> mOnStarted;
     private Action<Vector2> mOnCanceled;
 
-    /// <summary>Listens to the map input's click start and end of the first touch.</summary>
+    // The manager listening to the map input. A world started again in the same process makes a new manager
+    // without destroying the old one; one tap must still make one click, one sound and one page.
+    private static BuildingSelectManager sListening;
+
+    /// <summary>Listens to the map input's click start and end of the first touch, in place of any earlier manager.</summary>
     public void Initialize()
     {
         mSelectCollders ??= new List<Collider2D>(MaxHits);
         mSelectCollders.Clear();
         mStartPos = Vector2.Zero;
+        if (sListening != null && sListening != this) sListening.Unsubscribe();
         Unsubscribe();
         mOnStarted ??= OnTouch0ClickStarted;
         mOnCanceled ??= OnTouch0ClickCanceled;
         var rInput = InputManager.Instance;
         rInput.OnTouch0ClickStartedAction += mOnStarted;
         rInput.OnTouch0ClickCanceledAction += mOnCanceled;
+        sListening = this;
     }
 
     public void Update(float fDeltaTime) { }
@@ -57,6 +63,7 @@ public class BuildingSelectManager
         var rInput = InputManager.Instance;
         if (mOnStarted != null) rInput.OnTouch0ClickStartedAction -= mOnStarted;
         if (mOnCanceled != null) rInput.OnTouch0ClickCanceledAction -= mOnCanceled;
+        if (sListening == this) sListening = null;
     }
 
     /// <summary>The colliders the current click started on, nearest first.</summary>

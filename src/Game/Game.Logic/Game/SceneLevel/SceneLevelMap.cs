@@ -434,8 +434,34 @@ public partial class SceneLevelMap
         return rBest;
     }
 
-    /// <summary>The screen position of the building on the slot; zero for an unknown slot.</summary>
-    public Vector2 GetBuildingScreenPosition(int nSlotID) => Vector2.Zero;
+    /// <summary>
+    /// The screen position of the building on the slot: its initial inner structure's cell moved onto the slot (and
+    /// that structure's offset) when it is built of inner structures, else its slot cell's centre; zero for an
+    /// unknown slot.
+    /// </summary>
+    public Vector2 GetBuildingScreenPosition(int nSlotID)
+    {
+        var rBuilding = GetBuilding(nSlotID);
+        var rSlotData = rBuilding?.MapSlotData;
+        if (rSlotData == null) return Vector2.Zero;
+        int nBlockID = rBuilding.MapSlotConfig?.MapBlock ?? rBuilding.MapBlock?.MapBlockID ?? 0;
+        Vector3 rWorld;
+        var rInitial = rBuilding.InitialInnerStruct?.InnerStructData;
+        if (rBuilding.BuildingConfig?.InnerType != (int)BuildingInnerType.NohaveInnerStruct && rInitial != null)
+        {
+            var rMain = rBuilding.MainInnerStruct?.InnerStructData?.CellPosition ?? default;
+            var rCell = new Vector3Int(rInitial.CellPosition.X + rSlotData.CellPosition.X - rMain.X,
+                rInitial.CellPosition.Y + rSlotData.CellPosition.Y - rMain.Y,
+                rInitial.CellPosition.Z + rSlotData.CellPosition.Z - rMain.Z);
+            rWorld = GetBuildingCellCenterToWorldPosition(nBlockID, rCell) + rInitial.PositionOffset;
+        }
+        else
+        {
+            rWorld = GetBuildingCellCenterToWorldPosition(nBlockID, rSlotData.CellPosition);
+        }
+        var rScreen = CameraWorldToScreenPoint(rWorld);
+        return new Vector2(rScreen.X, rScreen.Y);
+    }
 
     /// <summary>The row of the map in the table; none before the first load step or for a map without a row.</summary>
     public MapConfig GetMapConfig() =>
@@ -640,8 +666,29 @@ public partial class SceneLevelMap
 
     // ---- Camera and scene ----------------------------------------------------------------------------------------
 
-    /// <summary>Selects a room and brings the camera to it, or clears the selection and moves back to the last focus.</summary>
-    public void SetSelectBuilding(BuildingRoom rBuilding, bool bIsDirect) => mSelectBuildingRoom = rBuilding;
+    /// <summary>
+    /// Selects a room and brings the camera to it at the room's own framing (its focus offset and zoom, raised
+    /// for a window wider than 9:16), or clears the selection and moves back to the last focus at the current zoom.
+    /// </summary>
+    public void SetSelectBuilding(BuildingRoom rBuilding, bool bIsDirect)
+    {
+        mSelectBuildingRoom = rBuilding;
+        var rController = GetCameraController();
+        if (rBuilding == null)
+        {
+            rController?.Focus(new Vector2(mLastCameraPos.X, mLastCameraPos.Y), CurrentCameraScale(), bIsDirect);
+            return;
+        }
+        var rPos = rBuilding.GetWorldPosition();
+        mLastCameraPos = rPos;
+        var rInfo = rBuilding.BuildingInfoConfig;
+        float fScale = rInfo?.CameraFocusScale ?? 0f;
+        float fOffsetX = rInfo?.CameraFocusPos is { Length: > 0 } rFocus ? rFocus[0] : 0f;
+        float fOffsetY = rInfo?.CameraFocusPos is { Length: > 1 } rFocusY ? rFocusY[1] : 0f;
+        float fWidth = rController?.GetWidthScaleFactor() ?? 1f;
+        float fLift = (2f * fScale - 2f * fScale * fWidth) * 0.8f * 0.5f;
+        rController?.Focus(new Vector2(rPos.X + fOffsetX, rPos.Y + fOffsetY + fLift), fScale, bIsDirect);
+    }
 
     /// <summary>Moves the camera to a map position at a size, gliding there.</summary>
     public void CameraFocus(float x, float y, float fFocusScale) => GetCameraController()?.Focus(new Vector2(x, y), fFocusScale, false);
@@ -656,7 +703,13 @@ public partial class SceneLevelMap
         GetCameraController()?.Focus(new Vector2(rFocusPos.X, rFocusPos.Y), fFocusScale, bIsDirect);
     }
 
-    public void SetCameraFocusBuilding(Building rBuilding) { }
+    /// <summary>Brings the camera to the building's first room at the current zoom, gliding.</summary>
+    public void SetCameraFocusBuilding(Building rBuilding)
+    {
+        var rRoom = rBuilding?.GetFirstRoom();
+        if (rRoom == null) return;
+        SetCameraFocus(rRoom.GetWorldPosition(), CurrentCameraScale(), false);
+    }
 
     public float CurrentCameraScale() => GetCameraController()?.CurrentCameraSize() ?? GetCameraOrthographicSize();
 

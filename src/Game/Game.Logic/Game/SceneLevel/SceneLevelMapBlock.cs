@@ -251,7 +251,7 @@ public class SceneLevelMapBlock
         {
             var rColor = Color.Lerp(UnlockFadeStartColor, Color.White, Math.Clamp(fValue, 0f, 1f));
             foreach (var rMaterial in rMaterials) rMaterial.SetColor(Material.ColorProperty, rColor);
-        }, Ease.Linear);
+        }, Ease.Linear).SetTarget(rRoot);
     }
 
     /// <summary>Registers the block's lights, grid and map points with the map.</summary>
