@@ -148,18 +148,6 @@ public class SceneLevelLightManager
         RegisterLights(rDecoGo);
     }
 
-    /// <summary>
-    /// Registers a block's night lights: its spot-light root, then the light objects of its decoration and building
-    /// tiles. A block without a spot-light root registers nothing, not even its tiles' lights.
-    /// </summary>
-    public void UpdateLights(SceneLevelConfig rSceneLevelConfig)
-    {
-        if (rSceneLevelConfig?.SpotLightsRootGo is not { Exists: true } rSpotLightsRootGo) return;
-        AddSpotLight(rSpotLightsRootGo);
-        if (rSceneLevelConfig.TilemapDeco is { IsDestroyed: false } rDeco) AddDecoLight(rDeco.SceneObject);
-        if (rSceneLevelConfig.TilemapBuildings is { IsDestroyed: false } rBuildings) AddDecoLight(rBuildings.SceneObject);
-    }
-
     private void RegisterLights(SceneObject rRootGo)
     {
         mCollectBuffer.Clear();
