@@ -68,6 +68,23 @@ public class BuildingMapPointPathNodeTests : IDisposable
     }
 
     [Fact]
+    public void An_interiors_walkable_nodes_move_onto_the_map_and_lead_to_its_transport_point()
+    {
+        mRoom.SceneLevelMapData = new SceneLevelMapData { IsNeedTransportPoint = true };
+        mRoom.PathFindingGridData = Grid(6, 6, new Vector3Int(3, 2, 1), new Vector3Int(4, 2, 0));
+        mRoom.PathFindingGridData.GetNode(4 + 6 * 2).WalkableCount = 0;
+        mRoom.BuildBuildingMapPoints(new Dictionary<int, SceneLevelMapPoint> { [8] = new() { ID = 8, PointType = SceneLevelMapPointType.BuildingTransport } });
+
+        mRoom.AdjustPathFindingNodes();
+
+        var rWalkable = mRoom.PathFindingGridData.GetNode(3 + 6 * 2);
+        Assert.Equal(new Vector3Int(12, 6, 1), rWalkable.CellPosition); // + (10, 5, 0) − (1, 1, 0)
+        var rUserData = Assert.IsType<PathFindingNodeUserData>(rWalkable.UserData);
+        Assert.Equal((PathFindingNodeTypeType.Room, mRoom, mRoom.GetMapPoint(8)), (rUserData.NodeType, rUserData.BuildingRoom, rUserData.TransportPoint));
+        Assert.Equal(new Vector3Int(4, 2, 0), mRoom.PathFindingGridData.GetNode(4 + 6 * 2).CellPosition); // not walkable: left alone
+    }
+
+    [Fact]
     public void A_cell_outside_the_grid_has_no_node_rather_than_one_of_another_row()
     {
         // (10, 5) + (11, 1) − (1, 1) = (20, 5): one past the right edge, whose plain index is the first cell of row 6.
