@@ -48,6 +48,9 @@ public class CityMapStartBenchmark
             rSlot.BuildingRebuildCount = Math.Max(r.MaxRebuildLevel, 1);
             return rSlot;
         }).ToList();
+        // The measured path is the whole one: every slot of the save stands as a building.
+        foreach (var rSlots in new[] { mNewGameSlots, mBuiltSlots })
+            if (FirstFrame(rSlots) != rSlots.Count) throw new InvalidOperationException("Not every slot of map 1001 became a building.");
     }
 
     [GlobalCleanup]

@@ -25,7 +25,7 @@ namespace Game;
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
-public static class Program
+public static partial class Program
 {
     /// <summary>Frames drawn before the screenshot, so the first frames' set-up has settled.</summary>
     private const int ScreenshotFrame = 10;
@@ -57,6 +57,7 @@ public static class Program
         string scene = null;
         string afterPanZoom = null;
         string mapShots = null;
+        string buildingShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -70,6 +71,7 @@ public static class Program
                 case "--scene" when i + 1 < args.Length && args[i + 1] is CityTestScene.Name or CityMapScene.SceneName or BuildingKitScene.Name: scene = args[++i]; break;
                 case "--pan-zoom-screenshot" when i + 1 < args.Length: afterPanZoom = args[++i]; break;
                 case "--map-screenshots" when i + 1 < args.Length: mapShots = args[++i]; break;
+                case "--building-screenshots" when i + 1 < args.Length: buildingShots = args[++i]; break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
@@ -99,6 +101,7 @@ public static class Program
         {
             if (driveStart) return RunDrivenStart();
             if (mapShots != null) return RunMapShots(mapShots);
+            if (buildingShots != null) return RunBuildingShots(buildingShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally

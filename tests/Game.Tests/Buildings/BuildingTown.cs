@@ -138,7 +138,7 @@ public sealed class BuildingTown : IDisposable
             new BuildingInfoConfig { ID = 511, TileName = "shop_a", TileInitial = "shop_init", TileInitialGray = "shop_gray", LevelExp = new[] { 10 },
                 RebuildNeedBuildingLevel = 1, RebuildNextID = 512 },
             new BuildingInfoConfig { ID = 512, TileName = "shop_b", TileInitial = "shop_init", TileInitialGray = "shop_gray", LevelExp = new[] { 10 } },
-            new BuildingInfoConfig { ID = 513, TileName = "shop_party", TileInitial = "shop_init", TileInitialGray = "shop_gray", LevelExp = new[] { 10 } },
+            new BuildingInfoConfig { ID = 513, TileName = "shop_party", TileInitial = "shop_init", TileInitialGray = "shop_gray", LevelExp = new[] { 10 }, RebuildNeedBuildingLevel = 5 },
             new BuildingInfoConfig { ID = 521, TileName = "mill", TileInitial = "mill_init", TileInitialGray = "mill_gray", LevelExp = new[] { 10 } });
         c.Rows(
             new MapSlotConfig { ID = HouseSlot, MapID = 1, SlotTypeID = HouseSlotType, MapBlock = BlockID, BuildingID = 10, IsBuilt = 1,

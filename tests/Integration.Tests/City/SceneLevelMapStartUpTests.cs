@@ -189,4 +189,88 @@ public sealed class SceneLevelMapStartUpTests : IDisposable
         Assert.DoesNotContain(rMap.BuildingBuildingTypesList.Values.SelectMany(l => l), b => b.MapSlotModel == rBroken);
         Assert.Equal(Player.MapSlots.Count - 1, rMap.MapBuildings.Count);
     }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(22)]
+    public void The_start_blocks_lamps_follow_the_clock_whatever_the_hour_the_city_was_built(int nStartHour)
+    {
+        NewGame();
+        var rMap = LoadAssets();
+        TimeManager.Instance.AdjustTime(nStartHour, 0);
+        mRun.Frames(1);
+        rMap.Initialize();
+        var rRoot = rMap.GetMapBlock(1001).AssetData.LevelConfig.SpotLightsRootGo;
+        var rLamps = rRoot.GetComponentsInChildren<Platform.Engine.Rendering.Light2D>(true).Select(l => l.SceneObject).ToList();
+        Assert.NotEmpty(rLamps);
+
+        foreach (var (nHour, bOn) in new[] { (22, true), (12, false), (21, true), (6, false) })
+        {
+            TimeManager.Instance.AdjustTime(nHour, 0);
+            mRun.Frames(2);
+            Assert.Equal(bOn, rMap.IsLightOn());
+            Assert.All(rLamps, l => Assert.Equal(bOn, l.ActiveInHierarchy));
+        }
+    }
+
+    [Fact]
+    public void Built_rooms_are_merged_into_the_map_grid_and_only_a_built_buildings_room_can_be_taken_out_again()
+    {
+        NewGame();
+        var rMap = LoadAssets();
+        rMap.Initialize();
+        var rGrid = rMap.GetPathFindingGridData();
+        Assert.NotEmpty(rGrid.Nodes);
+        Assert.NotNull(rMap.GetMapAStarPathFinder());
+        Dictionary<int, int> Counts() => rGrid.Nodes.ToDictionary(n => n.GridIndex, n => n.WalkableCount);
+
+        var rOpen = rMap.BuildingList.Where(b => !b.IsValiable()).SelectMany(b => b.Rooms.Values)
+            .First(r => r.PathFindingGridData?.Nodes.Count > 0 && r.SceneLevelMapData?.IsNeedTransportPoint != true);
+        var rBefore = Counts();
+        rMap.RemoveBuildingRoomGrid(rOpen);
+        Assert.Equal(rBefore, Counts());
+
+        var rBuilt = rMap.BuildingList.Where(b => b.IsValiable()).SelectMany(b => b.Rooms.Values)
+            .First(r => r.PathFindingGridData?.Nodes.Count > 0 && r.SceneLevelMapData?.IsNeedTransportPoint != true);
+        // The built room's walkable cells carry it on the map grid.
+        Assert.Contains(rGrid.Nodes, n => (n.UserData as PathFindingNodeUserData)?.BuildingRoom == rBuilt);
+        rMap.RemoveBuildingRoomGrid(rBuilt);
+        Assert.NotEqual(rBefore, Counts());
+        Assert.True(Counts().Sum(p => p.Value) < rBefore.Sum(p => p.Value));
+    }
+
+    [Fact]
+    public void Selecting_a_room_frames_it_and_clearing_the_selection_returns_to_it_at_the_current_zoom()
+    {
+        NewGame();
+        Player.CurCameraSize = 9f;
+        var rMap = LoadAssets();
+        rMap.Initialize();
+        var rController = rMap.SceneLevelMapAssetManage.GetCameraController();
+        var rRoom = rMap.BuildingList.First(b => b.IsValiable()).GetFirstRoom();
+        var rInfo = rRoom.BuildingInfoConfig;
+        var p = rRoom.GetWorldPosition();
+        float s = rInfo.CameraFocusScale;
+        float k = rController.GetWidthScaleFactor();
+
+        rMap.SetSelectBuilding(rRoom, true);
+
+        Assert.Same(rRoom, rMap.SelectBuildingRoom);
+        float fX = p.X + (rInfo.CameraFocusPos?.ElementAtOrDefault(0) ?? 0);
+        float fY = p.Y + (rInfo.CameraFocusPos?.ElementAtOrDefault(1) ?? 0) + (2 * s - 2 * s * k) * 0.8f * 0.5f;
+        Assert.Equal(fX, rController.TargetPos.X, 3);
+        Assert.Equal(fY, rController.TargetPos.Y, 3);
+        if (s > 0) Assert.Equal(s, rController.TargetSize);
+
+        rMap.SetSelectBuilding(null, true);
+
+        Assert.Null(rMap.SelectBuildingRoom);
+        Assert.Equal(p.X, rController.TargetPos.X, 3);
+        Assert.Equal(p.Y, rController.TargetPos.Y, 3);
+        Assert.Equal(9f, rController.TargetSize);
+        // The building's screen position is the camera's picture of its place, inside the window once framed.
+        var rScreen = rMap.GetBuildingScreenPosition(rRoom.Building.MapSlotModel.MapSlotID);
+        Assert.InRange(rScreen.X, 0, Platform.Engine.Device.Screen.Width);
+        Assert.InRange(rScreen.Y, 0, Platform.Engine.Device.Screen.Height);
+    }
 }

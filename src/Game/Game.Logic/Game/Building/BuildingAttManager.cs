@@ -213,10 +213,12 @@ public class BuildingAttManager
     public static void SetBuildingAttEffect(BuildingAttEffect rEffect, BuildingAttConfig rConfig, decimal fFactor)
     {
         if (rEffect == null || rConfig == null) return;
-        rEffect.InteractionTimeReduce += fFactor * rConfig.InteractionTimeReduce / 10000m;
-        rEffect.CitizenExpPerInteract += fFactor * rConfig.CitizenExpPerInteract / 10000m;
-        rEffect.GoldPerInteract += fFactor * rConfig.GoldPerInteract / 10000m;
-        rEffect.ProsperityIndex += fFactor * rConfig.ProsperityIndex / 10000m;
+        // Dividing by 10000 only moves the decimal point, so taking it first gives the same exact shares.
+        decimal fPerValue = fFactor / 10000m;
+        if (rConfig.InteractionTimeReduce != 0) rEffect.InteractionTimeReduce += fPerValue * rConfig.InteractionTimeReduce;
+        if (rConfig.CitizenExpPerInteract != 0) rEffect.CitizenExpPerInteract += fPerValue * rConfig.CitizenExpPerInteract;
+        if (rConfig.GoldPerInteract != 0) rEffect.GoldPerInteract += fPerValue * rConfig.GoldPerInteract;
+        if (rConfig.ProsperityIndex != 0) rEffect.ProsperityIndex += fPerValue * rConfig.ProsperityIndex;
     }
 
     /// <summary>

@@ -64,6 +64,9 @@ public partial class BuildingInnerStruct
     // One rotation and one looping sound per cell: placing a cell again replaces its own, never stacks another.
     private readonly Dictionary<Vector3Int, Tween> mRotateTweens = new();
     private readonly Dictionary<Vector3Int, SoundPoolItem> mLoopSounds = new();
+    // The affiliated entries that hold a tile now: removal, tints and animations touch those cells only, so an
+    // entry named "0" never disturbs whatever stands in its cell.
+    private readonly SortedSet<int> mPlacedAffiliated = new();
 
     private static SceneLevelMap Map => World.Instance.SceneLevelMap;
 
@@ -219,8 +222,7 @@ public partial class BuildingInnerStruct
     // One linear step over the main tile (awaited) and every present affiliated tile (started together, not awaited).
     private GameTask AnimateTiles(float fDuration, Func<float, (float Scale, float Lift)> rAt)
     {
-        for (int i = 0; i < AffiliatedInnerStructData.Count; i++)
-            if (AffiliatedInnerStructData[i] is { } rAffiliated) StartTileTween(rAffiliated, fDuration, rAt);
+        foreach (var rAffiliated in PlacedAffiliated()) StartTileTween(rAffiliated, fDuration, rAt);
         return InnerStructData == null ? GameTask.CompletedTask : StartTileTween(InnerStructData, fDuration, rAt).Task;
     }
 
@@ -249,11 +251,17 @@ public partial class BuildingInnerStruct
         var rMap = Map;
         if (rMap == null) return;
         TileAsset = rTileAssetName;
-        rMap.SetTile(MapBlockID, rTileAssetName, rCell);
-        rMap.SetTileTRSMatrix(MapBlockID, TileMatrix(rPositionOffset, rRotationOffset, 1f), rCell);
+        PlaceTile(rMap, rTileAssetName, rCell, rPositionOffset, rRotationOffset);
         CurTileAsset = rTileAssetName;
         RefreshMainObject(rCell, rPositionOffset);
         if (InnerStructData != null) StartDynamicEffect(InnerStructData, rCell);
+    }
+
+    // A tile at a cell, standing at its slot's offsets at full size.
+    private void PlaceTile(SceneLevelMap rMap, string rTileAssetName, Vector3Int rCell, Vector3 rPositionOffset, Vector3 rRotationOffset)
+    {
+        rMap.SetTile(MapBlockID, rTileAssetName, rCell);
+        rMap.SetTileTRSMatrix(MapBlockID, TileMatrix(rPositionOffset, rRotationOffset, 1f), rCell);
     }
 
     // Steps shared by a placement and a re-show: the object references, the light state and the object's transform.
@@ -291,8 +299,8 @@ public partial class BuildingInnerStruct
             var rSlotData = AffiliatedInnerStructData[i];
             if (rNames == null || i >= rNames.Length || rNames[i] == "0" || rSlotData == null) continue;
             var rCell = GetMapCell(rSlotData);
-            rMap.SetTile(MapBlockID, rNames[i], rCell);
-            rMap.SetTileTRSMatrix(MapBlockID, TileMatrix(rSlotData.PositionOffset, rSlotData.RotationOffset, 1f), rCell);
+            PlaceTile(rMap, rNames[i], rCell, rSlotData.PositionOffset, rSlotData.RotationOffset);
+            mPlacedAffiliated.Add(i);
             var rObject = rMap.GetTileInstantiatedObject(MapBlockID, rCell);
             if (rObject != null)
             {
@@ -318,13 +326,19 @@ public partial class BuildingInnerStruct
     {
         var rMap = Map;
         if (rMap == null) return;
-        foreach (var rSlotData in AffiliatedInnerStructData)
+        foreach (var rSlotData in PlacedAffiliated())
         {
-            if (rSlotData == null) continue;
             var rCell = GetMapCell(rSlotData);
             rMap.DeleteTile(MapBlockID, rCell);
             StopCellEffects(rCell);
         }
+        mPlacedAffiliated.Clear();
+    }
+
+    private IEnumerable<SceneLevelMapSlotData> PlacedAffiliated()
+    {
+        foreach (int i in mPlacedAffiliated)
+            if (i < AffiliatedInnerStructData.Count && AffiliatedInnerStructData[i] is { } rSlotData) yield return rSlotData;
     }
 
     public void SetColor(Vector3Int rCell, Color rColor, Vector3 rPositionOffset, Vector3 rRotationOffset)
@@ -337,8 +351,8 @@ public partial class BuildingInnerStruct
     {
         var rMap = Map;
         if (rMap == null) return;
-        foreach (var rSlotData in AffiliatedInnerStructData)
-            if (rSlotData != null) rMap.SetColor(MapBlockID, GetMapCell(rSlotData), rColor, rSlotData.PositionOffset, rSlotData.RotationOffset);
+        foreach (var rSlotData in PlacedAffiliated())
+            rMap.SetColor(MapBlockID, GetMapCell(rSlotData), rColor, rSlotData.PositionOffset, rSlotData.RotationOffset);
     }
 
     /// <summary>Shows or clears the main tile; showing what is shown, or clearing what is cleared, does nothing.</summary>
@@ -355,8 +369,7 @@ public partial class BuildingInnerStruct
             return;
         }
         if (CurTileAsset == TileAsset) return;
-        rMap.SetTile(MapBlockID, TileAsset, rCell);
-        rMap.SetTileTRSMatrix(MapBlockID, TileMatrix(InnerStructData.PositionOffset, InnerStructData.RotationOffset, 1f), rCell);
+        PlaceTile(rMap, TileAsset, rCell, InnerStructData.PositionOffset, InnerStructData.RotationOffset);
         CurTileAsset = TileAsset;
         RefreshMainObject(rCell, InnerStructData.PositionOffset);
     }
@@ -367,8 +380,7 @@ public partial class BuildingInnerStruct
         var rMap = Map;
         if (rMap == null || InnerStructData == null || rTileAssetName == CurTileAsset) return;
         var rCell = GetMapCell(InnerStructData);
-        rMap.SetTile(MapBlockID, rTileAssetName, rCell);
-        rMap.SetTileTRSMatrix(MapBlockID, TileMatrix(InnerStructData.PositionOffset, InnerStructData.RotationOffset, 1f), rCell);
+        PlaceTile(rMap, rTileAssetName, rCell, InnerStructData.PositionOffset, InnerStructData.RotationOffset);
         CurTileAsset = rTileAssetName;
     }
 

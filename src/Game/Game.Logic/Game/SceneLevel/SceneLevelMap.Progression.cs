@@ -373,9 +373,5 @@ public partial class SceneLevelMap
         GetMapConfig() is { NextMap: var nNext } && GameConfig.Instance.Map?.Table is { } rMaps && rMaps.TryGetValue(nNext, out var rNext) ? rNext : null;
 
     // The buildings in the order of the save's slot list, as a list to index into.
-    private IReadOnlyList<Building> OrderedBuildings()
-    {
-        if (mBuildingList.Count > 0 || mMapBuildings.Count == 0) return mBuildingList;
-        return new List<Building>(mMapBuildings.Values);
-    }
+    private IReadOnlyList<Building> OrderedBuildings() => mBuildingList;
 }

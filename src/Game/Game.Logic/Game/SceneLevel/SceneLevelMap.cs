@@ -180,9 +180,16 @@ public partial class SceneLevelMap
             foreach (var rSlot in rSlots)
             {
                 if (rSlot == null) continue;
+                // A repeated slot or slot type is left out before it is built: it would draw over the first one's tiles.
+                if (IsRepeatedSlot(rSlot)) continue;
                 var rBuilding = new Building();
-                if (!InitializeBuilding(rBuilding, rSlot)) continue;
-                if (!IndexBuilding(rBuilding)) continue;
+                if (!rBuilding.Initialize(true, rSlot))
+                {
+                    // Whatever the building made before it failed goes with it.
+                    rBuilding.Destroy();
+                    continue;
+                }
+                IndexBuilding(rBuilding);
                 if (rBuilding.IsValiable())
                     foreach (var rRoom in rBuilding.Rooms.Values)
                         if (rRoom != null) UpdateBuildingRoomGrid(rRoom);
@@ -215,36 +222,29 @@ public partial class SceneLevelMap
     /// <summary>Told the number of each step of <see cref="Initialize"/> as it begins (1 to 13); tests watch the order with it.</summary>
     public Action<int> InitializeStepObserver;
 
-    // A building from its save record; false when it cannot be built (its rows are missing).
-    private static bool InitializeBuilding(Building rBuilding, GameSaveMapSlot rSlot)
+    // A slot id or slot type id seen before (a cloud save can bring one) keeps the first building; each repeat is
+    // logged with its ids.
+    private bool IsRepeatedSlot(GameSaveMapSlot rSlot)
     {
-        if (GameConfig.Instance.MapSlot?.Table is not { } rSlotRows || !rSlotRows.TryGetValue(rSlot.MapSlotID, out var rSlotRow) || rSlotRow == null)
-            return false;
-        if (GameConfig.Instance.Building?.Table is not { } rBuildingRows || !rBuildingRows.TryGetValue(rSlot.BuildingID, out var rBuildingRow) || rBuildingRow == null)
-            return false;
-        rBuilding.MapSlotModel = rSlot;
-        rBuilding.MapSlotConfig = rSlotRow;
-        rBuilding.BuildingConfig = rBuildingRow;
-        return true;
-    }
-
-    // Adds a building to the five indexes. A slot id or slot type id seen before (a cloud save can bring one)
-    // keeps the first building and leaves this one out of every index; each repeat is logged with its ids.
-    private bool IndexBuilding(Building rBuilding)
-    {
-        var rSlot = rBuilding.MapSlotModel;
         if (mMapBuildings.ContainsKey(rSlot.MapSlotID))
         {
             LogManager.LogErrorFormat("SceneLevelMap.Initialize: map slot {0} (slot type {1}, building {2}) is in the save more than once; the first one is kept",
                 rSlot.MapSlotID, rSlot.SlotTypeID, rSlot.BuildingID);
-            return false;
+            return true;
         }
         if (mSlotTypeMapBuildings.ContainsKey(rSlot.SlotTypeID))
         {
             LogManager.LogErrorFormat("SceneLevelMap.Initialize: slot type {0} of map slot {1} (building {2}) is in the save more than once; the first one is kept",
                 rSlot.SlotTypeID, rSlot.MapSlotID, rSlot.BuildingID);
-            return false;
+            return true;
         }
+        return false;
+    }
+
+    // Adds a built building to the five indexes, in save order.
+    private void IndexBuilding(Building rBuilding)
+    {
+        var rSlot = rBuilding.MapSlotModel;
         mMapBuildings.Add(rSlot.MapSlotID, rBuilding);
         mSlotTypeMapBuildings.Add(rSlot.SlotTypeID, rBuilding);
         mBuildingList.Add(rBuilding);
@@ -254,7 +254,6 @@ public partial class SceneLevelMap
             Append(mBuildingFuncTypesList, rBuilding.BuildingConfig.FuncType, rBuilding);
             Append(mBuildingBuildingTypesList, rBuilding.BuildingConfig.BuildingType, rBuilding);
         }
-        return true;
     }
 
     private static void Append(Dictionary<int, List<Building>> rIndex, int nKey, Building rBuilding)
@@ -435,8 +434,34 @@ public partial class SceneLevelMap
         return rBest;
     }
 
-    /// <summary>The screen position of the building on the slot; zero for an unknown slot.</summary>
-    public Vector2 GetBuildingScreenPosition(int nSlotID) => Vector2.Zero;
+    /// <summary>
+    /// The screen position of the building on the slot: its initial inner structure's cell moved onto the slot (and
+    /// that structure's offset) when it is built of inner structures, else its slot cell's centre; zero for an
+    /// unknown slot.
+    /// </summary>
+    public Vector2 GetBuildingScreenPosition(int nSlotID)
+    {
+        var rBuilding = GetBuilding(nSlotID);
+        var rSlotData = rBuilding?.MapSlotData;
+        if (rSlotData == null) return Vector2.Zero;
+        int nBlockID = rBuilding.MapSlotConfig?.MapBlock ?? rBuilding.MapBlock?.MapBlockID ?? 0;
+        Vector3 rWorld;
+        var rInitial = rBuilding.InitialInnerStruct?.InnerStructData;
+        if (rBuilding.BuildingConfig?.InnerType != (int)BuildingInnerType.NohaveInnerStruct && rInitial != null)
+        {
+            var rMain = rBuilding.MainInnerStruct?.InnerStructData?.CellPosition ?? default;
+            var rCell = new Vector3Int(rInitial.CellPosition.X + rSlotData.CellPosition.X - rMain.X,
+                rInitial.CellPosition.Y + rSlotData.CellPosition.Y - rMain.Y,
+                rInitial.CellPosition.Z + rSlotData.CellPosition.Z - rMain.Z);
+            rWorld = GetBuildingCellCenterToWorldPosition(nBlockID, rCell) + rInitial.PositionOffset;
+        }
+        else
+        {
+            rWorld = GetBuildingCellCenterToWorldPosition(nBlockID, rSlotData.CellPosition);
+        }
+        var rScreen = CameraWorldToScreenPoint(rWorld);
+        return new Vector2(rScreen.X, rScreen.Y);
+    }
 
     /// <summary>The row of the map in the table; none before the first load step or for a map without a row.</summary>
     public MapConfig GetMapConfig() =>
@@ -597,7 +622,17 @@ public partial class SceneLevelMap
     public void UpdateLights(SceneLevelConfig rSceneLevelConfig)
     {
         if (mSceneLevelLightManager == null || rSceneLevelConfig?.SpotLightsRootGo == null) return;
-        mSceneLevelLightManager.AddSpotLight(rSceneLevelConfig.SpotLightsRootGo);
+        var rSpotLightsRoot = rSceneLevelConfig.SpotLightsRootGo;
+        mSceneLevelLightManager.AddSpotLight(rSpotLightsRoot);
+        // By day the root was just hidden, so nothing under it was registered; the block then shows the root with
+        // its look, and its lamps would shine all day and never follow the clock. Their lights are registered (and
+        // switched off) with the root shown for the moment.
+        if (rSpotLightsRoot.Exists && !rSpotLightsRoot.ActiveSelf && rSpotLightsRoot.Transform.Parent?.SceneObject.ActiveInHierarchy != false)
+        {
+            rSpotLightsRoot.SetActive(true);
+            mSceneLevelLightManager.AddDecoLight(rSpotLightsRoot);
+            rSpotLightsRoot.SetActive(false);
+        }
         if (rSceneLevelConfig.TilemapDeco != null) mSceneLevelLightManager.AddDecoLight(rSceneLevelConfig.TilemapDeco.SceneObject);
         if (rSceneLevelConfig.TilemapBuildings != null) mSceneLevelLightManager.AddDecoLight(rSceneLevelConfig.TilemapBuildings.SceneObject);
     }
@@ -631,8 +666,29 @@ public partial class SceneLevelMap
 
     // ---- Camera and scene ----------------------------------------------------------------------------------------
 
-    /// <summary>Selects a room and brings the camera to it, or clears the selection and moves back to the last focus.</summary>
-    public void SetSelectBuilding(BuildingRoom rBuilding, bool bIsDirect) => mSelectBuildingRoom = rBuilding;
+    /// <summary>
+    /// Selects a room and brings the camera to it at the room's own framing (its focus offset and zoom, raised
+    /// for a window wider than 9:16), or clears the selection and moves back to the last focus at the current zoom.
+    /// </summary>
+    public void SetSelectBuilding(BuildingRoom rBuilding, bool bIsDirect)
+    {
+        mSelectBuildingRoom = rBuilding;
+        var rController = GetCameraController();
+        if (rBuilding == null)
+        {
+            rController?.Focus(new Vector2(mLastCameraPos.X, mLastCameraPos.Y), CurrentCameraScale(), bIsDirect);
+            return;
+        }
+        var rPos = rBuilding.GetWorldPosition();
+        mLastCameraPos = rPos;
+        var rInfo = rBuilding.BuildingInfoConfig;
+        float fScale = rInfo?.CameraFocusScale ?? 0f;
+        float fOffsetX = rInfo?.CameraFocusPos is { Length: > 0 } rFocus ? rFocus[0] : 0f;
+        float fOffsetY = rInfo?.CameraFocusPos is { Length: > 1 } rFocusY ? rFocusY[1] : 0f;
+        float fWidth = rController?.GetWidthScaleFactor() ?? 1f;
+        float fLift = (2f * fScale - 2f * fScale * fWidth) * 0.8f * 0.5f;
+        rController?.Focus(new Vector2(rPos.X + fOffsetX, rPos.Y + fOffsetY + fLift), fScale, bIsDirect);
+    }
 
     /// <summary>Moves the camera to a map position at a size, gliding there.</summary>
     public void CameraFocus(float x, float y, float fFocusScale) => GetCameraController()?.Focus(new Vector2(x, y), fFocusScale, false);
@@ -647,7 +703,13 @@ public partial class SceneLevelMap
         GetCameraController()?.Focus(new Vector2(rFocusPos.X, rFocusPos.Y), fFocusScale, bIsDirect);
     }
 
-    public void SetCameraFocusBuilding(Building rBuilding) { }
+    /// <summary>Brings the camera to the building's first room at the current zoom, gliding.</summary>
+    public void SetCameraFocusBuilding(Building rBuilding)
+    {
+        var rRoom = rBuilding?.GetFirstRoom();
+        if (rRoom == null) return;
+        SetCameraFocus(rRoom.GetWorldPosition(), CurrentCameraScale(), false);
+    }
 
     public float CurrentCameraScale() => GetCameraController()?.CurrentCameraSize() ?? GetCameraOrthographicSize();
 

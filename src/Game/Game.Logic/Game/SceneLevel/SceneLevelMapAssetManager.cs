@@ -269,15 +269,15 @@ public class SceneLevelMapAssetManager
         rController.Focus(rPos, fSize, false);
     }
 
-    // A building stands at the cell centre of its slot's placement for its rebuild count.
+    // A building stands at its slot cell's centre plus the slot's offset, for its current rebuild count.
     private bool TryGetBuildingWorldPosition(Building rBuilding, out Vector3 rWorld)
     {
         rWorld = Vector3.Zero;
         var rSlot = rBuilding.MapSlotModel;
         if (GameSaveServices.GetMapSlotConfig(rSlot.MapSlotID) is not { } rSlotRow) return false;
-        var rPlacement = GetBuildingSlotData(rSlotRow.MapBlock, rSlot.MapSlotID, rSlot.BuildingRebuildCount);
+        var rPlacement = rBuilding.MapSlotData ?? GetBuildingSlotData(rSlotRow.MapBlock, rSlot.MapSlotID, rSlot.BuildingRebuildCount);
         if (rPlacement == null) return false;
-        rWorld = GetBuildingCellCenterToWorldPosition(rSlotRow.MapBlock, rPlacement.CellPosition);
+        rWorld = GetBuildingCellCenterToWorldPosition(rSlotRow.MapBlock, rPlacement.CellPosition) + rPlacement.PositionOffset;
         return true;
     }
 
