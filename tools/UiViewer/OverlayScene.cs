@@ -67,7 +67,7 @@ public static class OverlayScene
         rCitizen.ActorAvatarManager.HeadPoint = rHead.Transform;
         SpeakingBubbleManager.Instance.CreateBubble(rCitizen, bChinese ? "今天天气真好！" : "What a lovely day!", 30f);
         MultiInteractBubbleManager.Instance.CreateBubble(new Vector3(8, 10, 0), 1, 4f, () => { });
-        _ = ActorAvatarHeadManager.Instance.PlayAnim(new BuildingMapPoint { CellCenterWithZ = new Vector3(-9, -2, 0) }, Portrait1, 4f, CancellationToken.None, true);
+        _ = ActorAvatarHeadManager.Instance.PlayAnim(new BuildingMapPoint { Config = new SceneLevelMapPoint { PosOffset = new Vector3(-9, -2, 0) } }, Portrait1, 4f, CancellationToken.None, true);
         MultiInteractBuildingPopManager.Instance.CreateBubble(new Vector3(7, -8, 0),
             new Actor { CitizenInfoConfig = new CitizenInfoConfig { Pic = Portrait1 } },
             new Actor { CitizenInfoConfig = new CitizenInfoConfig { Pic = Portrait2 } }, 4f);

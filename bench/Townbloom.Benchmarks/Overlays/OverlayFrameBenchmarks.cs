@@ -63,7 +63,7 @@ public class OverlayFrameBenchmarks
         }
         for (int i = 0; i < 50; i++) MultiInteractBubbleManager.Instance.CreateBubble(Somewhere(), i % 4, 1e6f, null);
         for (int i = 0; i < 50; i++)
-            _ = ActorAvatarHeadManager.Instance.PlayAnim(new BuildingMapPoint { CellCenterWithZ = Somewhere() }, "ui://CommonPackage/gold_icon", 1e6f, CancellationToken.None, i % 2 == 0);
+            _ = ActorAvatarHeadManager.Instance.PlayAnim(new BuildingMapPoint { Config = new SceneLevelMapPoint { PosOffset = Somewhere() } }, "ui://CommonPackage/gold_icon", 1e6f, CancellationToken.None, i % 2 == 0);
 
         string rRig = File.ReadAllText(Path.Combine(BuiltGame.RepoRoot(), "content", "bundles", "game", "role", "prefabs.bin", "citizen_rig.json"));
         for (int i = 0; i < 20; i++)

@@ -20,10 +20,12 @@ namespace Game;
 /// building-kit" shows every building look of the built content on the grid; with the window,
 /// "--pan-zoom-screenshot FILE" then drags and zooms it with a synthetic mouse after the first screenshot and
 /// writes a second one to FILE once the camera has settled;
+/// "--map-screenshots FOLDER" opens the window, and once the world runs writes the city at 12:00, at 22:00 and
+/// after block 1002 is unlocked into FOLDER (<see cref="MapWindowShots"/>) and exits;
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
-public static class Program
+public static partial class Program
 {
     /// <summary>Frames drawn before the screenshot, so the first frames' set-up has settled.</summary>
     private const int ScreenshotFrame = 10;
@@ -54,6 +56,8 @@ public static class Program
         string screenshot = null;
         string scene = null;
         string afterPanZoom = null;
+        string mapShots = null;
+        string buildingShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -66,14 +70,17 @@ public static class Program
                 case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
                 case "--scene" when i + 1 < args.Length && args[i + 1] is CityTestScene.Name or CityMapScene.SceneName or BuildingKitScene.Name: scene = args[++i]; break;
                 case "--pan-zoom-screenshot" when i + 1 < args.Length: afterPanZoom = args[++i]; break;
+                case "--map-screenshots" when i + 1 < args.Length: mapShots = args[++i]; break;
+                case "--building-screenshots" when i + 1 < args.Length: buildingShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
 
         if (driveStart && (!headless || scene != null)) { Console.Error.WriteLine("--drive-start needs --headless and the game, not a developer scene."); return 2; }
         if (headless && screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
+        if (mapShots != null && (headless || scene != null || screenshot != null)) { Console.Error.WriteLine("--map-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -93,6 +100,8 @@ public static class Program
         try
         {
             if (driveStart) return RunDrivenStart();
+            if (mapShots != null) return RunMapShots(mapShots);
+            if (buildingShots != null) return RunBuildingShots(buildingShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally
@@ -148,6 +157,52 @@ public static class Program
             }
             host.Run(nFrames);
             return result;
+        }
+    }
+
+    private static int RunMapShots(string rFolder)
+    {
+        WindowHost host;
+        try { host = new WindowHost(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            Boot();
+            int result = 1;
+            TakeMapShots(host, rFolder, ok => result = ok ? 0 : 1);
+            host.Run(-1);
+            return result;
+        }
+    }
+
+    private static async void TakeMapShots(EngineHost rHost, string rFolder, Action<bool> rDone)
+    {
+        try
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!World.Instance.IsInitialized && watch.Elapsed.TotalSeconds < StartTimeoutSeconds) await MainThread.NextFrame();
+            if (!World.Instance.IsInitialized)
+            {
+                PlatformLog.Error($"Map screenshots: the world was not initialised within {StartTimeoutSeconds} s");
+                rDone(false);
+                return;
+            }
+            await MapWindowShots.Take(rFolder, Capture);
+            rDone(true);
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Error("Map screenshots failed: " + e.Message);
+            PlatformLog.Exception(e);
+            rDone(false);
+        }
+        finally
+        {
+            rHost.Quit();
         }
     }
 

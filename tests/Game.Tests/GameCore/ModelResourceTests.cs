@@ -175,7 +175,7 @@ public class ModelResourceTests : IDisposable
             BuildingConfig = new BuildingConfig { ID = nSlotID, FuncType = (int)rFuncType },
         };
         var rRoom = new BuildingRoom { RoomIndex = 1 };
-        rRoom.AttManager.BaseAtt = new BuildingAtt { WaterNum = nWater, ElectricNum = nElectric };
+        rRoom.AttManager.mBaseBuildingAtt = new BuildingAtt { WaterNum = nWater, ElectricNum = nElectric };
         rBuilding.Rooms[1] = rRoom;
         return rBuilding;
     }

@@ -33,7 +33,7 @@ public class TransportRecordTests : IDisposable
     {
         var building = new Building { MapSlotModel = new GameSaveMapSlot { MapSlotID = nBuildingID, BuildingID = nBuildingID, Status = MapSlotStatusType.Normal } };
         var room = new BuildingRoom();
-        room.AttManager.BaseAtt = rAtt;
+        room.AttManager.mBaseBuildingAtt = rAtt;
         building.Rooms[1] = room;
         mMap.AddBuilding(building);
     }

@@ -66,7 +66,9 @@ public sealed class MapBundleSource : IBundleSource
     {
         string rPrefab = rPicture.Name switch
         {
-            "deco_lamp" => Prefab(rTiles, rPicture.Name, LampLight(0.85f)),
+            // An unlocked block stands its decoration objects on their cell's origin, half a tile below the
+            // centre where the tile map first puts them: the glow is lifted by that half to sit on the lamp.
+            "deco_lamp" => Prefab(rTiles, rPicture.Name, LampLight(0.85f + CityArt.TileHeight / CityArt.PixelsPerUnit * 0.5f)),
             "deco_perch" => Prefab(rTiles, rPicture.Name, null, "Birds"),
             _ => null,
         };

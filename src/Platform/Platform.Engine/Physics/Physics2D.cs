@@ -73,9 +73,14 @@ public static class Physics2D
         bool point = direction.X == 0 && direction.Y == 0;
         var dir = point ? Vector2.Zero : Vector2.Normalize(direction);
         if (float.IsNaN(distance) || distance < 0) distance = 0;
-        var hits = new List<Candidate>();
-        foreach (var c in world.Colliders)
+        // A tap on the map casts once per press and release: the candidates go into a list kept per thread, so a
+        // cast into the caller's buffer allocates nothing.
+        var hits = sRaycastCandidates ??= new List<Candidate>();
+        hits.Clear();
+        var colliders = world.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!c.IsActiveAndEnabled || !filter.Accepts(c)) continue;
             float? t = point ? (c.OverlapPoint(origin) ? 0 : null) : c.Raycast(origin, dir, distance);
             if (t is not { } at) continue;
@@ -84,8 +89,11 @@ public static class Physics2D
         hits.Sort(Compare);
         int count = Math.Min(limit, hits.Count);
         for (int i = 0; i < count; i++) results[i] = new RaycastHit2D(hits[i].Collider, origin + dir * hits[i].Distance, hits[i].Distance);
+        hits.Clear();
         return count;
     }
+
+    [ThreadStatic] private static List<Candidate>? sRaycastCandidates;
 
     /// <summary>The first hit of the ray, or a hit with no collider.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)

@@ -12,7 +12,7 @@ public sealed class HeadIconTests : IDisposable
     private static ActorAvatarHeadManager Heads => ActorAvatarHeadManager.Instance;
     private const string Portrait = "ui://CommonPackage/gold_icon";
 
-    private static BuildingMapPoint Point(float x, float y) => new() { CellCenterWithZ = new Vector3(x, y, 0), PositionOffset = new Vector3(0.5f, 0, 0) };
+    private static BuildingMapPoint Point(float x, float y) => new() { Config = new SceneLevelMapPoint { PosOffset = new Vector3(x + 0.5f, y, 0) } };
 
     private static VehicleActor Bus(out SceneObject rHead)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Platform.Engine.Device;
+using Platform.Engine.Mathematics;
 using Tessel.Core;
 
 namespace Game;
@@ -14,10 +15,15 @@ public static partial class LogicTool
 {
     private static readonly Dictionary<ResourceItemType, long> mTempNeedResDict = new();
     private static readonly Regex sFormatPlaceholder = new(@"\{(\d+)(,-?\d+)?(:[^}]+)?\}", RegexOptions.CultureInvariant);
-    private static Random sRandom = Random.Shared;
 
-    /// <summary>The random source of the chance tests; tests give a seeded one.</summary>
-    public static void SetRandom(Random rRandom) => sRandom = rRandom ?? Random.Shared;
+    /// <summary>
+    /// Puts a generator in place of the engine's shared one, which the chance tests and the game's uniform picks
+    /// draw from (tests give a seeded one); none gives the engine a fresh unseeded generator again.
+    /// </summary>
+    public static void SetRandom(Random rRandom) => EngineRandom.UseGenerator(rRandom);
+
+    /// <summary>A uniform integer in [<paramref name="nMin"/>, <paramref name="nMax"/>) from the engine's shared generator; nMin when the range is empty.</summary>
+    public static int RandomRange(int nMin, int nMax) => EngineRandom.Range(nMin, nMax);
 
     /// <summary>A screen position (pixels, origin bottom left) in the local coordinates of a UI object; zero without a live object.</summary>
     public static Vector2 ScreenPosToWispLocalPos(UIObject rParentObj, Vector2 rScreenPos)
@@ -40,7 +46,7 @@ public static partial class LogicTool
     }
 
     /// <summary>True with the chance <paramref name="nRate10000"/> in ten thousand: 0 or less never, 10000 or more always.</summary>
-    public static bool IsProbably(int nRate10000) => sRandom.Next(0, 10000) < nRate10000;
+    public static bool IsProbably(int nRate10000) => EngineRandom.Range(0, 10000) < nRate10000;
 
     public static string GetResIconName(int nItemID)
     {

@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>One citizen on the map. Its behaviour, avatar and save record come with the citizens themselves.</summary>
-public class Actor
+public partial class Actor
 {
     /// <summary>The citizen's figure on the map and its head point.</summary>
     public ActorAvatarManager ActorAvatarManager = new();

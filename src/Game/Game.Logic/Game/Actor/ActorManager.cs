@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>The world's citizens. Until the citizens run on the map there is nobody to give offline experience to.</summary>
-public class ActorManager
+public partial class ActorManager
 {
     private int mBuildingSortingOrder;
 

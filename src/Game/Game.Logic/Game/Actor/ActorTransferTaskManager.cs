@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>The task a citizen carries out to move to another map; none runs while there are no citizens.</summary>
-public class ActorTransferTaskManager
+public partial class ActorTransferTaskManager
 {
     public bool IsTransferIng { get; private set; }
 

@@ -3,7 +3,7 @@ using Tessel.Core;
 namespace Game;
 
 /// <summary>The city newspaper; no news item is written yet.</summary>
-public class CityNewsManager : TSingleton<CityNewsManager>
+public partial class CityNewsManager : TSingleton<CityNewsManager>
 {
     private CityNewsManager() { }
 

@@ -4,7 +4,7 @@ namespace Game;
 /// Developer switches, all off in a normal run. Each one bends a rule for testing: a new game on every start,
 /// guides skipped, a fast-forward that never runs dry.
 /// </summary>
-public static class DevelopTool
+public static partial class DevelopTool
 {
     /// <summary>Starts every login as a new game on the debug map.</summary>
     public static bool IsDebugMap;
@@ -30,8 +30,6 @@ public static class DevelopTool
     public static bool IsDebugTrafficCityVehicle;
     /// <summary>Shows a marker object at every building map point.</summary>
     public static bool IsDebugMapPoint;
-    /// <summary>The marker object copied for grid and map-point markers.</summary>
-    public static Platform.Engine.Scene.SceneObject PointDebugGo { get; set; }
     /// <summary>Ignores the multi-interaction cool-down.</summary>
     public static bool IsIgnoreActorMultiInteractCDTime;
     /// <summary>Every citizen counts as single and satisfied.</summary>

@@ -3,7 +3,7 @@ using Tessel.Core;
 namespace Game;
 
 /// <summary>The dynamic events running on the map; none yet.</summary>
-public class DynamicEventManager : TSingleton<DynamicEventManager>
+public partial class DynamicEventManager : TSingleton<DynamicEventManager>
 {
     private DynamicEventManager() { }
 

@@ -6,7 +6,7 @@ namespace Game;
 /// The city's prosperity: the choice events waiting for the player and the timed city effects
 /// (<c>ProsperityEventResult</c> rows) in force, newest first.
 /// </summary>
-public class ProsperityManager
+public partial class ProsperityManager
 {
     // The pending choice events and active effects move into the player's save record once that
     // record exists; until then the manager keeps them itself.

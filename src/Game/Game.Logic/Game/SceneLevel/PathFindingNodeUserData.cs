@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>What the map attaches to each path-finding node it makes, and a room to the nodes of its own grid.</summary>
-public class PathFindingNodeUserData
+public partial class PathFindingNodeUserData
 {
     public PathFindingNodeTypeType NodeType;
     /// <summary>The room the node belongs to; none for plain map cells.</summary>

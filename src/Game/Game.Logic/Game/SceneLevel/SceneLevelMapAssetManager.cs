@@ -269,15 +269,15 @@ public class SceneLevelMapAssetManager
         rController.Focus(rPos, fSize, false);
     }
 
-    // A building stands at the cell centre of its slot's placement for its rebuild count.
+    // A building stands at its slot cell's centre plus the slot's offset, for its current rebuild count.
     private bool TryGetBuildingWorldPosition(Building rBuilding, out Vector3 rWorld)
     {
         rWorld = Vector3.Zero;
         var rSlot = rBuilding.MapSlotModel;
         if (GameSaveServices.GetMapSlotConfig(rSlot.MapSlotID) is not { } rSlotRow) return false;
-        var rPlacement = GetBuildingSlotData(rSlotRow.MapBlock, rSlot.MapSlotID, rSlot.BuildingRebuildCount);
+        var rPlacement = rBuilding.MapSlotData ?? GetBuildingSlotData(rSlotRow.MapBlock, rSlot.MapSlotID, rSlot.BuildingRebuildCount);
         if (rPlacement == null) return false;
-        rWorld = GetBuildingCellCenterToWorldPosition(rSlotRow.MapBlock, rPlacement.CellPosition);
+        rWorld = GetBuildingCellCenterToWorldPosition(rSlotRow.MapBlock, rPlacement.CellPosition) + rPlacement.PositionOffset;
         return true;
     }
 
@@ -444,8 +444,9 @@ public class SceneLevelMapAssetManager
     }
 
     /// <summary>
-    /// Replaces every occurrence of the old tile by the new one on the block's decoration, then building tiles.
-    /// The night lights are registered again by the map once it keeps its light manager.
+    /// Replaces every occurrence of the old tile by the new one on the block's decoration, then building tiles. The
+    /// night lights forget the old tile's object and the block's lights are registered again, so the new tile's
+    /// lamps switch with the others. An unknown tile changes nothing.
     /// </summary>
     public void ChangeTile(SceneLevelMapBlock rBlock, string rOldTileName, string rNewTileName)
     {
@@ -461,8 +462,21 @@ public class SceneLevelMapAssetManager
         }
         var rLevelConfig = rBlock == null ? null : GetMapBlockAsset(rBlock.MapBlockID)?.LevelConfig;
         if (rLevelConfig == null) return;
+        var rMap = rBlock.SceneLevelMap;
+        var rOldObject = TileTemplateObject(rOld, rLevelConfig.TilemapDeco ?? rLevelConfig.TilemapBuildings);
+        if (rOldObject != null) rMap?.RemoveLights(rOldObject.Name);
         rLevelConfig.TilemapDeco?.SwapTile(rOld, rNew);
         rLevelConfig.TilemapBuildings?.SwapTile(rOld, rNew);
+        rMap?.UpdateLights(rLevelConfig);
+    }
+
+    /// <summary>The object a tile makes in its cells; none when it makes none.</summary>
+    private static SceneObject TileTemplateObject(TileBase rTile, Tilemap rTilemap)
+    {
+        if (rTilemap == null) return (rTile as Tile)?.GameObject;
+        var rData = TileData.Default;
+        rTile.GetTileData(Vector3Int.Zero, rTilemap, ref rData);
+        return rData.GameObject;
     }
 
     /// <summary>Destroys what the manager made and gives back every request, in a fixed order.</summary>

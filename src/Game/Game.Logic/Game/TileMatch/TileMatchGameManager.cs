@@ -3,7 +3,7 @@ using Tessel.Core;
 namespace Game;
 
 /// <summary>The tile-match mini-game; its daily state has nothing to reset yet.</summary>
-public class TileMatchGameManager : TSingleton<TileMatchGameManager>
+public partial class TileMatchGameManager : TSingleton<TileMatchGameManager>
 {
     private TileMatchGameManager() { }
 

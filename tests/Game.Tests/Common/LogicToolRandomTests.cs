@@ -1,0 +1,42 @@
+using Platform.Engine.Mathematics;
+
+namespace Game.Tests.Common;
+
+/// <summary>The game's chance tests and uniform picks draw from the engine's shared generator, so one seed repeats them.</summary>
+public sealed class LogicToolRandomTests : IDisposable
+{
+    public void Dispose() => LogicTool.SetRandom(null);
+
+    private static (bool[] Chances, int[] Picks) Draw()
+    {
+        var rChances = Enumerable.Range(0, 64).Select(_ => LogicTool.IsProbably(5000)).ToArray();
+        var rPicks = Enumerable.Range(0, 64).Select(_ => LogicTool.RandomRange(0, 7)).ToArray();
+        return (rChances, rPicks);
+    }
+
+    [Fact]
+    public void A_seed_of_the_engine_generator_repeats_the_chances_and_picks()
+    {
+        EngineRandom.InitState(35);
+        var rFirst = Draw();
+        EngineRandom.InitState(35);
+        var rAgain = Draw();
+
+        Assert.Equal(rFirst.Chances, rAgain.Chances);
+        Assert.Equal(rFirst.Picks, rAgain.Picks);
+        Assert.Contains(true, rFirst.Chances);
+        Assert.Contains(false, rFirst.Chances);
+        Assert.All(rFirst.Picks, n => Assert.InRange(n, 0, 6));
+    }
+
+    [Fact]
+    public void A_generator_given_to_the_tool_is_the_engine_one()
+    {
+        LogicTool.SetRandom(new Random(8));
+        int nFromEngine = EngineRandom.Range(0, 1000000);
+        LogicTool.SetRandom(new Random(8));
+
+        Assert.Equal(nFromEngine, LogicTool.RandomRange(0, 1000000));
+        Assert.Equal(3, LogicTool.RandomRange(3, 3));
+    }
+}

@@ -1,0 +1,91 @@
+using Game;
+using SkiaSharp;
+
+namespace Integration.Tests.City;
+
+/// <summary>
+/// The city's buildings: a new game's city (plots on the open slots, grey plots on the locked ones, the windmill and
+/// waterworks built) and the city from a save with every slot at its last stage. CI draws both in the game's window
+/// under Xvfb into the build output and names the folder in BUILDING_WINDOW_PICTURES; elsewhere the map is built
+/// headless and drawn on the CPU. Both must be real pictures, and the built city must show more colour.
+/// </summary>
+public sealed class BuildingWindowPictureTests : IDisposable
+{
+    private readonly string mScratch = Content.ContentPaths.NewScratchFolder();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(mScratch, true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_new_city_and_the_city_at_its_last_stage_are_real_pictures_and_the_built_one_has_more_colour()
+    {
+        string rFolder = Environment.GetEnvironmentVariable("BUILDING_WINDOW_PICTURES");
+        if (string.IsNullOrEmpty(rFolder))
+        {
+            rFolder = mScratch;
+            DrawHeadless(rFolder);
+        }
+        using var rCity = Decode(Path.Combine(rFolder, BuildingWindowShots.CityFile));
+        using var rLast = Decode(Path.Combine(rFolder, BuildingWindowShots.LastStageFile));
+        Assert.Equal((rCity.Width, rCity.Height), (rLast.Width, rLast.Height));
+        Assert.True(rCity.Width >= 100 && rCity.Height >= 100, $"{rCity.Width}×{rCity.Height}");
+
+        var (nCityColours, nCityVivid) = Measure(rCity);
+        var (nLastColours, nLastVivid) = Measure(rLast);
+        Assert.True(nCityColours > 20, $"only {nCityColours} colours in the new city: nothing was drawn");
+        Assert.True(nLastColours > 20, $"only {nLastColours} colours in the built city");
+        // Every block open and every building standing: far more coloured samples than grey plots and locked blocks give.
+        Assert.True(nLastVivid > nCityVivid, $"{nLastVivid} coloured samples in the built city against {nCityVivid} in the new one");
+    }
+
+    private static SKBitmap Decode(string rPath) =>
+        SKBitmap.Decode(File.ReadAllBytes(rPath)) ?? throw new InvalidDataException(rPath + " is no picture");
+
+    // Samples between the main page's side columns and its bars: the colours seen and the coloured (not grey) ones.
+    private static (int Colours, int Vivid) Measure(SKBitmap rPicture)
+    {
+        var rSeen = new HashSet<SKColor>();
+        int nVivid = 0;
+        int nStep = Math.Max(1, rPicture.Width / 135);
+        for (int y = rPicture.Height * 12 / 100; y < rPicture.Height * 88 / 100; y += nStep)
+            for (int x = rPicture.Width * 21 / 100; x < rPicture.Width * 85 / 100; x += nStep)
+            {
+                var c = rPicture.GetPixel(x, y);
+                rSeen.Add(c);
+                int nSpread = Math.Max(c.Red, Math.Max(c.Green, c.Blue)) - Math.Min(c.Red, Math.Min(c.Green, c.Blue));
+                if (nSpread >= 40) nVivid++;
+            }
+        return (rSeen.Count, nVivid);
+    }
+
+    // The map alone (no pages over it), the new game and then the last-stage save, drawn on the CPU.
+    private static void DrawHeadless(string rFolder)
+    {
+        using var rRun = new CityMapRun(bDrawPixels: true);
+        rRun.NewGame();
+        var rMap = Build(rRun);
+        TimeManager.Instance.AdjustTime(12, 0);
+        BuildingWindowShots.Frame(rMap);
+        rRun.Frames(6, 0.1f);
+        File.WriteAllBytes(Path.Combine(rFolder, BuildingWindowShots.CityFile), rRun.Capture());
+
+        BuildingWindowShots.MakeLastStageSave(CityMapRun.Player);
+        rMap.Destroy();
+        rRun.ForgetMap();
+        rMap = Build(rRun);
+        BuildingWindowShots.Frame(rMap);
+        rRun.Frames(6, 0.1f);
+        File.WriteAllBytes(Path.Combine(rFolder, BuildingWindowShots.LastStageFile), rRun.Capture());
+    }
+
+    private static SceneLevelMap Build(CityMapRun rRun)
+    {
+        var rMap = rRun.LoadAssets();
+        rMap.Initialize();
+        BuildingWindowShots.EnsureBuildingsBuilt(rMap);
+        return rMap;
+    }
+}
