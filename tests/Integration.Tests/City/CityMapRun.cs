@@ -19,6 +19,8 @@ public sealed class CityMapRun : IDisposable
 {
     private readonly string mScratch = ContentPaths.NewScratchFolder();
     private readonly Dictionary<System.Reflection.FieldInfo, object> mTables;
+    // The game always has a UI root; markers over buildings (the finger of a new building) hang under it.
+    private readonly Platform.UI.Core.UIRoot mUiRoot;
 
     public MemoryLogSink Log { get; } = new();
     public HeadlessHost Host { get; }
@@ -38,6 +40,7 @@ public sealed class CityMapRun : IDisposable
             Host.SetWindowSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
             RenderSystem.Install(Host, new NullRenderBackend(drawPixels: true));
         }
+        mUiRoot = new Platform.UI.Core.UIRoot(Screen.Width, Screen.Height);
         // The start's own services only: no logic root, so no loading screen, login or world is looked for.
         Init.StartsLogicRoot = false;
         var rInit = SceneObject.Create("Init").AddComponent<Init>();
@@ -57,6 +60,7 @@ public sealed class CityMapRun : IDisposable
     {
         Map?.Destroy();
         World.Instance.ResetForNewRun();
+        mUiRoot.Dispose();
         Host.Dispose();
         foreach (var (rField, rTable) in mTables) rField.SetValue(GameConfig.Instance, rTable);
         PlatformLog.RemoveSink(Log);
