@@ -107,6 +107,7 @@ public sealed class BuildingInnerStructTests : IDisposable
         var rRoom = mTown.PlaceRoom(HouseSlot);
         var rEvents = mTown.Game.Record<GameEventUpdateEarningSpeed>();
         int nSaves = PlayerSaves;
+        Assert.Equal(1, rRoom.AttManager.TotalQueueSpots);
 
         var rTask = rRoom.InnerStructs[Bed].InnerStructLevelUp(null).AsTask();
 
@@ -115,6 +116,7 @@ public sealed class BuildingInnerStructTests : IDisposable
         Assert.Equal(8002, rRoom.InnerStructs[Bed].InnerStructInfoConfig.ID);
         Assert.Equal(4, rRoom.RoomSlotModel.BuildingLevelExp);
         Assert.Equal(8, rRoom.CalcBuildingEarningSpeed());
+        Assert.Equal(3, rRoom.AttManager.TotalQueueSpots);
         Assert.Single(rEvents);
         Assert.Equal("家具", mTown.Game.Analytics.Events("innerstruct_buy").Single()["type"]);
         Assert.Equal(nSaves, PlayerSaves);
@@ -231,6 +233,11 @@ public sealed class BuildingInnerStructTests : IDisposable
         Assert.NotSame(rShown, rBed.TileInstantiatedGo);
         var rMatrix = mTown.BuildingTiles.GetTransformMatrix(BedCell);
         Assert.Equal(new Vector3(0.1f, 0.2f, 0), rMatrix.Translation);
+
+        // A removed tile counts as cleared, so showing brings it back.
+        rBed.DeleteTile(BedCell);
+        rBed.SetActive(true);
+        Assert.Equal("bed_1", mTown.TileAt(BedCell));
     }
 
     [Theory]
@@ -326,6 +333,14 @@ public sealed class BuildingInnerStructTests : IDisposable
         Assert.False(rFirst.IsActive);
         Assert.True(rRoom.InnerStructs[Rotor].MotionHandle.IsActive);
         Assert.Single(rSounds.MultiSoundItems, s => !s.IsDead);
+
+        // A room laid out again (after an upgrade) stops the turns and sounds of the structures it replaces.
+        var rOld = rRoom.InnerStructs[Rotor];
+        Assert.True(rRoom.Initialize(rRoom.Building, rRoom.RoomSlotModel));
+        Assert.NotSame(rOld, rRoom.InnerStructs[Rotor]);
+        Assert.Null(rOld.MotionHandle);
+        Assert.Single(rSounds.MultiSoundItems, s => !s.IsDead);
+        Assert.True(rRoom.InnerStructs[Rotor].MotionHandle.IsActive);
     }
 
     [Fact]

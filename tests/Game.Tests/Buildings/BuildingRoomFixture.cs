@@ -65,6 +65,8 @@ public sealed class BuildingRoomFixture : IDisposable
         WorldAssetLoader.Instance.Initialize();
         TileColliderLoader.Instance.Load();
         TileColliderLoader.Instance.Initialize();
+        TexturePivotAssetLoader.Instance.Load();
+        TexturePivotAssetLoader.Instance.Initialize();
         EffectPoolManager.Instance.Initialize();
         EffectPoolManager.Instance.EffectTemplateLookup = rName =>
         {
@@ -87,6 +89,7 @@ public sealed class BuildingRoomFixture : IDisposable
         World.Instance.BirdsManager = null;
         EffectPoolManager.Instance.EffectTemplateLookup = mOldEffectLookup;
         TileColliderLoader.Instance.Unload();
+        TexturePivotAssetLoader.Instance.Unload();
         Map.AssetManager?.Destroy();
         AssetLoader.Instance = null;
         Game.Dispose();
@@ -187,8 +190,8 @@ public sealed class BuildingRoomFixture : IDisposable
             new InnerStructConfig { ID = Rotor, SlotTypeID = RotorSlot, Type = 2, LevelInfo = new[] { 13001 } });
         c.Rows(
             new InnerStructInfoConfig { ID = 7001, TileName = "shell" },
-            new InnerStructInfoConfig { ID = 8001, TileName = "bed_1", AffiliatedTileName = new[] { "lamp_1", "0" }, AttSalary = 4, RequiredLevel = 1 },
-            new InnerStructInfoConfig { ID = 8002, TileName = "bed_2", AffiliatedTileName = new[] { "lamp_2", "0" }, AttSalary = 8, BuildingExp = 4, RequiredLevel = 3, CostGold = new[] { 2, 100 } },
+            new InnerStructInfoConfig { ID = 8001, TileName = "bed_1", AffiliatedTileName = new[] { "lamp_1", "0" }, AttSalary = 4, RequiredLevel = 1, BuildingAttID = 80011 },
+            new InnerStructInfoConfig { ID = 8002, TileName = "bed_2", AffiliatedTileName = new[] { "lamp_2", "0" }, AttSalary = 8, BuildingExp = 4, RequiredLevel = 3, CostGold = new[] { 2, 100 }, BuildingAttID = 80021 },
             new InnerStructInfoConfig { ID = 8003, TileName = "bed_3", AffiliatedTileName = new[] { "lamp_2", "0" }, AttSalary = 12, BuildingExp = 4, RequiredLevel = 1, CostGold = new[] { 1, 50 } },
             new InnerStructInfoConfig { ID = 9001, TileName = "plot" },
             new InnerStructInfoConfig { ID = 10001, TileName = "shop_shell" },
@@ -196,6 +199,7 @@ public sealed class BuildingRoomFixture : IDisposable
             new InnerStructInfoConfig { ID = 11002, TileName = "oven_2", IsBuildingLevelUp = 1 },
             new InnerStructInfoConfig { ID = 12001, TileName = "mill_shell" },
             new InnerStructInfoConfig { ID = 13001, TileName = "rotor" });
+        c.Rows(new BuildingAttConfig { ID = 80011, QueueSpots = 1 }, new BuildingAttConfig { ID = 80021, QueueSpots = 3 });
     }
 
     private void AddAssets()
@@ -230,11 +234,18 @@ public sealed class BuildingRoomFixture : IDisposable
         AddTile("oven_2");
         AddTile("mill_shell");
         AddTile("rotor", new SceneObject("rotor_go", null));
+        // The windmill's look as one tile, for a town whose windmill is drawn without inner structures.
+        AddTile("mill_a", LampObject());
 
         var rCollider = new SceneObject("house_collider", null);
         rCollider.AddComponent<SceneLevelMapBuildingColliderConfig>();
         rCollider.SetActive(false);
         Loader.Add("game/scene/colliders.bin", "house_collider", rCollider);
+        Loader.Add("game/scene/pivotconfig.bin", "PivotConfig", new PivotDataConfig
+        {
+            Name = "PivotConfig",
+            DataEntries = new() { new PivotDataEntry { AssetName = "bed_1", Position = new Vector2(32, 96), PixelsPerUnit = 64 } },
+        });
         Loader.Add(Configs + "town_cityroad.bin", "Town_CityRoad", new TrafficCityData { Name = "Town_CityRoad" });
     }
 

@@ -278,6 +278,19 @@ public sealed class BuildingRoomTests : IDisposable
     }
 
     [Fact]
+    public void The_arrow_over_a_structure_stands_at_its_picture_pivot()
+    {
+        var rRoom = mTown.PlaceRoom(HouseSlot);
+        Assert.Equal(rRoom.GetInnerStructWorldPosition(BedSlot) + new Vector3(0.5f, 1.5f, 0), rRoom.GetInnerStructArrowPosition(BedSlot));
+        Assert.Equal(rRoom.GetInnerStructWorldPosition(70), rRoom.GetInnerStructArrowPosition(70));
+
+        rRoom.SlotTypeInnerStructs[70].InnerStructInfoConfig = null;
+        using var rLog = new LogCapture();
+        Assert.Equal(Vector3.Zero, rRoom.GetInnerStructArrowPosition(70));
+        Assert.Equal(new[] { "BuildingRoom GetInnerStructArrowPosition InnerStructInfoConfig is null" }, rLog.Errors);
+    }
+
+    [Fact]
     public void The_parent_building_is_the_one_on_the_parent_slot()
     {
         var rHouse = mTown.Place(HouseSlot);
@@ -361,7 +374,7 @@ public sealed class BuildingRoomTests : IDisposable
     {
         var rRoom = mTown.PlaceRoom(ShopSlot);
         var rOvenCell = SlotCells[ShopSlot] + new Vector3Int(1, 0, 0);
-        AsyncWrap.WrapErrors(rRoom.PlayInnerStructLevelUpAnim());
+        var rShow = rRoom.PlayInnerStructLevelUpAnim().AsTask();
         var rPulse = rRoom.InnerStructLevelUpAnimHandle;
         Assert.NotNull(rPulse);
         Assert.Equal(BuildingRoom.LevelUpPulseDuration, rPulse.Duration);
@@ -377,8 +390,8 @@ public sealed class BuildingRoomTests : IDisposable
         Assert.Equal(Color.White, mTown.BuildingTiles.GetColor(rOvenCell));
         Assert.Null(rRoom.InnerStructLevelUpAnimHandle);
 
-        AsyncWrap.WrapErrors(rRoom.PlayInnerStructLevelUpAnim());
-        mTown.Host.RunFrames(130);
+        rShow = rRoom.PlayInnerStructLevelUpAnim().AsTask();
+        mTown.Host.RunFrames(90);
         Assert.Equal(Color.White, mTown.BuildingTiles.GetColor(rOvenCell));
         Assert.Null(rRoom.InnerStructLevelUpAnimHandle);
     }

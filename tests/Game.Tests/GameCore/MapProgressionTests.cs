@@ -35,7 +35,7 @@ public class MapProgressionTests : IDisposable
                 MapSlotConfig = mGame.Config.Config.MapSlot.Table[rSlot.MapSlotID],
                 BuildingConfig = mGame.Config.Config.Building.Table[rSlot.BuildingID],
             };
-            foreach (var rRoom in rSlot.RoomSlots) rBuilding.Rooms[rRoom.RoomIndex] = new BuildingRoom { RoomIndex = rRoom.RoomIndex, RoomSlotModel = rRoom };
+            foreach (var rRoom in rSlot.RoomSlots) rBuilding.Rooms[rRoom.RoomIndex] = new BuildingRoom { Building = rBuilding, RoomIndex = rRoom.RoomIndex, RoomSlotModel = rRoom };
             rMap.AddBuilding(rBuilding);
         }
         World.Instance.SceneLevelMap = rMap;
@@ -92,7 +92,10 @@ public class MapProgressionTests : IDisposable
     [Fact]
     public void A_built_slot_becomes_rebuildable_only_at_its_open_level()
     {
-        mGame.Config.Rows(CityFixture.Slot(201, 1, bBuilt: true, nPre: 0, nOpenLevel: 4, new[] { 501, 502 }));
+        // A second stage to build: a slot at its last stage never becomes rebuildable.
+        var rRow = CityFixture.Slot(201, 1, bBuilt: true, nPre: 0, nOpenLevel: 4, new[] { 501, 502 });
+        rRow.MaxRebuildLevel = 2;
+        mGame.Config.Rows(rRow);
         Slot(201).Status = MapSlotStatusType.Normal;
         PlaceBuildings();
         Model.CheckBuildingPreMapSlotStatus();
