@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Tests.Support;
+using Platform.Engine.Hosting;
 using Platform.Engine.Mathematics;
+using Platform.Engine.Rendering;
 
 namespace Game.Tests.Buildings;
 
@@ -116,6 +118,25 @@ public class BuildingMapPointTests : IDisposable
         Assert.Null(mRoom.GetMapPoint(40).TransportPoint);
         Assert.Same(rInteract, mRoom.GetFirstInteractMapPoint());
         Assert.Null(mRoom.GetInteractMapPointByIndex(1));
+        Assert.Same(mRoom.GetMapPoint(40), mRoom.GetRandomPatrolMapPoint(Citizen()));
+        Assert.Null(mRoom.GetBuildingUnlockedPoint(Citizen()));
+    }
+
+    [Fact]
+    public void The_point_debug_switch_marks_every_point_in_blue_and_a_rebuild_replaces_the_marks()
+    {
+        using var rHost = new HeadlessHost();
+        DevelopTool.IsDebugMapPoint = true;
+        Build(Config(1, SceneLevelMapPointType.BuildingInteract, 2, 3), Config(2, SceneLevelMapPointType.BuildingWaiting, 4, 5));
+        var rFirstMarks = mRoom.DebugMapPoints.ToList();
+
+        Assert.Equal(new[] { new Vector3(2, 3, 0), new Vector3(4, 5, 0) }, rFirstMarks.Select(m => m.Transform.Position));
+        Assert.All(rFirstMarks, m => Assert.Equal(new Vector3(0.3f), m.Transform.LocalScale));
+        Assert.All(rFirstMarks, m => Assert.Equal(new Color(0, 0, 1, 1), m.GetComponent<SpriteRenderer>().Color));
+
+        Build(Config(1, SceneLevelMapPointType.BuildingInteract));
+        Assert.All(rFirstMarks, m => Assert.False(m.Exists));
+        Assert.Single(mRoom.DebugMapPoints);
     }
 
     [Fact]
@@ -159,6 +180,27 @@ public class BuildingMapPointTests : IDisposable
         Assert.Empty(mRoom.GetMapPoint(12).UsingActors);
         Assert.False(mRoom.CheckMapPointIsUnlock(mRoom.GetMapPoint(12)));
         Assert.True(mRoom.CheckMapPointIsUnlock(mRoom.GetMapPoint(11)));
+    }
+
+    [Fact]
+    public void A_building_of_a_parent_slot_takes_unlocked_points_and_queue_spots_from_the_parents_first_room()
+    {
+        mGame.Config.Rows(new BuildingAttConfig { ID = 2, QueueSpots = 1, MapPointID = new[] { 5 } });
+        var (rParent, rParentRoom) = Shop(BuildingInnerType.NohaveInnerStruct, Vector3Int.Zero);
+        rParent.MapSlotModel.MapSlotID = 7;
+        rParentRoom.BuildingInfoConfig = new BuildingInfoConfig { ID = 200, BuildingAttID = 2 };
+        rParentRoom.AttManager.Initialize(rParentRoom);
+        var rMap = new SceneLevelMap();
+        rMap.AddBuilding(rParent);
+        World.Instance.SceneLevelMap = rMap;
+        mBuilding.MapSlotModel.ParentMapSlotID = 7;
+        Build(Config(1, SceneLevelMapPointType.BuildingInteract), Config(5, SceneLevelMapPointType.BuildingInteract),
+            Config(2, SceneLevelMapPointType.BuildingWaiting), Config(3, SceneLevelMapPointType.BuildingWaiting));
+
+        Assert.False(mRoom.CheckMapPointIsUnlock(mRoom.GetMapPoint(1))); // unlocked by the room's own row only
+        Assert.True(mRoom.CheckMapPointIsUnlock(mRoom.GetMapPoint(5)));
+        Assert.Same(mRoom.GetMapPoint(2), mRoom.GetPrevWaitingValiablePoint(null, Citizen()));
+        Assert.Null(mRoom.GetPrevWaitingValiablePoint(null, Citizen())); // one queue spot, the parent's
     }
 
     [Fact]

@@ -67,7 +67,8 @@ public class SceneLevelMapBlockTests : IDisposable
         foreach (var rName in new[] { "A", "B", "C" })
         {
             mLoader.Add(Tilemaps + $"town_{rName.ToLowerInvariant()}.bin", "Town_" + rName, BlockTemplate("Town_" + rName, bWithBackground: rName != "C"));
-            mLoader.Add(Configs + $"town_{rName.ToLowerInvariant()}_config.bin", "Town_" + rName + "_Config", BlockData("Town_" + rName + "_Config"));
+            mLoader.Add(Configs + $"town_{rName.ToLowerInvariant()}_config.bin", "Town_" + rName + "_Config",
+                BlockData("Town_" + rName + "_Config", 10 * (rName[0] - 'A' + 1)));
         }
         mLoader.Add(Tiles, "flower_a", mFlowerA).Add(Tiles, "flower_b", mFlowerB);
         mLoader.Add(Configs + "town_cityroad.bin", "Town_CityRoad", new TrafficCityData { Name = "Town_CityRoad" });
@@ -136,8 +137,9 @@ public class SceneLevelMapBlockTests : IDisposable
         return rRoot;
     }
 
-    // Placements: slot 21 twice (two rebuild levels), 22 once, and 99, which has no building.
-    private static SceneLevelMapData BlockData(string rName) => new()
+    // Placements: slot 21 twice (two rebuild levels), 22 once, and 99, which has no building. Point ids start after
+    // the block's own base (10 for A, 20 for B, 30 for C).
+    private static SceneLevelMapData BlockData(string rName, int nPointBase) => new()
     {
         Name = rName,
         MapSlots = new()
@@ -149,9 +151,9 @@ public class SceneLevelMapBlockTests : IDisposable
         },
         MapPoints = new()
         {
-            new SceneLevelMapPoint { ID = 1, PointType = SceneLevelMapPointType.MapRandom },
-            new SceneLevelMapPoint { ID = 2, PointType = SceneLevelMapPointType.MapBlockInitial, CellPosition = new Vector3Int(3, 4, 0) },
-            new SceneLevelMapPoint { ID = 3, PointType = SceneLevelMapPointType.MapBlockInitial, CellPosition = new Vector3Int(5, 5, 0) },
+            new SceneLevelMapPoint { ID = nPointBase + 1, PointType = SceneLevelMapPointType.MapRandom },
+            new SceneLevelMapPoint { ID = nPointBase + 2, PointType = SceneLevelMapPointType.MapBlockInitial, CellPosition = new Vector3Int(3, 4, 0) },
+            new SceneLevelMapPoint { ID = nPointBase + 3, PointType = SceneLevelMapPointType.MapBlockInitial, CellPosition = new Vector3Int(5, 5, 0) },
         },
     };
 
@@ -303,9 +305,13 @@ public class SceneLevelMapBlockTests : IDisposable
         mGame.Record<GameEventRefreshMainPageBuildingListRedDot>(rSteps);
         mGame.Record<GameEventUpdateMissionProgress>(rSteps);
         int nSaves = GameSaveManager.Instance.Queue.GetRequestCount(GameSaveManager.PlayerKey);
+        Assert.NotNull(mMap.GetMapRandomPoint(11));
+        Assert.Null(mMap.GetMapRandomPoint(21));
 
         rBlock.Unlock();
 
+        // The block's points now belong to the map.
+        Assert.Same(rBlock, mMap.GetMapRandomPoint(21).MapBlock);
         Assert.True(rBlock.IsUnlocked);
         Assert.True(mGame.Player.UnlockMapBlocks.ContainsKey(2));
         Assert.Equal(2, mGame.Player.LastBlockID);
@@ -383,7 +389,7 @@ public class SceneLevelMapBlockTests : IDisposable
         LoadTown();
         var rBlock = mMap.GetMapBlock(2);
         var rPoint = rBlock.GetBlockInitialPoint();
-        Assert.Equal((2, new Vector3Int(3, 4, 0)), (rPoint.Config.ID, rPoint.RealCellPosition));
+        Assert.Equal((22, new Vector3Int(3, 4, 0)), (rPoint.Config.ID, rPoint.RealCellPosition));
         Assert.Same(rBlock, rPoint.MapBlock);
         Assert.Empty(rPoint.UsingActors);
         Assert.Null(rPoint.ParentPoint);

@@ -190,10 +190,17 @@ public class BuildingMapPoint
     {
         var rMap = World.Instance.SceneLevelMap;
         if (rMap == null) return null;
-        if (rMap.GetPathFindingGridData(BuildingRoom, out var rGrid))
-            return rGrid?.GetNode(rGrid.GetIndexByCellPosition(RealCellPosition));
+        if (rMap.GetPathFindingGridData(BuildingRoom, out var rGrid)) return NodeAt(rGrid, RealCellPosition);
+        return NodeAt(rGrid, RealCellPosition + RoomGridShift());
+    }
+
+    // A cell outside the grid has no node (its plain index would land on a node of another row).
+    private static PathFindingNode NodeAt(PathFindingGridData rGrid, Vector3Int rCell)
+    {
         if (rGrid == null) return null;
-        return rGrid.GetNode(rGrid.GetIndexByCellPosition(RealCellPosition + RoomGridShift()));
+        var rGridPos = rGrid.GridByCellPosition(rCell);
+        if (rGridPos.X < 0 || rGridPos.X >= rGrid.Width || rGridPos.Y < 0 || rGridPos.Y >= rGrid.Height) return null;
+        return rGrid.GetNode(rGridPos.X + rGrid.Width * rGridPos.Y);
     }
 
     /// <summary>The interaction or work point above a sub-point, else the point itself.</summary>
