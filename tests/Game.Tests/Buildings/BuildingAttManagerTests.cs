@@ -104,6 +104,20 @@ public class BuildingAttManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_scaled_value_past_the_32_bit_range_stops_at_its_edge()
+    {
+        mGame.Config.Rows(new BuildingAttConfig { ID = 10, GoldPerInteract = int.MaxValue, CitizenExpPerInteract = int.MinValue });
+        var (_, rRoom) = Works(BuildingFuncType.Food, 10);
+        var rManager = new BuildingAttManager();
+        rManager.Initialize(rRoom);
+        mGame.Config.Rows(new BuildingAttConfig { ID = 11, GoldPerInteract = 2500, CitizenExpPerInteract = 2500 });
+
+        var rTotal = rManager.GetTotalBuildingAtt(true, new List<int> { 11 }, new List<float> { 1f });
+
+        Assert.Equal((int.MaxValue, int.MinValue), (rTotal.GoldPerInteract, rTotal.CitizenExpPerInteract));
+    }
+
+    [Fact]
     public void The_plain_sums_leave_the_values_alone_but_still_refresh_the_effect()
     {
         var (_, rRoom) = Works(BuildingFuncType.Food, 1);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Tests.Support;
+using Platform.Engine.Hosting;
 using Platform.Engine.Mathematics;
+using Platform.Engine.Rendering;
 
 namespace Game.Tests.Buildings;
 
@@ -118,6 +120,23 @@ public class BuildingMapPointTests : IDisposable
         Assert.Null(mRoom.GetInteractMapPointByIndex(1));
         Assert.Same(mRoom.GetMapPoint(40), mRoom.GetRandomPatrolMapPoint(Citizen()));
         Assert.Null(mRoom.GetBuildingUnlockedPoint(Citizen()));
+    }
+
+    [Fact]
+    public void The_point_debug_switch_marks_every_point_in_blue_and_a_rebuild_replaces_the_marks()
+    {
+        using var rHost = new HeadlessHost();
+        DevelopTool.IsDebugMapPoint = true;
+        Build(Config(1, SceneLevelMapPointType.BuildingInteract, 2, 3), Config(2, SceneLevelMapPointType.BuildingWaiting, 4, 5));
+        var rFirstMarks = mRoom.DebugMapPoints.ToList();
+
+        Assert.Equal(new[] { new Vector3(2, 3, 0), new Vector3(4, 5, 0) }, rFirstMarks.Select(m => m.Transform.Position));
+        Assert.All(rFirstMarks, m => Assert.Equal(new Vector3(0.3f), m.Transform.LocalScale));
+        Assert.All(rFirstMarks, m => Assert.Equal(new Color(0, 0, 1, 1), m.GetComponent<SpriteRenderer>().Color));
+
+        Build(Config(1, SceneLevelMapPointType.BuildingInteract));
+        Assert.All(rFirstMarks, m => Assert.False(m.Exists));
+        Assert.Single(mRoom.DebugMapPoints);
     }
 
     [Fact]

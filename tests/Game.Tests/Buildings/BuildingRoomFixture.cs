@@ -234,6 +234,8 @@ public sealed class BuildingRoomFixture : IDisposable
         AddTile("oven_2");
         AddTile("mill_shell");
         AddTile("rotor", new SceneObject("rotor_go", null));
+        // The windmill's look as one tile, for a town whose windmill is drawn without inner structures.
+        AddTile("mill_a", LampObject());
 
         var rCollider = new SceneObject("house_collider", null);
         rCollider.AddComponent<SceneLevelMapBuildingColliderConfig>();

@@ -374,7 +374,7 @@ public sealed class BuildingRoomTests : IDisposable
     {
         var rRoom = mTown.PlaceRoom(ShopSlot);
         var rOvenCell = SlotCells[ShopSlot] + new Vector3Int(1, 0, 0);
-        AsyncWrap.WrapErrors(rRoom.PlayInnerStructLevelUpAnim());
+        var rShow = rRoom.PlayInnerStructLevelUpAnim().AsTask();
         var rPulse = rRoom.InnerStructLevelUpAnimHandle;
         Assert.NotNull(rPulse);
         Assert.Equal(BuildingRoom.LevelUpPulseDuration, rPulse.Duration);
@@ -390,8 +390,8 @@ public sealed class BuildingRoomTests : IDisposable
         Assert.Equal(Color.White, mTown.BuildingTiles.GetColor(rOvenCell));
         Assert.Null(rRoom.InnerStructLevelUpAnimHandle);
 
-        AsyncWrap.WrapErrors(rRoom.PlayInnerStructLevelUpAnim());
-        mTown.Host.RunFrames(130);
+        rShow = rRoom.PlayInnerStructLevelUpAnim().AsTask();
+        mTown.Host.RunFrames(90);
         Assert.Equal(Color.White, mTown.BuildingTiles.GetColor(rOvenCell));
         Assert.Null(rRoom.InnerStructLevelUpAnimHandle);
     }

@@ -251,11 +251,17 @@ public partial class BuildingInnerStruct
         var rMap = Map;
         if (rMap == null) return;
         TileAsset = rTileAssetName;
-        rMap.SetTile(MapBlockID, rTileAssetName, rCell);
-        rMap.SetTileTRSMatrix(MapBlockID, TileMatrix(rPositionOffset, rRotationOffset, 1f), rCell);
+        PlaceTile(rMap, rTileAssetName, rCell, rPositionOffset, rRotationOffset);
         CurTileAsset = rTileAssetName;
         RefreshMainObject(rCell, rPositionOffset);
         if (InnerStructData != null) StartDynamicEffect(InnerStructData, rCell);
+    }
+
+    // A tile at a cell, standing at its slot's offsets at full size.
+    private void PlaceTile(SceneLevelMap rMap, string rTileAssetName, Vector3Int rCell, Vector3 rPositionOffset, Vector3 rRotationOffset)
+    {
+        rMap.SetTile(MapBlockID, rTileAssetName, rCell);
+        rMap.SetTileTRSMatrix(MapBlockID, TileMatrix(rPositionOffset, rRotationOffset, 1f), rCell);
     }
 
     // Steps shared by a placement and a re-show: the object references, the light state and the object's transform.
@@ -293,8 +299,7 @@ public partial class BuildingInnerStruct
             var rSlotData = AffiliatedInnerStructData[i];
             if (rNames == null || i >= rNames.Length || rNames[i] == "0" || rSlotData == null) continue;
             var rCell = GetMapCell(rSlotData);
-            rMap.SetTile(MapBlockID, rNames[i], rCell);
-            rMap.SetTileTRSMatrix(MapBlockID, TileMatrix(rSlotData.PositionOffset, rSlotData.RotationOffset, 1f), rCell);
+            PlaceTile(rMap, rNames[i], rCell, rSlotData.PositionOffset, rSlotData.RotationOffset);
             mPlacedAffiliated.Add(i);
             var rObject = rMap.GetTileInstantiatedObject(MapBlockID, rCell);
             if (rObject != null)
@@ -364,8 +369,7 @@ public partial class BuildingInnerStruct
             return;
         }
         if (CurTileAsset == TileAsset) return;
-        rMap.SetTile(MapBlockID, TileAsset, rCell);
-        rMap.SetTileTRSMatrix(MapBlockID, TileMatrix(InnerStructData.PositionOffset, InnerStructData.RotationOffset, 1f), rCell);
+        PlaceTile(rMap, TileAsset, rCell, InnerStructData.PositionOffset, InnerStructData.RotationOffset);
         CurTileAsset = TileAsset;
         RefreshMainObject(rCell, InnerStructData.PositionOffset);
     }
@@ -376,8 +380,7 @@ public partial class BuildingInnerStruct
         var rMap = Map;
         if (rMap == null || InnerStructData == null || rTileAssetName == CurTileAsset) return;
         var rCell = GetMapCell(InnerStructData);
-        rMap.SetTile(MapBlockID, rTileAssetName, rCell);
-        rMap.SetTileTRSMatrix(MapBlockID, TileMatrix(InnerStructData.PositionOffset, InnerStructData.RotationOffset, 1f), rCell);
+        PlaceTile(rMap, rTileAssetName, rCell, InnerStructData.PositionOffset, InnerStructData.RotationOffset);
         CurTileAsset = rTileAssetName;
     }
 

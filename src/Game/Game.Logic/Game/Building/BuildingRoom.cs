@@ -547,18 +547,13 @@ public partial class BuildingRoom
         InnerStructLevelUpAnimHandle?.Cancel();
         var rPulse = Tween.Float(0f, 1f, LevelUpPulseDuration, v => TintInnerStructTiles(new Color(1, 1, 1, GetLevelUpPulseAlpha(v))));
         InnerStructLevelUpAnimHandle = rPulse;
-        AsyncWrap.WrapErrors(WhitenAfterPulse(rPulse));
+        // Run on the main thread the moment the pulse completes or is cancelled, whoever cancels it.
+        rPulse.Task.AsTask().ContinueWith(_ => WhitenAfterPulse(rPulse), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    private async GameTask WhitenAfterPulse(Tween rPulse)
+    private void WhitenAfterPulse(Tween rPulse)
     {
-        try
-        {
-            await rPulse;
-        }
-        catch (OperationCanceledException)
-        {
-        }
         TintInnerStructTiles(Color.White);
         if (InnerStructLevelUpAnimHandle == rPulse) InnerStructLevelUpAnimHandle = null;
     }
