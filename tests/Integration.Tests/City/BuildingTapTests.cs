@@ -20,9 +20,6 @@ public sealed class BuildingTapTests : IDisposable
     private readonly List<string> mViews = new();
     public BuildingTapTests()
     {
-        // This city runs without UI: a common package an earlier test of the process left loaded would make the
-        // finished build put up its finger marker, which needs a UI root this run has none of.
-        if (Platform.UI.Packages.UIPackage.GetByName("CommonPackage") != null) Platform.UI.Packages.UIPackage.RemovePackage("CommonPackage");
         World.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
         {
             mViews.Add($"{rModule}/{rPackage}/{rView}");
