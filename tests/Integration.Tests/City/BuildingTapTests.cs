@@ -18,7 +18,6 @@ public sealed class BuildingTapTests : IDisposable
     private readonly BuildingSelectManager mSelect = new();
     private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = World.OpenView;
     private readonly List<string> mViews = new();
-
     public BuildingTapTests()
     {
         World.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
@@ -80,5 +79,39 @@ public sealed class BuildingTapTests : IDisposable
 
         Assert.Same(rRoom, rMap.SelectBuildingRoom);
         Assert.Equal(new[] { "Main/BuildingPackage/BuildingHouseDetailDialog" }, mViews);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void The_camera_glides_to_the_rooms_focus_point_and_back_to_it_without_a_selection(int nWidth, int nHeight)
+    {
+        // The start fixes the render size at 9:16 inside the window; the screen itself is what a wide device changes.
+        Platform.Engine.Device.Screen.SetSize(nWidth, nHeight);
+        var rMap = BuildFirstHouse(out var rRoom, out var rScreen);
+        var rController = rMap.SceneLevelMapAssetManage.GetCameraController();
+        // On a wide screen the lifted point of the first house lies past the map's lower edge, which would hold the
+        // camera back; the focus point asked for is what is read here.
+        rController.SetCameraSettings(null);
+        var rPos = rRoom.GetWorldPosition();
+        float s = rRoom.BuildingInfoConfig.CameraFocusScale;
+        float k = (float)nWidth / nHeight / (9f / 16f);
+        var rExpected = new Vector2(rPos.X + rRoom.BuildingInfoConfig.CameraFocusPos[0],
+            rPos.Y + rRoom.BuildingInfoConfig.CameraFocusPos[1] + (2 * s - 2 * s * k) * 0.8f * 0.5f);
+
+        Tap(rScreen);
+
+        Assert.True(rController.IsCameraFollowing);
+        Assert.Equal(rExpected.X, rController.TargetPos.X, 3);
+        Assert.Equal(rExpected.Y, rController.TargetPos.Y, 3);
+        Assert.Equal(s, rController.TargetSize, 3);
+
+        rMap.SetSelectBuilding(null, true);
+
+        Assert.Null(rMap.SelectBuildingRoom);
+        Assert.Equal(rPos.X, rController.TargetPos.X, 3);
+        Assert.Equal(rPos.Y, rController.TargetPos.Y, 3);
+        Assert.Equal(rMap.CurrentCameraScale(), rController.TargetSize, 3);
+        Assert.Equal(rPos.X, rMap.GetCamera().Transform.Position.X, 3);
     }
 }
