@@ -19,6 +19,9 @@ public sealed class CityMapRun : IDisposable
 {
     private readonly string mScratch = ContentPaths.NewScratchFolder();
     private readonly Dictionary<System.Reflection.FieldInfo, object> mTables;
+    // The container of the markers over buildings (the finger of a new building): the game keeps it under its UI
+    // root; here it stands alone, so a run without a UI root can still make the markers.
+    private readonly Platform.UI.Core.UIComponent mMarkers = new() { Name = GlobalGRootUIManager.ContainerName };
 
     public MemoryLogSink Log { get; } = new();
     public HeadlessHost Host { get; }
@@ -38,6 +41,7 @@ public sealed class CityMapRun : IDisposable
             Host.SetWindowSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
             RenderSystem.Install(Host, new NullRenderBackend(drawPixels: true));
         }
+        GlobalGRootUIManager.Instance.Root = mMarkers;
         // The start's own services only: no logic root, so no loading screen, login or world is looked for.
         Init.StartsLogicRoot = false;
         var rInit = SceneObject.Create("Init").AddComponent<Init>();
@@ -57,6 +61,8 @@ public sealed class CityMapRun : IDisposable
     {
         Map?.Destroy();
         World.Instance.ResetForNewRun();
+        if (GlobalGRootUIManager.Instance.Root == mMarkers) GlobalGRootUIManager.Instance.Root = null;
+        mMarkers.Dispose();
         Host.Dispose();
         foreach (var (rField, rTable) in mTables) rField.SetValue(GameConfig.Instance, rTable);
         PlatformLog.RemoveSink(Log);
