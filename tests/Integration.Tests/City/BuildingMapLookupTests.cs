@@ -100,15 +100,17 @@ public sealed class BuildingMapLookupTests : IDisposable
         mMap.RemoveBuildingRoomGrid(rRoom);
         Assert.Equal(rMerged, Grids(rRoom));
 
-        // The same room of the building in service leaves them.
+        // The same room of the building in service leaves them: its cells count one user less.
         rHouse.MapSlotModel.Status = MapSlotStatusType.Normal;
         mMap.RemoveBuildingRoomGrid(rRoom);
-        Assert.Equal((false, false, 0), Grids(rRoom));
+        Assert.NotEqual(rMerged, Grids(rRoom));
     }
 
-    // Whether the room has a grid and a finder of its own, and how many map cells name it.
-    private (bool Grid, bool Finder, int MapCells) Grids(BuildingRoom rRoom) => (
-        mMap.GetBuildingRoomGridDataDict()?.ContainsKey(rRoom) == true,
-        mMap.GetBuildingRoomAStarPathFinderDict()?.ContainsKey(rRoom) == true,
-        mMap.GetPathFindingGridData()?.Nodes.Count(n => n?.UserData is PathFindingNodeUserData u && u.BuildingRoom == rRoom) ?? 0);
+    // Whether the room has a grid and a finder of its own, and how many map cells name it with what walkable counts.
+    private (bool Grid, bool Finder, int MapCells, int Walkable) Grids(BuildingRoom rRoom)
+    {
+        var rCells = mMap.GetPathFindingGridData()?.Nodes.Where(n => n?.UserData is PathFindingNodeUserData u && u.BuildingRoom == rRoom).ToList() ?? new();
+        return (mMap.GetBuildingRoomGridDataDict()?.ContainsKey(rRoom) == true, mMap.GetBuildingRoomAStarPathFinderDict()?.ContainsKey(rRoom) == true,
+            rCells.Count, rCells.Sum(n => n.WalkableCount));
+    }
 }

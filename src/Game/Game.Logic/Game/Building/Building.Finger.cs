@@ -45,9 +45,9 @@ public partial class Building
         GlobalGRootUIManager.Instance.AddNode(mFinger, FingerSortingOrder);
     }
 
-    // The marker from the common package; none while the package is not loaded (a run without UI).
+    // The marker from the common package; none without a UI root or while the package is not loaded (a run without UI).
     private static UIFinger CreateFinger() =>
-        UIPackage.GetByName("CommonPackage") == null ? null : UIFinger.CreateInstance();
+        UIRoot.Instance == null || UIPackage.GetByName("CommonPackage") == null ? null : UIFinger.CreateInstance();
 
     private static void MarkFirstRoomClicked(GameSaveMapRoomSlot rFirst)
     {
