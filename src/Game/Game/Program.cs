@@ -22,6 +22,8 @@ namespace Game;
 /// writes a second one to FILE once the camera has settled;
 /// "--map-screenshots FOLDER" opens the window, and once the world runs writes the city at 12:00, at 22:00 and
 /// after block 1002 is unlocked into FOLDER (<see cref="MapWindowShots"/>) and exits;
+/// "--building-screenshots FOLDER" likewise writes the city's buildings as they stand and from a save with every
+/// slot at its last stage (<see cref="BuildingWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -73,7 +75,7 @@ public static partial class Program
                 case "--map-screenshots" when i + 1 < args.Length: mapShots = args[++i]; break;
                 case "--building-screenshots" when i + 1 < args.Length: buildingShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -81,6 +83,7 @@ public static partial class Program
         if (driveStart && (!headless || scene != null)) { Console.Error.WriteLine("--drive-start needs --headless and the game, not a developer scene."); return 2; }
         if (headless && screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
         if (mapShots != null && (headless || scene != null || screenshot != null)) { Console.Error.WriteLine("--map-screenshots needs the window and the game alone."); return 2; }
+        if (buildingShots != null && (headless || scene != null || screenshot != null || mapShots != null)) { Console.Error.WriteLine("--building-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -100,8 +103,8 @@ public static partial class Program
         try
         {
             if (driveStart) return RunDrivenStart();
-            if (mapShots != null) return RunMapShots(mapShots);
-            if (buildingShots != null) return RunBuildingShots(buildingShots);
+            if (mapShots != null) return RunWorldShots(mapShots, "Map", MapWindowShots.Take);
+            if (buildingShots != null) return RunWorldShots(buildingShots, "Building", BuildingWindowShots.Take);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally
@@ -160,7 +163,11 @@ public static partial class Program
         }
     }
 
-    private static int RunMapShots(string rFolder)
+    /// <summary>
+    /// Opens the window, boots the game and, once the world runs, lets <paramref name="rTake"/> write its pictures
+    /// into the folder; then the game quits. Exit code 0 when every picture was written.
+    /// </summary>
+    private static int RunWorldShots(string rFolder, string rWhat, Func<string, Func<string, GameTask>, GameTask> rTake)
     {
         WindowHost host;
         try { host = new WindowHost(); }
@@ -173,13 +180,14 @@ public static partial class Program
         {
             Boot();
             int result = 1;
-            TakeMapShots(host, rFolder, ok => result = ok ? 0 : 1);
+            TakeWorldShots(host, rFolder, rWhat, rTake, ok => result = ok ? 0 : 1);
             host.Run(-1);
             return result;
         }
     }
 
-    private static async void TakeMapShots(EngineHost rHost, string rFolder, Action<bool> rDone)
+    private static async void TakeWorldShots(EngineHost rHost, string rFolder, string rWhat,
+        Func<string, Func<string, GameTask>, GameTask> rTake, Action<bool> rDone)
     {
         try
         {
@@ -187,16 +195,16 @@ public static partial class Program
             while (!World.Instance.IsInitialized && watch.Elapsed.TotalSeconds < StartTimeoutSeconds) await MainThread.NextFrame();
             if (!World.Instance.IsInitialized)
             {
-                PlatformLog.Error($"Map screenshots: the world was not initialised within {StartTimeoutSeconds} s");
+                PlatformLog.Error($"{rWhat} screenshots: the world was not initialised within {StartTimeoutSeconds} s");
                 rDone(false);
                 return;
             }
-            await MapWindowShots.Take(rFolder, Capture);
+            await rTake(rFolder, Capture);
             rDone(true);
         }
         catch (Exception e)
         {
-            PlatformLog.Error("Map screenshots failed: " + e.Message);
+            PlatformLog.Error($"{rWhat} screenshots failed: " + e.Message);
             PlatformLog.Exception(e);
             rDone(false);
         }
