@@ -35,9 +35,6 @@ public partial class Actor
     /// <summary>True when the citizen stands on a cell inside a home; citizens walk no grid yet.</summary>
     public bool CheckIsInHome() => false;
 
-    /// <summary>The gold per game hour the citizen pays; citizens earn nothing yet.</summary>
-    public int GetEarningSpeed() => 0;
-
     /// <summary>Puts the citizen back at home after its home was rebuilt, when it is at home; citizens do not walk yet.</summary>
     public void ResetPositionAndBehaviorTreeIfInHome() { }
 }

@@ -4,7 +4,7 @@ using Platform.Engine.Scene;
 namespace Game;
 
 /// <summary>A citizen's figure on the map, as far as the overlays read it: the head point speech bubbles stand on.</summary>
-public class ActorAvatarManager
+public partial class ActorAvatarManager
 {
     /// <summary>Where the citizen's head is, far off screen when there is none.</summary>
     public static readonly Vector3 NoHeadPointPos = new(10000, 10000, 10000);

@@ -3,9 +3,6 @@ namespace Game;
 // What the buildings ask of the citizen manager; the citizens' own issue fills these in.
 public partial class ActorManager
 {
-    /// <summary>The citizen of a save index; none while no citizen walks the map.</summary>
-    public Actor GetActorByIndex(int nIndex) => null;
-
     /// <summary>Re-places the citizens inside a rebuilt or redressed building; nobody walks the map yet.</summary>
     public void ResetPositionAndBehaviorTreeInBuilding(BuildingRoom rBuildingRoom) { }
 }

@@ -11,7 +11,11 @@ public partial class ActorManager
     public int BuildingSortingOrder => mBuildingSortingOrder;
 
     /// <summary>Takes the sorting order the citizens draw at beside the buildings.</summary>
-    public void Initialize(int nBuildingSortingOrder) => mBuildingSortingOrder = nBuildingSortingOrder;
+    public void Initialize(int nBuildingSortingOrder)
+    {
+        mBuildingSortingOrder = nBuildingSortingOrder;
+        InitializeCitizenSlots();
+    }
 
     public void Update(float fDeltaTime) { }
 

@@ -48,7 +48,7 @@ public partial class BuildingRoom
     /// <summary>Inner structures by slot type id (those with one).</summary>
     public Dictionary<int, BuildingInnerStruct> SlotTypeInnerStructs = new();
     public Actor ChildActor;
-    /// <summary>The room's residents; they come with the residents.</summary>
+    /// <summary>The room's residents in the order they arrived; each citizen once, by its index.</summary>
     public List<Actor> StayInActors = new();
     public BuildingAttManager AttManager = new();
     /// <summary>The running tile pulse of the level-up animation.</summary>
@@ -89,12 +89,6 @@ public partial class BuildingRoom
         AttManager.Initialize(this);
         return true;
     }
-
-    /// <summary>Places the room's residents; residents come later.</summary>
-    public void InitializeActors() { }
-
-    /// <summary>Refreshes the resident-dependent sprites of the inner structures; residents come later.</summary>
-    public void ActorChanger() { }
 
     private static BuildingInfoConfig FindBuildingInfo(int nID) =>
         GameConfig.Instance.BuildingInfo?.Table is { } rTable && rTable.TryGetValue(nID, out var rRow) ? rRow : null;

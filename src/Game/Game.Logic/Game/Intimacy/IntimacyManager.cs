@@ -3,7 +3,7 @@ using Tessel.Core;
 namespace Game;
 
 /// <summary>Intimacy between citizens; there are no citizens yet.</summary>
-public class IntimacyManager : TSingleton<IntimacyManager>
+public partial class IntimacyManager : TSingleton<IntimacyManager>
 {
     private IntimacyManager() { }
 

@@ -7,7 +7,7 @@ namespace Game;
 /// footway, ticks it every frame and destroys it with the map. No vehicle drives yet: it keeps what it was
 /// given and does nothing else.
 /// </summary>
-public class TrafficCityManager
+public partial class TrafficCityManager
 {
     private int mMapID;
     private TrafficCityData mTrafficCityData;
