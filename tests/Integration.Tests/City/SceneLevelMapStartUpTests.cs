@@ -112,8 +112,13 @@ public sealed class SceneLevelMapStartUpTests : IDisposable
         mRun.ForgetMap();
         mHost.Step();
 
-        var rLeft = SceneWorld.Current.AllObjects().Where(o => !rBefore.Contains(o)).Select(o => o.Name).ToList();
+        // Pooled audio sources belong to the sound manager, which outlives the map (a game run earlier in this
+        // process leaves one): the map only has to have stopped its looping sounds.
+        var rLeft = SceneWorld.Current.AllObjects()
+            .Where(o => !rBefore.Contains(o) && o.GetComponent<Platform.Engine.Audio.AudioSource>() == null)
+            .Select(o => o.Name).ToList();
         Assert.Empty(rLeft);
+        if (SoundManager.Instance is { } rSound) Assert.DoesNotContain(rSound.MultiSoundItems, i => i.IsLoop && !i.IsDead);
         Assert.Empty(mLoader.Requests.Where(r => !r.IsUnload).Select(r => r.ToString()));
         Assert.Null(rMap.TrainManager);
         Assert.Null(rMap.AirPlaneManager);
