@@ -56,6 +56,10 @@ public class LogicModulesTests
 
         var root = LogicSupportManager.Instance.Instantiate<ILogicSupportMainLogic>("Game.Logic", "Game.LogicSupportMainLogic");
         MainLogicManager.Instance = root;
+        // Without an asset loader the start-up stops at its first load at once; one left by an earlier test would
+        // make it wait for frames nobody runs here.
+        var rOldLoader = AssetLoader.Instance;
+        AssetLoader.Instance = null;
         try
         {
             Assert.IsType<LogicSupportMainLogic>(MainLogicManager.Instance);
@@ -71,6 +75,7 @@ public class LogicModulesTests
         finally
         {
             MainLogicManager.Instance = null;
+            AssetLoader.Instance = rOldLoader;
         }
     }
 }
