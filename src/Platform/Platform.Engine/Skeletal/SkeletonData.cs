@@ -64,8 +64,26 @@ public sealed class SkeletonData
     public Dictionary<string, Dictionary<(int Slot, string Name), AttachmentData>> Skins { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, AnimationData> Animations { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Seconds a player blends from one animation into the next on a track; 0 switches at once.</summary>
+    public float DefaultMix { get; set; }
+
     public int FindBone(string name) => Bones.FindIndex(b => b.Name == name);
+    /// <summary>The slot's index by name; -1 when the rig has no such slot.</summary>
     public int FindSlot(string name) => Slots.FindIndex(s => s.Name == name);
+
+    /// <summary>The rig's skin of that name, editable in place (every skeleton that reads through to it sees a change); null when there is none.</summary>
+    public Skin? FindSkin(string name) =>
+        name != null && Skins.TryGetValue(name, out var map) ? new Skin(name, map, ownsBase: true) : null;
+
+    /// <summary>The "default" skin; an empty one when the rig lists none.</summary>
+    public Skin DefaultSkin
+    {
+        get
+        {
+            if (!Skins.TryGetValue(DefaultSkinName, out var map)) Skins[DefaultSkinName] = map = new Dictionary<(int, string), AttachmentData>();
+            return new Skin(DefaultSkinName, map, ownsBase: true);
+        }
+    }
 
     public static SkeletonData Parse(string json, string name = "rig")
     {
