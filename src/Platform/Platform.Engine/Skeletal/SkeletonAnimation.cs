@@ -25,6 +25,8 @@ public sealed class SkeletonAnimation : Renderer
 
     public TextAsset? SkeletonJson;
     public List<Sprite> Regions = new();
+    /// <summary>The atlas picture the rig's atlas regions are cut from; <see cref="Regions"/> of the same name win.</summary>
+    public Texture2D? Atlas;
     public string? InitialSkinName;
     public float PixelsPerUnit = 100f;
     [Scene.SerializeField] private bool mLoop = true;
@@ -150,10 +152,29 @@ public sealed class SkeletonAnimation : Renderer
         if (!string.IsNullOrEmpty(InitialSkinName) && !mSkeleton.SetSkin(InitialSkinName))
             PlatformLog.Warning($"SkeletonAnimation '{Name}': the rig has no skin '{InitialSkinName}'.", this);
         mRegionsByName = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        if (Atlas != null)
+            foreach (var (region, rect) in data.AtlasRegions)
+                if (rect.Width > 0 && rect.Height > 0)
+                    mRegionsByName[region] = CutRegion(Atlas, region, rect);
         foreach (var sprite in Regions)
             if (sprite?.Name != null) mRegionsByName[sprite.Name] = sprite;
         if (!string.IsNullOrEmpty(mAnimationName)) mState.SetAnimation(0, mAnimationName, mLoop);
         Pose();
+    }
+
+    // Regions are cut once per atlas picture and shared by every player drawing from it.
+    private static readonly ConditionalWeakTable<Texture2D, Dictionary<string, Sprite>> sCut = new();
+
+    private static Sprite CutRegion(Texture2D atlas, string name, Rect rect)
+    {
+        var cut = sCut.GetOrCreateValue(atlas);
+        lock (cut)
+        {
+            if (cut.TryGetValue(name, out var known) && known.Rect.Equals(rect)) return known;
+            var sprite = Sprite.Create(atlas, rect, new Vector2(0.5f, 0.5f));
+            sprite.Name = name;
+            return cut[name] = sprite;
+        }
     }
 
     private Matrix4x4 RigToWorld() =>
