@@ -82,6 +82,11 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
                 foreach (var b in rMade.Regions.Values) b.Dispose();
             }
         }
+        catch (InvalidDataException e) when (!e.Message.Contains(Path.DirectorySeparatorChar))
+        {
+            // A refusal of the description itself; a part's refusal already names its picture.
+            throw new InvalidDataException($"{rFile}: {e.Message}", e);
+        }
         catch (Exception e) when (e is FormatException or ArgumentException or InvalidCastException or NullReferenceException)
         {
             throw new InvalidDataException($"{rFile}: {e.Message}", e);
