@@ -229,35 +229,6 @@ public class SceneLevelLightManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_block_registers_its_spot_lights_and_tile_lights_only_when_it_has_a_spot_light_root()
-    {
-        StartAt(22, 0);
-        SceneLevelConfig Block(string rName, bool bHasSpotRoot)
-        {
-            var rConfig = new SceneObject(rName).AddComponent<SceneLevelConfig>();
-            rConfig.TilemapDeco = new SceneObject(rName + "_Deco").AddComponent<Platform.Engine.Tilemaps.Tilemap>();
-            AddLamp(rConfig.TilemapDeco.SceneObject, rName + "_garden_lamp");
-            rConfig.TilemapBuildings = new SceneObject(rName + "_Buildings").AddComponent<Platform.Engine.Tilemaps.Tilemap>();
-            AddLamp(rConfig.TilemapBuildings.SceneObject, rName + "_shop_sign");
-            if (bHasSpotRoot)
-            {
-                rConfig.SpotLightsRootGo = new SceneObject(rName + "_SpotLights");
-                AddLamp(rConfig.SpotLightsRootGo, rName + "_street_lamp");
-            }
-            return rConfig;
-        }
-
-        mLights.UpdateLights(Block("bare", false));
-        mLights.UpdateLights(Block("lit", true));
-
-        Assert.Empty(mLights.GetLights("bare_garden_lamp"));
-        Assert.Empty(mLights.GetLights("bare_shop_sign"));
-        Assert.Single(mLights.GetLights("lit_street_lamp"));
-        Assert.Single(mLights.GetLights("lit_garden_lamp"));
-        Assert.Single(mLights.GetLights("lit_shop_sign"));
-    }
-
-    [Fact]
     public void Remove_light_forgets_the_name_and_its_copies_and_leaves_the_objects_alone()
     {
         StartAt(22, 0);

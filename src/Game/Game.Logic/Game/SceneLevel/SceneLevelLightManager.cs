@@ -148,18 +148,6 @@ public class SceneLevelLightManager
         RegisterLights(rDecoGo);
     }
 
-    /// <summary>
-    /// Registers a block's night lights: its spot-light root, then the light objects of its decoration and building
-    /// tiles. A block without a spot-light root registers nothing, not even its tiles' lights.
-    /// </summary>
-    public void UpdateLights(SceneLevelConfig rSceneLevelConfig)
-    {
-        if (rSceneLevelConfig?.SpotLightsRootGo is not { Exists: true } rSpotLightsRootGo) return;
-        AddSpotLight(rSpotLightsRootGo);
-        if (rSceneLevelConfig.TilemapDeco is { IsDestroyed: false } rDeco) AddDecoLight(rDeco.SceneObject);
-        if (rSceneLevelConfig.TilemapBuildings is { IsDestroyed: false } rBuildings) AddDecoLight(rBuildings.SceneObject);
-    }
-
     private void RegisterLights(SceneObject rRootGo)
     {
         mCollectBuffer.Clear();
@@ -227,11 +215,20 @@ public class SceneLevelLightManager
         mIsTargetMusicPlaying = false;
     }
 
+    // Started without waiting, a failure logged as AsyncWrap logs it. Not through an async void: a caller's
+    // synchronisation context counts async void work as outstanding, and a fade runs for seconds of frames, so a
+    // host that waits for outstanding work (a test runner does) would wait on a fade nobody ticks any more.
     private static void PlayMusic(string rMusic, float fFadeTime)
     {
         var rSound = SoundManager.Instance;
         if (rSound == null || rSound.IsDestroyed) return;
-        AsyncWrap.WrapErrors(rSound.PlayMusic(rMusic, fFadeTime));
+        rSound.PlayMusic(rMusic, fFadeTime).AsTask().ContinueWith(static rTask =>
+        {
+            var rError = rTask.Exception?.GetBaseException();
+            if (rError == null) return;
+            LogManager.LogError(rError.GetType().FullName);
+            LogManager.LogException(rError);
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     public void Destroy()
