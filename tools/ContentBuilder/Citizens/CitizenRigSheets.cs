@@ -95,7 +95,9 @@ public static class CitizenRigSheets
 
     private static void Label(SKCanvas rCanvas, string rText, float x, float y)
     {
-        using var rFont = new SKFont(SKTypeface.Default, 11);
+        // The system's sans face when it has one (the default face may draw nothing on a bare machine).
+        var rFace = SKFontManager.Default.MatchFamily("DejaVu Sans") ?? SKFontManager.Default.MatchFamily("Noto Sans") ?? SKTypeface.Default;
+        using var rFont = new SKFont(rFace, 11);
         using var rPaint = new SKPaint { IsAntialias = true, Color = new SKColor(0x2f, 0x2a, 0x26) };
         rCanvas.DrawText(rText, x, y, rFont, rPaint);
     }
