@@ -50,10 +50,12 @@ public static class Program
             var rConfig = new ConfigBundleSource();
             var rUi = new UiBundleSource();
             var rKit = new BuildingKitBundleSource();
-            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource()).AddSource(rKit).Build(rContentRoot, rStreamingRoot, rPlatform);
+            var rCitizens = new CitizenRigBundleSource();
+            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource()).AddSource(rKit).AddSource(rCitizens).Build(rContentRoot, rStreamingRoot, rPlatform);
             foreach (string rLine in rConfig.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rUi.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rKit.Report.Lines) Console.WriteLine(rLine);
+            foreach (string rLine in rCitizens.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rResult.ReportLines()) Console.WriteLine(rLine);
             int nSeeds = ServerSeedContent.Copy(rContentRoot, rStreamingRoot);
             if (nSeeds > 0) Console.WriteLine($"server seeds: {nSeeds} files to {ServerSeedContent.TargetFolder}/");

@@ -27,12 +27,16 @@ public sealed class Skeleton
 
     private readonly Bone[] mBones;
     private readonly Slot[] mSlots;
+    private Dictionary<string, int> mBoneIndex = new(StringComparer.Ordinal);
+    private Dictionary<string, int> mSlotIndex = new(StringComparer.Ordinal);
 
     public Skeleton(SkeletonData data)
     {
         Data = data ?? throw new ArgumentNullException(nameof(data));
         mBones = data.Bones.Select(b => new Bone(b)).ToArray();
         mSlots = data.Slots.Select(s => new Slot(s)).ToArray();
+        Skin = new Skin(SkeletonData.DefaultSkinName, DefaultMap(), ownsBase: false);
+        UpdateCache();
         SetToSetupPose();
         UpdateWorldTransform();
     }
@@ -44,16 +48,38 @@ public sealed class Skeleton
     /// <summary>The current skin's name; null draws the default skin only.</summary>
     public string? SkinName { get; private set; }
 
-    public Bone? FindBone(string name) => mBones.FirstOrDefault(b => b.Data.Name == name);
-    public Slot? FindSlot(string name) => mSlots.FirstOrDefault(s => s.Data.Name == name);
+    /// <summary>
+    /// The current skin, this skeleton's own: it reads through to the rig's skin and keeps what is
+    /// stored in it for this skeleton alone. A new skin (<see cref="SetSkin"/>) starts clean.
+    /// </summary>
+    public Skin Skin { get; private set; }
+
+    public Bone? FindBone(string name) => name != null && mBoneIndex.TryGetValue(name, out int i) ? mBones[i] : null;
+    public Slot? FindSlot(string name) => name != null && mSlotIndex.TryGetValue(name, out int i) ? mSlots[i] : null;
+    public int FindSlotIndex(string name) => name != null && mSlotIndex.TryGetValue(name, out int i) ? i : -1;
 
     /// <summary>Wears skin <paramref name="name"/>; false (and the skin unchanged) when the rig has no such skin.</summary>
     public bool SetSkin(string name)
     {
-        if (string.IsNullOrEmpty(name) || !Data.Skins.ContainsKey(name)) return false;
+        if (string.IsNullOrEmpty(name) || !Data.Skins.TryGetValue(name, out var map)) return false;
         SkinName = name;
+        Skin = new Skin(name, map, ownsBase: false);
         return true;
     }
+
+    /// <summary>Rebuilds the name look-ups of bones and slots; call after the rig data changed.</summary>
+    public void UpdateCache()
+    {
+        var bones = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < mBones.Length; i++) bones.TryAdd(mBones[i].Data.Name, i);
+        var slots = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < mSlots.Length; i++) slots.TryAdd(mSlots[i].Data.Name, i);
+        mBoneIndex = bones;
+        mSlotIndex = slots;
+    }
+
+    private Dictionary<(int Slot, string Name), SkeletonData.AttachmentData>? DefaultMap() =>
+        Data.Skins.TryGetValue(SkeletonData.DefaultSkinName, out var def) ? def : null;
 
     public void SetToSetupPose()
     {
@@ -80,31 +106,42 @@ public sealed class Skeleton
     {
         var name = mSlots[slotIndex].AttachmentName;
         if (name == null) return null;
-        if (SkinName != null && Data.Skins.TryGetValue(SkinName, out var skin) && skin.TryGetValue((slotIndex, name), out var a)) return a;
-        return Data.Skins.TryGetValue(SkeletonData.DefaultSkinName, out var def) && def.TryGetValue((slotIndex, name), out var d) ? d : null;
+        var a = Skin.GetAttachment(slotIndex, name);
+        if (a != null) return a;
+        return DefaultMap() is { } def && def.TryGetValue((slotIndex, name), out var d) ? d : null;
     }
 
     /// <summary>Poses the skeleton: setup pose, then <paramref name="animation"/> at <paramref name="time"/> (wrapped when looping, held at the end otherwise).</summary>
     public void ApplyAnimation(SkeletonData.AnimationData? animation, float time, bool loop)
     {
         SetBonesToSetupPose();
+        ApplyAnimation(animation, time, loop, 1f);
+    }
+
+    /// <summary>
+    /// Poses the bones <paramref name="animation"/> keys at <paramref name="time"/> on top of the
+    /// present pose: each keyed value moves <paramref name="alpha"/> of the way from where it stands
+    /// (1 sets it). Attachment keys always apply.
+    /// </summary>
+    public void ApplyAnimation(SkeletonData.AnimationData? animation, float time, bool loop, float alpha)
+    {
         if (animation == null) return;
         float t = animation.Duration > 0 ? (loop ? Mod(time, animation.Duration) : Math.Clamp(time, 0, animation.Duration)) : 0;
         foreach (var timeline in animation.Bones)
         {
             var bone = mBones[timeline.Bone];
-            if (timeline.Rotate.Length > 0) bone.Rotation = bone.Data.Rotation + Sample(timeline.Rotate, t).A;
+            if (timeline.Rotate.Length > 0) bone.Rotation = Mix(bone.Rotation, bone.Data.Rotation + Sample(timeline.Rotate, t).A, alpha);
             if (timeline.Translate.Length > 0)
             {
                 var v = Sample(timeline.Translate, t);
-                bone.X = bone.Data.X + v.A;
-                bone.Y = bone.Data.Y + v.B;
+                bone.X = Mix(bone.X, bone.Data.X + v.A, alpha);
+                bone.Y = Mix(bone.Y, bone.Data.Y + v.B, alpha);
             }
             if (timeline.Scale.Length > 0)
             {
                 var v = Sample(timeline.Scale, t);
-                bone.ScaleX = bone.Data.ScaleX * v.A;
-                bone.ScaleY = bone.Data.ScaleY * v.B;
+                bone.ScaleX = Mix(bone.ScaleX, bone.Data.ScaleX * v.A, alpha);
+                bone.ScaleY = Mix(bone.ScaleY, bone.Data.ScaleY * v.B, alpha);
             }
         }
         foreach (var timeline in animation.Slots)
@@ -117,6 +154,9 @@ public sealed class Skeleton
         }
     }
 
+    /// <summary>Rig-space matrices of every bone; the rig has no physics, so every form poses the same.</summary>
+    public void UpdateWorldTransform(SkeletonPhysics physics) => UpdateWorldTransform();
+
     /// <summary>Rig-space matrices of every bone from the local values, parents first.</summary>
     public void UpdateWorldTransform()
     {
@@ -128,6 +168,8 @@ public sealed class Skeleton
             b.World = b.Data.Parent < 0 ? local : local * mBones[b.Data.Parent].World;
         }
     }
+
+    private static float Mix(float from, float to, float alpha) => alpha >= 1f ? to : from + (to - from) * alpha;
 
     private static float Mod(float a, float m)
     {
@@ -149,4 +191,13 @@ public sealed class Skeleton
         }
         return keys[^1];
     }
+}
+
+/// <summary>How a world-transform update treats physics constraints; rigs here have none.</summary>
+public enum SkeletonPhysics
+{
+    None,
+    Reset,
+    Update,
+    Pose,
 }

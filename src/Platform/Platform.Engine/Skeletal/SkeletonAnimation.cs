@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Engine.Assets;
 using Platform.Engine.Logging;
 using Platform.Engine.Rendering;
@@ -6,30 +7,36 @@ using Platform.Engine.Rendering;
 namespace Platform.Engine.Skeletal;
 
 /// <summary>
-/// Plays one animation of a rig on one track and draws its attachments as textured quads, in slot
-/// order, at the object's placement (<see cref="PixelsPerUnit"/> rig pixels to a unit). The rig is
-/// the JSON of <see cref="SkeletonJson"/>; attachment regions are sprites of <see cref="Regions"/> by
+/// Plays a rig's animations on tracks (<see cref="State"/>) and draws its attachments as textured
+/// quads, in slot order, at the object's placement (<see cref="PixelsPerUnit"/> rig pixels to a
+/// unit; a negative local x scale mirrors the figure). The rig is the JSON of
+/// <see cref="SkeletonJson"/>, read once per asset: every player of one asset shares one
+/// <see cref="SkeletonData"/> (so an outline copy on the same rig shares its default mix), and each
+/// has its own <see cref="Skeleton"/>. Attachment regions are sprites of <see cref="Regions"/> by
 /// name, and a region without a sprite draws as a plain quad in the attachment's colour. Setting
-/// <see cref="AnimationName"/> to the one playing changes nothing; another starts it from time 0;
-/// a name the rig lacks plays nothing (the setup pose). The frame loop advances the track in
-/// scaled time at the skeleton stage.
+/// <see cref="AnimationName"/> to the one playing on track 0 changes nothing; another starts it
+/// there from time 0; a name the rig lacks plays nothing (the setup pose). The frame loop advances
+/// the tracks in scaled time at the skeleton stage (<see cref="Update(float)"/>).
 /// </summary>
 public sealed class SkeletonAnimation : Renderer
 {
     private static Texture2D? sWhite;
+    private static readonly ConditionalWeakTable<TextAsset, SkeletonData> sParsed = new();
 
     public TextAsset? SkeletonJson;
     public List<Sprite> Regions = new();
+    /// <summary>The atlas picture the rig's atlas regions are cut from; <see cref="Regions"/> of the same name win.</summary>
+    public Texture2D? Atlas;
     public string? InitialSkinName;
     public float PixelsPerUnit = 100f;
-    public bool Loop = true;
+    [Scene.SerializeField] private bool mLoop = true;
+    /// <summary>Multiplies the time every track advances by.</summary>
     public float TimeScale = 1f;
     [Scene.SerializeField] private string? mAnimationName;
 
     private Skeleton? mSkeleton;
-    private SkeletonData.AnimationData? mAnimation;
+    private AnimationState? mState;
     private Dictionary<string, Sprite>? mRegionsByName;
-    private float mTrackTime;
     private bool mRigFailed;
 
     /// <summary>The posed skeleton; built from the rig on first use, null when the rig is missing or refused.</summary>
@@ -42,53 +49,97 @@ public sealed class SkeletonAnimation : Renderer
         }
     }
 
-    /// <summary>Seconds into the current animation.</summary>
-    public float TrackTime => mTrackTime;
+    /// <summary>The shared rig data; null when the rig is missing or refused.</summary>
+    public SkeletonData? SkeletonData => Skeleton?.Data;
 
-    public string? AnimationName
+    /// <summary>The tracks; null when the rig is missing or refused.</summary>
+    public AnimationState? State
     {
-        get => mAnimationName;
+        get
+        {
+            if (mSkeleton == null && !mRigFailed) Build();
+            return mState;
+        }
+    }
+
+    /// <summary>Whether <see cref="AnimationName"/> starts its animation looping; also switches the entry playing on track 0.</summary>
+    public bool Loop
+    {
+        get => mLoop;
         set
         {
-            if (value == mAnimationName) return;
+            mLoop = value;
+            if (mState?.GetCurrent(0) is { } entry) entry.Loop = value;
+        }
+    }
+
+    /// <summary>Seconds into the animation on track 0; 0 when the track is empty.</summary>
+    public float TrackTime => mState?.GetCurrent(0)?.TrackTime ?? 0f;
+
+    /// <summary>The animation on track 0. Setting a null or empty name empties the track.</summary>
+    public string? AnimationName
+    {
+        get => mState?.GetCurrent(0)?.AnimationName is { Length: > 0 } playing ? playing : mAnimationName;
+        set
+        {
+            var state = State;
+            if (state == null)
+            {
+                mAnimationName = value;
+                return;
+            }
+            var current = state.GetCurrent(0);
+            if (current != null && current.AnimationName == (value ?? "")) return;
+            if (current == null && string.IsNullOrEmpty(value)) return;
             mAnimationName = value;
-            mTrackTime = 0;
-            mAnimation = null;
-            if (Skeleton != null && !string.IsNullOrEmpty(value)) Skeleton.Data.Animations.TryGetValue(value, out mAnimation);
+            if (string.IsNullOrEmpty(value)) state.ClearTrack(0);
+            else state.SetAnimation(0, value, mLoop);
             Pose();
         }
     }
 
-    /// <summary>Builds the skeleton anew from the rig, wearing <see cref="InitialSkinName"/>.</summary>
+    /// <summary>
+    /// Builds the skeleton and tracks anew from the rig, wearing <see cref="InitialSkinName"/> and
+    /// starting <see cref="AnimationName"/>; without <paramref name="overwrite"/> a built player is left as it is.
+    /// </summary>
     public void Initialize(bool overwrite = false)
     {
         if (mSkeleton != null && !overwrite) return;
         mSkeleton = null;
+        mState = null;
         mRigFailed = false;
         Build();
     }
 
-    /// <summary>Advances the track by <paramref name="deltaTime"/> seconds (times <see cref="TimeScale"/>) and poses the skeleton.</summary>
-    public void Step(float deltaTime)
+    /// <summary>Advances every track by <paramref name="deltaTime"/> seconds (times <see cref="TimeScale"/>) and poses the skeleton.</summary>
+    public void Update(float deltaTime)
     {
-        if (Skeleton == null) return;
-        mTrackTime += deltaTime * TimeScale;
+        if (State == null) return;
+        mState!.Update(deltaTime * TimeScale);
         Pose();
     }
 
+    /// <summary>Poses the skeleton from the tracks as they stand, without advancing them (after a track time was set).</summary>
+    public new void LateUpdate() => Pose();
+
+    /// <summary>The frame loop's step: <see cref="Update(float)"/>.</summary>
+    public void Step(float deltaTime) => Update(deltaTime);
+
     private void Pose()
     {
-        if (mSkeleton == null) return;
-        mSkeleton.ApplyAnimation(mAnimation, mTrackTime, Loop);
-        mSkeleton.UpdateWorldTransform();
+        if (mSkeleton == null || mState == null) return;
+        mState.Apply(mSkeleton);
+        mSkeleton.UpdateWorldTransform(SkeletonPhysics.None);
     }
 
     private void Build()
     {
         if (SkeletonJson == null) { mRigFailed = true; return; }
+        SkeletonData data;
         try
         {
-            mSkeleton = new Skeleton(SkeletonData.Parse(SkeletonJson.Text, SkeletonJson.Name));
+            var asset = SkeletonJson;
+            data = sParsed.GetValue(asset, a => SkeletonData.Parse(a.Text, a.Name));
         }
         catch (FormatException e)
         {
@@ -96,14 +147,34 @@ public sealed class SkeletonAnimation : Renderer
             PlatformLog.Error($"SkeletonAnimation '{Name}': {e.Message}", this);
             return;
         }
+        mSkeleton = new Skeleton(data);
+        mState = new AnimationState(data);
         if (!string.IsNullOrEmpty(InitialSkinName) && !mSkeleton.SetSkin(InitialSkinName))
             PlatformLog.Warning($"SkeletonAnimation '{Name}': the rig has no skin '{InitialSkinName}'.", this);
         mRegionsByName = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        if (Atlas != null)
+            foreach (var (region, rect) in data.AtlasRegions)
+                if (rect.Width > 0 && rect.Height > 0)
+                    mRegionsByName[region] = CutRegion(Atlas, region, rect);
         foreach (var sprite in Regions)
             if (sprite?.Name != null) mRegionsByName[sprite.Name] = sprite;
-        mAnimation = null;
-        if (!string.IsNullOrEmpty(mAnimationName)) mSkeleton.Data.Animations.TryGetValue(mAnimationName, out mAnimation);
+        if (!string.IsNullOrEmpty(mAnimationName)) mState.SetAnimation(0, mAnimationName, mLoop);
         Pose();
+    }
+
+    // Regions are cut once per atlas picture and shared by every player drawing from it.
+    private static readonly ConditionalWeakTable<Texture2D, Dictionary<string, Sprite>> sCut = new();
+
+    private static Sprite CutRegion(Texture2D atlas, string name, Rect rect)
+    {
+        var cut = sCut.GetOrCreateValue(atlas);
+        lock (cut)
+        {
+            if (cut.TryGetValue(name, out var known) && known.Rect.Equals(rect)) return known;
+            var sprite = Sprite.Create(atlas, rect, new Vector2(0.5f, 0.5f));
+            sprite.Name = name;
+            return cut[name] = sprite;
+        }
     }
 
     private Matrix4x4 RigToWorld() =>

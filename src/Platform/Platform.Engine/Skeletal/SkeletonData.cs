@@ -19,7 +19,9 @@ namespace Platform.Engine.Skeletal;
 /// Bones come parents first; slots are listed in drawing order. A skin maps slot name and
 /// attachment name to an attachment; a slot looks in the current skin, then in "default". Rotate
 /// keys add to the setup angle, translate keys to the setup position, scale keys multiply the setup
-/// scale; keys between times are linear, attachment keys hold until the next one. A rig that names
+/// scale; keys between times are linear, attachment keys hold until the next one. An optional
+/// <c>"atlas": { "regions": { "name": [x, y, width, height] } }</c> places the regions in one atlas
+/// picture (pixels from its lower left), which the player takes as its <c>Atlas</c>. A rig that names
 /// a missing bone or slot, or is not this shape, is refused with a <see cref="FormatException"/>.
 /// </summary>
 public sealed class SkeletonData
@@ -63,9 +65,29 @@ public sealed class SkeletonData
     /// <summary>Skin name → (slot index, attachment name) → attachment.</summary>
     public Dictionary<string, Dictionary<(int Slot, string Name), AttachmentData>> Skins { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, AnimationData> Animations { get; } = new(StringComparer.Ordinal);
+    /// <summary>Region name → pixel rectangle (from the lower left) in the rig's atlas picture; empty when the rig has none.</summary>
+    public Dictionary<string, Rect> AtlasRegions { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Seconds a player blends from one animation into the next on a track; 0 switches at once.</summary>
+    public float DefaultMix { get; set; }
 
     public int FindBone(string name) => Bones.FindIndex(b => b.Name == name);
+    /// <summary>The slot's index by name; -1 when the rig has no such slot.</summary>
     public int FindSlot(string name) => Slots.FindIndex(s => s.Name == name);
+
+    /// <summary>The rig's skin of that name, editable in place (every skeleton that reads through to it sees a change); null when there is none.</summary>
+    public Skin? FindSkin(string name) =>
+        name != null && Skins.TryGetValue(name, out var map) ? new Skin(name, map, ownsBase: true) : null;
+
+    /// <summary>The "default" skin; an empty one when the rig lists none.</summary>
+    public Skin DefaultSkin
+    {
+        get
+        {
+            if (!Skins.TryGetValue(DefaultSkinName, out var map)) Skins[DefaultSkinName] = map = new Dictionary<(int, string), AttachmentData>();
+            return new Skin(DefaultSkinName, map, ownsBase: true);
+        }
+    }
 
     public static SkeletonData Parse(string json, string name = "rig")
     {
@@ -112,6 +134,12 @@ public sealed class SkeletonData
                     }
                 data.Skins[skinName] = map;
             }
+            if (root["atlas"] is JObject atlas && atlas["regions"] is JObject regions)
+                foreach (var r in regions.Properties())
+                {
+                    if (r.Value is not JArray { Count: 4 } xywh) throw Fail(name, $"atlas region '{r.Name}' is not [x, y, width, height]");
+                    data.AtlasRegions[r.Name] = new Rect((float)xywh[0], (float)xywh[1], (float)xywh[2], (float)xywh[3]);
+                }
             if (root["animations"] is JObject animations)
                 foreach (var anim in animations.Properties())
                     data.Animations[anim.Name] = ParseAnimation(data, anim.Name, anim.Value as JObject ?? new JObject(), name);

@@ -6,8 +6,6 @@ namespace Platform.Engine.Skeletal;
 /// <summary>Advances the enabled skeletons of one running host once a frame at the skeleton stage, in scaled time.</summary>
 internal sealed class SkeletonSystem
 {
-    private static SkeletonSystem? sCurrent;
-
     private readonly List<SkeletonAnimation> mSkeletons = new();
     private readonly EngineHost mHost;
 
@@ -15,23 +13,11 @@ internal sealed class SkeletonSystem
     {
         mHost = host;
         host.AddSystem(FrameStage.UpdateTiming, SystemOrder.Skeletons, "Skeletons", Tick);
-        host.Stopped += () =>
-        {
-            mSkeletons.Clear();
-            if (sCurrent == this) sCurrent = null;
-        };
+        host.Stopped += () => mSkeletons.Clear();
     }
 
-    public static SkeletonSystem? Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host == null) return null;
-            if (sCurrent == null || sCurrent.mHost != host) sCurrent = new SkeletonSystem(host);
-            return sCurrent;
-        }
-    }
+    /// <summary>The running host's system; one per host, so hosts side by side (tests) never share skeletons.</summary>
+    public static SkeletonSystem? Current => EngineHost.Current?.Services.GetOrAdd(static h => new SkeletonSystem(h));
 
     public void Add(SkeletonAnimation skeleton)
     {

@@ -55,11 +55,11 @@ public sealed class BuiltOverlayAssetTests : IDisposable
     [Fact]
     public void The_shipped_citizen_wears_its_skins_plays_its_clips_and_draws_into_its_texture()
     {
-        var rAvatar = UIAvatarManager.Instance.Alloc("nurse");
+        var rAvatar = UIAvatarManager.Instance.Alloc("f_brown_5");
         var rPlayer = rAvatar.SkeletonAnimation;
-        Assert.Equal("nurse", rPlayer.Skeleton.SkinName);
-        Assert.InRange(rPlayer.Skeleton.Bones.Count, 10, 14);
-        Assert.Equal(new[] { "idle", "idle_back", "walk", "walk_back" }, rPlayer.Skeleton.Data.Animations.Keys.OrderBy(k => k));
+        Assert.Equal("f_brown_5", rPlayer.Skeleton.SkinName);
+        Assert.InRange(rPlayer.Skeleton.Bones.Count, 8, 14);
+        Assert.Subset(rPlayer.Skeleton.Data.Animations.Keys.ToHashSet(), new HashSet<string> { "idle", "idle_back", "walk", "walk_back" });
         Assert.False(rAvatar.HeadPointGo.ActiveSelf);
         Assert.NotNull(rAvatar.AvatarGo.Transform.Find("HeadPoint/BubbleIcon"));
         rAvatar.PlayAnim("walk", true);

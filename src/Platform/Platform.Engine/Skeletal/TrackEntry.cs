@@ -1,0 +1,44 @@
+namespace Platform.Engine.Skeletal;
+
+/// <summary>
+/// One animation playing on one track of an <see cref="AnimationState"/>. <see cref="TrackTime"/>
+/// may be set (the outline copy takes the body's this way); it advances by the state's delta times
+/// <see cref="TimeScale"/>. While <see cref="MixingFrom"/> is set, the pose blends from that entry
+/// into this one over <see cref="MixDuration"/> seconds.
+/// </summary>
+public sealed class TrackEntry
+{
+    internal TrackEntry(int trackIndex, string name, SkeletonData.AnimationData? animation, bool loop, float mixDuration)
+    {
+        TrackIndex = trackIndex;
+        AnimationName = name;
+        Animation = animation;
+        Loop = loop;
+        MixDuration = mixDuration;
+    }
+
+    public int TrackIndex { get; }
+    /// <summary>The name asked for, kept even when the rig has no such animation.</summary>
+    public string AnimationName { get; }
+    /// <summary>Null when the rig has no animation of that name: the entry then poses nothing.</summary>
+    public SkeletonData.AnimationData? Animation { get; }
+    public bool Loop { get; set; }
+    public float TimeScale { get; set; } = 1f;
+    /// <summary>Seconds since the entry started, in its own scaled time.</summary>
+    public float TrackTime { get; set; }
+    /// <summary>Seconds the blend from <see cref="MixingFrom"/> takes; 0 switches at once.</summary>
+    public float MixDuration { get; set; }
+    /// <summary>Seconds into the blend.</summary>
+    public float MixTime { get; set; }
+    /// <summary>The entry this one blends out of, until the blend is over.</summary>
+    public TrackEntry? MixingFrom { get; internal set; }
+    /// <summary>Seconds the animation lasts; 0 for an entry that plays nothing.</summary>
+    public float AnimationDuration => Animation?.Duration ?? 0f;
+    /// <summary>True once a non-looping entry has played to its end.</summary>
+    public bool IsComplete => !Loop && TrackTime >= AnimationDuration;
+
+    /// <summary>How far the blend has come, 0 to 1 (1 when not blending).</summary>
+    public float MixAlpha => MixingFrom == null || MixDuration <= 0 ? 1f : Math.Clamp(MixTime / MixDuration, 0f, 1f);
+
+    public override string ToString() => $"{TrackIndex}:{AnimationName}@{TrackTime:0.###}";
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using System.Text;
+using Platform.Engine.Assets;
+using Platform.Engine.Hosting;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+using Platform.Engine.Skeletal;
+using Platform.Engine.Timing;
+
+namespace Platform.Tests.Skeletal;
+
+/// <summary>Tracks, mixing, skins and the outline copy of the skeletal player.</summary>
+public sealed class SkeletonTrackTests : IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+
+    public void Dispose()
+    {
+        EngineTime.TimeScale = 1f;
+        mHost.Dispose();
+    }
+
+    // An arm on a root; "wave" turns the arm 0 → 90° over 1 s, "point" holds it at -30°.
+    private const string Rig = """
+    { "bones": [ { "name": "root" }, { "name": "arm", "parent": "root", "x": 10 } ],
+      "slots": [ { "name": "body", "bone": "root", "attachment": "body" },
+                 { "name": "hand", "bone": "arm", "attachment": "hand" } ],
+      "skins": [ { "name": "default", "attachments": { "body": { "body": { "width": 20, "height": 40 } },
+                                                       "hand": { "hand": { "width": 4, "height": 4 }, "glove": { "width": 6, "height": 6 } } } },
+                 { "name": "m_white_1", "attachments": { "body": { "body": { "width": 22, "height": 44 } } } } ],
+      "animations": {
+        "wave": { "bones": { "arm": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 1, "angle": 90 } ] } } },
+        "point": { "bones": { "arm": { "rotate": [ { "time": 0, "angle": -30 }, { "time": 2, "angle": -30 } ] } } } } }
+    """;
+
+    private readonly TextAsset mRigAsset = new("citizen", Encoding.UTF8.GetBytes(Rig));
+
+    private SkeletonAnimation Player(string name = "Marrow", string skin = null)
+    {
+        var player = SceneObject.Create(name).AddComponent<SkeletonAnimation>();
+        player.SkeletonJson = mRigAsset;
+        player.InitialSkinName = skin;
+        player.Initialize(true);
+        return player;
+    }
+
+    private static float Arm(SkeletonAnimation p) => p.Skeleton.FindBone("arm").Rotation;
+
+    [Fact]
+    public void Setting_an_animation_gives_the_entry_that_track_0_reports_and_its_time_can_be_set()
+    {
+        var player = Player();
+        var entry = player.State.SetAnimation(0, "wave", true);
+        Assert.Same(entry, player.State.GetCurrent(0));
+        Assert.Equal("wave", player.AnimationName);
+        Assert.Equal(1f, entry.AnimationDuration);
+        Assert.Equal(0f, entry.MixDuration);
+
+        entry.TimeScale = 2f;
+        player.Update(0.25f);
+        Assert.Equal(0.5f, entry.TrackTime, 4);
+        Assert.Equal(45f, Arm(player), 2);
+
+        entry.TrackTime = 0.25f;
+        player.LateUpdate();
+        Assert.Equal(22.5f, Arm(player), 2);
+
+        player.State.ClearTrack(0);
+        player.LateUpdate();
+        Assert.Null(player.State.GetCurrent(0));
+        Assert.Equal(0f, Arm(player));
+    }
+
+    [Fact]
+    public void An_unknown_name_makes_an_entry_that_poses_nothing()
+    {
+        var player = Player();
+        var entry = player.State.SetAnimation(0, "Dance9_back", false);
+        player.Update(0.5f);
+        Assert.Null(entry.Animation);
+        Assert.Equal(0f, entry.AnimationDuration);
+        Assert.Equal(0f, Arm(player));
+    }
+
+    [Fact]
+    public void The_loop_flag_reaches_the_entry_already_playing()
+    {
+        var player = Player();
+        player.AnimationName = "wave";
+        player.Loop = false;
+        player.Update(1.5f);
+        Assert.False(player.State.GetCurrent(0).Loop);
+        Assert.Equal(90f, Arm(player), 2); // held at the end rather than wrapped to 45°
+    }
+
+    [Theory]
+    // The default mix is 0: the switch is at once. With a mix, the pose blends from the old entry.
+    [InlineData(0f, 0.25f, -30f)]
+    [InlineData(0.5f, 0.25f, 18.75f)] // wave at 0.75 s stands at 67.5°: half way to -30°
+    [InlineData(0.5f, 0.6f, -30f)]    // the blend is over
+    public void Switching_animations_blends_over_the_rigs_default_mix(float mix, float after, float expected)
+    {
+        var player = Player();
+        Assert.Equal(0f, player.SkeletonData.DefaultMix);
+        player.SkeletonData.DefaultMix = mix;
+        try
+        {
+            player.AnimationName = "wave";
+            player.Update(0.5f);
+            player.AnimationName = "point";
+            Assert.Equal(mix, player.State.GetCurrent(0).MixDuration);
+            player.Update(after);
+            Assert.Equal(expected, Arm(player), 1);
+        }
+        finally
+        {
+            player.SkeletonData.DefaultMix = 0f;
+        }
+    }
+
+    [Fact]
+    public void Skins_are_set_by_name_and_slots_and_default_attachments_are_found()
+    {
+        var player = Player(skin: "m_white_1");
+        var skeleton = player.Skeleton;
+        Assert.Equal("m_white_1", skeleton.SkinName);
+        Assert.Equal(22, skeleton.GetAttachment(0).Width);
+
+        int hand = player.SkeletonData.FindSlot("hand");
+        Assert.Equal(1, hand);
+        Assert.Equal(-1, player.SkeletonData.FindSlot("tail"));
+        Assert.Equal(6, player.SkeletonData.DefaultSkin.GetAttachment(hand, "glove").Width);
+        Assert.Null(player.SkeletonData.DefaultSkin.GetAttachment(hand, "boot"));
+    }
+
+    [Fact]
+    public void An_attachment_stored_under_another_name_dresses_this_skeleton_only()
+    {
+        var body = Player(skin: "m_white_1");
+        var neighbour = Player("Neighbour", skin: "m_white_1");
+        int hand = body.SkeletonData.FindSlot("hand");
+
+        body.Skeleton.Skin.SetAttachment(hand, "hand", body.SkeletonData.DefaultSkin.GetAttachment(hand, "glove"));
+        body.Skeleton.SetSlotsToSetupPose();
+        body.Skeleton.UpdateCache();
+        body.Update(0);
+
+        Assert.Equal(6, body.Skeleton.GetAttachment(hand).Width);
+        Assert.Equal(4, neighbour.Skeleton.GetAttachment(hand).Width);
+        Assert.Equal(22, body.Skeleton.GetAttachment(0).Width); // the rest of the skin stands
+        // A fresh skin starts clean.
+        body.Skeleton.SetSkin("m_white_1");
+        Assert.Equal(4, body.Skeleton.GetAttachment(hand).Width);
+    }
+
+    [Fact]
+    public void The_outline_copy_shares_the_rig_data_and_follows_the_bodys_track_time()
+    {
+        var body = Player();
+        var outline = Player("MarrowOL");
+        outline.Transform.SetParent(body.Transform, false);
+        Assert.Same(body.SkeletonData, outline.SkeletonData);
+        Assert.NotSame(body.Skeleton, outline.Skeleton);
+
+        body.AnimationName = "wave";
+        mHost.RunFrames(4, 0.1f);
+        outline.SceneObject.SetActive(false);
+        mHost.RunFrames(3, 0.1f);
+        outline.AnimationName = "wave";
+        outline.SceneObject.SetActive(true);
+        Assert.NotEqual(body.TrackTime, outline.TrackTime, 3);
+
+        outline.State.GetCurrent(0).TrackTime = body.State.GetCurrent(0).TrackTime;
+        outline.Update(0);
+        Assert.Equal(Arm(body), Arm(outline), 3);
+        mHost.RunFrames(2, 0.1f);
+        Assert.Equal(Arm(body), Arm(outline), 3);
+    }
+
+    [Fact]
+    public void A_negative_local_x_scale_mirrors_the_figure()
+    {
+        var player = Player();
+        player.PixelsPerUnit = 1f;
+        var right = player.Bounds;
+        player.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var left = player.Bounds;
+        // Body -10..10 and the hand 8..12 px: mirrored, the hand reaches to -12.
+        Assert.Equal(12f, right.Max.X, 3);
+        Assert.Equal(-12f, left.Min.X, 3);
+        Assert.Equal(10f, left.Max.X, 3);
+    }
+
+    [Fact]
+    public void A_skeleton_is_visible_to_a_camera_only_while_its_bounds_are_in_view()
+    {
+        var cameraObject = SceneObject.Create("camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        var player = Player();
+        Assert.True(player.IsVisibleTo(camera));
+        player.Transform.Position = new Vector3(100, 0, 0);
+        Assert.False(player.IsVisibleTo(camera));
+        player.Transform.Position = Vector3.Zero;
+        player.Enabled = false;
+        Assert.False(player.IsVisibleTo(camera));
+    }
+}
