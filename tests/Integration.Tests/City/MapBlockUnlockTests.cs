@@ -19,74 +19,19 @@ public sealed class MapBlockUnlockTests : IDisposable
 {
     private const int Riverside = 1002;
 
-    private readonly string mScratch = ContentPaths.NewScratchFolder();
-    private readonly MemoryLogSink mLog = new();
-    private readonly HeadlessHost mHost;
-    private readonly Dictionary<System.Reflection.FieldInfo, object> mTables;
-    private SceneLevelMap mMap;
+    private readonly CityMapRun mRun = new();
 
-    public MapBlockUnlockTests()
-    {
-        AppFolders.StreamingAssetsPath = RepositoryPaths.GameStreamingRoot;
-        AppFolders.PersistentDataPath = Path.Combine(mScratch, "persistent");
-        PlatformLog.AddSink(mLog);
-        mTables = GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(GameConfig.Instance));
-        mHost = new HeadlessHost();
-        // The start's own services only: no logic root, so no loading screen, login or world is looked for.
-        Init.StartsLogicRoot = false;
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        Until(() => rInit.IsStarted);
-        var rLoad = GameConfig.Instance.Initialize();
-        Until(() => rLoad.IsCompleted);
-        WorldAssetLoader.Instance.Initialize();
-        GameSaveManager.Instance.Initialize((_, _) => { });
-        Model.Instance.Initialize();
-        TimeManager.Instance.Initialize();
-        World.Instance.ResetForNewRun();
-    }
+    public void Dispose() => mRun.Dispose();
 
-    public void Dispose()
-    {
-        mMap?.Destroy();
-        World.Instance.ResetForNewRun();
-        mHost.Dispose();
-        foreach (var (rField, rTable) in mTables) rField.SetValue(GameConfig.Instance, rTable);
-        PlatformLog.RemoveSink(mLog);
-        Init.StartsLogicRoot = true;
-        AssetLoader.Instance = null;
-        AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
-
-    private static GameSavePlayer Player => Model.Instance.Player;
-
-    private void Until(Func<bool> rDone)
-    {
-        if (!mHost.RunUntil(rDone, TimeSpan.FromSeconds(30))) throw new TimeoutException("The city did not get there.");
-    }
-
-    private void WaitAllAssets()
-    {
-        var rWait = WorldAssetLoader.Instance.WaitAllAssetsLoaded().AsTask();
-        Until(() => rWait.IsCompleted);
-    }
+    private static GameSavePlayer Player => CityMapRun.Player;
 
     /// <summary>A new game's city built as the world builds it: both asset steps with their waits, then the map's set-up.</summary>
     private SceneLevelMap NewCity()
     {
-        Player.IsLogined = false;
-        Model.Instance.AfterLogin();
-        mMap = new SceneLevelMap();
-        World.Instance.SceneLevelMap = mMap;
-        mMap.LoadAssetsStep1(Player.MapID);
-        WaitAllAssets();
-        mMap.AfterAssetLoadStep1();
-        mMap.LoadAssetsStep2();
-        WaitAllAssets();
-        mMap.AfterAssetLoadStep2();
-        mMap.Initialize();
-        return mMap;
+        mRun.NewGame();
+        var rMap = mRun.LoadAssets();
+        rMap.Initialize();
+        return rMap;
     }
 
     private static Color Fade(SpriteRenderer rRenderer) => rRenderer.Material.GetColor(Material.ColorProperty);
@@ -145,9 +90,9 @@ public sealed class MapBlockUnlockTests : IDisposable
         var rFade = rBlock.PlayMapTilemapUnlockAnim();
         var rGrey = new Color(99f / 255f, 99f / 255f, 99f / 255f, 1f);
         Assert.All(rGround, r => AssertColor(rGrey, Fade(r)));
-        mHost.RunFrames(5, 0.125f);
+        mRun.Host.RunFrames(5, 0.125f);
         Assert.All(rGround, r => AssertColor(Color.Lerp(rGrey, Color.White, 0.5f), Fade(r)));
-        mHost.RunFrames(5, 0.125f);
+        mRun.Host.RunFrames(5, 0.125f);
         Assert.All(rGround, r => AssertColor(Color.White, Fade(r)));
         Assert.True(rFade.IsCompleted);
 
@@ -157,6 +102,6 @@ public sealed class MapBlockUnlockTests : IDisposable
         var rSlot = rBlock.BuildingSequence[nNext];
         Assert.Equal(Riverside, GameConfig.Instance.MapSlot.Table[rSlot.MapSlotID].MapBlock);
         Assert.NotNull(rMap.GetBuilding(rSlot.MapSlotID));
-        Assert.Contains(mLog.Lines(LogSeverity.Info), l => l.StartsWith($"SceneLevelMapBlock UpdateMapBlockData {Riverside} Cost Time: ", StringComparison.Ordinal));
+        Assert.Contains(mRun.Log.Lines(LogSeverity.Info), l => l.StartsWith($"SceneLevelMapBlock UpdateMapBlockData {Riverside} Cost Time: ", StringComparison.Ordinal));
     }
 }
