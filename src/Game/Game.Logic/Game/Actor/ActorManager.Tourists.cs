@@ -73,7 +73,7 @@ public partial class ActorManager
     private static void RemoveFirstOfRow(List<Actor> rList, int nCitizenID)
     {
         if (rList == null) return;
-        int i = rList.FindIndex(a => a?.Config?.ID == nCitizenID);
+        int i = rList.FindIndex(a => a?.Model?.CitizenID == nCitizenID);
         if (i < 0) return;
         var rActor = rList[i];
         rList.RemoveAt(i);
