@@ -5,7 +5,7 @@ namespace Game;
 /// the citizens' AI; until then the manager keeps the citizen, whether its trees are paused and the name of the task
 /// tree it was asked to run, and runs nothing.
 /// </summary>
-public class ActorAIBehaviorManager
+public partial class ActorAIBehaviorManager
 {
     private Actor mActor;
     private string mTaskBehaviorTreeName = string.Empty;
