@@ -109,12 +109,25 @@ public partial class ActorAvatarManager
     /// <summary>Destroys the figure and forgets every part of it.</summary>
     public void Destroy()
     {
+        CancelHeadPointAnim();
+        DestroyAvatar();
+        mRenderers?.Clear();
+        mRenderers = null;
+        mActor = null;
     }
 
     /// <summary>Builds the figure again from another template at the same world position.</summary>
     public void ChangeAvatar(string rActorPrefabName)
     {
+        var rPosition = mAvatarGo != null ? mAvatarGo.Transform.Position : mActor?.Position ?? Vector3.Zero;
+        CancelHeadPointAnim();
+        DestroyAvatar();
         mPrefabName = rActorPrefabName;
+        mRenderers ??= new List<Renderer>();
+        CreateAvatar();
+        SetPosition(rPosition);
+        // A hidden citizen (inside a building) stays hidden in its new figure.
+        if (!mIsVisible) SetVisible(false);
     }
 
     /// <summary>
@@ -123,11 +136,27 @@ public partial class ActorAvatarManager
     /// </summary>
     public void ChangeSkinSlot(string rSlotName, string rOldAttachmentName, string rNewAttachmentName)
     {
+        var rSkeleton = mSkeletonAnimation?.Skeleton;
+        if (rSkeleton == null) return;
+        int nSlotIndex = rSkeleton.Data.FindSlot(rSlotName);
+        if (nSlotIndex >= 0 && !string.IsNullOrEmpty(rOldAttachmentName) && rNewAttachmentName != null
+            && rSkeleton.Data.DefaultSkin.GetAttachment(nSlotIndex, rNewAttachmentName) is { } rAttachment)
+            rSkeleton.Skin.SetAttachment(nSlotIndex, rOldAttachmentName, rAttachment);
+        rSkeleton.SetSlotsToSetupPose();
+        rSkeleton.UpdateCache();
+        mSkeletonAnimation.Update(0f);
     }
 
     /// <summary>Shows or hides the outline; a shown outline takes the body's track time so both play in step.</summary>
     public void SetOutlineVisible(bool bVisible)
     {
+        if (mMarrowGoOutline == null) return;
+        mMarrowGoOutline.SetActive(bVisible);
+        if (!bVisible || mSkeletonAnimationOutline == null) return;
+        var rBody = mSkeletonAnimation?.State?.GetCurrent(0);
+        var rOutline = mSkeletonAnimationOutline.State?.GetCurrent(0);
+        if (rBody != null && rOutline != null) rOutline.TrackTime = rBody.TrackTime;
+        mSkeletonAnimationOutline.Update(0f);
     }
 
     /// <summary>Whether a camera draws the body now; false without one.</summary>
@@ -137,6 +166,9 @@ public partial class ActorAvatarManager
     public void SetVisible(bool bVisible)
     {
         mIsVisible = bVisible;
+        if (mRenderers == null) return;
+        foreach (var rRenderer in mRenderers)
+            if (rRenderer != null) rRenderer.Enabled = bVisible;
     }
 
     public void SetPosition(Vector3 rPosition)
@@ -158,17 +190,34 @@ public partial class ActorAvatarManager
     /// </summary>
     public void SetHeadPoint(Sprite rSprite, bool bIsHideBG, float fDuration)
     {
+        if (rSprite == null)
+        {
+            CloseHeadPoint();
+            return;
+        }
+        if (mHeadPointGo == null) return;
+        // The background goes for the icons that bring their own (the previous bubble's choice does not linger).
+        if (mHeadPointSpriteBGRenderer != null) mHeadPointSpriteBGRenderer.Enabled = !bIsHideBG;
+        mHeadSliderGo?.SetActive(false);
+        if (mHeadPointSpriteRenderer != null) mHeadPointSpriteRenderer.Sprite = rSprite;
+        CancelHeadPointAnim();
+        mAnimatorCancellationToken = new CancellationTokenSource();
+        AsyncWrap.WrapErrors(PlayHeadPointAnim(fDuration, mAnimatorCancellationToken.Token));
     }
 
-    /// <summary>Hides the head bubble at once.</summary>
+    /// <summary>Hides the head bubble at once; a running bubble animation is left to run out.</summary>
     public void CloseHeadPoint()
     {
+        mHeadPointGo?.SetActive(false);
+        if (mAnimator != null) mAnimator.Enabled = false;
     }
 
     /// <summary>Starts the ring running down over <paramref name="fDuration"/> seconds; cancelling the source hides it.</summary>
     public CancellationTokenSource SetHeadSlider(float fDuration)
     {
-        return new CancellationTokenSource();
+        var rSource = new CancellationTokenSource();
+        AsyncWrap.WrapErrors(PlayHeadSlider(fDuration, rSource.Token));
+        return rSource;
     }
 
     /// <summary>The world position of the head point, or (10000, 10000, 10000) when the figure has none.</summary>
@@ -180,5 +229,130 @@ public partial class ActorAvatarManager
 
     private void CreateAvatar()
     {
+        var rTemplate = string.IsNullOrEmpty(mPrefabName) ? null : AvatarAssetLookup?.Invoke(mPrefabName);
+        if (rTemplate == null)
+        {
+            LogManager.LogError($"ActorAvatarManager: no avatar template '{mPrefabName}' for citizen {mActor?.Index}");
+            return;
+        }
+        mAvatarGo = SceneObject.Instantiate(rTemplate);
+        mAvatarGo.Name = string.Format(AvatarNameFormat, mActor?.Index ?? 0);
+        var rRoot = mAvatarGo.Transform;
+
+        mMarrowGo = rRoot.Find(MarrowPath)?.SceneObject;
+        mSkeletonAnimation = mMarrowGo?.GetComponent<SkeletonAnimation>();
+        mSkeletonRenderer = mSkeletonAnimation;
+        mMarrowGoOutline = rRoot.Find(MarrowOutlinePath)?.SceneObject;
+        mSkeletonAnimationOutline = mMarrowGoOutline?.GetComponent<SkeletonAnimation>();
+        mMarrowGoOutline?.SetActive(false);
+
+        mHeadPointGo = rRoot.Find(HeadPointPath)?.SceneObject;
+        if (mHeadPointGo != null)
+        {
+            mHeadPointSpriteBGRenderer = mHeadPointGo.GetComponent<SpriteRenderer>();
+            mHeadPointSpriteRenderer = mHeadPointGo.Transform.Find(BubbleIconPath)?.SceneObject.GetComponent<SpriteRenderer>();
+            mHeadPointGo.SetActive(false);
+        }
+        mHeadSliderGo = rRoot.Find(HeadSliderPath)?.SceneObject;
+        if (mHeadSliderGo != null)
+        {
+            mHeadSliderSpriteRenderer = mHeadSliderGo.Transform.Find(HeadSliderBarPath)?.SceneObject.GetComponent<SpriteRenderer>();
+            mHeadSliderGo.SetActive(false);
+        }
+
+        LinkActorContainer();
+        mAnimator = mAvatarGo.GetComponent<Animator>();
+
+        mRenderers.Clear();
+        mRenderers.AddRange(mAvatarGo.GetComponentsInChildren<Renderer>(true));
+        foreach (var rRenderer in mRenderers) rRenderer.SortingOrder += mSortingOrder;
+    }
+
+    // The link from the scene object back to its citizen, when the template carries one.
+    partial void LinkActorContainer();
+
+    private void DestroyAvatar()
+    {
+        SceneObject.SafeDestroy(mAvatarGo);
+        mAvatarGo = null;
+        mMarrowGo = null;
+        mMarrowGoOutline = null;
+        mSkeletonAnimation = null;
+        mSkeletonAnimationOutline = null;
+        mSkeletonRenderer = null;
+        mHeadPointGo = null;
+        mHeadSliderGo = null;
+        mHeadPointSpriteBGRenderer = null;
+        mHeadPointSpriteRenderer = null;
+        mHeadSliderSpriteRenderer = null;
+        mActorContainer = null;
+        mAnimator = null;
+        mRenderers?.Clear();
+    }
+
+    private void CancelHeadPointAnim()
+    {
+        if (mAnimatorCancellationToken == null) return;
+        mAnimatorCancellationToken.Cancel();
+        mAnimatorCancellationToken.Dispose();
+        mAnimatorCancellationToken = null;
+    }
+
+    private async GameTask PlayHeadPointAnim(float fDuration, CancellationToken rToken)
+    {
+        var rAnimator = mAnimator;
+        var rHeadPointGo = mHeadPointGo;
+        if (rAnimator != null)
+        {
+            rAnimator.Enabled = true;
+            rAnimator.Play(PopAnimName, 0, 0f);
+            rAnimator.Update(0f);
+        }
+        rHeadPointGo.SetActive(true);
+        if (!await Wait((int)(fDuration * 1000f), rToken)) return;
+        if (rAnimator != null && rAnimator.SceneObject.Exists)
+        {
+            rAnimator.Play(DisappearAnimName, 0, 0f);
+            rAnimator.Update(0f);
+        }
+        if (!await Wait(DisappearMilliseconds, rToken)) return;
+        if (rAnimator != null && rAnimator.SceneObject.Exists) rAnimator.Enabled = false;
+        if (rHeadPointGo.Exists) rHeadPointGo.SetActive(false);
+    }
+
+    private async GameTask PlayHeadSlider(float fDuration, CancellationToken rToken)
+    {
+        var rSliderGo = mHeadSliderGo;
+        if (rSliderGo == null) return;
+        mHeadPointGo?.SetActive(false);
+        rSliderGo.SetActive(true);
+        var rBar = mHeadSliderSpriteRenderer;
+        void SetArc(float fArc)
+        {
+            if (rBar != null && rBar.SceneObject.Exists) rBar.Material.SetFloat(ArcProperty, fArc);
+        }
+        SetArc(360f);
+        var rTween = Tween.Float(360f, 0f, fDuration, SetArc, Ease.OutQuad, DelayClock.Scaled).SetTarget(rSliderGo);
+        using (rToken.Register(rTween.Cancel))
+        {
+            try { await rTween; }
+            catch (OperationCanceledException) { }
+        }
+        if (rSliderGo.Exists) rSliderGo.SetActive(false);
+    }
+
+    // Waits game frames; false when cancelled first (the animation then stops where it is).
+    private static async GameTask<bool> Wait(int nMilliseconds, CancellationToken rToken)
+    {
+        if (rToken.IsCancellationRequested) return false;
+        try
+        {
+            await MainThread.Delay(Math.Max(0, nMilliseconds), DelayClock.Scaled, rToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+        return !rToken.IsCancellationRequested;
     }
 }
