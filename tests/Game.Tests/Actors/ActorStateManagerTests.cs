@@ -170,4 +170,57 @@ public sealed class ActorStateManagerTests : IDisposable
         rActor.StopSpecialMove(rPoint);
         Assert.Equal((ActorStateType.Idle, "Idle", false), (rActor.StateManager.CurrentState, Playing(rActor), rActor.IsInInteractAnimation));
     }
+
+    private static BuildingMapPoint Point(SceneLevelMapPointType rType, bool bIsDisplayHeadAnim = false) => new()
+    {
+        Config = new SceneLevelMapPoint
+        {
+            ID = 12, PointType = rType, IsDisplayHeadAnim = bIsDisplayHeadAnim, PosOffset = new Vector3(2, 1, 0),
+            DirectionType = ActorAnimationDirectionType.Left,
+        },
+    };
+
+    [Theory]
+    [InlineData(SceneLevelMapPointType.BuildingInteract, false, ActorStateType.Interact)]
+    [InlineData(SceneLevelMapPointType.BuildingWork, false, ActorStateType.Interact)]
+    [InlineData(SceneLevelMapPointType.BuildingInteractAnim, true, ActorStateType.Interact)]
+    [InlineData(SceneLevelMapPointType.BuildingWaiting, false, ActorStateType.Move)]
+    public void An_interaction_at_a_point_runs_its_timer_and_by_the_point_type_moves_the_citizen_and_plays(
+        SceneLevelMapPointType rType, bool bPlaced, ActorStateType rAfter)
+    {
+        var rActor = mScene.Citizen();
+        rActor.StateManager.SwitchState(ActorStateType.Move);
+        var rStart = rActor.Position;
+
+        mScene.Avatars.OnHost(() => rActor.PlayInteractAnimation(Point(rType), mScene.Interaction(1, nCostTime: 500)));
+
+        Assert.True(rActor.IsInInteractAnimation);
+        Assert.Equal(rAfter, rActor.StateManager.CurrentState);
+        Assert.Equal(rAfter == ActorStateType.Interact ? "Eating" : "Walk", Playing(rActor));
+        Assert.Equal(bPlaced ? new Vector3(2, 1, 0) : rStart, rActor.Position);
+        Assert.Equal(bPlaced, rActor.IsIgnoreFixZ);
+        Assert.True(rActor.AvatarManager.IsVisible);
+        mScene.Avatars.Seconds(0.6f);
+        Assert.False(rActor.IsInInteractAnimation);
+    }
+
+    [Fact]
+    public void A_point_that_shows_a_head_animation_hides_the_figure_and_keeps_the_state()
+    {
+        var rActor = mScene.Citizen();
+        rActor.StateManager.SwitchState(ActorStateType.Move);
+
+        mScene.Avatars.OnHost(() => rActor.PlayInteractAnimation(Point(SceneLevelMapPointType.BuildingInteract, bIsDisplayHeadAnim: true),
+            mScene.Interaction(1, nCostTime: 500)));
+
+        Assert.False(rActor.AvatarManager.IsVisible);
+        Assert.All(rActor.AvatarManager.Renderers, r => Assert.False(r.Enabled));
+        Assert.Equal((ActorStateType.Move, "Walk"), (rActor.StateManager.CurrentState, Playing(rActor)));
+        Assert.Equal((new Vector3(2, 1, 0), true), (rActor.Position, rActor.IsIgnoreFixZ));
+        Assert.True(rActor.IsInInteractAnimation);
+
+        rActor.StopInteractAnimation(null, null);
+        Assert.True(rActor.AvatarManager.IsVisible);
+        Assert.Equal(ActorStateType.Idle, rActor.StateManager.CurrentState);
+    }
 }
