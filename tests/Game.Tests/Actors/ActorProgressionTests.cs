@@ -164,10 +164,17 @@ public sealed class ActorProgressionTests : IDisposable
     [Fact]
     public void A_transfer_resets_level_and_experience_and_takes_the_new_career_with_the_bonuses_kept()
     {
+        World.Instance.ActorManager = new ActorManager();
         var rActor = mCity.Citizen(nLevel: 3, nExperience: 60);
         rActor.AddAtt(ActorAttType.Vit, 5);
         rActor.AddAtt(ActorAttType.Create, 7);
+        rActor.SetPosition(new Vector3(4, 1, 0));
         Assert.True(rActor.CheckCanTransfer());
+        Assert.Equal(1, rActor.AnimationManager.AnimConfig.ID);
+        var rAdded = mCity.RecordAddExp();
+        var rEvents = mCity.Game.Record<GameEventUpdateEarningSpeed>();
+        mCity.Game.Record<GameEventUpdateMissionProgress>(rEvents);
+        mCity.Game.Record<GameEventRefreshMainPageCitizenListRedDot>(rEvents);
 
         rActor.Transfer();
 
@@ -175,6 +182,15 @@ public sealed class ActorProgressionTests : IDisposable
         Assert.Equal(SecondCareer, rActor.InfoConfig.ID);
         Assert.Equal((106, 111, 121, 138, 110), (rActor.GetAttrVIT(), rActor.GetAttrINT(), rActor.GetAttrCHR(), rActor.GetAttrCRE(), rActor.GetEarningSpeed()));
         Assert.Contains(Actor.TransferSoundName, mCity.Sounds);
+        // The figure is built again from the new template where it stood, and the animations follow the new set.
+        Assert.Equal(new[] { "citizen", "citizen_chef" }, mCity.TemplatesAsked);
+        Assert.Equal("citizen_chef", rActor.AvatarManager.PrefabName);
+        Assert.Equal(new Vector3(4, 1, 0), rActor.AvatarManager.AvatarGo.Transform.Position);
+        Assert.Equal(SecondCareer, rActor.AnimationManager.InfoConfig.ID);
+        Assert.Equal(2, rActor.AnimationManager.AnimConfig.ID);
+        Assert.Equal(new[] { (rActor, 0) }, rAdded);
+        // The career task ends (its red dot) after the earnings and mission refreshes.
+        Assert.Equal(new[] { nameof(GameEventUpdateEarningSpeed), nameof(GameEventUpdateMissionProgress), nameof(GameEventRefreshMainPageCitizenListRedDot) }, rEvents);
         // The second career cares for food alone.
         Assert.Equal(new[] { Food }, rActor.SatisfactionDict.Keys);
         var rReport = Assert.Single(mCity.Game.Analytics.Events("citizen_transfer"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Support;
 using Platform.Engine.Audio;
 using Platform.Engine.Hosting;
+using Platform.Engine.Scene;
 using Tessel.Core;
 
 namespace Game.Tests.Actors;
@@ -46,10 +47,20 @@ public sealed class ProgressionCity : IDisposable
             return AudioClip.FromMetadata(rName, 0.5f);
         };
         rSound.Initialize();
+        ActorAvatarManager.AvatarAssetLookup = rName =>
+        {
+            TemplatesAsked.Add(rName);
+            return new SceneObject(rName, null);
+        };
     }
+
+    /// <summary>The avatar templates the citizens' figures were built from, in order.</summary>
+    public readonly List<string> TemplatesAsked = new();
+    private readonly Func<string, SceneObject> mOldAvatarLookup = ActorAvatarManager.AvatarAssetLookup;
 
     public void Dispose()
     {
+        ActorAvatarManager.AvatarAssetLookup = mOldAvatarLookup;
         Game.Dispose();
         Host.Shutdown();
     }

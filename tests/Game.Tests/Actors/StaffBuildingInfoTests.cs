@@ -31,9 +31,17 @@ public sealed class StaffBuildingInfoTests : IDisposable
     }
 
     [Fact]
-    public void Work_experience_without_a_room_or_a_work_room_is_nothing()
+    public void Without_a_room_work_experience_is_that_of_the_work_room_or_nothing()
     {
-        Assert.Equal(0, mCity.Citizen().CalculateWorkExp(8, null));
+        var rActor = mCity.Citizen();
+        Assert.Equal(0, rActor.CalculateWorkExp(8, null));
+
+        var rKitchen = mCity.Building(Food, 3).GetFirstRoom();
+        var rOffice = mCity.Building(IT, 3).GetFirstRoom();
+        rActor.SetWorkBuilding(rKitchen, null);
+
+        Assert.Equal(36, rActor.CalculateWorkExp(4, null));     // 1.5 × 2 × 12
+        Assert.Equal(24, rActor.CalculateWorkExp(4, rOffice));  // a room given wins over the work room
     }
 
     // ---- Recommendation -----------------------------------------------------------------------------
