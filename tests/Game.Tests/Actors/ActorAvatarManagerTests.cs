@@ -18,6 +18,7 @@ public sealed class ActorAvatarManagerTests : IDisposable
         var rAvatar = mScene.Citizen(nIndex: 7, nSortingOrder: 100).AvatarManager;
 
         Assert.Equal("Avatar_7", rAvatar.AvatarGo.Name);
+        Assert.Same(rAvatar.Actor, rAvatar.AvatarGo.GetComponent<ActorContainer>().Actor);
         Assert.True(rAvatar.HasAvatar);
         Assert.False(rAvatar.MarrowGoOutline.ActiveSelf);
         Assert.False(rAvatar.HeadPointGo.ActiveSelf);

@@ -136,6 +136,7 @@ public sealed class AvatarTestScene : IDisposable
         if (bFull)
         {
             rRoot.AddComponent<Animator>();
+            rRoot.AddComponent<ActorContainer>();
             var rOutline = new SceneObject("MarrowOL");
             rOutline.Transform.SetParent(rMarrow.Transform, false);
             Player(rOutline, -1);
