@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game;
 using Platform.Engine.Hosting;
-using Platform.Engine.IO;
-using Platform.Engine.Scene;
 
 namespace Townbloom.Benchmarks.City;
 

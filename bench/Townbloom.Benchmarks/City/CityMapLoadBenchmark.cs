@@ -1,10 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using ContentBuilder;
 using Game;
-using Platform.Engine.Hosting;
-using Platform.Engine.IO;
-using Platform.Engine.Scene;
-using Tessel.Framework.Assetbundle;
 
 namespace Townbloom.Benchmarks.City;
 

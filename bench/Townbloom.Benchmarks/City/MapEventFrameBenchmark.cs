@@ -1,11 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using ContentBuilder;
 using Game;
-using Platform.Engine.Hosting;
-using Platform.Engine.IO;
-using Platform.Engine.Scene;
 using Tessel.Core;
-using Tessel.Framework.Assetbundle;
 
 namespace Townbloom.Benchmarks.City;
 
