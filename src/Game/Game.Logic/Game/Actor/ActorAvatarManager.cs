@@ -53,7 +53,7 @@ public partial class ActorAvatarManager
     private SpriteRenderer mHeadPointSpriteRenderer;
     private SpriteRenderer mHeadSliderSpriteRenderer;
     private List<Renderer> mRenderers = new();
-    private Component mActorContainer;
+    private ActorContainer mActorContainer;
     private Animator mAnimator;
     private CancellationTokenSource mAnimatorCancellationToken;
     private bool mIsVisible = true;
@@ -73,6 +73,8 @@ public partial class ActorAvatarManager
     public SpriteRenderer HeadPointSpriteRenderer => mHeadPointSpriteRenderer;
     public SpriteRenderer HeadSliderSpriteRenderer => mHeadSliderSpriteRenderer;
     public Animator Animator => mAnimator;
+    /// <summary>The figure's link back to its citizen; none when the template has no container.</summary>
+    public ActorContainer ActorContainer => mActorContainer;
     /// <summary>Every renderer of the figure, inactive ones included; none once destroyed.</summary>
     public IReadOnlyList<Renderer> Renderers => (IReadOnlyList<Renderer>)mRenderers ?? Array.Empty<Renderer>();
 
@@ -260,16 +262,14 @@ public partial class ActorAvatarManager
             mHeadSliderGo.SetActive(false);
         }
 
-        LinkActorContainer();
+        mActorContainer = mAvatarGo.GetComponent<ActorContainer>();
+        if (mActorContainer != null) mActorContainer.Actor = mActor;
         mAnimator = mAvatarGo.GetComponent<Animator>();
 
         mRenderers.Clear();
         mRenderers.AddRange(mAvatarGo.GetComponentsInChildren<Renderer>(true));
         foreach (var rRenderer in mRenderers) rRenderer.SortingOrder += mSortingOrder;
     }
-
-    // The link from the scene object back to its citizen, when the template carries one.
-    partial void LinkActorContainer();
 
     private void DestroyAvatar()
     {
