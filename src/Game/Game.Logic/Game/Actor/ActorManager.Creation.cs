@@ -39,7 +39,13 @@ public partial class ActorManager
             rPlayer.ActorDetailInfos[rRecord.Index] = rRecord;
         }
         var rActor = NewActor(rRecord, nBelongMapSlotType, nBelongMapRoomIndex, rBornMapPoint, GetActorSeed());
-        if (rActor == null || !Register(rActor)) return null;
+        if (rActor == null || !Register(rActor))
+        {
+            // Nothing of the citizen stays: its slot stays free, so the save must not keep a record of it either.
+            if (rPlayer?.ActorDetailInfos != null && rPlayer.ActorDetailInfos.TryGetValue(rRecord.Index, out var rSaved) && rSaved == rRecord)
+                rPlayer.ActorDetailInfos.Remove(rRecord.Index);
+            return null;
+        }
         switch (rActorType)
         {
             case ActorCitizenType.Citizen: SetCitizenActorData(rRecord.CitizenID); break;
@@ -111,8 +117,10 @@ public partial class ActorManager
     private Actor NewActor(GameSaveActorDetailInfo rRecord, int nSlotType, int nRoomIndex, BuildingMapPoint rBornMapPoint, uint nSeed)
     {
         var rActor = new Actor();
-        rActor.Initialize(rRecord, mSortingOrder, nSlotType, nRoomIndex, rBornMapPoint, nSeed);
-        return rActor;
+        if (rActor.Initialize(rRecord, mSortingOrder, nSlotType, nRoomIndex, rBornMapPoint, nSeed)) return rActor;
+        // The citizen logged its missing row; it has no figure and is not registered.
+        rActor.Destroy();
+        return null;
     }
 
     // A saved record whose index a citizen or child holds already.

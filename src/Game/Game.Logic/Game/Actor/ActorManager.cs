@@ -90,8 +90,7 @@ public partial class ActorManager
         }
     }
 
-    // The citizen's own per-frame step arrives with the citizen's movement.
-    private static void UpdateActor(Actor rActor, float fDeltaTime) { }
+    private static void UpdateActor(Actor rActor, float fDeltaTime) => rActor?.Update(fDeltaTime);
 
     /// <summary>Takes every citizen, child and station tourist off the map and forgets the slots (a map switch).</summary>
     public void Destroy()
