@@ -23,8 +23,14 @@ public sealed class GameStartRun : IDisposable
     private readonly Dictionary<System.Reflection.FieldInfo, object> mTables =
         GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(GameConfig.Instance));
 
-    public GameStartRun()
+    /// <param name="bDrawPixels">Draws every frame on the CPU into a half-size window, for pictures.</param>
+    public GameStartRun(bool bDrawPixels = false)
     {
+        if (bDrawPixels)
+        {
+            Host.SetWindowSize(Platform.Engine.Device.Screen.DefaultWidth / 2, Platform.Engine.Device.Screen.DefaultHeight / 2);
+            Platform.Engine.Rendering.RenderSystem.Install(Host, new Platform.Engine.Rendering.NullRenderBackend(drawPixels: true));
+        }
         // The providers keep the channel key of the folder they first read: a new folder needs new ones.
         Game.SDK.SDKHub.Instance.Reset();
         BootScene.Build();
