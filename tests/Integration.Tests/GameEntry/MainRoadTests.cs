@@ -58,20 +58,30 @@ public sealed class MainRoadTests : IDisposable
     }
 
     /// <summary>
-    /// Runs the game until the next game hour has been paid: the gold rises by the city's earning speed of the hour
-    /// (unless it is at its limit). Answers the income paid.
+    /// Runs the game until the next game hour has been paid: the hour's income is the city's earning speed at that
+    /// moment and reaches the gold (which citizens' paid visits may raise further), unless the gold is at its limit.
+    /// Answers the income paid.
     /// </summary>
     private long RunOneHour()
     {
         int nHour = World.Instance.LastTimeChangedEarningHour;
         long nGold = Gold;
-        long nSpeed = Map.CalcTotalEarningSpeed();
         bool bAtLimit = Model.Instance.CheckIsGoldLimit(0);
-        int nFrames = (int)(TimeManager.Instance.IntervalHourSeconds / FastStep) + 8;
-        Assert.True(mRun.Host.RunUntil(() => World.Instance.LastTimeChangedEarningHour != nHour, nFrames, FastStep), "no game hour passed");
-        long nPaid = Gold - nGold;
-        if (!bAtLimit && nSpeed >= 1) Assert.Equal(nSpeed, nPaid);
-        return nPaid;
+        int nIncome = 0;
+        long nSpeedThen = -1;
+        var rHandler = new GameEventHourResultResource(n => (nIncome, nSpeedThen) = (n, Map.CalcTotalEarningSpeed()));
+        EventManager.Instance.Bind(rHandler);
+        try
+        {
+            int nFrames = (int)(TimeManager.Instance.IntervalHourSeconds / FastStep) + 8;
+            Assert.True(mRun.Host.RunUntil(() => World.Instance.LastTimeChangedEarningHour != nHour, nFrames, FastStep), "no game hour passed");
+        }
+        finally { EventManager.Instance.Unbind(rHandler); }
+        if (bAtLimit) return 0;
+        if (nSpeedThen >= 0) Assert.Equal(nSpeedThen, nIncome);
+        else Assert.True(Map.CalcTotalEarningSpeed() < 1, "an hour with earnings paid nothing");
+        Assert.True(Gold - nGold >= nIncome, $"{Gold - nGold} gold gained in an hour paying {nIncome}");
+        return nIncome;
     }
 
     // What the create dialog does: check and spend the slot's cost, then start; the building stands after its time.
