@@ -6,6 +6,8 @@ namespace Game;
 /// </summary>
 public abstract class ActorState
 {
+    public const string IdleAnimation = "Idle";
+
     protected readonly Actor mActor;
     protected readonly ActorStateManager mStateManager;
 
@@ -22,4 +24,7 @@ public abstract class ActorState
     public virtual void Update(float fDeltaTime) { }
 
     public virtual void Exit() { }
+
+    /// <summary>Loops the logical animation on the citizen's figure.</summary>
+    protected void PlayLoop(string rAnimationName) => mActor?.AnimationManager?.PlayAnimation(rAnimationName, true);
 }

@@ -7,5 +7,5 @@ public class ActorStateIdle : ActorState
 
     public override ActorStateType StateType => ActorStateType.Idle;
 
-    public override void Enter() { }
+    public override void Enter() => PlayLoop(IdleAnimation);
 }
