@@ -139,6 +139,24 @@ public sealed class ActorPathFinderTests
     private static bool IsPathLine(string rLine) =>
         rLine == "Path not connect." || rLine.Contains(" is null") || rLine.StartsWith("Cannot support this type of path finding");
 
+    [Fact]
+    public void A_citizen_staying_in_an_interior_whose_grid_is_renewed_walks_the_new_grid()
+    {
+        using var rTown = new PathTown();
+        var rActor = rTown.Citizen(rTown.Bed);
+        rTown.Bedroom.StayInActors.Add(rActor);
+        // A new wall down column 1, open only at the top row: the way out to the transport point goes round it.
+        rTown.Bedroom.PathFindingGridData = PathTown.InteriorGrid(rTown.Bedroom, 30, (x, y) => x == 1 && y != 3);
+        rTown.Map.UpdateBuildingRoomGrid(rTown.Bedroom);
+
+        Assert.True(rActor.MoveToTarget(ActorMoveType.Walk, rTown.Dining, rTown.Table));
+        var rFinder = rActor.PathMoveContainer.PathFinder;
+        var rRoomPart = rFinder.CurrentPath.Skip(rFinder.TransportPathNodeIndex).Select(n => n.GridPosition).ToList();
+        Assert.Contains(new Vector2Int(1, 3), rRoomPart);
+        Assert.DoesNotContain(rRoomPart, p => p.X == 1 && p.Y != 3);
+        Assert.True(PathTown.WalkUntilArrived(rActor));
+    }
+
     public static TheoryData<string, string> BrokenJoins => new()
     {
         { "map target point outside the grid", "Target node is null" },

@@ -167,7 +167,6 @@ public sealed class PathTown : IDisposable
             RoomIndex = nIndex,
             BuildingInfoConfig = new BuildingInfoConfig { ID = rBuilding.MapSlotModel.MapSlotID * 100 + nIndex },
             SceneLevelMapData = new SceneLevelMapData { IsNeedTransportPoint = true },
-            PathFindingGridData = new PathFindingGridData { Width = 4, Height = 4 },
         };
         rBuilding.Rooms[nIndex] = rRoom;
         var rTransport = Point(1, SceneLevelMapPointType.BuildingTransport, 0, 0, new Vector3(nWorldX, 0, 0));
@@ -177,13 +176,21 @@ public sealed class PathTown : IDisposable
             [1] = rTransport,
             [2] = Point(2, SceneLevelMapPointType.BuildingInteract, nPlaceX, 2, new Vector3(nWorldX + nPlaceX, 2, 0)),
         });
+        rRoom.PathFindingGridData = InteriorGrid(rRoom, nWorldX);
+        Map.UpdateBuildingRoomGrid(rRoom);
+    }
+
+    /// <summary>A 4 × 4 interior grid of the room drawn at world (nWorldX + x, y), the cells <paramref name="rIsWall"/> names unwalkable.</summary>
+    public static PathFindingGridData InteriorGrid(BuildingRoom rRoom, int nWorldX, Func<int, int, bool> rIsWall = null)
+    {
+        var rGrid = new PathFindingGridData { Width = 4, Height = 4 };
         for (int y = 0; y < 4; y++)
             for (int x = 0; x < 4; x++)
-                rRoom.PathFindingGridData.AddNode(new PathFindingNode(x + 4 * y, new Vector2Int(x, y), new Vector3(nWorldX + x, y, 0), new Vector3Int(x, y, 0), 1, 0)
+                rGrid.AddNode(new PathFindingNode(x + 4 * y, new Vector2Int(x, y), new Vector3(nWorldX + x, y, 0), new Vector3Int(x, y, 0), rIsWall?.Invoke(x, y) == true ? 0 : 1, 0)
                 {
                     UserData = new PathFindingNodeUserData { NodeType = PathFindingNodeTypeType.Room, BuildingRoom = rRoom, TransportPoint = rRoom.TransportPoint },
                 });
-        Map.UpdateBuildingRoomGrid(rRoom);
+        return rGrid;
     }
 
     private static SceneLevelMapPoint Point(int nID, SceneLevelMapPointType rType, int x, int y, Vector3 rWorld) =>
