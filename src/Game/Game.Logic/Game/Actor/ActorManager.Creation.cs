@@ -71,7 +71,12 @@ public partial class ActorManager
         {
             case ActorCitizenType.SpCitizen: SetSpCitizenActorData(rActor.Config.ID); break;
             case ActorCitizenType.Tourist: SetTouristActorData(rActor.Config.ID); break;
-            case ActorCitizenType.Citizen: SetCitizenActorData(rActor.Config.ID); break;
+            case ActorCitizenType.Citizen:
+                SetCitizenActorData(rActor.Config.ID);
+                // A special citizen is saved under the ordinary row it became; its special slot is spent too, or
+                // after a reload it could be recruited a second time.
+                SetSpCitizenActorData(rActor.Config.ID);
+                break;
         }
         return rActor;
     }

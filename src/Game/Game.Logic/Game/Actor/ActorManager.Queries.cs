@@ -65,14 +65,12 @@ public partial class ActorManager
     /// The order of a staff candidate for a function type, smallest first: 1,000,000,000 at the top level, plus
     /// 100,000,000 with a work place, plus 10,000,000 without a satisfaction for the type, plus its Citizen row id.
     /// </summary>
-    public static long GetCandidateSortKey(Actor rActor, int nFuncType)
-    {
-        long nKey = rActor.Config?.ID ?? rActor.Model?.CitizenID ?? 0;
-        if (rActor.IsMaxLevel()) nKey += 1_000_000_000L;
-        if (rActor.WorkBuildingRoom != null) nKey += 100_000_000L;
-        if (rActor.GetSatisfactionConfig(nFuncType) == null) nKey += 10_000_000L;
-        return nKey;
-    }
+    public static long GetCandidateSortKey(Actor rActor, int nFuncType) =>
+        GetCandidateSortKey(rActor.IsMaxLevel(), rActor.WorkBuildingRoom != null, rActor.GetSatisfactionConfig(nFuncType) != null,
+            rActor.Config?.ID ?? rActor.Model?.CitizenID ?? 0);
+
+    public static long GetCandidateSortKey(bool bIsMaxLevel, bool bHasWorkRoom, bool bFitsFuncType, int nCitizenID) =>
+        (bIsMaxLevel ? 1_000_000_000L : 0L) + (bHasWorkRoom ? 100_000_000L : 0L) + (bFitsFuncType ? 0L : 10_000_000L) + nCitizenID;
 
     private void CollectCandidates(List<CitizenActorData> rSlots, int nCurrentCitizenID, List<Actor> rCandidates)
     {
