@@ -54,6 +54,50 @@ public sealed class ActorOccasionTests : IDisposable
     }
 
     [Fact]
+    public void Stepping_into_an_event_building_with_a_running_event_joins_the_event_once()
+    {
+        var rLeo = mStreet.Citizen(Leo, 4);
+        var rBuilding = mStreet.Hall.Building;
+        rBuilding.BuildingConfig.FuncType = 12;
+        rBuilding.BuildingConfig.BuildingType = 24;
+        rBuilding.IsInDynamicEvent = true;
+        rBuilding.DynamicEventIndex = 5;
+        var rEvent = DynamicEventManager.Instance.StartDynamicEventObject(5, new DynamicEventConfig(), mStreet.Hall);
+        try
+        {
+            mStreet.Step(rLeo, ShopCell);
+            mStreet.Step(rLeo, HallCell);
+
+            Assert.Equal(new[] { rLeo }, rEvent.mActors);
+            Assert.Equal(new[] { T.InBuildingForWork }, mStreet.OccasionsOf(rLeo));
+        }
+        finally
+        {
+            DynamicEventManager.Instance.RemoveDynamicEventObject(5);
+        }
+    }
+
+    [Fact]
+    public void An_interaction_at_a_room_point_raises_home_point_at_home_and_work_point_elsewhere()
+    {
+        var rLeo = mStreet.Citizen(Leo, 0);
+        var rHome = new BuildingRoom { Building = new Building { MapSlotModel = new GameSaveMapSlot { SlotTypeID = HomeSlotType } }, RoomIndex = HomeRoom };
+        var rRow = new InteractionConfig { ID = 40, CostTime = 1000 };
+
+        rLeo.PlayInteractAnimation(new BuildingMapPoint { BuildingRoom = rHome, Config = new SceneLevelMapPoint { ID = 11, PointType = SceneLevelMapPointType.BuildingWaiting } }, rRow);
+        rLeo.PlayInteractAnimation(new BuildingMapPoint { BuildingRoom = mStreet.Shop, Config = new SceneLevelMapPoint { ID = 12, PointType = SceneLevelMapPointType.BuildingWaiting } }, rRow);
+        rLeo.PlayInteractAnimation(rRow);
+
+        Assert.Equal(new[]
+        {
+            (T.InHomePoint, HomeSlotType, HomeRoom, 11, 0),
+            (T.InBuildingPointForWork, ShopSlotType, 1, 12, 0),
+            (T.PlayInteractAnim, HomeSlotType, HomeRoom, 0, 40),
+        }, mStreet.Occasions.Select(o => (o.Type, o.SlotType, o.Room, o.Point, o.Interaction)));
+        Assert.True(rLeo.IsInInteractAnimation);
+    }
+
+    [Fact]
     public void A_meeting_is_raised_in_every_frame_of_walking_but_not_while_standing()
     {
         var rLeo = mStreet.Citizen(Leo, 0);

@@ -6,7 +6,8 @@ namespace Game.Tests.Actors;
 
 /// <summary>
 /// A citizen's facing, its start with missing rows, its work place and shift, and its action state. The shop of the
-/// street has two work positions: slot 3 works 16 to 24 (midnight) and slot 4 works 9 to 17.
+/// street has two work positions: slot 3 works 16 to 24 (midnight) and slot 4 works 9 to 17; an hour's work there
+/// is worth 2 × 3 experience (the work factor times the shop's 3 per interaction).
 /// </summary>
 public sealed class ActorTests : IDisposable
 {
@@ -42,6 +43,9 @@ public sealed class ActorTests : IDisposable
             Assert.True(rPos.Initialize(nID, mStreet.Shop));
             mStreet.Shop.WorkPoses.Add(rPos.WorkConfig.SlotID, rPos);
         }
+        mStreet.Shop.AttManager.mBuildingRoom = mStreet.Shop;
+        mStreet.Shop.AttManager.mBaseBuildingAtt.CitizenExpPerInteract = 3;
+        GameConfig.Instance.CitizenInfo.Table[10011].LevelExp = new[] { 1000 };
         TimeManager.Instance.Initialize();
         TimeManager.Instance.SetServerTime(new DateTimeOffset(2026, 12, 28, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds());
         SetHour(12);
@@ -178,6 +182,23 @@ public sealed class ActorTests : IDisposable
         Assert.Equal(nHours, Actor.GetWorkHours(nStart, nStop));
 
     [Fact]
+    public void Work_from_22_stopped_at_2_pays_four_hours()
+    {
+        var rLeo = mStreet.Citizen(Leo, 0);
+        SetHour(15);
+        rLeo.SetWorkBuilding(mStreet.Shop, mStreet.Shop.GetBuildingWorkPos(LateSlot));
+        SetHour(22);
+        rLeo.StartWork(false);
+
+        SetHour(2);
+        rLeo.StopWork(false);
+
+        Assert.Equal(4 * 2 * 3, rLeo.Model.Experience);
+        rLeo.StopWork(true); // a forced stop pays nothing
+        Assert.Equal(4 * 2 * 3, rLeo.Model.Experience);
+    }
+
+    [Fact]
     public void Hour_zero_is_matched_as_24_against_the_shift_hours()
     {
         var rLeo = mStreet.Citizen(Leo, 0);
@@ -192,7 +213,7 @@ public sealed class ActorTests : IDisposable
 
         SetHour(0);
         rLeo.OnTimeHourChange(0); // the 24 that ends the shift
-        Assert.Equal(rLeo.CalculateWorkExp(8, mStreet.Shop), rLeo.Model.Experience);
+        Assert.Equal(8 * 2 * 3, rLeo.Model.Experience);
     }
 
     [Fact]
@@ -211,6 +232,38 @@ public sealed class ActorTests : IDisposable
         Assert.Equal(new[] { (mStreet.Shop.Building, rLeo, BuildingSatisfactionTriggerType.StartWorkDuringSleep) }, mSatisfaction.Complaints);
         rLeo.ComplaintBuilding(null, BuildingSatisfactionTriggerType.StartWorkDuringSleep);
         Assert.Single(mSatisfaction.Complaints);
+    }
+
+    [Theory]
+    [InlineData("Citizen_Sleep", false, true)]
+    [InlineData("Citizen_Sleep", true, false)]   // taking the place at a shift hour is no call from sleep
+    [InlineData("Citizen_Eat", false, false)]
+    public void Work_started_while_the_task_tree_is_the_sleep_tree_is_a_complaint(string rTree, bool bForce, bool bComplaint)
+    {
+        var rLeo = mStreet.Citizen(Leo, 0);
+        SetHour(8);
+        rLeo.SetWorkBuilding(mStreet.Shop, mStreet.Shop.GetBuildingWorkPos(DaySlot));
+        SetHour(9);
+        rLeo.AIBehaviorManager.SetTaskBehaviorTreeNameForTest(rTree);
+
+        rLeo.StartWork(bForce);
+
+        Assert.Equal(9, rLeo.StartWorkTime);
+        var rExpected = bComplaint ? new[] { (mStreet.Shop.Building, rLeo, BuildingSatisfactionTriggerType.StartWorkDuringSleep) } : [];
+        Assert.Equal(rExpected, mSatisfaction.Complaints);
+    }
+
+    [Fact]
+    public void Work_does_not_start_outside_the_shift_nor_at_hour_zero_read_as_24()
+    {
+        var rLeo = mStreet.Citizen(Leo, 0);
+        SetHour(20);
+        rLeo.SetWorkBuilding(mStreet.Shop, mStreet.Shop.GetBuildingWorkPos(DaySlot));
+        Assert.Equal(-1, rLeo.StartWorkTime);
+
+        SetHour(0);
+        rLeo.StartWork(false);
+        Assert.Equal(-1, rLeo.StartWorkTime);
     }
 
     // ---- Action state ---------------------------------------------------------------------------------------
