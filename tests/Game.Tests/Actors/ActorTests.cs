@@ -100,6 +100,21 @@ public sealed class ActorTests : IDisposable
         Assert.Equal(ActorAnimationDirectionType.Left, rLeo.AnimationManager.CurDirectionType);
     }
 
+    [Fact]
+    public void A_touch_on_the_figure_leads_back_to_the_citizen_and_destroying_it_leaves_its_node()
+    {
+        var rLeo = mStreet.Citizen(Leo, 2);
+
+        var rTag = rLeo.AvatarManager.AvatarGo.GetComponent<ColliderEntityTag>();
+        Assert.Same(rLeo, rTag.ColliderEntity);
+        Assert.Same(rTag, rLeo.ColliderEntityTag);
+
+        rLeo.Destroy();
+        Assert.True(rLeo.IsDead);
+        Assert.False(PathFindingNodeExpand.CheckHasActor(mStreet.Node(2), rLeo));
+        Assert.Null(rLeo.AvatarManager.AvatarGo);
+    }
+
     // ---- Start with missing rows ----------------------------------------------------------------------------
 
     [Theory]
