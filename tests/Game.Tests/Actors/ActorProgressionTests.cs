@@ -211,6 +211,19 @@ public sealed class ActorProgressionTests : IDisposable
         Assert.Empty(mCity.Game.Analytics.Events("citizen_transfer"));
     }
 
+    [Fact]
+    public void A_next_career_without_its_row_leaves_the_citizen_where_it_is()
+    {
+        var rActor = mCity.Citizen(NoNextCareer, nLevel: 3, nExperience: 60);
+        using var rLog = new LogCapture();
+
+        rActor.Transfer();
+
+        Assert.Equal((3, 60, 0, FirstCareer), (rActor.Model.Level, rActor.Model.Experience, rActor.Model.ProfessionalLevel, rActor.InfoConfig.ID));
+        Assert.Equal(new[] { "CitizenInfo not found, 10082." }, rLog.Errors);
+        Assert.Empty(mCity.Sounds);
+    }
+
     // ---- Attributes ---------------------------------------------------------------------------------
 
     [Theory]

@@ -12,11 +12,11 @@ namespace Game.Tests.Actors;
 /// its citizen experience per interaction and its work positions), the prosperity per function type, and citizens
 /// of two careers. Resident 1001 has quality 1 (highest level 3), levels [10, 20, 30] and cares for food (target 50)
 /// and sports (target 30); its second career cares for food alone. Tourist 2001 and 1009, whose quality has no row,
-/// have one career each. Satisfaction bands: 1 [0, 0.5) × 0.5, 2 [0.5, 1) × 1.5, 3 [1, 4) × 2.
+/// have one career each; 1008's second career has no row. Satisfaction bands: 1 [0, 0.5) × 0.5, 2 [0.5, 1) × 1.5, 3 [1, 4) × 2.
 /// </summary>
 public sealed class ProgressionCity : IDisposable
 {
-    public const int Resident = 1001, Tourist = 2001, NoQuality = 1009;
+    public const int Resident = 1001, Tourist = 2001, NoQuality = 1009, NoNextCareer = 1008;
     public const int FirstCareer = 10011, SecondCareer = 10012;
     public const int Food = (int)BuildingFuncType.Food, Sports = (int)BuildingFuncType.Sports, IT = (int)BuildingFuncType.IT;
     public const int WorkSlotOpen = 1, WorkSlotLevel2 = 2;
@@ -137,7 +137,8 @@ public sealed class ProgressionCity : IDisposable
         c.Rows(
             new CitizenConfig { ID = Resident, Type = (int)ActorCitizenType.Citizen, CitizenInfo = new[] { FirstCareer, SecondCareer } },
             new CitizenConfig { ID = Tourist, Type = (int)ActorCitizenType.Tourist, CitizenInfo = new[] { 20011 } },
-            new CitizenConfig { ID = NoQuality, Type = (int)ActorCitizenType.Citizen, CitizenInfo = new[] { 10091 } });
+            new CitizenConfig { ID = NoQuality, Type = (int)ActorCitizenType.Citizen, CitizenInfo = new[] { 10091 } },
+            new CitizenConfig { ID = NoNextCareer, Type = (int)ActorCitizenType.Citizen, CitizenInfo = new[] { FirstCareer, 10082 } });
         c.Rows(
             Career(FirstCareer, "citizen", new[] { new[] { Food, 50 }, new[] { Sports, 30 } }),
             Career(SecondCareer, "citizen_chef", new[] { new[] { Food, 40 } }, nBase: 100),

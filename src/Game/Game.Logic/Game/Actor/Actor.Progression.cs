@@ -175,7 +175,7 @@ public partial class Actor
     /// </summary>
     public void Transfer()
     {
-        if (!CheckCanTransfer()) return;
+        if (!CheckCanTransfer() || !CheckNextCareerRows()) return;
         mModel.Level = 0;
         mModel.Experience = 0;
         mModel.ProfessionalLevel += 1;
@@ -205,6 +205,24 @@ public partial class Actor
         World.Instance.ActorManager?.ActorTransferTaskManager?.CancelActorTransferTask();
         UpdateActorSatisfaction();
         GameSaveManager.Instance.SaveRequest();
+    }
+
+    // A career row (or its AI parameters) missing from the tables would leave the saved citizen on a step that cannot
+    // load, and the next start would drop it; the change waits until the tables have the rows.
+    private bool CheckNextCareerRows()
+    {
+        int nInfoID = Config.CitizenInfo[mModel.ProfessionalLevel + 1];
+        if (GameConfig.Instance.CitizenInfo?.Table is not { } rInfos || !rInfos.TryGetValue(nInfoID, out var rInfo) || rInfo == null)
+        {
+            LogManager.LogErrorFormat(CitizenInfoNotFoundLog, nInfoID);
+            return false;
+        }
+        if (GameConfig.Instance.AIParameter?.Table is not { } rParams || !rParams.ContainsKey(rInfo.AIParameterID))
+        {
+            LogManager.LogErrorFormat(AIParameterNotFoundLog, rInfo.AIParameterID);
+            return false;
+        }
+        return true;
     }
 
     // ---- Attributes and earnings ---------------------------------------------------------------------
