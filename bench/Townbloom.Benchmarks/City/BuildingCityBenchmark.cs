@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game;
 using Platform.Engine.Hosting;
-using Platform.Engine.IO;
-using Platform.Engine.Scene;
 
 namespace Townbloom.Benchmarks.City;
 
@@ -14,8 +12,7 @@ namespace Townbloom.Benchmarks.City;
 [MemoryDiagnoser]
 public class BuildingCityBenchmark
 {
-    private HeadlessHost mHost;
-    private string mScratch;
+    private CityBench mBench;
     private SceneLevelMap mMap;
     private BuildingRoom[] mRooms;
     private readonly List<int> mEffectAttIDs = new();
@@ -28,33 +25,11 @@ public class BuildingCityBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        mScratch = Path.Combine(Path.GetTempPath(), "townbloom-bench-buildings-" + Guid.NewGuid().ToString("N"));
-        AppFolders.StreamingAssetsPath = BuiltGame.StreamingRoot();
-        AppFolders.PersistentDataPath = Path.Combine(mScratch, "persistent");
-        mHost = new HeadlessHost();
-        Init.StartsLogicRoot = false;
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        Run(() => rInit.IsStarted);
-        var rLoad = GameConfig.Instance.Initialize();
-        Run(() => rLoad.IsCompleted);
-        WorldAssetLoader.Instance.Initialize();
-        GameSaveManager.Instance.Initialize((_, _) => { });
-        Model.Instance.Initialize();
-        TimeManager.Instance.Initialize();
-        var rPlayer = Model.Instance.Player;
-        rPlayer.IsLogined = false;
-        Model.Instance.AfterLogin();
+        mBench = new CityBench("buildings");
+        var rPlayer = mBench.NewGame();
         if (City == "EverySlotBuilt") BuildingWindowShots.MakeLastStageSave(rPlayer);
 
-        mMap = new SceneLevelMap();
-        World.Instance.SceneLevelMap = mMap;
-        mMap.LoadAssetsStep1(rPlayer.MapID);
-        Wait();
-        mMap.AfterAssetLoadStep1();
-        mMap.LoadAssetsStep2();
-        Wait();
-        mMap.AfterAssetLoadStep2();
-        mMap.Initialize();
+        mMap = mBench.LoadMap(rPlayer.MapID);
         BuildingWindowShots.EnsureBuildingsBuilt(mMap);
         mRooms = mMap.BuildingList.SelectMany(b => b.Rooms.Values).ToArray();
         // Two effect rows: the first two attribute rows of the table that change an effect share.
@@ -70,12 +45,7 @@ public class BuildingCityBenchmark
     public void Cleanup()
     {
         mMap?.Destroy();
-        World.Instance.ResetForNewRun();
-        mHost.Dispose();
-        Init.StartsLogicRoot = true;
-        AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
+        mBench.Dispose();
     }
 
     /// <summary>Every room's totals with effects; each read at once, since the next call overwrites the record.</summary>
@@ -99,14 +69,4 @@ public class BuildingCityBenchmark
         return mMap.MapBuildings.Count;
     }
 
-    private void Wait()
-    {
-        var rWait = WorldAssetLoader.Instance.WaitAllAssetsLoaded().AsTask();
-        Run(() => rWait.IsCompleted);
-    }
-
-    private void Run(Func<bool> rDone)
-    {
-        if (!mHost.RunUntil(rDone, TimeSpan.FromSeconds(30))) throw new TimeoutException("The city did not load.");
-    }
 }

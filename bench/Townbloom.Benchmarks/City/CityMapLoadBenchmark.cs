@@ -1,10 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using ContentBuilder;
 using Game;
-using Platform.Engine.Hosting;
-using Platform.Engine.IO;
-using Platform.Engine.Scene;
-using Tessel.Framework.Assetbundle;
 
 namespace Townbloom.Benchmarks.City;
 
@@ -18,48 +13,25 @@ namespace Townbloom.Benchmarks.City;
 [MemoryDiagnoser]
 public class CityMapLoadBenchmark
 {
-    private HeadlessHost mHost;
-    private string mScratch;
+    private CityBench mBench;
     private List<GameSaveMapSlot> mSlots;
 
     [GlobalSetup]
     public void Setup()
     {
-        mScratch = Path.Combine(Path.GetTempPath(), "townbloom-bench-city-" + Guid.NewGuid().ToString("N"));
-        AppFolders.StreamingAssetsPath = Path.Combine(mScratch, "StreamingAssets");
-        AppFolders.PersistentDataPath = Path.Combine(mScratch, "persistent");
-        BundleBuilder.CreateDefault().Build(Path.Combine(BuiltGame.RepoRoot(), "content"), AppFolders.StreamingAssetsPath,
-            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
-        mHost = new HeadlessHost();
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        Run(() => rInit.IsStarted);
-        var rLoad = GameConfig.Instance.Initialize();
-        Run(() => rLoad.IsCompleted);
-        WorldAssetLoader.Instance.Initialize();
-        GameSaveManager.Instance.Initialize((_, _) => { });
+        mBench = new CityBench("city", freshContent: true);
         GameSaveManager.Instance.Player.MapID = 1001;
-        mSlots = GameConfig.Instance.MapSlot.Table.Values.Where(r => r.MapID == 1001).Select(r =>
-        {
-            var rSlot = Model.Instance.InitializeBuildingMapSlot(r);
-            rSlot.BuildingRebuildCount = Math.Max(r.MaxRebuildLevel, 1);
-            return rSlot;
-        }).ToList();
+        mSlots = CityBench.EverySlotBuilt(1001, bNormalStatus: false);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mHost.Dispose();
-        AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
+    public void Cleanup() => mBench.Dispose();
 
     [Benchmark(Baseline = true)]
     public int EmptyWaits()
     {
-        Wait();
-        Wait();
+        mBench.Wait();
+        mBench.Wait();
         return WorldAssetLoader.Instance.PendingCount;
     }
 
@@ -74,24 +46,14 @@ public class CityMapLoadBenchmark
         GameSaveManager.Instance.Player.MapSlots = rSlots;
         var rManager = new SceneLevelMapAssetManager();
         rManager.InitializeStep1(1001);
-        Wait();
+        mBench.Wait();
         rManager.AfterAssetLoadStep1();
         rManager.InitializeStep2();
-        Wait();
+        mBench.Wait();
         rManager.AfterAssetLoadStep2();
         int nOrder = rManager.GetBuildingSortingOrder() + (rManager.GetSceneLevelMapData("house_1_1") == null ? 0 : 1);
         rManager.Destroy();
         return nOrder;
     }
 
-    private void Wait()
-    {
-        var rWait = WorldAssetLoader.Instance.WaitAllAssetsLoaded().AsTask();
-        Run(() => rWait.IsCompleted);
-    }
-
-    private void Run(Func<bool> rDone)
-    {
-        if (!mHost.RunUntil(rDone, TimeSpan.FromSeconds(30))) throw new TimeoutException("The city did not load.");
-    }
 }

@@ -1,11 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using ContentBuilder;
 using Game;
-using Platform.Engine.Hosting;
-using Platform.Engine.IO;
-using Platform.Engine.Scene;
 using Tessel.Core;
-using Tessel.Framework.Assetbundle;
 
 namespace Townbloom.Benchmarks.City;
 
@@ -20,8 +15,7 @@ namespace Townbloom.Benchmarks.City;
 public class MapEventFrameBenchmark
 {
     private const int EventHour = 9;
-    private HeadlessHost mHost;
-    private string mScratch;
+    private CityBench mBench;
     private SceneLevelMap mMap;
     private MapEventTriggerTimeQuantum mIdle;
     private MapEventTriggerTimeQuantum mActive;
@@ -32,39 +26,14 @@ public class MapEventFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        mScratch = Path.Combine(Path.GetTempPath(), "townbloom-bench-mapevent-" + Guid.NewGuid().ToString("N"));
-        AppFolders.StreamingAssetsPath = Path.Combine(mScratch, "StreamingAssets");
-        AppFolders.PersistentDataPath = Path.Combine(mScratch, "persistent");
-        BundleBuilder.CreateDefault().Build(Path.Combine(BuiltGame.RepoRoot(), "content"), AppFolders.StreamingAssetsPath,
-            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
-        mHost = new HeadlessHost();
-        var rInit = SceneObject.Create("Init").AddComponent<Init>();
-        Run(() => rInit.IsStarted);
-        var rLoad = GameConfig.Instance.Initialize();
-        Run(() => rLoad.IsCompleted);
-        WorldAssetLoader.Instance.Initialize();
-        GameSaveManager.Instance.Initialize((_, _) => { });
+        mBench = new CityBench("mapevent", freshContent: true);
         Model.Instance.Initialize();
         var rPlayer = GameSaveManager.Instance.Player;
         rPlayer.MapID = 1001;
-        rPlayer.MapSlots = GameConfig.Instance.MapSlot.Table.Values.Where(r => r.MapID == 1001).Select(r =>
-        {
-            var rSlot = Model.Instance.InitializeBuildingMapSlot(r);
-            rSlot.Status = MapSlotStatusType.Normal;
-            rSlot.BuildingRebuildCount = Math.Max(r.MaxRebuildLevel, 1);
-            return rSlot;
-        }).ToList();
+        rPlayer.MapSlots = CityBench.EverySlotBuilt(1001);
         rPlayer.UnlockMapBlocks = GameConfig.Instance.Map.Table[1001].MapBlocks.ToDictionary(n => n, n => new GameSaveMapBlock { MapBlockID = n });
 
-        mMap = new SceneLevelMap();
-        World.Instance.SceneLevelMap = mMap;
-        mMap.LoadAssetsStep1(1001);
-        Wait();
-        mMap.AfterAssetLoadStep1();
-        mMap.LoadAssetsStep2();
-        Wait();
-        mMap.AfterAssetLoadStep2();
-        mMap.Initialize();
+        mMap = mBench.LoadMap(1001);
         EffectPoolManager.Instance.Initialize();
 
         // Every point id of every house room; a few ids when the rooms carry no points.
@@ -98,10 +67,7 @@ public class MapEventFrameBenchmark
         mActive.Destroy();
         World.Instance.SceneLevelMap = null;
         mMap.Destroy();
-        mHost.Dispose();
-        AppFolders.Reset();
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
+        mBench.Dispose();
     }
 
     [Benchmark(Baseline = true)]
@@ -118,14 +84,4 @@ public class MapEventFrameBenchmark
         return mActive.IsTriggered;
     }
 
-    private void Wait()
-    {
-        var rWait = WorldAssetLoader.Instance.WaitAllAssetsLoaded().AsTask();
-        Run(() => rWait.IsCompleted);
-    }
-
-    private void Run(Func<bool> rDone)
-    {
-        if (!mHost.RunUntil(rDone, TimeSpan.FromSeconds(30))) throw new TimeoutException("The city did not load.");
-    }
 }
