@@ -215,6 +215,7 @@ public sealed class CitizenContentTests : ContentScratchTest
         var rHead = rRoot.Transform.Find("HeadPoint");
         // Off until a bubble is shown, so the bubble keeps still.
         Assert.False(rAnimator.Enabled);
+        Assert.Null(rRoot.GetComponent<ActorContainer>().Actor);
 
         rAnimator.Play(CitizenRigBundleSource.PopClip, 0, 0);
         rAnimator.Update(0);
