@@ -28,6 +28,7 @@ public sealed class ActorPathFinderTests
         Assert.True(rActor.IsArrived());
         Assert.Equal(rStart, rActor.Position);
         Assert.Equal(Vector2.Zero, rActor.MoveInputDirection);
+        Assert.Equal(ActorStateType.Idle, rActor.StateManager.CurrentState);
     }
 
     [Fact]
@@ -42,6 +43,7 @@ public sealed class ActorPathFinderTests
         Assert.Equal(2, rFinder.CurrentPath.Count);
         Assert.Equal(0, rFinder.CurrentPathNodeIndex);
         Assert.Same(rTarget, rFinder.TargetMapPoint);
+        Assert.Equal(ActorStateType.Move, rActor.StateManager.CurrentState);
 
         rActor.Update(Step);
         // Straight at (7.3, 2.2), not at the centre of the node between.

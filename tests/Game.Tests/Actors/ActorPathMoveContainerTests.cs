@@ -126,6 +126,20 @@ public sealed class ActorPathMoveContainerTests
     }
 
     [Fact]
+    public void A_ride_to_a_stop_the_metro_does_not_know_fails_and_leaves_the_citizen_idle()
+    {
+        using var rTown = new PathTown();
+        FakeMetro(rTown, 1, 799, ExitStop, 2);
+        var rActor = rTown.Citizen(PathTown.MapPoint(900, 1, 1));
+        using var rLog = new Townbloom.Testing.LogCapture();
+
+        Assert.False(rActor.MoveToTarget(ActorMoveType.ByMetro, rTown.Dining, rTown.Table));
+
+        Assert.Equal(ActorStateType.Idle, rActor.StateManager.CurrentState);
+        Assert.Equal(new[] { "Target node is null" }, rLog.Errors);
+    }
+
+    [Fact]
     public void A_new_trip_replaces_the_running_one_at_once()
     {
         using var rTown = new PathTown();

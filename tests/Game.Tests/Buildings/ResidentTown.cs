@@ -17,10 +17,15 @@ public sealed class ResidentTown : IDisposable
 
     public readonly BuildingRoomFixture Town;
     public readonly ActorManager Actors = new();
+    private Game.Tests.Actors.CitizenFigureRows mFigures;
 
     public ResidentTown()
     {
-        Town = new BuildingRoomFixture(Configure);
+        Town = new BuildingRoomFixture(c =>
+        {
+            Configure(c);
+            mFigures = new Game.Tests.Actors.CitizenFigureRows(c);
+        });
         EnsurePortraits();
         World.Instance.ActorManager = Actors;
         Actors.Initialize(0);
@@ -32,6 +37,7 @@ public sealed class ResidentTown : IDisposable
         World.Instance.ActorManager = null;
         BuildingRoomRecruitManager.IsInRecruitShowing = false;
         Town.Dispose();
+        mFigures?.Dispose();
     }
 
     public GameSavePlayer Player => Town.Player;
@@ -89,7 +95,8 @@ public sealed class ResidentTown : IDisposable
 
     private static CitizenConfig Citizen(int nID, ActorCitizenType rType, int nInfo) => new() { ID = nID, Type = (int)rType, CitizenInfo = new[] { nInfo } };
 
-    private static CitizenInfoConfig Career(int nID, string rPic) => new() { ID = nID, Pic = rPic, AttSalary = new[] { 5, 7, 9 }, AIParameterID = 1 };
+    private static CitizenInfoConfig Career(int nID, string rPic) =>
+        new() { ID = nID, Pic = rPic, AttSalary = new[] { 5, 7, 9 }, AIParameterID = 1, RolePic = Game.Tests.Actors.CitizenFigureRows.Template };
 
     // The portraits of the icon package: two small images on one atlas.
     private static void EnsurePortraits()

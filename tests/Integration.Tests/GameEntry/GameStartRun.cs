@@ -11,7 +11,7 @@ namespace Integration.Tests.GameEntry;
 /// </summary>
 public sealed class GameStartRun : IDisposable
 {
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
     public StartDriver Driver { get; }
     public List<int> LoadingStates { get; } = new();
     public List<float> Progress { get; } = new();
@@ -24,8 +24,10 @@ public sealed class GameStartRun : IDisposable
         GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(GameConfig.Instance));
 
     /// <param name="bDrawPixels">Draws every frame on the CPU into a half-size window, for pictures.</param>
-    public GameStartRun(bool bDrawPixels = false)
+    /// <param name="rUtcStart">The host's calendar clock at the start (the host's own default otherwise).</param>
+    public GameStartRun(bool bDrawPixels = false, DateTime? rUtcStart = null)
     {
+        Host = new HeadlessHost(rUtcStart);
         if (bDrawPixels)
         {
             Host.SetWindowSize(Platform.Engine.Device.Screen.DefaultWidth / 2, Platform.Engine.Device.Screen.DefaultHeight / 2);
@@ -79,9 +81,13 @@ public sealed class GameStartRun : IDisposable
     public static GameSettings ShippedSettings() =>
         GameSettings.Load(Path.Combine(Path.GetDirectoryName(RepositoryPaths.GameStreamingRoot)!, GameSettings.FileName), _ => null, Array.Empty<string>());
 
-    /// <summary>The embedded server for the runs inside a using block; its stop waits on the client's connections, whose ends run on a frame loop.</summary>
-    public static IDisposable Server(GameSettings rSettings = null)
+    /// <summary>
+    /// The embedded server for the runs inside a using block, on <paramref name="rClock"/> (the system's when none);
+    /// its stop waits on the client's connections, whose ends run on a frame loop.
+    /// </summary>
+    public static IDisposable Server(GameSettings rSettings = null, TimeProvider rClock = null)
     {
+        ServerBoot.Clock = rClock;
 #pragma warning disable xUnit1031 // the boot blocks here too, before any frame loop runs
         Task.Run(() => ServerBoot.Start(rSettings ?? ShippedSettings())).GetAwaiter().GetResult();
 #pragma warning restore xUnit1031
@@ -95,6 +101,28 @@ public sealed class GameStartRun : IDisposable
             using var rPump = new HeadlessHost();
             var rStop = Task.Run(ServerBoot.Stop);
             rPump.RunUntil(() => rStop.IsCompleted, TimeSpan.FromSeconds(60));
+            ServerBoot.Clock = null;
+        }
+    }
+
+    /// <summary>
+    /// A clock for the embedded server that reads the calendar clock of the run's host, so the server's time moves with
+    /// the frames however fast they run; between runs it stands at the last time read.
+    /// </summary>
+    public sealed class HostClock : TimeProvider
+    {
+        private long mLastTicks;
+
+        public HostClock(DateTime rUtcStart) => mLastTicks = rUtcStart.Ticks;
+
+        public GameStartRun Run { get; set; }
+
+        public DateTime UtcNow => new(Interlocked.Read(ref mLastTicks), DateTimeKind.Utc);
+
+        public override DateTimeOffset GetUtcNow()
+        {
+            if (Run?.Host is { } rHost) Interlocked.Exchange(ref mLastTicks, rHost.Wall.UtcNow.Ticks);
+            return new DateTimeOffset(UtcNow);
         }
     }
 }

@@ -10,7 +10,7 @@ public partial class Actor
     private const float ZeroDirectionLength = 0.00001f;
     // A move direction whose squared length is below this stops the citizen without turning it.
     private const float ZeroDirectionSqr = 1e-10f;
-    // The angle of a direction is 0 when the product of the lengths is below this.
+    // The angle of a direction is 0 when its length is below this.
     private const double ZeroLengthProduct = 1e-15;
 
     /// <summary>
@@ -80,16 +80,18 @@ public partial class Actor
     public static ActorAnimationDirectionType DirectionTypeOf(Vector2 rDirection)
     {
         var d = Normalised(rDirection);
-        // Worked in single precision, so that a direction built from 22.5 degrees lands exactly between two sectors.
-        float fLengths = d.Length();
-        float fAngle = 0f;
+        double fLengths = d.Length();
+        double fAngle = 0;
         if (fLengths >= ZeroLengthProduct)
         {
-            float fCos = Math.Clamp(d.X / fLengths, -1f, 1f);
-            fAngle = MathF.Acos(fCos) * (180f / MathF.PI);
+            double fCos = Math.Clamp(d.X / fLengths, -1.0, 1.0);
+            fAngle = Math.Acos(fCos) * (180.0 / Math.PI);
             if (d.Y < 0) fAngle = -fAngle;
         }
-        int nIndex = (int)MathF.Round((fAngle + 360f) / 45f, MidpointRounding.ToEven) % 8;
+        // A direction made from a boundary angle carries float noise; within a ten-thousandth of a sector it counts
+        // as exactly between two, and the tie goes to the even sector.
+        double fSector = Math.Round((fAngle + 360.0) / 45.0, 4);
+        int nIndex = (int)Math.Round(fSector, MidpointRounding.ToEven) % 8;
         return (ActorAnimationDirectionType)nIndex;
     }
 
