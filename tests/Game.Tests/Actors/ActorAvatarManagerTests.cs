@@ -53,8 +53,7 @@ public sealed class ActorAvatarManagerTests : IDisposable
     {
         var rFull = mScene.Citizen().AvatarManager;
         rFull.SetPosition(new Vector3(2, 3, 0.5f));
-        var rHead = rFull.GetHeadPointWorldPos();
-        Assert.Equal(new Vector2(2, 4.2f), new Vector2(rHead.X, rHead.Y));
+        Assert.True(Vector3.Distance(new Vector3(2, 4.2f, 0.5f), rFull.GetHeadPointWorldPos()) < 1e-4f);
 
         var rBare = mScene.Citizen(rPrefab: "bare").AvatarManager;
         Assert.True(rBare.HasAvatar);
@@ -213,9 +212,11 @@ public sealed class ActorAvatarManagerTests : IDisposable
         Assert.NotSame(rOldBody, rAvatar.SkeletonAnimation);
         Assert.Equal("baby", rAvatar.PrefabName);
         Assert.Equal("Avatar_4", rAvatar.AvatarGo.Name);
+        Assert.Equal(new Vector3(1.5f, -2f, 1f), rWhere);
         Assert.Equal(rWhere, rAvatar.AvatarGo.Transform.Position);
-        Assert.Equal(new Vector2(1.5f, -2f), new Vector2(rWhere.X, rWhere.Y));
         Assert.True(Vector3.Distance(rWhere + new Vector3(0, 1.2f, 0), rAvatar.GetHeadPointWorldPos()) < 1e-4f);
+        // The new figure sorts where the old one did.
+        Assert.Equal(ActorAvatarManager.SortDepthOf(-2f, 1f), rAvatar.SkeletonAnimation.SortKey.Depth, 4);
         Assert.All(rAvatar.Renderers, r => Assert.False(r.Enabled));
         Assert.Equal(5, rAvatar.Renderers.Count);
     }
@@ -271,12 +272,12 @@ public sealed class ActorAvatarManagerTests : IDisposable
         rAvatar.SetPosition(new Vector3(4f, fY, 9f));
         rAvatar.SetZValue(fLevel);
 
-        var rAt = rAvatar.AvatarGo.Transform.Position;
-        Assert.Equal(new Vector2(4f, fY), new Vector2(rAt.X, rAt.Y));
-        Assert.Equal(fDepth, rAt.Z, 5);
         Assert.Equal(fDepth, ActorAvatarManager.SortDepthOf(fY, fLevel), 5);
+        Assert.Equal(new Vector3(4f, fY, fLevel), rAvatar.AvatarGo.Transform.Position);
+        // Every part sorts at the figure's depth, inactive ones too.
+        Assert.All(rAvatar.Renderers, r => Assert.Equal(fDepth, r.SortKey.Depth, 4));
         // The level stays for the next move.
         rAvatar.SetPosition(new Vector3(5f, fY + 1f, 0f));
-        Assert.Equal(fDepth + 1f, rAvatar.AvatarGo.Transform.Position.Z, 4);
+        Assert.Equal(fDepth + 1f, rAvatar.SkeletonAnimation.SortKey.Depth, 4);
     }
 }

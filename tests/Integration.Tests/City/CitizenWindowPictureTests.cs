@@ -107,7 +107,7 @@ public sealed class CitizenWindowPictureTests : IDisposable
             }
             File.WriteAllBytes(Path.Combine(rFolder, CitizenWindowShots.CitizensFile), rRun.Capture());
 
-            rResidents[0].SetHeadSlider(CitizenWindowShots.InteractSeconds);
+            rResidents[0].SetHeadSlider(CitizenWindowShots.RingSeconds);
             for (int i = 0; i < 30; i++)
             {
                 rRun.Frames(1);

@@ -32,6 +32,9 @@ public static class CitizenWindowShots
     public const string InteractBubble = "food";
     public const float InteractSeconds = 60f;
 
+    /// <summary>The ring's time: short, so the second picture shows it part run down.</summary>
+    public const float RingSeconds = 3f;
+
     /// <summary>The walker's way (up and to the left) and speed in map units per second.</summary>
     public static readonly Vector2 WalkDirection = new(-1f, 1f);
     public const float WalkSpeed = 0.3f;
@@ -118,7 +121,7 @@ public static class CitizenWindowShots
         await MainThread.NextFrame();
         await rCapture(Path.Combine(rFolder, CitizensFile));
 
-        rEating.SetHeadSlider(InteractSeconds);
+        rEating.SetHeadSlider(RingSeconds);
         for (int i = 0; i < SettleFrames; i++)
         {
             await MainThread.NextFrame();

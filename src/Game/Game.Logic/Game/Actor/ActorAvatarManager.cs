@@ -175,23 +175,34 @@ public partial class ActorAvatarManager
     }
 
     /// <summary>
-    /// Places the figure at <paramref name="rPosition"/>'s x and y. Its world z is the depth it sorts at among the
-    /// map's tiles (<see cref="SortDepthOf"/>), so a citizen in a room draws over the floor it stands on and under
-    /// the walls and furniture in front of it.
+    /// The instance's world position. Its renderers sort among the map's tiles by the ground under its feet
+    /// (<see cref="SortDepthOf"/>), so a citizen in a room draws over the floor it stands on and under the walls and
+    /// furniture in front of it.
     /// </summary>
     public void SetPosition(Vector3 rPosition)
     {
         if (mAvatarGo == null) return;
-        mAvatarGo.Transform.Position = new Vector3(rPosition.X, rPosition.Y, SortDepthOf(rPosition.Y, mZValue));
+        mAvatarGo.Transform.Position = rPosition;
+        ApplySortDepth();
     }
 
-    /// <summary>Keeps x and y and sets the height level the figure stands on (the z of its path node's cell).</summary>
+    /// <summary>Keeps x and y and sets the world z: the height level the figure stands on (its path node's cell z).</summary>
     public void SetZValue(float fZValue)
     {
         mZValue = fZValue;
         if (mAvatarGo == null) return;
         var rPos = mAvatarGo.Transform.Position;
-        mAvatarGo.Transform.Position = new Vector3(rPos.X, rPos.Y, SortDepthOf(rPos.Y, fZValue));
+        mAvatarGo.Transform.Position = new Vector3(rPos.X, rPos.Y, fZValue);
+        ApplySortDepth();
+    }
+
+    // Every renderer of the figure sorts at the figure's ground depth, whatever its own z.
+    private void ApplySortDepth()
+    {
+        if (mRenderers == null || mAvatarGo == null) return;
+        float fDepth = SortDepthOf(mAvatarGo.Transform.Position.Y, mZValue);
+        foreach (var rRenderer in mRenderers)
+            if (rRenderer != null) rRenderer.SortDepthOffset = fDepth - rRenderer.Transform.Position.Z;
     }
 
     /// <summary>The height level last set; 0 before any.</summary>
@@ -296,6 +307,7 @@ public partial class ActorAvatarManager
         mRenderers.Clear();
         mRenderers.AddRange(mAvatarGo.GetComponentsInChildren<Renderer>(true));
         foreach (var rRenderer in mRenderers) rRenderer.SortingOrder += mSortingOrder;
+        ApplySortDepth();
     }
 
     private void DestroyAvatar()
