@@ -24,6 +24,10 @@ namespace Game;
 /// after block 1002 is unlocked into FOLDER (<see cref="MapWindowShots"/>) and exits;
 /// "--building-screenshots FOLDER" likewise writes the city's buildings as they stand and from a save with every
 /// slot at its last stage (<see cref="BuildingWindowShots"/>);
+/// "--select-screenshots FOLDER" likewise clicks the first house with a synthetic mouse and writes the city once the
+/// camera has glided to it and the house page is open (<see cref="SelectWindowShots"/>);
+/// "--citizen-screenshots FOLDER" writes the populated city into the user data folder's save, starts over it and
+/// writes its citizens zoomed in (<see cref="CitizenWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -60,6 +64,8 @@ public static partial class Program
         string afterPanZoom = null;
         string mapShots = null;
         string buildingShots = null;
+        string selectShots = null;
+        string citizenShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -74,8 +80,10 @@ public static partial class Program
                 case "--pan-zoom-screenshot" when i + 1 < args.Length: afterPanZoom = args[++i]; break;
                 case "--map-screenshots" when i + 1 < args.Length: mapShots = args[++i]; break;
                 case "--building-screenshots" when i + 1 < args.Length: buildingShots = args[++i]; break;
+                case "--select-screenshots" when i + 1 < args.Length: selectShots = args[++i]; break;
+                case "--citizen-screenshots" when i + 1 < args.Length: citizenShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -84,6 +92,8 @@ public static partial class Program
         if (headless && screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
         if (mapShots != null && (headless || scene != null || screenshot != null)) { Console.Error.WriteLine("--map-screenshots needs the window and the game alone."); return 2; }
         if (buildingShots != null && (headless || scene != null || screenshot != null || mapShots != null)) { Console.Error.WriteLine("--building-screenshots needs the window and the game alone."); return 2; }
+        if (selectShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null)) { Console.Error.WriteLine("--select-screenshots needs the window and the game alone."); return 2; }
+        if (citizenShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null)) { Console.Error.WriteLine("--citizen-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -105,6 +115,8 @@ public static partial class Program
             if (driveStart) return RunDrivenStart();
             if (mapShots != null) return RunWorldShots(mapShots, "Map", MapWindowShots.Take);
             if (buildingShots != null) return RunWorldShots(buildingShots, "Building", BuildingWindowShots.Take);
+            if (selectShots != null) return RunWorldShots(selectShots, "Select", SelectWindowShots.Take);
+            if (citizenShots != null) return RunCitizenShots(citizenShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally

@@ -6,23 +6,36 @@ namespace Game.Tests.Actors;
 /// <summary>The citizen manager's slots, index counter and seed generator.</summary>
 public sealed class ActorManagerTests : IDisposable
 {
-    private readonly GameScope mGame = new(c =>
+    private readonly GameScope mGame;
+    private readonly ActorManager mActors = new();
+    private CitizenFigureRows mFigures;
+
+    public ActorManagerTests()
+    {
+        mGame = new GameScope(Configure);
+        mActors.Initialize(0);
+    }
+
+    public void Dispose()
+    {
+        mGame.Dispose();
+        mFigures.Dispose();
+    }
+
+    private void Configure(ConfigScope c)
     {
         c.Rows(new CitizenConfig { ID = 1001, Type = 1, CitizenInfo = new[] { 10011 } },
             new CitizenConfig { ID = 1002, Type = 1 },
             new CitizenConfig { ID = 2001, Type = 2, CitizenInfo = new[] { 20011 } },
             new CitizenConfig { ID = 3001, Type = 3, SpCitizenID2CitizenID = 1003, CitizenInfo = new[] { 30011 } },
             new CitizenConfig { ID = 1003, Type = 1, CitizenInfo = new[] { 10031 } });
-        c.Rows(new CitizenInfoConfig { ID = 10011 }, new CitizenInfoConfig { ID = 20011 }, new CitizenInfoConfig { ID = 30011 }, new CitizenInfoConfig { ID = 10031 });
+        c.Rows(new[] { 10011, 20011, 30011, 10031 }.Select(n => new CitizenInfoConfig { ID = n, AIParameterID = 1, RolePic = CitizenFigureRows.Template }).ToArray());
+        c.Rows(new AIParameterConfig { ID = 1, WalkSpeed = 120 });
+        mFigures = new CitizenFigureRows(c);
         // 2001 is a tourist, so it gets no ordinary slot; 1002 has no career.
         c.Rows(new CitizenRecruitOrderConfig { ID = 1, CitizenID = 1001 }, new CitizenRecruitOrderConfig { ID = 2, CitizenID = 2001 },
             new CitizenRecruitOrderConfig { ID = 3, CitizenID = 1002 });
-    });
-    private readonly ActorManager mActors = new();
-
-    public ActorManagerTests() => mActors.Initialize(0);
-
-    public void Dispose() => mGame.Dispose();
+    }
 
     [Fact]
     public void The_generator_steps_xorshift_and_maps_draws_to_seeds()
@@ -42,10 +55,9 @@ public sealed class ActorManagerTests : IDisposable
     public void Ordinary_slots_follow_the_recruit_order_and_run_out_with_a_log_line()
     {
         Assert.Equal(new[] { 1001, 1002 }, mActors.CitizenActorDatas.Select(d => d.CitizenID));
-        using var rLog = new LogCapture();
-
         var rFirst = mActors.CreateActor(ActorCitizenType.Citizen, 1, 1, null);
         Assert.Equal((0, 1001, 10011), (rFirst.Index, rFirst.Model.CitizenID, rFirst.Model.CityzenInfoID));
+        using var rLog = new LogCapture();
         Assert.Null(mActors.CreateActor(ActorCitizenType.Citizen, 1, 1, null));
         Assert.Null(mActors.CreateActor(ActorCitizenType.Child, 1, 1, null));
 

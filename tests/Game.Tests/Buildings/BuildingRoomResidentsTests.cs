@@ -223,10 +223,11 @@ public sealed class BuildingRoomResidentsTests : IDisposable
         rRoom.RecruitActor();
         Assert.Equal((null, "citizen_1001", "citizen_1002"), Portraits(rRoom));
 
-        using var rLog = new LogCapture();
         // Sam's career names a portrait the package lacks.
+        var rSam = mTown.Actors.CreateActor(ActorCitizenType.Citizen, 0, 0, null);
+        using var rLog = new LogCapture();
         rRoom.RoomSlotModel.ActorInfos.Reverse();
-        rRoom.RoomSlotModel.ActorInfos[0] = new GameSaveActorInfo { Index = mTown.Actors.CreateActor(ActorCitizenType.Citizen, 0, 0, null).Index };
+        rRoom.RoomSlotModel.ActorInfos[0] = new GameSaveActorInfo { Index = rSam.Index };
         rRoom.ActorChanger();
         rRoom.RoomSlotModel.ActorInfos[0] = new GameSaveActorInfo { Index = 555 };
         rRoom.ActorChanger();

@@ -17,10 +17,15 @@ public sealed class ResidentTown : IDisposable
 
     public readonly BuildingRoomFixture Town;
     public readonly ActorManager Actors = new();
+    private Game.Tests.Actors.CitizenFigureRows mFigures;
 
     public ResidentTown()
     {
-        Town = new BuildingRoomFixture(Configure);
+        Town = new BuildingRoomFixture(c =>
+        {
+            Configure(c);
+            mFigures = new Game.Tests.Actors.CitizenFigureRows(c);
+        });
         EnsurePortraits();
         World.Instance.ActorManager = Actors;
         Actors.Initialize(0);
@@ -32,6 +37,7 @@ public sealed class ResidentTown : IDisposable
         World.Instance.ActorManager = null;
         BuildingRoomRecruitManager.IsInRecruitShowing = false;
         Town.Dispose();
+        mFigures?.Dispose();
     }
 
     public GameSavePlayer Player => Town.Player;
@@ -82,13 +88,15 @@ public sealed class ResidentTown : IDisposable
         c.Rows(
             Career(10011, "citizen_1001"), Career(10021, "citizen_1002"), Career(10031, "citizen_missing"), Career(10041, "citizen_1001"),
             Career(40011, "citizen_1002"), Career(30011, "citizen_1001"));
+        c.Rows(new AIParameterConfig { ID = 1, WalkSpeed = 120 });
         c.Rows(new CitizenRecruitOrderConfig { ID = 1, CitizenID = Leo }, new CitizenRecruitOrderConfig { ID = 2, CitizenID = Mia },
             new CitizenRecruitOrderConfig { ID = 3, CitizenID = Sam }, new CitizenRecruitOrderConfig { ID = 4, CitizenID = Visitor });
     }
 
     private static CitizenConfig Citizen(int nID, ActorCitizenType rType, int nInfo) => new() { ID = nID, Type = (int)rType, CitizenInfo = new[] { nInfo } };
 
-    private static CitizenInfoConfig Career(int nID, string rPic) => new() { ID = nID, Pic = rPic, AttSalary = new[] { 5, 7, 9 } };
+    private static CitizenInfoConfig Career(int nID, string rPic) =>
+        new() { ID = nID, Pic = rPic, AttSalary = new[] { 5, 7, 9 }, AIParameterID = 1, RolePic = Game.Tests.Actors.CitizenFigureRows.Template };
 
     // The portraits of the icon package: two small images on one atlas.
     private static void EnsurePortraits()

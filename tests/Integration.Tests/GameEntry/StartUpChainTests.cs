@@ -33,82 +33,16 @@ public sealed class StartUpChainTests : IDisposable
         catch (IOException) { }
     }
 
-    /// <summary>The deployment settings shipped beside the built game (the client key; no server address).</summary>
-    private static GameSettings ShippedSettings() =>
-        GameSettings.Load(Path.Combine(Path.GetDirectoryName(RepositoryPaths.GameStreamingRoot)!, GameSettings.FileName), _ => null, Array.Empty<string>());
-
     private static string PlayerSave => Path.Combine(AppFolders.PersistentDataPath, "save_datas", "__GameSave__Player__34__.mp");
 
-    /// <summary>One start of the game on the folder: the boot scene, the driver clicking, and the frames until <paramref name="rUntil"/>.</summary>
-    private sealed class Run : IDisposable
-    {
-        public HeadlessHost Host { get; } = new();
-        public StartDriver Driver { get; }
-        public List<int> LoadingStates { get; } = new();
-        public List<float> Progress { get; } = new();
-        public bool SawClockStopped { get; private set; }
-        public bool SawConversation { get; private set; }
-        public bool SawFilmWithLightOff { get; private set; }
-
-        // The configuration tables before the run: the run loads the built ones, later tests get theirs back.
-        private readonly Dictionary<System.Reflection.FieldInfo, object> mTables =
-            GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(GameConfig.Instance));
-
-        public Run()
-        {
-            // The providers keep the channel key of the folder they first read: a new folder needs new ones.
-            Game.SDK.SDKHub.Instance.Reset();
-            BootScene.Build();
-            Driver = Platform.Engine.Scene.SceneObject.Create("StartDriver").AddComponent<StartDriver>();
-            Driver.Simulator = Host.Simulator;
-        }
-
-        public bool Until(Func<bool> rDone, int nSeconds = 120) => Host.RunUntil(() =>
-        {
-            if (GameLoading.Instance is { } rLoading && rLoading.Page is { Visible: true })
-            {
-                if (LoadingStates.Count == 0 || LoadingStates[^1] != rLoading.State) LoadingStates.Add(rLoading.State);
-                if (rLoading.IsLoading) Progress.Add(rLoading.ShownProgress);
-            }
-            if (SituationalDialogManager.Instance.CurSituationalDialog != null)
-            {
-                SawConversation = true;
-                if (TimeManager.Instance.TimeStop) SawClockStopped = true;
-                if (SceneOpenShowManager.Instance.SceneOpenShowGo != null && World.Instance.SceneLevelMap?.IsMainLightActive() == false) SawFilmWithLightOff = true;
-            }
-            return rDone();
-        }, TimeSpan.FromSeconds(nSeconds));
-
-        public void Dispose()
-        {
-            Host.Shutdown();
-            Host.Dispose();
-            // The world is process-wide: later tests in this process start without this run's map and views.
-            LogicSupportMainLogic.ResetRunState();
-            foreach (var (rField, rTable) in mTables) rField.SetValue(GameConfig.Instance, rTable);
-        }
-    }
-
-    /// <summary>Closes what pops up over the main views once the world runs (the server's presents) for a few seconds of frames.</summary>
-    private static void DismissPopUps(Run rRun)
-    {
-        for (int i = 0; i < 5 * 60; i++)
-        {
-            if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
-            rRun.Host.Step();
-        }
-        WispViewManager.Instance.CloseAll();
-        rRun.Host.RunFrames(2);
-    }
-
-    private static void Click(Run rRun, Platform.UI.Core.UIObject rTarget)
+    private static void Click(GameStartRun rRun, Platform.UI.Core.UIObject rTarget)
     {
         var rScreen = rTarget.Root.GlobalToScreen(rTarget.LocalToGlobal(new System.Numerics.Vector2(rTarget.Width / 2, rTarget.Height / 2)));
         rRun.Host.Simulator.MoveMouse(rScreen).NextFrame().Press(rScreen).NextFrame().Release(rScreen).NextFrame();
         rRun.Host.RunFrames(6);
     }
 
-    private static void TouchesReachTheClickLayerAndTheMainPageOnceAcrossAViewReload(Run rRun)
+    private static void TouchesReachTheClickLayerAndTheMainPageOnceAcrossAViewReload(GameStartRun rRun)
     {
         var rWorld = World.Instance;
         var rPage = (MainPageViewController)rWorld.MainView.ViewController;
@@ -152,13 +86,13 @@ public sealed class StartUpChainTests : IDisposable
     [Fact]
     public void A_broken_initial_map_row_shows_the_start_up_failure_dialog_and_writes_no_save()
     {
-        var rSettings = ShippedSettings();
+        var rSettings = GameStartRun.ShippedSettings();
 #pragma warning disable xUnit1031 // the boot blocks here too, before any frame loop runs
         Task.Run(() => ServerBoot.Start(rSettings)).GetAwaiter().GetResult();
 #pragma warning restore xUnit1031
         try
         {
-            using var rRun = new Run();
+            using var rRun = new GameStartRun();
             Assert.True(rRun.Until(() => GameLoading.Instance is { State: GameLoading.StateLogin, Page.Visible: true }));
             // The row of the first map goes missing before the new game is built.
             Assert.True(GameConfig.Instance.Map.Table.Remove(GameConst.InitialMapID));
@@ -186,14 +120,14 @@ public sealed class StartUpChainTests : IDisposable
     public void A_map_switch_builds_the_next_map_with_its_progress_and_reopens_the_main_views()
     {
 #pragma warning disable xUnit1031 // the boot blocks here too, before any frame loop runs
-        Task.Run(() => ServerBoot.Start(ShippedSettings())).GetAwaiter().GetResult();
+        Task.Run(() => ServerBoot.Start(GameStartRun.ShippedSettings())).GetAwaiter().GetResult();
 #pragma warning restore xUnit1031
         try
         {
-            using var rRun = new Run();
+            using var rRun = new GameStartRun();
             Assert.True(rRun.Until(() => World.Instance.IsInitialized));
             var rWorld = World.Instance;
-            DismissPopUps(rRun);
+            rRun.DismissPopUps();
             // A second map on the same scene, the first one leading to it.
             var rMaps = GameConfig.Instance.Map.Table;
             var rFirst = rMaps[GameConst.InitialMapID];
@@ -220,7 +154,7 @@ public sealed class StartUpChainTests : IDisposable
             Assert.NotNull(rWorld.SceneLevelMap.GetCamera());
             Assert.NotEqual(rOldMainOpening, rWorld.MainView.GUID);
             Assert.Equal(1, InputManager.Instance.EnableCount);
-            DismissPopUps(rRun);
+            rRun.DismissPopUps();
             Assert.True(rWorld.CheckOnlyHasMainViews());
         }
         finally
@@ -234,7 +168,7 @@ public sealed class StartUpChainTests : IDisposable
     [Fact]
     public void A_first_start_logs_in_plays_the_conversation_and_runs_the_world_and_a_second_start_goes_straight_to_it()
     {
-        var rSettings = ShippedSettings();
+        var rSettings = GameStartRun.ShippedSettings();
 #pragma warning disable xUnit1031 // the boot blocks here too, before any frame loop runs
         Task.Run(() => ServerBoot.Start(rSettings)).GetAwaiter().GetResult();
 #pragma warning restore xUnit1031
@@ -242,7 +176,7 @@ public sealed class StartUpChainTests : IDisposable
         {
             int nSavedOffset;
             long nDiamonds;
-            using (var rRun = new Run())
+            using (var rRun = new GameStartRun())
             {
                 Assert.True(rRun.Until(() => World.Instance.IsInitialized), "the world did not start: " + string.Join(" | ", mLog.Lines(LogSeverity.Error).Take(5)));
                 // Health advice, then the bar, then the login page, then the bar again up to the world.
@@ -279,7 +213,7 @@ public sealed class StartUpChainTests : IDisposable
                 Assert.True(rRun.Until(() => File.GetLastWriteTimeUtc(PlayerSave) > rSavedAt, 30), "no save after the hour");
                 nSavedOffset = Model.Instance.Player.FirstLoginTimeOffset;
 
-                DismissPopUps(rRun);
+                rRun.DismissPopUps();
                 Assert.True(rWorld.CheckOnlyHasMainViews());
                 TouchesReachTheClickLayerAndTheMainPageOnceAcrossAViewReload(rRun);
 
@@ -289,7 +223,7 @@ public sealed class StartUpChainTests : IDisposable
             }
 
             mLog.Clear();
-            using (var rRun = new Run())
+            using (var rRun = new GameStartRun())
             {
                 Assert.True(rRun.Until(() => World.Instance.IsInitialized), "the second start did not reach the world");
                 Assert.Empty(rRun.Driver.Log);

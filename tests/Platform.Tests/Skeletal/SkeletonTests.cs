@@ -190,12 +190,14 @@ public sealed class SkeletonTests : IDisposable
     {
         var player = Player();
         player.Transform.LocalPosition = new Vector3(1, 2, 0);
-        // Body 20 × 40 around the root, hand 4 × 4 on the arm 10 px right: -10..12 by -20..20 px, 100 px a unit.
+        // Body 20 × 40 around the root, hand 4 × 4 on the arm 10 px right: -10..12 by -20..20 px, 100 px a unit,
+        // grown on each side by the culling pad (22 × 40 px times the pad).
+        float p = SkeletonAnimation.CullPadding;
         var b = player.Bounds;
-        Assert.Equal(1 - 0.10f, b.Min.X, 4);
-        Assert.Equal(1 + 0.12f, b.Max.X, 4);
-        Assert.Equal(2 - 0.20f, b.Min.Y, 4);
-        Assert.Equal(2 + 0.20f, b.Max.Y, 4);
+        Assert.Equal(1 - 0.10f - 0.22f * p, b.Min.X, 4);
+        Assert.Equal(1 + 0.12f + 0.22f * p, b.Max.X, 4);
+        Assert.Equal(2 - 0.20f - 0.40f * p, b.Min.Y, 4);
+        Assert.Equal(2 + 0.20f + 0.40f * p, b.Max.Y, 4);
     }
 
     [Fact]

@@ -185,10 +185,11 @@ public sealed class SkeletonTrackTests : IDisposable
         var right = player.Bounds;
         player.Transform.LocalScale = new Vector3(-1, 1, 1);
         var left = player.Bounds;
-        // Body -10..10 and the hand 8..12 px: mirrored, the hand reaches to -12.
-        Assert.Equal(12f, right.Max.X, 3);
-        Assert.Equal(-12f, left.Min.X, 3);
-        Assert.Equal(10f, left.Max.X, 3);
+        // Body -10..10 and the hand 8..12 px (each side grown by the culling pad): mirrored, the hand reaches to -12.
+        float pad = 22f * SkeletonAnimation.CullPadding;
+        Assert.Equal(12f + pad, right.Max.X, 3);
+        Assert.Equal(-12f - pad, left.Min.X, 3);
+        Assert.Equal(10f + pad, left.Max.X, 3);
     }
 
     [Fact]

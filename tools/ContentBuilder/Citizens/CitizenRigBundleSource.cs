@@ -91,6 +91,7 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
         {
             throw new InvalidDataException($"{rFile}: {e.Message}", e);
         }
+        CitizenPortraits.WriteSheet(rContext.ContentRoot, Path.Combine(rSheets, "portraits.png"));
         using (var rRing = RingPicture(64)) rBuild.Writer.Add(RingAsset, ABBundleAssetKind.Png, Png(rRing), null, null);
         return new[] { rBuild };
     }
@@ -101,7 +102,11 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
 
     private sealed record Place(string Part, float X, float Y, float W, float H);
 
-    private static Made MakeTemplate(JObject rRig, string rName, JObject rTemplate, Art rArt)
+    /// <summary>
+    /// Draws a template's regions and writes its rig and avatar template. With <paramref name="nScale"/> above 1
+    /// the regions are drawn that many pixels a rig unit (for pictures larger than the map shows) and no atlas is packed.
+    /// </summary>
+    private static Made MakeTemplate(JObject rRig, string rName, JObject rTemplate, Art rArt, int nScale = 1)
     {
         var rSkinColours = (JObject)rRig["skinColours"];
         var rHair = (JArray)rRig["hair"];
@@ -119,7 +124,7 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
             float w = (float)p["w"], h = (float)p["h"];
             rVars["w"] = w.ToString(System.Globalization.CultureInfo.InvariantCulture);
             rVars["h"] = h.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            rRegions[rRegion] = rArt.Draw(rSvg ?? (string)p["svg"], rVars, (int)Math.Ceiling(w), (int)Math.Ceiling(h));
+            rRegions[rRegion] = rArt.Draw(rSvg ?? (string)p["svg"], rVars, (int)Math.Ceiling(w), (int)Math.Ceiling(h), nScale);
             rPlaces[rRegion] = new Place(rPart, (float?)p["x"] ?? 0, (float?)p["y"] ?? 0, w, h);
         }
 
@@ -153,9 +158,14 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
             }
         }
 
-        var (rAtlas, rRects) = Pack(rRegions);
-        byte[] rAtlasPng = Png(rAtlas);
-        rAtlas.Dispose();
+        byte[] rAtlasPng = null;
+        var rRects = new List<(string Name, (int X, int Y, int W, int H) Rect)>();
+        if (nScale == 1)
+        {
+            (var rAtlas, rRects) = Pack(rRegions);
+            rAtlasPng = Png(rAtlas);
+            rAtlas.Dispose();
+        }
 
         // The rig.
         var rBones = (JArray)rTemplate["bones"];
@@ -317,15 +327,61 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
                 ["offset"] = new JArray(0, (float)rCollider[1] / 2), ["trigger"] = true,
             }),
         };
-        var rRootComponents = new JArray(new JObject { ["type"] = "Platform.Engine.Animation.Animator", ["fields"] = new JObject() });
-        // The link back to the citizen is a game component; it joins the template once the game has it.
-        if (typeof(Game.UIAvatarManager).Assembly.GetType("Game.ActorContainer") != null)
-            rRootComponents.Add(new JObject { ["type"] = "Game.ActorContainer", ["fields"] = new JObject() });
+        var rRootComponents = new JArray(new JObject
+        {
+            ["type"] = "Platform.Engine.Animation.Animator", ["enabled"] = false,
+            ["fields"] = new JObject { ["Controller"] = HeadBubbleController(rName) },
+        });
+        // The link back to the citizen: the avatar sets its citizen when it builds the figure.
+        rRootComponents.Add(new JObject { ["type"] = typeof(Game.ActorContainer).FullName, ["fields"] = new JObject() });
         return new JObject
         {
             ["name"] = rName,
             ["components"] = rRootComponents,
             ["children"] = new JArray(rMarrow, rHead, rSlider, rColliderGo),
+        };
+    }
+
+    public const string PopClip = "citizen_pop";
+    public const string DisappearClip = "citizen_disappear";
+    /// <summary>How long the head bubble takes to shrink away; the avatar waits this long before it hides the bubble.</summary>
+    public const float DisappearSeconds = 0.28f;
+
+    /// <summary>
+    /// The root's animator: the head bubble pops up ("citizen_pop": grows from nothing past its size and
+    /// settles) and shrinks away ("citizen_disappear"). A first empty state keeps an animator that is
+    /// switched on from moving the bubble before either is played.
+    /// </summary>
+    private static JObject HeadBubbleController(string rTemplate)
+    {
+        JObject Scale(float[] rTimes, float[] rValues)
+        {
+            var rCurves = new JArray();
+            foreach (string rAxis in new[] { "ScaleX", "ScaleY" })
+            {
+                var rKeys = new JArray();
+                for (int i = 0; i < rTimes.Length; i++) rKeys.Add(new JObject { ["time"] = rTimes[i], ["value"] = rValues[i] });
+                rCurves.Add(new JObject { ["path"] = "HeadPoint", ["property"] = rAxis, ["keys"] = rKeys, ["sprites"] = new JArray() });
+            }
+            return new JObject { ["name"] = "", ["length"] = rTimes[^1], ["loop"] = false, ["curves"] = rCurves };
+        }
+        JObject State(string rState, JObject rClip)
+        {
+            var o = new JObject { ["name"] = rState, ["transitions"] = new JArray() };
+            if (rClip != null) { rClip["name"] = rState; o["clip"] = rClip; }
+            return o;
+        }
+        return new JObject
+        {
+            ["name"] = rTemplate + "_head_bubble",
+            ["layers"] = new JArray(new JObject
+            {
+                ["name"] = "Base Layer", ["defaultState"] = "none", ["anyStateTransitions"] = new JArray(),
+                ["states"] = new JArray(
+                    State("none", null),
+                    State(PopClip, Scale(new[] { 0f, 0.15f, 0.25f }, new[] { 0f, 1.15f, 1f })),
+                    State(DisappearClip, Scale(new[] { 0f, 0.08f, DisappearSeconds }, new[] { 1f, 1.1f, 0f }))),
+            }),
         };
     }
 
@@ -362,7 +418,7 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
 
         [GeneratedRegex(@"\{\{([A-Za-z0-9_]+)\}\}")] private static partial Regex VariableRegex();
 
-        public SKBitmap Draw(string rSvg, Dictionary<string, string> rVars, int nWidth, int nHeight)
+        public SKBitmap Draw(string rSvg, Dictionary<string, string> rVars, int nWidth, int nHeight, int nScale)
         {
             string rFile = Path.GetFullPath(Path.Combine(mParts, rSvg ?? throw new InvalidDataException("a part names no \"svg\"")));
             if (!rFile.StartsWith(mParts + Path.DirectorySeparatorChar, StringComparison.Ordinal))
@@ -373,7 +429,7 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
                 throw new InvalidDataException($"{rFile}: the variable \"{rLeft.Value}\" has no value for this part");
             try
             {
-                return UiArt.Rasterise(mShared.Prepare(rText, null), nWidth, nHeight, 1);
+                return UiArt.Rasterise(mShared.Prepare(rText, null), nWidth, nHeight, nScale);
             }
             catch (InvalidDataException e)
             {

@@ -64,6 +64,8 @@ public sealed partial class UiArt
     /// </summary>
     public string PictureOf(UiJsonObject rItem)
     {
+        if (rItem.Str(CitizenPortraits.ItemField) is { } rPortrait)
+            return Prepare(CitizenPortraits.Svg(Path.Combine(Folder, "..", ".."), rPortrait), null);
         if (rItem.Str("ground") is { } rBlock)
             return Prepare(CityPictures.GroundSvg(Path.Combine(Folder, "..", ".."), rBlock, (int)(rItem.Num("width") ?? 128), (int)(rItem.Num("height") ?? 64)), null);
         return Prepare(File.ReadAllText(PathOf(rItem.Str("svg"))), rItem.Obj("vars"));

@@ -59,6 +59,7 @@ public sealed partial class UiPackageSet
             p.ExpandComponents(rTemplates);
             rPackages.Add(p);
         }
+        CitizenPortraits.AddItems(rContentRoot, rPackages);
         var rSet = new UiPackageSet(rUiRoot, rTemplatesText, rTemplates, rPackages);
         foreach (var f in FontSet.Sources) rSet.KnownFonts.Add(f.AssetName);
         string rSounds = Path.Combine(rContentRoot, SoundBundleFolder);
@@ -144,6 +145,12 @@ public sealed partial class UiPackageSet
     {
         string rName = rItem.Str("name");
         string rSvg = rItem.Str("svg");
+        if (rItem.Str(CitizenPortraits.ItemField) is { } rPortrait)
+        {
+            try { UiArt.SizeOf(Art.PictureOf(rItem)); }
+            catch (InvalidDataException e) { Add(p.Name, rName, null, $"portrait \"{rPortrait}\": {e.Message}"); }
+            return;
+        }
         if (rItem.Str("ground") is { } rGround)
         {
             try { UiArt.SizeOf(Art.PictureOf(rItem)); }

@@ -18,6 +18,12 @@ public static class ServerBoot
 
     private static LocalGameServer sServer;
 
+    /// <summary>
+    /// The embedded server's clock; none for the system's. A headless run that moves faster than real time gives the
+    /// server its own clock, so the server's answers keep in step with the game's.
+    /// </summary>
+    public static TimeProvider Clock { get; set; }
+
     /// <summary>The embedded server while it runs; null with an external one.</summary>
     public static LocalGameServer Embedded => sServer;
 
@@ -63,6 +69,7 @@ public static class ServerBoot
                 SeedFolder = Directory.Exists(rSeeds) ? rSeeds : null,
                 Settings = rServerSettings,
                 LoggerProvider = new LineLoggerProvider(WriteServerLine),
+                Clock = Clock ?? TimeProvider.System,
             }).GetAwaiter().GetResult();
             GameConst.ServerUrl = sServer.BaseAddress.ToString();
             LogManager.LogRelease("[ServerBoot] embedded server started at " + GameConst.ServerUrl);

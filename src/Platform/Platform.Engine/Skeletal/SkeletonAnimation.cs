@@ -16,7 +16,10 @@ namespace Platform.Engine.Skeletal;
 /// name, and a region without a sprite draws as a plain quad in the attachment's colour. Setting
 /// <see cref="AnimationName"/> to the one playing on track 0 changes nothing; another starts it
 /// there from time 0; a name the rig lacks plays nothing (the setup pose). The frame loop advances
-/// the tracks in scaled time at the skeleton stage (<see cref="Update(float)"/>).
+/// the tracks in scaled time at the skeleton stage (<see cref="Update(float)"/>), seen or not; the pose
+/// follows only when something reads it: drawing (so only what a camera sees is posed) or
+/// <see cref="Skeleton"/>. Culling measures the figure by its last pose, padded, so an unposed figure
+/// still enters the view in time.
 /// </summary>
 public sealed class SkeletonAnimation : Renderer
 {
@@ -38,16 +41,26 @@ public sealed class SkeletonAnimation : Renderer
     private AnimationState? mState;
     private Dictionary<string, Sprite>? mRegionsByName;
     private bool mRigFailed;
+    private bool mPoseDirty;
+    // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
+    private Vector4 mPoseExtent = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
-    /// <summary>The posed skeleton; built from the rig on first use, null when the rig is missing or refused.</summary>
+    /// <summary>How much the culling extent grows on each side, as a share of the last pose's size: animations move within it.</summary>
+    public const float CullPadding = 0.15f;
+
+    /// <summary>The posed skeleton (posed from the tracks now if they moved since); built from the rig on first use, null when the rig is missing or refused.</summary>
     public Skeleton? Skeleton
     {
         get
         {
             if (mSkeleton == null && !mRigFailed) Build();
+            if (mPoseDirty) Pose();
             return mSkeleton;
         }
     }
+
+    /// <summary>True when the tracks moved since the skeleton was last posed.</summary>
+    public bool IsPoseStale => mPoseDirty;
 
     /// <summary>The shared rig data; null when the rig is missing or refused.</summary>
     public SkeletonData? SkeletonData => Skeleton?.Data;
@@ -94,7 +107,7 @@ public sealed class SkeletonAnimation : Renderer
             mAnimationName = value;
             if (string.IsNullOrEmpty(value)) state.ClearTrack(0);
             else state.SetAnimation(0, value, mLoop);
-            Pose();
+            mPoseDirty = true;
         }
     }
 
@@ -111,12 +124,12 @@ public sealed class SkeletonAnimation : Renderer
         Build();
     }
 
-    /// <summary>Advances every track by <paramref name="deltaTime"/> seconds (times <see cref="TimeScale"/>) and poses the skeleton.</summary>
+    /// <summary>Advances every track by <paramref name="deltaTime"/> seconds (times <see cref="TimeScale"/>); the skeleton is posed when next read or drawn.</summary>
     public void Update(float deltaTime)
     {
         if (State == null) return;
         mState!.Update(deltaTime * TimeScale);
-        Pose();
+        mPoseDirty = true;
     }
 
     /// <summary>Poses the skeleton from the tracks as they stand, without advancing them (after a track time was set).</summary>
@@ -127,9 +140,30 @@ public sealed class SkeletonAnimation : Renderer
 
     private void Pose()
     {
+        mPoseDirty = false;
         if (mSkeleton == null || mState == null) return;
         mState.Apply(mSkeleton);
         mSkeleton.UpdateWorldTransform(SkeletonPhysics.None);
+        mPoseExtent = MeasurePose(mSkeleton);
+    }
+
+    // The rig-space rectangle the posed attachments cover.
+    private static Vector4 MeasurePose(Skeleton skeleton)
+    {
+        var extent = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (int i = 0; i < skeleton.Slots.Count; i++)
+        {
+            var a = skeleton.GetAttachment(i);
+            if (a == null) continue;
+            var local = Matrix3x2.CreateRotation(a.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(a.X, a.Y)
+                * skeleton.Bones[skeleton.Slots[i].Data.Bone].World;
+            for (int k = 0; k < 4; k++)
+            {
+                var p = Vector2.Transform(new Vector2((k & 1) == 0 ? -a.Width / 2 : a.Width / 2, (k & 2) == 0 ? -a.Height / 2 : a.Height / 2), local);
+                extent = new Vector4(MathF.Min(extent.X, p.X), MathF.Min(extent.Y, p.Y), MathF.Max(extent.Z, p.X), MathF.Max(extent.W, p.Y));
+            }
+        }
+        return extent;
     }
 
     private void Build()
@@ -192,30 +226,25 @@ public sealed class SkeletonAnimation : Renderer
         return Lift(local * bone.World) * rigToWorld;
     }
 
+    /// <summary>The last pose's extent, padded by <see cref="CullPadding"/> on each side; no pose is made for it.</summary>
     public override Bounds Bounds
     {
         get
         {
-            var skeleton = Skeleton;
+            if (mSkeleton == null && !mRigFailed) Build();
             var rigToWorld = RigToWorld();
-            if (skeleton == null) return new Bounds(rigToWorld.Translation, Vector3.Zero);
+            var e = mPoseExtent;
+            if (mSkeleton == null || e.X > e.Z) return new Bounds(rigToWorld.Translation, Vector3.Zero);
+            float padX = (e.Z - e.X) * CullPadding, padY = (e.W - e.Y) * CullPadding;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            for (int i = 0; i < skeleton.Slots.Count; i++)
+            for (int k = 0; k < 4; k++)
             {
-                var a = skeleton.GetAttachment(i);
-                if (a == null) continue;
-                var m = AttachmentToWorld(skeleton.Bones[skeleton.Slots[i].Data.Bone], a, rigToWorld);
-                // The four corners, without an array: culling asks for bounds every frame.
-                for (int k = 0; k < 4; k++)
-                {
-                    var corner = new Vector3((k & 1) == 0 ? -a.Width / 2 : a.Width / 2, (k & 2) == 0 ? -a.Height / 2 : a.Height / 2, 0);
-                    var p = Vector3.Transform(corner, m);
-                    min = Vector3.Min(min, p);
-                    max = Vector3.Max(max, p);
-                }
+                var p = Vector3.Transform(new Vector3((k & 1) == 0 ? e.X - padX : e.Z + padX, (k & 2) == 0 ? e.Y - padY : e.W + padY, 0), rigToWorld);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
             }
-            return min.X > max.X ? new Bounds(rigToWorld.Translation, Vector3.Zero) : Bounds.FromMinMax(min, max);
+            return Bounds.FromMinMax(min, max);
         }
     }
 

@@ -7,6 +7,7 @@ namespace Platform.Engine.Skeletal;
 internal sealed class SkeletonSystem
 {
     private readonly List<SkeletonAnimation> mSkeletons = new();
+    private readonly List<SkeletonAnimation> mStepping = new();
     private readonly EngineHost mHost;
 
     private SkeletonSystem(EngineHost host)
@@ -30,7 +31,11 @@ internal sealed class SkeletonSystem
     {
         if (mSkeletons.Count == 0) return;
         float dt = EngineTime.DeltaTime;
-        foreach (var skeleton in mSkeletons.ToArray())
+        // A snapshot, as a step may enable or disable players; the buffer is kept between frames.
+        mStepping.Clear();
+        mStepping.AddRange(mSkeletons);
+        foreach (var skeleton in mStepping)
             if (skeleton.IsActiveAndEnabled) skeleton.Step(dt);
+        mStepping.Clear();
     }
 }

@@ -1,18 +1,397 @@
 using System.Numerics;
+using Platform.Engine.Animation;
+using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
+using Platform.Engine.Skeletal;
+using Platform.Engine.Threading;
+using Platform.Engine.Timing;
+using Platform.Engine.Tweening;
+using Tessel.Core;
 
 namespace Game;
 
-/// <summary>A citizen's figure on the map, as far as the overlays read it: the head point speech bubbles stand on.</summary>
+/// <summary>
+/// A citizen's figure on the map: an instance of its avatar template ("citizen", "baby") holding the
+/// skeletal body "Marrow" with its outline copy "Marrow/MarrowOL", the head bubble "HeadPoint" with its
+/// icon, and the ring indicator "HeadSlider". Every renderer of the instance draws at the citizen's
+/// sorting order plus the template's own order, so a citizen's parts stay together.
+/// </summary>
 public partial class ActorAvatarManager
 {
     /// <summary>Where the citizen's head is, far off screen when there is none.</summary>
     public static readonly Vector3 NoHeadPointPos = new(10000, 10000, 10000);
 
-    /// <summary>The "HeadPoint" of the citizen's figure; none until the figure is made.</summary>
-    public Transform HeadPoint;
+    public const string AvatarNameFormat = "Avatar_{0}";
+    public const string MarrowPath = "Marrow";
+    public const string MarrowOutlinePath = "Marrow/MarrowOL";
+    public const string HeadPointPath = "HeadPoint";
+    public const string BubbleIconPath = "BubbleIcon";
+    public const string HeadSliderPath = "HeadSlider";
+    public const string HeadSliderBarPath = "Bar";
+    public const string PopAnimName = "citizen_pop";
+    public const string DisappearAnimName = "citizen_disappear";
+    /// <summary>The ring's material property: the arc left, in degrees (360 is the whole ring).</summary>
+    public const string ArcProperty = "_Arc1";
+    /// <summary>How long the head bubble's closing animation plays before the bubble goes.</summary>
+    public const int DisappearMilliseconds = 280;
+
+    /// <summary>Finds an avatar template by name: the avatar bundle's loader unless tests put their own here.</summary>
+    public static Func<string, SceneObject> AvatarAssetLookup = rName => AvatarAssetLoader.Instance.GetAsset(rName);
+
+    private Actor mActor;
+    private string mPrefabName;
+    private int mSortingOrder;
+    private SceneObject mAvatarGo;
+    private SceneObject mMarrowGo;
+    private SceneObject mMarrowGoOutline;
+    private SkeletonAnimation mSkeletonAnimation;
+    private SkeletonAnimation mSkeletonAnimationOutline;
+    private Renderer mSkeletonRenderer;
+    private SceneObject mHeadPointGo;
+    private SceneObject mHeadSliderGo;
+    private SpriteRenderer mHeadPointSpriteBGRenderer;
+    private SpriteRenderer mHeadPointSpriteRenderer;
+    private SpriteRenderer mHeadSliderSpriteRenderer;
+    private List<Renderer> mRenderers = new();
+    private ActorContainer mActorContainer;
+    private Animator mAnimator;
+    private CancellationTokenSource mAnimatorCancellationToken;
+    private bool mIsVisible = true;
+    private bool mHasAvatarMark;
+    private float mZValue;
+
+    public Actor Actor => mActor;
+    public string PrefabName => mPrefabName;
+    public int SortingOrder => mSortingOrder;
+    public SceneObject AvatarGo => mAvatarGo;
+    public SceneObject MarrowGo => mMarrowGo;
+    public SceneObject MarrowGoOutline => mMarrowGoOutline;
+    public SkeletonAnimation SkeletonAnimation => mSkeletonAnimation;
+    public SkeletonAnimation SkeletonAnimationOutline => mSkeletonAnimationOutline;
+    public SceneObject HeadPointGo => mHeadPointGo;
+    public SceneObject HeadSliderGo => mHeadSliderGo;
+    public SpriteRenderer HeadPointSpriteBGRenderer => mHeadPointSpriteBGRenderer;
+    public SpriteRenderer HeadPointSpriteRenderer => mHeadPointSpriteRenderer;
+    public SpriteRenderer HeadSliderSpriteRenderer => mHeadSliderSpriteRenderer;
+    public Animator Animator => mAnimator;
+    /// <summary>The figure's link back to its citizen; none when the template has no container.</summary>
+    public ActorContainer ActorContainer => mActorContainer;
+    /// <summary>Every renderer of the figure, inactive ones included; none once destroyed.</summary>
+    public IReadOnlyList<Renderer> Renderers => (IReadOnlyList<Renderer>)mRenderers ?? Array.Empty<Renderer>();
+
+    /// <summary>
+    /// The head point's transform. Overlays read it through <see cref="GetHeadPointWorldPos"/>; a test may
+    /// give a figureless citizen a head point of its own.
+    /// </summary>
+    public Transform HeadPoint
+    {
+        get => mHeadPointGo?.Transform;
+        set => mHeadPointGo = value?.SceneObject;
+    }
+
+    /// <summary>True while the citizen has a figure on the map (or a test says it has one).</summary>
+    public bool HasAvatar
+    {
+        get => mAvatarGo != null || mHasAvatarMark;
+        set => mHasAvatarMark = value;
+    }
+
+    /// <summary>Whether the figure is drawn, as last set.</summary>
+    public bool IsVisible => mIsVisible;
+
+    /// <summary>Stores the citizen, the template name and the sorting order, and builds the figure.</summary>
+    public void Initialize(Actor rActor, string rActorPrefabName, int nSortingOrder)
+    {
+        mActor = rActor;
+        mPrefabName = rActorPrefabName;
+        mSortingOrder = nSortingOrder;
+        mRenderers ??= new List<Renderer>();
+        CreateAvatar();
+    }
+
+    /// <summary>Destroys the figure and forgets every part of it.</summary>
+    public void Destroy()
+    {
+        CancelHeadPointAnim();
+        DestroyAvatar();
+        mRenderers?.Clear();
+        mRenderers = null;
+        mActor = null;
+    }
+
+    /// <summary>Builds the figure again from another template at the same world position.</summary>
+    public void ChangeAvatar(string rActorPrefabName)
+    {
+        var rPosition = mAvatarGo != null ? mAvatarGo.Transform.Position : mActor?.Position ?? Vector3.Zero;
+        CancelHeadPointAnim();
+        DestroyAvatar();
+        mPrefabName = rActorPrefabName;
+        mRenderers ??= new List<Renderer>();
+        CreateAvatar();
+        SetPosition(rPosition);
+        // A hidden citizen (inside a building) stays hidden in its new figure.
+        if (!mIsVisible) SetVisible(false);
+    }
+
+    /// <summary>
+    /// Dresses the slot: the default skin's attachment <paramref name="rNewAttachmentName"/> is stored in the
+    /// current skin under <paramref name="rOldAttachmentName"/>; the slots go back to the setup pose either way.
+    /// </summary>
+    public void ChangeSkinSlot(string rSlotName, string rOldAttachmentName, string rNewAttachmentName)
+    {
+        var rSkeleton = mSkeletonAnimation?.Skeleton;
+        if (rSkeleton == null) return;
+        int nSlotIndex = rSkeleton.Data.FindSlot(rSlotName);
+        if (nSlotIndex >= 0 && !string.IsNullOrEmpty(rOldAttachmentName) && rNewAttachmentName != null
+            && rSkeleton.Data.DefaultSkin.GetAttachment(nSlotIndex, rNewAttachmentName) is { } rAttachment)
+            rSkeleton.Skin.SetAttachment(nSlotIndex, rOldAttachmentName, rAttachment);
+        rSkeleton.SetSlotsToSetupPose();
+        rSkeleton.UpdateCache();
+        mSkeletonAnimation.Update(0f);
+    }
+
+    /// <summary>Shows or hides the outline; a shown outline takes the body's track time so both play in step.</summary>
+    public void SetOutlineVisible(bool bVisible)
+    {
+        if (mMarrowGoOutline == null) return;
+        mMarrowGoOutline.SetActive(bVisible);
+        if (!bVisible || mSkeletonAnimationOutline == null) return;
+        var rBody = mSkeletonAnimation?.State?.GetCurrent(0);
+        var rOutline = mSkeletonAnimationOutline.State?.GetCurrent(0);
+        if (rBody != null && rOutline != null) rOutline.TrackTime = rBody.TrackTime;
+        mSkeletonAnimationOutline.Update(0f);
+    }
+
+    /// <summary>Whether a camera draws the body now; false without one.</summary>
+    public bool IsRendererVisible() => mSkeletonRenderer != null && mSkeletonRenderer.IsVisible;
+
+    /// <summary>Enables or disables every renderer of the figure.</summary>
+    public void SetVisible(bool bVisible)
+    {
+        mIsVisible = bVisible;
+        if (mRenderers == null) return;
+        foreach (var rRenderer in mRenderers)
+            if (rRenderer != null) rRenderer.Enabled = bVisible;
+    }
+
+    /// <summary>
+    /// The instance's world position. Its renderers sort among the map's tiles by the ground under its feet
+    /// (<see cref="SortDepthOf"/>), so a citizen in a room draws over the floor it stands on and under the walls and
+    /// furniture in front of it.
+    /// </summary>
+    public void SetPosition(Vector3 rPosition)
+    {
+        if (mAvatarGo == null) return;
+        mAvatarGo.Transform.Position = rPosition;
+        ApplySortDepth();
+    }
+
+    /// <summary>Keeps x and y and sets the world z: the height level the figure stands on (its path node's cell z).</summary>
+    public void SetZValue(float fZValue)
+    {
+        mZValue = fZValue;
+        if (mAvatarGo == null) return;
+        var rPos = mAvatarGo.Transform.Position;
+        mAvatarGo.Transform.Position = new Vector3(rPos.X, rPos.Y, fZValue);
+        ApplySortDepth();
+    }
+
+    // Every renderer of the figure sorts at the figure's ground depth, whatever its own z.
+    private void ApplySortDepth()
+    {
+        if (mRenderers == null || mAvatarGo == null) return;
+        float fDepth = SortDepthOf(mAvatarGo.Transform.Position.Y, mZValue);
+        foreach (var rRenderer in mRenderers)
+            if (rRenderer != null) rRenderer.SortDepthOffset = fDepth - rRenderer.Transform.Position.Z;
+    }
+
+    /// <summary>The height level last set; 0 before any.</summary>
+    public float ZValue => mZValue;
+
+    /// <summary>
+    /// The sort depth of a figure whose feet stand at world y <paramref name="fWorldY"/> on height level
+    /// <paramref name="fZValue"/>: the world y of the ground under it (a level raises a cell by half a cell's height,
+    /// and the map's tiles sort by that ground y less a thousandth per level), a little nearer than the tile it
+    /// stands on.
+    /// </summary>
+    public static float SortDepthOf(float fWorldY, float fZValue)
+    {
+        float fCell = World.Instance.SceneLevelMap?.GetPathFindingGridData()?.CellSize.Y ?? 0f;
+        float fHalfCell = (fCell > 0f ? fCell : 1f) * 0.5f;
+        return fWorldY - fZValue * (fHalfCell + 0.001f) - StandDepthBias;
+    }
+
+    /// <summary>How much nearer than the tile under its feet a figure sorts.</summary>
+    public const float StandDepthBias = 0.0005f;
+
+    /// <summary>
+    /// Shows <paramref name="rSprite"/> in the head bubble for <paramref name="fDuration"/> seconds (without the
+    /// background when <paramref name="bIsHideBG"/>); no sprite closes the bubble.
+    /// </summary>
+    public void SetHeadPoint(Sprite rSprite, bool bIsHideBG, float fDuration)
+    {
+        if (rSprite == null)
+        {
+            CloseHeadPoint();
+            return;
+        }
+        if (mHeadPointGo == null) return;
+        // The background goes for the icons that bring their own (the previous bubble's choice does not linger).
+        if (mHeadPointSpriteBGRenderer != null) mHeadPointSpriteBGRenderer.Enabled = !bIsHideBG;
+        mHeadSliderGo?.SetActive(false);
+        if (mHeadPointSpriteRenderer != null) mHeadPointSpriteRenderer.Sprite = rSprite;
+        CancelHeadPointAnim();
+        mAnimatorCancellationToken = new CancellationTokenSource();
+        AsyncWrap.WrapErrors(PlayHeadPointAnim(fDuration, mAnimatorCancellationToken.Token));
+    }
+
+    /// <summary>Hides the head bubble at once; a running bubble animation is left to run out.</summary>
+    public void CloseHeadPoint()
+    {
+        mHeadPointGo?.SetActive(false);
+        if (mAnimator != null) mAnimator.Enabled = false;
+    }
+
+    /// <summary>Starts the ring running down over <paramref name="fDuration"/> seconds; cancelling the source hides it.</summary>
+    public CancellationTokenSource SetHeadSlider(float fDuration)
+    {
+        var rSource = new CancellationTokenSource();
+        AsyncWrap.WrapErrors(PlayHeadSlider(fDuration, rSource.Token));
+        return rSource;
+    }
 
     /// <summary>The world position of the head point, or (10000, 10000, 10000) when the figure has none.</summary>
     public Vector3 GetHeadPointWorldPos() =>
-        HeadPoint != null && HeadPoint.SceneObject.Exists ? HeadPoint.Position : NoHeadPointPos;
+        mHeadPointGo != null && mHeadPointGo.Exists ? mHeadPointGo.Transform.Position : NoHeadPointPos;
+
+    /// <summary>Kept for callers that rebind the animator; it changes nothing.</summary>
+    public void AnimatorRebind() { }
+
+    private void CreateAvatar()
+    {
+        var rTemplate = string.IsNullOrEmpty(mPrefabName) ? null : AvatarAssetLookup?.Invoke(mPrefabName);
+        if (rTemplate == null)
+        {
+            LogManager.LogError($"ActorAvatarManager: no avatar template '{mPrefabName}' for citizen {mActor?.Index}");
+            return;
+        }
+        mAvatarGo = SceneObject.Instantiate(rTemplate);
+        mAvatarGo.Name = string.Format(AvatarNameFormat, mActor?.Index ?? 0);
+        var rRoot = mAvatarGo.Transform;
+
+        mMarrowGo = rRoot.Find(MarrowPath)?.SceneObject;
+        mSkeletonAnimation = mMarrowGo?.GetComponent<SkeletonAnimation>();
+        mSkeletonRenderer = mSkeletonAnimation;
+        mMarrowGoOutline = rRoot.Find(MarrowOutlinePath)?.SceneObject;
+        mSkeletonAnimationOutline = mMarrowGoOutline?.GetComponent<SkeletonAnimation>();
+        mMarrowGoOutline?.SetActive(false);
+
+        mHeadPointGo = rRoot.Find(HeadPointPath)?.SceneObject;
+        if (mHeadPointGo != null)
+        {
+            mHeadPointSpriteBGRenderer = mHeadPointGo.GetComponent<SpriteRenderer>();
+            mHeadPointSpriteRenderer = mHeadPointGo.Transform.Find(BubbleIconPath)?.SceneObject.GetComponent<SpriteRenderer>();
+            mHeadPointGo.SetActive(false);
+        }
+        mHeadSliderGo = rRoot.Find(HeadSliderPath)?.SceneObject;
+        if (mHeadSliderGo != null)
+        {
+            mHeadSliderSpriteRenderer = mHeadSliderGo.Transform.Find(HeadSliderBarPath)?.SceneObject.GetComponent<SpriteRenderer>();
+            mHeadSliderGo.SetActive(false);
+        }
+
+        mActorContainer = mAvatarGo.GetComponent<ActorContainer>();
+        if (mActorContainer != null) mActorContainer.Actor = mActor;
+        mAnimator = mAvatarGo.GetComponent<Animator>();
+
+        mRenderers.Clear();
+        mRenderers.AddRange(mAvatarGo.GetComponentsInChildren<Renderer>(true));
+        foreach (var rRenderer in mRenderers) rRenderer.SortingOrder += mSortingOrder;
+        ApplySortDepth();
+    }
+
+    private void DestroyAvatar()
+    {
+        SceneObject.SafeDestroy(mAvatarGo);
+        mAvatarGo = null;
+        mMarrowGo = null;
+        mMarrowGoOutline = null;
+        mSkeletonAnimation = null;
+        mSkeletonAnimationOutline = null;
+        mSkeletonRenderer = null;
+        mHeadPointGo = null;
+        mHeadSliderGo = null;
+        mHeadPointSpriteBGRenderer = null;
+        mHeadPointSpriteRenderer = null;
+        mHeadSliderSpriteRenderer = null;
+        mActorContainer = null;
+        mAnimator = null;
+        mRenderers?.Clear();
+    }
+
+    private void CancelHeadPointAnim()
+    {
+        if (mAnimatorCancellationToken == null) return;
+        mAnimatorCancellationToken.Cancel();
+        mAnimatorCancellationToken.Dispose();
+        mAnimatorCancellationToken = null;
+    }
+
+    private async GameTask PlayHeadPointAnim(float fDuration, CancellationToken rToken)
+    {
+        var rAnimator = mAnimator;
+        var rHeadPointGo = mHeadPointGo;
+        if (rAnimator != null)
+        {
+            rAnimator.Enabled = true;
+            rAnimator.Play(PopAnimName, 0, 0f);
+            rAnimator.Update(0f);
+        }
+        rHeadPointGo.SetActive(true);
+        if (!await Wait((int)(fDuration * 1000f), rToken)) return;
+        if (rAnimator != null && rAnimator.SceneObject.Exists)
+        {
+            rAnimator.Play(DisappearAnimName, 0, 0f);
+            rAnimator.Update(0f);
+        }
+        if (!await Wait(DisappearMilliseconds, rToken)) return;
+        if (rAnimator != null && rAnimator.SceneObject.Exists) rAnimator.Enabled = false;
+        if (rHeadPointGo.Exists) rHeadPointGo.SetActive(false);
+    }
+
+    private async GameTask PlayHeadSlider(float fDuration, CancellationToken rToken)
+    {
+        var rSliderGo = mHeadSliderGo;
+        if (rSliderGo == null) return;
+        mHeadPointGo?.SetActive(false);
+        rSliderGo.SetActive(true);
+        var rBar = mHeadSliderSpriteRenderer;
+        void SetArc(float fArc)
+        {
+            if (rBar != null && rBar.SceneObject.Exists) rBar.Material.SetFloat(ArcProperty, fArc);
+        }
+        SetArc(360f);
+        var rTween = Tween.Float(360f, 0f, fDuration, SetArc, Ease.OutQuad, DelayClock.Scaled).SetTarget(rSliderGo);
+        using (rToken.Register(rTween.Cancel))
+        {
+            try { await rTween; }
+            catch (OperationCanceledException) { }
+        }
+        if (rSliderGo.Exists) rSliderGo.SetActive(false);
+    }
+
+    // Waits game frames; false when cancelled first (the animation then stops where it is).
+    private static async GameTask<bool> Wait(int nMilliseconds, CancellationToken rToken)
+    {
+        if (rToken.IsCancellationRequested) return false;
+        try
+        {
+            await MainThread.Delay(Math.Max(0, nMilliseconds), DelayClock.Scaled, rToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+        return !rToken.IsCancellationRequested;
+    }
 }

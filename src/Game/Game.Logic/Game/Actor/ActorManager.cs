@@ -1,33 +1,121 @@
+using Tessel.Core;
+
 namespace Game;
 
-/// <summary>The world's citizens. Until the citizens run on the map there is nobody to give offline experience to.</summary>
+/// <summary>
+/// The registry and factory of every citizen of the running city: the citizen slots (which citizens may still be
+/// recruited), the creation of saved and new citizens, children and station tourists, the seed generator that hands
+/// each citizen the seed of its own generator, the per-frame update, offline experience and the lookups the rest of
+/// the game asks. One lives per loaded map; a map switch destroys it and makes a new one.
+/// </summary>
 public partial class ActorManager
 {
-    private int mBuildingSortingOrder;
+    public const string SpCitizenAlreadyRecruitedLog = "[特殊公民招募]:公民已经招募！清理数据！";
 
-    /// <summary>The citizens' transfer tasks; none run while there are no citizens.</summary>
-    public ActorTransferTaskManager ActorTransferTaskManager { get; } = new();
+    // Shared by every manager, so indices stay unique across the world's managers; restarts at 0 with each
+    // Initialize and is pushed past every saved index as the saved citizens are created.
+    private static int mActorIndexer;
 
-    public int BuildingSortingOrder => mBuildingSortingOrder;
+    private int mSortingOrder;
+    private readonly Dictionary<int, Actor> mActors = new();
+    private readonly Dictionary<int, Actor> mCitizenIDActors = new();
+    private readonly Dictionary<int, Actor> mChildActors = new();
+    private readonly List<CitizenActorData> mCitizenActorDatas = new();
+    private readonly List<CitizenActorData> mTouristActorDatas = new();
+    private readonly List<CitizenActorData> mSpCitizenActorDatas = new();
+    private readonly List<int> mCitizenRecruitActorList = new();
+    private List<Actor> mTrainStationTouristActorCitizen = new();
+    private List<Actor> mPlaneStationTouristActorCitizen = new();
+    private List<Actor> mCityPromotionActorCitizen = new();
+    private ActorTransferTaskManager mActorTransferTaskManager = new();
 
-    /// <summary>Takes the sorting order the citizens draw at beside the buildings.</summary>
-    public void Initialize(int nBuildingSortingOrder)
+    /// <summary>The next index a new citizen gets.</summary>
+    public static int ActorIndexer => mActorIndexer;
+
+    /// <summary>The base order the citizens' figures draw at beside the buildings.</summary>
+    public int SortingOrder => mSortingOrder;
+
+    /// <summary>Kept for the callers that named the base order after the buildings.</summary>
+    public int BuildingSortingOrder => mSortingOrder;
+
+    /// <summary>The citizens' career tasks; none after <see cref="Destroy"/>.</summary>
+    public ActorTransferTaskManager ActorTransferTaskManager => mActorTransferTaskManager;
+
+    /// <summary>Recruited citizens, resident tourists and special citizens by index.</summary>
+    public IReadOnlyDictionary<int, Actor> Actors => mActors;
+    public IReadOnlyDictionary<int, Actor> CitizenIDActors => mCitizenIDActors;
+    public IReadOnlyDictionary<int, Actor> ChildActors => mChildActors;
+    public IReadOnlyList<CitizenActorData> CitizenActorDatas => mCitizenActorDatas;
+    public IReadOnlyList<CitizenActorData> TouristActorDatas => mTouristActorDatas;
+    public IReadOnlyList<CitizenActorData> SpCitizenActorDatas => mSpCitizenActorDatas;
+    public IReadOnlyList<int> CitizenRecruitActorList => mCitizenRecruitActorList;
+    public List<Actor> TrainStationTouristActorCitizen => mTrainStationTouristActorCitizen;
+    public List<Actor> PlaneStationTouristActorCitizen => mPlaneStationTouristActorCitizen;
+    public List<Actor> CityPromotionActorCitizen => mCityPromotionActorCitizen;
+
+    /// <summary>
+    /// Starts the registry empty with the index counter at 0, makes the slots (tourist and special-citizen slots
+    /// from the Citizen table, ordinary slots from the recruit order), creates the career-task manager and seeds the
+    /// generator from the local clock.
+    /// </summary>
+    public void Initialize(int nSortingOrder)
     {
-        mBuildingSortingOrder = nBuildingSortingOrder;
+        mSortingOrder = nSortingOrder;
         InitializeCitizenSlots();
+        mActorTransferTaskManager = new ActorTransferTaskManager();
+        SeedRandom(unchecked((uint)DateTime.Now.Ticks));
     }
 
-    public void Update(float fDeltaTime) { }
+    /// <summary>
+    /// Every citizen of the registry in index-map order, then the train, plane and city-promotion tourists in list
+    /// order. Children are not updated. A citizen that leaves its list while it updates (a tourist ending its tour)
+    /// does not make the next one miss its frame.
+    /// </summary>
+    public void Update(float fDeltaTime)
+    {
+        foreach (var rActor in mActors.Values) UpdateActor(rActor, fDeltaTime);
+        UpdateList(mTrainStationTouristActorCitizen, fDeltaTime);
+        UpdateList(mPlaneStationTouristActorCitizen, fDeltaTime);
+        UpdateList(mCityPromotionActorCitizen, fDeltaTime);
+    }
 
-    /// <summary>Creates a citizen of a type for a house slot type at a map point; no citizen figures exist yet.</summary>
-    public Actor CreateActor(int nActorType, int nSlotTypeID, int nRoomID, SceneLevelMapPoint rPoint) => null;
+    private static void UpdateList(List<Actor> rList, float fDeltaTime)
+    {
+        if (rList == null) return;
+        for (int i = 0; i < rList.Count; i++)
+        {
+            var rActor = rList[i];
+            UpdateActor(rActor, fDeltaTime);
+            if (i < rList.Count && !ReferenceEquals(rList[i], rActor)) i--;
+        }
+    }
 
-    /// <summary>Creates a saved citizen at a map point; no citizen figures exist yet.</summary>
-    public Actor CreateActor(GameSaveActorDetailInfo rInfo, SceneLevelMapPoint rPoint) => null;
+    private static void UpdateActor(Actor rActor, float fDeltaTime) => rActor?.Update(fDeltaTime);
 
-    /// <summary>Works out each citizen's satisfaction from their home and workplace; nobody lives here yet.</summary>
-    public void UpdateActorSatisfaction() { }
+    /// <summary>Takes every citizen, child and station tourist off the map and forgets the slots (a map switch).</summary>
+    public void Destroy()
+    {
+        mActorIndexer = 0;
+        DestroyAll(mActors.Values);
+        mActors.Clear();
+        DestroyAll(mChildActors.Values);
+        mChildActors.Clear();
+        foreach (var rList in new[] { mTrainStationTouristActorCitizen, mPlaneStationTouristActorCitizen, mCityPromotionActorCitizen })
+        {
+            if (rList == null) continue;
+            DestroyAll(rList);
+            rList.Clear();
+        }
+        mCitizenIDActors.Clear();
+        mCitizenActorDatas.Clear();
+        mTouristActorDatas.Clear();
+        mActorTransferTaskManager?.Destroy();
+        mActorTransferTaskManager = null;
+    }
 
-    /// <summary>Gives every ordinary citizen the experience of the time the game was closed; nobody to give it to yet.</summary>
-    public virtual void CalculateOfflineCitizenExp() { }
+    private static void DestroyAll(IEnumerable<Actor> rActors)
+    {
+        // A citizen's Destroy may reach back into the registry; destroy from a copy.
+        foreach (var rActor in rActors.ToArray()) rActor?.Destroy();
+    }
 }

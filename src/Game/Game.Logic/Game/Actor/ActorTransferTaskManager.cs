@@ -1,11 +1,14 @@
 namespace Game;
 
-/// <summary>The task a citizen carries out to move to another map; none runs while there are no citizens.</summary>
+/// <summary>
+/// The career task a citizen carries out before it changes career. The tasks come with their own issue: until then
+/// no task runs, progress reports change nothing and cancelling clears the task citizen.
+/// </summary>
 public partial class ActorTransferTaskManager
 {
     public bool IsTransferIng { get; private set; }
 
-    /// <summary>The citizen doing the transfer task; none while no task runs.</summary>
+    /// <summary>The citizen doing the career task; none while no task runs.</summary>
     public Actor TransferActor { get; private set; }
 
     public void Initialize()
@@ -14,6 +17,21 @@ public partial class ActorTransferTaskManager
         TransferActor = null;
     }
 
-    /// <summary>Reports progress of a kind of task step for the transferring citizen.</summary>
+    /// <summary>Reports progress of a kind of task step for the citizen doing the task.</summary>
     public void UpdateTransferModify(int nTaskType, Actor rActor, long nAmount) { }
+
+    /// <summary>Ends the running career task, if any, and refreshes the citizen list's red dot.</summary>
+    public void CancelActorTransferTask()
+    {
+        IsTransferIng = false;
+        TransferActor = null;
+        Tessel.Core.EventManager.Instance.Distribute(typeof(GameEventRefreshMainPageCitizenListRedDot));
+    }
+
+    /// <summary>Drops the task state when the map is left.</summary>
+    public void Destroy()
+    {
+        IsTransferIng = false;
+        TransferActor = null;
+    }
 }

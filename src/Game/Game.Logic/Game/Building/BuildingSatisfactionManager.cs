@@ -56,7 +56,7 @@ public class BuildingSatisfactionManager
     }
 
     /// <summary>A citizen's moment with a building; no action in this game.</summary>
-    public void TriggerBuildingSatisfaction(Building rBuilding, Actor rActor, BuildingSatisfactionTriggerType rTriggerType) { }
+    public virtual void TriggerBuildingSatisfaction(Building rBuilding, Actor rActor, BuildingSatisfactionTriggerType rTriggerType) { }
 
     /// <summary>A citizen finished an interaction in a room; no action in this game.</summary>
     public void InteractiveTriggerBuildingSatisfaction(BuildingRoom rBuildingRoom, Actor rActor, BuildingSatisfactionTriggerType rTriggerType) { }

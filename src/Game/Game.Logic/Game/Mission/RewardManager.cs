@@ -3,7 +3,7 @@ using Tessel.Core;
 namespace Game;
 
 /// <summary>Grants configured rewards and works out how much a reward pays.</summary>
-public class RewardManager : TSingleton<RewardManager>
+public partial class RewardManager : TSingleton<RewardManager>
 {
     private RewardManager() { }
 

@@ -39,6 +39,7 @@ public partial class World
         UIInteractBubbleManager.Instance.Destroy();
         MissionGuideTip.Instance.Destroy();
         SoftGuideManager.Instance.Destroy();
+        ActorManager?.Destroy();
         ActorManager = null;
         SceneLevelMap?.Destroy();
         MapEventManager?.Destroy();

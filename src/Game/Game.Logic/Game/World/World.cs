@@ -257,20 +257,29 @@ public partial class World : TSingleton<World>
         if (GameLoading.Instance is { } rLoading) await rLoading.StopLoading();
     }
 
-    // Saved citizens other than the plain townsfolk, each at a random map point (buildings make their own).
+    // Saved citizens other than the plain townsfolk (the rooms make those), each at a random map point of the map,
+    // drawn with the engine's shared random; they belong to no home.
     private void PlaceSavedCitizens(GameSavePlayer rPlayer)
     {
-        if (rPlayer.ActorDetailInfos == null) return;
-        var rPoints = SceneLevelMap.GetRandomPoints();
+        if (rPlayer?.ActorDetailInfos == null || ActorManager == null) return;
+        var rPoints = SceneLevelMap?.MapRandomPoints;
         foreach (var rInfo in rPlayer.ActorDetailInfos.Values.ToList())
         {
             if (rInfo == null) continue;
             if (GameConfig.Instance.Citizen?.Table is not { } rCitizens || !rCitizens.TryGetValue(rInfo.CitizenID, out var rCitizen) || rCitizen == null) continue;
             if (rCitizen.Type == (int)ActorCitizenType.Citizen) continue;
-            if (rPoints.Count == 0) continue;
-            var rPoint = rPoints[Random.Shared.Next(0, rPoints.Count)];
-            if (rPoint != null) ActorManager.CreateActor(rInfo, rPoint);
+            var rPoint = PickRandomMapPoint(rPoints);
+            if (rPoint != null) ActorManager.CreateActor(rInfo, 0, 0, rPoint);
         }
+    }
+
+    private static BuildingMapPoint PickRandomMapPoint(Dictionary<int, BuildingMapPoint> rPoints)
+    {
+        if (rPoints == null || rPoints.Count == 0) return null;
+        int nPick = Platform.Engine.Mathematics.EngineRandom.Range(0, rPoints.Count);
+        foreach (var rPoint in rPoints.Values)
+            if (nPick-- == 0) return rPoint;
+        return null;
     }
 
     /// <summary>Opens the main page, the two status pages and the tile-match bubble page, in that order, then the world runs.</summary>
@@ -439,13 +448,16 @@ public partial class World : TSingleton<World>
 
     public bool IsMainPageVisible() => MainView?.ViewController is MainPageViewController { mIsMainPageTotalVisible: true };
 
-    /// <summary>A citizen of a type at a random map point; none when the map has no point.</summary>
+    /// <summary>
+    /// A citizen of a kind at a point drawn uniformly among the map's random points; none when the map has no point.
+    /// An ordinary citizen belongs to a house slot type the map draws; other kinds belong to none.
+    /// </summary>
     public Actor GenerateRandomActor(ActorCitizenType rActorType)
     {
-        var rPoints = SceneLevelMap?.GetRandomPoints();
-        if (rPoints == null || rPoints.Count == 0 || ActorManager == null) return null;
-        var rPoint = rPoints[Random.Shared.Next(0, rPoints.Count)];
+        if (ActorManager == null) return null;
+        var rPoint = PickRandomMapPoint(SceneLevelMap?.MapRandomPoints);
+        if (rPoint == null) return null;
         int nSlotType = rActorType == ActorCitizenType.Citizen ? SceneLevelMap.GetMapHouseSlotTypeIDRandom() : 0;
-        return ActorManager.CreateActor((int)rActorType, nSlotType, 0, rPoint);
+        return ActorManager.CreateActor(rActorType, nSlotType, 0, rPoint);
     }
 }

@@ -1,0 +1,98 @@
+using Platform.Engine.Threading;
+using Platform.Engine.Timing;
+using Tessel.Core;
+
+namespace Game;
+
+// Interaction animations at building points and the scripted special moves.
+public partial class Actor
+{
+    /// <summary>
+    /// Plays an interaction at a map point: the interaction timer runs; a room point raises its occasion (home point or
+    /// work point); a point that shows a head animation hides the figure and plays it instead; otherwise the citizen
+    /// faces the point and, at a point that has an animation, enters the interaction state.
+    /// </summary>
+    public void PlayInteractAnimation(BuildingMapPoint rBuildingMapPoint, InteractionConfig rInteractionConfig)
+    {
+        if (rInteractionConfig == null) return;
+        AsyncWrap.WrapErrors(PlayInteractAnimationAsync(rInteractionConfig.CostTime));
+        if (rBuildingMapPoint != null)
+        {
+            var rRoom = rBuildingMapPoint.BuildingRoom;
+            if (rRoom != null && !CheckInMultiInteractCD())
+            {
+                int nSlotTypeID = rRoom.Building?.MapSlotModel?.SlotTypeID ?? 0;
+                bool bIsHome = rRoom.RoomIndex == mBelongMapRoomIndex && nSlotTypeID == mBelongMapSlotType;
+                RaiseMultiInteractTrigger(bIsHome ? ActorMultiInteractTriggerType.InHomePoint : ActorMultiInteractTriggerType.InBuildingPointForWork,
+                    nSlotTypeID, rRoom.RoomIndex, rBuildingMapPoint.Config?.ID ?? 0, null, 0);
+            }
+            if (rBuildingMapPoint.Config is { IsDisplayHeadAnim: true })
+            {
+                SetVisible(false);
+                SetPosition(rBuildingMapPoint, true);
+                mHeadSliderAnimCTS = new CancellationTokenSource();
+                bool bIsWorking = rRoom != null && rRoom == mWorkBuildingRoom;
+                AsyncWrap.WrapErrors(ActorAvatarHeadManager.Instance.PlayAnim(rBuildingMapPoint, mInfoConfig?.Pic,
+                    rInteractionConfig.CostTime / 1000f, mHeadSliderAnimCTS.Token, bIsWorking));
+                return;
+            }
+            if (rBuildingMapPoint.Config != null) SetDirection(rBuildingMapPoint.Config.DirectionType);
+            switch (rBuildingMapPoint.PointType)
+            {
+                case SceneLevelMapPointType.BuildingInteract:
+                case SceneLevelMapPointType.BuildingWork:
+                    break;
+                case SceneLevelMapPointType.BuildingInteractAnim:
+                    SetPosition(rBuildingMapPoint, true);
+                    break;
+                default:
+                    return;
+            }
+        }
+        mStateManager?.SetInteractionConfig(rInteractionConfig);
+    }
+
+    /// <summary>Plays an interaction where the citizen stands, raising its occasion with the interaction's id.</summary>
+    public void PlayInteractAnimation(InteractionConfig rInteractionConfig)
+    {
+        if (rInteractionConfig == null) return;
+        RaiseMultiInteractTrigger(ActorMultiInteractTriggerType.PlayInteractAnim, mBelongMapSlotType, mBelongMapRoomIndex, 0, null, rInteractionConfig.ID);
+        AsyncWrap.WrapErrors(PlayInteractAnimationAsync(rInteractionConfig.CostTime));
+        mStateManager?.SetInteractionConfig(rInteractionConfig);
+    }
+
+    /// <summary>The interaction timer: the citizen counts as in an interaction animation for that many milliseconds of game frames.</summary>
+    public async GameTask PlayInteractAnimationAsync(int nCostTime)
+    {
+        mIsInInteractAnimation = true;
+        await MainThread.Delay(nCostTime, DelayClock.Scaled);
+        mIsInInteractAnimation = false;
+    }
+
+    /// <summary>Ends an interaction: the figure shows again, an animation point hands the citizen back to the point it came from.</summary>
+    public void StopInteractAnimation(BuildingMapPoint rBuildingMapPoint, BuildingMapPoint rLastBuildingMapPoint)
+    {
+        SetVisible(true);
+        mIsIgnoreFixZ = false;
+        if (rBuildingMapPoint?.PointType == SceneLevelMapPointType.BuildingInteractAnim) SetPosition(rLastBuildingMapPoint, false);
+        mHeadSliderAnimCTS?.Cancel();
+        mStateManager?.SwitchState(ActorStateType.Idle);
+    }
+
+    /// <summary>Stands the citizen on a point and plays a scripted animation there until <see cref="StopSpecialMove"/>.</summary>
+    public void StartSpecialMove(string rInteractAnim, BuildingMapPoint rBuildingMapPoint)
+    {
+        mIsInInteractAnimation = true;
+        SetMoveDirection(System.Numerics.Vector2.Zero);
+        SetPosition(rBuildingMapPoint, false);
+        mStateManager?.SetSpecialAnimation(rInteractAnim);
+        mStateManager?.SwitchState(ActorStateType.SpecialMove);
+    }
+
+    public void StopSpecialMove(BuildingMapPoint rBuildingMapPoint)
+    {
+        mIsInInteractAnimation = false;
+        SetPosition(rBuildingMapPoint, false);
+        mStateManager?.SwitchState(ActorStateType.Idle);
+    }
+}

@@ -1,0 +1,128 @@
+using Game;
+using Platform.Engine.Hosting;
+using Tessel.Framework.Wisp;
+
+namespace Integration.Tests.GameEntry;
+
+/// <summary>
+/// One start of the real game on the headless host over the built content and the current user data folder: the
+/// boot scene, the start driver clicking through the login and the first conversation, and frames until a
+/// condition holds. The embedded server is started and stopped around the runs by <see cref="Server"/>.
+/// </summary>
+public sealed class GameStartRun : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public StartDriver Driver { get; }
+    public List<int> LoadingStates { get; } = new();
+    public List<float> Progress { get; } = new();
+    public bool SawClockStopped { get; private set; }
+    public bool SawConversation { get; private set; }
+    public bool SawFilmWithLightOff { get; private set; }
+
+    // The configuration tables before the run: the run loads the built ones, later tests get theirs back.
+    private readonly Dictionary<System.Reflection.FieldInfo, object> mTables =
+        GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(GameConfig.Instance));
+
+    /// <param name="bDrawPixels">Draws every frame on the CPU into a half-size window, for pictures.</param>
+    /// <param name="rUtcStart">The host's calendar clock at the start (the host's own default otherwise).</param>
+    public GameStartRun(bool bDrawPixels = false, DateTime? rUtcStart = null)
+    {
+        Host = new HeadlessHost(rUtcStart);
+        if (bDrawPixels)
+        {
+            Host.SetWindowSize(Platform.Engine.Device.Screen.DefaultWidth / 2, Platform.Engine.Device.Screen.DefaultHeight / 2);
+            Platform.Engine.Rendering.RenderSystem.Install(Host, new Platform.Engine.Rendering.NullRenderBackend(drawPixels: true));
+        }
+        // The providers keep the channel key of the folder they first read: a new folder needs new ones.
+        Game.SDK.SDKHub.Instance.Reset();
+        BootScene.Build();
+        Driver = Platform.Engine.Scene.SceneObject.Create("StartDriver").AddComponent<StartDriver>();
+        Driver.Simulator = Host.Simulator;
+    }
+
+    public bool Until(Func<bool> rDone, int nSeconds = 120) => Host.RunUntil(() =>
+    {
+        if (GameLoading.Instance is { } rLoading && rLoading.Page is { Visible: true })
+        {
+            if (LoadingStates.Count == 0 || LoadingStates[^1] != rLoading.State) LoadingStates.Add(rLoading.State);
+            if (rLoading.IsLoading) Progress.Add(rLoading.ShownProgress);
+        }
+        if (SituationalDialogManager.Instance.CurSituationalDialog != null)
+        {
+            SawConversation = true;
+            if (TimeManager.Instance.TimeStop) SawClockStopped = true;
+            if (SceneOpenShowManager.Instance.SceneOpenShowGo != null && World.Instance.SceneLevelMap?.IsMainLightActive() == false) SawFilmWithLightOff = true;
+        }
+        return rDone();
+    }, TimeSpan.FromSeconds(nSeconds));
+
+    /// <summary>Closes what pops up over the main views once the world runs (the server's presents) for a few seconds of frames.</summary>
+    public void DismissPopUps()
+    {
+        for (int i = 0; i < 5 * 60; i++)
+        {
+            if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
+            Host.Step();
+        }
+        WispViewManager.Instance.CloseAll();
+        Host.RunFrames(2);
+    }
+
+    public void Dispose()
+    {
+        Host.Shutdown();
+        Host.Dispose();
+        // The world is process-wide: later tests in this process start without this run's map and views.
+        LogicSupportMainLogic.ResetRunState();
+        foreach (var (rField, rTable) in mTables) rField.SetValue(GameConfig.Instance, rTable);
+    }
+
+    /// <summary>The deployment settings shipped beside the built game (the client key; no server address).</summary>
+    public static GameSettings ShippedSettings() =>
+        GameSettings.Load(Path.Combine(Path.GetDirectoryName(RepositoryPaths.GameStreamingRoot)!, GameSettings.FileName), _ => null, Array.Empty<string>());
+
+    /// <summary>
+    /// The embedded server for the runs inside a using block, on <paramref name="rClock"/> (the system's when none);
+    /// its stop waits on the client's connections, whose ends run on a frame loop.
+    /// </summary>
+    public static IDisposable Server(GameSettings rSettings = null, TimeProvider rClock = null)
+    {
+        ServerBoot.Clock = rClock;
+#pragma warning disable xUnit1031 // the boot blocks here too, before any frame loop runs
+        Task.Run(() => ServerBoot.Start(rSettings ?? ShippedSettings())).GetAwaiter().GetResult();
+#pragma warning restore xUnit1031
+        return new ServerStop();
+    }
+
+    private sealed class ServerStop : IDisposable
+    {
+        public void Dispose()
+        {
+            using var rPump = new HeadlessHost();
+            var rStop = Task.Run(ServerBoot.Stop);
+            rPump.RunUntil(() => rStop.IsCompleted, TimeSpan.FromSeconds(60));
+            ServerBoot.Clock = null;
+        }
+    }
+
+    /// <summary>
+    /// A clock for the embedded server that reads the calendar clock of the run's host, so the server's time moves with
+    /// the frames however fast they run; between runs it stands at the last time read.
+    /// </summary>
+    public sealed class HostClock : TimeProvider
+    {
+        private long mLastTicks;
+
+        public HostClock(DateTime rUtcStart) => mLastTicks = rUtcStart.Ticks;
+
+        public GameStartRun Run { get; set; }
+
+        public DateTime UtcNow => new(Interlocked.Read(ref mLastTicks), DateTimeKind.Utc);
+
+        public override DateTimeOffset GetUtcNow()
+        {
+            if (Run?.Host is { } rHost) Interlocked.Exchange(ref mLastTicks, rHost.Wall.UtcNow.Ticks);
+            return new DateTimeOffset(UtcNow);
+        }
+    }
+}

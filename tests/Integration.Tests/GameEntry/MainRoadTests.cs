@@ -1,0 +1,204 @@
+using Game;
+using Platform.Engine.IO;
+using Platform.Engine.Logging;
+using Tessel.Core;
+
+namespace Integration.Tests.GameEntry;
+
+/// <summary>
+/// The city's main road played headless on the default content through the real start: a new game past the opening
+/// conversation; the first house built as the create dialog builds it, then the restaurant; a resident recruited
+/// into the house; the hourly income; furniture bought until the player reaches level 3, when the main page offers
+/// Riverside, which is bought and unlocked as the unlock dialog does it; level 4 opening the second house; then
+/// several game days at speed.
+/// </summary>
+[Collection(StartUpCollection.Name)]
+public sealed class MainRoadTests : IDisposable
+{
+    private const int FirstHouse = 1, Restaurant = 2, SecondHouse = 15, Riverside = 1002;
+
+    /// <summary>Frames of a quarter second: the game runs at speed, every system still sees every step.</summary>
+    private const float FastStep = 0.25f;
+
+    private readonly MemoryLogSink mLog = new();
+    private readonly string mUserData = Path.Combine(Path.GetTempPath(), "townbloom-main-road-tests", Guid.NewGuid().ToString("N"));
+    private GameStartRun mRun;
+
+    public MainRoadTests()
+    {
+        AppFolders.PersistentDataPath = mUserData;
+        AppFolders.StreamingAssetsPath = RepositoryPaths.GameStreamingRoot;
+        PlatformLog.AddSink(mLog);
+    }
+
+    public void Dispose()
+    {
+        PlatformLog.RemoveSink(mLog);
+        AppFolders.Reset();
+        try { Directory.Delete(mUserData, true); }
+        catch (IOException) { }
+    }
+
+    private static SceneLevelMap Map => World.Instance.SceneLevelMap;
+    private static GameSavePlayer Player => Model.Instance.Player;
+    private static long Gold => Model.Instance.GetRes(ResourceItemType.Gold);
+
+    private void RunOnHost(Func<Platform.Engine.Threading.GameTask> rStart)
+    {
+        var rOld = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(mRun.Host.Context);
+        try { AsyncWrap.WrapErrors(rStart()); }
+        finally { SynchronizationContext.SetSynchronizationContext(rOld); }
+    }
+
+    private void PassServerTime(long nSeconds)
+    {
+        TimeManager.Instance.SetServerTime(TimeManager.Instance.GetRealServerTimeUTCSeconds() + nSeconds);
+        mRun.Host.RunFrames(2);
+    }
+
+    /// <summary>
+    /// Runs the game until the next game hour has been paid: the hour's income is the city's earning speed at that
+    /// moment and reaches the gold (which citizens' paid visits may raise further), unless the gold is at its limit.
+    /// Answers the income paid.
+    /// </summary>
+    private long RunOneHour()
+    {
+        int nHour = World.Instance.LastTimeChangedEarningHour;
+        long nGold = Gold;
+        bool bAtLimit = Model.Instance.CheckIsGoldLimit(0);
+        int nIncome = 0;
+        long nSpeedThen = -1;
+        var rHandler = new GameEventHourResultResource(n => (nIncome, nSpeedThen) = (n, Map.CalcTotalEarningSpeed()));
+        EventManager.Instance.Bind(rHandler);
+        try
+        {
+            int nFrames = (int)(TimeManager.Instance.IntervalHourSeconds / FastStep) + 8;
+            Assert.True(mRun.Host.RunUntil(() => World.Instance.LastTimeChangedEarningHour != nHour, nFrames, FastStep), "no game hour passed");
+        }
+        finally { EventManager.Instance.Unbind(rHandler); }
+        if (bAtLimit) return 0;
+        if (nSpeedThen >= 0) Assert.Equal(nSpeedThen, nIncome);
+        else Assert.True(Map.CalcTotalEarningSpeed() < 1, "an hour with earnings paid nothing");
+        Assert.True(Gold - nGold >= nIncome, $"{Gold - nGold} gold gained in an hour paying {nIncome}");
+        return nIncome;
+    }
+
+    // What the create dialog does: check and spend the slot's cost, then start; the building stands after its time.
+    private void BuildAsTheCreateDialog(int nMapSlotID)
+    {
+        var rBuilding = Map.GetBuilding(nMapSlotID);
+        Assert.Equal(MapSlotStatusType.CanBuild, rBuilding.MapSlotModel.Status);
+        var rSlot = rBuilding.MapSlotConfig;
+        for (int i = 0; i < 200 && !LogicTool.CheckResource(rSlot.CostGold, rSlot.CostResource); i++) RunOneHour();
+        Assert.True(LogicTool.CheckResource(rSlot.CostGold, rSlot.CostResource), $"slot {nMapSlotID} never became affordable");
+        long nGold = Gold;
+        LogicTool.CostResource(rSlot.CostGold, rSlot.CostResource, ResourceUpdatePathType.BuildingCreate);
+        Assert.Equal(nGold - rSlot.CostGold[1], Gold);
+        rBuilding.StartBuild();
+        Assert.Equal(MapSlotStatusType.Building, rBuilding.MapSlotModel.Status);
+        PassServerTime(rSlot.CostTime);
+        Assert.True(mRun.Host.RunUntil(rBuilding.IsValiable, 600), $"slot {nMapSlotID} was not finished after its time");
+        Assert.Equal(1, rBuilding.MapSlotModel.BuildingRebuildCount);
+    }
+
+    // What the furniture page does: a piece the page offers and the player can pay for is paid and raised a level;
+    // while none is affordable the city earns for an hour. Answers once the player reaches the level.
+    private void FurnishUntilLevel(int nLevel, params int[] rMapSlotIDs)
+    {
+        for (int nHours = 0; Player.Level < nLevel; )
+        {
+            var rPiece = rMapSlotIDs.SelectMany(id => Map.GetBuilding(id).GetFirstRoom().InnerStructs.Values)
+                .Where(s => s.CheckLevelUp())
+                .OrderBy(s => s.GetNextInnerStructInfoConfig().CostGold?[1] ?? 0)
+                .FirstOrDefault();
+            Assert.NotNull(rPiece);
+            var rCost = rPiece.GetNextInnerStructInfoConfig().CostGold;
+            if (!LogicTool.CheckResource(rCost, null))
+            {
+                Assert.True(++nHours < 400, $"level {nLevel} not reached in {nHours} game hours");
+                RunOneHour();
+                continue;
+            }
+            long nSpeed = Map.CalcTotalEarningSpeed();
+            int nSalaryStep = rPiece.GetNextInnerStructInfoConfig().AttSalary - rPiece.GetInnerStructAttSalary();
+            LogicTool.CostResource(rCost, null, ResourceUpdatePathType.InnerStructLevelUp);
+            RunOnHost(() => rPiece.InnerStructLevelUp(null));
+            mRun.Host.RunFrames(90);
+            // Only houses earn for the city by the hour; a piece elsewhere earns its own building's way.
+            bool bIsHouse = rPiece.BuildingRoom.Building.BuildingConfig.FuncType == (int)BuildingFuncType.House;
+            Assert.Equal(nSpeed + (bIsHouse ? nSalaryStep : 0), Map.CalcTotalEarningSpeed());
+        }
+    }
+
+    [Fact]
+    public void A_new_city_grows_from_the_first_house_to_riverside_and_the_second_house_and_runs_for_days()
+    {
+        using var rServer = GameStartRun.Server();
+        using (mRun = new GameStartRun())
+        {
+            Assert.True(mRun.Until(() => World.Instance.IsInitialized && Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
+                "the new game did not get past its opening: " + string.Join(" | ", mLog.Lines(LogSeverity.Error).Take(5)));
+            mRun.DismissPopUps();
+            Assert.Equal(1, Player.Level);
+            Assert.Equal(0, Map.CalcTotalEarningSpeed());
+
+            BuildAsTheCreateDialog(FirstHouse);
+            Assert.Equal(MapSlotStatusType.CanBuild, Map.GetBuilding(Restaurant).MapSlotModel.Status);
+            BuildAsTheCreateDialog(Restaurant);
+
+            // The house detail page's recruit: the car brings the first resident, who then earns for the city.
+            var rHome = Map.GetBuilding(FirstHouse).GetFirstRoom();
+            Assert.True(rHome.CheckCanRecruitActor());
+            long nSpeed = Map.CalcTotalEarningSpeed();
+            Actor rResident = null;
+            rHome.RecruitManager.RecruitShow(a => rResident = a);
+            Assert.True(mRun.Host.RunUntil(() => rResident != null, 600), "the recruit show did not end");
+            Assert.Same(rResident, Assert.Single(rHome.StayInActors));
+            Assert.Contains(rHome.RoomSlotModel.ActorInfos, i => i.Index == rResident.Index);
+            // The welcome dialog's finish step (the house page's) ends the show: map input back, the flag cleared.
+            Assert.True(BuildingRoomRecruitManager.IsInRecruitShowing);
+            InputManager.Instance.SetEnabled(true);
+            BuildingRoomRecruitManager.IsInRecruitShowing = false;
+            EventManager.Instance.Distribute(typeof(GameEventFocusPageOpen), false);
+            Assert.True(Map.CalcTotalEarningSpeed() >= nSpeed);
+
+            // Each game hour pays the earning speed of the city.
+            long nPaid = 0;
+            for (int i = 0; i < 3; i++) nPaid += RunOneHour();
+            Assert.True(nPaid > 0);
+
+            // Level 3: the main page offers Riverside; the unlock dialog checks and spends its cost and unlocks it.
+            Assert.Null(Map.GetCanUnlockMapBlock());
+            FurnishUntilLevel(3, FirstHouse, Restaurant);
+            Assert.Equal(3, Player.Level);
+            var rBlock = Map.GetCanUnlockMapBlock();
+            Assert.NotNull(rBlock);
+            Assert.Equal(Riverside, rBlock.MapBlockID);
+            Assert.True(rBlock.CheckCanUnlock());
+            var rCost = rBlock.GetMapBlockConfig().CostGold;
+            for (int i = 0; i < 200 && !LogicTool.CheckResource(rCost, null); i++) RunOneHour();
+            long nGold = Gold;
+            LogicTool.CostResource(rCost, null, ResourceUpdatePathType.MapBlockUnlock);
+            Assert.Equal(nGold - rCost[1], Gold);
+            rBlock.Unlock();
+            rBlock.PlayMapTilemapUnlockAnim();
+            mRun.Host.RunFrames(120);
+            Assert.True(rBlock.IsUnlocked);
+            Assert.True(Player.UnlockMapBlocks.ContainsKey(Riverside));
+            Assert.NotEqual(MapSlotStatusType.CanBuild, Map.GetBuilding(SecondHouse).MapSlotModel.Status);
+
+            // Level 4 opens the second house.
+            FurnishUntilLevel(4, FirstHouse, Restaurant);
+            Assert.Equal(MapSlotStatusType.CanBuild, Map.GetBuilding(SecondHouse).MapSlotModel.Status);
+
+            // Three game days at speed: every hour paid, nothing thrown.
+            int nHours = 0;
+            for (int i = 0; i < 3 * 24; i++)
+                if (RunOneHour() > 0) nHours++;
+            Assert.True(nHours > 0);
+            Assert.Empty(mLog.Lines(LogSeverity.Exception));
+            Assert.True(World.Instance.IsInitialized);
+        }
+    }
+}

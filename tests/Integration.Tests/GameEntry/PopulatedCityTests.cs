@@ -1,0 +1,210 @@
+using Game;
+using Platform.Engine.IO;
+using Platform.Engine.Logging;
+using Tessel.Core;
+
+namespace Integration.Tests.GameEntry;
+
+/// <summary>
+/// The populated city (<see cref="PopulatedCityFixture"/>) on the default content through the real start: written
+/// once over a new game's save, then loaded by a second start. Its residents stand at their homes on their nodes;
+/// over two game days the staff work their shifts and earn their work experience; a resident walks from its house to
+/// the restaurant; and a third start after 3,600 s away gives every resident its offline experience. The figures go
+/// to "populated-city.txt" in the build output.
+/// </summary>
+[Collection(StartUpCollection.Name)]
+public sealed class PopulatedCityTests : IDisposable
+{
+    public const string FiguresFile = "populated-city.txt";
+
+    /// <summary>Frames of a quarter second: the game runs at speed, every system still sees every step.</summary>
+    private const float FastStep = 0.25f;
+
+    private const int AwaySeconds = 3600;
+
+    private readonly MemoryLogSink mLog = new();
+    private readonly string mUserData = Path.Combine(Path.GetTempPath(), "townbloom-populated-city-tests", Guid.NewGuid().ToString("N"));
+    private readonly List<string> mFigures = new();
+
+    public PopulatedCityTests()
+    {
+        AppFolders.PersistentDataPath = mUserData;
+        AppFolders.StreamingAssetsPath = RepositoryPaths.GameStreamingRoot;
+        PlatformLog.AddSink(mLog);
+    }
+
+    public void Dispose()
+    {
+        File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
+        PlatformLog.RemoveSink(mLog);
+        AppFolders.Reset();
+        try { Directory.Delete(mUserData, true); }
+        catch (IOException) { }
+    }
+
+    private static SceneLevelMap Map => World.Instance.SceneLevelMap;
+    private static BuildingRoom Room(int nMapSlotID) => Map.GetBuilding(nMapSlotID).GetFirstRoom();
+
+    private string Errors() => string.Join(" | ", mLog.Lines(LogSeverity.Error).Concat(mLog.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).Take(5));
+
+    private static int WorkExp(Actor rActor) => rActor.Model.ExpSourceDic?.GetValueOrDefault(nameof(ActorAddExpType.Work)) ?? 0;
+    private static int OfflineExp(Actor rActor) => rActor.Model.ExpSourceDic?.GetValueOrDefault(nameof(ActorAddExpType.Offline)) ?? 0;
+
+    private void StartWorld(GameStartRun rRun) =>
+        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
+            "the world did not start: " + Errors());
+
+    [Fact]
+    public void The_populated_city_loads_its_residents_at_home_works_two_days_walks_a_trip_and_pays_the_time_away()
+    {
+        // The server keeps the hosts' time, from now on (sign-in tokens are dated by the real clock), at speed and on
+        // from one start to the next.
+        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        using var rServer = GameStartRun.Server(rClock: rClock);
+        // A new game past its opening, turned into the populated city and written.
+        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+        {
+            StartWorld(rRun);
+            rRun.DismissPopUps();
+            Assert.True(PopulatedCityFixture.Write(), "the fixture was not written: " + Errors());
+        }
+        var rQuitAt = rClock.UtcNow;
+
+        Dictionary<int, int> rWorkExpAtQuit, rRoomAtQuit;
+        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rQuitAt))
+        {
+            StartWorld(rRun);
+            rRun.DismissPopUps();
+            var rManager = World.Instance.ActorManager;
+
+            // Every resident is made at its home, registered on the node it stands on.
+            var rResidents = new List<Actor>();
+            foreach (int nHouse in new[] { PopulatedCityFixture.FirstHouseSlotID, PopulatedCityFixture.SecondHouseSlotID })
+            {
+                var rHome = Room(nHouse);
+                Assert.Equal(2, rHome.StayInActors.Count);
+                foreach (var rActor in rHome.StayInActors)
+                {
+                    Assert.Same(rActor, rManager.GetActorByIndex(rActor.Index));
+                    Assert.True(rActor.CheckIsInBuilding(rHome), $"citizen {rActor.Model.CitizenID} is not at home");
+                    var rUserData = Assert.IsType<PathFindingNodeUserData>(rActor.CurPathNode?.UserData);
+                    Assert.Same(rActor, rUserData.Actors.GetValueOrDefault(rActor.Index));
+                    rResidents.Add(rActor);
+                }
+            }
+            mFigures.Add($"residents: {string.Join(", ", rResidents.Select(a => $"{a.Model.CitizenID} at slot {a.BelongMapSlotType}"))}");
+
+            // The staff hold their saved work positions.
+            var rWorkers = rResidents.Where(a => a.Model.WorkBuildMapSlotTypeID != 0).ToList();
+            Assert.Equal(PopulatedCityFixture.Residents.Count(r => r.WorkSlotID != 0), rWorkers.Count);
+            foreach (var rWorker in rWorkers)
+            {
+                Assert.NotNull(rWorker.WorkBuildingRoom);
+                Assert.Same(rWorker, rWorker.BuildingWorkPos?.Actor);
+                Assert.Equal(rWorker.Model.WorkPosSlotID, rWorker.BuildingWorkPos.WorkConfig.SlotID);
+            }
+
+            // Two game days at speed, hour by hour: shifts start at their start hour and pay work experience at their end.
+            var rStarts = rWorkers.ToDictionary(a => a.Index, _ => 0);
+            var rShifts = rWorkers.ToDictionary(a => a.Index, _ => 0);
+            var rPaid = rWorkers.ToDictionary(a => a.Index, WorkExp);
+            var rShiftExp = rWorkers.ToDictionary(a => a.Index, _ => 0);
+            int nLastHour = TimeManager.Instance.CurHour;
+            for (int nHours = 0; nHours < 48; nHours++)
+            {
+                var rStartBefore = rWorkers.ToDictionary(a => a.Index, a => a.StartWorkTime);
+                var rExpBefore = rWorkers.ToDictionary(a => a.Index, WorkExp);
+                int nHour = TimeManager.Instance.CurHour;
+                int nFrames = (int)(TimeManager.Instance.IntervalHourSeconds / FastStep) + 8;
+                // The player takes every citizen level-up offered, so experience rarely meets the career's cap; what
+                // room each citizen has left is read before every frame.
+                var rRoomLeft = new Dictionary<int, int>();
+                Assert.True(rRun.Host.RunUntil(() =>
+                {
+                    if (TimeManager.Instance.CurHour != nHour) return true;
+                    foreach (var rActor in rResidents)
+                    {
+                        while (rActor.CheckCanLevelUp()) rActor.LevelUp();
+                        rRoomLeft[rActor.Index] = rActor.GetTotalLevelMaxExp() - rActor.Model.Experience;
+                    }
+                    return false;
+                }, nFrames, FastStep), "no game hour passed");
+                int h = TimeManager.Instance.CurHour;
+                int h24 = h == 0 ? 24 : h;
+                Assert.Equal((nLastHour + 1) % 24, h);
+                nLastHour = h;
+                foreach (var rWorker in rWorkers)
+                {
+                    var rPos = rWorker.BuildingWorkPos;
+                    // The shift's start hour notes the start; no other hour moves it.
+                    if (h24 == rPos.StartTimeHour)
+                    {
+                        Assert.Equal(h, rWorker.StartWorkTime);
+                        rStarts[rWorker.Index]++;
+                    }
+                    else Assert.Equal(rStartBefore[rWorker.Index], rWorker.StartWorkTime);
+                    int nGained = WorkExp(rWorker) - rExpBefore[rWorker.Index];
+                    if (nGained == 0) continue;
+                    Assert.Equal(rPos.EndTimeHour, h24);
+                    int nShiftExp = rWorker.CalculateWorkExp(Actor.GetWorkHours(rWorker.StartWorkTime, h), rWorker.WorkBuildingRoom);
+                    Assert.True(nShiftExp > 0);
+                    Assert.Equal(Math.Min(nShiftExp, rRoomLeft[rWorker.Index]), nGained);
+                    rShiftExp[rWorker.Index] = nShiftExp;
+                    rShifts[rWorker.Index]++;
+                }
+            }
+            foreach (var rWorker in rWorkers)
+            {
+                Assert.True(rStarts[rWorker.Index] >= 1, $"citizen {rWorker.Model.CitizenID} never started work");
+                Assert.True(rShifts[rWorker.Index] >= 1, $"citizen {rWorker.Model.CitizenID} never finished a shift");
+                mFigures.Add($"two days: citizen {rWorker.Model.CitizenID} at slot type {rWorker.Model.WorkBuildMapSlotTypeID}, shift "
+                    + $"{rWorker.BuildingWorkPos.StartTimeHour}-{rWorker.BuildingWorkPos.EndTimeHour}: {rStarts[rWorker.Index]} starts, "
+                    + $"{rShifts[rWorker.Index]} shifts of {rShiftExp[rWorker.Index]} work experience each, {WorkExp(rWorker) - rPaid[rWorker.Index]} in all, level {rWorker.Model.Level}");
+            }
+
+            // A scripted trip: the first resident walks from its house to the restaurant's interaction point.
+            var rWalker = rResidents[0];
+            var rRestaurant = Room(PopulatedCityFixture.RestaurantSlotID);
+            var rTarget = rRestaurant.GetFirstInteractMapPoint();
+            Assert.NotNull(rTarget);
+            var rFrom = rWalker.Position;
+            Assert.True(rWalker.MoveToTarget(ActorMoveType.Walk, rRestaurant, rTarget), "the trip did not start: " + Errors());
+            int nTripFrames = 0;
+            Assert.True(rRun.Host.RunUntil(() => { nTripFrames++; return rWalker.PathMoveContainer.IsArrived(); }, 60 * 120),
+                $"the resident did not arrive; it stands at {rWalker.Position} from {rFrom}: " + Errors());
+            Assert.True(rWalker.CheckIsInBuilding(rRestaurant));
+            mFigures.Add($"trip: citizen {rWalker.Model.CitizenID} from {rFrom} to {rWalker.Position} in {nTripFrames} frames");
+
+            rWorkExpAtQuit = rResidents.ToDictionary(a => a.Index, OfflineExp);
+            // The player takes the level-ups offered before leaving; what experience the careers still hold caps the
+            // time away's.
+            foreach (var rActor in rResidents)
+                while (rActor.CheckCanLevelUp()) rActor.LevelUp();
+            rRoomAtQuit = rResidents.ToDictionary(a => a.Index, a => a.GetTotalLevelMaxExp() - a.Model.Experience);
+            Assert.Empty(mLog.Lines(LogSeverity.Exception));
+            rQuitAt = rRun.Host.Wall.UtcNow;
+        }
+
+        // The next start comes an hour after the quit.
+        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rQuitAt.AddSeconds(AwaySeconds)))
+        {
+            StartWorld(rRun);
+            int nAway = TimeManager.Instance.OfflineTime;
+            // The start's own loading frames before the server is asked count as away too.
+            Assert.InRange(nAway, AwaySeconds, AwaySeconds + 30);
+            int nInteractExp = Map.GetTotalCitizenInteractExp();
+            Assert.True(nInteractExp > 0);
+            int nExpected = (int)MathF.Truncate(GameConst.CitizenOfflineExpFactor * ((float)nAway / GameConst.TimeRealInterval * nInteractExp));
+            var rGains = new List<string>();
+            foreach (var rActor in World.Instance.ActorManager.Actors.Values)
+            {
+                int nGained = OfflineExp(rActor) - rWorkExpAtQuit[rActor.Index];
+                Assert.Equal(Math.Min(nExpected, rRoomAtQuit[rActor.Index]), nGained);
+                rGains.Add($"{rActor.Model.CitizenID}: {nGained} (room {rRoomAtQuit[rActor.Index]})");
+            }
+            mFigures.Add($"offline: {nAway} s away, total interaction experience {nInteractExp}, {nExpected} experience each "
+                + $"({AwaySeconds / GameConst.TimeRealInterval * nInteractExp} for exactly {AwaySeconds} s), "
+                + $"booked up to what each career still holds: {string.Join(", ", rGains)}");
+        }
+    }
+}
