@@ -9,10 +9,13 @@ namespace Townbloom.Benchmarks.Actors;
 /// block unlocked): each walks a path between two of the map's points, runs the meet search on every step,
 /// moves its node registration when it steps onto a new node, and keeps its walking commentary going. Before each
 /// iteration the citizens that arrived are sent on again, so every measured frame is a walking one. The baseline is
-/// the same frame with the 2,000 citizens standing. A frame should allocate nothing.
+/// the same frame with the 2,000 citizens standing. A frame should allocate nothing. Two parts of the walking frame
+/// are measured on their own, to show where its time goes: the path movement alone and the meet search alone, and the
+/// whole frame once more while every walker's interaction cool-down runs (no meet search, no occasions raised).
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
+[InvocationCount(16)]
 public class ActorManagerFrameBenchmark
 {
     private const int CitizenCount = 2000;
@@ -23,6 +26,7 @@ public class ActorManagerFrameBenchmark
     private SceneLevelMap mMap;
     private ActorManager mWalking;
     private ActorManager mStanding;
+    private ActorManager mCoolingDown;
     private BuildingMapPoint[] mPoints;
     private int mNextTarget;
 
@@ -45,7 +49,7 @@ public class ActorManagerFrameBenchmark
         // Walkers need distinct rows; they copy the first resident's.
         var rCitizens = GameConfig.Instance.Citizen.Table;
         var rModel = rCitizens.Values.First(r => r.Type == (int)ActorCitizenType.Citizen && r.CitizenInfo is { Length: > 0 });
-        for (int i = 0; i < 2 * CitizenCount; i++)
+        for (int i = 0; i < 3 * CitizenCount; i++)
             rCitizens[FirstCitizenRow + i] = new CitizenConfig { ID = FirstCitizenRow + i, Type = rModel.Type, Sex = rModel.Sex, CitizenInfo = rModel.CitizenInfo };
         int nSpeakingID = GameConfig.Instance.Speaking?.Table.Values.FirstOrDefault(r => r.AroundIntervalTime > 0 && r.Sequence is { Length: > 1 })?.ID ?? 0;
 
@@ -54,9 +58,19 @@ public class ActorManagerFrameBenchmark
 
         mWalking = Citizens(0, nSpeakingID);
         mStanding = Citizens(CitizenCount, 0);
+        mCoolingDown = Citizens(2 * CitizenCount, nSpeakingID);
         World.Instance.ActorManager = mWalking;
         foreach (var rActor in mWalking.Actors.Values) SendOn(rActor);
-        for (int i = 0; i < 30; i++) mWalking.Update(FrameTime);
+        foreach (var rActor in mCoolingDown.Actors.Values)
+        {
+            SendOn(rActor);
+            rActor.ResetMultiInteractCD(float.MaxValue);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            mWalking.Update(FrameTime);
+            mCoolingDown.Update(FrameTime);
+        }
         Console.WriteLine($"// {mPoints.Length} random points; speech row {nSpeakingID}.");
     }
 
@@ -83,7 +97,7 @@ public class ActorManagerFrameBenchmark
     [IterationSetup]
     public void SendArrivedOn()
     {
-        foreach (var rActor in mWalking.Actors.Values)
+        foreach (var rActor in mWalking.Actors.Values.Concat(mCoolingDown.Actors.Values))
             if (rActor.IsArrived()) SendOn(rActor);
     }
 
@@ -93,6 +107,7 @@ public class ActorManagerFrameBenchmark
         Console.WriteLine($"// {WalkingCount} of {CitizenCount} citizens on their way.");
         mWalking?.Destroy();
         mStanding?.Destroy();
+        mCoolingDown?.Destroy();
         mMap?.Destroy();
         mCity?.Dispose();
     }
@@ -105,9 +120,34 @@ public class ActorManagerFrameBenchmark
     }
 
     [Benchmark]
+    public int PathMovementOnly()
+    {
+        foreach (var rActor in mWalking.Actors.Values) rActor.PathMoveContainer.Update(FrameTime);
+        return mWalking.Actors.Count;
+    }
+
+    [Benchmark]
+    public int MeetSearchOnly()
+    {
+        int nMet = 0;
+        int nRadius = GameConst.MapInteractionCheckRadius;
+        foreach (var rActor in mWalking.Actors.Values)
+            if (mMap.HasActorMeetInMap(rActor.Index, rActor.CurPathNode, nRadius) != null) nMet++;
+        return nMet;
+    }
+
+    [Benchmark]
     public int WalkingFrame()
     {
         mWalking.Update(FrameTime);
         return mWalking.Actors.Count;
+    }
+
+    /// <summary>The walking frame while every walker's interaction cool-down runs: no meet search, no occasions.</summary>
+    [Benchmark]
+    public int WalkingFrameInCoolDown()
+    {
+        mCoolingDown.Update(FrameTime);
+        return mCoolingDown.Actors.Count;
     }
 }

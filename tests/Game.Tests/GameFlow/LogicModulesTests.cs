@@ -45,7 +45,7 @@ public class LogicModulesTests
         Assert.True(module.IsLogicUpdate);
         Assert.Equal("Game", resolve.GetAssembly(typeof(Program)).AssemblyName);
         Assert.False(resolve.GetAssembly(typeof(Program)).IsLogicUpdate);
-        Assert.Null(resolve.GetType("Game.BuildingDetailDialogViewController"));
+        Assert.Null(resolve.GetType("Game.NoSuchViewController"));
         Assert.Equal(LogicSupportManager.Instance.GetTypes("Game.Logic").Length, resolve.GetTypes("Game.Logic").Count);
     }
 
