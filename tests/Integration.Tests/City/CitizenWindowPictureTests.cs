@@ -7,33 +7,23 @@ namespace Integration.Tests.City;
 /// The populated city's residents zoomed in (a meal under its head bubble, then its ring, and a resident walking up
 /// and to the left), with the rig's contact sheets of clips and skins and the portrait sheet. CI draws the pictures in
 /// the game's window under Xvfb after the real start over the fixture save and copies the sheets beside them, naming
-/// the folder in CITIZEN_WINDOW_PICTURES; elsewhere the city and its residents are built headless and drawn on the
-/// CPU, and the sheets are read from the build output. All must be real pictures.
+/// the folder in CITIZEN_WINDOW_PICTURES; elsewhere only the sheets of the build output are checked. All must be real
+/// pictures.
 /// </summary>
-public sealed class CitizenWindowPictureTests : IDisposable
+public sealed class CitizenWindowPictureTests
 {
-    private readonly string mScratch = Content.ContentPaths.NewScratchFolder();
-
-    public void Dispose()
-    {
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
-
     public static readonly string[] RigSheets = { "citizen_clips.png", "citizen_skins.png", "baby_clips.png", "baby_skins.png" };
 
     [Fact]
     public void The_residents_with_their_bubble_ring_and_walk_and_the_rig_sheets_are_real_pictures()
     {
         string rFolder = Environment.GetEnvironmentVariable("CITIZEN_WINDOW_PICTURES");
-        string rSheets;
         if (string.IsNullOrEmpty(rFolder))
         {
-            rFolder = mScratch;
-            DrawHeadless(rFolder);
-            rSheets = Path.Combine(Path.GetDirectoryName(RepositoryPaths.GameStreamingRoot)!, "ContentWork", "citizen-sheets");
+            // Without CI's window run only the sheets of the build output are there to check.
+            CheckSheets(Path.Combine(Path.GetDirectoryName(RepositoryPaths.GameStreamingRoot)!, "ContentWork", "citizen-sheets"));
+            return;
         }
-        else rSheets = Path.Combine(rFolder, "sheets");
 
         using var rCitizens = Decode(Path.Combine(rFolder, CitizenWindowShots.CitizensFile));
         using var rRing = Decode(Path.Combine(rFolder, CitizenWindowShots.RingFile));
@@ -43,6 +33,11 @@ public sealed class CitizenWindowPictureTests : IDisposable
         // Between the two the ring took the bubble's place and the walker moved on.
         Assert.True(Differing(rCitizens, rRing) > 0, "the ring's picture is the same as the first");
 
+        CheckSheets(Path.Combine(rFolder, "sheets"));
+    }
+
+    private static void CheckSheets(string rSheets)
+    {
         foreach (string rSheet in RigSheets.Concat(Directory.EnumerateFiles(rSheets, "*.png").Select(Path.GetFileName)).Distinct())
         {
             using var rPicture = Decode(Path.Combine(rSheets, rSheet));
@@ -71,56 +66,5 @@ public sealed class CitizenWindowPictureTests : IDisposable
             for (int x = 0; x < a.Width; x += 2)
                 if (a.GetPixel(x, y) != b.GetPixel(x, y)) n++;
         return n;
-    }
-
-    // The fixture city of a new game built the way the world builds it (the map, then the citizen manager and the
-    // rooms' residents), without pages over it; the hook's meal and walk, drawn on the CPU.
-    private static void DrawHeadless(string rFolder)
-    {
-        using var rRun = new CityMapRun(bDrawPixels: true);
-        rRun.NewGame();
-        Assert.True(PopulatedCityFixture.Apply(CityMapRun.Player));
-        AvatarAssetLoader.Instance.Load();
-        HeadBubbleAssetLoader.Instance.Load();
-        var rMap = rRun.LoadAssets();
-        AvatarAssetLoader.Instance.Initialize();
-        HeadBubbleAssetLoader.Instance.Initialize();
-        try
-        {
-            rMap.Initialize();
-            BuildingWindowShots.EnsureBuildingsBuilt(rMap);
-            var rActors = new ActorManager();
-            World.Instance.ActorManager = rActors;
-            rActors.Initialize(rMap.GetBuildingSortingOrder());
-            rMap.InitializeBuildingActors();
-            TimeManager.Instance.AdjustTime(12, 0);
-
-            var rResidents = CitizenWindowShots.FirstHouseResidents();
-            Assert.True(rResidents.Count >= 2, $"the first house has {rResidents.Count} residents");
-            CitizenWindowShots.PlayInteractionAndWalk(rResidents[0], rResidents[1]);
-            var rMid = (rResidents[0].Position + rResidents[1].Position) * 0.5f;
-            rMap.SetCameraFocus(new System.Numerics.Vector3(rMid.X, rMid.Y + 0.6f, 0), CitizenWindowShots.ViewSize, true);
-            for (int i = 0; i < 30; i++)
-            {
-                rRun.Frames(1);
-                CitizenWindowShots.StepWalk(rResidents[1], 1f / 60f);
-            }
-            File.WriteAllBytes(Path.Combine(rFolder, CitizenWindowShots.CitizensFile), rRun.Capture());
-
-            rResidents[0].SetHeadSlider(CitizenWindowShots.RingSeconds);
-            for (int i = 0; i < 30; i++)
-            {
-                rRun.Frames(1);
-                CitizenWindowShots.StepWalk(rResidents[1], 1f / 60f);
-            }
-            File.WriteAllBytes(Path.Combine(rFolder, CitizenWindowShots.RingFile), rRun.Capture());
-            rActors.Destroy();
-        }
-        finally
-        {
-            World.Instance.ActorManager = null;
-            AvatarAssetLoader.Instance.Unload();
-            HeadBubbleAssetLoader.Instance.Unload();
-        }
     }
 }

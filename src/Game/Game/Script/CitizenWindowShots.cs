@@ -33,7 +33,7 @@ public static class CitizenWindowShots
     public const float InteractSeconds = 60f;
 
     /// <summary>The ring's time: short, so the second picture shows it part run down.</summary>
-    public const float RingSeconds = 3f;
+    public const float RingSeconds = 6f;
 
     /// <summary>The walker's way (up and to the left) and speed in map units per second.</summary>
     public static readonly Vector2 WalkDirection = new(-1f, 1f);

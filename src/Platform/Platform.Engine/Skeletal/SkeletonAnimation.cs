@@ -144,7 +144,6 @@ public sealed class SkeletonAnimation : Renderer
         if (mSkeleton == null || mState == null) return;
         mState.Apply(mSkeleton);
         mSkeleton.UpdateWorldTransform(SkeletonPhysics.None);
-        mPoseExtent = MeasurePose(mSkeleton);
     }
 
     // The rig-space rectangle the posed attachments cover.
@@ -154,17 +153,27 @@ public sealed class SkeletonAnimation : Renderer
         for (int i = 0; i < skeleton.Slots.Count; i++)
         {
             var a = skeleton.GetAttachment(i);
-            if (a == null) continue;
-            var local = Matrix3x2.CreateRotation(a.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(a.X, a.Y)
-                * skeleton.Bones[skeleton.Slots[i].Data.Bone].World;
-            for (int k = 0; k < 4; k++)
-            {
-                var p = Vector2.Transform(new Vector2((k & 1) == 0 ? -a.Width / 2 : a.Width / 2, (k & 2) == 0 ? -a.Height / 2 : a.Height / 2), local);
-                extent = new Vector4(MathF.Min(extent.X, p.X), MathF.Min(extent.Y, p.Y), MathF.Max(extent.Z, p.X), MathF.Max(extent.W, p.Y));
-            }
+            if (a == null || a.Width <= 0 || a.Height <= 0) continue;
+            Grow(ref extent, a, AttachmentLocal(a) * skeleton.Bones[skeleton.Slots[i].Data.Bone].World);
         }
         return extent;
     }
+
+    // Grows a rig-space extent by an attachment's four corners placed by its rig-space matrix.
+    private static void Grow(ref Vector4 extent, SkeletonData.AttachmentData a, in Matrix3x2 rig)
+    {
+        float hw = a.Width / 2, hh = a.Height / 2;
+        for (int k = 0; k < 4; k++)
+        {
+            var p = Vector2.Transform(new Vector2((k & 1) == 0 ? -hw : hw, (k & 2) == 0 ? -hh : hh), rig);
+            extent = new Vector4(MathF.Min(extent.X, p.X), MathF.Min(extent.Y, p.Y), MathF.Max(extent.Z, p.X), MathF.Max(extent.W, p.Y));
+        }
+    }
+
+    // An attachment's placement on its bone; most are not turned, which spares the sine and cosine.
+    private static Matrix3x2 AttachmentLocal(SkeletonData.AttachmentData a) =>
+        a.Rotation == 0f ? Matrix3x2.CreateTranslation(a.X, a.Y)
+            : Matrix3x2.CreateRotation(a.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(a.X, a.Y);
 
     private void Build()
     {
@@ -194,6 +203,7 @@ public sealed class SkeletonAnimation : Renderer
             if (sprite?.Name != null) mRegionsByName[sprite.Name] = sprite;
         if (!string.IsNullOrEmpty(mAnimationName)) mState.SetAnimation(0, mAnimationName, mLoop);
         Pose();
+        mPoseExtent = MeasurePose(mSkeleton);
     }
 
     // Regions are cut once per atlas picture and shared by every player drawing from it.
@@ -220,11 +230,7 @@ public sealed class SkeletonAnimation : Renderer
         0, 0, 1, 0,
         m.M31, m.M32, 0, 1);
 
-    private Matrix4x4 AttachmentToWorld(Skeleton.Bone bone, SkeletonData.AttachmentData a, in Matrix4x4 rigToWorld)
-    {
-        var local = Matrix3x2.CreateRotation(a.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(a.X, a.Y);
-        return Lift(local * bone.World) * rigToWorld;
-    }
+    private static Matrix4x4 AttachmentToWorld(in Matrix3x2 rig, in Matrix4x4 rigToWorld) => Lift(rig) * rigToWorld;
 
     /// <summary>The last pose's extent, padded by <see cref="CullPadding"/> on each side; no pose is made for it.</summary>
     public override Bounds Bounds
@@ -257,12 +263,16 @@ public sealed class SkeletonAnimation : Renderer
         if (over is { Enabled: true, Material: not null }) material = over.Material;
         var tint = Color * material.Color;
         var rigToWorld = RigToWorld();
+        // The pose drawn is measured on the way, for culling the next frames.
+        var extent = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         for (int i = 0; i < skeleton.Slots.Count; i++)
         {
             var a = skeleton.GetAttachment(i);
             if (a == null || a.Width <= 0 || a.Height <= 0) continue;
             var slot = skeleton.Slots[i];
-            var world = AttachmentToWorld(skeleton.Bones[slot.Data.Bone], a, rigToWorld);
+            var rig = AttachmentLocal(a) * skeleton.Bones[slot.Data.Bone].World;
+            Grow(ref extent, a, rig);
+            var world = AttachmentToWorld(rig, rigToWorld);
             var color = (tint * slot.Data.Color * a.Color).ToColor32();
             var half = new Vector2(a.Width / 2, a.Height / 2);
             if (mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var sprite) && !sprite.Texture.IsDestroyed)
@@ -270,6 +280,7 @@ public sealed class SkeletonAnimation : Renderer
             else
                 context.DrawQuad(White, new Rect(0, 0, 1, 1), -half, half, world, color, material);
         }
+        mPoseExtent = extent;
     }
 
     /// <summary>The tint of the whole figure.</summary>
