@@ -132,8 +132,7 @@ public sealed class MapBundleSource : IBundleSource
             yield return Data(rName + "_Config", "Game.SceneLevelMapData", BlockData(rBlock, rCity, rLayout, bFirst));
             bFirst = false;
         }
-        yield return Data(rScene + "_CityRoad", "Game.TrafficCityData",
-            new JObject { ["ImportNodeIDs"] = new JArray(), ["ExportNodeIDs"] = new JArray(), ["NodeDatas"] = new JArray() });
+        yield return Data(rScene + "_CityRoad", "Game.TrafficCityData", CityRoadGraph.Build(rCity, rLayout, rFile).ToJson());
         yield return Template(rScene + "_FootWay", new JObject { ["name"] = rScene + "_FootWay" });
     }
 
