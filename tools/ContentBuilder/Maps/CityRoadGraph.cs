@@ -1,5 +1,6 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
+using SkiaSharp;
 
 namespace ContentBuilder;
 
@@ -424,6 +425,57 @@ public sealed class CityRoadGraph
         while (rFrom.TryGetValue(rRoute[^1], out int nPrev)) rRoute.Add(nPrev);
         rRoute.Reverse();
         return rRoute;
+    }
+
+    // ---- Reviewing ----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The graph for review, in the road editor's colours: straights grey with an arrow head at their end,
+    /// ordinary turns green, fallback turns magenta; entries blue, exits yellow, bus stops cyan, parking places
+    /// magenta, other nodes white.
+    /// </summary>
+    public SKBitmap Draw(float fPixelsPerUnit = 24f)
+    {
+        float fMinX = Nodes.Count == 0 ? 0 : Nodes.Min(n => n.Position.X) - 2, fMaxX = Nodes.Count == 0 ? 1 : Nodes.Max(n => n.Position.X) + 2;
+        float fMinY = Nodes.Count == 0 ? 0 : Nodes.Min(n => n.Position.Y) - 2, fMaxY = Nodes.Count == 0 ? 1 : Nodes.Max(n => n.Position.Y) + 2;
+        var rBitmap = new SKBitmap((int)MathF.Ceiling((fMaxX - fMinX) * fPixelsPerUnit), (int)MathF.Ceiling((fMaxY - fMinY) * fPixelsPerUnit));
+        SKPoint P(Vector3 v) => new((v.X - fMinX) * fPixelsPerUnit, (fMaxY - v.Y) * fPixelsPerUnit);
+        using var rCanvas = new SKCanvas(rBitmap);
+        rCanvas.Clear(new SKColor(40, 44, 52));
+        using var rStraight = new SKPaint { Color = new SKColor(150, 150, 150), StrokeWidth = 1.5f, IsAntialias = true, Style = SKPaintStyle.Stroke };
+        using var rOrdinary = new SKPaint { Color = new SKColor(0, 255, 0), StrokeWidth = 1.5f, IsAntialias = true, Style = SKPaintStyle.Stroke };
+        using var rFallback = new SKPaint { Color = new SKColor(255, 0, 255), StrokeWidth = 1.5f, IsAntialias = true, Style = SKPaintStyle.Stroke };
+        using var rDot = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        foreach (var rNode in Nodes)
+            foreach (int nNext in rNode.NextNodes)
+            {
+                var a = P(rNode.Position);
+                var b = P(mByID[nNext].Position);
+                rCanvas.DrawLine(a, b, rStraight);
+                var d = b - a;
+                float fLength = MathF.Sqrt(d.X * d.X + d.Y * d.Y);
+                if (fLength < 1) continue;
+                var u = new SKPoint(d.X / fLength * 5, d.Y / fLength * 5);
+                rCanvas.DrawLine(b, new SKPoint(b.X - u.X - u.Y * 0.6f, b.Y - u.Y + u.X * 0.6f), rStraight);
+                rCanvas.DrawLine(b, new SKPoint(b.X - u.X + u.Y * 0.6f, b.Y - u.Y - u.X * 0.6f), rStraight);
+            }
+        foreach (var rNode in Nodes)
+            foreach (var rCorner in rNode.Corners)
+                for (int i = 0; i + 1 < rCorner.Points.Count; i++)
+                    rCanvas.DrawLine(P(rCorner.Points[i]), P(rCorner.Points[i + 1]), rCorner.Priority == 0 ? rOrdinary : rFallback);
+        foreach (var rNode in Nodes)
+        {
+            rDot.Color = rNode.NodeType switch
+            {
+                NodeType.Import => new SKColor(0, 0, 255),
+                NodeType.Export => new SKColor(255, 235, 4),
+                NodeType.BusStop => new SKColor(0, 255, 255),
+                NodeType.CarParking => new SKColor(255, 0, 255),
+                _ => SKColors.White,
+            };
+            rCanvas.DrawCircle(P(rNode.Position), rNode.NodeType == NodeType.Normal ? 2f : 4f, rDot);
+        }
+        return rBitmap;
     }
 
     // ---- Writing ------------------------------------------------------------------------------------------

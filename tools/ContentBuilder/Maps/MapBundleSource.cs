@@ -132,7 +132,9 @@ public sealed class MapBundleSource : IBundleSource
             yield return Data(rName + "_Config", "Game.SceneLevelMapData", BlockData(rBlock, rCity, rLayout, bFirst));
             bFirst = false;
         }
-        yield return Data(rScene + "_CityRoad", "Game.TrafficCityData", CityRoadGraph.Build(rCity, rLayout, rFile).ToJson());
+        var rRoads = CityRoadGraph.Build(rCity, rLayout, rFile);
+        using (var rRoadSheet = rRoads.Draw()) WritePng(Path.Combine(rSheets, rScene + "_CityRoad.png"), rRoadSheet);
+        yield return Data(rScene + "_CityRoad", "Game.TrafficCityData", rRoads.ToJson());
         yield return Template(rScene + "_FootWay", new JObject { ["name"] = rScene + "_FootWay" });
     }
 
