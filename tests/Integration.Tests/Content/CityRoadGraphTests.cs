@@ -187,4 +187,25 @@ public sealed class CityRoadGraphTests : ContentScratchTest
                 Assert.InRange(rCorner.ActualSmoothRadius, 0.01f, CityRoadGraph.SmoothRadius);
             }
     }
+
+    [Theory]
+    [InlineData("[[16, 188], [188]]", null)]
+    [InlineData("[[16, 9999], [9999]]", "node 9999 is no node of City1001_CityRoad")]
+    [InlineData("[[16, 190], [190]]", "no road leads from node 16 to node 190 of City1001_CityRoad")]
+    [InlineData("[[3, 4], [4]]", "node 3 has no turn towards node 4 of City1001_CityRoad")]
+    [InlineData("[[16, 188], [190]]", "the stop 190 is not on the route")]
+    public void The_validator_refuses_a_recruit_route_the_car_cannot_drive(string rRoute, string rExpected)
+    {
+        var rTables = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (rName, rField) in GameConfig.TableFields) rTables[rName] = ConfigTableJson.FromJson(rField.FieldType, "[]", rName);
+        rTables["Map"] = ConfigTableJson.FromJson(GameConfig.TableFields["Map"].FieldType, """[{"ID":7,"Scene":"City1001","CameraPos":[0,0],"CameraSize":[-1,-1,1,1]}]""", "Map");
+        rTables["MapSlot"] = ConfigTableJson.FromJson(GameConfig.TableFields["MapSlot"].FieldType, $$"""[{"ID":15,"MapID":7,"RecruitShowCarMovPoint":{{rRoute}}}]""", "MapSlot");
+        var rGraphs = new Dictionary<string, CityRoadGraph> { ["City1001"] = DefaultGraph() };
+
+        var rProblems = new ContentValidator(rTables) { RoadGraphs = rGraphs }.Validate().Select(p => p.ToString())
+            .Where(p => p.Contains("RecruitShowCarMovPoint", StringComparison.Ordinal)).ToList();
+
+        if (rExpected == null) Assert.Empty(rProblems);
+        else Assert.Equal(new[] { $"MapSlot: row 15, RecruitShowCarMovPoint: {rExpected}" }, rProblems);
+    }
 }

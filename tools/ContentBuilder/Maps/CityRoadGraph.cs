@@ -427,6 +427,27 @@ public sealed class CityRoadGraph
         return rRoute;
     }
 
+    /// <summary>
+    /// What keeps the recruit car from driving the route, or null: every node must be in the graph, and each step a
+    /// road from a node to one of its next nodes, with a turn at the first towards the second and a turn at the
+    /// second from the first.
+    /// </summary>
+    public string RecruitRouteProblem(IReadOnlyList<int> rRoute)
+    {
+        if (rRoute.Count < 2) return "a route needs two nodes at least";
+        foreach (int nNode in rRoute)
+            if (!mByID.ContainsKey(nNode)) return $"node {nNode} is no node";
+        for (int i = 0; i + 1 < rRoute.Count; i++)
+        {
+            var rFrom = mByID[rRoute[i]];
+            int nTo = rRoute[i + 1];
+            if (!rFrom.NextNodes.Contains(nTo)) return $"no road leads from node {rFrom.NodeID} to node {nTo}";
+            if (!rFrom.Corners.Any(c => c.NextNode == nTo)) return $"node {rFrom.NodeID} has no turn towards node {nTo}";
+            if (!mByID[nTo].Corners.Any(c => c.PrevNode == rFrom.NodeID)) return $"node {nTo} has no turn from node {rFrom.NodeID}";
+        }
+        return null;
+    }
+
     // ---- Reviewing ----------------------------------------------------------------------------------------
 
     /// <summary>

@@ -50,6 +50,7 @@ public sealed partial class ContentValidator
         CheckHours();
         CheckBuildingAssets();
         CheckMapTimelines();
+        CheckRoadRoutes();
         CheckLanguage();
         CheckParameters();
         CheckTileMatchLevels();
