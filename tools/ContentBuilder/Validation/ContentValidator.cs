@@ -47,10 +47,10 @@ public sealed partial class ContentValidator
         foreach (var (rTable, nCount) in ExactRowCounts) CheckRowCount(rTable, nCount);
         CheckCameraAreas();
         CheckMapAssets();
+        CheckRoadRoutes();
         CheckHours();
         CheckBuildingAssets();
         CheckMapTimelines();
-        CheckRoadRoutes();
         CheckLanguage();
         CheckParameters();
         CheckTileMatchLevels();
