@@ -186,6 +186,8 @@ public sealed class TrafficCityManagerRoadsTests : IDisposable
 
         Assert.Same(mGraph.CornerAt(9, 2, 10), rRoad.CornerData);
         Assert.Equal(new[] { new Vector3(10, -3, 0), new Vector3(10, -9, 0), new Vector3(10, -9, 0), new Vector3(11, -10, 0) }, rRoad.PathPoints);
+        // A fresh road gets its corner index too, where the arc begins, like every other road.
+        Assert.Equal(1, rRoad.CornerIndex);
         Assert.Empty(rLog.Errors);
     }
 
