@@ -62,6 +62,7 @@ public sealed class ContentBuild
             Parameters = GameParameters(),
             TileMatchLevels = TileMatchLevelReader.Read(rContentRoot),
             MapAssets = MapBundleSource.AssetNames(rContentRoot),
+            RoadGraphs = MapBundleSource.RoadGraphs(rContentRoot),
             BuildingKit = rKit?.Assets(),
             TimelineAssets = FolderAssets(rContentRoot, "game/timeline.bin"),
             CitizenRigs = CitizenRigBundleSource.Names(rContentRoot),

@@ -112,6 +112,20 @@ public sealed class MapBundleSource : IBundleSource
         return rNames;
     }
 
+    /// <summary>The road graph of each city description under <paramref name="rContentRoot"/>, by its scene.</summary>
+    public static IReadOnlyDictionary<string, CityRoadGraph> RoadGraphs(string rContentRoot)
+    {
+        var rGraphs = new Dictionary<string, CityRoadGraph>(StringComparer.Ordinal);
+        string rRoot = Path.Combine(rContentRoot, FolderName);
+        if (!Directory.Exists(rRoot)) return rGraphs;
+        foreach (string rFile in Directory.GetFiles(rRoot, "*" + Ending).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var rCity = CityDescription.Read(rFile);
+            rGraphs[rCity.Scene] = CityRoadGraph.Build(rCity, new CityLayout(rCity, rFile), rFile);
+        }
+        return rGraphs;
+    }
+
     public static string BundlePath(string rTemplate, string rAssetName) => string.Format(rTemplate, rAssetName.ToLowerInvariant());
 
     private static IEnumerable<BundleBuild> Generate(string rFile, CityDescription rCity, CityLayout rLayout, CityArt rArt, string rSheets)
@@ -132,8 +146,9 @@ public sealed class MapBundleSource : IBundleSource
             yield return Data(rName + "_Config", "Game.SceneLevelMapData", BlockData(rBlock, rCity, rLayout, bFirst));
             bFirst = false;
         }
-        yield return Data(rScene + "_CityRoad", "Game.TrafficCityData",
-            new JObject { ["ImportNodeIDs"] = new JArray(), ["ExportNodeIDs"] = new JArray(), ["NodeDatas"] = new JArray() });
+        var rRoads = CityRoadGraph.Build(rCity, rLayout, rFile);
+        using (var rRoadSheet = rRoads.Draw()) WritePng(Path.Combine(rSheets, rScene + "_CityRoad.png"), rRoadSheet);
+        yield return Data(rScene + "_CityRoad", "Game.TrafficCityData", rRoads.ToJson());
         yield return Template(rScene + "_FootWay", new JObject { ["name"] = rScene + "_FootWay" });
     }
 

@@ -47,6 +47,7 @@ public sealed partial class ContentValidator
         foreach (var (rTable, nCount) in ExactRowCounts) CheckRowCount(rTable, nCount);
         CheckCameraAreas();
         CheckMapAssets();
+        CheckRoadRoutes();
         CheckHours();
         CheckBuildingAssets();
         CheckMapTimelines();

@@ -4,14 +4,16 @@ namespace Game;
 
 /// <summary>
 /// The city's road traffic. The map creates one per loaded map, initialises it with the map's road graph and
-/// footway, ticks it every frame and destroys it with the map. No vehicle drives yet: it keeps what it was
-/// given and does nothing else.
+/// footway, ticks it every frame and destroys it with the map. It indexes the road graph's nodes and hands out
+/// roads from its pool (the road operations are in the Roads part); no vehicle drives yet.
 /// </summary>
 public partial class TrafficCityManager
 {
     private int mMapID;
     private TrafficCityData mTrafficCityData;
     private SceneObject mFootWayGo;
+    private readonly Dictionary<int, TrafficCityNodeData> mNodeDatas = new();
+    private TrafficCityRoadPool mRoadPool;
 
     public int MapID => mMapID;
     public TrafficCityData TrafficCityData => mTrafficCityData;
@@ -23,8 +25,14 @@ public partial class TrafficCityManager
     public void Initialize(int nMapID, TrafficCityData rTrafficCityData, SceneObject rFootWayGo)
     {
         mMapID = nMapID;
-        mTrafficCityData = rTrafficCityData;
         mFootWayGo = rFootWayGo;
+        mTrafficCityData = rTrafficCityData;
+        mNodeDatas.Clear();
+        if (rTrafficCityData?.NodeDatas != null)
+            foreach (var rNodeData in rTrafficCityData.NodeDatas)
+                if (rNodeData != null) mNodeDatas[rNodeData.NodeID] = rNodeData;
+        mRoadPool = new TrafficCityRoadPool();
+        mRoadPool.Initialize();
         IsInitialized = true;
     }
 
@@ -32,6 +40,9 @@ public partial class TrafficCityManager
 
     public void Destroy()
     {
+        mRoadPool?.Destroy();
+        mRoadPool = null;
+        mNodeDatas.Clear();
         mTrafficCityData = null;
         mFootWayGo = null;
         IsInitialized = false;
