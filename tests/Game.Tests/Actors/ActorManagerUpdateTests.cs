@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Game.Tests.Actors.CitizenRegistryRows;
 
 namespace Game.Tests.Actors;
@@ -13,26 +12,26 @@ public sealed class ActorManagerUpdateTests : IDisposable
 
     public void Dispose() => mGame.Dispose();
 
-    private static Actor Walking(Actor rActor)
+    // A running interaction cool-down counts down in the citizen's own frame, so it shows which citizens had one.
+    private static Actor CoolingDown(Actor rActor)
     {
-        rActor.SetMoveDirection(Vector2.UnitX);
+        rActor.ResetMultiInteractCD(5f);
         return rActor;
     }
 
     [Fact]
-    public void A_frame_moves_citizens_and_station_tourists_but_not_children()
+    public void A_frame_updates_citizens_and_station_tourists_but_not_children()
     {
-        var rCitizen = Walking(mActors.CreateActor(ActorCitizenType.Citizen, 7, 1, null));
-        var rTrain = Walking(mActors.CreateTrainStationTourist(Tourist, 1, null, true));
-        var rPlane = Walking(mActors.CreatePlaneStationTourist(Tourist, 2, null, 0));
-        var rPromotion = Walking(mActors.CreateTrainStationTourist(Tourist, 3, null, false));
-        var rChild = Walking(mActors.CreateChildActor(Child, 7, 1, null, 0, 0, 0, 0));
+        var rCitizen = CoolingDown(mActors.CreateActor(ActorCitizenType.Citizen, 7, 1, null));
+        var rTrain = CoolingDown(mActors.CreateTrainStationTourist(Tourist, 1, null, true));
+        var rPlane = CoolingDown(mActors.CreatePlaneStationTourist(Tourist, 2, null, 0));
+        var rPromotion = CoolingDown(mActors.CreateTrainStationTourist(Tourist, 3, null, false));
+        var rChild = CoolingDown(mActors.CreateChildActor(Child, 7, 1, null, 0, 0, 0, 0));
 
         mActors.Update(0.5f);
 
-        // Walk speed 100 hundredths of a unit per second.
-        Assert.All(new[] { rCitizen, rTrain, rPlane, rPromotion }, a => Assert.Equal(0.5f, a.Position.X, 4));
-        Assert.Equal(0f, rChild.Position.X);
+        Assert.All(new[] { rCitizen, rTrain, rPlane, rPromotion }, a => Assert.Equal(4.5f, a.CurMultiInteractCDTime, 4));
+        Assert.Equal(5f, rChild.CurMultiInteractCDTime);
     }
 
     [Fact]
