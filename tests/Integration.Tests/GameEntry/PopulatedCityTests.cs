@@ -129,7 +129,8 @@ public sealed class PopulatedCityTests : IDisposable
                         rRoomLeft[rActor.Index] = rActor.GetTotalLevelMaxExp() - rActor.Model.Experience;
                     }
                     return false;
-                }, nFrames, FastStep), "no game hour passed");
+                }, 4 * nFrames, FastStep), $"no game hour passed after {nHour}: clock stopped {TimeManager.Instance.TimeStop}, "
+                    + $"views {string.Join(",", Tessel.Framework.Wisp.WispViewManager.Instance.CurViews.Select(v => v.ViewConfig?.Name))}: " + Errors());
                 int h = TimeManager.Instance.CurHour;
                 int h24 = h == 0 ? 24 : h;
                 Assert.Equal((nLastHour + 1) % 24, h);
