@@ -64,6 +64,8 @@ public sealed class ContentBuild
             MapAssets = MapBundleSource.AssetNames(rContentRoot),
             BuildingKit = rKit?.Assets(),
             TimelineAssets = FolderAssets(rContentRoot, "game/timeline.bin"),
+            CitizenRigs = CitizenRigBundleSource.Names(rContentRoot),
+            HeadBubbles = HeadBubbleBundleSource.Names(rContentRoot),
         };
         rBuild.Problems = rValidator.Validate()
             .Concat(BuildingPlacementCheck.Misfits(rContentRoot, rKit))

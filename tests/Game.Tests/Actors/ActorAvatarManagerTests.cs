@@ -53,7 +53,7 @@ public sealed class ActorAvatarManagerTests : IDisposable
     {
         var rFull = mScene.Citizen().AvatarManager;
         rFull.SetPosition(new Vector3(2, 3, 0.5f));
-        Assert.Equal(new Vector3(2, 4.2f, 0.5f), rFull.GetHeadPointWorldPos());
+        Assert.True(Vector3.Distance(new Vector3(2, 4.2f, 0.5f), rFull.GetHeadPointWorldPos()) < 1e-4f);
 
         var rBare = mScene.Citizen(rPrefab: "bare").AvatarManager;
         Assert.True(rBare.HasAvatar);
@@ -199,7 +199,9 @@ public sealed class ActorAvatarManagerTests : IDisposable
         var rActor = mScene.Citizen(nIndex: 4);
         var rAvatar = rActor.AvatarManager;
         rAvatar.SetPosition(new Vector3(1.5f, -2f, 0.25f));
+        rAvatar.SetZValue(1f);
         var rOld = rAvatar.AvatarGo;
+        var rWhere = rOld.Transform.Position;
         var rOldBody = rAvatar.SkeletonAnimation;
         rAvatar.SetVisible(false);
 
@@ -210,8 +212,11 @@ public sealed class ActorAvatarManagerTests : IDisposable
         Assert.NotSame(rOldBody, rAvatar.SkeletonAnimation);
         Assert.Equal("baby", rAvatar.PrefabName);
         Assert.Equal("Avatar_4", rAvatar.AvatarGo.Name);
-        Assert.Equal(new Vector3(1.5f, -2f, 0.25f), rAvatar.AvatarGo.Transform.Position);
-        Assert.True(Vector3.Distance(new Vector3(1.5f, -0.8f, 0.25f), rAvatar.GetHeadPointWorldPos()) < 1e-4f);
+        Assert.Equal(new Vector3(1.5f, -2f, 1f), rWhere);
+        Assert.Equal(rWhere, rAvatar.AvatarGo.Transform.Position);
+        Assert.True(Vector3.Distance(rWhere + new Vector3(0, 1.2f, 0), rAvatar.GetHeadPointWorldPos()) < 1e-4f);
+        // The new figure sorts where the old one did.
+        Assert.Equal(ActorAvatarManager.SortDepthOf(-2f, 1f), rAvatar.SkeletonAnimation.SortKey.Depth, 4);
         Assert.All(rAvatar.Renderers, r => Assert.False(r.Enabled));
         Assert.Equal(5, rAvatar.Renderers.Count);
     }
@@ -253,8 +258,26 @@ public sealed class ActorAvatarManagerTests : IDisposable
         rAvatar.SetPosition(new Vector3(300, 0, 0));
         mScene.Seconds(1f / 60f);
         Assert.False(rAvatar.IsRendererVisible());
+    }
 
-        rAvatar.SetZValue(3f);
-        Assert.Equal(new Vector3(300, 0, 3f), rAvatar.AvatarGo.Transform.Position);
+    [Theory]
+    [InlineData(-2f, 0f, -2.0005f)]
+    [InlineData(3f, 0f, 2.9995f)]
+    // A level raises the feet by half a cell (cells 1 high without a map): the ground under them stands lower.
+    [InlineData(0.5f, 1f, -0.0015f)]
+    [InlineData(1f, 2f, -0.0025f)]
+    public void The_figure_sorts_by_the_ground_under_its_feet_just_nearer_than_the_tile_there(float fY, float fLevel, float fDepth)
+    {
+        var rAvatar = mScene.Citizen().AvatarManager;
+        rAvatar.SetPosition(new Vector3(4f, fY, 9f));
+        rAvatar.SetZValue(fLevel);
+
+        Assert.Equal(fDepth, ActorAvatarManager.SortDepthOf(fY, fLevel), 5);
+        Assert.Equal(new Vector3(4f, fY, fLevel), rAvatar.AvatarGo.Transform.Position);
+        // Every part sorts at the figure's depth, inactive ones too.
+        Assert.All(rAvatar.Renderers, r => Assert.Equal(fDepth, r.SortKey.Depth, 4));
+        // The level stays for the next move.
+        rAvatar.SetPosition(new Vector3(5f, fY + 1f, 0f));
+        Assert.Equal(fDepth + 1f, rAvatar.SkeletonAnimation.SortKey.Depth, 4);
     }
 }

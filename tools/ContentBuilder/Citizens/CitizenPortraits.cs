@@ -64,9 +64,11 @@ public static class CitizenPortraits
     {
         var rList = new List<Portrait>();
         var rSeen = new HashSet<string>(StringComparer.Ordinal);
+        var rRigs = CitizenRigBundleSource.Names(rContentRoot);
+        // A template the rig description lacks draws nothing; the validator names the rows that ask for it.
         void Add(Portrait p)
         {
-            if (rSeen.Add(p.Key)) rList.Add(p);
+            if (rRigs != null && rRigs.TryGetValue(p.Template, out var rNames) && rNames.Skins.Contains(p.Skin) && rSeen.Add(p.Key)) rList.Add(p);
         }
         string rFile = Path.Combine(rContentRoot, ConfigTableSet.ConfigFolder, "CitizenInfo.csv");
         if (File.Exists(rFile))

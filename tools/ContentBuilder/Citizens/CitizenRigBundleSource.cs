@@ -332,9 +332,8 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
             ["type"] = "Platform.Engine.Animation.Animator", ["enabled"] = false,
             ["fields"] = new JObject { ["Controller"] = HeadBubbleController(rName) },
         });
-        // The link back to the citizen is a game component; it joins the template once the game has it.
-        if (typeof(Game.UIAvatarManager).Assembly.GetType("Game.ActorContainer") != null)
-            rRootComponents.Add(new JObject { ["type"] = "Game.ActorContainer", ["fields"] = new JObject() });
+        // The link back to the citizen: the avatar sets its citizen when it builds the figure.
+        rRootComponents.Add(new JObject { ["type"] = typeof(Game.ActorContainer).FullName, ["fields"] = new JObject() });
         return new JObject
         {
             ["name"] = rName,

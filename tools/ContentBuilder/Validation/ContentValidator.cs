@@ -50,6 +50,8 @@ public sealed partial class ContentValidator
         CheckHours();
         CheckBuildingAssets();
         CheckMapTimelines();
+        CheckCitizens();
+        CheckBubbles();
         CheckLanguage();
         CheckParameters();
         CheckTileMatchLevels();

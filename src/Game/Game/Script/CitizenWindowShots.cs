@@ -25,16 +25,19 @@ public static class CitizenWindowShots
     public const int SettleFrames = 45;
 
     /// <summary>The camera's half height: close enough to see faces and bubbles.</summary>
-    public const float ViewSize = 4.5f;
+    public const float ViewSize = 3.2f;
 
     /// <summary>The interaction the hook plays: its animation, its head bubble and how long both last.</summary>
     public const string InteractAnimation = "Eating";
     public const string InteractBubble = "food";
     public const float InteractSeconds = 60f;
 
+    /// <summary>The ring's time: short, so the second picture shows it part run down.</summary>
+    public const float RingSeconds = 3f;
+
     /// <summary>The walker's way (up and to the left) and speed in map units per second.</summary>
     public static readonly Vector2 WalkDirection = new(-1f, 1f);
-    public const float WalkSpeed = 0.8f;
+    public const float WalkSpeed = 0.3f;
 
     /// <summary>The residents of the first house, in the order of their indices; empty when the city has none.</summary>
     public static List<Actor> FirstHouseResidents()
@@ -58,8 +61,14 @@ public static class CitizenWindowShots
             rEating.PlayAnimation(InteractAnimation, true);
             rEating.AvatarManager.SetHeadPoint(BubbleSprite(), GameConst.NeedHideBGChatBubbles?.Contains(InteractBubble) == true, InteractSeconds);
         }
-        rWalking?.SetMoveDirection(WalkDirection);
+        if (rWalking == null) return;
+        // On the open floor beside the other one, so the walk shows clear of the furniture.
+        if (rEating != null) rWalking.SetPosition(rEating.Position + WalkStartOffset);
+        rWalking.SetMoveDirection(WalkDirection);
     }
+
+    /// <summary>Where the walker starts, from the one at the meal: to the right, on the room's floor.</summary>
+    public static readonly Vector3 WalkStartOffset = new(1.1f, 0.05f, 0f);
 
     /// <summary>Moves the walker one frame along its way.</summary>
     public static void StepWalk(Actor rWalking, float fDeltaTime)
@@ -75,11 +84,15 @@ public static class CitizenWindowShots
         var rSprite = HeadBubbleAssetLoader.Instance.GetAsset(InteractBubble);
         if (rSprite != null) return rSprite;
         PlatformLog.Warning($"CitizenWindowShots: no head bubble '{InteractBubble}'; a plain disc stands in");
-        var rTexture = new Texture2D(64, 64);
-        var rPixels = new Color32[64 * 64];
-        for (int y = 0; y < 64; y++)
-            for (int x = 0; x < 64; x++)
-                rPixels[y * 64 + x] = (x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f) < 26f * 26f ? new Color32(235, 120, 60) : new Color32(0, 0, 0, 0);
+        const int nSize = 24;
+        var rTexture = new Texture2D(nSize, nSize);
+        var rPixels = new Color32[nSize * nSize];
+        for (int y = 0; y < nSize; y++)
+            for (int x = 0; x < nSize; x++)
+            {
+                float dx = x - (nSize - 1) / 2f, dy = y - (nSize - 1) / 2f;
+                rPixels[y * nSize + x] = dx * dx + dy * dy < nSize * nSize / 5f ? new Color32(235, 120, 60) : new Color32(0, 0, 0, 0);
+            }
         rTexture.SetPixels(rPixels);
         rTexture.Apply();
         return Sprite.Create(rTexture, 100f);
@@ -96,9 +109,9 @@ public static class CitizenWindowShots
         WispViewManager.Instance.CloseAll();
         TimeManager.Instance.AdjustTime(12, 0);
 
-        var rMid = (rEating.Position + rWalking.Position) * 0.5f;
-        rMap.SetCameraFocus(new Vector3(rMid.X, rMid.Y + 0.8f, 0), ViewSize, true);
         PlayInteractionAndWalk(rEating, rWalking);
+        var rMid = (rEating.Position + rWalking.Position) * 0.5f;
+        rMap.SetCameraFocus(new Vector3(rMid.X, rMid.Y + 0.6f, 0), ViewSize, true);
         for (int i = 0; i < SettleFrames; i++)
         {
             await MainThread.NextFrame();
@@ -108,7 +121,7 @@ public static class CitizenWindowShots
         await MainThread.NextFrame();
         await rCapture(Path.Combine(rFolder, CitizensFile));
 
-        rEating.SetHeadSlider(InteractSeconds);
+        rEating.SetHeadSlider(RingSeconds);
         for (int i = 0; i < SettleFrames; i++)
         {
             await MainThread.NextFrame();

@@ -78,8 +78,25 @@ public abstract class Renderer : Component
         }
     }
 
-    /// <summary>The depth this renderer sorts by: its object's z unless the renderer places itself (tile cells).</summary>
-    protected internal virtual float SortDepth => Transform.Position.Z;
+    /// <summary>The depth this renderer sorts by: its object's z (plus <see cref="SortDepthOffset"/>) unless the renderer places itself (tile cells).</summary>
+    protected internal virtual float SortDepth => Transform.Position.Z + mSortDepthOffset;
+
+    private float mSortDepthOffset;
+
+    /// <summary>
+    /// Added to the object's z where it sorts, so an object whose z means something else (a figure's height level)
+    /// can sort at another depth (the ground under it) without moving.
+    /// </summary>
+    public float SortDepthOffset
+    {
+        get => mSortDepthOffset;
+        set
+        {
+            if (mSortDepthOffset == value) return;
+            mSortDepthOffset = value;
+            KeyChanged();
+        }
+    }
 
     // A part drawn for another renderer (a tile map's cell) sorts under that renderer's layer and order.
     internal Renderer? mKeyOwner;

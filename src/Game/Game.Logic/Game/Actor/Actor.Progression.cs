@@ -237,6 +237,19 @@ public partial class Actor
     public int GetNextLevelAttrCHR() => AtNextLevel(InfoConfig?.AttCHR) + (mModel?.CharmVal ?? 0);
     public int GetNextLevelAttrCRE() => AtNextLevel(InfoConfig?.AttCRE) + (mModel?.CreateVal ?? 0);
 
+    /// <summary>The gold per game hour the citizen earns: its career's salary at its level; 0 (logged) past the table.</summary>
+    public int GetEarningSpeed()
+    {
+        var rSalary = InfoConfig?.AttSalary;
+        int nLevel = mModel?.Level ?? -1;
+        if (rSalary == null || nLevel < 0 || nLevel >= rSalary.Length)
+        {
+            LogManager.LogError("ActorInfo or ActorModel is null or level is too high.");
+            return 0;
+        }
+        return rSalary[nLevel];
+    }
+
     /// <summary>The gold per game hour the citizen would earn at the next level; the last entry (logged) past the table.</summary>
     public int GetNextLevelEarningSpeed() => AtNextLevel(InfoConfig?.AttSalary);
 
@@ -452,25 +465,5 @@ public partial class Actor
         int nSum = 0;
         for (int i = nFrom; i < rLevelExp.Length; i++) nSum += rLevelExp[i];
         return nSum;
-    }
-}
-
-/// <summary>
-/// The citizen's hourly pay while the member is moving between the citizen's files: an instance member of the same
-/// name wins over this one, so the rooms' calls compile before and after the move. Goes once the move is done.
-/// </summary>
-public static class ActorEarningSpeedMove
-{
-    /// <summary>The gold per game hour the citizen earns: its career's salary at its level; 0 (logged) past the table.</summary>
-    public static int GetEarningSpeed(this Actor rActor)
-    {
-        var rSalary = rActor?.InfoConfig?.AttSalary;
-        int nLevel = rActor?.Model?.Level ?? -1;
-        if (rSalary == null || nLevel < 0 || nLevel >= rSalary.Length)
-        {
-            LogManager.LogError("ActorInfo or ActorModel is null or level is too high.");
-            return 0;
-        }
-        return rSalary[nLevel];
     }
 }

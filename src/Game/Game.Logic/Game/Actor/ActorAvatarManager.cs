@@ -58,6 +58,7 @@ public partial class ActorAvatarManager
     private CancellationTokenSource mAnimatorCancellationToken;
     private bool mIsVisible = true;
     private bool mHasAvatarMark;
+    private float mZValue;
 
     public Actor Actor => mActor;
     public string PrefabName => mPrefabName;
@@ -173,18 +174,55 @@ public partial class ActorAvatarManager
             if (rRenderer != null) rRenderer.Enabled = bVisible;
     }
 
+    /// <summary>
+    /// The instance's world position. Its renderers sort among the map's tiles by the ground under its feet
+    /// (<see cref="SortDepthOf"/>), so a citizen in a room draws over the floor it stands on and under the walls and
+    /// furniture in front of it.
+    /// </summary>
     public void SetPosition(Vector3 rPosition)
     {
-        if (mAvatarGo != null) mAvatarGo.Transform.Position = rPosition;
+        if (mAvatarGo == null) return;
+        mAvatarGo.Transform.Position = rPosition;
+        ApplySortDepth();
     }
 
-    /// <summary>Keeps x and y and sets the world depth.</summary>
+    /// <summary>Keeps x and y and sets the world z: the height level the figure stands on (its path node's cell z).</summary>
     public void SetZValue(float fZValue)
     {
+        mZValue = fZValue;
         if (mAvatarGo == null) return;
         var rPos = mAvatarGo.Transform.Position;
         mAvatarGo.Transform.Position = new Vector3(rPos.X, rPos.Y, fZValue);
+        ApplySortDepth();
     }
+
+    // Every renderer of the figure sorts at the figure's ground depth, whatever its own z.
+    private void ApplySortDepth()
+    {
+        if (mRenderers == null || mAvatarGo == null) return;
+        float fDepth = SortDepthOf(mAvatarGo.Transform.Position.Y, mZValue);
+        foreach (var rRenderer in mRenderers)
+            if (rRenderer != null) rRenderer.SortDepthOffset = fDepth - rRenderer.Transform.Position.Z;
+    }
+
+    /// <summary>The height level last set; 0 before any.</summary>
+    public float ZValue => mZValue;
+
+    /// <summary>
+    /// The sort depth of a figure whose feet stand at world y <paramref name="fWorldY"/> on height level
+    /// <paramref name="fZValue"/>: the world y of the ground under it (a level raises a cell by half a cell's height,
+    /// and the map's tiles sort by that ground y less a thousandth per level), a little nearer than the tile it
+    /// stands on.
+    /// </summary>
+    public static float SortDepthOf(float fWorldY, float fZValue)
+    {
+        float fCell = World.Instance.SceneLevelMap?.GetPathFindingGridData()?.CellSize.Y ?? 0f;
+        float fHalfCell = (fCell > 0f ? fCell : 1f) * 0.5f;
+        return fWorldY - fZValue * (fHalfCell + 0.001f) - StandDepthBias;
+    }
+
+    /// <summary>How much nearer than the tile under its feet a figure sorts.</summary>
+    public const float StandDepthBias = 0.0005f;
 
     /// <summary>
     /// Shows <paramref name="rSprite"/> in the head bubble for <paramref name="fDuration"/> seconds (without the
@@ -269,6 +307,7 @@ public partial class ActorAvatarManager
         mRenderers.Clear();
         mRenderers.AddRange(mAvatarGo.GetComponentsInChildren<Renderer>(true));
         foreach (var rRenderer in mRenderers) rRenderer.SortingOrder += mSortingOrder;
+        ApplySortDepth();
     }
 
     private void DestroyAvatar()
