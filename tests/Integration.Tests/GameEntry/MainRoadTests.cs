@@ -74,7 +74,12 @@ public sealed class MainRoadTests : IDisposable
         try
         {
             int nFrames = (int)(TimeManager.Instance.IntervalHourSeconds / FastStep) + 8;
-            Assert.True(mRun.Host.RunUntil(() => World.Instance.LastTimeChangedEarningHour != nHour, nFrames, FastStep), "no game hour passed");
+            // What pops up on the way (a level-up or event page) is closed, as a player would, so it holds no clock.
+            Assert.True(mRun.Host.RunUntil(() =>
+            {
+                if (!Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView()) Tessel.Framework.Wisp.WispViewManager.Instance.CloseAll();
+                return World.Instance.LastTimeChangedEarningHour != nHour;
+            }, nFrames, FastStep), "no game hour passed");
         }
         finally { EventManager.Instance.Unbind(rHandler); }
         if (bAtLimit) return 0;

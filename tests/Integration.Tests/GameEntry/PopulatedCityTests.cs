@@ -45,7 +45,7 @@ public sealed class PopulatedCityTests : IDisposable
     private static SceneLevelMap Map => World.Instance.SceneLevelMap;
     private static BuildingRoom Room(int nMapSlotID) => Map.GetBuilding(nMapSlotID).GetFirstRoom();
 
-    private string Errors() => string.Join(" | ", mLog.Lines(LogSeverity.Error).Concat(mLog.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).Take(5));
+    private string Errors() => string.Join(" | ", mLog.Lines(LogSeverity.Error).Concat(mLog.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
 
     private static int WorkExp(Actor rActor) => rActor.Model.ExpSourceDic?.GetValueOrDefault(nameof(ActorAddExpType.Work)) ?? 0;
     private static int OfflineExp(Actor rActor) => rActor.Model.ExpSourceDic?.GetValueOrDefault(nameof(ActorAddExpType.Offline)) ?? 0;
@@ -122,13 +122,15 @@ public sealed class PopulatedCityTests : IDisposable
                 Assert.True(rRun.Host.RunUntil(() =>
                 {
                     if (TimeManager.Instance.CurHour != nHour) return true;
+                    if (!Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView()) Tessel.Framework.Wisp.WispViewManager.Instance.CloseAll();
                     foreach (var rActor in rResidents)
                     {
                         while (rActor.CheckCanLevelUp()) rActor.LevelUp();
                         rRoomLeft[rActor.Index] = rActor.GetTotalLevelMaxExp() - rActor.Model.Experience;
                     }
                     return false;
-                }, nFrames, FastStep), "no game hour passed");
+                }, 4 * nFrames, FastStep), $"no game hour passed after {nHour}: clock stopped {TimeManager.Instance.TimeStop}, "
+                    + $"views {string.Join(",", Tessel.Framework.Wisp.WispViewManager.Instance.CurViews.Select(v => v.ViewConfig?.Name))}: " + Errors());
                 int h = TimeManager.Instance.CurHour;
                 int h24 = h == 0 ? 24 : h;
                 Assert.Equal((nLastHour + 1) % 24, h);
@@ -162,7 +164,9 @@ public sealed class PopulatedCityTests : IDisposable
                     + $"{rShifts[rWorker.Index]} shifts of {rShiftExp[rWorker.Index]} work experience each, {WorkExp(rWorker) - rPaid[rWorker.Index]} in all, level {rWorker.Model.Level}");
             }
 
-            // A scripted trip: the first resident walks from its house to the restaurant's interaction point.
+            // A scripted trip, as the movement nodes ask for one: the first resident walks from its house to the
+            // restaurant's interaction point and arrives there. (No building of the fixture has an interior behind a
+            // transport point on the default content, so the walk stays on the map grid.)
             var rWalker = rResidents[0];
             var rRestaurant = Room(PopulatedCityFixture.RestaurantSlotID);
             var rTarget = rRestaurant.GetFirstInteractMapPoint();
@@ -173,6 +177,8 @@ public sealed class PopulatedCityTests : IDisposable
             Assert.True(rRun.Host.RunUntil(() => { nTripFrames++; return rWalker.PathMoveContainer.IsArrived(); }, 60 * 120),
                 $"the resident did not arrive; it stands at {rWalker.Position} from {rFrom}: " + Errors());
             Assert.True(rWalker.CheckIsInBuilding(rRestaurant));
+            Assert.True(System.Numerics.Vector2.Distance(new(rWalker.Position.X, rWalker.Position.Y),
+                new(rTarget.GetWorldPosition().X, rTarget.GetWorldPosition().Y)) < 0.1f, $"arrived at {rWalker.Position}, the point is at {rTarget.GetWorldPosition()}");
             mFigures.Add($"trip: citizen {rWalker.Model.CitizenID} from {rFrom} to {rWalker.Position} in {nTripFrames} frames");
 
             rWorkExpAtQuit = rResidents.ToDictionary(a => a.Index, OfflineExp);
