@@ -8,22 +8,11 @@ namespace Integration.Tests.GameEntry;
 
 public class GameEntryTests : IDisposable
 {
-    private readonly MemoryLogSink mLog = new();
-    private readonly string mUserData = Path.Combine(Path.GetTempPath(), "townbloom-entry-tests", Guid.NewGuid().ToString("N"));
-
-    public GameEntryTests()
-    {
-        // The game's own server keeps its files in the user data folder; keep them out of the machine's.
-        AppFolders.PersistentDataPath = mUserData;
-        AppFolders.StreamingAssetsPath = Townbloom.Testing.RepositoryPaths.GameStreamingRoot;
-        PlatformLog.AddSink(mLog);
-    }
+    private readonly GameUserData mUserData = new("townbloom-entry-tests");
 
     public void Dispose()
     {
-        PlatformLog.RemoveSink(mLog);
-        AppFolders.Reset();
-        try { Directory.Delete(mUserData, true); } catch (IOException) { }
+        mUserData.Dispose();
     }
 
     /// <summary>
@@ -36,7 +25,7 @@ public class GameEntryTests : IDisposable
     public void Headless_switch_runs_the_frames_starts_Init_and_destroys_it_at_quit()
     {
         Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", StartFrames }));
-        var lines = mLog.Lines(LogSeverity.Info).ToList();
+        var lines = mUserData.Log.Lines(LogSeverity.Info).ToList();
         Assert.Contains("Init: start-up handed over to the logic root", lines);
         Assert.Contains("Init: destroyed", lines);
         Assert.Null(EngineHost.Current);
@@ -46,7 +35,7 @@ public class GameEntryTests : IDisposable
     public void A_headless_start_lists_each_seam_still_waiting_for_its_owner_once()
     {
         Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", StartFrames }));
-        var waiting = mLog.Lines(LogSeverity.Warning).Where(l => l.StartsWith("Seam '")).ToList();
+        var waiting = mUserData.Log.Lines(LogSeverity.Warning).Where(l => l.StartsWith("Seam '")).ToList();
         Assert.Contains("Seam 'GameSaveServices.ReportFameToTransferTask' is not wired yet: it does nothing.", waiting);
         // The login check reads the model's session now: no longer a seam waiting for its owner.
         Assert.DoesNotContain(waiting, l => l.Contains("CheckHasLoginGameServer"));

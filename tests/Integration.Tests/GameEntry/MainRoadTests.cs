@@ -20,23 +20,12 @@ public sealed class MainRoadTests : IDisposable
     /// <summary>Frames of a quarter second: the game runs at speed, every system still sees every step.</summary>
     private const float FastStep = 0.25f;
 
-    private readonly MemoryLogSink mLog = new();
-    private readonly string mUserData = Path.Combine(Path.GetTempPath(), "townbloom-main-road-tests", Guid.NewGuid().ToString("N"));
+    private readonly GameUserData mUserData = new("townbloom-main-road-tests");
     private GameStartRun mRun;
-
-    public MainRoadTests()
-    {
-        AppFolders.PersistentDataPath = mUserData;
-        AppFolders.StreamingAssetsPath = RepositoryPaths.GameStreamingRoot;
-        PlatformLog.AddSink(mLog);
-    }
 
     public void Dispose()
     {
-        PlatformLog.RemoveSink(mLog);
-        AppFolders.Reset();
-        try { Directory.Delete(mUserData, true); }
-        catch (IOException) { }
+        mUserData.Dispose();
     }
 
     private static SceneLevelMap Map => World.Instance.SceneLevelMap;
@@ -143,7 +132,7 @@ public sealed class MainRoadTests : IDisposable
         using (mRun = new GameStartRun())
         {
             Assert.True(mRun.Until(() => World.Instance.IsInitialized && Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-                "the new game did not get past its opening: " + string.Join(" | ", mLog.Lines(LogSeverity.Error).Take(5)));
+                "the new game did not get past its opening: " + string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Take(5)));
             mRun.DismissPopUps();
             Assert.Equal(1, Player.Level);
             Assert.Equal(0, Map.CalcTotalEarningSpeed());
@@ -202,7 +191,7 @@ public sealed class MainRoadTests : IDisposable
             for (int i = 0; i < 3 * 24; i++)
                 if (RunOneHour() > 0) nHours++;
             Assert.True(nHours > 0);
-            Assert.Empty(mLog.Lines(LogSeverity.Exception));
+            Assert.Empty(mUserData.Log.Lines(LogSeverity.Exception));
             Assert.True(World.Instance.IsInitialized);
         }
     }

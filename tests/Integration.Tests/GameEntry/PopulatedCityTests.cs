@@ -22,30 +22,19 @@ public sealed class PopulatedCityTests : IDisposable
 
     private const int AwaySeconds = 3600;
 
-    private readonly MemoryLogSink mLog = new();
-    private readonly string mUserData = Path.Combine(Path.GetTempPath(), "townbloom-populated-city-tests", Guid.NewGuid().ToString("N"));
+    private readonly GameUserData mUserData = new("townbloom-populated-city-tests");
     private readonly List<string> mFigures = new();
-
-    public PopulatedCityTests()
-    {
-        AppFolders.PersistentDataPath = mUserData;
-        AppFolders.StreamingAssetsPath = RepositoryPaths.GameStreamingRoot;
-        PlatformLog.AddSink(mLog);
-    }
 
     public void Dispose()
     {
         File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
-        PlatformLog.RemoveSink(mLog);
-        AppFolders.Reset();
-        try { Directory.Delete(mUserData, true); }
-        catch (IOException) { }
+        mUserData.Dispose();
     }
 
     private static SceneLevelMap Map => World.Instance.SceneLevelMap;
     private static BuildingRoom Room(int nMapSlotID) => Map.GetBuilding(nMapSlotID).GetFirstRoom();
 
-    private string Errors() => string.Join(" | ", mLog.Lines(LogSeverity.Error).Concat(mLog.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
+    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
 
     private static int WorkExp(Actor rActor) => rActor.Model.ExpSourceDic?.GetValueOrDefault(nameof(ActorAddExpType.Work)) ?? 0;
     private static int OfflineExp(Actor rActor) => rActor.Model.ExpSourceDic?.GetValueOrDefault(nameof(ActorAddExpType.Offline)) ?? 0;
@@ -187,7 +176,7 @@ public sealed class PopulatedCityTests : IDisposable
             foreach (var rActor in rResidents)
                 while (rActor.CheckCanLevelUp()) rActor.LevelUp();
             rRoomAtQuit = rResidents.ToDictionary(a => a.Index, a => a.GetTotalLevelMaxExp() - a.Model.Experience);
-            Assert.Empty(mLog.Lines(LogSeverity.Exception));
+            Assert.Empty(mUserData.Log.Lines(LogSeverity.Exception));
             rQuitAt = rRun.Host.Wall.UtcNow;
         }
 

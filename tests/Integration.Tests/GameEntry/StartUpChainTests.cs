@@ -15,22 +15,11 @@ namespace Integration.Tests.GameEntry;
 [Collection(StartUpCollection.Name)]
 public sealed class StartUpChainTests : IDisposable
 {
-    private readonly MemoryLogSink mLog = new();
-    private readonly string mUserData = Path.Combine(Path.GetTempPath(), "townbloom-startup-tests", Guid.NewGuid().ToString("N"));
-
-    public StartUpChainTests()
-    {
-        AppFolders.PersistentDataPath = mUserData;
-        AppFolders.StreamingAssetsPath = RepositoryPaths.GameStreamingRoot;
-        PlatformLog.AddSink(mLog);
-    }
+    private readonly GameUserData mUserData = new("townbloom-startup-tests");
 
     public void Dispose()
     {
-        PlatformLog.RemoveSink(mLog);
-        AppFolders.Reset();
-        try { Directory.Delete(mUserData, true); }
-        catch (IOException) { }
+        mUserData.Dispose();
     }
 
     private static string PlayerSave => Path.Combine(AppFolders.PersistentDataPath, "save_datas", "__GameSave__Player__34__.mp");
@@ -178,7 +167,7 @@ public sealed class StartUpChainTests : IDisposable
             long nDiamonds;
             using (var rRun = new GameStartRun())
             {
-                Assert.True(rRun.Until(() => World.Instance.IsInitialized), "the world did not start: " + string.Join(" | ", mLog.Lines(LogSeverity.Error).Take(5)));
+                Assert.True(rRun.Until(() => World.Instance.IsInitialized), "the world did not start: " + string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Take(5)));
                 // Health advice, then the bar, then the login page, then the bar again up to the world.
                 Assert.Equal(new[] { GameLoading.StateHealthAdvice, GameLoading.StateLoading, GameLoading.StateLogin, GameLoading.StateLoading },
                     rRun.LoadingStates.Take(4));
@@ -222,7 +211,7 @@ public sealed class StartUpChainTests : IDisposable
                 nDiamonds = Model.Instance.GetRes(ResourceItemType.Demond);
             }
 
-            mLog.Clear();
+            mUserData.Log.Clear();
             using (var rRun = new GameStartRun())
             {
                 Assert.True(rRun.Until(() => World.Instance.IsInitialized), "the second start did not reach the world");
