@@ -93,6 +93,16 @@ public sealed class PopulatedCityTests : IDisposable
                 Assert.Equal(rWorker.Model.WorkPosSlotID, rWorker.BuildingWorkPos.WorkConfig.SlotID);
             }
 
+            // The career tasks hear of every hour a citizen does not work; a recording stand-in counts the reports.
+            // The clock raises the hour event on every hour and again on each server time check (with the hour it
+            // stands at), so the reports are read against the events the citizens heard.
+            var rTasks = new RecordingTransferTasks();
+            rManager.SetActorTransferTaskManagerForTest(rTasks);
+            var rHourEvents = new List<int>();
+            var rHourEvent = new GemeEventTimeHourChange(rHourEvents.Add);
+            EventManager.Instance.Bind(rHourEvent);
+            var rHoursWithoutWork = rResidents.ToDictionary(a => a.Index, _ => 0);
+
             // Two game days at speed, hour by hour: shifts start at their start hour and pay work experience at their end.
             var rStarts = rWorkers.ToDictionary(a => a.Index, _ => 0);
             var rShifts = rWorkers.ToDictionary(a => a.Index, _ => 0);
@@ -124,6 +134,16 @@ public sealed class PopulatedCityTests : IDisposable
                 int h24 = h == 0 ? 24 : h;
                 Assert.Equal((nLastHour + 1) % 24, h);
                 nLastHour = h;
+                // One report for each hour event a citizen hears without work or outside its shift.
+                foreach (var rActor in rResidents)
+                {
+                    var rExpected = rHourEvents.Where(x => rActor.BuildingWorkPos?.IsInWorkHour(rActor, x == 0 ? 24 : x) != true).ToList();
+                    var rReported = rTasks.TakeHoursWithoutWork(rActor.Index);
+                    Assert.True(rExpected.SequenceEqual(rReported), $"citizen {rActor.Model.CitizenID} heard hours [{string.Join(",", rHourEvents)}] "
+                        + $"and reported [{string.Join(",", rReported)}] without work, expected [{string.Join(",", rExpected)}]");
+                    rHoursWithoutWork[rActor.Index] += rReported.Count;
+                }
+                rHourEvents.Clear();
                 foreach (var rWorker in rWorkers)
                 {
                     var rPos = rWorker.BuildingWorkPos;
@@ -152,6 +172,9 @@ public sealed class PopulatedCityTests : IDisposable
                     + $"{rWorker.BuildingWorkPos.StartTimeHour}-{rWorker.BuildingWorkPos.EndTimeHour}: {rStarts[rWorker.Index]} starts, "
                     + $"{rShifts[rWorker.Index]} shifts of {rShiftExp[rWorker.Index]} work experience each, {WorkExp(rWorker) - rPaid[rWorker.Index]} in all, level {rWorker.Model.Level}");
             }
+            EventManager.Instance.Unbind(rHourEvent);
+            foreach (var rActor in rResidents)
+                mFigures.Add($"two days: citizen {rActor.Model.CitizenID} reported {rHoursWithoutWork[rActor.Index]} hours without work");
 
             // A scripted trip, as the movement nodes ask for one: the first resident walks from its house to the
             // restaurant's interaction point and arrives there. (No building of the fixture has an interior behind a
@@ -201,5 +224,22 @@ public sealed class PopulatedCityTests : IDisposable
                 + $"({AwaySeconds / GameConst.TimeRealInterval * nInteractExp} for exactly {AwaySeconds} s), "
                 + $"booked up to what each career still holds: {string.Join(", ", rGains)}");
         }
+    }
+
+    /// <summary>The career-task manager's reports of hours without work: the game hour of each, per citizen index.</summary>
+    private sealed class RecordingTransferTasks : ActorTransferTaskManager
+    {
+        private readonly Dictionary<int, List<int>> mHoursWithoutWork = new();
+
+        public override void UpdateTransferModify(ETransferTaskType rTaskType, Actor rActor, List<int> rIntParams, List<float> rFloatParams,
+            List<string> rStringParams, int nModifyValue)
+        {
+            if (rTaskType != ETransferTaskType.AccumulatedHoursWithoutWork) return;
+            if (!mHoursWithoutWork.TryGetValue(rActor.Index, out var rHours)) mHoursWithoutWork[rActor.Index] = rHours = new List<int>();
+            for (int i = 0; i < nModifyValue; i++) rHours.Add(TimeManager.Instance.CurHour);
+        }
+
+        /// <summary>The hours reported for the citizen since the last call.</summary>
+        public List<int> TakeHoursWithoutWork(int nIndex) => mHoursWithoutWork.Remove(nIndex, out var rHours) ? rHours : new List<int>();
     }
 }

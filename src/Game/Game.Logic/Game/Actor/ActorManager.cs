@@ -41,6 +41,9 @@ public partial class ActorManager
     /// <summary>The citizens' career tasks; none after <see cref="Destroy"/>.</summary>
     public ActorTransferTaskManager ActorTransferTaskManager => mActorTransferTaskManager;
 
+    /// <summary>Lets a test stand its own career-task manager in for the one <see cref="Initialize"/> made.</summary>
+    public void SetActorTransferTaskManagerForTest(ActorTransferTaskManager rManager) => mActorTransferTaskManager = rManager;
+
     /// <summary>Recruited citizens, resident tourists and special citizens by index.</summary>
     public IReadOnlyDictionary<int, Actor> Actors => mActors;
     public IReadOnlyDictionary<int, Actor> CitizenIDActors => mCitizenIDActors;

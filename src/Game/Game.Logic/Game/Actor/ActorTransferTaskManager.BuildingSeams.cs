@@ -4,6 +4,6 @@ namespace Game;
 public partial class ActorTransferTaskManager
 {
     /// <summary>Reports progress of a kind of task step for a citizen; no task runs while there are no citizens.</summary>
-    public void UpdateTransferModify(ETransferTaskType rTaskType, Actor rActor, List<int> rIntParams, List<float> rFloatParams,
+    public virtual void UpdateTransferModify(ETransferTaskType rTaskType, Actor rActor, List<int> rIntParams, List<float> rFloatParams,
         List<string> rStringParams, int nModifyValue) { }
 }
