@@ -69,6 +69,10 @@ public static class DamagedInput
         long nWorst = 0;
         var rWorker = new Thread(() =>
         {
+            // The undamaged input first, unmeasured: what a decoder builds once per process (codecs, caches, static
+            // set-up) lands on whichever thread decodes first and is no cost of a damaged copy.
+            try { rDecode(rOriginal); }
+            catch (Exception) { }
             int i = 0;
             foreach (var rCopy in Copies(rOriginal, rKind, nCount))
             {
@@ -91,7 +95,8 @@ public static class DamagedInput
             }
         }, 16 << 20);
         rWorker.Start();
-        Assert.True(rWorker.Join(TimeSpan.FromSeconds(60)), $"decoding {rKind} copies did not finish in time");
+        // Generous for a loaded machine: the bound catches a decoder that never returns, not a slow one.
+        Assert.True(rWorker.Join(TimeSpan.FromSeconds(180)), $"decoding {rKind} copies did not finish in time");
         Assert.True(rFaults.Count == 0, $"{rKind}: " + string.Join("\n", rFaults.Take(5)));
         return nRefused;
     }
