@@ -296,8 +296,8 @@ public partial class Actor : IColliderEntity
             CheckActorInMapMeet();
             CheckActorEnterBuilding(rNewNode);
             if (rNewNode != null && rNewNode != mCurPathNode) MoveNodeRegistration(rNewNode);
-            mAvatarManager?.SetPosition(mPosition);
-            if (!mIsIgnoreFixZ) SetAvatarDepthFromNode();
+            if (!mIsIgnoreFixZ && mCurPathNode != null) mAvatarManager?.SetPositionAndZValue(mPosition, mCurPathNode.CellPosition.Z);
+            else mAvatarManager?.SetPosition(mPosition);
         }
 
         mStateManager?.Update(fDeltaTime);

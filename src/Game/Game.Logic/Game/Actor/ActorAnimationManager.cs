@@ -143,8 +143,14 @@ public class ActorAnimationManager
     public static string GetDirectionalAnimationName(string rRealAnimationName, ActorAnimationDirectionType rDirection)
     {
         if (rDirection < ActorAnimationDirectionType.Right || rDirection > ActorAnimationDirectionType.RightDown) return "";
-        return IsBackView(rDirection) ? rRealAnimationName + BackSuffix : rRealAnimationName ?? "";
+        return IsBackView(rDirection) ? BackViewName(rRealAnimationName) : rRealAnimationName ?? "";
     }
+
+    // The back view's names are made once per skeleton name: walkers turn at every corner.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> sBackViewNames = new();
+
+    private static string BackViewName(string rRealAnimationName) =>
+        rRealAnimationName == null ? BackSuffix : sBackViewNames.GetOrAdd(rRealAnimationName, static n => n + BackSuffix);
 
     // Applies name, loop and direction to the body and the outline; only when something changed.
     private void UpdateAnimState()

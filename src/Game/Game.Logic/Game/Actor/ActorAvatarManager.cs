@@ -196,6 +196,24 @@ public partial class ActorAvatarManager
         ApplySortDepth();
     }
 
+    /// <summary>
+    /// <see cref="SetPosition"/> and then <see cref="SetZValue"/> in one placement: a walking figure moves every
+    /// frame, and its renderers are re-sorted once instead of twice.
+    /// </summary>
+    public void SetPositionAndZValue(Vector3 rPosition, float fZValue)
+    {
+        // Under a parent the world position read back may differ in the last bits: place it the long way there.
+        if (mAvatarGo == null || mAvatarGo.Transform.Parent != null)
+        {
+            SetPosition(rPosition);
+            SetZValue(fZValue);
+            return;
+        }
+        mZValue = fZValue;
+        mAvatarGo.Transform.Position = new Vector3(rPosition.X, rPosition.Y, fZValue);
+        ApplySortDepth();
+    }
+
     // Every renderer of the figure sorts at the figure's ground depth, whatever its own z.
     private void ApplySortDepth()
     {

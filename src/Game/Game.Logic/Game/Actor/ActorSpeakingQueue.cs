@@ -10,10 +10,12 @@ public class ActorSpeakingQueue
     public const float LineGapTime = 0.3f;
 
     private Actor mActor;
-    private readonly Queue<ActorSpeakingObject> mSpeakingQueue = new();
+    private readonly Queue<ActorSpeakingObject> mSpeakingQueue = new(InitialLineCapacity);
     private ActorSpeakingObject mCurrentActorSpeakingObject;
     // Lines said before are used again: a walking city queues lines all day.
-    private readonly Stack<ActorSpeakingObject> mFreeObjects = new();
+    // Room for a couple of lines is made with the citizen, not in the frame its first line comes.
+    private const int InitialLineCapacity = 2;
+    private readonly Stack<ActorSpeakingObject> mFreeObjects = new(InitialLineCapacity);
 
     /// <summary>The line on screen, none between lines.</summary>
     public ActorSpeakingObject CurrentSpeakingObject => mCurrentActorSpeakingObject;
@@ -26,6 +28,7 @@ public class ActorSpeakingQueue
         mActor = rActor;
         mSpeakingQueue.Clear();
         mCurrentActorSpeakingObject = null;
+        if (mFreeObjects.Count == 0) mFreeObjects.Push(new ActorSpeakingObject());
     }
 
     /// <summary>Queues a line behind the others, not yet shown.</summary>
