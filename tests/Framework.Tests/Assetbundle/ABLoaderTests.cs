@@ -1,5 +1,6 @@
 using System.Text;
 using Platform.Engine.Assets;
+using Platform.Engine.IO;
 using Platform.Engine.Logging;
 using Tessel.Core;
 using Tessel.Framework.Assetbundle;
@@ -70,12 +71,22 @@ public class ABLoaderTests
         using var f = new BundleFixture();
         f.AddBundle(Texts, TextBundle);
         f.Publish();
+        // The bundle's file is held back until the request is given back, so the open is still running then.
+        using var rGate = new ManualResetEventSlim(false);
+        f.Host.Files = new HeldReads(f.Host.Files, rGate);
         var rRequest = f.Loader.LoadAssetAsync<TextAsset>(Texts, "a", false);
         f.Loader.Update();
         var rEntry = f.Entry(Texts);
-        Assert.True(rEntry.IsLoading);
-        rRequest.Unload();
-        Assert.Equal(0, rEntry.RefCount);
+        try
+        {
+            Assert.True(rEntry.IsLoading);
+            rRequest.Unload();
+            Assert.Equal(0, rEntry.RefCount);
+        }
+        finally
+        {
+            rGate.Set();
+        }
 
         f.StepUntil(() => rRequest.IsLoadComplete);
         Assert.Null(rEntry.CacheAsset);
@@ -243,5 +254,32 @@ public class ABLoaderTests
         rRequest.Unload();
         Assert.Equal((0, 0), (rA.RefCount, f.Entry("game/b.bin").RefCount));
         Assert.DoesNotContain(f.Log.Lines(LogSeverity.Error), l => l.StartsWith("资源卸载错误"));
+    }
+
+    /// <summary>A file system whose whole-file reads wait until the gate opens (at most ten seconds).</summary>
+    private sealed class HeldReads(IFileSystem rInner, ManualResetEventSlim rGate) : IFileSystem
+    {
+        public byte[] ReadAllBytes(string p)
+        {
+            rGate.Wait(TimeSpan.FromSeconds(10));
+            return rInner.ReadAllBytes(p);
+        }
+
+        public bool FileExists(string p) => rInner.FileExists(p);
+        public bool DirectoryExists(string p) => rInner.DirectoryExists(p);
+        public string ReadAllText(string p) => rInner.ReadAllText(p);
+        public void WriteAllBytes(string p, ReadOnlySpan<byte> d) => rInner.WriteAllBytes(p, d);
+        public void WriteAllText(string p, string t) => rInner.WriteAllText(p, t);
+        public void CopyFile(string s, string d, bool o) => rInner.CopyFile(s, d, o);
+        public void MoveFile(string s, string d, bool o) => rInner.MoveFile(s, d, o);
+        public void DeleteFile(string p) => rInner.DeleteFile(p);
+        public long GetFileSize(string p) => rInner.GetFileSize(p);
+        public void CreateDirectory(string p) => rInner.CreateDirectory(p);
+        public void DeleteDirectory(string p, bool r) => rInner.DeleteDirectory(p, r);
+        public IEnumerable<string> EnumerateFiles(string p, bool r = false) => rInner.EnumerateFiles(p, r);
+        public IEnumerable<string> EnumerateDirectories(string p) => rInner.EnumerateDirectories(p);
+        public Stream OpenWrite(string p) => rInner.OpenWrite(p);
+        public Stream OpenRead(string p) => rInner.OpenRead(p);
+        public void FlushToDevice(Stream s) => rInner.FlushToDevice(s);
     }
 }
