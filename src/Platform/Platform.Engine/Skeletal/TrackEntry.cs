@@ -6,22 +6,34 @@ namespace Platform.Engine.Skeletal;
 /// <see cref="TimeScale"/>. While <see cref="MixingFrom"/> is set, the pose blends from that entry
 /// into this one over <see cref="MixDuration"/> seconds.
 /// </summary>
+/// <remarks>
+/// Entries are pooled by their state: once an entry leaves its track (replaced, cleared, or blended out), the
+/// state hands the same object out again for a later animation. Keep an entry only while it is current.
+/// </remarks>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex, string name, SkeletonData.AnimationData? animation, bool loop, float mixDuration)
+    internal TrackEntry(int trackIndex, string name, SkeletonData.AnimationData? animation, bool loop, float mixDuration) =>
+        Reset(trackIndex, name, animation, loop, mixDuration);
+
+    // Makes the entry as new for another start.
+    internal void Reset(int trackIndex, string name, SkeletonData.AnimationData? animation, bool loop, float mixDuration)
     {
         TrackIndex = trackIndex;
         AnimationName = name;
         Animation = animation;
         Loop = loop;
+        TimeScale = 1f;
+        TrackTime = 0f;
         MixDuration = mixDuration;
+        MixTime = 0f;
+        MixingFrom = null;
     }
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
     /// <summary>The name asked for, kept even when the rig has no such animation.</summary>
-    public string AnimationName { get; }
+    public string AnimationName { get; private set; } = "";
     /// <summary>Null when the rig has no animation of that name: the entry then poses nothing.</summary>
-    public SkeletonData.AnimationData? Animation { get; }
+    public SkeletonData.AnimationData? Animation { get; private set; }
     public bool Loop { get; set; }
     public float TimeScale { get; set; } = 1f;
     /// <summary>Seconds since the entry started, in its own scaled time.</summary>
