@@ -9,7 +9,7 @@ public static class PathFindingNodeExpand
     public static void AddActor(PathFindingNode rNode, Actor rActor)
     {
         if (rNode?.UserData is not PathFindingNodeUserData rUserData || rActor == null) return;
-        rUserData.Actors ??= new Dictionary<int, Actor>();
+        rUserData.Actors ??= new PathFindingNodeActors();
         rUserData.Actors.TryAdd(rActor.Index, rActor);
     }
 

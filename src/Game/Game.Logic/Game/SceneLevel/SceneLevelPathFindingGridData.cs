@@ -17,6 +17,8 @@ namespace Game;
 public class SceneLevelPathFindingGridData
 {
     public const string DebugRootName = "__DebugGridDataRoot__";
+    /// <summary>How many occupied nodes the citizens' node registrations have storage for before the first walk.</summary>
+    public const int ReservedOccupiedNodes = 1024;
 
     private PathFindingGridData mMapGridData;
     private AStarPathFinder mMapAStarPathFinder;
@@ -32,7 +34,7 @@ public class SceneLevelPathFindingGridData
     /// <summary>The root of the developer grid markers; none unless they were drawn.</summary>
     public SceneObject DebugRootGo => mDebugRootGo;
 
-    /// <summary>An empty map grid with its finder, no interiors and no connection points.</summary>
+    /// <summary>An empty map grid with its finder, no interiors and no connection points; storage for the citizens' node registrations.</summary>
     public void Initialize()
     {
         mMapGridData = new PathFindingGridData();
@@ -42,6 +44,7 @@ public class SceneLevelPathFindingGridData
         mBuildingRoomGridDataDict.Clear();
         mBuildingRoomAStarPathFinderDict.Clear();
         mTransportConnectPointDict.Clear();
+        PathFindingNodeActors.Reserve(ReservedOccupiedNodes);
     }
 
     /// <summary>
@@ -174,9 +177,13 @@ public class SceneLevelPathFindingGridData
                 int y = gy + j;
                 if (y < 0 || y >= nHeight) continue;
                 if (mMapGridData.GetNode(x + nWidth * y)?.UserData is not PathFindingNodeUserData rOther) continue;
-                if (rOther.NodeType != PathFindingNodeTypeType.Map || rOther.BuildingRoom != null || rOther.Actors == null) continue;
-                foreach (var rActor in rOther.Actors.Values)
+                var rActors = rOther.Actors;
+                if (rActors == null || rActors.Count == 0 || rOther.NodeType != PathFindingNodeTypeType.Map || rOther.BuildingRoom != null) continue;
+                for (int k = 0; k < rActors.Count; k++)
+                {
+                    var rActor = rActors.GetAt(k);
                     if (rActor != null && rActor.Index != nActorIndex && !rActor.CheckInMultiInteractCD()) return rActor;
+                }
             }
         }
         return null;
