@@ -218,9 +218,42 @@ public partial class ActorAvatarManager
     private void ApplySortDepth()
     {
         if (mRenderers == null || mAvatarGo == null) return;
-        float fDepth = SortDepthOf(mAvatarGo.Transform.Position.Y, mZValue);
+        var rRoot = mAvatarGo.Transform;
+        bool bIsTop = rRoot.Parent == null;
+        float fDepth = SortDepthOf(bIsTop ? rRoot.LocalPosition.Y : rRoot.Position.Y, mZValue);
         foreach (var rRenderer in mRenderers)
-            if (rRenderer != null) rRenderer.SortDepthOffset = fDepth - rRenderer.Transform.Position.Z;
+        {
+            if (rRenderer == null) continue;
+            float fWorldZ = bIsTop && TryFlatWorldZ(rRenderer.Transform, rRoot, out float fFlatZ) ? fFlatZ : rRenderer.Transform.Position.Z;
+            rRenderer.SortDepthOffset = fDepth - fWorldZ;
+        }
+    }
+
+    // A walker moves every frame: building every part's world matrix just to read its z would cost more than the rest
+    // of its step. Below a top-level root whose parts are not tilted out of the picture plane nor stretched in depth, a
+    // part's world z is its local z plus its parent's, which is what the matrices give to the last bit; any other part
+    // is read from its matrix.
+    private static bool TryFlatWorldZ(Transform rTransform, Transform rRoot, out float fWorldZ)
+    {
+        if (rTransform == rRoot)
+        {
+            fWorldZ = rRoot.LocalPosition.Z;
+            return true;
+        }
+        var rParent = rTransform.Parent;
+        if (rParent == null || !IsFlat(rParent) || !TryFlatWorldZ(rParent, rRoot, out float fParentZ))
+        {
+            fWorldZ = 0f;
+            return false;
+        }
+        fWorldZ = rTransform.LocalPosition.Z + fParentZ;
+        return true;
+    }
+
+    private static bool IsFlat(Transform rTransform)
+    {
+        var q = rTransform.LocalRotation;
+        return q.X == 0f && q.Y == 0f && rTransform.LocalScale.Z == 1f;
     }
 
     /// <summary>The height level last set; 0 before any.</summary>
