@@ -200,10 +200,12 @@ public sealed class Transform
     }
 
     // Renderers hear of every change from a clean matrix, so what they keep from it stays right until the
-    // next one: the matrix is only read clean, and reading it makes it clean.
+    // next one: the matrix is only read clean, and reading it makes it clean. Reading a matrix reads its parents'
+    // first, so below a dirty transform every one is dirty already: a figure moved every frame with nobody reading
+    // it in between costs one check, not a walk of its whole subtree.
     private void MarkDirty()
     {
-        if (mWorldDirty && mChildren.Count == 0) return;
+        if (mWorldDirty) return;
         if (!mWorldDirty)
         {
             mWorldDirty = true;

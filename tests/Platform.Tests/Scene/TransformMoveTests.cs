@@ -1,0 +1,71 @@
+using System.Numerics;
+using Platform.Engine.Hosting;
+using Platform.Engine.Scene;
+
+namespace Platform.Tests.Scene;
+
+/// <summary>
+/// World placement under repeated moves: an object moved again before anything read it hands the move to its whole
+/// subtree, whichever parts were read in between.
+/// </summary>
+public sealed class TransformMoveTests : IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
+    // A root with a child and a grandchild, each one step further along x and up in z.
+    private static (Transform Root, Transform Child, Transform Grandchild) Chain()
+    {
+        var rRoot = new SceneObject("Root").Transform;
+        var rChild = new SceneObject("Child").Transform;
+        var rGrandchild = new SceneObject("Grandchild").Transform;
+        rChild.SetParent(rRoot, false);
+        rGrandchild.SetParent(rChild, false);
+        rChild.LocalPosition = new Vector3(1f, 0f, 0.5f);
+        rGrandchild.LocalPosition = new Vector3(1f, 0f, 0.25f);
+        return (rRoot, rChild, rGrandchild);
+    }
+
+    [Theory]
+    [InlineData("nothing read between the moves", "")]
+    [InlineData("the child read between the moves", "child")]
+    [InlineData("the grandchild read between the moves", "grandchild")]
+    [InlineData("the root read between the moves", "root")]
+    public void Every_part_follows_a_root_moved_twice(string rCase, string rRead)
+    {
+        var (rRoot, rChild, rGrandchild) = Chain();
+        rRoot.Position = new Vector3(10f, 0f, 0f);
+        _ = rRead switch
+        {
+            "child" => rChild.Position,
+            "grandchild" => rGrandchild.Position,
+            "root" => rRoot.Position,
+            _ => default,
+        };
+        rRoot.Position = new Vector3(20f, 5f, 2f);
+        rRoot.Position = new Vector3(30f, 6f, 3f);
+
+        Assert.True(new Vector3(32f, 6f, 3.75f) == rGrandchild.Position, rCase);
+        Assert.True(new Vector3(31f, 6f, 3.5f) == rChild.Position, rCase);
+    }
+
+    [Fact]
+    public void A_part_moved_under_a_moved_root_and_a_part_parented_there_follow_later_moves()
+    {
+        var (rRoot, rChild, rGrandchild) = Chain();
+        _ = rGrandchild.Position;
+        rChild.LocalPosition = new Vector3(2f, 0f, 0f);
+        rRoot.Position = new Vector3(0f, 1f, 0f);
+        Assert.Equal(new Vector3(3f, 1f, 0.25f), rGrandchild.Position);
+
+        // Parented without keeping its place under a root that was moved and not read since.
+        rRoot.Position = new Vector3(0f, 2f, 0f);
+        var rLate = new SceneObject("Late").Transform;
+        _ = rLate.Position;
+        rLate.SetParent(rRoot, false);
+        rRoot.Position = new Vector3(0f, 3f, 1f);
+        Assert.Equal(new Vector3(0f, 3f, 1f), rLate.Position);
+        Assert.Equal(new Vector3(3f, 3f, 1.25f), rGrandchild.Position);
+    }
+}
