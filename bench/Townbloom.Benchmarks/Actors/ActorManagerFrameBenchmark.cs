@@ -21,6 +21,7 @@ public class ActorManagerFrameBenchmark
     private const int CitizenCount = 2000;
     private const int FirstCitizenRow = 500000;
     private const float FrameTime = 1f / 30;
+    private const int WarmUpFrames = 300;
 
     private CityBench mCity;
     private SceneLevelMap mMap;
@@ -66,8 +67,11 @@ public class ActorManagerFrameBenchmark
             SendOn(rActor);
             rActor.ResetMultiInteractCD(float.MaxValue);
         }
-        for (int i = 0; i < 30; i++)
+        // Ten seconds of walking: the walkers spread along their paths and the crowds on shared nodes form, as in a
+        // city that has been running. What a frame allocates after that is a per-frame allocation, not a warm-up.
+        for (int i = 0; i < WarmUpFrames; i++)
         {
+            if (i % 30 == 0) SendArrivedOn();
             mWalking.Update(FrameTime);
             mCoolingDown.Update(FrameTime);
         }

@@ -104,8 +104,15 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
         mEntries = rLarger;
     }
 
-    /// <summary>Makes storage ahead for <paramref name="nNodes"/> occupied nodes of a few citizens each (the map does, when it makes its grid).</summary>
-    public static void Reserve(int nNodes) => Pool.Reserve(SmallestCapacity, nNodes);
+    /// <summary>
+    /// Makes storage ahead (the map does, when it makes its grid): for <paramref name="nNodes"/> occupied nodes of a
+    /// few citizens each, and for half as many crowds of each next size up to 64, which walkers on shared paths form.
+    /// </summary>
+    public static void Reserve(int nNodes)
+    {
+        for (int nCapacity = SmallestCapacity, nCount = nNodes; nCapacity <= 64; nCapacity *= 2, nCount = Math.Max(1, nCount / 2))
+            Pool.Reserve(nCapacity, nCount);
+    }
 
     // Storage by size (powers of two from the smallest), one pool per thread: the map's citizens live on one thread,
     // and tests that run side by side keep out of each other's way.
