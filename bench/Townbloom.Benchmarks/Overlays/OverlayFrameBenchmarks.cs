@@ -16,8 +16,8 @@ namespace Townbloom.Benchmarks.Overlays;
 /// <summary>
 /// The map overlays over the built packages, headless: one frame with 200 talking citizens, 50
 /// interaction bubbles and 50 head icons being placed (a camera projection per bubble and step),
-/// and sampling and posing the skeletons of 20 UI
-/// avatars for one frame. Needs the game built in the same configuration first (its StreamingAssets).
+/// and one frame's track step of the skeletons of 20 UI avatars (posing waits until a skeleton is
+/// read or drawn, so it is not part of that step). Needs the game built in the same configuration first (its StreamingAssets).
 /// </summary>
 [MemoryDiagnoser]
 public class OverlayFrameBenchmarks
@@ -99,6 +99,7 @@ public class OverlayFrameBenchmarks
         return mRoot.NumChildren;
     }
 
+    /// <summary>Advances the tracks of 20 avatar skeletons one frame; none is posed, since nothing reads or draws them.</summary>
     [Benchmark]
     public float SampleTwentyAvatarSkeletons()
     {
