@@ -181,13 +181,61 @@ public sealed class BuildingKitDescription
             {
                 foreach (int nAnim in rPoint.Anim ?? Array.Empty<int>())
                     if (!rPoints.Contains(nAnim)) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} names the animation point {nAnim}, which the look lacks");
-                if (rPoint.Connect != 0 && !rPoints.Contains(rPoint.Connect))
-                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} connects to point {rPoint.Connect}, which the look lacks");
             }
-            if (rLook.Transport && !rLook.Points.Any(p => p.Type == 8))
+            foreach (var rPoint in rLook.Points.Where(p => p.Connect != 0))
+            {
+                // The map finds a transport point's way in under the building's first room, so the connection point
+                // belongs to the look of room 1 of the same building kind and stage.
+                var rFirst = FirstRoomLook(rLook);
+                if (rFirst == null)
+                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} connects to point {rPoint.Connect}, but the kit has no room 1 of {rLook.Kind} stage {rLook.Stage}");
+                if (rFirst.Points.FirstOrDefault(p => p.Id == rPoint.Connect) is not { } rConnect)
+                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} connects to point {rPoint.Connect}, which look {rFirst.Id} (room 1 of its building) lacks");
+                if (rConnect.Type != TransportConnectPointType)
+                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} connects to point {rPoint.Connect} of look {rFirst.Id}, which is not a connection point (type {TransportConnectPointType})");
+            }
+            if (rLook.Transport && !rLook.Points.Any(p => p.Type == TransportPointType))
                 throw new InvalidDataException($"{rWhere} is entered through a transport point but has none");
+            if (rLook.Transport) CheckTransportPoint(rLook, rWhere);
         }
     }
+
+    /// <summary>The point type of an interior's transport point.</summary>
+    public const int TransportPointType = 8;
+
+    /// <summary>Point types citizens walk to inside a room: interaction, interaction animation and work points.</summary>
+    private static readonly int[] WalkedToPointTypes = { 1, 3, 9 };
+
+    /// <summary>The ground cell a cell stands on: a height level lifts a cell by half a cell in x and in y.</summary>
+    public static (int X, int Y) GroundCell(int[] rCell) =>
+        ((int)Math.Ceiling(rCell[0] + rCell[2] * 0.5), (int)Math.Ceiling(rCell[1] + rCell[2] * 0.5));
+
+    // A walk out of an interior begins at the second node of its way, and a walk in ends on the target without the
+    // transport step when the target stands on the transport node: so the transport point stands on a walkable cell
+    // at least two steps from every place citizens walk to in the room, or trips would pass it by.
+    private static void CheckTransportPoint(Look rLook, string rWhere)
+    {
+        var rWalkable = (rLook.Grid?.Cells ?? new List<int[]>()).Where(c => c is { Length: 3 }).Select(GroundCell).ToHashSet();
+        foreach (var rTransport in rLook.Points.Where(p => p.Type == TransportPointType))
+        {
+            var t = GroundCell(rTransport.Cell);
+            if (!rWalkable.Contains(t))
+                throw new InvalidDataException($"{rWhere}: the transport point {rTransport.Id} stands on no walkable cell of the look");
+            foreach (var rPoint in rLook.Points.Where(p => WalkedToPointTypes.Contains(p.Type)))
+            {
+                var c = GroundCell(rPoint.Cell);
+                if (Math.Max(Math.Abs(c.X - t.X), Math.Abs(c.Y - t.Y)) < 2)
+                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} stands within one step of the transport point {rTransport.Id}, so a trip out of the room would pass the transport point by");
+            }
+        }
+    }
+
+    /// <summary>The point type of a transport point's connection on the map.</summary>
+    public const int TransportConnectPointType = 10;
+
+    /// <summary>The look of room 1 of the building a look belongs to (the same kind and stage); the look itself for room 1.</summary>
+    public Look FirstRoomLook(Look rLook) =>
+        rLook.Room <= 1 ? rLook : Looks.FirstOrDefault(l => l.Kind == rLook.Kind && l.Stage == rLook.Stage && l.Room == 1);
 
     /// <summary>What the kit makes, by name, for the validator and the load checks.</summary>
     public BuildingKitAssets Assets()
