@@ -21,12 +21,32 @@ public sealed class BuildingKitDescription
     /// <summary>Height levels one floor rises (a height level lifts a cell by half a cell).</summary>
     public int FloorHeight = 2;
     public Dictionary<string, PieceInfo> Pieces = new(StringComparer.Ordinal);
+    /// <summary>The lit objects the tile map makes with a piece or a shell, by kind (window, TV, stove, counter, sign, lamp).</summary>
+    public Dictionary<string, TileObjectInfo> Objects = new(StringComparer.Ordinal);
+    /// <summary>The object kind every shell of a look with inner structures carries (its windows); none when empty.</summary>
+    public string ShellObject;
     public List<Look> Looks = new();
 
     public sealed class PieceInfo
     {
         public string Svg;
         public string Colour;
+        /// <summary>The object kind of <see cref="Objects"/> the piece carries; none when empty.</summary>
+        public string Object;
+    }
+
+    /// <summary>
+    /// A lit object: the glow of its "Light" child (colour, radius in world units, and where it sits: a share of the
+    /// picture's height above its pivot), an open-for-trade glow of its "Business" child (none when absent), steam
+    /// in its "Work" child, and the flame every object has in its "Fire" child.
+    /// </summary>
+    public sealed class TileObjectInfo
+    {
+        public float[] Light;
+        public float Radius = 1f;
+        public float Height = 0.5f;
+        public float[] Business;
+        public bool Steam;
     }
 
     public sealed class Look
@@ -137,7 +157,20 @@ public sealed class BuildingKitDescription
         if (TileSize is not { Length: 2 } || TileSize[0] <= 0 || TileSize[1] <= 0 || !(Ppu > 0) || FloorHeight <= 0)
             throw new InvalidDataException($"{rFile}: \"tileSize\" needs two sizes above 0, \"ppu\" and \"floorHeight\" must be above 0");
         foreach (var (rName, rPiece) in Pieces)
+        {
             if (string.IsNullOrEmpty(rPiece?.Svg)) throw new InvalidDataException($"{rFile}: piece \"{rName}\" needs its \"svg\"");
+            if (rPiece.Object != null && !Objects.ContainsKey(rPiece.Object))
+                throw new InvalidDataException($"{rFile}: piece \"{rName}\" carries the object \"{rPiece.Object}\", which the kit does not describe");
+        }
+        if (ShellObject != null && !Objects.ContainsKey(ShellObject))
+            throw new InvalidDataException($"{rFile}: the shells carry the object \"{ShellObject}\", which the kit does not describe");
+        foreach (var (rName, rObject) in Objects)
+        {
+            if (rObject?.Light is not { Length: 4 } || rObject.Business is { Length: not 4 })
+                throw new InvalidDataException($"{rFile}: object \"{rName}\" needs a \"light\" colour [r, g, b, a], and a \"business\" colour is one too");
+            if (!(rObject.Radius > 0) || rObject.Height is < 0 or > 1)
+                throw new InvalidDataException($"{rFile}: object \"{rName}\" needs a \"radius\" above 0 and a \"height\" from 0 to 1");
+        }
         var rIds = new HashSet<int>();
         var rNames = new HashSet<string>(StringComparer.Ordinal);
         foreach (var rLook in Looks)
