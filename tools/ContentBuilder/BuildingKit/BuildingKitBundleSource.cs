@@ -223,7 +223,7 @@ public sealed class BuildingKitBundleSource : IBundleSource
             {
                 ["ID"] = rPoint.Id,
                 ["PointType"] = rPoint.Type,
-                ["InteractionID"] = 0,
+                ["InteractionID"] = rPoint.Interaction,
                 ["PosOffset"] = V3(rPoint.Offset),
                 ["DirectionType"] = rPoint.Direction,
                 ["CellPosition"] = V3(rPoint.Cell),

@@ -116,6 +116,8 @@ public sealed class BuildingKitDescription
         public int Direction;
         public int[] Anim;
         public int Connect;
+        /// <summary>The interaction (an `Interaction` row) a citizen plays at the point; 0 for none.</summary>
+        public int Interaction;
     }
 
     public sealed class GridInfo
@@ -209,6 +211,7 @@ public sealed class BuildingKitDescription
                 if (!rPoints.Add(rPoint.Id)) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} is used twice");
                 if (rPoint.Cell is not { Length: 3 }) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} needs a cell [x, y, z]");
                 if (rPoint.Type is < 0 or > 20) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} has no point type {rPoint.Type}");
+                if (rPoint.Interaction < 0) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} names the interaction {rPoint.Interaction}; ids are 0 (none) or above");
             }
             foreach (var rPoint in rLook.Points)
             {
