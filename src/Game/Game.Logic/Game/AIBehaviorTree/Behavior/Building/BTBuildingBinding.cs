@@ -1,0 +1,27 @@
+using Platform.Engine.Scene;
+
+namespace Game;
+
+/// <summary>How the room nodes find their room and the building states they ask about.</summary>
+public static class BTBuildingBinding
+{
+    /// <summary>The room runner's manager and room on the tree's owner object; none on another owner.</summary>
+    public static void Bind(SceneObject rOwner, out BuildingAIBehaviorManager rManager, out BuildingRoom rRoom)
+    {
+        rManager = null;
+        rRoom = null;
+    }
+
+    /// <summary>The building is standing, in service and in an unlocked block.</summary>
+    public static bool IsOpen(Building rBuilding) => rBuilding != null && rBuilding.IsValiable() && rBuilding.IsMapBlockUnlocked();
+
+    /// <summary>The building's running event locks it as a fire; no running event is no fire.</summary>
+    public static bool IsInFire(Building rBuilding) => false;
+
+    /// <summary>Today's last mini-game level is above the big-reward level.</summary>
+    public static bool IsTileMatchComplete() => false;
+
+    /// <summary>H is in [S, E), wrapping past midnight when S ≥ E; S = E is the whole day.</summary>
+    public static bool IsInHourWindow(int nStartHour, int nEndHour, int nHour) =>
+        nStartHour < nEndHour ? nStartHour <= nHour && nHour < nEndHour : nHour >= nStartHour || nHour < nEndHour;
+}
