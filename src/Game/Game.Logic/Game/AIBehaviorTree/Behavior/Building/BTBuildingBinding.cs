@@ -5,6 +5,9 @@ namespace Game;
 /// <summary>How the room nodes find their room and the building states they ask about.</summary>
 public static class BTBuildingBinding
 {
+    /// <summary>The event lock that marks a building as burning.</summary>
+    public const int FireBuildingLock = 2;
+
     /// <summary>The room runner's manager and room on the tree's owner object; none on another owner.</summary>
     public static void Bind(SceneObject rOwner, out BuildingAIBehaviorManager rManager, out BuildingRoom rRoom)
     {
@@ -16,10 +19,13 @@ public static class BTBuildingBinding
     public static bool IsOpen(Building rBuilding) => rBuilding != null && rBuilding.IsValiable() && rBuilding.IsMapBlockUnlocked();
 
     /// <summary>The building's running event locks it as a fire; no running event is no fire.</summary>
-    public static bool IsInFire(Building rBuilding) => false;
+    public static bool IsInFire(Building rBuilding) =>
+        rBuilding != null && rBuilding.DynamicEventIndex >= 0
+        && DynamicEventManager.Instance.GetDynamicEventObject(rBuilding.DynamicEventIndex)?.mDynamicEventConfig?.IsBuildingLock == FireBuildingLock;
 
     /// <summary>Today's last mini-game level is above the big-reward level.</summary>
-    public static bool IsTileMatchComplete() => false;
+    public static bool IsTileMatchComplete() =>
+        GameSaveServices.GetPlayer()?.TileMatch is { } rTileMatch && rTileMatch.CurDayLastTileMatchLevel > GameConst.TileMatchBigRewardLevel;
 
     /// <summary>H is in [S, E), wrapping past midnight when S ≥ E; S = E is the whole day.</summary>
     public static bool IsInHourWindow(int nStartHour, int nEndHour, int nHour) =>
