@@ -11,8 +11,8 @@ public static class BTBuildingBinding
     /// <summary>The room runner's manager and room on the tree's owner object; none on another owner.</summary>
     public static void Bind(SceneObject rOwner, out BuildingAIBehaviorManager rManager, out BuildingRoom rRoom)
     {
-        rManager = null;
-        rRoom = null;
+        rManager = BuildingAIBehaviorTreeContainer.Find(rOwner)?.AIBehaviorManager;
+        rRoom = rManager?.BuildingRoom;
     }
 
     /// <summary>The building is standing, in service and in an unlocked block.</summary>

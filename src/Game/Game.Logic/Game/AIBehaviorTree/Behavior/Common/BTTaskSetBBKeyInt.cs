@@ -8,7 +8,7 @@ namespace Game;
 public class BTTaskSetBBKeyInt : BTTaskBase
 {
     [SerializeField] private int mIntValue;
-    [SerializeField] private BBKeySelector<int> mBBKeySelectorIntValue = new();
+    [SerializeField] private BBKeySelectorInt32 mBBKeySelectorIntValue = new();
 
     public override string Name => "设置全局Int变量";
 

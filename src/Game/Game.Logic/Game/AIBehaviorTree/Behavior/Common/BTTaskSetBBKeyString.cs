@@ -8,7 +8,7 @@ namespace Game;
 public class BTTaskSetBBKeyString : BTTaskBase
 {
     [SerializeField] private string mStringValue = "";
-    [SerializeField] private BBKeySelector<string> mBBKeySelectorStringValue = new();
+    [SerializeField] private BBKeySelectorString mBBKeySelectorStringValue = new();
 
     public override string Name => "设置全局String变量";
 

@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>Passes when an integer key stands in the chosen relation to a constant.</summary>
 public class BTDecoratorCheckBBKeyIntValueCompare : BTDecoratorSimpleBase
 {
-    [SerializeField] private BBKeySelector<int> mBBKeySelectorIntValue = new();
+    [SerializeField] private BBKeySelectorInt32 mBBKeySelectorIntValue = new();
     [SerializeField] private int mCompareValue;
     [SerializeField] private BBKeyIntValueCompareType mCompareType;
 

@@ -7,8 +7,8 @@ namespace Game;
 /// <summary>Passes when the first integer key stands in the chosen relation to the second.</summary>
 public class BTDecoratorCheckTwoBBKeyIntValueCompare : BTDecoratorSimpleBase
 {
-    [SerializeField] private BBKeySelector<int> mBBKeySelectorIntValue1 = new();
-    [SerializeField] private BBKeySelector<int> mBBKeySelectorIntValue2 = new();
+    [SerializeField] private BBKeySelectorInt32 mBBKeySelectorIntValue1 = new();
+    [SerializeField] private BBKeySelectorInt32 mBBKeySelectorIntValue2 = new();
     [SerializeField] private BBKeyIntValueCompareType mCompareType;
 
     public override string Name => "比较2个全局的Int变量";
