@@ -151,6 +151,31 @@ public sealed class RoomTreeNodeTests : IDisposable
     }
 
     [Fact]
+    public void Light_colours_survive_the_stored_form_and_the_copy_every_running_tree_makes()
+    {
+        var rDesign = TreeText.Design($"""
+            tree Room_Test
+              Sequencer
+                BTTaskBuildingSetLightColor(mSlotTypeID={OvenSlot}, mLightColor=(1, 0.8, 0.5), mIsOverrideFireColor=true, mFireColor=(1, 0.2, 0, 0.5))
+            """);
+        var rPrevious = BTTaskTypes.Resolver;
+        BTTaskTypes.Resolver = TreeText.Resolve;
+        try
+        {
+            string rJson = BTDesignTextCompiler.ToJson(rDesign);
+            Assert.Contains("[1.0,0.8,0.5,1.0]", rJson);
+            var rRead = Newtonsoft.Json.JsonConvert.DeserializeObject<BTGraphDesign>(rJson).DeepCopy();
+            Assert.Equal(rJson, BTDesignTextCompiler.ToJson(rRead));
+
+            var rRoom = Room(ShopSlot);
+            var rNode = Bound((BTTaskBuildingSetLightColor)rRead.TaskDataList.Single().Task, rRoom);
+            rNode.Update();
+            Assert.Equal(new Color(1, 0.8f, 0.5f, 1), rNode.CurLightColor);
+        }
+        finally { BTTaskTypes.Resolver = rPrevious; }
+    }
+
+    [Fact]
     public void Without_the_override_a_burning_building_keeps_the_ordinary_colour()
     {
         var rRoom = Room(ShopSlot);

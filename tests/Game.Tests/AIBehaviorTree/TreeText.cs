@@ -7,8 +7,13 @@ internal static class TreeText
 {
     private static readonly BTDesignTextCompiler sCompiler = new(Resolve);
 
-    public static Type Resolve(string rName) =>
-        typeof(BuildingAIBehaviorManager).Assembly.GetType("Game." + rName) ?? BTTaskTypes.Resolve(rName);
+    /// <summary>A game node class by short or full name, else a library node; never asks <see cref="BTTaskTypes.Resolver"/>.</summary>
+    public static Type Resolve(string rName)
+    {
+        var rGame = typeof(BuildingAIBehaviorManager).Assembly;
+        var rLibrary = typeof(BTTaskBase).Assembly;
+        return rGame.GetType(rName) ?? rGame.GetType("Game." + rName) ?? rLibrary.GetType(rName) ?? rLibrary.GetType("CX.AI.BehaviorTree." + rName);
+    }
 
     /// <summary>The one tree of <paramref name="rText"/> ("tree Name" and its indented body).</summary>
     public static BTGraphDesign Design(string rText) => sCompiler.Compile(rText, "test").Single();
