@@ -26,8 +26,4 @@ public static class BTBuildingBinding
     /// <summary>Today's last mini-game level is above the big-reward level.</summary>
     public static bool IsTileMatchComplete() =>
         GameSaveServices.GetPlayer()?.TileMatch is { } rTileMatch && rTileMatch.CurDayLastTileMatchLevel > GameConst.TileMatchBigRewardLevel;
-
-    /// <summary>H is in [S, E), wrapping past midnight when S ≥ E; S = E is the whole day.</summary>
-    public static bool IsInHourWindow(int nStartHour, int nEndHour, int nHour) =>
-        nStartHour < nEndHour ? nStartHour <= nHour && nHour < nEndHour : nHour >= nStartHour || nHour < nEndHour;
 }

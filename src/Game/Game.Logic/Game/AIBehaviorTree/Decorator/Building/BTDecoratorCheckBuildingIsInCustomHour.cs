@@ -17,5 +17,5 @@ public class BTDecoratorCheckBuildingIsInCustomHour : BTDecoratorBuildingAffilia
     protected override bool Expected => mIsInCustomHour;
 
     protected override bool Check(BuildingRoom rBuildingRoom) =>
-        BTBuildingBinding.IsOpen(rBuildingRoom.Building) && BTBuildingBinding.IsInHourWindow(mStartTimeHour, mEndTimeHour, CurrentHour);
+        BTBuildingBinding.IsOpen(rBuildingRoom.Building) && AIBehaviorTimeQuantum.IsInHourWindow(mStartTimeHour, mEndTimeHour, CurrentHour);
 }
