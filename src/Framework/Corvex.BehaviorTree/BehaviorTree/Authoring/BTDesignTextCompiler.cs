@@ -362,8 +362,8 @@ public sealed class BTDesignTextCompiler
                 continue;
             }
             if (c == '"') quoted = true;
-            else if (c == '(') depth++;
-            else if (c == ')') depth--;
+            else if (c == '(' || c == '[') depth++;
+            else if (c == ')' || c == ']') depth--;
             current.Append(c);
         }
         if (quoted) throw Error(rSource, rLine, "a string is not closed");
@@ -379,10 +379,14 @@ public sealed class BTDesignTextCompiler
         }
     }
 
-    /// <summary>A literal: true/false, a number, a quoted string, (x, y[, z]), or a bare word (an enum name or key).</summary>
+    /// <summary>
+    /// A literal: true/false, a number, a quoted string, (x, y[, z]), a list [a, b, ...] of literals, or a bare word
+    /// (an enum name or key).
+    /// </summary>
     private static JToken ParseValue(string value)
     {
         value = value.Trim();
+        if (value.StartsWith('[') && value.EndsWith(']')) return new JArray(ListItems(value[1..^1]).Select(ParseValue));
         if (value == "true") return true;
         if (value == "false") return false;
         if (value.StartsWith('"') && value.EndsWith('"') && value.Length >= 2) return JToken.Parse(value);
@@ -391,6 +395,34 @@ public sealed class BTDesignTextCompiler
         if (long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l)) return l;
         if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d)) return d;
         return value;
+    }
+
+    // The items of a list literal, split at the commas outside strings; "[]" has none.
+    private static IEnumerable<string> ListItems(string rInner)
+    {
+        if (rInner.Trim().Length == 0) yield break;
+        var current = new StringBuilder();
+        bool quoted = false;
+        for (int i = 0; i < rInner.Length; i++)
+        {
+            char c = rInner[i];
+            if (quoted)
+            {
+                current.Append(c);
+                if (c == '\\' && i + 1 < rInner.Length) current.Append(rInner[++i]);
+                else if (c == '"') quoted = false;
+                continue;
+            }
+            if (c == ',')
+            {
+                yield return current.ToString();
+                current.Clear();
+                continue;
+            }
+            if (c == '"') quoted = true;
+            current.Append(c);
+        }
+        yield return current.ToString();
     }
 
     private static BTDesignCompileException Error(string rSource, Line rLine, string message) =>

@@ -5,7 +5,7 @@ namespace Game;
 /// station's offline earning has been worked out; the map ticks it each frame and destroys it with the map.
 /// No train runs yet.
 /// </summary>
-public class TrainManager
+public partial class TrainManager
 {
     public bool IsInitialized { get; private set; }
     /// <summary>Whether the last initialisation came from the station's unlock rather than the map's start.</summary>

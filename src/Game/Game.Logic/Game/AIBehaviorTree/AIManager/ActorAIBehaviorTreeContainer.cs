@@ -1,0 +1,51 @@
+using CX.AI.BehaviorTree;
+using Platform.Engine.Scene;
+
+namespace Game;
+
+/// <summary>
+/// One of a citizen's three tree runners, on its own child object of the citizen. The citizen's nodes find their
+/// manager and citizen through it when their tree is built. It remembers the design name it runs, so asking it to
+/// start the tree it already runs leaves that tree undisturbed.
+/// </summary>
+public class ActorAIBehaviorTreeContainer : Component
+{
+    public string BehaviorTreeName = string.Empty;
+    public ActorAIBehaviorManager AIBehaviorManager;
+    public BehaviorTree BehaviorTree;
+
+    /// <summary>The runner on a tree's owner object; none for a tree of another owner kind.</summary>
+    public static ActorAIBehaviorTreeContainer Find(SceneObject rOwner) => rOwner?.GetComponent<ActorAIBehaviorTreeContainer>();
+
+    public void Initialize(ActorAIBehaviorManager rActorAIBehaviorManager)
+    {
+        AIBehaviorManager = rActorAIBehaviorManager;
+        BehaviorTree = SceneObject.AddComponent<BehaviorTree>();
+        BehaviorTree.StartOnPlay = false;
+        BehaviorTreeName = string.Empty;
+    }
+
+    /// <summary>Starts the design under a name, unless that name is the one running already.</summary>
+    public void StartBehaviorTree(string rBehaviorTreeName, BTGraphDesign rBTGraphDesign)
+    {
+        rBehaviorTreeName ??= string.Empty;
+        if (rBehaviorTreeName == BehaviorTreeName) return;
+        BehaviorTreeName = rBehaviorTreeName;
+        if (BehaviorTree == null) return;
+        BehaviorTree.Stop();
+        BehaviorTree.InitAndActivate(SceneObject, rBTGraphDesign);
+    }
+
+    public void StopBehaviorTree()
+    {
+        BehaviorTreeName = string.Empty;
+        BehaviorTree?.Stop();
+    }
+
+    /// <summary>True once a started tree has stopped; false for a runner that never started one.</summary>
+    public bool IsBehaviorTreeComplete() => BehaviorTree == null || (BehaviorTree.IsInitialized && !BehaviorTree.IsActive);
+
+    public void Pause() => BehaviorTree?.Pause();
+
+    public void Resume() => BehaviorTree?.Resume();
+}
