@@ -16,12 +16,12 @@ namespace Game.Tests.AIBehaviorTree;
 /// unlocked point 20 at (3, 3);</item>
 /// <item>the shop (slot type 102, food, a restaurant, gold per interaction 12, two queue places): room 1 holds the
 /// counter (interaction point 1 at (15, 3), interaction 5002, paying), the slide (interaction point 2 at (16, 3) with
-/// the sub-points 3, 4, 5 at (16, 4), (17, 4), (18, 4)), the waiting line 11 (head, at (14, 1)) and 12 (at (13, 1)),
+/// the sub-points 3, 4, 5 at (16, 4), (17, 4), (18, 4), of which 4 is locked), the waiting line 11 (head, at (14, 1)) and 12 (at (13, 1)),
 /// and the patrol point 30 at (17, 5);</item>
 /// <item>the office (slot type 103, IT, an office building): room 1 holds the work points 40 and 41 at (10, 4) and (11, 4);</item>
 /// <item>the map points 900 at (8, 0) and 901 at (9, 5), outside every building.</item>
 /// </list>
-/// Nodes run in short designs started in Leo's task runner; each frame ticks the trees, then walks Leo.
+/// Every building stands in the unlocked block 1. Nodes run in short designs started in Leo's task runner; each frame ticks the trees, then walks Leo.
 /// </summary>
 public sealed class ActorNodeTown : IDisposable
 {
@@ -53,7 +53,9 @@ public sealed class ActorNodeTown : IDisposable
                 new BuildingConfig { ID = 2, FuncType = (int)BuildingFuncType.Food, BuildingType = (int)BuildingType.Restaurant, InnerType = (int)BuildingInnerType.HaveInnerStruct, GoBuildingSpeakingID = 71 },
                 new BuildingConfig { ID = 3, FuncType = (int)BuildingFuncType.IT, BuildingType = (int)BuildingType.OfficeBuilding, InnerType = (int)BuildingInnerType.HaveInnerStruct, GetOffWorkSpeakingID = 72 });
             c.Rows(new BuildingAttConfig { ID = 301, MapPointID = new[] { 1 } },
-                new BuildingAttConfig { ID = 302, GoldPerInteract = ShopGold, QueueSpots = 2, MapPointID = new[] { 1, 2 } });
+                new BuildingAttConfig { ID = 302, GoldPerInteract = ShopGold, QueueSpots = 2, MapPointID = new[] { 1, 2, 3, 5 } });
+            c.Rows(new MapSlotConfig { ID = 1, SlotTypeID = HouseSlotType, MapBlock = 1 }, new MapSlotConfig { ID = 2, SlotTypeID = ShopSlotType, MapBlock = 1 },
+                new MapSlotConfig { ID = 3, SlotTypeID = OfficeSlotType, MapBlock = 1 });
             c.Rows(new CitizenConfig { ID = LeoID, Type = (int)ActorCitizenType.Citizen, Sex = 2, Color = 2, CitizenInfo = new[] { CareerID } });
             c.Rows(new CitizenInfoConfig { ID = CareerID, RolePic = CitizenFigureRows.Template });
             c.Rows(new InteractionConfig { ID = SleepID, CostTime = 3000 },
@@ -63,6 +65,7 @@ public sealed class ActorNodeTown : IDisposable
             rMore?.Invoke(c);
         });
         mFigures = rFigures;
+        Game.Player.UnlockMapBlock(1);
         World.Instance.SceneLevelMap = Map;
         Map.Initialize();
         Map.UpdatePathFindingGridData(true, new SceneLevelMapData { PathFindingGridData = Grid() });
@@ -108,14 +111,14 @@ public sealed class ActorNodeTown : IDisposable
 
     /// <summary>
     /// Runs node lines (design text, indented from column 0) as the sequence of a task tree named "T" that records
-    /// its outcome: the tree stops itself with <c>Success</c> when the sequence succeeds and <c>Failure</c> when it
-    /// fails. The keys Slot, Room and Point start at the given values, the flag Done false.
+    /// its outcome: <see cref="Outcome"/> is <c>Success</c> when the sequence succeeds and <c>Failure</c> when it
+    /// fails, and then holds there with its keys readable. The keys Slot, Room and Point start at the given values,
+    /// the flag Done false.
     /// </summary>
     public TownTree Task(string rLines, int nSlot = ShopSlotType, int nRoom = 1, int nPoint = 0)
     {
         var rBody = string.Join("\n", rLines.Split('\n').Select(l => l.TrimEnd()).Where(l => l.Length > 0).Select(l => "      " + l));
         Leo.AIBehaviorManager.StopTaskBehaviorTree();
-        Leo.AIBehaviorManager.SetRuntimeBehaviorTreeNames(new[] { "T" }, 1);
         return Run($"""
             tree T
               bb int Slot = {nSlot}
@@ -126,16 +129,19 @@ public sealed class ActorNodeTown : IDisposable
               Selector
                 Sequencer
             {rBody}
-                  BTTaskActorStopTaskBehaviorTree(mStopStatus=Success)
-                BTTaskActorStopTaskBehaviorTree(mStopStatus=Failure)
+                  TownOutcome(Result=Success)
+                TownOutcome(Result=Failure)
             """);
     }
 
-    /// <summary>How the last run of tree "T" ended; <c>Initial</c> while it runs.</summary>
-    public AIBehaviorTaskExecuteStatusType Outcome => Leo.AIBehaviorManager.GetTaskBehaviorTask("T")?.StatusType ?? AIBehaviorTaskExecuteStatusType.Initial;
+    /// <summary>How the sequence of the running tree "T" ended; <c>Initial</c> while it runs.</summary>
+    public AIBehaviorTaskExecuteStatusType Outcome =>
+        Leo.AIBehaviorManager.TaskBTContainer.BehaviorTree?.Scheduler?.Nodes.Select(n => n.Task).OfType<TownOutcome>().FirstOrDefault(t => t.IsReached)?.Result
+        ?? AIBehaviorTaskExecuteStatusType.Initial;
 
     public static Type ResolveNode(string rName) =>
-        typeof(ActorAIBehaviorManager).Assembly.GetType("Game." + rName) is { } rType && BTTaskTypes.IsTaskClass(rType) ? rType : BTTaskTypes.Resolve(rName);
+        new[] { typeof(ActorAIBehaviorManager).Assembly.GetType("Game." + rName), typeof(TownOutcome).Assembly.GetType("Game.Tests.AIBehaviorTree." + rName) }
+            .FirstOrDefault(BTTaskTypes.IsTaskClass) ?? BTTaskTypes.Resolve(rName);
 
     /// <summary>One frame: the trees tick, then Leo walks.</summary>
     public void Step(float fDeltaTime = Frame)
@@ -188,6 +194,7 @@ public sealed class ActorNodeTown : IDisposable
         {
             MapSlotModel = new GameSaveMapSlot { MapSlotID = nSlot, SlotTypeID = nSlotType, BuildingID = nBuildingID, Status = MapSlotStatusType.Normal, BuildingRebuildCount = 1 },
             BuildingConfig = GameConfig.Instance.Building.Table[nBuildingID],
+            MapSlotConfig = GameConfig.Instance.MapSlot.Table[nSlot],
             MapSlotData = new SceneLevelMapSlotData { MapSlotID = nSlot, CellPosition = Vector3Int.Zero },
             MainInnerStruct = new BuildingInnerStruct { InnerStructData = new SceneLevelMapSlotData { CellPosition = Vector3Int.Zero } },
         };
@@ -247,11 +254,11 @@ public sealed class TownTree
     public T Node<T>() where T : BTTaskBase =>
         Tree.Scheduler.Nodes.SelectMany(n => (n.Decorators ?? Array.Empty<BTRuntimeAttacher>()).Select(d => d.Task).Append(n.Task)).OfType<T>().First();
 
-    /// <summary>The result the tree's last pass ended with: ticks one frame at a time until the task runner has stopped.</summary>
-    public bool RunUntilStopped(int nMaxFrames = 400)
+    /// <summary>Runs frames until the tree's sequence has ended (false when it has not within the frames).</summary>
+    public bool RunUntilDone(int nMaxFrames = 400)
     {
-        for (int i = 0; i < nMaxFrames && Tree.IsActive; i++) mTown.Step();
-        return !Tree.IsActive;
+        for (int i = 0; i < nMaxFrames && mTown.Outcome == AIBehaviorTaskExecuteStatusType.Initial; i++) mTown.Step();
+        return mTown.Outcome != AIBehaviorTaskExecuteStatusType.Initial;
     }
 
     public void Step(int nFrames = 1, float fDeltaTime = ActorNodeTown.Frame)

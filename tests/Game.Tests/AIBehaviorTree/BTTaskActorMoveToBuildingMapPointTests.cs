@@ -58,7 +58,7 @@ public sealed class BTTaskActorMoveToBuildingMapPointTests : IDisposable
     {
         var rTree = mTown.Task(MoveNode(), ActorNodeTown.ShopSlotType, 1, 1);
 
-        Assert.True(rTree.RunUntilStopped());
+        Assert.True(rTree.RunUntilDone());
 
         Assert.Equal(AIBehaviorTaskExecuteStatusType.Success, mTown.Outcome);
         Assert.True(BTTaskActorMoveToBuildingMapPoint.IsNear(mTown.Leo.Position, mTown.Counter.GetMapPoint(1).GetWorldPosition()));
@@ -89,7 +89,7 @@ public sealed class BTTaskActorMoveToBuildingMapPointTests : IDisposable
 
         rTree.Step();
         Assert.Equal(20, rTree["Point"]);
-        Assert.True(rTree.RunUntilStopped());
+        Assert.True(rTree.RunUntilDone());
 
         Assert.Equal(AIBehaviorTaskExecuteStatusType.Success, mTown.Outcome);
         Assert.True(BTTaskActorMoveToBuildingMapPoint.IsNear(mTown.Leo.Position, mTown.Home.GetMapPoint(20).GetWorldPosition()));
@@ -116,7 +116,7 @@ public sealed class BTTaskActorMoveToBuildingMapPointTests : IDisposable
     {
         var rTree = mTown.Task("BTTaskActorMoveToMapPoint(mBBKeySelectorBuildingMapPointID=Point)", 0, 0, nPoint);
 
-        Assert.True(rTree.RunUntilStopped());
+        Assert.True(rTree.RunUntilDone());
 
         Assert.Equal(rOutcome, mTown.Outcome);
         if (rOutcome == AIBehaviorTaskExecuteStatusType.Success)
