@@ -1,3 +1,4 @@
+using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
@@ -11,6 +12,8 @@ public abstract class ActorBTTaskBase : BTTaskBase
     protected ActorAIBehaviorManager mAIBehaviorManager;
     protected Actor mActor;
 
+    public Actor BoundActor => mActor;
+
     protected override void OnStart()
     {
         mAIBehaviorManager = ActorAIBehaviorTreeContainer.Find(_actor)?.AIBehaviorManager;
@@ -23,6 +26,12 @@ public abstract class ActorBTTaskBase : BTTaskBase
 
     /// <summary>The map the citizen lives on; none before the city is loaded.</summary>
     protected static SceneLevelMap Map => World.Instance?.SceneLevelMap;
+
+    protected RuntimeBlackboard Blackboard => _blackboard;
+
+    protected int Read(BBKeySelectorInt32 rKey) => rKey == null ? 0 : rKey.Value(_blackboard);
+
+    protected void Write(BBKeySelectorInt32 rKey, int nValue) => rKey?.UpdateValue(_blackboard, nValue);
 
     protected void SwitchIdle() => mActor?.StateManager?.SwitchState(ActorStateType.Idle);
 }

@@ -1,10 +1,12 @@
-using System.Numerics;
-using CX.AI;
 using CX.AI.BehaviorTree;
+using Platform.Engine.Mathematics;
 
 namespace Game;
 
-/// <summary>Changes one attachment of the citizen's skeleton to one drawn from a list.</summary>
+/// <summary>
+/// Replaces one attachment of the citizen's skeleton slot with one drawn from <see cref="mNewAttachmentNames"/>. An
+/// empty list (which the design compiler refuses for this node) changes nothing.
+/// </summary>
 public class BTTaskActorChangeSkinRandomSlots : ActorBTTaskBase
 {
     public string mSlotName = "";
@@ -13,5 +15,10 @@ public class BTTaskActorChangeSkinRandomSlots : ActorBTTaskBase
 
     public override string Name => "设置角色Marrow槽位的皮肤(随机新的Attachment)";
 
-    protected override BTNodeState OnUpdate() => BTNodeState.Failure;
+    protected override BTNodeState OnUpdate()
+    {
+        if (mNewAttachmentNames is { Count: > 0 })
+            mActor?.AvatarManager?.ChangeSkinSlot(mSlotName, mOldAttachmentName, mNewAttachmentNames[EngineRandom.Range(0, mNewAttachmentNames.Count)]);
+        return BTNodeState.Success;
+    }
 }

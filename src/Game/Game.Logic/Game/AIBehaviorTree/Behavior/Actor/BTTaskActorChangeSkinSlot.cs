@@ -1,10 +1,8 @@
-using System.Numerics;
-using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Changes one attachment of the citizen's skeleton.</summary>
+/// <summary>Replaces one attachment of the citizen's skeleton slot with another.</summary>
 public class BTTaskActorChangeSkinSlot : ActorBTTaskBase
 {
     public string mSlotName = "";
@@ -13,5 +11,9 @@ public class BTTaskActorChangeSkinSlot : ActorBTTaskBase
 
     public override string Name => "设置角色Marrow槽位的皮肤";
 
-    protected override BTNodeState OnUpdate() => BTNodeState.Failure;
+    protected override BTNodeState OnUpdate()
+    {
+        mActor?.AvatarManager?.ChangeSkinSlot(mSlotName, mOldAttachmentName, mNewAttachmentName);
+        return BTNodeState.Success;
+    }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
-using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Asks the citizen's dynamic event to play an effect at a point of the room.</summary>
+/// <summary>
+/// Asks the citizen's dynamic event to play an effect at the room's point <see cref="mEffectMapPointID"/>, shifted
+/// by <see cref="mEffectOffsetPos"/>. Without that point the citizen just stands idle; the node succeeds either way.
+/// </summary>
 public class BTTaskActorPlayDynamicEventEffect : ActorBTTaskBase
 {
     public string mEffectName = "";
@@ -17,5 +19,17 @@ public class BTTaskActorPlayDynamicEventEffect : ActorBTTaskBase
 
     public override string Name => "播放角色动态事件的特效";
 
-    protected override BTNodeState OnUpdate() => BTNodeState.Failure;
+    protected override void OnEnter()
+    {
+        if (mActor == null) return;
+        var rPoint = Map?.GetBuildingRoomBySlotTypeID(Read(mBBKeySelectorBuildingMapSlotType), Read(mBBKeySelectorBuildingRoomIndex))?.GetMapPoint(mEffectMapPointID);
+        if (rPoint == null)
+        {
+            SwitchIdle();
+            return;
+        }
+        DynamicEventManager.Instance.PlayEffect(mActor.DynamicEventIndex, mEffectID, mPlayOnlyOnce, mEffectName, rPoint.GetWorldPosition() + mEffectOffsetPos);
+    }
+
+    protected override BTNodeState OnUpdate() => BTNodeState.Success;
 }

@@ -1,15 +1,15 @@
-using System.Numerics;
-using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Switches the citizen's state and holds the branch until it is aborted or the tree stops.</summary>
+/// <summary>Switches the citizen's state on entry, then holds the branch until it is aborted or the tree stops.</summary>
 public class BTTaskActorPlayState : ActorBTTaskBase
 {
     public ActorStateType mActorStateType;
 
     public override string Name => "切换ActorStateType";
 
-    protected override BTNodeState OnUpdate() => BTNodeState.Failure;
+    protected override void OnEnter() => mActor?.StateManager?.SwitchState(mActorStateType);
+
+    protected override BTNodeState OnUpdate() => BTNodeState.Running;
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
@@ -11,5 +9,9 @@ public class BTTaskActorSetVisible : ActorBTTaskBase
 
     public override string Name => "角色设置显示隐藏";
 
-    protected override BTNodeState OnUpdate() => BTNodeState.Failure;
+    protected override BTNodeState OnUpdate()
+    {
+        mActor?.SetVisible(mIsVisible);
+        return BTNodeState.Success;
+    }
 }

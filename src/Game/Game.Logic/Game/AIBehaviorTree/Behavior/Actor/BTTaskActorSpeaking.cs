@@ -1,10 +1,8 @@
-using System.Numerics;
-using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Lets the citizen say a line, then holds the branch until it is aborted or the tree stops.</summary>
+/// <summary>Lets the citizen say a line of speaking group <see cref="mSpeakingID"/>, then holds the branch until it is aborted or the tree stops.</summary>
 public class BTTaskActorSpeaking : ActorBTTaskBase
 {
     public int mSpeakingID;
@@ -12,5 +10,7 @@ public class BTTaskActorSpeaking : ActorBTTaskBase
 
     public override string Name => "角色碎碎念";
 
-    protected override BTNodeState OnUpdate() => BTNodeState.Failure;
+    protected override void OnEnter() => mActor?.RandomSpeaking(mSpeakingID, mIsIgnoreCD);
+
+    protected override BTNodeState OnUpdate() => BTNodeState.Running;
 }

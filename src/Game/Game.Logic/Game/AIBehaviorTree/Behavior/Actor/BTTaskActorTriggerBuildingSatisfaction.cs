@@ -1,10 +1,12 @@
-using System.Numerics;
 using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Files the complaint that the citizen could not queue, once per key, and always ends its branch.</summary>
+/// <summary>
+/// Files the complaint that the citizen could not queue at the building on the slot key, once per bool key: the key
+/// remembers that it was filed. The node always fails, so it ends the branch that gave up queueing.
+/// </summary>
 public class BTTaskActorTriggerBuildingSatisfaction : ActorBTTaskBase
 {
     public BBKeySelectorInt32 mBBKeySelectorBuildingMapSlotType = new();
@@ -12,5 +14,12 @@ public class BTTaskActorTriggerBuildingSatisfaction : ActorBTTaskBase
 
     public override string Name => "角色触发建筑评价_无法排队";
 
-    protected override BTNodeState OnUpdate() => BTNodeState.Failure;
+    protected override BTNodeState OnUpdate()
+    {
+        if (mTriggered == null || mTriggered.Value(Blackboard)) return BTNodeState.Failure;
+        mTriggered.UpdateValue(Blackboard, true);
+        var rBuilding = Map?.GetBuildingBySlotTypeID(Read(mBBKeySelectorBuildingMapSlotType));
+        if (mActor != null && rBuilding != null) Map?.BuildingSatisfactionManager?.TriggerBuildingSatisfaction(rBuilding, mActor, BuildingSatisfactionTriggerType.CannotQueue);
+        return BTNodeState.Failure;
+    }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
@@ -12,5 +10,9 @@ public class BTTaskSetBuildingMapPoint : ActorBTTaskBase
 
     public override string Name => "设置点位(BuildingMapPoint)";
 
-    protected override BTNodeState OnUpdate() => BTNodeState.Failure;
+    protected override BTNodeState OnUpdate()
+    {
+        Write(mBBKeySelectorBuildingMapPointID, mBuildingMapPointID);
+        return BTNodeState.Success;
+    }
 }

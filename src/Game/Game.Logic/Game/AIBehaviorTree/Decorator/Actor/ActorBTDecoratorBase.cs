@@ -1,3 +1,4 @@
+using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
@@ -11,6 +12,8 @@ public abstract class ActorBTDecoratorBase : BTDecoratorSimpleBase
     protected ActorAIBehaviorManager mAIBehaviorManager;
     protected Actor mActor;
 
+    public Actor BoundActor => mActor;
+
     protected override void OnStart()
     {
         mAIBehaviorManager = ActorAIBehaviorTreeContainer.Find(_actor)?.AIBehaviorManager;
@@ -18,4 +21,8 @@ public abstract class ActorBTDecoratorBase : BTDecoratorSimpleBase
     }
 
     protected static SceneLevelMap Map => World.Instance?.SceneLevelMap;
+
+    protected int Read(BBKeySelectorInt32 rKey) => rKey == null ? 0 : rKey.Value(_blackboard);
+
+    protected void Write(BBKeySelectorInt32 rKey, int nValue) => rKey?.UpdateValue(_blackboard, nValue);
 }

@@ -1,10 +1,12 @@
-using System.Numerics;
-using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Passes when an assigned point of the room is free for the citizen, and moves the citizen's reservation there.</summary>
+/// <summary>
+/// Passes when the room's point <see cref="mAssignMapPointID"/> exists and is free for the citizen. Passing moves the
+/// citizen's reservation there: it holds the assigned point, lets go of the point the key named before, and the key
+/// names the assigned point.
+/// </summary>
 public class BTDecoratorCheckAssignMapPointValiable : ActorBTDecoratorBase
 {
     public BBKeySelectorInt32 mBBKeySelectorBuildingMapSlotType = new();
@@ -14,5 +16,18 @@ public class BTDecoratorCheckAssignMapPointValiable : ActorBTDecoratorBase
 
     public override string Name => "检查建筑指定的点位是否可用";
 
-    protected override BTDecoState OnEvaluate() => BTDecoState.FAILURE;
+    protected override BTDecoState OnEvaluate()
+    {
+        if (mActor == null) return BTDecoState.FAILURE;
+        var rBuilding = Map?.GetBuildingBySlotTypeID(Read(mBBKeySelectorBuildingMapSlotType));
+        if (rBuilding == null) return BTDecoState.FAILURE;
+        int nRoomIndex = Read(mBBKeySelectorBuildingRoomIndex);
+        var rPoint = rBuilding.GetMapPoint(mAssignMapPointID, nRoomIndex);
+        if (rPoint == null || !rPoint.IsValiable(mActor)) return BTDecoState.FAILURE;
+        rPoint.AddActor(mActor);
+        int nCurrentID = Read(mBBKeySelectorBuildingMapPointID);
+        if (nCurrentID != mAssignMapPointID) rBuilding.GetMapPoint(nCurrentID, nRoomIndex)?.RemoveActor(mActor);
+        Write(mBBKeySelectorBuildingMapPointID, mAssignMapPointID);
+        return BTDecoState.SUCCESS;
+    }
 }

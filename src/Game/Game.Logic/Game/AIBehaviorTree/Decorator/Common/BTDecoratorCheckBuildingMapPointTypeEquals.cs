@@ -1,10 +1,8 @@
-using System.Numerics;
-using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Passes when the point named by the keys is of the given type.</summary>
+/// <summary>Passes when the point the slot, room and point keys name exists and is of type <see cref="mMapPointType"/>.</summary>
 public class BTDecoratorCheckBuildingMapPointTypeEquals : ActorBTDecoratorBase
 {
     public BBKeySelectorInt32 mBBKeySelectorBuildingMapSlotType = new();
@@ -14,5 +12,10 @@ public class BTDecoratorCheckBuildingMapPointTypeEquals : ActorBTDecoratorBase
 
     public override string Name => "检查地图点类型是否相等";
 
-    protected override BTDecoState OnEvaluate() => BTDecoState.FAILURE;
+    protected override BTDecoState OnEvaluate()
+    {
+        var rPoint = Map?.GetBuildingBySlotTypeID(Read(mBBKeySelectorBuildingMapSlotType))
+            ?.GetMapPoint(Read(mBBKeySelectorBuildingMapPointID), Read(mBBKeySelectorBuildingRoomIndex));
+        return (rPoint?.Config != null && rPoint.Config.PointType == mMapPointType).ToBTDecoState();
+    }
 }
