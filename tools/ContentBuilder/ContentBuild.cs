@@ -70,6 +70,7 @@ public sealed class ContentBuild
             HeadBubbles = HeadBubbleBundleSource.Names(rContentRoot),
             AIDesigns = rDesigns,
             Sounds = FolderAssets(rContentRoot, "game/sound.bin"),
+            PointInteractions = rKit == null ? null : ContentValidator.PointInteractionsOf(rKit),
         };
         rBuild.Problems = rValidator.Validate()
             .Concat(BuildingPlacementCheck.Misfits(rContentRoot, rKit))

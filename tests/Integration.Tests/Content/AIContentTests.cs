@@ -104,6 +104,18 @@ public sealed class AIContentTests
     }
 
     [Fact]
+    public void A_building_point_naming_a_missing_interaction_is_refused()
+    {
+        var rProblems = new ContentValidator(Fixture())
+        {
+            AIDesigns = Shipped(Designs),
+            PointInteractions = new Dictionary<(int, int), int> { [(111, 101)] = 1, [(111, 102)] = 0, [(311, 105)] = 127 },
+        }.Validate().Select(p => p.ToString()).ToList();
+
+        Assert.Equal(new[] { "BuildingKit: row 311, points[105].InteractionID: 127 is no row of Interaction" }, rProblems);
+    }
+
+    [Fact]
     public void The_ai_config_lists_exactly_the_designs_of_its_bundle()
     {
         var rListed = new[] { "Citizen_Schedule", "Citizen_Sleep", "Citizen_RecruitBorn", "Citizen_RecruitBorn_Stay", "Citizen_Gone" };

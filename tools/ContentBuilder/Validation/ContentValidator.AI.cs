@@ -17,6 +17,17 @@ public sealed partial class ContentValidator
     /// <summary>The interaction each building look's point names, by look and point; null leaves them unchecked.</summary>
     public IReadOnlyDictionary<(int Look, int Point), int> PointInteractions { get; init; }
 
+    /// <summary>The interactions the building kit's points name, by look and point.</summary>
+    public static IReadOnlyDictionary<(int Look, int Point), int> PointInteractionsOf(BuildingKitDescription rKit)
+    {
+        var rResult = new Dictionary<(int, int), int>();
+        if (rKit?.Looks == null) return rResult;
+        foreach (var rLook in rKit.Looks)
+            foreach (var rPoint in rLook.Points ?? new())
+                rResult.TryAdd((rLook.Id, rPoint.Id), rPoint.Interaction);
+        return rResult;
+    }
+
     /// <summary>Table fields that name a design, with whether the designs they name ship yet.</summary>
     private static readonly (string Table, string Field, bool Checked)[] sTreeFields =
     {
