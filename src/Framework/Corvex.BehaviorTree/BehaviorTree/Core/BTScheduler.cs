@@ -220,18 +220,26 @@ public class BTScheduler
                 continue;
             }
 
-            NodeReturn?.Invoke(t);
-            if (_servicesCount > 0 && _activeServicesStack[_servicesCount - 1] == t) _servicesCount--;
-            if (_choiceCount == 0) return result;
-            _choiceCount--;
-            t = result == BTNodeState.Success ? _choiceSuccess[_choiceCount] : _choiceFail[_choiceCount];
-            while (_servicesCount > 0)
+            // The leaf returned to its composite, which ends with the same result. Its choice says where to go on:
+            // a later sibling, or back to its own parent, which then ends too, so unwinding goes on up the stack.
+            int from = t;
+            while (true)
             {
-                int a = _activeServicesStack[_servicesCount - 1];
-                if (a == 1 || _orderedNodes[a].ProgressIdx > t) break;
-                _servicesCount--;
+                NodeReturn?.Invoke(from);
+                if (_servicesCount > 0 && _activeServicesStack[_servicesCount - 1] == from) _servicesCount--;
+                if (_choiceCount == 0) return result;
+                _choiceCount--;
+                t = result == BTNodeState.Success ? _choiceSuccess[_choiceCount] : _choiceFail[_choiceCount];
+                while (_servicesCount > 0)
+                {
+                    int a = _activeServicesStack[_servicesCount - 1];
+                    if (a == 1 || _orderedNodes[a].ProgressIdx > t) break;
+                    _servicesCount--;
+                }
+                if (t == 1) return result;
+                if (t > from) break;
+                from = t;
             }
-            if (t == 1) return result;
             i = t;
         }
     }
