@@ -47,6 +47,28 @@ public sealed class SchedulerNestedReturnTests : IDisposable
         Assert.DoesNotContain(mLog.Lines(LogSeverity.Warning), l => l.Contains("visited more than"));
     }
 
+    [Theory]
+    // A blocked node fails where it stands: its sequence fails and the selector tries its next child.
+    [InlineData("S", "F", "A C D")]
+    [InlineData("F", "S", "C D")]
+    [InlineData("S", "S", "A B D")]
+    public void A_node_a_decorator_blocks_fails_its_sequence_and_the_selector_goes_on(string rGuardA, string rGuardB, string rExpected)
+    {
+        var rUpdates = Updates($"""
+            tree Guarded
+              Sequencer
+                Selector
+                  Sequencer
+                    ScriptedTask(Id="A", Script="S") @deco ScriptedDecorator(Id="GA", Script="{rGuardA}")
+                    ScriptedTask(Id="B", Script="S") @deco ScriptedDecorator(Id="GB", Script="{rGuardB}")
+                  ScriptedTask(Id="C", Script="S")
+                ScriptedTask(Id="D", Script="S")
+            """);
+
+        Assert.Equal(rExpected, string.Join(" ", rUpdates.Where(u => !u.StartsWith('G'))));
+        Assert.DoesNotContain(mLog.Lines(LogSeverity.Warning), l => l.Contains("visited more than"));
+    }
+
     [Fact]
     public void An_end_several_levels_down_unwinds_every_level_it_ends()
     {

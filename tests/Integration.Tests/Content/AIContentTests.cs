@@ -53,12 +53,19 @@ public sealed class AIContentTests
     private static void Set(Dictionary<string, object> rTables, string rTable, string rJson) =>
         rTables[rTable] = ConfigTableJson.FromJson(GameConfig.TableFields[rTable].FieldType, rJson, rTable);
 
-    private static List<string> Problems(Dictionary<string, object> rTables, ShippedDesigns rDesigns = null) =>
+    private static List<string> Problems(Dictionary<string, object> rTables, ShippedDesigns rDesigns = null,
+        IReadOnlyDictionary<(int, int), int> rPoints = null) =>
         new ContentValidator(rTables)
         {
             AIDesigns = rDesigns ?? Shipped(Designs),
             Sounds = new HashSet<string> { "sfx_snore" },
-        }.Validate().Select(p => p.ToString()).ToList();
+            PointInteractions = rPoints,
+        }.Validate().Select(p => p.ToString()).Where(IsAIProblem).ToList();
+
+    /// <summary>The problems of the AI rules; the small fixture leaves rows the other rules want (a career's levels, a look's camera).</summary>
+    private static bool IsAIProblem(string p) =>
+        p.Contains("TimeSheduleBehavior") || p.Contains("AIBehaviorTree") || p.Contains("SpeakingID") || p.StartsWith("MapEvent", StringComparison.Ordinal)
+        || p.StartsWith("Interaction", StringComparison.Ordinal) || p.StartsWith(ShippedDesigns.Bundle, StringComparison.Ordinal) || p.StartsWith("BuildingKit", StringComparison.Ordinal);
 
     [Fact]
     public void The_fixture_passes_every_ai_rule()
@@ -106,11 +113,7 @@ public sealed class AIContentTests
     [Fact]
     public void A_building_point_naming_a_missing_interaction_is_refused()
     {
-        var rProblems = new ContentValidator(Fixture())
-        {
-            AIDesigns = Shipped(Designs),
-            PointInteractions = new Dictionary<(int, int), int> { [(111, 101)] = 1, [(111, 102)] = 0, [(311, 105)] = 127 },
-        }.Validate().Select(p => p.ToString()).ToList();
+        var rProblems = Problems(Fixture(), rPoints: new Dictionary<(int, int), int> { [(111, 101)] = 1, [(111, 102)] = 0, [(311, 105)] = 127 });
 
         Assert.Equal(new[] { "BuildingKit: row 311, points[105].InteractionID: 127 is no row of Interaction" }, rProblems);
     }
