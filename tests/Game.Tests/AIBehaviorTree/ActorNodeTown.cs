@@ -134,6 +134,25 @@ public sealed class ActorNodeTown : IDisposable
             """);
     }
 
+    /// <summary>
+    /// Runs a decorator (design text of a class call) over the success end of a choice, so <see cref="Outcome"/> is
+    /// its verdict: <c>Success</c> when it passes, <c>Failure</c> when it blocks.
+    /// </summary>
+    public TownTree Guard(string rDecorator, int nSlot = ShopSlotType, int nRoom = 1, int nPoint = 0)
+    {
+        Leo.AIBehaviorManager.StopTaskBehaviorTree();
+        return Run($"""
+            tree T
+              bb int Slot = {nSlot}
+              bb int Room = {nRoom}
+              bb int Point = {nPoint}
+              Selector
+                TownOutcome(Result=Success)
+                  @deco {rDecorator}
+                TownOutcome(Result=Failure)
+            """);
+    }
+
     /// <summary>How the sequence of the running tree "T" ended; <c>Initial</c> while it runs.</summary>
     public AIBehaviorTaskExecuteStatusType Outcome =>
         Leo.AIBehaviorManager.TaskBTContainer.BehaviorTree?.Scheduler?.Nodes.Select(n => n.Task).OfType<TownOutcome>().FirstOrDefault(t => t.IsReached)?.Result
