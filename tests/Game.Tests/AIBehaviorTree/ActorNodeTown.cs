@@ -58,9 +58,9 @@ public sealed class ActorNodeTown : IDisposable
                 new MapSlotConfig { ID = 3, SlotTypeID = OfficeSlotType, MapBlock = 1 });
             c.Rows(new CitizenConfig { ID = LeoID, Type = (int)ActorCitizenType.Citizen, Sex = 2, Color = 2, CitizenInfo = new[] { CareerID } });
             c.Rows(new CitizenInfoConfig { ID = CareerID, RolePic = CitizenFigureRows.Template });
-            c.Rows(new InteractionConfig { ID = SleepID, CostTime = 3000 },
-                new InteractionConfig { ID = ShopID, CostTime = 2500, Reward = 1 },
-                new InteractionConfig { ID = LongID, CostTime = 8000 });
+            c.Rows(new InteractionConfig { ID = SleepID, CostTime = 3000, Animation = "sleep" },
+                new InteractionConfig { ID = ShopID, CostTime = 2500, Reward = 1, Animation = "eat" },
+                new InteractionConfig { ID = LongID, CostTime = 8000, Animation = "splash" });
             rFigures = new CitizenFigureRows(c);
             rMore?.Invoke(c);
         });
