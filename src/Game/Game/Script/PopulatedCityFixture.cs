@@ -8,7 +8,7 @@ namespace Game;
 /// built and staffed by them. It is written through the save records alone, on top of a new game's record, so a
 /// start that loads it goes the real way: the map builds the buildings and the rooms create their residents.
 /// </summary>
-public static class PopulatedCityFixture
+public static partial class PopulatedCityFixture
 {
     public const int FirstHouseSlotID = 1;
     public const int SecondHouseSlotID = 15;
