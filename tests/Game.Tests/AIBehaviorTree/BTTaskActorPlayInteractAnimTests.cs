@@ -180,4 +180,42 @@ public sealed class BTTaskActorPlayInteractAnimTests : IDisposable
         Assert.Equal(AIBehaviorTaskExecuteStatusType.Failure, mTown.Outcome);
         Assert.Contains(mLog.Errors, e => e.Contains(rLog));
     }
+
+    [Fact]
+    public void An_abort_of_the_branch_ends_the_play_and_frees_the_point()
+    {
+        var rCounter = mTown.Counter.GetMapPoint(1);
+        var rTree = mTown.Run($"""
+            tree T
+              bb int Slot = {ActorNodeTown.ShopSlotType}
+              bb int Room = 1
+              bb int Point = 1
+              bb bool Go = true
+              Selector
+                Sequencer @deco BTDecoBlackboardConditonBool(_blackboardKey=Go, _keyQuery=IsSet, _observerAborts=Self)
+                  {Play(ActorNodeTown.ShopID)}
+                  TownOutcome(Result=Success)
+                TownOutcome(Result=Failure)
+            """);
+        rTree.Step();
+        Assert.Contains(mTown.Leo, rCounter.UsingActors);
+
+        rTree.Tree.Blackboard.UpdateEntry("Go", false);
+        rTree.Step();
+
+        Assert.Equal(AIBehaviorTaskExecuteStatusType.Failure, mTown.Outcome);
+        Assert.DoesNotContain(mTown.Leo, rCounter.UsingActors);
+        Assert.Equal(ActorStateType.Idle, mTown.Leo.StateManager.CurrentState);
+        Assert.Empty(mGoldEvents);
+    }
+
+    [Fact]
+    public void A_dynamic_event_sequence_at_a_missing_point_is_an_error()
+    {
+        mTown.Task("BTTaskActorPlaySequenceAnim(mBBKeySelectorBuildingMapSlotType=Slot, mBBKeySelectorBuildingRoomIndex=Room, mBBKeySelectorBuildingMapPointID=Point, mBBKeySelectorDanceSequenceID=Dance)",
+            ActorNodeTown.ShopSlotType, 1, 77).Step();
+
+        Assert.Equal(AIBehaviorTaskExecuteStatusType.Failure, mTown.Outcome);
+        Assert.Contains(mLog.Errors, e => e.Contains("Building: 102, MapPoint: 77"));
+    }
 }
