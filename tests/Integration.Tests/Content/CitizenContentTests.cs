@@ -183,8 +183,8 @@ public sealed class CitizenContentTests : ContentScratchTest
         Assert.Equal(rNames.Order(StringComparer.Ordinal), rBuild.Writer.AssetNames.Order(StringComparer.Ordinal));
         using var rHost = new HeadlessHost();
         var rSprite = rBundle.LoadAsset<Sprite>("heart");
-        Assert.Equal((48f, 48f), (rSprite.Rect.Width, rSprite.Rect.Height));
-        Assert.Equal(0.12f, rSprite.Size.X, 3);
+        Assert.Equal((96f, 96f), (rSprite.Rect.Width, rSprite.Rect.Height));
+        Assert.Equal(0.375f, rSprite.Size.X, 3);
         Assert.True(File.Exists(Path.Combine(mScratch, CitizenRigBundleSource.SheetFolder, "bubbles.png")));
     }
 

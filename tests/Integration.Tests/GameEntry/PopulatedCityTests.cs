@@ -1,4 +1,5 @@
 using Game;
+using Tessel.Framework.Pathfinding;
 using Platform.Engine.IO;
 using Platform.Engine.Logging;
 using Tessel.Core;
@@ -55,7 +56,7 @@ public sealed class PopulatedCityTests : IDisposable
         {
             StartWorld(rRun);
             rRun.DismissPopUps();
-            Assert.True(PopulatedCityFixture.Write(), "the fixture was not written: " + Errors());
+            Assert.True(PopulatedCityFixture.WriteWithFlats(), "the fixture was not written: " + Errors());
         }
         var rQuitAt = rClock.UtcNow;
 
@@ -81,6 +82,15 @@ public sealed class PopulatedCityTests : IDisposable
                     rResidents.Add(rActor);
                 }
             }
+            // The flats' resident is made on the upper floor, an interior behind a transport point, on its grid's node.
+            var rUpperFlat = Map.GetBuilding(PopulatedCityFixture.FlatsSlotID).GetRoom(PopulatedCityFixture.UpperFlatRoomIndex);
+            Assert.True(rUpperFlat.SceneLevelMapData?.IsNeedTransportPoint == true, "the upper floor is no interior");
+            var rFlatResident = Assert.Single(rUpperFlat.StayInActors);
+            Assert.True(rFlatResident.CheckIsInBuilding(rUpperFlat));
+            var rFlatNode = Assert.IsType<PathFindingNodeUserData>(rFlatResident.CurPathNode?.UserData);
+            Assert.Equal(PathFindingNodeTypeType.Room, rFlatNode.NodeType);
+            Assert.Same(rUpperFlat, rFlatNode.BuildingRoom);
+            rResidents.Add(rFlatResident);
             mFigures.Add($"residents: {string.Join(", ", rResidents.Select(a => $"{a.Model.CitizenID} at slot {a.BelongMapSlotType}"))}");
 
             // The staff hold their saved work positions.
@@ -193,6 +203,13 @@ public sealed class PopulatedCityTests : IDisposable
                 new(rTarget.GetWorldPosition().X, rTarget.GetWorldPosition().Y)) < 0.1f, $"arrived at {rWalker.Position}, the point is at {rTarget.GetWorldPosition()}");
             mFigures.Add($"trip: citizen {rWalker.Model.CitizenID} from {rFrom} to {rWalker.Position} in {nTripFrames} frames");
 
+            // Through the transport point: the flats' resident leaves the upper floor for the restaurant, and the first
+            // resident walks from the restaurant up into the flat the other left.
+            Trip(rRun, rFlatResident, rUpperFlat, rRestaurant, rTarget);
+            var rFlatTarget = rUpperFlat.GetFirstInteractMapPoint();
+            Assert.NotNull(rFlatTarget);
+            Trip(rRun, rWalker, rRestaurant, rUpperFlat, rFlatTarget);
+
             rWorkExpAtQuit = rResidents.ToDictionary(a => a.Index, OfflineExp);
             // The player takes the level-ups offered before leaving; what experience the careers still hold caps the
             // time away's.
@@ -224,6 +241,51 @@ public sealed class PopulatedCityTests : IDisposable
                 + $"({AwaySeconds / GameConst.TimeRealInterval * nInteractExp} for exactly {AwaySeconds} s), "
                 + $"booked up to what each career still holds: {string.Join(", ", rGains)}");
         }
+    }
+
+    /// <summary>
+    /// Walks a citizen from one room to a point of another through the upper floor's transport point: the joined path
+    /// steps there from one grid to the other, the citizen is placed on the node beyond the transport point at that
+    /// step (and stays on the far grid from then on), is shown again, and arrives on the point.
+    /// </summary>
+    private void Trip(GameStartRun rRun, Actor rActor, BuildingRoom rFrom, BuildingRoom rTo, BuildingMapPoint rTarget)
+    {
+        static PathFindingNodeTypeType? Grid(PathFindingNode rNode) => (rNode?.UserData as PathFindingNodeUserData)?.NodeType;
+        Assert.True(rActor.CheckIsInBuilding(rFrom), $"citizen {rActor.Model.CitizenID} does not start in the room it leaves");
+        var rFromPos = rActor.Position;
+        var rFromGrid = Grid(rActor.CurPathNode);
+        Assert.True(rActor.MoveToTarget(ActorMoveType.Walk, rTo, rTarget), "the trip did not start: " + Errors());
+        var rPathFinder = rActor.PathMoveContainer.PathFinder;
+        int nTransport = rPathFinder.TransportPathNodeIndex;
+        Assert.InRange(nTransport, 1, rPathFinder.CurrentPath.Count - 1);
+        var rBeyond = rPathFinder.CurrentPath[nTransport - 1];
+        Assert.Equal(rFromGrid, Grid(rPathFinder.CurrentPath[nTransport]));
+        Assert.NotEqual(rFromGrid, Grid(rBeyond));
+        int nFrames = 0, nGridChanges = 0;
+        bool bIsPlacedBeyond = false;
+        var rLastGrid = rFromGrid;
+        Assert.True(rRun.Host.RunUntil(() =>
+        {
+            nFrames++;
+            var rGrid = Grid(rActor.CurPathNode);
+            if (rGrid != rLastGrid)
+            {
+                nGridChanges++;
+                rLastGrid = rGrid;
+                // The step across is the placement on the node beyond the transport point.
+                bIsPlacedBeyond = rPathFinder.CurrentPathNodeIndex == nTransport - 1 && rActor.CurPathNode == rBeyond;
+            }
+            return rActor.PathMoveContainer.IsArrived();
+        }, 60 * 120), $"citizen {rActor.Model.CitizenID} did not arrive; it stands at {rActor.Position} from {rFromPos}: " + Errors());
+        Assert.Equal(1, nGridChanges);
+        Assert.True(bIsPlacedBeyond, "the citizen did not change grids by the step through the transport point");
+        Assert.True(rActor.IsVisible, "the citizen stays hidden after the transport point");
+        Assert.True(rActor.CheckIsInBuilding(rTo), $"citizen {rActor.Model.CitizenID} arrived outside the room");
+        Assert.True(System.Numerics.Vector2.Distance(new(rActor.Position.X, rActor.Position.Y),
+            new(rTarget.GetWorldPosition().X, rTarget.GetWorldPosition().Y)) < 0.1f, $"arrived at {rActor.Position}, the point is at {rTarget.GetWorldPosition()}");
+        mFigures.Add($"trip through the transport point: citizen {rActor.Model.CitizenID} from slot {rFrom.Building.MapSlotData?.MapSlotID} room {rFrom.RoomIndex} "
+            + $"to slot {rTo.Building.MapSlotData?.MapSlotID} room {rTo.RoomIndex} ({rFromPos} to {rActor.Position}) in {nFrames} frames, "
+            + $"{rPathFinder.CurrentPath.Count} path nodes, the transport point at {nTransport}");
     }
 
     /// <summary>The career-task manager's reports of hours without work: the game hour of each, per citizen index.</summary>

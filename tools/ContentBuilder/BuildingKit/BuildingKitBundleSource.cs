@@ -136,8 +136,26 @@ public sealed class BuildingKitBundleSource : IBundleSource
             Report.Add($"building kit: atlas {rName} {nW} x {nH}, {rPlaced.Count} tiles, {100.0 * nUsed / ((long)nW * nH):0.0} % filled");
             WriteContactSheet(rSheetFolder, rName, rAtlas, rPlaced.Select(x => x.Rect));
         }
+        // Shells and lit pieces carry their object: the tile map makes it in the tile's cell.
+        var rCarriers = BuildingKitObjects.Carriers(rKit);
+        var rSizes = rPictures.ToDictionary(p => p.Name, p => p.Bitmap.Height * (1 - p.PivotY) / rKit.Ppu, StringComparer.Ordinal);
+        var rTemplates = new SortedDictionary<string, JObject>(StringComparer.Ordinal);
+        foreach (var (rTile, (rTemplate, rInfo, rSizePicture)) in rCarriers)
+        {
+            if (!rTiles.TryGetValue(rTile, out var rTileJson)) continue;
+            rTileJson["prefab"] = rTemplate;
+            if (!rTemplates.ContainsKey(rTemplate))
+                rTemplates[rTemplate] = BuildingKitObjects.Template(rTemplate, rInfo, rSizes.GetValueOrDefault(rSizePicture));
+        }
         foreach (var (rName, rTile) in rTiles)
             rBuild.Writer.Add(rName, ABBundleAssetKind.Json, Utf8(rTile), FolderBundleSource.TileClass);
+        foreach (var (rName, rTemplate) in rTemplates)
+            rBuild.Writer.Add(rName, ABBundleAssetKind.Template, Utf8(rTemplate));
+        if (rTemplates.Count > 0)
+        {
+            rBuild.Writer.Add(BuildingKitObjects.PuffSprite, ABBundleAssetKind.Png, BuildingKitObjects.PuffPng(), null, "{\"ppu\":64,\"pivot\":[0.5,0.5]}");
+            Report.Add($"building kit: {rTemplates.Count} lit objects on {rCarriers.Count(c => rTiles.ContainsKey(c.Key))} tiles");
+        }
         return rBuild;
     }
 
@@ -205,7 +223,7 @@ public sealed class BuildingKitBundleSource : IBundleSource
             {
                 ["ID"] = rPoint.Id,
                 ["PointType"] = rPoint.Type,
-                ["InteractionID"] = 0,
+                ["InteractionID"] = rPoint.Interaction,
                 ["PosOffset"] = V3(rPoint.Offset),
                 ["DirectionType"] = rPoint.Direction,
                 ["CellPosition"] = V3(rPoint.Cell),

@@ -21,12 +21,32 @@ public sealed class BuildingKitDescription
     /// <summary>Height levels one floor rises (a height level lifts a cell by half a cell).</summary>
     public int FloorHeight = 2;
     public Dictionary<string, PieceInfo> Pieces = new(StringComparer.Ordinal);
+    /// <summary>The lit objects the tile map makes with a piece or a shell, by kind (window, TV, stove, counter, sign, lamp).</summary>
+    public Dictionary<string, TileObjectInfo> Objects = new(StringComparer.Ordinal);
+    /// <summary>The object kind every shell of a look with inner structures carries (its windows); none when empty.</summary>
+    public string ShellObject;
     public List<Look> Looks = new();
 
     public sealed class PieceInfo
     {
         public string Svg;
         public string Colour;
+        /// <summary>The object kind of <see cref="Objects"/> the piece carries; none when empty.</summary>
+        public string Object;
+    }
+
+    /// <summary>
+    /// A lit object: the glow of its "Light" child (colour, radius in world units, and where it sits: a share of the
+    /// picture's height above its pivot), an open-for-trade glow of its "Business" child (none when absent), steam
+    /// in its "Work" child, and the flame every object has in its "Fire" child.
+    /// </summary>
+    public sealed class TileObjectInfo
+    {
+        public float[] Light;
+        public float Radius = 1f;
+        public float Height = 0.5f;
+        public float[] Business;
+        public bool Steam;
     }
 
     public sealed class Look
@@ -96,6 +116,8 @@ public sealed class BuildingKitDescription
         public int Direction;
         public int[] Anim;
         public int Connect;
+        /// <summary>The interaction (an `Interaction` row) a citizen plays at the point; 0 for none.</summary>
+        public int Interaction;
     }
 
     public sealed class GridInfo
@@ -137,7 +159,20 @@ public sealed class BuildingKitDescription
         if (TileSize is not { Length: 2 } || TileSize[0] <= 0 || TileSize[1] <= 0 || !(Ppu > 0) || FloorHeight <= 0)
             throw new InvalidDataException($"{rFile}: \"tileSize\" needs two sizes above 0, \"ppu\" and \"floorHeight\" must be above 0");
         foreach (var (rName, rPiece) in Pieces)
+        {
             if (string.IsNullOrEmpty(rPiece?.Svg)) throw new InvalidDataException($"{rFile}: piece \"{rName}\" needs its \"svg\"");
+            if (rPiece.Object != null && !Objects.ContainsKey(rPiece.Object))
+                throw new InvalidDataException($"{rFile}: piece \"{rName}\" carries the object \"{rPiece.Object}\", which the kit does not describe");
+        }
+        if (ShellObject != null && !Objects.ContainsKey(ShellObject))
+            throw new InvalidDataException($"{rFile}: the shells carry the object \"{ShellObject}\", which the kit does not describe");
+        foreach (var (rName, rObject) in Objects)
+        {
+            if (rObject?.Light is not { Length: 4 } || rObject.Business is { Length: not 4 })
+                throw new InvalidDataException($"{rFile}: object \"{rName}\" needs a \"light\" colour [r, g, b, a], and a \"business\" colour is one too");
+            if (!(rObject.Radius > 0) || rObject.Height is < 0 or > 1)
+                throw new InvalidDataException($"{rFile}: object \"{rName}\" needs a \"radius\" above 0 and a \"height\" from 0 to 1");
+        }
         var rIds = new HashSet<int>();
         var rNames = new HashSet<string>(StringComparer.Ordinal);
         foreach (var rLook in Looks)
@@ -176,18 +211,67 @@ public sealed class BuildingKitDescription
                 if (!rPoints.Add(rPoint.Id)) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} is used twice");
                 if (rPoint.Cell is not { Length: 3 }) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} needs a cell [x, y, z]");
                 if (rPoint.Type is < 0 or > 20) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} has no point type {rPoint.Type}");
+                if (rPoint.Interaction < 0) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} names the interaction {rPoint.Interaction}; ids are 0 (none) or above");
             }
             foreach (var rPoint in rLook.Points)
             {
                 foreach (int nAnim in rPoint.Anim ?? Array.Empty<int>())
                     if (!rPoints.Contains(nAnim)) throw new InvalidDataException($"{rWhere}: point {rPoint.Id} names the animation point {nAnim}, which the look lacks");
-                if (rPoint.Connect != 0 && !rPoints.Contains(rPoint.Connect))
-                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} connects to point {rPoint.Connect}, which the look lacks");
             }
-            if (rLook.Transport && !rLook.Points.Any(p => p.Type == 8))
+            foreach (var rPoint in rLook.Points.Where(p => p.Connect != 0))
+            {
+                // The map finds a transport point's way in under the building's first room, so the connection point
+                // belongs to the look of room 1 of the same building kind and stage.
+                var rFirst = FirstRoomLook(rLook);
+                if (rFirst == null)
+                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} connects to point {rPoint.Connect}, but the kit has no room 1 of {rLook.Kind} stage {rLook.Stage}");
+                if (rFirst.Points.FirstOrDefault(p => p.Id == rPoint.Connect) is not { } rConnect)
+                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} connects to point {rPoint.Connect}, which look {rFirst.Id} (room 1 of its building) lacks");
+                if (rConnect.Type != TransportConnectPointType)
+                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} connects to point {rPoint.Connect} of look {rFirst.Id}, which is not a connection point (type {TransportConnectPointType})");
+            }
+            if (rLook.Transport && !rLook.Points.Any(p => p.Type == TransportPointType))
                 throw new InvalidDataException($"{rWhere} is entered through a transport point but has none");
+            if (rLook.Transport) CheckTransportPoint(rLook, rWhere);
         }
     }
+
+    /// <summary>The point type of an interior's transport point.</summary>
+    public const int TransportPointType = 8;
+
+    /// <summary>Point types citizens walk to inside a room: interaction, interaction animation and work points.</summary>
+    private static readonly int[] WalkedToPointTypes = { 1, 3, 9 };
+
+    /// <summary>The ground cell a cell stands on: a height level lifts a cell by half a cell in x and in y.</summary>
+    public static (int X, int Y) GroundCell(int[] rCell) =>
+        ((int)Math.Ceiling(rCell[0] + rCell[2] * 0.5), (int)Math.Ceiling(rCell[1] + rCell[2] * 0.5));
+
+    // A walk out of an interior begins at the second node of its way, and a walk in ends on the target without the
+    // transport step when the target stands on the transport node: so the transport point stands on a walkable cell
+    // at least two steps from every place citizens walk to in the room, or trips would pass it by.
+    private static void CheckTransportPoint(Look rLook, string rWhere)
+    {
+        var rWalkable = (rLook.Grid?.Cells ?? new List<int[]>()).Where(c => c is { Length: 3 }).Select(GroundCell).ToHashSet();
+        foreach (var rTransport in rLook.Points.Where(p => p.Type == TransportPointType))
+        {
+            var t = GroundCell(rTransport.Cell);
+            if (!rWalkable.Contains(t))
+                throw new InvalidDataException($"{rWhere}: the transport point {rTransport.Id} stands on no walkable cell of the look");
+            foreach (var rPoint in rLook.Points.Where(p => WalkedToPointTypes.Contains(p.Type)))
+            {
+                var c = GroundCell(rPoint.Cell);
+                if (Math.Max(Math.Abs(c.X - t.X), Math.Abs(c.Y - t.Y)) < 2)
+                    throw new InvalidDataException($"{rWhere}: point {rPoint.Id} stands within one step of the transport point {rTransport.Id}, so a trip out of the room would pass the transport point by");
+            }
+        }
+    }
+
+    /// <summary>The point type of a transport point's connection on the map.</summary>
+    public const int TransportConnectPointType = 10;
+
+    /// <summary>The look of room 1 of the building a look belongs to (the same kind and stage); the look itself for room 1.</summary>
+    public Look FirstRoomLook(Look rLook) =>
+        rLook.Room <= 1 ? rLook : Looks.FirstOrDefault(l => l.Kind == rLook.Kind && l.Stage == rLook.Stage && l.Room == 1);
 
     /// <summary>What the kit makes, by name, for the validator and the load checks.</summary>
     public BuildingKitAssets Assets()

@@ -93,10 +93,25 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
         }
         CitizenPortraits.WriteSheet(rContext.ContentRoot, Path.Combine(rSheets, "portraits.png"));
         using (var rRing = RingPicture(64)) rBuild.Writer.Add(RingAsset, ABBundleAssetKind.Png, Png(rRing), null, null);
+        using (var rBubble = BubblePicture())
+            rBuild.Writer.Add(BubbleAsset, ABBundleAssetKind.Png, Png(rBubble), null,
+                $"{{\"ppu\":{BubblePixelsPerUnit},\"pivot\":[0.5,0]}}");
         return new[] { rBuild };
     }
 
     public const string RingAsset = "head_slider_bar";
+
+    /// <summary>The head bubble's background: a round speech bubble whose tail tip stands on the head point.</summary>
+    public const string BubbleAsset = "head_point_bg";
+    public const int BubbleWidth = 128;
+    public const int BubbleHeight = 144;
+    /// <summary>Of the bubble's height, the tail below its round body.</summary>
+    public const int BubbleTail = 24;
+    /// <summary>Pixels a world unit of the bubble: about half a unit wide over a citizen some 1.5 units tall.</summary>
+    public const int BubblePixelsPerUnit = 224;
+
+    /// <summary>Where the pictogram sits above the head point: the middle of the bubble's round body, in world units.</summary>
+    public static float BubbleIconHeight => (BubbleTail + (BubbleHeight - BubbleTail) / 2f) / BubblePixelsPerUnit;
 
     internal sealed record Made(JObject Rig, JObject Template, byte[] AtlasPng, Dictionary<string, SKBitmap> Regions);
 
@@ -308,10 +323,12 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
         var rOutline = Player("MarrowOL", -1, true);
         rOutline["active"] = false;
         rMarrow["children"] = new JArray(rOutline);
-        var rHead = Sprite("HeadPoint", "head_point_bg", 5);
+        var rHead = Sprite("HeadPoint", BubbleAsset, 5);
         rHead["transform"] = new JObject { ["pos"] = new JArray(rHeadPoint[0], rHeadPoint[1], 0) };
         rHead["active"] = false;
-        rHead["children"] = new JArray(Sprite("BubbleIcon", "bubble_icon", 6));
+        var rIcon = Sprite("BubbleIcon", "bubble_icon", 6);
+        rIcon["transform"] = new JObject { ["pos"] = new JArray(0, Math.Round(BubbleIconHeight, 4), 0) };
+        rHead["children"] = new JArray(rIcon);
         var rSlider = new JObject
         {
             ["name"] = "HeadSlider", ["active"] = false,
@@ -383,6 +400,28 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
                     State(DisappearClip, Scale(new[] { 0f, 0.08f, DisappearSeconds }, new[] { 1f, 1.1f, 0f }))),
             }),
         };
+    }
+
+    // White with a soft grey rim: the body a rounded square, the tail a short wedge below its middle.
+    private static SKBitmap BubblePicture()
+    {
+        var rBitmap = new SKBitmap(new SKImageInfo(BubbleWidth, BubbleHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var rCanvas = new SKCanvas(rBitmap);
+        rCanvas.Clear(SKColors.Transparent);
+        float fRim = 5f, fBody = BubbleHeight - BubbleTail;
+        using var rPath = new SKPath();
+        rPath.AddRoundRect(new SKRect(fRim, fRim, BubbleWidth - fRim, fBody - fRim), 34, 34);
+        using var rTail = new SKPath();
+        rTail.MoveTo(BubbleWidth / 2f - 16, fBody - fRim - 8);
+        rTail.LineTo(BubbleWidth / 2f, BubbleHeight - fRim);
+        rTail.LineTo(BubbleWidth / 2f + 16, fBody - fRim - 8);
+        rTail.Close();
+        using var rShape = rPath.Op(rTail, SKPathOp.Union) ?? rPath;
+        using var rFill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = new SKColor(0xff, 0xfd, 0xf7) };
+        using var rLine = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = fRim, Color = new SKColor(0x6b, 0x6f, 0x7a), StrokeJoin = SKStrokeJoin.Round };
+        rCanvas.DrawPath(rShape, rFill);
+        rCanvas.DrawPath(rShape, rLine);
+        return rBitmap;
     }
 
     private static SKBitmap RingPicture(int nSize)

@@ -12,9 +12,9 @@ public sealed class HeadBubbleBundleSource : IBundleSource
 {
     public const string Bundle = "game/interact/bubbles.bin";
     public const string Folder = "bubbles";
-    public const int PictureSize = 48;
-    /// <summary>Pixels a world unit: a pictogram is as wide as the icon place of the bubble (0.12 units).</summary>
-    public const float PixelsPerUnit = 400f;
+    public const int PictureSize = 96;
+    /// <summary>Pixels a world unit: a pictogram fills about two thirds of the bubble's round body (0.375 units).</summary>
+    public const float PixelsPerUnit = 256f;
 
     public string Name => "head bubbles";
     public BuildReport Report { get; } = new();

@@ -54,7 +54,6 @@ public static partial class PopulatedCityFixture
             return false;
         }
         var rConfig = GameConfig.Instance;
-        var rModel = Model.Instance;
         rPlayer.Level = Math.Max(rPlayer.Level, PlayerLevel);
         rPlayer.UnlockMapBlocks ??= new();
         foreach (int nBlockID in UnlockedBlockIDs)
@@ -62,31 +61,7 @@ public static partial class PopulatedCityFixture
                 rPlayer.UnlockMapBlocks[nBlockID] = new GameSaveMapBlock { MapBlockID = nBlockID };
 
         foreach (int nSlotID in BuiltSlotIDs)
-        {
-            var rSlot = rPlayer.MapSlots?.FirstOrDefault(s => s?.MapSlotID == nSlotID);
-            var rSlotRow = rConfig.MapSlot?.Table?.GetValueOrDefault(nSlotID);
-            var rBuildingRow = rSlot == null ? null : rConfig.Building?.Table?.GetValueOrDefault(rSlot.BuildingID);
-            var rLooks = rSlotRow == null ? null : rModel.GetBuildingInfoConfigByReBuildLevel(rSlotRow, 1);
-            if (rSlot == null || rSlotRow == null || rBuildingRow == null || rLooks == null || rLooks.Count == 0)
-            {
-                PlatformLog.Error($"PopulatedCityFixture: slot {nSlotID} can not be built from the save and the tables");
-                return false;
-            }
-            rSlot.RoomSlots ??= new();
-            for (int i = 0; i < rLooks.Count; i++)
-            {
-                if (i < rSlot.RoomSlots.Count)
-                {
-                    if (rSlot.RoomSlots[i].BuildingInfoID != rLooks[i].ID) rModel.RebuildRoomSlotModel(rSlot.RoomSlots[i], rLooks[i].ID);
-                }
-                else rSlot.RoomSlots.Add(rModel.InitializeMapBuildingRoomSlot(i, rBuildingRow, rLooks[i], rSlotRow));
-                bool bIsWork = nSlotID == RestaurantSlotID || nSlotID == OfficeSlotID;
-                rSlot.RoomSlots[i].BuildingLevel = Math.Max(bIsWork ? WorkRoomLevel : 1, rSlot.RoomSlots[i].BuildingLevel);
-            }
-            rSlot.BuildingRebuildCount = Math.Max(1, rSlot.BuildingRebuildCount);
-            rSlot.Status = MapSlotStatusType.Normal;
-            rSlot.StartTime = 0;
-        }
+            if (!BuildSlot(rPlayer, nSlotID, nSlotID == RestaurantSlotID || nSlotID == OfficeSlotID ? WorkRoomLevel : 1)) return false;
         rPlayer.LastBuildSlotID = BuiltSlotIDs[^1];
 
         var rCitizenIDs = rConfig.CitizenRecruitOrder?.Table?.Values.Where(r => r != null).Select(r => r.CitizenID).ToList() ?? new List<int>();
@@ -129,6 +104,39 @@ public static partial class PopulatedCityFixture
             rRoom.Intimacy.IntimacyConfigID = rRoom.ActorInfos.Count == 2 ? 1 : 0;
             rRoom.Intimacy.IntimacyGiftDic ??= new();
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Builds a slot of the record at its first rebuild level, every room at least at <paramref name="nRoomLevel"/>, as
+    /// a finished build leaves it. Answers false, after a log line, when the slot or its rows are missing.
+    /// </summary>
+    public static bool BuildSlot(GameSavePlayer rPlayer, int nSlotID, int nRoomLevel)
+    {
+        var rConfig = GameConfig.Instance;
+        var rModel = Model.Instance;
+        var rSlot = rPlayer?.MapSlots?.FirstOrDefault(s => s?.MapSlotID == nSlotID);
+        var rSlotRow = rConfig.MapSlot?.Table?.GetValueOrDefault(nSlotID);
+        var rBuildingRow = rSlot == null ? null : rConfig.Building?.Table?.GetValueOrDefault(rSlot.BuildingID);
+        var rLooks = rSlotRow == null ? null : rModel.GetBuildingInfoConfigByReBuildLevel(rSlotRow, 1);
+        if (rSlot == null || rSlotRow == null || rBuildingRow == null || rLooks == null || rLooks.Count == 0)
+        {
+            PlatformLog.Error($"PopulatedCityFixture: slot {nSlotID} can not be built from the save and the tables");
+            return false;
+        }
+        rSlot.RoomSlots ??= new();
+        for (int i = 0; i < rLooks.Count; i++)
+        {
+            if (i < rSlot.RoomSlots.Count)
+            {
+                if (rSlot.RoomSlots[i].BuildingInfoID != rLooks[i].ID) rModel.RebuildRoomSlotModel(rSlot.RoomSlots[i], rLooks[i].ID);
+            }
+            else rSlot.RoomSlots.Add(rModel.InitializeMapBuildingRoomSlot(i, rBuildingRow, rLooks[i], rSlotRow));
+            rSlot.RoomSlots[i].BuildingLevel = Math.Max(nRoomLevel, rSlot.RoomSlots[i].BuildingLevel);
+        }
+        rSlot.BuildingRebuildCount = Math.Max(1, rSlot.BuildingRebuildCount);
+        rSlot.Status = MapSlotStatusType.Normal;
+        rSlot.StartTime = 0;
         return true;
     }
 

@@ -84,6 +84,9 @@ public partial class World : TSingleton<World>
         mGameEventTimeHourChange = null;
         IsInitialized = false;
         SceneLevelMap = null;
+        // The citizens hear the hour event and stand on map nodes: they are destroyed, not just forgotten, so none of
+        // them lives on into the next run.
+        ActorManager?.Destroy();
         ActorManager = null;
         Player = null;
         BuildingSelectManager = null;
