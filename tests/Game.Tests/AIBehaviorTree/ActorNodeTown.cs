@@ -58,9 +58,9 @@ public sealed class ActorNodeTown : IDisposable
                 new MapSlotConfig { ID = 3, SlotTypeID = OfficeSlotType, MapBlock = 1 });
             c.Rows(new CitizenConfig { ID = LeoID, Type = (int)ActorCitizenType.Citizen, Sex = 2, Color = 2, CitizenInfo = new[] { CareerID } });
             c.Rows(new CitizenInfoConfig { ID = CareerID, RolePic = CitizenFigureRows.Template });
-            c.Rows(new InteractionConfig { ID = SleepID, CostTime = 3000 },
-                new InteractionConfig { ID = ShopID, CostTime = 2500, Reward = 1 },
-                new InteractionConfig { ID = LongID, CostTime = 8000 });
+            c.Rows(new InteractionConfig { ID = SleepID, CostTime = 3000, Animation = "sleep" },
+                new InteractionConfig { ID = ShopID, CostTime = 2500, Reward = 1, Animation = "eat" },
+                new InteractionConfig { ID = LongID, CostTime = 8000, Animation = "splash" });
             rFigures = new CitizenFigureRows(c);
             rMore?.Invoke(c);
         });
@@ -130,6 +130,25 @@ public sealed class ActorNodeTown : IDisposable
                 Sequencer
             {rBody}
                   TownOutcome(Result=Success)
+                TownOutcome(Result=Failure)
+            """);
+    }
+
+    /// <summary>
+    /// Runs a decorator (design text of a class call) over the success end of a choice, so <see cref="Outcome"/> is
+    /// its verdict: <c>Success</c> when it passes, <c>Failure</c> when it blocks.
+    /// </summary>
+    public TownTree Guard(string rDecorator, int nSlot = ShopSlotType, int nRoom = 1, int nPoint = 0)
+    {
+        Leo.AIBehaviorManager.StopTaskBehaviorTree();
+        return Run($"""
+            tree T
+              bb int Slot = {nSlot}
+              bb int Room = {nRoom}
+              bb int Point = {nPoint}
+              Selector
+                TownOutcome(Result=Success)
+                  @deco {rDecorator}
                 TownOutcome(Result=Failure)
             """);
     }

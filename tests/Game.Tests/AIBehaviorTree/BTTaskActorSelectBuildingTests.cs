@@ -145,4 +145,24 @@ public sealed class BTTaskActorSelectBuildingTests : IDisposable
         Assert.Equal(AIBehaviorTaskExecuteStatusType.Failure, mTown.Outcome);
         Assert.Contains(BTTaskSceneLevelMapRandomMapPoint.WrongTypeLog, mLog.Errors);
     }
+
+    [Fact]
+    public void The_bus_stop_a_ride_starts_from_is_written_with_room_1()
+    {
+        mTown.Leo.ByBusInfo.StartBusStation = new TrafficCityBusStationArea { BuildingRoom = mTown.Counter };
+        var rTree = mTown.Task($"BTTaskActorSelectBusStation({Keys})", 0, 0);
+        rTree.Step();
+
+        Assert.Equal(AIBehaviorTaskExecuteStatusType.Success, mTown.Outcome);
+        Assert.Equal((ActorNodeTown.ShopSlotType, 1), (rTree["Slot"], rTree["Room"]));
+    }
+
+    [Fact]
+    public void A_citizen_without_a_dynamic_event_building_has_none_to_choose()
+    {
+        mTown.Task($"BTTaskActorSelectDynamicEventBuilding({Keys})", 0, 0).Step();
+
+        Assert.Equal(AIBehaviorTaskExecuteStatusType.Failure, mTown.Outcome);
+        Assert.Contains("角色:1 没有动态事件建筑", mLog.Errors);
+    }
 }

@@ -44,6 +44,19 @@ public sealed class CitizenDailyLifeTests : IDisposable
 
     private static string Who(Actor rActor) => $"citizen {rActor.Model.CitizenID}";
 
+    // Where the citizen's schedule stands, for a failure's message.
+    private static string Schedule(Actor rActor)
+    {
+        var rTree = rActor.AIBehaviorManager.TimeScheduleBTContainer?.BehaviorTree;
+        if (rTree == null) return "no schedule runner";
+        var rScheduler = rTree.Scheduler;
+        string rNode = rScheduler != null && rScheduler.RunningIdx >= 0 ? rScheduler.Nodes[rScheduler.RunningIdx].Task?.Name ?? "?" : "none";
+        var rManager = rActor.AIBehaviorManager;
+        string rList = string.Join("/", rManager.ActorTaskBehaviors.Select(t => $"{t.BehaviorName}:{t.StatusType}:{(t.IsSelected ? "picked" : "open")}:{t.SelectedCount}"));
+        string rKeys = rTree.Blackboard == null ? "none" : $"Window {rTree.Blackboard.GetValue<int>("Window")}, TaskName '{rTree.Blackboard.GetValue<string>("TaskName")}'";
+        return $"schedule active {rTree.IsActive}, paused {rTree.IsPaused}, running node {rNode}, state {rActor.StateManager?.CurrentState}, list [{rList}] passes {rManager.ActorTaskBehaviorsExecuteCount}, {rKeys}";
+    }
+
     [Fact]
     public void The_lively_city_sleeps_at_home_works_its_shifts_and_visits_for_three_days()
     {
@@ -71,12 +84,24 @@ public sealed class CitizenDailyLifeTests : IDisposable
             // occasions name the interaction) and the kinds of building they stand in by day.
             var rPicks = new Dictionary<string, int>();
             var rLastTree = rResidents.ToDictionary(a => a.Index, _ => string.Empty);
+            // Completed interactions by id, and what the paying ones should have paid: their room's gold per
+            // interaction when they completed (none at the gold limit); beside it the gold the citizens brought in.
             var rInteractions = new Dictionary<int, int>();
-            var rOccasion = new GameEventActorMultiInteractTrigger((t, a, s, r, p, o, i) =>
+            long nExpectedGold = 0, nPaidGold = 0;
+            // The completion names the node's own id parameter (0 when the point names the interaction); the start
+            // names the row played, so each citizen's last start tells which row completed.
+            var rPlaying = new Dictionary<int, int>();
+            var rOccasion = new GameEventActorMultiInteractTrigger((t, a, nSlotType, nRoom, p, o, nInteraction) =>
             {
-                if (t == ActorMultiInteractTriggerType.PlayInteractAnim) rInteractions[i] = rInteractions.GetValueOrDefault(i) + 1;
+                if (t == ActorMultiInteractTriggerType.PlayInteractAnim) rPlaying[a.Index] = nInteraction;
+                if (t != ActorMultiInteractTriggerType.PlayCompleteInteractAnim || !rPlaying.Remove(a.Index, out int nPlayed)) return;
+                rInteractions[nPlayed] = rInteractions.GetValueOrDefault(nPlayed) + 1;
+                if (GameConfig.Instance.Interaction.Table.GetValueOrDefault(nPlayed) is { Reward: 1 } && !Model.Instance.CheckIsGoldLimit(0))
+                    nExpectedGold += Math.Max(0, Map.GetBuildingRoomBySlotTypeID(nSlotType, nRoom)?.AttManager?.GetTotalBuildingAtt(true)?.GoldPerInteract ?? 0);
             });
+            var rGold = new GameEventActorAddGold((_, nGold) => nPaidGold += nGold);
             EventManager.Instance.Bind(rOccasion);
+            EventManager.Instance.Bind(rGold);
             var rVisitedKinds = new HashSet<BuildingFuncType>();
             var rLastWithTask = rResidents.ToDictionary(a => a.Index, _ => 0f);
             float fNow = 0f;
@@ -123,14 +148,14 @@ public sealed class CitizenDailyLifeTests : IDisposable
                 }
                 if (nHour == 23 || nHour == 3)
                     foreach (var rActor in rResidents.Where(a => !IsWorkHour(a, nHour)))
-                        if (!rActor.CheckIsInBuilding(Home(rActor))) rHomeChecks.Add($"{Who(rActor)} at {nHour}:30 is not at home but at {rActor.Position} running \"{rActor.AIBehaviorManager.GetTaskBehaviorTreeName()}\"");
+                        if (!rActor.CheckIsInBuilding(Home(rActor))) rHomeChecks.Add($"{Who(rActor)} at {nHour}:30 is not at home but at {rActor.Position} running \"{rActor.AIBehaviorManager.GetTaskBehaviorTreeName()}\", {Schedule(rActor)}");
                 foreach (var rWorker in rWorkers)
                 {
                     var rPos = rWorker.BuildingWorkPos;
                     int h24 = nHour == 0 ? 24 : nHour;
                     // An hour to get there, and it leaves in the shift's last hour.
                     if (h24 > rPos.StartTimeHour && h24 < rPos.EndTimeHour - 1 && !rWorker.CheckIsInBuilding(rWorker.WorkBuildingRoom))
-                        rWorkChecks.Add($"{Who(rWorker)} at {nHour}:30 in its shift {rPos.StartTimeHour}-{rPos.EndTimeHour} is not at work but at {rWorker.Position} running \"{rWorker.AIBehaviorManager.GetTaskBehaviorTreeName()}\"");
+                        rWorkChecks.Add($"{Who(rWorker)} at {nHour}:30 in its shift {rPos.StartTimeHour}-{rPos.EndTimeHour} is not at work but at {rWorker.Position} running \"{rWorker.AIBehaviorManager.GetTaskBehaviorTreeName()}\", {Schedule(rWorker)}");
                 }
                 Assert.True(rRun.Host.RunUntil(() =>
                 {
@@ -140,9 +165,11 @@ public sealed class CitizenDailyLifeTests : IDisposable
                 }, 8 * nMinuteFrames, FastStep), $"no game hour passed after {nHour}: " + Errors());
             }
             EventManager.Instance.Unbind(rOccasion);
+            EventManager.Instance.Unbind(rGold);
 
             mFigures.Add($"task picks: {string.Join(", ", rPicks.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}");
             mFigures.Add($"interactions by id: {string.Join(", ", rInteractions.OrderBy(p => p.Key).Select(p => $"{p.Key}×{p.Value}"))}");
+            mFigures.Add($"gold from paid interactions: {nPaidGold} (their rooms' gold per interaction: {nExpectedGold})");
             mFigures.Add($"building kinds visited by day: {string.Join(", ", rVisitedKinds.Order())}");
             foreach (var rActor in rResidents)
                 mFigures.Add($"{Who(rActor)} experience by source: {string.Join(", ", (rActor.Model.ExpSourceDic ?? new()).OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}");
@@ -151,6 +178,8 @@ public sealed class CitizenDailyLifeTests : IDisposable
             mFigures.AddRange(rWorkChecks);
 
             Assert.Empty(mUserData.Log.Lines(LogSeverity.Exception));
+            // A design whose tick loops (a failing condition that leads back into its own branch) would stall its citizens.
+            Assert.DoesNotContain(mUserData.Log.Lines(LogSeverity.Warning), l => l.Contains("visited more than"));
             Assert.Empty(rHomeChecks);
             Assert.Empty(rWorkChecks);
             Assert.True(fLongestWithout < TimeManager.Instance.IntervalHourSeconds, $"{rLongestWho} went {fLongestWithout} s without a task tree");
@@ -158,6 +187,7 @@ public sealed class CitizenDailyLifeTests : IDisposable
                 Assert.True(rPicks.GetValueOrDefault(rTree) > 0, $"no citizen ran \"{rTree}\"");
             Assert.Contains(BuildingFuncType.Food, rVisitedKinds);
             Assert.NotEmpty(rInteractions);
+            Assert.Equal(nExpectedGold, nPaidGold);
         }
     }
 }
