@@ -84,6 +84,19 @@ public sealed class BuildingKitObjectTests : ContentScratchTest
         Assert.Equal((true, false, false, false), (rLight.ActiveSelf, rBusiness.ActiveSelf, rWork.ActiveSelf, rFire.ActiveSelf));
     }
 
+    // Visit and work trees play the interaction their point names: every point a citizen is sent to names a row.
+    [Fact]
+    public void Every_interaction_and_work_point_of_a_visited_look_names_an_interaction_row()
+    {
+        var rRows = File.ReadLines(Path.Combine(ContentPaths.ContentRoot, "config", "Interaction.csv")).Skip(1)
+            .Select(l => int.Parse(l.Split(',')[0], System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
+        var rKit = BuildingKitDescription.ReadFrom(ContentPaths.ContentRoot);
+        var rPoints = rKit.Looks.SelectMany(l => l.Points.Select(p => (Look: l, Point: p))).Where(x => x.Point.Type is 1 or 9).ToList();
+        Assert.NotEmpty(rPoints);
+        foreach (var (rLook, rPoint) in rPoints)
+            Assert.True(rRows.Contains(rPoint.Interaction), $"look {rLook.Name}: point {rPoint.Id} names the interaction {rPoint.Interaction}, which the table lacks");
+    }
+
     [Fact]
     public void A_glow_stands_up_its_picture_and_a_kit_naming_an_unknown_object_is_refused()
     {

@@ -88,11 +88,15 @@ public sealed class CitizenDailyLifeTests : IDisposable
             // interaction when they completed (none at the gold limit); beside it the gold the citizens brought in.
             var rInteractions = new Dictionary<int, int>();
             long nExpectedGold = 0, nPaidGold = 0;
+            // The completion names the node's own id parameter (0 when the point names the interaction); the start
+            // names the row played, so each citizen's last start tells which row completed.
+            var rPlaying = new Dictionary<int, int>();
             var rOccasion = new GameEventActorMultiInteractTrigger((t, a, nSlotType, nRoom, p, o, nInteraction) =>
             {
-                if (t != ActorMultiInteractTriggerType.PlayCompleteInteractAnim) return;
-                rInteractions[nInteraction] = rInteractions.GetValueOrDefault(nInteraction) + 1;
-                if (GameConfig.Instance.Interaction.Table.GetValueOrDefault(nInteraction) is { Reward: 1 } && !Model.Instance.CheckIsGoldLimit(0))
+                if (t == ActorMultiInteractTriggerType.PlayInteractAnim) rPlaying[a.Index] = nInteraction;
+                if (t != ActorMultiInteractTriggerType.PlayCompleteInteractAnim || !rPlaying.Remove(a.Index, out int nPlayed)) return;
+                rInteractions[nPlayed] = rInteractions.GetValueOrDefault(nPlayed) + 1;
+                if (GameConfig.Instance.Interaction.Table.GetValueOrDefault(nPlayed) is { Reward: 1 } && !Model.Instance.CheckIsGoldLimit(0))
                     nExpectedGold += Math.Max(0, Map.GetBuildingRoomBySlotTypeID(nSlotType, nRoom)?.AttManager?.GetTotalBuildingAtt(true)?.GoldPerInteract ?? 0);
             });
             var rGold = new GameEventActorAddGold((_, nGold) => nPaidGold += nGold);

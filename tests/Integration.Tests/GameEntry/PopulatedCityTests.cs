@@ -67,7 +67,9 @@ public sealed class PopulatedCityTests : IDisposable
             rRun.DismissPopUps();
             var rManager = World.Instance.ActorManager;
 
-            // Every resident is made at its home, registered on the node it stands on.
+            // Every resident is made at its home, registered on the node it stands on. The citizens' own designs
+            // start their days at once; this test scripts their days, so it stops their trees and takes each back
+            // to the point it was made on.
             var rResidents = new List<Actor>();
             foreach (int nHouse in new[] { PopulatedCityFixture.FirstHouseSlotID, PopulatedCityFixture.SecondHouseSlotID })
             {
@@ -76,6 +78,7 @@ public sealed class PopulatedCityTests : IDisposable
                 foreach (var rActor in rHome.StayInActors)
                 {
                     Assert.Same(rActor, rManager.GetActorByIndex(rActor.Index));
+                    HoldAtHome(rActor, rHome);
                     Assert.True(rActor.CheckIsInBuilding(rHome), $"citizen {rActor.Model.CitizenID} is not at home");
                     var rUserData = Assert.IsType<PathFindingNodeUserData>(rActor.CurPathNode?.UserData);
                     Assert.Same(rActor, rUserData.Actors.GetValueOrDefault(rActor.Index));
@@ -86,6 +89,7 @@ public sealed class PopulatedCityTests : IDisposable
             var rUpperFlat = Map.GetBuilding(PopulatedCityFixture.FlatsSlotID).GetRoom(PopulatedCityFixture.UpperFlatRoomIndex);
             Assert.True(rUpperFlat.SceneLevelMapData?.IsNeedTransportPoint == true, "the upper floor is no interior");
             var rFlatResident = Assert.Single(rUpperFlat.StayInActors);
+            HoldAtHome(rFlatResident, rUpperFlat);
             Assert.True(rFlatResident.CheckIsInBuilding(rUpperFlat));
             var rFlatNode = Assert.IsType<PathFindingNodeUserData>(rFlatResident.CurPathNode?.UserData);
             Assert.Equal(PathFindingNodeTypeType.Room, rFlatNode.NodeType);
@@ -210,6 +214,25 @@ public sealed class PopulatedCityTests : IDisposable
             Assert.NotNull(rFlatTarget);
             Trip(rRun, rWalker, rRestaurant, rUpperFlat, rFlatTarget);
 
+            // The restaurant's stove and shell stand on the map with their lit objects, which the room switches by
+            // slot type as its tree asks: the stove's steam with the work, the shell's flame with a fire.
+            foreach (var (nSlotType, rGroup, rSwitch) in new (int, string, Action<bool>)[]
+            {
+                (2, "Work", b => rRestaurant.SetInnerStructWorkActive(2, b)),
+                (2, "Business", b => rRestaurant.SetInnerStructBusinessActive(2, b)),
+                (90, "Fire", b => rRestaurant.SetInnerStructFireActive(90, b)),
+            })
+            {
+                var rObject = rRestaurant.SlotTypeInnerStructs[nSlotType].TileInstantiatedGo;
+                Assert.True(rObject?.GetComponent<EffectNodeList>() != null, $"the restaurant's slot {nSlotType} has no lit object");
+                Assert.NotEmpty(rRestaurant.SlotTypeInnerStructs[nSlotType].TileLight2DList);
+                var rChild = rObject.Transform.Find(rGroup).SceneObject;
+                rSwitch(true);
+                Assert.True(rChild.ActiveSelf, $"slot {nSlotType}'s {rGroup} group did not switch on");
+                rSwitch(false);
+                Assert.False(rChild.ActiveSelf, $"slot {nSlotType}'s {rGroup} group did not switch off");
+            }
+
             rWorkExpAtQuit = rResidents.ToDictionary(a => a.Index, OfflineExp);
             // The player takes the level-ups offered before leaving; what experience the careers still hold caps the
             // time away's.
@@ -241,6 +264,20 @@ public sealed class PopulatedCityTests : IDisposable
                 + $"({AwaySeconds / GameConst.TimeRealInterval * nInteractExp} for exactly {AwaySeconds} s), "
                 + $"booked up to what each career still holds: {string.Join(", ", rGains)}");
         }
+    }
+
+    /// <summary>
+    /// Stops a resident's trees for the rest of the run and sets it back on the point of its home it was made on,
+    /// after checking it was made there.
+    /// </summary>
+    private static void HoldAtHome(Actor rActor, BuildingRoom rHome)
+    {
+        Assert.Same(rHome, rActor.BornMapPoint?.BuildingRoom);
+        Assert.Equal((rHome.Building.MapSlotData.MapSlotID, rHome.RoomIndex), (rActor.BelongMapSlotType, rActor.BelongMapRoomIndex));
+        rActor.AIBehaviorManager?.StopAllBehaviors();
+        rActor.AIBehaviorManager?.Pause();
+        rActor.SetPosition(rActor.BornMapPoint, false);
+        Assert.True(rActor.MoveToTarget(ActorMoveType.Walk, rHome, rActor.BornMapPoint));
     }
 
     /// <summary>

@@ -10,9 +10,11 @@ namespace ContentBuilder;
 /// { "rate": 22050, "bpm": 96, "beats": 24, "peak": 0.7,
 ///   "echo": { "beats": 0.75, "gains": [ 0.3, 0.1 ] },
 ///   "voices": [ { "gain": 1, "partials": [ 1, 0.2 ], "attack": 0.01, "release": 0.8, "decay": 0.6,
-///                 "notes": "E5:1 G5:1 A5:1 | G5:2 -:1 | C4+E4+G4:3" } ] }
+///                 "notes": "E5:1 G5:1 A5:1 | G5:2 -:1 | C4+E4+G4:3" },
+///               { "noise": true, "gain": 0.3, "attack": 0.01, "release": 0.1, "notes": "C7:0.5 -:0.5" } ] }
 /// </code>
-/// A note is "pitch:beats", a chord joins pitches with "+", "-" rests, "|" marks a bar for the
+/// A note is "pitch:beats", a chord joins pitches with "+", "-" rests (a noise voice hisses through a filter at the
+/// note's pitch), "|" marks a bar for the
 /// reader and is skipped. Every voice must fill exactly "beats", so the loop closes where it began.
 /// Anything else (an unknown key, a bad pitch, a voice too short) is an <see cref="InvalidDataException"/>
 /// naming the file and the place.
@@ -21,7 +23,7 @@ public static class MusicScoreReader
 {
     private static readonly string[] sScoreKeys = { "rate", "bpm", "beats", "peak", "echo", "voices" };
     private static readonly string[] sEchoKeys = { "beats", "gains" };
-    private static readonly string[] sVoiceKeys = { "gain", "partials", "attack", "release", "decay", "notes" };
+    private static readonly string[] sVoiceKeys = { "gain", "partials", "attack", "release", "decay", "noise", "notes" };
 
     public static MusicScore Read(string rFile) => Parse(File.ReadAllText(rFile), rFile);
 
@@ -70,6 +72,11 @@ public static class MusicScoreReader
             Release = Number(rObject, "release", rSource, rWhere, 0.3, 0, 10),
             Decay = Number(rObject, "decay", rSource, rWhere, 0, 0, 1),
         };
+        if (rObject["noise"] is JToken rNoise)
+        {
+            if (rNoise.Type != JTokenType.Boolean) throw Fail(rSource, rWhere + ": \"noise\" must be true or false");
+            rVoice.Noise = (bool)rNoise;
+        }
         if (rObject["partials"] != null) rVoice.Partials = Numbers(rObject, "partials", rSource, rWhere, 0, 10);
         if (rVoice.Partials.Count == 0) throw Fail(rSource, rWhere + ": \"partials\" needs at least the first harmonic");
         if (rObject["notes"] is not JValue { Type: JTokenType.String } rNotes) throw Fail(rSource, rWhere + " needs \"notes\", a text of \"pitch:beats\" notes");

@@ -51,6 +51,11 @@ public static class MusicSynthesizer
         while (nPartials < rVoice.Partials.Count && fHertz * (nPartials + 1) < nRate / 2.0) nPartials++;
         var rPartials = rVoice.Partials.Take(nPartials).Select(p => p * rVoice.Gain).ToArray();
         int nAt = (int)((long)nStart % nCount);
+        if (rVoice.Noise)
+        {
+            AddNoise(rOut, rVoice, nAt, nStart, nHeld, nAttack, nRelease, fHertz, nRate);
+            return;
+        }
 
         // The tone turns by a fixed angle per sample: rotating (cos, sin) by it costs four products, and the
         // harmonics follow from sin((h+1)x) = 2 cos x sin(hx) - sin((h-1)x), so no sine is taken per sample.
@@ -77,6 +82,30 @@ public static class MusicSynthesizer
             double fTurnedCos = fCos * fStepCos - fSin * fStepSin;
             fSin = fSin * fStepCos + fCos * fStepSin;
             fCos = fTurnedCos;
+        }
+    }
+
+    // White noise from a 32-bit xorshift seeded by the note's start and pitch, through a one-pole low-pass whose
+    // corner is the note's pitch, under the same envelope as a tone: the same score gives the same samples everywhere.
+    private static void AddNoise(double[] rOut, MusicVoice rVoice, int nAt, int nStart, int nHeld, int nAttack, int nRelease, double fHertz, int nRate)
+    {
+        int nCount = rOut.Length;
+        uint nState = (uint)(nStart * 2654435761u) ^ (uint)(fHertz * 1000) ^ 0x9e3779b9u;
+        if (nState == 0) nState = 2463534242u;
+        double fOmega = 2 * Math.PI * fHertz;
+        double fAlpha = fOmega / (fOmega + nRate);
+        double fLow = 0;
+        double fReleaseFrom = HeldLevel(nHeld, nAttack, nHeld, rVoice.Decay);
+        for (int t = 0; t < nHeld + nRelease; t++)
+        {
+            nState ^= nState << 13;
+            nState ^= nState >> 17;
+            nState ^= nState << 5;
+            double fWhite = (nState & 0xffff) / 32768.0 - 1;
+            fLow += fAlpha * (fWhite - fLow);
+            double fLevel = t < nHeld ? HeldLevel(t, nAttack, nHeld, rVoice.Decay) : fReleaseFrom * Square(1 - (double)(t - nHeld) / nRelease);
+            rOut[nAt] += fLevel * rVoice.Gain * fLow;
+            if (++nAt == nCount) nAt = 0;
         }
     }
 

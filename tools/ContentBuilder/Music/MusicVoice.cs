@@ -16,5 +16,10 @@ public sealed class MusicVoice
     public double Release = 0.3;
     /// <summary>Share of the level lost while the note is held: 0 for an organ, near 1 for a plucked string.</summary>
     public double Decay;
+    /// <summary>
+    /// A noise voice: each note is a hiss (sizzling, water, steam, brushing) instead of a tone, its pitch the corner
+    /// of a low-pass filter, so a higher note hisses brighter; the harmonics do not apply.
+    /// </summary>
+    public bool Noise;
     public List<MusicNote> Notes = new();
 }
