@@ -57,7 +57,9 @@ public sealed class ContentBuild
         rBuild.Tables = ConfigTableSet.Read(rContentRoot, rLanguage, rBuild.Report);
 
         var rKit = BuildingKitDescription.ReadFrom(rContentRoot);
-        var rDesigns = ShippedDesigns.Read(rContentRoot);
+        // Content without the AI bundle or the sound bundle (a partial tree) leaves the names they hold unchecked.
+        var rDesigns = Directory.Exists(ShippedDesigns.Folder(rContentRoot)) ? ShippedDesigns.Read(rContentRoot) : null;
+        bool bHasSounds = Directory.Exists(Path.Combine(rContentRoot, FolderBundleSource.FolderName, "game/sound.bin"));
         var rValidator = new ContentValidator(rBuild.Tables.Tables)
         {
             Parameters = GameParameters(),
@@ -69,7 +71,7 @@ public sealed class ContentBuild
             CitizenRigs = CitizenRigBundleSource.Names(rContentRoot),
             HeadBubbles = HeadBubbleBundleSource.Names(rContentRoot),
             AIDesigns = rDesigns,
-            Sounds = FolderAssets(rContentRoot, "game/sound.bin"),
+            Sounds = bHasSounds ? FolderAssets(rContentRoot, "game/sound.bin") : null,
             PointInteractions = rKit == null ? null : ContentValidator.PointInteractionsOf(rKit),
         };
         rBuild.Problems = rValidator.Validate()
@@ -79,8 +81,9 @@ public sealed class ContentBuild
             rBuild.Report.Add($"reference {rUnchecked}: not checked yet, the target table has no rows");
         if (!rBuild.Succeeded) return rBuild;
         foreach (string rLine in BuildingSalaryReport.Lines(rBuild.Tables.Tables)) rBuild.Report.Add(rLine);
-        rBuild.Report.Add($"behaviour trees: {rDesigns.Designs.Count} designs in {ShippedDesigns.Bundle}; game node classes no design uses yet: "
-            + (rDesigns.UnusedGameNodeClasses() is { Count: > 0 } rUnused ? string.Join(", ", rUnused) : "none"));
+        if (rDesigns != null)
+            rBuild.Report.Add($"behaviour trees: {rDesigns.Designs.Count} designs in {ShippedDesigns.Bundle}; game node classes no design uses yet: "
+                + (rDesigns.UnusedGameNodeClasses() is { Count: > 0 } rUnused ? string.Join(", ", rUnused) : "none"));
 
         var rConfig = rBuild.Tables.EncodeAll()
             .Select(t => new ContentAsset(t.Name, ContentAssetKind.Bytes, t.Bytes))
