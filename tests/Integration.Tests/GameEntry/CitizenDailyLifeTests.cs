@@ -84,22 +84,24 @@ public sealed class CitizenDailyLifeTests : IDisposable
             // occasions name the interaction) and the kinds of building they stand in by day.
             var rPicks = new Dictionary<string, int>();
             var rLastTree = rResidents.ToDictionary(a => a.Index, _ => string.Empty);
-            // Completed interactions by id, and what the paying ones should have paid: their room's gold per
-            // interaction when they completed (none at the gold limit); beside it the gold the citizens brought in.
-            var rInteractions = new Dictionary<int, int>();
+            // Completed interactions by the id they name (0 for the ones whose point names the row, counted by point),
+            // and the gold the paying ones brought beside their room's gold per interaction: a paying interaction
+            // completes (naming its room), then pays (none at the gold limit).
+            var rInteractions = new Dictionary<string, int>();
+            var rCompletedIn = new Dictionary<int, BuildingRoom>();
             long nExpectedGold = 0, nPaidGold = 0;
-            // The completion names the node's own id parameter (0 when the point names the interaction); the start
-            // names the row played, so each citizen's last start tells which row completed.
-            var rPlaying = new Dictionary<int, int>();
-            var rOccasion = new GameEventActorMultiInteractTrigger((t, a, nSlotType, nRoom, p, o, nInteraction) =>
+            var rOccasion = new GameEventActorMultiInteractTrigger((t, a, nSlotType, nRoom, nPoint, o, nInteraction) =>
             {
-                if (t == ActorMultiInteractTriggerType.PlayInteractAnim) rPlaying[a.Index] = nInteraction;
-                if (t != ActorMultiInteractTriggerType.PlayCompleteInteractAnim || !rPlaying.Remove(a.Index, out int nPlayed)) return;
-                rInteractions[nPlayed] = rInteractions.GetValueOrDefault(nPlayed) + 1;
-                if (GameConfig.Instance.Interaction.Table.GetValueOrDefault(nPlayed) is { Reward: 1 } && !Model.Instance.CheckIsGoldLimit(0))
-                    nExpectedGold += Math.Max(0, Map.GetBuildingRoomBySlotTypeID(nSlotType, nRoom)?.AttManager?.GetTotalBuildingAtt(true)?.GoldPerInteract ?? 0);
+                if (t != ActorMultiInteractTriggerType.PlayCompleteInteractAnim) return;
+                string rKey = nInteraction != 0 ? $"interaction {nInteraction}" : $"point {nPoint}";
+                rInteractions[rKey] = rInteractions.GetValueOrDefault(rKey) + 1;
+                rCompletedIn[a.Index] = Map.GetBuildingRoomBySlotTypeID(nSlotType, nRoom);
             });
-            var rGold = new GameEventActorAddGold((_, nGold) => nPaidGold += nGold);
+            var rGold = new GameEventActorAddGold((a, nGold) =>
+            {
+                nPaidGold += nGold;
+                nExpectedGold += rCompletedIn.GetValueOrDefault(a.Index)?.AttManager?.GetTotalBuildingAtt(true)?.GoldPerInteract ?? 0;
+            });
             EventManager.Instance.Bind(rOccasion);
             EventManager.Instance.Bind(rGold);
             var rVisitedKinds = new HashSet<BuildingFuncType>();
