@@ -131,12 +131,15 @@ public sealed class BTTaskActorPlayInteractAnimTests : IDisposable
     }
 
     [Fact]
-    public void The_points_own_interaction_is_played_when_asked_for()
+    public void The_points_own_interaction_is_played_when_asked_for_and_its_occasion_names_it()
     {
-        mTown.Task(Play(0, ", mIsUseMapPointInteractID=true"), ActorNodeTown.HouseSlotType, 1, 1).Step();
+        var rTree = mTown.Task(Play(0, ", mIsUseMapPointInteractID=true"), ActorNodeTown.HouseSlotType, 1, 1);
+        rTree.Step();
 
         Assert.Equal(ActorNodeTown.SleepID, mTown.Leo.StateManager.InteractionConfig?.ID);
         Assert.Contains(mTown.Leo, mTown.Home.GetMapPoint(1).UsingActors);
+        Assert.True(rTree.RunUntilDone());
+        Assert.Contains((ActorMultiInteractTriggerType.PlayCompleteInteractAnim, 1, ActorNodeTown.SleepID), mOccasions);
     }
 
     [Theory]

@@ -125,9 +125,26 @@ public sealed class BTTaskActorSelectBuildingTests : IDisposable
         rTree.Step();
 
         Assert.Equal(AIBehaviorTaskExecuteStatusType.Success, mTown.Outcome);
-        // The slide's first free sub-point is the place the citizen takes; its sequence is the slide's.
-        Assert.Equal((3, 9), (rTree["Point"], rTree["Dance"]));
+        Assert.Equal((2, 9), (rTree["Point"], rTree["Dance"]));
+        // The slide and its first free place hold the citizen.
         Assert.Contains(mTown.Leo, mTown.Counter.GetMapPoint(2).UsingActors);
+        Assert.Contains(mTown.Leo, mTown.Counter.GetMapPoint(3).UsingActors);
+    }
+
+    [Fact]
+    public void A_visit_to_an_assigned_point_leaves_no_reservation_behind()
+    {
+        string rKeys = $"{Keys}, mBBKeySelectorBuildingMapPointID=Point";
+        var rTree = mTown.Task($"""
+            BTTaskActorSelectAssignMapPoint({rKeys}, mBBKeySelectorDanceSequenceID=Dance, mBuildingMapPointIDs=[2])
+            BTTaskActorMoveToBuildingMapPoint({rKeys})
+            BTTaskActorPlayInteractAnim(mInteractID={ActorNodeTown.ShopID}, {rKeys})
+            """, ActorNodeTown.ShopSlotType, 1, 0);
+
+        Assert.True(rTree.RunUntilDone(200));
+
+        Assert.Equal(AIBehaviorTaskExecuteStatusType.Success, mTown.Outcome);
+        Assert.All(new[] { 2, 3, 5 }, n => Assert.DoesNotContain(mTown.Leo, mTown.Counter.GetMapPoint(n).UsingActors));
     }
 
     [Fact]
