@@ -32,7 +32,7 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
         Assert.Equal(mDays.ExpectedGold, mDays.PaidGold);
     }
 
-    [Fact(Skip = "The shipped sleep and work trees do not yet bring every resident home by night and every worker to work in its shift: see citizen-daily-life.txt")]
+    [Fact]
     public void At_night_the_residents_are_at_home_and_in_their_shifts_the_workers_at_work()
     {
         Assert.Empty(mDays.HomeChecks);
@@ -186,8 +186,8 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
                     {
                         var rPos = rWorker.BuildingWorkPos;
                         int h24 = nHour == 0 ? 24 : nHour;
-                        // An hour to get there, and it leaves in the shift's last hour.
-                        if (h24 > rPos.StartTimeHour && h24 < rPos.EndTimeHour - 1 && !rWorker.CheckIsInBuilding(rWorker.WorkBuildingRoom))
+                        // An hour to get there from the shift's start (or the run's, in a shift under way), and it leaves in the shift's last hour.
+                        if (h >= 2 && h24 > rPos.StartTimeHour && h24 < rPos.EndTimeHour - 1 && !rWorker.CheckIsInBuilding(rWorker.WorkBuildingRoom))
                             WorkChecks.Add($"{Who(rWorker)} at {nHour}:30 in its shift {rPos.StartTimeHour}-{rPos.EndTimeHour} is not at work but at {rWorker.Position} running \"{rWorker.AIBehaviorManager.GetTaskBehaviorTreeName()}\", {Schedule(rWorker)}");
                     }
                     Assert.True(rRun.Host.RunUntil(() =>
