@@ -12,182 +12,207 @@ namespace Integration.Tests.GameEntry;
 /// picks by tree, interactions by id, experience by source) go to "citizen-daily-life.txt" in the build output.
 /// </summary>
 [Collection(StartUpCollection.Name)]
-public sealed class CitizenDailyLifeTests : IDisposable
+public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.LivelyCityDays>
 {
-    public const string FiguresFile = "citizen-daily-life.txt";
+    private readonly LivelyCityDays mDays;
 
-    /// <summary>Frames of a quarter second: the game runs at speed, every system still sees every step.</summary>
-    private const float FastStep = 0.25f;
+    public CitizenDailyLifeTests(LivelyCityDays rDays) => mDays = rDays;
 
-    private const int Days = 3;
-
-    private readonly GameUserData mUserData = new("townbloom-citizen-daily-life-tests");
-    private readonly List<string> mFigures = new();
-
-    public void Dispose()
+    [Fact]
+    public void The_lively_city_lives_three_days_by_its_trees_without_a_stall_or_a_throw()
     {
-        File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
-        mUserData.Dispose();
-    }
-
-    private static SceneLevelMap Map => World.Instance.SceneLevelMap;
-
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
-
-    private static BuildingRoom Home(Actor rActor) => Map.GetBuildingRoomBySlotTypeID(rActor.BelongMapSlotType, rActor.BelongMapRoomIndex);
-
-    private static bool IsWorkHour(Actor rActor, int nHour) => rActor.BuildingWorkPos?.IsInWorkHour(rActor, nHour == 0 ? 24 : nHour) == true;
-
-    private static string Who(Actor rActor) => $"citizen {rActor.Model.CitizenID}";
-
-    // Where the citizen's schedule stands, for a failure's message.
-    private static string Schedule(Actor rActor)
-    {
-        var rTree = rActor.AIBehaviorManager.TimeScheduleBTContainer?.BehaviorTree;
-        if (rTree == null) return "no schedule runner";
-        var rScheduler = rTree.Scheduler;
-        string rNode = rScheduler != null && rScheduler.RunningIdx >= 0 ? rScheduler.Nodes[rScheduler.RunningIdx].Task?.Name ?? "?" : "none";
-        var rManager = rActor.AIBehaviorManager;
-        string rList = string.Join("/", rManager.ActorTaskBehaviors.Select(t => $"{t.BehaviorName}:{t.StatusType}:{(t.IsSelected ? "picked" : "open")}:{t.SelectedCount}"));
-        string rKeys = rTree.Blackboard == null ? "none" : $"Window {rTree.Blackboard.GetValue<int>("Window")}, TaskName '{rTree.Blackboard.GetValue<string>("TaskName")}'";
-        return $"schedule active {rTree.IsActive}, paused {rTree.IsPaused}, running node {rNode}, state {rActor.StateManager?.CurrentState}, list [{rList}] passes {rManager.ActorTaskBehaviorsExecuteCount}, {rKeys}";
+        Assert.Empty(mDays.Exceptions);
+        // A design whose tick loops (a failing condition that leads back into its own branch) would stall its citizens.
+        Assert.DoesNotContain(mDays.Warnings, l => l.Contains("visited more than"));
+        Assert.True(mDays.LongestWithoutTask < TimeManager.Instance.IntervalHourSeconds, $"{mDays.LongestWho} went {mDays.LongestWithoutTask} s without a task tree");
+        foreach (string rTree in new[] { "Citizen_Sleep", "Citizen_Work", "Citizen_Visit_Food", "Citizen_Visit_Fun", "Citizen_Visit_Shop" })
+            Assert.True(mDays.Picks.GetValueOrDefault(rTree) > 0, $"no citizen ran \"{rTree}\"");
+        Assert.Contains(BuildingFuncType.Food, mDays.VisitedKinds);
+        Assert.NotEmpty(mDays.Interactions);
+        Assert.Equal(mDays.ExpectedGold, mDays.PaidGold);
     }
 
     [Fact]
-    public void The_lively_city_sleeps_at_home_works_its_shifts_and_visits_for_three_days()
+    public void At_night_the_residents_are_at_home_and_in_their_shifts_the_workers_at_work()
     {
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
-        using var rServer = GameStartRun.Server(rClock: rClock);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+        Assert.Empty(mDays.HomeChecks);
+        Assert.Empty(mDays.WorkChecks);
+    }
+
+    /// <summary>The three days, run once for the facts above; their counts go to the figures file.</summary>
+    public sealed class LivelyCityDays : IDisposable
+    {
+        public readonly Dictionary<string, int> Picks = new();
+        public readonly Dictionary<string, int> Interactions = new();
+        public readonly HashSet<BuildingFuncType> VisitedKinds = new();
+        public readonly List<string> HomeChecks = new();
+        public readonly List<string> WorkChecks = new();
+        public List<string> Exceptions, Warnings;
+        public long ExpectedGold, PaidGold;
+        public float LongestWithoutTask;
+        public string LongestWho = "";
+
+        public const string FiguresFile = "citizen-daily-life.txt";
+
+        /// <summary>Frames of a quarter second: the game runs at speed, every system still sees every step.</summary>
+        private const float FastStep = 0.25f;
+
+        private const int Days = 3;
+
+        private readonly GameUserData mUserData = new("townbloom-citizen-daily-life-tests");
+        private readonly List<string> mFigures = new();
+
+        public LivelyCityDays() => Run();
+
+        public void Dispose()
         {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(PopulatedCityFixture.WriteLively(), "the fixture was not written: " + Errors());
+            File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
+            mUserData.Dispose();
         }
 
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+        private static SceneLevelMap Map => World.Instance.SceneLevelMap;
+
+        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
+
+        private void StartWorld(GameStartRun rRun) =>
+            Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
+                "the world did not start: " + Errors());
+
+        private static BuildingRoom Home(Actor rActor) => Map.GetBuildingRoomBySlotTypeID(rActor.BelongMapSlotType, rActor.BelongMapRoomIndex);
+
+        private static bool IsWorkHour(Actor rActor, int nHour) => rActor.BuildingWorkPos?.IsInWorkHour(rActor, nHour == 0 ? 24 : nHour) == true;
+
+        private static string Who(Actor rActor) => $"citizen {rActor.Model.CitizenID}";
+
+        // Where the citizen's schedule stands, for a failure's message.
+        private static string Schedule(Actor rActor)
         {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.Equal(30, TimeManager.Instance.IntervalHourSeconds);
-            var rResidents = World.Instance.ActorManager.Actors.Values.Where(a => a.BelongMapSlotType != 0).OrderBy(a => a.Index).ToList();
-            Assert.Equal(PopulatedCityFixture.AllLivelyResidents.Count(), rResidents.Count);
-            var rWorkers = rResidents.Where(a => a.BuildingWorkPos != null).ToList();
-            Assert.Equal(PopulatedCityFixture.AllLivelyResidents.Count(r => r.WorkSlotID != 0), rWorkers.Count);
-            Assert.All(rResidents, a => Assert.NotEqual(string.Empty, a.AIBehaviorManager.TimeScheduleBTContainer.BehaviorTreeName));
+            var rTree = rActor.AIBehaviorManager.TimeScheduleBTContainer?.BehaviorTree;
+            if (rTree == null) return "no schedule runner";
+            var rScheduler = rTree.Scheduler;
+            string rNode = rScheduler != null && rScheduler.RunningIdx >= 0 ? rScheduler.Nodes[rScheduler.RunningIdx].Task?.Name ?? "?" : "none";
+            var rManager = rActor.AIBehaviorManager;
+            string rList = string.Join("/", rManager.ActorTaskBehaviors.Select(t => $"{t.BehaviorName}:{t.StatusType}:{(t.IsSelected ? "picked" : "open")}:{t.SelectedCount}"));
+            string rKeys = rTree.Blackboard == null ? "none" : $"Window {rTree.Blackboard.GetValue<int>("Window")}, TaskName '{rTree.Blackboard.GetValue<string>("TaskName")}'";
+            return $"schedule active {rTree.IsActive}, paused {rTree.IsPaused}, running node {rNode}, state {rActor.StateManager?.CurrentState}, list [{rList}] passes {rManager.ActorTaskBehaviorsExecuteCount}, {rKeys}";
+        }
 
-            // What the citizens do, sampled every frame: the task trees they start, the interactions they play (their
-            // occasions name the interaction) and the kinds of building they stand in by day.
-            var rPicks = new Dictionary<string, int>();
-            var rLastTree = rResidents.ToDictionary(a => a.Index, _ => string.Empty);
-            // Completed interactions by id, and what the paying ones should have paid: their room's gold per
-            // interaction when they completed (none at the gold limit); beside it the gold the citizens brought in.
-            var rInteractions = new Dictionary<int, int>();
-            long nExpectedGold = 0, nPaidGold = 0;
-            // The completion names the node's own id parameter (0 when the point names the interaction); the start
-            // names the row played, so each citizen's last start tells which row completed.
-            var rPlaying = new Dictionary<int, int>();
-            var rOccasion = new GameEventActorMultiInteractTrigger((t, a, nSlotType, nRoom, p, o, nInteraction) =>
+        private void Run()
+        {
+            var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+            using var rServer = GameStartRun.Server(rClock: rClock);
+            using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
             {
-                if (t == ActorMultiInteractTriggerType.PlayInteractAnim) rPlaying[a.Index] = nInteraction;
-                if (t != ActorMultiInteractTriggerType.PlayCompleteInteractAnim || !rPlaying.Remove(a.Index, out int nPlayed)) return;
-                rInteractions[nPlayed] = rInteractions.GetValueOrDefault(nPlayed) + 1;
-                if (GameConfig.Instance.Interaction.Table.GetValueOrDefault(nPlayed) is { Reward: 1 } && !Model.Instance.CheckIsGoldLimit(0))
-                    nExpectedGold += Math.Max(0, Map.GetBuildingRoomBySlotTypeID(nSlotType, nRoom)?.AttManager?.GetTotalBuildingAtt(true)?.GoldPerInteract ?? 0);
-            });
-            var rGold = new GameEventActorAddGold((_, nGold) => nPaidGold += nGold);
-            EventManager.Instance.Bind(rOccasion);
-            EventManager.Instance.Bind(rGold);
-            var rVisitedKinds = new HashSet<BuildingFuncType>();
-            var rLastWithTask = rResidents.ToDictionary(a => a.Index, _ => 0f);
-            float fNow = 0f;
-            float fLongestWithout = 0f;
-            string rLongestWho = "";
-            var rHomeChecks = new List<string>();
-            var rWorkChecks = new List<string>();
+                StartWorld(rRun);
+                rRun.DismissPopUps();
+                Assert.True(PopulatedCityFixture.WriteLively(), "the fixture was not written: " + Errors());
+            }
 
-            void Sample()
+            using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
             {
-                fNow += FastStep;
-                foreach (var rActor in rResidents)
+                StartWorld(rRun);
+                rRun.DismissPopUps();
+                Assert.Equal(30, TimeManager.Instance.IntervalHourSeconds);
+                var rResidents = World.Instance.ActorManager.Actors.Values.Where(a => a.BelongMapSlotType != 0).OrderBy(a => a.Index).ToList();
+                Assert.Equal(PopulatedCityFixture.AllLivelyResidents.Count(), rResidents.Count);
+                var rWorkers = rResidents.Where(a => a.BuildingWorkPos != null).ToList();
+                Assert.Equal(PopulatedCityFixture.AllLivelyResidents.Count(r => r.WorkSlotID != 0), rWorkers.Count);
+                Assert.All(rResidents, a => Assert.NotEqual(string.Empty, a.AIBehaviorManager.TimeScheduleBTContainer.BehaviorTreeName));
+
+                // What the citizens do, sampled every frame: the task trees they start, the interactions they play (their
+                // occasions name the interaction) and the kinds of building they stand in by day.
+                var rLastTree = rResidents.ToDictionary(a => a.Index, _ => string.Empty);
+                // Completed interactions by the id they name (0 for the ones whose point names the row, counted by point),
+                // and the gold the paying ones brought beside their room's gold per interaction: a paying interaction
+                // completes (naming its room), then pays (none at the gold limit).
+                var rCompletedIn = new Dictionary<int, BuildingRoom>();
+                var rOccasion = new GameEventActorMultiInteractTrigger((t, a, nSlotType, nRoom, nPoint, o, nInteraction) =>
                 {
-                    string rTree = rActor.AIBehaviorManager.GetTaskBehaviorTreeName();
-                    if (rTree.Length > 0)
+                    if (t != ActorMultiInteractTriggerType.PlayCompleteInteractAnim) return;
+                    string rKey = nInteraction != 0 ? $"interaction {nInteraction}" : $"point {nPoint}";
+                    Interactions[rKey] = Interactions.GetValueOrDefault(rKey) + 1;
+                    rCompletedIn[a.Index] = Map.GetBuildingRoomBySlotTypeID(nSlotType, nRoom);
+                });
+                var rGold = new GameEventActorAddGold((a, nGold) =>
+                {
+                    PaidGold += nGold;
+                    ExpectedGold += rCompletedIn.GetValueOrDefault(a.Index)?.AttManager?.GetTotalBuildingAtt(true)?.GoldPerInteract ?? 0;
+                });
+                EventManager.Instance.Bind(rOccasion);
+                EventManager.Instance.Bind(rGold);
+                var rLastWithTask = rResidents.ToDictionary(a => a.Index, _ => 0f);
+                float fNow = 0f;
+
+                void Sample()
+                {
+                    fNow += FastStep;
+                    foreach (var rActor in rResidents)
                     {
-                        rLastWithTask[rActor.Index] = fNow;
-                        if (rTree != rLastTree[rActor.Index]) rPicks[rTree] = rPicks.GetValueOrDefault(rTree) + 1;
+                        string rTree = rActor.AIBehaviorManager.GetTaskBehaviorTreeName();
+                        if (rTree.Length > 0)
+                        {
+                            rLastWithTask[rActor.Index] = fNow;
+                            if (rTree != rLastTree[rActor.Index]) Picks[rTree] = Picks.GetValueOrDefault(rTree) + 1;
+                        }
+                        else if (fNow - rLastWithTask[rActor.Index] > LongestWithoutTask)
+                        {
+                            LongestWithoutTask = fNow - rLastWithTask[rActor.Index];
+                            LongestWho = Who(rActor);
+                        }
+                        rLastTree[rActor.Index] = rTree;
+                        int nHour = TimeManager.Instance.CurHour;
+                        if (nHour >= 9 && nHour < 22 && rActor.CurPathNode?.UserData is PathFindingNodeUserData { BuildingRoom: { } rRoom }
+                            && rRoom != Home(rActor) && rRoom != rActor.WorkBuildingRoom && rRoom.Building?.BuildingConfig is { } rConfig)
+                            VisitedKinds.Add((BuildingFuncType)rConfig.FuncType);
                     }
-                    else if (fNow - rLastWithTask[rActor.Index] > fLongestWithout)
-                    {
-                        fLongestWithout = fNow - rLastWithTask[rActor.Index];
-                        rLongestWho = Who(rActor);
-                    }
-                    rLastTree[rActor.Index] = rTree;
+                }
+
+                int nHours = Days * 24;
+                int nMinuteFrames = (int)(TimeManager.Instance.IntervalHourSeconds / FastStep / 60f * 30f);
+                for (int h = 0; h < nHours; h++)
+                {
                     int nHour = TimeManager.Instance.CurHour;
-                    if (nHour >= 9 && nHour < 22 && rActor.CurPathNode?.UserData is PathFindingNodeUserData { BuildingRoom: { } rRoom }
-                        && rRoom != Home(rActor) && rRoom != rActor.WorkBuildingRoom && rRoom.Building?.BuildingConfig is { } rConfig)
-                        rVisitedKinds.Add((BuildingFuncType)rConfig.FuncType);
+                    // The first half of the hour, then the checks that belong to its half, then the rest of it.
+                    for (int i = 0; i < nMinuteFrames; i++)
+                    {
+                        rRun.Host.Step(FastStep);
+                        if (!Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView()) Tessel.Framework.Wisp.WispViewManager.Instance.CloseAll();
+                        Sample();
+                    }
+                    if (nHour == 23 || nHour == 3)
+                        foreach (var rActor in rResidents.Where(a => !IsWorkHour(a, nHour)))
+                            if (!rActor.CheckIsInBuilding(Home(rActor))) HomeChecks.Add($"{Who(rActor)} at {nHour}:30 is not at home but at {rActor.Position} running \"{rActor.AIBehaviorManager.GetTaskBehaviorTreeName()}\", {Schedule(rActor)}");
+                    foreach (var rWorker in rWorkers)
+                    {
+                        var rPos = rWorker.BuildingWorkPos;
+                        int h24 = nHour == 0 ? 24 : nHour;
+                        // An hour to get there from the shift's start (or the run's, in a shift under way), and it leaves in the shift's last hour.
+                        if (h >= 2 && h24 > rPos.StartTimeHour && h24 < rPos.EndTimeHour - 1 && !rWorker.CheckIsInBuilding(rWorker.WorkBuildingRoom))
+                            WorkChecks.Add($"{Who(rWorker)} at {nHour}:30 in its shift {rPos.StartTimeHour}-{rPos.EndTimeHour} is not at work but at {rWorker.Position} running \"{rWorker.AIBehaviorManager.GetTaskBehaviorTreeName()}\", {Schedule(rWorker)}");
+                    }
+                    Assert.True(rRun.Host.RunUntil(() =>
+                    {
+                        if (!Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView()) Tessel.Framework.Wisp.WispViewManager.Instance.CloseAll();
+                        Sample();
+                        return TimeManager.Instance.CurHour != nHour;
+                    }, 8 * nMinuteFrames, FastStep), $"no game hour passed after {nHour}: " + Errors());
                 }
+                EventManager.Instance.Unbind(rOccasion);
+                EventManager.Instance.Unbind(rGold);
+
+                mFigures.Add($"task picks: {string.Join(", ", Picks.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}");
+                mFigures.Add($"interactions by id: {string.Join(", ", Interactions.OrderBy(p => p.Key).Select(p => $"{p.Key}×{p.Value}"))}");
+                mFigures.Add($"gold from paid interactions: {PaidGold} (their rooms' gold per interaction: {ExpectedGold})");
+                mFigures.Add($"building kinds visited by day: {string.Join(", ", VisitedKinds.Order())}");
+                foreach (var rActor in rResidents)
+                    mFigures.Add($"{Who(rActor)} experience by source: {string.Join(", ", (rActor.Model.ExpSourceDic ?? new()).OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}");
+                mFigures.Add($"longest stretch without a task tree: {LongestWithoutTask:0.##} s ({LongestWho})");
+                mFigures.AddRange(HomeChecks);
+                mFigures.AddRange(WorkChecks);
+
+                Exceptions = mUserData.Log.Lines(LogSeverity.Exception).ToList();
+                Warnings = mUserData.Log.Lines(LogSeverity.Warning).ToList();
             }
-
-            int nHours = Days * 24;
-            int nMinuteFrames = (int)(TimeManager.Instance.IntervalHourSeconds / FastStep / 60f * 30f);
-            for (int h = 0; h < nHours; h++)
-            {
-                int nHour = TimeManager.Instance.CurHour;
-                // The first half of the hour, then the checks that belong to its half, then the rest of it.
-                for (int i = 0; i < nMinuteFrames; i++)
-                {
-                    rRun.Host.Step(FastStep);
-                    if (!Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView()) Tessel.Framework.Wisp.WispViewManager.Instance.CloseAll();
-                    Sample();
-                }
-                if (nHour == 23 || nHour == 3)
-                    foreach (var rActor in rResidents.Where(a => !IsWorkHour(a, nHour)))
-                        if (!rActor.CheckIsInBuilding(Home(rActor))) rHomeChecks.Add($"{Who(rActor)} at {nHour}:30 is not at home but at {rActor.Position} running \"{rActor.AIBehaviorManager.GetTaskBehaviorTreeName()}\", {Schedule(rActor)}");
-                foreach (var rWorker in rWorkers)
-                {
-                    var rPos = rWorker.BuildingWorkPos;
-                    int h24 = nHour == 0 ? 24 : nHour;
-                    // An hour to get there, and it leaves in the shift's last hour.
-                    if (h24 > rPos.StartTimeHour && h24 < rPos.EndTimeHour - 1 && !rWorker.CheckIsInBuilding(rWorker.WorkBuildingRoom))
-                        rWorkChecks.Add($"{Who(rWorker)} at {nHour}:30 in its shift {rPos.StartTimeHour}-{rPos.EndTimeHour} is not at work but at {rWorker.Position} running \"{rWorker.AIBehaviorManager.GetTaskBehaviorTreeName()}\", {Schedule(rWorker)}");
-                }
-                Assert.True(rRun.Host.RunUntil(() =>
-                {
-                    if (!Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView()) Tessel.Framework.Wisp.WispViewManager.Instance.CloseAll();
-                    Sample();
-                    return TimeManager.Instance.CurHour != nHour;
-                }, 8 * nMinuteFrames, FastStep), $"no game hour passed after {nHour}: " + Errors());
-            }
-            EventManager.Instance.Unbind(rOccasion);
-            EventManager.Instance.Unbind(rGold);
-
-            mFigures.Add($"task picks: {string.Join(", ", rPicks.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}");
-            mFigures.Add($"interactions by id: {string.Join(", ", rInteractions.OrderBy(p => p.Key).Select(p => $"{p.Key}×{p.Value}"))}");
-            mFigures.Add($"gold from paid interactions: {nPaidGold} (their rooms' gold per interaction: {nExpectedGold})");
-            mFigures.Add($"building kinds visited by day: {string.Join(", ", rVisitedKinds.Order())}");
-            foreach (var rActor in rResidents)
-                mFigures.Add($"{Who(rActor)} experience by source: {string.Join(", ", (rActor.Model.ExpSourceDic ?? new()).OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}");
-            mFigures.Add($"longest stretch without a task tree: {fLongestWithout:0.##} s ({rLongestWho})");
-            mFigures.AddRange(rHomeChecks);
-            mFigures.AddRange(rWorkChecks);
-
-            Assert.Empty(mUserData.Log.Lines(LogSeverity.Exception));
-            // A design whose tick loops (a failing condition that leads back into its own branch) would stall its citizens.
-            Assert.DoesNotContain(mUserData.Log.Lines(LogSeverity.Warning), l => l.Contains("visited more than"));
-            Assert.Empty(rHomeChecks);
-            Assert.Empty(rWorkChecks);
-            Assert.True(fLongestWithout < TimeManager.Instance.IntervalHourSeconds, $"{rLongestWho} went {fLongestWithout} s without a task tree");
-            foreach (string rTree in new[] { "Citizen_Sleep", "Citizen_Work", "Citizen_Visit_Food", "Citizen_Visit_Fun", "Citizen_Visit_Shop" })
-                Assert.True(rPicks.GetValueOrDefault(rTree) > 0, $"no citizen ran \"{rTree}\"");
-            Assert.Contains(BuildingFuncType.Food, rVisitedKinds);
-            Assert.NotEmpty(rInteractions);
-            Assert.Equal(nExpectedGold, nPaidGold);
         }
     }
 }
