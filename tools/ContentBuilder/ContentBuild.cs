@@ -57,6 +57,9 @@ public sealed class ContentBuild
         rBuild.Tables = ConfigTableSet.Read(rContentRoot, rLanguage, rBuild.Report);
 
         var rKit = BuildingKitDescription.ReadFrom(rContentRoot);
+        // Content without the AI bundle or the sound bundle (a partial tree) leaves the names they hold unchecked.
+        var rDesigns = Directory.Exists(ShippedDesigns.Folder(rContentRoot)) ? ShippedDesigns.Read(rContentRoot) : null;
+        bool bHasSounds = Directory.Exists(Path.Combine(rContentRoot, FolderBundleSource.FolderName, "game/sound.bin"));
         var rValidator = new ContentValidator(rBuild.Tables.Tables)
         {
             Parameters = GameParameters(),
@@ -67,6 +70,9 @@ public sealed class ContentBuild
             TimelineAssets = FolderAssets(rContentRoot, "game/timeline.bin"),
             CitizenRigs = CitizenRigBundleSource.Names(rContentRoot),
             HeadBubbles = HeadBubbleBundleSource.Names(rContentRoot),
+            AIDesigns = rDesigns,
+            Sounds = bHasSounds ? FolderAssets(rContentRoot, "game/sound.bin") : null,
+            PointInteractions = rKit == null ? null : ContentValidator.PointInteractionsOf(rKit),
         };
         rBuild.Problems = rValidator.Validate()
             .Concat(BuildingPlacementCheck.Misfits(rContentRoot, rKit))
@@ -75,6 +81,9 @@ public sealed class ContentBuild
             rBuild.Report.Add($"reference {rUnchecked}: not checked yet, the target table has no rows");
         if (!rBuild.Succeeded) return rBuild;
         foreach (string rLine in BuildingSalaryReport.Lines(rBuild.Tables.Tables)) rBuild.Report.Add(rLine);
+        if (rDesigns != null)
+            rBuild.Report.Add($"behaviour trees: {rDesigns.Designs.Count} designs in {ShippedDesigns.Bundle}; game node classes no design uses yet: "
+                + (rDesigns.UnusedGameNodeClasses() is { Count: > 0 } rUnused ? string.Join(", ", rUnused) : "none"));
 
         var rConfig = rBuild.Tables.EncodeAll()
             .Select(t => new ContentAsset(t.Name, ContentAssetKind.Bytes, t.Bytes))

@@ -179,8 +179,10 @@ public class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void ALoopingTickEndsAtTheVisitCapWithAWarning()
+    public void ABlockedFirstChildFailsItsSequenceOnceAndThePassEnds()
     {
+        // This shape used to re-enter the sequence until the visit cap: a blocked node jumped back to its parent
+        // instead of failing it.
         var design = Designs.Compile("""
             tree Looping
               Selector
@@ -192,15 +194,15 @@ public class SchedulerTests : IDisposable
 
         scheduler.Tick();
 
-        var warning = Assert.Single(mLog.Sink.Lines(LogSeverity.Warning));
-        Assert.Contains("'Looping'", warning);
-        Assert.Contains("visited more than 20 nodes", warning);
-        Assert.True(Trace.Count("D.eval") <= 20);
+        Assert.Empty(mLog.Sink.Lines(LogSeverity.Warning));
+        Assert.Equal(1, Trace.Count("D.eval"));
+        Assert.Equal(0, Trace.Count("A.update") + Trace.Count("B.update"));
         Assert.False(scheduler.HasRunningNode);
 
-        // The next tick starts a fresh pass and is capped the same way.
+        // The next tick starts a fresh pass, blocked the same way.
         scheduler.Tick();
-        Assert.Equal(2, mLog.Sink.Lines(LogSeverity.Warning).Count());
+        Assert.Equal(2, Trace.Count("D.eval"));
+        Assert.Empty(mLog.Sink.Lines(LogSeverity.Warning));
     }
 
     [Fact]

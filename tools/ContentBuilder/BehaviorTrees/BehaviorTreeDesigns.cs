@@ -30,10 +30,27 @@ public static class BehaviorTreeDesigns
         var names = new List<string>();
         foreach (var design in compiler.Compile(File.ReadAllText(file), file))
         {
+            CheckLists(design, file);
             writer.Add(design.Name, ABBundleAssetKind.Json, new UTF8Encoding(false).GetBytes(BTDesignTextCompiler.ToJson(design)), typeof(BTGraphDesign).FullName, null);
             names.Add(design.Name);
         }
         return names;
+    }
+
+    /// <summary>Nodes that draw from a list and mean nothing without one.</summary>
+    private static readonly (string Class, string Field)[] sNeedAList =
+    {
+        ("BTTaskActorRandomPlayInteractAnim", "mInteractIDList"),
+        ("BTTaskActorChangeSkinRandomSlots", "mNewAttachmentNames"),
+    };
+
+    /// <summary>Refuses a design whose list-drawing node has an empty list, naming the tree, the node and the field.</summary>
+    public static void CheckLists(BTGraphDesign design, string file)
+    {
+        foreach (var node in ShippedDesigns.Nodes(design))
+            foreach (var (cls, field) in sNeedAList)
+                if (node.GetType().Name == cls && ShippedDesigns.FieldValue(node, field) is not System.Collections.ICollection { Count: > 0 })
+                    throw new BTDesignCompileException($"{file}: tree {design.Name}: {cls} needs a list to draw from; {field} is empty");
     }
 
     public static Type Resolve(string className)

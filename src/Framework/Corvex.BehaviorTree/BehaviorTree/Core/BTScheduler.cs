@@ -168,9 +168,10 @@ public class BTScheduler
                     var verdict = decorators[d].Task.Update();
                     if (!_abortHandler.IsResolved) return _abortHandler.Resolve();
                     if (verdict == BTNodeState.Success) continue;
-                    if (i >= node.SuccessIdx && i >= node.FailIdx) return BTNodeState.Failure;
                     NodeReturn?.Invoke(i);
-                    diverted = node.FailIdx;
+                    // Blocked: the node fails without running. On to a later sibling, or back up like any failure.
+                    if (node.FailIdx > i) diverted = node.FailIdx;
+                    else if (!Unwind(node.FailIdx, BTNodeState.Failure, out diverted)) return BTNodeState.Failure;
                     break;
                 }
             }
@@ -220,19 +221,38 @@ public class BTScheduler
                 continue;
             }
 
-            NodeReturn?.Invoke(t);
-            if (_servicesCount > 0 && _activeServicesStack[_servicesCount - 1] == t) _servicesCount--;
-            if (_choiceCount == 0) return result;
+            if (!Unwind(t, result, out i)) return result;
+        }
+    }
+
+    /// <summary>
+    /// A node ended with <paramref name="rResult"/> and returned to its composite <paramref name="nFrom"/>, which ends
+    /// with the same result. The composite's choice says where to go on: a later sibling (<paramref name="nNext"/>), or
+    /// back to its own parent, which then ends too, so unwinding goes on up the stack. False when the pass ends.
+    /// </summary>
+    private bool Unwind(int nFrom, BTNodeState rResult, out int nNext)
+    {
+        nNext = -1;
+        while (true)
+        {
+            NodeReturn?.Invoke(nFrom);
+            if (_servicesCount > 0 && _activeServicesStack[_servicesCount - 1] == nFrom) _servicesCount--;
+            if (_choiceCount == 0) return false;
             _choiceCount--;
-            t = result == BTNodeState.Success ? _choiceSuccess[_choiceCount] : _choiceFail[_choiceCount];
+            int t = rResult == BTNodeState.Success ? _choiceSuccess[_choiceCount] : _choiceFail[_choiceCount];
             while (_servicesCount > 0)
             {
                 int a = _activeServicesStack[_servicesCount - 1];
                 if (a == 1 || _orderedNodes[a].ProgressIdx > t) break;
                 _servicesCount--;
             }
-            if (t == 1) return result;
-            i = t;
+            if (t == 1) return false;
+            if (t > nFrom)
+            {
+                nNext = t;
+                return true;
+            }
+            nFrom = t;
         }
     }
 

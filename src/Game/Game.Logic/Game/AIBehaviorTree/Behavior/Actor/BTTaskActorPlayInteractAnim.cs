@@ -144,6 +144,8 @@ public class BTTaskActorPlayInteractAnim : ActorBTTaskBase
         if (mMapPoint != null && mAnimMapPoint != null) CleanUp();
     }
 
+    // The occasion names the interaction that was played: the node's own, or the point's when the node plays the
+    // point's, so the multi-citizen triggers see the real interaction either way.
     private void Reward()
     {
         bool bIsPaying = mPlayingConfig.Reward == 1;
@@ -154,7 +156,7 @@ public class BTTaskActorPlayInteractAnim : ActorBTTaskBase
         mTransferParams.Add(mPlayingConfig.ID);
         World.Instance?.ActorManager?.ActorTransferTaskManager?.UpdateTransferModify(ETransferTaskType.AccumulatedTimesInCertainInteractionBehavior, mActor, mTransferParams, null, null, 1);
         EventManager.Instance.Distribute(typeof(GameEventActorMultiInteractTrigger), ActorMultiInteractTriggerType.PlayCompleteInteractAnim, mActor,
-            mBuilding?.MapSlotModel?.SlotTypeID ?? 0, mBuildingRoom.RoomIndex, mMapPoint.Config?.ID ?? 0, (Actor)null, mInteractID);
+            mBuilding?.MapSlotModel?.SlotTypeID ?? 0, mBuildingRoom.RoomIndex, mMapPoint.Config?.ID ?? 0, (Actor)null, mPlayingConfig.ID);
         if (!bIsPaying) return;
         int nGold = mBuildingRoom.AttManager?.GetTotalBuildingAtt(true)?.GoldPerInteract ?? 0;
         if (nGold <= 0 || Model.Instance.CheckIsGoldLimit(0)) return;

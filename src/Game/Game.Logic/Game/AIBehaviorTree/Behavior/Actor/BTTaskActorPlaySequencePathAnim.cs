@@ -59,8 +59,9 @@ public class BTTaskActorPlaySequencePathAnim : ActorBTTaskBase
             SwitchIdle();
             return;
         }
-        foreach (int nSubID in mInteractAnimIDPointSequence ?? (IEnumerable<int>)Array.Empty<int>())
+        for (int i = 0; mInteractAnimIDPointSequence != null && i < mInteractAnimIDPointSequence.Count; i++)
         {
+            int nSubID = mInteractAnimIDPointSequence[i];
             var rSub = FindSubPoint(mMapPoint, nSubID);
             if (rSub != null && rRoom.CheckMapPointIsUnlock(rSub)) mPathPoints.Add(rSub);
             else LogManager.LogError(string.Format(SubPointMissingLog, nSubID, nMapPointID, nSlotType));
