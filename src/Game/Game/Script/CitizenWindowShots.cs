@@ -70,6 +70,18 @@ public static class CitizenWindowShots
     /// <summary>Where the walker starts, from the one at the meal: to the right, on the room's floor.</summary>
     public static readonly Vector3 WalkStartOffset = new(1.1f, 0.05f, 0f);
 
+    /// <summary>Stops a resident's trees and sets it back on the point of its home it was made on.</summary>
+    public static void HoldAtHome(Actor rActor)
+    {
+        rActor.AIBehaviorManager?.StopAllBehaviors();
+        rActor.AIBehaviorManager?.Pause();
+        var rPoint = rActor.BornMapPoint;
+        if (rPoint == null) return;
+        rActor.SetPosition(rPoint, false);
+        // A walk to where it stands ends any walk its day had begun.
+        rActor.MoveToTarget(ActorMoveType.Walk, rPoint.BuildingRoom, rPoint);
+    }
+
     /// <summary>Moves the walker one frame along its way.</summary>
     public static void StepWalk(Actor rWalking, float fDeltaTime)
     {
@@ -106,6 +118,8 @@ public static class CitizenWindowShots
         if (rResidents.Count < 2) throw new InvalidOperationException($"CitizenWindowShots: the first house has {rResidents.Count} residents, the pictures need 2");
         var rEating = rResidents[0];
         var rWalking = rResidents[1];
+        // The pictures show the residents at home under the hook's control, so their own days stop here.
+        foreach (var rResident in rResidents) HoldAtHome(rResident);
         WispViewManager.Instance.CloseAll();
         TimeManager.Instance.AdjustTime(12, 0);
 
