@@ -8,10 +8,14 @@ namespace Game;
 /// <summary>
 /// The look of one vehicle: an instance of the avatar template its row names, showing one direction frame
 /// picked by the heading, the head light of that frame at night while it runs, and the stop light while it
-/// stands. The vehicle calls it on every position and heading change and on every update (lights).
+/// stands. The vehicle calls it on every position and heading change and on every update (lights). Without a
+/// template every operation does nothing or answers none.
 /// </summary>
 public class VehicleActorAvatarManager
 {
+    /// <summary>Degrees in a radian, as the heading angle is computed.</summary>
+    public const float Rad2Deg = 57.29578f;
+
     /// <summary>Finds an avatar template by name: the avatar bundle's loader unless tests put their own here.</summary>
     public static Func<string, SceneObject> AvatarAssetLookup = rName => AvatarAssetLoader.Instance.GetAsset(rName);
 
@@ -21,41 +25,130 @@ public class VehicleActorAvatarManager
     private Animator mAnimation;
     private int mCurFrame;
 
+    public VehicleActor VehicleActor => mVehicleActor;
     public SceneObject AvatarGo => mAvatarGo;
     public SpriteToCollider SpriteToCollider => mAvatarData?.SpriteToCollider;
     public VehicleActorAvatarData AvatarData => mAvatarData;
     /// <summary>The direction frame shown; 0 at creation.</summary>
     public int CurFrame => mCurFrame;
 
-    public void Initialize(VehicleActor rVehicleActor)
+    /// <summary>Keeps the vehicle and builds its look from the template its row names.</summary>
+    public void Initialize(VehicleActor rVehicleActor) => Initialize(rVehicleActor, rVehicleActor?.Config);
+
+    /// <summary>Keeps the vehicle and builds its look from the template <paramref name="rConfig"/> names.</summary>
+    public void Initialize(VehicleActor rVehicleActor, VehicleConfig rConfig)
     {
         mVehicleActor = rVehicleActor;
+        var rTemplate = string.IsNullOrEmpty(rConfig?.PrefabName) ? null : AvatarAssetLookup?.Invoke(rConfig.PrefabName);
+        if (rTemplate == null)
+        {
+            LogManager.LogError($"VehicleActorAvatarManager Initialize failed, rAvatarPrefab is null, nVehicleConfigID: {rConfig?.ID ?? 0}");
+            return;
+        }
+        mAvatarGo = SceneObject.Instantiate(rTemplate);
+        mAnimation = mAvatarGo.GetComponent<Animator>();
+        mAvatarData = mAvatarGo.GetComponent<VehicleActorAvatarData>();
+        mAvatarData?.HeadSlider?.SetActive(false);
         mCurFrame = 0;
     }
 
     public void Destroy()
     {
+        if (mAvatarGo != null) UtilEngineTool.SafeDestroy(mAvatarGo);
         mVehicleActor = null;
         mAvatarGo = null;
         mAvatarData = null;
         mAnimation = null;
     }
 
-    public void SetPosition(Vector3 rPosition) { }
+    /// <summary>The avatar object's world position.</summary>
+    public void SetPosition(Vector3 rPosition)
+    {
+        if (mAvatarGo == null) return;
+        mAvatarGo.Transform.Position = rPosition;
+    }
 
-    public void SetDirection(Vector3 rDirection) { }
+    /// <summary>Turns the forward object to the heading and shows the direction frame nearest to it.</summary>
+    public void SetDirection(Vector3 rDirection)
+    {
+        if (mAvatarData == null) return;
+        float fAngle = ConvertDirectionToAngle(rDirection);
+        if (mAvatarData.ForwardGo != null) mAvatarData.ForwardGo.Transform.EulerAngles = new Vector3(0f, 0f, fAngle);
+        int nCount = mAvatarData.VehicleFrameSprites?.Sprites?.Count ?? 0;
+        if (nCount == 0) return;
+        SetDirection(ConvertAngleToFrame(fAngle, nCount));
+    }
 
-    public void SetDirection(int nDirectionFrame) => mCurFrame = nDirectionFrame;
+    /// <summary>Shows a direction frame; a new sprite reshapes the collider after it, the same one leaves it alone.</summary>
+    public void SetDirection(int nDirectionFrame)
+    {
+        mCurFrame = nDirectionFrame;
+        var rSprites = mAvatarData?.VehicleFrameSprites?.Sprites;
+        var rRenderer = mAvatarData?.SpriteRenderer;
+        if (rSprites == null || rRenderer == null || nDirectionFrame < 0 || nDirectionFrame >= rSprites.Count) return;
+        var rSprite = rSprites[nDirectionFrame];
+        if (rSprite == rRenderer.Sprite) return;
+        rRenderer.Sprite = rSprite;
+        mAvatarData.SpriteToCollider?.UpdateShapeCollider(rSprite);
+    }
 
-    public float ConvertDirectionToAngle(Vector3 rDirection) => 0f;
+    /// <summary>The heading's angle in degrees from the map's +x axis, counter-clockwise; only x and y count, 0 for no heading.</summary>
+    public float ConvertDirectionToAngle(Vector3 rDirection)
+    {
+        float r = MathF.Sqrt(rDirection.X * rDirection.X + rDirection.Y * rDirection.Y);
+        return r > 1e-5f ? MathF.Atan2(rDirection.Y / r, rDirection.X / r) * Rad2Deg : MathF.Atan2(0f, 0f) * Rad2Deg;
+    }
 
-    public void SetLight(bool bIsInitialize) { }
+    /// <summary>
+    /// The frame of a ring of <paramref name="nFrameCount"/> nearest to an angle: a half rounds to the even
+    /// neighbour, and an angle just below a full turn comes round to frame 0.
+    /// </summary>
+    public static int ConvertAngleToFrame(float fAngle, int nFrameCount)
+    {
+        if (nFrameCount <= 0) return 0;
+        float f = (fAngle + 360f) % 360f / 360f * nFrameCount;
+        int nFrame = (int)MathF.Round(f, MidpointRounding.ToEven) % nFrameCount;
+        return nFrame < 0 ? nFrame + nFrameCount : nFrame;
+    }
 
-    public void SetStopLight(bool bIsActive) { }
+    /// <summary>The head light of the shown frame burns while the vehicle runs and the map's lights are on; every other is off.</summary>
+    public void SetLight(bool bIsInitialize)
+    {
+        var rLights = mAvatarData?.LightGos;
+        if (rLights == null) return;
+        bool bLightOn = bIsInitialize && IsMapLightOn();
+        for (int i = 0; i < rLights.Count; i++)
+        {
+            var rLight = rLights[i];
+            if (rLight == null) continue;
+            bool bActive = bLightOn && i == mCurFrame;
+            if (rLight.ActiveSelf != bActive) rLight.SetActive(bActive);
+        }
+    }
 
-    public void StopAnimator() { }
+    public void SetStopLight(bool bIsActive)
+    {
+        var rStopLight = mAvatarData?.StopLightGo;
+        if (rStopLight != null && rStopLight.ActiveSelf != bIsActive) rStopLight.SetActive(bIsActive);
+    }
+
+    /// <summary>Whether the map's night lights burn now; false without a map.</summary>
+    public static bool IsMapLightOn() => World.Instance.SceneLevelMap?.IsLightOn() == true;
+
+    /// <summary>Disables the animation on the avatar's root (parked cars stand still).</summary>
+    public void StopAnimator()
+    {
+        if (mAnimation != null) mAnimation.Enabled = false;
+    }
 
     public Transform GetAvatarTransform() => mAvatarGo?.Transform;
 
-    public Transform GetHeadTransform() => null;
+    /// <summary>The head point of the shown frame; none without a head icon or without a point for that frame.</summary>
+    public Transform GetHeadTransform()
+    {
+        if (mAvatarData?.HeadSlider == null) return null;
+        var rHeads = mAvatarData.HeadGoList;
+        if (rHeads == null || mCurFrame < 0 || mCurFrame >= rHeads.Count) return null;
+        return rHeads[mCurFrame]?.Transform;
+    }
 }
