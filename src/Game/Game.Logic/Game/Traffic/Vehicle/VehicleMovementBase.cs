@@ -9,6 +9,10 @@ namespace Game;
 /// </summary>
 public class VehicleMovementBase
 {
+    protected const float ZeroLength = 0.00001f;
+    /// <summary>A heading shorter than this (squared) does not turn the vehicle.</summary>
+    protected const float MinTurnSqrLength = 0.0001f;
+
     protected VehicleActor mVehicleActor;
     /// <summary>Reused by every look ahead.</summary>
     protected List<Vector3> mCurForwardPaths;
@@ -57,4 +61,30 @@ public class VehicleMovementBase
 
     /// <summary>The game hour at which the vehicle's line starts its service.</summary>
     public virtual int BusLineStartHour() => 0;
+
+    /// <summary>Gives every road the movement holds back to the traffic's pool (the vehicle is going away).</summary>
+    public virtual void ReleaseRoads() { }
+
+    /// <summary>v / |v|, or the zero vector when |v| ≤ 1e-5.</summary>
+    protected static Vector3 Unit(Vector3 v)
+    {
+        float fLength = v.Length();
+        return fLength > ZeroLength ? v / fLength : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// One step of fStep towards rTarget: lands exactly on it when it is nearer than the step (the rest of the
+    /// step is lost) and answers true; turns the vehicle to the way it goes. rDirection gets the unit direction.
+    /// </summary>
+    protected bool StepTowards(Vector3 rTarget, float fStep, out Vector3 rDirection)
+    {
+        var vPosition = mVehicleActor.GetPosition();
+        var vDelta = rTarget - vPosition;
+        float fDistance = vDelta.Length();
+        rDirection = fDistance > ZeroLength ? vDelta / fDistance : Vector3.Zero;
+        bool bReached = fDistance < fStep;
+        mVehicleActor.SetPosition(bReached ? rTarget : vPosition + rDirection * fStep);
+        if (rDirection.LengthSquared() > MinTurnSqrLength) mVehicleActor.SetDirection(rDirection);
+        return bReached;
+    }
 }
