@@ -75,15 +75,21 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
         Assert.False(rTruck.IsRunning);
         Assert.Same(rTruck, rManager.TrafficCityTruckGenerator.TrafficCityBusLine.VehicleBus);
         Assert.Equal(mTown[1].Position, rTruck.GetPosition());
+        // Turned to frame 7 a moment after it was made.
+        mTown.RunFrames(0.05f);
+        Assert.Equal(7, rTruck.AvatarManager.CurFrame);
 
         rManager.StartTruck();
         Assert.True(rTruck.IsRunning);
         for (int i = 0; i < 200; i++) rManager.Update(0.05f);
         Assert.NotEqual(mTown[1].Position, rTruck.GetPosition());
 
+        rTruck.SetDirection(2);
         rManager.ResetTruck();
         Assert.False(rTruck.IsRunning);
         Assert.Equal(mTown[1].Position, rTruck.GetPosition());
+        mTown.RunFrames(0.05f);
+        Assert.Equal(7, rTruck.AvatarManager.CurFrame);
         Assert.Same(rTruck, rManager.TrafficCityTruckGenerator.TrafficCityBusLine.VehicleBus);
     }
 
@@ -132,6 +138,21 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
         Assert.Null(rManager.VehicleTruckActor);
     }
 
+    [Fact]
+    public void After_a_block_unlock_the_truck_takes_the_truck_route_of_the_new_block_set_never_a_bus_route()
+    {
+        var rManager = Town(c => c.Rows(
+            new BusTrafficLineConfig { ID = 2, Type = 1, MapID = 1, UnlockBlocks = new[] { BuildingTown.BlockID, 12 }, StartTimeHour = 6, StartLineNodes = new[] { 1 }, LineNodes = new[] { 1, 2, 6 } },
+            new BusTrafficLineConfig { ID = 3, Type = 2, MapID = 1, UnlockBlocks = new[] { 12, BuildingTown.BlockID }, StartTimeHour = 6, StartLineNodes = new[] { 1 }, LineNodes = new[] { 1, 2, 3, 4, 1 } })).Start();
+        mTown.Build(mTown.Centre);
+        var rLine = rManager.TrafficCityTruckGenerator.TrafficCityBusLine;
+        Assert.Equal(1, rManager.GetCurrentBusTrafficLineConfig(rLine).Config.ID);
+
+        mTown.Player.UnlockMapBlocks[12] = new GameSaveMapBlock { MapBlockID = 12 };
+
+        Assert.Equal(3, rManager.GetCurrentBusTrafficLineConfig(rLine).Config.ID);
+    }
+
     // ---- Parked cars -----------------------------------------------------------------------------------------------
 
     private static void ParkingRows(ConfigScope c) => c.Rows(
@@ -156,10 +177,12 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
         Assert.Same(mTown[TrafficTown.HouseKerb], rManager.VehicleParkActors.Single().Key);
         Assert.False(rHouseCar.IsRunning);
         Assert.Equal(mTown[TrafficTown.HouseKerb].Position, rHouseCar.GetPosition());
+        mTown.RunFrames(0.05f);
+        Assert.Equal(3, rHouseCar.AvatarManager.CurFrame);
 
         mTown.Build(mTown.Town.Restaurant);
 
-        Assert.Equal(new[] { TrafficTown.HouseKerb, TrafficTown.RestaurantKerb }, rManager.VehicleParkActors.Keys.Select(n => n.NodeID).Order());
+        Assert.Equal(new[] { TrafficTown.RestaurantKerb, TrafficTown.HouseKerb }, rManager.VehicleParkActors.Keys.Select(n => n.NodeID).Order());
         // Parked cars are never updated: they stay where they were put.
         for (int i = 0; i < 50; i++) rManager.Update(0.05f);
         Assert.Equal(mTown[TrafficTown.HouseKerb].Position, rHouseCar.GetPosition());
@@ -169,9 +192,8 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
     [Fact]
     public void No_parked_car_beside_a_building_of_a_locked_block()
     {
-        var rTown = Town(ParkingRows);
-        rTown.Player.UnlockMapBlocks.Clear();
-        var rManager = rTown.Start();
+        var rManager = Town(ParkingRows, p => p.UnlockMapBlocks.Clear()).Start();
+        Assert.False(mTown.Town.House.IsMapBlockUnlocked());
         Assert.Empty(rManager.VehicleParkActors);
     }
 
