@@ -42,10 +42,11 @@ public sealed class VehicleStreet : IDisposable
         foreach (var rName in new[] { "car", "bus", "truck", "recruit" }) mTemplates[rName] = Template(rName, rName == "bus" ? "VehicleBus" : "Vehicle");
         VehicleActorAvatarManager.AvatarAssetLookup = rName => mTemplates.GetValueOrDefault(rName);
 
-        Node(1, OpenBlock, TrafficCityNodeType.Import, 0, 0, new[] { 2 });
+        // The entry's own turn (from outside the map) and one into the exit let the recruit car drive the straight.
+        Node(1, OpenBlock, TrafficCityNodeType.Import, 0, 0, new[] { 2 }, Corner(0, 2, 0f, (0, 0)));
         Node(2, OpenBlock, TrafficCityNodeType.Normal, 10, 0, new[] { 3 }, Corner(1, 3, (9, 0), (10, 0), (11, 0)));
         Node(3, OpenBlock, TrafficCityNodeType.Normal, 20, 0, new[] { 4 }, Corner(2, 4, (19, 0), (20, 0), (21, 0)));
-        Node(4, OpenBlock, TrafficCityNodeType.Export, 30, 0, Array.Empty<int>());
+        Node(4, OpenBlock, TrafficCityNodeType.Export, 30, 0, Array.Empty<int>(), Corner(3, 0, 0f, (30, 0)));
         Node(20, OpenBlock, TrafficCityNodeType.Normal, -10, 10, new[] { 10 });
         Node(10, OpenBlock, TrafficCityNodeType.Normal, 0, 10, new[] { 11 });
         Node(11, OpenBlock, TrafficCityNodeType.Normal, 10, 10, new[] { 12 });
@@ -113,9 +114,11 @@ public sealed class VehicleStreet : IDisposable
         return rNode;
     }
 
-    public static TrafficCityCornerData Corner(int nPrev, int nNext, params (float X, float Y)[] rPoints) => new()
+    public static TrafficCityCornerData Corner(int nPrev, int nNext, params (float X, float Y)[] rPoints) => Corner(nPrev, nNext, 1f, rPoints);
+
+    public static TrafficCityCornerData Corner(int nPrev, int nNext, float fRadius, params (float X, float Y)[] rPoints) => new()
     {
-        PrevNode = nPrev, NextNode = nNext, Priority = 0, SmoothRadius = 1, ActualSmoothRadius = 1,
+        PrevNode = nPrev, NextNode = nNext, Priority = 0, SmoothRadius = fRadius, ActualSmoothRadius = fRadius,
         Points = rPoints.Select(p => new Vector3(p.X, p.Y, 0)).ToList(),
     };
 
@@ -139,6 +142,46 @@ public sealed class VehicleStreet : IDisposable
             rData.HeadGoList.Add(rHead);
         }
         return rRoot;
+    }
+
+    /// <summary>Updates the vehicle until the condition holds (checked before each update); false when it never does.</summary>
+    public static bool DriveUntil(VehicleActor rVehicle, Func<bool> rDone, float fDeltaTime = 1f, int nMaxUpdates = 1000)
+    {
+        for (int i = 0; i < nMaxUpdates; i++)
+        {
+            if (rDone()) return true;
+            rVehicle.Update(fDeltaTime);
+        }
+        return rDone();
+    }
+
+    /// <summary>Puts the clock at a game hour.</summary>
+    public static void SetHour(int nHour)
+    {
+        TimeManager.Instance.Initialize();
+        TimeManager.Instance.SetServerTime(new DateTimeOffset(2026, 12, 28, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds());
+        TimeManager.Instance.AdjustTime(nHour, 0);
+        Assert.Equal(nHour, TimeManager.Instance.CurHour);
+    }
+
+    /// <summary>A route variant of map 1001 for the given blocks.</summary>
+    public static BusTrafficLineConfig Line(int nID, int nType, int nStartHour, int[] rBlocks, int[] rStart, int[] rLoop) => new()
+    {
+        ID = nID, Type = nType, MapID = 1001, StartTimeHour = nStartHour, UnlockBlocks = rBlocks, StartLineNodes = rStart, LineNodes = rLoop,
+    };
+
+    /// <summary>The terminal node 20 into the square loop, closed on node 10.</summary>
+    public static BusTrafficLineConfig SquareLine(int nID = 1, int nStartHour = 6, params int[] rBlocks) =>
+        Line(nID, 1, nStartHour, rBlocks.Length == 0 ? new[] { OpenBlock } : rBlocks, new[] { 20, 10 }, new[] { 10, 11, 12, 13, 10 });
+
+    /// <summary>A line of this traffic with the variant in force.</summary>
+    public TrafficCityBusLine LineWith(BusTrafficLineConfig rConfig, out BusTrafficLineConfigObject rObject)
+    {
+        var rLine = new TrafficCityBusLine();
+        rLine.Initialize(Manager);
+        rObject = new BusTrafficLineConfigObject(rConfig);
+        Assert.True(rLine.UpdateLineData(rObject));
+        return rLine;
     }
 
     public void Dispose()
