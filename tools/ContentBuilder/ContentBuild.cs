@@ -67,6 +67,7 @@ public sealed class ContentBuild
             TimelineAssets = FolderAssets(rContentRoot, "game/timeline.bin"),
             CitizenRigs = CitizenRigBundleSource.Names(rContentRoot),
             HeadBubbles = HeadBubbleBundleSource.Names(rContentRoot),
+            VehicleTemplates = VehicleArtBundleSource.TemplateNames(rContentRoot),
         };
         rBuild.Problems = rValidator.Validate()
             .Concat(BuildingPlacementCheck.Misfits(rContentRoot, rKit))

@@ -53,6 +53,7 @@ public sealed partial class ContentValidator
         CheckMapTimelines();
         CheckCitizens();
         CheckBubbles();
+        CheckVehicles();
         CheckLanguage();
         CheckParameters();
         CheckTileMatchLevels();

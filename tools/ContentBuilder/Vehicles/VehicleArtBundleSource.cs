@@ -37,6 +37,13 @@ public sealed class VehicleArtBundleSource : IBundleSource
     public static string LightAsset(string rPrefab, int i) => $"{rPrefab}_light_{i}";
     public static string StopAsset(string rPrefab) => rPrefab + "_stop";
 
+    /// <summary>The templates the stage makes from a content tree; null when it has no vehicle description.</summary>
+    public static IReadOnlySet<string> TemplateNames(string rContentRoot)
+    {
+        var (rModels, _, _) = ReadModels(rContentRoot);
+        return rModels.Count == 0 ? null : rModels.Select(m => m.Prefab).ToHashSet(StringComparer.Ordinal);
+    }
+
     /// <summary>Reads the models of a content tree; none when it has no vehicle description.</summary>
     public static (IReadOnlyList<VehicleModel> Models, int Frames, float PixelsPerUnit) ReadModels(string rContentRoot)
     {
