@@ -114,7 +114,7 @@ public sealed class VehicleArtBundleSource : IBundleSource
     private static string SpriteMeta(float fPpu, Vector2 vPivot, List<Vector2> rOutline)
     {
         var o = new JObject { ["ppu"] = fPpu, ["pivot"] = new JArray(Round(vPivot.X), Round(vPivot.Y)) };
-        if (rOutline != null) o["physics"] = new JArray(Path2(rOutline));
+        if (rOutline != null) o["physics"] = new JArray { Path2(rOutline) };
         return o.ToString(Newtonsoft.Json.Formatting.None);
     }
 
@@ -152,7 +152,7 @@ public sealed class VehicleArtBundleSource : IBundleSource
         {
             ["name"] = ColliderPath, ["layer"] = nColliderLayer, ["tag"] = ColliderTag,
             ["components"] = new JArray(
-                new JObject { ["type"] = "PolygonCollider", ["paths"] = new JArray(Path2(rDrawn.Frames[0].Outline)), ["trigger"] = true },
+                new JObject { ["type"] = "PolygonCollider", ["paths"] = new JArray { Path2(rDrawn.Frames[0].Outline) }, ["trigger"] = true },
                 new JObject { ["type"] = typeof(Tessel.Core.SpriteToCollider).FullName, ["fields"] = new JObject { ["SpriteRenderer"] = Ref(BodyPath) } }),
         };
         var rLights = Node(LightsPath);
