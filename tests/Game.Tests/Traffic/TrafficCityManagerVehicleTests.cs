@@ -124,6 +124,8 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
         var rManager = mTown.Start();
 
         Assert.Equal(bRunning, rManager.VehicleTruckActor.IsRunning);
+        // The accidents start before the truck, so it is registered there.
+        Assert.True(IsRegistered(rManager.VehicleTruckActor));
     }
 
     [Fact]
@@ -176,6 +178,7 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
         var rHouseCar = Assert.Single(rManager.VehicleParkActors).Value;
         Assert.Same(mTown[TrafficTown.HouseKerb], rManager.VehicleParkActors.Single().Key);
         Assert.False(rHouseCar.IsRunning);
+        Assert.True(IsRegistered(rHouseCar));
         Assert.Equal(mTown[TrafficTown.HouseKerb].Position, rHouseCar.GetPosition());
         mTown.RunFrames(0.05f);
         Assert.Equal(3, rHouseCar.AvatarManager.CurFrame);
