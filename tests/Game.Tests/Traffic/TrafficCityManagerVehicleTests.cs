@@ -141,6 +141,16 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
     }
 
     [Fact]
+    public void No_truck_at_start_up_for_a_centre_on_a_locked_block()
+    {
+        Town(null, p => p.UnlockMapBlocks.Clear());
+        mTown.Build(mTown.Centre);
+        Assert.False(mTown.Centre.IsMapBlockUnlocked());
+
+        Assert.Null(mTown.Start().VehicleTruckActor);
+    }
+
+    [Fact]
     public void After_a_block_unlock_the_truck_takes_the_truck_route_of_the_new_block_set_never_a_bus_route()
     {
         var rManager = Town(c => c.Rows(
