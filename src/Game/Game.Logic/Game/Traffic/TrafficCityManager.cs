@@ -41,7 +41,7 @@ public partial class TrafficCityManager
     }
 
     /// <summary>Number of moving city cars; 0 before initialisation.</summary>
-    public int VehicleCarCount => mVehicleCarActors?.Count ?? 0;
+    public virtual int VehicleCarCount => mVehicleCarActors?.Count ?? 0;
 
     /// <summary>The logistics truck, or none.</summary>
     public VehicleActor VehicleTruckActor => mVehicleTruckActor;
@@ -184,7 +184,7 @@ public partial class TrafficCityManager
     }
 
     /// <summary>A city car of row nVehicleID from a random unlocked entry node; nothing while every entry is locked.</summary>
-    public void GenerateCar(int nVehicleID)
+    public virtual void GenerateCar(int nVehicleID)
     {
         if (mVehicleCarActors == null) return;
         var rStartNodeData = GetRandomImportNode();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Engine.Animation;
+using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Tessel.Core;
 
@@ -24,6 +25,8 @@ public class VehicleActorAvatarManager
     private VehicleActorAvatarData mAvatarData;
     private Animator mAnimation;
     private int mCurFrame;
+    // Every renderer of the avatar, inactive lights included: they sort together at the ground under the vehicle.
+    private readonly List<Renderer> mRenderers = new();
 
     public VehicleActor VehicleActor => mVehicleActor;
     public SceneObject AvatarGo => mAvatarGo;
@@ -50,11 +53,18 @@ public class VehicleActorAvatarManager
         mAvatarData = mAvatarGo.GetComponent<VehicleActorAvatarData>();
         mAvatarData?.HeadSlider?.SetActive(false);
         mCurFrame = 0;
+        // Vehicles draw among the buildings, at the map's building order plus the template's own.
+        int nSortingOrder = World.Instance.SceneLevelMap?.GetBuildingSortingOrder() ?? 0;
+        mRenderers.Clear();
+        mRenderers.AddRange(mAvatarGo.GetComponentsInChildren<Renderer>(true));
+        foreach (var rRenderer in mRenderers) rRenderer.SortingOrder += nSortingOrder;
+        ApplySortDepth();
     }
 
     public void Destroy()
     {
         if (mAvatarGo != null) UtilEngineTool.SafeDestroy(mAvatarGo);
+        mRenderers.Clear();
         mVehicleActor = null;
         mAvatarGo = null;
         mAvatarData = null;
@@ -66,6 +76,16 @@ public class VehicleActorAvatarManager
     {
         if (mAvatarGo == null) return;
         mAvatarGo.Transform.Position = rPosition;
+        ApplySortDepth();
+    }
+
+    // Vehicles drive on the ground level: they sort by the ground under them, as a citizen standing there does
+    // (ActorAvatarManager.SortDepthOf at level 0).
+    private void ApplySortDepth()
+    {
+        var rPosition = mAvatarGo.Transform.Position;
+        float fOffset = rPosition.Y - ActorAvatarManager.StandDepthBias - rPosition.Z;
+        for (int i = 0; i < mRenderers.Count; i++) mRenderers[i].SortDepthOffset = fOffset;
     }
 
     /// <summary>Turns the forward object to the heading and shows the direction frame nearest to it.</summary>
