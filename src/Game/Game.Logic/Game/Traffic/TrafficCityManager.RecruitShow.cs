@@ -4,17 +4,12 @@ using Tessel.Core;
 namespace Game;
 
 // The recruit show: the car that brings a newly recruited citizen to its house. The car's movement drives the route,
-// stops at the door, lets the citizen out and starts the welcome dialog; this side makes the car, hands it the route
-// and makes sure the show always reaches its end, even when the route cannot be driven.
+// stops at the door, lets the citizen out and starts the welcome dialog; this side makes the car and hands it the
+// route, and ends the show at once when there is no car or no route it could drive.
 public partial class TrafficCityManager
 {
     /// <summary>The vehicle row of the recruit car.</summary>
     public const int RecruitCarVehicleID = 1099;
-    /// <summary>How close the camera follows the recruit car.</summary>
-    public const float RecruitShowFocusScale = 10f;
-
-    private RecruitShowCallbacks mRecruitShowCallbacks;
-
     /// <summary>
     /// Drives the recruit car to the room's house: any running show loses its car, a new car of row 1099 is made, and
     /// a frame later it takes the slot's route <see cref="MapSlotConfig.RecruitShowCarMovPoint"/>. At its stop the car
@@ -25,56 +20,43 @@ public partial class TrafficCityManager
     public virtual async GameTask BuildingRecruitShow(BuildingRoom rBuildingRoom, Func<Actor> rAppear, Action<Actor> rStartDialog)
     {
         FinishRecruitShow();
-        var rCallbacks = new RecruitShowCallbacks(rAppear, rStartDialog);
-        mRecruitShowCallbacks = rCallbacks;
 
-        var rVehicle = CreateVehicle(RecruitCarVehicleID);
-        if (rVehicle == null)
+        // The car drives this traffic's roads, whichever map the world shows.
+        var rVehicle = new VehicleActor { TrafficCityManager = this };
+        if (!rVehicle.Initialize(RecruitCarVehicleID))
         {
-            FailRecruitShow(rCallbacks, $"the recruit car (vehicle {RecruitCarVehicleID}) cannot be made");
+            rVehicle.Destroy();
+            FailRecruitShow(rAppear, rStartDialog, $"the recruit car (vehicle {RecruitCarVehicleID}) cannot be made");
             return;
         }
         mRecruitShowVehicleActor = rVehicle;
 
         await MainThread.NextFrame();
-        // Another show, or the map going away, took the car in the meantime.
-        if (mRecruitShowVehicleActor != rVehicle || !IsInitialized) return;
+        // Another show took the car in the meantime; or the map went away, and the car with it.
+        if (mRecruitShowVehicleActor != rVehicle) return;
+        if (!IsInitialized)
+        {
+            FinishRecruitShow();
+            return;
+        }
 
         var rRoute = rBuildingRoom?.Building?.MapSlotConfig?.RecruitShowCarMovPoint;
         if (!IsRecruitRouteWellFormed(rRoute, out string rWhy))
         {
-            FailRecruitShow(rCallbacks, $"slot {SlotOf(rBuildingRoom)}: {rWhy}");
+            FailRecruitShow(rAppear, rStartDialog, $"slot {SlotOf(rBuildingRoom)}: {rWhy}");
             return;
         }
-        rVehicle.SetRecruitShowMove(rRoute, rCallbacks.Appear, rCallbacks.StartDialog);
+        // From here the car drives on its own; a road of the route it cannot build ends the show the same way.
+        rVehicle.SetRecruitShowMove(rRoute, rAppear, rStartDialog);
         rVehicle.StartMove((TrafficCityNodeData)null);
-
-        // The car drives on its own from here; a road of its route that cannot be built leaves it standing, so keep
-        // an eye on it until it has left.
-        while (mRecruitShowVehicleActor == rVehicle && IsInitialized)
-        {
-            if (IsRecruitCarStranded(rVehicle))
-            {
-                FailRecruitShow(rCallbacks, $"slot {SlotOf(rBuildingRoom)}: the recruit car finds no road on its route");
-                return;
-            }
-            await MainThread.NextFrame();
-        }
     }
 
-    /// <summary>
-    /// Ends the running show because its car cannot go on: logs why, stops the camera following the car, lets the
-    /// citizen appear and starts the dialog if the car has not done so yet, and destroys the car.
-    /// </summary>
-    public void FailRecruitShow(string rReason) => FailRecruitShow(mRecruitShowCallbacks, rReason);
-
-    private void FailRecruitShow(RecruitShowCallbacks rCallbacks, string rReason)
+    private void FailRecruitShow(Func<Actor> rAppear, Action<Actor> rStartDialog, string rReason)
     {
         LogManager.LogError($"TrafficCityManager.BuildingRecruitShow: {rReason}; the citizen is let out at once");
-        if (rCallbacks != null && ReferenceEquals(rCallbacks, mRecruitShowCallbacks)) mRecruitShowCallbacks = null;
-        if (rCallbacks != null && !rCallbacks.HasAppeared) SceneLevelMap?.StopCameraControllerFollower();
-        rCallbacks?.RunRest();
         FinishRecruitShow();
+        var rActor = rAppear?.Invoke();
+        rStartDialog?.Invoke(rActor);
     }
 
     /// <summary>
@@ -109,49 +91,4 @@ public partial class TrafficCityManager
     }
 
     private static int SlotOf(BuildingRoom rBuildingRoom) => rBuildingRoom?.Building?.MapSlotModel?.MapSlotID ?? 0;
-
-    // The car stands for good: it has no road to drive and has not reached the end of its route.
-    private static bool IsRecruitCarStranded(VehicleActor rVehicle) =>
-        rVehicle.Movement is VehicleMovementRecruitCar rMovement && rMovement.CurCityRoad == null && !rMovement.IsMoveCompleted;
-
-    /// <summary>
-    /// The show's two callbacks, each run at most once: the car calls them at its stop, and a failed show runs
-    /// whichever the car has not.
-    /// </summary>
-    private sealed class RecruitShowCallbacks
-    {
-        private readonly Func<Actor> mAppear;
-        private readonly Action<Actor> mStartDialog;
-        private Actor mActor;
-
-        public RecruitShowCallbacks(Func<Actor> rAppear, Action<Actor> rStartDialog)
-        {
-            mAppear = rAppear;
-            mStartDialog = rStartDialog;
-        }
-
-        public bool HasAppeared { get; private set; }
-        public bool HasStartedDialog { get; private set; }
-
-        public Actor Appear()
-        {
-            if (HasAppeared) return mActor;
-            HasAppeared = true;
-            mActor = mAppear?.Invoke();
-            return mActor;
-        }
-
-        public void StartDialog(Actor rActor)
-        {
-            if (HasStartedDialog) return;
-            HasStartedDialog = true;
-            mStartDialog?.Invoke(rActor);
-        }
-
-        public void RunRest()
-        {
-            var rActor = Appear();
-            StartDialog(rActor);
-        }
-    }
 }
