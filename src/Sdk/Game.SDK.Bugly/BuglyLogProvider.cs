@@ -36,8 +36,16 @@ public sealed class BuglyLogProvider : ILogProvider
         mBuildInfo = rBuildInfo ?? (() => null);
     }
 
-    private static ICrashReportPlugin CreateFilePlugin() =>
-        new FileCrashReportPlugin(EngineHost.Current?.Files ?? new RealFileSystem(), AppFolders.PersistentDataPath);
+    /// <summary>
+    /// The file plug-in of the running host. It hears the whole process's log, so it is one of the host's services
+    /// and stops with it: a plug-in left behind would keep writing into the files of a host that is gone.
+    /// </summary>
+    private static ICrashReportPlugin CreateFilePlugin()
+    {
+        var rHost = EngineHost.Current;
+        if (rHost == null) return new FileCrashReportPlugin(new RealFileSystem(), AppFolders.PersistentDataPath);
+        return rHost.Services.GetOrAdd(h => new FileCrashReportPlugin(h.Files, AppFolders.PersistentDataPath));
+    }
 
     public string ChannelId => SDKChannelId.Bugly;
 

@@ -1,6 +1,9 @@
 using Game.SDK;
 using Game.SDK.Bugly;
 using Platform.Engine.Device;
+using Platform.Engine.Hosting;
+using Platform.Engine.IO;
+using Platform.Engine.Logging;
 using Platform.Native.CrashReport;
 
 namespace Game.Tests.SDK;
@@ -75,5 +78,29 @@ public class BuglyLogProviderTests : IDisposable
             rThrowing.SetUserId("P-1");
         }
         finally { SDKSettings.BuglyAppKey = rSaved; }
+    }
+
+    [Fact]
+    public void The_file_plug_in_stops_hearing_the_log_when_its_host_goes()
+    {
+        IFileSystem rFiles;
+        string rPath;
+        using (var rHost = new HeadlessHost())
+        {
+            rFiles = rHost.Files;
+            var rProvider = new BuglyLogProvider();
+            Assert.True(rProvider.Initialize().Result);
+            rPath = ((FileCrashReportPlugin)rProvider.Plugin).Path;
+            // A second start on the same host writes through the same plug-in: two could not share the file.
+            var rAgain = new BuglyLogProvider();
+            Assert.True(rAgain.Initialize().Result);
+            Assert.Same(rProvider.Plugin, rAgain.Plugin);
+            PlatformLog.Error("while the host runs");
+        }
+        int nLength = rFiles.ReadAllBytes(rPath).Length;
+        Assert.Contains("log error: while the host runs", System.Text.Encoding.UTF8.GetString(rFiles.ReadAllBytes(rPath)));
+
+        PlatformLog.Error("after the host went");
+        Assert.Equal(nLength, rFiles.ReadAllBytes(rPath).Length);
     }
 }

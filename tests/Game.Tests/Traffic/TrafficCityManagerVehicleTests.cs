@@ -124,6 +124,8 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
         var rManager = mTown.Start();
 
         Assert.Equal(bRunning, rManager.VehicleTruckActor.IsRunning);
+        // The accidents start before the truck, so it is registered there.
+        Assert.True(IsRegistered(rManager.VehicleTruckActor));
     }
 
     [Fact]
@@ -136,6 +138,16 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
         GameConfig.Instance.BusTrafficLine.Table[1].UnlockBlocks = new[] { BuildingTown.BlockID, 99 };
         mTown.Build(mTown.Centre);
         Assert.Null(rManager.VehicleTruckActor);
+    }
+
+    [Fact]
+    public void No_truck_at_start_up_for_a_centre_on_a_locked_block()
+    {
+        Town(null, p => p.UnlockMapBlocks.Clear());
+        mTown.Build(mTown.Centre);
+        Assert.False(mTown.Centre.IsMapBlockUnlocked());
+
+        Assert.Null(mTown.Start().VehicleTruckActor);
     }
 
     [Fact]
@@ -176,6 +188,7 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
         var rHouseCar = Assert.Single(rManager.VehicleParkActors).Value;
         Assert.Same(mTown[TrafficTown.HouseKerb], rManager.VehicleParkActors.Single().Key);
         Assert.False(rHouseCar.IsRunning);
+        Assert.True(IsRegistered(rHouseCar));
         Assert.Equal(mTown[TrafficTown.HouseKerb].Position, rHouseCar.GetPosition());
         mTown.RunFrames(0.05f);
         Assert.Equal(3, rHouseCar.AvatarManager.CurFrame);

@@ -128,6 +128,23 @@ public sealed class VehicleActorTests : IDisposable
     }
 
     [Fact]
+    public void With_the_traffic_debug_switch_the_tested_stretch_is_drawn_as_a_red_line()
+    {
+        var rCar = CarOnStraight(1f);
+        rCar.Update(0.1f);
+        mStreet.Host.Step();
+        Assert.Empty(Platform.Engine.Rendering.DebugDraw.LastFrame);
+
+        DevelopTool.IsDebugTrafficCityVehicle = true;
+        rCar.Update(0.1f);
+        mStreet.Host.Step();
+        var rLine = Assert.Single(Platform.Engine.Rendering.DebugDraw.LastFrame);
+        Assert.Equal(Platform.Engine.Rendering.Color.Red, rLine.Color);
+        Assert.Equal(1.2f, rLine.Start.X, 4);
+        Assert.Equal(1.2f + VehicleStreet.ForwardLength, rLine.End.X, 4);
+    }
+
+    [Fact]
     public void A_car_further_ahead_than_the_look_ahead_does_not_hold_it()
     {
         mStreet.StandingAt(1f + VehicleStreet.ForwardLength + 1f, 0).Stop();

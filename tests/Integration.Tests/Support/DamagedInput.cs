@@ -73,25 +73,34 @@ public static class DamagedInput
             // set-up) lands on whichever thread decodes first and is no cost of a damaged copy.
             try { rDecode(rOriginal); }
             catch (Exception) { }
-            int i = 0;
-            foreach (var rCopy in Copies(rOriginal, rKind, nCount))
+            // Every copy is decoded twice and measured the second time. The first refusal of a kind also builds
+            // things once per process (an exception type's message resources, stack-trace metadata), and whether
+            // that has already happened depends on which tests ran before in the same process. A decoder that
+            // allocates by what a damaged length claims does so on every pass.
+            var rCopies = Copies(rOriginal, rKind, nCount).ToList();
+            for (int nPass = 0; nPass < 2; nPass++)
             {
-                long nBefore = GC.GetAllocatedBytesForCurrentThread();
-                try
+                bool bMeasured = nPass == 1;
+                for (int i = 0; i < rCopies.Count; i++)
                 {
-                    rDecode(rCopy);
+                    var rCopy = rCopies[i];
+                    long nBefore = GC.GetAllocatedBytesForCurrentThread();
+                    try
+                    {
+                        rDecode(rCopy);
+                    }
+                    catch (Exception e)
+                    {
+                        if (bMeasured) nRefused++;
+                        else if (!rDocumented(e) || string.IsNullOrWhiteSpace(e.Message))
+                            rFaults.Add($"copy {i}: {e.GetType().Name}: {e.Message}");
+                    }
+                    if (!bMeasured) continue;
+                    long nAllocated = GC.GetAllocatedBytesForCurrentThread() - nBefore;
+                    nWorst = Math.Max(nWorst, nAllocated);
+                    if (nAllocated > nFactor * rCopy.Length + nSlack)
+                        rFaults.Add($"copy {i} of {rCopy.Length} bytes allocated {nAllocated} bytes");
                 }
-                catch (Exception e)
-                {
-                    nRefused++;
-                    if (!rDocumented(e) || string.IsNullOrWhiteSpace(e.Message))
-                        rFaults.Add($"copy {i}: {e.GetType().Name}: {e.Message}");
-                }
-                long nAllocated = GC.GetAllocatedBytesForCurrentThread() - nBefore;
-                nWorst = Math.Max(nWorst, nAllocated);
-                if (nAllocated > nFactor * rCopy.Length + nSlack)
-                    rFaults.Add($"copy {i} of {rCopy.Length} bytes allocated {nAllocated} bytes");
-                i++;
             }
         }, 16 << 20);
         rWorker.Start();

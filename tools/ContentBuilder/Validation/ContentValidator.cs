@@ -48,6 +48,7 @@ public sealed partial class ContentValidator
         CheckCameraAreas();
         CheckMapAssets();
         CheckRoadRoutes();
+        CheckTrafficLines();
         CheckHours();
         CheckBuildingAssets();
         CheckMapTimelines();

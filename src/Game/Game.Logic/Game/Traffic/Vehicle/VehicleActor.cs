@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Engine.Physics;
+using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
@@ -259,6 +260,7 @@ public class VehicleActor : IColliderEntity
         var vDelta = new Vector2(vB.X - vA.X, vB.Y - vA.Y);
         float fDistance = (vB - vA).Length();
         var vDir = fDistance > ZeroLength ? vDelta / fDistance : Vector2.Zero;
+        if (DevelopTool.IsDebugTrafficCityVehicle) DebugDraw.DrawLine(vA, vB, Color.Red);
 
         int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), vDir, fDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits);
         if (nHits == 0) return false;
