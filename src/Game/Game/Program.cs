@@ -28,6 +28,8 @@ namespace Game;
 /// camera has glided to it and the house page is open (<see cref="SelectWindowShots"/>);
 /// "--citizen-screenshots FOLDER" writes the populated city into the user data folder's save, starts over it and
 /// writes its citizens zoomed in (<see cref="CitizenWindowShots"/>);
+/// "--traffic-screenshots FOLDER" writes the traffic city into the user data folder's save, starts over it and
+/// writes its cars, buses and parked cars by day and by night and the recruit car midway (<see cref="TrafficWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -66,6 +68,7 @@ public static partial class Program
         string buildingShots = null;
         string selectShots = null;
         string citizenShots = null;
+        string trafficShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -82,8 +85,9 @@ public static partial class Program
                 case "--building-screenshots" when i + 1 < args.Length: buildingShots = args[++i]; break;
                 case "--select-screenshots" when i + 1 < args.Length: selectShots = args[++i]; break;
                 case "--citizen-screenshots" when i + 1 < args.Length: citizenShots = args[++i]; break;
+                case "--traffic-screenshots" when i + 1 < args.Length: trafficShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--traffic-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -94,6 +98,7 @@ public static partial class Program
         if (buildingShots != null && (headless || scene != null || screenshot != null || mapShots != null)) { Console.Error.WriteLine("--building-screenshots needs the window and the game alone."); return 2; }
         if (selectShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null)) { Console.Error.WriteLine("--select-screenshots needs the window and the game alone."); return 2; }
         if (citizenShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null)) { Console.Error.WriteLine("--citizen-screenshots needs the window and the game alone."); return 2; }
+        if (trafficShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null)) { Console.Error.WriteLine("--traffic-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -117,6 +122,7 @@ public static partial class Program
             if (buildingShots != null) return RunWorldShots(buildingShots, "Building", BuildingWindowShots.Take);
             if (selectShots != null) return RunWorldShots(selectShots, "Select", SelectWindowShots.Take);
             if (citizenShots != null) return RunCitizenShots(citizenShots);
+            if (trafficShots != null) return RunTrafficShots(trafficShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally
