@@ -61,6 +61,34 @@ public sealed class TrafficCityManagerVehicleTests : IDisposable
         rManager.Update(0.02f);
     }
 
+    // ---- Buses -----------------------------------------------------------------------------------------------------
+
+    [Fact]
+    public void A_bus_needs_a_line_with_a_route_and_a_removed_bus_frees_its_line_and_leaves_in_the_next_update()
+    {
+        var rManager = Town(c => c.Rows(new VehicleConfig { ID = 201, Type = (int)VehicleActorType.Bus, Quality = 1, PrefabName = "bus", MoveSpeed = 120, ForwardLength = 1 })).Start();
+        var rLine = new TrafficCityBusLine();
+        rLine.Initialize(rManager);
+
+        rManager.GenerateBus(rLine, 201);
+        Assert.Empty(rManager.VehicleBusActors);
+
+        Assert.True(rLine.UpdateLineData(new BusTrafficLineConfigObject(GameConfig.Instance.BusTrafficLine.Table[1])));
+        rLine.IsWorkRunning = true;
+        rManager.GenerateBus(rLine, 201);
+        var rBus = Assert.Single(rManager.VehicleBusActors);
+        Assert.Same(rBus, rLine.VehicleBus);
+        Assert.Equal(mTown[1].Position, rBus.GetPosition());
+        Assert.True(rManager.CheckHasBus() == rManager.TrafficCityBusGenerator.HasBus());
+
+        rManager.DestroyBus(rBus);
+        Assert.True(rBus.IsDead);
+        Assert.False(rLine.IsWorkRunning);
+        rManager.Update(0.02f);
+        Assert.Empty(rManager.VehicleBusActors);
+        Assert.False(IsRegistered(rBus));
+    }
+
     // ---- The logistics truck ---------------------------------------------------------------------------------------
 
     [Fact]
