@@ -9,8 +9,8 @@ namespace Townbloom.Benchmarks.Traffic;
 /// One frame of the road traffic of the default city "City1001" (every slot built, every block unlocked) with 2,000
 /// city cars on its road graph at 22:00: each car drives its road, looks ahead for a vehicle with a ray cast over the
 /// last stretch of its look-ahead path, waits behind the one it finds, and burns the head light of its direction
-/// frame (the map's lights are on; no wave of cars and no bus is ordered at that hour). Cars that left the map are
-/// replaced before each iteration, so every measured frame moves 2,000 of them. A frame should allocate nothing.
+/// frame (the map's lights are on; no wave of cars and no bus is ordered at that hour). The cars start from nodes all
+/// over the graph; cars that left the map are replaced before each iteration, so every measured frame has 2,000. A frame should allocate nothing.
 /// The baseline is the same frame with the 2,000 cars standing (not running), which is only their light pass.
 /// </summary>
 [MemoryDiagnoser]
@@ -58,10 +58,20 @@ public class TrafficFrameBenchmark
         Console.WriteLine($"// {mTraffic.VehicleCarCount} cars, {mTraffic.TrafficCityData.NodeDatas.Count} road nodes.");
     }
 
+    // New cars start from nodes all over the graph (not only its four entries, where 2,000 would stand on one another).
     private void TopUp()
     {
+        var rNodes = mTraffic.TrafficCityData.NodeDatas;
         for (int nGuard = 0; mTraffic.VehicleCarCount < CarCount && nGuard < 4 * CarCount; nGuard++)
+        {
+            int nBefore = mTraffic.VehicleCarCount;
             mTraffic.GenerateCar(CarRows[mNextRow++ % CarRows.Length]);
+            if (mTraffic.VehicleCarCount == nBefore) continue;
+            var rCar = mTraffic.VehicleCarActors[^1];
+            var rNode = rNodes[EngineRandom.Range(0, rNodes.Count)];
+            rCar.SetPosition(rNode.Position);
+            rCar.StartMove(rNode);
+        }
     }
 
     [IterationSetup(Target = nameof(Frame))]

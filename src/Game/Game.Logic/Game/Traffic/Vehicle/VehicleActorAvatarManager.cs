@@ -75,17 +75,35 @@ public class VehicleActorAvatarManager
     public void SetPosition(Vector3 rPosition)
     {
         if (mAvatarGo == null) return;
-        mAvatarGo.Transform.Position = rPosition;
+        // A vehicle standing in a queue is placed where it is every frame: nothing to move then.
+        var rTransform = mAvatarGo.Transform;
+        if (rTransform.Parent == null && rTransform.LocalPosition == rPosition) return;
+        rTransform.Position = rPosition;
         ApplySortDepth();
     }
 
     // Vehicles drive on the ground level: they sort by the ground under them, as a citizen standing there does
     // (ActorAvatarManager.SortDepthOf at level 0).
+    // Only the renderers that draw now are re-sorted; a light takes its depth when it is switched on.
     private void ApplySortDepth()
     {
+        float fOffset = SortDepthOffset();
+        for (int i = 0; i < mRenderers.Count; i++)
+            if (mRenderers[i].SceneObject.ActiveInHierarchy) mRenderers[i].SortDepthOffset = fOffset;
+    }
+
+    private float SortDepthOffset()
+    {
         var rPosition = mAvatarGo.Transform.Position;
-        float fOffset = rPosition.Y - ActorAvatarManager.StandDepthBias - rPosition.Z;
-        for (int i = 0; i < mRenderers.Count; i++) mRenderers[i].SortDepthOffset = fOffset;
+        return rPosition.Y - ActorAvatarManager.StandDepthBias - rPosition.Z;
+    }
+
+    private void SetActiveSorted(SceneObject rGo, bool bActive)
+    {
+        if (rGo.ActiveSelf == bActive) return;
+        rGo.SetActive(bActive);
+        if (!bActive || mAvatarGo == null) return;
+        if (rGo.GetComponent<Renderer>() is { } rRenderer) rRenderer.SortDepthOffset = SortDepthOffset();
     }
 
     /// <summary>Turns the forward object to the heading and shows the direction frame nearest to it.</summary>
@@ -141,15 +159,14 @@ public class VehicleActorAvatarManager
         {
             var rLight = rLights[i];
             if (rLight == null) continue;
-            bool bActive = bLightOn && i == mCurFrame;
-            if (rLight.ActiveSelf != bActive) rLight.SetActive(bActive);
+            SetActiveSorted(rLight, bLightOn && i == mCurFrame);
         }
     }
 
     public void SetStopLight(bool bIsActive)
     {
         var rStopLight = mAvatarData?.StopLightGo;
-        if (rStopLight != null && rStopLight.ActiveSelf != bIsActive) rStopLight.SetActive(bIsActive);
+        if (rStopLight != null) SetActiveSorted(rStopLight, bIsActive);
     }
 
     /// <summary>Whether the map's night lights burn now; false without a map.</summary>
