@@ -29,6 +29,8 @@ namespace Game;
 /// "--citizen-screenshots FOLDER" writes the populated city into the user data folder's save, starts over it and
 /// writes its citizens zoomed in (<see cref="CitizenWindowShots"/>);
 /// "--ai-screenshots FOLDER" likewise with the lively city, writing its day at noon and at night (<see cref="AIWindowShots"/>);
+/// "--traffic-screenshots FOLDER" writes the traffic city into the user data folder's save, starts over it and
+/// writes its cars, buses and parked cars by day and by night and the recruit car midway (<see cref="TrafficWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -68,6 +70,7 @@ public static partial class Program
         string selectShots = null;
         string citizenShots = null;
         string aiShots = null;
+        string trafficShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -85,8 +88,9 @@ public static partial class Program
                 case "--select-screenshots" when i + 1 < args.Length: selectShots = args[++i]; break;
                 case "--citizen-screenshots" when i + 1 < args.Length: citizenShots = args[++i]; break;
                 case "--ai-screenshots" when i + 1 < args.Length: aiShots = args[++i]; break;
+                case "--traffic-screenshots" when i + 1 < args.Length: trafficShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -98,6 +102,7 @@ public static partial class Program
         if (selectShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null)) { Console.Error.WriteLine("--select-screenshots needs the window and the game alone."); return 2; }
         if (citizenShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null)) { Console.Error.WriteLine("--citizen-screenshots needs the window and the game alone."); return 2; }
         if (aiShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null)) { Console.Error.WriteLine("--ai-screenshots needs the window and the game alone."); return 2; }
+        if (trafficShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null)) { Console.Error.WriteLine("--traffic-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -122,6 +127,7 @@ public static partial class Program
             if (selectShots != null) return RunWorldShots(selectShots, "Select", SelectWindowShots.Take);
             if (citizenShots != null) return RunCitizenShots(citizenShots);
             if (aiShots != null) return RunAIShots(aiShots);
+            if (trafficShots != null) return RunTrafficShots(trafficShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally

@@ -29,6 +29,13 @@ public sealed class CityRoadGraphTests : ContentScratchTest
     private static readonly int[] DefaultBlocks = { 1001, 1002, 1003, 1004, 1005, 1006 };
 
     // The player's unlocked blocks, which decide where random cars drive.
+    // The traffic starts its generators, which follow game events.
+    private static TrafficCityManager NewTraffic()
+    {
+        Tessel.Core.EventManager.Instance.Initialize();
+        return new TrafficCityManager();
+    }
+
     private static void Unlock(params int[] rBlocks)
     {
         GameSaveManager.Instance.Initialize((_, _) => { });
@@ -51,7 +58,7 @@ public sealed class CityRoadGraphTests : ContentScratchTest
             Assert.True(System.Numerics.Vector3.Distance(rNode.Position, rAsset.NodeDatas[rNode.NodeID - 1].Position) < 0.0001f, $"node {rNode.NodeID} moved");
         Assert.Contains(rAsset.NodeDatas, n => n.Corners.Any(c => c.Priority == 1));
 
-        var rManager = new TrafficCityManager();
+        var rManager = NewTraffic();
         rManager.Initialize(1001, rAsset, null);
         // A step from C to N can be driven when N has a turn from C, or N is an exit where the journey ends.
         var rReached = new HashSet<int>(rAsset.ImportNodeIDs);
@@ -75,7 +82,7 @@ public sealed class CityRoadGraphTests : ContentScratchTest
     {
         var rAsset = LoadDefaultRoadAsset();
         Unlock(1001);
-        var rManager = new TrafficCityManager();
+        var rManager = NewTraffic();
         rManager.Initialize(1001, rAsset, null);
         mLog.Clear();
         var rVisited = new HashSet<int>();
@@ -117,7 +124,7 @@ public sealed class CityRoadGraphTests : ContentScratchTest
         var rAsset = LoadDefaultRoadAsset();
         var rGraph = DefaultGraph();
         var rSlots = Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(ContentPaths.ContentRoot, "config", "MapSlot.json")));
-        var rManager = new TrafficCityManager();
+        var rManager = NewTraffic();
         rManager.Initialize(1001, rAsset, null);
         mLog.Clear();
         Assert.Equal(new[] { 1, 15, 20, 32 }, rGraph.DoorNodes.Keys);

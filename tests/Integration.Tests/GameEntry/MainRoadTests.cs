@@ -147,7 +147,8 @@ public sealed class MainRoadTests : IDisposable
             long nSpeed = Map.CalcTotalEarningSpeed();
             Actor rResident = null;
             rHome.RecruitManager.RecruitShow(a => rResident = a);
-            Assert.True(mRun.Host.RunUntil(() => rResident != null, 600), "the recruit show did not end");
+            // The car drives in from the map's edge to the door, so the citizen comes some seconds later.
+            Assert.True(mRun.Host.RunUntil(() => rResident != null, 6000), "the recruit show did not end");
             Assert.Same(rResident, Assert.Single(rHome.StayInActors));
             Assert.Contains(rHome.RoomSlotModel.ActorInfos, i => i.Index == rResident.Index);
             // The welcome dialog's finish step (the house page's) ends the show: map input back, the flag cleared.

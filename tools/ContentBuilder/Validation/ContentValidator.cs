@@ -48,12 +48,14 @@ public sealed partial class ContentValidator
         CheckCameraAreas();
         CheckMapAssets();
         CheckRoadRoutes();
+        CheckTrafficLines();
         CheckHours();
         CheckBuildingAssets();
         CheckMapTimelines();
         CheckCitizens();
         CheckBubbles();
         CheckAI();
+        CheckVehicles();
         CheckLanguage();
         CheckParameters();
         CheckTileMatchLevels();

@@ -5,7 +5,17 @@ namespace Platform.Engine.Physics;
 /// <summary>A box, taken as its axis-aligned bounds under the object's scale (rotation is not applied).</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    [Scene.SerializeField] private Vector2 mSize = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => mSize;
+        set
+        {
+            mSize = value;
+            ShapeChanged();
+        }
+    }
 
     public override (Vector2 Min, Vector2 Max) WorldBounds
     {

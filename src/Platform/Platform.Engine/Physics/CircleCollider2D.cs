@@ -5,7 +5,17 @@ namespace Platform.Engine.Physics;
 /// <summary>A circle; its radius grows with the larger of the object's x and y scale.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    [Scene.SerializeField] private float mRadius = 0.5f;
+
+    public float Radius
+    {
+        get => mRadius;
+        set
+        {
+            mRadius = value;
+            ShapeChanged();
+        }
+    }
 
     public float WorldRadius
     {

@@ -14,8 +14,18 @@ public abstract class Collider2D : Component
     /// <summary>Triggers are found by queries unless a query leaves them out.</summary>
     public bool IsTrigger { get; set; }
 
+    [SerializeField] private Vector2 mOffset;
+
     /// <summary>The shape's centre relative to the object, in the object's scaled local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => mOffset;
+        set
+        {
+            mOffset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The shape's centre in world units.</summary>
     public Vector2 WorldCenter
@@ -31,6 +41,22 @@ public abstract class Collider2D : Component
     public abstract (Vector2 Min, Vector2 Max) WorldBounds { get; }
 
     internal long Registration { get; set; }
+
+    // Where the query world's grid keeps this collider: the world, the cells it is filed in, whether it waits to be
+    // filed again, and the stamp of the last query that took it (so a collider in several cells is taken once).
+    internal PhysicsWorld2D? GridWorld;
+    internal int GridMinX, GridMinY, GridMaxX, GridMaxY;
+    internal bool GridFiled, GridLarge, GridQueued;
+    internal int GridQueryStamp;
+
+    /// <summary>The shape moved or changed: the query world files it again before its next query.</summary>
+    internal void ShapeChanged() => GridWorld?.MarkMoved(this);
+
+    /// <summary>
+    /// A world box around the shape that the grid files it by, found without allocating; it may be larger than the
+    /// shape, never smaller.
+    /// </summary>
+    internal virtual void GetGridBounds(out Vector2 min, out Vector2 max) => (min, max) = WorldBounds;
 
     /// <summary>True when the shape touches the circle.</summary>
     public abstract bool OverlapsCircle(Vector2 center, float radius);

@@ -77,7 +77,11 @@ public static class Physics2D
         // cast into the caller's buffer allocates nothing.
         var hits = sRaycastCandidates ??= new List<Candidate>();
         hits.Clear();
-        var colliders = world.Colliders;
+        // The grid gives the colliders whose boxes may meet the ray's; each is then tested as before.
+        var colliders = sRaycastColliders ??= new List<Collider2D>();
+        var end = point || float.IsInfinity(distance) ? origin : origin + dir * distance;
+        if (float.IsInfinity(distance) && !point) world.CollectCandidates(new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity), colliders);
+        else world.CollectCandidates(Vector2.Min(origin, end), Vector2.Max(origin, end), colliders);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -90,10 +94,12 @@ public static class Physics2D
         int count = Math.Min(limit, hits.Count);
         for (int i = 0; i < count; i++) results[i] = new RaycastHit2D(hits[i].Collider, origin + dir * hits[i].Distance, hits[i].Distance);
         hits.Clear();
+        colliders.Clear();
         return count;
     }
 
     [ThreadStatic] private static List<Candidate>? sRaycastCandidates;
+    [ThreadStatic] private static List<Collider2D>? sRaycastColliders;
 
     /// <summary>The first hit of the ray, or a hit with no collider.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)

@@ -1,15 +1,32 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Engine.Scene;
 
 namespace Platform.Engine.Physics;
 
-/// <summary>The colliders taking part in queries in one scene world, in the order they were switched on.</summary>
+/// <summary>
+/// The colliders taking part in queries in one scene world, in the order they were switched on, and a coarse grid
+/// over them for ray casts: each collider is filed in the cells its world box covers, and filed again before the
+/// next query once it has moved or changed shape. The grid only chooses which colliders a query tests; the hits and
+/// their order are the same as testing every collider.
+/// </summary>
 internal sealed class PhysicsWorld2D
 {
+    /// <summary>A grid cell's side in world units: a few vehicles long.</summary>
+    public const float CellSize = 4f;
+    /// <summary>A collider covering more cells than this is not filed; every query tests it.</summary>
+    private const int MaxFiledCells = 64;
+    /// <summary>A query covering more cells than this tests every collider instead of walking the cells.</summary>
+    private const int MaxQueryCells = 256;
+
     private static readonly ConditionalWeakTable<SceneWorld, PhysicsWorld2D> sWorlds = new();
 
     private readonly List<Collider2D> mColliders = new();
+    private readonly Dictionary<long, List<Collider2D>> mCells = new();
+    private readonly List<Collider2D> mLarge = new();
+    private readonly List<Collider2D> mMoved = new();
     private long mNextRegistration;
+    private int mQueryStamp;
 
     public static PhysicsWorld2D? Of(SceneWorld? world) => world == null ? null : sWorlds.GetValue(world, _ => new PhysicsWorld2D());
 
@@ -20,7 +37,116 @@ internal sealed class PhysicsWorld2D
         if (mColliders.Contains(collider)) return;
         collider.Registration = ++mNextRegistration;
         mColliders.Add(collider);
+        collider.GridWorld = this;
+        MarkMoved(collider);
     }
 
-    public void Remove(Collider2D collider) => mColliders.Remove(collider);
+    public void Remove(Collider2D collider)
+    {
+        if (!mColliders.Remove(collider)) return;
+        Unfile(collider);
+        collider.GridWorld = null;
+    }
+
+    /// <summary>Queues the collider to be filed again before the next query.</summary>
+    public void MarkMoved(Collider2D collider)
+    {
+        if (collider.GridQueued || collider.GridWorld != this) return;
+        collider.GridQueued = true;
+        mMoved.Add(collider);
+    }
+
+    /// <summary>
+    /// The colliders whose filed boxes may meet the box <paramref name="min"/>–<paramref name="max"/>, each once, into
+    /// <paramref name="into"/>; every collider when the box is too large for the grid.
+    /// </summary>
+    public void CollectCandidates(Vector2 min, Vector2 max, List<Collider2D> into)
+    {
+        into.Clear();
+        Refile();
+        if (!TryCells(min, max, out int x0, out int y0, out int x1, out int y1) || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxQueryCells)
+        {
+            into.AddRange(mColliders);
+            return;
+        }
+        if (++mQueryStamp == int.MaxValue)
+        {
+            foreach (var c in mColliders) c.GridQueryStamp = 0;
+            mQueryStamp = 1;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+            {
+                if (!mCells.TryGetValue(CellKey(x, y), out var cell)) continue;
+                for (int i = 0; i < cell.Count; i++)
+                {
+                    var c = cell[i];
+                    if (c.GridQueryStamp == mQueryStamp) continue;
+                    c.GridQueryStamp = mQueryStamp;
+                    into.Add(c);
+                }
+            }
+        into.AddRange(mLarge);
+    }
+
+    private void Refile()
+    {
+        for (int i = 0; i < mMoved.Count; i++)
+        {
+            var c = mMoved[i];
+            c.GridQueued = false;
+            if (c.GridWorld != this) continue;
+            c.GetGridBounds(out var min, out var max);
+            bool large = !TryCells(min, max, out int x0, out int y0, out int x1, out int y1)
+                || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxFiledCells;
+            if (c.GridFiled && !large && !c.GridLarge && x0 == c.GridMinX && y0 == c.GridMinY && x1 == c.GridMaxX && y1 == c.GridMaxY) continue;
+            if (c.GridFiled && large && c.GridLarge) continue;
+            Unfile(c);
+            c.GridFiled = true;
+            c.GridLarge = large;
+            if (large)
+            {
+                mLarge.Add(c);
+                continue;
+            }
+            (c.GridMinX, c.GridMinY, c.GridMaxX, c.GridMaxY) = (x0, y0, x1, y1);
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                {
+                    long key = CellKey(x, y);
+                    if (!mCells.TryGetValue(key, out var cell)) mCells[key] = cell = new List<Collider2D>();
+                    cell.Add(c);
+                }
+        }
+        mMoved.Clear();
+    }
+
+    private void Unfile(Collider2D c)
+    {
+        if (!c.GridFiled) return;
+        c.GridFiled = false;
+        if (c.GridLarge)
+        {
+            mLarge.Remove(c);
+            return;
+        }
+        for (int x = c.GridMinX; x <= c.GridMaxX; x++)
+            for (int y = c.GridMinY; y <= c.GridMaxY; y++)
+                if (mCells.TryGetValue(CellKey(x, y), out var cell)) cell.Remove(c);
+    }
+
+    // The cells a world box covers; false for a box that is not finite or lies beyond the grid's reach.
+    private static bool TryCells(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = y0 = x1 = y1 = 0;
+        const float reach = CellSize * 1e8f;
+        if (!(min.X >= -reach && min.Y >= -reach && max.X <= reach && max.Y <= reach)) return false;
+        x0 = (int)MathF.Floor(min.X / CellSize);
+        y0 = (int)MathF.Floor(min.Y / CellSize);
+        x1 = (int)MathF.Floor(max.X / CellSize);
+        y1 = (int)MathF.Floor(max.Y / CellSize);
+        return true;
+    }
+
+    private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
 }

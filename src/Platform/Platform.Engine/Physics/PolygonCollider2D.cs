@@ -21,6 +21,7 @@ public sealed class PolygonCollider2D : Collider2D
             while (mPaths.Count > value) mPaths.RemoveAt(mPaths.Count - 1);
             while (mPaths.Count < value) mPaths.Add(Array.Empty<Vector2>());
             mLocalBoundsKnown = false;
+            ShapeChanged();
         }
     }
 
@@ -33,6 +34,7 @@ public sealed class PolygonCollider2D : Collider2D
             if (mPaths.Count == 0) mPaths.Add(Array.Empty<Vector2>());
             mPaths[0] = value?.ToArray() ?? Array.Empty<Vector2>();
             mLocalBoundsKnown = false;
+            ShapeChanged();
         }
     }
 
@@ -44,6 +46,7 @@ public sealed class PolygonCollider2D : Collider2D
         if (index < 0 || index >= mPaths.Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The collider has {mPaths.Count} paths.");
         mPaths[index] = points?.ToArray() ?? Array.Empty<Vector2>();
         mLocalBoundsKnown = false;
+        ShapeChanged();
     }
 
     private IEnumerable<(Vector2 A, Vector2 B)> WorldEdges()
@@ -83,6 +86,24 @@ public sealed class PolygonCollider2D : Collider2D
             }
             return float.IsInfinity(min.X) ? (WorldCenter, WorldCenter) : (min, max);
         }
+    }
+
+    // The local box's corners placed in the world: a box around the shape however the object turns.
+    internal override void GetGridBounds(out Vector2 min, out Vector2 max)
+    {
+        LocalBounds(out var lo, out var hi);
+        if (float.IsInfinity(lo.X))
+        {
+            min = max = WorldCenter;
+            return;
+        }
+        var m = Transform.LocalToWorldMatrix;
+        var a = Vector3.Transform(new Vector3(lo.X, lo.Y, 0), m);
+        var b = Vector3.Transform(new Vector3(hi.X, lo.Y, 0), m);
+        var c = Vector3.Transform(new Vector3(hi.X, hi.Y, 0), m);
+        var d = Vector3.Transform(new Vector3(lo.X, hi.Y, 0), m);
+        min = new Vector2(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)));
+        max = new Vector2(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
     // The paths' box in local space (offset included), kept until a path changes.

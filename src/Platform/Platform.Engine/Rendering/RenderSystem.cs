@@ -72,6 +72,9 @@ public sealed class RenderSystem
     /// <summary>Developer text queued this frame and drawn by the last one (<see cref="DebugText"/>).</summary>
     internal List<DebugText.Line> DebugLines { get; } = new();
     internal List<DebugText.Line> DebugLastFrame { get; } = new();
+    /// <summary>Developer lines queued this frame and drawn by the last one (<see cref="DebugDraw"/>).</summary>
+    internal List<DebugDraw.Segment> DebugSegments { get; } = new();
+    internal List<DebugDraw.Segment> DebugSegmentsLastFrame { get; } = new();
     public IRenderBackend Backend { get; }
 
     /// <summary>The render size in px, as <see cref="Screen"/> reports it.</summary>
@@ -497,6 +500,7 @@ public sealed class RenderSystem
             Backend.EndPass();
         }
         DebugText.Flush(this, Backend);
+        DebugDraw.EndFrame(this);
         Backend.EndFrame();
         ServeCaptures();
     }
@@ -554,6 +558,7 @@ public sealed class RenderSystem
             if ((camera.CullingMask & (1 << (light.SceneObject.Layer & 31))) == 0 || !view.Overlaps2D(light.Bounds)) continue;
             light.DrawGlow(mContext);
         }
+        DebugDraw.DrawPass(this, mContext);
         Backend.EndPass();
     }
 

@@ -73,6 +73,12 @@ public sealed class SceneObject
         var components = mComponents;
         for (int i = 0; i < components.Count; i++)
         {
+            // A collider is filed again in its world's query grid before the next query.
+            if (components[i] is Physics.Collider2D collider)
+            {
+                collider.ShapeChanged();
+                continue;
+            }
             if (components[i] is not Rendering.Renderer r) continue;
             if (transformChanged) r.TransformChanged();
             else r.HierarchyChanged();

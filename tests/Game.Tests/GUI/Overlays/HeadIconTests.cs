@@ -7,20 +7,40 @@ public sealed class HeadIconTests : IDisposable
 {
     private readonly OverlayScope mScene = new();
 
-    public void Dispose() => mScene.Dispose();
+    public void Dispose()
+    {
+        VehicleActorAvatarManager.AvatarAssetLookup = mOldVehicleLookup;
+        mScene.Dispose();
+    }
 
     private static ActorAvatarHeadManager Heads => ActorAvatarHeadManager.Instance;
     private const string Portrait = "ui://CommonPackage/gold_icon";
 
     private static BuildingMapPoint Point(float x, float y) => new() { Config = new SceneLevelMapPoint { PosOffset = new Vector3(x + 0.5f, y, 0) } };
 
-    private static VehicleActor Bus(out SceneObject rHead)
+    private readonly Func<string, SceneObject> mOldVehicleLookup = VehicleActorAvatarManager.AvatarAssetLookup;
+
+    // A bus whose figure has a head point one unit above it in every direction frame.
+    private VehicleActor Bus(out SceneObject rHead)
     {
-        var rBus = new SceneObject("Bus");
-        rHead = new SceneObject(VehicleActor.HeadPointName);
-        rHead.Transform.SetParent(rBus.Transform, false);
-        rHead.Transform.LocalPosition = new Vector3(0, 1, 0);
-        return new VehicleActor { AvatarGo = rBus };
+        mScene.Config.Rows(new VehicleConfig { ID = 201, Type = (int)VehicleActorType.Bus, PrefabName = "test_bus", MoveSpeed = 100, ForwardLength = 2 });
+        var rTemplate = new SceneObject("test_bus", null);
+        var rData = rTemplate.AddComponent<VehicleActorAvatarData>();
+        rData.HeadSlider = new SceneObject("HeadSlider", null);
+        rData.HeadSlider.Transform.SetParent(rTemplate.Transform, false);
+        for (int i = 0; i < 8; i++)
+        {
+            var rPoint = new SceneObject("Head" + i, null);
+            rPoint.Transform.SetParent(rTemplate.Transform, false);
+            rPoint.Transform.LocalPosition = new Vector3(0, 1, 0);
+            rData.HeadGoList.Add(rPoint);
+        }
+        VehicleActorAvatarManager.AvatarAssetLookup = _ => rTemplate;
+        var rBus = new VehicleActor();
+        Assert.True(rBus.Initialize(201));
+        rHead = rBus.GetHeadTransform().SceneObject;
+        Assert.NotSame(rBus.AvatarGo, rHead);
+        return rBus;
     }
 
     [Fact]

@@ -23,8 +23,10 @@ public class SpriteToCollider : Component
         if (sprite != null) UpdateShapeCollider(sprite);
     }
 
+    /// <summary>Shapes the collider after <paramref name="rSprite"/>'s outlines; also before the first frame has started the component.</summary>
     public void UpdateShapeCollider(Sprite rSprite)
     {
+        mCollider ??= GetComponent<PolygonCollider2D>();
         if (mCollider == null) return;
         mCollider.PathCount = 0;
         if (rSprite == null)

@@ -287,8 +287,18 @@ public sealed class ABBundle : IAssetBundle
         var rBorder = rMeta?["border"] is JArray b && b.Count >= 4 ? new Vector4((float)b[0], (float)b[1], (float)b[2], (float)b[3]) : Vector4.Zero;
         rSprite = Sprite.Create(rTexture, new Rect(0, 0, rTexture.Width, rTexture.Height), rPivot, fPixelsPerUnit, rBorder);
         rSprite.Name = mToc[i].Name;
+        if (rMeta?["physics"] is JArray rShapes) rSprite.OverridePhysicsShapes(PhysicsShapes(rShapes));
         mSprites[i] = rSprite;
         return rSprite;
+    }
+
+    // A sprite's collider outlines: "physics": [ [ [x, y], ... ], ... ] in units around the pivot.
+    private static List<Vector2[]> PhysicsShapes(JArray rShapes)
+    {
+        var rResult = new List<Vector2[]>(rShapes.Count);
+        foreach (var rShape in rShapes.OfType<JArray>())
+            rResult.Add(rShape.OfType<JArray>().Where(p => p.Count >= 2).Select(p => new Vector2((float)p[0], (float)p[1])).ToArray());
+        return rResult;
     }
 
     private static JObject MetaObject(ABBundleTocEntry rEntry) => string.IsNullOrEmpty(rEntry.Meta) ? null : JObject.Parse(rEntry.Meta);

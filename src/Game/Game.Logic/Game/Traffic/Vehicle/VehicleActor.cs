@@ -1,0 +1,356 @@
+using System.Numerics;
+using Platform.Engine.Physics;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+using Platform.Engine.Threading;
+using Platform.Engine.Timing;
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>
+/// One road vehicle of the city map: a city car, a bus, the logistics truck, a parked car or the recruit show's
+/// car. It joins its row, its figure and its movement, and holds what every vehicle shares: position and heading,
+/// the holds of crossings, stations and accidents, the wait behind a vehicle ahead, and a bus's passengers. The
+/// traffic manager creates, updates and destroys it.
+/// </summary>
+public class VehicleActor : IColliderEntity
+{
+    public const string VehicleLayerName = "Vehicle";
+    public const string VehicleBusLayerName = "VehicleBus";
+    public const string ConfigMissingLog = "VehicleActor Initialize failed, nVehicleConfigID: {0}";
+    public const string TypeUnknownLog = "VehicleActor Initialize failed, nVehicleType: {0}";
+    public const string GetOnTwiceLog = "VehicleActor AddActor failed, rActor: {0}";
+
+    private const float ZeroLength = 0.00001f;
+    private const int MaxForwardHits = 2;
+
+    private VehicleConfig mConfig;
+    private Vector3 mPosition;
+    private Vector3 mDirection;
+    private bool mIsDead;
+    private bool mIsPaused;
+    private bool mIsBusPaused;
+    private bool mIsStoped;
+    private bool mIsInvincible;
+    private bool mIsInitialize;
+    private float mStopTime;
+    private VehicleMovementBase mMovement;
+    private VehicleActorAvatarManager mAvatarManager;
+    private ColliderEntityTag mColliderEntityTag;
+    private ContactFilter2D mContactFilter2D;
+    private readonly List<Actor> mPassengerActors = new();
+    private readonly List<Actor> mNeedRemovePassengerActors = new();
+    private readonly HashSet<VehicleActor> mColliderVehicleActors = new();
+    private readonly RaycastHit2D[] mForwardHits = new RaycastHit2D[MaxForwardHits];
+    private bool mIsDestroyed;
+    private TrafficCityManager mTrafficCityManager;
+
+    public VehicleConfig Config => mConfig;
+    /// <summary>The traffic whose roads the vehicle drives: the loaded map's unless its creator sets one (before <see cref="Initialize"/>).</summary>
+    public TrafficCityManager TrafficCityManager
+    {
+        get => mTrafficCityManager ?? World.Instance.SceneLevelMap?.TrafficCityManager;
+        set => mTrafficCityManager = value;
+    }
+    public VehicleMovementBase Movement => mMovement;
+    public VehicleActorAvatarManager AvatarManager => mAvatarManager;
+    public Vector3 Direction => mDirection;
+    public bool IsPaused => mIsPaused;
+    public bool IsBusPaused => mIsBusPaused;
+    /// <summary>Running: set by <see cref="Initialize"/> and <see cref="Start"/>, cleared by <see cref="Stop"/>.</summary>
+    public bool IsRunning => mIsInitialize;
+    public bool IsInvincible { get => mIsInvincible; set => mIsInvincible = value; }
+    public bool IsDead { get => mIsDead; set => mIsDead = value; }
+    /// <summary>Waiting behind another vehicle.</summary>
+    public bool IsStopped => mIsStoped;
+    /// <summary>Seconds spent waiting behind another vehicle without a break.</summary>
+    public float StopTime => mStopTime;
+    /// <summary>The vehicles the last look ahead found.</summary>
+    public HashSet<VehicleActor> ColliderVehicleActors => mColliderVehicleActors;
+    public ColliderEntityTag ColliderEntityTag => mColliderEntityTag;
+    public ContactFilter2D ContactFilter2D => mContactFilter2D;
+    public IReadOnlyList<Actor> PassengerActors => mPassengerActors;
+    /// <summary>The vehicle's figure on the map; none without one or once destroyed.</summary>
+    public SceneObject AvatarGo => mAvatarManager?.AvatarGo;
+
+    /// <summary>
+    /// Loads the row, makes the figure and the movement of its type and starts running. Answers false when the
+    /// row, the figure or the type is missing: the vehicle then does not run, and the caller destroys it.
+    /// </summary>
+    public bool Initialize(int nVehicleConfigID)
+    {
+        mConfig = GameConfig.Instance.Vehicle?.Table is { } rTable && rTable.TryGetValue(nVehicleConfigID, out var rConfig) ? rConfig : null;
+        if (mConfig == null)
+        {
+            LogManager.LogErrorFormat(ConfigMissingLog, nVehicleConfigID);
+            return false;
+        }
+
+        mAvatarManager = new VehicleActorAvatarManager();
+        mAvatarManager.Initialize(this);
+        if (mAvatarManager.AvatarGo == null)
+        {
+            mAvatarManager.Destroy();
+            mAvatarManager = null;
+            return false;
+        }
+
+        mMovement = CreateMovement((VehicleActorType)mConfig.Type);
+        if (mMovement == null)
+        {
+            LogManager.LogErrorFormat(TypeUnknownLog, mConfig.Type);
+            return false;
+        }
+
+        mIsDead = false;
+        mMovement.Initialize(this);
+        mIsPaused = mIsBusPaused = mIsStoped = mIsInvincible = false;
+        mIsInitialize = true;
+        mStopTime = 0f;
+
+        mColliderEntityTag = mAvatarManager.AvatarGo.ReceiveComponent<ColliderEntityTag>();
+        mColliderEntityTag.ColliderEntity = this;
+
+        mContactFilter2D = new ContactFilter2D { UseTriggers = true };
+        mContactFilter2D.SetLayerMask(Layers.GetMask(VehicleLayerName, VehicleBusLayerName));
+
+        mPassengerActors.Clear();
+        mNeedRemovePassengerActors.Clear();
+        mColliderVehicleActors.Clear();
+        TrafficAccidentManager.Instance.AddVehicleActor(this);
+        return true;
+    }
+
+    private static VehicleMovementBase CreateMovement(VehicleActorType rType) => rType switch
+    {
+        VehicleActorType.Car => new VehicleMovementCar(),
+        VehicleActorType.Bus => new VehicleMovementBus(),
+        VehicleActorType.Truck => new VehicleMovementTruck(),
+        VehicleActorType.RecruitCar => new VehicleMovementRecruitCar(),
+        _ => null,
+    };
+
+    /// <summary>Removes the figure and leaves the accident manager; the vehicle does nothing afterwards.</summary>
+    public void Destroy()
+    {
+        mIsDestroyed = true;
+        mIsInitialize = false;
+        mMovement?.ReleaseRoads();
+        mAvatarManager?.Destroy();
+        mAvatarManager = null;
+        if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
+        mColliderEntityTag = null;
+        TrafficAccidentManager.Instance.RemoveVehicleActor(this);
+    }
+
+    public void Update(float fDeltaTime)
+    {
+        if (mAvatarManager != null)
+        {
+            mAvatarManager.SetLight(mIsInitialize);
+            mAvatarManager.SetStopLight(!mIsInitialize && World.Instance.SceneLevelMap?.IsLightOn() == true);
+        }
+        if (!mIsInitialize || mMovement == null) return;
+
+        if (mIsInvincible && !mIsBusPaused)
+        {
+            mMovement.Update(fDeltaTime);
+        }
+        else
+        {
+            if (!mIsStoped && !mIsPaused && !mIsBusPaused) mMovement.Update(fDeltaTime);
+            mIsStoped = CheckForwardHasCar() && !mIsPaused && !mIsBusPaused;
+        }
+
+        mStopTime = mIsStoped ? mStopTime + fDeltaTime : 0f;
+
+        if (mPassengerActors.Count == 0) return;
+        for (int i = 0; i < mPassengerActors.Count; i++)
+        {
+            var rActor = mPassengerActors[i];
+            if (rActor == null || rActor.IsDead) mNeedRemovePassengerActors.Add(rActor);
+            else rActor.SetPosition(mPosition);
+        }
+        if (mNeedRemovePassengerActors.Count == 0) return;
+        foreach (var rActor in mNeedRemovePassengerActors) mPassengerActors.Remove(rActor);
+        mNeedRemovePassengerActors.Clear();
+    }
+
+    public void Start() => mIsInitialize = !mIsDestroyed;
+
+    public void Stop() => mIsInitialize = false;
+
+    /// <summary>A city car sets off from an entry node.</summary>
+    public void StartMove(TrafficCityNodeData rStartNodeData) => mMovement?.StartMove(rStartNodeData);
+
+    /// <summary>A bus or the truck sets off on its line.</summary>
+    public void StartMove(TrafficCityBusLine rBusLine) => mMovement?.StartMove(rBusLine);
+
+    /// <summary>
+    /// The recruit show's route (the route's node IDs, then an array whose first entry is the stop node), the
+    /// callback that makes the recruited citizen and the one that starts its dialog.
+    /// </summary>
+    public void SetRecruitShowMove(int[][] rMoveNodeDataArray, Func<Actor> rCreateRecruitActorCallBack, Action<Actor> rStartDialogCallBack) =>
+        mMovement?.SetRecruitShowMove(rMoveNodeDataArray, rCreateRecruitActorCallBack, rStartDialogCallBack);
+
+    /// <summary>Ends the journey; the traffic manager destroys the vehicle at its next update.</summary>
+    public void SetDead()
+    {
+        mIsDead = true;
+        mMovement?.SetDead();
+    }
+
+    /// <summary>Stops the figure's animation (parked cars).</summary>
+    public void StopAnimator() => mAvatarManager?.StopAnimator();
+
+    public Vector3 GetPosition() => mPosition;
+
+    public void SetPosition(Vector3 rPosition)
+    {
+        mPosition = rPosition;
+        mAvatarManager?.SetPosition(rPosition);
+    }
+
+    /// <summary>Heads the vehicle along the vector (normalised; a zero vector stays zero) and turns its figure.</summary>
+    public void SetDirection(Vector3 rDirection)
+    {
+        float fLength = rDirection.Length();
+        mDirection = fLength > ZeroLength ? rDirection / fLength : Vector3.Zero;
+        mAvatarManager?.SetDirection(mDirection);
+    }
+
+    /// <summary>Shows a direction frame directly (parked cars, the truck).</summary>
+    public void SetDirection(int nDirectionFrame) => mAvatarManager?.SetDirection(nDirectionFrame);
+
+    public float GetSpeed() => mConfig?.MoveSpeed ?? 0f;
+
+    /// <summary>The figure's transform, or none without a figure.</summary>
+    public Transform GetAvatarTrans() => mAvatarManager?.GetAvatarTransform();
+
+    /// <summary>The head point of the figure's current frame, else the figure's transform; none without a figure.</summary>
+    public Transform GetHeadTransform()
+    {
+        var rAvatarGo = AvatarGo;
+        if (rAvatarGo == null || !rAvatarGo.Exists) return null;
+        var rHead = mAvatarManager.GetHeadTransform();
+        return rHead != null && rHead.SceneObject.Exists ? rHead : rAvatarGo.Transform;
+    }
+
+    public void Pause() => mIsPaused = true;
+
+    public void Resume() => mIsPaused = false;
+
+    public void BusPause() => mIsBusPaused = true;
+
+    public void BusResume() => mIsBusPaused = false;
+
+    /// <summary>
+    /// Whether another vehicle stands on the last stretch of the look-ahead path (around the look-ahead distance);
+    /// the vehicles found there are kept in <see cref="ColliderVehicleActors"/>.
+    /// </summary>
+    public bool CheckForwardHasCar()
+    {
+        mColliderVehicleActors.Clear();
+        if (mMovement == null || mConfig == null) return false;
+        var rPath = mMovement.GetCurrentForwardPath(mConfig.ForwardLength);
+        if (rPath == null || rPath.Count < 2) return false;
+        var vA = rPath[^2];
+        var vB = rPath[^1];
+        var vDelta = new Vector2(vB.X - vA.X, vB.Y - vA.Y);
+        float fDistance = (vB - vA).Length();
+        var vDir = fDistance > ZeroLength ? vDelta / fDistance : Vector2.Zero;
+        if (DevelopTool.IsDebugTrafficCityVehicle) DebugDraw.DrawLine(vA, vB, Color.Red);
+
+        int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), vDir, fDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits);
+        if (nHits == 0) return false;
+        var rOwnColliderGo = mAvatarManager?.SpriteToCollider?.SceneObject;
+        bool bHasCar = false;
+        for (int i = 0; i < nHits; i++)
+        {
+            var rCollider = mForwardHits[i].Collider;
+            mForwardHits[i] = default;
+            if (rCollider == null || rCollider.SceneObject == rOwnColliderGo) continue;
+            bHasCar = true;
+            var rTag = rCollider.SceneObject.Transform.Root.SceneObject.GetComponent<ColliderEntityTag>();
+            if (rTag?.ColliderEntity is VehicleActor rVehicle) mColliderVehicleActors.Add(rVehicle);
+        }
+        return bHasCar;
+    }
+
+    /// <summary>A citizen boards this bus; a citizen already riding is refused.</summary>
+    public void ActorGetOnBus(Actor rActor)
+    {
+        if (rActor == null) return;
+        if (mPassengerActors.Contains(rActor))
+        {
+            LogManager.LogErrorFormat(GetOnTwiceLog, rActor);
+            return;
+        }
+        rActor.GetOnBus(this);
+        mPassengerActors.Add(rActor);
+    }
+
+    /// <summary>The bus entered a stop: every passenger has passed one more.</summary>
+    public void PassengerArrivedStation()
+    {
+        foreach (var rActor in mPassengerActors)
+            if (rActor?.ByBusInfo != null) rActor.ByBusInfo.CurrentGoByBusStationCount++;
+    }
+
+    private static bool IsAtItsStop(Actor rActor) =>
+        rActor?.ByBusInfo is { } rInfo && rInfo.GoByBusStationCount == rInfo.CurrentGoByBusStationCount;
+
+    /// <summary>Lets off, last first and one at a time, the passengers whose ride ends at this stop.</summary>
+    public GameTask StartActorGetOff(TrafficCityBusStationArea rBusStationArea) => GetOffOneByOne(rBusStationArea, true);
+
+    /// <summary>Lets off every passenger, last first and one at a time.</summary>
+    public GameTask StartAllActorGetOff(TrafficCityBusStationArea rBusStationArea) => GetOffOneByOne(rBusStationArea, false);
+
+    private async GameTask GetOffOneByOne(TrafficCityBusStationArea rBusStationArea, bool bOnlyAtTheirStop)
+    {
+        for (int i = mPassengerActors.Count - 1; i >= 0; i--)
+        {
+            // The list may have shrunk while the last passenger got off.
+            if (i >= mPassengerActors.Count) continue;
+            var rActor = mPassengerActors[i];
+            if (bOnlyAtTheirStop && !IsAtItsStop(rActor)) continue;
+            mPassengerActors.RemoveAt(i);
+            rActor?.GetOffBus(rBusStationArea);
+            await MainThread.Delay((double)GameConst.PassengerActorGetOffTime, DelayClock.Scaled);
+        }
+    }
+
+    /// <summary>Every passenger gets off at once, last first.</summary>
+    public void StartAllActorGetOffImmediately(TrafficCityBusStationArea rBusStationArea)
+    {
+        for (int i = mPassengerActors.Count - 1; i >= 0; i--)
+        {
+            var rActor = mPassengerActors[i];
+            mPassengerActors.RemoveAt(i);
+            rActor?.GetOffBus(rBusStationArea);
+        }
+    }
+
+    /// <summary>That citizen gets off at once when it rides.</summary>
+    public void StartActorGetOffImmediately(Actor rActor, TrafficCityBusStationArea rBusStationArea)
+    {
+        if (rActor == null || !mPassengerActors.Remove(rActor)) return;
+        rActor.GetOffBus(rBusStationArea);
+    }
+
+    /// <summary>True when no passenger has reached its stop count: everyone for this stop is off.</summary>
+    public bool CheckAllActorIsGetOff(TrafficCityBusStationArea rBusStationArea)
+    {
+        foreach (var rActor in mPassengerActors)
+            if (IsAtItsStop(rActor)) return false;
+        return true;
+    }
+
+    /// <summary>True when no one rides.</summary>
+    public bool CheckAllActorIsGetOff() => mPassengerActors.Count == 0;
+
+    public bool CheckIsEndTime() => mMovement?.CheckIsEndTime() ?? false;
+
+    public int BusLineStartHour() => mMovement?.BusLineStartHour() ?? 0;
+}

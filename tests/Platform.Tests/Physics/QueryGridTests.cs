@@ -1,0 +1,87 @@
+using System.Numerics;
+using Platform.Engine.Hosting;
+using Platform.Engine.Physics;
+using Platform.Engine.Scene;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>Ray casts through the query grid: colliders that move, turn, change shape or span many cells are found where they are now.</summary>
+public sealed class QueryGridTests : IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+    private readonly RaycastHit2D[] mHits = new RaycastHit2D[8];
+
+    public void Dispose() => mHost.Dispose();
+
+    private static PolygonCollider2D Square(string name, Vector2 at, float half = 0.5f)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = new Vector3(at, 0);
+        var c = obj.AddComponent<PolygonCollider2D>();
+        c.Points = new[] { new Vector2(-half, -half), new Vector2(half, -half), new Vector2(half, half), new Vector2(-half, half) };
+        return c;
+    }
+
+    private string[] Cast(Vector2 from, Vector2 dir, float distance)
+    {
+        int n = Physics2D.Raycast(from, dir, distance, Physics2D.AllLayers, true, mHits, mHits.Length);
+        return mHits.Take(n).Select(h => h.Collider.SceneObject.Name).ToArray();
+    }
+
+    [Fact]
+    public void A_collider_that_moved_far_is_found_where_it_stands_now_and_no_longer_where_it_was()
+    {
+        var car = Square("car", new Vector2(1, 1));
+        Assert.Equal(new[] { "car" }, Cast(new Vector2(-2, 1), Vector2.UnitX, 5));
+
+        car.Transform.Position = new Vector3(41, -17, 0);
+        Assert.Empty(Cast(new Vector2(-2, 1), Vector2.UnitX, 5));
+        Assert.Equal(new[] { "car" }, Cast(new Vector2(38, -17), Vector2.UnitX, 5));
+
+        // Moved with its parent.
+        var parent = new SceneObject("parent");
+        car.Transform.SetParent(parent.Transform, true);
+        parent.Transform.Position = new Vector3(-60, 0, 0);
+        Assert.Equal(new[] { "car" }, Cast(new Vector2(-22, -17), Vector2.UnitX, 5));
+    }
+
+    [Fact]
+    public void A_collider_that_grew_or_turned_is_found_over_its_new_shape()
+    {
+        var bus = Square("bus", Vector2.Zero);
+        Assert.Empty(Cast(new Vector2(7, -3), Vector2.UnitY, 6));
+
+        bus.SetPath(0, new[] { new Vector2(-0.5f, -0.5f), new Vector2(7.5f, -0.5f), new Vector2(7.5f, 0.5f), new Vector2(-0.5f, 0.5f) });
+        Assert.Equal(new[] { "bus" }, Cast(new Vector2(7, -3), Vector2.UnitY, 6));
+
+        bus.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        Assert.Empty(Cast(new Vector2(7, -3), Vector2.UnitY, 6));
+        Assert.Equal(new[] { "bus" }, Cast(new Vector2(-3, 7), Vector2.UnitX, 6));
+    }
+
+    [Fact]
+    public void Hits_keep_their_order_by_distance_whatever_cells_they_are_filed_in()
+    {
+        Square("far", new Vector2(30, 0));
+        Square("huge", new Vector2(15, 0), half: 60f);
+        Square("near", new Vector2(3, 0));
+        Square("middle", new Vector2(9, 0));
+
+        Assert.Equal(new[] { "huge", "near", "middle", "far" }, Cast(Vector2.Zero, Vector2.UnitX, 40));
+        // A long ray walks no cells but tests every collider: the same answer.
+        Assert.Equal(new[] { "huge", "near", "middle", "far" }, Cast(Vector2.Zero, Vector2.UnitX, 5000));
+        Assert.Equal(new[] { "huge", "near", "middle", "far" }, Cast(Vector2.Zero, Vector2.UnitX, float.PositiveInfinity));
+    }
+
+    [Fact]
+    public void A_collider_switched_off_and_on_again_is_found_once()
+    {
+        var car = Square("car", new Vector2(1, 1));
+        car.Enabled = false;
+        Assert.Empty(Cast(new Vector2(-2, 1), Vector2.UnitX, 5));
+        car.Enabled = true;
+        car.Enabled = false;
+        car.Enabled = true;
+        Assert.Equal(new[] { "car" }, Cast(new Vector2(-2, 1), Vector2.UnitX, 5));
+    }
+}
