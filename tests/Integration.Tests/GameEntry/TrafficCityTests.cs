@@ -26,6 +26,7 @@ public sealed class TrafficCityTests : IDisposable
 
     public void Dispose()
     {
+        Platform.Engine.Mathematics.EngineRandom.UseGenerator(null);
         File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
         mUserData.Dispose();
     }
@@ -72,6 +73,8 @@ public sealed class TrafficCityTests : IDisposable
             Assert.True(TrafficCityFixture.Write(), "the fixture was not written: " + Errors());
         }
 
+        // The parked cars, the waves and the models are drawn from the engine's shared random: seeded, the run is the same every time.
+        Platform.Engine.Mathematics.EngineRandom.InitState(1);
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
         {
             StartWorld(rRun);
