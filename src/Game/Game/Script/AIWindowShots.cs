@@ -117,24 +117,5 @@ public static partial class Program
         return RunWorldShots(rFolder, "AI", AIWindowShots.Take);
     }
 
-    private static bool WriteLivelyCitySave()
-    {
-        bool bWritten = false;
-        using (var host = new HeadlessHost())
-        {
-            Boot();
-            var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
-            driver.Simulator = host.Simulator;
-            if (host.RunUntil(() => World.Instance.IsInitialized, TimeSpan.FromSeconds(StartTimeoutSeconds)))
-            {
-                host.RunFrames(30);
-                bWritten = PopulatedCityFixture.WriteLively();
-            }
-            else PlatformLog.Error($"AI screenshots: the world did not start within {StartTimeoutSeconds} s to take the lively city");
-            host.Shutdown();
-        }
-        LogicSupportMainLogic.ResetRunState();
-        Game.SDK.SDKHub.Instance.Reset();
-        return bWritten;
-    }
+    private static bool WriteLivelyCitySave() => WriteFixtureSave("AI", "the lively city", PopulatedCityFixture.WriteLively);
 }

@@ -158,7 +158,13 @@ public static partial class Program
         return RunWorldShots(rFolder, "Citizen", CitizenWindowShots.Take);
     }
 
-    private static bool WritePopulatedCitySave()
+    private static bool WritePopulatedCitySave() => WriteFixtureSave("Citizen", "the populated city", PopulatedCityFixture.Write);
+
+    /// <summary>
+    /// A headless start in the user data folder that lets <paramref name="rWrite"/> put a fixture city into its save,
+    /// for the window start that follows; <paramref name="rShots"/> and <paramref name="rCity"/> name them in the log.
+    /// </summary>
+    private static bool WriteFixtureSave(string rShots, string rCity, Func<bool> rWrite)
     {
         bool bWritten = false;
         using (var host = new HeadlessHost())
@@ -169,9 +175,9 @@ public static partial class Program
             if (host.RunUntil(() => World.Instance.IsInitialized, TimeSpan.FromSeconds(StartTimeoutSeconds)))
             {
                 host.RunFrames(30);
-                bWritten = PopulatedCityFixture.Write();
+                bWritten = rWrite();
             }
-            else PlatformLog.Error($"Citizen screenshots: the world did not start within {StartTimeoutSeconds} s to take the populated city");
+            else PlatformLog.Error($"{rShots} screenshots: the world did not start within {StartTimeoutSeconds} s to take {rCity}");
             host.Shutdown();
         }
         LogicSupportMainLogic.ResetRunState();

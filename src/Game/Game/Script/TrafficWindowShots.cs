@@ -117,24 +117,5 @@ public static partial class Program
         return RunWorldShots(rFolder, "Traffic", TrafficWindowShots.Take);
     }
 
-    private static bool WriteTrafficCitySave()
-    {
-        bool bWritten = false;
-        using (var host = new HeadlessHost())
-        {
-            Boot();
-            var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
-            driver.Simulator = host.Simulator;
-            if (host.RunUntil(() => World.Instance.IsInitialized, TimeSpan.FromSeconds(StartTimeoutSeconds)))
-            {
-                host.RunFrames(30);
-                bWritten = TrafficCityFixture.Write();
-            }
-            else PlatformLog.Error($"Traffic screenshots: the world did not start within {StartTimeoutSeconds} s to take the traffic city");
-            host.Shutdown();
-        }
-        LogicSupportMainLogic.ResetRunState();
-        Game.SDK.SDKHub.Instance.Reset();
-        return bWritten;
-    }
+    private static bool WriteTrafficCitySave() => WriteFixtureSave("Traffic", "the traffic city", TrafficCityFixture.Write);
 }
