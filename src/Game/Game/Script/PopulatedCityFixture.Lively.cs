@@ -32,35 +32,11 @@ public static partial class PopulatedCityFixture
     public static bool ApplyLively(GameSavePlayer rPlayer)
     {
         if (!Apply(rPlayer)) return false;
-        var rConfig = GameConfig.Instance;
-        var rModel = Model.Instance;
         foreach (int nSlotID in LivelySlotIDs)
-        {
-            var rSlot = rPlayer.MapSlots?.FirstOrDefault(s => s?.MapSlotID == nSlotID);
-            var rSlotRow = rConfig.MapSlot?.Table?.GetValueOrDefault(nSlotID);
-            var rBuildingRow = rSlot == null ? null : rConfig.Building?.Table?.GetValueOrDefault(rSlot.BuildingID);
-            var rLooks = rSlotRow == null ? null : rModel.GetBuildingInfoConfigByReBuildLevel(rSlotRow, 1);
-            if (rSlot == null || rSlotRow == null || rBuildingRow == null || rLooks == null || rLooks.Count == 0)
-            {
-                PlatformLog.Error($"PopulatedCityFixture: slot {nSlotID} can not be built from the save and the tables");
-                return false;
-            }
-            rSlot.RoomSlots ??= new();
-            for (int i = 0; i < rLooks.Count; i++)
-            {
-                if (i < rSlot.RoomSlots.Count)
-                {
-                    if (rSlot.RoomSlots[i].BuildingInfoID != rLooks[i].ID) rModel.RebuildRoomSlotModel(rSlot.RoomSlots[i], rLooks[i].ID);
-                }
-                else rSlot.RoomSlots.Add(rModel.InitializeMapBuildingRoomSlot(i, rBuildingRow, rLooks[i], rSlotRow));
-                rSlot.RoomSlots[i].BuildingLevel = Math.Max(1, rSlot.RoomSlots[i].BuildingLevel);
-            }
-            rSlot.BuildingRebuildCount = Math.Max(1, rSlot.BuildingRebuildCount);
-            rSlot.Status = MapSlotStatusType.Normal;
-            rSlot.StartTime = 0;
-        }
+            if (!BuildSlot(rPlayer, nSlotID, 1)) return false;
         rPlayer.LastBuildSlotID = LivelySlotIDs[^1];
 
+        var rConfig = GameConfig.Instance;
         var rCitizenIDs = rConfig.CitizenRecruitOrder?.Table?.Values.Where(r => r != null).Select(r => r.CitizenID).ToList() ?? new List<int>();
         if (rCitizenIDs.Count < Residents.Length + LivelyResidents.Length)
         {

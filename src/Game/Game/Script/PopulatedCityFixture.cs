@@ -121,7 +121,7 @@ public static partial class PopulatedCityFixture
         var rLooks = rSlotRow == null ? null : rModel.GetBuildingInfoConfigByReBuildLevel(rSlotRow, 1);
         if (rSlot == null || rSlotRow == null || rBuildingRow == null || rLooks == null || rLooks.Count == 0)
         {
-            PlatformLog.Error($"PopulatedCityFixture: slot {nSlotID} can not be built from the save and the tables");
+            PlatformLog.Error($"Fixture city: slot {nSlotID} can not be built from the save and the tables");
             return false;
         }
         rSlot.RoomSlots ??= new();

@@ -58,34 +58,7 @@ public static class TrafficCityFixture
     }
 
     // The slot standing at rebuild level 1 with every room at level 1, as a finished construction leaves it.
-    private static bool BuildSlot(GameSavePlayer rPlayer, int nSlotID)
-    {
-        var rConfig = GameConfig.Instance;
-        var rModel = Model.Instance;
-        var rSlot = rPlayer.MapSlots?.FirstOrDefault(s => s?.MapSlotID == nSlotID);
-        var rSlotRow = rConfig.MapSlot?.Table?.GetValueOrDefault(nSlotID);
-        var rBuildingRow = rSlot == null ? null : rConfig.Building?.Table?.GetValueOrDefault(rSlot.BuildingID);
-        var rLooks = rSlotRow == null ? null : rModel.GetBuildingInfoConfigByReBuildLevel(rSlotRow, 1);
-        if (rSlot == null || rSlotRow == null || rBuildingRow == null || rLooks == null || rLooks.Count == 0)
-        {
-            PlatformLog.Error($"TrafficCityFixture: slot {nSlotID} can not be built from the save and the tables");
-            return false;
-        }
-        rSlot.RoomSlots ??= new();
-        for (int i = 0; i < rLooks.Count; i++)
-        {
-            if (i < rSlot.RoomSlots.Count)
-            {
-                if (rSlot.RoomSlots[i].BuildingInfoID != rLooks[i].ID) rModel.RebuildRoomSlotModel(rSlot.RoomSlots[i], rLooks[i].ID);
-            }
-            else rSlot.RoomSlots.Add(rModel.InitializeMapBuildingRoomSlot(i, rBuildingRow, rLooks[i], rSlotRow));
-            rSlot.RoomSlots[i].BuildingLevel = Math.Max(1, rSlot.RoomSlots[i].BuildingLevel);
-        }
-        rSlot.BuildingRebuildCount = Math.Max(1, rSlot.BuildingRebuildCount);
-        rSlot.Status = MapSlotStatusType.Normal;
-        rSlot.StartTime = 0;
-        return true;
-    }
+    private static bool BuildSlot(GameSavePlayer rPlayer, int nSlotID) => PopulatedCityFixture.BuildSlot(rPlayer, nSlotID, 1);
 
     /// <summary>
     /// Applies the fixture to the save manager's player record, sets the clock to <see cref="StartHour"/> and writes
