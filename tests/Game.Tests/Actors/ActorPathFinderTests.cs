@@ -113,6 +113,50 @@ public sealed class ActorPathFinderTests
         Assert.True(Vector2.Distance(new Vector2(33, 2), Plane(rActor.Position)) <= fStep + 1e-4f);
     }
 
+    [Fact]
+    public void A_citizen_standing_on_the_transport_point_goes_through_it_on_the_way_out()
+    {
+        using var rTown = new PathTown();
+        var rActor = rTown.Citizen(rTown.Bed);
+        // On the transport point itself (where a walk to it ends): the room part of the way out is that one node.
+        var rDoor = rTown.Bedroom.PathFindingGridData.GetNode(0);
+        rActor.SetPosition(rDoor, rDoor.WorldPosition);
+        var rFinder = rActor.PathMoveContainer.PathFinder;
+        rFinder.CurrentNode = rDoor;
+        Assert.True(rActor.MoveToTarget(ActorMoveType.Walk, rTown.Dining, rTown.Table));
+        Assert.Equal(rFinder.CurrentPath.Count - 1, rFinder.TransportPathNodeIndex);
+
+        bool bLeftThroughTheDoor = false;
+        for (int i = 0; i < 2000 && !rActor.PathMoveContainer.IsArrived(); i++)
+        {
+            var rWasOn = rActor.CurPathNode;
+            rActor.Update(Step);
+            bool bWasInside = ((PathFindingNodeUserData)rWasOn.UserData).NodeType == PathFindingNodeTypeType.Room;
+            bool bIsInside = ((PathFindingNodeUserData)rActor.CurPathNode.UserData).NodeType == PathFindingNodeTypeType.Room;
+            // The step out of the room is the placement beyond the transport point, never a walk through the wall.
+            if (bWasInside && !bIsInside)
+            {
+                Assert.Same(rDoor, rWasOn);
+                Assert.Same(rFinder.CurrentPath[rFinder.TransportPathNodeIndex - 1], rActor.CurPathNode);
+                bLeftThroughTheDoor = true;
+            }
+        }
+        Assert.True(bLeftThroughTheDoor, "the citizen never left the room's grid");
+        Assert.Same(rTown.MapNode(15, 3), rActor.CurPathNode);
+    }
+
+    [Fact]
+    public void A_walk_to_the_transport_point_itself_ends_on_the_interior_grid()
+    {
+        using var rTown = new PathTown();
+        var rActor = rTown.Citizen(PathTown.MapPoint(900, 0, 4));
+        var rDoor = rTown.Bedroom.TransportPoint;
+        Assert.True(rActor.MoveToTarget(ActorMoveType.Walk, rTown.Bedroom, rDoor));
+        Assert.True(PathTown.WalkUntilArrived(rActor));
+        Assert.Same(rDoor.GetPathNode(), rActor.CurPathNode);
+        Assert.Same(rTown.Bedroom, ((PathFindingNodeUserData)rActor.CurPathNode.UserData).BuildingRoom);
+    }
+
     public static TheoryData<bool> HouseBuiltLater => new() { false, true };
 
     [Theory]

@@ -161,6 +161,8 @@ public class ActorPathFinder
             rMapFinder.FindPath(nMask, mCurrentMapPath, mCurrentNode, rConnectNode);
             mCurrentPath.AddRange(mCurrentMapPath);
             rTargetFinder.FindPath(nMask, mCurrentMapPath, rTransportNode, rDestNode);
+            // A target on the transport point itself: the citizen is still placed there, beyond the connection point.
+            if (mCurrentMapPath.Count == 0) mCurrentMapPath.Add(rDestNode);
             mCurrentPath.InsertRange(0, mCurrentMapPath);
         }
         else if (rTargetFinder == rMapFinder)
@@ -174,6 +176,8 @@ public class ActorPathFinder
             var rConnectNode = rConnectPoint.GetPathNode();
             if (rConnectNode == null) return Fail("Start connect point node is null");
             rStartFinder.FindPath(nMask, mCurrentMapPath, mCurrentNode, rTransportNode);
+            // Standing on the transport point already: it is still the step through which the citizen leaves.
+            if (mCurrentMapPath.Count == 0) mCurrentMapPath.Add(mCurrentNode);
             mCurrentPath.AddRange(mCurrentMapPath);
             rMapFinder.FindPath(nMask, mCurrentMapPath, rConnectNode, rDestNode);
             mCurrentPath.InsertRange(0, mCurrentMapPath);
@@ -185,6 +189,9 @@ public class ActorPathFinder
         }
         mTransportPathNodeIndex = mCurrentMapPath.Count;
         SetStartIndex();
+        // A walk starts no further along than the transport step: when the start grid's part is a single node, the
+        // usual skip of the first node would pass over the step and walk through the wall onto the other grid.
+        if (mCurrentPathNodeIndex < mTransportPathNodeIndex) mCurrentPathNodeIndex = mTransportPathNodeIndex;
         mCurPathPosition = mActor?.Position ?? Vector3.Zero;
         StartWalking(rTargetMapPoint);
         return true;
