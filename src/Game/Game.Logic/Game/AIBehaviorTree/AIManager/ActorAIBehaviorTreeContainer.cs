@@ -8,11 +8,9 @@ namespace Game;
 /// manager and citizen through it when their tree is built. It remembers the design name it runs, so asking it to
 /// start the tree it already runs leaves that tree undisturbed.
 /// </summary>
-public class ActorAIBehaviorTreeContainer : Component
+public class ActorAIBehaviorTreeContainer : BehaviorTreeContainer
 {
-    public string BehaviorTreeName = string.Empty;
     public ActorAIBehaviorManager AIBehaviorManager;
-    public BehaviorTree BehaviorTree;
 
     /// <summary>The runner on a tree's owner object; none for a tree of another owner kind.</summary>
     public static ActorAIBehaviorTreeContainer Find(SceneObject rOwner) => rOwner?.GetComponent<ActorAIBehaviorTreeContainer>();
@@ -20,30 +18,18 @@ public class ActorAIBehaviorTreeContainer : Component
     public void Initialize(ActorAIBehaviorManager rActorAIBehaviorManager)
     {
         AIBehaviorManager = rActorAIBehaviorManager;
-        BehaviorTree = SceneObject.AddComponent<BehaviorTree>();
-        BehaviorTree.StartOnPlay = false;
-        BehaviorTreeName = string.Empty;
+        CreateBehaviorTree();
     }
 
     /// <summary>Starts the design under a name, unless that name is the one running already.</summary>
-    public void StartBehaviorTree(string rBehaviorTreeName, BTGraphDesign rBTGraphDesign)
+    public override void StartBehaviorTree(string rBehaviorTreeName, BTGraphDesign rBTGraphDesign)
     {
         rBehaviorTreeName ??= string.Empty;
         if (rBehaviorTreeName == BehaviorTreeName) return;
         BehaviorTreeName = rBehaviorTreeName;
         if (BehaviorTree == null) return;
-        BehaviorTree.Stop();
-        BehaviorTree.InitAndActivate(SceneObject, rBTGraphDesign);
+        RunDesign(rBTGraphDesign);
     }
-
-    public void StopBehaviorTree()
-    {
-        BehaviorTreeName = string.Empty;
-        BehaviorTree?.Stop();
-    }
-
-    /// <summary>True once a started tree has stopped; false for a runner that never started one.</summary>
-    public bool IsBehaviorTreeComplete() => BehaviorTree == null || (BehaviorTree.IsInitialized && !BehaviorTree.IsActive);
 
     public void Pause() => BehaviorTree?.Pause();
 
