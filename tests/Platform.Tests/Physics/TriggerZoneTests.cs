@@ -215,3 +215,54 @@ public class TriggerZoneTests : IDisposable
         protected override void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("zone fault");
     }
 }
+
+public class TriggerShapeTests : IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+
+    public void Dispose() => mHost.Dispose();
+
+    private sealed class Counter : TriggerListener2D
+    {
+        public int Enters;
+        protected override void OnTriggerEnter2D(Collider2D other) => Enters++;
+    }
+
+    // A diamond zone of one map cell (2 × 1 world units) at the origin, as the foot-way zones are.
+    private static Counter DiamondZone()
+    {
+        var obj = new SceneObject("diamond");
+        obj.AddComponent<PolygonCollider2D>().Points = new[] { new Vector2(-1, 0), new Vector2(0, -0.5f), new Vector2(1, 0), new Vector2(0, 0.5f) };
+        return obj.AddComponent<Counter>();
+    }
+
+    public static TheoryData<string, Vector2, bool> Bodies => new()
+    {
+        { "car", Vector2.Zero, true },
+        { "car", new Vector2(1.2f, 0), true },      // its left end over the right corner
+        { "car", new Vector2(1.2f, 0.45f), false },  // beside the corner, inside the diamond's box
+        { "box", new Vector2(0.7f, 0.35f), false },   // in the box's corner, off the diamond
+        { "box", new Vector2(0.6f, 0.25f), true },
+        { "ball", new Vector2(0.8f, 0.6f), false },
+        { "ball", new Vector2(0.5f, 0.3f), true },   // just off the edge, within its radius
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void ADiamondZoneTouchesOnlyWhatReachesItsOutline(string kind, Vector2 at, bool touching)
+    {
+        var zone = DiamondZone();
+        var obj = new SceneObject(kind);
+        obj.Transform.Position = new Vector3(at, 0);
+        switch (kind)
+        {
+            case "car":
+                obj.AddComponent<PolygonCollider2D>().Points = new[] { new Vector2(-0.4f, -0.1f), new Vector2(0.4f, -0.1f), new Vector2(0.4f, 0.1f), new Vector2(-0.4f, 0.1f) };
+                break;
+            case "box": obj.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.1f); break;
+            default: obj.AddComponent<CircleCollider2D>().Radius = 0.1f; break;
+        }
+        mHost.RunFrames(1);
+        Assert.Equal(touching ? 1 : 0, zone.Enters);
+    }
+}

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Platform.Engine.Physics;
 
 /// <summary>
-/// Whether two colliders' shapes touch (edges included), for the trigger zones. Boxes and circles against anything,
-/// and boxes against polygons, allocate nothing; a polygon against a polygon reads the paths (a copy each).
+/// Whether two colliders' shapes touch (edges included), for the trigger zones; nothing is allocated.
 /// </summary>
 internal static class TriggerOverlap2D
 {
@@ -15,17 +14,50 @@ internal static class TriggerOverlap2D
         if (aMax.X < bMin.X || bMax.X < aMin.X || aMax.Y < bMin.Y || bMax.Y < aMin.Y) return false;
         switch (a)
         {
-            case CircleCollider2D ca: return b.OverlapsCircle(ca.WorldCenter, ca.WorldRadius);
+            case CircleCollider2D ca: return CircleOverlaps(ca, b);
             case BoxCollider2D ba when b is BoxCollider2D: return true; // the boxes are their bounds
             case BoxCollider2D ba: return BoxOverlaps(ba, b);
         }
         switch (b)
         {
-            case CircleCollider2D cb: return a.OverlapsCircle(cb.WorldCenter, cb.WorldRadius);
+            case CircleCollider2D cb: return CircleOverlaps(cb, a);
             case BoxCollider2D bb: return BoxOverlaps(bb, a);
         }
         if (a is PolygonCollider2D pa && b is PolygonCollider2D pb) return PolygonOverlaps(pa, pb) || PolygonOverlaps(pb, pa);
         return false;
+    }
+
+    private static bool CircleOverlaps(CircleCollider2D circle, Collider2D shape)
+    {
+        var centre = circle.WorldCenter;
+        float radius = circle.WorldRadius;
+        if (shape is not PolygonCollider2D polygon) return shape.OverlapsCircle(centre, radius);
+        if (polygon.OverlapPoint(centre)) return true;
+        var m = polygon.Transform.LocalToWorldMatrix;
+        var paths = polygon.StoredPaths;
+        float r2 = radius * radius;
+        for (int p = 0; p < paths.Count; p++)
+        {
+            var path = paths[p];
+            if (path.Length == 0) continue;
+            var first = World(path[0] + polygon.Offset, m);
+            var prev = first;
+            for (int i = 1; i <= path.Length; i++)
+            {
+                var next = i == path.Length ? first : World(path[i] + polygon.Offset, m);
+                if (DistanceToSegmentSquared(centre, prev, next) <= r2) return true;
+                prev = next;
+            }
+        }
+        return false;
+    }
+
+    private static float DistanceToSegmentSquared(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 <= 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0, 1);
+        return Vector2.DistanceSquared(p, a + ab * t);
     }
 
     // A box against any shape: the shape holds the box's centre, or one of the box's edges meets the shape (a ray
@@ -81,9 +113,10 @@ internal static class TriggerOverlap2D
     private static bool PolygonOverlaps(PolygonCollider2D a, PolygonCollider2D b)
     {
         var m = a.Transform.LocalToWorldMatrix;
-        for (int p = 0; p < a.PathCount; p++)
+        var paths = a.StoredPaths;
+        for (int p = 0; p < paths.Count; p++)
         {
-            var path = a.GetPath(p);
+            var path = paths[p];
             if (path.Length == 0) continue;
             var first = World(path[0] + a.Offset, m);
             if (b.OverlapPoint(first)) return true;

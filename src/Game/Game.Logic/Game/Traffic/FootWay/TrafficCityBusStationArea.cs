@@ -1,4 +1,5 @@
 using Platform.Engine.Scene;
+using Platform.Engine.Timing;
 using Tessel.Core;
 
 namespace Game;
@@ -46,6 +47,28 @@ public partial class TrafficCityBusStationArea : Component
     /// <summary>Finds the station's row and waiting room; a station without either takes no part in traffic.</summary>
     public void Initialize()
     {
+        mIsInitialize = false;
+        if (VehicleColliderTrigger != null)
+        {
+            VehicleColliderTrigger.OnTriggerEnterAction = OnVehicleTriggerEnter;
+            VehicleColliderTrigger.OnTriggerExitAction = OnVehicleTriggerExit;
+        }
+        mBusStationConfig = GameConfig.Instance?.BusStation?.Get(BusStationID);
+        if (mBusStationConfig == null)
+        {
+            LogManager.LogErrorFormat(ConfigMissingLog, BusStationID);
+            return;
+        }
+        var rMap = SceneLevelMap ?? World.Instance.SceneLevelMap;
+        mBuildingRoom = rMap?.GetBuildingRoomBySlotTypeIDIgnoreValiable(mBusStationConfig.MapSlotType, WaitingRoomIndex);
+        if (mBuildingRoom == null)
+        {
+            LogManager.LogErrorFormat(RoomMissingLog, mBusStationConfig.MapSlotType);
+            return;
+        }
+        mIsInitialize = true;
+        mStatusType = BusStationBuildingStatusType.Idle;
+        mCurTime = 0f;
     }
 
     /// <summary>A bus is recorded at the stop.</summary>
@@ -63,15 +86,73 @@ public partial class TrafficCityBusStationArea : Component
     /// <summary>Lets that bus go if it is the one at the stop.</summary>
     public void ForceStop(VehicleActor rVehicleActor)
     {
+        if (rVehicleActor == null || rVehicleActor != mCurVehicle) return;
+        mStatusType = BusStationBuildingStatusType.OutStation;
+        mCurVehicle.BusResume();
+        mCurVehicle = null;
     }
 
+    /// <summary>
+    /// A bus comes in: it is held and recorded as the bus at the stop, and its passengers have passed one more stop.
+    /// A bus still recorded (one that has not left the zone yet, or the terminal's last bus after service) is let go.
+    /// </summary>
     public void OnVehicleTriggerEnter(IColliderEntity rEntity)
     {
+        if (!mIsInitialize || rEntity is not VehicleActor rVehicle || rVehicle == mCurVehicle) return;
+        mCurVehicle?.BusResume();
+        mCurVehicle = rVehicle;
+        rVehicle.IsInvincible = false;
+        rVehicle.BusPause();
+        mCurTime = 0f;
+        rVehicle.PassengerArrivedStation();
+        mStatusType = BusStationBuildingStatusType.InStation;
     }
 
     public void OnVehicleTriggerExit(IColliderEntity rEntity) { }
 
-    protected override void Update()
+    protected override void Update() => Tick(EngineTime.DeltaTime);
+
+    /// <summary>One frame of the stop's work (the engine's update; tests call it with their own frame time).</summary>
+    public void Tick(float fDeltaTime)
     {
+        if (!mIsInitialize || mCurVehicle == null) return;
+        if (TrafficAccidentManager.Instance.HaveAccidentVehicle(mCurVehicle))
+        {
+            mStatusType = BusStationBuildingStatusType.OutStation;
+            return;
+        }
+        bool bTerminalEnd = mBusStationConfig.IsTerminal == 1 && mCurVehicle.CheckIsEndTime();
+        if (mStatusType == BusStationBuildingStatusType.InStation)
+        {
+            if (mCurTime >= GameConst.BusStayBusStationTime)
+            {
+                mCurTime = 0f;
+                var rGetOff = bTerminalEnd ? mCurVehicle.StartAllActorGetOff(this) : mCurVehicle.StartActorGetOff(this);
+                AsyncWrap.WrapErrors(rGetOff);
+                mStatusType = BusStationBuildingStatusType.GetOffPassenger;
+            }
+            else mCurTime += fDeltaTime;
+        }
+        // The get-off task may have ended the bus's visit (an accident clearing the stop).
+        if (mCurVehicle == null) return;
+        if (mStatusType == BusStationBuildingStatusType.GetOffPassenger)
+        {
+            if (bTerminalEnd)
+            {
+                if (mCurVehicle.CheckAllActorIsGetOff())
+                {
+                    // The last bus of the day stays recorded, so the citizens waiting here wait for the morning's.
+                    mStatusType = BusStationBuildingStatusType.OutStation;
+                    mCurVehicle.BusResume();
+                }
+            }
+            else if (mCurVehicle.CheckAllActorIsGetOff(this)) mStatusType = BusStationBuildingStatusType.GetOnPassenger;
+        }
+        if (mStatusType == BusStationBuildingStatusType.GetOnPassenger && CheckAllPassengerGetOn())
+        {
+            mStatusType = BusStationBuildingStatusType.OutStation;
+            mCurVehicle.BusResume();
+            mCurVehicle = null;
+        }
     }
 }
