@@ -53,7 +53,7 @@ public partial class TrafficCityBusStationArea : Component
             VehicleColliderTrigger.OnTriggerEnterAction = OnVehicleTriggerEnter;
             VehicleColliderTrigger.OnTriggerExitAction = OnVehicleTriggerExit;
         }
-        mBusStationConfig = GameConfig.Instance?.BusStation?.Get(BusStationID);
+        mBusStationConfig = GameConfig.Instance?.BusStation?.Table is { } rTable && rTable.TryGetValue(BusStationID, out var rRow) ? rRow : null;
         if (mBusStationConfig == null)
         {
             LogManager.LogErrorFormat(ConfigMissingLog, BusStationID);
