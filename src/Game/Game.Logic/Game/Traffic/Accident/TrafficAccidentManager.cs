@@ -153,7 +153,8 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     {
         rAccident.Position = rAccident.GetAveragePosition();
         rAccident.BubbleObject = TrafficAccidentBubbleManager.Instance.CreateBubble(rAccident.Position, () => OnClickBubble(rAccident));
-        rAccident.EffectGo = EffectPoolManager.Instance.AllocEffect(AccidentEffectName);
+        // A run without the world's effect pool (a tool, a bare traffic) shows the accident without its smoke.
+        if (EffectPoolManager.Instance.EffectPoolRoot != null) rAccident.EffectGo = EffectPoolManager.Instance.AllocEffect(AccidentEffectName);
         if (rAccident.EffectGo != null) rAccident.EffectGo.Transform.Position = rAccident.Position;
         rAccident.Status = TrafficAccidentStatusType.Starting;
         if (rAccident.BubbleObject?.BubbleComp?.IconLoader is { } rIcon) rIcon.Url = AccidentIconUrl;
