@@ -14,7 +14,6 @@ namespace Integration.Tests.GameEntry;
 public sealed class TrafficAccidentJamTests : IDisposable
 {
     private const float Step = 1f / 30;
-    private const int CarRow = 101;
 
     private readonly GameUserData mUserData = new("townbloom-traffic-accident-tests");
 
@@ -29,37 +28,6 @@ public sealed class TrafficAccidentJamTests : IDisposable
     private void StartWorld(GameStartRun rRun) =>
         Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
             "the world did not start: " + Errors());
-
-    // A straight road X → Y whose opposite lane U → V runs back beside it: the two lanes of one street.
-    private static (TrafficCityNodeData X, TrafficCityNodeData Y, TrafficCityNodeData U, TrafficCityNodeData V) TwoLaneStreet(TrafficCityManager rTraffic)
-    {
-        var rNodes = rTraffic.TrafficCityData.NodeDatas.Where(n => rTraffic.CheckNodeIsUnlocked(n)).ToList();
-        foreach (var rX in rNodes)
-        foreach (int nY in rX.NextNodes)
-        {
-            var rY = rTraffic.GetNodeData(nY);
-            if (rY == null || Vector3.Distance(rX.Position, rY.Position) < 4f) continue;
-            foreach (var rU in rNodes)
-            {
-                if (Vector3.Distance(rU.Position, rY.Position) > 1f) continue;
-                foreach (int nV in rU.NextNodes)
-                    if (rTraffic.GetNodeData(nV) is { } rV && Vector3.Distance(rV.Position, rX.Position) <= 1f) return (rX, rY, rU, rV);
-            }
-        }
-        throw new InvalidOperationException("The default roads have no two-lane straight.");
-    }
-
-    // Starts the car at the node until its first road leads to the wanted node.
-    private static void StartTowards(VehicleActor rCar, TrafficCityNodeData rFrom, TrafficCityNodeData rTo)
-    {
-        for (int i = 0; i < 50; i++)
-        {
-            rCar.SetPosition(rFrom.Position);
-            rCar.StartMove(rFrom);
-            if (((VehicleMovementCar)rCar.Movement).CurCityRoad?.EndNodeData == rTo) return;
-        }
-        throw new InvalidOperationException($"No road from node {rFrom.NodeID} to node {rTo.NodeID}.");
-    }
 
     [Fact]
     public void Two_cars_nose_to_nose_become_one_accident_with_its_bubble_and_solving_it_takes_both_off_the_road()
@@ -83,20 +51,9 @@ public sealed class TrafficAccidentJamTests : IDisposable
         var rUpdates = new List<int>();
         Tessel.Core.EventManager.Instance.Bind(new GameEventUpdateDynamicEvent(() => rUpdates.Add(rAccidents.AccidentObjects.Count)));
 
-        var (rX, rY, rU, rV) = TwoLaneStreet(rTraffic);
         int nCars = rTraffic.VehicleCarCount;
-        rTraffic.GenerateCar(CarRow);
-        rTraffic.GenerateCar(CarRow);
+        var (rEast, rWest) = StopsWindowShots.PutCarsNoseToNose(rTraffic) ?? throw new InvalidOperationException("no two cars nose to nose");
         Assert.Equal(nCars + 2, rTraffic.VehicleCarCount);
-        var rEast = rTraffic.VehicleCarActors[^2];
-        var rWest = rTraffic.VehicleCarActors[^1];
-        StartTowards(rEast, rX, rY);
-        StartTowards(rWest, rU, rV);
-        // Both on the first lane, a car's length apart, facing each other.
-        var vAlong = Vector3.Normalize(rY.Position - rX.Position);
-        var vMiddle = (rX.Position + rY.Position) / 2;
-        rEast.SetPosition(vMiddle - vAlong * 0.6f);
-        rWest.SetPosition(vMiddle + vAlong * 0.6f);
 
         Assert.True(rCity.Host.RunUntil(() => rAccidents.HaveTrafficAccidents(), TimeSpan.FromSeconds(30)),
             $"no accident: east stopped {rEast.IsStopped} for {rEast.StopTime} s seeing {rEast.ColliderVehicleActors.Count}, " +
