@@ -29,7 +29,8 @@ public sealed class BusStopTown : IDisposable
         Town = new ActorNodeTown(c =>
         {
             c.Rows(new BuildingConfig { ID = 9, FuncType = (int)BuildingFuncType.Traffic, BuildingType = (int)BuildingType.BusStation, InnerType = (int)BuildingInnerType.HaveInnerStruct });
-            c.Rows(new MapSlotConfig { ID = 4, SlotTypeID = StopSlotType, MapBlock = 1 });
+            c.Rows(new BuildingConfig { ID = 10, FuncType = (int)BuildingFuncType.Traffic, BuildingType = (int)BuildingType.BusTerminal, InnerType = (int)BuildingInnerType.HaveInnerStruct });
+            c.Rows(new MapSlotConfig { ID = 4, SlotTypeID = StopSlotType, MapBlock = 1 }, new MapSlotConfig { ID = 5, SlotTypeID = TerminalSlotType, MapBlock = 1 });
             c.Rows(new BusStationConfig { ID = StationID, MapID = 1, MapSlotType = StopSlotType, RoadNodeID = RoadNodeID });
             rMore?.Invoke(c);
         });
@@ -53,6 +54,38 @@ public sealed class BusStopTown : IDisposable
         SceneObject.SafeDestroy(mFootWay);
         Town.Dispose();
     }
+
+    public const int TerminalSlotType = 105, DriverPointID = 321;
+
+    /// <summary>
+    /// A bus terminal (slot type 105) with one driver's place, its work point 321 at (12, 1), whose bus line the
+    /// traffic builds at once; Leo drives it on the shift of the given hours (a shift across midnight included).
+    /// </summary>
+    public TrafficCityBusLine AddTerminal(int nStartHour, int nEndHour)
+    {
+        var rBuilding = new Building
+        {
+            MapSlotModel = new GameSaveMapSlot { MapSlotID = 5, SlotTypeID = TerminalSlotType, BuildingID = 10, Status = MapSlotStatusType.Normal, BuildingRebuildCount = 1 },
+            BuildingConfig = GameConfig.Instance.Building.Table[10],
+            MapSlotConfig = GameConfig.Instance.MapSlot.Table[5],
+            MapSlotData = new SceneLevelMapSlotData { MapSlotID = 5, CellPosition = Vector3Int.Zero },
+            MainInnerStruct = new BuildingInnerStruct { InnerStructData = new SceneLevelMapSlotData { CellPosition = Vector3Int.Zero } },
+        };
+        var rRoom = new BuildingRoom { Building = rBuilding, RoomIndex = 1, BuildingInfoConfig = new BuildingInfoConfig { ID = 501, BuildingAttID = 0 } };
+        rBuilding.Rooms[1] = rRoom;
+        Town.Map.AddBuilding(rBuilding);
+        rRoom.BuildBuildingMapPoints(new Dictionary<int, SceneLevelMapPoint> { [DriverPointID] = Point(DriverPointID, SceneLevelMapPointType.BuildingWork, 12, 1) });
+        rRoom.AttManager.Initialize(rRoom);
+        var rWorkPos = new BuildingWorkPos { mRoom = rRoom, StartTimeHour = nStartHour, EndTimeHour = nEndHour };
+        for (int h = nStartHour; h != nEndHour; h = (h + 1) % 24) rWorkPos.WorkHours.Add(h);
+        rRoom.WorkPoses = new() { [1] = rWorkPos };
+        Terminal = rBuilding;
+        Leo.SetWorkBuilding(rRoom, rWorkPos);
+        Traffic.ResetBusGenerator();
+        return Traffic.GetBusLine(rWorkPos);
+    }
+
+    public Building Terminal { get; private set; }
 
     /// <summary>A bare bus drives into the stop's zone and is held there.</summary>
     public VehicleActor BusIn(VehicleActor rBus = null)
