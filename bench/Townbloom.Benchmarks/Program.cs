@@ -12,6 +12,11 @@ public static class Program
             Config.FullSizeConfig.Write(args[1]);
             return;
         }
+        if (args.Length == 3 && args[0] == AI.FrameProfileRun.Command)
+        {
+            AI.FrameProfileRun.Run(args[1], int.Parse(args[2]));
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -16,6 +16,9 @@ public class EventHub : IEventHub
         if (_eventMap.TryGetValue(typeof(T), out var stored)) _eventMap[typeof(T)] = Delegate.Remove(stored, callback);
     }
 
+    /// <summary>Drops every callback.</summary>
+    public void Clear() => _eventMap.Clear();
+
     /// <summary>The combined callback of type <typeparamref name="T"/>, or null when there is none.</summary>
     public T Publisher<T>() where T : Delegate => _eventMap.TryGetValue(typeof(T), out var stored) ? stored as T : null;
 }

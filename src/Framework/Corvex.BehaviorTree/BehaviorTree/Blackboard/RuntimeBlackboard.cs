@@ -17,18 +17,25 @@ public class RuntimeBlackboard
     {
         public abstract object ValueAsObject { get; }
         public abstract Type ValueType { get; }
+        public abstract void Restore();
     }
 
     private sealed class Slot<T> : Slot
     {
         public T Value;
-        public Slot(T value) => Value = value;
+        private readonly T mInitial;
+        public Slot(T value) => Value = mInitial = value;
+        public override void Restore() => Value = mInitial;
         public override object ValueAsObject => Value;
         public override Type ValueType => typeof(T);
     }
 
     private BBEventBroker _eventBroker;
     private Dictionary<string, IBBValueBase> _map;
+    // The entries as they were added, for putting a reused store back to its first values.
+    private List<KeyValuePair<string, Slot>> _added;
+    private bool _firstValuesKept;
+    private bool _changedSinceFirstValues;
 
     public RuntimeBlackboard(BBEventBroker rEventBroker, Dictionary<string, IBBValueBase> rStore = null)
     {
@@ -51,7 +58,10 @@ public class RuntimeBlackboard
             PlatformLog.Error($"Unsupported type: {typeof(T).Name}");
             return false;
         }
-        _map.Add(key, new Slot<T>(value.value));
+        var slot = new Slot<T>(value.value);
+        _map.Add(key, slot);
+        if (_firstValuesKept) _changedSinceFirstValues = true;
+        else (_added ??= new List<KeyValuePair<string, Slot>>()).Add(new KeyValuePair<string, Slot>(key, slot));
         _eventBroker?.Publish(new BBAddEntryEvent<T>(key, value.value));
         return true;
     }
@@ -117,7 +127,9 @@ public class RuntimeBlackboard
     {
         if (_map == null) return false;
         _eventBroker?.Publish(new BBDeleteEntryEvent(key));
-        return key != null && _map.Remove(key);
+        if (key == null || !_map.Remove(key)) return false;
+        _changedSinceFirstValues = true;
+        return true;
     }
 
     /// <summary>Writes every entry as one log line; nothing once destroyed.</summary>
@@ -128,6 +140,21 @@ public class RuntimeBlackboard
         foreach (var (key, value) in _map) text.Append('\t').Append(key).Append(": ").Append(value.ValueAsObject?.ToString() ?? "null").Append(",\n");
         text.Append('}');
         PlatformLog.Info(text.ToString());
+    }
+
+    /// <summary>Marks the entries added so far as the store's first values (<see cref="RestoreFirstValues"/>).</summary>
+    public void KeepFirstValues() => _firstValuesKept = true;
+
+    /// <summary>
+    /// Every entry back to its first value, silently (a reused tree starts afresh). False, changing nothing, when no
+    /// first values were kept or entries were added or removed since: such a store is rebuilt instead.
+    /// </summary>
+    public bool RestoreFirstValues()
+    {
+        if (_map == null || !_firstValuesKept || _changedSinceFirstValues) return false;
+        if (_added != null)
+            for (int i = 0; i < _added.Count; i++) _added[i].Value.Restore();
+        return true;
     }
 
     public void Destroy()

@@ -60,4 +60,6 @@ public class BTDecoBBBasedCondition : BTDecoratorBase
     }
 
     protected override void OnTreeEval() => _observation.Release();
+
+    protected override void OnReuse() => _observation.Release();
 }

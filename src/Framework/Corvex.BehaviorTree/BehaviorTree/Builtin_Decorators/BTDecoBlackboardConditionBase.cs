@@ -46,4 +46,6 @@ public abstract class BTDecoBlackboardConditionBase<T> : BTDecoratorBase
     }
 
     protected override void OnTreeEval() => _observation.Release();
+
+    protected override void OnReuse() => _observation.Release();
 }

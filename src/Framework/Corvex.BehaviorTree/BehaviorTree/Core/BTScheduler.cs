@@ -32,6 +32,12 @@ public class BTScheduler
             IsResolved = false;
         }
 
+        public void Drop()
+        {
+            _handler = null;
+            IsResolved = true;
+        }
+
         public BTNodeState Resolve()
         {
             IsResolved = true;
@@ -107,6 +113,35 @@ public class BTScheduler
                         observer.AbortTriggered += (mode, met) => OnAbortTrigger(index, mode, met);
                     }
                 }
+            if (node.Services != null)
+                foreach (var service in node.Services) service.Init(context);
+            if (node.Type == BTNodeType.Leaf) node.Task?.Init(context);
+        }
+        _eventHub = context?.EventHub;
+    }
+
+    /// <summary>
+    /// Makes a finished scheduler ready for a new run of the same list (its tasks reset already): nothing running, no
+    /// pending abort, no hooks, every task initialised again on <paramref name="context"/>. The observers stay bound.
+    /// </summary>
+    public void Restart(BBEventBroker rEventBroker, BTRuntimeContext context)
+    {
+        _eventBroker = rEventBroker;
+        _runningIdx = -1;
+        _choiceCount = 0;
+        _servicesCount = 0;
+        _visits = 0;
+        _abortHandler.Drop();
+        TreeEval = null;
+        NodeTick = null;
+        NodeReturn = null;
+        ServiceEval = null;
+        NodeAbort = null;
+        for (int i = 0; i < _orderedNodes.Length; i++)
+        {
+            var node = _orderedNodes[i];
+            if (node.Decorators != null)
+                foreach (var decorator in node.Decorators) decorator.Init(context);
             if (node.Services != null)
                 foreach (var service in node.Services) service.Init(context);
             if (node.Type == BTNodeType.Leaf) node.Task?.Init(context);

@@ -41,6 +41,8 @@ public class BehaviorTree : Component
     private BBEventBroker _eventBroker;
     private IEventHub _eventHub;
     private bool _ownsDesign;
+    private bool _reusesInstances;
+    private BTTreeInstance _instance;
 
     public bool IsInitialized => _isInitialized;
     public bool IsActive => _isActive;
@@ -49,6 +51,17 @@ public class BehaviorTree : Component
     public RuntimeBlackboard Blackboard => _runtimeBlackboard;
     public IEventHub RuntimeEventHub => _eventHub;
     public SceneObject Actor => _actor;
+
+    /// <summary>
+    /// Off by default. When on, and a host runs the frames, a start takes a finished run of the same design (see
+    /// <see cref="BTTreeInstancePool"/>) in place of a new deep copy, and a stop gives the run back instead of
+    /// releasing it; the tasks start each run as new clones would. The design copy then belongs to the pool.
+    /// </summary>
+    public bool ReusesInstances
+    {
+        get => _reusesInstances;
+        set => _reusesInstances = value;
+    }
 
     public bool StartOnPlay
     {
@@ -73,8 +86,18 @@ public class BehaviorTree : Component
         _actor = actor;
         _isInitialized = _isActive = _IsPaused = false;
         _scheduler = null;
-        _designContainer = rDesign?.DeepCopy();
-        _ownsDesign = _designContainer != null;
+        ReturnInstance();
+        if (_reusesInstances && rDesign != null && !rDesign.IsDestroyed && Platform.Engine.Hosting.EngineHost.Current != null)
+        {
+            _instance = BTTreeInstancePool.Take(rDesign);
+            _designContainer = _instance.Copy;
+            _ownsDesign = false;
+        }
+        else
+        {
+            _designContainer = rDesign?.DeepCopy();
+            _ownsDesign = _designContainer != null;
+        }
         Init();
         _isActive = true;
     }
@@ -103,6 +126,11 @@ public class BehaviorTree : Component
             PlatformLog.Error("Invalid Behavior Tree");
             return;
         }
+        if (_instance?.Scheduler != null && _instance.Copy == design)
+        {
+            RestartInstance(_instance);
+            return;
+        }
         var nodes = Flatten(design);
         _eventBroker = new BBEventBroker();
         _runtimeBlackboard = design.Blackboard != null ? design.Blackboard.CreateRuntimeBlackboard(_eventBroker) : new RuntimeBlackboard(_eventBroker);
@@ -110,6 +138,49 @@ public class BehaviorTree : Component
         var context = new BTRuntimeContext(_actor, _runtimeBlackboard, _eventHub);
         _scheduler = new BTScheduler(_eventBroker, nodes, context, design.Name);
         _isInitialized = true;
+        if (_instance != null && _instance.Copy == design)
+        {
+            _runtimeBlackboard.KeepFirstValues();
+            _instance.Scheduler = _scheduler;
+            _instance.Blackboard = _runtimeBlackboard;
+            _instance.Broker = _eventBroker;
+            _instance.Hub = (EventHub)_eventHub;
+            _instance.Context = context;
+        }
+    }
+
+    // A finished run of the design, built before: its tasks reset, its blackboard at its first values, its hub
+    // emptied, and every task initialised again for this tree's owner.
+    private void RestartInstance(BTTreeInstance rInstance)
+    {
+        rInstance.ResetTasks();
+        _eventBroker = rInstance.Broker;
+        _eventBroker.Clear();
+        if (!rInstance.Blackboard.RestoreFirstValues())
+        {
+            var design = rInstance.Copy;
+            rInstance.Blackboard = design.Blackboard != null ? design.Blackboard.CreateRuntimeBlackboard(_eventBroker) : new RuntimeBlackboard(_eventBroker);
+            rInstance.Blackboard.KeepFirstValues();
+        }
+        _runtimeBlackboard = rInstance.Blackboard;
+        rInstance.Hub.Clear();
+        _eventHub = rInstance.Hub;
+        var context = rInstance.Context;
+        context.Actor = _actor;
+        context.Blackboard = _runtimeBlackboard;
+        context.EventHub = _eventHub;
+        _scheduler = rInstance.Scheduler;
+        _scheduler.Restart(_eventBroker, context);
+        _isInitialized = true;
+    }
+
+    // Gives a run taken from the pool back (ready for others from the next frame on).
+    private void ReturnInstance()
+    {
+        if (_instance == null) return;
+        var rInstance = _instance;
+        _instance = null;
+        if (rInstance.Scheduler != null) BTTreeInstancePool.Return(rInstance);
     }
 
     protected override void Update()
@@ -142,6 +213,14 @@ public class BehaviorTree : Component
         _isActive = false;
         _scheduler.Stop();
         _eventBroker?.Clear();
+        if (_instance != null)
+        {
+            // The run goes back whole; the tasks keep their state until the next run resets them.
+            _runtimeBlackboard = null;
+            _scheduler = null;
+            ReturnInstance();
+            return;
+        }
         ReleaseOwnDesign();
         _runtimeBlackboard?.Destroy();
         _runtimeBlackboard = null;
@@ -155,7 +234,12 @@ public class BehaviorTree : Component
         _ownsDesign = false;
     }
 
-    protected override void OnDestroy() => Stop();
+    protected override void OnDestroy()
+    {
+        Stop();
+        // A run taken but never built (or never stopped) leaves with the tree.
+        _instance = null;
+    }
 
     /// <summary>The design's records as the execution list, with jump indices and attachers.</summary>
     public static BTRuntimeNodeBase[] Flatten(BTGraphDesign rDesign)

@@ -45,6 +45,13 @@ public abstract class BTTaskBase : DataAsset, IBTLifeCycleReceiver
     public void TreeEval() => OnTreeEval();
     public void Abort() => OnAbort();
 
+    /// <summary>Before a reused run (see <see cref="BTTreeInstancePool"/>): the task's own fields back to a new clone's.</summary>
+    internal void ResetForReuse()
+    {
+        BTTaskResetter.Reset(this);
+        OnReuse();
+    }
+
     public void Enter() => OnEnter();
     public void Exit() => OnExit();
     public void Stop() => OnStop();
@@ -56,4 +63,6 @@ public abstract class BTTaskBase : DataAsset, IBTLifeCycleReceiver
     protected virtual void OnTreeEval() { }
     protected virtual void OnAbort() { }
     protected virtual void OnStop() { }
+    /// <summary>Before a reused run, after the task's own fields were reset: lets go of what the constructor made and a run changed.</summary>
+    protected virtual void OnReuse() { }
 }

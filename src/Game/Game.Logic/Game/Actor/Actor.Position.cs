@@ -49,7 +49,11 @@ public partial class Actor
     {
         if (mCurPathNode != null) PathFindingNodeExpand.RemoveActor(mCurPathNode, this);
         mCurPathNode = rNode;
-        if (rNode != null) PathFindingNodeExpand.AddActor(rNode, this);
+        if (rNode == null) return;
+        // A citizen is registered on its current node only, so after leaving it no search for its index is needed;
+        // index 0 (station tourists) is shared and keeps the checked form.
+        if (Index > 0) PathFindingNodeExpand.AddLeavingActor(rNode, this);
+        else PathFindingNodeExpand.AddActor(rNode, this);
     }
 
     private void SetAvatarDepthFromNode()

@@ -35,6 +35,14 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
         return true;
     }
 
+    /// <summary>Puts the citizen last, without looking for its index first: for a caller that knows the citizen is on
+    /// no node (it has just left its last one).</summary>
+    public void AddNew(int nIndex, Actor rActor)
+    {
+        if (mCount == mEntries.Length) Grow();
+        mEntries[mCount++] = new Entry { Index = nIndex, Actor = rActor };
+    }
+
     /// <summary>Takes the citizen under <paramref name="nIndex"/> off; the last one leaving gives the storage back.</summary>
     public bool Remove(int nIndex)
     {
@@ -85,10 +93,16 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    // From both ends at once: the citizen looked for is mostly one who stepped on long ago (walkers passing through
+    // leave in the order they came) or just now.
     private int Find(int nIndex)
     {
-        for (int i = 0; i < mCount; i++)
-            if (mEntries[i].Index == nIndex) return i;
+        var rEntries = mEntries;
+        for (int i = 0, j = mCount - 1; i <= j; i++, j--)
+        {
+            if (rEntries[i].Index == nIndex) return i;
+            if (rEntries[j].Index == nIndex) return j;
+        }
         return -1;
     }
 

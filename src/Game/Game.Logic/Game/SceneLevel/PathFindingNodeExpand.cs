@@ -13,6 +13,13 @@ public static class PathFindingNodeExpand
         rUserData.Actors.TryAdd(rActor.Index, rActor);
     }
 
+    /// <summary>Puts a citizen that stands on no node on this one (it has just left its last node).</summary>
+    public static void AddLeavingActor(PathFindingNode rNode, Actor rActor)
+    {
+        if (rNode?.UserData is not PathFindingNodeUserData rUserData || rActor == null) return;
+        (rUserData.Actors ??= new PathFindingNodeActors()).AddNew(rActor.Index, rActor);
+    }
+
     public static void RemoveActor(PathFindingNode rNode, Actor rActor)
     {
         if (rNode?.UserData is not PathFindingNodeUserData rUserData || rActor == null) return;

@@ -18,6 +18,9 @@ public abstract class BehaviorTreeContainer : Component
     {
         BehaviorTree = SceneObject.AddComponent<BehaviorTree>();
         BehaviorTree.StartOnPlay = false;
+        // Owners start and stop their trees all day: each start takes a finished run of the design rather than
+        // copying it anew.
+        BehaviorTree.ReusesInstances = true;
         BehaviorTreeName = string.Empty;
     }
 
