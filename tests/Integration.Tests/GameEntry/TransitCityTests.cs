@@ -75,7 +75,7 @@ public sealed class TransitCityTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData(false)]
-    [InlineData(true, Skip = "The default map has no bus stations yet, and the points of the stops and subway stations stand at the world origin")]
+    [InlineData(true, Skip = "On the default map the bus stops and subway stations have no path node under their points (and the map has no bus station zones yet), so no citizen reaches a stop or a metro entrance")]
     public void One_day_of_buses_the_driver_the_metro_and_the_crossings_keeps_every_count_and_releases_everyone_in_time(bool bRides)
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
@@ -195,13 +195,13 @@ public sealed class TransitCityTests : IDisposable
 
             if (bRides)
             {
+                SentMetroTrips(rRun, rDriver, rFares, rFareEvent);
                 // Buses: every ride ended at its stop count, unless the service ended under it at the terminal.
                 var rWrongStop = rDone.Where(r => !r.EndOfService && r.Passed != r.Planned).ToList();
                 mFigures.Add($"buses: {rDone.Count + rRides.Count} rides started, {rDone.Count} ended, stops planned [{string.Join(",", rDone.Select(r => r.Planned))}], "
                     + $"passed [{string.Join(",", rDone.Select(r => r.Passed))}]");
                 Assert.True(rDone.Count > 0, "no citizen rode a bus");
                 Assert.True(rWrongStop.Count == 0, $"{rWrongStop.Count} rides ended away from their stop count");
-                SentMetroTrips(rRun, rDriver, rFares, rFareEvent);
                 return;
             }
 
