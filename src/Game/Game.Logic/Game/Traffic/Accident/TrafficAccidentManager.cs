@@ -1,8 +1,6 @@
 using System.Numerics;
 using Platform.Engine.Scene;
-using Platform.Engine.Threading;
 using Tessel.Core;
-using Tessel.Framework.Wisp;
 
 namespace Game;
 
@@ -39,13 +37,6 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     public IReadOnlyList<TrafficAccidentObject> AccidentObjects => mAccidentObjectList;
 
     public bool IsInitialized => mIsInitialized;
-
-    /// <summary>
-    /// Opens the traffic dialog on an accident; the real view manager's opening unless a host (a tool, a test) sets
-    /// another. The opening is not awaited: a failure is logged.
-    /// </summary>
-    public Func<TrafficDialogParam, GameTask<WispView>> OpenTrafficDialog = rParam =>
-        WispViewManager.Instance.Open(DialogModuleName, DialogPackageName, DialogViewName, DialogLayer, DialogCanvasOrder, rParam);
 
     /// <summary>Starts with no vehicle and no accident.</summary>
     public void Initialize()
@@ -168,12 +159,10 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         if (rAccident.BubbleObject?.BubbleComp?.IconLoader is { } rIcon) rIcon.Url = AccidentIconUrl;
     }
 
-    /// <summary>The bubble's tap: opens the traffic dialog on that accident.</summary>
-    public void OnClickBubble(TrafficAccidentObject rAccident)
-    {
-        var rParam = new TrafficDialogParam { AccidentObject = rAccident, OpenType = TrafficDialogOpenType.TrafficAccident };
-        OpenTrafficDialog?.Invoke(rParam).WrapErrors();
-    }
+    /// <summary>The bubble's tap: opens the traffic dialog on that accident, without waiting for it.</summary>
+    public void OnClickBubble(TrafficAccidentObject rAccident) =>
+        Model.OpenViewWithParam(DialogModuleName, DialogPackageName, DialogViewName, DialogLayer, DialogCanvasOrder,
+            new TrafficDialogParam { AccidentObject = rAccident, OpenType = TrafficDialogOpenType.TrafficAccident });
 
     /// <summary>
     /// Lets every passenger of the accident's buses off at the station nearest the accident and frees the buses
