@@ -23,19 +23,14 @@ public static partial class StopsWindowShots
     /// </summary>
     public static (TrafficCityNodeData X, TrafficCityNodeData Y, TrafficCityNodeData U, TrafficCityNodeData V)? FindTwoLaneStreet(TrafficCityManager rTraffic)
     {
-        const float MinLength = 4f, LaneGap = 1f;
+        const float MinLength = 4f;
         var rNodes = rTraffic.TrafficCityData?.NodeDatas?.Where(n => n != null && rTraffic.CheckNodeIsUnlocked(n)).ToList() ?? new();
         foreach (var rX in rNodes)
         foreach (int nY in rX.NextNodes)
         {
             var rY = rTraffic.GetNodeData(nY);
             if (rY == null || !rTraffic.CheckNodeIsUnlocked(rY) || Vector3.Distance(rX.Position, rY.Position) < MinLength) continue;
-            foreach (var rU in rNodes)
-            {
-                if (Vector3.Distance(rU.Position, rY.Position) > LaneGap) continue;
-                foreach (int nV in rU.NextNodes)
-                    if (rTraffic.GetNodeData(nV) is { } rV && Vector3.Distance(rV.Position, rX.Position) <= LaneGap) return (rX, rY, rU, rV);
-            }
+            if (FindOppositeLane(rTraffic, rX, rY) is var (rU, rV)) return (rX, rY, rU, rV);
         }
         return null;
     }
@@ -60,6 +55,18 @@ public static partial class StopsWindowShots
         rFirst.SetPosition(vMiddle - vAlong * 0.6f);
         rSecond.SetPosition(vMiddle + vAlong * 0.6f);
         return (rFirst, rSecond);
+    }
+
+    private static (TrafficCityNodeData U, TrafficCityNodeData V)? FindOppositeLane(TrafficCityManager rTraffic, TrafficCityNodeData rX, TrafficCityNodeData rY)
+    {
+        const float LaneGap = 1f;
+        foreach (var rU in rTraffic.TrafficCityData.NodeDatas)
+        {
+            if (rU == null || Vector3.Distance(rU.Position, rY.Position) > LaneGap || !rTraffic.CheckNodeIsUnlocked(rU)) continue;
+            foreach (int nV in rU.NextNodes)
+                if (rTraffic.GetNodeData(nV) is { } rV && Vector3.Distance(rV.Position, rX.Position) <= LaneGap) return (rU, rV);
+        }
+        return null;
     }
 
     // A car's first road is drawn at random among its node's next nodes: start it again until it leads the right way.

@@ -171,7 +171,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     /// </summary>
     public void BusPassengerGetOff(TrafficAccidentObject rAccidentObject)
     {
-        if (rAccidentObject?.AccidentVehicles == null) return;
+        if (rAccidentObject?.AccidentVehicles == null || !HasBus(rAccidentObject)) return;
         var rTraffic = GetTrafficCityManager(rAccidentObject);
         var rStation = rTraffic?.GetMinDistanceBusStation(rAccidentObject.Position);
         if (rStation == null) return;
@@ -181,6 +181,14 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
             rVehicle.StartAllActorGetOffImmediately(rStation);
             rTraffic.ForceBusStationStop(rVehicle);
         }
+    }
+
+    // This runs every frame for every open accident: most hold no bus and need no station.
+    private static bool HasBus(TrafficAccidentObject rAccidentObject)
+    {
+        foreach (var rVehicle in rAccidentObject.AccidentVehicles)
+            if (rVehicle.Config?.Type == (int)VehicleActorType.Bus) return true;
+        return false;
     }
 
     /// <summary>
