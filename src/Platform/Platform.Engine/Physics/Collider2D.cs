@@ -48,6 +48,9 @@ public abstract class Collider2D : Component
     internal int GridMinX, GridMinY, GridMaxX, GridMaxY;
     internal bool GridFiled, GridLarge, GridQueued;
     internal int GridQueryStamp;
+    // The world box the collider was last filed by (current at every query, which files moved colliders first): a
+    // ray that misses it cannot touch the shape.
+    internal Vector2 GridBoxMin, GridBoxMax;
 
     /// <summary>The shape moved or changed: the query world files it again before its next query.</summary>
     internal void ShapeChanged() => GridWorld?.MarkMoved(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Engine.Scene;
 
 namespace Platform.Engine.Physics;
@@ -85,14 +86,18 @@ public static class Physics2D
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            // The box test first: it reads only the collider's own fields and turns most candidates away.
+            if (!PhysicsWorld2D.MayMeet(c, origin, dir, distance)) continue;
             if (!c.IsActiveAndEnabled || !filter.Accepts(c)) continue;
             float? t = point ? (c.OverlapPoint(origin) ? 0 : null) : c.Raycast(origin, dir, distance);
             if (t is not { } at) continue;
             hits.Add(new Candidate(c, at));
         }
-        hits.Sort(Compare);
         int count = Math.Min(limit, hits.Count);
-        for (int i = 0; i < count; i++) results[i] = new RaycastHit2D(hits[i].Collider, origin + dir * hits[i].Distance, hits[i].Distance);
+        var span = CollectionsMarshal.AsSpan(hits);
+        if (count < span.Length) SelectFirst(span, count);
+        else span.Sort(Compare);
+        for (int i = 0; i < count; i++) results[i] = new RaycastHit2D(span[i].Collider, origin + dir * span[i].Distance, span[i].Distance);
         hits.Clear();
         colliders.Clear();
         return count;
@@ -108,18 +113,50 @@ public static class Physics2D
         return Raycast(origin, direction, distance, layerMask, QueriesHitTriggers, one, 1) == 1 ? one[0] : default;
     }
 
-    private readonly record struct Candidate(Collider2D Collider, float Distance)
+    private record struct Candidate(Collider2D Collider, float Distance)
     {
-        public Rendering.SortKey? Key { get; } = Collider.DrawKey;
+        // The draw key, looked up once and only when two hits lie at one distance.
+        private Rendering.SortKey? mKey;
+        private bool mKeyKnown;
+
+        public Rendering.SortKey? Key
+        {
+            get
+            {
+                if (!mKeyKnown)
+                {
+                    mKey = Collider.DrawKey;
+                    mKeyKnown = true;
+                }
+                return mKey;
+            }
+        }
     }
 
-    private static int Compare(Candidate a, Candidate b)
+    // Puts the first count hits of the query order, in that order, at the front (the rest stays behind in any
+    // order): a look-ahead wants one or two hits of many, and sorting them all cost more than the cast.
+    private static void SelectFirst(Span<Candidate> hits, int count)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            int best = k;
+            for (int i = k + 1; i < hits.Length; i++)
+                if (Compare(ref hits[i], ref hits[best]) < 0) best = i;
+            if (best != k) (hits[k], hits[best]) = (hits[best], hits[k]);
+        }
+    }
+
+    private static int Compare(Candidate a, Candidate b) => Compare(ref a, ref b);
+
+    private static int Compare(ref Candidate a, ref Candidate b)
     {
         int c = a.Distance.CompareTo(b.Distance);
         if (c != 0) return c;
         // The top-most (drawn last) first; colliders that draw nothing after those that do.
-        if (a.Key is { } ka && b.Key is { } kb) c = kb.CompareTo(ka);
-        else if (a.Key.HasValue != b.Key.HasValue) c = a.Key.HasValue ? -1 : 1;
+        var keyA = a.Key;
+        var keyB = b.Key;
+        if (keyA is { } ka && keyB is { } kb) c = kb.CompareTo(ka);
+        else if (keyA.HasValue != keyB.HasValue) c = keyA.HasValue ? -1 : 1;
         if (c != 0) return c;
         return a.Collider.Registration.CompareTo(b.Collider.Registration);
     }

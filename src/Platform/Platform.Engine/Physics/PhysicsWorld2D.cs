@@ -12,12 +12,12 @@ namespace Platform.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsWorld2D
 {
-    /// <summary>A grid cell's side in world units: a few vehicles long.</summary>
-    public const float CellSize = 4f;
+    /// <summary>A grid cell's side in world units: about a vehicle and its look-ahead, so a look-ahead ray walks a cell or two.</summary>
+    public const float CellSize = 2f;
     /// <summary>A collider covering more cells than this is not filed; every query tests it.</summary>
-    private const int MaxFiledCells = 64;
+    private const int MaxFiledCells = 256;
     /// <summary>A query covering more cells than this tests every collider instead of walking the cells.</summary>
-    private const int MaxQueryCells = 256;
+    private const int MaxQueryCells = 1024;
 
     private static readonly ConditionalWeakTable<SceneWorld, PhysicsWorld2D> sWorlds = new();
 
@@ -97,6 +97,7 @@ internal sealed class PhysicsWorld2D
             c.GridQueued = false;
             if (c.GridWorld != this) continue;
             c.GetGridBounds(out var min, out var max);
+            (c.GridBoxMin, c.GridBoxMax) = (min, max);
             bool large = !TryCells(min, max, out int x0, out int y0, out int x1, out int y1)
                 || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxFiledCells;
             if (c.GridFiled && !large && !c.GridLarge && x0 == c.GridMinX && y0 == c.GridMinY && x1 == c.GridMaxX && y1 == c.GridMaxY) continue;
@@ -147,6 +148,20 @@ internal sealed class PhysicsWorld2D
         y1 = (int)MathF.Floor(max.Y / CellSize);
         return true;
     }
+
+    /// <summary>
+    /// False when the ray from <paramref name="origin"/> along the unit <paramref name="direction"/> (zero: the point
+    /// itself) misses the box the collider was filed by, widened by a hair so a touch on the shape's edge still
+    /// counts; true when it may meet the shape, and for a collider not filed in cells.
+    /// </summary>
+    public static bool MayMeet(Collider2D c, Vector2 origin, Vector2 direction, float distance)
+    {
+        if (!c.GridFiled || c.GridLarge || c.GridQueued) return true;
+        var margin = new Vector2(BoxMargin);
+        return Collider2D.RaycastBox(c.GridBoxMin - margin, c.GridBoxMax + margin, origin, direction, distance) != null;
+    }
+
+    private const float BoxMargin = 1e-3f;
 
     private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
 }

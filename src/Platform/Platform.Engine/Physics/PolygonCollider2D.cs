@@ -138,9 +138,28 @@ public sealed class PolygonCollider2D : Collider2D
         return new Vector2(p.X, p.Y) - Offset;
     }
 
-    public override bool OverlapPoint(Vector2 point)
+    // The inverse of the placement, kept while the placement stays the same: a moving vehicle casts and is cast at
+    // many times a frame, and inverting a matrix each time was most of a cast's cost.
+    private Matrix4x4 mInverseOf, mInverse;
+    private bool mInverseKnown;
+
+    private Matrix4x4 WorldToLocal()
     {
-        var local = ToLocal(point, Transform.WorldToLocalMatrix);
+        var m = Transform.LocalToWorldMatrix;
+        if (!mInverseKnown || m != mInverseOf)
+        {
+            mInverse = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+            mInverseOf = m;
+            mInverseKnown = true;
+        }
+        return mInverse;
+    }
+
+    public override bool OverlapPoint(Vector2 point) => ContainsLocal(ToLocal(point, WorldToLocal()));
+
+    // Whether a point of the paths' own space lies in the shape (edges included).
+    private bool ContainsLocal(Vector2 local)
+    {
         LocalBounds(out var min, out var max);
         var o = local + Offset;
         if (o.X < min.X - 1e-5f || o.X > max.X + 1e-5f || o.Y < min.Y - 1e-5f || o.Y > max.Y + 1e-5f) return false;
@@ -171,9 +190,9 @@ public sealed class PolygonCollider2D : Collider2D
 
     public override float? Raycast(Vector2 origin, Vector2 direction, float distance)
     {
-        if (OverlapPoint(origin)) return 0;
-        var toLocal = Transform.WorldToLocalMatrix;
+        var toLocal = WorldToLocal();
         var o = ToLocal(origin, toLocal);
+        if (ContainsLocal(o)) return 0;
         // The same ray parameter walks the same points in both spaces.
         var d3 = Vector3.TransformNormal(new Vector3(direction, 0), toLocal);
         var d = new Vector2(d3.X, d3.Y);
