@@ -153,7 +153,8 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     {
         rAccident.Position = rAccident.GetAveragePosition();
         rAccident.BubbleObject = TrafficAccidentBubbleManager.Instance.CreateBubble(rAccident.Position, () => OnClickBubble(rAccident));
-        rAccident.EffectGo = EffectPoolManager.Instance.AllocEffect(AccidentEffectName);
+        // A run without the world's effect pool (a tool, a bare traffic) shows the accident without its smoke.
+        if (EffectPoolManager.Instance.EffectPoolRoot != null) rAccident.EffectGo = EffectPoolManager.Instance.AllocEffect(AccidentEffectName);
         if (rAccident.EffectGo != null) rAccident.EffectGo.Transform.Position = rAccident.Position;
         rAccident.Status = TrafficAccidentStatusType.Starting;
         if (rAccident.BubbleObject?.BubbleComp?.IconLoader is { } rIcon) rIcon.Url = AccidentIconUrl;
@@ -170,7 +171,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     /// </summary>
     public void BusPassengerGetOff(TrafficAccidentObject rAccidentObject)
     {
-        if (rAccidentObject?.AccidentVehicles == null) return;
+        if (rAccidentObject?.AccidentVehicles == null || !HasBus(rAccidentObject)) return;
         var rTraffic = GetTrafficCityManager(rAccidentObject);
         var rStation = rTraffic?.GetMinDistanceBusStation(rAccidentObject.Position);
         if (rStation == null) return;
@@ -180,6 +181,14 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
             rVehicle.StartAllActorGetOffImmediately(rStation);
             rTraffic.ForceBusStationStop(rVehicle);
         }
+    }
+
+    // This runs every frame for every open accident: most hold no bus and need no station.
+    private static bool HasBus(TrafficAccidentObject rAccidentObject)
+    {
+        foreach (var rVehicle in rAccidentObject.AccidentVehicles)
+            if (rVehicle.Config?.Type == (int)VehicleActorType.Bus) return true;
+        return false;
     }
 
     /// <summary>
