@@ -75,7 +75,7 @@ public sealed class TransitCityTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData(false)]
-    [InlineData(true, Skip = "On the default map the bus stops and subway stations have no path node under their points (and the map has no bus station zones yet), so no citizen reaches a stop or a metro entrance")]
+    [InlineData(true, Skip = "On the default map the points of the bus stops and subway stations lie on their building's own cell, which has no walkable node, so no citizen can walk to a stop's waiting place or a metro entrance")]
     public void One_day_of_buses_the_driver_the_metro_and_the_crossings_keeps_every_count_and_releases_everyone_in_time(bool bRides)
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
@@ -175,15 +175,27 @@ public sealed class TransitCityTests : IDisposable
                         var eState = rFootWay.TrafficLightState;
                         bool bSamePhase = rPhase[rFootWay] == eState;
                         rPhase[rFootWay] = eState;
+                        // Held: a citizen in the zone whose trees the crossing paused, a vehicle in it that stands paused.
+                        int nHeldActors = 0, nHeldVehicles = 0;
                         foreach (var rActor in rFootWay.Actors)
+                        {
+                            if (rActor.AIBehaviorManager is not { IsPaused: true }) continue;
+                            nHeldActors++;
                             if (rHeldActors[rFootWay].Add(rActor)) nActorHolds++;
-                        rHeldActors[rFootWay].IntersectWith(rFootWay.Actors);
+                        }
+                        rHeldActors[rFootWay].RemoveWhere(a => a.AIBehaviorManager is not { IsPaused: true } || !rFootWay.Actors.Contains(a));
                         foreach (var rVehicle in rFootWay.Vehicles)
+                        {
+                            if (!rVehicle.IsPaused) continue;
+                            nHeldVehicles++;
                             if (rHeldVehicles[rFootWay].Add(rVehicle)) nVehicleHolds++;
-                        rHeldVehicles[rFootWay].IntersectWith(rFootWay.Vehicles);
+                        }
+                        rHeldVehicles[rFootWay].RemoveWhere(v => !v.IsPaused || !rFootWay.Vehicles.Contains(v));
                         // Past the first frame of Green no citizen is held, past the first frame of Red no vehicle.
-                        if (bSamePhase && eState == TrafficLightStateType.Green) nLateActors += rFootWay.Actors.Count;
-                        if (bSamePhase && eState == TrafficLightStateType.Red) nLateVehicles += rFootWay.Vehicles.Count;
+                        if (bSamePhase && eState == TrafficLightStateType.Green) nLateActors += nHeldActors;
+                        // A vehicle may also stand for another reason (a vehicle area, the car ahead) for a moment: a hold
+                        // counts as late once it outlasts two seconds of Red.
+                        if (eState == TrafficLightStateType.Red && rFootWay.CurTime > 2f) nLateVehicles += nHeldVehicles;
                     }
                     return false;
                 }, (int)(24 * TimeManager.Instance.IntervalHourSeconds / FastStep) + 400, FastStep), "a game day did not pass: " + Errors());
@@ -195,13 +207,13 @@ public sealed class TransitCityTests : IDisposable
 
             if (bRides)
             {
-                SentMetroTrips(rRun, rDriver, rFares, rFareEvent);
                 // Buses: every ride ended at its stop count, unless the service ended under it at the terminal.
                 var rWrongStop = rDone.Where(r => !r.EndOfService && r.Passed != r.Planned).ToList();
                 mFigures.Add($"buses: {rDone.Count + rRides.Count} rides started, {rDone.Count} ended, stops planned [{string.Join(",", rDone.Select(r => r.Planned))}], "
                     + $"passed [{string.Join(",", rDone.Select(r => r.Passed))}]");
                 Assert.True(rDone.Count > 0, "no citizen rode a bus");
                 Assert.True(rWrongStop.Count == 0, $"{rWrongStop.Count} rides ended away from their stop count");
+                SentMetroTrips(rRun, rDriver, rFares, rFareEvent);
                 return;
             }
 
