@@ -89,9 +89,11 @@ public static partial class StopsWindowShots
         TimeManager.Instance.AdjustTime(12, 0);
         var rCars = PutCarsNoseToNose(rMap.TrafficCityManager)
             ?? throw new InvalidOperationException("StopsWindowShots: no two cars could be put nose to nose");
+        // Other jams of the city may turn into accidents meanwhile: the picture is of the one of these two cars.
+        TrafficAccidentObject OfTheCars() => rAccidents.AccidentObjects.FirstOrDefault(a => a.Contains(rCars.First) && a.Contains(rCars.Second));
         int nFrames = 0;
-        while (nFrames++ < AccidentFrames && !rAccidents.HaveTrafficAccidents()) await MainThread.NextFrame();
-        var rAccident = rAccidents.AccidentObjects.FirstOrDefault()
+        while (nFrames++ < AccidentFrames && OfTheCars() == null) await MainThread.NextFrame();
+        var rAccident = OfTheCars()
             ?? throw new InvalidOperationException($"StopsWindowShots: the jam became no accident in {AccidentFrames} frames");
         rMap.SetCameraFocus(rAccident.Position, ViewSize, true);
         // The smoke and sparks rise for a second before the picture.
