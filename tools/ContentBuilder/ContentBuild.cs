@@ -73,6 +73,7 @@ public sealed class ContentBuild
             AIDesigns = rDesigns,
             Sounds = bHasSounds ? FolderAssets(rContentRoot, "game/sound.bin") : null,
             PointInteractions = rKit == null ? null : ContentValidator.PointInteractionsOf(rKit),
+            LookPointTypes = rKit == null ? null : ContentValidator.LookPointTypesOf(rKit),
             VehicleTemplates = VehicleArtBundleSource.TemplateNames(rContentRoot),
         };
         rBuild.Problems = rValidator.Validate()

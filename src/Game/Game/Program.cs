@@ -71,6 +71,7 @@ public static partial class Program
         string citizenShots = null;
         string aiShots = null;
         string trafficShots = null;
+        string stopsShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -89,8 +90,9 @@ public static partial class Program
                 case "--citizen-screenshots" when i + 1 < args.Length: citizenShots = args[++i]; break;
                 case "--ai-screenshots" when i + 1 < args.Length: aiShots = args[++i]; break;
                 case "--traffic-screenshots" when i + 1 < args.Length: trafficShots = args[++i]; break;
+                case "--stops-screenshots" when i + 1 < args.Length: stopsShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -103,6 +105,7 @@ public static partial class Program
         if (citizenShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null)) { Console.Error.WriteLine("--citizen-screenshots needs the window and the game alone."); return 2; }
         if (aiShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null)) { Console.Error.WriteLine("--ai-screenshots needs the window and the game alone."); return 2; }
         if (trafficShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null)) { Console.Error.WriteLine("--traffic-screenshots needs the window and the game alone."); return 2; }
+        if (stopsShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null)) { Console.Error.WriteLine("--stops-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -128,6 +131,7 @@ public static partial class Program
             if (citizenShots != null) return RunCitizenShots(citizenShots);
             if (aiShots != null) return RunAIShots(aiShots);
             if (trafficShots != null) return RunTrafficShots(trafficShots);
+            if (stopsShots != null) return RunStopsShots(stopsShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally

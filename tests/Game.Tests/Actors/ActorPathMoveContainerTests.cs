@@ -3,7 +3,7 @@ using Tessel.Core;
 
 namespace Game.Tests.Actors;
 
-/// <summary>Citizens' trips on foot and by metro, the metro's route answered by the test in place of its graph.</summary>
+/// <summary>Citizens' trips on foot and by metro, with the subway company's stations west and east of the town.</summary>
 public sealed class ActorPathMoveContainerTests
 {
     private const float Step = 0.1f;
@@ -11,18 +11,13 @@ public sealed class ActorPathMoveContainerTests
 
     private static Vector2 Plane(Vector3 v) => new(v.X, v.Y);
 
-    // Two metro stops on the map, west (2, 4) and east (17, 4), and a route answer of the given node ids.
-    private static void FakeMetro(PathTown rTown, params int[] rRoute)
-    {
-        var rStops = new Dictionary<int, BuildingMapPoint>
-        {
-            [EntryStop] = PathTown.MapPoint(EntryStop, 2, 4),
-            [ExitStop] = PathTown.MapPoint(ExitStop, 17, 4),
-        };
-        var rMetro = rTown.Map.MetroManager;
-        rMetro.ShortestPathAnswer = (_, _) => rRoute.ToList();
-        rMetro.MapPointAnswer = nID => rStops.GetValueOrDefault(nID);
-    }
+    // Walking weighs three times riding: from (1, 1) to the table at (15, 3) the ride between the west stop (2, 4)
+    // and the east stop (17, 4) costs about 31 against 42 on foot.
+    private const float RideWinsCost = 3f;
+    private static readonly (int, int, int)[] BothStops = { (EntryStop, 2, 4), (ExitStop, 17, 4) };
+
+    private static PathTown MetroTown(float fMetroMoveTime = 2f, float fMetroCost = RideWinsCost, (int, int, int)[] rStations = null) =>
+        new(fMetroMoveTime: fMetroMoveTime, fMetroCost: fMetroCost, rMetroStations: rStations ?? BothStops);
 
     private static List<(Actor Actor, int Gold)> RecordGold()
     {
@@ -34,9 +29,8 @@ public sealed class ActorPathMoveContainerTests
     [Fact]
     public void A_four_stop_route_walks_to_the_entry_rides_hidden_to_the_exit_and_walks_on_to_the_target()
     {
-        using var rTown = new PathTown(fMetroMoveTime: 2f);
+        using var rTown = MetroTown(fMetroMoveTime: 2f);
         rTown.Game.WithResItems();
-        FakeMetro(rTown, 1, EntryStop, ExitStop, 2);
         var rActor = rTown.Citizen(PathTown.MapPoint(900, 1, 1));
         var rTrip = rActor.PathMoveContainer;
         var rPaid = RecordGold();
@@ -72,20 +66,20 @@ public sealed class ActorPathMoveContainerTests
         Assert.Single(rPaid);
     }
 
-    public static TheoryData<int[]> RoutesWalked => new()
+    // No station, a single station, or walking weighing as much as riding (about 20 by metro against 14 on foot).
+    public static TheoryData<float, (int, int, int)[]> MetrosWalked => new()
     {
-        Array.Empty<int>(),
-        new[] { 1, EntryStop, 2 },
-        new[] { 1, EntryStop, 703, ExitStop, 2 },
+        { RideWinsCost, Array.Empty<(int, int, int)>() },
+        { RideWinsCost, new[] { (EntryStop, 2, 4) } },
+        { 1f, BothStops },
     };
 
     [Theory]
-    [MemberData(nameof(RoutesWalked))]
-    public void A_route_of_any_other_length_is_walked_with_no_fare(int[] rRoute)
+    [MemberData(nameof(MetrosWalked))]
+    public void A_trip_the_metro_does_not_shorten_is_walked_with_no_fare(float fMetroCost, (int, int, int)[] rStations)
     {
-        using var rTown = new PathTown();
+        using var rTown = MetroTown(fMetroCost: fMetroCost, rStations: rStations);
         rTown.Game.WithResItems();
-        FakeMetro(rTown, rRoute);
         var rActor = rTown.Citizen(PathTown.MapPoint(900, 1, 1));
         var rPaid = RecordGold();
 
@@ -108,12 +102,11 @@ public sealed class ActorPathMoveContainerTests
     [InlineData(true)]
     public void The_subway_company_earns_its_fare_unless_gold_is_at_its_limit(bool bIsAtGoldLimit)
     {
-        using var rTown = new PathTown();
+        using var rTown = MetroTown();
         rTown.Game.WithResItems();
         long nLimit = new FameManager().GetGoldLimit();
         long nGold = bIsAtGoldLimit ? nLimit : 100;
         rTown.Game.SetRes(ResourceItemType.Gold, nGold);
-        FakeMetro(rTown, 1, EntryStop, ExitStop, 2);
         var rActor = rTown.Citizen(PathTown.MapPoint(900, 2, 4));
         var rPaid = RecordGold();
 
@@ -126,10 +119,10 @@ public sealed class ActorPathMoveContainerTests
     }
 
     [Fact]
-    public void A_ride_to_a_stop_the_metro_does_not_know_fails_and_leaves_the_citizen_idle()
+    public void A_ride_from_a_stop_off_the_walkable_map_fails_and_leaves_the_citizen_idle()
     {
-        using var rTown = new PathTown();
-        FakeMetro(rTown, 1, 799, ExitStop, 2);
+        // The west stop at (2, 7) lies beyond the town's six rows; riding from it still beats walking (about 40 to 42).
+        using var rTown = MetroTown(rStations: new[] { (EntryStop, 2, 7), (ExitStop, 17, 4) });
         var rActor = rTown.Citizen(PathTown.MapPoint(900, 1, 1));
         using var rLog = new Townbloom.Testing.LogCapture();
 
@@ -142,8 +135,7 @@ public sealed class ActorPathMoveContainerTests
     [Fact]
     public void A_new_trip_replaces_the_running_one_at_once()
     {
-        using var rTown = new PathTown();
-        FakeMetro(rTown, 1, EntryStop, ExitStop, 2);
+        using var rTown = MetroTown();
         var rActor = rTown.Citizen(PathTown.MapPoint(900, 1, 1));
         Assert.True(rActor.MoveToTarget(ActorMoveType.ByMetro, rTown.Dining, rTown.Table));
         for (int i = 0; i < 3; i++) rActor.Update(Step);

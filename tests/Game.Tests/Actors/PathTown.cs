@@ -23,6 +23,7 @@ public sealed class PathTown : IDisposable
     /// <summary>Walking speed: 100 hundredths, one cell per second.</summary>
     public const int WalkSpeed = 100;
     public const int SubwayFare = 7;
+    public const int MetroBlockID = 1;
 
     public GameScope Game { get; }
     public SceneLevelMap Map { get; } = new();
@@ -42,12 +43,15 @@ public sealed class PathTown : IDisposable
 
     /// <param name="bBuildHouse">false leaves the house unbuilt, for <see cref="BuildHouse"/> later</param>
     /// <param name="nTransportWaitMs">the hidden wait at a transport point</param>
-    public PathTown(bool bBuildHouse = true, int nTransportWaitMs = 0, float fMetroMoveTime = 2f, Action<ConfigScope> rMore = null)
+    /// <param name="fMetroCost">the map's weight of a unit walked against a unit ridden</param>
+    /// <param name="rMetroStations">metro points of the subway company: their ids and cells (world position = cell)</param>
+    public PathTown(bool bBuildHouse = true, int nTransportWaitMs = 0, float fMetroMoveTime = 2f, Action<ConfigScope> rMore = null,
+        float fMetroCost = 0f, (int ID, int X, int Y)[] rMetroStations = null)
     {
         Game = new GameScope(c =>
         {
             c.Parameter(1036, r => r.Param1 = nTransportWaitMs);
-            c.Rows(new MapConfig { ID = 0, TrafficMetroMoveTime = fMetroMoveTime });
+            c.Rows(new MapConfig { ID = 0, TrafficMetroMoveTime = fMetroMoveTime, TrafficMetroCost = fMetroCost });
             c.Rows(
                 new BuildingConfig { ID = 1, FuncType = (int)BuildingFuncType.House, BuildingType = (int)BuildingType.House, InnerType = (int)BuildingInnerType.HaveInnerStruct },
                 new BuildingConfig { ID = 2, FuncType = (int)BuildingFuncType.Food, BuildingType = (int)BuildingType.Restaurant, InnerType = (int)BuildingInnerType.HaveInnerStruct },
@@ -56,15 +60,17 @@ public sealed class PathTown : IDisposable
             c.Rows(new CitizenConfig { ID = CitizenID, Type = 1, CitizenInfo = new[] { CareerID } });
             c.Rows(new CitizenInfoConfig { ID = CareerID, AIParameterID = AIParameterID, RolePic = "citizen" });
             c.Rows(new AIParameterConfig { ID = AIParameterID, WalkSpeed = WalkSpeed });
+            if (rMetroStations != null) c.Rows(new MapSlotConfig { ID = SubwaySlot, MapBlock = MetroBlockID });
             rMore?.Invoke(c);
         });
+        if (rMetroStations != null) Game.Player.UnlockMapBlocks[MetroBlockID] = new GameSaveMapBlock();
         World.Instance.SceneLevelMap = Map;
         Map.Initialize();
         Map.UpdatePathFindingGridData(true, new SceneLevelMapData { PathFindingGridData = Block(0, 10) });
         Map.UpdatePathFindingGridData(false, new SceneLevelMapData { PathFindingGridData = Block(10, 20) });
         if (bBuildHouse) BuildHouse();
         BuildRestaurant();
-        BuildSubway();
+        BuildSubway(rMetroStations ?? Array.Empty<(int, int, int)>());
     }
 
     public void Dispose()
@@ -128,10 +134,15 @@ public sealed class PathTown : IDisposable
         AddInterior(Restaurant, 2, 40, KitchenConnectID, 2);
     }
 
-    private void BuildSubway()
+    /// <summary>The metro node id of one of the subway company's stations.</summary>
+    public static int MetroNodeID(int nStationID) => nStationID + (100 + SubwaySlot) * MetroManager.SlotTypeNodeIDFactor;
+
+    private void BuildSubway((int ID, int X, int Y)[] rStations)
     {
         Subway = NewBuilding(SubwaySlot, 3);
-        var rRoom = AddRoom(Subway, 1, new Dictionary<int, SceneLevelMapPoint>());
+        var rPoints = new Dictionary<int, SceneLevelMapPoint>();
+        foreach (var (nID, x, y) in rStations) rPoints[nID] = Point(nID, SceneLevelMapPointType.MapMetroPoint, x, y, new Vector3(x, y, 0));
+        var rRoom = AddRoom(Subway, 1, rPoints);
         rRoom.BuildingInfoConfig.BuildingAttID = 301;
         rRoom.AttManager.Initialize(rRoom);
     }

@@ -28,7 +28,7 @@ public sealed class CityArt
     {
         ("deco_tree_round", "decoration"), ("deco_tree_pine", "decoration"), ("deco_tree_blossom", "decoration"), ("deco_bush", "decoration"),
         ("deco_lamp", "decoration"), ("deco_bench", "decoration"), ("deco_fence_x", "decoration"), ("deco_fence_y", "decoration"),
-        ("deco_flowerbed", "decoration"), ("deco_perch", "decoration"), ("street_lamp", "decoration"),
+        ("deco_flowerbed", "decoration"), ("deco_perch", "decoration"), ("street_lamp", "decoration"), (CityFootWay.TrafficLightTile, "decoration"),
         ("lock_fence_x", "locked"), ("lock_fence_y", "locked"), ("lock_crate", "locked"), ("lock_sign", "locked"),
     };
 

@@ -44,6 +44,7 @@ public sealed class MapBundleSource : IBundleSource
         if (rFiles.Count == 0) return Array.Empty<BundleBuild>();
         var rCities = rFiles.Select(f => (File: f, City: CityDescription.Read(f))).ToList();
         var rLayouts = rCities.Select(c => new CityLayout(c.City, c.File)).ToList();
+        for (int i = 0; i < rCities.Count; i++) CityFootWay.PlaceLights(rCities[i].City, rLayouts[i]);
         var rArt = new CityArt(rContext.ContentRoot);
         var rBuilds = new List<BundleBuild>();
         var rTiles = new CityTileBundle(TileBundlePath);
@@ -70,6 +71,7 @@ public sealed class MapBundleSource : IBundleSource
             // centre where the tile map first puts them: the glow is lifted by that half to sit on the lamp.
             "deco_lamp" => Prefab(rTiles, rPicture.Name, LampLight(0.85f + CityArt.TileHeight / CityArt.PixelsPerUnit * 0.5f)),
             "deco_perch" => Prefab(rTiles, rPicture.Name, null, "Birds"),
+            CityFootWay.TrafficLightTile => TrafficLightPrefab(rTiles, rPicture.Name),
             _ => null,
         };
         rTiles.Add(rPicture.Name, Png(rPicture.Bitmap), rPicture.PivotX, rPicture.PivotY, CityArt.PixelsPerUnit, rPrefab);
@@ -81,6 +83,26 @@ public sealed class MapBundleSource : IBundleSource
         string rName = rTile + "_go";
         var rNode = Node(rName, null, rChild == null ? null : new JArray { rChild });
         if (rTag != null) rNode["tag"] = rTag;
+        rTiles.Build.Writer.Add(rName, ABBundleAssetKind.Template, Utf8(rNode), null, null);
+        return rName;
+    }
+
+    // A crossing's pole: the red lamp above the green, each a small glow the crossing shows, hides and blinks.
+    private static string TrafficLightPrefab(CityTileBundle rTiles, string rTile)
+    {
+        float fLift = CityArt.TileHeight / CityArt.PixelsPerUnit * 0.5f;
+        JObject Lamp(string rName, float[] rColor, float fHeight)
+        {
+            var rLamp = Node(rName, new JArray { new JObject { ["type"] = "Light2D", ["color"] = new JArray(rColor), ["radius"] = 0.45f } });
+            rLamp["transform"] = new JObject { ["pos"] = new JArray(0, fHeight + fLift, 0) };
+            return rLamp;
+        }
+        string rName = rTile + "_go";
+        var rNode = Node(rName, null, new JArray
+        {
+            Lamp("RedLight", new[] { 1f, 0.12f, 0.08f, 1f }, 1.05f),
+            Lamp("GreenLight", new[] { 0.1f, 1f, 0.25f, 1f }, 0.8f),
+        });
         rTiles.Build.Writer.Add(rName, ABBundleAssetKind.Template, Utf8(rNode), null, null);
         return rName;
     }
@@ -149,7 +171,7 @@ public sealed class MapBundleSource : IBundleSource
         var rRoads = CityRoadGraph.Build(rCity, rLayout, rFile);
         using (var rRoadSheet = rRoads.Draw()) WritePng(Path.Combine(rSheets, rScene + "_CityRoad.png"), rRoadSheet);
         yield return Data(rScene + "_CityRoad", "Game.TrafficCityData", rRoads.ToJson());
-        yield return Template(rScene + "_FootWay", new JObject { ["name"] = rScene + "_FootWay" });
+        yield return Template(rScene + "_FootWay", CityFootWay.Template(rScene, rCity, rLayout, rRoads));
     }
 
     private static BundleBuild Template(string rName, JObject rTemplate)

@@ -56,6 +56,7 @@ public sealed partial class ContentValidator
         CheckBubbles();
         CheckAI();
         CheckVehicles();
+        CheckMetro();
         CheckLanguage();
         CheckParameters();
         CheckTileMatchLevels();

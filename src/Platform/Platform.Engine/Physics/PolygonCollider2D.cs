@@ -40,6 +40,9 @@ public sealed class PolygonCollider2D : Collider2D
 
     public Vector2[] GetPath(int index) => (Vector2[])mPaths[index].Clone();
 
+    /// <summary>The paths as stored, for the engine's own shape tests, which only read them (no copy).</summary>
+    internal IReadOnlyList<Vector2[]> StoredPaths => mPaths;
+
     /// <summary>Copies the points into path <paramref name="index"/> (which must be below <see cref="PathCount"/>).</summary>
     public void SetPath(int index, IReadOnlyList<Vector2> points)
     {

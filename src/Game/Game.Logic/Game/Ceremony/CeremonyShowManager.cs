@@ -3,7 +3,7 @@ using Tessel.Core;
 namespace Game;
 
 /// <summary>Ceremonies on the map; none are scheduled yet.</summary>
-public class CeremonyShowManager : TSingleton<CeremonyShowManager>
+public partial class CeremonyShowManager : TSingleton<CeremonyShowManager>
 {
     private CeremonyShowManager() { }
 

@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>Dances on the squares; none are held yet.</summary>
-public class DanceManager
+public partial class DanceManager
 {
     public void Initialize() { }
 

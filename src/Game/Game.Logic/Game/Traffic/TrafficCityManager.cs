@@ -67,9 +67,7 @@ public partial class TrafficCityManager
         mMapID = nMapID;
         TrafficAccidentManager.Instance.Initialize();
 
-        // The crossings, vehicle areas and bus stations are not built yet: the foot-way object holds none of them.
-        mTrafficCityFootWayGo = rTrafficCityFootWayGo;
-        mTrafficCityBusStationAreas = Array.Empty<TrafficCityBusStationArea>();
+        InitializeFootWay(rTrafficCityFootWayGo);
 
         mTrafficCityData = rTrafficCityData;
         mNodeDatas.Clear();
@@ -142,7 +140,7 @@ public partial class TrafficCityManager
         mEventBuildingCreateFinish = null;
         SceneObject.SafeDestroy(mTrafficCityFootWayGo);
         mTrafficCityFootWayGo = null;
-        mTrafficCityBusStationAreas = Array.Empty<TrafficCityBusStationArea>();
+        ClearFootWay();
 
         mTrafficCityCarGenerator?.Destroy();
         mTrafficCityCarGenerator = null;

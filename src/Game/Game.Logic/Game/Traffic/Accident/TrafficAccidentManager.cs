@@ -1,15 +1,31 @@
+using System.Numerics;
+using Platform.Engine.Scene;
 using Tessel.Core;
 
 namespace Game;
 
 /// <summary>
-/// The road traffic's accidents. Every vehicle registers itself here when it starts and leaves when it is
-/// destroyed; the traffic manager starts, ticks and clears it with the map. Accidents themselves are not raised
-/// yet: nothing is ever held, so <see cref="HaveAccidentVehicle"/> answers false.
+/// The road traffic's accidents. Two vehicles that have stood blocking each other for longer than
+/// <see cref="GameConst.TrafficAccidentTriggerTime"/> become an accident: smoke and a tappable bubble over the
+/// spot, a bus's passengers let off at the nearest stop, an entry among the city's events. The accident stays until
+/// the player solves it through the traffic dialog, which calls <see cref="SolveAccident"/>. Every vehicle
+/// registers itself when it starts and leaves when it is destroyed; the traffic manager starts, ticks (first of
+/// its own work) and clears this with the map. Accidents are not saved and never time out.
 /// </summary>
 public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
 {
+    public const string AccidentEffectName = "particle_trafficAccident";
+    public const string AccidentIconUrl = "ui://ImageMapTips/traffic_icon";
+    public const string SolveSoundName = "ui_traffic_accident_solve";
+    public const string DialogModuleName = "Common";
+    public const string DialogPackageName = "CommonPackage";
+    public const string DialogViewName = "TrafficDialog";
+    public const int DialogLayer = 3000;
+    public const int DialogCanvasOrder = 2100;
+
     private readonly HashSet<VehicleActor> mAllVehicleActors = new();
+    private readonly List<TrafficAccidentObject> mAccidentObjectList = new();
+    private readonly List<TrafficAccidentObject> mNeedRemoveAccidentObjectList = new();
     private bool mIsInitialized;
 
     private TrafficAccidentManager() { }
@@ -17,12 +33,17 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     /// <summary>Every registered vehicle.</summary>
     public IReadOnlyCollection<VehicleActor> AllVehicleActors => mAllVehicleActors;
 
+    /// <summary>The open accidents in the order they were detected.</summary>
+    public IReadOnlyList<TrafficAccidentObject> AccidentObjects => mAccidentObjectList;
+
     public bool IsInitialized => mIsInitialized;
 
     /// <summary>Starts with no vehicle and no accident.</summary>
     public void Initialize()
     {
         mAllVehicleActors.Clear();
+        mAccidentObjectList.Clear();
+        mNeedRemoveAccidentObjectList.Clear();
         mIsInitialized = true;
     }
 
@@ -36,14 +57,199 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         if (rVehicleActor != null) mAllVehicleActors.Remove(rVehicleActor);
     }
 
-    public void Update(float fDeltaTime) { }
+    /// <summary>Detects new and growing accidents, then shows, moves and drops them.</summary>
+    public void Update(float fDeltaTime)
+    {
+        UpdateDetection();
+        UpdateDisplay();
+    }
 
-    /// <summary>Whether some accident holds the vehicle; none does yet.</summary>
-    public bool HaveAccidentVehicle(VehicleActor rVehicleActor) => false;
+    /// <summary>Whether some accident holds the vehicle; false before initialisation.</summary>
+    public bool HaveAccidentVehicle(VehicleActor rVehicleActor)
+    {
+        if (!mIsInitialized || rVehicleActor == null) return false;
+        for (int i = 0; i < mAccidentObjectList.Count; i++)
+            if (mAccidentObjectList[i].Contains(rVehicleActor)) return true;
+        return false;
+    }
 
+    /// <summary>Whether at least one accident waits for the player.</summary>
+    public bool HaveTrafficAccidents() => mAccidentObjectList.Count > 0;
+
+    // A vehicle counts towards an accident while it lives and has stood held by a vehicle ahead for long enough.
+    private static bool IsJammed(VehicleActor rVehicle, float fTriggerTime) =>
+        rVehicle != null && !rVehicle.IsDead && rVehicle.IsStopped && rVehicle.StopTime > fTriggerTime;
+
+    private void UpdateDetection()
+    {
+        if (mAllVehicleActors.Count == 0) return;
+        float fTriggerTime = GameConst.TrafficAccidentTriggerTime;
+        foreach (var rVehicleA in mAllVehicleActors)
+        {
+            if (!IsJammed(rVehicleA, fTriggerTime)) continue;
+            foreach (var rVehicleB in rVehicleA.ColliderVehicleActors)
+            {
+                if (!IsJammed(rVehicleB, fTriggerTime) || !rVehicleB.ColliderVehicleActors.Contains(rVehicleA)) continue;
+                OnMutualBlock(rVehicleA, rVehicleB);
+            }
+        }
+    }
+
+    // Two vehicles block each other: they join every accident that holds either, or start a new one.
+    private void OnMutualBlock(VehicleActor rVehicleA, VehicleActor rVehicleB)
+    {
+        bool bIsJoined = false;
+        for (int i = 0; i < mAccidentObjectList.Count; i++)
+        {
+            var rAccident = mAccidentObjectList[i];
+            if (!rAccident.Contains(rVehicleA) && !rAccident.Contains(rVehicleB)) continue;
+            rAccident.Add(rVehicleA);
+            rAccident.Add(rVehicleB);
+            BusPassengerGetOff(rAccident);
+            bIsJoined = true;
+        }
+        if (bIsJoined) return;
+
+        var rNew = new TrafficAccidentObject
+        {
+            Status = TrafficAccidentStatusType.Triggered,
+            AccidentVehicles = new HashSet<VehicleActor> { rVehicleA, rVehicleB },
+            Position = (rVehicleA.GetPosition() + rVehicleB.GetPosition()) * 0.5f,
+        };
+        mAccidentObjectList.Add(rNew);
+        BusPassengerGetOff(rNew);
+        RaiseUpdateDynamicEvent();
+    }
+
+    private void UpdateDisplay()
+    {
+        mNeedRemoveAccidentObjectList.Clear();
+        for (int i = 0; i < mAccidentObjectList.Count; i++)
+        {
+            var rAccident = mAccidentObjectList[i];
+            switch (rAccident.Status)
+            {
+                case TrafficAccidentStatusType.Ended:
+                    mNeedRemoveAccidentObjectList.Add(rAccident);
+                    break;
+                case TrafficAccidentStatusType.Starting:
+                    TrafficAccidentBubbleManager.Instance.UpdatePosition(rAccident.BubbleObject, rAccident.Position);
+                    break;
+                case TrafficAccidentStatusType.Triggered:
+                    ShowAccident(rAccident);
+                    break;
+            }
+        }
+        if (mNeedRemoveAccidentObjectList.Count == 0) return;
+        foreach (var rAccident in mNeedRemoveAccidentObjectList)
+        {
+            mAccidentObjectList.Remove(rAccident);
+            RaiseUpdateDynamicEvent();
+        }
+        mNeedRemoveAccidentObjectList.Clear();
+    }
+
+    private void ShowAccident(TrafficAccidentObject rAccident)
+    {
+        rAccident.Position = rAccident.GetAveragePosition();
+        rAccident.BubbleObject = TrafficAccidentBubbleManager.Instance.CreateBubble(rAccident.Position, () => OnClickBubble(rAccident));
+        // A run without the world's effect pool (a tool, a bare traffic) shows the accident without its smoke.
+        if (EffectPoolManager.Instance.EffectPoolRoot != null) rAccident.EffectGo = EffectPoolManager.Instance.AllocEffect(AccidentEffectName);
+        if (rAccident.EffectGo != null) rAccident.EffectGo.Transform.Position = rAccident.Position;
+        rAccident.Status = TrafficAccidentStatusType.Starting;
+        if (rAccident.BubbleObject?.BubbleComp?.IconLoader is { } rIcon) rIcon.Url = AccidentIconUrl;
+    }
+
+    /// <summary>The bubble's tap: opens the traffic dialog on that accident, without waiting for it.</summary>
+    public void OnClickBubble(TrafficAccidentObject rAccident) =>
+        Model.OpenViewWithParam(DialogModuleName, DialogPackageName, DialogViewName, DialogLayer, DialogCanvasOrder,
+            new TrafficDialogParam { AccidentObject = rAccident, OpenType = TrafficDialogOpenType.TrafficAccident });
+
+    /// <summary>
+    /// Lets every passenger of the accident's buses off at the station nearest the accident and frees the buses
+    /// from any stop holding them; with no usable station they stay aboard.
+    /// </summary>
+    public void BusPassengerGetOff(TrafficAccidentObject rAccidentObject)
+    {
+        if (rAccidentObject?.AccidentVehicles == null || !HasBus(rAccidentObject)) return;
+        var rTraffic = GetTrafficCityManager(rAccidentObject);
+        var rStation = rTraffic?.GetMinDistanceBusStation(rAccidentObject.Position);
+        if (rStation == null) return;
+        foreach (var rVehicle in rAccidentObject.AccidentVehicles)
+        {
+            if (rVehicle.Config?.Type != (int)VehicleActorType.Bus) continue;
+            rVehicle.StartAllActorGetOffImmediately(rStation);
+            rTraffic.ForceBusStationStop(rVehicle);
+        }
+    }
+
+    // This runs every frame for every open accident: most hold no bus and need no station.
+    private static bool HasBus(TrafficAccidentObject rAccidentObject)
+    {
+        foreach (var rVehicle in rAccidentObject.AccidentVehicles)
+            if (rVehicle.Config?.Type == (int)VehicleActorType.Bus) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The player solved the accident: its smoke and bubble go, cars end their journey, a bus leaves the road with a
+    /// replacement ordered for its hour, the truck goes back to the start of its line and stands, and the accident
+    /// leaves the list.
+    /// </summary>
+    public void SolveAccident(TrafficAccidentObject rAccidentObject)
+    {
+        if (rAccidentObject == null) return;
+        rAccidentObject.Status = TrafficAccidentStatusType.Ended;
+        SoundManager.Instance?.PlayMulti(SolveSoundName);
+        FreeShown(rAccidentObject);
+
+        var rTraffic = GetTrafficCityManager(rAccidentObject);
+        if (rAccidentObject.AccidentVehicles != null)
+        {
+            foreach (var rVehicle in rAccidentObject.AccidentVehicles)
+            {
+                switch ((VehicleActorType)(rVehicle.Config?.Type ?? 0))
+                {
+                    case VehicleActorType.Car: rVehicle.SetDead(); break;
+                    case VehicleActorType.Bus: rTraffic?.DestroyBus(rVehicle); break;
+                    case VehicleActorType.Truck: rTraffic?.ResetTruck(); break;
+                }
+            }
+            rAccidentObject.AccidentVehicles.Clear();
+        }
+        if (mAccidentObjectList.Remove(rAccidentObject)) RaiseUpdateDynamicEvent();
+    }
+
+    // The accident's vehicles drive the map's traffic; a vehicle set on no traffic falls back to the loaded map's.
+    private static TrafficCityManager GetTrafficCityManager(TrafficAccidentObject rAccidentObject)
+    {
+        if (rAccidentObject.AccidentVehicles != null)
+            foreach (var rVehicle in rAccidentObject.AccidentVehicles)
+                if (rVehicle.TrafficCityManager is { } rTraffic) return rTraffic;
+        return World.Instance.SceneLevelMap?.TrafficCityManager;
+    }
+
+    private static void FreeShown(TrafficAccidentObject rAccidentObject)
+    {
+        if (rAccidentObject.EffectGo != null) EffectPoolManager.Instance.FreeEffect(AccidentEffectName, rAccidentObject.EffectGo);
+        rAccidentObject.EffectGo = null;
+        if (rAccidentObject.BubbleObject != null) TrafficAccidentBubbleManager.Instance.FreeBubble(rAccidentObject.BubbleObject);
+        rAccidentObject.BubbleObject = null;
+    }
+
+    private static void RaiseUpdateDynamicEvent() => EventManager.Instance.Distribute(typeof(GameEventUpdateDynamicEvent));
+
+    /// <summary>Gives back every accident's smoke and bubble and forgets every accident and vehicle.</summary>
     public void Destroy()
     {
+        foreach (var rAccident in mAccidentObjectList)
+        {
+            FreeShown(rAccident);
+            rAccident.AccidentVehicles?.Clear();
+        }
+        mAccidentObjectList.Clear();
         mAllVehicleActors.Clear();
+        mNeedRemoveAccidentObjectList.Clear();
         mIsInitialized = false;
     }
 }

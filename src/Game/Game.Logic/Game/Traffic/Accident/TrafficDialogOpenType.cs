@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Why the traffic dialog opens.</summary>
+public enum TrafficDialogOpenType
+{
+    TrafficAccident = 0,
+}

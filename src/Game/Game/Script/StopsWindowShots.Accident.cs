@@ -1,0 +1,105 @@
+using System.Numerics;
+using Platform.Engine.Threading;
+
+namespace Game;
+
+// The accident picture: two cars of the city put nose to nose on the two lanes of one street, their jam turned into
+// an accident with its bubble and smoke, the camera on it.
+public static partial class StopsWindowShots
+{
+    public const string AccidentFile = "stops-accident.png";
+
+    /// <summary>The car row of the two cars that crash.</summary>
+    public const int AccidentCarRow = 101;
+
+    /// <summary>The longest the jam may take to become an accident, in frames (the trigger time is 2 s).</summary>
+    public const int AccidentFrames = 600;
+
+    static partial void AddAccidentShots(List<Shot> rShots) => rShots.Add(TakeAccident);
+
+    /// <summary>
+    /// A straight road X → Y of the unlocked roads whose opposite lane U → V runs back beside it (the two lanes of one
+    /// street), or none.
+    /// </summary>
+    public static (TrafficCityNodeData X, TrafficCityNodeData Y, TrafficCityNodeData U, TrafficCityNodeData V)? FindTwoLaneStreet(TrafficCityManager rTraffic)
+    {
+        const float MinLength = 4f;
+        var rNodes = rTraffic.TrafficCityData?.NodeDatas?.Where(n => n != null && rTraffic.CheckNodeIsUnlocked(n)).ToList() ?? new();
+        foreach (var rX in rNodes)
+        foreach (int nY in rX.NextNodes)
+        {
+            var rY = rTraffic.GetNodeData(nY);
+            if (rY == null || !rTraffic.CheckNodeIsUnlocked(rY) || Vector3.Distance(rX.Position, rY.Position) < MinLength) continue;
+            if (FindOppositeLane(rTraffic, rX, rY) is var (rU, rV)) return (rX, rY, rU, rV);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Sends two new city cars onto one street from its two ends and puts them nose to nose in its middle, both on the
+    /// first lane, a car's length apart; none when the roads have no two-lane street or no car could start.
+    /// </summary>
+    public static (VehicleActor First, VehicleActor Second)? PutCarsNoseToNose(TrafficCityManager rTraffic, int nCarRow = AccidentCarRow)
+    {
+        if (rTraffic == null || FindTwoLaneStreet(rTraffic) is not { } rStreet) return null;
+        var (rX, rY, rU, rV) = rStreet;
+        int nBefore = rTraffic.VehicleCarCount;
+        rTraffic.GenerateCar(nCarRow);
+        rTraffic.GenerateCar(nCarRow);
+        if (rTraffic.VehicleCarCount != nBefore + 2) return null;
+        var rFirst = rTraffic.VehicleCarActors[^2];
+        var rSecond = rTraffic.VehicleCarActors[^1];
+        if (!StartTowards(rFirst, rX, rY) || !StartTowards(rSecond, rU, rV)) return null;
+        var vAlong = Vector3.Normalize(rY.Position - rX.Position);
+        var vMiddle = (rX.Position + rY.Position) / 2;
+        rFirst.SetPosition(vMiddle - vAlong * 0.6f);
+        rSecond.SetPosition(vMiddle + vAlong * 0.6f);
+        return (rFirst, rSecond);
+    }
+
+    private static (TrafficCityNodeData U, TrafficCityNodeData V)? FindOppositeLane(TrafficCityManager rTraffic, TrafficCityNodeData rX, TrafficCityNodeData rY)
+    {
+        const float LaneGap = 1f;
+        foreach (var rU in rTraffic.TrafficCityData.NodeDatas)
+        {
+            if (rU == null || Vector3.Distance(rU.Position, rY.Position) > LaneGap || !rTraffic.CheckNodeIsUnlocked(rU)) continue;
+            foreach (int nV in rU.NextNodes)
+                if (rTraffic.GetNodeData(nV) is { } rV && Vector3.Distance(rV.Position, rX.Position) <= LaneGap) return (rU, rV);
+        }
+        return null;
+    }
+
+    // A car's first road is drawn at random among its node's next nodes: start it again until it leads the right way.
+    private static bool StartTowards(VehicleActor rCar, TrafficCityNodeData rFrom, TrafficCityNodeData rTo)
+    {
+        for (int i = 0; i < 50; i++)
+        {
+            rCar.SetPosition(rFrom.Position);
+            rCar.StartMove(rFrom);
+            if ((rCar.Movement as VehicleMovementCar)?.CurCityRoad?.EndNodeData == rTo) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The accident's bubble and smoke over two cars, by day.</summary>
+    public static async GameTask TakeAccident(string rFolder, Func<string, GameTask> rCapture, List<string> rReport)
+    {
+        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("StopsWindowShots: the world has no map");
+        var rAccidents = TrafficAccidentManager.Instance;
+        TimeManager.Instance.AdjustTime(12, 0);
+        var rCars = PutCarsNoseToNose(rMap.TrafficCityManager)
+            ?? throw new InvalidOperationException("StopsWindowShots: no two cars could be put nose to nose");
+        int nFrames = 0;
+        while (nFrames++ < AccidentFrames && !rAccidents.HaveTrafficAccidents()) await MainThread.NextFrame();
+        var rAccident = rAccidents.AccidentObjects.FirstOrDefault()
+            ?? throw new InvalidOperationException($"StopsWindowShots: the jam became no accident in {AccidentFrames} frames");
+        rMap.SetCameraFocus(rAccident.Position, ViewSize, true);
+        // The smoke and sparks rise for a second before the picture.
+        await Drive(60);
+        await rCapture(Path.Combine(rFolder, AccidentFile));
+        rReport.Add($"accident: after {nFrames} frames at {rAccident.Position.X:F2} {rAccident.Position.Y:F2}, {rAccident.AccidentVehicles.Count} vehicles " +
+                    $"({(rAccident.Contains(rCars.First) && rAccident.Contains(rCars.Second) ? "both cars" : "not both cars")}), " +
+                    $"bubble {(rAccident.BubbleObject?.BubbleComp?.Visible == true ? "shown" : "missing")}, smoke {(rAccident.EffectGo is { Exists: true } ? "shown" : "missing")}");
+        rAccidents.SolveAccident(rAccident);
+    }
+}

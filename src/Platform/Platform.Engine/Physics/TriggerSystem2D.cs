@@ -1,0 +1,133 @@
+using System.Numerics;
+using Platform.Engine.Hosting;
+
+namespace Platform.Engine.Physics;
+
+/// <summary>
+/// Evaluates the trigger zones of one running host once a frame, at <see cref="FrameStage.UpdateTiming"/> in the
+/// physics slot, so after every component's update. Each zone asks the query world's grid for the colliders near each
+/// of its own colliders and tests their shapes; nothing is allocated once the lists have grown to the city's size.
+/// </summary>
+internal sealed class TriggerSystem2D
+{
+    private readonly struct TriggerEvent
+    {
+        public readonly TriggerListener2D Listener;
+        public readonly Collider2D Other;
+        public readonly bool Enter;
+
+        public TriggerEvent(TriggerListener2D listener, Collider2D other, bool enter) => (Listener, Other, Enter) = (listener, other, enter);
+    }
+
+    private readonly List<TriggerListener2D> mListeners = new();
+    private readonly List<Collider2D> mCandidates = new();
+    private readonly List<Collider2D> mEntering = new();
+    private readonly List<TriggerEvent> mEvents = new();
+    private int mStamp;
+
+    private TriggerSystem2D(EngineHost host)
+    {
+        host.AddSystem(FrameStage.UpdateTiming, SystemOrder.Physics, "Triggers", Tick);
+        host.Stopped += mListeners.Clear;
+    }
+
+    public static TriggerSystem2D? Current => EngineHost.Current?.Services.GetOrAdd(static h => new TriggerSystem2D(h));
+
+    public void Watch(TriggerListener2D listener)
+    {
+        if (listener.mWatched) return;
+        listener.mWatched = true;
+        mListeners.Add(listener);
+    }
+
+    /// <summary>One evaluation of every zone; public for the engine's tests, which run it without a host.</summary>
+    internal void Tick()
+    {
+        if (mListeners.Count == 0) return;
+        if (++mStamp == int.MaxValue) mStamp = 1;
+        mEvents.Clear();
+        for (int i = 0; i < mListeners.Count; i++)
+        {
+            var listener = mListeners[i];
+            bool live = listener.IsActiveAndEnabled;
+            if (live) Evaluate(listener);
+            // What the zone no longer touches (all of it once the zone is gone) leaves, in the order it came in.
+            var touching = listener.mTouching;
+            var stamps = listener.mTouchingStamp;
+            int kept = 0;
+            for (int k = 0; k < touching.Count; k++)
+            {
+                if (live && stamps[k] == mStamp)
+                {
+                    touching[kept] = touching[k];
+                    stamps[kept] = stamps[k];
+                    kept++;
+                    continue;
+                }
+                mEvents.Add(new TriggerEvent(listener, touching[k], false));
+            }
+            touching.RemoveRange(kept, touching.Count - kept);
+            stamps.RemoveRange(kept, stamps.Count - kept);
+            // The newcomers, in the order they were switched on.
+            mEntering.Sort(static (a, b) => a.Registration.CompareTo(b.Registration));
+            for (int k = 0; k < mEntering.Count; k++)
+            {
+                touching.Add(mEntering[k]);
+                stamps.Add(mStamp);
+                mEvents.Add(new TriggerEvent(listener, mEntering[k], true));
+            }
+            mEntering.Clear();
+            if (!live)
+            {
+                listener.mWatched = false;
+                mListeners.RemoveAt(i--);
+            }
+        }
+        for (int i = 0; i < mEvents.Count; i++)
+        {
+            var e = mEvents[i];
+            try
+            {
+                if (e.Enter) e.Listener.OnTriggerEnter2D(e.Other);
+                else e.Listener.OnTriggerExit2D(e.Other);
+            }
+            catch (Exception ex)
+            {
+                Logging.PlatformLog.Error($"Trigger callback of '{e.Listener.Name}' failed: {ex.Message}");
+                Logging.PlatformLog.Exception(ex);
+            }
+        }
+        mEvents.Clear();
+    }
+
+    // Stamps what the zone touches now; what it did not touch before goes to mEntering.
+    private void Evaluate(TriggerListener2D listener)
+    {
+        var go = listener.SceneObject;
+        var components = go.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            if (components[c] is not Collider2D own || !own.IsActiveAndEnabled || own.GridWorld == null) continue;
+            own.GetGridBounds(out var min, out var max);
+            own.GridWorld.CollectCandidates(min, max, mCandidates);
+            for (int k = 0; k < mCandidates.Count; k++)
+            {
+                var other = mCandidates[k];
+                if (other.SceneObject == go || !other.IsActiveAndEnabled) continue;
+                if ((listener.LayerMask & (1 << other.SceneObject.Layer)) == 0) continue;
+                if (IsStamped(listener, other) || mEntering.Contains(other)) continue;
+                if (!TriggerOverlap2D.Overlaps(own, other)) continue;
+                int index = listener.mTouching.IndexOf(other);
+                if (index >= 0) listener.mTouchingStamp[index] = mStamp;
+                else mEntering.Add(other);
+            }
+            mCandidates.Clear();
+        }
+    }
+
+    private bool IsStamped(TriggerListener2D listener, Collider2D other)
+    {
+        int index = listener.mTouching.IndexOf(other);
+        return index >= 0 && listener.mTouchingStamp[index] == mStamp;
+    }
+}
