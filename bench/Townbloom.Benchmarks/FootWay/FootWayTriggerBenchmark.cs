@@ -14,8 +14,9 @@ namespace Townbloom.Benchmarks.FootWay;
 /// crossings', stations' and vehicle areas' own updates run and every trigger zone is evaluated, as the engine's
 /// frame does after its updates. A quarter of the walkers pace back and forth across the crosswalks, the rest all
 /// over the map; the cars start from nodes all over the road graph and are topped up before each iteration. Nothing
-/// may be allocated. The baseline is the same frame without the foot-way (walkers and traffic only): the
-/// difference is the foot-way's cost.
+/// may be allocated. Beside it: the same frame without the foot-way, and the foot-way alone (walkers stepping, the cars
+/// standing where the traffic left them) against the walkers' steps alone, the baseline, so the foot-way's own cost
+/// shows without the traffic's noise.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -151,12 +152,23 @@ public class FootWayTriggerBenchmark
         TriggerListener2D.EvaluateAll();
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void FrameWithoutFootWay()
     {
         Walk();
         mTraffic.Update(FrameTime);
     }
+
+    /// <summary>The foot-way alone, the cars standing where the traffic left them: walkers step, then the foot-way's part.</summary>
+    [Benchmark]
+    public void FootWayAlone()
+    {
+        Walk();
+        FootWay();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void WalkersAlone() => Walk();
 
     [GlobalCleanup]
     public void Cleanup() => mCity.Dispose();
