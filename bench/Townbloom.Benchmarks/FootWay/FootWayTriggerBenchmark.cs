@@ -10,11 +10,13 @@ namespace Townbloom.Benchmarks.FootWay;
 
 /// <summary>
 /// One frame of the default city "City1001" (every slot built, every block unlocked, 12:00) with 2,000 city cars and
-/// 2,000 walking citizens' colliders against its foot-way: the road traffic's update, then one engine frame, which
-/// runs the crossings', stations' and vehicle areas' updates and evaluates every trigger zone. A quarter of the
-/// walkers pace back and forth across the crosswalks, the rest all over the map; the cars start from nodes all over
-/// the road graph and are topped up before each iteration. Nothing may be allocated.
-/// The baseline is the same frame with the foot-way object switched off: the difference is the foot-way's cost.
+/// 2,000 walking citizens' colliders against its foot-way: the walkers step, the road traffic updates, then the
+/// crossings', stations' and vehicle areas' own updates run and every trigger zone is evaluated, as the engine's
+/// frame does after its updates. A quarter of the walkers pace back and forth across the crosswalks, the rest all
+/// over the map; the cars start from nodes all over the road graph and are topped up before each iteration. Nothing
+/// may be allocated. Beside it: the same frame without the foot-way, and the foot-way alone (walkers stepping, the cars
+/// standing where the traffic left them) against the walkers' steps alone, the baseline, so the foot-way's own cost
+/// shows without the traffic's noise.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -55,7 +57,7 @@ public class FootWayTriggerBenchmark
         EngineRandom.InitState(39);
         MakeWalkers();
         TopUp();
-        for (int i = 0; i < 600; i++)
+        for (int i = 0; i < 300; i++)
         {
             Frame();
             if (i % 30 == 0) TopUp();
@@ -127,38 +129,46 @@ public class FootWayTriggerBenchmark
         }
     }
 
-    [IterationSetup(Target = nameof(Frame))]
-    public void BeforeFrame()
-    {
-        mTraffic.FootWayGo.SetActive(true);
-        TopUp();
-    }
+    [IterationSetup]
+    public void BeforeFrame() => TopUp();
 
     [Benchmark]
     public void Frame()
     {
         Walk();
         mTraffic.Update(FrameTime);
-        mCity.Host.Step(FrameTime);
+        FootWay();
     }
 
-    [IterationSetup(Target = nameof(FrameWithoutFootWay))]
-    public void BeforeFrameWithoutFootWay()
+    // The foot-way's part of a frame: its components' updates, then the zones.
+    private void FootWay()
     {
-        mTraffic.FootWayGo.SetActive(false);
-        TopUp();
+        var rCrossings = mTraffic.TrafficCityFootWays;
+        for (int i = 0; i < rCrossings.Count; i++) rCrossings[i].Tick(FrameTime);
+        var rAreas = mTraffic.TrafficCityVehicleAreas;
+        for (int i = 0; i < rAreas.Count; i++) rAreas[i].Tick(FrameTime);
+        var rStations = mTraffic.TrafficCityBusStationAreas;
+        for (int i = 0; i < rStations.Count; i++) rStations[i].Tick(FrameTime);
+        TriggerListener2D.EvaluateAll();
     }
 
-    [IterationCleanup(Target = nameof(FrameWithoutFootWay))]
-    public void AfterFrameWithoutFootWay() => mTraffic.FootWayGo.SetActive(true);
-
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void FrameWithoutFootWay()
     {
         Walk();
         mTraffic.Update(FrameTime);
-        mCity.Host.Step(FrameTime);
     }
+
+    /// <summary>The foot-way alone, the cars standing where the traffic left them: walkers step, then the foot-way's part.</summary>
+    [Benchmark]
+    public void FootWayAlone()
+    {
+        Walk();
+        FootWay();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void WalkersAlone() => Walk();
 
     [GlobalCleanup]
     public void Cleanup() => mCity.Dispose();

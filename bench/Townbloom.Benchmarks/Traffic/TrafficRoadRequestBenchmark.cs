@@ -1,3 +1,4 @@
+using Tessel.Core;
 using BenchmarkDotNet.Attributes;
 using ContentBuilder;
 using Game;
@@ -35,6 +36,8 @@ public class TrafficRoadRequestBenchmark
         var rCity = CityDescription.Read(rFile);
         var rData = new TrafficCityData { Name = "City1001_CityRoad" };
         JsonConvert.PopulateObject(CityRoadGraph.Build(rCity, new CityLayout(rCity, rFile), rFile).ToJson().ToString(), rData);
+        // The manager binds the building and hour events at start-up.
+        EventManager.Instance.Initialize();
         mManager = new TrafficCityManager();
         mManager.Initialize(1001, rData, null);
         EngineRandom.InitState(38);

@@ -146,6 +146,23 @@ public sealed class TrafficCityFootWayTests : IDisposable
     }
 
     [Fact]
+    public void AHeldVehicleTakenOutOfTheZoneIsLetGo_OneItNeverHeldIsLeftAsItIs()
+    {
+        var rCrossing = Crossing();
+        var rHeld = new VehicleActor();
+        rCrossing.OnVehicleTriggerEnter(rHeld);
+        rCrossing.OnVehicleTriggerExit(rHeld); // put elsewhere while it waited
+        Assert.False(rHeld.IsPaused);
+
+        var rRed = Crossing(TrafficLightStateType.Red);
+        var rPausedByAnArea = new VehicleActor();
+        rRed.OnVehicleTriggerEnter(rPausedByAnArea);
+        rPausedByAnArea.Pause();
+        rRed.OnVehicleTriggerExit(rPausedByAnArea);
+        Assert.True(rPausedByAnArea.IsPaused);
+    }
+
+    [Fact]
     public void ALockedBlockFreezesPhaseAndTimeWithBothLampsDark()
     {
         var rCrossing = Crossing(TrafficLightStateType.Red);
@@ -259,6 +276,18 @@ public sealed class TrafficCityFootWayCitizenTests : IDisposable
         rCrossing.OnActorTriggerExit(rEarly);
         Assert.False(rEarly.IsInFootWay);
         Assert.Equal(3, rCrossing.Actors.Count);
+    }
+
+    [Fact]
+    public void AWaitingCitizenTakenOutOfTheZoneWalksOn()
+    {
+        var rCrossing = TrafficCityFootWayTests.Crossing(TrafficLightStateType.Red);
+        var rCitizen = mStreet.Citizen(ActorStreet.Leo, 0);
+        rCrossing.OnActorTriggerEnter(rCitizen);
+        Assert.True(rCitizen.AIBehaviorManager.IsPaused);
+        rCrossing.OnActorTriggerExit(rCitizen); // an event placed it elsewhere
+        Assert.False(rCitizen.AIBehaviorManager.IsPaused);
+        Assert.False(rCitizen.IsInFootWay);
     }
 
 }

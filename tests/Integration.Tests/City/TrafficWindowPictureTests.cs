@@ -33,6 +33,8 @@ public sealed class TrafficWindowPictureTests
         Assert.True(Brightness(rNight) < Brightness(rDay), "the night picture is not darker than the day's");
 
         var rReport = File.ReadAllLines(Path.Combine(rFolder, TrafficWindowShots.ReportFile));
+        // The morning picture has its bus on the road, and the parked cars stand beside their buildings.
+        Assert.Contains(rReport, l => l.StartsWith("day:", StringComparison.Ordinal) && !l.Contains(" 0 buses") && !l.Contains(" 0 parked cars"));
         Assert.Contains(rReport, l => l.StartsWith("recruit: car at", StringComparison.Ordinal) && l.Contains("following yes"));
         Assert.Contains(rReport, l => l.StartsWith("recruit: citizen", StringComparison.Ordinal) && l.EndsWith("car gone"));
         CheckSheets(Path.Combine(rFolder, "sheets"));

@@ -23,19 +23,14 @@ public static partial class StopsWindowShots
     /// </summary>
     public static (TrafficCityNodeData X, TrafficCityNodeData Y, TrafficCityNodeData U, TrafficCityNodeData V)? FindTwoLaneStreet(TrafficCityManager rTraffic)
     {
-        const float MinLength = 4f, LaneGap = 1f;
+        const float MinLength = 4f;
         var rNodes = rTraffic.TrafficCityData?.NodeDatas?.Where(n => n != null && rTraffic.CheckNodeIsUnlocked(n)).ToList() ?? new();
         foreach (var rX in rNodes)
         foreach (int nY in rX.NextNodes)
         {
             var rY = rTraffic.GetNodeData(nY);
             if (rY == null || !rTraffic.CheckNodeIsUnlocked(rY) || Vector3.Distance(rX.Position, rY.Position) < MinLength) continue;
-            foreach (var rU in rNodes)
-            {
-                if (Vector3.Distance(rU.Position, rY.Position) > LaneGap) continue;
-                foreach (int nV in rU.NextNodes)
-                    if (rTraffic.GetNodeData(nV) is { } rV && Vector3.Distance(rV.Position, rX.Position) <= LaneGap) return (rX, rY, rU, rV);
-            }
+            if (FindOppositeLane(rTraffic, rX, rY) is var (rU, rV)) return (rX, rY, rU, rV);
         }
         return null;
     }
@@ -62,6 +57,18 @@ public static partial class StopsWindowShots
         return (rFirst, rSecond);
     }
 
+    private static (TrafficCityNodeData U, TrafficCityNodeData V)? FindOppositeLane(TrafficCityManager rTraffic, TrafficCityNodeData rX, TrafficCityNodeData rY)
+    {
+        const float LaneGap = 1f;
+        foreach (var rU in rTraffic.TrafficCityData.NodeDatas)
+        {
+            if (rU == null || Vector3.Distance(rU.Position, rY.Position) > LaneGap || !rTraffic.CheckNodeIsUnlocked(rU)) continue;
+            foreach (int nV in rU.NextNodes)
+                if (rTraffic.GetNodeData(nV) is { } rV && Vector3.Distance(rV.Position, rX.Position) <= LaneGap) return (rU, rV);
+        }
+        return null;
+    }
+
     // A car's first road is drawn at random among its node's next nodes: start it again until it leads the right way.
     private static bool StartTowards(VehicleActor rCar, TrafficCityNodeData rFrom, TrafficCityNodeData rTo)
     {
@@ -82,9 +89,11 @@ public static partial class StopsWindowShots
         TimeManager.Instance.AdjustTime(12, 0);
         var rCars = PutCarsNoseToNose(rMap.TrafficCityManager)
             ?? throw new InvalidOperationException("StopsWindowShots: no two cars could be put nose to nose");
+        // Other jams of the city may turn into accidents meanwhile: the picture is of the one of these two cars.
+        TrafficAccidentObject OfTheCars() => rAccidents.AccidentObjects.FirstOrDefault(a => a.Contains(rCars.First) && a.Contains(rCars.Second));
         int nFrames = 0;
-        while (nFrames++ < AccidentFrames && !rAccidents.HaveTrafficAccidents()) await MainThread.NextFrame();
-        var rAccident = rAccidents.AccidentObjects.FirstOrDefault()
+        while (nFrames++ < AccidentFrames && OfTheCars() == null) await MainThread.NextFrame();
+        var rAccident = OfTheCars()
             ?? throw new InvalidOperationException($"StopsWindowShots: the jam became no accident in {AccidentFrames} frames");
         rMap.SetCameraFocus(rAccident.Position, ViewSize, true);
         // The smoke and sparks rise for a second before the picture.

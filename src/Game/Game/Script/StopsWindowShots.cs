@@ -1,4 +1,6 @@
+using System.Numerics;
 using Platform.Engine.Logging;
+using Platform.Engine.Physics;
 using Platform.Engine.Threading;
 using Tessel.Framework.Wisp;
 
@@ -62,11 +64,52 @@ public static partial class StopsWindowShots
         PlatformLog.Info("Stops screenshots written to " + rFolder);
     }
 
-    /// <summary>A crossing at night: its red lamp lit and a car held before it.</summary>
+    /// <summary>
+    /// A crossing at night: its red lamp lit and a car held before it. The first crossing of an unlocked block with
+    /// its lamps is put to Green, a car starts from the road node nearest its second vehicle zone (the lane out of the
+    /// junction, which leads into the crosswalk) and is held there; then the light goes to its blinking red, made
+    /// long for the picture, which is taken when the blink shows the lamp at its reddest.
+    /// </summary>
     public static async GameTask TakeCrossing(string rFolder, Func<string, GameTask> rCapture, List<string> rReport)
     {
-        await MainThread.NextFrame();
+        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("StopsWindowShots: the world has no map");
+        var rTraffic = rMap.TrafficCityManager ?? throw new InvalidOperationException("StopsWindowShots: the map has no traffic");
+        var rCrossing = rTraffic.TrafficCityFootWays.FirstOrDefault(f => f.IsBlockUnlocked() && f.TrafficRedLight != null && f.VehicleColliderTrigger != null)
+            ?? throw new InvalidOperationException("StopsWindowShots: no crossing of an unlocked block has its lamps");
+        TimeManager.Instance.AdjustTime(21, 0);
+        await Drive(10);
+
+        rCrossing.TrafficLightState = TrafficLightStateType.Green;
+        rCrossing.TrafficGreenLightTime = 1000f;
+        rCrossing.InitializeLightState();
+        var vZone = Centre(rCrossing.VehicleColliderTrigger.SceneObject.GetComponent<PolygonCollider2D>().GetPath(1));
+        var rNode = rTraffic.TrafficCityData.NodeDatas.OrderBy(n => Vector2.Distance(new Vector2(n.Position.X, n.Position.Y), vZone)).First();
+        for (int nTry = 0; nTry < 10 && rCrossing.Vehicles.Count == 0; nTry++)
+        {
+            rTraffic.GenerateCar(TrafficWindowShots.CarRows[nTry % TrafficWindowShots.CarRows.Length]);
+            var rCar = rTraffic.VehicleCarActors.LastOrDefault();
+            if (rCar == null) break;
+            rCar.SetPosition(rNode.Position);
+            rCar.StartMove(rNode);
+            await Drive(60);
+        }
+
+        rCrossing.TrafficRedFlickerTime = 1000f;
+        rCrossing.TrafficLightState = TrafficLightStateType.RedFlicker;
+        rCrossing.InitializeLightState();
+        var vCrossing = Centre(rCrossing.ActorColliderTrigger.SceneObject.GetComponent<PolygonCollider2D>().GetPath(0));
+        rMap.SetCameraFocus(new Vector3(vCrossing, 0), ViewSize, true);
+        await Drive(30);
+        for (int i = 0; i < 60 && rCrossing.TrafficRedLight.Color.G > 0.2f; i++) await MainThread.NextFrame();
+        await rCapture(Path.Combine(rFolder, CrossingFile));
+        int nHeld = rCrossing.Vehicles.Count(v => v.IsPaused);
+        rReport.Add($"crossing: {rCrossing.Name} at {TimeManager.Instance.CurHour}:00, phase {rCrossing.TrafficLightState}, " +
+                    $"red lamp {(rCrossing.TrafficRedLight.SceneObject.ActiveInHierarchy ? "lit" : "dark")}, " +
+                    $"green lamp {(rCrossing.TrafficGreenLight?.SceneObject.ActiveInHierarchy == true ? "lit" : "dark")}, " +
+                    $"{nHeld} cars held, lights {(rMap.IsLightOn() ? "on" : "off")}");
     }
+
+    private static Vector2 Centre(Vector2[] rPoints) => rPoints.Length == 0 ? Vector2.Zero : rPoints.Aggregate(Vector2.Zero, (a, p) => a + p) / rPoints.Length;
 
     /// <summary>Runs frames at the window's pace, closing any dialog that pops up.</summary>
     public static async GameTask Drive(int nFrames)

@@ -42,6 +42,9 @@ public static class TrafficWindowShots
 
         // 8:00: the morning's cars and the first bus.
         TimeManager.Instance.AdjustTime(8, 0);
+        // The clock jumped over 6:00, where the first bus service starts: its bus is ordered as that hour's change
+        // orders it, and leaves the terminal at once.
+        rTraffic.TrafficCityBusGenerator?.OnEventTimeHourChange(6);
         foreach (int nRow in CarRows) rTraffic.GenerateCar(nRow);
         await Drive(DriveFrames);
         var rBus = rTraffic.VehicleBusActors.FirstOrDefault();

@@ -36,4 +36,10 @@ public abstract class TriggerListener2D : Component
     internal bool mWatched;
 
     protected internal override void OnEnable() => TriggerSystem2D.Current?.Watch(this);
+
+    /// <summary>
+    /// Evaluates every zone of the running host now, as the frame does after its updates; for tools and benchmarks
+    /// that step the world by hand. Nothing without a running host.
+    /// </summary>
+    public static void EvaluateAll() => TriggerSystem2D.Current?.Tick();
 }

@@ -40,7 +40,7 @@ internal sealed class TriggerSystem2D
         mListeners.Add(listener);
     }
 
-    /// <summary>One evaluation of every zone; public for the engine's tests, which run it without a host.</summary>
+    /// <summary>One evaluation of every zone.</summary>
     internal void Tick()
     {
         if (mListeners.Count == 0) return;

@@ -331,10 +331,11 @@ public class SceneLevelMapAssetManager
         return rPoints;
     }
 
-    /// <summary>Private copies of the house's slots, in order; none when the house has no data.</summary>
+    /// <summary>Private copies of the house's slots (or, without house data, the tile's), in order; none without either.</summary>
     public List<SceneLevelMapSlotData> GetTileMapSlots(string rTileName)
     {
-        var rData = GetSceneLevelMapData(rTileName);
+        // A building without inner structures has no house data: its tile's own configuration holds its slots.
+        var rData = GetSceneLevelMapData(rTileName) ?? (rTileName != null && mTileConfigList.TryGetValue(rTileName, out var rTileData) ? rTileData : null);
         if (rData == null) return null;
         var rSlots = new List<SceneLevelMapSlotData>();
         foreach (var rSlot in rData.MapSlots ?? new List<SceneLevelMapSlotData>())

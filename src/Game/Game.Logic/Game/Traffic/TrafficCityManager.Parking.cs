@@ -44,6 +44,20 @@ public partial class TrafficCityManager
         }
     }
 
+    /// <summary>
+    /// Parked cars are never updated, so their stop lights follow the map's lights here: all on when the night lights
+    /// come on, all off when they go out. A car parked meanwhile took the lights' state when it was parked.
+    /// </summary>
+    private void UpdateParkedStopLights()
+    {
+        bool bLightOn = VehicleActorAvatarManager.IsMapLightOn();
+        if (bLightOn == mIsParkedStopLightOn) return;
+        mIsParkedStopLightOn = bLightOn;
+        foreach (var rParked in mVehicleParkActors.Values) rParked?.AvatarManager?.SetStopLight(bLightOn);
+    }
+
+    private bool mIsParkedStopLightOn;
+
     // One parked car on the row's node: none on a missing or taken node, or when the drawn model has no row.
     private void ParkVehicle(VehicleParkingGenerateConfig rConfig)
     {
@@ -57,6 +71,7 @@ public partial class TrafficCityManager
         rVehicle.Stop();
         rVehicle.StopAnimator();
         rVehicle.SetPosition(rNodeData.Position);
+        rVehicle.AvatarManager?.SetStopLight(VehicleActorAvatarManager.IsMapLightOn());
         mVehicleParkActors[rNodeData] = rVehicle;
         SetDirectionLater(rVehicle, rConfig.DirectionIndex);
     }

@@ -98,7 +98,7 @@ public partial class TrafficCityManager
 
     /// <summary>
     /// One frame: accidents, car orders, cars (the dead ones leave), the recruit car, bus orders, buses, the truck.
-    /// Parked cars stand still and are never updated.
+    /// Parked cars stand still and are never updated; only their stop lights follow the map's night lights.
     /// </summary>
     public void Update(float fDeltaTime)
     {
@@ -110,6 +110,7 @@ public partial class TrafficCityManager
         mTrafficCityBusGenerator?.Update(fDeltaTime);
         UpdateVehicles(mVehicleBusActors, fDeltaTime);
         mVehicleTruckActor?.Update(fDeltaTime);
+        UpdateParkedStopLights();
     }
 
     // Last to first, so a vehicle leaving the list does not shift the ones still to be updated.

@@ -26,6 +26,10 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     private readonly HashSet<VehicleActor> mAllVehicleActors = new();
     private readonly List<TrafficAccidentObject> mAccidentObjectList = new();
     private readonly List<TrafficAccidentObject> mNeedRemoveAccidentObjectList = new();
+    // The accidents that hold each vehicle, kept as the manager adds and solves, so that a jam found again every
+    // frame finds its accidents without a pass over all of them.
+    private readonly Dictionary<VehicleActor, List<TrafficAccidentObject>> mVehicleAccidents = new();
+    private readonly List<TrafficAccidentObject> mJoinedAccidents = new();
     private bool mIsInitialized;
 
     private TrafficAccidentManager() { }
@@ -44,6 +48,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         mAllVehicleActors.Clear();
         mAccidentObjectList.Clear();
         mNeedRemoveAccidentObjectList.Clear();
+        mVehicleAccidents.Clear();
         mIsInitialized = true;
     }
 
@@ -68,9 +73,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     public bool HaveAccidentVehicle(VehicleActor rVehicleActor)
     {
         if (!mIsInitialized || rVehicleActor == null) return false;
-        for (int i = 0; i < mAccidentObjectList.Count; i++)
-            if (mAccidentObjectList[i].Contains(rVehicleActor)) return true;
-        return false;
+        return mVehicleAccidents.TryGetValue(rVehicleActor, out var rAccidents) && rAccidents.Count > 0;
     }
 
     /// <summary>Whether at least one accident waits for the player.</summary>
@@ -98,27 +101,58 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     // Two vehicles block each other: they join every accident that holds either, or start a new one.
     private void OnMutualBlock(VehicleActor rVehicleA, VehicleActor rVehicleB)
     {
-        bool bIsJoined = false;
-        for (int i = 0; i < mAccidentObjectList.Count; i++)
+        mJoinedAccidents.Clear();
+        CollectAccidentsOf(rVehicleA);
+        CollectAccidentsOf(rVehicleB);
+        if (mJoinedAccidents.Count > 0)
         {
-            var rAccident = mAccidentObjectList[i];
-            if (!rAccident.Contains(rVehicleA) && !rAccident.Contains(rVehicleB)) continue;
-            rAccident.Add(rVehicleA);
-            rAccident.Add(rVehicleB);
-            BusPassengerGetOff(rAccident);
-            bIsJoined = true;
+            foreach (var rAccident in mJoinedAccidents)
+            {
+                AddToAccident(rAccident, rVehicleA);
+                AddToAccident(rAccident, rVehicleB);
+                BusPassengerGetOff(rAccident);
+            }
+            mJoinedAccidents.Clear();
+            return;
         }
-        if (bIsJoined) return;
 
         var rNew = new TrafficAccidentObject
         {
             Status = TrafficAccidentStatusType.Triggered,
-            AccidentVehicles = new HashSet<VehicleActor> { rVehicleA, rVehicleB },
+            AccidentVehicles = new HashSet<VehicleActor>(),
             Position = (rVehicleA.GetPosition() + rVehicleB.GetPosition()) * 0.5f,
         };
+        AddToAccident(rNew, rVehicleA);
+        AddToAccident(rNew, rVehicleB);
         mAccidentObjectList.Add(rNew);
         BusPassengerGetOff(rNew);
         RaiseUpdateDynamicEvent();
+    }
+
+    private void CollectAccidentsOf(VehicleActor rVehicle)
+    {
+        if (!mVehicleAccidents.TryGetValue(rVehicle, out var rAccidents)) return;
+        foreach (var rAccident in rAccidents)
+            if (!mJoinedAccidents.Contains(rAccident)) mJoinedAccidents.Add(rAccident);
+    }
+
+    private void AddToAccident(TrafficAccidentObject rAccident, VehicleActor rVehicle)
+    {
+        if (rAccident.Contains(rVehicle)) return;
+        rAccident.Add(rVehicle);
+        if (!mVehicleAccidents.TryGetValue(rVehicle, out var rAccidents)) mVehicleAccidents[rVehicle] = rAccidents = new List<TrafficAccidentObject>(1);
+        rAccidents.Add(rAccident);
+    }
+
+    private void ForgetAccident(TrafficAccidentObject rAccident)
+    {
+        if (rAccident.AccidentVehicles == null) return;
+        foreach (var rVehicle in rAccident.AccidentVehicles)
+        {
+            if (!mVehicleAccidents.TryGetValue(rVehicle, out var rAccidents)) continue;
+            rAccidents.Remove(rAccident);
+            if (rAccidents.Count == 0) mVehicleAccidents.Remove(rVehicle);
+        }
     }
 
     private void UpdateDisplay()
@@ -143,6 +177,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         if (mNeedRemoveAccidentObjectList.Count == 0) return;
         foreach (var rAccident in mNeedRemoveAccidentObjectList)
         {
+            ForgetAccident(rAccident);
             mAccidentObjectList.Remove(rAccident);
             RaiseUpdateDynamicEvent();
         }
@@ -171,7 +206,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     /// </summary>
     public void BusPassengerGetOff(TrafficAccidentObject rAccidentObject)
     {
-        if (rAccidentObject?.AccidentVehicles == null) return;
+        if (rAccidentObject?.AccidentVehicles == null || !HasBus(rAccidentObject)) return;
         var rTraffic = GetTrafficCityManager(rAccidentObject);
         var rStation = rTraffic?.GetMinDistanceBusStation(rAccidentObject.Position);
         if (rStation == null) return;
@@ -181,6 +216,14 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
             rVehicle.StartAllActorGetOffImmediately(rStation);
             rTraffic.ForceBusStationStop(rVehicle);
         }
+    }
+
+    // This runs every frame for every open accident: most hold no bus and need no station.
+    private static bool HasBus(TrafficAccidentObject rAccidentObject)
+    {
+        foreach (var rVehicle in rAccidentObject.AccidentVehicles)
+            if (rVehicle.Config?.Type == (int)VehicleActorType.Bus) return true;
+        return false;
     }
 
     /// <summary>
@@ -207,6 +250,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
                     case VehicleActorType.Truck: rTraffic?.ResetTruck(); break;
                 }
             }
+            ForgetAccident(rAccidentObject);
             rAccidentObject.AccidentVehicles.Clear();
         }
         if (mAccidentObjectList.Remove(rAccidentObject)) RaiseUpdateDynamicEvent();
@@ -242,6 +286,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         mAccidentObjectList.Clear();
         mAllVehicleActors.Clear();
         mNeedRemoveAccidentObjectList.Clear();
+        mVehicleAccidents.Clear();
         mIsInitialized = false;
     }
 }

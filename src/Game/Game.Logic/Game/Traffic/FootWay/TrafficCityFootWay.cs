@@ -41,6 +41,10 @@ public class TrafficCityFootWay : Component
 
     private List<Actor> mActors;
     private List<VehicleActor> mVehicles;
+    // Who this crossing stopped and has not let go yet: one that leaves the zone without walking or driving out (put
+    // elsewhere, hidden) is let go as it leaves, so nobody stays stopped by a crossing it is no longer at.
+    private readonly HashSet<Actor> mPausedActors = new();
+    private readonly HashSet<VehicleActor> mPausedVehicles = new();
     private float mCurTime;
     private Tween mMotionHandle;
     private Action mFlickerRestore;
@@ -70,6 +74,8 @@ public class TrafficCityFootWay : Component
         }
         mActors = new List<Actor>();
         mVehicles = new List<VehicleActor>();
+        mPausedActors.Clear();
+        mPausedVehicles.Clear();
         mCurTime = 0f;
         if (BlockID != 0) TrafficLightGo = Map?.GetDecoTileInstantiatedObject(BlockID, TrafficLightPosition);
         if (TrafficLightGo == null || !TrafficLightGo.Exists) return;
@@ -182,6 +188,7 @@ public class TrafficCityFootWay : Component
     {
         if (mActors == null) return;
         foreach (var rActor in mActors) rActor?.ResumeAllAI();
+        mPausedActors.Clear();
     }
 
     public void ResumeVehicles()
@@ -189,13 +196,18 @@ public class TrafficCityFootWay : Component
         if (mVehicles == null) return;
         foreach (var rVehicle in mVehicles) rVehicle?.Resume();
         mVehicles.Clear();
+        mPausedVehicles.Clear();
     }
 
     /// <summary>A citizen arriving while the light is not plainly green waits.</summary>
     public void OnActorTriggerEnter(IColliderEntity rEntity)
     {
         if (mActors == null || !IsBlockUnlocked() || rEntity is not Actor rActor) return;
-        if (TrafficLightState != TrafficLightStateType.Green) rActor.PauseAllAI();
+        if (TrafficLightState != TrafficLightStateType.Green)
+        {
+            rActor.PauseAllAI();
+            mPausedActors.Add(rActor);
+        }
         rActor.SetInFootWay(true);
         if (!mActors.Contains(rActor)) mActors.Add(rActor);
     }
@@ -205,6 +217,7 @@ public class TrafficCityFootWay : Component
         if (mActors == null || !IsBlockUnlocked() || rEntity is not Actor rActor) return;
         rActor.SetInFootWay(false);
         mActors.Remove(rActor);
+        if (mPausedActors.Remove(rActor)) rActor.ResumeAllAI();
     }
 
     /// <summary>A vehicle arriving while walkers may go waits for Red; one with the pass flag is left alone.</summary>
@@ -215,6 +228,7 @@ public class TrafficCityFootWay : Component
         {
             rVehicle.IsInvincible = false;
             rVehicle.Pause();
+            mPausedVehicles.Add(rVehicle);
         }
         if (!mVehicles.Contains(rVehicle)) mVehicles.Add(rVehicle);
     }
@@ -223,6 +237,7 @@ public class TrafficCityFootWay : Component
     {
         if (mVehicles == null || !IsBlockUnlocked() || rEntity is not VehicleActor rVehicle) return;
         mVehicles.Remove(rVehicle);
+        if (mPausedVehicles.Remove(rVehicle)) rVehicle.Resume();
     }
 
     protected override void Update() => Tick(EngineTime.DeltaTime);

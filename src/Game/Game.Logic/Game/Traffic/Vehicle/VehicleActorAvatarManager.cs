@@ -25,6 +25,11 @@ public class VehicleActorAvatarManager
     private VehicleActorAvatarData mAvatarData;
     private Animator mAnimation;
     private int mCurFrame;
+    // What the lights show now: the frame whose head light burns (-1: none) and the stop light, so an update that
+    // changes nothing touches no light. Unknown until the first update sets them.
+    private int mLitFrame = UnknownLight;
+    private int mStopLightState = UnknownLight;
+    private const int UnknownLight = int.MinValue;
     // Every renderer of the avatar, inactive lights included: they sort together at the ground under the vehicle.
     private readonly List<Renderer> mRenderers = new();
 
@@ -53,6 +58,7 @@ public class VehicleActorAvatarManager
         mAvatarData = mAvatarGo.GetComponent<VehicleActorAvatarData>();
         mAvatarData?.HeadSlider?.SetActive(false);
         mCurFrame = 0;
+        mLitFrame = mStopLightState = UnknownLight;
         // Vehicles draw among the buildings, at the map's building order plus the template's own.
         int nSortingOrder = World.Instance.SceneLevelMap?.GetBuildingSortingOrder() ?? 0;
         mRenderers.Clear();
@@ -155,6 +161,9 @@ public class VehicleActorAvatarManager
         var rLights = mAvatarData?.LightGos;
         if (rLights == null) return;
         bool bLightOn = bIsInitialize && IsMapLightOn();
+        int nLitFrame = bLightOn ? mCurFrame : -1;
+        if (nLitFrame == mLitFrame) return;
+        mLitFrame = nLitFrame;
         for (int i = 0; i < rLights.Count; i++)
         {
             var rLight = rLights[i];
@@ -166,7 +175,11 @@ public class VehicleActorAvatarManager
     public void SetStopLight(bool bIsActive)
     {
         var rStopLight = mAvatarData?.StopLightGo;
-        if (rStopLight != null) SetActiveSorted(rStopLight, bIsActive);
+        if (rStopLight == null) return;
+        int nState = bIsActive ? 1 : 0;
+        if (nState == mStopLightState) return;
+        mStopLightState = nState;
+        SetActiveSorted(rStopLight, bIsActive);
     }
 
     /// <summary>Whether the map's night lights burn now; false without a map.</summary>
