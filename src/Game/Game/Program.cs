@@ -31,6 +31,7 @@ namespace Game;
 /// "--ai-screenshots FOLDER" likewise with the lively city, writing its day at noon and at night (<see cref="AIWindowShots"/>);
 /// "--traffic-screenshots FOLDER" writes the traffic city into the user data folder's save, starts over it and
 /// writes its cars, buses and parked cars by day and by night and the recruit car midway (<see cref="TrafficWindowShots"/>);
+/// "--reward-screenshots FOLDER" writes the presents' reward pop-up in English and Chinese and the hourly gold fly-text (<see cref="RewardWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -71,6 +72,7 @@ public static partial class Program
         string citizenShots = null;
         string aiShots = null;
         string trafficShots = null;
+        string rewardShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -89,8 +91,9 @@ public static partial class Program
                 case "--citizen-screenshots" when i + 1 < args.Length: citizenShots = args[++i]; break;
                 case "--ai-screenshots" when i + 1 < args.Length: aiShots = args[++i]; break;
                 case "--traffic-screenshots" when i + 1 < args.Length: trafficShots = args[++i]; break;
+                case "--reward-screenshots" when i + 1 < args.Length: rewardShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--reward-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -103,6 +106,7 @@ public static partial class Program
         if (citizenShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null)) { Console.Error.WriteLine("--citizen-screenshots needs the window and the game alone."); return 2; }
         if (aiShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null)) { Console.Error.WriteLine("--ai-screenshots needs the window and the game alone."); return 2; }
         if (trafficShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null)) { Console.Error.WriteLine("--traffic-screenshots needs the window and the game alone."); return 2; }
+        if (rewardShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null)) { Console.Error.WriteLine("--reward-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -128,6 +132,7 @@ public static partial class Program
             if (citizenShots != null) return RunCitizenShots(citizenShots);
             if (aiShots != null) return RunAIShots(aiShots);
             if (trafficShots != null) return RunTrafficShots(trafficShots);
+            if (rewardShots != null) return RunRewardShots(rewardShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally
