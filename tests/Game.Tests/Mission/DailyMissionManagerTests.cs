@@ -225,3 +225,53 @@ public sealed class DailyMissionManagerTests : IDisposable
         }, rStates);
     }
 }
+
+/// <summary>The daily missions across a UTC midnight of the wall clock.</summary>
+public sealed class DailyMissionCrossDayTests : IDisposable
+{
+    private readonly ClockScope mClock = new(new DateTime(2026, 12, 28, 23, 59, 0, DateTimeKind.Utc), c =>
+    {
+        c.Rows(
+            new DailyMissionConfig { ID = 1, Type = (int)DailyMissionType.Photo, ParamInt = 1, UnlockConditionType = 1, UnlockConditionParamInt = 1, RewardValue = 10 },
+            new DailyMissionConfig { ID = 2, Type = (int)DailyMissionType.SpeedUp, ParamInt = 1, UnlockConditionType = 1, UnlockConditionParamInt = 1, RewardValue = 10 });
+    });
+    private readonly DailyMissionManager mManager = new();
+
+    public DailyMissionCrossDayTests()
+    {
+        var rMap = new SceneLevelMap();
+        var rSlot = new GameSaveMapSlot { MapSlotID = 19, SlotTypeID = 19, Status = MapSlotStatusType.Normal, RoomSlots = new() };
+        rMap.AddBuilding(new Building { MapSlotModel = rSlot, MapSlotConfig = new MapSlotConfig { ID = 19, SlotTypeID = 19 } });
+        World.Instance.SceneLevelMap = rMap;
+        World.Instance.DailyMissionManager = mManager;
+        mManager.Initialize();
+    }
+
+    public void Dispose()
+    {
+        mManager.Destroy();
+        World.Instance.SceneLevelMap = null;
+        mClock.Dispose();
+    }
+
+    [Fact]
+    public void A_utc_midnight_empties_the_day_and_fills_it_again_once()
+    {
+        var rSave = mClock.Player.Mission;
+        mManager.UpdateDailyMissionProgress(DailyMissionType.Photo, 1);
+        mManager.ClaimDailyMissionRewardValue();
+        rSave.IsDailyMissionOpened = true;
+        Assert.Equal((10, (int)DailyMissionStateType.Claimed), (rSave.DailyMissionRewardValue, rSave.DailyMissionDict[1].State));
+        var rUpdates = new List<bool>();
+        EventManager.Instance.Bind(new GameEventUpdateDailyMission(b => rUpdates.Add(b)));
+
+        mClock.Run(120);
+
+        Assert.Equal(new[] { false }, rUpdates);
+        Assert.Equal(0, rSave.DailyMissionRewardValue);
+        Assert.False(rSave.IsDailyMissionOpened);
+        Assert.Equal(new[] { 1, 2 }, rSave.DailyMissionDict.Keys.ToArray());
+        Assert.All(rSave.DailyMissionDict.Values, m => Assert.Equal((0, 0), (m.State, m.Progress)));
+        Assert.True(mManager.CheckIsShowDailyMissionRedDot());
+    }
+}
