@@ -177,4 +177,16 @@ public class DiyCityManagerTests : IDisposable
         DiyCityManager.GetAllDiyItem();
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, Diy.CityDiyItems.Keys.Order());
     }
+
+    [Fact]
+    public void The_probability_list_shows_each_drawable_items_first_picture_and_rate()
+    {
+        DiyCityManager.TryGetRewardsByCityDiyPack(1, out int nTotal, out var rSet);
+        rSet.Add(new CityDiyItemWight { DiyCityItemID = 99, Weight = 0, WeightSum = nTotal });
+
+        var rInfos = DiyCityManager.GetRewardProbabilityInfos(nTotal, rSet);
+
+        Assert.Equal(new[] { ("pic_lamp_a1", 0.1875f), ("pic_lamp_b", 0.5625f), ("pic_lamp_c", 0.25f) }, rInfos.Select(i => (i.Icon, i.Rate)));
+        Assert.Equal(new[] { 2, 3, 4 }, rInfos.Select(i => i.CityDiyItemConfig.ID));
+    }
 }

@@ -1,5 +1,6 @@
 using Platform.Engine.Timing;
 using Tessel.Core;
+using Tessel.Framework.Wisp;
 
 namespace Game;
 
@@ -177,26 +178,28 @@ public class DiyCityManager
     public static void ShowRewardProbability(int nPackID, int nSortOrder)
     {
         if (!TryGetRewardsByCityDiyPack(nPackID, out int nTotal, out var rSet) || rSet.Count == 0 || nTotal == 0) return;
-        var rInfos = GetRewardProbabilityInfos(nTotal, rSet);
-        OpenRewardProbability?.Invoke(rInfos, nSortOrder);
+        var rParam = new RewardProbabilityDialogParam
+        {
+            ProbabilityType = ProbabilityType.RewardProbability,
+            RewardProbabilityInfos = GetRewardProbabilityInfos(nTotal, rSet),
+        };
+        AsyncWrap.WrapErrors(WispViewManager.Instance.Open("Common", "CommonPackage", "RewardProbabilityDialog", 3000, nSortOrder, rParam));
     }
 
-    /// <summary>One line per drawable item with a first level: its picture, name and rate.</summary>
-    public static List<(string rIcon, string rName, float fRate, CityDIYItemConfig rItem)> GetRewardProbabilityInfos(int nTotal, List<CityDiyItemWight> rSet)
+    /// <summary>One line per drawable item with a first level: its first level's picture, its name and its rate.</summary>
+    public static List<RewardProbabilityInfo> GetRewardProbabilityInfos(int nTotal, List<CityDiyItemWight> rSet)
     {
-        var rInfos = new List<(string, string, float, CityDIYItemConfig)>();
+        var rInfos = new List<RewardProbabilityInfo>();
+        if (nTotal <= 0 || rSet == null) return rInfos;
         foreach (var rEntry in rSet)
         {
             var rItem = GetItemConfig(rEntry.DiyCityItemID);
             var rLevel0 = GetDiyItemLevel0Info(rEntry.DiyCityItemID);
             if (rItem == null || rLevel0 == null) continue;
-            rInfos.Add((rLevel0.Pic, rItem.Name, (float)rEntry.Weight / nTotal, rItem));
+            rInfos.Add(new RewardProbabilityInfo { Icon = rLevel0.Pic, Name = rItem.Name, Rate = (float)rEntry.Weight / nTotal, CityDiyItemConfig = rItem });
         }
         return rInfos;
     }
-
-    /// <summary>Opens the probability dialog with its lines at a sort order; the dialog's own issue wires it.</summary>
-    public static Action<List<(string rIcon, string rName, float fRate, CityDIYItemConfig rItem)>, int> OpenRewardProbability { get; set; }
 
     /// <summary>The position of a quality in a pack's parameter array; −1 when absent.</summary>
     public static int GetIndex(int nQuality, int[] rParamArr) => rParamArr == null ? -1 : Array.IndexOf(rParamArr, nQuality);
