@@ -39,9 +39,80 @@ public static partial class RewardWindowShots
         PlatformLog.Info("Reward screenshots written to " + rFolder);
     }
 
-    private static GameTask TakePopUps(string rFolder, Func<string, GameTask> rCapture, List<string> rReport) => GameTask.CompletedTask;
+    // The presents as the first start shows them: the record of presents received is cleared, so the presents
+    // manager fetches them from the local game server and opens their pop-up again, once in each language.
+    private static async GameTask TakePopUps(string rFolder, Func<string, GameTask> rCapture, List<string> rReport)
+    {
+        var rLocalization = LocalizationTool.Instance;
+        var rLanguage = rLocalization.CurrentLanguage;
+        try
+        {
+            foreach (var (rLanguageType, rFile) in new[] { (MultiLanguageType.English, PopUpEnglishFile), (MultiLanguageType.ChineseSimplified, PopUpChineseFile) })
+            {
+                CloseDialogs();
+                rLocalization.CurrentLanguage = rLanguageType;
+                if (Model.Instance.Player != null) Model.Instance.Player.ServerRewards = new List<int>();
+                var rPresents = ServerRewardManager.Instance.Initialize();
+                var rController = await WaitForPopUp();
+                if (rController == null) throw new InvalidOperationException("RewardWindowShots: the presents opened no reward pop-up");
+                // The star burst in full bloom.
+                await MainThread.Frames(20);
+                await rCapture(Path.Combine(rFolder, rFile));
+                var rDialog = WispViewManager.Instance.GetView(GetRewardDialogViewController.ViewName)?.GObject as Game.Wisp.CommonPackage.UIGetRewardDialog;
+                var rContent = rDialog?.Content;
+                rReport.Add($"pop-up {rLanguageType}: layout {rContent?.state.SelectedIndex}, title \"{rContent?.Title.TitleLabel.Text}\", " +
+                            $"caption \"{rContent?.RawardTipsLabel.Text}\", {rContent?.ItemList.NumChildren ?? 0} items, close hint \"{rContent?.CloseBtn.TipsLabel.Text}\"");
+                // Every further present of the list as well, so the manager ends.
+                for (int i = 0; i < 20 && !rPresents.IsCompleted; i++)
+                {
+                    var rOpen = WispViewManager.Instance.GetView(GetRewardDialogViewController.ViewName);
+                    if (rOpen?.ViewController is GetRewardDialogViewController { IsAcceptingTaps: true } rShown) rShown.OnEscape();
+                    await MainThread.Frames(30);
+                }
+            }
+        }
+        finally
+        {
+            rLocalization.CurrentLanguage = rLanguage;
+        }
+    }
 
-    private static GameTask TakeHourFlyText(string rFolder, Func<string, GameTask> rCapture, List<string> rReport) => GameTask.CompletedTask;
+    private static async GameTask<GetRewardDialogViewController> WaitForPopUp()
+    {
+        for (int i = 0; i < WaitFrames; i++)
+        {
+            if (WispViewManager.Instance.GetView(GetRewardDialogViewController.ViewName)?.ViewController is GetRewardDialogViewController { IsAcceptingTaps: true } rController)
+                return rController;
+            await MainThread.NextFrame();
+        }
+        return null;
+    }
+
+    // The hour's gold over the earning counter: the clock set to a minute before the hour, the picture as the
+    // fly-text rises.
+    private static async GameTask TakeHourFlyText(string rFolder, Func<string, GameTask> rCapture, List<string> rReport)
+    {
+        CloseDialogs();
+        var rTime = TimeManager.Instance;
+        int nHour = (rTime.CurHour + 1) % 24;
+        rTime.AdjustTime(rTime.CurHour, 59);
+        int nInUse = RewardManager.Instance.FlyTextsInUse;
+        int nFrames = 0;
+        while (nFrames++ < WaitFrames && RewardManager.Instance.FlyTextsInUse <= nInUse) await MainThread.NextFrame();
+        if (RewardManager.Instance.FlyTextsInUse <= nInUse) throw new InvalidOperationException("RewardWindowShots: no fly-text rose at the hour change");
+        await MainThread.Frames(18);
+        await rCapture(Path.Combine(rFolder, FlyTextFile));
+        var rPage = WispViewManager.Instance.GetView("MainPage")?.GObject as Platform.UI.Core.UIComponent;
+        var rContent = rPage?.GetChild("Content") as Platform.UI.Core.UIComponent ?? rPage;
+        var rFly = rContent?.Children.OfType<Game.Wisp.CommonPackage.UIResourceAquisition>().LastOrDefault(c => c.Visible);
+        rReport.Add($"fly-text: hour {rTime.CurHour}:{rTime.CurMinute:00} (expected {nHour}:00), amount \"{rFly?.FlyNumberLabel.Text}\" at {rFly?.X:F0} {rFly?.Y:F0}, " +
+                    $"earning {World.Instance.SceneLevelMap?.CalcTotalEarningSpeed() ?? 0} a game hour");
+    }
+
+    private static void CloseDialogs()
+    {
+        if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
+    }
 }
 
 public static partial class Program
