@@ -86,6 +86,19 @@ public sealed class GetRewardDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_second_opening_of_the_kept_view_taps_and_closes_like_the_first()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var (rDialog, rController) = Open(Single(true, 1, GoldA));
+            Assert.True(rController.IsAcceptingTaps);
+            Assert.Equal(0, rController.CurrentPage);
+            rDialog.ExitBg.OnClick.Call();
+            Assert.False(IsOpen);
+        }
+    }
+
+    [Fact]
     public void Unclaimed_rewards_are_granted_count_times_before_the_first_card_and_the_callback_runs_once()
     {
         var rParam = Single(false, 2, GoldA, GoldB);
@@ -215,8 +228,11 @@ public sealed class GetRewardDialogTests : IDisposable
         Assert.True(mScope.Views.StepUntil(() => IsOpen, 120));
         ((GetRewardDialogViewController)mScope.Manager.GetView(GetRewardDialogViewController.ViewName).ViewController).OnEscape();
         Assert.False(IsOpen);
-        mScope.Views.Run(rTask);
+        var rView = mScope.Views.Run(rTask);
         Assert.Equal(nInput, InputManager.Instance.EnableCount);
+        // Whoever waits for it now is answered at once, and the back key does not find it again.
+        Assert.True(rView.WaitClose().IsCompleted);
+        Assert.DoesNotContain(mScope.Manager.EscapeCaches, c => c.ViewName == GetRewardDialogViewController.ViewName);
     }
 
     [Fact]

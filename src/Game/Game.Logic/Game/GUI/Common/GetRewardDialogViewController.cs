@@ -15,7 +15,8 @@ namespace Game;
 /// The full-screen reward pop-up: a star burst and one card per reward of a <see cref="RewardPopType.Single"/>
 /// pop-up (one tap each), or one card listing reward rows or item counts, or a fame milestone. Opened with rewards
 /// not yet claimed, it grants them before the first card shows and calls the after-grant callback once. Taps count
-/// only after the card's entrance; the back key acts at once. Map input is off while it is open.
+/// only after the card's entrance; the back key acts at once. Map input is off while it is open. A preloaded view
+/// reuses its controller, so every opening starts from a clean state.
 /// </summary>
 public class GetRewardDialogViewController : WispViewController
 {
@@ -43,7 +44,7 @@ public class GetRewardDialogViewController : WispViewController
     private bool mIsInputDisabled;
     private readonly List<ContinueItem> mContinueItems = new();
     private int mRewardContinueCurIndex;
-    private GameTaskCompletionSource<bool> mEntrance;
+    private bool mIsEntranceOver;
     private bool mIsClosing;
 
     /// <summary>The card shown (its index among the pages of a single pop-up).</summary>
@@ -58,6 +59,10 @@ public class GetRewardDialogViewController : WispViewController
     public override async GameTask OnOpen()
     {
         await base.OnOpen();
+        // A preloaded view keeps its controller from one opening to the next.
+        mIsClosing = false;
+        IsAcceptingTaps = false;
+        mEffectGo = null;
         SoundManager.Instance?.PlayMulti(OpenSound);
         InputManager.Instance.SetEnabled(false);
         mIsInputDisabled = true;
@@ -111,14 +116,15 @@ public class GetRewardDialogViewController : WispViewController
         EffectPoolManager.Instance.SetEffectGoSortingOrder(mEffectGo, mEffectSortingOrder, UIRoot.RenderLayerName);
     }
 
-    // The entrance ends when the card's transition has played out; a replay (the back key showing the next card)
-    // or the closing ends it too, so the opening never waits for a card that is gone.
+    // The entrance ends when the card's transition has played out (a replay, when the back key shows the next card,
+    // counts too) or the pop-up closes. It is watched frame by frame, so the opening never resumes inside the
+    // transition's callback or inside the closing.
     private async GameTask PlayAnim()
     {
         if (mGetRewardDialog?.Content?.t0 == null) return;
-        mEntrance = new GameTaskCompletionSource<bool>();
+        mIsEntranceOver = false;
         PlayCard();
-        await mEntrance.Task;
+        while (!mIsEntranceOver && !mIsClosing) await MainThread.NextFrame();
     }
 
     private void PlayCard()
@@ -126,8 +132,7 @@ public class GetRewardDialogViewController : WispViewController
         var rCard = mGetRewardDialog?.Content?.t0;
         if (rCard == null) return;
         rCard.Stop();
-        var rEntrance = mEntrance;
-        rCard.Play(() => rEntrance?.TrySetResult(true));
+        rCard.Play(() => mIsEntranceOver = true);
     }
 
     /// <summary>
@@ -409,7 +414,6 @@ public class GetRewardDialogViewController : WispViewController
             if (mGetRewardDialog.AnimBg is { Transitions.Count: > 0 } rAnimBg) rAnimBg.GetTransitionAt(0).Stop();
             if (mGetRewardDialog.Content is { Transitions.Count: > 0 } rContent) rContent.GetTransitionAt(0).Stop();
         }
-        mEntrance?.TrySetResult(false);
         mParamObject?.OnCloseCallback?.Invoke();
     }
 }

@@ -37,7 +37,7 @@ public partial class RewardManager
             case RewardType.HeadAvatarFrame:
                 return UnlockHeadAvatarFrame(rRow.ItemID);
             case RewardType.CityDiyItem:
-                GrantCityDiyReward(nRewardID, rUpdatePathType);
+                DiyCityManager.GetCityDiyReward(nRewardID, rUpdatePathType, 1);
                 return true;
             default:
                 LogManager.LogErrorFormat("RewardManager.GetReward() not support reward type {0}", rRow.Type);
@@ -179,13 +179,13 @@ public partial class RewardManager
             }
             case RewardType.CityDiyItem:
             {
-                int nFrag = GrantCityDiyReward(rRow.ID, rPath);
+                int nFrag = DiyCityManager.GetCityDiyReward(rRow.ID, rPath, 1);
                 await OpenCollectionGet(rRow.ItemID, nFrag);
                 break;
             }
             case RewardType.RandCityDiyItem:
             {
-                int nFrag = GrantCityDiyPackReward(rRow.ID, rPath, out int nItemID);
+                int nFrag = DiyCityManager.GetCityDiyPackReward(rRow.ID, rPath, out int nItemID);
                 await OpenCollectionGet(nItemID, nFrag);
                 break;
             }
