@@ -260,4 +260,32 @@ public class ProsperityManagerTests : IDisposable
         for (int i = 0; i < 100; i++) rManager.GetEffectBuildingAttIDs(Food, out _);
         Assert.Equal(nBefore, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    private sealed class RecordingTransfer : ActorTransferTaskManager
+    {
+        public readonly List<(ETransferTaskType Kind, string Ints, int Value)> Reports = new();
+
+        public override void UpdateTransferModify(ETransferTaskType rTaskType, Actor rActor, List<int> rIntParams, List<float> rFloatParams,
+            List<string> rStringParams, int nModifyValue) =>
+            Reports.Add((rTaskType, rIntParams == null ? "" : string.Join(",", rIntParams), nModifyValue));
+    }
+
+    [Fact]
+    public void A_recount_reports_each_types_index_and_the_fame_to_a_running_career_task()
+    {
+        Town();
+        var rTransfer = new RecordingTransfer();
+        typeof(ActorManager).GetField("mActorTransferTaskManager", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(World.Instance.ActorManager, rTransfer);
+        var rManager = Started();
+        Assert.Empty(rTransfer.Reports);
+
+        typeof(ActorTransferTaskManager).GetProperty(nameof(ActorTransferTaskManager.IsTransferIng))!.SetValue(rTransfer, true);
+        mTown.Player.DiyCityModel.CollectionTotalProsperityIndex = 5;
+        rManager.CalculateProsperityIndex();
+
+        Assert.Equal((ETransferTaskType.CheckCitySingleProsperity, "3,30", 0), rTransfer.Reports[0]);
+        Assert.Equal(rManager.ProsperityIndexDict.Count + 1, rTransfer.Reports.Count);
+        Assert.Equal((ETransferTaskType.CheckCityOverallProsperity, "", 35), rTransfer.Reports[^1]);
+    }
 }
