@@ -36,6 +36,7 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
         // The city at level 8 has its first house, restaurant and player levels long met.
         Assert.Contains(10001, mDays.Claimed[0]);
         Assert.Contains(30001, mDays.Claimed[2]);
+        Assert.True(mDays.Upgrades > 0, "the scripted player upgraded nothing");
     }
 
     [Fact]
@@ -46,7 +47,9 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
         Assert.Equal(1, mDays.CrossDays);
         Assert.NotEmpty(mDays.OnlineSamples);
         Assert.All(mDays.OnlineSamples, s => Assert.InRange(s.Progress, Math.Max(0, s.Minutes - 1), s.Minutes));
-        Assert.True(mDays.ValuePoints.Count == 2 && mDays.ValuePoints.Values.All(v => v > 0), "a day claimed no daily points");
+        // The day's value points are the points of its claimed tasks; the second day's online task is claimed.
+        Assert.Empty(mDays.PointMismatches);
+        Assert.True(mDays.ValuePoints.Values.Last() > 0, "the second day claimed no daily points");
     }
 
     [Fact]
@@ -70,9 +73,10 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
         public readonly Dictionary<DateTime, int> ValuePoints = new();
         public readonly List<(int Minutes, int Progress)> OnlineSamples = new();
         public readonly List<long> GoldByHour = new();
+        public readonly List<string> PointMismatches = new();
         public HashSet<int> DoneSet = new();
         public List<string> Exceptions = new();
-        public int CrossDays, TotalProsperity, Fame;
+        public int CrossDays, TotalProsperity, Fame, Upgrades;
         public long GoldCap, GoldAfterBigGain;
 
         private readonly GameUserData mUserData = new("townbloom-mission-city-days-tests");
@@ -89,11 +93,15 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
 
         private static SceneLevelMap Map => World.Instance.SceneLevelMap;
 
-        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).TakeLast(5));
+        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
+            .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(8));
 
-        private void StartWorld() =>
-            Assert.True(mRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-                "the world did not start: " + Errors());
+        private void StartWorld()
+        {
+            bool bStarted = mRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop);
+            if (!bStarted) File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, "mission-city-start.log"), mUserData.Log.Entries.Select(e => e.ToString()));
+            Assert.True(bStarted, $"the world did not start (initialised {World.Instance.IsInitialized}, first situation {Model.Instance.Player?.IsFirstSituationCompleted}, clock stopped {TimeManager.Instance.TimeStop}): " + Errors());
+        }
 
         private void RunOnHost(Func<Platform.Engine.Threading.GameTask> rStart)
         {
@@ -111,6 +119,7 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
                 .OrderBy(s => s.GetNextInnerStructInfoConfig().CostGold?[1] ?? 0)
                 .FirstOrDefault();
             if (rPiece == null) return;
+            Upgrades++;
             var rNext = rPiece.GetNextInnerStructInfoConfig();
             LogicTool.CostResource(rNext.CostGold, rNext.CostResource, ResourceUpdatePathType.InnerStructLevelUp);
             RunOnHost(() => rPiece.InnerStructLevelUp(null));
@@ -136,7 +145,7 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
 
         private void Run()
         {
-            var rClock = new GameStartRun.HostClock(DateTime.UtcNow.Date.AddHours(23).AddMinutes(45));
+            var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
             using var rServer = GameStartRun.Server(rClock: rClock);
             using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
             {
@@ -152,8 +161,16 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
                 var rDaily = World.Instance.DailyMissionManager;
                 Assert.True(rDaily.IsDailyMissionOpen, "the office on slot 19 did not open the daily missions");
 
+                // The wall clock moves on to eight minutes before the next UTC midnight, and the game's server time with it
+                // (as its next resynchronisation would take it), so the two days cross the midnight early.
+                var rWall = mRun.Host.Wall;
+                var rLate = rWall.UtcNow.Date.AddDays(1).AddMinutes(-8);
+                if (rLate > rWall.UtcNow) rWall.Advance(rLate - rWall.UtcNow);
+                TimeManager.Instance.SetServerTime(new DateTimeOffset(rWall.UtcNow).ToUnixTimeSeconds());
+                mFigures.Add($"wall clock moved to {rWall.UtcNow:O}");
+
                 GoldCap = World.Instance.FameManager.GetGoldLimit();
-                Model.Instance.UpdateRes(ResourceItemType.Gold, GoldCap, ResourceUpdatePathType.GM);
+                Model.Instance.UpdateRes(ResourceItemType.Gold, GoldCap, ResourceUpdatePathType.MissionComplete);
                 GoldAfterBigGain = Model.Instance.GetRes(ResourceItemType.Gold);
                 mFigures.Add($"gold cap {GoldCap}; a gain of the whole cap left {GoldAfterBigGain} gold");
 
@@ -186,7 +203,12 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
                     ClaimReadyMissions();
                     if (rDaily.GetDailyMissionList().Any(e => e.Mission.State == (int)DailyMissionStateType.Finished))
                         rDaily.ClaimDailyMissionRewardValue();
-                    ValuePoints[Day()] = Model.Instance.Player.Mission.DailyMissionRewardValue;
+                    var rMissionSave = Model.Instance.Player.Mission;
+                    ValuePoints[Day()] = rMissionSave.DailyMissionRewardValue;
+                    int nClaimedPoints = rMissionSave.DailyMissionDict.Where(e => e.Value.State == (int)DailyMissionStateType.Claimed)
+                        .Sum(e => GameConfig.Instance.DailyMission.Table.GetValueOrDefault(e.Key)?.RewardValue ?? 0);
+                    if (nClaimedPoints != rMissionSave.DailyMissionRewardValue)
+                        PointMismatches.Add($"hour {h}: {rMissionSave.DailyMissionRewardValue} points for claimed tasks worth {nClaimedPoints}");
                     GoldByHour.Add(Model.Instance.GetRes(ResourceItemType.Gold));
                 }
                 EventManager.Instance.Unbind(rCrossDay);
@@ -204,6 +226,7 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
                 mFigures.Add($"UTC days crossed: {CrossDays}; online samples (minutes since the fill, progress): {string.Join(", ", OnlineSamples.Select(s => $"{s.Minutes}/{s.Progress}"))}");
                 mFigures.Add($"prosperity by type: {string.Join(", ", rProsperity.ProsperityIndexDict.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value.TotalValue}"))}; total {TotalProsperity}");
                 mFigures.Add($"fame {Fame} (prosperity {FameManager.StaticGetCommonFameValue()}, decoration {Fame - FameManager.StaticGetCommonFameValue()})");
+                mFigures.Add($"inner structures upgraded: {Upgrades} (the cheapest affordable piece each hour, when there is one)");
                 mFigures.Add($"gold by hour: {string.Join(", ", GoldByHour)}");
                 Exceptions = mUserData.Log.Lines(LogSeverity.Exception).ToList();
                 mFigures.AddRange(Exceptions);
