@@ -100,6 +100,26 @@ public sealed class ClaimRewardsPopUpTests : IDisposable
         Assert.Equal("x4", rDialog.Content.FragLabel.Text);
     }
 
+    [Fact]
+    public void A_decoration_pack_refused_by_the_plain_grant_is_drawn_granted_and_shown_by_the_claim()
+    {
+        mScope.Game.Config.Reward(205, RewardType.RandCityDiyItem, 7, 1)
+            .Rows(new CityDiyPackConfig { ID = 7, SetType = 2, ParamArr = new[] { 9 } })
+            .Rows(new CityDIYItemQualityConfig { ID = 1 });
+        GameConfig.Instance.CityDIYItem.Table[9].Quality = 1;
+        GameConfig.Instance.CityDIYItem.Table[9].RandWeight = 10;
+        Assert.False(RewardManager.Instance.GetReward(205, ResourceUpdatePathType.GM, ActorAddExpType.GM, 1));
+        Assert.False(mScope.Player.DiyCityModel.CityDiyItems.ContainsKey(9));
+
+        var rTask = RewardManager.Instance.ClaimRewardsPopUp(new[] { 205 }, ResourceUpdatePathType.GM, 1, ActorAddExpType.GM);
+        Assert.True(mScope.Views.StepUntil(() => mScope.IsOpen(CollectionGetDialogViewController.ViewName), 600));
+        var rDialog = (Game.Wisp.ProsperityPackage.UICollectionGetDialog)mScope.Manager.GetView(CollectionGetDialogViewController.ViewName).GObject;
+        Assert.Equal("English:Lamp", rDialog.Content.NameLabel.Text);
+        Assert.True(mScope.Player.DiyCityModel.CityDiyItems.ContainsKey(9));
+        rDialog.Mask.OnClick.Call();
+        mScope.Views.Run(rTask, 10);
+    }
+
     [Theory]
     [InlineData(0, "", "show")]
     [InlineData(-50, "-50", "show_minus")]

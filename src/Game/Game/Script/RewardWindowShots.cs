@@ -1,5 +1,6 @@
 using Platform.Engine.Logging;
 using Platform.Engine.Threading;
+using Platform.Engine.Timing;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
 
@@ -7,9 +8,10 @@ namespace Game;
 
 /// <summary>
 /// The reward flow in the game's window, for a person and a picture test to look at ("--reward-screenshots FOLDER"),
-/// from the real start with the default content. Pictures: the reward pop-up of the local game server's presents as
-/// the first start shows it, in English and in Simplified Chinese, and the main page's hourly gold fly-text over the
-/// earning counter at an hour change. A report beside them says what each one shows. Further pictures of the reward
+/// from the real start with the default content over the populated city's save (its houses earn, so every game hour
+/// pays). Pictures: the reward pop-up of the local game server's presents as the first start shows it (the record of
+/// presents received is cleared, so they come again), in English and in Simplified Chinese, and the main page's hourly
+/// gold fly-text over the earning counter at an hour change. A report beside them says what each one shows. Further pictures of the reward
 /// flow's neighbours join through <see cref="AddPictures"/>, each in its own partial file.
 /// </summary>
 public static partial class RewardWindowShots
@@ -100,7 +102,8 @@ public static partial class RewardWindowShots
         int nFrames = 0;
         while (nFrames++ < WaitFrames && RewardManager.Instance.FlyTextsInUse <= nInUse) await MainThread.NextFrame();
         if (RewardManager.Instance.FlyTextsInUse <= nInUse) throw new InvalidOperationException("RewardWindowShots: no fly-text rose at the hour change");
-        await MainThread.Frames(18);
+        // Risen above the counter, before it fades.
+        await MainThread.Delay(550, DelayClock.Scaled);
         await rCapture(Path.Combine(rFolder, FlyTextFile));
         var rPage = WispViewManager.Instance.GetView("MainPage")?.GObject as Platform.UI.Core.UIComponent;
         var rContent = rPage?.GetChild("Content") as Platform.UI.Core.UIComponent ?? rPage;
@@ -117,6 +120,13 @@ public static partial class RewardWindowShots
 
 public static partial class Program
 {
-    /// <summary>"--reward-screenshots FOLDER": the window starts the game and <see cref="RewardWindowShots"/> writes its pictures.</summary>
-    private static int RunRewardShots(string rFolder) => RunWorldShots(rFolder, "Reward", RewardWindowShots.Take);
+    /// <summary>
+    /// "--reward-screenshots FOLDER": a headless start writes the populated city into the user data folder's save (its
+    /// houses earn, so the hour pays), then the window starts over it and <see cref="RewardWindowShots"/> writes its pictures.
+    /// </summary>
+    private static int RunRewardShots(string rFolder)
+    {
+        if (!WriteFixtureSave("Reward", "the populated city", PopulatedCityFixture.Write)) return 1;
+        return RunWorldShots(rFolder, "Reward", RewardWindowShots.Take);
+    }
 }

@@ -7,7 +7,8 @@ namespace Game;
 
 /// <summary>
 /// The pop-up after a decoration item was got: the item's first-level picture and name, and the universal
-/// fragments when surplus copies gave some; a tap anywhere (or the back key) closes it.
+/// fragments when surplus copies gave some; a tap anywhere (or the back key) closes it. Opened without its parameter
+/// (going back to it from elsewhere) it shows its empty card.
 /// </summary>
 public class CollectionGetDialogViewController : WispViewController
 {
@@ -21,9 +22,12 @@ public class CollectionGetDialogViewController : WispViewController
     {
         await base.OnOpen();
         mDialog = View?.GObject as UICollectionGetDialog;
-        var rParam = View?.UIParam as CollectionGetDialogParam ?? new CollectionGetDialogParam();
+        var rParam = View?.UIParam as CollectionGetDialogParam;
         var rContent = mDialog?.Content;
         if (rContent == null) return;
+        mDialog.Mask.OnClick.Clear();
+        mDialog.Mask.OnClick.Add(OnClick_Close);
+        if (rParam == null) return;
         rContent.Title.TitleLabel.Text = LocalizationTool.Instance.GetLanguage("UI_GetRewardDialog_Title");
         rContent.CloseBtn.TipsLabel.Text = LocalizationTool.Instance.GetLanguage("UI_Dialog_Close");
         var rConfig = GameConfig.Instance;
@@ -40,8 +44,6 @@ public class CollectionGetDialogViewController : WispViewController
         }
         rContent.frag.SelectedIndex = rParam.FragCount > 0 ? 1 : 0;
         rContent.FragLabel.Text = rParam.FragCount > 0 ? "x" + rParam.FragCount : string.Empty;
-        mDialog.Mask.OnClick.Clear();
-        mDialog.Mask.OnClick.Add(OnClick_Close);
     }
 
     public void OnClick_Close()
