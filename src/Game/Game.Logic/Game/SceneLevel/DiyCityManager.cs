@@ -238,22 +238,7 @@ public class DiyCityManager
     /// Gives every decoration type without a displayed item its default item, held at its first level. Types
     /// already displayed are left as they are.
     /// </summary>
-    public void DataCheck()
-    {
-        var rModel = DiyCityModel;
-        var rTypes = GameConfig.Instance.CityDIYType?.Table;
-        if (rModel == null || rTypes == null) return;
-        rModel.CurrentDiyDic ??= new Dictionary<int, int>();
-        rModel.CityDiyItems ??= new Dictionary<int, GameSaveCityDiyItem>();
-        foreach (var rType in rTypes.Values)
-        {
-            if (rType == null || rModel.CurrentDiyDic.ContainsKey(rType.ID)) continue;
-            rModel.CurrentDiyDic[rType.ID] = rType.DefaultCityDIYItem;
-            if (rModel.CityDiyItems.ContainsKey(rType.DefaultCityDIYItem)) continue;
-            if (GetItemConfig(rType.DefaultCityDIYItem)?.LevelInfo is { Length: > 0 } rLevels)
-                rModel.CityDiyItems[rType.DefaultCityDIYItem] = new GameSaveCityDiyItem { CityDiyItemID = rType.DefaultCityDIYItem, CityDiyItemInfoID = rLevels[0] };
-        }
-    }
+    public void DataCheck() => DiyCityModel?.AddMissingTypeDefaults();
 
     /// <summary>
     /// Puts the displayed items' tiles on a freshly loaded map: for each type whose displayed item's current tile
