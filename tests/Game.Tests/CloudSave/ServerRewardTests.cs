@@ -78,7 +78,7 @@ public sealed class ServerRewardTests : IDisposable
         Assert.Equal(1, RunClosingEach(rScope));
 
         Assert.Equal(new[] { 7, 8 }, rScope.Player.ServerRewards);
-        Assert.Equal("en", Assert.Single(mOpened).TopText);
+        Assert.Equal("en", Assert.Single(mOpened).TopTips);
         Assert.Equal(50, rScope.Game.Model.GetRes(ResourceItemType.Gold));
     }
 
@@ -113,7 +113,7 @@ public sealed class ServerRewardTests : IDisposable
         string rReason = GameConst.ResourceUpdateDescDict.TryGetValue(rPath, out var rText) ? rText : rPath.ToString();
         var rGain = Assert.Single(rScope.Game.Analytics.Events("resource_obtain"));
         Assert.Equal(rReason, rGain.Properties["change_reason"]);
-        Assert.Equal(rPath, Assert.Single(mOpened).ResUpdatePathType);
+        Assert.Equal(rPath, Assert.Single(mOpened).ResourceUpdatePathType);
         Assert.Equal(nRewardType == 1 ? 100 : 50, rScope.Game.Model.GetRes(ResourceItemType.Gold));
     }
 
@@ -134,7 +134,7 @@ public sealed class ServerRewardTests : IDisposable
 
         rScope.Faulty.Reply("getPresent", Reply((1, Present())));
         Assert.Equal(1, RunClosingEach(rScope));
-        Assert.Equal(rText, Assert.Single(mOpened).TopText);
+        Assert.Equal(rText, Assert.Single(mOpened).TopTips);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class ServerRewardTests : IDisposable
 
         rFirst.ViewController.OnEscape();
         rScope.StepUntil(() => mOpened.Count == 2 && RewardDialog(rScope) != null, "the second dialog did not open");
-        Assert.Equal(GetRewardDialogPopType.MultipleReward, mOpened[1].PopType);
+        Assert.Equal(RewardPopType.MultipleReward, mOpened[1].PopType);
         RewardDialog(rScope).ViewController.OnEscape();
         rScope.Run(rTask);
         Assert.Equal(new[] { 4, 5 }, rScope.Player.ServerRewards);
@@ -169,7 +169,7 @@ public sealed class ServerRewardTests : IDisposable
         Assert.Equal(2, RunClosingEach(rScope));
 
         Assert.Equal(new[] { 4, 5 }, rScope.Player.ServerRewards);
-        Assert.Equal(GetRewardDialogPopType.MultipleItemCount, mOpened[0].PopType);
+        Assert.Equal(RewardPopType.MultipleItemCount, mOpened[0].PopType);
         Assert.Contains(rLog.Errors, e => e.Contains("present 2 does not read"));
         Assert.Contains(rLog.Errors, e => e.Contains("present 3 does not read"));
         Assert.Contains(rLog.Errors, e => e.Contains("record id 4 comes twice"));

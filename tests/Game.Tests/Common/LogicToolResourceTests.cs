@@ -91,7 +91,7 @@ public class LogicToolResourceTests : IDisposable
         Assert.Equal(12, Model.Instance.GetRes(ResourceItemType.Water));
         // Without a city there is no earning speed: earning gold pays its fixed amount.
         Assert.Equal(125, Model.Instance.GetRes(ResourceItemType.Gold));
-        Assert.Equal(31, Assert.Single(World.Instance.ProsperityManager.ActiveResults).ResultID);
+        Assert.Equal(31, Assert.Single(World.Instance.ProsperityManager.ChoiceEventResults).EventResultID);
         Assert.Equal(2, mEvents.Count);
         LogicTool.RewardResource(null, ResourceUpdatePathType.TileMatchLevelReward);
     }

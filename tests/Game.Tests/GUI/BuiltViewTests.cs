@@ -68,8 +68,10 @@ public sealed class BuiltViewTests : IDisposable
         }
         Assert.Empty(Manager.CurViews);
         Assert.DoesNotContain(mScope.Infos, l => l.Contains("失败"));
-        // Going back to a rate prompt opens it a second time, which the prompt reports as shown before.
-        Assert.DoesNotContain(mScope.Errors, e => !e.StartsWith("GameSaveRate.SetRateTrigger error", StringComparison.Ordinal));
+        // Going back to a rate prompt opens it a second time, which the prompt reports as shown before; the effect
+        // bundle is not loaded here, so a pop-up's particle effect is reported missing.
+        Assert.DoesNotContain(mScope.Errors, e => !e.StartsWith("GameSaveRate.SetRateTrigger error", StringComparison.Ordinal)
+            && !e.StartsWith("get effect prefab failed:", StringComparison.Ordinal));
     }
 
     [Fact]

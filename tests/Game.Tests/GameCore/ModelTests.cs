@@ -78,14 +78,14 @@ public class ModelTests : IDisposable
             Table = new() { [1] = new ProsperityEventResultConfig { ID = 1 }, [2] = new ProsperityEventResultConfig { ID = 2 } },
         };
         var rManager = new ProsperityManager();
-        rManager.AddPendingChoiceEvent(101);
+        rManager.TriggerProsperityChoiceEvent(101, 0);
         rManager.SetChoiceEventResult(101, 1);
         rManager.SetChoiceEventResult(0, 2);
         rManager.SetChoiceEventResult(0, 77);
-        Assert.Empty(rManager.PendingChoiceEvents);
-        Assert.Equal(new[] { 2, 1 }, rManager.ActiveResults.Select(r => r.ResultID));
-        Assert.All(rManager.ActiveResults, r => Assert.Equal(0f, r.ElapsedDuration));
-        Assert.Equal(3, mProsperityEvents.Count);
+        Assert.Empty(rManager.ChoiceEvents);
+        Assert.Equal(new[] { 2, 1 }, rManager.ChoiceEventResults.Select(r => r.EventResultID));
+        Assert.All(rManager.ChoiceEventResults, r => Assert.Equal(0f, r.Duration));
+        Assert.Equal(4, mProsperityEvents.Count);
     }
 
     [Theory]

@@ -117,9 +117,11 @@ public class TableSourceTests
                 foreach (string rFile in Directory.GetFiles(Path.Combine(ContentPaths.ContentRoot, rFolder)))
                     File.Copy(rFile, Path.Combine(rRoot, rFolder, Path.GetFileName(rFile)));
             }
-            File.AppendAllText(Path.Combine(rRoot, ConfigTableSet.ConfigFolder, "Mission.csv"), "99999999999999999999\n");
+            string rMissions = Path.Combine(rRoot, ConfigTableSet.ConfigFolder, "Mission.csv");
+            int nLine = File.ReadAllLines(rMissions).Length + 1;
+            File.AppendAllText(rMissions, "99999999999999999999\n");
             var e = Assert.Throws<InvalidDataException>(() => ContentBuild.Run(rRoot, Array.Empty<FontSource>()));
-            Assert.Equal("Mission.csv: line 2, ID: \"99999999999999999999\" is out of the range of a 32-bit whole number", e.Message);
+            Assert.Equal($"Mission.csv: line {nLine}, ID: \"99999999999999999999\" is out of the range of a 32-bit whole number", e.Message);
         }
         finally
         {

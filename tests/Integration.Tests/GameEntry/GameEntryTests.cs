@@ -36,7 +36,8 @@ public class GameEntryTests : IDisposable
     {
         Assert.Equal(0, Game.Program.Main(new[] { "--headless", "--frames", StartFrames }));
         var waiting = mUserData.Log.Lines(LogSeverity.Warning).Where(l => l.StartsWith("Seam '")).ToList();
-        Assert.Contains("Seam 'GameSaveServices.ReportFameToTransferTask' is not wired yet: it does nothing.", waiting);
+        // The fame report to a career task is wired to the fame now.
+        Assert.DoesNotContain(waiting, l => l.Contains("ReportFameToTransferTask"));
         // The login check reads the model's session now: no longer a seam waiting for its owner.
         Assert.DoesNotContain(waiting, l => l.Contains("CheckHasLoginGameServer"));
         Assert.Equal(waiting.Distinct(), waiting);

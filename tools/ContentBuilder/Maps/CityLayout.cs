@@ -213,6 +213,7 @@ public sealed class CityLayout
             if (rTile != null) Decoration.Add(new Placement(x, y, rTile));
         });
         if (rPerch.H >= 0) Decoration.Add(new Placement(rPerch.X, rPerch.Y, "deco_perch"));
+        foreach (var (nSlot, rTile) in sSlotDecorations) PlaceBeside(rBlock, nSlot, rTile);
         ForCells(rBlock, (x, y) =>
         {
             if (At(x, y) == Ground.Pavement && (Junction(x - 1, y - 1) || Junction(x + 1, y + 1))) Lamps.Add((x, y));
@@ -220,6 +221,30 @@ public sealed class CityLayout
     }
 
     private bool NextToFootprint(int x, int y) => Neighbours8(x, y).Any(mFootprints.Contains);
+
+    // The default decorations that stand by one building: the fountain by the park (slot 16) and the statue by the
+    // chronicle building (slot 12). The city decoration collection swaps these tiles for the player's choice.
+    private static readonly (int Slot, string Tile)[] sSlotDecorations = { (16, "deco_fountain"), (12, "deco_statue") };
+
+    // One decoration on the free lawn or pavement cell of the block nearest to the slot's first placement; nothing
+    // when the block does not hold the slot or has no free cell.
+    private void PlaceBeside(CityDescription.Block rBlock, int nSlot, string rTile)
+    {
+        var rCell = rBlock.Slots.FirstOrDefault(s => s.Slot == nSlot)?.Levels.FirstOrDefault()?.Cell;
+        if (rCell is not { Length: >= 2 }) return;
+        var rTaken = new HashSet<(int, int)>(Decoration.Select(d => (d.X, d.Y)));
+        (int X, int Y, int D) rBest = (0, 0, int.MaxValue);
+        ForCells(rBlock, (x, y) =>
+        {
+            if (At(x, y) is not (Ground.Lawn or Ground.Pavement) || mFootprints.Contains((x, y)) || mPoints.Contains((x, y))) return;
+            if (NextToFootprint(x, y) || rTaken.Contains((x, y)) || Lamps.Contains((x, y))) return;
+            int d = Math.Abs(x - rCell[0]) + Math.Abs(y - rCell[1]);
+            if (d < rBest.D) rBest = (x, y, d);
+        });
+        if (rBest.D == int.MaxValue) return;
+        Decoration.RemoveAll(p => p.X == rBest.X && p.Y == rBest.Y);
+        Decoration.Add(new Placement(rBest.X, rBest.Y, rTile));
+    }
 
     // The locked look: a fence round the block where it is not road, crates about, and the closed sign at its entry.
     private void Lock(CityDescription.Block rBlock)

@@ -51,6 +51,7 @@ public sealed class MapBundleSource : IBundleSource
         foreach (var (rName, _) in CityArt.Decorations.Where(d => d.Name != CityArt.StreetLamp)) AddMapTile(rTiles, rArt.Pictures[rName]);
         AddMapTile(rTiles, rArt.Pictures[CityArt.WalkableCell]);
         foreach (var rSource in mTileSources) rSource.AddTiles(rTiles, rContext);
+        DecorationTiles.AddTiles(rTiles, rContext.ContentRoot);
         rBuilds.Add(rTiles.Build);
         string rSheets = Path.Combine(rContext.WorkFolder, SheetFolder);
         Directory.CreateDirectory(rSheets);
@@ -78,7 +79,7 @@ public sealed class MapBundleSource : IBundleSource
     }
 
     // The object a tile makes in its cell: a lamp's glow (tagged "Light"), a perch for the birds (tagged "Birds").
-    private static string Prefab(CityTileBundle rTiles, string rTile, JObject rChild, string rTag = null)
+    internal static string Prefab(CityTileBundle rTiles, string rTile, JObject rChild, string rTag = null)
     {
         string rName = rTile + "_go";
         var rNode = Node(rName, null, rChild == null ? null : new JArray { rChild });
@@ -107,7 +108,7 @@ public sealed class MapBundleSource : IBundleSource
         return rName;
     }
 
-    private static JObject LampLight(float fHeight)
+    internal static JObject LampLight(float fHeight)
     {
         var rGlow = Node("Light", new JArray { new JObject { ["type"] = "Light2D", ["color"] = new JArray(sLampLight), ["radius"] = 1.6f } });
         rGlow["tag"] = "Light";

@@ -92,11 +92,13 @@ public class WispView
     }
 
     /// <summary>
-    /// Completes when the view closes, with the close parameter it holds at that moment. Only the
-    /// latest wait is answered: a new call replaces the previous one.
+    /// Completes when the view closes, with the close parameter it holds at that moment; at once when it is
+    /// closed already. Only the latest wait is answered: a new call replaces the previous one.
     /// </summary>
     public GameTask<WispViewCloseParam> WaitClose()
     {
+        // A view closed already (for instance by the back key while it was still opening) has nothing left to wait for.
+        if (mViewController is { IsClosed: true }) return GameTask.FromResult(CloseParam);
         var rSource = new GameTaskCompletionSource<WispViewCloseParam>();
         mWaitCloseTask = () => rSource.TrySetResult(CloseParam);
         return rSource.Task;

@@ -158,6 +158,8 @@ public partial class WispViewManager : TSingleton<WispViewManager>
             mIsLoadingView = false;
         }
 
+        // Closed while it was opening: it must not come back through the back-key history.
+        if (!mCurViews.ContainsKey(rView.GUID)) return rView;
         mBackCaches.Add(NewCache(rView, rViewLayer, nCanvasOrder, rViewParam));
         if (!rView.ViewConfig.IsEscapeIgnore) mEscapeCaches.Add(NewCache(rView, rViewLayer, nCanvasOrder, rViewParam));
         return rView;

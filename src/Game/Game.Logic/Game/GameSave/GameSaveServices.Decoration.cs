@@ -40,7 +40,12 @@ public static partial class GameSaveServices
         TDAnalyticsManager.Instance.TrackEvent_DiyItemLevelUp(nItemID.ToString(), nInfoID.ToString(), nLevel);
 
     /// <summary>Reports the city's fame value to a running profession-transfer task (its condition 2003).</summary>
-    public static Action ReportFameToTransferTask { get; set; } = UnwiredSeam.Nothing("GameSaveServices.ReportFameToTransferTask");
+    public static Action ReportFameToTransferTask { get; set; } = () =>
+    {
+        var rTransfer = World.Instance.ActorManager?.ActorTransferTaskManager;
+        if (rTransfer == null || !rTransfer.IsTransferIng) return;
+        rTransfer.UpdateTransferModify(ETransferTaskType.CheckCityOverallProsperity, rTransfer.TransferActor, null, null, null, FameManager.StaticGetFameValue());
+    };
 
     /// <summary>The player record the game is running on.</summary>
     public static Func<GameSavePlayer> GetPlayer { get; set; } = () => GameSaveManager.Instance.Player;

@@ -353,7 +353,7 @@ public class SceneLevelMapBlock
         foreach (var rType in rTypes.Values)
         {
             if (rType == null || rType.NeedResetInstiateObjPos != 1) continue;
-            var rInfo = rDiyCityManager.GetDiyItemLevel0Info(rType.DefaultCityDIYItem);
+            var rInfo = DiyCityManager.GetDiyItemLevel0Info(rType.DefaultCityDIYItem);
             if (rInfo?.TileAssetName == null) continue;
             DiyTilePosDic.TryAdd(rInfo.TileAssetName, new Dictionary<Vector3Int, Vector3>());
         }

@@ -94,10 +94,13 @@ public partial class World : TSingleton<World>
         AIMultiInteractManager = null;
         DanceManager = null;
         ProsperityManager = null;
+        // The missions hear the progress, building and day events: they unbind before they go.
+        MissionManager?.Destroy();
         MissionManager = null;
         BirdsManager = null;
         FameManager = null;
         CakeEventManager = null;
+        DailyMissionManager?.Destroy();
         DailyMissionManager = null;
         MainView = BuildingStatusView = MapBlockStatusView = TileMatchBubbleView = null;
         mLastTimeChangedEarningHour = -1;

@@ -9,7 +9,8 @@ namespace Game;
 /// The common dialog. Built panels: the message box with one confirm button (<see cref="CommonDialogType.MessageBoxStyle4"/>),
 /// the one with cancel and confirm (<see cref="CommonDialogType.MessageBoxStyle1"/>) and the account deletion
 /// (<see cref="CommonDialogType.DeleteAccount"/>: subtitle, rich text and a check box that must be ticked before its one
-/// button confirms). A button closes the dialog, then runs its action. The mask does not react; the back key closes the
+/// button confirms) and the message box of a description (<see cref="CommonDialogType.MessageBoxStyle6"/>: title, icon
+/// and text, closed by its one button). A button closes the dialog, then runs its action. The mask does not react; the back key closes the
 /// dialog and runs <c>ActionCancel</c>, never the confirm action. Other panels are not built yet and show as the package has them.
 /// </summary>
 public class CommonDialogViewController : WispDialogViewController
@@ -39,6 +40,9 @@ public class CommonDialogViewController : WispDialogViewController
             case CommonDialogType.MessageBoxStyle1:
             case CommonDialogType.DeleteAccount:
                 break;
+            case CommonDialogType.MessageBoxStyle6:
+                ShowMessagePanel(rContent);
+                return;
             default:
                 LogManager.LogWarning("[CommonDialog] panel not built yet: " + mParamObject.Type);
                 return;
@@ -59,6 +63,30 @@ public class CommonDialogViewController : WispDialogViewController
         if (mParamObject.Type == CommonDialogType.MessageBoxStyle1) AddButton(rList, CancelButtonPage, mParamObject.CancelBtnText, OnClick_Cancel);
         mConfirmButton = AddButton(rList, ConfirmButtonPage, mParamObject.ConfirmBtnText, OnClick_Confirm) as UIButton;
         if (bDelete && mConfirmButton != null) mConfirmButton.Enabled = false;
+    }
+
+    // Title, icon and text above one button that closes the box.
+    private void ShowMessagePanel(UIObject rContent)
+    {
+        UIText.Set(UIText.Child(rContent, "TitleLabel"), mParamObject.Title);
+        foreach (string rHidden in new[] { "SubtitleLabel", "Tips2RichLabel", "CheckGroup", "Check", "CheckLabel", "CloseButton" }) SetVisible(rContent, rHidden, false);
+        bool bHasIcon = !string.IsNullOrEmpty(mParamObject.Icon);
+        if (UIText.Child(rContent, "ImgLoader") is Platform.UI.Widgets.UILoader rIcon)
+        {
+            rIcon.Url = bHasIcon ? mParamObject.Icon : null;
+            rIcon.Visible = bHasIcon;
+        }
+        if (UIText.Child(rContent, "Tips1Label") is UITextField rDesc)
+        {
+            rDesc.Text = mParamObject.Desc ?? string.Empty;
+            rDesc.Visible = true;
+            rDesc.Y = bHasIcon ? 410 : 150;
+            rDesc.Height = bHasIcon ? 150 : 300;
+        }
+        var rList = UIText.Child(rContent, "BtinList") as UIList;
+        rList?.RemoveChildrenToPool();
+        string rText = string.IsNullOrEmpty(mParamObject.ConfirmBtnText) ? LocalizationTool.Instance.GetLanguage("UI_Dialog_Close") : mParamObject.ConfirmBtnText;
+        mConfirmButton = AddButton(rList, ConfirmButtonPage, rText, OnClick_Confirm) as UIButton;
     }
 
     // Subtitle above the rich description, the check box below it; unticked at opening.

@@ -2,52 +2,56 @@ using Tessel.Framework.Wisp;
 
 namespace Game;
 
-/// <summary>What the get-reward dialog shows and grants.</summary>
-public enum GetRewardDialogPopType
-{
-    MultipleReward = 1,
-    MultipleItemCount = 2,
-}
-
 /// <summary>
-/// The get-reward dialog's parameter: the rewards (reward rows or item counts), the cause recorded with every resource
-/// change, whether they are already granted, the texts above and below, and the callbacks after the grant and on close.
+/// What the reward pop-up shows and, when <see cref="IsClaimed"/> is false, grants: reward rows, item counts or a
+/// fame milestone, the cause recorded with every resource change, the captions of the list layouts and the callbacks
+/// after the grant and on close (either may be absent).
 /// </summary>
 public class GetRewardDialogParamObject : WispViewParam
 {
-    public GetRewardDialogPopType PopType;
-    public List<RewardSet> RewardSets;
-    public List<ItemSet> ItemSets;
-    public ResourceUpdatePathType ResUpdatePathType;
-    public Action CloseCallback;
+    public RewardPopType PopType;
+    public List<RewardSet> RewardSet;
+    public List<ItemSet> ItemSet;
+    public FameRewardSet FameRewardSet;
+    public ResourceUpdatePathType ResourceUpdatePathType;
+    public Action OnCloseCallback;
     public Action OnGetRewardCallback;
     public bool IsClaimed;
-    public string TopText;
-    public string BottomText;
+    public string TopTips;
+    public string BottomTips;
 
-    public void SetMultipleReward(List<RewardSet> rRewardSets, ResourceUpdatePathType rPath, Action rCloseCallback, Action rOnGetRewardCallback,
-        bool bIsClaimed, string rTopText, string rBottomText)
+    public void SetSingleReward(List<RewardSet> rRewardSet, ResourceUpdatePathType rResourceUpdatePathType, Action rOnCloseCallback, bool bIsClaimed)
     {
-        PopType = GetRewardDialogPopType.MultipleReward;
-        RewardSets = rRewardSets;
-        SetCommon(rPath, rCloseCallback, rOnGetRewardCallback, bIsClaimed, rTopText, rBottomText);
+        PopType = RewardPopType.Single;
+        RewardSet = rRewardSet;
+        ResourceUpdatePathType = rResourceUpdatePathType;
+        OnCloseCallback = rOnCloseCallback;
+        IsClaimed = bIsClaimed;
     }
 
-    public void SetMultipleItemCount(List<ItemSet> rItemSets, ResourceUpdatePathType rPath, Action rCloseCallback, Action rOnGetRewardCallback,
-        bool bIsClaimed, string rTopText, string rBottomText)
+    public void SetMultipleReward(List<RewardSet> rRewardSet, ResourceUpdatePathType rResourceUpdatePathType, Action rOnCloseCallback,
+        Action rOnGetRewardCallback, bool bIsClaimed, string rTopTips, string rBottomTips)
     {
-        PopType = GetRewardDialogPopType.MultipleItemCount;
-        ItemSets = rItemSets;
-        SetCommon(rPath, rCloseCallback, rOnGetRewardCallback, bIsClaimed, rTopText, rBottomText);
+        PopType = RewardPopType.MultipleReward;
+        RewardSet = rRewardSet;
+        SetCommon(rResourceUpdatePathType, rOnCloseCallback, rOnGetRewardCallback, bIsClaimed, rTopTips, rBottomTips);
     }
 
-    private void SetCommon(ResourceUpdatePathType rPath, Action rCloseCallback, Action rOnGetRewardCallback, bool bIsClaimed, string rTopText, string rBottomText)
+    public void SetMultipleItemCount(List<ItemSet> rItemSet, ResourceUpdatePathType rResourceUpdatePathType, Action rOnCloseCallback,
+        Action rOnGetRewardCallback, bool bIsClaimed, string rTopTips, string rBottomTips)
     {
-        ResUpdatePathType = rPath;
-        CloseCallback = rCloseCallback;
+        PopType = RewardPopType.MultipleItemCount;
+        ItemSet = rItemSet;
+        SetCommon(rResourceUpdatePathType, rOnCloseCallback, rOnGetRewardCallback, bIsClaimed, rTopTips, rBottomTips);
+    }
+
+    private void SetCommon(ResourceUpdatePathType rPath, Action rOnCloseCallback, Action rOnGetRewardCallback, bool bIsClaimed, string rTopTips, string rBottomTips)
+    {
+        ResourceUpdatePathType = rPath;
+        OnCloseCallback = rOnCloseCallback;
         OnGetRewardCallback = rOnGetRewardCallback;
         IsClaimed = bIsClaimed;
-        TopText = rTopText;
-        BottomText = rBottomText;
+        TopTips = rTopTips;
+        BottomTips = rBottomTips;
     }
 }

@@ -1,8 +1,8 @@
 namespace Game;
 
-/// <summary>Reward rows granted together, each <see cref="RewardCount"/> times.</summary>
+/// <summary>Reward rows granted and shown together, each <see cref="RewardCount"/> times.</summary>
 public class RewardSet
 {
     public int[] RewardIDs;
-    public int RewardCount;
+    public int RewardCount = 1;
 }

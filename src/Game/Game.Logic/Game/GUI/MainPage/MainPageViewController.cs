@@ -10,7 +10,8 @@ namespace Game;
 /// <summary>
 /// The main page over the city: the gold and diamond counters follow the resource event, the clock shows the game
 /// hour and minute each frame, the avatar receives the level-up animation, and every touch anywhere resets the
-/// page's inactivity time. The entry buttons come with their features.
+/// page's inactivity time. At every game hour the hour's gold rises as a fly-text over the earning counter. The entry
+/// buttons come with their features.
 /// </summary>
 public class MainPageViewController : WispViewController
 {
@@ -20,6 +21,7 @@ public class MainPageViewController : WispViewController
     private UIObject mDayTimeLabel;
     private UIPlayerAvatar mPlayerAvatar;
     private GameEventResNumberChange mGameEventResNumberChange;
+    private GameEventHourResultResource mGameEventHourResultResource;
     private UpdaterObject mUpdater;
     private int mShownMinute = -1;
 
@@ -31,6 +33,11 @@ public class MainPageViewController : WispViewController
 
     /// <summary>How often the full-screen touch listener ran (each touch once).</summary>
     public int ClickCount { get; private set; }
+
+    public const string HourGoldIconUrl = "ui://ImageGameResource/gold_icon";
+    public const string HourGoldSound = "get_house_gold";
+    /// <summary>How far above the page the hourly fly-text draws.</summary>
+    public const int HourGoldSortingOffset = 5;
 
     public UIComponent Content => mContent;
     public string GoldText => Text(mGoldLabel);
@@ -57,6 +64,8 @@ public class MainPageViewController : WispViewController
         UIText.Set(UIText.Child(mPlayerAvatar, "LevelLabel"), (Model.Instance.Player?.Level ?? 1).ToString());
         mGameEventResNumberChange = new GameEventResNumberChange(OnGameEvent_ResNumberChange);
         EventManager.Instance.Bind(mGameEventResNumberChange);
+        mGameEventHourResultResource = new GameEventHourResultResource(OnGameEvent_HourResultResource);
+        EventManager.Instance.Bind(mGameEventHourResultResource);
         FullScreenClickManager.Instance.AddClickStartedAction(OnFullScreenClick);
         RefreshRes();
         RefreshDayTime();
@@ -69,6 +78,17 @@ public class MainPageViewController : WispViewController
     private void OnGameEvent_ResNumberChange(ResourceItemType rType, long nNumber)
     {
         if (rType is ResourceItemType.Gold or ResourceItemType.Demond) RefreshRes();
+    }
+
+    // The hour's gold rises over the earning counter; the sound plays as it starts.
+    private void OnGameEvent_HourResultResource(int nGold)
+    {
+        if (mIsClosed || mContent is not { IsDisposed: false }) return;
+        var rEarning = UIText.Child(mContent, "Earning");
+        var rPos = rEarning == null ? Vector3.Zero : new Vector3(rEarning.X, rEarning.Y, 0);
+        int nOrder = (View?.GObject?.SortingOrder ?? mContent.SortingOrder) + HourGoldSortingOffset;
+        AsyncWrap.WrapErrors(RewardManager.Instance.PlayReward(mContent, rPos, HourGoldIconUrl, nGold, nOrder, 1f));
+        SoundManager.Instance?.PlayMulti(HourGoldSound);
     }
 
     private void RefreshRes()
@@ -111,6 +131,8 @@ public class MainPageViewController : WispViewController
         base.OnClose();
         if (mGameEventResNumberChange != null) EventManager.Instance.Unbind(mGameEventResNumberChange);
         mGameEventResNumberChange = null;
+        if (mGameEventHourResultResource != null) EventManager.Instance.Unbind(mGameEventHourResultResource);
+        mGameEventHourResultResource = null;
         FullScreenClickManager.Instance.OnTouch0ClickStartedAction.Remove(OnFullScreenClick);
         if (mUpdater != null) UpdaterManager.Instance.Unregister(mUpdater);
         mUpdater = null;

@@ -1,0 +1,7 @@
+namespace Game;
+
+public static partial class DevelopTool
+{
+    /// <summary>Logs decoration draw tables and offers the decoration shortcuts to testers.</summary>
+    public static bool IsDebugDiyCity;
+}

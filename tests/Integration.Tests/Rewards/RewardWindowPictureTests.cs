@@ -1,0 +1,55 @@
+using Game;
+using SkiaSharp;
+
+namespace Integration.Tests.Rewards;
+
+/// <summary>
+/// The reward flow drawn in the game's window by CI under Xvfb after the real start (the folder named in
+/// REWARD_WINDOW_PICTURES): the presents' reward pop-up in English and in Simplified Chinese, and the hourly gold
+/// fly-text over the main page. All must be real pictures of one size; the two languages must differ, and so must the
+/// pop-up from the city under the fly-text. Without CI's window run there is nothing to check.
+/// </summary>
+public sealed class RewardWindowPictureTests
+{
+    [Fact]
+    public void The_pop_up_in_both_languages_and_the_hourly_fly_text_are_real_and_different_pictures()
+    {
+        string rFolder = Environment.GetEnvironmentVariable("REWARD_WINDOW_PICTURES");
+        if (string.IsNullOrEmpty(rFolder)) return;
+
+        using var rEnglish = Decode(Path.Combine(rFolder, RewardWindowShots.PopUpEnglishFile));
+        using var rChinese = Decode(Path.Combine(rFolder, RewardWindowShots.PopUpChineseFile));
+        using var rFly = Decode(Path.Combine(rFolder, RewardWindowShots.FlyTextFile));
+        foreach (var rPicture in new[] { rChinese, rFly })
+            Assert.Equal((rEnglish.Width, rEnglish.Height), (rPicture.Width, rPicture.Height));
+        Assert.True(rEnglish.Width >= 100 && rEnglish.Height >= 100, $"{rEnglish.Width}×{rEnglish.Height}");
+        foreach (var rPicture in new[] { rEnglish, rChinese, rFly })
+            Assert.True(Colours(rPicture) > 20, "a picture is nearly one colour: nothing was drawn");
+        Assert.True(Differing(rEnglish, rChinese) > 50, "the Chinese pop-up looks like the English one");
+        Assert.True(Differing(rEnglish, rFly) > rEnglish.Width * rEnglish.Height / 40, "the city under the fly-text looks like the pop-up");
+        Assert.Contains("fly-text", File.ReadAllText(Path.Combine(rFolder, RewardWindowShots.ReportFile)));
+    }
+
+    private static SKBitmap Decode(string rPath) =>
+        SKBitmap.Decode(File.ReadAllBytes(rPath)) ?? throw new InvalidDataException(rPath + " is no picture");
+
+    private static int Colours(SKBitmap rPicture)
+    {
+        var rSeen = new HashSet<SKColor>();
+        int nStep = Math.Max(1, rPicture.Width / 120);
+        for (int y = 0; y < rPicture.Height; y += nStep)
+            for (int x = 0; x < rPicture.Width; x += nStep)
+                rSeen.Add(rPicture.GetPixel(x, y));
+        return rSeen.Count;
+    }
+
+    // Differing pixels on every second row and column.
+    private static int Differing(SKBitmap a, SKBitmap b)
+    {
+        int n = 0;
+        for (int y = 0; y < a.Height; y += 2)
+            for (int x = 0; x < a.Width; x += 2)
+                if (a.GetPixel(x, y) != b.GetPixel(x, y)) n++;
+        return n;
+    }
+}
