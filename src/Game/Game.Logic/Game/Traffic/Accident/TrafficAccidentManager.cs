@@ -30,6 +30,8 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     // frame finds its accidents without a pass over all of them.
     private readonly Dictionary<VehicleActor, List<TrafficAccidentObject>> mVehicleAccidents = new();
     private readonly List<TrafficAccidentObject> mJoinedAccidents = new();
+    // The accidents a bus is part of: only they have passengers to let off.
+    private readonly HashSet<TrafficAccidentObject> mBusAccidents = new();
     private bool mIsInitialized;
 
     private TrafficAccidentManager() { }
@@ -49,6 +51,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         mAccidentObjectList.Clear();
         mNeedRemoveAccidentObjectList.Clear();
         mVehicleAccidents.Clear();
+        mBusAccidents.Clear();
         mIsInitialized = true;
     }
 
@@ -110,7 +113,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
             {
                 AddToAccident(rAccident, rVehicleA);
                 AddToAccident(rAccident, rVehicleB);
-                BusPassengerGetOff(rAccident);
+                if (mBusAccidents.Contains(rAccident)) BusPassengerGetOff(rAccident);
             }
             mJoinedAccidents.Clear();
             return;
@@ -140,12 +143,14 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     {
         if (rAccident.Contains(rVehicle)) return;
         rAccident.Add(rVehicle);
+        if (rVehicle.Config?.Type == (int)VehicleActorType.Bus) mBusAccidents.Add(rAccident);
         if (!mVehicleAccidents.TryGetValue(rVehicle, out var rAccidents)) mVehicleAccidents[rVehicle] = rAccidents = new List<TrafficAccidentObject>(1);
         rAccidents.Add(rAccident);
     }
 
     private void ForgetAccident(TrafficAccidentObject rAccident)
     {
+        mBusAccidents.Remove(rAccident);
         if (rAccident.AccidentVehicles == null) return;
         foreach (var rVehicle in rAccident.AccidentVehicles)
         {
@@ -287,6 +292,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         mAllVehicleActors.Clear();
         mNeedRemoveAccidentObjectList.Clear();
         mVehicleAccidents.Clear();
+        mBusAccidents.Clear();
         mIsInitialized = false;
     }
 }
