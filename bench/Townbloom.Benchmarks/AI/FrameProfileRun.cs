@@ -23,6 +23,13 @@ public static class FrameProfileRun
             rFrame = rBench.CitizenLogicFrame;
             rBetween = rBench.NextFrame;
         }
+        else if (rWhich == "ai-manager")
+        {
+            var rBench = new CitizenAIFrameBenchmark();
+            rBench.Setup();
+            rFrame = rBench.CitizenManagerOnly;
+            rBetween = rBench.NextFrame;
+        }
         else
         {
             var rBench = new ActorManagerFrameBenchmark();
@@ -31,16 +38,21 @@ public static class FrameProfileRun
             rBetween = rBench.SendArrivedOn;
         }
         var rWatch = new Stopwatch();
+        var rTimes = new double[nFrames];
         long nBytes = 0;
         for (int i = 0; i < nFrames; i++)
         {
             rBetween();
             long nBefore = GC.GetAllocatedBytesForCurrentThread();
+            long nStart = Stopwatch.GetTimestamp();
             rWatch.Start();
             rFrame();
             rWatch.Stop();
+            rTimes[i] = Stopwatch.GetElapsedTime(nStart).TotalMilliseconds;
             nBytes += GC.GetAllocatedBytesForCurrentThread() - nBefore;
         }
-        Console.WriteLine($"// {rWhich}: {nFrames} frames, {rWatch.Elapsed.TotalMilliseconds / nFrames:F3} ms and {nBytes / nFrames} B a frame");
+        Array.Sort(rTimes);
+        Console.WriteLine($"// {rWhich}: {nFrames} frames, mean {rWatch.Elapsed.TotalMilliseconds / nFrames:F3} ms, median {rTimes[nFrames / 2]:F3} ms, " +
+            $"tenth {rTimes[nFrames / 10]:F3} ms, and {nBytes / nFrames} B a frame");
     }
 }

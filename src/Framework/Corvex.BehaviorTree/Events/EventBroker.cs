@@ -32,4 +32,10 @@ public class EventBroker
 
     /// <summary>Drops every entry and with them every listener.</summary>
     public void Clear() => _eventDict.Clear();
+
+    /// <summary>Drops every listener but keeps the channels, so a broker used again subscribes without allocating.</summary>
+    public void ClearListeners()
+    {
+        foreach (var entry in _eventDict.Values) entry.ClearListeners();
+    }
 }

@@ -36,6 +36,8 @@ public sealed class GameEvent<T> : IBaseEvent
         }
     }
 
+    public void ClearListeners() => Volatile.Write(ref listeners, null);
+
     /// <summary>Calls every listener in the order they were added; a throwing listener ends the call.</summary>
     public void Invoke(T value)
     {

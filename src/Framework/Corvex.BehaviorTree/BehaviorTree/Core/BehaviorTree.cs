@@ -155,7 +155,7 @@ public class BehaviorTree : Component
     {
         rInstance.ResetTasks();
         _eventBroker = rInstance.Broker;
-        _eventBroker.Clear();
+        _eventBroker.ClearListeners();
         if (!rInstance.Blackboard.RestoreFirstValues())
         {
             var design = rInstance.Copy;
@@ -212,15 +212,16 @@ public class BehaviorTree : Component
         }
         _isActive = false;
         _scheduler.Stop();
-        _eventBroker?.Clear();
         if (_instance != null)
         {
+            _eventBroker?.ClearListeners();
             // The run goes back whole; the tasks keep their state until the next run resets them.
             _runtimeBlackboard = null;
             _scheduler = null;
             ReturnInstance();
             return;
         }
+        _eventBroker?.Clear();
         ReleaseOwnDesign();
         _runtimeBlackboard?.Destroy();
         _runtimeBlackboard = null;

@@ -6,66 +6,99 @@ namespace Game;
 /// <summary>
 /// The citizens standing on one path-finding node, by citizen index, in the order they stepped on. A node only holds
 /// storage while someone stands on it: the storage comes from a pool shared by every node and goes back when the last
-/// citizen leaves, so citizens walking the map allocate nothing once the pool has seen the crowds.
+/// citizen leaves, so citizens walking the map allocate nothing once the pool has seen the crowds. The citizens are
+/// chained in stepping-on order through their slots, so one leaving a crowd is taken out without moving the others;
+/// reading them by position one after the other (as the meet search does) walks the chain on from the last read.
 /// </summary>
 public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
 {
     private const int SmallestCapacity = 4;
+    private const int None = -1;
 
     private Entry[] mEntries = Array.Empty<Entry>();
     private int mCount;
+    private int mUsed;
+    private int mHead = None;
+    private int mTail = None;
+    private int mFree = None;
+    private int mCursorPosition = None;
+    private int mCursorSlot = None;
 
     private struct Entry
     {
         public int Index;
         public Actor Actor;
+        public int Prev;
+        public int Next;
     }
 
     public int Count => mCount;
 
     /// <summary>The citizen at <paramref name="nPosition"/> in stepping-on order (0 up to <see cref="Count"/>).</summary>
-    public Actor GetAt(int nPosition) => (uint)nPosition < (uint)mCount ? mEntries[nPosition].Actor : throw new ArgumentOutOfRangeException(nameof(nPosition));
+    public Actor GetAt(int nPosition)
+    {
+        if ((uint)nPosition >= (uint)mCount) throw new ArgumentOutOfRangeException(nameof(nPosition));
+        int nSlot, nAt;
+        if (mCursorPosition != None && nPosition >= mCursorPosition)
+        {
+            nSlot = mCursorSlot;
+            nAt = mCursorPosition;
+        }
+        else
+        {
+            nSlot = mHead;
+            nAt = 0;
+        }
+        var rEntries = mEntries;
+        for (; nAt < nPosition; nAt++) nSlot = rEntries[nSlot].Next;
+        mCursorPosition = nPosition;
+        mCursorSlot = nSlot;
+        return rEntries[nSlot].Actor;
+    }
 
     /// <summary>Puts the citizen under <paramref name="nIndex"/> unless that index is there already.</summary>
-    public bool TryAdd(int nIndex, Actor rActor)
+    public bool TryAdd(int nIndex, Actor rActor) => TryAdd(nIndex, rActor, out _);
+
+    /// <summary>As <see cref="TryAdd(int, Actor)"/>, answering the slot the citizen got (for a later <see cref="Remove(int, int)"/>).</summary>
+    public bool TryAdd(int nIndex, Actor rActor, out int nSlot)
     {
-        if (Find(nIndex) >= 0) return false;
-        if (mCount == mEntries.Length) Grow();
-        mEntries[mCount++] = new Entry { Index = nIndex, Actor = rActor };
+        nSlot = None;
+        if (Find(nIndex) != None) return false;
+        nSlot = Append(nIndex, rActor);
         return true;
     }
 
     /// <summary>Puts the citizen last, without looking for its index first: for a caller that knows the citizen is on
-    /// no node (it has just left its last one).</summary>
-    public void AddNew(int nIndex, Actor rActor)
-    {
-        if (mCount == mEntries.Length) Grow();
-        mEntries[mCount++] = new Entry { Index = nIndex, Actor = rActor };
-    }
+    /// no node (it has just left its last one). Answers the citizen's slot.</summary>
+    public int AddNew(int nIndex, Actor rActor) => Append(nIndex, rActor);
 
     /// <summary>Takes the citizen under <paramref name="nIndex"/> off; the last one leaving gives the storage back.</summary>
     public bool Remove(int nIndex)
     {
-        int nAt = Find(nIndex);
-        if (nAt < 0) return false;
-        mCount--;
-        Array.Copy(mEntries, nAt + 1, mEntries, nAt, mCount - nAt);
-        mEntries[mCount] = default;
-        if (mCount == 0)
-        {
-            Pool.Return(mEntries);
-            mEntries = Array.Empty<Entry>();
-        }
+        int nSlot = Find(nIndex);
+        if (nSlot == None) return false;
+        RemoveSlot(nSlot);
         return true;
     }
 
-    public bool ContainsKey(int nIndex) => Find(nIndex) >= 0;
+    /// <summary>As <see cref="Remove(int)"/>, trying the slot the citizen was given first (any slot may be given).</summary>
+    public bool Remove(int nIndex, int nSlotHint)
+    {
+        if ((uint)nSlotHint < (uint)mUsed && mEntries[nSlotHint].Actor != null && mEntries[nSlotHint].Index == nIndex)
+        {
+            RemoveSlot(nSlotHint);
+            return true;
+        }
+        return Remove(nIndex);
+    }
+
+    public bool ContainsKey(int nIndex) => Find(nIndex) != None;
 
     public bool TryGetValue(int nIndex, [MaybeNullWhen(false)] out Actor rActor)
     {
-        int nAt = Find(nIndex);
-        rActor = nAt >= 0 ? mEntries[nAt].Actor : null;
-        return nAt >= 0;
+        int nSlot = Find(nIndex);
+        rActor = nSlot != None ? mEntries[nSlot].Actor : null;
+        return nSlot != None;
     }
 
     public Actor this[int nIndex] => TryGetValue(nIndex, out var rActor) ? rActor : throw new KeyNotFoundException($"No citizen {nIndex} on the node.");
@@ -74,7 +107,7 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
     {
         get
         {
-            for (int i = 0; i < mCount; i++) yield return mEntries[i].Index;
+            for (int s = mHead; s != None; s = mEntries[s].Next) yield return mEntries[s].Index;
         }
     }
 
@@ -82,34 +115,70 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
     {
         get
         {
-            for (int i = 0; i < mCount; i++) yield return mEntries[i].Actor;
+            for (int s = mHead; s != None; s = mEntries[s].Next) yield return mEntries[s].Actor;
         }
     }
 
     public IEnumerator<KeyValuePair<int, Actor>> GetEnumerator()
     {
-        for (int i = 0; i < mCount; i++) yield return new KeyValuePair<int, Actor>(mEntries[i].Index, mEntries[i].Actor);
+        for (int s = mHead; s != None; s = mEntries[s].Next) yield return new KeyValuePair<int, Actor>(mEntries[s].Index, mEntries[s].Actor);
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    // From both ends at once: the citizen looked for is mostly one who stepped on long ago (walkers passing through
-    // leave in the order they came) or just now.
     private int Find(int nIndex)
     {
         var rEntries = mEntries;
-        for (int i = 0, j = mCount - 1; i <= j; i++, j--)
+        for (int s = mHead; s != None; s = rEntries[s].Next)
+            if (rEntries[s].Index == nIndex) return s;
+        return None;
+    }
+
+    private int Append(int nIndex, Actor rActor)
+    {
+        int nSlot;
+        if (mFree != None)
         {
-            if (rEntries[i].Index == nIndex) return i;
-            if (rEntries[j].Index == nIndex) return j;
+            nSlot = mFree;
+            mFree = mEntries[nSlot].Next;
         }
-        return -1;
+        else
+        {
+            if (mUsed == mEntries.Length) Grow();
+            nSlot = mUsed++;
+        }
+        mEntries[nSlot] = new Entry { Index = nIndex, Actor = rActor, Prev = mTail, Next = None };
+        if (mTail != None) mEntries[mTail].Next = nSlot;
+        else mHead = nSlot;
+        mTail = nSlot;
+        mCount++;
+        mCursorPosition = None;
+        return nSlot;
+    }
+
+    private void RemoveSlot(int nSlot)
+    {
+        ref var rEntry = ref mEntries[nSlot];
+        if (rEntry.Prev != None) mEntries[rEntry.Prev].Next = rEntry.Next;
+        else mHead = rEntry.Next;
+        if (rEntry.Next != None) mEntries[rEntry.Next].Prev = rEntry.Prev;
+        else mTail = rEntry.Prev;
+        rEntry = new Entry { Index = 0, Actor = null, Prev = None, Next = mFree };
+        mFree = nSlot;
+        mCount--;
+        mCursorPosition = None;
+        if (mCount > 0) return;
+        Array.Clear(mEntries, 0, mUsed);
+        Pool.Return(mEntries);
+        mEntries = Array.Empty<Entry>();
+        mUsed = 0;
+        mHead = mTail = mFree = None;
     }
 
     private void Grow()
     {
         var rLarger = Pool.Rent(mEntries.Length == 0 ? SmallestCapacity : mEntries.Length * 2);
-        Array.Copy(mEntries, rLarger, mCount);
+        Array.Copy(mEntries, rLarger, mUsed);
         if (mEntries.Length > 0)
         {
             Array.Clear(mEntries);

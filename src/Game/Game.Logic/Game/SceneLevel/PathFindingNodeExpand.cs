@@ -10,20 +10,20 @@ public static class PathFindingNodeExpand
     {
         if (rNode?.UserData is not PathFindingNodeUserData rUserData || rActor == null) return;
         rUserData.Actors ??= new PathFindingNodeActors();
-        rUserData.Actors.TryAdd(rActor.Index, rActor);
+        if (rUserData.Actors.TryAdd(rActor.Index, rActor, out int nSlot)) rActor.NodeSlot = nSlot;
     }
 
     /// <summary>Puts a citizen that stands on no node on this one (it has just left its last node).</summary>
     public static void AddLeavingActor(PathFindingNode rNode, Actor rActor)
     {
         if (rNode?.UserData is not PathFindingNodeUserData rUserData || rActor == null) return;
-        (rUserData.Actors ??= new PathFindingNodeActors()).AddNew(rActor.Index, rActor);
+        rActor.NodeSlot = (rUserData.Actors ??= new PathFindingNodeActors()).AddNew(rActor.Index, rActor);
     }
 
     public static void RemoveActor(PathFindingNode rNode, Actor rActor)
     {
         if (rNode?.UserData is not PathFindingNodeUserData rUserData || rActor == null) return;
-        rUserData.Actors?.Remove(rActor.Index);
+        rUserData.Actors?.Remove(rActor.Index, rActor.NodeSlot);
     }
 
     /// <summary>True when the node's user data holds the citizen's index; false for an absent node or one without user data.</summary>
