@@ -63,7 +63,11 @@ public class LogicModulesTests
         try
         {
             Assert.IsType<LogicSupportMainLogic>(MainLogicManager.Instance);
-            Assert.True(root.Initialize().IsCompleted);
+            var rInit = root.Initialize().AsTask();
+            Assert.True(rInit.IsCompleted);
+            // The start stops at its first load with an error; read it here, or the collector reports it later as
+            // an unobserved task exception into whatever test runs then.
+            Assert.IsType<InvalidOperationException>(rInit.Exception?.GetBaseException());
             root.EarlyUpdate(0.016f);
             root.Update(0.016f);
             root.LateUpdate(0.016f);
