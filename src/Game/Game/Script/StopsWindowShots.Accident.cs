@@ -21,7 +21,7 @@ public static partial class StopsWindowShots
     /// A straight road X → Y of the unlocked roads whose opposite lane U → V runs back beside it (the two lanes of one
     /// street), or none.
     /// </summary>
-    public static (TrafficCityNodeData X, TrafficCityNodeData Y, TrafficCityNodeData U, TrafficCityNodeData V)? FindTwoLaneStreet(TrafficCityManager rTraffic)
+    public static (TrafficCityNodeData X, TrafficCityNodeData Y, TrafficCityNodeData U, TrafficCityNodeData V)? FindTwoLaneStreet(TrafficCityManager rTraffic, int nSkip = 0)
     {
         const float MinLength = 4f;
         var rNodes = rTraffic.TrafficCityData?.NodeDatas?.Where(n => n != null && rTraffic.CheckNodeIsUnlocked(n)).ToList() ?? new();
@@ -30,7 +30,7 @@ public static partial class StopsWindowShots
         {
             var rY = rTraffic.GetNodeData(nY);
             if (rY == null || !rTraffic.CheckNodeIsUnlocked(rY) || Vector3.Distance(rX.Position, rY.Position) < MinLength) continue;
-            if (FindOppositeLane(rTraffic, rX, rY) is var (rU, rV)) return (rX, rY, rU, rV);
+            if (FindOppositeLane(rTraffic, rX, rY) is var (rU, rV) && nSkip-- == 0) return (rX, rY, rU, rV);
         }
         return null;
     }
@@ -38,10 +38,11 @@ public static partial class StopsWindowShots
     /// <summary>
     /// Sends two new city cars onto one street from its two ends and puts them nose to nose in its middle, both on the
     /// first lane, a car's length apart; none when the roads have no two-lane street or no car could start.
+    /// <paramref name="nStreet"/> skips that many streets of the roads' order.
     /// </summary>
-    public static (VehicleActor First, VehicleActor Second)? PutCarsNoseToNose(TrafficCityManager rTraffic, int nCarRow = AccidentCarRow)
+    public static (VehicleActor First, VehicleActor Second)? PutCarsNoseToNose(TrafficCityManager rTraffic, int nCarRow = AccidentCarRow, int nStreet = 0)
     {
-        if (rTraffic == null || FindTwoLaneStreet(rTraffic) is not { } rStreet) return null;
+        if (rTraffic == null || FindTwoLaneStreet(rTraffic, nStreet) is not { } rStreet) return null;
         var (rX, rY, rU, rV) = rStreet;
         int nBefore = rTraffic.VehicleCarCount;
         rTraffic.GenerateCar(nCarRow);
@@ -87,14 +88,32 @@ public static partial class StopsWindowShots
         var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("StopsWindowShots: the world has no map");
         var rAccidents = TrafficAccidentManager.Instance;
         TimeManager.Instance.AdjustTime(12, 0);
-        var rCars = PutCarsNoseToNose(rMap.TrafficCityManager)
-            ?? throw new InvalidOperationException("StopsWindowShots: no two cars could be put nose to nose");
-        // Other jams of the city may turn into accidents meanwhile: the picture is of the one of these two cars.
+        // Other jams of the city may turn into accidents meanwhile: the picture is of the one of these two cars. The
+        // city's own traffic can come between two cars put on a street, so a pair that makes no accident in time
+        // is taken off the road and the next street tried.
+        const int Streets = 5;
+        (VehicleActor First, VehicleActor Second) rCars = default;
         TrafficAccidentObject OfTheCars() => rAccidents.AccidentObjects.FirstOrDefault(a => a.Contains(rCars.First) && a.Contains(rCars.Second));
+        TrafficAccidentObject rAccident = null;
         int nFrames = 0;
-        while (nFrames++ < AccidentFrames && OfTheCars() == null) await MainThread.NextFrame();
-        var rAccident = OfTheCars()
-            ?? throw new InvalidOperationException($"StopsWindowShots: the jam became no accident in {AccidentFrames} frames");
+        for (int nStreet = 0; nStreet < Streets && rAccident == null; nStreet++)
+        {
+            if (PutCarsNoseToNose(rMap.TrafficCityManager, AccidentCarRow, nStreet) is not { } rPair)
+            {
+                if (nStreet == 0) throw new InvalidOperationException("StopsWindowShots: no two cars could be put nose to nose");
+                break;
+            }
+            rCars = rPair;
+            nFrames = 0;
+            while (nFrames++ < AccidentFrames && OfTheCars() == null) await MainThread.NextFrame();
+            rAccident = OfTheCars();
+            if (rAccident != null) break;
+            rCars.First.SetDead();
+            rCars.Second.SetDead();
+            await Drive(10);
+        }
+        if (rAccident == null)
+            throw new InvalidOperationException($"StopsWindowShots: the jam became no accident in {AccidentFrames} frames on any of {Streets} streets");
         rMap.SetCameraFocus(rAccident.Position, ViewSize, true);
         // The smoke and sparks rise for a second before the picture.
         await Drive(60);

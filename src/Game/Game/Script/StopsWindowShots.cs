@@ -79,28 +79,41 @@ public static partial class StopsWindowShots
         TimeManager.Instance.AdjustTime(21, 0);
         await Drive(10);
 
-        rCrossing.TrafficLightState = TrafficLightStateType.Green;
-        rCrossing.TrafficGreenLightTime = 1000f;
-        rCrossing.InitializeLightState();
         var vZone = Centre(rCrossing.VehicleColliderTrigger.SceneObject.GetComponent<PolygonCollider2D>().GetPath(1));
-        var rNode = rTraffic.TrafficCityData.NodeDatas.OrderBy(n => Vector2.Distance(new Vector2(n.Position.X, n.Position.Y), vZone)).First();
-        for (int nTry = 0; nTry < 10 && rCrossing.Vehicles.Count == 0; nTry++)
+        var vCrossing = Centre(rCrossing.ActorColliderTrigger.SceneObject.GetComponent<PolygonCollider2D>().GetPath(0));
+        rMap.SetCameraFocus(new Vector3(vCrossing, 0), ViewSize, true);
+        // The car is put down at the junction beside the crossing. The junction's vehicle area hands the pass flag to
+        // a car it has held for its release time, and lets go of the cars in it every second; a car with the flag
+        // crosses unheld. The staged car is kept without the flag until it reaches the crossing, as a car that came
+        // along the street would be, and the nodes nearest the zone are tried in turn until a car still stands held
+        // when the light blinks red.
+        var rNodes = rTraffic.TrafficCityData.NodeDatas.Where(n => n != null)
+            .OrderBy(n => Vector2.Distance(new Vector2(n.Position.X, n.Position.Y), vZone)).Take(8).ToList();
+        for (int nTry = 0; nTry < 2 * rNodes.Count; nTry++)
         {
+            rCrossing.TrafficLightState = TrafficLightStateType.Green;
+            rCrossing.TrafficGreenLightTime = 1000f;
+            rCrossing.InitializeLightState();
+            var rNode = rNodes[nTry / 2];
             rTraffic.GenerateCar(TrafficWindowShots.CarRows[nTry % TrafficWindowShots.CarRows.Length]);
             var rCar = rTraffic.VehicleCarActors.LastOrDefault();
             if (rCar == null) break;
             rCar.SetPosition(rNode.Position);
             rCar.StartMove(rNode);
-            await Drive(60);
-        }
+            for (int i = 0; i < 60; i++)
+            {
+                if (!rCrossing.Vehicles.Contains(rCar)) rCar.IsInvincible = false;
+                await Drive(1);
+            }
+            if (!rCrossing.Vehicles.Any(v => v.IsPaused)) continue;
 
-        rCrossing.TrafficRedFlickerTime = 1000f;
-        rCrossing.TrafficLightState = TrafficLightStateType.RedFlicker;
-        rCrossing.InitializeLightState();
-        var vCrossing = Centre(rCrossing.ActorColliderTrigger.SceneObject.GetComponent<PolygonCollider2D>().GetPath(0));
-        rMap.SetCameraFocus(new Vector3(vCrossing, 0), ViewSize, true);
-        await Drive(30);
-        for (int i = 0; i < 60 && rCrossing.TrafficRedLight.Color.G > 0.2f; i++) await MainThread.NextFrame();
+            rCrossing.TrafficRedFlickerTime = 1000f;
+            rCrossing.TrafficLightState = TrafficLightStateType.RedFlicker;
+            rCrossing.InitializeLightState();
+            await Drive(30);
+            for (int i = 0; i < 60 && rCrossing.TrafficRedLight.Color.G > 0.2f; i++) await MainThread.NextFrame();
+            if (rCrossing.Vehicles.Any(v => v.IsPaused)) break;
+        }
         await rCapture(Path.Combine(rFolder, CrossingFile));
         int nHeld = rCrossing.Vehicles.Count(v => v.IsPaused);
         rReport.Add($"crossing: {rCrossing.Name} at {TimeManager.Instance.CurHour}:00, phase {rCrossing.TrafficLightState}, " +
