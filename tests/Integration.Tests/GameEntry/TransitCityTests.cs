@@ -229,7 +229,7 @@ public sealed class TransitCityTests : IDisposable
             // The metro: each ride of the day paid the company's fare as it started (the strolls take it when riding is
             // cheaper than walking, which few of them are).
             mFigures.Add($"metro: {nMetroRides} rides against {nWalks} walks, fares [{string.Join(",", rFares)}]");
-            Assert.Equal(nMetroRides, rFares.Count(n => n == SubwayFare));
+            Assert.Equal(nMetroRides, rFares.Count(n => n == CompanyFare()));
 
             // Crossings: holds and releases by phase, nobody held past its crossing's next Green or Red.
             mFigures.Add($"crossings: {nActorHolds} citizens and {nVehicleHolds} vehicles held; {nLateActors} citizen and {nLateVehicles} vehicle frames held late");
@@ -237,6 +237,16 @@ public sealed class TransitCityTests : IDisposable
             Assert.Equal(0, nLateVehicles);
             Assert.Empty(mUserData.Log.Lines(LogSeverity.Exception));
         }
+    }
+
+    // The fare is the subway company's whole gold per interaction: its row's 10 with what its inner structures and
+    // running prosperity results add.
+    private static int CompanyFare()
+    {
+        var rCompany = World.Instance.SceneLevelMap.GetBuildingByBuildingType(BuildingFuncType.Traffic, BuildingType.SubwayCompany);
+        int nFare = rCompany?.GetFirstRoom()?.AttManager?.GetTotalBuildingAtt(true)?.GoldPerInteract ?? 0;
+        Assert.True(nFare > 0, "the subway company takes no fare");
+        return nFare;
     }
 
     // Two trips sent by metro between the stations, the second with the gold at its limit: it pays nothing.
@@ -249,14 +259,14 @@ public sealed class TransitCityTests : IDisposable
             int nFaresBefore = rFares.Count;
             Assert.True(MetroTrip(rRun, rRider, SubwayStationSlotIDs[0], SubwayStationSlotIDs[1]), "the first sent trip took no metro ride");
             Assert.Equal(nFaresBefore + 1, rFares.Count);
-            Assert.Equal(SubwayFare, rFares[^1]);
+            Assert.Equal(CompanyFare(), rFares[^1]);
             long nLimit = (World.Instance.FameManager ?? new FameManager()).GetGoldLimit();
             Model.Instance.UpdateRes(ResourceItemType.Gold, nLimit - Model.Instance.GetRes(ResourceItemType.Gold), ResourceUpdatePathType.GM);
             Assert.True(Model.Instance.CheckIsGoldLimit(0));
             long nGold = Model.Instance.GetRes(ResourceItemType.Gold);
             Assert.True(MetroTrip(rRun, rRider, SubwayStationSlotIDs[1], SubwayStationSlotIDs[0]), "the second sent trip took no metro ride");
             Assert.Equal(nFaresBefore + 1, rFares.Count);
-            mFigures.Add($"metro: a sent trip paid {SubwayFare}; the next one, at the gold limit {nLimit}, paid nothing (gold {nGold} before, {Model.Instance.GetRes(ResourceItemType.Gold)} after)");
+            mFigures.Add($"metro: a sent trip paid {rFares[^1]}; the next one, at the gold limit {nLimit}, paid nothing (gold {nGold} before, {Model.Instance.GetRes(ResourceItemType.Gold)} after)");
         }
         finally
         {
