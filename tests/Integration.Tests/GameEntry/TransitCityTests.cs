@@ -15,7 +15,10 @@ public sealed class TransitCityTests : IDisposable
 {
     public const string FiguresFile = "transit-city.txt";
     private const float FastStep = 0.25f;
-    private const int SubwayFare = 10;
+    // The company's row charges 10 a ride; its room's bonuses (staff, level) may add to it.
+    private const int BaseSubwayFare = 10;
+    private const string GoByBusTree = "Citizen_GoByBus";
+    private const int LastBusTripHour = 19;
 
     private readonly GameUserData mUserData = new("townbloom-transit-city-tests");
     private readonly List<string> mFigures = new();
@@ -40,9 +43,18 @@ public sealed class TransitCityTests : IDisposable
         public int Planned;
         public int Passed;
         public bool EndOfService;
+        // The bus had an accident under the ride: its passengers are sent off at the stop nearest it.
+        public bool Accident;
+        // The citizen was called away under the ride (a ceremony or a dynamic event): it got off at the nearest stop.
+        public bool CalledAway;
+        public int EndHour;
     }
 
     private static readonly int[] SubwayStationSlotIDs = TransitCityFixture.SubwayStationSlotIDs;
+
+    // The fare a ride pays now: the subway company's gold per interaction with its bonuses.
+    private static int SubwayFare() =>
+        World.Instance.SceneLevelMap.GetBuilding(TransitCityFixture.SubwayCompanySlotID).GetFirstRoom().AttManager.GetTotalBuildingAtt(true).GoldPerInteract;
 
     // The citizen, its trees stopped, stands on the metro point of one station and is sent by metro to the street
     // point nearest the other; true once the trip rode the metro and ended.
@@ -75,7 +87,7 @@ public sealed class TransitCityTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData(false)]
-    [InlineData(true, Skip = "On the default map the points of the bus stops and subway stations lie on their building's own cell, which has no walkable node, so no citizen can walk to a stop's waiting place or a metro entrance")]
+    [InlineData(true)]
     public void One_day_of_buses_the_driver_the_metro_and_the_crossings_keeps_every_count_and_releases_everyone_in_time(bool bRides)
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
@@ -118,7 +130,7 @@ public sealed class TransitCityTests : IDisposable
             var rRides = new Dictionary<Actor, Ride>();
             var rDone = new List<Ride>();
             var rMetro = new HashSet<Actor>();
-            int nMetroRides = 0, nWalks = 0;
+            int nMetroRides = 0, nWalks = 0, nBusTrips = 0;
             var rLastMove = new Dictionary<Actor, (ActorMoveType Type, BuildingMapPoint Target)>();
             var rDriverHidden = new int[24];
             var rDriverFrames = new int[24];
@@ -140,6 +152,19 @@ public sealed class TransitCityTests : IDisposable
                         if (++nHoursRun >= 24) return true;
                     }
 
+                    // The residents work through the day, so the rides case sends them to the bus itself, again and
+                    // again while the buses run (until a few hours before the service ends, so the rides end at their
+                    // stops): each trip picks the stop nearest it, walks to a waiting place there and gives up when no
+                    // bus comes in time.
+                    if (bRides && nHour >= 6 && nHour < LastBusTripHour)
+                        foreach (var rActor in World.Instance.ActorManager.Actors.Values)
+                            if (rActor != rDriver && rActor.ByBusInfo?.BusVehicle == null && rActor.AIBehaviorManager is { } rAI
+                                && rAI.GetTaskBehaviorTreeName() != GoByBusTree)
+                            {
+                                rAI.ForcePlayTaskOnly(GoByBusTree);
+                                nBusTrips++;
+                            }
+
                     foreach (var rActor in World.Instance.ActorManager.Actors.Values)
                     {
                         var rInfo = rActor.ByBusInfo;
@@ -149,8 +174,14 @@ public sealed class TransitCityTests : IDisposable
                             if (!rRides.TryGetValue(rActor, out var rRide)) rRides[rActor] = rRide = new Ride { Planned = rInfo.GoByBusStationCount };
                             rRide.Passed = rInfo.CurrentGoByBusStationCount;
                             rRide.EndOfService = rBus.CheckIsEndTime();
+                            rRide.Accident |= TrafficAccidentManager.Instance.HaveAccidentVehicle(rBus);
                         }
-                        else if (rRides.Remove(rActor, out var rEnded)) rDone.Add(rEnded);
+                        else if (rRides.Remove(rActor, out var rEnded))
+                        {
+                            rEnded.CalledAway = rActor.IsInCeremonyShow || rActor.IsInDynamicEvent;
+                            rEnded.EndHour = nHour;
+                            rDone.Add(rEnded);
+                        }
 
                         var rMove = rActor.PathMoveContainer;
                         if (rMove != null)
@@ -170,6 +201,8 @@ public sealed class TransitCityTests : IDisposable
                     rDriverFrames[nHour]++;
                     if (!rDriver.IsVisible) rDriverHidden[nHour]++;
 
+                    // A junction's vehicle area holds cars of its own, some of them inside a crossing's zone.
+                    var rInAreas = rTraffic.TrafficCityVehicleAreas.SelectMany(a => a.Vehicles).ToHashSet();
                     foreach (var rFootWay in rTraffic.TrafficCityFootWays)
                     {
                         var eState = rFootWay.TrafficLightState;
@@ -193,9 +226,10 @@ public sealed class TransitCityTests : IDisposable
                         rHeldVehicles[rFootWay].RemoveWhere(v => !v.IsPaused || !rFootWay.Vehicles.Contains(v));
                         // Past the first frame of Green no citizen is held, past the first frame of Red no vehicle.
                         if (bSamePhase && eState == TrafficLightStateType.Green) nLateActors += nHeldActors;
-                        // A vehicle may also stand for another reason (a vehicle area, the car ahead) for a moment: a hold
-                        // counts as late once it outlasts two seconds of Red.
-                        if (eState == TrafficLightStateType.Red && rFootWay.CurTime > 2f) nLateVehicles += nHeldVehicles;
+                        // A vehicle may also stand for another reason (the car ahead) for a moment: a hold counts as late
+                        // once it outlasts two seconds of Red; one a vehicle area holds is the area's.
+                        if (eState == TrafficLightStateType.Red && rFootWay.CurTime > 2f)
+                            nLateVehicles += rFootWay.Vehicles.Count(v => v.IsPaused && !rInAreas.Contains(v));
                     }
                     return false;
                 }, (int)(24 * TimeManager.Instance.IntervalHourSeconds / FastStep) + 400, FastStep), "a game day did not pass: " + Errors());
@@ -207,10 +241,12 @@ public sealed class TransitCityTests : IDisposable
 
             if (bRides)
             {
-                // Buses: every ride ended at its stop count, unless the service ended under it at the terminal.
-                var rWrongStop = rDone.Where(r => !r.EndOfService && r.Passed != r.Planned).ToList();
-                mFigures.Add($"buses: {rDone.Count + rRides.Count} rides started, {rDone.Count} ended, stops planned [{string.Join(",", rDone.Select(r => r.Planned))}], "
-                    + $"passed [{string.Join(",", rDone.Select(r => r.Passed))}]");
+                // Buses: every ride ended at its stop count, unless the service ended under it at the terminal, its bus
+                // had an accident or the citizen was called away.
+                var rWrongStop = rDone.Where(r => !r.EndOfService && !r.Accident && !r.CalledAway && r.Passed != r.Planned).ToList();
+                mFigures.Add($"buses: {nBusTrips} trips to a stop sent, {rDone.Count + rRides.Count} rides started, {rDone.Count} ended, stops planned [{string.Join(",", rDone.Select(r => r.Planned))}], "
+                    + $"passed [{string.Join(",", rDone.Select(r => r.Passed))}], {rDone.Count(r => r.Accident)} cut short by an accident, {rDone.Count(r => r.CalledAway)} by a call away; "
+                    + $"away from the stop count at [{string.Join(",", rDone.Where(r => r.Passed != r.Planned).Select(r => $"{r.EndHour}:00"))}]");
                 Assert.True(rDone.Count > 0, "no citizen rode a bus");
                 Assert.True(rWrongStop.Count == 0, $"{rWrongStop.Count} rides ended away from their stop count");
                 SentMetroTrips(rRun, rDriver, rFares, rFareEvent);
@@ -228,8 +264,10 @@ public sealed class TransitCityTests : IDisposable
 
             // The metro: each ride of the day paid the company's fare as it started (the strolls take it when riding is
             // cheaper than walking, which few of them are).
-            mFigures.Add($"metro: {nMetroRides} rides against {nWalks} walks, fares [{string.Join(",", rFares)}]");
-            Assert.Equal(nMetroRides, rFares.Count(n => n == CompanyFare()));
+            int nFare = SubwayFare();
+            Assert.True(nFare >= BaseSubwayFare, $"the subway company charges {nFare}, less than its row's {BaseSubwayFare}");
+            mFigures.Add($"metro: fare {nFare}, {nMetroRides} rides against {nWalks} walks, fares [{string.Join(",", rFares)}]");
+            Assert.Equal(nMetroRides, rFares.Count(n => n == nFare));
 
             // Crossings: holds and releases by phase, nobody held past its crossing's next Green or Red.
             mFigures.Add($"crossings: {nActorHolds} citizens and {nVehicleHolds} vehicles held; {nLateActors} citizen and {nLateVehicles} vehicle frames held late");
@@ -239,34 +277,26 @@ public sealed class TransitCityTests : IDisposable
         }
     }
 
-    // The fare is the subway company's whole gold per interaction: its row's 10 with what its inner structures and
-    // running prosperity results add.
-    private static int CompanyFare()
-    {
-        var rCompany = World.Instance.SceneLevelMap.GetBuildingByBuildingType(BuildingFuncType.Traffic, BuildingType.SubwayCompany);
-        int nFare = rCompany?.GetFirstRoom()?.AttManager?.GetTotalBuildingAtt(true)?.GoldPerInteract ?? 0;
-        Assert.True(nFare > 0, "the subway company takes no fare");
-        return nFare;
-    }
-
     // Two trips sent by metro between the stations, the second with the gold at its limit: it pays nothing.
     private void SentMetroTrips(GameStartRun rRun, Actor rDriver, List<int> rFares, GameEventActorAddGold rFareEvent)
     {
         EventManager.Instance.Bind(rFareEvent);
         try
         {
-            var rRider = World.Instance.ActorManager.Actors.Values.First(a => a != rDriver);
+            var rRider = World.Instance.ActorManager.Actors.Values.First(a => a != rDriver && a.ByBusInfo?.BusVehicle == null);
             int nFaresBefore = rFares.Count;
+            int nFare = SubwayFare();
+            Assert.True(nFare >= BaseSubwayFare, $"the subway company charges {nFare}, less than its row's {BaseSubwayFare}");
             Assert.True(MetroTrip(rRun, rRider, SubwayStationSlotIDs[0], SubwayStationSlotIDs[1]), "the first sent trip took no metro ride");
             Assert.Equal(nFaresBefore + 1, rFares.Count);
-            Assert.Equal(CompanyFare(), rFares[^1]);
+            Assert.Equal(nFare, rFares[^1]);
             long nLimit = (World.Instance.FameManager ?? new FameManager()).GetGoldLimit();
             Model.Instance.UpdateRes(ResourceItemType.Gold, nLimit - Model.Instance.GetRes(ResourceItemType.Gold), ResourceUpdatePathType.GM);
             Assert.True(Model.Instance.CheckIsGoldLimit(0));
             long nGold = Model.Instance.GetRes(ResourceItemType.Gold);
             Assert.True(MetroTrip(rRun, rRider, SubwayStationSlotIDs[1], SubwayStationSlotIDs[0]), "the second sent trip took no metro ride");
             Assert.Equal(nFaresBefore + 1, rFares.Count);
-            mFigures.Add($"metro: a sent trip paid {rFares[^1]}; the next one, at the gold limit {nLimit}, paid nothing (gold {nGold} before, {Model.Instance.GetRes(ResourceItemType.Gold)} after)");
+            mFigures.Add($"metro: a sent trip paid {nFare}; the next one, at the gold limit {nLimit}, paid nothing (gold {nGold} before, {Model.Instance.GetRes(ResourceItemType.Gold)} after)");
         }
         finally
         {
