@@ -87,7 +87,7 @@ public sealed class TransitCityTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData(false)]
-    [InlineData(true, Skip = "The stop count is read once a frame, and a bus that enters a stop and lets its passenger off in the same frame makes the read one stop short: one run in three fails on it")]
+    [InlineData(true, Skip = "About one run in four, one bus ride ends one stop short of its planned count; whether the once-a-frame read of the count lags the last stop or the citizen gets off early is not found yet")]
     public void One_day_of_buses_the_driver_the_metro_and_the_crossings_keeps_every_count_and_releases_everyone_in_time(bool bRides)
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
