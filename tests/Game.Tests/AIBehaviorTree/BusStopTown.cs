@@ -10,21 +10,27 @@ namespace Game.Tests.AIBehaviorTree;
 /// where passengers step off, and the waiting places 301 at (7, 1) and 302 at (8, 1); its station zone (station row
 /// 1) stands on road node 1 at (6, 0). The map's traffic manager runs on that one-node road with the stop. A bus is
 /// a bare vehicle handed to the zone as if it had driven in (<see cref="BusIn"/>); the zone works each engine frame.
+/// Asked for, a second stop (slot type 106, station row 2) stands further east: kerb point 101 at (16, 1), its zone
+/// on road node 2 at (16, 0).
 /// </summary>
 public sealed class BusStopTown : IDisposable
 {
     public const int StopSlotType = 104, StationID = 1, RoadNodeID = 1;
     public const int KerbPointID = 101, WaitPointID = 301, SecondWaitPointID = 302;
+    public const int EastStopSlotType = 106, EastStationID = 2, EastRoadNodeID = 2;
 
     public ActorNodeTown Town { get; }
     public Building Stop { get; }
     public BuildingRoom StopRoom => Stop.GetRoom(1);
     public TrafficCityBusStationArea Station { get; }
+    /// <summary>The second stop's building and zone, when asked for.</summary>
+    public Building EastStop { get; }
+    public TrafficCityBusStationArea EastStation { get; }
     public TrafficCityManager Traffic => Town.Map.TrafficCityManager;
     public Actor Leo => Town.Leo;
     private readonly SceneObject mFootWay;
 
-    public BusStopTown(Action<ConfigScope> rMore = null)
+    public BusStopTown(Action<ConfigScope> rMore = null, bool bEastStop = false)
     {
         Town = new ActorNodeTown(c =>
         {
@@ -32,17 +38,21 @@ public sealed class BusStopTown : IDisposable
             c.Rows(new BuildingConfig { ID = 10, FuncType = (int)BuildingFuncType.Traffic, BuildingType = (int)BuildingType.BusTerminal, InnerType = (int)BuildingInnerType.HaveInnerStruct });
             c.Rows(new MapSlotConfig { ID = 4, SlotTypeID = StopSlotType, MapBlock = 1 }, new MapSlotConfig { ID = 5, SlotTypeID = TerminalSlotType, MapBlock = 1 });
             c.Rows(new BusStationConfig { ID = StationID, MapID = 1, MapSlotType = StopSlotType, RoadNodeID = RoadNodeID });
+            if (bEastStop)
+                c.Rows(new MapSlotConfig { ID = 6, SlotTypeID = EastStopSlotType, MapBlock = 1 })
+                    .Rows(new BusStationConfig { ID = EastStationID, MapID = 1, MapSlotType = EastStopSlotType, RoadNodeID = EastRoadNodeID });
             rMore?.Invoke(c);
         });
-        Stop = BuildStop();
+        Stop = BuildStop(4, StopSlotType, 6);
+        if (bEastStop) EastStop = BuildStop(6, EastStopSlotType, 16);
 
         mFootWay = new SceneObject("FootWay");
-        var rZone = new SceneObject("BusStation");
-        rZone.Transform.SetParent(mFootWay.Transform);
-        Station = rZone.AddComponent<TrafficCityBusStationArea>();
-        Station.BusStationID = StationID;
+        Station = AddZone(StationID);
+        if (bEastStop) EastStation = AddZone(EastStationID);
         var rRoad = new TrafficCityData { Name = "Town_CityRoad" };
         rRoad.NodeDatas.Add(new TrafficCityNodeData { NodeID = RoadNodeID, BlockID = 1, NodeType = TrafficCityNodeType.Normal, Position = new Vector3(6, 0, 0) });
+        if (bEastStop)
+            rRoad.NodeDatas.Add(new TrafficCityNodeData { NodeID = EastRoadNodeID, BlockID = 1, NodeType = TrafficCityNodeType.Normal, Position = new Vector3(16, 0, 0) });
         Traffic.Destroy();
         Traffic.SceneLevelMap = Town.Map;
         Traffic.Initialize(1, rRoad, mFootWay);
@@ -106,14 +116,24 @@ public sealed class BusStopTown : IDisposable
         return false;
     }
 
-    private Building BuildStop()
+    private TrafficCityBusStationArea AddZone(int nStationID)
+    {
+        var rZone = new SceneObject("BusStation" + nStationID);
+        rZone.Transform.SetParent(mFootWay.Transform);
+        var rStation = rZone.AddComponent<TrafficCityBusStationArea>();
+        rStation.BusStationID = nStationID;
+        return rStation;
+    }
+
+    // A stop building whose kerb point stands at (x, 1) and its waiting places one and two cells east of it.
+    private Building BuildStop(int nMapSlotID, int nSlotType, int x)
     {
         var rBuilding = new Building
         {
-            MapSlotModel = new GameSaveMapSlot { MapSlotID = 4, SlotTypeID = StopSlotType, BuildingID = 9, Status = MapSlotStatusType.Normal, BuildingRebuildCount = 1 },
+            MapSlotModel = new GameSaveMapSlot { MapSlotID = nMapSlotID, SlotTypeID = nSlotType, BuildingID = 9, Status = MapSlotStatusType.Normal, BuildingRebuildCount = 1 },
             BuildingConfig = GameConfig.Instance.Building.Table[9],
-            MapSlotConfig = GameConfig.Instance.MapSlot.Table[4],
-            MapSlotData = new SceneLevelMapSlotData { MapSlotID = 4, CellPosition = Vector3Int.Zero },
+            MapSlotConfig = GameConfig.Instance.MapSlot.Table[nMapSlotID],
+            MapSlotData = new SceneLevelMapSlotData { MapSlotID = nMapSlotID, CellPosition = Vector3Int.Zero },
             MainInnerStruct = new BuildingInnerStruct { InnerStructData = new SceneLevelMapSlotData { CellPosition = Vector3Int.Zero } },
         };
         var rRoom = new BuildingRoom { Building = rBuilding, RoomIndex = 1, BuildingInfoConfig = new BuildingInfoConfig { ID = 401, BuildingAttID = 0 } };
@@ -121,9 +141,9 @@ public sealed class BusStopTown : IDisposable
         Town.Map.AddBuilding(rBuilding);
         rRoom.BuildBuildingMapPoints(new Dictionary<int, SceneLevelMapPoint>
         {
-            [KerbPointID] = Point(KerbPointID, SceneLevelMapPointType.BuildingInteract, 6, 1),
-            [WaitPointID] = Point(WaitPointID, SceneLevelMapPointType.BuildingWaiting, 7, 1),
-            [SecondWaitPointID] = Point(SecondWaitPointID, SceneLevelMapPointType.BuildingWaiting, 8, 1),
+            [KerbPointID] = Point(KerbPointID, SceneLevelMapPointType.BuildingInteract, x, 1),
+            [WaitPointID] = Point(WaitPointID, SceneLevelMapPointType.BuildingWaiting, x + 1, 1),
+            [SecondWaitPointID] = Point(SecondWaitPointID, SceneLevelMapPointType.BuildingWaiting, x + 2, 1),
         });
         rRoom.AttManager.Initialize(rRoom);
         return rBuilding;

@@ -48,6 +48,8 @@ public sealed class TransitCityTests : IDisposable
         // The citizen was called away under the ride (a ceremony or a dynamic event): it got off at the nearest stop.
         public bool CalledAway;
         public int EndHour;
+        // The bus of the ride: an accident lets its passengers off in the frame it starts, before the watch sees it.
+        public VehicleActor Bus;
     }
 
     private static readonly int[] SubwayStationSlotIDs = TransitCityFixture.SubwayStationSlotIDs;
@@ -87,7 +89,7 @@ public sealed class TransitCityTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData(false)]
-    [InlineData(true, Skip = "About one run in four, one bus ride ends one stop short of its planned count; whether the once-a-frame read of the count lags the last stop or the citizen gets off early is not found yet")]
+    [InlineData(true)]
     public void One_day_of_buses_the_driver_the_metro_and_the_crossings_keeps_every_count_and_releases_everyone_in_time(bool bRides)
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
@@ -171,7 +173,7 @@ public sealed class TransitCityTests : IDisposable
                         var rBus = rInfo?.BusVehicle;
                         if (rBus != null)
                         {
-                            if (!rRides.TryGetValue(rActor, out var rRide)) rRides[rActor] = rRide = new Ride { Planned = rInfo.GoByBusStationCount };
+                            if (!rRides.TryGetValue(rActor, out var rRide)) rRides[rActor] = rRide = new Ride { Planned = rInfo.GoByBusStationCount, Bus = rBus };
                             rRide.Passed = rInfo.CurrentGoByBusStationCount;
                             rRide.EndOfService = rBus.CheckIsEndTime();
                             rRide.Accident |= TrafficAccidentManager.Instance.HaveAccidentVehicle(rBus);
@@ -179,6 +181,7 @@ public sealed class TransitCityTests : IDisposable
                         else if (rRides.Remove(rActor, out var rEnded))
                         {
                             rEnded.CalledAway = rActor.IsInCeremonyShow || rActor.IsInDynamicEvent;
+                            rEnded.Accident |= TrafficAccidentManager.Instance.HaveAccidentVehicle(rEnded.Bus);
                             rEnded.EndHour = nHour;
                             rDone.Add(rEnded);
                         }
