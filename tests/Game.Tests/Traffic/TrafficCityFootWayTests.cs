@@ -290,4 +290,21 @@ public sealed class TrafficCityFootWayCitizenTests : IDisposable
         Assert.False(rCitizen.IsInFootWay);
     }
 
+    [Fact]
+    public void ACitizenOutOfSightCrossingInRed_OnABusOrDrivingOne_IsNotHeld()
+    {
+        var rCrossing = TrafficCityFootWayTests.Crossing(TrafficLightStateType.Red);
+        var rRider = mStreet.Citizen(ActorStreet.Leo, 0);
+        rRider.SetVisible(false);
+        rCrossing.OnActorTriggerEnter(rRider);
+        Assert.False(rRider.AIBehaviorManager.IsPaused);
+        Assert.Contains(rRider, rCrossing.Actors);
+
+        // Shown again in the zone it is let go as it leaves, and one that walks in after it is held.
+        rRider.SetVisible(true);
+        rCrossing.OnActorTriggerExit(rRider);
+        Assert.False(rRider.AIBehaviorManager.IsPaused);
+        rCrossing.OnActorTriggerEnter(rRider);
+        Assert.True(rRider.AIBehaviorManager.IsPaused);
+    }
 }

@@ -8,12 +8,14 @@ namespace Integration.Tests.GameEntry;
 /// The transit city (<see cref="TransitCityFixture"/>) on the default content through the real start: written once
 /// over a new game's save, loaded by a second start at about 5:00 and run for one game day. Bus rides, the driver,
 /// metro trips with their fares and the crossings' holds are watched frame by frame; the figures go to
-/// "transit-city.txt" in the build output.
+/// "transit-city.txt" (the rides case's to "transit-city-rides.txt") in the build output.
 /// </summary>
 [Collection(StartUpCollection.Name)]
 public sealed class TransitCityTests : IDisposable
 {
     public const string FiguresFile = "transit-city.txt";
+    // The rides case's figures, so that the two cases of one run do not overwrite each other's.
+    public const string RidesFiguresFile = "transit-city-rides.txt";
     private const float FastStep = 0.25f;
     // The company's row charges 10 a ride; its room's bonuses (staff, level) may add to it.
     private const int BaseSubwayFare = 10;
@@ -22,11 +24,12 @@ public sealed class TransitCityTests : IDisposable
 
     private readonly GameUserData mUserData = new("townbloom-transit-city-tests");
     private readonly List<string> mFigures = new();
+    private string mFiguresFile = FiguresFile;
 
     public void Dispose()
     {
         Platform.Engine.Mathematics.EngineRandom.UseGenerator(null);
-        File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
+        File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, mFiguresFile), mFigures);
         mUserData.Dispose();
     }
 
@@ -92,6 +95,7 @@ public sealed class TransitCityTests : IDisposable
     [InlineData(true)]
     public void One_day_of_buses_the_driver_the_metro_and_the_crossings_keeps_every_count_and_releases_everyone_in_time(bool bRides)
     {
+        if (bRides) mFiguresFile = RidesFiguresFile;
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
@@ -137,6 +141,7 @@ public sealed class TransitCityTests : IDisposable
             var rDriverHidden = new int[24];
             var rDriverFrames = new int[24];
             var rPhase = rTraffic.TrafficCityFootWays.ToDictionary(f => f, f => f.TrafficLightState);
+            int nDriverPausedHidden = 0;
             int nActorHolds = 0, nVehicleHolds = 0, nLateActors = 0, nLateVehicles = 0;
             var rHeldActors = rTraffic.TrafficCityFootWays.ToDictionary(f => f, _ => new HashSet<Actor>());
             var rHeldVehicles = rTraffic.TrafficCityFootWays.ToDictionary(f => f, _ => new HashSet<VehicleActor>());
@@ -202,6 +207,7 @@ public sealed class TransitCityTests : IDisposable
                     }
 
                     rDriverFrames[nHour]++;
+                    if (rDriver.AIBehaviorManager is { IsPaused: true } && !rDriver.IsVisible) nDriverPausedHidden++;
                     if (!rDriver.IsVisible) rDriverHidden[nHour]++;
 
                     // A junction's vehicle area holds cars of its own, some of them inside a crossing's zone.
@@ -257,12 +263,15 @@ public sealed class TransitCityTests : IDisposable
             }
 
             // The driver: hidden on its bus through the shift's hours, visible outside them.
+            mFigures.Add($"driver paused while hidden: {nDriverPausedHidden} frames");
             mFigures.Add("driver hidden per hour: " + string.Join(" ", Enumerable.Range(0, 24).Select(h => $"{h}:{rDriverHidden[h]}/{rDriverFrames[h]}")));
             // The shift counts its own frame time from the clock at its start, so it may end a frame or two before the
             // clock shows 22:00.
             for (int h = 8; h < 21; h++)
                 Assert.True(rDriverHidden[h] == rDriverFrames[h], $"the driver showed at {h}:00 ({rDriverHidden[h]} of {rDriverFrames[h]} frames hidden)");
             Assert.True(rDriverHidden[21] >= rDriverFrames[21] - 4, $"the driver showed at 21:00 ({rDriverHidden[21]} of {rDriverFrames[21]} frames hidden)");
+            // Crossings hold no hidden driver, so its shift's count keeps pace with the clock and ends at 22:00.
+            Assert.True(rDriverHidden[22] <= 4, $"the driver's shift ended late ({rDriverHidden[22]} frames of 22:00 hidden)");
             Assert.True(rDriverHidden[23] == 0 && rDriverHidden[3] == 0, "the driver stayed hidden after its shift");
 
             // The metro: each ride of the day paid the company's fare as it started (the strolls take it when riding is

@@ -226,9 +226,14 @@ public partial class Actor
 
     // ---- Pedestrian crossings -------------------------------------------------------------------------------
 
-    /// <summary>A pedestrian crossing stops the citizen: its multi-citizen interaction, its path and its trees pause.</summary>
+    /// <summary>
+    /// A pedestrian crossing stops the citizen: its multi-citizen interaction, its path and its trees pause. A citizen
+    /// out of sight is on no pavement (it rides or drives a bus across, or travels in the metro) and goes on: held, a
+    /// driver's shift would stop counting and end late.
+    /// </summary>
     public void PauseAllAI()
     {
+        if (!mIsVisible) return;
         World.Instance?.AIMultiInteractManager?.PauseMultiInteract(this);
         PauseAI();
         mStateManager?.SwitchState(ActorStateType.Idle);
