@@ -8,11 +8,13 @@ namespace Game;
 
 /// <summary>
 /// The reward flow in the game's window, for a person and a picture test to look at ("--reward-screenshots FOLDER"),
-/// from the real start with the default content over the populated city's save (its houses earn, so every game hour
-/// pays). Pictures: the reward pop-up of the local game server's presents as the first start shows it (the record of
-/// presents received is cleared, so they come again), in English and in Simplified Chinese, and the main page's hourly
-/// gold fly-text over the earning counter at an hour change. A report beside them says what each one shows. Further pictures of the reward
-/// flow's neighbours join through <see cref="AddPictures"/>, each in its own partial file.
+/// from the real start with the default content, in two window starts. The first, over a new game's city
+/// (<see cref="TakeFirstStart"/>): the reward pop-up of the local game server's presents as the first start shows it
+/// (the record of presents received is cleared, so they come again), in English and in Simplified Chinese. The second,
+/// over the populated city's save (its houses earn, so every game hour pays; <see cref="Take"/>): the main page's
+/// hourly gold fly-text over the earning counter at an hour change. A report beside them says what each one shows.
+/// Further pictures of the reward flow's neighbours join the second start through <see cref="AddPictures"/>, each in
+/// its own partial file.
 /// </summary>
 public static partial class RewardWindowShots
 {
@@ -30,14 +32,30 @@ public static partial class RewardWindowShots
     /// <summary>The hook for the pictures other parts add (decorations on display, ...), run after these, in order.</summary>
     static partial void AddPictures(List<Picture> rPictures);
 
-    /// <summary>Takes the pictures into the folder through <paramref name="rCapture"/>; the world runs already.</summary>
+    /// <summary>
+    /// The pop-ups over a new game's city into the folder through <paramref name="rCapture"/>, starting the report;
+    /// the world runs already.
+    /// </summary>
+    public static async GameTask TakeFirstStart(string rFolder, Func<string, GameTask> rCapture)
+    {
+        var rReport = new List<string>();
+        await TakePopUps(rFolder, rCapture, rReport);
+        rReport.Add($"pop-ups over the new city: {World.Instance.SceneLevelMap?.CalcTotalEarningSpeed() ?? 0} earned a game hour");
+        File.WriteAllLines(Path.Combine(rFolder, ReportFile), rReport);
+        PlatformLog.Info("Reward pop-up screenshots written to " + rFolder);
+    }
+
+    /// <summary>
+    /// The pictures over the populated city into the folder through <paramref name="rCapture"/>, added to the report;
+    /// the world runs already.
+    /// </summary>
     public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
     {
         var rReport = new List<string>();
-        var rPictures = new List<Picture> { TakePopUps, TakeHourFlyText };
+        var rPictures = new List<Picture> { TakeHourFlyText };
         AddPictures(rPictures);
         foreach (var rPicture in rPictures) await rPicture(rFolder, rCapture, rReport);
-        File.WriteAllLines(Path.Combine(rFolder, ReportFile), rReport);
+        File.AppendAllLines(Path.Combine(rFolder, ReportFile), rReport);
         PlatformLog.Info("Reward screenshots written to " + rFolder);
     }
 
@@ -121,11 +139,15 @@ public static partial class RewardWindowShots
 public static partial class Program
 {
     /// <summary>
-    /// "--reward-screenshots FOLDER": a headless start writes the populated city into the user data folder's save (its
-    /// houses earn, so the hour pays), then the window starts over it and <see cref="RewardWindowShots"/> writes its pictures.
+    /// "--reward-screenshots FOLDER": the window starts over the user data folder's new game for the first start's
+    /// pop-ups; then a headless start writes the populated city into the save (its houses earn, so the hour pays), and
+    /// the window starts again over it for the rest of <see cref="RewardWindowShots"/>'s pictures.
     /// </summary>
     private static int RunRewardShots(string rFolder)
     {
+        if (RunWorldShots(rFolder, "Reward", RewardWindowShots.TakeFirstStart) != 0) return 1;
+        LogicSupportMainLogic.ResetRunState();
+        Game.SDK.SDKHub.Instance.Reset();
         if (!WriteFixtureSave("Reward", "the populated city", PopulatedCityFixture.Write)) return 1;
         return RunWorldShots(rFolder, "Reward", RewardWindowShots.Take);
     }
