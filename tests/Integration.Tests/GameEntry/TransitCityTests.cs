@@ -270,8 +270,11 @@ public sealed class TransitCityTests : IDisposable
             for (int h = 8; h < 21; h++)
                 Assert.True(rDriverHidden[h] == rDriverFrames[h], $"the driver showed at {h}:00 ({rDriverHidden[h]} of {rDriverFrames[h]} frames hidden)");
             Assert.True(rDriverHidden[21] >= rDriverFrames[21] - 4, $"the driver showed at 21:00 ({rDriverHidden[21]} of {rDriverFrames[21]} frames hidden)");
-            // Crossings hold no hidden driver, so its shift's count keeps pace with the clock and ends at 22:00.
-            Assert.True(rDriverHidden[22] <= 4, $"the driver's shift ended late ({rDriverHidden[22]} frames of 22:00 hidden)");
+            // No crossing holds the hidden driver, so its shift's count keeps pace with the clock and ends about 22:00:
+            // within the few frames by which the clock's hours run apart from the frame count (an hour takes 117 to 124
+            // frames here; a held driver ended 20 frames to more than an hour late).
+            Assert.Equal(0, nDriverPausedHidden);
+            Assert.True(rDriverHidden[22] <= 12, $"the driver's shift ended late ({rDriverHidden[22]} frames of 22:00 hidden)");
             Assert.True(rDriverHidden[23] == 0 && rDriverHidden[3] == 0, "the driver stayed hidden after its shift");
 
             // The metro: each ride of the day paid the company's fare as it started (the strolls take it when riding is
