@@ -6,9 +6,10 @@ using Townbloom.Testing;
 namespace Game.Tests.Traffic;
 
 /// <summary>
-/// Riders who leave a bus before their stop: a citizen called away to a dynamic event, and every rider of a bus in
-/// an accident. Both get off at the nearest usable stop (the west stop's kerb at (6, 1), the east one's at (16, 1)),
-/// reckoned from where the bus is now or from the accident, not from where they boarded.
+/// Riders who leave a bus before their stop: a citizen called away to a dynamic event, every rider of a bus in an
+/// accident, and anyone still aboard a bus that leaves the road. They get off at the nearest usable stop (the west
+/// stop's kerb at (6, 1), the east one's at (16, 1)), reckoned from where the bus is now or from the accident, not
+/// from where they boarded.
 /// </summary>
 public sealed class BusRidersLeavingEarlyTests : IDisposable
 {
@@ -111,5 +112,19 @@ public sealed class BusRidersLeavingEarlyTests : IDisposable
         Assert.False(mStop.Station.HasBusIn());
         Assert.False(rBus.IsBusPaused);
         rOther.Destroy();
+    }
+
+    [Fact]
+    public void A_bus_leaving_the_road_with_a_rider_aboard_lets_it_off_at_the_nearest_stop_first()
+    {
+        var rBus = RideTo(14);
+        rBus.SetPosition(new Vector3(14, 0, 0));
+        // The end of its service, or an accident solved while no stop was usable, takes it off the road.
+        rBus.IsDead = true;
+
+        rBus.Destroy();
+
+        Assert.Empty(rBus.PassengerActors);
+        AssertOffAt(Leo, EastKerb);
     }
 }

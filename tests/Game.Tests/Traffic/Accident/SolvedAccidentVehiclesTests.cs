@@ -84,4 +84,27 @@ public sealed class SolvedAccidentVehiclesTests : IDisposable
         for (int i = 0; i < 20; i++) rManager.Update(0.05f);
         Assert.Equal(mTown[1].Position, rTruck.GetPosition());
     }
+
+    [Fact]
+    public void A_solved_bus_that_kept_its_rider_for_want_of_a_usable_stop_lets_it_off_where_it_stands_as_it_goes()
+    {
+        using var rStreet = new AccidentStreet();
+        var rBus = rStreet.East(5f, VehicleStreet.Bus);
+        rStreet.West(7f);
+        var rRider = VehicleStreet.Passenger(2);
+        rBus.ActorGetOnBus(rRider);
+        rStreet.Frames(6);
+        var rAccident = Assert.Single(rStreet.Accidents.AccidentObjects);
+        Assert.Equal(new[] { rRider }, rBus.PassengerActors);
+
+        rStreet.Accidents.SolveAccident(rAccident);
+        // The traffic's next update destroys the bus.
+        rBus.Destroy();
+
+        Assert.Empty(rBus.PassengerActors);
+        Assert.Null(rRider.ByBusInfo.BusVehicle);
+        Assert.True(rRider.IsVisible);
+        Assert.Equal(rBus.GetPosition(), rRider.Position);
+        rRider.Destroy();
+    }
 }

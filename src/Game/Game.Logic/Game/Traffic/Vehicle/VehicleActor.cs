@@ -131,9 +131,14 @@ public class VehicleActor : IColliderEntity
         _ => null,
     };
 
-    /// <summary>Removes the figure and leaves the accident manager; the vehicle does nothing afterwards.</summary>
+    /// <summary>
+    /// Removes the figure and leaves the accident manager; the vehicle does nothing afterwards. A vehicle that ended its
+    /// journey lets anyone still aboard off first (a bus whose accident found no usable stop, or whose service ended
+    /// between stops), at the nearest usable stop or else where it stands: nobody stays hidden in a vehicle that is gone.
+    /// </summary>
     public void Destroy()
     {
+        if (mIsDead && mPassengerActors.Count > 0) StartAllActorGetOffImmediately(TrafficCityManager?.GetMinDistanceBusStation(mPosition));
         mIsDestroyed = true;
         mIsInitialize = false;
         mMovement?.ReleaseRoads();
