@@ -258,6 +258,8 @@ public sealed class TransitCityTests : IDisposable
                     + $"away from the stop count at [{string.Join(",", rDone.Where(r => r.Passed != r.Planned).Select(r => $"{r.EndHour}:00"))}]");
                 Assert.True(rDone.Count > 0, "no citizen rode a bus");
                 Assert.True(rWrongStop.Count == 0, $"{rWrongStop.Count} rides ended away from their stop count");
+                // The buses stop at 22:00: by the next morning nobody is left aboard one.
+                Assert.True(rRides.Count == 0, $"{rRides.Count} citizens still ride a bus the next morning");
                 SentMetroTrips(rRun, rDriver, rFares, rFareEvent);
                 return;
             }
