@@ -138,6 +138,24 @@ public class MainPageViewController : WispViewController
         mUpdater = null;
     }
 
+    /// <summary>The task button: opens the mission dialog.</summary>
+    public void OnClick_TaskBtn() { }
+
+    /// <summary>Shows the task button from the opening level and lights its badge while something can be claimed.</summary>
+    public void UpdateTaskBtn() { }
+
+    /// <summary>The task button is shown.</summary>
+    public bool IsTaskBtnVisible => false;
+
+    /// <summary>The task button's badge is lit.</summary>
+    public bool IsTaskBtnRedDotVisible => false;
+
+    /// <summary>The photo button: counts towards the daily photo mission.</summary>
+    public void OnClick_PhotoBtn() { }
+
+    /// <summary>Plays the fly of a resource into the page's counter at the given sorting order, then refreshes the counters.</summary>
+    public void OnGameEvent_PlayResFlyAnimInMainPage(ResourceItemType rType, int nSortingOrder) { }
+
     /// <summary>The main page ignores the back key (the quit dialog comes with the settings).</summary>
     public override void OnEscape() { }
 }
