@@ -1,0 +1,16 @@
+using Tessel.Framework.Wisp;
+
+namespace Game;
+
+/// <summary>
+/// The two rewards of the get-more dialog (the plain one and the larger one a watched ad unlocks), the ad's scenario
+/// and source, and what to run once either has been paid.
+/// </summary>
+public class GetMoreDialogParamObject : WispViewParam
+{
+    public int LessRewardID;
+    public int MoreRewardID;
+    public RewardAdScenarioType ScenarioType;
+    public RewardAdSourceType SourceType;
+    public Action OnClaimCallback;
+}
