@@ -129,7 +129,7 @@ public partial class MissionDialogViewController
         var rBuilding = rMap.GetBuildingBySlotTypeID(Param(rTask.MissionConfig, 0));
         if (rBuilding == null)
         {
-            ToastManager.Instance.ShowToast(Text("MissionTips_BuildingUnlock"));
+            Model.ShowToast(Text("MissionTips_BuildingUnlock"), 0f);
             return;
         }
         if (rBuilding.GetFirstRoom() is not { } rRoom || FindRoomInnerStruct(rRoom, rTask.MissionConfig) == null) return;
@@ -143,7 +143,7 @@ public partial class MissionDialogViewController
         var rBuilding = rMap.GetBuildingBySlotTypeID(Param(rTask.MissionConfig, 0));
         if (rBuilding == null)
         {
-            ToastManager.Instance.ShowToast(Text("MissionTips_BuildingUnlock"));
+            Model.ShowToast(Text("MissionTips_BuildingUnlock"), 0f);
             return;
         }
         rMap.SetSelectBuilding(rBuilding.GetFirstRoom(), false);
@@ -184,7 +184,7 @@ public partial class MissionDialogViewController
             }
         }
         CloseDialog();
-        ToastManager.Instance.ShowToast(Text("UI_DoubleGetDialog_CannotRecruit"));
+        Model.ShowToast(Text("UI_DoubleGetDialog_CannotRecruit"), 0f);
     }
 
     /// <summary>Whether fewer citizens stay in the room than both its slots and the game's cap allow.</summary>

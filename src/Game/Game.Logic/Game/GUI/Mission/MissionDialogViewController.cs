@@ -386,7 +386,7 @@ public partial class MissionDialogViewController : WispDialogViewController
         if (rContent.tab.SelectedIndex != DailyTab) return;
         if (DailyMissions?.IsDailyMissionOpen != true)
         {
-            ToastManager.Instance.ShowToast(Text("UI_Mission_DailyMissionLock"));
+            Model.ShowToast(Text("UI_Mission_DailyMissionLock"), 0f);
             SelectTab(MainTab);
             return;
         }
