@@ -13,4 +13,6 @@ public class GetMoreDialogParamObject : WispViewParam
     public RewardAdScenarioType ScenarioType;
     public RewardAdSourceType SourceType;
     public Action OnClaimCallback;
+    /// <summary>Asked before anything is paid; false closes the dialog paying nothing (the milestone was claimed meanwhile). Absent: always.</summary>
+    public Func<bool> CanClaim;
 }
