@@ -4,6 +4,7 @@ using Game.Tests.Support;
 using Game.Tests.Wisp;
 using Game.Wisp.MissionPackage;
 using Platform.Engine.Audio;
+using Platform.Engine.Hosting;
 using Platform.Engine.Timing;
 using Platform.Native.Ads;
 using Tessel.Core;
