@@ -48,7 +48,7 @@ public partial class UIMissionItem
         {
             rBar.Max = rRow.ParamInt;
             rBar.Value = rMission.Progress;
-            if (rBar.Title is { } rTitle) rTitle.Text = rMission.Progress + "/" + rRow.ParamInt;
+            UIText.Set(rBar.GetChild("Title") ?? rBar.Title, rMission.Progress + "/" + rRow.ParamInt);
         }
         var rLanguage = LocalizationTool.Instance;
         UIText.Set(GetChild("DoingLabel"), rLanguage.GetLanguage(DoingKey));
