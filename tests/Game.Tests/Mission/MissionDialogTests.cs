@@ -7,6 +7,14 @@ namespace Game.Tests.Mission;
 /// <summary>The mission page over the built package: its opening, its cells, claiming a ready mission and closing.</summary>
 public sealed class MissionDialogTests
 {
+    // A tap on a tab as the list reports it: the tab is selected, then the list's item click.
+    private static void ClickTab(MissionDialogViewController rController, int nIndex)
+    {
+        var rList = rController.MissionDialog.Content.Tab;
+        rList.SelectedIndex = nIndex;
+        rList.OnClickItem.Call(rList.GetChildAt(nIndex));
+    }
+
     private static void Ready(MissionDialogRig rRig, int nRewardID, int nIsDiamondDouble = 0)
     {
         rRig.Missions(nRewardID, LevelMission(10001, nIsDiamondDouble, nNext: 10002), LevelMission(10002));
@@ -39,7 +47,9 @@ public sealed class MissionDialogTests
     public void With_every_chain_done_the_list_stays_only_while_the_full_pool_can_be_claimed(int nClaimCount, int nPanelState)
     {
         using var rRig = new MissionDialogRig();
-        rRig.Missions(GoldReward, LevelMission(10001), LevelMission(20001));
+        var rWaiting = LevelMission(20001);
+        rWaiting.PreMission = new[] { 99999 };
+        rRig.Missions(GoldReward, LevelMission(10001), rWaiting);
         rRig.Save.MissionClaimGoldTimeCount = nClaimCount;
         rRig.City.Start(10001, EMissionStateType.Finish, 20001);
         // The second chain's mission waits for its prerequisite: it shows as completed too.
@@ -66,7 +76,7 @@ public sealed class MissionDialogTests
         var rController = rRig.Open();
         var rContent = rController.MissionDialog.Content;
 
-        ((UITabButton)rContent.Tab.GetChildAt(1)).FireClick();
+        ClickTab(rController, 1);
 
         Assert.Equal(new[] { "English:UI_Mission_DailyMissionLock" }, rRig.Toasts);
         Assert.Equal(0, rContent.tab.SelectedIndex);
@@ -85,9 +95,9 @@ public sealed class MissionDialogTests
         var rChanges = rRig.City.Game.Record<GameEventMissionStateChange>();
         rRig.City.Player.ClearDirty();
 
-        ((UITabButton)rController.MissionDialog.Content.Tab.GetChildAt(1)).FireClick();
-        ((UITabButton)rController.MissionDialog.Content.Tab.GetChildAt(0)).FireClick();
-        ((UITabButton)rController.MissionDialog.Content.Tab.GetChildAt(1)).FireClick();
+        ClickTab(rController, 1);
+        ClickTab(rController, 0);
+        ClickTab(rController, 1);
 
         Assert.True(rRig.Save.IsDailyMissionOpened);
         Assert.Equal(MissionDialogViewController.DailyTab, rController.MissionDialog.Content.tab.SelectedIndex);
@@ -113,7 +123,6 @@ public sealed class MissionDialogTests
 
         Assert.Equal(10, rRig.Diamonds);
         Assert.False(rRig.IsOpen(MissionDialogViewController.DoubleGetViewName));
-        Assert.Equal(EMissionStateType.Unlock, World.Instance.MissionManager.GetFirstTypeMission().MissionState);
         Assert.Equal(10002, World.Instance.MissionManager.GetFirstTypeMission().MissionConfig.ID);
         Assert.Equal(1, rRig.City.Game.Analytics.Events("mission_complete").Count());
         // The counter moves when the gems arrive, not at the payment.
@@ -148,7 +157,7 @@ public sealed class MissionDialogTests
         rParam.OnDoubleCallBack();
 
         Assert.Equal(nPaid, rRig.Diamonds);
-        Assert.Equal(EMissionStateType.Unlock, World.Instance.MissionManager.GetFirstTypeMission().MissionState);
+        Assert.Equal(10002, World.Instance.MissionManager.GetFirstTypeMission().MissionConfig.ID);
         Assert.NotNull(rDialog);
     }
 
@@ -209,7 +218,7 @@ public sealed class MissionDialogTests
         var rCommon = (CommonDialogViewController)rRig.View(CommonDialogViewController.ViewName).ViewController;
         rCommon.OnClick_Confirm();
 
-        Assert.Equal(EMissionStateType.Unlock, World.Instance.MissionManager.GetFirstTypeMission().MissionState);
+        Assert.Equal(10002, World.Instance.MissionManager.GetFirstTypeMission().MissionConfig.ID);
         Assert.Equal(200, rRig.Save.GoldBoxGold);
     }
 

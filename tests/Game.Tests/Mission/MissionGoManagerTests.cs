@@ -137,7 +137,8 @@ public sealed class MissionGoManagerTests : IDisposable
         Assert.True(mTown.Map.CheckIsCameraFollowing());
         Assert.True(mTown.StepUntil(() => mTown.IsOpen(MissionGoManager.HouseDialogView)), "the house dialog did not open");
         // The finger comes once the opening (with its entrance) is over.
-        mTown.StepUntil(() => Go.Finger is { Visible: true }, 120);
+        if (bFinger) mTown.StepUntil(() => Go.Finger is { Visible: true });
+        else mTown.Host.RunFrames(120);
 
         var rView = mTown.Manager.GetView(MissionGoManager.HouseDialogView);
         var rParam = Assert.IsType<BuildingHouseDetailDialogParam>(rView.UIParam);

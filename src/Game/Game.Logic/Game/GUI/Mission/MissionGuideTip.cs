@@ -127,7 +127,7 @@ public class MissionGuideTip : TSingleton<MissionGuideTip>
     // A dialog item: the finger goes with the dialog; near the bottom edge it is turned up and moved clear of it.
     private void FollowComponent(UIObject rTarget)
     {
-        if (rTarget == null || !rTarget.DisplayObjectExists)
+        if (!IsShown(rTarget))
         {
             StopTip();
             return;
@@ -142,6 +142,18 @@ public class MissionGuideTip : TSingleton<MissionGuideTip>
         }
         mUIFinger.Rotation = mRotateAngle.X;
         mUIFinger.SetXY(rPoint.X + mPosOffSet.X, rPoint.Y + mPosOffSet.Y);
+    }
+
+    // A closed dialog's item is destroyed, or (a view the layer keeps for its next opening) hidden or taken off the
+    // root: either way the finger has nothing left to point at.
+    private static bool IsShown(UIObject rTarget)
+    {
+        for (var rNode = rTarget; rNode != null; rNode = rNode.Parent)
+        {
+            if (!rNode.DisplayObjectExists || !rNode.Visible) return false;
+            if (rNode.Parent == null) return rNode is UIRoot;
+        }
+        return false;
     }
 
     private void PlaceAtWorld(Vector3 rWorld)
