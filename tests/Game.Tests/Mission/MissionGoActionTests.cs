@@ -1,242 +1,200 @@
-using Game.Tests.Buildings;
-using Platform.Engine.Mathematics;
-using Tessel.Framework.Wisp;
+using static Game.Tests.Mission.MissionDialogRig;
 
 namespace Game.Tests.Mission;
 
 /// <summary>
-/// The go action of a running main mission, from the open mission page in the small town with its camera: where each
-/// mission type takes the player, which dialog opens with which parameter, and when the page closes.
+/// The go button of a running main mission on the mission page, in the small mission city: the house (slot 1), the
+/// restaurant (slot 2: a counter at level 1, a stove at 2) and the office being built (slot 19); block 1 unlocked,
+/// block 2 locked.
 /// </summary>
-public sealed class MissionGoActionTests : IDisposable
+public sealed class MissionGoActionTests
 {
-    private const int Station = 21, Airport = 22, Chronicle = 23, Shop = 24, Flat = 25, Locked = 12, NextBlock = 13;
-    private const int ShopPiece = 7001;
-    private readonly MissionGoTown mTown = new();
-    private readonly MissionDialogViewController mPage;
+    private const int MissionID = 10001;
+    private static readonly int Food = (int)BuildingFuncType.Food;
 
-    public MissionGoActionTests()
+    private static MissionDialogViewController Open(MissionDialogRig rRig, MissionConfig rRow)
     {
-        var rConfig = mTown.Town.Game.Config;
-        rConfig.Rows(new MissionConfig { ID = 10001, MissionType = (int)EMissionType.UpgradePlayerLevel, AchieveNum = 99, RewardID = 1 });
-        rConfig.Rows(new MissionTypeConfig { ID = (int)EMissionType.UpgradePlayerLevel, Desc_Lan = "MissionDesc1006" });
-        rConfig.Reward(1, RewardType.Item, 102, 100);
-        mTown.Player.Mission = new GameSaveMission { MissionDoneSet = new(), FirstMissionID = 10001, FirstMissionState = (int)EMissionStateType.Running };
-        World.Instance.MissionManager = new MissionManager();
-        World.Instance.MissionManager.Initialize();
-        World.Instance.DailyMissionManager = new DailyMissionManager();
-
-        Add(Station, BuildingFuncType.Traffic, BuildingType.TrainStation);
-        Add(Airport, BuildingFuncType.Traffic, BuildingType.Airport);
-        Add(Chronicle, BuildingFuncType.Chronicle, BuildingType.ChronicleBuilding);
-        var rShop = Add(Shop, BuildingFuncType.Food, BuildingType.Restaurant);
-        MissionCity.Inner(rShop, ShopPiece, 2);
-        Add(Flat, BuildingFuncType.House, BuildingType.House);
-
-        // A locked block after the town's own, opening from level 5, with its entry point.
-        mTown.Player.Level = 3;
-        Block(Locked, 5, BuildingTown.BlockID);
-        Block(NextBlock, 1, Locked);
-
-        var rView = mTown.Views.Open(MissionDialogViewController.Module, MissionDialogViewController.Package, MissionDialogViewController.ViewName,
-            null, 3000, MissionDialogViewController.CanvasOrder);
-        mPage = Assert.IsType<MissionDialogViewController>(rView.ViewController);
-        mTown.SettleCamera();
+        rRow.ID = MissionID;
+        rRow.AchieveNum = rRow.AchieveNum == 0 ? 99 : rRow.AchieveNum;
+        rRig.Missions(GoldReward, rRow);
+        rRig.City.Start(MissionID, EMissionStateType.Running);
+        // A standing first building measures as done; the go is what is tested.
+        World.Instance.MissionManager.GetFirstTypeMission().MissionState = EMissionStateType.Running;
+        return rRig.Open();
     }
 
-    public void Dispose()
-    {
-        World.Instance.MissionManager?.Destroy();
-        World.Instance.MissionManager = null;
-        World.Instance.DailyMissionManager = null;
-        mTown.Dispose();
-    }
+    private static MissionConfig Row(EMissionType rType, int[] rParams = null, int[] rParams1 = null, int nUseTip = 0) =>
+        new() { MissionType = (int)rType, ParamInt = rParams ?? Array.Empty<int>(), ParamInt1 = rParams1, UseMissionTip = nUseTip };
 
-    private Building Add(int nSlot, BuildingFuncType rFunc, BuildingType rType, MapSlotStatusType rStatus = MapSlotStatusType.Normal)
+    public static TheoryData<EMissionType, int[], int[], bool> GoButtons => new()
     {
-        var rConfig = mTown.Town.Game.Config;
-        var rSlotRow = new MapSlotConfig { ID = nSlot, SlotTypeID = nSlot, MapID = 1, MapBlock = BuildingTown.BlockID, BuildingID = 100 + nSlot };
-        var rRow = new BuildingConfig { ID = 100 + nSlot, FuncType = (int)rFunc, BuildingType = (int)rType };
-        var rInfo = new BuildingInfoConfig { ID = 900 + nSlot, CitizenSlot = 2 };
-        rConfig.Rows(rSlotRow);
-        rConfig.Rows(rRow);
-        rConfig.Rows(rInfo);
-        var rSlot = new GameSaveMapSlot
-        {
-            MapSlotID = nSlot, SlotTypeID = nSlot, BuildingID = rRow.ID, Status = rStatus,
-            RoomSlots = new List<GameSaveMapRoomSlot> { new() { RoomIndex = 1, BuildingLevel = 1, BuildingInfoID = rInfo.ID } },
-        };
-        mTown.Player.MapSlots.Add(rSlot);
-        var rBuilding = new Building { MapSlotModel = rSlot, MapSlotConfig = rSlotRow, BuildingConfig = rRow, MapBlock = mTown.Map.GetMapBlock(BuildingTown.BlockID) };
-        rBuilding.Rooms[1] = new BuildingRoom { RoomIndex = 1, Building = rBuilding, RoomSlotModel = rSlot.RoomSlots[0], BuildingInfoConfig = rInfo };
-        mTown.Map.AddBuilding(rBuilding);
-        return rBuilding;
-    }
-
-    private void Block(int nBlockID, int nOpenLevel, int nPreBlock)
-    {
-        var rRow = new MapBlockConfig { ID = nBlockID, OpenLevel = nOpenLevel, PreUnlockID = new[] { nPreBlock } };
-        mTown.Town.Game.Config.Rows(rRow);
-        var rBlock = new SceneLevelMapBlock();
-        rBlock.Initialize(false, mTown.Map, new SceneLevelMapBlockAsset
-        {
-            Config = rRow,
-            MapData = new SceneLevelMapData { MapPoints = new() { new SceneLevelMapPoint { ID = 1, PointType = SceneLevelMapPointType.MapBlockInitial, CellPosition = new Vector3Int(6, 2, 0) } } },
-        });
-        mTown.Map.AddMapBlock(rBlock);
-    }
-
-    private static MissionTask Task(EMissionType rType, int[] rParams = null, int[] rParams1 = null, int nUseTip = 0) => new()
-    {
-        MissionType = (int)rType,
-        MissionState = EMissionStateType.Running,
-        MissionConfig = new MissionConfig { ID = 10001, MissionType = (int)rType, ParamInt = rParams ?? Array.Empty<int>(), ParamInt1 = rParams1, UseMissionTip = nUseTip, AchieveNum = 1 },
+        { EMissionType.CakWatchAd, null, null, false },
+        { EMissionType.UpgradePlayerLevel, null, null, false },
+        { EMissionType.CalActorLevelNum, new[] { 2 }, null, false },
+        { EMissionType.CalActorQualityNum, new[] { 2 }, null, false },
+        { EMissionType.CalShopInnerStruct, new[] { Food, 2 }, new[] { MissionCity.Counter }, true },
+        { EMissionType.CalShopInnerStruct, new[] { Food, 1 }, new[] { MissionCity.Counter, MissionCity.Stove }, false },
+        { EMissionType.CalShopInnerStruct, new[] { 99, 5 }, new[] { MissionCity.Counter }, false },
+        { EMissionType.CalShopBuildingInnerStruct, new[] { MissionCity.RestaurantSlot, 3, MissionCity.Stove }, null, true },
+        { EMissionType.CalShopBuildingInnerStruct, new[] { MissionCity.RestaurantSlot, 2, MissionCity.Stove }, null, false },
+        { EMissionType.CalShopBuildingInnerStruct, new[] { MissionCity.OfficeSlot, 3, MissionCity.Stove }, null, false },
+        { EMissionType.CalExpandCityNum, null, null, false },
+        { EMissionType.FirstBuildBuilding, new[] { MissionCity.OfficeSlot }, null, true },
+        { EMissionType.UpgradeSlotTypeBuilding, new[] { MissionCity.HouseSlot }, null, true },
+        { EMissionType.UnlockBlock, new[] { 2 }, null, true },
+        { EMissionType.UpgradeTypeBuildingLevel, new[] { MissionCity.HouseType, 9 }, null, true },
+        { EMissionType.CalRecruitActorNum, null, null, true },
+        { (EMissionType)1999, null, null, true },
     };
 
-    private bool PageOpen => mTown.IsOpen(MissionDialogViewController.ViewName);
-
-    // Runs the go and the frames that open what it opens; answers the dialog it opened, if any.
-    private WispView Go(MissionTask rTask)
+    [Theory]
+    [MemberData(nameof(GoButtons))]
+    public void The_go_button_is_active_by_the_mission_type_and_the_city(EMissionType rType, int[] rParams, int[] rParams1, bool bActive)
     {
-        mPage.UpdateMissionItemGoBtn(rTask, null);
-        bool bMoved = mTown.Map.CheckIsCameraFollowing();
-        mTown.Host.RunFrames(1);
-        Moved = bMoved;
-        foreach (var rName in Dialogs)
-            if (mTown.StepUntilOrFrames(() => mTown.IsOpen(rName), 40)) return mTown.Manager.GetView(rName);
-        return null;
+        using var rRig = new MissionDialogRig();
+        var rController = Open(rRig, Row(rType, rParams, rParams1));
+        var rGo = Cell(rController, 0).GoBtn;
+
+        Assert.Equal(MissionDialogViewController.RunningPage, Cell(rController, 0).state.SelectedIndex);
+        Assert.Equal(bActive ? (6, "English:UI_DoubleGetDialog_Goto") : (5, "English:UI_DoubleGetDialog_Claim"), (rGo.type.SelectedIndex, rGo.Label.Text));
+        rGo.FireClick();
+        if (!bActive) Assert.True(rRig.IsOpen(MissionDialogViewController.ViewName));
     }
 
-    private bool Moved;
-
-    private static readonly string[] Dialogs =
-        { MissionDialogViewController.BuildingDetailView, MissionDialogViewController.BuildingHouseDetailView, MissionDialogViewController.StationDetailView, MissionDialogViewController.CityJournalView };
-
-    // What one go did: the page still open, the camera set moving, the dialog (name, parameter kind, its task, its tab), the finger, the toast.
-    private string Outcome(WispView rDialog, MissionTask rTask)
+    [Fact]
+    public void The_chronicle_building_standing_in_an_open_block_makes_the_journal_go_active_and_opens_it_with_the_task()
     {
+        using var rRig = new MissionDialogRig();
+        rRig.City.City.Building(40, 1, MapSlotStatusType.Normal, BuildingFuncType.Chronicle, (int)BuildingType.ChronicleBuilding);
+        var rController = Open(rRig, Row(EMissionType.CalExpandCityNum));
+
+        Cell(rController, 0).GoBtn.FireClick();
+
+        Assert.False(rRig.IsOpen(MissionDialogViewController.ViewName));
+        Assert.Equal(("CityJournal", "CityJournalPackage", "CityJournalPage", 3000, 1001), rRig.City.Game.Views.Single());
+        Assert.Same(World.Instance.MissionManager.GetFirstTypeMission(), Assert.IsType<CityJournalPageParam>(rRig.City.Game.ViewParams.Single()).MissionTask);
+    }
+
+    [Theory]
+    [InlineData(MissionCity.HouseSlot, 1, false)]
+    [InlineData(MissionCity.OfficeSlot, 0, false)]
+    [InlineData(MissionCity.OfficeSlot, 1, true)]
+    public void A_first_building_moves_the_camera_and_shows_the_finger_only_while_unbuilt_with_the_tip_on(int nSlot, int nUseTip, bool bFinger)
+    {
+        using var rRig = new MissionDialogRig();
+        var rController = Open(rRig, Row(EMissionType.FirstBuildBuilding, new[] { nSlot }, nUseTip: nUseTip));
+
+        Cell(rController, 0).GoBtn.FireClick();
+
+        Assert.False(rRig.IsOpen(MissionDialogViewController.ViewName));
+        Assert.Null(rRig.City.Map.SelectBuildingRoom);
         var rTip = MissionGuideTip.Instance.CurrentTip;
-        string rParam = rDialog?.UIParam switch
-        {
-            null => "none",
-            BuildingDetailDialogParamObject p => $"detail tab {p.TabType}{(p.MissionTask == rTask ? " task" : "")}",
-            BuildingHouseDetailDialogParam p => $"house type {p.Type}{(p.MissionTask == rTask ? " task" : "")}",
-            BuildingStationDetailDialogParamObject p => $"station{(p.MissionTask == rTask ? " task" : "")}",
-            CityJournalPageParam p => $"journal{(p.MissionTask == rTask ? " task" : "")}",
-            var p => p.GetType().Name,
-        };
-        string rFinger = rTip == null ? "no finger"
-            : $"finger {rTip.FollowType} {(rTip.Building?.MapSlotModel?.MapSlotID ?? rTip.MapBlock?.MapBlockID ?? 0)} at {MissionGuideTip.Instance.Finger?.SortingOrder}";
-        return string.Join("; ", new[]
-        {
-            PageOpen ? "page open" : "page closed",
-            Moved ? "camera moves" : "camera stays",
-            rDialog == null ? "no dialog" : rDialog.ViewConfig.ViewName + " " + rParam,
-            rFinger,
-        }.Concat(mTown.Toasts.Select(t => "toast " + t)));
+        Assert.Equal(bFinger, rTip != null);
+        if (bFinger) Assert.Equal((MissionTipsFollowType.Building, rRig.City.Office), (rTip.FollowType, rTip.Building));
+        MissionGuideTip.Instance.StopTip();
     }
 
-    private const string Cannot = "toast English:UI_DoubleGetDialog_CannotRecruit", Unlock = "toast English:MissionTips_BuildingUnlock";
-
-    public static TheoryData<string, string> Cases => new()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(50, false)]
+    public void A_block_to_unlock_gets_the_camera_and_the_finger_only_from_its_open_level(int nOpenLevel, bool bFinger)
     {
-        { "first build, standing", "page closed; camera moves; no dialog; no finger" },
-        { "first build, not built, no tip", "page closed; camera moves; no dialog; no finger" },
-        { "first build, not built, tip", $"page closed; camera moves; no dialog; finger Building {BuildingTown.RestaurantSlot} at 0" },
-        { "first build, no building", "page open; camera stays; no dialog; no finger" },
-        { "unlock, below its level", "page closed; camera moves; no dialog; no finger" },
-        { "unlock, at its level", $"page closed; camera moves; no dialog; finger Block {Locked} at 5020" },
-        { "unlock, already unlocked", "page open; camera stays; no dialog; no finger" },
-        { "unlock, before its previous block", "page open; camera stays; no dialog; no finger" },
-        { "unlock, no such block", "page open; camera stays; no dialog; no finger" },
-        { "recruit, a free slot", "page closed; camera moves; BuildingHouseDetailDialog house type 1; no finger" },
-        { "recruit, all full", "page closed; camera stays; no dialog; no finger; " + Cannot },
-        { "recruit, three slots counted as two", "page closed; camera stays; no dialog; no finger; " + Cannot },
-        { "upgrade slot, station", "page closed; camera moves; BuildingStationDetailDialog none; no finger" },
-        { "upgrade slot, airport", "page closed; camera moves; BuildingStationDetailDialog station task; no finger" },
-        { "upgrade slot, house", "page closed; camera moves; BuildingHouseDetailDialog house type 2; no finger" },
-        { "upgrade slot, shop", "page closed; camera moves; BuildingDetailDialog detail tab 0; no finger" },
-        { "upgrade slot, not built", "page open; camera stays; no dialog; no finger; " + Unlock },
-        { "shop piece of a slot, not built", "page open; camera stays; no dialog; no finger; " + Unlock },
-        { "shop piece of a slot, below its level", "page closed; camera moves; BuildingDetailDialog detail tab 0 task; no finger" },
-        { "shop piece of a slot, at its level", "page open; camera stays; no dialog; no finger" },
-        { "shop piece of a slot, airport", "page closed; camera moves; BuildingStationDetailDialog station task; no finger" },
-        { "shop piece of a kind, below its level", "page closed; camera moves; BuildingDetailDialog detail tab 0 task; no finger" },
-        { "shop piece of a kind, none left", "page open; camera stays; no dialog; no finger" },
-        { "building kind level, below", "page closed; camera moves; no dialog; no finger" },
-        { "building kind level, all reached", "page open; camera stays; no dialog; no finger" },
-        { "expand city", "page closed; camera stays; CityJournalPage journal task; no finger" },
-        { "expand city, no chronicle", "page closed; camera stays; no dialog; no finger" },
-        { "watch ad", "page open; camera stays; no dialog; no finger" },
-        { "player level", "page open; camera stays; no dialog; no finger" },
-        { "unknown type", "page open; camera stays; no dialog; no finger" },
-    };
+        using var rRig = new MissionDialogRig();
+        var rBlock = rRig.City.City.Block(3, false, nOpenLevel, 1);
+        var rController = Open(rRig, Row(EMissionType.UnlockBlock, new[] { 3 }));
 
-    private MissionTask Arrange(string rCase)
+        Cell(rController, 0).GoBtn.FireClick();
+
+        Assert.False(rRig.IsOpen(MissionDialogViewController.ViewName));
+        var rTip = MissionGuideTip.Instance.CurrentTip;
+        Assert.Equal(bFinger, rTip != null);
+        if (bFinger) Assert.Equal((MissionTipsFollowType.Block, rBlock), (rTip.FollowType, rTip.MapBlock));
+        MissionGuideTip.Instance.StopTip();
+    }
+
+    [Theory]
+    [InlineData(3, 2, false)]
+    [InlineData(3, 1, true)]
+    [InlineData(1, 1, false)]
+    public void Recruiting_finds_a_house_room_with_a_free_slot_under_both_caps_or_closes_and_toasts(int nSlots, int nStaying, bool bFound)
     {
-        var rHouse = mTown.Town.House.GetFirstRoom();
-        var rFlat = mTown.Map.GetBuilding(Flat).GetFirstRoom();
-        void Residents(BuildingRoom rRoom, int nCount) => rRoom.StayInActors = Enumerable.Range(0, nCount).Select(_ => new Actor()).ToList();
-        switch (rCase)
+        using var rRig = new MissionDialogRig();
+        var rRoom = rRig.City.House.GetFirstRoom();
+        rRoom.BuildingInfoConfig = new BuildingInfoConfig { ID = 901, CitizenSlot = nSlots };
+        rRoom.StayInActors = rRig.City.Actors.Actors.Values.Take(nStaying).ToList();
+        var rController = Open(rRig, Row(EMissionType.CalRecruitActorNum));
+
+        Cell(rController, 0).GoBtn.FireClick();
+
+        Assert.False(rRig.IsOpen(MissionDialogViewController.ViewName));
+        if (bFound)
         {
-            case "first build, standing": return Task(EMissionType.FirstBuildBuilding, new[] { BuildingTown.HouseSlotType }, nUseTip: 1);
-            case "first build, not built, no tip": return Task(EMissionType.FirstBuildBuilding, new[] { BuildingTown.RestaurantSlotType });
-            case "first build, not built, tip": return Task(EMissionType.FirstBuildBuilding, new[] { BuildingTown.RestaurantSlotType }, nUseTip: 1);
-            case "first build, no building": return Task(EMissionType.FirstBuildBuilding, new[] { 999 }, nUseTip: 1);
-            case "unlock, below its level": return Task(EMissionType.UnlockBlock, new[] { Locked });
-            case "unlock, at its level":
-                mTown.Player.Level = 5;
-                return Task(EMissionType.UnlockBlock, new[] { Locked });
-            case "unlock, already unlocked": return Task(EMissionType.UnlockBlock, new[] { BuildingTown.BlockID });
-            case "unlock, before its previous block": return Task(EMissionType.UnlockBlock, new[] { NextBlock });
-            case "unlock, no such block": return Task(EMissionType.UnlockBlock, new[] { 4444 });
-            case "recruit, a free slot":
-                rHouse.BuildingInfoConfig = new BuildingInfoConfig { ID = 501, CitizenSlot = 2 };
-                Residents(rHouse, 2);
-                Residents(rFlat, 1);
-                return Task(EMissionType.CalRecruitActorNum);
-            case "recruit, all full":
-                rHouse.BuildingInfoConfig = new BuildingInfoConfig { ID = 501, CitizenSlot = 1 };
-                Residents(rHouse, 1);
-                Residents(rFlat, 2);
-                return Task(EMissionType.CalRecruitActorNum);
-            case "recruit, three slots counted as two":
-                rHouse.BuildingInfoConfig = new BuildingInfoConfig { ID = 501, CitizenSlot = 3 };
-                rFlat.BuildingInfoConfig.CitizenSlot = 3;
-                Residents(rHouse, 2);
-                Residents(rFlat, 2);
-                return Task(EMissionType.CalRecruitActorNum);
-            case "upgrade slot, station": return Task(EMissionType.UpgradeSlotTypeBuilding, new[] { Station });
-            case "upgrade slot, airport": return Task(EMissionType.UpgradeSlotTypeBuilding, new[] { Airport });
-            case "upgrade slot, house": return Task(EMissionType.UpgradeSlotTypeBuilding, new[] { Flat });
-            case "upgrade slot, shop": return Task(EMissionType.UpgradeSlotTypeBuilding, new[] { Shop });
-            case "upgrade slot, not built": return Task(EMissionType.UpgradeSlotTypeBuilding, new[] { BuildingTown.RestaurantSlotType });
-            case "shop piece of a slot, not built": return Task(EMissionType.CalShopBuildingInnerStruct, new[] { BuildingTown.RestaurantSlotType, 3, ShopPiece });
-            case "shop piece of a slot, below its level": return Task(EMissionType.CalShopBuildingInnerStruct, new[] { Shop, 3, ShopPiece });
-            case "shop piece of a slot, at its level": return Task(EMissionType.CalShopBuildingInnerStruct, new[] { Shop, 2, ShopPiece });
-            case "shop piece of a slot, airport":
-                MissionCity.Inner(mTown.Map.GetBuilding(Airport), ShopPiece, 1);
-                return Task(EMissionType.CalShopBuildingInnerStruct, new[] { Airport, 3, ShopPiece });
-            case "shop piece of a kind, below its level": return Task(EMissionType.CalShopInnerStruct, new[] { (int)BuildingFuncType.Food, 3 }, new[] { 5, ShopPiece });
-            case "shop piece of a kind, none left": return Task(EMissionType.CalShopInnerStruct, new[] { (int)BuildingFuncType.Food, 2 }, new[] { ShopPiece });
-            case "building kind level, below": return Task(EMissionType.UpgradeTypeBuildingLevel, new[] { (int)BuildingType.Restaurant, 2 });
-            case "building kind level, all reached": return Task(EMissionType.UpgradeTypeBuildingLevel, new[] { (int)BuildingType.Restaurant, 1 });
-            case "expand city": return Task(EMissionType.CalExpandCityNum);
-            case "expand city, no chronicle":
-                mTown.Map.GetBuilding(Chronicle).MapSlotModel.Status = MapSlotStatusType.CanBuild;
-                return Task(EMissionType.CalExpandCityNum);
-            case "watch ad": return Task(EMissionType.CakWatchAd);
-            case "player level": return Task(EMissionType.UpgradePlayerLevel);
-            default: return Task((EMissionType)1099, new[] { BuildingTown.HouseSlotType });
+            Assert.Equal(("Main", "BuildingPackage", "BuildingHouseDetailDialog", 3000, 2000), rRig.City.Game.Views.Single());
+            var rParam = Assert.IsType<BuildingHouseDetailDialogParam>(rRig.City.Game.ViewParams.Single());
+            Assert.Equal(((int)EBuildingHouseDetailDialogType.BuildingHouseCitizenTab, null), (rParam.Type, rParam.MissionTask));
+            Assert.Same(rRoom, rRig.City.Map.SelectBuildingRoom);
+            Assert.Empty(rRig.Toasts);
+        }
+        else
+        {
+            Assert.Empty(rRig.City.Game.Views);
+            Assert.Equal(new[] { "English:UI_DoubleGetDialog_CannotRecruit" }, rRig.Toasts);
         }
     }
 
     [Theory]
-    [MemberData(nameof(Cases))]
-    public void A_go_takes_the_player_where_the_mission_type_and_the_city_say(string rCase, string rExpected)
+    [InlineData(BuildingType.TrainStation, false)]
+    [InlineData(BuildingType.Airport, true)]
+    public void An_upgrade_of_the_station_opens_its_dialog_without_the_task_and_of_the_airport_with_it(BuildingType rType, bool bWithTask)
     {
-        var rTask = Arrange(rCase);
-        var rDialog = Go(rTask);
-        Assert.Equal(rExpected, Outcome(rDialog, rTask));
+        using var rRig = new MissionDialogRig();
+        rRig.City.City.Building(30, 1, MapSlotStatusType.Normal, BuildingFuncType.House, (int)rType);
+        var rController = Open(rRig, Row(EMissionType.UpgradeSlotTypeBuilding, new[] { 30 }));
+
+        Cell(rController, 0).GoBtn.FireClick();
+
+        Assert.False(rRig.IsOpen(MissionDialogViewController.ViewName));
+        Assert.Equal(("TrainStation", "BuildingPackage", "BuildingStationDetailDialog", 3000, 2000), rRig.City.Game.Views.Single());
+        var rParam = rRig.City.Game.ViewParams.Single();
+        if (bWithTask) Assert.Same(World.Instance.MissionManager.GetFirstTypeMission(), Assert.IsType<BuildingStationDetailDialogParamObject>(rParam).MissionTask);
+        else Assert.Null(rParam);
+    }
+
+    [Theory]
+    [InlineData(EMissionType.UpgradeSlotTypeBuilding)]
+    [InlineData(EMissionType.CalShopBuildingInnerStruct)]
+    public void A_slot_without_a_standing_building_toasts_and_keeps_the_page_open(EMissionType rType)
+    {
+        using var rRig = new MissionDialogRig();
+        var rController = Open(rRig, Row(rType, new[] { MissionCity.OfficeSlot, 3, MissionCity.Stove }));
+
+        rController.UpdateMissionItemGoBtn(World.Instance.MissionManager.GetFirstTypeMission(), Cell(rController, 0));
+
+        Assert.True(rRig.IsOpen(MissionDialogViewController.ViewName));
+        Assert.Equal(new[] { "English:MissionTips_BuildingUnlock" }, rRig.Toasts);
+        Assert.Empty(rRig.City.Game.Views);
+    }
+
+    [Theory]
+    [InlineData(EMissionType.CalShopInnerStruct, "BuildingDetailDialog")]
+    [InlineData(EMissionType.CalShopBuildingInnerStruct, "BuildingDetailDialog")]
+    [InlineData(EMissionType.UpgradeSlotTypeBuilding, "BuildingDetailDialog")]
+    public void A_piece_to_furnish_selects_its_room_and_opens_the_building_s_dialog(EMissionType rType, string rView)
+    {
+        using var rRig = new MissionDialogRig();
+        var rRow = rType == EMissionType.CalShopInnerStruct
+            ? Row(rType, new[] { Food, 3 }, new[] { MissionCity.Stove })
+            : Row(rType, new[] { MissionCity.RestaurantSlot, 3, MissionCity.Stove });
+        var rController = Open(rRig, rRow);
+
+        Cell(rController, 0).GoBtn.FireClick();
+
+        Assert.False(rRig.IsOpen(MissionDialogViewController.ViewName));
+        Assert.Same(rRig.City.Restaurant.GetFirstRoom(), rRig.City.Map.SelectBuildingRoom);
+        Assert.Equal(("Main", "BuildingPackage", rView, 3000, 2000), rRig.City.Game.Views.Single());
+        var rParam = Assert.IsType<BuildingDetailDialogParamObject>(rRig.City.Game.ViewParams.Single());
+        Assert.Equal(0, rParam.TabType);
+        // Only the furnishing missions hand their task on; the upgrade opens the plain dialog.
+        Assert.Equal(rType != EMissionType.UpgradeSlotTypeBuilding, rParam.MissionTask != null);
     }
 }

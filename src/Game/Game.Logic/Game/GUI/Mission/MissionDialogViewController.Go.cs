@@ -106,8 +106,8 @@ public partial class MissionDialogViewController
             case EMissionType.CalExpandCityNum:
                 CloseDialog();
                 if (ChronicleBuilding() != null)
-                    WispViewManager.Instance.Open(CityJournalModule, CityJournalPackage, CityJournalView, 3000, CityJournalCanvasOrder,
-                        new CityJournalPageParam { MissionTask = rTask }).WrapErrors();
+                    Model.OpenViewWithParam(CityJournalModule, CityJournalPackage, CityJournalView, 3000, CityJournalCanvasOrder,
+                        new CityJournalPageParam { MissionTask = rTask });
                 break;
         }
     }
@@ -239,16 +239,16 @@ public partial class MissionDialogViewController
     }
 
     private static void OpenStationDialog(MissionTask rTask) =>
-        WispViewManager.Instance.Open(StationModule, BuildingPackage, StationDetailView, 3000, BuildingDialogCanvasOrder,
-            rTask == null ? null : new BuildingStationDetailDialogParamObject { MissionTask = rTask }).WrapErrors();
+        Model.OpenViewWithParam(StationModule, BuildingPackage, StationDetailView, 3000, BuildingDialogCanvasOrder,
+            rTask == null ? null : new BuildingStationDetailDialogParamObject { MissionTask = rTask });
 
     private static void OpenHouseDialog(EBuildingHouseDetailDialogType rType, MissionTask rTask) =>
-        WispViewManager.Instance.Open(BuildingModule, BuildingPackage, BuildingHouseDetailView, 3000, BuildingDialogCanvasOrder,
-            new BuildingHouseDetailDialogParam { Type = (int)rType, MissionTask = rTask }).WrapErrors();
+        Model.OpenViewWithParam(BuildingModule, BuildingPackage, BuildingHouseDetailView, 3000, BuildingDialogCanvasOrder,
+            new BuildingHouseDetailDialogParam { Type = (int)rType, MissionTask = rTask });
 
     private static void OpenDetailDialog(MissionTask rTask) =>
-        WispViewManager.Instance.Open(BuildingModule, BuildingPackage, BuildingDetailView, 3000, BuildingDialogCanvasOrder,
-            new BuildingDetailDialogParamObject { TabType = (int)BuildingDetailDialogTabType.Building, MissionTask = rTask }).WrapErrors();
+        Model.OpenViewWithParam(BuildingModule, BuildingPackage, BuildingDetailView, 3000, BuildingDialogCanvasOrder,
+            new BuildingDetailDialogParamObject { TabType = (int)BuildingDetailDialogTabType.Building, MissionTask = rTask });
 
     // Closes the mission page by its view id.
     private void CloseDialog()

@@ -33,13 +33,7 @@ public partial class MissionDialogViewController
     private UIGoldBox GoldBox => MainPanel?.GoldBox;
 
     /// <summary>The pool row of the player's level; none when no row holds it.</summary>
-    public GoldBoxConfig GetGoldBoxConfig()
-    {
-        int nLevel = Model.Instance.Player?.Level ?? 0;
-        foreach (var rRow in GameConfig.Instance.GoldBox?.Table?.Values ?? Enumerable.Empty<GoldBoxConfig>())
-            if (rRow?.LevelArr is { Length: >= 2 } rLevels && rLevels[0] <= nLevel && rLevels[1] > nLevel) return rRow;
-        return null;
-    }
+    public GoldBoxConfig GetGoldBoxConfig() => GameConfig.Instance.GoldBox?.ForLevel(Model.Instance.Player?.Level ?? 0);
 
     /// <summary>
     /// Counts a gold claim and adds to the pool up to its cap. Without a row for the level the count still rises and
