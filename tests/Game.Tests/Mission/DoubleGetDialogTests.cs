@@ -90,4 +90,24 @@ public sealed class DoubleGetDialogTests : IDisposable
         rController.OnBtnClick_Double();
         Assert.Equal(new[] { "confirm" }, mCalls);
     }
+
+    [Fact]
+    public void The_backdrop_does_nothing_during_the_opening_animation_and_closes_after_it()
+    {
+        var rOpening = mScope.Views.Manager.Open(DoubleGetDialogViewController.Module, DoubleGetDialogViewController.Package,
+            DoubleGetDialogViewController.ViewName, 3000, DoubleGetDialogViewController.SortingOrder, Param(Reward(DiamondReward)));
+        Assert.True(mScope.Views.StepUntil(() => (mScope.Views.Manager.GetView(DoubleGetDialogViewController.ViewName)?.ViewController
+            as DoubleGetDialogViewController)?.ConfirmButton != null));
+        var rController = (DoubleGetDialogViewController)mScope.Views.Manager.GetView(DoubleGetDialogViewController.ViewName).ViewController;
+        Assert.False(rOpening.IsCompleted);
+
+        rController.Dialog.Mask.OnClick.Call();
+        Assert.True(IsOpen);
+
+        mScope.Views.Run(rOpening);
+        rController.Dialog.Mask.OnClick.Call();
+        Assert.False(IsOpen);
+        Assert.Empty(mCalls);
+        Assert.Contains(DoubleGetDialogViewController.CloseSound, mScope.Playing);
+    }
 }

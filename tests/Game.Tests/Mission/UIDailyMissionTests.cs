@@ -220,7 +220,6 @@ public sealed class UIDailyMissionTests : IDisposable
     public void The_countdown_reads_the_time_left_to_utc_midnight(string rNow, string rShown)
     {
         var rPanel = mScope.Panel();
-        var rOld = LocalizationTool.Instance;
         LocalizationTool.Instance.Initialize(new TimeDescLocalization());
         try
         {
@@ -231,6 +230,7 @@ public sealed class UIDailyMissionTests : IDisposable
         finally
         {
             LocalizationTool.Instance.Initialize(new TestLocalization());
+            TimeManager.Instance.Initialize();
         }
     }
 

@@ -84,7 +84,22 @@ public partial class UIDailyMission
         var rLeft = TimeManager.Instance.GetUtcDayRemainTime();
         if (rLeft < TimeSpan.Zero) rLeft = TimeSpan.Zero;
         string rTime = string.Format("{0:D2}:{1:D2}:{2:D2}", (int)rLeft.TotalHours, rLeft.Minutes, rLeft.Seconds);
-        UIText.Set(GetChild("TimeLabel"), string.Format(LocalizationTool.Instance.GetLanguage(TimeDescKey), rTime));
+        UIText.Set(GetChild("TimeLabel"), FormatText(LocalizationTool.Instance.GetLanguage(TimeDescKey), rTime));
+    }
+
+    /// <summary>A localised format with one value; a missing or malformed text shows the value alone, logged.</summary>
+    public static string FormatText(string rFormat, object rValue)
+    {
+        if (string.IsNullOrEmpty(rFormat)) return rValue?.ToString() ?? string.Empty;
+        try
+        {
+            return string.Format(rFormat, rValue);
+        }
+        catch (FormatException)
+        {
+            LogManager.LogErrorFormat("UIDailyMission: the text \"{0}\" does not take one value", rFormat);
+            return rValue?.ToString() ?? string.Empty;
+        }
     }
 
     /// <summary>The list read again; its cells render anew where they are, the scroll position stays.</summary>

@@ -43,7 +43,7 @@ public partial class UIMissionItem
         });
         if (GetChild("IconLoader") is UILoader rIcon) rIcon.Url = LivenessIconUrl;
         UIText.Set(GetChild("NumberLabel"), rRow.RewardValue.ToString());
-        UIText.Set(GetChild("Label"), FormatDesc(rRow));
+        UIText.Set(GetChild("Label"), UIDailyMission.FormatText(rRow.Desc, rRow.ParamInt));
         if (GetChild("Bar") is UIProgressBar rBar)
         {
             rBar.Max = rRow.ParamInt;
@@ -54,21 +54,6 @@ public partial class UIMissionItem
         UIText.Set(GetChild("DoingLabel"), rLanguage.GetLanguage(DoingKey));
         SetButton(GetChild("GoBtn"), rLanguage.GetLanguage(GoKey), OnClick_Go);
         SetButton(GetChild("GetBtn"), rLanguage.GetLanguage(GetKey), OnClick_Get);
-    }
-
-    // The row's text with its target count; a text whose placeholders do not fit is shown as it stands.
-    private static string FormatDesc(DailyMissionConfig rRow)
-    {
-        string rDesc = rRow.Desc ?? string.Empty;
-        try
-        {
-            return string.Format(rDesc, rRow.ParamInt);
-        }
-        catch (FormatException)
-        {
-            LogManager.LogErrorFormat("UIMissionItem: daily mission {0} has a description that does not take its count", rRow.ID);
-            return rDesc;
-        }
     }
 
     private static void SetButton(UIObject rButton, string rText, Action rHandler)
