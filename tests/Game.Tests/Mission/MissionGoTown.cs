@@ -54,6 +54,18 @@ public sealed class MissionGoTown : IDisposable
     /// <summary>Runs frames until the condition holds (real time passes too, for the bundles' files).</summary>
     public bool StepUntil(Func<bool> rCondition, int nMaxFrames = 600) => Views.StepUntil(rCondition, nMaxFrames);
 
+    /// <summary>Runs frames until the condition holds, at most <paramref name="nFrames"/> of them whatever the real time.</summary>
+    public bool StepUntilOrFrames(Func<bool> rCondition, int nFrames)
+    {
+        for (int i = 0; i < nFrames; i++)
+        {
+            if (rCondition()) return true;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return rCondition();
+    }
+
     public bool IsOpen(string rView) => Manager.GetView(rView) != null;
 
     /// <summary>Where a UI object's origin lies in the UI root's coordinates.</summary>
