@@ -69,9 +69,10 @@ public sealed class BuiltViewTests : IDisposable
         Assert.Empty(Manager.CurViews);
         Assert.DoesNotContain(mScope.Infos, l => l.Contains("失败"));
         // Going back to a rate prompt opens it a second time, which the prompt reports as shown before; the effect
-        // bundle is not loaded here, so a pop-up's particle effect is reported missing.
+        // bundle is not loaded here, so a pop-up's particle effect is reported missing. The double-get dialog opened
+        // with another view's parameter has no reward to show, and says so.
         Assert.DoesNotContain(mScope.Errors, e => !e.StartsWith("GameSaveRate.SetRateTrigger error", StringComparison.Ordinal)
-            && !e.StartsWith("get effect prefab failed:", StringComparison.Ordinal));
+            && !e.StartsWith("get effect prefab failed:", StringComparison.Ordinal) && e != "RewardConfig is null");
     }
 
     [Fact]

@@ -88,6 +88,7 @@ public static partial class GameConst
     public static string[] ExtraTileNames => GameConstParameters.ExtraTileNames.Value;
     public static string RecruitCarHonkingAudioAssetName => GameConstParameters.RecruitCarHonkingAudioAssetName.Value;
     public static string RecruitCarEngineAudioAssetName => GameConstParameters.RecruitCarEngineAudioAssetName.Value;
+    public static float MissionCashTaskReward2GoldPoolRate => GameConstParameters.MissionCashTaskReward2GoldPoolRate.Value;
     public static float BuildSpeedUpCostDiamondPerMin => GameConstParameters.BuildSpeedUpCostDiamondPerMin.Value;
     public static int[] IgnoreFirstOpenGuideIDs => GameConstParameters.IgnoreFirstOpenGuideIDs.Value;
     public static int SpAirPortTouristID => GameConstParameters.SpAirPortTouristID.Value;

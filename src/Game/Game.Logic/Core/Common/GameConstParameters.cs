@@ -100,6 +100,7 @@ public static class GameConstParameters
     public static readonly GameConstParameter<string[]> ExtraTileNames = TextListAsStored(1092);
     public static readonly GameConstParameter<string> RecruitCarHonkingAudioAssetName = TextElement(1093, 0, "recruit_carHonk");
     public static readonly GameConstParameter<string> RecruitCarEngineAudioAssetName = TextElement(1093, 1, "recruit_carMove");
+    public static readonly GameConstParameter<float> MissionCashTaskReward2GoldPoolRate = Float(1094, 0.2f);
     public static readonly GameConstParameter<float> BuildSpeedUpCostDiamondPerMin = IntAsFloat(1096, 1);
     public static readonly GameConstParameter<int[]> IgnoreFirstOpenGuideIDs = IntList(1097);
     public static readonly GameConstParameter<int> SpAirPortTouristID = Int(1098, 5);

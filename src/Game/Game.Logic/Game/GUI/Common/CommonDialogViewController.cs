@@ -10,7 +10,8 @@ namespace Game;
 /// the one with cancel and confirm (<see cref="CommonDialogType.MessageBoxStyle1"/>) and the account deletion
 /// (<see cref="CommonDialogType.DeleteAccount"/>: subtitle, rich text and a check box that must be ticked before its one
 /// button confirms) and the message box of a description (<see cref="CommonDialogType.MessageBoxStyle6"/>: title, icon
-/// and text, closed by its one button). A button closes the dialog, then runs its action. The mask does not react; the back key closes the
+/// and text, closed by its one button) and the gold-cap warning (<see cref="CommonDialogType.GoldLimitTip"/>: cancel and
+/// confirm, the confirm running the held-back payment). A button closes the dialog, then runs its action. The mask does not react; the back key closes the
 /// dialog and runs <c>ActionCancel</c>, never the confirm action. Other panels are not built yet and show as the package has them.
 /// </summary>
 public class CommonDialogViewController : WispDialogViewController
@@ -21,6 +22,8 @@ public class CommonDialogViewController : WispDialogViewController
     /// <summary>The pages of a button's "type": the orange cancel and the green confirm.</summary>
     public const int CancelButtonPage = 0;
     public const int ConfirmButtonPage = 6;
+    /// <summary>The gold-cap warning's canvas order: above every dialog that pays gold.</summary>
+    public const int GoldLimitTipCanvasOrder = 2210;
 
     private CommonDialogParamObject mParamObject;
     private UIComponent mCheck;
@@ -43,6 +46,13 @@ public class CommonDialogViewController : WispDialogViewController
             case CommonDialogType.MessageBoxStyle6:
                 ShowMessagePanel(rContent);
                 return;
+            case CommonDialogType.GoldLimitTip:
+                TDAnalyticsManager.Instance.TrackEvent_UILaunch(UILaunchInterfaceName.GoldLimitDialog);
+                mParamObject.Title = LocalizationTool.Instance.GetLanguage("UI_Title_Tips");
+                mParamObject.Desc = LocalizationTool.Instance.GetLanguage("UI_GoldLimit_Desc");
+                mParamObject.CancelBtnText = LocalizationTool.Instance.GetLanguage("UI_CommonDialog_Confirm_Cancel");
+                mParamObject.ConfirmBtnText = LocalizationTool.Instance.GetLanguage("UI_CommonDialog_Confirm_OK");
+                break;
             default:
                 LogManager.LogWarning("[CommonDialog] panel not built yet: " + mParamObject.Type);
                 return;
@@ -60,7 +70,7 @@ public class CommonDialogViewController : WispDialogViewController
 
         var rList = UIText.Child(rContent, "BtinList") as UIList;
         rList?.RemoveChildrenToPool();
-        if (mParamObject.Type == CommonDialogType.MessageBoxStyle1) AddButton(rList, CancelButtonPage, mParamObject.CancelBtnText, OnClick_Cancel);
+        if (mParamObject.Type is CommonDialogType.MessageBoxStyle1 or CommonDialogType.GoldLimitTip) AddButton(rList, CancelButtonPage, mParamObject.CancelBtnText, OnClick_Cancel);
         mConfirmButton = AddButton(rList, ConfirmButtonPage, mParamObject.ConfirmBtnText, OnClick_Confirm) as UIButton;
         if (bDelete && mConfirmButton != null) mConfirmButton.Enabled = false;
     }

@@ -10,7 +10,9 @@ namespace Game;
 /// <summary>
 /// The main page over the city: the gold and diamond counters follow the resource event, the clock shows the game
 /// hour and minute each frame, the avatar receives the level-up animation, and every touch anywhere resets the
-/// page's inactivity time. At every game hour the hour's gold rises as a fly-text over the earning counter. The entry
+/// page's inactivity time. At every game hour the hour's gold rises as a fly-text over the earning counter. The task
+/// button opens the missions (shown from its level, its badge lit while a reward waits); the photo and speed-up
+/// buttons report to the daily missions; a resource granted elsewhere flies into its counter here. The other entry
 /// buttons come with their features.
 /// </summary>
 public class MainPageViewController : WispViewController
@@ -23,6 +25,13 @@ public class MainPageViewController : WispViewController
     private GameEventResNumberChange mGameEventResNumberChange;
     private GameEventHourResultResource mGameEventHourResultResource;
     private UpdaterObject mUpdater;
+    private UIObject mTaskBtn;
+    private UIObject mPhotoBtn;
+    private UIObject mSpeedBtn;
+    private GameEventMissionStateChange mGameEventMissionStateChange;
+    private GameEventUpdateDailyMissionRedDot mGameEventUpdateDailyMissionRedDot;
+    private GameEventPlayerLevelUp mGameEventPlayerLevelUp;
+    private GameEventPlayResFlyAnimInMainPage mGameEventPlayResFlyAnimInMainPage;
     private int mShownMinute = -1;
 
     /// <summary>The whole page is visible (guides and the developer panel may hide it).</summary>
@@ -60,6 +69,12 @@ public class MainPageViewController : WispViewController
         mDiamondLabel = Label(UIText.Child(mContent, "DemondResInfo"));
         mDayTimeLabel = Label(UIText.Child(mContent, "DayTime"));
         mPlayerAvatar = UIText.Child(mContent, "PlayerAvatar") as UIPlayerAvatar;
+        mTaskBtn = UIText.Child(mContent, "TaskBtn");
+        mPhotoBtn = UIText.Child(mContent, "PhotoBtn");
+        BindButton(mTaskBtn, OnClick_TaskBtn);
+        mSpeedBtn = UIText.Child(mContent, "SpeedBtn");
+        BindButton(mPhotoBtn, OnClick_PhotoBtn);
+        BindButton(mSpeedBtn, OnClick_SpeedBtn);
         PlayerLevelUpAnimManager.Instance.Initialize(mPlayerAvatar);
         UIText.Set(UIText.Child(mPlayerAvatar, "LevelLabel"), (Model.Instance.Player?.Level ?? 1).ToString());
         mGameEventResNumberChange = new GameEventResNumberChange(OnGameEvent_ResNumberChange);
@@ -67,6 +82,8 @@ public class MainPageViewController : WispViewController
         mGameEventHourResultResource = new GameEventHourResultResource(OnGameEvent_HourResultResource);
         EventManager.Instance.Bind(mGameEventHourResultResource);
         FullScreenClickManager.Instance.AddClickStartedAction(OnFullScreenClick);
+        BindTaskEvents();
+        UpdateTaskBtn();
         RefreshRes();
         RefreshDayTime();
         mUpdater = UpdaterManager.Instance.Register(OnUpdate, UpdaterType.Normal);
@@ -133,9 +150,113 @@ public class MainPageViewController : WispViewController
         mGameEventResNumberChange = null;
         if (mGameEventHourResultResource != null) EventManager.Instance.Unbind(mGameEventHourResultResource);
         mGameEventHourResultResource = null;
+        UnbindTaskEvents();
         FullScreenClickManager.Instance.OnTouch0ClickStartedAction.Remove(OnFullScreenClick);
         if (mUpdater != null) UpdaterManager.Instance.Unregister(mUpdater);
         mUpdater = null;
+    }
+
+    private static void BindButton(UIObject rButton, Action rHandler)
+    {
+        if (rButton == null) return;
+        rButton.OnClick.Clear();
+        rButton.OnClick.Add(rHandler);
+    }
+
+    private void BindTaskEvents()
+    {
+        UnbindTaskEvents();
+        mGameEventMissionStateChange = new GameEventMissionStateChange(UpdateTaskBtn);
+        mGameEventUpdateDailyMissionRedDot = new GameEventUpdateDailyMissionRedDot(UpdateTaskBtn);
+        mGameEventPlayerLevelUp = new GameEventPlayerLevelUp((_, _) => UpdateTaskBtn());
+        mGameEventPlayResFlyAnimInMainPage = new GameEventPlayResFlyAnimInMainPage(OnGameEvent_PlayResFlyAnimInMainPage);
+        EventManager.Instance.Bind(mGameEventMissionStateChange);
+        EventManager.Instance.Bind(mGameEventUpdateDailyMissionRedDot);
+        EventManager.Instance.Bind(mGameEventPlayerLevelUp);
+        EventManager.Instance.Bind(mGameEventPlayResFlyAnimInMainPage);
+    }
+
+    private void UnbindTaskEvents()
+    {
+        if (mGameEventMissionStateChange != null) EventManager.Instance.Unbind(mGameEventMissionStateChange);
+        if (mGameEventUpdateDailyMissionRedDot != null) EventManager.Instance.Unbind(mGameEventUpdateDailyMissionRedDot);
+        if (mGameEventPlayerLevelUp != null) EventManager.Instance.Unbind(mGameEventPlayerLevelUp);
+        if (mGameEventPlayResFlyAnimInMainPage != null) EventManager.Instance.Unbind(mGameEventPlayResFlyAnimInMainPage);
+        mGameEventMissionStateChange = null;
+        mGameEventUpdateDailyMissionRedDot = null;
+        mGameEventPlayerLevelUp = null;
+        mGameEventPlayResFlyAnimInMainPage = null;
+    }
+
+    public const string MissionDialogModule = "Main";
+    public const string MissionDialogPackage = "MissionPackage";
+    public const string MissionDialogViewName = "MissionDialog";
+    public const int MissionDialogLayer = 3000;
+    public const int MissionDialogSortingOrder = 2010;
+
+    /// <summary>The task button: opens the mission dialog.</summary>
+    public void OnClick_TaskBtn()
+    {
+        WispViewManager.Instance.Open(MissionDialogModule, MissionDialogPackage, MissionDialogViewName,
+            MissionDialogLayer, MissionDialogSortingOrder, null).WrapErrors();
+    }
+
+    /// <summary>The task button is shown from the opening level.</summary>
+    public bool IsTaskBtnVisible => mTaskBtn is { Visible: true };
+
+    /// <summary>The task button's badge is lit.</summary>
+    public bool IsTaskBtnRedDotVisible => UIText.Child(mTaskBtn, "RedDot") is { Visible: true };
+
+    /// <summary>
+    /// Shows the task button from <c>GameConst.MainMissionOpenLevel</c> and lights its badge while a main mission's
+    /// reward waits or a daily mission or milestone can be claimed.
+    /// </summary>
+    public void UpdateTaskBtn()
+    {
+        if (mIsClosed || mTaskBtn is not { IsDisposed: false }) return;
+        mTaskBtn.Visible = (Model.Instance.Player?.Level ?? 0) >= GameConst.MainMissionOpenLevel;
+        var rWorld = World.Instance;
+        bool bIsRedDot = (rWorld.MissionManager?.IsRewardState() ?? false) || (rWorld.DailyMissionManager?.CheckIsClaimReward() ?? false);
+        if (UIText.Child(mTaskBtn, "RedDot") is { } rRedDot) rRedDot.Visible = bIsRedDot;
+    }
+
+    /// <summary>The photo button: each press counts towards the daily photo mission.</summary>
+    public void OnClick_PhotoBtn() => World.Instance.DailyMissionManager?.UpdateDailyMissionProgress(DailyMissionType.Photo, 1);
+
+    /// <summary>
+    /// The speed-up button: starts the speed-up when the tank allows it (else opens the refill dialog), stops a running
+    /// one. A press that leaves the speed-up running counts towards the daily speed-up mission.
+    /// </summary>
+    public void OnClick_SpeedBtn()
+    {
+        Model.Instance.GameSpeedUp();
+        if (Model.Instance.IsSpeedUpStart) World.Instance.DailyMissionManager?.UpdateDailyMissionProgress(DailyMissionType.SpeedUp, 1);
+    }
+
+    /// <summary>
+    /// Plays the fly of gold or diamonds into the page's counter at the given sorting order (the page's own plus 10
+    /// when none is given), then raises the resource event so that every counter shows the amount the fly brought.
+    /// </summary>
+    public void OnGameEvent_PlayResFlyAnimInMainPage(ResourceItemType rType, int nSortingOrder)
+    {
+        if (mIsClosed || mContent is not { IsDisposed: false }) return;
+        AsyncWrap.WrapErrors(PlayResFlyAnim(rType, nSortingOrder));
+    }
+
+    private async GameTask PlayResFlyAnim(ResourceItemType rType, int nSortingOrder)
+    {
+        var rInfo = UIText.Child(mContent, rType == ResourceItemType.Demond ? "DemondResInfo" : "GoldInfo");
+        var rIcon = UIText.Child(rInfo, "IconLoader") ?? rInfo;
+        var rPos = rIcon == null ? Vector2.Zero : rIcon.LocalToGlobal(new Vector2(rIcon.Width / 2, rIcon.Height / 2));
+        if (nSortingOrder <= 0) nSortingOrder = (View?.GObject?.SortingOrder ?? 0) + 10;
+        try
+        {
+            await PropertyFlyManager.Instance.StartFlyAnim(rPos, rType, nSortingOrder);
+        }
+        finally
+        {
+            EventManager.Instance.Distribute(typeof(GameEventResNumberChange), rType, Model.Instance.GetRes(rType));
+        }
     }
 
     /// <summary>The main page ignores the back key (the quit dialog comes with the settings).</summary>
