@@ -83,6 +83,34 @@ public sealed class MainPageTaskBtnTests : IDisposable
     }
 
     [Fact]
+    public void A_speed_up_press_counts_only_when_it_leaves_the_speed_up_running()
+    {
+        const int SpeedUp = 4;
+        mScope.City.Config.Rows(new DailyMissionConfig { ID = SpeedUp, Type = (int)DailyMissionType.SpeedUp, ParamInt = 5, UnlockConditionType = 1, UnlockConditionParamInt = 1 });
+        mScope.Save.DailyMissionDict[SpeedUp] = new GameSaveDailyMission();
+        TimeManager.Instance.Initialize();
+        var rPage = Page();
+        var rSpeed = ((UIComponent)rPage.Content).GetChild("SpeedBtn");
+        try
+        {
+            mScope.Player.TimeSpeedUpCurTime = Math.Max(GameConst.TimeSpeedUpTotalTime, 1000f);
+            rSpeed.OnClick.Call();
+            Assert.True(Model.Instance.IsSpeedUpStart);
+            rSpeed.OnClick.Call();
+            Assert.False(Model.Instance.IsSpeedUpStart);
+            mScope.Player.TimeSpeedUpCurTime = 0;
+            rSpeed.OnClick.Call();
+            Assert.False(Model.Instance.IsSpeedUpStart);
+            Assert.Equal(1, mScope.Save.DailyMissionDict[SpeedUp].Progress);
+        }
+        finally
+        {
+            if (Model.Instance.IsSpeedUpStart) Model.Instance.GameSpeedUp();
+            TimeManager.Instance.Initialize();
+        }
+    }
+
+    [Fact]
     public void The_fly_into_the_page_changes_the_counter_only_when_it_ends()
     {
         var rPage = Page();

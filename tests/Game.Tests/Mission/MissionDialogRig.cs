@@ -16,7 +16,7 @@ namespace Game.Tests.Mission;
 /// The mission page over the built packages in the small mission city: the items 1 (diamonds) and 2 (gold), the
 /// rewards 501 (1,000 gold) and 502 (10 diamonds), the pool rows of the content ([1, 5) 2,000, [5, 10) 10,000,
 /// [10, 999) 50,000; the player is at level 7), the updaters ticked every frame, the fly animations, toasts recorded,
-/// and rewarded ads from the stand-in ad SDK with the profile the test names.
+/// and rewarded ads from the stand-in ad SDK with the profile the test names. The real clock stands at midday.
 /// </summary>
 public sealed class MissionDialogRig : IDisposable
 {
@@ -29,6 +29,8 @@ public sealed class MissionDialogRig : IDisposable
     public MissionDialogRig(AdSimulatorProfile rProfile = AdSimulatorProfile.Fill, Action<ConfigScope> rConfigure = null)
     {
         City = new MissionCity();
+        // Midday on the real clock, whatever an earlier test left it at: the no-reminder day is not about to end.
+        TimeManager.Instance.SetServerTime(new DateTimeOffset(2026, 12, 28, 12, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds());
         var rConfig = City.Config;
         rConfig.Rows(new ItemConfig { ID = DiamondItem, Type = 1, Icon = "ui://ImageGameResource/diamond_icon" },
             new ItemConfig { ID = GoldItem, Type = 1, Icon = "ui://ImageGameResource/gold_icon" });

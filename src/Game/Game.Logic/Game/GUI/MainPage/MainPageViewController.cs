@@ -10,7 +10,9 @@ namespace Game;
 /// <summary>
 /// The main page over the city: the gold and diamond counters follow the resource event, the clock shows the game
 /// hour and minute each frame, the avatar receives the level-up animation, and every touch anywhere resets the
-/// page's inactivity time. At every game hour the hour's gold rises as a fly-text over the earning counter. The entry
+/// page's inactivity time. At every game hour the hour's gold rises as a fly-text over the earning counter. The task
+/// button opens the missions (shown from its level, its badge lit while a reward waits); the photo and speed-up
+/// buttons report to the daily missions; a resource granted elsewhere flies into its counter here. The other entry
 /// buttons come with their features.
 /// </summary>
 public class MainPageViewController : WispViewController
@@ -25,6 +27,7 @@ public class MainPageViewController : WispViewController
     private UpdaterObject mUpdater;
     private UIObject mTaskBtn;
     private UIObject mPhotoBtn;
+    private UIObject mSpeedBtn;
     private GameEventMissionStateChange mGameEventMissionStateChange;
     private GameEventUpdateDailyMissionRedDot mGameEventUpdateDailyMissionRedDot;
     private GameEventPlayerLevelUp mGameEventPlayerLevelUp;
@@ -69,7 +72,9 @@ public class MainPageViewController : WispViewController
         mTaskBtn = UIText.Child(mContent, "TaskBtn");
         mPhotoBtn = UIText.Child(mContent, "PhotoBtn");
         BindButton(mTaskBtn, OnClick_TaskBtn);
+        mSpeedBtn = UIText.Child(mContent, "SpeedBtn");
         BindButton(mPhotoBtn, OnClick_PhotoBtn);
+        BindButton(mSpeedBtn, OnClick_SpeedBtn);
         PlayerLevelUpAnimManager.Instance.Initialize(mPlayerAvatar);
         UIText.Set(UIText.Child(mPlayerAvatar, "LevelLabel"), (Model.Instance.Player?.Level ?? 1).ToString());
         mGameEventResNumberChange = new GameEventResNumberChange(OnGameEvent_ResNumberChange);
@@ -218,8 +223,15 @@ public class MainPageViewController : WispViewController
     /// <summary>The photo button: each press counts towards the daily photo mission.</summary>
     public void OnClick_PhotoBtn() => World.Instance.DailyMissionManager?.UpdateDailyMissionProgress(DailyMissionType.Photo, 1);
 
-    /// <summary>A speed-up the speed-up button started counts towards the daily speed-up mission.</summary>
-    public static void ReportSpeedUpStarted() => World.Instance.DailyMissionManager?.UpdateDailyMissionProgress(DailyMissionType.SpeedUp, 1);
+    /// <summary>
+    /// The speed-up button: starts the speed-up when the tank allows it (else opens the refill dialog), stops a running
+    /// one. A press that leaves the speed-up running counts towards the daily speed-up mission.
+    /// </summary>
+    public void OnClick_SpeedBtn()
+    {
+        Model.Instance.GameSpeedUp();
+        if (Model.Instance.IsSpeedUpStart) World.Instance.DailyMissionManager?.UpdateDailyMissionProgress(DailyMissionType.SpeedUp, 1);
+    }
 
     /// <summary>
     /// Plays the fly of gold or diamonds into the page's counter at the given sorting order (the page's own plus 10

@@ -264,11 +264,15 @@ public partial class MissionDialogViewController : WispDialogViewController
     }
 
     /// <summary>Opens the gold-cap question; its confirm runs the action, cancel and back close it.</summary>
-    public static void OpenGoldLimitTip(Action rConfirm, Action rCancel = null)
+    public static void OpenGoldLimitTip(Action rConfirm, Action rCancel = null) => AsyncWrap.WrapErrors(OpenGoldLimitTipAsync(rConfirm, rCancel));
+
+    // A question that could not be shown counts as turned down.
+    private static async GameTask OpenGoldLimitTipAsync(Action rConfirm, Action rCancel)
     {
         var rParam = new CommonDialogParamObject { Type = CommonDialogType.GoldLimitTip, ActionConfirm = rConfirm, ActionCancel = rCancel };
-        WispViewManager.Instance.Open(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
-            3000, CommonDialogViewController.GoldLimitTipCanvasOrder, rParam).WrapErrors();
+        var rView = await WispViewManager.Instance.Open(CommonDialogViewController.Module, CommonDialogViewController.Package,
+            CommonDialogViewController.ViewName, 3000, CommonDialogViewController.GoldLimitTipCanvasOrder, rParam);
+        if (rView == null) rCancel?.Invoke();
     }
 
     /// <summary>A plain claim, or the double-get dialog for a mission whose reward an ad may double.</summary>
