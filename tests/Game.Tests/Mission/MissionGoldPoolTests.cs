@@ -243,4 +243,23 @@ public sealed class MissionGoldPoolTests
         Assert.Equal(nGold + 1200 * 3, rRig.Gold);
         Assert.Equal((0, 0), (rRig.Save.MissionClaimGoldTimeCount, rRig.Save.GoldBoxGold));
     }
+
+    [Fact]
+    public void The_reminder_ignores_its_backdrop_and_the_back_key_only_closes_it()
+    {
+        using var rRig = new MissionDialogRig();
+        rRig.Save.MissionClaimGoldTimeCount = 2;
+        var rController = OpenWithReadyGold(rRig);
+        ClaimFirst(rRig, rController);
+        var rTips = rRig.Controller<TipsDialogViewController>(MissionDialogViewController.TipsViewName);
+        int nPool = rRig.Save.GoldBoxGold;
+
+        rTips.TipsDialog.Mask.OnClick.Call();
+        Assert.True(rRig.IsOpen(MissionDialogViewController.TipsViewName));
+        rTips.OnEscape();
+
+        Assert.False(rRig.IsOpen(MissionDialogViewController.TipsViewName));
+        Assert.Equal((3, nPool), (rRig.Save.MissionClaimGoldTimeCount, rRig.Save.GoldBoxGold));
+        Assert.False(rRig.Ads.IsShowingRewardedAd);
+    }
 }

@@ -150,19 +150,22 @@ public sealed class MissionThreeDaysTests : IClassFixture<MissionThreeDaysTests.
                 var rOldClient = rAnalytics.Client;
                 rAnalytics.Client = mGold = new GoldByCause(rOldClient);
                 DateTime Day() => Platform.Engine.Timing.EngineTime.UtcNow.Date;
-                for (int h = 0; h < Days * 24; h++)
+                try
                 {
-                    int nHour = TimeManager.Instance.CurHour;
-                    Assert.True(mRun.Host.RunUntil(() =>
+                    for (int h = 0; h < Days * 24; h++)
                     {
-                        if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
-                        return TimeManager.Instance.CurHour != nHour;
-                    }, (int)(8 * TimeManager.Instance.IntervalHourSeconds / FastStep), FastStep), $"no game hour passed after {nHour}: " + Errors());
-                    WorkOnTheChains();
-                    ClaimThroughTheDialog(Day());
-                    CountSamples.Add(Save.MissionClaimGoldTimeCount);
+                        int nHour = TimeManager.Instance.CurHour;
+                        Assert.True(mRun.Host.RunUntil(() =>
+                        {
+                            if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
+                            return TimeManager.Instance.CurHour != nHour;
+                        }, (int)(8 * TimeManager.Instance.IntervalHourSeconds / FastStep), FastStep), $"no game hour passed after {nHour}: " + Errors());
+                        WorkOnTheChains();
+                        ClaimThroughTheDialog(Day());
+                        CountSamples.Add(Save.MissionClaimGoldTimeCount);
+                    }
                 }
-                rAnalytics.Client = rOldClient;
+                finally { rAnalytics.Client = rOldClient; }
                 OfficeBuilt = Map.GetBuildingBySlotTypeID(GameConst.OpenDailyMissionSlotTypeID) != null;
                 DailyOpen = World.Instance.DailyMissionManager?.IsDailyMissionOpen == true;
                 Report();
