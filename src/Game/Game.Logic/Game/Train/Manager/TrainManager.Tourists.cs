@@ -2,7 +2,6 @@ using Platform.Engine.Logging;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
-using Tessel.Framework.Wisp;
 using Tessel.Core;
 
 namespace Game;
@@ -13,6 +12,7 @@ public partial class TrainManager
 {
     public const string TrainGoldSoundName = "train_gold_get";
     public const string EarningNoneTipKey = "UI_TrainEarningNone_Tip";
+    public const int GoldLimitDialogLayer = 3000;
     public const int GoldLimitDialogSortingOrder = 2210;
 
     // Each restoration takes the next number; one that finds a newer number after a wait stops, so two restorations
@@ -250,6 +250,7 @@ public partial class TrainManager
         mTrainStationEarningModel = Player.TrainStationEarning ??= new GameSaveTrainStationEarning();
         OverlayPlacement.Dispose(ref mEarningBubble);
         mEarningBubble = Game.Wisp.MainPackage.UIClickBubble.CreateInstance();
+        if (mEarningBubble == null) return;
         GlobalGRootUIManager.Instance.AddNode(mEarningBubble, OverlaySortingOrder);
         PlaceAt(mEarningBubble, HeadWorldPosition());
         var rContent = mEarningBubble.GetContent();
@@ -302,8 +303,8 @@ public partial class TrainManager
         if (Model.Instance.CheckIsGoldLimit(nEarning))
         {
             var rParam = new CommonDialogParamObject { Type = CommonDialogType.GoldLimitTip, ActionConfirm = ClaimEarning };
-            AsyncWrap.WrapErrors(WispViewManager.Instance.Open(CommonDialogViewController.Module, CommonDialogViewController.Package,
-                CommonDialogViewController.ViewName, 3000, GoldLimitDialogSortingOrder, rParam));
+            Model.OpenViewWithParam(CommonDialogViewController.Module, CommonDialogViewController.Package,
+                CommonDialogViewController.ViewName, GoldLimitDialogLayer, GoldLimitDialogSortingOrder, rParam);
             return;
         }
         ClaimEarning();

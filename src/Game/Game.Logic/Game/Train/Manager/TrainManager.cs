@@ -112,7 +112,15 @@ public partial class TrainManager
         CreateOverlays();
         InitTrainTileEffects();
 
-        var rDirector = Map?.AssetManager?.GetTrainShowPlayableDirector();
+        InitializeShow(Map?.AssetManager?.GetTrainShowPlayableDirector(), bUnlock);
+    }
+
+    /// <summary>
+    /// Takes up the map's train show (its root, sound, poses and "hud") and brings it in line with the clock; nothing
+    /// for a map without one.
+    /// </summary>
+    public void InitializeShow(PlayableDirector rDirector, bool bUnlock)
+    {
         if (rDirector == null) return;
         if (mTrainPlayableDirector != null) mTrainPlayableDirector.Stopped -= OnTimelineStopped;
         mTrainPlayableDirector = rDirector;
@@ -162,23 +170,32 @@ public partial class TrainManager
         if (mTrainStationBubble is not { IsDisposed: false })
         {
             mTrainStationBubble = UIClickBubble.CreateInstance();
-            rRoot.AddNode(mTrainStationBubble, OverlaySortingOrder);
-            mTrainStationBubble.GetContent()?.floating?.Play(-1);
-            mTrainStationBubble.Visible = false;
+            if (mTrainStationBubble != null)
+            {
+                rRoot.AddNode(mTrainStationBubble, OverlaySortingOrder);
+                mTrainStationBubble.GetContent()?.floating?.Play(-1);
+                mTrainStationBubble.Visible = false;
+            }
         }
         if (mTrainCountDown is not { IsDisposed: false })
         {
             mTrainCountDown = UITrainBtn.CreateInstance();
-            rRoot.AddNode(mTrainCountDown, OverlaySortingOrder);
-            PlaceAt(mTrainCountDown, mTrainHUDOriPos);
-            mTrainCountDown.Visible = false;
+            if (mTrainCountDown != null)
+            {
+                rRoot.AddNode(mTrainCountDown, OverlaySortingOrder);
+                PlaceAt(mTrainCountDown, mTrainHUDOriPos);
+                mTrainCountDown.Visible = false;
+            }
         }
         if (mEarningBubble is not { IsDisposed: false }) InitializeEarningBubble();
         if (mTrainTouristBar is not { IsDisposed: false })
         {
             mTrainTouristBar = UITouristBar.CreateInstance();
-            rRoot.AddNode(mTrainTouristBar, OverlaySortingOrder);
-            mTrainTouristBar.Visible = false;
+            if (mTrainTouristBar != null)
+            {
+                rRoot.AddNode(mTrainTouristBar, OverlaySortingOrder);
+                mTrainTouristBar.Visible = false;
+            }
         }
     }
 
