@@ -249,8 +249,8 @@ public partial class TrainManager
         if (UnlockTime == 0 || mTrainBuilding == null || !mTrainBuilding.IsValiable()) return;
         mTrainStationEarningModel = Player.TrainStationEarning ??= new GameSaveTrainStationEarning();
         OverlayPlacement.Dispose(ref mEarningBubble);
+        if (!CanCreateOverlays(MainPackageName)) return;
         mEarningBubble = Game.Wisp.MainPackage.UIClickBubble.CreateInstance();
-        if (mEarningBubble == null) return;
         GlobalGRootUIManager.Instance.AddNode(mEarningBubble, OverlaySortingOrder);
         PlaceAt(mEarningBubble, HeadWorldPosition());
         var rContent = mEarningBubble.GetContent();
