@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Game.Tests.Actors;
 using Game.Tests.Support;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Rendering;
@@ -61,6 +62,7 @@ public sealed class TrainTown : IDisposable
     public TrainManager Train { get; } = new();
     public UIRoot Root { get; } = new();
     private readonly ActorManager mOldActors;
+    private CitizenFigureRows mFigures;
 
     public TrainTown(Action<ConfigScope> rMore = null, long nUnlockTime = -1, bool bInitialize = true)
     {
@@ -72,7 +74,9 @@ public sealed class TrainTown : IDisposable
             c.Rows(new CitizenConfig { ID = TouristA, Type = 2, Sex = 1, Color = 1, CitizenInfo = new[] { 20011 } },
                 new CitizenConfig { ID = TouristB, Type = 2, Sex = 2, Color = 2, CitizenInfo = new[] { 20021 } },
                 new CitizenConfig { ID = Visitor, Type = (int)ActorCitizenType.SpCitizen, Sex = 1, Color = 3, CitizenInfo = new[] { 30011 }, SpCitizenID2CitizenID = VisitorResident, SpecialActorSpeakingID = 0 });
-            c.Rows(new CitizenInfoConfig { ID = 20011 }, new CitizenInfoConfig { ID = 20021 }, new CitizenInfoConfig { ID = 30011 });
+            c.Rows(new CitizenInfoConfig { ID = 20011, RolePic = CitizenFigureRows.Template }, new CitizenInfoConfig { ID = 20021, RolePic = CitizenFigureRows.Template },
+                new CitizenInfoConfig { ID = 30011, RolePic = CitizenFigureRows.Template });
+            mFigures = new CitizenFigureRows(c);
             c.Rows(new TrainStationTouristConfig { ID = 1, TouristID = new[] { TouristA, TouristB }, SpCitizenID = Visitor });
             c.Rows(new TrainClockConfig { ID = 1, Time = new[] { 6, 0 }, TileAssetName = "clock_day" },
                 new TrainClockConfig { ID = 2, Time = new[] { 18, 0 }, TileAssetName = "clock_night" });
@@ -118,18 +122,26 @@ public sealed class TrainTown : IDisposable
         Root.Dispose();
         GlobalGRootUIManager.Instance.Root = null;
         Clock.Dispose();
+        mFigures.Dispose();
     }
 
     public GameSavePlayer Player => Clock.Player;
     public List<TouristActorInfo> Saved => Player.TrainTouristActorList;
 
-    /// <summary>Sets the game clock and runs one frame of the clock, without ticking the train.</summary>
+    private static readonly FieldInfo sCurHour = typeof(TimeManager).GetField("mCurHour", BindingFlags.NonPublic | BindingFlags.Instance)!;
+    private static readonly FieldInfo sCurMinute = typeof(TimeManager).GetField("mCurMinute", BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+    /// <summary>
+    /// Sets the game clock's hour and minute as the train reads them, without running a frame (a frame of the host
+    /// places the clock from the server time again).
+    /// </summary>
     public void At(int nHour, int nMinute)
     {
-        Clock.Clock.AdjustTime(nHour, nMinute);
-        Clock.Host.Step(0.01f);
-        Assert.Equal((nHour, nMinute), (Clock.Clock.CurHour, Clock.Clock.CurMinute));
+        sCurHour.SetValue(Clock.Clock, nHour);
+        sCurMinute.SetValue(Clock.Clock, nMinute);
     }
+
+    private int Now => Clock.Clock.CurHour * 60 + Clock.Clock.CurMinute;
 
     /// <summary>Sets the clock, then ticks the train once.</summary>
     public void Tick(int nHour, int nMinute)
