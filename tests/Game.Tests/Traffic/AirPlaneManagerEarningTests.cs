@@ -1,3 +1,4 @@
+using Tessel.Core;
 using Platform.Engine.Scene;
 
 namespace Game.Tests.Traffic;
