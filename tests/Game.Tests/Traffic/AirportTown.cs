@@ -49,27 +49,79 @@ public sealed class AirportTown : IDisposable
             c.Rows(new MapSlotConfig { ID = AirportSlot, SlotTypeID = AirportSlotType, MapBlock = 1 });
             c.Rows(new CitizenConfig { ID = Tourist1, Type = (int)ActorCitizenType.Tourist, Sex = 1, Color = 1, CitizenInfo = new[] { 20011 } },
                 new CitizenConfig { ID = Tourist2, Type = (int)ActorCitizenType.Tourist, Sex = 2, Color = 1, CitizenInfo = new[] { 20021 } },
+                new CitizenConfig { ID = VisitorCityForm, Type = (int)ActorCitizenType.Citizen, Sex = 2, Color = 3, CitizenInfo = new[] { 10021 } },
                 new CitizenConfig { ID = Visitor, Type = (int)ActorCitizenType.SpCitizen, Sex = 2, Color = 3, CitizenInfo = new[] { 30021 }, SpCitizenID2CitizenID = VisitorCityForm, SpecialActorSpeakingID = 0 });
-            c.Rows(new CitizenInfoConfig { ID = 20011, RolePic = Actors.CitizenFigureRows.Template },
-                new CitizenInfoConfig { ID = 20021, RolePic = Actors.CitizenFigureRows.Template },
-                new CitizenInfoConfig { ID = 30021, RolePic = Actors.CitizenFigureRows.Template });
-            c.Reward(RewardID, RewardType.EarningGold, 2, 0, 1f);
+            c.Rows(new CitizenInfoConfig { ID = 10021, RolePic = Game.Tests.Actors.CitizenFigureRows.Template },
+                new CitizenInfoConfig { ID = 20011, RolePic = Game.Tests.Actors.CitizenFigureRows.Template },
+                new CitizenInfoConfig { ID = 20021, RolePic = Game.Tests.Actors.CitizenFigureRows.Template },
+                new CitizenInfoConfig { ID = 30021, RolePic = Game.Tests.Actors.CitizenFigureRows.Template });
+            c.Reward(RewardID, RewardType.Item, 2, RewardGold);
             c.Reward(6, RewardType.Item, 1, 50);
             c.Rows(new AirPlaneTouristConfig { ID = CityTour, Name_Lan = "tour_city", TouristID = new[] { Tourist1, Tourist2 }, StayTime = StayTime, TouristNum = 3, Reward = RewardID },
                 new AirPlaneTouristConfig { ID = SpecialGroup, Name_Lan = "tour_special", TouristID = new[] { Tourist1 }, SpCitizenID = Visitor, StayTime = 600, TouristNum = 3, Reward = 6 });
             rMore?.Invoke(c);
         });
         Tessel.Core.UpdaterManager.Instance.Initialize();
+        mOldActors = World.Instance.ActorManager;
+        World.Instance.ActorManager = Actors = new ActorManager();
+        Actors.Initialize(0);
         TimeManager.Instance.SetServerTime(Start);
         Town.Game.Model.InitializeAirPlane();
         mRoot.AttachTo(Town.Host);
         Airport = BuildAirport(bBuilt);
-        if (bInitialize) Town.Map.InitializeAirPlaneManager();
+        ShowRoot = NewShow();
+        if (bInitialize) Restart();
     }
+
+    public ActorManager Actors { get; }
+    private readonly ActorManager mOldActors;
+
+    /// <summary>The plane tourists on the map.</summary>
+    public IReadOnlyList<Actor> Tourists => Actors.PlaneStationTouristActorCitizen ?? (IReadOnlyList<Actor>)Array.Empty<Actor>();
+
+    /// <summary>Calls into the manager as the frame loop would: the work it starts without awaiting runs on the host's frames.</summary>
+    public void OnHost(Action rCall)
+    {
+        var rOld = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Town.Host.Context);
+        try { rCall(); }
+        finally { SynchronizationContext.SetSynchronizationContext(rOld); }
+    }
+
+    /// <summary>The plane show: a timeline player on the root "PlaneShow" with its "hud" at (6, 3), beside "UnlockPlane".</summary>
+    public Platform.Engine.Scene.SceneObject ShowRoot { get; }
+    public Platform.Engine.Scene.SceneObject UnlockPlane { get; private set; }
+    private Platform.Engine.Scene.SceneObject mShowParent;
+
+    private Platform.Engine.Scene.SceneObject NewShow()
+    {
+        mShowParent = new Platform.Engine.Scene.SceneObject("PlaneShowParent");
+        UnlockPlane = new Platform.Engine.Scene.SceneObject("UnlockPlane");
+        UnlockPlane.Transform.SetParent(mShowParent.Transform, false);
+        var rRoot = new Platform.Engine.Scene.SceneObject("PlaneShow");
+        rRoot.Transform.SetParent(mShowParent.Transform, false);
+        rRoot.AddComponent<Platform.Engine.Timeline.PlayableDirector>();
+        var rHud = new Platform.Engine.Scene.SceneObject("hud");
+        rHud.Transform.SetParent(rRoot.Transform, false);
+        rHud.Transform.Position = new Vector3(6, 3, 0);
+        return rRoot;
+    }
+
+    /// <summary>The manager made anew and initialised with the plane show, as a start of the game does (no tourists on the map yet).</summary>
+    public void Restart() => OnHost(() =>
+    {
+        Town.Map.AirPlaneManager?.Destroy();
+        Actors.ClearPlaneTouristData();
+        Town.Map.InitializeAirPlaneManager();
+        Manager.InitializePlaneShow(ShowRoot.GetComponent<Platform.Engine.Timeline.PlayableDirector>());
+    });
 
     public void Dispose()
     {
         Town.Map.AirPlaneManager?.Destroy();
+        Actors.ClearPlaneTouristData();
+        Platform.Engine.Scene.SceneObject.SafeDestroy(mShowParent);
+        World.Instance.ActorManager = mOldActors;
         UIPackage.RemovePackage("MainPackage");
         UIPackage.RemovePackage("BuildingPackage");
         mRoot.Dispose();
@@ -92,6 +144,9 @@ public sealed class AirportTown : IDisposable
         TimeManager.Instance.SetServerTime(TimeManager.Instance.GetRealServerTimeUTCSeconds() + nSeconds);
         Frame(fFrame);
     }
+
+    /// <summary>The show taken up again by the running manager: its start-up restoration runs a second time.</summary>
+    public void RestoreShowAgain() => OnHost(() => Manager.InitializePlaneShow(ShowRoot.GetComponent<Platform.Engine.Timeline.PlayableDirector>()));
 
     /// <summary>Frames of scaled time, so the manager's waits run out.</summary>
     public void Run(float fSeconds, float fStep = 0.1f)
