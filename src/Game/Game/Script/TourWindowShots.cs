@@ -105,7 +105,12 @@ public static class TourWindowShots
                     $"colour {rAirport.PlaneArriveAni?.color.SelectedIndex}, {Clock()}");
 
         await Until(() => rAirport.PlaneStateRenderStatus == AirPlaneManager.EPlaneStateStatusType.Show, "the plane did not park");
-        await Until(() => rAirport.PlanePlayableDirector?.IsPlaying != true, "the arrival timeline did not end");
+        // The parked state can come before the landing has finished playing: wait for the landing's end itself.
+        var rDirector = rAirport.PlanePlayableDirector;
+        string rArrive = rMap.GetMapConfig()?.PlaneShowTimelineAssetName is { Length: 2 } rNames ? rNames[0] : null;
+        string rAtParked = $"{rDirector?.PlayableAsset?.Name ?? "none"} at {rDirector?.Time:F2} s, {(rDirector?.IsPlaying == true ? "playing" : "not playing")}";
+        await Until(() => rDirector != null && rDirector.PlayableAsset?.Name == rArrive && !rDirector.IsPlaying && rDirector.Time >= rDirector.Duration - 1e-3,
+            "the landing timeline did not play to its end");
         await Until(() => World.Instance.ActorManager.PlaneStationTouristActorCitizen is { Count: > 0 }, "no tourist came off the plane");
         await MainThread.Frames(90);
         // The plane stands below its "hud": the camera looks between the two.
@@ -114,9 +119,10 @@ public static class TourWindowShots
         await rCapture(Path.Combine(rFolder, PlaneParkedFile));
         var rBubble = rAirport.TourGroupBubble?.GetContent();
         var rPlane = rAirport.PlaneShowRootGo;
-        rReport.Add($"plane parked: {(rPlane?.ActiveSelf == true ? "shown" : "hidden")}, timeline {rAirport.PlanePlayableDirector?.PlayableAsset?.Name ?? "none"}, " +
+        rReport.Add($"plane parked: {(rPlane?.ActiveSelf == true ? "shown" : "hidden")}, timeline {rAirport.PlanePlayableDirector?.PlayableAsset?.Name ?? "none"} at {rAirport.PlanePlayableDirector?.Time:F2} s of {rAirport.PlanePlayableDirector?.Duration:F0}, " +
                     $"bubble {(rAirport.TourGroupBubble?.Visible == true ? "shown" : "hidden")} type {rBubble?.type.SelectedIndex} state {rBubble?.state.SelectedIndex} " +
-                    $"\"{rBubble?.Label?.Text}\", {World.Instance.ActorManager.PlaneStationTouristActorCitizen?.Count ?? 0} tourists, receiving {rAirport.IsReceivingTourist()}");
+                    $"\"{rBubble?.Label?.Text}\", {World.Instance.ActorManager.PlaneStationTouristActorCitizen?.Count ?? 0} tourists, receiving {rAirport.IsReceivingTourist()}, " +
+                    $"plane at {rPlane?.Transform.Find("Plane")?.Position} under its root at {rPlane?.Transform.Position}, hud {rAirport.HUDOriPos}; when the plane counted as parked the timeline was {rAtParked}");
     }
 
     private static string Active(TrainManager rTrain, string rName) =>
