@@ -249,8 +249,8 @@ public partial class TrainManager
         if (UnlockTime == 0 || mTrainBuilding == null || !mTrainBuilding.IsValiable()) return;
         mTrainStationEarningModel = Player.TrainStationEarning ??= new GameSaveTrainStationEarning();
         OverlayPlacement.Dispose(ref mEarningBubble);
+        if (!CanCreateOverlays(MainPackageName)) return;
         mEarningBubble = Game.Wisp.MainPackage.UIClickBubble.CreateInstance();
-        if (mEarningBubble == null) return;
         GlobalGRootUIManager.Instance.AddNode(mEarningBubble, OverlaySortingOrder);
         PlaceAt(mEarningBubble, HeadWorldPosition());
         var rContent = mEarningBubble.GetContent();
@@ -297,7 +297,7 @@ public partial class TrainManager
         long nEarning = mTrainStationEarningModel?.Earning ?? 0;
         if (nEarning == 0)
         {
-            ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(EarningNoneTipKey));
+            Model.ShowToast(LocalizationTool.Instance.GetLanguage(EarningNoneTipKey), 0f);
             return;
         }
         if (Model.Instance.CheckIsGoldLimit(nEarning))

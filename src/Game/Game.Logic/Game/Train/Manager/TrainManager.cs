@@ -6,6 +6,7 @@ using Platform.Engine.Logging;
 using Platform.Engine.Rendering.Particles;
 using Platform.Engine.Scene;
 using Platform.Engine.Timeline;
+using Platform.UI;
 using Tessel.Core;
 
 namespace Game;
@@ -23,6 +24,8 @@ public partial class TrainManager
     public const string PassiveTriggerType = "被动触发";
     public const int OverlaySortingOrder = 4000;
     public const string HudName = "hud";
+    public const string MainPackageName = "MainPackage";
+    public const string BuildingPackageName = "BuildingPackage";
     public const string UnlockTrainName = "UnlockTrain";
     public const string TimeArrayError = "时间参数必须为非空且包含[时,分]的数组";
     public const string TimeLengthError = "时间数组长度必须为2";
@@ -164,10 +167,13 @@ public partial class TrainManager
         mGameEventBuildingCreateFinish = null;
     }
 
+    // The overlays need the UI root and their packages; a map run without a UI (tools, node tests) goes without them.
+    private static bool CanCreateOverlays(string rPackage) => UIRoot.Instance != null && UIPackage.GetByName(rPackage) != null;
+
     private void CreateOverlays()
     {
         var rRoot = GlobalGRootUIManager.Instance;
-        if (mTrainStationBubble is not { IsDisposed: false })
+        if (mTrainStationBubble is not { IsDisposed: false } && CanCreateOverlays(MainPackageName))
         {
             mTrainStationBubble = UIClickBubble.CreateInstance();
             if (mTrainStationBubble != null)
@@ -177,7 +183,7 @@ public partial class TrainManager
                 mTrainStationBubble.Visible = false;
             }
         }
-        if (mTrainCountDown is not { IsDisposed: false })
+        if (mTrainCountDown is not { IsDisposed: false } && CanCreateOverlays(BuildingPackageName))
         {
             mTrainCountDown = UITrainBtn.CreateInstance();
             if (mTrainCountDown != null)
@@ -187,8 +193,8 @@ public partial class TrainManager
                 mTrainCountDown.Visible = false;
             }
         }
-        if (mEarningBubble is not { IsDisposed: false }) InitializeEarningBubble();
-        if (mTrainTouristBar is not { IsDisposed: false })
+        if (mEarningBubble is not { IsDisposed: false } && CanCreateOverlays(MainPackageName)) InitializeEarningBubble();
+        if (mTrainTouristBar is not { IsDisposed: false } && CanCreateOverlays(BuildingPackageName))
         {
             mTrainTouristBar = UITouristBar.CreateInstance();
             if (mTrainTouristBar != null)
