@@ -145,7 +145,7 @@ public class SpActorInteractiveManager
     public static bool IsTappable(Actor rActor)
     {
         if (rActor == null) return false;
-        var rConfig = rActor.Config ?? rActor.GetCitizenConfig();
+        var rConfig = rActor.GetCitizenConfig();
         if (rConfig == null || rConfig.Type != (int)ActorCitizenType.SpCitizen) return false;
         // A special citizen made from a saved record rather than brought by a train or a plane has no visit to tap.
         var rTourist = rActor.TouristActorInfo;
@@ -157,7 +157,7 @@ public class SpActorInteractiveManager
     {
         var rActor = rActorContainer?.Actor;
         if (!IsTappable(rActor)) return;
-        var rConfig = rActor.Config ?? rActor.GetCitizenConfig();
+        var rConfig = rActor.GetCitizenConfig();
 
         rActor.StopSpeakingAround();
         rActor.SetOutlineVisible(false);
