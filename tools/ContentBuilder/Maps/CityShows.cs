@@ -74,7 +74,7 @@ internal static class CityShows
                 string rLight = "WindowLight" + rName[^1];
                 var rWindow = Node(rLight, new JArray { new JObject { ["type"] = "Light2D", ["color"] = new JArray(1f, 0.85f, 0.5f, 0.85f), ["radius"] = 1.1f } }, null, bActive: false);
                 rParts.Add(Placed(rWindow, new Vector3(0, 0.45f, 0)));
-                rLights.Add(Ref($"{rName}/{rLight}"));
+                rLights.Add(Ref($"{TrainParent}/{TrainRoot}/{rName}/{rLight}"));
             }
             var rVehicle = Node(rName, new JArray
             {
@@ -152,6 +152,7 @@ internal static class CityShows
     private static JObject Component(string rType, JObject rFields = null) =>
         rFields == null ? new JObject { ["type"] = rType } : new JObject { ["type"] = rType, ["fields"] = rFields };
 
+    // A reference to an object of the scene template, by its path from the template's root.
     private static JObject Ref(string rPath) => new() { ["$node"] = rPath };
 
     // Pictures are drawn round the footprint's centre: a box of length l (cells along x), width w (along y) and

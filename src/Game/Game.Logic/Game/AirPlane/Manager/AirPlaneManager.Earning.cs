@@ -25,7 +25,7 @@ public partial class AirPlaneManager
         mAirportEarningModel = PlaneSave?.AirportEarning;
         if (mAirportEarningModel == null && PlaneSave != null) PlaneSave.AirportEarning = mAirportEarningModel = new GameSaveAirportEarning();
         DisposeBubble(ref mEarningBubble);
-        mEarningBubble = UIClickBubble.CreateInstance();
+        mEarningBubble = NewBubble();
         if (mEarningBubble == null) return;
         GlobalGRootUIManager.Instance.AddNode(mEarningBubble, BubbleSortingOrder);
         CalGComponentScale(mEarningBubble, EarningBubbleAnchor(), BubbleScaleFactor, true);
@@ -104,14 +104,14 @@ public partial class AirPlaneManager
         if (mAirportEarningModel == null) return;
         if (mAirportEarningModel.Earning == 0)
         {
-            ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(EarningNoneTipKey));
+            Model.ShowToast(LocalizationTool.Instance.GetLanguage(EarningNoneTipKey), 0f);
             return;
         }
         if (Model.Instance.CheckIsGoldLimit(mAirportEarningModel.Earning))
         {
             var rParam = new CommonDialogParamObject { Type = CommonDialogType.GoldLimitTip, ActionConfirm = ClaimEarning };
-            AsyncWrap.WrapErrors(WispViewManager.Instance.Open(CommonDialogViewController.Module, CommonDialogViewController.Package,
-                CommonDialogViewController.ViewName, 3000, GoldLimitDialogSortingOrder, rParam));
+            Model.OpenViewWithParam(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
+                3000, GoldLimitDialogSortingOrder, rParam);
             return;
         }
         ClaimEarning();

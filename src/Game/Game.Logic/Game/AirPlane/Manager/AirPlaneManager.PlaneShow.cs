@@ -23,7 +23,7 @@ public partial class AirPlaneManager
     {
         DisposeBubble(ref mTourGroupBubble);
         if (mAirportBuilding == null) return;
-        mTourGroupBubble = UIClickBubble.CreateInstance();
+        mTourGroupBubble = NewBubble();
         if (mTourGroupBubble == null) return;
         var rContent = mTourGroupBubble.GetContent();
         rContent?.floating.Play(-1);
@@ -71,8 +71,8 @@ public partial class AirPlaneManager
     {
         if (mAirportBuilding == null) return;
         Map?.SetSelectBuilding(mAirportBuilding.GetFirstRoom(), false);
-        AsyncWrap.WrapErrors(WispViewManager.Instance.Open(StationDialogModule, StationDialogPackage, StationDialogName, 3000, StationDialogSortingOrder,
-            new BuildingStationDetailDialogParamObject { IsTourGroup = true }));
+        Model.OpenViewWithParam(StationDialogModule, StationDialogPackage, StationDialogName, 3000, StationDialogSortingOrder,
+            new BuildingStationDetailDialogParamObject { IsTourGroup = true });
     }
 
     /// <summary>The arrival and departure names of the map's plane show; none unless the map row names exactly two.</summary>

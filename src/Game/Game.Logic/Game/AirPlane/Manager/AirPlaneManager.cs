@@ -103,7 +103,7 @@ public partial class AirPlaneManager
                 mPlaneBornPointKeys.AddRange(rRoom.BuildingPatrolPointIDs);
         }
 
-        InitializePlaneShow();
+        InitializePlaneShow(Map?.SceneLevelMapAssetManage?.GetPlaneShowPlayableDirector() as PlayableDirector);
 
         mTourGroups = new List<TourGroup>();
         InitializeTourGroupBubble();
@@ -112,10 +112,16 @@ public partial class AirPlaneManager
         IsInitialized = true;
     }
 
-    private void InitializePlaneShow()
+    /// <summary>
+    /// Takes up the map's plane show (its root, "hud" and the "UnlockPlane" decoration beside it) and puts the plane
+    /// where the saved reception says; nothing for a map without one.
+    /// </summary>
+    public void InitializePlaneShow(PlayableDirector rDirector)
     {
         mPlaneShowRootGo = null;
-        mPlanePlayableDirector = Map?.SceneLevelMapAssetManage?.GetPlaneShowPlayableDirector() as PlayableDirector;
+        mHudTrans = null;
+        mHUDOriPos = Vector3.Zero;
+        mPlanePlayableDirector = rDirector;
         if (mPlanePlayableDirector == null) return;
         mPlaneShowRootGo = mPlanePlayableDirector.SceneObject;
         var rRoot = mPlaneShowRootGo.Transform;
@@ -134,7 +140,7 @@ public partial class AirPlaneManager
     private void InitializePlaneArriveAni()
     {
         if (mPlaneArriveAni is { IsDisposed: false }) mPlaneArriveAni.Dispose();
-        mPlaneArriveAni = UIPlaneArriveAni.CreateInstance();
+        mPlaneArriveAni = HasPackage(ArriveAniPackage) ? UIPlaneArriveAni.CreateInstance() : null;
         if (mPlaneArriveAni == null) return;
         var rRoot = UIRoot.Instance;
         if (rRoot != null)
@@ -162,6 +168,13 @@ public partial class AirPlaneManager
         mRoutineGeneration++;
         IsInitialized = false;
     }
+
+    public const string BubblePackage = "MainPackage", ArriveAniPackage = "BuildingPackage";
+
+    /// <summary>The overlays are left out where their package is not loaded (tools and tests without the UI).</summary>
+    private static bool HasPackage(string rPackage) => UIRoot.Instance != null && Platform.UI.Packages.UIPackage.GetByName(rPackage) != null;
+
+    private static UIClickBubble NewBubble() => HasPackage(BubblePackage) ? UIClickBubble.CreateInstance() : null;
 
     private static void DisposeBubble(ref UIClickBubble rBubble)
     {
