@@ -26,6 +26,11 @@ public sealed class TourCityTrainTests : IClassFixture<TourCityTrainTests.TrainD
         Assert.Empty(mDay.Exceptions);
         Assert.True(mDay.StartMinute < 7 * 60 + 40, $"the second start came at minute {mDay.StartMinute}");
         Assert.True(mDay.HasShow, "the map has no train show");
+        // The station's clock structure has a face per clock row, and its ribbon structure its animators.
+        Assert.Equal(4, mDay.ClockRows.Count);
+        Assert.Equal(mDay.ClockRows.Order(), mDay.ClockFaces.Order());
+        Assert.True(mDay.RibbonAnimators > 0, "the station has no ribbons");
+        Assert.Equal("train_clock_morning", mDay.FaceShown);
     }
 
     [Fact]
@@ -75,6 +80,9 @@ public sealed class TourCityTrainTests : IClassFixture<TourCityTrainTests.TrainD
         public readonly List<long> Payments = new();
         public int StartMinute = -1, EnterMinute = -1, BubbleMinute = -1, LeaveMinute = -1;
         public bool HasShow, TrainCommingRaised, LeftAfterLastTour;
+        public List<string> ClockFaces = new(), ClockRows = new();
+        public int RibbonAnimators;
+        public string FaceShown;
         public int TouristNum, TouristEarning;
         public long MaxTouristEarning, PileBeforeClaim, GoldClaimed, PileAfterClaim, PileAtLeaving, PileAfterOffline, OfflineSeconds;
 
@@ -118,6 +126,11 @@ public sealed class TourCityTrainTests : IClassFixture<TourCityTrainTests.TrainD
                 StartMinute = Minute;
                 var rTrain = Train;
                 HasShow = rTrain.mTrainPlayableDirector != null;
+                rRun.Host.RunFrames(2);
+                ClockFaces = rTrain.mTrainClockGoDic.Keys.ToList();
+                ClockRows = rTrain.mTrainClockConfigs.Select(r => r.TileAssetName).ToList();
+                RibbonAnimators = rTrain.mTrainRibbonAnimators.Count;
+                FaceShown = rTrain.mTrainClockGoDic.FirstOrDefault(p => p.Value.ActiveSelf).Key;
                 var rAtt = rTrain.mTrainBuilding.GetFirstRoom().AttManager.GetTotalBuildingAtt(true);
                 TouristNum = rAtt.TouristNum;
                 TouristEarning = rAtt.TouristEarning;
