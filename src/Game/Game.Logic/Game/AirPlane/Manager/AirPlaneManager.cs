@@ -191,6 +191,7 @@ public partial class AirPlaneManager
         if (mFrameCount == nFrame) return;
         CheckPlaneLeave();
         CheckReceptionDone();
+        if (DevelopTool.IsDebugPlane) DebugUpdate();
         mFrameCount = nFrame;
         UpdateTourGroupBubblePosition();
         UpdateEarning(EngineTime.UnscaledDeltaTime);
