@@ -1,5 +1,6 @@
 using Game;
 using SkiaSharp;
+using static Integration.Tests.WindowPictures;
 
 namespace Integration.Tests.City;
 
@@ -23,28 +24,5 @@ public sealed class AIWindowPictureTests
         Assert.True(Colours(rNoon) > 20, "the noon picture is nearly one colour: nothing was drawn");
         Assert.True(Colours(rNight) > 20, "the night picture is nearly one colour: nothing was drawn");
         Assert.True(Differing(rNoon, rNight) > rNoon.Width * rNoon.Height / 40, "the night looks like the noon");
-    }
-
-    private static SKBitmap Decode(string rPath) =>
-        SKBitmap.Decode(File.ReadAllBytes(rPath)) ?? throw new InvalidDataException(rPath + " is no picture");
-
-    private static int Colours(SKBitmap rPicture)
-    {
-        var rSeen = new HashSet<SKColor>();
-        int nStep = Math.Max(1, rPicture.Width / 120);
-        for (int y = 0; y < rPicture.Height; y += nStep)
-            for (int x = 0; x < rPicture.Width; x += nStep)
-                rSeen.Add(rPicture.GetPixel(x, y));
-        return rSeen.Count;
-    }
-
-    // Differing pixels on every second row and column.
-    private static int Differing(SKBitmap a, SKBitmap b)
-    {
-        int n = 0;
-        for (int y = 0; y < a.Height; y += 2)
-            for (int x = 0; x < a.Width; x += 2)
-                if (a.GetPixel(x, y) != b.GetPixel(x, y)) n++;
-        return n;
     }
 }

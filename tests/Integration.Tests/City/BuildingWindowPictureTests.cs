@@ -1,5 +1,6 @@
 using Game;
 using SkiaSharp;
+using static Integration.Tests.WindowPictures;
 
 namespace Integration.Tests.City;
 
@@ -40,9 +41,6 @@ public sealed class BuildingWindowPictureTests : IDisposable
         // Every block open and every building standing: far more coloured samples than grey plots and locked blocks give.
         Assert.True(nLastVivid > nCityVivid, $"{nLastVivid} coloured samples in the built city against {nCityVivid} in the new one");
     }
-
-    private static SKBitmap Decode(string rPath) =>
-        SKBitmap.Decode(File.ReadAllBytes(rPath)) ?? throw new InvalidDataException(rPath + " is no picture");
 
     // Samples between the main page's side columns and its bars: the colours seen and the coloured (not grey) ones.
     private static (int Colours, int Vivid) Measure(SKBitmap rPicture)

@@ -1,5 +1,6 @@
 using Game;
 using SkiaSharp;
+using static Integration.Tests.WindowPictures;
 
 namespace Integration.Tests.City;
 
@@ -44,27 +45,5 @@ public sealed class CitizenWindowPictureTests
             Assert.True(rPicture.Width >= 64 && rPicture.Height >= 64, $"{rSheet}: {rPicture.Width}×{rPicture.Height}");
             Assert.True(Colours(rPicture) > 8, $"{rSheet} is nearly one colour");
         }
-    }
-
-    private static SKBitmap Decode(string rPath) =>
-        SKBitmap.Decode(File.ReadAllBytes(rPath)) ?? throw new InvalidDataException(rPath + " is no picture");
-
-    private static int Colours(SKBitmap rPicture)
-    {
-        var rSeen = new HashSet<SKColor>();
-        int nStep = Math.Max(1, rPicture.Width / 120);
-        for (int y = 0; y < rPicture.Height; y += nStep)
-            for (int x = 0; x < rPicture.Width; x += nStep)
-                rSeen.Add(rPicture.GetPixel(x, y));
-        return rSeen.Count;
-    }
-
-    private static int Differing(SKBitmap a, SKBitmap b)
-    {
-        int n = 0;
-        for (int y = 0; y < a.Height; y += 2)
-            for (int x = 0; x < a.Width; x += 2)
-                if (a.GetPixel(x, y) != b.GetPixel(x, y)) n++;
-        return n;
     }
 }

@@ -6,6 +6,7 @@ using Platform.Engine.Hosting;
 using Platform.Engine.IO;
 using Platform.Engine.Rendering;
 using SkiaSharp;
+using static Integration.Tests.WindowPictures;
 using Tessel.Framework.Assetbundle;
 
 namespace Integration.Tests.City;
@@ -53,9 +54,6 @@ public sealed class CityMapPictureTests : ContentScratchTest
         // Five blocks in the locked material against the first one in colour.
         Assert.True(nVivid > 0 && nGrey > nVivid, $"{nGrey} grey and {nVivid} coloured samples of the map");
     }
-
-    private static SKBitmap Decode(string rPath) =>
-        SKBitmap.Decode(File.ReadAllBytes(rPath)) ?? throw new InvalidDataException(rPath + " is no picture");
 
     // Distinct colours over a grid of samples; of the opaque samples that are not the window's background, how
     // many are grey (the locked look) and how many clearly coloured.

@@ -1,5 +1,6 @@
 using Game;
 using SkiaSharp;
+using static Integration.Tests.WindowPictures;
 
 namespace Integration.Tests.City;
 
@@ -47,9 +48,6 @@ public sealed class CityWindowPictureTests : IDisposable
         // Block 1002 leaves its grey locked look.
         Assert.True(rOpen.Vivid > rDay.Vivid * 1.1, $"{rOpen.Vivid} coloured samples after the unlock against {rDay.Vivid} before");
     }
-
-    private static SKBitmap Decode(string rPath) =>
-        SKBitmap.Decode(File.ReadAllBytes(rPath)) ?? throw new InvalidDataException(rPath + " is no picture");
 
     private readonly record struct Stats(int Colours, double Brightness, double BlueShare, int Glow, int Vivid);
 

@@ -1,5 +1,5 @@
 using Game;
-using SkiaSharp;
+using static Integration.Tests.WindowPictures;
 
 namespace Integration.Tests.City;
 
@@ -15,14 +15,9 @@ public sealed class StopsAccidentWindowPictureTests
         string rFolder = Environment.GetEnvironmentVariable("STOPS_WINDOW_PICTURES");
         if (string.IsNullOrEmpty(rFolder)) return;
 
-        using var rPicture = SKBitmap.Decode(Path.Combine(rFolder, StopsWindowShots.AccidentFile));
-        Assert.NotNull(rPicture);
+        using var rPicture = Decode(Path.Combine(rFolder, StopsWindowShots.AccidentFile));
         Assert.True(rPicture.Width >= 100 && rPicture.Height >= 100, $"{rPicture.Width}×{rPicture.Height}");
-        var rColours = new HashSet<SKColor>();
-        for (int y = 0; y < rPicture.Height; y += 4)
-            for (int x = 0; x < rPicture.Width; x += 4)
-                rColours.Add(rPicture.GetPixel(x, y));
-        Assert.True(rColours.Count > 20, "the accident picture is nearly one colour: nothing was drawn");
+        Assert.True(Colours(rPicture, 4) > 20, "the accident picture is nearly one colour: nothing was drawn");
 
         var rLine = Assert.Single(File.ReadAllLines(Path.Combine(rFolder, StopsWindowShots.ReportFile)), l => l.StartsWith("accident:", StringComparison.Ordinal));
         Assert.Contains("(both cars)", rLine);

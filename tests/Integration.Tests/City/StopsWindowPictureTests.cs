@@ -1,5 +1,5 @@
 using Game;
-using SkiaSharp;
+using static Integration.Tests.WindowPictures;
 
 namespace Integration.Tests.City;
 
@@ -15,14 +15,9 @@ public sealed class StopsWindowPictureTests
         string rFolder = Environment.GetEnvironmentVariable("STOPS_WINDOW_PICTURES");
         if (string.IsNullOrEmpty(rFolder)) return;
 
-        using var rCrossing = SKBitmap.Decode(Path.Combine(rFolder, StopsWindowShots.CrossingFile));
-        Assert.NotNull(rCrossing);
+        using var rCrossing = Decode(Path.Combine(rFolder, StopsWindowShots.CrossingFile));
         Assert.True(rCrossing.Width >= 100 && rCrossing.Height >= 100, $"{rCrossing.Width}×{rCrossing.Height}");
-        var rColours = new HashSet<SKColor>();
-        for (int y = 0; y < rCrossing.Height; y += 4)
-            for (int x = 0; x < rCrossing.Width; x += 4)
-                rColours.Add(rCrossing.GetPixel(x, y));
-        Assert.True(rColours.Count > 20, "the crossing picture is nearly one colour: nothing was drawn");
+        Assert.True(Colours(rCrossing, 4) > 20, "the crossing picture is nearly one colour: nothing was drawn");
 
         var rLine = Assert.Single(File.ReadAllLines(Path.Combine(rFolder, StopsWindowShots.ReportFile)), l => l.StartsWith("crossing:", StringComparison.Ordinal));
         Assert.Contains("phase RedFlicker, red lamp lit, green lamp dark", rLine);

@@ -1,5 +1,5 @@
 using Game;
-using SkiaSharp;
+using static Integration.Tests.WindowPictures;
 
 namespace Integration.Tests.Rewards;
 
@@ -16,20 +16,11 @@ public sealed class DecorationWindowPictureTests
         string rFolder = Environment.GetEnvironmentVariable("REWARD_WINDOW_PICTURES");
         if (string.IsNullOrEmpty(rFolder)) return;
 
-        using var rCity = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, RewardWindowShots.DecorationFile)));
-        using var rFly = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, RewardWindowShots.FlyTextFile)));
-        Assert.NotNull(rCity);
+        using var rCity = Decode(Path.Combine(rFolder, RewardWindowShots.DecorationFile));
+        using var rFly = Decode(Path.Combine(rFolder, RewardWindowShots.FlyTextFile));
         Assert.Equal((rFly.Width, rFly.Height), (rCity.Width, rCity.Height));
-        var rSeen = new HashSet<SKColor>();
-        int nDiffering = 0;
-        for (int y = 0; y < rCity.Height; y += 4)
-            for (int x = 0; x < rCity.Width; x += 4)
-            {
-                rSeen.Add(rCity.GetPixel(x, y));
-                if (rCity.GetPixel(x, y) != rFly.GetPixel(x, y)) nDiffering++;
-            }
-        Assert.True(rSeen.Count > 20, "the picture is nearly one colour: nothing was drawn");
-        Assert.True(nDiffering > 100, "the decorations picture looks like the fly-text picture");
+        Assert.True(Colours(rCity, 4) > 20, "the picture is nearly one colour: nothing was drawn");
+        Assert.True(Differing(rCity, rFly) > 400, "the decorations picture looks like the fly-text picture");
 
         string rLine = File.ReadAllLines(Path.Combine(rFolder, RewardWindowShots.ReportFile)).Single(l => l.StartsWith("decorations:", StringComparison.Ordinal));
         Assert.Equal(6, rLine.Split(", ").Length);

@@ -1,5 +1,6 @@
 using Game;
 using SkiaSharp;
+using static Integration.Tests.WindowPictures;
 
 namespace Integration.Tests.Rewards;
 
@@ -28,28 +29,5 @@ public sealed class RewardWindowPictureTests
         Assert.True(Differing(rEnglish, rChinese) > 50, "the Chinese pop-up looks like the English one");
         Assert.True(Differing(rEnglish, rFly) > rEnglish.Width * rEnglish.Height / 40, "the city under the fly-text looks like the pop-up");
         Assert.Contains("fly-text", File.ReadAllText(Path.Combine(rFolder, RewardWindowShots.ReportFile)));
-    }
-
-    private static SKBitmap Decode(string rPath) =>
-        SKBitmap.Decode(File.ReadAllBytes(rPath)) ?? throw new InvalidDataException(rPath + " is no picture");
-
-    private static int Colours(SKBitmap rPicture)
-    {
-        var rSeen = new HashSet<SKColor>();
-        int nStep = Math.Max(1, rPicture.Width / 120);
-        for (int y = 0; y < rPicture.Height; y += nStep)
-            for (int x = 0; x < rPicture.Width; x += nStep)
-                rSeen.Add(rPicture.GetPixel(x, y));
-        return rSeen.Count;
-    }
-
-    // Differing pixels on every second row and column.
-    private static int Differing(SKBitmap a, SKBitmap b)
-    {
-        int n = 0;
-        for (int y = 0; y < a.Height; y += 2)
-            for (int x = 0; x < a.Width; x += 2)
-                if (a.GetPixel(x, y) != b.GetPixel(x, y)) n++;
-        return n;
     }
 }

@@ -18,6 +18,7 @@ namespace Game;
 public class SpActorInteractiveManager
 {
     public const string CitizenLayerName = "Citizen";
+    public const string TouristBarPackage = "BuildingPackage";
     public const float RayDistance = 1000f;
     public const int TouristBarSortingOrder = 4000;
     /// <summary>How long one step of the bar is on screen, in milliseconds of frame time.</summary>
@@ -103,6 +104,8 @@ public class SpActorInteractiveManager
     private void CreateTouristBar()
     {
         if (mTrainTouristBar is { IsDisposed: false }) return;
+        // A map run without the UI (no root, or the building package not loaded) counts taps without the bar.
+        if (UIRoot.Instance == null || UIPackage.GetByName(TouristBarPackage) == null) return;
         mTrainTouristBar = UITouristBar.CreateInstance();
         GlobalGRootUIManager.Instance.AddNode(mTrainTouristBar, TouristBarSortingOrder);
         mTrainTouristBar.Visible = false;

@@ -276,29 +276,7 @@ public class GetRewardDialogViewController : WispViewController
     {
         rName = null;
         var rRow = RewardManager.FindReward(nRewardID);
-        if (rRow == null) return false;
-        var rConfig = GameConfig.Instance;
-        switch ((RewardType)rRow.Type)
-        {
-            case RewardType.Item:
-                if (!TryGetResourceItem(rRow.ItemID, out var rItem)) return false;
-                rName = rItem.Name;
-                return true;
-            case RewardType.EarningGold:
-                rName = LocalizationTool.Instance.GetLanguage("item002");
-                return true;
-            case RewardType.HeadAvatar:
-                if (rConfig.HeadAvatarIcon?.Table is not { } rIcons || !rIcons.TryGetValue(rRow.ItemID, out var rIcon) || rIcon == null) return false;
-                rName = rIcon.Name;
-                return true;
-            case RewardType.HeadAvatarFrame:
-                if (rConfig.HeadAvatarFrame?.Table is not { } rFrames || !rFrames.TryGetValue(rRow.ItemID, out var rFrame) || rFrame == null) return false;
-                rName = rFrame.Name;
-                return true;
-            default:
-                LogManager.LogErrorFormat("RewardManager.GetReward() not support item type{0}", rRow.Type);
-                return false;
-        }
+        return rRow != null && TryGetKindLook(rRow, true, true, out rName);
     }
 
     /// <summary>The big icon of a reward: the row's own icon, else one by its kind.</summary>
@@ -312,28 +290,7 @@ public class GetRewardDialogViewController : WispViewController
             rIcon = rRow.Icon;
             return true;
         }
-        var rConfig = GameConfig.Instance;
-        switch ((RewardType)rRow.Type)
-        {
-            case RewardType.Item:
-                if (!TryGetResourceItem(rRow.ItemID, out var rItem)) return false;
-                rIcon = rItem.Icon;
-                return true;
-            case RewardType.EarningGold:
-                rIcon = GoldIconUrl;
-                return true;
-            case RewardType.HeadAvatar:
-                if (rConfig.HeadAvatarIcon?.Table is not { } rIcons || !rIcons.TryGetValue(rRow.ItemID, out var rAvatar) || rAvatar == null) return false;
-                rIcon = rAvatar.Icon;
-                return true;
-            case RewardType.HeadAvatarFrame:
-                if (rConfig.HeadAvatarFrame?.Table is not { } rFrames || !rFrames.TryGetValue(rRow.ItemID, out var rFrame) || rFrame == null) return false;
-                rIcon = rFrame.Icon;
-                return true;
-            default:
-                LogManager.LogErrorFormat("RewardManager.GetReward() not support item type{0}", rRow.Type);
-                return false;
-        }
+        return TryGetKindLook(rRow, false, true, out rIcon);
     }
 
     /// <summary>The small icon beside the amount: an item's, the gold coin for earning gold, a frame's.</summary>
@@ -341,21 +298,34 @@ public class GetRewardDialogViewController : WispViewController
     {
         rIcon = null;
         var rRow = RewardManager.FindReward(nRewardID);
-        if (rRow == null) return false;
+        if (rRow == null || (RewardType)rRow.Type == RewardType.HeadAvatar) return false;
+        return TryGetKindLook(rRow, false, false, out rIcon);
+    }
+
+    // The name (or else the icon) a reward's kind gives it; an unknown kind is logged when asked.
+    private static bool TryGetKindLook(RewardConfig rRow, bool bName, bool bLogUnknown, out string rText)
+    {
+        rText = null;
+        var rConfig = GameConfig.Instance;
         switch ((RewardType)rRow.Type)
         {
             case RewardType.Item:
                 if (!TryGetResourceItem(rRow.ItemID, out var rItem)) return false;
-                rIcon = rItem.Icon;
+                rText = bName ? rItem.Name : rItem.Icon;
                 return true;
             case RewardType.EarningGold:
-                rIcon = GoldIconUrl;
+                rText = bName ? LocalizationTool.Instance.GetLanguage("item002") : GoldIconUrl;
+                return true;
+            case RewardType.HeadAvatar:
+                if (rConfig.HeadAvatarIcon?.Table is not { } rIcons || !rIcons.TryGetValue(rRow.ItemID, out var rAvatar) || rAvatar == null) return false;
+                rText = bName ? rAvatar.Name : rAvatar.Icon;
                 return true;
             case RewardType.HeadAvatarFrame:
-                if (GameConfig.Instance.HeadAvatarFrame?.Table is not { } rFrames || !rFrames.TryGetValue(rRow.ItemID, out var rFrame) || rFrame == null) return false;
-                rIcon = rFrame.Icon;
+                if (rConfig.HeadAvatarFrame?.Table is not { } rFrames || !rFrames.TryGetValue(rRow.ItemID, out var rFrame) || rFrame == null) return false;
+                rText = bName ? rFrame.Name : rFrame.Icon;
                 return true;
             default:
+                if (bLogUnknown) LogManager.LogErrorFormat("RewardManager.GetReward() not support item type{0}", rRow.Type);
                 return false;
         }
     }

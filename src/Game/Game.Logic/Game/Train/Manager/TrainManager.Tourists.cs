@@ -297,7 +297,7 @@ public partial class TrainManager
         long nEarning = mTrainStationEarningModel?.Earning ?? 0;
         if (nEarning == 0)
         {
-            ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(EarningNoneTipKey));
+            Model.ShowToast(LocalizationTool.Instance.GetLanguage(EarningNoneTipKey), 0f);
             return;
         }
         if (Model.Instance.CheckIsGoldLimit(nEarning))
