@@ -115,7 +115,9 @@ public sealed class TourCityAirportTests : IDisposable
             Frames(() => Airport.PlaneStateRenderStatus == AirPlaneManager.EPlaneStateStatusType.Hide, rRow.StayTime + 10);
             long nLeft = Plane.CurrentReception.ReceptionEndTimeStamp - Now;
             Assert.Equal("tl_plane_leave", ShowAsset);
-            Assert.InRange(nLeft, GameConst.AirPlaneLevelInAdvanceSeconds - 1, GameConst.AirPlaneLevelInAdvanceSeconds);
+            // Whole seconds of a clock that the server's time checks may set a second either way (the exact second is
+            // the unit tests' case).
+            Assert.InRange(nLeft, GameConst.AirPlaneLevelInAdvanceSeconds - 1, GameConst.AirPlaneLevelInAdvanceSeconds + 1);
             Frames(() => Airport.GetReceptionType() == EReceptionType.ReceiveEnd && Tourists.Count == 0, 20f);
             Assert.Empty(Tourists);
             Assert.Equal(EReceptionType.ReceiveEnd, Airport.GetReceptionType());
