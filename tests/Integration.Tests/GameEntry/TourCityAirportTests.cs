@@ -121,6 +121,7 @@ public sealed class TourCityAirportTests : IDisposable
             Frames(() => Airport.GetReceptionType() == EReceptionType.ReceiveEnd && Tourists.Count == 0, 20f);
             Assert.Empty(Tourists);
             Assert.Equal(EReceptionType.ReceiveEnd, Airport.GetReceptionType());
+            mFigures.Add($"group 1: {rRow.TouristNum - Model.Instance.Player.PlaneTouristActorList.Count} of {rRow.TouristNum} tourists walked back to the airport before the end");
             long nGold = Model.Instance.GetRes(ResourceItemType.Gold);
             long nReward = ClaimAsTheTab();
             Assert.Equal(nGold + nReward, Model.Instance.GetRes(ResourceItemType.Gold));
