@@ -22,7 +22,7 @@ public sealed class TourWindowPictureTests
         string rFolder = Environment.GetEnvironmentVariable("TOUR_WINDOW_PICTURES");
         if (string.IsNullOrEmpty(rFolder)) return;
 
-        var rPictures = sFiles.Select(f => SKBitmap.Decode(Path.Combine(rFolder, f)) ?? throw new InvalidDataException(f + " is no picture")).ToList();
+        var rPictures = sFiles.Select(f => WindowPictures.Decode(Path.Combine(rFolder, f))).ToList();
         try
         {
             var rFirst = rPictures[0];
@@ -30,9 +30,9 @@ public sealed class TourWindowPictureTests
             for (int i = 0; i < rPictures.Count; i++)
             {
                 Assert.Equal((rFirst.Width, rFirst.Height), (rPictures[i].Width, rPictures[i].Height));
-                Assert.True(Colours(rPictures[i]) > 20, $"{sFiles[i]} is nearly one colour: nothing was drawn");
+                Assert.True(WindowPictures.Colours(rPictures[i], 4) > 20, $"{sFiles[i]} is nearly one colour: nothing was drawn");
                 for (int j = 0; j < i; j++)
-                    Assert.True(Differing(rPictures[i], rPictures[j]) > 200, $"{sFiles[i]} looks like {sFiles[j]}");
+                    Assert.True(WindowPictures.Differing(rPictures[i], rPictures[j]) > 200, $"{sFiles[i]} looks like {sFiles[j]}");
             }
         }
         finally
@@ -52,24 +52,5 @@ public sealed class TourWindowPictureTests
         Assert.Contains("plane parked: shown", Line("plane parked:"));
         Assert.Contains("bubble shown type 3 state 3", Line("plane parked:"));
         Assert.Contains("receiving True", Line("plane parked:"));
-    }
-
-    private static int Colours(SKBitmap rPicture)
-    {
-        var rSeen = new HashSet<SKColor>();
-        for (int y = 0; y < rPicture.Height; y += 4)
-            for (int x = 0; x < rPicture.Width; x += 4)
-                rSeen.Add(rPicture.GetPixel(x, y));
-        return rSeen.Count;
-    }
-
-    // Differing pixels on every second row and column.
-    private static int Differing(SKBitmap a, SKBitmap b)
-    {
-        int n = 0;
-        for (int y = 0; y < a.Height; y += 2)
-            for (int x = 0; x < a.Width; x += 2)
-                if (a.GetPixel(x, y) != b.GetPixel(x, y)) n++;
-        return n;
     }
 }
