@@ -1,5 +1,4 @@
 using Game;
-using SkiaSharp;
 
 namespace Integration.Tests.City;
 
