@@ -33,7 +33,10 @@ internal static class CityShows
     public static Vector3 CellOffset(float dx, float dy, CityDescription rCity) =>
         new((dx - dy) * rCity.CellSize[0] * 0.5f, (dx + dy) * rCity.CellSize[1] * 0.5f, (dx + dy) * rCity.CellSize[1] * 0.5f);
 
-    /// <summary>The two shows, their pictures added to <paramref name="rPictures"/>; none when the description has no "shows".</summary>
+    /// <summary>
+    /// The two shows, their pictures added to <paramref name="rPictures"/>; none when the description has no "shows".
+    /// Their clips come from the "game/sound.bin" of <paramref name="rContentRoot"/>; with null the shows are silent.
+    /// </summary>
     public static IEnumerable<JObject> Nodes(CityDescription rCity, CityArt rArt, string rContentRoot, List<(string Name, SKBitmap Bitmap, float PivotX, float PivotY)> rPictures)
     {
         if (rCity.Shows == null) yield break;
@@ -124,6 +127,7 @@ internal static class CityShows
     // The clip of a sound of "game/sound.bin" when the content has it; a show without its sound plays silent.
     private static JObject Clip(string rContentRoot, string rSound)
     {
+        if (rContentRoot == null) return null;
         string rFolder = Path.Combine(rContentRoot, FolderBundleSource.FolderName, "game", "sound.bin");
         bool bThere = Directory.Exists(rFolder) && Directory.GetFiles(rFolder, rSound + ".*").Length > 0;
         return bThere ? new JObject { ["Clip"] = new JObject { ["$bundle"] = "game/sound.bin", ["$asset"] = rSound } } : null;

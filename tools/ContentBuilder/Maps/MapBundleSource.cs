@@ -34,6 +34,12 @@ public sealed class MapBundleSource : IBundleSource
     /// <param name="rTileSources">Further tiles of the tile bundle (the building kit's), written beside the map's own.</param>
     public MapBundleSource(params ICityTileSource[] rTileSources) => mTileSources = rTileSources ?? Array.Empty<ICityTileSource>();
 
+    /// <summary>
+    /// Whether the shows' audio sources name their clips in "game/sound.bin" (the scene template then depends on it):
+    /// only in a build whose folder source makes that bundle. Without it the shows are silent.
+    /// </summary>
+    public bool LinksSounds { get; init; }
+
     public string Name => "maps";
 
     public IEnumerable<BundleBuild> Collect(BundleBuildContext rContext)
@@ -60,7 +66,7 @@ public sealed class MapBundleSource : IBundleSource
             using var rSheet = ContactSheet(rAtlas.OrderBy(p => p.Name, StringComparer.Ordinal).ToList());
             WritePng(Path.Combine(rSheets, rAtlas.Key + ".png"), rSheet);
         }
-        for (int i = 0; i < rCities.Count; i++) rBuilds.AddRange(Generate(rCities[i].File, rCities[i].City, rLayouts[i], rArt, rSheets, rContext.ContentRoot));
+        for (int i = 0; i < rCities.Count; i++) rBuilds.AddRange(Generate(rCities[i].File, rCities[i].City, rLayouts[i], rArt, rSheets, LinksSounds ? rContext.ContentRoot : null));
         return rBuilds;
     }
 
@@ -151,17 +157,18 @@ public sealed class MapBundleSource : IBundleSource
 
     public static string BundlePath(string rTemplate, string rAssetName) => string.Format(rTemplate, rAssetName.ToLowerInvariant());
 
-    private static IEnumerable<BundleBuild> Generate(string rFile, CityDescription rCity, CityLayout rLayout, CityArt rArt, string rSheets, string rContentRoot)
+    // rSoundRoot: the content root whose "game/sound.bin" the shows' clips come from; null for silent shows.
+    private static IEnumerable<BundleBuild> Generate(string rFile, CityDescription rCity, CityLayout rLayout, CityArt rArt, string rSheets, string rSoundRoot)
     {
         string rScene = rCity.Scene;
         var rShowPictures = new List<(string Name, SKBitmap Bitmap, float PivotX, float PivotY)>();
-        var rScenery = Template(rScene, SceneTemplate(rScene, CityShows.Nodes(rCity, rArt, rContentRoot, rShowPictures).ToList()));
+        var rScenery = Template(rScene, SceneTemplate(rScene, CityShows.Nodes(rCity, rArt, rSoundRoot, rShowPictures).ToList()));
         foreach (var (rPicture, rBitmap, fPivotX, fPivotY) in rShowPictures)
         {
             rScenery.Writer.Add(rPicture, ABBundleAssetKind.Png, Png(rBitmap), null, SpriteMeta(fPivotX, fPivotY));
             rBitmap.Dispose();
         }
-        if (CityShows.UsesSounds(rContentRoot)) rScenery.Dependencies.Add("game/sound.bin");
+        if (CityShows.UsesSounds(rSoundRoot)) rScenery.Dependencies.Add("game/sound.bin");
         yield return rScenery;
         bool bFirst = true;
         foreach (var rBlock in rCity.Blocks)
