@@ -1,3 +1,5 @@
+using Tessel.Core;
+
 namespace Game.Tests.Train;
 
 /// <summary>The day's group, its restoration, the tour callbacks and the station's pile of gold.</summary>
@@ -214,5 +216,20 @@ public sealed class TrainTouristsTests : IDisposable
         Assert.Equal(2, rTown.Actors.TrainStationTouristActorCitizen.Count);
         rTown.Run(0.25);
         Assert.Equal(TrainTown.TouristNum, rTown.Actors.TrainStationTouristActorCitizen.Count);
+    }
+
+    [Fact]
+    public void A_city_promotion_group_comes_one_by_one_unsaved_and_marks_its_arrival_when_complete()
+    {
+        var rTown = Town();
+        AsyncWrap.WrapErrors(rTown.Train.CreateCityPromotionTouristActors());
+        Assert.Equal(0, rTown.Train.CityPromotionArriveTime);
+        rTown.Run(GameConst.CityPromotionCount * GameConst.TrainStationCreateActorGap / 1000.0 + 0.3);
+        Assert.Equal(GameConst.CityPromotionCount, rTown.Actors.CityPromotionActorCitizen.Count);
+        Assert.All(rTown.Actors.CityPromotionActorCitizen, a => Assert.False(a.TouristActorInfo.IsEarned));
+        Assert.Empty(rTown.Saved);
+        Assert.InRange(rTown.Train.CityPromotionArriveTime, TimeManager.Instance.GetRealServerTimeUTCSeconds() - 2, TimeManager.Instance.GetRealServerTimeUTCSeconds());
+        rTown.Train.ActorCityPromotionTourDone(rTown.Actors.CityPromotionActorCitizen[0]);
+        Assert.Equal(GameConst.CityPromotionCount - 1, rTown.Actors.CityPromotionActorCitizen.Count);
     }
 }
