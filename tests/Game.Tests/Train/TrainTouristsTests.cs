@@ -68,10 +68,12 @@ public sealed class TrainTouristsTests : IDisposable
         rTown.Train.UpdateEarningBubble();
         Assert.Equal(2, rTown.Train.mEarningBubble.GetContent().state.SelectedIndex);
         Assert.True(SpecialEventManager.Instance.TryGetSpecialEventObject(SpecialEventType.ClaimTrainStationReward, out _));
-        int nRaised = SpecialEventManager.Instance.SpecialEventObjects.Count;
         rTown.Train.UpdateEarning(1);
         Assert.Equal(TrainTown.MaxTouristEarning, Pile(rTown).Earning);
-        Assert.True(SpecialEventManager.Instance.SpecialEventObjects.Count > nRaised);
+        // Asked again at every refresh, the claim stays one live event.
+        Assert.Single(SpecialEventManager.Instance.SpecialEventObjects, o => o.SpecialEventType == SpecialEventType.ClaimTrainStationReward);
+        rTown.Train.ClaimEarning();
+        Assert.False(SpecialEventManager.Instance.TryGetSpecialEventObject(SpecialEventType.ClaimTrainStationReward, out _));
     }
 
     [Fact]
