@@ -170,4 +170,18 @@ public sealed class AirPlaneManagerEarningTests : IDisposable
             SceneObject.SafeDestroy(rRoot);
         }
     }
+
+    [Fact]
+    public void The_maps_destroy_takes_the_bubbles_and_the_arrival_animation_off_the_screen()
+    {
+        var rTown = Town();
+        var rEarning = rTown.Manager.EarningBubble;
+        var rTour = rTown.Manager.TourGroupBubble;
+        var rAni = rTown.Manager.PlaneArriveAni;
+
+        rTown.Manager.Destroy();
+
+        Assert.All(new Platform.UI.Core.UIObject[] { rEarning, rTour, rAni }, o => Assert.True(o.IsDisposed));
+        Assert.DoesNotContain(rEarning, GlobalGRootUIManager.Instance.Root.Children);
+    }
 }

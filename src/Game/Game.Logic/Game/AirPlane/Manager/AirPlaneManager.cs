@@ -164,6 +164,11 @@ public partial class AirPlaneManager
         if (mUpdaterObject != null) UpdaterManager.Instance.Unregister(mUpdaterObject);
         mUpdaterObject = null;
         DisposeBubble(ref mTourGroupBubble);
+        // The map drops its manager after this, so nothing would replace these two: left, they would stay on
+        // screen over the next map. An Initialize after this makes them anew either way.
+        DisposeBubble(ref mEarningBubble);
+        if (mPlaneArriveAni is { IsDisposed: false }) mPlaneArriveAni.Dispose();
+        mPlaneArriveAni = null;
         // Restoration and arrival routines still waiting see the new generation and end.
         mRoutineGeneration++;
         IsInitialized = false;
@@ -191,6 +196,7 @@ public partial class AirPlaneManager
         if (mFrameCount == nFrame) return;
         CheckPlaneLeave();
         CheckReceptionDone();
+        if (DevelopTool.IsDebugPlane) DebugUpdate();
         mFrameCount = nFrame;
         UpdateTourGroupBubblePosition();
         UpdateEarning(EngineTime.UnscaledDeltaTime);
