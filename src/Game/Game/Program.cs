@@ -31,6 +31,7 @@ namespace Game;
 /// "--ai-screenshots FOLDER" likewise with the lively city, writing its day at noon and at night (<see cref="AIWindowShots"/>);
 /// "--traffic-screenshots FOLDER" writes the traffic city into the user data folder's save, starts over it and
 /// writes its cars, buses and parked cars by day and by night and the recruit car midway (<see cref="TrafficWindowShots"/>);
+/// "--tour-screenshots FOLDER" writes the train's countdown, arrival and tourists and the plane's arrival and stay (<see cref="TourWindowShots"/>);
 /// "--reward-screenshots FOLDER" writes the presents' reward pop-up in English and Chinese and the hourly gold fly-text (<see cref="RewardWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
@@ -74,6 +75,7 @@ public static partial class Program
         string trafficShots = null;
         string stopsShots = null;
         string rewardShots = null;
+        string tourShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -94,8 +96,9 @@ public static partial class Program
                 case "--traffic-screenshots" when i + 1 < args.Length: trafficShots = args[++i]; break;
                 case "--stops-screenshots" when i + 1 < args.Length: stopsShots = args[++i]; break;
                 case "--reward-screenshots" when i + 1 < args.Length: rewardShots = args[++i]; break;
+                case "--tour-screenshots" when i + 1 < args.Length: tourShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--tour-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -110,6 +113,7 @@ public static partial class Program
         if (trafficShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null)) { Console.Error.WriteLine("--traffic-screenshots needs the window and the game alone."); return 2; }
         if (stopsShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null)) { Console.Error.WriteLine("--stops-screenshots needs the window and the game alone."); return 2; }
         if (rewardShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null)) { Console.Error.WriteLine("--reward-screenshots needs the window and the game alone."); return 2; }
+        if (tourShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null)) { Console.Error.WriteLine("--tour-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -137,6 +141,7 @@ public static partial class Program
             if (trafficShots != null) return RunTrafficShots(trafficShots);
             if (stopsShots != null) return RunStopsShots(stopsShots);
             if (rewardShots != null) return RunRewardShots(rewardShots);
+            if (tourShots != null) return RunTourShots(tourShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally

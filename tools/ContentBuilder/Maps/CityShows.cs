@@ -60,13 +60,13 @@ internal static class CityShows
                 {
                     new JObject
                     {
-                        ["type"] = "ParticleSystem", ["loop"] = true, ["rate"] = 9, ["lifetime"] = 1.6f, ["speed"] = 0.7f, ["startSize"] = 0.22f,
-                        ["endSize"] = 0.6f, ["startColor"] = new JArray(0.92f, 0.92f, 0.95f, 0.85f), ["endColor"] = new JArray(0.8f, 0.8f, 0.85f, 0f),
+                        ["type"] = "ParticleSystem", ["loop"] = true, ["rate"] = 12, ["lifetime"] = 1.4f, ["speed"] = 0.6f, ["startSize"] = 0.08f,
+                        ["endSize"] = 0.22f, ["startColor"] = new JArray(0.75f, 0.75f, 0.78f, 0.9f), ["endColor"] = new JArray(0.9f, 0.9f, 0.92f, 0f),
                         ["gravity"] = -0.25f, ["spread"] = 40, ["seed"] = 7, ["sortingOrder"] = nOrder + 1,
                     },
                 }, null, bActive: false);
                 rParts.Add(Placed(rSmoke, new Vector3(0.35f, 1.1f, 0)));
-                var rHead = Node("HeadLight", new JArray { new JObject { ["type"] = "Light2D", ["color"] = new JArray(1f, 0.92f, 0.6f, 1f), ["radius"] = 1.4f } }, null, bActive: false);
+                var rHead = Node("HeadLight", new JArray { new JObject { ["type"] = "Light2D", ["color"] = new JArray(1f, 0.92f, 0.6f, 0.6f), ["radius"] = 0.45f } }, null, bActive: false);
                 rParts.Add(Placed(rHead, CellOffset(VehicleLength * 0.5f, 0, rCity) with { Z = 0 } + new Vector3(0, 0.35f, 0)));
             }
             else
