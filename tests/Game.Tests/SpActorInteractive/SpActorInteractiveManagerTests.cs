@@ -258,6 +258,27 @@ public sealed class SpActorInteractiveManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_built_citizen_figure_reaches_its_citizen_and_the_bar_stands_over_its_head()
+    {
+        mScene.LoadBuiltAssets();
+        var rVisitor = new Actor(new GameSaveActorDetailInfo { CitizenID = Visitor }, 1);
+        NewVisit(rVisitor);
+        rVisitor.AvatarManager.Initialize(rVisitor, "citizen", 10);
+        var rShape = rVisitor.AvatarManager.AvatarGo.GetComponentsInChildren<Collider2D>(true).Single();
+        var (rMin, rMax) = rShape.WorldBounds;
+        mScene.Frames(1);
+
+        Tap((rMin + rMax) / 2);
+        Assert.Equal(1, Taps(Visitor));
+        mScene.Frames(10);
+        var rBar = mManager.TouristBar;
+        Assert.True(rBar.Visible);
+        var rHead = GlobalGRootUIManager.Instance.GetPosition(rVisitor.AvatarManager.GetHeadPointWorldPos());
+        Assert.Equal(rHead.X, rBar.X + rBar.Width / 2f, 1);
+        Assert.Equal(rHead.Y, rBar.Y + rBar.Height, 1);
+    }
+
+    [Fact]
     public void Destroy_stops_listening_and_takes_the_bar_away()
     {
         var rBar = mManager.TouristBar;

@@ -184,4 +184,28 @@ public sealed class AirPlaneManagerEarningTests : IDisposable
         Assert.All(new Platform.UI.Core.UIObject[] { rEarning, rTour, rAni }, o => Assert.True(o.IsDisposed));
         Assert.DoesNotContain(rEarning, GlobalGRootUIManager.Instance.Root.Children);
     }
+
+    [Fact]
+    public void Coming_back_from_the_background_shows_the_offline_steps_on_the_bubble_at_once()
+    {
+        var rTown = Town();
+        bool bLocal = DevelopTool.IsUseLocalTime;
+        DevelopTool.IsUseLocalTime = true;
+        try
+        {
+            Model.Instance.LastOfflineTime = Platform.Engine.Timing.EngineTime.UnixSeconds - 3600;
+            var rTask = TimeManager.Instance.CheckOfflineEarning().AsTask();
+            Assert.True(rTown.Town.Host.RunUntil(() => rTask.IsCompleted, 100));
+            Assert.Null(rTask.Exception);
+        }
+        finally
+        {
+            DevelopTool.IsUseLocalTime = bLocal;
+        }
+
+        // An hour away with a cap of ten minutes: five steps.
+        Assert.Equal(5 * AirportTown.GoldPerStep, Earning.Earning);
+        Assert.Equal("250", rTown.EarningBubble.Label.Text);
+        Assert.Equal(AirPlaneManager.BubbleStateFull, rTown.EarningBubble.state.SelectedIndex);
+    }
 }

@@ -250,4 +250,31 @@ public sealed class AirPlaneManagerReceptionTests : IDisposable
         Assert.Empty(rTown.Player.PlaneTouristActorList);
         Assert.Empty(rTown.Tourists);
     }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 3)]
+    public void The_testers_keys_clear_the_reception_state_and_draw_again_only_behind_the_switch(bool bSwitch, int nCollectedAfter)
+    {
+        var rTown = Town();
+        Plane.ReceptionCalCount = 2;
+        Plane.NoSpTouristConfigCount = 5;
+        Plane.ReceptionConfigsCal[AirportTown.CityTour] = 2;
+        DevelopTool.IsDebugPlane = bSwitch;
+        try
+        {
+            rTown.Town.Host.Simulator.KeyDown(Platform.Engine.Input.Key.F7).NextFrame().KeyUp(Platform.Engine.Input.Key.F7)
+                .NextFrame().KeyDown(Platform.Engine.Input.Key.F8).NextFrame().KeyUp(Platform.Engine.Input.Key.F8);
+            for (int i = 0; i < 5; i++) rTown.Frame(0.02f);
+        }
+        finally
+        {
+            DevelopTool.IsDebugPlane = false;
+        }
+
+        Assert.Equal(nCollectedAfter, Plane.ReceptionCalCount);
+        Assert.Equal(bSwitch ? 0 : 2, Plane.ReceptionConfigsCal.GetValueOrDefault(AirportTown.CityTour));
+        // F8 drew once from a count of 0: entry -1 of the built-in list offers nothing.
+        Assert.Equal(bSwitch ? 1 : 5, Plane.NoSpTouristConfigCount);
+    }
 }

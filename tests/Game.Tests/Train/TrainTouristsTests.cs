@@ -1,3 +1,5 @@
+using Tessel.Core;
+
 namespace Game.Tests.Train;
 
 /// <summary>The day's group, its restoration, the tour callbacks and the station's pile of gold.</summary>
@@ -68,10 +70,12 @@ public sealed class TrainTouristsTests : IDisposable
         rTown.Train.UpdateEarningBubble();
         Assert.Equal(2, rTown.Train.mEarningBubble.GetContent().state.SelectedIndex);
         Assert.True(SpecialEventManager.Instance.TryGetSpecialEventObject(SpecialEventType.ClaimTrainStationReward, out _));
-        int nRaised = SpecialEventManager.Instance.SpecialEventObjects.Count;
         rTown.Train.UpdateEarning(1);
         Assert.Equal(TrainTown.MaxTouristEarning, Pile(rTown).Earning);
-        Assert.True(SpecialEventManager.Instance.SpecialEventObjects.Count > nRaised);
+        // Asked again at every refresh, the claim stays one live event.
+        Assert.Single(SpecialEventManager.Instance.SpecialEventObjects, o => o.SpecialEventType == SpecialEventType.ClaimTrainStationReward);
+        rTown.Train.ClaimEarning();
+        Assert.False(SpecialEventManager.Instance.TryGetSpecialEventObject(SpecialEventType.ClaimTrainStationReward, out _));
     }
 
     [Fact]
@@ -212,5 +216,20 @@ public sealed class TrainTouristsTests : IDisposable
         Assert.Equal(2, rTown.Actors.TrainStationTouristActorCitizen.Count);
         rTown.Run(0.25);
         Assert.Equal(TrainTown.TouristNum, rTown.Actors.TrainStationTouristActorCitizen.Count);
+    }
+
+    [Fact]
+    public void A_city_promotion_group_comes_one_by_one_unsaved_and_marks_its_arrival_when_complete()
+    {
+        var rTown = Town();
+        AsyncWrap.WrapErrors(rTown.Train.CreateCityPromotionTouristActors());
+        Assert.Equal(0, rTown.Train.CityPromotionArriveTime);
+        rTown.Run(GameConst.CityPromotionCount * GameConst.TrainStationCreateActorGap / 1000.0 + 0.3);
+        Assert.Equal(GameConst.CityPromotionCount, rTown.Actors.CityPromotionActorCitizen.Count);
+        Assert.All(rTown.Actors.CityPromotionActorCitizen, a => Assert.False(a.TouristActorInfo.IsEarned));
+        Assert.Empty(rTown.Saved);
+        Assert.InRange(rTown.Train.CityPromotionArriveTime, TimeManager.Instance.GetRealServerTimeUTCSeconds() - 2, TimeManager.Instance.GetRealServerTimeUTCSeconds());
+        rTown.Train.ActorCityPromotionTourDone(rTown.Actors.CityPromotionActorCitizen[0]);
+        Assert.Equal(GameConst.CityPromotionCount - 1, rTown.Actors.CityPromotionActorCitizen.Count);
     }
 }

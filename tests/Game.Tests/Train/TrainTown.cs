@@ -78,6 +78,7 @@ public sealed class TrainTown : IDisposable
                 new CitizenInfoConfig { ID = 30011, RolePic = CitizenFigureRows.Template });
             mFigures = new CitizenFigureRows(c);
             c.Rows(new TrainStationTouristConfig { ID = 1, TouristID = new[] { TouristA, TouristB }, SpCitizenID = Visitor });
+            c.Rows(new CityPromotionTouristConfig { ID = 1, TouristID = new[] { TouristA, TouristB } });
             c.Rows(new TrainClockConfig { ID = 1, Time = new[] { 6, 0 }, TileAssetName = "clock_day" },
                 new TrainClockConfig { ID = 2, Time = new[] { 18, 0 }, TileAssetName = "clock_night" });
             rMore?.Invoke(c);

@@ -12,9 +12,15 @@ public partial class SpecialEventManager
     /// <summary>The live events, oldest first.</summary>
     public IReadOnlyList<SpecialEventObject> SpecialEventObjects => mSpecialEventObjects;
 
-    /// <summary>Raises an event of a kind at a world position; a duration of 0 waits to be completed.</summary>
-    public void TriggerSpecialEvent(SpecialEventType rSpecialEventType, float fDuration, Vector3 rWorldPos) =>
+    /// <summary>
+    /// Raises an event of a kind at a world position; a duration of 0 waits to be completed. A kind already live is
+    /// not raised again until it is completed (every kind is single until the events' own rows say otherwise).
+    /// </summary>
+    public void TriggerSpecialEvent(SpecialEventType rSpecialEventType, float fDuration, Vector3 rWorldPos)
+    {
+        if (mSpecialEventObjects.Exists(o => o.SpecialEventType == rSpecialEventType && !o.IsExecuted)) return;
         mSpecialEventObjects.Add(new SpecialEventObject { SpecialEventType = rSpecialEventType, TotalTime = fDuration, WorldPos = rWorldPos });
+    }
 
     /// <summary>The newest live event of that kind; executed ones not yet removed are still found.</summary>
     public bool TryGetSpecialEventObject(SpecialEventType rSpecialEventType, out SpecialEventObject rSpecialEventObject)

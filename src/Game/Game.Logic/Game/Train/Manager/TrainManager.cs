@@ -94,7 +94,16 @@ public partial class TrainManager
         IsInitialized = true;
         if (!bUnlock) mFirstEnterCameraOrthoSize = GameConst.CameraDefaultScale;
         if (mUpdaterObject != null) UpdaterManager.Instance.Unregister(mUpdaterObject);
-        mUpdaterObject = UpdaterManager.Instance.Register(LateUpdate, UpdaterType.Late);
+        mUpdaterObject = null;
+        try
+        {
+            mUpdaterObject = UpdaterManager.Instance.Register(LateUpdate, UpdaterType.Late);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A map run without the framework's frame loop (tools, node tests): the overlays are then not placed.
+            LogManager.LogWarning("TrainManager: no late update: " + e.Message);
+        }
 
         var rNames = Map?.GetMapConfig()?.TrainShowTimelineAssetName;
         mTrainEnterTimelineAssetName = rNames is { Length: > 0 } ? rNames[0] : null;
