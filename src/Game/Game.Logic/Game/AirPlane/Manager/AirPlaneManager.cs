@@ -79,7 +79,16 @@ public partial class AirPlaneManager
     public void Initialize()
     {
         if (mUpdaterObject != null) UpdaterManager.Instance.Unregister(mUpdaterObject);
-        mUpdaterObject = UpdaterManager.Instance.Register(LateUpdate, UpdaterType.Late);
+        mUpdaterObject = null;
+        try
+        {
+            mUpdaterObject = UpdaterManager.Instance.Register(LateUpdate, UpdaterType.Late);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A map run without the framework's frame loop (tools, node tests): the bubbles are then not placed.
+            LogManager.LogWarning("AirPlaneManager: no late update: " + e.Message);
+        }
 
         mFirstEnterCameraOrthoSize = GameConst.CameraDefaultScale;
         mAirportBuilding = Map?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.Airport);
