@@ -53,7 +53,7 @@ public static class Program
             var rCitizens = new CitizenRigBundleSource();
             var rBubbles = new HeadBubbleBundleSource();
             var rVehicles = new VehicleArtBundleSource();
-            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource()).AddSource(rKit).AddSource(rCitizens).AddSource(rBubbles).AddSource(rVehicles).Build(rContentRoot, rStreamingRoot, rPlatform);
+            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource { LinksSounds = true }).AddSource(rKit).AddSource(rCitizens).AddSource(rBubbles).AddSource(rVehicles).Build(rContentRoot, rStreamingRoot, rPlatform);
             foreach (string rLine in rConfig.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rUi.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rKit.Report.Lines) Console.WriteLine(rLine);

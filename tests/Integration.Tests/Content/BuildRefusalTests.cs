@@ -8,7 +8,9 @@ public class BuildRefusalTests : IDisposable
 
     public BuildRefusalTests()
     {
-        foreach (string rFolder in new[] { ConfigTableSet.ConfigFolder, ConfigTableSet.LanguageFolder, MapBundleSource.FolderName })
+        // The map row names the show timelines, which the validator looks for in their bundle folder.
+        string rTimelines = Path.Combine(FolderBundleSource.FolderName, "game", "timeline.bin");
+        foreach (string rFolder in new[] { ConfigTableSet.ConfigFolder, ConfigTableSet.LanguageFolder, MapBundleSource.FolderName, rTimelines })
         {
             Directory.CreateDirectory(Path.Combine(mRoot, rFolder));
             foreach (string rFile in Directory.GetFiles(Path.Combine(ContentPaths.ContentRoot, rFolder)))

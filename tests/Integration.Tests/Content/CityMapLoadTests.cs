@@ -70,8 +70,8 @@ public sealed class CityMapLoadTests : ContentScratchTest
             Assert.Equal(2, rManager.GetSceneLevelLightGos().Count);
             Assert.Equal("Custom/Locked", rManager.GetLockedMaterial().ShaderName);
             Assert.Equal("Sprites/Default", rManager.GetDefaultMaterial().ShaderName);
-            Assert.Null(rManager.GetTrainShowPlayableDirector());
-            Assert.Null(rManager.GetPlaneShowPlayableDirector());
+            Assert.NotNull(rManager.GetTrainShowPlayableDirector());
+            Assert.NotNull(rManager.GetPlaneShowPlayableDirector());
 
             // The walkable grid: the first block's carries the whole map's geometry, and a building's cells stay out.
             var rFirstGrid = rManager.GetMapBlockAsset(1001).MapData.PathFindingGridData;

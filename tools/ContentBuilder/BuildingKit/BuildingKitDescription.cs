@@ -47,6 +47,12 @@ public sealed class BuildingKitDescription
         public float Height = 0.5f;
         public float[] Business;
         public bool Steam;
+        /// <summary>The tag of the object's root, for the rooms that look a structure up by it ("TrainClock", "TrainRibbon").</summary>
+        public string Tag;
+        /// <summary>Extra children by name, hidden, each a small glow of its colour: the faces of a clock structure.</summary>
+        public Dictionary<string, float[]> Faces;
+        /// <summary>A ribbon structure: an animated ribbon, a confetti burst and a cheering sound player.</summary>
+        public bool Ribbon;
     }
 
     public sealed class Look

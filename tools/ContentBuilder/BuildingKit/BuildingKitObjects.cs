@@ -16,6 +16,11 @@ public static class BuildingKitObjects
     public const string WorkChild = "Work";
     public const string FireChild = "Fire";
     public const string LightTag = "Light";
+    public const string RibbonChild = "Ribbon";
+    public const string ConfettiChild = "Confetti";
+    public const string RibbonSoundChild = "RibbonSound";
+    /// <summary>The sound a ribbon structure's sound player starts each time it is shown again.</summary>
+    public const string RibbonSound = "sfx_cheer";
     /// <summary>The soft dot the steam and the flames are drawn with, in the tile bundle.</summary>
     public const string PuffSprite = "buildings_puff";
     private const int PuffSize = 32;
@@ -72,13 +77,31 @@ public static class BuildingKitObjects
             rInfo.Steam ? Child(WorkChild, false, Steam()) : Child(WorkChild, false),
             Child(FireChild, false, Flame(), Glow(new[] { 1f, 0.45f, 0.12f, 0.85f }, rInfo.Radius * 1.2f)),
         };
-        return new JObject
+        // A clock structure holds its faces alone: the room takes every direct child for a face.
+        if (rInfo.Faces != null)
+        {
+            rChildren = new JArray();
+            foreach (var (rFace, rColour) in rInfo.Faces)
+                rChildren.Add(Child(rFace, false, Glow(rColour, rInfo.Radius * 0.5f)));
+        }
+        if (rInfo.Ribbon)
+        {
+            // The room collects the animators of active objects and hides them until an arrival.
+            rChildren.Add(Child(RibbonChild, true, new JObject { ["type"] = "Platform.Engine.Animation.Animator", ["fields"] = new JObject() }));
+            rChildren.Add(Child(ConfettiChild, true, Confetti()));
+            rChildren.Add(Child(RibbonSoundChild, false, new JObject
+            {
+                ["type"] = "Game.SoundPlayer",
+                ["fields"] = new JObject { ["SoundName"] = RibbonSound, ["IsLoop"] = false, ["Interval"] = 30f },
+            }));
+        }
+        var rRoot = new JObject
         {
             ["name"] = rName,
             ["components"] = new JArray(new JObject
             {
                 ["type"] = "Game.EffectNodeList",
-                ["fields"] = new JObject
+                ["fields"] = rInfo.Faces != null ? new JObject() : new JObject
                 {
                     ["NightObjects"] = Nodes(LightChild),
                     ["BusinessObjects"] = Nodes(BusinessChild),
@@ -88,6 +111,18 @@ public static class BuildingKitObjects
             }),
             ["children"] = rChildren,
         };
+        if (!string.IsNullOrEmpty(rInfo.Tag)) rRoot["tag"] = rInfo.Tag;
+        return rRoot;
+    }
+
+    // Bright flecks thrown up and falling, one burst a play; the platform's celebration on an arrival.
+    private static JObject Confetti()
+    {
+        var o = Particles(0, 1.6f, 1.4f, 0.07f, 0.05f, new[] { 1f, 0.82f, 0.25f, 1f }, new[] { 0.95f, 0.35f, 0.55f, 0f }, 0.9f, 70, 48, 59);
+        o["loop"] = false;
+        o["playOnAwake"] = false;
+        o["burst"] = 40;
+        return o;
     }
 
     private static JObject Particles(float fRate, float fLifetime, float fSpeed, float fStartSize, float fEndSize, float[] rStart, float[] rEnd,

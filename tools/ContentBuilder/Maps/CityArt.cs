@@ -43,6 +43,7 @@ public sealed class CityArt
             mPalette[p.Name] = SKColor.Parse((string)p.Value);
         DrawGround();
         DrawRoads();
+        DrawTransport();
         var rArt = new UiArt(rContentRoot);
         foreach (var (rName, rAtlas) in Decorations)
         {
@@ -154,6 +155,50 @@ public sealed class CityArt
         {
             var (a, b) = sEdges[s];
             rCanvas.DrawLine(a, b, s is "py" or "px" ? rLight : rDark);
+        }
+    }
+
+    // The railway's track along x (drawn over the ground: ballast, sleepers and two rails) and the runway's
+    // tarmac, plain or with its dashed centre line along x.
+    private void DrawTransport()
+    {
+        // A point of the tile at a along x and b along y from its centre, in cells: +x runs to the upper right.
+        static SKPoint At(float a, float b) => new(64 + 64 * (a - b), 32 - 32 * (a + b));
+        {
+            var rBitmap = new SKBitmap(new SKImageInfo(TileWidth, TileHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+            var c = new SKCanvas(rBitmap);
+            c.Clear(SKColors.Transparent);
+            using var rClip = Diamond();
+            c.Save();
+            c.ClipPath(rClip, antialias: true);
+            using (var rBed = new SKPaint { Color = Color("stone.dark"), IsAntialias = true })
+            using (var rPath = new SKPath())
+            {
+                rPath.AddPoly(new[] { At(-0.6f, -0.3f), At(0.6f, -0.3f), At(0.6f, 0.3f), At(-0.6f, 0.3f) }, true);
+                c.DrawPath(rPath, rBed);
+            }
+            using (var rSleeper = new SKPaint { Color = Color("wood.dark"), IsAntialias = true, StrokeWidth = 4, StrokeCap = SKStrokeCap.Butt })
+                for (int k = -2; k <= 2; k++) c.DrawLine(At(k * 0.2f + 0.1f, -0.24f), At(k * 0.2f + 0.1f, 0.24f), rSleeper);
+            using (var rRail = new SKPaint { Color = Color("metal.light"), IsAntialias = true, StrokeWidth = 2.5f })
+            using (var rShade = new SKPaint { Color = Color("metal.dark"), IsAntialias = true, StrokeWidth = 1.5f })
+                foreach (float b in new[] { -0.14f, 0.14f })
+                {
+                    c.DrawLine(At(-0.6f, b), At(0.6f, b), rShade);
+                    c.DrawLine(At(-0.6f, b + 0.02f), At(0.6f, b + 0.02f), rRail);
+                }
+            c.Restore();
+            Finish("rail_x", "road", rBitmap, c);
+        }
+        foreach (bool bCentre in new[] { false, true })
+        {
+            var (b, c) = NewTile("asphalt");
+            Speckle(c, bCentre ? 61 : 62, 10, "asphalt.dark", 1.5f, 3);
+            if (bCentre)
+            {
+                using var rDash = new SKPaint { Color = Color("paint.light"), IsAntialias = true, StrokeWidth = 3 };
+                c.DrawLine(At(-0.3f, 0), At(0.2f, 0), rDash);
+            }
+            Finish(bCentre ? "runway_centre" : "runway", "road", b, c);
         }
     }
 

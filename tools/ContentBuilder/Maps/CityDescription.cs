@@ -20,6 +20,18 @@ public sealed class CityDescription
     public List<int[]> BusBays = new();
     /// <summary>The seed of the decoration scatter; the same seed gives the same city.</summary>
     public int DecorationSeed = 1;
+    /// <summary>Railway lines along x, drawn over the ground from "from" to "to" (inclusive); walking is unchanged.</summary>
+    public List<Road> Railways = new();
+    /// <summary>Runways: rectangles of tarmac [x, y, width, height] with a dashed centre line along x; walking is unchanged.</summary>
+    public List<Area> Runways = new();
+    /// <summary>Where the train and the plane shows stand: "train" and "plane", each a cell [x, y] (fractions allowed).</summary>
+    public ShowPlaces Shows;
+
+    public sealed class ShowPlaces
+    {
+        public float[] Train;
+        public float[] Plane;
+    }
 
     public float[] CellSize => Grid?.CellSize ?? new[] { 2f, 1f };
 
@@ -141,6 +153,12 @@ public sealed class CityDescription
         foreach (var rRoad in rCity.Roads)
             if (rRoad.From is not { Length: 2 } || rRoad.To is not { Length: 2 } || (rRoad.From[0] != rRoad.To[0] && rRoad.From[1] != rRoad.To[1]))
                 throw new InvalidDataException($"{rFile}: a road runs from [x, y] to [x, y] along one axis");
+        foreach (var rRail in rCity.Railways)
+            if (rRail.From is not { Length: 2 } || rRail.To is not { Length: 2 } || rRail.From[1] != rRail.To[1])
+                throw new InvalidDataException($"{rFile}: a railway runs from [x, y] to [x, y] along x");
+        foreach (var rRunway in rCity.Runways)
+            if (rRunway.Rect is not { Length: 4 } || rRunway.Rect[2] < 1 || rRunway.Rect[3] < 1)
+                throw new InvalidDataException($"{rFile}: a runway needs a \"rect\" [x, y, width, height]");
         foreach (var rArea in rCity.Areas)
             if (rArea.Rect is not { Length: 4 } || !CityLayout.AreaKinds.Contains(rArea.Kind))
                 throw new InvalidDataException($"{rFile}: an area needs a \"kind\" ({string.Join(", ", CityLayout.AreaKinds)}) and a \"rect\" [x, y, width, height]");

@@ -29,6 +29,8 @@ public sealed class CityLayout
     public List<Placement> LockedLook { get; } = new();
     /// <summary>Pavement cells at road junctions where a street lamp stands.</summary>
     public List<(int X, int Y)> Lamps { get; } = new();
+    /// <summary>Pictures drawn over a cell's ground piece: the railway's track.</summary>
+    public Dictionary<(int X, int Y), string> Overlays { get; } = new();
 
     private readonly int mSeed;
 
@@ -99,6 +101,25 @@ public sealed class CityLayout
         for (int y = MinY; y < MinY + Height; y++)
             for (int x = MinX; x < MinX + Width; x++)
                 Pieces[(x, y)] = PieceOf(x, y);
+        foreach (var rRail in rCity.Railways)
+            for (int x = Math.Min(rRail.From[0], rRail.To[0]); x <= Math.Max(rRail.From[0], rRail.To[0]); x++)
+            {
+                if (!Inside(x, rRail.From[1]) || At(x, rRail.From[1]) == Ground.Water)
+                    throw new InvalidDataException($"{rFile}: the railway through [{x}, {rRail.From[1]}] leaves the grid or crosses water");
+                Overlays[(x, rRail.From[1])] = "rail_x";
+            }
+        foreach (var rRunway in rCity.Runways)
+        {
+            var r = rRunway.Rect;
+            for (int y = r[1]; y < r[1] + r[3]; y++)
+                for (int x = r[0]; x < r[0] + r[2]; x++)
+                {
+                    if (!Inside(x, y) || At(x, y) is Ground.Water or Ground.Road || mFootprints.Contains((x, y)))
+                        throw new InvalidDataException($"{rFile}: the runway's cell [{x}, {y}] leaves the grid or lies on water, a road or a slot");
+                    Pieces[(x, y)] = y == r[1] + r[3] / 2 ? "runway_centre" : "runway";
+                    Overlays[(x, y)] = null;
+                }
+        }
         foreach (var rBlock in rCity.Blocks)
         {
             Scatter(rBlock);
@@ -186,7 +207,7 @@ public sealed class CityLayout
         (int X, int Y, double H) rPerch = (0, 0, -1);
         ForCells(rBlock, (x, y) =>
         {
-            if (mFootprints.Contains((x, y)) || mPoints.Contains((x, y)) || NextToFootprint(x, y)) return;
+            if (mFootprints.Contains((x, y)) || mPoints.Contains((x, y)) || NextToFootprint(x, y) || Overlays.ContainsKey((x, y))) return;
             double h = Hash(x, y, 2);
             string rTile = null;
             switch (At(x, y))
@@ -216,7 +237,7 @@ public sealed class CityLayout
         foreach (var (nSlot, rTile) in sSlotDecorations) PlaceBeside(rBlock, nSlot, rTile);
         ForCells(rBlock, (x, y) =>
         {
-            if (At(x, y) == Ground.Pavement && (Junction(x - 1, y - 1) || Junction(x + 1, y + 1))) Lamps.Add((x, y));
+            if (At(x, y) == Ground.Pavement && !Overlays.ContainsKey((x, y)) && (Junction(x - 1, y - 1) || Junction(x + 1, y + 1))) Lamps.Add((x, y));
         });
     }
 
@@ -237,7 +258,7 @@ public sealed class CityLayout
         ForCells(rBlock, (x, y) =>
         {
             if (At(x, y) is not (Ground.Lawn or Ground.Pavement) || mFootprints.Contains((x, y)) || mPoints.Contains((x, y))) return;
-            if (NextToFootprint(x, y) || rTaken.Contains((x, y)) || Lamps.Contains((x, y))) return;
+            if (NextToFootprint(x, y) || rTaken.Contains((x, y)) || Lamps.Contains((x, y)) || Overlays.ContainsKey((x, y))) return;
             int d = Math.Abs(x - rCell[0]) + Math.Abs(y - rCell[1]);
             if (d < rBest.D) rBest = (x, y, d);
         });

@@ -34,6 +34,12 @@ public sealed class MapBundleSource : IBundleSource
     /// <param name="rTileSources">Further tiles of the tile bundle (the building kit's), written beside the map's own.</param>
     public MapBundleSource(params ICityTileSource[] rTileSources) => mTileSources = rTileSources ?? Array.Empty<ICityTileSource>();
 
+    /// <summary>
+    /// Whether the shows' audio sources name their clips in "game/sound.bin" (the scene template then depends on it):
+    /// only in a build whose folder source makes that bundle. Without it the shows are silent.
+    /// </summary>
+    public bool LinksSounds { get; init; }
+
     public string Name => "maps";
 
     public IEnumerable<BundleBuild> Collect(BundleBuildContext rContext)
@@ -60,7 +66,7 @@ public sealed class MapBundleSource : IBundleSource
             using var rSheet = ContactSheet(rAtlas.OrderBy(p => p.Name, StringComparer.Ordinal).ToList());
             WritePng(Path.Combine(rSheets, rAtlas.Key + ".png"), rSheet);
         }
-        for (int i = 0; i < rCities.Count; i++) rBuilds.AddRange(Generate(rCities[i].File, rCities[i].City, rLayouts[i], rArt, rSheets));
+        for (int i = 0; i < rCities.Count; i++) rBuilds.AddRange(Generate(rCities[i].File, rCities[i].City, rLayouts[i], rArt, rSheets, LinksSounds ? rContext.ContentRoot : null));
         return rBuilds;
     }
 
@@ -151,10 +157,19 @@ public sealed class MapBundleSource : IBundleSource
 
     public static string BundlePath(string rTemplate, string rAssetName) => string.Format(rTemplate, rAssetName.ToLowerInvariant());
 
-    private static IEnumerable<BundleBuild> Generate(string rFile, CityDescription rCity, CityLayout rLayout, CityArt rArt, string rSheets)
+    // rSoundRoot: the content root whose "game/sound.bin" the shows' clips come from; null for silent shows.
+    private static IEnumerable<BundleBuild> Generate(string rFile, CityDescription rCity, CityLayout rLayout, CityArt rArt, string rSheets, string rSoundRoot)
     {
         string rScene = rCity.Scene;
-        yield return Template(rScene, SceneTemplate(rScene));
+        var rShowPictures = new List<(string Name, SKBitmap Bitmap, float PivotX, float PivotY)>();
+        var rScenery = Template(rScene, SceneTemplate(rScene, CityShows.Nodes(rCity, rArt, rSoundRoot, rShowPictures).ToList()));
+        foreach (var (rPicture, rBitmap, fPivotX, fPivotY) in rShowPictures)
+        {
+            rScenery.Writer.Add(rPicture, ABBundleAssetKind.Png, Png(rBitmap), null, SpriteMeta(fPivotX, fPivotY));
+            rBitmap.Dispose();
+        }
+        if (CityShows.UsesSounds(rSoundRoot)) rScenery.Dependencies.Add("game/sound.bin");
+        yield return rScenery;
         bool bFirst = true;
         foreach (var rBlock in rCity.Blocks)
         {
@@ -208,7 +223,21 @@ public sealed class MapBundleSource : IBundleSource
 
     // The scene's fixed objects: the map camera with its controller, the light that follows the time of day, the
     // roots of the lights switched at night, the materials of unlocked and locked blocks, and the train and plane
-    // shows, which stay empty until their timelines exist.
+    // shows (CityShows) where the description places them.
+    private static JObject SceneTemplate(string rScene, IReadOnlyList<JObject> rShows)
+    {
+        var rTemplate = SceneTemplate(rScene);
+        var rConfig = (JObject)rTemplate["components"][0]["fields"];
+        foreach (var rShow in rShows)
+        {
+            ((JArray)rTemplate["children"]).Add(rShow);
+            string rParent = (string)rShow["name"];
+            if (rParent == CityShows.TrainParent) rConfig["TrainTimeline"] = Ref(rParent + "/" + CityShows.TrainRoot);
+            if (rParent == CityShows.PlaneParent) rConfig["PlaneTimeline"] = Ref(rParent + "/" + CityShows.PlaneRoot);
+        }
+        return rTemplate;
+    }
+
     private static JObject SceneTemplate(string rScene) => Node(rScene,
         new JArray
         {
@@ -366,11 +395,17 @@ public sealed class MapBundleSource : IBundleSource
             {
                 int i = s - j;
                 if (i < 0 || i >= nW) continue;
-                var rPiece = rArt.Pictures[rLayout.Pieces[(rBlock.Cells[0] + i, rBlock.Cells[1] + j)]].Bitmap;
+                var rCell = (rBlock.Cells[0] + i, rBlock.Cells[1] + j);
+                var rPiece = rArt.Pictures[rLayout.Pieces[rCell]].Bitmap;
                 float fX = (i - j + nH - 1) * CityArt.TileWidth / 2f;
                 float fY = nPxH - (i + j + 2) * CityArt.TileHeight / 2f;
                 using var rImage = SKImage.FromBitmap(rPiece);
                 rCanvas.DrawImage(rImage, fX, fY, rSampling, null);
+                if (rLayout.Overlays.TryGetValue(rCell, out string rOverlay) && rOverlay != null)
+                {
+                    using var rTrack = SKImage.FromBitmap(rArt.Pictures[rOverlay].Bitmap);
+                    rCanvas.DrawImage(rTrack, fX, fY, rSampling, null);
+                }
             }
         rCanvas.Flush();
         return rBitmap;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Engine.Animation;
 using Platform.Engine.Audio;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
@@ -10,14 +11,20 @@ namespace Platform.Engine.Timeline;
 /// Plays a <see cref="TimelineAsset"/> on its object's children. While playing, each update phase adds the scaled
 /// frame time times <see cref="Speed"/> (the root playable's speed) to <see cref="Time"/> and evaluates every track
 /// from the time alone, so a track's effect never depends on how the frames fell. At the end the time holds at the
-/// duration and the player stops playing. <see cref="Stop"/> rewinds to 0 and evaluates there.
+/// duration, the player stops playing and raises <see cref="Stopped"/>. <see cref="Stop"/> rewinds to 0 without
+/// evaluating: the objects keep the pose of the last evaluation (play two frames and stop to leave a show in its
+/// first pose). Control clips drive the objects bound to their source names (<see cref="SetReferenceValue"/>).
 /// </summary>
 public sealed class PlayableDirector : Component
 {
     private static readonly Dictionary<string, Action<PlayableDirector, TimelineTrack, Transform?, double>> sCustomKinds = new(StringComparer.Ordinal);
 
+    private readonly Dictionary<string, SceneObject> mReferences = new(StringComparer.Ordinal);
+    private readonly Dictionary<SceneObject, bool> mControlled = new();
     private double mTime;
     private double mLastSignalTime = -1;
+    // Set from a play until the run ends or is stopped: only such a run raises the stopped notice.
+    private bool mRunning;
 
     public TimelineAsset? PlayableAsset;
 
@@ -46,6 +53,9 @@ public sealed class PlayableDirector : Component
     /// <summary>Raised with a signal key's name once the time passes that key.</summary>
     public event Action<string>? SignalReceived;
 
+    /// <summary>Raised when a run ends: at the end of the timeline, or by <see cref="Stop"/> after a play.</summary>
+    public event Action<PlayableDirector>? Stopped;
+
     /// <summary>Adds a track kind of the game's own: called with the director, the track, its target and the time at every evaluation.</summary>
     public static void RegisterTrackKind(string kind, Action<PlayableDirector, TimelineTrack, Transform?, double> evaluate) =>
         sCustomKinds[kind ?? throw new ArgumentNullException(nameof(kind))] = evaluate ?? throw new ArgumentNullException(nameof(evaluate));
@@ -63,7 +73,27 @@ public sealed class PlayableDirector : Component
         if (mTime >= Duration) mTime = 0;
         if (mTime == 0) mLastSignalTime = -1;
         State = PlayState.Playing;
+        mRunning = true;
         Evaluate();
+    }
+
+    /// <summary>Sets <paramref name="asset"/>, rebuilds and plays it from its start.</summary>
+    public void Play(TimelineAsset asset)
+    {
+        PlayableAsset = asset;
+        mTime = 0;
+        RebuildGraph();
+        Play();
+    }
+
+    /// <summary>
+    /// Takes up the asset set now: the time is kept inside its length and the keys that fire once (signals, audio
+    /// starts, animator triggers) count from there again. Call it after changing <see cref="PlayableAsset"/>.
+    /// </summary>
+    public void RebuildGraph()
+    {
+        mTime = Math.Clamp(mTime, 0, Duration);
+        mLastSignalTime = mTime == 0 ? -1 : mTime;
     }
 
     public void Pause() => State = PlayState.Paused;
@@ -73,12 +103,15 @@ public sealed class PlayableDirector : Component
         if (PlayableAsset != null) State = PlayState.Playing;
     }
 
+    /// <summary>Ends the run and rewinds to 0; the objects stay as the last evaluation left them.</summary>
     public void Stop()
     {
+        bool bWasRunning = mRunning;
         State = PlayState.Paused;
+        mRunning = false;
         mTime = 0;
         mLastSignalTime = -1;
-        Evaluate();
+        if (bWasRunning) Stopped?.Invoke(this);
     }
 
     protected internal override void Update()
@@ -90,9 +123,31 @@ public sealed class PlayableDirector : Component
             mTime = Duration;
             Evaluate();
             State = PlayState.Paused;
+            mRunning = false;
+            Stopped?.Invoke(this);
             return;
         }
         Evaluate();
+    }
+
+    /// <summary>Binds <paramref name="value"/> to the source name <paramref name="id"/> of control clips; an empty name is ignored.</summary>
+    public void SetReferenceValue(string id, SceneObject? value)
+    {
+        if (string.IsNullOrEmpty(id)) return;
+        if (value == null) mReferences.Remove(id);
+        else mReferences[id] = value;
+    }
+
+    /// <summary>The object bound to <paramref name="id"/>; <paramref name="idValid"/> says whether one is.</summary>
+    public SceneObject? GetReferenceValue(string id, out bool idValid)
+    {
+        idValid = !string.IsNullOrEmpty(id) && mReferences.TryGetValue(id, out var value) && value.Exists;
+        return idValid ? mReferences[id] : null;
+    }
+
+    public void ClearReferenceValue(string id)
+    {
+        if (!string.IsNullOrEmpty(id)) mReferences.Remove(id);
     }
 
     /// <summary>Applies every track at the current time.</summary>
@@ -100,22 +155,51 @@ public sealed class PlayableDirector : Component
     {
         var asset = PlayableAsset;
         if (asset == null) return;
+        mControlled.Clear();
         foreach (var track in asset.Tracks)
         {
+            if (track == null) continue;
+            if (track.Kind == TimelineTrackKind.Control)
+            {
+                CollectControl(track);
+                continue;
+            }
             var target = string.IsNullOrEmpty(track.Target) ? Transform : Transform.Find(track.Target);
             switch (track.Kind)
             {
-                case "activation": EvaluateActivation(track, target); break;
-                case "transform": EvaluateTransform(track, target); break;
-                case "sprite": EvaluateSprite(track, target); break;
-                case "audio": EvaluateAudio(track, target); break;
-                case "signal": EvaluateSignals(track); break;
+                case TimelineTrackKind.Activation: EvaluateActivation(track, target); break;
+                case TimelineTrackKind.Transform: EvaluateTransform(track, target); break;
+                case TimelineTrackKind.Sprite: EvaluateSprite(track, target); break;
+                case TimelineTrackKind.Audio: EvaluateAudio(track, target); break;
+                case TimelineTrackKind.Signal: EvaluateSignals(track); break;
+                case TimelineTrackKind.AnimatorTrigger: EvaluateAnimatorTriggers(track, target); break;
                 default:
                     if (sCustomKinds.TryGetValue(track.Kind, out var custom)) custom(this, track, target, mTime);
                     break;
             }
         }
+        // An object that several control clips drive is active while any of them holds the time.
+        foreach (var (rObject, bActive) in mControlled)
+            if (rObject.Exists && rObject.ActiveSelf != bActive) rObject.SetActive(bActive);
         mLastSignalTime = mTime;
+    }
+
+    private void CollectControl(TimelineTrack track)
+    {
+        foreach (var clip in track.Clips)
+        {
+            if (clip == null || !clip.IsControlClip || !mReferences.TryGetValue(clip.SourceObject, out var rObject) || !rObject.Exists) continue;
+            bool bInside = mTime >= clip.Start && mTime < clip.End;
+            mControlled[rObject] = bInside || (mControlled.TryGetValue(rObject, out bool bBefore) && bBefore);
+        }
+    }
+
+    private void EvaluateAnimatorTriggers(TimelineTrack track, Transform? target)
+    {
+        var animator = target?.SceneObject.GetComponent<Animator>();
+        if (animator == null) return;
+        foreach (var key in track.Keys)
+            if (key.Time > mLastSignalTime && key.Time <= mTime) animator.SetTrigger(key.Value);
     }
 
     private void EvaluateActivation(TimelineTrack track, Transform? target)

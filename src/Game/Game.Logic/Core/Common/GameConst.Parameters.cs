@@ -96,6 +96,7 @@ public static partial class GameConst
     public static int SpAirPortTouristReceiptCost => GameConstParameters.SpAirPortTouristReceiptCost.Value;
     public static int SpAirPortTouristGoAirportTime => GameConstParameters.SpAirPortTouristGoAirportTime.Value;
     public static int AirPlaneLevelInAdvanceSeconds => GameConstParameters.AirPlaneLevelInAdvanceSeconds.Value;
+    public static int PlaneUIDoneWaitTime2CreateTourists => GameConstParameters.PlaneUIDoneWaitTime2CreateTourists.Value;
     public static int HouseMoveCostDiamond => GameConstParameters.HouseMoveCostDiamond.Value;
     public static int FreeHouseMoveTime => GameConstParameters.FreeHouseMoveTime.Value;
     public static int GetChildNeedIntimacyLevel => GameConstParameters.GetChildNeedIntimacyLevel.Value;

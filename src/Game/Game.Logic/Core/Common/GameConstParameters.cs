@@ -108,6 +108,7 @@ public static class GameConstParameters
     public static readonly GameConstParameter<int> SpAirPortTouristReceiptCost = Int(1099, 10);
     public static readonly GameConstParameter<int> SpAirPortTouristGoAirportTime = Int(1101, 30);
     public static readonly GameConstParameter<int> AirPlaneLevelInAdvanceSeconds = Int(1102, 5);
+    public static readonly GameConstParameter<int> PlaneUIDoneWaitTime2CreateTourists = Int(1107, 2000);
     public static readonly GameConstParameter<int> HouseMoveCostDiamond = Int(1103, 10);
     public static readonly GameConstParameter<int> FreeHouseMoveTime = Int(1104, 1);
     public static readonly GameConstParameter<int> GetChildNeedIntimacyLevel = Int(1105, 7);

@@ -1,6 +1,7 @@
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Platform.Engine.Tilemaps;
+using Platform.Engine.Timeline;
 
 namespace Game;
 
@@ -17,10 +18,10 @@ public class SceneLevelConfig : Component
     public Light2D MainLight;
     public SceneObject SpotLightsRootGo;
     public SceneObject BGRootGo;
-    /// <summary>The train show; empty until the timeline player comes with the trains.</summary>
-    public Component TrainTimeline;
-    /// <summary>The plane show; empty until the timeline player comes with the airport.</summary>
-    public Component PlaneTimeline;
+    /// <summary>The timeline player of the train show ("TrainShow"); none on a map without trains.</summary>
+    public PlayableDirector TrainTimeline;
+    /// <summary>The timeline player of the plane show ("PlaneShow"); none on a map without an airport.</summary>
+    public PlayableDirector PlaneTimeline;
     public DynamicEventBlockConfig DynamicEventBlockConfig;
     public Grid Grid;
     /// <summary>Building tiles, placed at run time from the save.</summary>

@@ -4,6 +4,7 @@ using Platform.Engine.Mathematics;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Platform.Engine.Tilemaps;
+using Platform.Engine.Timeline;
 using Tessel.Core;
 
 namespace Game;
@@ -354,8 +355,8 @@ public class SceneLevelMapAssetManager
     public CameraController GetCameraController() => mSceneLevelRootConfig?.CameraController;
     public Material GetDefaultMaterial() => mSceneLevelRootConfig?.DefaultMaterial;
     public Material GetLockedMaterial() => mSceneLevelRootConfig?.LockedMaterial;
-    public Component GetTrainShowPlayableDirector() => mSceneLevelRootConfig?.TrainTimeline;
-    public Component GetPlaneShowPlayableDirector() => mSceneLevelRootConfig?.PlaneTimeline;
+    public PlayableDirector GetTrainShowPlayableDirector() => mSceneLevelRootConfig?.TrainTimeline;
+    public PlayableDirector GetPlaneShowPlayableDirector() => mSceneLevelRootConfig?.PlaneTimeline;
 
     /// <summary>The building renderer's sorting order of the first block.</summary>
     public int GetBuildingSortingOrder() =>

@@ -1,6 +1,6 @@
 namespace Game;
 
 /// <summary>One special event showing on the map (a gift bubble, an arriving train).</summary>
-public class SpecialEventObject
+public partial class SpecialEventObject
 {
 }

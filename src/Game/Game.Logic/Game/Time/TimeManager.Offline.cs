@@ -49,6 +49,7 @@ public partial class TimeManager
         var rPlayer = Player;
         rPlayer?.TrainStationEarning?.CalculateOfflineEarning();
         rPlayer?.PlaneReception?.AirportEarning?.CalculateOfflineEarning();
+        World.Instance.SceneLevelMap?.AirPlaneManager?.UpdateEarningBubble();
         EventManager.Instance.Distribute(typeof(GameEventUpdateTrainEarning));
     }
 }

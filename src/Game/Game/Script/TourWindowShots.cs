@@ -1,0 +1,157 @@
+using System.Numerics;
+using Platform.Engine.Logging;
+using Platform.Engine.Threading;
+using Platform.Engine.Timing;
+using Tessel.Framework.Wisp;
+
+namespace Game;
+
+/// <summary>
+/// The train station's and the airport's day in the game's window, for a person and a picture test to look at
+/// ("--tour-screenshots FOLDER"), from the real start over the tour city (<see cref="TourCityFixture"/>: the station
+/// built and running, the airport built, 7:00). Pictures: the train rolling in under its countdown; the train at the
+/// platform with the arrival bubble; the tourists walking from the platform with the earning bubble showing the
+/// day's pile; the plane-arrival animation midway after tour group 1 was received as the station dialog's tab does
+/// it; the plane parked on the apron with the tour-group bubble counting down. A report beside them says what each
+/// one shows.
+/// </summary>
+public static class TourWindowShots
+{
+    public const string CountdownFile = "tour-train-countdown.png";
+    public const string ArrivalFile = "tour-train-arrival.png";
+    public const string TouristsFile = "tour-train-tourists.png";
+    public const string PlaneAnimationFile = "tour-plane-animation.png";
+    public const string PlaneParkedFile = "tour-plane-parked.png";
+    public const string ReportFile = "tour.txt";
+
+    /// <summary>The camera's size over the station and the airport: close enough to see the vehicles and the bubbles.</summary>
+    public const float ViewSize = 6f;
+
+    /// <summary>The longest any step may take, in frames (at 60 a second).</summary>
+    public const int WaitFrames = 3600;
+
+    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
+    {
+        WispViewManager.Instance.CloseAll();
+        var rReport = new List<string>();
+        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("TourWindowShots: the world has no map");
+        var rTrain = rMap.TrainManager ?? throw new InvalidOperationException("TourWindowShots: the map has no train manager");
+        var rAirport = rMap.AirPlaneManager ?? throw new InvalidOperationException("TourWindowShots: the map has no airport manager");
+        if (rTrain.mTrainShowRootGo == null) throw new InvalidOperationException("TourWindowShots: the map has no train show");
+
+        await TakeTrain(rFolder, rCapture, rReport, rMap, rTrain);
+        await TakePlane(rFolder, rCapture, rReport, rMap, rAirport);
+        File.WriteAllLines(Path.Combine(rFolder, ReportFile), rReport);
+        PlatformLog.Info("Tour screenshots written to " + rFolder);
+    }
+
+    private static async GameTask TakeTrain(string rFolder, Func<string, GameTask> rCapture, List<string> rReport, SceneLevelMap rMap, TrainManager rTrain)
+    {
+        var rClock = TimeManager.Instance;
+        // A minute before the train sets off, so the schedule's own step plays the enter timeline.
+        rClock.AdjustTime(7, 39);
+        rMap.SetCameraFocus(rTrain.mTrainHUDOriPos, ViewSize, true);
+        await Until(() => rTrain.mTrainPlayableDirector.IsPlaying, "the enter timeline did not start at 7:40");
+        // Midway in: the train rolls, its smoke puffs, the countdown counts the minutes to 8:00.
+        await Until(() => rTrain.mTrainPlayableDirector.Time >= 4.5, "the enter timeline did not reach its middle");
+        await rCapture(Path.Combine(rFolder, CountdownFile));
+        rReport.Add($"countdown: {Clock()}, timeline {rTrain.mTrainPlayableDirector.PlayableAsset?.Name} at {rTrain.mTrainPlayableDirector.Time:F1} s, " +
+                    $"countdown {(rTrain.mTrainCountDown?.Visible == true ? "shown" : "hidden")} \"{rTrain.mTrainCountDown?.TimeLabel?.Text}\", " +
+                    $"smoke {Active(rTrain, "Smoke")}");
+
+        // 8:00: the train stands at the platform and the arrival bubble asks for a tap.
+        await Until(() => !rTrain.mTrainPlayableDirector.IsPlaying, "the enter timeline did not end");
+        rClock.AdjustTime(7, 59);
+        await Until(() => rTrain.mTrainStationBubble?.Visible == true, "no arrival bubble at 8:00");
+        await MainThread.Frames(40);
+        await rCapture(Path.Combine(rFolder, ArrivalFile));
+        var rBubble = rTrain.mTrainStationBubble.GetContent();
+        rReport.Add($"arrival: {Clock()}, train {(rTrain.mTrainShowRootGo.ActiveSelf ? "at the platform" : "hidden")}, " +
+                    $"bubble type {rBubble?.type.SelectedIndex} state {rBubble?.state.SelectedIndex} bar {rBubble?.Bar?.Value:F0}, " +
+                    $"countdown {(rTrain.mTrainCountDown?.Visible == true ? "shown" : "hidden")}");
+
+        // A tap at 8:10 as the bubble's click does it: the tourists step off one by one and walk to the gold point.
+        rClock.AdjustTime(8, 10);
+        await MainThread.Frames(2);
+        rTrain.OnBtnClick_TrainBubble();
+        var rTourists = World.Instance.ActorManager.TrainStationTouristActorCitizen;
+        await Until(() => rTourists is { Count: > 0 }, "no tourist got off the train");
+        // The earning bubble shows once the first ones have paid.
+        await Until(() => rTrain.mTrainStationEarningModel?.Earning > 0 && rTrain.mEarningBubble?.Visible == true,
+            "the tourists paid nothing at the gold point");
+        await MainThread.Frames(60);
+        rMap.SetCameraFocus(rTrain.mTrainHUDOriPos, ViewSize, true);
+        await MainThread.Frames(10);
+        await rCapture(Path.Combine(rFolder, TouristsFile));
+        var rEarning = rTrain.mEarningBubble?.GetContent();
+        rReport.Add($"tourists: {Clock()}, {rTourists?.Count ?? 0} tourists on the map, " +
+                    $"pile {rTrain.mTrainStationEarningModel?.Earning}, earning bubble \"{rEarning?.Label?.Text}\" " +
+                    $"type {rEarning?.type.SelectedIndex}");
+    }
+
+    private static async GameTask TakePlane(string rFolder, Func<string, GameTask> rCapture, List<string> rReport, SceneLevelMap rMap, AirPlaneManager rAirport)
+    {
+        TimeManager.Instance.AdjustTime(12, 0);
+        var rGroup = rAirport.GetTourGroups().FirstOrDefault(g => g.IsUnlock && g.CostType == 0)
+            ?? throw new InvalidOperationException("TourWindowShots: the airport offers no free tour group");
+        int nGroupID = rGroup.AirPlaneTouristConfig.ID;
+        if (rAirport.HUDOriPos != Vector3.Zero) rMap.SetCameraFocus(rAirport.HUDOriPos, ViewSize, true);
+        // Received as the tab's button does it for a free group; the tab closes itself, so nothing else is open.
+        rAirport.ReceiveReceptionTourist(nGroupID);
+        await Until(() => rAirport.PlaneArriveAni?.Visible == true, "the plane-arrival animation did not show");
+        await MainThread.Delay(600, DelayClock.Scaled);
+        await rCapture(Path.Combine(rFolder, PlaneAnimationFile));
+        rReport.Add($"plane animation: group {nGroupID} \"{rGroup.AirPlaneTouristConfig.Name}\", animation {(rAirport.PlaneArriveAni?.Visible == true ? "shown" : "hidden")} " +
+                    $"colour {rAirport.PlaneArriveAni?.color.SelectedIndex}, {Clock()}");
+
+        await Until(() => rAirport.PlaneStateRenderStatus == AirPlaneManager.EPlaneStateStatusType.Show, "the plane did not park");
+        // The parked state can come before the landing has finished playing: wait for the landing's end itself.
+        var rDirector = rAirport.PlanePlayableDirector;
+        string rArrive = rMap.GetMapConfig()?.PlaneShowTimelineAssetName is { Length: 2 } rNames ? rNames[0] : null;
+        string rAtParked = $"{rDirector?.PlayableAsset?.Name ?? "none"} at {rDirector?.Time:F2} s, {(rDirector?.IsPlaying == true ? "playing" : "not playing")}";
+        await Until(() => rDirector != null && rDirector.PlayableAsset?.Name == rArrive && !rDirector.IsPlaying && rDirector.Time >= rDirector.Duration - 1e-3,
+            "the landing timeline did not play to its end");
+        await Until(() => World.Instance.ActorManager.PlaneStationTouristActorCitizen is { Count: > 0 }, "no tourist came off the plane");
+        await MainThread.Frames(90);
+        // The plane stands below its "hud": the camera looks between the two.
+        if (rAirport.HUDOriPos != Vector3.Zero) rMap.SetCameraFocus(rAirport.HUDOriPos - new Vector3(0, 1.2f, 0), ViewSize, true);
+        await MainThread.Frames(10);
+        await rCapture(Path.Combine(rFolder, PlaneParkedFile));
+        var rBubble = rAirport.TourGroupBubble?.GetContent();
+        var rPlane = rAirport.PlaneShowRootGo;
+        rReport.Add($"plane parked: {(rPlane?.ActiveSelf == true ? "shown" : "hidden")}, timeline {rAirport.PlanePlayableDirector?.PlayableAsset?.Name ?? "none"} at {rAirport.PlanePlayableDirector?.Time:F2} s of {rAirport.PlanePlayableDirector?.Duration:F0}, " +
+                    $"bubble {(rAirport.TourGroupBubble?.Visible == true ? "shown" : "hidden")} type {rBubble?.type.SelectedIndex} state {rBubble?.state.SelectedIndex} " +
+                    $"\"{rBubble?.Label?.Text}\", {World.Instance.ActorManager.PlaneStationTouristActorCitizen?.Count ?? 0} tourists, receiving {rAirport.IsReceivingTourist()}, " +
+                    $"plane at {rPlane?.Transform.Find("Plane")?.Position} under its root at {rPlane?.Transform.Position}, hud {rAirport.HUDOriPos}; when the plane counted as parked the timeline was {rAtParked}");
+    }
+
+    private static string Active(TrainManager rTrain, string rName) =>
+        TrainManager.FindDeepChild(rTrain.mTrainShowRootGo.Transform, rName)?.SceneObject.ActiveInHierarchy == true ? "on" : "off";
+
+    private static string Clock() => $"{TimeManager.Instance.CurHour}:{TimeManager.Instance.CurMinute:00}";
+
+    // Runs frames until the condition holds, closing any dialog that opens over the map meanwhile.
+    private static async GameTask Until(Func<bool> rDone, string rFailure)
+    {
+        for (int i = 0; i < WaitFrames; i++)
+        {
+            if (rDone()) return;
+            await MainThread.NextFrame();
+            if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
+        }
+        if (!rDone()) throw new InvalidOperationException("TourWindowShots: " + rFailure);
+    }
+}
+
+public static partial class Program
+{
+    /// <summary>
+    /// "--tour-screenshots FOLDER": a headless start writes the tour city into the user data folder's save, then the
+    /// window starts over it and <see cref="TourWindowShots"/> writes its pictures.
+    /// </summary>
+    private static int RunTourShots(string rFolder)
+    {
+        if (!WriteFixtureSave("Tour", "the tour city", TourCityFixture.Write)) return 1;
+        return RunWorldShots(rFolder, "Tour", TourWindowShots.Take);
+    }
+}

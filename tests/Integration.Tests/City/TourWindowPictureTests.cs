@@ -1,0 +1,55 @@
+using Game;
+
+namespace Integration.Tests.City;
+
+/// <summary>
+/// The train station's and the airport's day in the game's window. CI draws the pictures under Xvfb after the real
+/// start over the tour city's save, naming the folder in TOUR_WINDOW_PICTURES; without it there is nothing to look at.
+/// Every picture must be real and of one size, no two alike, and the report must say that each shows what it should.
+/// </summary>
+public sealed class TourWindowPictureTests
+{
+    private static readonly string[] sFiles =
+    {
+        TourWindowShots.CountdownFile, TourWindowShots.ArrivalFile, TourWindowShots.TouristsFile,
+        TourWindowShots.PlaneAnimationFile, TourWindowShots.PlaneParkedFile,
+    };
+
+    [Fact]
+    public void The_train_and_plane_pictures_are_real_different_pictures_of_what_the_report_says()
+    {
+        string rFolder = Environment.GetEnvironmentVariable("TOUR_WINDOW_PICTURES");
+        if (string.IsNullOrEmpty(rFolder)) return;
+
+        var rPictures = sFiles.Select(f => WindowPictures.Decode(Path.Combine(rFolder, f))).ToList();
+        try
+        {
+            var rFirst = rPictures[0];
+            Assert.True(rFirst.Width >= 100 && rFirst.Height >= 100, $"{rFirst.Width}×{rFirst.Height}");
+            for (int i = 0; i < rPictures.Count; i++)
+            {
+                Assert.Equal((rFirst.Width, rFirst.Height), (rPictures[i].Width, rPictures[i].Height));
+                Assert.True(WindowPictures.Colours(rPictures[i], 4) > 20, $"{sFiles[i]} is nearly one colour: nothing was drawn");
+                for (int j = 0; j < i; j++)
+                    Assert.True(WindowPictures.Differing(rPictures[i], rPictures[j]) > 200, $"{sFiles[i]} looks like {sFiles[j]}");
+            }
+        }
+        finally
+        {
+            foreach (var p in rPictures) p.Dispose();
+        }
+
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, TourWindowShots.ReportFile));
+        string Line(string rStart) => Assert.Single(rReport, l => l.StartsWith(rStart, StringComparison.Ordinal));
+        Assert.Contains("timeline tl_train_enter", Line("countdown:"));
+        Assert.Contains("countdown shown", Line("countdown:"));
+        Assert.Contains("smoke on", Line("countdown:"));
+        Assert.Contains("train at the platform, bubble type 1 state 1", Line("arrival:"));
+        Assert.DoesNotContain(" 0 tourists on the map", Line("tourists:"));
+        Assert.DoesNotContain("pile 0,", Line("tourists:"));
+        Assert.Contains("animation shown", Line("plane animation:"));
+        Assert.Contains("plane parked: shown", Line("plane parked:"));
+        Assert.Contains("bubble shown type 3 state 3", Line("plane parked:"));
+        Assert.Contains("receiving True", Line("plane parked:"));
+    }
+}
