@@ -93,7 +93,7 @@ public class GameConstParameterTests
     [Fact]
     public void Every_property_of_the_parameter_kinds_is_a_table_entry()
     {
-        Assert.Equal(178, GameConstParameters.All.Count);
+        Assert.Equal(179, GameConstParameters.All.Count);
         Assert.Equal(5, GameConstParameters.All.Count(p => p.Table == GameConstTable.ParameterCN));
         Assert.Equal(new[] { "ResList", "LoginPopViewOrder", "CanCommentBuildingTypes", "SpeedUpBtnGameTimeUnlockLimit", "SpeedUpBtnGameTimeUnlockHours", "ProsperityBuildingFuncTypes" },
             GameConstParameters.All.Where(p => p.IsRequired).Select(p => p.Name));
