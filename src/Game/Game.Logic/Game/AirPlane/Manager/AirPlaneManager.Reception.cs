@@ -213,20 +213,7 @@ public partial class AirPlaneManager
     {
         var rActors = World.Instance.ActorManager;
         if (rActors == null) return 1;
-        int s = mTouristRandomSeedSameCount;
-        var rRate = GameConst.TrainStationActorSameRandomSeedRate;
-        if (s > 0 && s < GameConst.TrainStationActorMaxSameAIRandomSeed && rRate is { Length: > 1 }
-            && rActors.GetRandomUint(0, (uint)Math.Max(0, rRate[1])) <= rRate[0])
-        {
-            mTouristRandomSeedSameCount += 1;
-            return mLastTouristRandomSeed;
-        }
-        uint nSeed;
-        do nSeed = rActors.GetRandomUint(1, 10000);
-        while (nSeed == mLastTouristRandomSeed);
-        mLastTouristRandomSeed = nSeed;
-        mTouristRandomSeedSameCount = 1;
-        return nSeed;
+        return TouristSeedDraw.Next(rActors, ref mLastTouristRandomSeed, ref mTouristRandomSeedSameCount);
     }
 
     /// <summary>A patrol point of the airport's first room to step out at; none without points or a built airport.</summary>

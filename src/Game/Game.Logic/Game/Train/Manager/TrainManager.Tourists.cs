@@ -37,31 +37,12 @@ public partial class TrainManager
         return rRoom.MapPoints.TryGetValue(nKey, out var rPoint) ? rPoint : null;
     }
 
-    /// <summary>
-    /// A tourist's behaviour seed: often the last one again, so a few tourists in a row make the same choices, but
-    /// never more than <see cref="GameConst.TrainStationActorMaxSameAIRandomSeed"/> in a row; a fresh seed always
-    /// differs from the last.
-    /// </summary>
+    /// <summary>A tourist's behaviour seed (<see cref="TouristSeedDraw"/>).</summary>
     public uint GetRandomSeed()
     {
         var rActors = Actors;
         if (rActors == null) return mLastTouristRandomSeed;
-        var rRate = GameConst.TrainStationActorSameRandomSeedRate;
-        if (mTouristRandomSeedSameCount != 0 && mTouristRandomSeedSameCount < GameConst.TrainStationActorMaxSameAIRandomSeed && rRate is { Length: >= 2 })
-        {
-            uint r = rActors.GetRandomUint(0, (uint)Math.Max(0, rRate[1]));
-            if (r <= (uint)Math.Max(0, rRate[0]))
-            {
-                mTouristRandomSeedSameCount++;
-                return mLastTouristRandomSeed;
-            }
-        }
-        uint nSeed;
-        do nSeed = rActors.GetRandomUint(1, 10000);
-        while (nSeed == mLastTouristRandomSeed);
-        mLastTouristRandomSeed = nSeed;
-        mTouristRandomSeedSameCount = 1;
-        return nSeed;
+        return TouristSeedDraw.Next(rActors, ref mLastTouristRandomSeed, ref mTouristRandomSeedSameCount);
     }
 
     /// <summary>Draws the day's group into the save: the special citizen when it may come, and the tourists.</summary>
