@@ -1,5 +1,6 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
+using static ContentBuilder.SceneNodes;
 using Platform.Engine.Scene;
 
 namespace ContentBuilder;
@@ -226,8 +227,6 @@ public static class CityFootWay
             },
         };
     }
-
-    private static JObject Component(string rType, JObject rFields) => new() { ["type"] = rType, ["fields"] = rFields };
 
     private static (int X, int Y) Right((int X, int Y) t) => (t.Y, -t.X);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
+using static ContentBuilder.SceneNodes;
 using SkiaSharp;
 
 namespace ContentBuilder;
@@ -143,21 +144,6 @@ internal static class CityShows
         rNode["transform"] = new JObject { ["pos"] = new JArray(p.X, p.Y, p.Z) };
         return rNode;
     }
-
-    private static JObject Node(string rName, JArray rComponents = null, JArray rChildren = null, bool bActive = true)
-    {
-        var rNode = new JObject { ["name"] = rName };
-        if (!bActive) rNode["active"] = false;
-        if (rComponents != null) rNode["components"] = rComponents;
-        if (rChildren != null) rNode["children"] = rChildren;
-        return rNode;
-    }
-
-    private static JObject Component(string rType, JObject rFields = null) =>
-        rFields == null ? new JObject { ["type"] = rType } : new JObject { ["type"] = rType, ["fields"] = rFields };
-
-    // A reference to an object of the scene template, by its path from the template's root.
-    private static JObject Ref(string rPath) => new() { ["$node"] = rPath };
 
     // Pictures are drawn round the footprint's centre: a box of length l (cells along x), width w (along y) and
     // height h (pixels) fits a picture 64 (l + w) + 8 wide and 32 (l + w) + h + 8 high.

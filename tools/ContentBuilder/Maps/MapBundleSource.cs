@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using static ContentBuilder.SceneNodes;
 using SkiaSharp;
 using Tessel.Framework.Assetbundle;
 
@@ -203,20 +204,6 @@ public sealed class MapBundleSource : IBundleSource
         rBuild.Writer.Add(rName, ABBundleAssetKind.Json, Utf8(rData), rClass, null);
         return rBuild;
     }
-
-    private static JObject Node(string rName, JArray rComponents = null, JArray rChildren = null, bool bActive = true)
-    {
-        var rNode = new JObject { ["name"] = rName };
-        if (!bActive) rNode["active"] = false;
-        if (rComponents != null) rNode["components"] = rComponents;
-        if (rChildren != null) rNode["children"] = rChildren;
-        return rNode;
-    }
-
-    private static JObject Component(string rType, JObject rFields = null) =>
-        rFields == null ? new JObject { ["type"] = rType } : new JObject { ["type"] = rType, ["fields"] = rFields };
-
-    private static JObject Ref(string rPath) => new() { ["$node"] = rPath };
 
     private static string SpriteMeta(float fPivotX, float fPivotY) =>
         new JObject { ["ppu"] = CityArt.PixelsPerUnit, ["pivot"] = new JArray(fPivotX, fPivotY) }.ToString(Newtonsoft.Json.Formatting.None);
