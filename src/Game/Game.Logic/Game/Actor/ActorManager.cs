@@ -65,6 +65,7 @@ public partial class ActorManager
     {
         mSortingOrder = nSortingOrder;
         InitializeCitizenSlots();
+        mActorTransferTaskManager?.Destroy();
         mActorTransferTaskManager = new ActorTransferTaskManager();
         SeedRandom(unchecked((uint)DateTime.Now.Ticks));
     }

@@ -402,13 +402,12 @@ public partial class World : TSingleton<World>
             EventManager.Instance.Distribute(typeof(GameEventHourResultResource), (int)nIncome);
         }
         var rTransfer = ActorManager?.ActorTransferTaskManager;
-        if (rTransfer is { IsTransferIng: true }) rTransfer.UpdateTransferModify(AccumulatedTaxPayment, rTransfer.TransferActor, 0);
+        if (rTransfer is { IsTransferIng: true })
+            rTransfer.UpdateTransferModify(ETransferTaskType.AccumulatedTaxPayment, rTransfer.TransferActor, null, null, null,
+                rTransfer.TransferActor?.GetEarningSpeed() ?? 0);
         mLastTimeChangedEarningHour = nCurHour;
         Model.Instance.TrackBuildingInteractive();
     }
-
-    /// <summary>The transfer task kind of the taxes a citizen pays each hour.</summary>
-    public const int AccumulatedTaxPayment = 1001;
 
     /// <summary>The offline-earnings dialog, when the time away earned at least 1 gold; on resume only over fixed views alone.</summary>
     public async GameTask OpenEarningView(bool bNeedCheckOnlyFixedView)
