@@ -280,7 +280,7 @@ public class ProsperityManagerTests : IDisposable
         var rManager = Started();
         Assert.Empty(rTransfer.Reports);
 
-        typeof(ActorTransferTaskManager).GetProperty(nameof(ActorTransferTaskManager.IsTransferIng))!.SetValue(rTransfer, true);
+        rTransfer.BuildingActorTransferTask(new TransferTaskInfo());
         mTown.Player.DiyCityModel.CollectionTotalProsperityIndex = 5;
         rManager.CalculateProsperityIndex();
 

@@ -71,6 +71,7 @@ public sealed partial class ContentValidator
         new("CitizenInfo", "AnimationID", "Animation"),
         new("CitizenInfo", "TransferID", "CitizenTransferTask"),
         new("CitizenInfo", "TransferDialog", "SituationalDialog"),
+        new("CitizenTransferTask", "TransferTaskType", "TransferTaskCondition"),
         new("CitizenRecruitOrder", "CitizenID", "Citizen"),
         new("ChildChoose", "CitizenID", "Citizen"),
         new("Mission", "MissionType", "MissionType"),
