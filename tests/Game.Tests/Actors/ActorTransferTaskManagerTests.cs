@@ -175,6 +175,19 @@ public sealed class ActorTransferTaskManagerTests : IDisposable
         Assert.Equal(0, mTown.TaskCal);
     }
 
+    [Fact]
+    public void The_worlds_game_hour_pays_the_task_citizens_earning_speed_into_a_tax_task_once_an_hour()
+    {
+        mTown.Running(mLeo, Tax, 10);
+        var rWorld = World.Instance;
+        int nHour = (rWorld.LastTimeChangedEarningHour + 1) % 24;
+
+        rWorld.OnGameEvent_TimeHourChange(nHour);
+        rWorld.OnGameEvent_TimeHourChange(nHour);
+
+        Assert.Equal(10 + mLeo.GetEarningSpeed(), mTown.TaskCal);
+    }
+
     // ---- Starting a task ----------------------------------------------------------------------------
 
     [Fact]
