@@ -10,13 +10,15 @@ namespace Integration.Tests.GameEntry;
 /// resident who works in the restaurant) stands at his career's top level, starts his career task as the career
 /// dialog starts it (4 hours working in a restaurant), works until it is done, and is claimed from the main page's
 /// task button: his conversation plays, clicked through as a player would, and he moves to his second career with a
-/// new figure and new trees, the success dialog open over the city. His progress hour by hour goes to
-/// "career-transfer.txt" in the build output.
+/// new figure and new trees, the success dialog open over the city. A map switch in the middle of the task leaves one
+/// task manager hearing the hour, so a working hour still counts once. His progress hour by hour goes to
+/// "career-transfer.txt" and "career-transfer-map-switch.txt" in the build output.
 /// </summary>
 [Collection(StartUpCollection.Name)]
 public sealed class ActorTransferTaskCityTests : IDisposable
 {
     public const string FiguresFile = "career-transfer.txt";
+    public const string MapSwitchFiguresFile = "career-transfer-map-switch.txt";
 
     private const float FastStep = 0.25f;
     private const int Leo = 1001;
@@ -24,10 +26,11 @@ public sealed class ActorTransferTaskCityTests : IDisposable
 
     private readonly GameUserData mUserData = new("townbloom-career-transfer-tests");
     private readonly List<string> mFigures = new();
+    private string mFiguresFile = FiguresFile;
 
     public void Dispose()
     {
-        File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
+        File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, mFiguresFile), mFigures);
         mUserData.Dispose();
     }
 
@@ -72,18 +75,71 @@ public sealed class ActorTransferTaskCityTests : IDisposable
         return nTaps;
     }
 
+    // A new game past its opening, turned into the populated city with Leo at the top and written; then a second
+    // start loads it, and Leo starts his task as the career dialog's start button starts it.
+    private (GameStartRun Run, ActorTransferTaskManager Tasks, Actor Leo) StartLeosTask(GameStartRun.HostClock rClock)
+    {
+        using (var rFirst = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+        {
+            StartWorld(rFirst);
+            rFirst.DismissPopUps();
+            Assert.True(WriteCityWithLeoAtTheTop(), "the fixture was not written: " + Errors());
+        }
+        var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
+        StartWorld(rRun);
+        rRun.DismissPopUps();
+        var rTasks = World.Instance.ActorManager.ActorTransferTaskManager;
+        var rLeo = World.Instance.ActorManager.GetActorByCitizenID(Leo);
+        Assert.NotNull(rLeo);
+        Assert.Equal(LeoFirstCareer, rLeo.InfoConfig.ID);
+        Assert.Equal((int)BuildingType.Restaurant, rLeo.WorkBuildingRoom?.Building?.BuildingConfig?.BuildingType);
+        Assert.True(rLeo.IsMaxLevel());
+        Assert.False(rTasks.IsTransferIng);
+
+        Assert.True(rTasks.IsTargetActorCanBeginTransfer(rLeo));
+        rTasks.SetTransferActor(rLeo);
+        Assert.Same(rLeo, rTasks.TransferActor);
+        Assert.Equal(LeoFirstCareer, Model.Instance.Player.TransferTaskInfo?.CitizenTransferTaskID);
+        Assert.False(rLeo.CheckIsTransferTaskStagnate());
+        rTasks.GetProgress(out string rStart);
+        mFigures.Add($"task: \"{rTasks.GetMultiLanTitle()}\" - {rTasks.GetMultiLanDesc()} ({rTasks.GetTaskIconUrl()}), {rStart} at {TimeManager.Instance.CurHour}:00");
+        Assert.Equal("0/4", rStart);
+        return (rRun, rTasks, rLeo);
+    }
+
+    // One game hour at speed and a few frames past it (the clock announces the hour again when it sets the server
+    // time); each hour Leo worked adds one to his task, any other none. Answers whether he worked it.
+    private bool RunOneHour(GameStartRun rRun, ActorTransferTaskManager rTasks, Actor rLeo)
+    {
+        int nHour = TimeManager.Instance.CurHour;
+        int nBefore = rTasks.TransferTaskInfo.TaskCal;
+        Assert.True(rRun.Host.RunUntil(() =>
+        {
+            if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
+            return TimeManager.Instance.CurHour != nHour;
+        }, 2000, FastStep), $"no game hour passed after {nHour}: " + Errors());
+        rRun.Host.RunFrames(8, FastStep);
+        bool bWorked = rLeo.BuildingWorkPos.IsInWorkHour(rLeo, nHour == 0 ? 24 : nHour);
+        rTasks.GetProgress(out string rProgress);
+        mFigures.Add($"{nHour}:00-{TimeManager.Instance.CurHour}:00 {(bWorked ? "worked" : "off work")}: {rProgress}");
+        Assert.Equal(nBefore + (bWorked ? 1 : 0), rTasks.TransferTaskInfo.TaskCal);
+        return bWorked;
+    }
+
+    // The hour's listeners that are career-task managers.
+    private static int TaskManagersHearingTheHour()
+    {
+        var rCallback = typeof(Event<int>).GetField("mTriggerCallback", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        return EventManager.Instance.TypeEvents.TryGetValue(typeof(GemeEventTimeHourChange), out var rList)
+            ? rList.Count(e => e != null && rCallback.GetValue(e) is Delegate { Target: ActorTransferTaskManager })
+            : 0;
+    }
+
     [Fact]
     public void Leo_at_his_top_level_works_his_career_task_in_the_restaurant_and_changes_career_when_it_is_claimed()
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(WriteCityWithLeoAtTheTop(), "the fixture was not written: " + Errors());
-        }
-
         var rOpenWithParam = Model.OpenViewWithParam;
         var rOpened = new List<(string View, WispViewParam Param)>();
         Model.OpenViewWithParam = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
@@ -93,46 +149,15 @@ public sealed class ActorTransferTaskCityTests : IDisposable
         };
         try
         {
-            using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            var rTasks = World.Instance.ActorManager.ActorTransferTaskManager;
-            var rLeo = World.Instance.ActorManager.GetActorByCitizenID(Leo);
-            Assert.NotNull(rLeo);
-            Assert.Equal(LeoFirstCareer, rLeo.InfoConfig.ID);
-            Assert.Equal((int)BuildingType.Restaurant, rLeo.WorkBuildingRoom?.Building?.BuildingConfig?.BuildingType);
-            Assert.True(rLeo.IsMaxLevel());
-            Assert.False(rTasks.IsTransferIng);
+            var (rStarted, rTasks, rLeo) = StartLeosTask(rClock);
+            using var rRun = rStarted;
 
-            // The career dialog's start button.
-            Assert.True(rTasks.IsTargetActorCanBeginTransfer(rLeo));
-            rTasks.SetTransferActor(rLeo);
-            Assert.Same(rLeo, rTasks.TransferActor);
-            Assert.Equal(LeoFirstCareer, Model.Instance.Player.TransferTaskInfo?.CitizenTransferTaskID);
-            Assert.False(rLeo.CheckIsTransferTaskStagnate());
-            rTasks.GetProgress(out string rStart);
-            mFigures.Add($"task: \"{rTasks.GetMultiLanTitle()}\" - {rTasks.GetMultiLanDesc()} ({rTasks.GetTaskIconUrl()}), {rStart} at {TimeManager.Instance.CurHour}:00");
-            Assert.Equal("0/4", rStart);
-
-            // Game hours at speed until the task is done: each hour Leo worked adds one, the others none.
+            // Game hours until the task is done.
             int nHoursWorked = 0, nHours = 0;
             while (!rTasks.CheckFinish())
             {
                 Assert.True(nHours++ < 30, $"the task did not finish in 30 game hours: {rTasks.TransferTaskInfo?.TaskCal} " + Errors());
-                int nHour = TimeManager.Instance.CurHour;
-                int nBefore = rTasks.TransferTaskInfo.TaskCal;
-                Assert.True(rRun.Host.RunUntil(() =>
-                {
-                    if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
-                    return TimeManager.Instance.CurHour != nHour;
-                }, 2000, FastStep), $"no game hour passed after {nHour}: " + Errors());
-                // A few more frames: the clock announces the hour again when it sets the server time.
-                rRun.Host.RunFrames(8, FastStep);
-                bool bWorked = rLeo.BuildingWorkPos.IsInWorkHour(rLeo, nHour == 0 ? 24 : nHour);
-                if (bWorked) nHoursWorked++;
-                rTasks.GetProgress(out string rProgress);
-                mFigures.Add($"{nHour}:00-{TimeManager.Instance.CurHour}:00 {(bWorked ? "worked" : "off work")}: {rProgress}");
-                Assert.Equal(nBefore + (bWorked ? 1 : 0), rTasks.TransferTaskInfo.TaskCal);
+                if (RunOneHour(rRun, rTasks, rLeo)) nHoursWorked++;
             }
             Assert.Equal(4, nHoursWorked);
             rTasks.GetProgress(out string rDone);
@@ -170,5 +195,43 @@ public sealed class ActorTransferTaskCityTests : IDisposable
         {
             Model.OpenViewWithParam = rOpenWithParam;
         }
+    }
+
+    [Fact]
+    public void After_a_map_switch_one_working_hour_counts_once_for_the_saved_task()
+    {
+        mFiguresFile = MapSwitchFiguresFile;
+        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        using var rServer = GameStartRun.Server(rClock: rClock);
+        var (rStarted, rTasks, rLeo) = StartLeosTask(rClock);
+        using var rRun = rStarted;
+        Assert.True(RunOneHour(rRun, rTasks, rLeo), "Leo did not work the first hour");
+        Assert.Equal(1, TaskManagersHearingTheHour());
+
+        // A second map on the same scene, the first one leading to it.
+        var rWorld = World.Instance;
+        var rMaps = GameConfig.Instance.Map.Table;
+        var rFirst = rMaps[GameConst.InitialMapID];
+        var rNext = (MapConfig)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(MapConfig));
+        foreach (var rField in typeof(MapConfig).GetFields()) rField.SetValue(rNext, rField.GetValue(rFirst));
+        rNext.ID = rFirst.ID + 1;
+        rNext.NextMap = 0;
+        rMaps[rNext.ID] = rNext;
+        rFirst.NextMap = rNext.ID;
+        var rSwitch = rWorld.SwitchLevelMap().AsTask();
+        Assert.True(rRun.Until(() => rSwitch.IsCompleted, 60));
+        Assert.True(rSwitch.IsCompletedSuccessfully, rSwitch.Exception?.ToString());
+        rRun.DismissPopUps();
+
+        // The new citizen manager's task manager holds the saved task, and it alone hears the hour.
+        var rNewTasks = rWorld.ActorManager.ActorTransferTaskManager;
+        Assert.NotSame(rTasks, rNewTasks);
+        var rNewLeo = rWorld.ActorManager.GetActorByCitizenID(Leo);
+        Assert.Same(rNewLeo, rNewTasks.TransferActor);
+        Assert.Equal(1, rNewTasks.TransferTaskInfo.TaskCal);
+        Assert.Equal(1, TaskManagersHearingTheHour());
+        mFigures.Add($"map switch to {Model.Instance.Player.MapID} at {TimeManager.Instance.CurHour}:00");
+        Assert.True(RunOneHour(rRun, rNewTasks, rNewLeo), "Leo did not work the hour after the switch");
+        Assert.Equal(2, rNewTasks.TransferTaskInfo.TaskCal);
     }
 }
