@@ -34,6 +34,7 @@ namespace Game;
 /// "--tour-screenshots FOLDER" writes the train's countdown, arrival and tourists and the plane's arrival and stay (<see cref="TourWindowShots"/>);
 /// "--reward-screenshots FOLDER" writes the presents' reward pop-up in English and Chinese and the hourly gold fly-text (<see cref="RewardWindowShots"/>);
 /// "--mission-screenshots FOLDER" writes the mission city, starts over it and writes the mission dialog's tabs, dialogs and go finger (<see cref="MissionWindowShots"/>);
+/// "--wedding-screenshots FOLDER" writes the populated city, starts over it and writes its first couple's wedding midway by day and by night (<see cref="WeddingWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -68,6 +69,7 @@ public static partial class Program
         string screenshot = null;
         string scene = null;
         string afterPanZoom = null;
+        string weddingShots = null;
         string mapShots = null;
         string buildingShots = null;
         string selectShots = null;
@@ -90,6 +92,7 @@ public static partial class Program
                 case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
                 case "--scene" when i + 1 < args.Length && args[i + 1] is CityTestScene.Name or CityMapScene.SceneName or BuildingKitScene.Name: scene = args[++i]; break;
                 case "--pan-zoom-screenshot" when i + 1 < args.Length: afterPanZoom = args[++i]; break;
+                case "--wedding-screenshots" when i + 1 < args.Length: weddingShots = args[++i]; break;
                 case "--map-screenshots" when i + 1 < args.Length: mapShots = args[++i]; break;
                 case "--building-screenshots" when i + 1 < args.Length: buildingShots = args[++i]; break;
                 case "--select-screenshots" when i + 1 < args.Length: selectShots = args[++i]; break;
@@ -118,6 +121,7 @@ public static partial class Program
         if (rewardShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null)) { Console.Error.WriteLine("--reward-screenshots needs the window and the game alone."); return 2; }
         if (missionShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null)) { Console.Error.WriteLine("--mission-screenshots needs the window and the game alone."); return 2; }
         if (tourShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null)) { Console.Error.WriteLine("--tour-screenshots needs the window and the game alone."); return 2; }
+        if (weddingShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null || tourShots != null)) { Console.Error.WriteLine("--wedding-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -137,6 +141,7 @@ public static partial class Program
         try
         {
             if (driveStart) return RunDrivenStart();
+            if (weddingShots != null) return RunWeddingShots(weddingShots);
             if (mapShots != null) return RunWorldShots(mapShots, "Map", MapWindowShots.Take);
             if (buildingShots != null) return RunWorldShots(buildingShots, "Building", BuildingWindowShots.Take);
             if (selectShots != null) return RunWorldShots(selectShots, "Select", SelectWindowShots.Take);
