@@ -47,6 +47,9 @@ public sealed class WeddingSceneContentTests : ContentScratchTest
         Assert.All(rPlaces, p => Assert.NotNull(p.SkeletonAnimation));
         Assert.Equal(new[] { rLeo.InfoConfig.RoleSkin, rMia.InfoConfig.RoleSkin }, rPlaces.Take(2).Select(p => p.ActorSkinName));
         Assert.Equal("music_wedding", rWedding.TimelineManager.MusicSource.Clip?.Name);
+        // The score's four bars at 80 beats a minute: one 12 s loop, as long as the timelines.
+        Assert.Equal(12f, rWedding.TimelineManager.MusicSource.Clip.Length, 2);
+        Assert.True(rWedding.TimelineManager.MusicSource.Loop);
         Assert.NotNull(rWedding.TimelineManager.SoundSource.Clip);
 
         var rRoot = rWedding.SceneWeddingGo.Transform;
