@@ -106,12 +106,12 @@ public class SceneWeddingManager : TSingleton<SceneWeddingManager>
         }
         void OnStopped()
         {
-            var rNow = SoundManager.Instance;
-            if (rNow != null)
+            // Put back on the manager whose switches were noted (none: nothing was switched off).
+            if (rSound != null)
             {
-                rNow.IsMusicOn = mOriginMusicOn;
-                if (rNow.MusicSource != null) rNow.MusicSource.Volume = rNow.GlobalMusicVolume;
-                rNow.IsSoundOn = mOriginSoundOn;
+                rSound.IsMusicOn = mOriginMusicOn;
+                if (rSound.MusicSource != null) rSound.MusicSource.Volume = rSound.GlobalMusicVolume;
+                rSound.IsSoundOn = mOriginSoundOn;
             }
             rOnCompleteAction?.Invoke();
         }
