@@ -63,6 +63,16 @@ public partial class IntimacyManager
             rRecord.ActorRoomIndex = 0;
         }
         if (TryGetBuildingRoomIntimacy(rBuildingRoom, out var rIntimacy)) rIntimacy.ProposeMarriage = bIsSuccess;
+        // The news of the outcome is shown at once; the proposal's end takes the mark back.
+        var rProposal = ProposeMarriageManager.Instance;
+        var rNews = bIsSuccess
+            ? CityNewsManager.Instance.TriggerEventProposeMarriageSuccess(rProposal.Actor1, rProposal.Actor2)
+            : CityNewsManager.Instance.TriggerEventProposeMarriageFailure(rProposal.Actor1, rProposal.Actor2);
+        if (rNews?.NewsModel != null)
+        {
+            rNews.NewsModel.HasDisplayImmediately = true;
+            rProposal.SetCityNews(rNews);
+        }
         GameSaveManager.Instance.SaveRequest();
     }
 }
