@@ -53,13 +53,15 @@ public static class Program
             var rCitizens = new CitizenRigBundleSource();
             var rBubbles = new HeadBubbleBundleSource();
             var rVehicles = new VehicleArtBundleSource();
-            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource { LinksSounds = true }).AddSource(rKit).AddSource(rCitizens).AddSource(rBubbles).AddSource(rVehicles).Build(rContentRoot, rStreamingRoot, rPlatform);
+            var rScenes = new SceneArtBundleSource();
+            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource { LinksSounds = true }).AddSource(rKit).AddSource(rCitizens).AddSource(rBubbles).AddSource(rVehicles).AddSource(rScenes).Build(rContentRoot, rStreamingRoot, rPlatform);
             foreach (string rLine in rConfig.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rUi.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rKit.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rCitizens.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rBubbles.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rVehicles.Report.Lines) Console.WriteLine(rLine);
+            foreach (string rLine in rScenes.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rResult.ReportLines()) Console.WriteLine(rLine);
             int nSeeds = ServerSeedContent.Copy(rContentRoot, rStreamingRoot);
             if (nSeeds > 0) Console.WriteLine($"server seeds: {nSeeds} files to {ServerSeedContent.TargetFolder}/");

@@ -35,7 +35,7 @@ public class SceneOpenShowTests : IDisposable
         var rFilm = new SceneObject("SceneOpenShow");
         rFilm.AddComponent<PlayableDirector>().PlayableAsset = new TimelineAsset { Duration = 8 };
         rFilm.AddComponent<SceneOpenShow>();
-        rFilm.AddComponent<SceneOpenShowTimelineManager>();
+        rFilm.AddComponent<MarrowActorTimelineManager>();
         return rFilm;
     }
 

@@ -14,10 +14,28 @@ namespace Platform.Engine.Timeline;
 /// duration, the player stops playing and raises <see cref="Stopped"/>. <see cref="Stop"/> rewinds to 0 without
 /// evaluating: the objects keep the pose of the last evaluation (play two frames and stop to leave a show in its
 /// first pose). Control clips drive the objects bound to their source names (<see cref="SetReferenceValue"/>).
+/// Custom track types (<see cref="TrackAsset"/>) are played through a <see cref="PlayableGraph"/> built at the first
+/// evaluation of an asset and kept until another asset is taken up or the director is destroyed.
 /// </summary>
-public sealed class PlayableDirector : Component
+public sealed class PlayableDirector : Component, IExposedPropertyTable
 {
     private static readonly Dictionary<string, Action<PlayableDirector, TimelineTrack, Transform?, double>> sCustomKinds = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<TrackAsset>> sTrackTypes = new(StringComparer.Ordinal);
+    // Kinds looked up as type names, found or not (null), so a kind is searched for once.
+    private static readonly Dictionary<string, Type?> sTrackTypeNames = new(StringComparer.Ordinal);
+
+    private sealed class TrackRun
+    {
+        public TrackAsset Track = null!;
+        public Playable Mixer = null!;
+        public Playable[] Clips = Array.Empty<Playable>();
+        public double[] Starts = Array.Empty<double>();
+    }
+
+    private PlayableGraph? mGraph;
+    private TimelineAsset? mGraphAsset;
+    private readonly Dictionary<TimelineTrack, TrackRun> mTrackRuns = new(ReferenceEqualityComparer.Instance);
+    private double mLastEvaluatedTime = -1;
 
     private readonly Dictionary<string, SceneObject> mReferences = new(StringComparer.Ordinal);
     private readonly Dictionary<SceneObject, bool> mControlled = new();
@@ -62,6 +80,21 @@ public sealed class PlayableDirector : Component
 
     public static void UnregisterTrackKind(string kind) => sCustomKinds.Remove(kind);
 
+    /// <summary>Plays tracks of <paramref name="kind"/> through a <see cref="TrackAsset"/> that <paramref name="create"/> makes (one per track).</summary>
+    public static void RegisterTrackType(string kind, Func<TrackAsset> create) =>
+        sTrackTypes[kind ?? throw new ArgumentNullException(nameof(kind))] = create ?? throw new ArgumentNullException(nameof(create));
+
+    public static void UnregisterTrackType(string kind) => sTrackTypes.Remove(kind);
+
+    /// <summary>The graph of the custom tracks of the asset last evaluated; null before the first evaluation.</summary>
+    public PlayableGraph? PlayableGraph => mGraph;
+
+    /// <summary>The custom track made of <paramref name="track"/> in the current graph; null for another kind or before the first evaluation.</summary>
+    public TrackAsset? GetTrackAsset(TimelineTrack track) => mTrackRuns.TryGetValue(track, out var run) ? run.Track : null;
+
+    /// <summary>The mixer playable of <paramref name="track"/> in the current graph; null when it has none.</summary>
+    public Playable? GetTrackMixer(TimelineTrack track) => mTrackRuns.TryGetValue(track, out var run) ? run.Mixer : null;
+
     protected internal override void Start()
     {
         if (PlayOnAwake) Play();
@@ -94,6 +127,7 @@ public sealed class PlayableDirector : Component
     {
         mTime = Math.Clamp(mTime, 0, Duration);
         mLastSignalTime = mTime == 0 ? -1 : mTime;
+        DestroyGraph();
     }
 
     public void Pause() => State = PlayState.Paused;
@@ -111,8 +145,11 @@ public sealed class PlayableDirector : Component
         mRunning = false;
         mTime = 0;
         mLastSignalTime = -1;
+        PauseClips();
         if (bWasRunning) Stopped?.Invoke(this);
     }
+
+    protected internal override void OnDestroy() => DestroyGraph();
 
     protected internal override void Update()
     {
@@ -155,6 +192,7 @@ public sealed class PlayableDirector : Component
     {
         var asset = PlayableAsset;
         if (asset == null) return;
+        if (!ReferenceEquals(mGraphAsset, asset) || mGraph == null) BuildGraph(asset);
         mControlled.Clear();
         foreach (var track in asset.Tracks)
         {
@@ -175,13 +213,159 @@ public sealed class PlayableDirector : Component
                 case TimelineTrackKind.AnimatorTrigger: EvaluateAnimatorTriggers(track, target); break;
                 default:
                     if (sCustomKinds.TryGetValue(track.Kind, out var custom)) custom(this, track, target, mTime);
+                    else if (mTrackRuns.TryGetValue(track, out var run)) EvaluateTrackRun(run);
                     break;
             }
         }
+        mLastEvaluatedTime = mTime;
         // An object that several control clips drive is active while any of them holds the time.
         foreach (var (rObject, bActive) in mControlled)
             if (rObject.Exists && rObject.ActiveSelf != bActive) rObject.SetActive(bActive);
         mLastSignalTime = mTime;
+    }
+
+    /// <summary>The object bound to <paramref name="id"/>, or else the object at that path under this one; null for neither.</summary>
+    public SceneObject? ResolveReference(string id)
+    {
+        if (string.IsNullOrEmpty(id)) return null;
+        var bound = GetReferenceValue(id, out bool bValid);
+        if (bValid) return bound;
+        return SceneObject != null ? Transform.Find(id)?.SceneObject : null;
+    }
+
+    /// <summary>The track type a kind names: a registered one, or a concrete <see cref="TrackAsset"/> class of that full name; null for neither.</summary>
+    public static TrackAsset? CreateTrackAsset(string kind)
+    {
+        if (string.IsNullOrEmpty(kind)) return null;
+        if (sTrackTypes.TryGetValue(kind, out var create)) return create();
+        Type? type;
+        lock (sTrackTypeNames)
+        {
+            if (!sTrackTypeNames.TryGetValue(kind, out type))
+            {
+                type = FindTrackType(kind);
+                sTrackTypeNames[kind] = type;
+            }
+        }
+        return type == null ? null : (TrackAsset)Activator.CreateInstance(type)!;
+    }
+
+    private static Type? FindTrackType(string name)
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            var type = assembly.GetType(name, throwOnError: false);
+            if (type != null && typeof(TrackAsset).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null) return type;
+        }
+        return null;
+    }
+
+    private void BuildGraph(TimelineAsset asset)
+    {
+        DestroyGraph();
+        mGraphAsset = asset;
+        mGraph = new PlayableGraph(this);
+        foreach (var data in asset.Tracks)
+        {
+            if (data == null || IsBuiltInKind(data.Kind) || sCustomKinds.ContainsKey(data.Kind)) continue;
+            var track = CreateTrackAsset(data.Kind);
+            if (track == null)
+            {
+                PlatformLogOnce(data.Kind);
+                continue;
+            }
+            track.Load(data);
+            var run = new TrackRun { Track = track, Mixer = track.CreateTrackMixer(mGraph, SceneObject, track.Clips.Count) };
+            run.Clips = new Playable[track.Clips.Count];
+            run.Starts = new double[track.Clips.Count];
+            for (int i = 0; i < track.Clips.Count; i++)
+            {
+                var (clip, clipAsset) = track.Clips[i];
+                var playable = clipAsset.CreatePlayable(mGraph, SceneObject);
+                playable.Duration = clip.Duration;
+                run.Clips[i] = playable;
+                run.Starts[i] = clip.Start;
+                run.Mixer.ConnectInput(i, playable);
+            }
+            mTrackRuns[data] = run;
+        }
+    }
+
+    private static readonly HashSet<string> sUnknownKindsLogged = new(StringComparer.Ordinal);
+
+    private static void PlatformLogOnce(string kind)
+    {
+        lock (sUnknownKindsLogged)
+            if (!sUnknownKindsLogged.Add(kind ?? "")) return;
+        Logging.PlatformLog.Warning($"Timeline: no track kind or track type \"{kind}\" is known; the track plays nothing.");
+    }
+
+    private static bool IsBuiltInKind(string kind) => kind is TimelineTrackKind.Activation or TimelineTrackKind.Transform or TimelineTrackKind.Sprite
+        or TimelineTrackKind.Audio or TimelineTrackKind.Signal or TimelineTrackKind.Control or TimelineTrackKind.AnimatorTrigger;
+
+    private void DestroyGraph()
+    {
+        PauseClips();
+        mGraph?.Destroy();
+        mGraph = null;
+        mGraphAsset = null;
+        mTrackRuns.Clear();
+        mLastEvaluatedTime = -1;
+    }
+
+    // The clips that were playing hear that they stopped.
+    private void PauseClips()
+    {
+        var info = new FrameData(0f, false, Speed);
+        foreach (var run in mTrackRuns.Values)
+            foreach (var playable in run.Clips)
+            {
+                if (playable.PlayState != PlayState.Playing) continue;
+                playable.PlayState = PlayState.Paused;
+                playable.Behaviour.OnBehaviourPause(playable, info);
+            }
+        mLastEvaluatedTime = -1;
+    }
+
+    // A clip holds the time from its start to just before its end; one that ends with the timeline also holds its end,
+    // so the last pose of a timeline is its clips' last pose.
+    private bool IsInside(double fStart, double fDuration)
+    {
+        double fEnd = fStart + fDuration;
+        return mTime >= fStart && (mTime < fEnd || (mTime == fEnd && fEnd >= Duration));
+    }
+
+    private void EvaluateTrackRun(TrackRun run)
+    {
+        float fDelta = mLastEvaluatedTime < 0 ? 0f : (float)Math.Max(0, mTime - mLastEvaluatedTime);
+        var info = new FrameData(fDelta, IsPlaying, Speed);
+        var playerData = run.Track.ResolvePlayerData(this);
+        for (int i = 0; i < run.Clips.Length; i++)
+        {
+            bool bInside = IsInside(run.Starts[i], run.Clips[i].Duration);
+            run.Clips[i].SetTime(Math.Clamp(mTime - run.Starts[i], 0, run.Clips[i].Duration));
+            run.Mixer.SetInputWeight(i, bInside ? 1f : 0f);
+        }
+        run.Mixer.SetTime(mTime);
+        run.Mixer.Behaviour.ProcessFrame(run.Mixer, info, playerData);
+        for (int i = 0; i < run.Clips.Length; i++)
+        {
+            var playable = run.Clips[i];
+            bool bInside = run.Mixer.GetInputWeight(i) > 0f;
+            if (!bInside)
+            {
+                if (playable.PlayState != PlayState.Playing) continue;
+                playable.PlayState = PlayState.Paused;
+                playable.Behaviour.OnBehaviourPause(playable, info);
+                continue;
+            }
+            if (playable.PlayState != PlayState.Playing)
+            {
+                playable.PlayState = PlayState.Playing;
+                playable.Behaviour.OnBehaviourPlay(playable, info);
+            }
+            playable.Behaviour.ProcessFrame(playable, info, playerData);
+        }
     }
 
     private void CollectControl(TimelineTrack track)

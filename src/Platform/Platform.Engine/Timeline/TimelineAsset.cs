@@ -1,4 +1,5 @@
 using System.Numerics;
+using Newtonsoft.Json.Linq;
 using Platform.Engine.Scene;
 
 namespace Platform.Engine.Timeline;
@@ -39,14 +40,21 @@ public static class TimelineTrackKind
 /// source from its start), "signal" (each key raises the player's signal with its name once time passes it),
 /// "control" (each clip keeps the object the player binds to the clip's source name active inside the clip and
 /// inactive outside; the track's <see cref="Name"/> is what callers look the object up by), "animatorTrigger"
-/// (each key sets the trigger named by its value on the target's animator once time passes it), or the name of a
-/// custom kind registered with <see cref="PlayableDirector.RegisterTrackKind"/>.
+/// (each key sets the trigger named by its value on the target's animator once time passes it), the name of a
+/// custom kind registered with <see cref="PlayableDirector.RegisterTrackKind"/>, or a custom track type: the full
+/// name of a <see cref="TrackAsset"/> subclass (or a name given to <see cref="PlayableDirector.RegisterTrackType"/>),
+/// whose clips carry an <see cref="TimelineClip.Asset"/> and which drives the object its <see cref="Reference"/> names.
 /// </summary>
 public sealed class TimelineTrack
 {
     public string Kind = "";
     public string Target = "";
     public string Name = "";
+    /// <summary>
+    /// A custom track's scene reference: the name the player binds an object to, or else the object's path under the
+    /// player's object (<see cref="ExposedReference{T}"/>). Empty on the built-in kinds.
+    /// </summary>
+    public string Reference = "";
     public List<TimelineClip> Clips = new();
     public List<TimelineKey> Keys = new();
 
@@ -66,6 +74,8 @@ public sealed class TimelineClip
     /// (<see cref="PlayableDirector.SetReferenceValue"/>). Empty on every other clip.
     /// </summary>
     public string SourceObject = "";
+    /// <summary>A custom track's clip asset: the fields of the track type's clip class, by name. Null on every other clip.</summary>
+    public JObject? Asset;
 
     public float End => Start + Duration;
 

@@ -21,7 +21,7 @@ public class SceneOpenShowManager : TSingleton<SceneOpenShowManager>
 
     private AssetLoaderRequest<SceneObject> mSceneOpenShowABRequest;
     private SceneObject mSceneOpenShowGo;
-    private SceneOpenShowTimelineManager mTimelineManager;
+    private MarrowActorTimelineManager mTimelineManager;
     private PlayableDirector mPlayableDirector;
     private SceneOpenShow mSceneOpenShow;
     private UITexture mNTexture;
@@ -78,8 +78,8 @@ public class SceneOpenShowManager : TSingleton<SceneOpenShowManager>
         mSceneOpenShowGo = SceneObject.Instantiate(rAsset);
         mSceneOpenShowGo.SetActive(true);
         mSceneOpenShow = mSceneOpenShowGo.GetComponent<SceneOpenShow>();
-        mTimelineManager = mSceneOpenShowGo.GetComponent<SceneOpenShowTimelineManager>();
-        mTimelineManager?.Initialize();
+        mTimelineManager = mSceneOpenShowGo.GetComponent<MarrowActorTimelineManager>();
+        mTimelineManager?.LoadTimeline();
         mPlayableDirector = mSceneOpenShowGo.GetComponent<PlayableDirector>();
         mUpdaterObject = UpdaterManager.Instance.Register(OnUpdate, UpdaterType.Normal);
     }
