@@ -289,4 +289,42 @@ public sealed class IntimacyManagerTests : IDisposable
         Assert.Equal((0, 0, bIsSuccess), (rRecord.ActorMapSlotType, rRecord.ActorRoomIndex, Couple.ProposeMarriage));
         Assert.True(PlayerSaves > nSaves);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_news_of_a_running_proposals_result_is_shown_at_once_and_handed_to_the_proposal(bool bIsSuccess)
+    {
+        mTown.Town.Game.Config.Rows(new DynamicEventConfig { ID = GameConst.ProposeMarriageDynamicEventID, ActorCount = 2 });
+        var rProposal = ProposeMarriageManager.Instance;
+        try
+        {
+            Assert.Equal(ProposeMarriageManager.StartedResult, rProposal.Start(mRoom));
+
+            if (bIsSuccess) Manager.ProposeMarriageSuccess(mRoom);
+            else Manager.ProposeMarriageFailed(mRoom);
+
+            var rNews = rProposal.CityNews;
+            Assert.NotNull(rNews);
+            Assert.True(rNews.NewsModel.HasDisplayImmediately);
+            var rEvent = Assert.Single(rNews.NewsModel.Events);
+            Assert.Equal(new[] { rProposal.Actor1.Index, rProposal.Actor2.Index }, new[] { rEvent.ActorIndex1, rEvent.ActorIndex2 });
+        }
+        finally
+        {
+            rProposal.Stop();
+            rProposal.SetCityNews(null);
+        }
+    }
+
+    [Fact]
+    public void Without_a_running_proposal_a_result_posts_no_news()
+    {
+        ProposeMarriageManager.Instance.SetCityNews(null);
+
+        Manager.ProposeMarriageSuccess(mRoom);
+
+        Assert.Null(ProposeMarriageManager.Instance.CityNews);
+        Assert.True(Couple.ProposeMarriage);
+    }
 }
