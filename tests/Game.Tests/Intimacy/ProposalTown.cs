@@ -53,8 +53,8 @@ public sealed class ProposalEventDouble : DynamicEventObject
 /// <summary>
 /// The node town (<see cref="ActorNodeTown"/>) with a couple at home and a place to propose: Leo and Mia (citizen
 /// 1002, <see cref="MiaSex"/> as given) live in the house's room 1 with a couple record at intimacy 500 of a level
-/// reaching to 1,000 (then 2,000); the proposal event 8888 borrows the shop (slot type 102), whose room has the
-/// interaction points 1 and 2. The interactions: 201 greet, 202 love, 130 cheer, 203 wedding kiss, 204 sad, each of
+/// reaching to 1,000 (then 2,000); the proposal event 8888 borrows the shop (slot type 102), whose room then has only the
+/// interaction points 101 at (15, 3) and 102 at (16, 3). The interactions: 201 greet, 202 love, 130 cheer, 203 wedding kiss, 204 sad, each of
 /// <see cref="ReactionMs"/>. The conversation 601 has one line. The proposal's runs use designs given as text
 /// (<see cref="Designs"/>), the shipped design under its own name. Disposing puts the proposal, the events, the
 /// conversation and the love node's presentation back as they were.
@@ -67,6 +67,9 @@ public sealed class ProposalTown : IDisposable
     public const int ReactionMs = 1000;
     public const int StartIntimacy = 500;
     public const string EventTree = "Event_ProposeMarriage";
+    /// <summary>The garden's interaction points, by the arch at (15, 3) and by the bench at (16, 3).</summary>
+    public const int ArchPointID = 101, BenchPointID = 102;
+    private const int GardenAttID = 303;
 
     private readonly Func<DynamicEventConfig, DynamicEventObject> mOldCreate = DynamicEventManager.Instance.CreateDirectEventObject;
     private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = SituationalDialogManager.OpenView;
@@ -82,6 +85,7 @@ public sealed class ProposalTown : IDisposable
             c.Rows(new CitizenInfoConfig { ID = MiaCareerID, RolePic = CitizenFigureRowsTemplate });
             c.Rows(new DynamicEventConfig { ID = EventID, Type = (int)DynamicEventType.ProposeMarriage, ActorCount = 2, MapSlotType = new[] { ActorNodeTown.ShopSlotType }, AIBehaviourTree = rEventTree });
             c.Rows(Interaction(GreetID, "Greet"), Interaction(LoveID, "Love"), Interaction(CheerID, "Jump"), Interaction(KissID, "WeddingLove"), Interaction(SadID, "Lose"));
+            c.Rows(new BuildingAttConfig { ID = GardenAttID, MapPointID = new[] { ArchPointID, BenchPointID } });
             c.Rows(new SituationalDialogConfig { ID = 601, DialogList = new[] { 60101 } });
             c.Rows(new DialogConfig { ID = 60101, LeftCitizen = 101, RightCitizen = 20001, TalkPos = 1 });
             c.Rows(new IntimacyConfig { ID = 1, MaxValue = 1000, LevelUpLimit = 1 },
@@ -98,6 +102,13 @@ public sealed class ProposalTown : IDisposable
             ActorInfos = new List<GameSaveActorInfo> { new() { Index = 1 }, new() { Index = 2 } },
             Intimacy = new GameSaveIntimacy { IntimacyConfigID = 1, IntimacyNum = StartIntimacy },
         };
+        Garden.BuildBuildingMapPoints(new Dictionary<int, SceneLevelMapPoint>
+        {
+            [ArchPointID] = GardenPoint(ArchPointID, 15, 3),
+            [BenchPointID] = GardenPoint(BenchPointID, 16, 3),
+        });
+        Garden.BuildingInfoConfig.BuildingAttID = GardenAttID;
+        Garden.AttManager.Initialize(Garden);
         DynamicEventManager.Instance.CreateDirectEventObject = _ => Event = new ProposalEventDouble(Design);
         SituationalDialogManager.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult(new WispView());
         BTTaskDynamicEventAddLoveValue.PlayMarriageLoveAni = (rPos, bIsSuccess) =>
@@ -184,6 +195,12 @@ public sealed class ProposalTown : IDisposable
         string rFile = Path.Combine(Townbloom.Testing.RepositoryPaths.Root, "content", "bundles", "game", "config", "aiconfig.bin", rName + ".bt");
         return File.Exists(rFile) ? File.ReadAllText(rFile) : null;
     }
+
+    private static SceneLevelMapPoint GardenPoint(int nID, int x, int y) => new()
+    {
+        ID = nID, PointType = SceneLevelMapPointType.BuildingInteract, CellPosition = new Platform.Engine.Mathematics.Vector3Int(x, y, 0),
+        PosOffset = new System.Numerics.Vector3(x, y, 0),
+    };
 
     private static InteractionConfig Interaction(int nID, string rAnimation) => new() { ID = nID, CostTime = ReactionMs, Animation = rAnimation };
 }
