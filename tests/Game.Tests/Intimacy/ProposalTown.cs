@@ -17,7 +17,39 @@ public sealed class ProposalEventDouble : DynamicEventObject
     private readonly Func<string, BTGraphDesign> mDesigns;
     private SceneObject mObject;
 
-    public ProposalEventDouble(Func<string, BTGraphDesign> rDesigns) => mDesigns = rDesigns;
+    /// <summary>A stand-in running the designs the resolver gives by name; the shipped ones by default.</summary>
+    public ProposalEventDouble(Func<string, BTGraphDesign> rDesigns = null) => mDesigns = rDesigns ?? ShippedDesign;
+
+    /// <summary>
+    /// Makes every direct event of the dynamic events a stand-in (the last one made in <paramref name="rMade"/>) until
+    /// the returned scope is disposed.
+    /// </summary>
+    public static IDisposable Install(Action<ProposalEventDouble> rMade, Func<string, BTGraphDesign> rDesigns = null)
+    {
+        var rOld = DynamicEventManager.Instance.CreateDirectEventObject;
+        DynamicEventManager.Instance.CreateDirectEventObject = _ =>
+        {
+            var rEvent = new ProposalEventDouble(rDesigns);
+            rMade?.Invoke(rEvent);
+            return rEvent;
+        };
+        return new Restore(() => DynamicEventManager.Instance.CreateDirectEventObject = rOld);
+    }
+
+    /// <summary>The shipped design of that name, compiled from its "*.bt" file of the content tree; none when there is none.</summary>
+    public static BTGraphDesign ShippedDesign(string rName)
+    {
+        string rFile = Path.Combine(Townbloom.Testing.RepositoryPaths.Root, "content", "bundles", "game", "config", "aiconfig.bin", rName + ".bt");
+        return File.Exists(rFile) ? Compile(File.ReadAllText(rFile), rName) : null;
+    }
+
+    public static BTGraphDesign Compile(string rText, string rName) =>
+        new BTDesignTextCompiler(ActorNodeTown.ResolveNode).Compile(rText, rName + ".bt").Single(d => d.Name == rName);
+
+    private sealed class Restore(Action rUndo) : IDisposable
+    {
+        public void Dispose() => rUndo();
+    }
 
     public DynamicEventBehaviorTreeContainer Container { get; private set; }
     public bool IsExecuted { get; private set; }
@@ -184,17 +216,8 @@ public sealed class ProposalTown : IDisposable
     /// <summary>Whether the tree has ended (its runner reports completion).</summary>
     public bool IsTreeDone => Event?.Container?.IsBehaviorTreeComplete() ?? true;
 
-    private BTGraphDesign Design(string rName)
-    {
-        string rText = Designs.TryGetValue(rName, out var rOwn) ? rOwn : ShippedDesignText(rName);
-        return rText == null ? null : new BTDesignTextCompiler(ActorNodeTown.ResolveNode).Compile(rText, rName + ".bt").Single(d => d.Name == rName);
-    }
-
-    private static string ShippedDesignText(string rName)
-    {
-        string rFile = Path.Combine(Townbloom.Testing.RepositoryPaths.Root, "content", "bundles", "game", "config", "aiconfig.bin", rName + ".bt");
-        return File.Exists(rFile) ? File.ReadAllText(rFile) : null;
-    }
+    private BTGraphDesign Design(string rName) =>
+        Designs.TryGetValue(rName, out var rOwn) ? ProposalEventDouble.Compile(rOwn, rName) : ProposalEventDouble.ShippedDesign(rName);
 
     private static SceneLevelMapPoint GardenPoint(int nID, int x, int y) => new()
     {

@@ -178,6 +178,37 @@ public sealed class ProposeMarriageManagerTests : IDisposable
     }
 
     [Fact]
+    public void After_a_map_switch_the_proposal_of_the_old_map_is_dropped_and_the_saved_one_starts_with_the_new_citizens()
+    {
+        Assert.Equal(ProposeMarriageManager.StartedResult, Proposal.Start(mTown.Home));
+        var rOld = mTown.Event;
+        mTown.Mia.Destroy();
+        var rNewMia = new Actor();
+        Assert.True(rNewMia.Initialize(new GameSaveActorDetailInfo { Index = 2, CitizenID = ProposalTown.MiaID }, 0, ActorNodeTownSlots.House, 1, null, 11));
+        mTown.Home.StayInActors[mTown.Home.StayInActors.IndexOf(mTown.Mia)] = rNewMia;
+
+        Proposal.Initialize();
+
+        Assert.True(rOld.IsCompleted);
+        Assert.NotSame(rOld, mTown.Event);
+        Assert.Contains(rNewMia, Proposal.ActorList);
+        Assert.DoesNotContain(ProposeMarriageManager.AlreadyRunningLog, mLog.Infos);
+        rNewMia.Destroy();
+    }
+
+    [Fact]
+    public void Initialize_while_the_proposal_runs_on_the_same_map_keeps_it()
+    {
+        Assert.Equal(ProposeMarriageManager.StartedResult, Proposal.Start(mTown.Home));
+        var rRunning = mTown.Event;
+
+        Proposal.Initialize();
+
+        Assert.Same(rRunning, Proposal.DynamicEventObject);
+        Assert.False(rRunning.IsCompleted);
+    }
+
+    [Fact]
     public void Initialize_without_a_saved_proposal_starts_nothing()
     {
         Proposal.Initialize();
