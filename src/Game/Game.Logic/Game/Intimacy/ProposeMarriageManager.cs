@@ -58,9 +58,13 @@ public class ProposeMarriageManager : TSingleton<ProposeMarriageManager>
         }
     }
 
-    /// <summary>Starts again the proposal the save names; nothing when none is saved.</summary>
+    /// <summary>
+    /// Starts again the proposal the save names; nothing when none is saved. A proposal still held from the map
+    /// before a switch, whose citizens or building left with that map, is dropped first, so the saved one can start.
+    /// </summary>
     public void Initialize()
     {
+        if (mDynamicEventObject != null && !IsOnCurrentMap()) Stop();
         if (SaveRecord is not { ActorMapSlotType: not 0 } rRecord) return;
         Start(rRecord.ActorMapSlotType, rRecord.ActorRoomIndex);
     }
@@ -140,6 +144,14 @@ public class ProposeMarriageManager : TSingleton<ProposeMarriageManager>
         }
         mDynamicEventObject.Execute();
         return StartedResult;
+    }
+
+    private bool IsOnCurrentMap()
+    {
+        if (mBuilding == null || World.Instance?.SceneLevelMap?.GetBuildingBySlotTypeID(mBuilding.MapSlotModel?.SlotTypeID ?? 0) != mBuilding) return false;
+        if (mActorList == null) return false;
+        foreach (var rActor in mActorList) if (rActor == null || rActor.IsDead) return false;
+        return true;
     }
 
     /// <summary>Ends the proposal, if any, and forgets it; the news item and the save record stay. Safe in any state.</summary>

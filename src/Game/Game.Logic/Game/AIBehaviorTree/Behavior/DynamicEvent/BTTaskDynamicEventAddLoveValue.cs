@@ -17,6 +17,13 @@ public class BTTaskDynamicEventAddLoveValue : DynamicEventBTTaskBase
     public const int AmountSortingOffset = 5;
     public const float AmountScale = 0.8f;
 
+    /// <summary>Plays the proposal's heart at a world position, the success form or the failed one.</summary>
+    public static Func<Vector3, bool, GameTask> PlayMarriageLoveAni { get; set; } =
+        (rWorldPos, bIsSuccess) => MultiInteractBubbleManager.Instance.PlayMarriageLoveAni(rWorldPos, bIsSuccess);
+
+    /// <summary>Flies the amount up from a world position on the UI root.</summary>
+    public static Func<Vector3, int, GameTask> PlayLoveAmount { get; set; } = PlayLoveAmountOnRoot;
+
     public int mAddLoveValue;
 
     private bool mIsCompleted;
@@ -38,21 +45,26 @@ public class BTTaskDynamicEventAddLoveValue : DynamicEventBTTaskBase
         try
         {
             var rBuildingPos = mDynamicEventObject?.mBuildingRoom?.Building?.GetWorldPosition() ?? Vector3.Zero;
-            await MultiInteractBubbleManager.Instance.PlayMarriageLoveAni(rBuildingPos, mAddLoveValue >= 0);
+            await PlayMarriageLoveAni(rBuildingPos, mAddLoveValue >= 0);
             if (mAddLoveValue == 0) return;
             var rFirst = mDynamicEventObject?.GetActor(0);
             var rSecond = mDynamicEventObject?.GetActor(1);
             var rMid = rFirst != null && rSecond != null ? (rFirst.Position + rSecond.Position) * 0.5f : rFirst?.Position ?? rBuildingPos;
-            var rUIRoot = GlobalGRootUIManager.Instance;
-            var rUIPos = rUIRoot.GetPosition(rMid) + AmountOffset;
-            var rParent = rUIRoot.Root;
-            await RewardManager.Instance.PlayReward(rParent, rUIPos.X, rUIPos.Y, rUIPos.Z, LoveIconUrl, mAddLoveValue,
-                (rParent?.SortingOrder ?? 0) + AmountSortingOffset, AmountScale);
+            await PlayLoveAmount(rMid, mAddLoveValue);
         }
         finally
         {
             if (nRun == mRun) mIsCompleted = true;
         }
+    }
+
+    private static GameTask PlayLoveAmountOnRoot(Vector3 rWorldPos, int nAmount)
+    {
+        var rUIRoot = GlobalGRootUIManager.Instance;
+        var rUIPos = rUIRoot.GetPosition(rWorldPos) + AmountOffset;
+        var rParent = rUIRoot.Root;
+        return RewardManager.Instance.PlayReward(rParent, rUIPos.X, rUIPos.Y, rUIPos.Z, LoveIconUrl, nAmount,
+            (rParent?.SortingOrder ?? 0) + AmountSortingOffset, AmountScale);
     }
 
     protected override BTNodeState OnUpdate() => mIsCompleted ? BTNodeState.Success : BTNodeState.Running;
