@@ -34,6 +34,8 @@ namespace Game;
 /// "--tour-screenshots FOLDER" writes the train's countdown, arrival and tourists and the plane's arrival and stay (<see cref="TourWindowShots"/>);
 /// "--reward-screenshots FOLDER" writes the presents' reward pop-up in English and Chinese and the hourly gold fly-text (<see cref="RewardWindowShots"/>);
 /// "--mission-screenshots FOLDER" writes the mission city, starts over it and writes the mission dialog's tabs, dialogs and go finger (<see cref="MissionWindowShots"/>);
+/// "--wedding-screenshots FOLDER" writes the populated city, starts over it and writes its first couple's wedding midway by day and by night (<see cref="WeddingWindowShots"/>);
+/// "--film-screenshots FOLDER" starts a new game in a fresh user data folder and writes the opening film at its tick (<see cref="FilmWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -68,6 +70,7 @@ public static partial class Program
         string screenshot = null;
         string scene = null;
         string afterPanZoom = null;
+        string weddingShots = null;
         string mapShots = null;
         string buildingShots = null;
         string selectShots = null;
@@ -78,6 +81,7 @@ public static partial class Program
         string rewardShots = null;
         string missionShots = null;
         string tourShots = null;
+        string filmShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -90,6 +94,7 @@ public static partial class Program
                 case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
                 case "--scene" when i + 1 < args.Length && args[i + 1] is CityTestScene.Name or CityMapScene.SceneName or BuildingKitScene.Name: scene = args[++i]; break;
                 case "--pan-zoom-screenshot" when i + 1 < args.Length: afterPanZoom = args[++i]; break;
+                case "--wedding-screenshots" when i + 1 < args.Length: weddingShots = args[++i]; break;
                 case "--map-screenshots" when i + 1 < args.Length: mapShots = args[++i]; break;
                 case "--building-screenshots" when i + 1 < args.Length: buildingShots = args[++i]; break;
                 case "--select-screenshots" when i + 1 < args.Length: selectShots = args[++i]; break;
@@ -100,8 +105,9 @@ public static partial class Program
                 case "--reward-screenshots" when i + 1 < args.Length: rewardShots = args[++i]; break;
                 case "--mission-screenshots" when i + 1 < args.Length: missionShots = args[++i]; break;
                 case "--tour-screenshots" when i + 1 < args.Length: tourShots = args[++i]; break;
+                case "--film-screenshots" when i + 1 < args.Length: filmShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--mission-screenshots FOLDER] [--tour-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--mission-screenshots FOLDER] [--tour-screenshots FOLDER] [--film-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -118,6 +124,8 @@ public static partial class Program
         if (rewardShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null)) { Console.Error.WriteLine("--reward-screenshots needs the window and the game alone."); return 2; }
         if (missionShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null)) { Console.Error.WriteLine("--mission-screenshots needs the window and the game alone."); return 2; }
         if (tourShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null)) { Console.Error.WriteLine("--tour-screenshots needs the window and the game alone."); return 2; }
+        if (weddingShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null || tourShots != null || filmShots != null)) { Console.Error.WriteLine("--wedding-screenshots needs the window and the game alone."); return 2; }
+        if (filmShots != null && (headless || scene != null || screenshot != null || mapShots != null || tourShots != null)) { Console.Error.WriteLine("--film-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -137,6 +145,7 @@ public static partial class Program
         try
         {
             if (driveStart) return RunDrivenStart();
+            if (weddingShots != null) return RunWeddingShots(weddingShots);
             if (mapShots != null) return RunWorldShots(mapShots, "Map", MapWindowShots.Take);
             if (buildingShots != null) return RunWorldShots(buildingShots, "Building", BuildingWindowShots.Take);
             if (selectShots != null) return RunWorldShots(selectShots, "Select", SelectWindowShots.Take);
@@ -147,6 +156,7 @@ public static partial class Program
             if (rewardShots != null) return RunRewardShots(rewardShots);
             if (missionShots != null) return RunMissionShots(missionShots);
             if (tourShots != null) return RunTourShots(tourShots);
+            if (filmShots != null) return RunFilmShots(filmShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally

@@ -348,17 +348,18 @@ public sealed class PlayableDirector : Component, IExposedPropertyTable
         }
         run.Mixer.SetTime(mTime);
         run.Mixer.Behaviour.ProcessFrame(run.Mixer, info, playerData);
+        // The clips the time left stop before the ones it entered start.
         for (int i = 0; i < run.Clips.Length; i++)
         {
             var playable = run.Clips[i];
-            bool bInside = run.Mixer.GetInputWeight(i) > 0f;
-            if (!bInside)
-            {
-                if (playable.PlayState != PlayState.Playing) continue;
-                playable.PlayState = PlayState.Paused;
-                playable.Behaviour.OnBehaviourPause(playable, info);
-                continue;
-            }
+            if (run.Mixer.GetInputWeight(i) > 0f || playable.PlayState != PlayState.Playing) continue;
+            playable.PlayState = PlayState.Paused;
+            playable.Behaviour.OnBehaviourPause(playable, info);
+        }
+        for (int i = 0; i < run.Clips.Length; i++)
+        {
+            var playable = run.Clips[i];
+            if (run.Mixer.GetInputWeight(i) <= 0f) continue;
             if (playable.PlayState != PlayState.Playing)
             {
                 playable.PlayState = PlayState.Playing;

@@ -1,0 +1,163 @@
+using Platform.Engine.Hosting;
+using Platform.Engine.Input;
+using Platform.Engine.Logging;
+using Platform.Engine.Scene;
+using Platform.Engine.Threading;
+using Platform.Engine.Timing;
+using Platform.Engine.Window;
+using Platform.UI.Core;
+using Platform.UI.Widgets;
+using Tessel.Core;
+
+namespace Game;
+
+/// <summary>
+/// The opening film of a new game in the game's window ("--film-screenshots FOLDER"), for a person and a picture test
+/// to look at: the start driver clicks through the login of a fresh user data folder until the film has been loaded
+/// for the first conversation; then the conversation stays on its first line, the film plays into the conversation's
+/// television as its first line asks (its tick: the film's 5th second at its pace of 1.2), and the window is
+/// written once the film pauses there, with its three citizens waving under their "hi" bubbles.
+/// </summary>
+public static class FilmWindowShots
+{
+    public const string FilmFile = "opening-film.png";
+    /// <summary>What the picture shows, line by line: the film's time, the television's place on the screen, each citizen.</summary>
+    public const string ReportFile = "opening-film.txt";
+    public const string TelevisionLoaderName = "OpenShowLoader";
+    public const string TelevisionController = "openShow";
+    public const string TelevisionShowTransition = "ani_tvShow";
+
+    /// <summary>The conversation turns its television on this long after it opens.</summary>
+    public static readonly TimeSpan TelevisionDelay = TimeSpan.FromMilliseconds(333);
+
+    /// <summary>Real seconds the film may take to reach its tick once it plays.</summary>
+    public const int FilmTimeoutSeconds = 30;
+
+    /// <summary>Frames drawn after the pause, so the paused picture is the one on screen.</summary>
+    public const int SettleFrames = 5;
+
+    /// <summary>Drives the start and writes the picture into the folder; the boot scene stands already.</summary>
+    public static async GameTask Take(EngineHost rHost, string rFolder, Func<string, GameTask> rCapture)
+    {
+        var rSimulator = new InputSimulator();
+        rHost.InputBackend = rSimulator;
+        var rDriver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
+        rDriver.Simulator = rSimulator;
+
+        // The film is loaded while the world is built for a new player, before the conversation opens: the driver goes
+        // then, so nobody taps the conversation on.
+        await Until(() => SceneOpenShowManager.Instance.SceneOpenShowGo != null, Program.StartTimeoutSeconds,
+            "the opening film was not loaded (is the user data folder a new player's?)");
+        SceneObject.SafeDestroy(rDriver.SceneObject);
+
+        SituationalDialogViewController rConversation = null;
+        await Until(() => (rConversation = OpenConversation()) != null, Program.StartTimeoutSeconds, "the first conversation did not open");
+        if (!rConversation.IsShowTV) throw new InvalidOperationException("FilmWindowShots: the first conversation shows no film");
+        await MainThread.Delay(TelevisionDelay, DelayClock.Unscaled);
+
+        bool bPaused = false;
+        var rFilm = SceneOpenShowManager.Instance;
+        rFilm.OnOpenShowPause += () => bPaused = true;
+        ShowTelevision(rConversation);
+        await Until(() => bPaused, FilmTimeoutSeconds, "the film did not reach its tick");
+        await MainThread.Frames(SettleFrames);
+        PlatformLog.Info($"FilmWindowShots: the film paused at {rFilm.CurTime:0.00} s ({rFilm.PlayableDirector?.Time:0.00} s of its timeline)");
+        await rCapture(Path.Combine(rFolder, FilmFile));
+        File.WriteAllLines(Path.Combine(rFolder, ReportFile), Report(rConversation));
+    }
+
+    /// <summary>
+    /// "film: paused at 5.05 s, timeline 6.00 s"; "television: x y width height" in the picture's pixels (from its top left); and per actor place
+    /// "Actor1: greet, skin m_white_1, bubble hi shown".
+    /// </summary>
+    public static List<string> Report(SituationalDialogViewController rConversation)
+    {
+        var rFilm = SceneOpenShowManager.Instance;
+        var rLines = new List<string> { $"film: paused at {rFilm.CurTime:0.00} s, timeline {rFilm.PlayableDirector?.Time:0.00} s" };
+        if ((UIText.Child(rConversation.View?.GObject, "Content") as UIComponent)?.GetChild(TelevisionLoaderName) is { } rLoader && rLoader.Root is { } rRoot)
+        {
+            var a = rRoot.GlobalToScreen(rLoader.LocalToGlobal(System.Numerics.Vector2.Zero));
+            var b = rRoot.GlobalToScreen(rLoader.LocalToGlobal(new System.Numerics.Vector2(rLoader.Width, rLoader.Height)));
+            // Screen points count up from the bottom; the picture's rows from the top.
+            int nTop = Platform.Engine.Device.Screen.Height - (int)MathF.Max(a.Y, b.Y);
+            rLines.Add($"television: {(int)MathF.Min(a.X, b.X)} {nTop} {(int)MathF.Abs(b.X - a.X)} {(int)MathF.Abs(b.Y - a.Y)}");
+        }
+        var rPlaces = rFilm.SceneOpenShowGo?.GetComponent<MarrowActorTimelineManager>()?.MarrowActors ?? Array.Empty<TimelineMarrowActor>();
+        foreach (var rPlace in rPlaces)
+        {
+            if (rPlace == null) continue;
+            string rAnimation = rPlace.SkeletonAnimation?.State?.GetCurrent(0)?.AnimationName ?? "none";
+            string rBubble = rPlace.HeadPointGo is { ActiveInHierarchy: true } ? $"bubble {rPlace.HeadPointSpriteRenderer?.Sprite?.Name} shown" : "no bubble";
+            rLines.Add($"{rPlace.Name}: {rAnimation}, skin {rPlace.SkeletonAnimation?.Skeleton?.SkinName}, {rBubble}");
+        }
+        return rLines;
+    }
+
+    /// <summary>
+    /// Turns the conversation's television on as its first line asks: the television page, its loader shown with its
+    /// fade-in, and the film played into the loader up to the line's tick.
+    /// </summary>
+    public static void ShowTelevision(SituationalDialogViewController rConversation)
+    {
+        var rContent = UIText.Child(rConversation.View?.GObject, "Content") as UIComponent;
+        if (rContent == null) throw new InvalidOperationException("FilmWindowShots: the conversation has no content");
+        rContent.GetController(TelevisionController)?.SetSelectedIndex(1);
+        var rLoader = rContent.GetChild(TelevisionLoaderName) as UILoader
+            ?? throw new InvalidOperationException("FilmWindowShots: the conversation has no television loader");
+        rLoader.Visible = true;
+        rContent.GetTransition(TelevisionShowTransition)?.Play();
+        SceneOpenShowManager.Instance.StartPlay(rLoader, rConversation.TimelineTick);
+    }
+
+    private static SituationalDialogViewController OpenConversation() =>
+        SituationalDialogManager.Instance.CurSituationalDialog?.DialogView?.ViewController is SituationalDialogViewController { ClickGraph: not null } rView ? rView : null;
+
+    private static async GameTask Until(Func<bool> rDone, int nSeconds, string rFailure)
+    {
+        var rWatch = System.Diagnostics.Stopwatch.StartNew();
+        while (!rDone() && rWatch.Elapsed.TotalSeconds < nSeconds) await MainThread.NextFrame();
+        if (!rDone()) throw new InvalidOperationException("FilmWindowShots: " + rFailure);
+    }
+}
+
+public static partial class Program
+{
+    /// <summary>"--film-screenshots FOLDER": the window starts a new game and <see cref="FilmWindowShots"/> writes the opening film.</summary>
+    private static int RunFilmShots(string rFolder)
+    {
+        WindowHost host;
+        try { host = new WindowHost(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            Boot();
+            int result = 1;
+            TakeFilmShots(host, rFolder, ok => result = ok ? 0 : 1);
+            host.Run(-1);
+            return result;
+        }
+    }
+
+    private static async void TakeFilmShots(EngineHost rHost, string rFolder, Action<bool> rDone)
+    {
+        try
+        {
+            await FilmWindowShots.Take(rHost, rFolder, Capture);
+            rDone(true);
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Error("Film screenshots failed: " + e.Message);
+            PlatformLog.Exception(e);
+            rDone(false);
+        }
+        finally
+        {
+            rHost.Quit();
+        }
+    }
+}
