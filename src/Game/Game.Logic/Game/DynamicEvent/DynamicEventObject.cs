@@ -4,7 +4,7 @@ namespace Game;
 /// One running dynamic event: its row, the room it uses and its citizens in the order they joined. The events
 /// themselves come with their own issue; until then an event holds only what the citizens add to it.
 /// </summary>
-public class DynamicEventObject
+public partial class DynamicEventObject
 {
     /// <summary>The event's place among the running events.</summary>
     public int EventIndex;

@@ -24,11 +24,22 @@ public partial class IntimacyManager
         rIntimacy.IntimacyGiftDic ??= new Dictionary<int, int>();
         rIntimacy.IntimacyGiftDic.Clear();
         rIntimacy.ChildInfo = null;
-        if (nCount != 2) return;
+        if (nCount == 2) TrackLevelChange(rBuildingRoom, bIsRecruit ? RecruitReason : GiftReason);
+    }
+
+    /// <summary>
+    /// Reports the couple's current level with the reason of the change, when the room's two resident records are
+    /// both citizens living there.
+    /// </summary>
+    internal void TrackLevelChange(BuildingRoom rBuildingRoom, string rReason)
+    {
+        var rIntimacy = rBuildingRoom?.RoomSlotModel?.Intimacy;
+        var rInfos = rBuildingRoom?.RoomSlotModel?.ActorInfos;
+        if (rIntimacy == null || rInfos is not { Count: 2 }) return;
         var rFirst = rBuildingRoom.FindResident(rInfos[0]?.Index ?? -1);
         var rSecond = rBuildingRoom.FindResident(rInfos[1]?.Index ?? -1);
         if (rFirst == null || rSecond == null) return;
-        TDAnalyticsManager.Instance.TrackEvent_IntimacyLevelChange(bIsRecruit ? RecruitReason : GiftReason, rIntimacy.IntimacyConfigID,
+        TDAnalyticsManager.Instance.TrackEvent_IntimacyLevelChange(rReason, rIntimacy.IntimacyConfigID,
             rFirst.Model?.CitizenID ?? 0, rSecond.Model?.CitizenID ?? 0);
     }
 }

@@ -29,13 +29,6 @@ public partial class TimeManager
         EventManager.Instance.Distribute(typeof(GameEventCrossDay));
     }
 
-    // The intimacy gifts bought today, in every room of every slot.
-    private static void RestIntimacyLimitGift(GameSavePlayer rPlayer)
-    {
-        if (rPlayer.MapSlots == null) return;
-        foreach (var rSlot in rPlayer.MapSlots)
-            if (rSlot?.RoomSlots != null)
-                foreach (var rRoom in rSlot.RoomSlots)
-                    rRoom?.Intimacy?.IntimacyGiftDic?.Clear();
-    }
+    // The intimacy gifts given today, in every room of every slot.
+    private static void RestIntimacyLimitGift(GameSavePlayer rPlayer) => IntimacyManager.Instance.ResetSaveGiftCounts(rPlayer);
 }
