@@ -215,7 +215,7 @@ public sealed class ProposeMarriageManagerTests : IDisposable
 
         Assert.Null(mTown.Event);
         Assert.Null(Proposal.DynamicEventObject);
-        Assert.Empty(mLog.Infos.Where(l => l.Contains("not found")));
+        Assert.DoesNotContain(mLog.Infos, l => l.Contains("not found"));
     }
 
     [Fact]
