@@ -36,6 +36,7 @@ namespace Game;
 /// "--mission-screenshots FOLDER" writes the mission city, starts over it and writes the mission dialog's tabs, dialogs and go finger (<see cref="MissionWindowShots"/>);
 /// "--wedding-screenshots FOLDER" writes the populated city, starts over it and writes its first couple's wedding midway by day and by night (<see cref="WeddingWindowShots"/>);
 /// "--film-screenshots FOLDER" starts a new game in a fresh user data folder and writes the opening film at its tick (<see cref="FilmWindowShots"/>);
+/// "--wheel-screenshots FOLDER" writes the mission city, starts over it and writes the lucky wheel mid-turn, its reward pop-up and the sign-in on play day 3 (<see cref="WheelWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -62,6 +63,24 @@ public static partial class Program
     /// <summary>The log file, under the user data folder; the previous run's log is kept beside it as ".1".</summary>
     public static string LogFilePath => Path.Combine(AppFolders.PersistentDataPath, "Logs", "townbloom.log");
 
+    /// <summary>The window-picture switches: each opens the window, writes its pictures into the folder it is given and exits.</summary>
+    private static readonly (string Switch, Func<string, int> Run)[] PictureSwitches =
+    {
+        ("--map-screenshots", f => RunWorldShots(f, "Map", MapWindowShots.Take)),
+        ("--building-screenshots", f => RunWorldShots(f, "Building", BuildingWindowShots.Take)),
+        ("--select-screenshots", f => RunWorldShots(f, "Select", SelectWindowShots.Take)),
+        ("--citizen-screenshots", RunCitizenShots),
+        ("--ai-screenshots", RunAIShots),
+        ("--traffic-screenshots", RunTrafficShots),
+        ("--stops-screenshots", RunStopsShots),
+        ("--reward-screenshots", RunRewardShots),
+        ("--mission-screenshots", RunMissionShots),
+        ("--tour-screenshots", RunTourShots),
+        ("--wedding-screenshots", RunWeddingShots),
+        ("--film-screenshots", RunFilmShots),
+        ("--wheel-screenshots", RunWheelShots),
+    };
+
     public static int Main(string[] args)
     {
         bool headless = false;
@@ -70,19 +89,8 @@ public static partial class Program
         string screenshot = null;
         string scene = null;
         string afterPanZoom = null;
-        string weddingShots = null;
-        string mapShots = null;
-        string buildingShots = null;
-        string selectShots = null;
-        string citizenShots = null;
-        string aiShots = null;
-        string trafficShots = null;
-        string stopsShots = null;
-        string rewardShots = null;
-        string missionShots = null;
-        string tourShots = null;
-        string filmShots = null;
         var settings = new List<string>();
+        var pictures = new List<(string Switch, string Folder)>();
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -94,38 +102,16 @@ public static partial class Program
                 case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
                 case "--scene" when i + 1 < args.Length && args[i + 1] is CityTestScene.Name or CityMapScene.SceneName or BuildingKitScene.Name: scene = args[++i]; break;
                 case "--pan-zoom-screenshot" when i + 1 < args.Length: afterPanZoom = args[++i]; break;
-                case "--wedding-screenshots" when i + 1 < args.Length: weddingShots = args[++i]; break;
-                case "--map-screenshots" when i + 1 < args.Length: mapShots = args[++i]; break;
-                case "--building-screenshots" when i + 1 < args.Length: buildingShots = args[++i]; break;
-                case "--select-screenshots" when i + 1 < args.Length: selectShots = args[++i]; break;
-                case "--citizen-screenshots" when i + 1 < args.Length: citizenShots = args[++i]; break;
-                case "--ai-screenshots" when i + 1 < args.Length: aiShots = args[++i]; break;
-                case "--traffic-screenshots" when i + 1 < args.Length: trafficShots = args[++i]; break;
-                case "--stops-screenshots" when i + 1 < args.Length: stopsShots = args[++i]; break;
-                case "--reward-screenshots" when i + 1 < args.Length: rewardShots = args[++i]; break;
-                case "--mission-screenshots" when i + 1 < args.Length: missionShots = args[++i]; break;
-                case "--tour-screenshots" when i + 1 < args.Length: tourShots = args[++i]; break;
-                case "--film-screenshots" when i + 1 < args.Length: filmShots = args[++i]; break;
+                case var rSwitch when i + 1 < args.Length && PictureSwitches.Any(p => p.Switch == rSwitch): pictures.Add((rSwitch, args[++i])); break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--mission-screenshots FOLDER] [--tour-screenshots FOLDER] [--film-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] {string.Join(" ", PictureSwitches.Select(p => $"[{p.Switch} FOLDER]"))} [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
 
         if (driveStart && (!headless || scene != null)) { Console.Error.WriteLine("--drive-start needs --headless and the game, not a developer scene."); return 2; }
         if (headless && screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
-        if (mapShots != null && (headless || scene != null || screenshot != null)) { Console.Error.WriteLine("--map-screenshots needs the window and the game alone."); return 2; }
-        if (buildingShots != null && (headless || scene != null || screenshot != null || mapShots != null)) { Console.Error.WriteLine("--building-screenshots needs the window and the game alone."); return 2; }
-        if (selectShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null)) { Console.Error.WriteLine("--select-screenshots needs the window and the game alone."); return 2; }
-        if (citizenShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null)) { Console.Error.WriteLine("--citizen-screenshots needs the window and the game alone."); return 2; }
-        if (aiShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null)) { Console.Error.WriteLine("--ai-screenshots needs the window and the game alone."); return 2; }
-        if (trafficShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null)) { Console.Error.WriteLine("--traffic-screenshots needs the window and the game alone."); return 2; }
-        if (stopsShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null)) { Console.Error.WriteLine("--stops-screenshots needs the window and the game alone."); return 2; }
-        if (rewardShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null)) { Console.Error.WriteLine("--reward-screenshots needs the window and the game alone."); return 2; }
-        if (missionShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null)) { Console.Error.WriteLine("--mission-screenshots needs the window and the game alone."); return 2; }
-        if (tourShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null)) { Console.Error.WriteLine("--tour-screenshots needs the window and the game alone."); return 2; }
-        if (weddingShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null || tourShots != null || filmShots != null)) { Console.Error.WriteLine("--wedding-screenshots needs the window and the game alone."); return 2; }
-        if (filmShots != null && (headless || scene != null || screenshot != null || mapShots != null || tourShots != null)) { Console.Error.WriteLine("--film-screenshots needs the window and the game alone."); return 2; }
+        if (pictures.Count > 0 && (headless || scene != null || screenshot != null || pictures.Count > 1)) { Console.Error.WriteLine($"{pictures[0].Switch} needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -145,18 +131,7 @@ public static partial class Program
         try
         {
             if (driveStart) return RunDrivenStart();
-            if (weddingShots != null) return RunWeddingShots(weddingShots);
-            if (mapShots != null) return RunWorldShots(mapShots, "Map", MapWindowShots.Take);
-            if (buildingShots != null) return RunWorldShots(buildingShots, "Building", BuildingWindowShots.Take);
-            if (selectShots != null) return RunWorldShots(selectShots, "Select", SelectWindowShots.Take);
-            if (citizenShots != null) return RunCitizenShots(citizenShots);
-            if (aiShots != null) return RunAIShots(aiShots);
-            if (trafficShots != null) return RunTrafficShots(trafficShots);
-            if (stopsShots != null) return RunStopsShots(stopsShots);
-            if (rewardShots != null) return RunRewardShots(rewardShots);
-            if (missionShots != null) return RunMissionShots(missionShots);
-            if (tourShots != null) return RunTourShots(tourShots);
-            if (filmShots != null) return RunFilmShots(filmShots);
+            if (pictures.Count == 1) return PictureSwitches.First(p => p.Switch == pictures[0].Switch).Run(pictures[0].Folder);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally
