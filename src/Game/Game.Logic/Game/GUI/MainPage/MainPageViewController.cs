@@ -15,7 +15,7 @@ namespace Game;
 /// buttons report to the daily missions; a resource granted elsewhere flies into its counter here. The other entry
 /// buttons come with their features.
 /// </summary>
-public class MainPageViewController : WispViewController
+public partial class MainPageViewController : WispViewController
 {
     private UIComponent mContent;
     private UIObject mGoldLabel;
