@@ -86,6 +86,7 @@ public partial class MainPageViewController : WispViewController
         UpdateTaskBtn();
         RefreshRes();
         RefreshDayTime();
+        OpenSpecialEventStrip();
         mUpdater = UpdaterManager.Instance.Register(OnUpdate, UpdaterType.Normal);
     }
 
@@ -118,6 +119,7 @@ public partial class MainPageViewController : WispViewController
     {
         InactiveTime += fDeltaTime;
         RefreshDayTime();
+        UpdateSpecialEventCountdown();
     }
 
     private void RefreshDayTime()
@@ -151,6 +153,7 @@ public partial class MainPageViewController : WispViewController
         if (mGameEventHourResultResource != null) EventManager.Instance.Unbind(mGameEventHourResultResource);
         mGameEventHourResultResource = null;
         UnbindTaskEvents();
+        CloseSpecialEventStrip();
         FullScreenClickManager.Instance.OnTouch0ClickStartedAction.Remove(OnFullScreenClick);
         if (mUpdater != null) UpdaterManager.Instance.Unregister(mUpdater);
         mUpdater = null;
