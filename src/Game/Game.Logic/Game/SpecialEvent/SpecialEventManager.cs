@@ -75,9 +75,10 @@ public partial class SpecialEventManager : TSingleton<SpecialEventManager>
                 if (rGroup != null) mSpecialEventCDObjects.Add(new SpecialEventCDObject { Config = rGroup, CurTime = rGroup.CDTime });
     }
 
-    /// <summary>Stops hearing the building event; the events themselves stay until the next start.</summary>
+    /// <summary>Stops hearing the building event and stops the frames until the next start.</summary>
     public void Destroy()
     {
+        mIsInitialized = false;
         if (mGameEventBuildingCreateFinish != null) EventManager.Instance.Unbind(mGameEventBuildingCreateFinish);
         mGameEventBuildingCreateFinish = null;
     }
