@@ -87,6 +87,7 @@ public partial class MainPageViewController : WispViewController
         RefreshRes();
         RefreshDayTime();
         OpenSpecialEventStrip();
+        OpenActivityButtons();
         mUpdater = UpdaterManager.Instance.Register(OnUpdate, UpdaterType.Normal);
     }
 
@@ -120,6 +121,7 @@ public partial class MainPageViewController : WispViewController
         InactiveTime += fDeltaTime;
         RefreshDayTime();
         UpdateSpecialEventCountdown();
+        UpdateActivityButtonsEachSecond();
     }
 
     private void RefreshDayTime()
@@ -154,6 +156,7 @@ public partial class MainPageViewController : WispViewController
         mGameEventHourResultResource = null;
         UnbindTaskEvents();
         CloseSpecialEventStrip();
+        CloseActivityButtons();
         FullScreenClickManager.Instance.OnTouch0ClickStartedAction.Remove(OnFullScreenClick);
         if (mUpdater != null) UpdaterManager.Instance.Unregister(mUpdater);
         mUpdater = null;
