@@ -23,7 +23,7 @@ public sealed class SpecialEventTown : IDisposable
     public const long Start = 1_800_000_000;
 
     public GameScope Game { get; }
-    public SceneLevelMap Map { get; } = new();
+    public EarningMap Map { get; } = new();
     public Building GiftBuilding { get; private set; }
     public long Now { get; private set; } = Start;
     public SpecialEventManager Manager => SpecialEventManager.Instance;
@@ -113,6 +113,13 @@ public sealed class SpecialEventTown : IDisposable
 
     /// <summary>Lets every cool-down group run out.</summary>
     public void CoolDown() => Frames(1, LoveCD + 1);
+
+    /// <summary>A map whose hourly gold is set by the test.</summary>
+    public sealed class EarningMap : SceneLevelMap
+    {
+        public long Earning;
+        public override long CalcTotalEarningSpeed() => Earning;
+    }
 
     public void Dispose()
     {
