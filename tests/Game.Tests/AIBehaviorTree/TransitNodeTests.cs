@@ -10,7 +10,11 @@ public sealed class TransitNodeTests : IDisposable
 {
     private const string DriverKeys = "mBBKeySelectorBuildingMapSlotType=Slot, mBBKeySelectorBuildingRoomIndex=Room, mBBKeySelectorBuildingMapPointID=Point";
 
-    private readonly BusStopTown mStop = new();
+    // Two one-step dances of 1 s for the dancer.
+    private readonly BusStopTown mStop = new(c => c
+        .Rows(new InteractionConfig { ID = DanceStepID, CostTime = 1000, Direction = 1, Animation = "dance" })
+        .Rows(new DanceSequencerConfig { ID = 5, Sequence = new[] { DanceStepID } }, new DanceSequencerConfig { ID = 6, Sequence = new[] { DanceStepID } }));
+    private const int DanceStepID = 5301;
     private readonly LogCapture mLog = new();
     private readonly DanceManager mOldDance = World.Instance.DanceManager;
 
@@ -121,14 +125,21 @@ public sealed class TransitNodeTests : IDisposable
         rTree.Step();
         var rNode = rTree.Node<BTTaskActorStartDanceWork>();
         int nFirst = rNode.CurDanceSequencerID;
-        Assert.Equal((nFirst, Leo), World.Instance.DanceManager.StartedDances[rWorkPos]);
+        var rDances = World.Instance.DanceManager;
+        Assert.Equal(nFirst, rDances.DanceSequencers[rWorkPos].GetDanceSequencerID());
+        Assert.True(rDances.HasActor(rWorkPos, Leo));
 
-        rTree.Step(5);   // the sequence is done at once without a sequencer: after 1 s a different one starts
+        // The 1 s step runs out; once the sequence has completed, a different one starts after the 1 s interval.
+        for (int i = 0; i < 12; i++) rDances.Update(0.1f);
+        Assert.True(rDances.IsDanceCompleted(rWorkPos));
+        rTree.Step(6);
         Assert.NotEqual(nFirst, rNode.CurDanceSequencerID);
-        Assert.Equal(rNode.CurDanceSequencerID, World.Instance.DanceManager.StartedDances[rWorkPos].nSequenceID);
+        Assert.Equal(rNode.CurDanceSequencerID, rDances.DanceSequencers[rWorkPos].GetDanceSequencerID());
+        Assert.False(rDances.IsDanceCompleted(rWorkPos));
 
         Leo.AIBehaviorManager.StopTaskBehaviorTree();
-        Assert.False(World.Instance.DanceManager.StartedDances.ContainsKey(rWorkPos));
+        for (int i = 0; i < 12; i++) rDances.Update(0.1f);
+        Assert.False(rDances.HasActor(rWorkPos, Leo));
         Assert.True(Leo.AnimationManager.IsDirty);
     }
 
@@ -237,7 +248,7 @@ public sealed class TransitNodeTests : IDisposable
                 TownOutcome(Result=Failure)
             """);
         rTree.Step(3);
-        Assert.Equal((Town.Counter.GetMapPoint(30), 7), CeremonyShowManager.Instance.ReadyActors[Leo]);
+        Assert.True(CeremonyShowManager.Instance.DanceSequencers.ContainsKey(7));
         Assert.Equal(AIBehaviorTaskExecuteStatusType.Initial, Town.Outcome);
 
         CeremonyShowManager.Instance.mCurrentShowStatus = CeremonyShowStatusType.Running;

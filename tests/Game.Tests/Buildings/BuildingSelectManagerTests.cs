@@ -309,7 +309,7 @@ public sealed class BuildingSelectManagerTests : IDisposable
     [InlineData(BuildingFuncType.Traffic, BuildingType.TrainStation, "TrainStation/BuildingPackage/BuildingStationDetailDialog 3000 2000")]
     [InlineData(BuildingFuncType.Traffic, BuildingType.Airport, "TrainStation/BuildingPackage/BuildingStationDetailDialog 3000 2000")]
     [InlineData(BuildingFuncType.Production, BuildingType.LogisticsCenter, "TileMatch/TileMatchPackage/TileMatchGameStartPage 3000 2000")]
-    [InlineData(BuildingFuncType.Production, BuildingType.Ceremony, "Ceremony/CeremonyPackage/CardMatchGamePage 3000 2000")]
+    [InlineData(BuildingFuncType.Production, BuildingType.Ceremony, "TileMatch/TileMatchPackage/TileLoadingPage 3000 2100|Ceremony/CeremonyPackage/CeremonyPage 3000 2000")]
     [InlineData(BuildingFuncType.Production, BuildingType.WindMill, "Main/BuildingPackage/BuildingDetailDialog 3000 2000")]
     [InlineData(BuildingFuncType.Business, BuildingType.LogisticsCenter, "Main/BuildingPackage/BuildingDetailDialog 3000 2000")]
     [InlineData(BuildingFuncType.Food, BuildingType.Restaurant, "Main/BuildingPackage/BuildingDetailDialog 3000 2000")]
@@ -321,7 +321,7 @@ public sealed class BuildingSelectManagerTests : IDisposable
 
         Tap(HouseAt);
 
-        Assert.Equal(new[] { rView }, mViews);
+        Assert.Equal(rView.Split('|'), mViews);
         Assert.Same(rRoom, mMap.SelectBuildingRoom);
     }
 

@@ -175,7 +175,7 @@ public sealed class AirPlaneManagerReceptionTests : IDisposable
         Assert.Equal(AirportTown.SpecialGroup, Assert.Single(Plane.CanReceiveTouristConfigs).TouristConfigID);
         Assert.Equal(2, nStateEvents);
         Assert.True(SpecialEventManager.Instance.TryGetSpecialEventObject(SpecialEventType.NoTourGroupReception, out _));
-        Assert.False(SpecialEventManager.Instance.TryGetSpecialEventObject(SpecialEventType.TourGroupReceptionEnd, out _));
+        Assert.False(Game.Tests.SpecialEvent.SpecialEventRows.IsLive(SpecialEventType.TourGroupReceptionEnd));
         Assert.Single(rTown.Town.Game.Analytics.Events("airport_tour_group"));
     }
 

@@ -45,6 +45,7 @@ public sealed class AirportTown : IDisposable
         mRoot = new UIRoot();
         Town = new ActorNodeTown(c =>
         {
+            Game.Tests.SpecialEvent.SpecialEventRows.Add(c);
             c.Rows(new BuildingConfig { ID = AirportBuildingID, FuncType = (int)BuildingFuncType.Production, BuildingType = (int)BuildingType.Airport, InnerType = (int)BuildingInnerType.HaveInnerStruct });
             c.Rows(new MapSlotConfig { ID = AirportSlot, SlotTypeID = AirportSlotType, MapBlock = 1 });
             c.Rows(new CitizenConfig { ID = Tourist1, Type = (int)ActorCitizenType.Tourist, Sex = 1, Color = 1, CitizenInfo = new[] { 20011 } },
@@ -67,6 +68,7 @@ public sealed class AirportTown : IDisposable
         Actors.Initialize(0);
         TimeManager.Instance.SetServerTime(Start);
         Town.Game.Model.InitializeAirPlane();
+        SpecialEventManager.Instance.Initialize();
         mRoot.AttachTo(Town.Host);
         Airport = BuildAirport(bBuilt);
         ShowRoot = NewShow();
@@ -131,10 +133,14 @@ public sealed class AirportTown : IDisposable
     public UIClickBubbleContent EarningBubble => Manager.EarningBubble?.GetContent();
     public UIClickBubbleContent TourGroupBubble => Manager.TourGroupBubble?.GetContent();
 
-    /// <summary>One engine frame of <paramref name="fSeconds"/> (unscaled and scaled alike), then the manager's update.</summary>
+    /// <summary>
+    /// One engine frame of <paramref name="fSeconds"/> (unscaled and scaled alike), then the special events' update
+    /// (first in the world's frame) and the manager's.
+    /// </summary>
     public void Frame(float fSeconds = 0.1f)
     {
         Town.Host.Step(fSeconds);
+        SpecialEventManager.Instance.Update(fSeconds);
         Manager.Update(fSeconds);
     }
 

@@ -135,7 +135,7 @@ public sealed class TrainScheduleTests : IDisposable
 
         rTown.Tick(9, 0);
         Assert.False(rTown.Train.mTrainStationBubble.Visible);
-        Assert.False(SpecialEventManager.Instance.TryGetSpecialEventObject(SpecialEventType.TrainComming, out _));
+        Assert.False(Game.Tests.SpecialEvent.SpecialEventRows.IsLive(SpecialEventType.TrainComming));
         Assert.Equal(TrainTown.TouristNum, rTown.Saved.Count);
         rTown.Run(1);
         Assert.Equal(TrainTown.TouristNum, rTown.Actors.TrainStationTouristActorCitizen.Count);
@@ -174,7 +174,7 @@ public sealed class TrainScheduleTests : IDisposable
         Assert.True(rRoot.ActiveSelf);
         Assert.False(rTown.Train.mTrainStationBubble.Visible);
         Assert.Equal(TrainTown.TouristNum, rTown.Saved.Count);
-        Assert.False(SpecialEventManager.Instance.TryGetSpecialEventObject(SpecialEventType.TrainComming, out _));
+        Assert.False(Game.Tests.SpecialEvent.SpecialEventRows.IsLive(SpecialEventType.TrainComming));
     }
 
     [Fact]

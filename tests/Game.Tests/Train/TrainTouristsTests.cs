@@ -75,7 +75,7 @@ public sealed class TrainTouristsTests : IDisposable
         // Asked again at every refresh, the claim stays one live event.
         Assert.Single(SpecialEventManager.Instance.SpecialEventObjects, o => o.SpecialEventType == SpecialEventType.ClaimTrainStationReward);
         rTown.Train.ClaimEarning();
-        Assert.False(SpecialEventManager.Instance.TryGetSpecialEventObject(SpecialEventType.ClaimTrainStationReward, out _));
+        Assert.False(Game.Tests.SpecialEvent.SpecialEventRows.IsLive(SpecialEventType.ClaimTrainStationReward));
     }
 
     [Fact]

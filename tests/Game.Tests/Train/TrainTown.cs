@@ -68,6 +68,7 @@ public sealed class TrainTown : IDisposable
     {
         Clock = new ClockScope(new DateTime(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc), c =>
         {
+            Game.Tests.SpecialEvent.SpecialEventRows.Add(c);
             c.Rows(new BuildingConfig { ID = StationBuildingID, FuncType = (int)BuildingFuncType.Production, BuildingType = (int)BuildingType.TrainStation, InnerType = (int)BuildingInnerType.HaveInnerStruct });
             c.Rows(new BuildingAttConfig { ID = StationAttID, TouristNum = TouristNum, TouristEarning = TouristEarning, MaxTouristEarning = MaxTouristEarning });
             c.Rows(new MapSlotConfig { ID = 913, SlotTypeID = StationSlotType, MapBlock = 1 });
@@ -144,10 +145,11 @@ public sealed class TrainTown : IDisposable
 
     private int Now => Clock.Clock.CurHour * 60 + Clock.Clock.CurMinute;
 
-    /// <summary>Sets the clock, then ticks the train once.</summary>
+    /// <summary>Sets the clock, then ticks the special events (first in the world's frame) and the train once.</summary>
     public void Tick(int nHour, int nMinute)
     {
         At(nHour, nMinute);
+        SpecialEventManager.Instance.Update(0.01f);
         Train.Update(0.01f);
     }
 

@@ -138,6 +138,11 @@ public sealed class TourCityTrainTests : IClassFixture<TourCityTrainTests.TrainD
                 var rPile = Model.Instance.Player.TrainStationEarning;
                 // The claim of an earlier day's pile is not this day's; the pile starts empty.
                 rPile.Earning = 0;
+                // Every cool-down group of the special events starts blocked for its full time at a world start (the
+                // train's notices for 60 s), and this day announces its train half a minute after the start: the
+                // train's group is let run out here so the announcement's notice is seen.
+                foreach (var rGroup in SpecialEventManager.Instance.SpecialEventCDObjects)
+                    if (rGroup.Config.Group?.Contains((int)SpecialEventType.TrainComming) == true) rGroup.CurTime = 0;
                 mFigures.Add($"start at minute {StartMinute}; {TouristNum} tourists of {TouristEarning} gold, capped at {MaxTouristEarning}");
 
                 long nLastPile = 0;

@@ -35,8 +35,7 @@ public sealed partial class ContentValidator
         ("BuildingInfo", "AIBehaviorTree", true),
         ("DynamicEvent", "AIBehaviourTree", true),
         ("AIMultiInteractEvent", "BehaviorTree", true),
-        // The ceremony designs come with the ceremonies' nodes.
-        ("Ceremony", "AIBehaviourTree", false),
+        ("Ceremony", "AIBehaviourTree", true),
     };
 
     private static readonly ReferenceRule[] sInteractionRules =

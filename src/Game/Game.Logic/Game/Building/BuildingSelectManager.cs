@@ -178,7 +178,9 @@ public class BuildingSelectManager
                 AsyncWrap.WrapErrors(OpenTileMatchGame());
                 break;
             case BuildingTapAction.CardMatch:
-                AsyncWrap.WrapErrors(CardMatchGameManager.Instance.OpenGame());
+                // During a ceremony show a tap on the building pays its bubble instead of opening the preparation.
+                if (CeremonyShowManager.Instance.CheckIsCeremonyShowing()) CeremonyShowManager.Instance.ClickBubble();
+                else AsyncWrap.WrapErrors(CardMatchGameManager.Instance.OpenGame());
                 break;
             default:
                 OpenView(World.MainModule, World.BuildingPackage, "BuildingDetailDialog");

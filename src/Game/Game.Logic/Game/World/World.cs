@@ -90,6 +90,7 @@ public partial class World : TSingleton<World>
         ActorManager = null;
         Player = null;
         BuildingSelectManager = null;
+        SpecialEventManager.Instance.Destroy();
         MapEventManager = null;
         AIMultiInteractManager = null;
         DanceManager = null;

@@ -5,7 +5,7 @@ using Tessel.Framework.Wisp;
 namespace Game;
 
 /// <summary>The status marks over the buildings, under their level root; the empty city has no building to mark.</summary>
-public class BuildingStatusPageViewController : WispViewController
+public partial class BuildingStatusPageViewController : WispViewController
 {
     /// <summary>The root of the buildings' level marks.</summary>
     public UIObject mLevelRoot;

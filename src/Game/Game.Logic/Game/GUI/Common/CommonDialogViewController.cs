@@ -11,8 +11,10 @@ namespace Game;
 /// (<see cref="CommonDialogType.DeleteAccount"/>: subtitle, rich text and a check box that must be ticked before its one
 /// button confirms) and the message box of a description (<see cref="CommonDialogType.MessageBoxStyle6"/>: title, icon
 /// and text, closed by its one button) and the gold-cap warning (<see cref="CommonDialogType.GoldLimitTip"/>: cancel and
-/// confirm, the confirm running the held-back payment). A button closes the dialog, then runs its action. The mask does not react; the back key closes the
-/// dialog and runs <c>ActionCancel</c>, never the confirm action. Other panels are not built yet and show as the package has them.
+/// confirm, the confirm running the held-back payment) and the diamond-price box (<see cref="CommonDialogType.RouletteTicket"/>:
+/// title, text and one button showing <c>DiamondCount</c> diamonds, running <c>ActionCancel</c>). A button closes the dialog,
+/// then runs its action. The mask does not react; the back key closes the dialog and runs <c>ActionCancel</c> (the
+/// diamond-price box its <c>ActionClose</c>), never the confirm action. Other panels are not built yet and show as the package has them.
 /// </summary>
 public class CommonDialogViewController : WispDialogViewController
 {
@@ -45,6 +47,9 @@ public class CommonDialogViewController : WispDialogViewController
                 break;
             case CommonDialogType.MessageBoxStyle6:
                 ShowMessagePanel(rContent);
+                return;
+            case CommonDialogType.RouletteTicket:
+                ShowDiamondCostPanel(rContent);
                 return;
             case CommonDialogType.GoldLimitTip:
                 TDAnalyticsManager.Instance.TrackEvent_UILaunch(UILaunchInterfaceName.GoldLimitDialog);
@@ -97,6 +102,24 @@ public class CommonDialogViewController : WispDialogViewController
         rList?.RemoveChildrenToPool();
         string rText = string.IsNullOrEmpty(mParamObject.ConfirmBtnText) ? LocalizationTool.Instance.GetLanguage("UI_Dialog_Close") : mParamObject.ConfirmBtnText;
         mConfirmButton = AddButton(rList, ConfirmButtonPage, rText, OnClick_Confirm) as UIButton;
+    }
+
+    /// <summary>The page of a button that shows a diamond price beside its caption.</summary>
+    public const int DiamondButtonPage = 2;
+
+    // Title and text above one button showing the diamond price; the button closes the box and runs the cancel-side
+    // action (the caller's purchase), the mask and the back key run the close action.
+    private void ShowDiamondCostPanel(UIObject rContent)
+    {
+        UIText.Set(UIText.Child(rContent, "TitleLabel"), mParamObject.Title);
+        UIText.Set(UIText.Child(rContent, "Tips1Label"), mParamObject.Desc);
+        SetVisible(rContent, "Tips1Label", true);
+        foreach (string rHidden in new[] { "SubtitleLabel", "ImgLoader", "Tips2RichLabel", "CheckGroup", "Check", "CheckLabel", "CloseButton" }) SetVisible(rContent, rHidden, false);
+        var rList = UIText.Child(rContent, "BtinList") as UIList;
+        rList?.RemoveChildrenToPool();
+        var rButton = AddButton(rList, DiamondButtonPage, mParamObject.CancelBtnText, OnClick_Cancel);
+        if (UIText.Child(rButton, "ResourceIconLoader") is UILoader rIcon) rIcon.Url = LogicTool.GetResIconName(ResourceItemType.Demond);
+        UIText.Set(UIText.Child(rButton, "DiamondNumberLabel"), mParamObject.DiamondCount.ToString());
     }
 
     // Subtitle above the rich description, the check box below it; unticked at opening.
@@ -163,7 +186,17 @@ public class CommonDialogViewController : WispDialogViewController
         mParamObject?.ActionCancel?.Invoke();
     }
 
-    public override void OnEscape() => OnClick_Cancel();
+    /// <summary>The back key: the diamond-price box runs its close action, every other panel its cancel action.</summary>
+    public override void OnEscape()
+    {
+        if (mParamObject?.Type != CommonDialogType.RouletteTicket)
+        {
+            OnClick_Cancel();
+            return;
+        }
+        WispViewManagerClose();
+        mParamObject.ActionClose?.Invoke();
+    }
 
     private void WispViewManagerClose()
     {

@@ -15,7 +15,7 @@ namespace Game;
 /// buttons report to the daily missions; a resource granted elsewhere flies into its counter here. The other entry
 /// buttons come with their features.
 /// </summary>
-public class MainPageViewController : WispViewController
+public partial class MainPageViewController : WispViewController
 {
     private UIComponent mContent;
     private UIObject mGoldLabel;
@@ -86,6 +86,8 @@ public class MainPageViewController : WispViewController
         UpdateTaskBtn();
         RefreshRes();
         RefreshDayTime();
+        OpenSpecialEventStrip();
+        OpenActivityButtons();
         mUpdater = UpdaterManager.Instance.Register(OnUpdate, UpdaterType.Normal);
     }
 
@@ -118,6 +120,8 @@ public class MainPageViewController : WispViewController
     {
         InactiveTime += fDeltaTime;
         RefreshDayTime();
+        UpdateSpecialEventCountdown();
+        UpdateActivityButtonsEachSecond();
     }
 
     private void RefreshDayTime()
@@ -151,6 +155,8 @@ public class MainPageViewController : WispViewController
         if (mGameEventHourResultResource != null) EventManager.Instance.Unbind(mGameEventHourResultResource);
         mGameEventHourResultResource = null;
         UnbindTaskEvents();
+        CloseSpecialEventStrip();
+        CloseActivityButtons();
         FullScreenClickManager.Instance.OnTouch0ClickStartedAction.Remove(OnFullScreenClick);
         if (mUpdater != null) UpdaterManager.Instance.Unregister(mUpdater);
         mUpdater = null;
