@@ -259,7 +259,7 @@ public sealed class TransitCityTests : IDisposable
                 Assert.True(rDone.Count > 0, "no citizen rode a bus");
                 Assert.True(rWrongStop.Count == 0, $"{rWrongStop.Count} rides ended away from their stop count");
                 // The buses stop at 22:00: by the next morning nobody is left aboard one.
-                Assert.True(rRides.Count == 0, $"{rRides.Count} citizens still ride a bus the next morning");
+                Assert.True(rRides.Count == 0, $"{rRides.Count} citizens still ride a bus the next morning: " + string.Join(" | ", rRides.Select(p => $"citizen {p.Key.Model.CitizenID} planned {p.Value.Planned} passed {p.Value.Passed} end {p.Value.EndOfService} accident {p.Value.Accident} bus running {p.Value.Bus.IsRunning} stopped {p.Value.Bus.IsStopped} paused {p.Value.Bus.IsPaused}/{p.Value.Bus.IsBusPaused} dead {p.Value.Bus.IsDead} passengers {p.Value.Bus.PassengerActors.Count} at {p.Value.Bus.GetAvatarTrans()?.Position} state {p.Key.StateManager?.CurrentState} tree {p.Key.AIBehaviorManager?.GetTaskBehaviorTreeName()}")));
                 SentMetroTrips(rRun, rDriver, rFares, rFareEvent);
                 return;
             }
