@@ -34,6 +34,7 @@ namespace Game;
 /// "--tour-screenshots FOLDER" writes the train's countdown, arrival and tourists and the plane's arrival and stay (<see cref="TourWindowShots"/>);
 /// "--reward-screenshots FOLDER" writes the presents' reward pop-up in English and Chinese and the hourly gold fly-text (<see cref="RewardWindowShots"/>);
 /// "--mission-screenshots FOLDER" writes the mission city, starts over it and writes the mission dialog's tabs, dialogs and go finger (<see cref="MissionWindowShots"/>);
+/// "--events-screenshots FOLDER" writes the mission city, starts over it and writes the main page's gold-gift banner and the gift dialog over it (<see cref="EventsWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -78,6 +79,7 @@ public static partial class Program
         string rewardShots = null;
         string missionShots = null;
         string tourShots = null;
+        string eventsShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -100,8 +102,9 @@ public static partial class Program
                 case "--reward-screenshots" when i + 1 < args.Length: rewardShots = args[++i]; break;
                 case "--mission-screenshots" when i + 1 < args.Length: missionShots = args[++i]; break;
                 case "--tour-screenshots" when i + 1 < args.Length: tourShots = args[++i]; break;
+                case "--events-screenshots" when i + 1 < args.Length: eventsShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--mission-screenshots FOLDER] [--tour-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--mission-screenshots FOLDER] [--tour-screenshots FOLDER] [--events-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -117,6 +120,7 @@ public static partial class Program
         if (stopsShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null)) { Console.Error.WriteLine("--stops-screenshots needs the window and the game alone."); return 2; }
         if (rewardShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null)) { Console.Error.WriteLine("--reward-screenshots needs the window and the game alone."); return 2; }
         if (missionShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null)) { Console.Error.WriteLine("--mission-screenshots needs the window and the game alone."); return 2; }
+        if (eventsShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null || tourShots != null)) { Console.Error.WriteLine("--events-screenshots needs the window and the game alone."); return 2; }
         if (tourShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null)) { Console.Error.WriteLine("--tour-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
@@ -147,6 +151,7 @@ public static partial class Program
             if (rewardShots != null) return RunRewardShots(rewardShots);
             if (missionShots != null) return RunMissionShots(missionShots);
             if (tourShots != null) return RunTourShots(tourShots);
+            if (eventsShots != null) return RunEventsShots(eventsShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally
