@@ -35,6 +35,7 @@ namespace Game;
 /// "--reward-screenshots FOLDER" writes the presents' reward pop-up in English and Chinese and the hourly gold fly-text (<see cref="RewardWindowShots"/>);
 /// "--mission-screenshots FOLDER" writes the mission city, starts over it and writes the mission dialog's tabs, dialogs and go finger (<see cref="MissionWindowShots"/>);
 /// "--events-screenshots FOLDER" writes the mission city, starts over it and writes the main page's gold-gift banner and the gift dialog over it (<see cref="EventsWindowShots"/>);
+/// "--wheel-screenshots FOLDER" writes the mission city, starts over it and writes the lucky wheel mid-turn, its reward pop-up and the sign-in on play day 3 (<see cref="WheelWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -80,6 +81,7 @@ public static partial class Program
         string missionShots = null;
         string tourShots = null;
         string eventsShots = null;
+        string wheelShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -103,8 +105,9 @@ public static partial class Program
                 case "--mission-screenshots" when i + 1 < args.Length: missionShots = args[++i]; break;
                 case "--tour-screenshots" when i + 1 < args.Length: tourShots = args[++i]; break;
                 case "--events-screenshots" when i + 1 < args.Length: eventsShots = args[++i]; break;
+                case "--wheel-screenshots" when i + 1 < args.Length: wheelShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--mission-screenshots FOLDER] [--tour-screenshots FOLDER] [--events-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--mission-screenshots FOLDER] [--tour-screenshots FOLDER] [--events-screenshots FOLDER] [--wheel-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -122,6 +125,7 @@ public static partial class Program
         if (missionShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null)) { Console.Error.WriteLine("--mission-screenshots needs the window and the game alone."); return 2; }
         if (eventsShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null || tourShots != null)) { Console.Error.WriteLine("--events-screenshots needs the window and the game alone."); return 2; }
         if (tourShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null)) { Console.Error.WriteLine("--tour-screenshots needs the window and the game alone."); return 2; }
+        if (wheelShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null || tourShots != null)) { Console.Error.WriteLine("--wheel-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -152,6 +156,7 @@ public static partial class Program
             if (missionShots != null) return RunMissionShots(missionShots);
             if (tourShots != null) return RunTourShots(tourShots);
             if (eventsShots != null) return RunEventsShots(eventsShots);
+            if (wheelShots != null) return RunWheelShots(wheelShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally

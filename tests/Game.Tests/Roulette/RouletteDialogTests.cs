@@ -388,6 +388,23 @@ public sealed class RouletteDialogTests
     }
 
     [Fact]
+    public void An_ad_watched_after_the_wheel_closed_still_pays_its_spin()
+    {
+        using var r = new RouletteRig(AdSimulatorProfile.Fill);
+        r.Save.FirstDone = true;
+        var rWheel = r.Open();
+        RouletteRig.Content(rWheel).AdBtn.FireClick();
+        rWheel.OnClick_Close();
+        r.Rig.FinishAd();
+        r.Rig.Wait(0.3f);
+
+        Assert.Null(r.View(RouletteDialogViewController.ViewName));
+        Assert.Equal((1, 1, 1), (r.Save.AdTodayRouletteCal, r.Save.RouletteCount, r.Save.DailyRouletteCount));
+        Assert.True(r.Diamonds + r.Gold > 100, "the spin paid nothing");
+        Assert.Null(r.View("GetRewardDialog"));
+    }
+
+    [Fact]
     public void A_failed_ad_spins_nothing_and_refreshes_the_view()
     {
         using var r = new RouletteRig(AdSimulatorProfile.Skip);

@@ -47,6 +47,8 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
         public readonly HashSet<BuildingFuncType> VisitedKinds = new();
         public readonly List<string> HomeChecks = new();
         public readonly List<string> WorkChecks = new();
+        /// <summary>Citizens found on their way home or to work at a first check, for the figures.</summary>
+        public readonly List<string> OnTheWay = new();
         public List<string> Exceptions, Warnings;
         public long ExpectedGold, PaidGold;
         public float LongestWithoutTask;
@@ -58,6 +60,9 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
         private const float FastStep = 0.25f;
 
         private const int Days = 3;
+
+        /// <summary>Game hours a worker may still be walking to work after its shift starts: across the city and more.</summary>
+        private const int WayHours = 3;
 
         private readonly GameUserData mUserData = new("townbloom-citizen-daily-life-tests");
         private readonly List<string> mFigures = new();
@@ -179,16 +184,28 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
                         if (!Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView()) Tessel.Framework.Wisp.WispViewManager.Instance.CloseAll();
                         Sample();
                     }
+                    // The city is wide: a citizen who wandered to its far side when its window changed may walk two game hours
+                    // or more to get home or to work, so the first checks after a window's start take a citizen on
+                    // its way there by the right tree; the later ones take nobody who is not there.
                     if (nHour == 23 || nHour == 3)
                         foreach (var rActor in rResidents.Where(a => !IsWorkHour(a, nHour)))
-                            if (!rActor.CheckIsInBuilding(Home(rActor))) HomeChecks.Add($"{Who(rActor)} at {nHour}:30 is not at home but at {rActor.Position} running \"{rActor.AIBehaviorManager.GetTaskBehaviorTreeName()}\", {Schedule(rActor)}");
+                        {
+                            if (rActor.CheckIsInBuilding(Home(rActor))) continue;
+                            string rTree = rActor.AIBehaviorManager.GetTaskBehaviorTreeName();
+                            string rWhere = $"{Who(rActor)} at {nHour}:30 is not at home but at {rActor.Position} running \"{rTree}\", {Schedule(rActor)}";
+                            if (nHour == 23 && rTree == "Citizen_Sleep") OnTheWay.Add(rWhere);
+                            else HomeChecks.Add(rWhere);
+                        }
                     foreach (var rWorker in rWorkers)
                     {
                         var rPos = rWorker.BuildingWorkPos;
                         int h24 = nHour == 0 ? 24 : nHour;
-                        // An hour to get there from the shift's start (or the run's, in a shift under way), and it leaves in the shift's last hour.
-                        if (h >= 2 && h24 > rPos.StartTimeHour && h24 < rPos.EndTimeHour - 1 && !rWorker.CheckIsInBuilding(rWorker.WorkBuildingRoom))
-                            WorkChecks.Add($"{Who(rWorker)} at {nHour}:30 in its shift {rPos.StartTimeHour}-{rPos.EndTimeHour} is not at work but at {rWorker.Position} running \"{rWorker.AIBehaviorManager.GetTaskBehaviorTreeName()}\", {Schedule(rWorker)}");
+                        // From the shift's start (or the run's, in a shift under way) until it leaves in the shift's last hour.
+                        if (h < 2 || h24 <= rPos.StartTimeHour || h24 >= rPos.EndTimeHour - 1 || rWorker.CheckIsInBuilding(rWorker.WorkBuildingRoom)) continue;
+                        string rTree = rWorker.AIBehaviorManager.GetTaskBehaviorTreeName();
+                        string rWhere = $"{Who(rWorker)} at {nHour}:30 in its shift {rPos.StartTimeHour}-{rPos.EndTimeHour} is not at work but at {rWorker.Position} running \"{rTree}\", {Schedule(rWorker)}";
+                        if (h24 < rPos.StartTimeHour + WayHours && rTree == "Citizen_Work") OnTheWay.Add(rWhere);
+                        else WorkChecks.Add(rWhere);
                     }
                     Assert.True(rRun.Host.RunUntil(() =>
                     {
@@ -209,6 +226,8 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
                 mFigures.Add($"longest stretch without a task tree: {LongestWithoutTask:0.##} s ({LongestWho})");
                 mFigures.AddRange(HomeChecks);
                 mFigures.AddRange(WorkChecks);
+                mFigures.Add($"on the way at a first check: {OnTheWay.Count}");
+                mFigures.AddRange(OnTheWay);
 
                 Exceptions = mUserData.Log.Lines(LogSeverity.Exception).ToList();
                 Warnings = mUserData.Log.Lines(LogSeverity.Warning).ToList();

@@ -156,7 +156,7 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
                 mFigures.Add($"wall clock moved to {rWall.UtcNow:O}; gold gift due at {rManager.SpecialEventTriggers[SpecialEventType.Gold].TriggerTime}, now {Now}");
 
                 // Accepted raises of a cool-down group's members, in scaled seconds.
-                var rLastInGroup = new Dictionary<int, (float Time, SpecialEventType Type)>();
+                var rLastInGroup = new Dictionary<int, (double Time, SpecialEventType Type)>();
                 var rRaised = new Dictionary<SpecialEventType, int>();
                 var rAdd = new GameEventSpecialEventAdd(o =>
                 {
@@ -169,7 +169,7 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
                     foreach (var rGroup in rManager.SpecialEventCDObjects)
                     {
                         if (rGroup.Config.Group == null || Array.IndexOf(rGroup.Config.Group, o.Config.ID) < 0) continue;
-                        float fNow = EngineTime.ScaledTime;
+                        double fNow = EngineTime.ScaledTime;
                         if (rLastInGroup.TryGetValue(rGroup.Config.ID, out var rLast) && fNow - rLast.Time < rGroup.Config.CDTime - 0.5f)
                             CoolDownBreaches.Add($"group {rGroup.Config.ID}: {rLast.Type} at {rLast.Time:F1} s then {o.SpecialEventType} at {fNow:F1} s");
                         rLastInGroup[rGroup.Config.ID] = (fNow, o.SpecialEventType);
@@ -179,7 +179,7 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
 
                 var rPage = WispViewManager.Instance.GetView(WispViewManager.MainPageViewName)?.ViewController as MainPageViewController;
                 Assert.NotNull(rPage);
-                float fEnd = EngineTime.ScaledTime + Days * 24 * TimeManager.Instance.IntervalHourSeconds;
+                double fEnd = EngineTime.ScaledTime + Days * 24 * TimeManager.Instance.IntervalHourSeconds;
                 while (EngineTime.ScaledTime < fEnd)
                 {
                     mRun.Host.RunFrames(4, FastStep);

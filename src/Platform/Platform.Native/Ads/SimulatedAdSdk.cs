@@ -37,6 +37,25 @@ public sealed partial class SimulatedAdSdk : IAdMediationSdk, IDisposable
         mSystem = mHost.AddSystem(FrameStage.Input, SystemOrder.UiInput - 50, OverlayName, Tick);
         mRenderSystem = Engine.Rendering.RenderSystem.Current;
         mRenderSystem?.AddScreenOverlay(OverlayOrder, OverlayName, DrawOverlay);
+        // The stand-in lives as long as its host: its callback thread must not keep a stopped game alive.
+        mHost.Services.GetOrAdd(static _ => new LiveSdks()).Add(this);
+    }
+
+    /// <summary>The host's stand-ins not yet disposed; the host disposes them when it goes.</summary>
+    private sealed class LiveSdks : IDisposable
+    {
+        private readonly List<SimulatedAdSdk> mSdks = new();
+
+        public void Add(SimulatedAdSdk sdk) { lock (mSdks) mSdks.Add(sdk); }
+
+        public void Remove(SimulatedAdSdk sdk) { lock (mSdks) mSdks.Remove(sdk); }
+
+        public void Dispose()
+        {
+            SimulatedAdSdk[] sdks;
+            lock (mSdks) sdks = mSdks.ToArray();
+            foreach (var sdk in sdks) sdk.Dispose();
+        }
     }
 
     /// <summary>The behaviour; a change applies to the loads and shows asked for after it.</summary>
@@ -203,7 +222,8 @@ public sealed partial class SimulatedAdSdk : IAdMediationSdk, IDisposable
                 batch.Done.Set();
             }
         }) { IsBackground = true, Name = "AdSdkCallbacks" };
-        thread.Start();
+        // Without the starting frame's context: the engine's current host flows with it and would be held for good.
+        thread.UnsafeStart();
         return thread;
     }
 
@@ -211,6 +231,7 @@ public sealed partial class SimulatedAdSdk : IAdMediationSdk, IDisposable
     {
         if (mDisposed) return;
         mDisposed = true;
+        mHost.Services.Get<LiveSdks>()?.Remove(this);
         mSystem.Dispose();
         mRenderSystem?.RemoveScreenOverlay(OverlayName);
         mTimers.Clear();

@@ -33,7 +33,8 @@ public class GetExpDialogViewController : WispViewController
             if (rActors == null || !rActors.TryGetValue(nID, out var rActor) || rActor == null) continue;
             if (rContent.List.AddItemFromPool() is not UIGetExpItem rItem) continue;
             string rPic = rActor.InfoConfig?.Pic;
-            rItem.HeadLoader.Url = string.IsNullOrEmpty(rPic) ? null : "ui://" + BuildingRoom.CitizenIconPackage + "/" + rPic;
+            rItem.HeadLoader.Url = string.IsNullOrEmpty(rPic) ? null
+                : rPic.StartsWith("ui://", StringComparison.Ordinal) ? rPic : "ui://" + BuildingRoom.CitizenIconPackage + "/" + rPic;
             rItem.NameLabel.Text = rActor.Config?.Name ?? string.Empty;
             rItem.ExpLabel.Text = "+" + rParam.AddExp;
         }

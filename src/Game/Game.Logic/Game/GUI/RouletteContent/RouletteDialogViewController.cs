@@ -545,16 +545,16 @@ public partial class RouletteDialogViewController : WispViewController
     public async GameTask RouletteProcess(RouletteType rRouletteType)
     {
         var rSave = Save;
-        if (rSave == null || IsViewGone) return;
+        if (rSave == null) return;
         var rChosen = ChooseReward(rRouletteType);
         if (rChosen == null)
         {
             LogManager.LogErrorFormat("RouletteDialog: no wheel item for a spin of {0}", rRouletteType);
             return;
         }
-        if (mRotating)
+        if (mRotating || IsViewGone)
         {
-            // A watched ad's spin that arrives while the wheel turns is granted without a second turn.
+            // A watched ad's spin that arrives while the wheel turns, or after it closed, is granted without a turn.
             GrantAndCount(rChosen, rRouletteType);
             return;
         }

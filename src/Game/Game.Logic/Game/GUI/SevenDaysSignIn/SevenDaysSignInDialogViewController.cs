@@ -404,6 +404,7 @@ public partial class SevenDaysSignInDialogViewController : WispDialogViewControl
                 SetLabel(rButton.IconLabel, string.Empty);
                 SetLabel(rButton.DescLabel, string.Empty);
                 rButton.type.SelectedIndex = 0;
+                if (rButton.bg != null) rButton.bg.Visible = true;
             }
             var rClaim = bToday ? rItem.SelectBtn : rItem.RightBtn;
             var rMask = bToday ? rItem.select_mask : rItem.mask;
@@ -442,6 +443,7 @@ public partial class SevenDaysSignInDialogViewController : WispDialogViewControl
                         {
                             SetLabel(rClaim.DescLabel, Text("UI_SevenDaysSignInDialog_Claimed"));
                             rClaim.Touchable = false;
+                            HideButtonLook(rClaim);
                         }
                         break;
                 }
@@ -451,11 +453,13 @@ public partial class SevenDaysSignInDialogViewController : WispDialogViewControl
                 rItem.state.SelectedIndex = 3;
                 SetLabel(rItem.RightBtn?.Label, string.Empty);
                 mCountDownSevenDaysTextField = rItem.RightBtn?.DescLabel;
+                HideButtonLook(rItem.RightBtn);
             }
             else
             {
                 rItem.state.SelectedIndex = 4;
                 SetLabel(rItem.RightBtn?.DescLabel, Text("UI_SevenDaysSignInDialog_Wait2Claim"));
+                HideButtonLook(rItem.RightBtn);
             }
         }
         if (bAnyAd) RefreshRewardedAdStatus();
@@ -538,6 +542,12 @@ public partial class SevenDaysSignInDialogViewController : WispDialogViewControl
         long nSeconds = Math.Max(0, (long)TimeManager.Instance.GetUtcDayRemainTime().TotalSeconds);
         string rTime = string.Format("{0:D2}:{1:D2}:{2:D2}", nSeconds / 3600, nSeconds / 60 % 60, nSeconds % 60);
         mCountDownSevenDaysTextField.Text = SafeFormat(Text("UI_SevenDaysSignInDialog_WaitTime2Claim"), rTime);
+    }
+
+    // A day that cannot be claimed keeps only its button's description.
+    private static void HideButtonLook(UISignInButton rButton)
+    {
+        if (rButton?.bg != null) rButton.bg.Visible = false;
     }
 
     private static void SetLabel(UITextField rLabel, string rText)

@@ -1,0 +1,49 @@
+using Game;
+using static Integration.Tests.WindowPictures;
+
+namespace Integration.Tests.Rewards;
+
+/// <summary>
+/// The lucky wheel and the sign-in drawn in the game's window by CI under Xvfb after the real start (the folder named
+/// in WHEEL_WINDOW_PICTURES): the wheel mid-turn, its reward pop-up and the sign-in dialog on play day 3. All must be
+/// real pictures of one size, each different from the others; the report must say the wheel was turning with its skip
+/// button shown, that the skip opened a pop-up with the wheel at its rest angle, and that day 3 of the sign-in was
+/// claimable with day 2 offering its ad reward. Without CI's window run there is nothing to check.
+/// </summary>
+public sealed class WheelWindowPictureTests
+{
+    [Fact]
+    public void The_wheel_mid_turn_its_reward_pop_up_and_the_sign_in_are_real_and_different_pictures()
+    {
+        string rFolder = Environment.GetEnvironmentVariable("WHEEL_WINDOW_PICTURES");
+        if (string.IsNullOrEmpty(rFolder)) return;
+
+        var rFiles = new[] { WheelWindowShots.TurningFile, WheelWindowShots.RewardFile, WheelWindowShots.SignInFile };
+        var rPictures = rFiles.Select(f => Decode(Path.Combine(rFolder, f))).ToList();
+        try
+        {
+            var rFirst = rPictures[0];
+            Assert.True(rFirst.Width >= 100 && rFirst.Height >= 100, $"{rFirst.Width}×{rFirst.Height}");
+            foreach (var rPicture in rPictures)
+            {
+                Assert.Equal((rFirst.Width, rFirst.Height), (rPicture.Width, rPicture.Height));
+                Assert.True(Colours(rPicture) > 20, "a picture is nearly one colour: nothing was drawn");
+            }
+            for (int i = 0; i < rPictures.Count; i++)
+                for (int j = i + 1; j < rPictures.Count; j++)
+                    Assert.True(Differing(rPictures[i], rPictures[j]) > 50, $"{rFiles[i]} looks like {rFiles[j]}");
+        }
+        finally
+        {
+            foreach (var rPicture in rPictures) rPicture.Dispose();
+        }
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, WheelWindowShots.ReportFile));
+        Assert.Contains(rReport, l => l.StartsWith("turning: rotating True, skip visible True", StringComparison.Ordinal));
+        var rReward = rReport.First(l => l.StartsWith("reward:", StringComparison.Ordinal));
+        Assert.Contains("rotating False", rReward);
+        var rAngle = System.Text.RegularExpressions.Regex.Match(rReward, @"angle (\d+) \(rest (\d+)\)");
+        Assert.True(rAngle.Success, rReward);
+        Assert.Equal(rAngle.Groups[2].Value, rAngle.Groups[1].Value);
+        Assert.Contains(rReport, l => l.StartsWith("sign-in: login day 3, day states 2 1 0 3 4 4", StringComparison.Ordinal));
+    }
+}
