@@ -32,6 +32,7 @@ namespace Game;
 /// "--traffic-screenshots FOLDER" writes the traffic city into the user data folder's save, starts over it and
 /// writes its cars, buses and parked cars by day and by night and the recruit car midway (<see cref="TrafficWindowShots"/>);
 /// "--tour-screenshots FOLDER" writes the train's countdown, arrival and tourists and the plane's arrival and stay (<see cref="TourWindowShots"/>);
+/// "--ceremony-screenshots FOLDER" writes the ceremony show's dancers at the decorated hall and its coin fountain (<see cref="CeremonyWindowShots"/>);
 /// "--reward-screenshots FOLDER" writes the presents' reward pop-up in English and Chinese and the hourly gold fly-text (<see cref="RewardWindowShots"/>);
 /// "--mission-screenshots FOLDER" writes the mission city, starts over it and writes the mission dialog's tabs, dialogs and go finger (<see cref="MissionWindowShots"/>);
 /// "--events-screenshots FOLDER" writes the mission city, starts over it and writes the main page's gold-gift banner and the gift dialog over it (<see cref="EventsWindowShots"/>);
@@ -82,6 +83,7 @@ public static partial class Program
         string tourShots = null;
         string eventsShots = null;
         string wheelShots = null;
+        string ceremonyShots = null;
         var settings = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -106,8 +108,9 @@ public static partial class Program
                 case "--tour-screenshots" when i + 1 < args.Length: tourShots = args[++i]; break;
                 case "--events-screenshots" when i + 1 < args.Length: eventsShots = args[++i]; break;
                 case "--wheel-screenshots" when i + 1 < args.Length: wheelShots = args[++i]; break;
+                case "--ceremony-screenshots" when i + 1 < args.Length: ceremonyShots = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--mission-screenshots FOLDER] [--tour-screenshots FOLDER] [--events-screenshots FOLDER] [--wheel-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--map-screenshots FOLDER] [--building-screenshots FOLDER] [--select-screenshots FOLDER] [--citizen-screenshots FOLDER] [--ai-screenshots FOLDER] [--traffic-screenshots FOLDER] [--stops-screenshots FOLDER] [--reward-screenshots FOLDER] [--mission-screenshots FOLDER] [--tour-screenshots FOLDER] [--events-screenshots FOLDER] [--wheel-screenshots FOLDER] [--ceremony-screenshots FOLDER] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
@@ -126,6 +129,7 @@ public static partial class Program
         if (eventsShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null || tourShots != null)) { Console.Error.WriteLine("--events-screenshots needs the window and the game alone."); return 2; }
         if (tourShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null)) { Console.Error.WriteLine("--tour-screenshots needs the window and the game alone."); return 2; }
         if (wheelShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null || tourShots != null)) { Console.Error.WriteLine("--wheel-screenshots needs the window and the game alone."); return 2; }
+        if (ceremonyShots != null && (headless || scene != null || screenshot != null || mapShots != null || buildingShots != null || selectShots != null || citizenShots != null || aiShots != null || trafficShots != null || stopsShots != null || rewardShots != null || missionShots != null || tourShots != null)) { Console.Error.WriteLine("--ceremony-screenshots needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameSettings gameSettings;
         try
@@ -157,6 +161,7 @@ public static partial class Program
             if (tourShots != null) return RunTourShots(tourShots);
             if (eventsShots != null) return RunEventsShots(eventsShots);
             if (wheelShots != null) return RunWheelShots(wheelShots);
+            if (ceremonyShots != null) return RunCeremonyShots(ceremonyShots);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
         finally

@@ -11,7 +11,7 @@ namespace Game.Tests.Ceremony;
 /// patrol points 31, 32 and 33 beside the interaction point 1, its head point 9 stands at (17, 6). Ceremony 1
 /// (type 2, 4 pairs, 30 s, 3 participants, reward 31 of 200 experience, attribute pairs [[1, 2]]) shows for
 /// <see cref="ShowTime"/> seconds without a decorated look for this map; dance 1 is one step of 1 s. Citizens
-/// 1101 to 1105 (careers with 100 experience to their level's top, qualities 1 to 3) live in the city's
+/// 1101 to 1105 (one level of 1,000 experience, qualities 1, 2, 3, 1, 2) live in the city's
 /// citizen manager.
 /// </summary>
 public sealed class CeremonyTown : IDisposable
@@ -43,7 +43,7 @@ public sealed class CeremonyTown : IDisposable
             for (int i = 0; i < 5; i++)
             {
                 c.Rows(new CitizenConfig { ID = 1101 + i, Type = (int)ActorCitizenType.Citizen, Sex = 1, Color = 1, CitizenInfo = new[] { 11010 + i } });
-                c.Rows(new CitizenInfoConfig { ID = 11010 + i, RolePic = CitizenFigureRows.Template, LevelExp = new[] { 100, 100 }, Quality = 1 + i % 3 });
+                c.Rows(new CitizenInfoConfig { ID = 11010 + i, RolePic = CitizenFigureRows.Template, LevelExp = new[] { 1000 }, Quality = 1 + i % 3 });
             }
             rMore?.Invoke(c);
         });

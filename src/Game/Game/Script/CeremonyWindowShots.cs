@@ -1,0 +1,117 @@
+using Platform.Engine.Logging;
+using Platform.Engine.Threading;
+using Platform.Engine.Timing;
+using Tessel.Framework.Wisp;
+
+namespace Game;
+
+/// <summary>
+/// The ceremony show in the game's window, for a person and a picture test to look at ("--ceremony-screenshots
+/// FOLDER"), from the real start over the ceremony city (<see cref="CeremonyCityFixture"/>). A ceremony is prepared
+/// through <see cref="CardMatchGameManager"/>'s operations as the ceremony pages will call them, with the scripted
+/// card match; then the performers walk to the decorated hall and dance. Pictures: the performers dancing at the
+/// decorated hall; the coin fountain over it after a tap on its bubble. A report beside them says what each shows.
+/// </summary>
+public static class CeremonyWindowShots
+{
+    public const string DancingFile = "ceremony-dancing.png";
+    public const string FountainFile = "ceremony-fountain.png";
+    public const string ReportFile = "ceremony.txt";
+
+    /// <summary>The camera's size over the hall: close enough to see the performers' figures.</summary>
+    public const float ViewSize = 5f;
+
+    /// <summary>The camera over the fountain: a wider view centred between the hall and the coins.</summary>
+    public const float FountainViewSize = 8f, FountainLift = 3.5f;
+
+    /// <summary>The longest any step may take, in frames (at 60 a second).</summary>
+    public const int WaitFrames = 3600;
+
+    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
+    {
+        WispViewManager.Instance.CloseAll();
+        var rReport = new List<string>();
+        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("CeremonyWindowShots: the world has no map");
+        var rHall = CeremonyShowManager.FindCeremonyBuilding() ?? throw new InvalidOperationException("CeremonyWindowShots: the city has no ceremony hall");
+        int nNormalLook = rHall.GetFirstRoom().RoomSlotModel.BuildingInfoID;
+
+        var rGame = new ScriptedCardMatchGame();
+        var rOldGame = PWGGameController.Game;
+        PWGGameController.Game = rGame;
+        var rCards = CardMatchGameManager.Instance;
+        try
+        {
+            await rCards.Initialize();
+            CloseView(CardMatchGameManager.LoadingPageName);
+            var rCandidates = rCards.GetCitizens();
+            rCards.StartGame();
+            rGame.Tick(12f);
+            rGame.FindPairs(rGame.PairNum);
+            rGame.End();
+            CloseView(CardMatchGameManager.SettlementDialogName);
+            rReport.Add($"preparation: ceremony {rCards.CeremonyConfig?.ID} \"{rCards.CeremonyConfig?.Name}\", {rCandidates.Count} candidates, " +
+                        $"{rCards.ParticipantsNum} participants, score {rCards.GameScore}, experience {rCards.GetRewardCitizenExp()}, attribute {rCards.GetRewardCitizenAtt()}");
+            rCards.StartCeremony();
+        }
+        finally
+        {
+            PWGGameController.Game = rOldGame;
+        }
+
+        var rShow = CeremonyShowManager.Instance;
+        rMap.SetCameraFocus(rHall.GetFirstRoom().GetWorldPosition(), ViewSize, true);
+        await Until(() => rShow.CeremonyShowStatus() == CeremonyShowStatusType.Running, "the performers did not all reach their places");
+        await Until(() => rShow.CurShowTime >= 3f, "the dance did not go on");
+        await rCapture(Path.Combine(rFolder, DancingFile));
+        int nDecorated = rHall.GetFirstRoom().RoomSlotModel.BuildingInfoID;
+        rReport.Add($"dancing: status {rShow.CeremonyShowStatus()}, look {nDecorated} (normal {nNormalLook}), {rShow.ShowActors.Count} performers, " +
+                    $"{rShow.ShowActors.Values.Count(a => a.BuildingMapPoint != null)} in place, " +
+                    $"{rShow.DanceSequencers.Values.Sum(s => s.Dancers.Count)} dancing in {rShow.DanceSequencers.Count} dances");
+
+        long nGold = Model.Instance.GetRes(ResourceItemType.Gold);
+        // The fountain rises five units over the hall's head point: the camera steps back to see it and the dancers.
+        var rHead = rHall.GetFirstRoom().HeadPoint?.GetWorldPosition() ?? rHall.GetFirstRoom().GetWorldPosition();
+        rMap.SetCameraFocus(rHead + new System.Numerics.Vector3(0f, FountainLift, 0f), FountainViewSize, true);
+        await MainThread.Frames(5);
+        bool bHasFountain = EffectPoolManager.Instance.EffectTemplateLookup?.Invoke(CeremonyShowManager.FountainEffectName) != null;
+        // The tap as the hall's bubble routes it during a show.
+        rShow.ClickBubble();
+        await MainThread.Delay(700, DelayClock.Scaled);
+        await rCapture(Path.Combine(rFolder, FountainFile));
+        rReport.Add($"fountain: gold {nGold} -> {Model.Instance.GetRes(ResourceItemType.Gold)}, effect {(bHasFountain ? "found" : "missing")}, status {rShow.CeremonyShowStatus()}");
+
+        await Until(() => rShow.CeremonyShowStatus() == CeremonyShowStatusType.Finish, "the show did not finish");
+        rReport.Add($"finish: look {rHall.GetFirstRoom().RoomSlotModel.BuildingInfoID}, performers {rShow.ShowActors.Count}");
+        File.WriteAllLines(Path.Combine(rFolder, ReportFile), rReport);
+        PlatformLog.Info("Ceremony screenshots written to " + rFolder);
+    }
+
+    private static void CloseView(string rName)
+    {
+        if (WispViewManager.Instance.GetView(rName) is { } rView) WispViewManager.Instance.Close(rView.GUID);
+    }
+
+    // Runs frames until the condition holds.
+    private static async GameTask Until(Func<bool> rDone, string rFailure)
+    {
+        for (int i = 0; i < WaitFrames; i++)
+        {
+            if (rDone()) return;
+            await MainThread.NextFrame();
+        }
+        if (!rDone()) throw new InvalidOperationException("CeremonyWindowShots: " + rFailure);
+    }
+}
+
+public static partial class Program
+{
+    /// <summary>
+    /// "--ceremony-screenshots FOLDER": a headless start writes the ceremony city into the user data folder's save, then
+    /// the window starts over it and <see cref="CeremonyWindowShots"/> writes its pictures.
+    /// </summary>
+    private static int RunCeremonyShots(string rFolder)
+    {
+        if (!WriteFixtureSave("Ceremony", "the ceremony city", CeremonyCityFixture.Write)) return 1;
+        return RunWorldShots(rFolder, "Ceremony", CeremonyWindowShots.Take);
+    }
+}
