@@ -37,12 +37,12 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
     {
         foreach (var rType in new[] { SpecialEventType.Gold, SpecialEventType.Demond })
         {
-            var rConfig = GameConfig.Instance.SpecialEvent.GetRowsByEventType()[rType];
+            var (nInterval, nCap) = mDays.Rows[rType];
             var rOfType = mDays.Gifts.Where(g => g.Type == rType).ToList();
             for (int i = 1; i < rOfType.Count; i++)
-                Assert.InRange(rOfType[i].Appeared - rOfType[i - 1].ClaimedAt, rConfig.TimeInterval - 1, rConfig.TimeInterval + 2);
+                Assert.InRange(rOfType[i].Appeared - rOfType[i - 1].ClaimedAt, nInterval - 1, nInterval + 2);
             // The daily counts clear only at a login or a return on a new UTC day, so one run keeps its caps.
-            Assert.True(rOfType.Count <= rConfig.CountLimitPerDay, $"{rOfType.Count} {rType} gifts for a cap of {rConfig.CountLimitPerDay}");
+            Assert.True(rOfType.Count <= nCap, $"{rOfType.Count} {rType} gifts for a cap of {nCap}");
             Assert.Equal(rOfType.Count, mDays.FinalCounts.GetValueOrDefault((int)rType));
         }
         Assert.True(mDays.CrossedMidnight, "the run did not cross a UTC midnight");
@@ -72,12 +72,15 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
         public readonly List<Gift> Gifts = new();
         public readonly List<string> CoolDownBreaches = new();
         public Dictionary<int, int> FinalCounts = new();
+        /// <summary>The gifts' rows as the run read them: interval and daily cap.</summary>
+        public readonly Dictionary<SpecialEventType, (int Interval, int Cap)> Rows = new();
         public List<string> Exceptions = new();
         public bool CrossedMidnight;
 
         private readonly GameUserData mUserData = new("townbloom-special-event-days-tests");
         private readonly List<string> mFigures = new();
         private GameStartRun mRun;
+        private GoldByCause mGold;
         // The server second each ad offer appeared at, by the offer.
         private readonly Dictionary<SpecialEventObject, long> mAppeared = new();
 
@@ -111,6 +114,7 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
             var rResType = rGift.Type == SpecialEventType.Gold ? ResourceItemType.Gold : ResourceItemType.Demond;
             rGift.Expected = rGift.Type == SpecialEventType.Gold ? SpecialEventDialogViewController.GoldAmount(rEvent.Config) : rEvent.Config.Number;
             long nBefore = Model.Instance.GetRes(rResType);
+            int nGoldFrom = mGold.Obtained.Count;
             rPage.OnClick_SpecialEvent(rEntry);
             SpecialEventDialogViewController rDialog = null;
             if (!Frames(() => (rDialog = WispViewManager.Instance.GetView(SpecialEventDialogViewController.ViewName)?.ViewController as SpecialEventDialogViewController) is { IsCloseBtnReady: true }, 10f))
@@ -124,9 +128,35 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
             else rDialog.OnClick_DemondVideoBtn();
             rGift.Claimed = Frames(() => rEvent.IsExecuted && WispViewManager.Instance.GetView(SpecialEventDialogViewController.ViewName) == null, 60f);
             rGift.ClaimedAt = Now;
-            rGift.Paid = Model.Instance.GetRes(rResType) - nBefore;
+            // Gold arrives from the city's own earnings in the same frames: the gift's gold is told apart by its cause.
+            rGift.Paid = rResType == ResourceItemType.Gold ? mGold.Since(nGoldFrom, ResourceUpdatePathType.SpecialEventVideoGold) : Model.Instance.GetRes(rResType) - nBefore;
             mFigures.Add($"{rGift.Type} gift: appeared at {rGift.Appeared}, claimed {rGift.Claimed} at {rGift.ClaimedAt} (+{rGift.ClaimedAt - rGift.Appeared} s), " +
                          $"paid {rGift.Paid} of {rGift.Expected}, button \"{rButton.IconLabel?.Text}\"");
+        }
+
+        // Passes every call on and keeps the gold each cause brought, so a gift's payment is told apart from the city's
+        // own income arriving in the same frames.
+        private sealed class GoldByCause : Platform.Native.Analytics.IAnalyticsClient
+        {
+            private readonly Platform.Native.Analytics.IAnalyticsClient mInner;
+            public readonly List<(string Cause, long Amount)> Obtained = new();
+            public GoldByCause(Platform.Native.Analytics.IAnalyticsClient rInner) => mInner = rInner;
+            public string DeviceId => mInner.DeviceId;
+            public void Track(string rName, IReadOnlyDictionary<string, object> rProps)
+            {
+                if (rName == "resource_obtain" && rProps.TryGetValue("change_num", out var rNum) && rProps.TryGetValue("change_reason", out var rCause)
+                    && rProps.TryGetValue("resource_type", out var rType) && Equals(rType, GameConst.ResourceItemDescDict.GetValueOrDefault(ResourceItemType.Gold, "Gold")))
+                    Obtained.Add((rCause?.ToString(), Convert.ToInt64(rNum)));
+                mInner.Track(rName, rProps);
+            }
+            public void UserSet(IReadOnlyDictionary<string, object> p) => mInner.UserSet(p);
+            public void UserSetOnce(IReadOnlyDictionary<string, object> p) => mInner.UserSetOnce(p);
+            public void UserAdd(IReadOnlyDictionary<string, object> p) => mInner.UserAdd(p);
+            public long Since(int nFrom, ResourceUpdatePathType rCause)
+            {
+                var rName = GameConst.ResourceUpdateDescDict.GetValueOrDefault(rCause, rCause.ToString());
+                return Obtained.Skip(nFrom).Where(o => o.Cause == rName).Sum(o => o.Amount);
+            }
         }
 
         private void Run()
@@ -146,6 +176,11 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
                 mRun.DismissPopUps();
                 var rManager = SpecialEventManager.Instance;
                 Assert.True(rManager.SpecialEventTriggers.ContainsKey(SpecialEventType.Gold), "slot 2 armed no gold gift");
+                foreach (var (rType, rRow) in GameConfig.Instance.SpecialEvent.GetRowsByEventType())
+                    Rows[rType] = (rRow.TimeInterval, rRow.CountLimitPerDay);
+                var rAnalytics = TDAnalyticsManager.Instance;
+                var rOldClient = rAnalytics.Client;
+                rAnalytics.Client = mGold = new GoldByCause(rOldClient);
 
                 // The wall clock moves on to ten minutes before the next UTC midnight, and the game's server time with it.
                 var rWall = mRun.Host.Wall;
@@ -189,6 +224,7 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
                     if (rLive != null) TakeGift(rPage, rLive);
                 }
                 EventManager.Instance.Unbind(rAdd);
+                rAnalytics.Client = rOldClient;
                 CrossedMidnight = EngineTime.UtcNow.Date > rStartDay;
                 FinalCounts = new Dictionary<int, int>(Model.Instance.Player.SpecialEvent);
 
