@@ -17,6 +17,8 @@ public sealed class CardMatchGameManagerTests : IDisposable
     private readonly List<string> mViews = new();
     private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = World.OpenView;
     private readonly Game.SoundManager mSound;
+    private readonly (bool Music, bool Sound, float Volume) mOldAudio;
+    private readonly bool mOwnsSound;
     private bool mPageOpens = true;
 
     public CardMatchGameManagerTests()
@@ -38,7 +40,10 @@ public sealed class CardMatchGameManagerTests : IDisposable
             rOpened.Initialize(new ControllerOnly());
             return GameTask.FromResult(rOpened);
         };
-        mSound = Game.SoundManager.Instance ?? Game.SoundManager.Create();
+        // The city's sound manager is shared by the whole run: its switches go back as they were.
+        mOwnsSound = Game.SoundManager.Instance == null;
+        mSound = mOwnsSound ? Game.SoundManager.Create() : Game.SoundManager.Instance;
+        mOldAudio = (mSound.IsMusicOn, mSound.IsSoundOn, mSound.MusicSource?.Volume ?? 1f);
         mSound.IsMusicOn = true;
         mSound.IsSoundOn = true;
         EngineRandom.InitState(7);
@@ -47,6 +52,10 @@ public sealed class CardMatchGameManagerTests : IDisposable
     public void Dispose()
     {
         if (Manager.IsCitySuspended) Manager.Destroy();
+        (mSound.IsMusicOn, mSound.IsSoundOn) = (mOldAudio.Music, mOldAudio.Sound);
+        if (mSound.MusicSource != null) mSound.MusicSource.Volume = mOldAudio.Volume;
+        // A manager made here must not stay the city's for the tests that follow.
+        if (mOwnsSound) mSound.SceneObject.Destroy();
         PWGGameController.Game = null;
         World.OpenView = mOldOpen;
         EngineRandom.UseGenerator(null);

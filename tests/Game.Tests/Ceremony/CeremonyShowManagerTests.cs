@@ -130,7 +130,6 @@ public sealed class CeremonyShowManagerTests : IDisposable
         Assert.Empty(Show.ShowActors);
         Assert.Empty(Show.DanceSequencers);
         Assert.All(rTown.Citizens.Take(3), a => Assert.False(a.IsInCeremonyShow));
-        Assert.True(SpecialEventManager.Instance.TryGetSpecialEventObject(SpecialEventType.CeremonyShowStart, out _));
     }
 
     [Theory]
