@@ -38,6 +38,7 @@ namespace Game;
 /// "--film-screenshots FOLDER" starts a new game in a fresh user data folder and writes the opening film at its tick (<see cref="FilmWindowShots"/>);
 /// "--wheel-screenshots FOLDER" writes the mission city, starts over it and writes the lucky wheel mid-turn, its reward pop-up and the sign-in on play day 3 (<see cref="WheelWindowShots"/>);
 /// "--ceremony-screenshots FOLDER" writes the ceremony show's dancers at the decorated hall and its coin fountain (<see cref="CeremonyWindowShots"/>);
+/// "--events-screenshots FOLDER" writes the mission city, starts over it and writes the main page's gold-gift banner and the gift dialog over it (<see cref="EventsWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -81,6 +82,7 @@ public static partial class Program
         ("--film-screenshots", RunFilmShots),
         ("--wheel-screenshots", RunWheelShots),
         ("--ceremony-screenshots", RunCeremonyShots),
+        ("--events-screenshots", RunEventsShots),
     };
 
     public static int Main(string[] args)

@@ -26,6 +26,7 @@ public sealed class CeremonyTown : IDisposable
     {
         Town = new ActorNodeTown(c =>
         {
+            Game.Tests.SpecialEvent.SpecialEventRows.Add(c);
             var rShop = c.Config.Building.Table[2];
             rShop.FuncType = (int)BuildingFuncType.Production;
             rShop.BuildingType = (int)BuildingType.Ceremony;
@@ -66,6 +67,7 @@ public sealed class CeremonyTown : IDisposable
             Assert.NotNull(rActor);
             Citizens.Add(rActor);
         }
+        SpecialEventManager.Instance.Initialize();
         CeremonyShowManager.Instance.Initialize();
     }
 

@@ -80,6 +80,7 @@ public sealed class GameScope : IDisposable
         rWorld.DailyMissionManager = null;
         rWorld.ActorManager = null;
         rWorld.CakeEventManager = null;
+        SpecialEventManager.Instance.Destroy();
     }
 
     public void Dispose()

@@ -75,10 +75,15 @@ public partial class SpecialEventManager : TSingleton<SpecialEventManager>
                 if (rGroup != null) mSpecialEventCDObjects.Add(new SpecialEventCDObject { Config = rGroup, CurTime = rGroup.CDTime });
     }
 
-    /// <summary>Stops hearing the building event and stops the frames until the next start.</summary>
+    /// <summary>
+    /// The world goes: stops hearing the building event and stops the frames; the live events and the offers' timers
+    /// go with it (the save keeps what comes back at the next start).
+    /// </summary>
     public void Destroy()
     {
         mIsInitialized = false;
+        mSpecialEventObjects.Clear();
+        mSpecialEventTriggers.Clear();
         if (mGameEventBuildingCreateFinish != null) EventManager.Instance.Unbind(mGameEventBuildingCreateFinish);
         mGameEventBuildingCreateFinish = null;
     }

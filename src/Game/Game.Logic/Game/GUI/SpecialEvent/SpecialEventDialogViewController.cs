@@ -67,7 +67,7 @@ public class SpecialEventDialogViewController : WispDialogViewController
         var rConfig = SpecialEvent?.Config;
         if (rContent == null || rConfig == null)
         {
-            LogManager.LogError("[SpecialEventDialog] opened without a special event");
+            LogManager.LogWarning("[SpecialEventDialog] opened without a special event: nothing to offer");
             return;
         }
         var rButton = rContent.VideoBtn;
