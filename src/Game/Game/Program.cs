@@ -198,7 +198,14 @@ public static partial class Program
     /// Opens the window, boots the game and, once the world runs, lets <paramref name="rTake"/> write its pictures
     /// into the folder; then the game quits. Exit code 0 when every picture was written.
     /// </summary>
-    private static int RunWorldShots(string rFolder, string rWhat, Func<string, Func<string, GameTask>, GameTask> rTake)
+    private static int RunWorldShots(string rFolder, string rWhat, Func<string, Func<string, GameTask>, GameTask> rTake) =>
+        RunBootedWindow((host, done) => TakeWorldShots(host, rFolder, rWhat, rTake, done));
+
+    /// <summary>
+    /// Opens the window, boots the game and hands the host to <paramref name="rTake"/>, which reports whether its
+    /// pictures were written; the window runs until the game quits. Exit code 0 when they were.
+    /// </summary>
+    private static int RunBootedWindow(Action<EngineHost, Action<bool>> rTake)
     {
         WindowHost host;
         try { host = new WindowHost(); }
@@ -211,7 +218,7 @@ public static partial class Program
         {
             Boot();
             int result = 1;
-            TakeWorldShots(host, rFolder, rWhat, rTake, ok => result = ok ? 0 : 1);
+            rTake(host, ok => result = ok ? 0 : 1);
             host.Run(-1);
             return result;
         }

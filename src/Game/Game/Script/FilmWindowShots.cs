@@ -123,24 +123,7 @@ public static class FilmWindowShots
 public static partial class Program
 {
     /// <summary>"--film-screenshots FOLDER": the window starts a new game and <see cref="FilmWindowShots"/> writes the opening film.</summary>
-    private static int RunFilmShots(string rFolder)
-    {
-        WindowHost host;
-        try { host = new WindowHost(); }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-        using (host)
-        {
-            Boot();
-            int result = 1;
-            TakeFilmShots(host, rFolder, ok => result = ok ? 0 : 1);
-            host.Run(-1);
-            return result;
-        }
-    }
+    private static int RunFilmShots(string rFolder) => RunBootedWindow((host, done) => TakeFilmShots(host, rFolder, done));
 
     private static async void TakeFilmShots(EngineHost rHost, string rFolder, Action<bool> rDone)
     {
