@@ -83,23 +83,7 @@ public sealed class SpecialEventViewScope : IDisposable
     }
 
     /// <summary>Plays rewarded ads through the stand-in SDK with <paramref name="rProfile"/>, and waits until one is ready (unless it never loads).</summary>
-    public void Ads(AdSimulatorProfile rProfile)
-    {
-        GroMoreAdProvider.CreateSdk = () => mSdk = new SimulatedAdSdk(new AdSimulatorOptions { Profile = rProfile, AutoCloseSeconds = 1 }, Host);
-        SDKHub.Instance.Reset();
-        SDKHub.ProviderTable = new[] { typeof(GroMoreAdProvider) };
-        Host.AddSystem(FrameStage.Update, 0, "Tests.SDKHub", () =>
-        {
-            SDKHub.Instance.Update();
-            UpdaterManager.Instance.Update(EngineTime.DeltaTime);
-        });
-        var rStart = SDKHub.Instance.Initialize();
-        Assert.True(Host.RunUntil(() => rStart.IsCompleted, 200, 0.1f));
-        AdvertisementManager.Instance.Reset();
-        AdvertisementManager.Instance.Initialize();
-        if (rProfile is AdSimulatorProfile.Fill or AdSimulatorProfile.Skip or AdSimulatorProfile.Error)
-            Assert.True(Host.RunUntil(() => AdvertisementManager.Instance.IsRewardedAdRead, 200, 0.1f));
-    }
+    public void Ads(AdSimulatorProfile rProfile) => mSdk = Advertisement.StandInAds.Start(Host, rProfile);
 
     /// <summary>Runs frames of 0.1 s until the condition holds, failing after a minute.</summary>
     public void RunUntil(Func<bool> rCondition) => Assert.True(Host.RunUntil(rCondition, 600, 0.1f), "the condition did not come true in time");
