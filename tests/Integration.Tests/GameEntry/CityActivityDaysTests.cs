@@ -88,6 +88,9 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
         Assert.InRange(c.Attribute, 1, 3);
         Assert.True(c.Participants.Count >= 3, $"{c.Participants.Count} participants");
         Assert.Equal(Math.Min(c.CitizenNum, c.Candidates), c.Selected);
+        // The least advanced come first, and the first of them are the ones selected.
+        Assert.Equal(c.Keys.OrderBy(k => k).ToList(), c.Keys);
+        Assert.Equal(Enumerable.Range(0, c.Candidates).Select(i => i < c.Selected).ToList(), c.SelectedFlags);
         Assert.Equal(c.Selected, c.Participants.Count);
         Assert.All(c.Participants, p =>
         {
@@ -151,6 +154,8 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
             public int PairNum, Candidates, CitizenNum, Score, RewardExp, Experience, Attribute, Selected, NormalLook, LookDuring, LookAfter, StartCountGain, MaxDancers;
             public bool SuspendedAfter;
             public List<Participant> Participants = new();
+            public List<long> Keys = new();
+            public List<bool> SelectedFlags = new();
             public List<CeremonyShowStatusType> Statuses = new();
         }
 
@@ -414,6 +419,10 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
                 c.Selected = rCandidates.Count(x => x.IsSelected);
                 int nCandidates = c.Candidates = rCandidates.Count;
                 c.CitizenNum = rCards.CeremonyConfig.CitizenNum;
+                c.Keys = rCandidates.Select(x => CardMatchGameManager.SortKey(x.Actor, x.ExpPer)).ToList();
+                c.SelectedFlags = rCandidates.Select(x => x.IsSelected).ToList();
+                mFigures.Add("candidates: " + string.Join(", ", rCandidates.Select(x =>
+                    $"{x.Actor.Config?.ID} level {x.Actor.Model.Level} exp {x.Actor.Model.Experience}/{x.Actor.GetCurMaxLevelExp()} ({x.ExpPer}%){(x.IsSelected ? " selected" : "")}")));
                 // The card-match page: three pairs are left when the time runs out.
                 rCards.StartGame();
                 c.PairNum = rGame.PairNum;
