@@ -56,6 +56,9 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
         {
             Assert.Equal(SevenDaysSignInDialogViewController.StateFreeClaimed, c.StateAfterFree);
             Assert.Equal(SevenDaysSignInDialogViewController.StateAllClaimed, c.StateAfterAd);
+            Assert.True(c.FreeExpected > 0 && c.AdExpected > 0, $"day {c.Day}'s rewards pay nothing");
+            Assert.Equal(c.FreeExpected, c.FreePaid);
+            Assert.Equal(c.AdExpected, c.AdPaid);
         });
         Assert.Equal(3, mDays.Claims.Select(c => c.UtcDay).Distinct().Count());
         Assert.False(mDays.CanLoginOpenAtEnd, "the sign-in still offers a free reward after every come day was claimed");
@@ -133,6 +136,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
         public sealed class Claim
         {
             public int Day, StateAfterFree, StateAfterAd;
+            public long FreeExpected, FreePaid, AdExpected, AdPaid;
             public DateTime UtcDay;
         }
 
@@ -327,6 +331,12 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
         {
             private readonly Platform.Native.Analytics.IAnalyticsClient mInner;
             private readonly List<(string Type, string Cause, long Amount)> mSpent = new();
+            public readonly List<(string Cause, long Amount)> Obtained = new();
+            public long ObtainedSince(int nFrom, ResourceUpdatePathType rCause)
+            {
+                var rCauseName = GameConst.ResourceUpdateDescDict.GetValueOrDefault(rCause, rCause.ToString());
+                return Obtained.Skip(nFrom).Where(o => o.Cause == rCauseName).Sum(o => o.Amount);
+            }
             public Consumption(Platform.Native.Analytics.IAnalyticsClient rInner) => mInner = rInner;
             public string DeviceId => mInner.DeviceId;
             public void Track(string rName, IReadOnlyDictionary<string, object> rProps)
@@ -334,6 +344,8 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
                 if (rName == "resource_consume" && rProps.TryGetValue("change_num", out var rNum) && rProps.TryGetValue("change_reason", out var rCause)
                     && rProps.TryGetValue("resource_type", out var rType))
                     mSpent.Add((rType?.ToString(), rCause?.ToString(), Convert.ToInt64(rNum)));
+                if (rName == "resource_obtain" && rProps.TryGetValue("change_num", out var rGot) && rProps.TryGetValue("change_reason", out var rWhy))
+                    Obtained.Add((rWhy?.ToString(), Convert.ToInt64(rGot)));
                 mInner.Track(rName, rProps);
             }
             public void UserSet(IReadOnlyDictionary<string, object> p) => mInner.UserSet(p);
@@ -359,20 +371,43 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
             Assert.True(Frames(() => (rDialog = Controller<SevenDaysSignInDialogViewController>(SevenDaysSignInDialogViewController.ViewName)) is { SevenDaysSignInDialog: not null }, 10f),
                 "the sign-in dialog did not open: " + Errors());
             Frames(() => false, 1f);
-            rDialog.OnClick_ClaimFreeReward(nDay);
-            Frames(() => !rDialog.IsClaimedReward, 10f);
-            rClaim.StateAfterFree = rSave.ClaimDic.GetValueOrDefault(nDay, -1);
-            CloseRewardPopUps();
-            Frames(() => AdvertisementManager.Instance.IsRewardedAdRead, 30f);
-            rDialog.OnClick_ClaimFreeReward(nDay);
-            Frames(() => !rDialog.IsClaimedReward, 60f);
-            rClaim.StateAfterAd = rSave.ClaimDic.GetValueOrDefault(nDay, -1);
-            CloseRewardPopUps();
+            var rAnalytics = TDAnalyticsManager.Instance;
+            var rOldClient = rAnalytics.Client;
+            var rPaid = new Consumption(rOldClient);
+            rAnalytics.Client = rPaid;
+            try
+            {
+                ClaimDay(rDialog, rSave, nDay, rClaim, rPaid);
+            }
+            finally
+            {
+                rAnalytics.Client = rOldClient;
+            }
             rDialog.OnBtnClick_Close();
             Frames(() => WispViewManager.Instance.GetView(SevenDaysSignInDialogViewController.ViewName) == null, 5f);
             Claims.Add(rClaim);
             LoginDays = rSave.LoginDays;
-            mFigures.Add($"sign-in on {rClaim.UtcDay:yyyy-MM-dd}: day {nDay} of {rSave.LoginDays}, state {rClaim.StateAfterFree} after the free claim, {rClaim.StateAfterAd} after the ad");
+            mFigures.Add($"sign-in on {rClaim.UtcDay:yyyy-MM-dd}: day {nDay} of {rSave.LoginDays}, state {rClaim.StateAfterFree} after the free claim " +
+                         $"(paid {rClaim.FreePaid} of {rClaim.FreeExpected}), {rClaim.StateAfterAd} after the ad (paid {rClaim.AdPaid} of {rClaim.AdExpected})");
+        }
+
+        private void ClaimDay(SevenDaysSignInDialogViewController rDialog, GameSaveSevenDaysSignIn rSave, int nDay, Claim rClaim, Consumption rPaid)
+        {
+            var rRow = GameConfig.Instance.SevenDaysSignIn.Table[nDay];
+            rClaim.FreeExpected = RewardManager.Instance.GetRewardNum(GameConfig.Instance.Reward.Table[rRow.FreeRewardID]);
+            rDialog.OnClick_ClaimFreeReward(nDay);
+            Frames(() => !rDialog.IsClaimedReward, 10f);
+            rClaim.FreePaid = rPaid.ObtainedSince(0, ResourceUpdatePathType.SevenDaysSignIn);
+            int nFrom = rPaid.Obtained.Count;
+            rClaim.StateAfterFree = rSave.ClaimDic.GetValueOrDefault(nDay, -1);
+            CloseRewardPopUps();
+            Frames(() => AdvertisementManager.Instance.IsRewardedAdRead, 30f);
+            rClaim.AdExpected = RewardManager.Instance.GetRewardNum(GameConfig.Instance.Reward.Table[rRow.ADFreeRewardID]);
+            rDialog.OnClick_ClaimFreeReward(nDay);
+            Frames(() => !rDialog.IsClaimedReward, 60f);
+            rClaim.StateAfterAd = rSave.ClaimDic.GetValueOrDefault(nDay, -1);
+            rClaim.AdPaid = rPaid.ObtainedSince(nFrom, ResourceUpdatePathType.SevenDaysSignIn);
+            CloseRewardPopUps();
         }
 
         // ---- the cake items ----
