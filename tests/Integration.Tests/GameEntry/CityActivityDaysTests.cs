@@ -45,6 +45,9 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
         Assert.Equal(2, mDays.TicketsSpent);
         Assert.Equal(GameConst.RouletteDiamondCost, mDays.DiamondsSpent);
         Assert.Equal(rSpins.Count, mDays.DailyRouletteCount);
+        // The day's counts start again at a UTC midnight.
+        Assert.Equal(0, mDays.WheelDailyAtEnd);
+        Assert.Equal(0, mDays.WheelAdsAtEnd);
     }
 
     [Fact]
@@ -69,6 +72,8 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
     {
         var rCake = mDays.Cake;
         Assert.Equal(CakeEventStateType.Open, rCake.State);
+        Assert.Equal(72 * 3600, rCake.OpenSeconds);
+        Assert.Equal(96 * 3600, rCake.ClaimSeconds);
         Assert.True(rCake.Ads > 0);
         Assert.Equal(Math.Min(rCake.Ads * rCake.AdGetNum, rCake.CapAtStart), rCake.Collected);
         Assert.Equal(0, rCake.HeldAfter);
@@ -143,6 +148,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
         public sealed class CakeFigures
         {
             public CakeEventStateType State;
+            public long OpenSeconds, ClaimSeconds;
             public int Ads, AdGetNum, CapAtStart, Collected, HeldAfter, ReachedAfter, SubmittedAfter, Unlocked;
             public List<int> Requirements = new();
         }
@@ -168,6 +174,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
         public readonly CakeFigures Cake = new();
         public readonly CeremonyFigures Ceremony = new();
         public readonly HashSet<DateTime> UtcDays = new();
+        public int WheelDailyAtEnd = -1, WheelAdsAtEnd = -1;
         public int TicketsSpent, DiamondsSpent, DailyRouletteCount, LoginDays, ShowDanceRuns, CityDanceRuns;
         public bool CanLoginOpenAtEnd;
         public List<string> Exceptions = new();
@@ -582,6 +589,12 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
                 CanLoginOpenAtEnd = SevenDaysSignInDialogViewController.CheckCanLoginOpen();
 
                 Cake.Ads = Model.Instance.Player.TotalAdWatch - nAdsBefore;
+                WheelDailyAtEnd = Wheel.DailyRouletteCount;
+                WheelAdsAtEnd = Wheel.AdTodayRouletteCal;
+                var rPeriod = World.Instance.CakeEventManager.CakeEventModel;
+                Cake.OpenSeconds = rPeriod.OpenEndTime - rPeriod.OpenStartTime;
+                Cake.ClaimSeconds = rPeriod.ClaimEndTime - rPeriod.OpenStartTime;
+                mFigures.Add($"wheel at the end: {WheelDailyAtEnd} spins and {WheelAdsAtEnd} ad spins today; cake period open {Cake.OpenSeconds} s, claim until {Cake.ClaimSeconds} s");
                 SubmitCake();
 
                 mFigures.Add($"ended at {EngineTime.UtcNow:O} over {UtcDays.Count} UTC days; dance runs completed: {ShowDanceRuns} at the show, {CityDanceRuns} in the city");
