@@ -124,7 +124,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
     }
 
     /// <summary>The days, run once for the facts above.</summary>
-    public sealed class CityActivityDays : IDisposable
+    public sealed class CityActivityDays : CityDaysRun
     {
         public const string FiguresFile = "city-activity-days.txt";
         private const float FastStep = 0.25f;
@@ -179,31 +179,11 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
         public bool CanLoginOpenAtEnd;
         public List<string> Exceptions = new();
 
-        private readonly GameUserData mUserData = new("townbloom-city-activity-days-tests");
-        private readonly List<string> mFigures = new();
-        private GameStartRun mRun;
         private MainPageViewController mPage;
         // The last seen completion of each dance sequencer, to count its runs.
         private readonly Dictionary<DanceSequencer, bool> mDanceSeen = new();
 
-        public CityActivityDays() => Run();
-
-        public void Dispose()
-        {
-            File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
-            mUserData.Dispose();
-        }
-
-        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-            .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(8));
-
-        private void StartWorld()
-        {
-            bool bStarted = mRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop);
-            Assert.True(bStarted, "the world did not start: " + Errors());
-        }
-
-        private static long Now => TimeManager.Instance.GetRealServerTimeUTCSeconds();
+        public CityActivityDays() : base("townbloom-city-activity-days-tests", FiguresFile) => Run();
 
         // One frame, then the dance runs and the show's status are looked at.
         private void Step()
@@ -526,29 +506,10 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
         // ---- the clock ----
 
         // The wall clock (and the game's server time with it) moves on to a minute before the next UTC midnight.
-        private void ToBeforeMidnight(TimeSpan rBefore)
-        {
-            var rWall = mRun.Host.Wall;
-            var rLate = rWall.UtcNow.Date.AddDays(1) - rBefore;
-            if (rLate > rWall.UtcNow) rWall.Advance(rLate - rWall.UtcNow);
-            TimeManager.Instance.SetServerTime(new DateTimeOffset(rWall.UtcNow).ToUnixTimeSeconds());
-        }
-
         private void Run()
         {
-            var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
-            using var rServer = GameStartRun.Server(rClock: rClock);
-            using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+            RunOnFixture(CeremonyCityFixture.Write, () =>
             {
-                StartWorld();
-                mRun.DismissPopUps();
-                Assert.True(CeremonyCityFixture.Write(), "the fixture was not written: " + Errors());
-            }
-
-            using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-            {
-                StartWorld();
-                mRun.DismissPopUps();
                 mPage = Controller<MainPageViewController>(WispViewManager.MainPageViewName);
                 Assert.NotNull(mPage);
                 var rCake = World.Instance.CakeEventManager;
@@ -600,7 +561,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
                 mFigures.Add($"ended at {EngineTime.UtcNow:O} over {UtcDays.Count} UTC days; dance runs completed: {ShowDanceRuns} at the show, {CityDanceRuns} in the city");
                 Exceptions = mUserData.Log.Lines(LogSeverity.Exception).ToList();
                 mFigures.AddRange(Exceptions);
-            }
+            });
         }
     }
 }

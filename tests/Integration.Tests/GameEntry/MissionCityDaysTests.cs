@@ -62,7 +62,7 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
     }
 
     /// <summary>The two days, run once for the facts above.</summary>
-    public sealed class MissionCityDays : IDisposable
+    public sealed class MissionCityDays : CityDaysRun
     {
         public const string FiguresFile = "mission-city-days.txt";
         private const float FastStep = 0.25f;
@@ -79,24 +79,12 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
         public int CrossDays, TotalProsperity, Fame, Upgrades;
         public long GoldCap, GoldAfterBigGain;
 
-        private readonly GameUserData mUserData = new("townbloom-mission-city-days-tests");
-        private readonly List<string> mFigures = new();
-        private GameStartRun mRun;
 
-        public MissionCityDays() => Run();
-
-        public void Dispose()
-        {
-            File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
-            mUserData.Dispose();
-        }
+        public MissionCityDays() : base("townbloom-mission-city-days-tests", FiguresFile) => Run();
 
         private static SceneLevelMap Map => World.Instance.SceneLevelMap;
 
-        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-            .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(8));
-
-        private void StartWorld()
+        protected override void StartWorld()
         {
             bool bStarted = mRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop);
             if (!bStarted) File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, "mission-city-start.log"), mUserData.Log.Entries.Select(e => e.ToString()));
@@ -145,28 +133,15 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
 
         private void Run()
         {
-            var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
-            using var rServer = GameStartRun.Server(rClock: rClock);
-            using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+            RunOnFixture(MissionCityFixture.Write, () =>
             {
-                StartWorld();
-                mRun.DismissPopUps();
-                Assert.True(MissionCityFixture.Write(), "the fixture was not written: " + Errors());
-            }
-
-            using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-            {
-                StartWorld();
-                mRun.DismissPopUps();
                 var rDaily = World.Instance.DailyMissionManager;
                 Assert.True(rDaily.IsDailyMissionOpen, "the office on slot 19 did not open the daily missions");
 
                 // The wall clock moves on to eight minutes before the next UTC midnight, and the game's server time with it
                 // (as its next resynchronisation would take it), so the two days cross the midnight early.
                 var rWall = mRun.Host.Wall;
-                var rLate = rWall.UtcNow.Date.AddDays(1).AddMinutes(-8);
-                if (rLate > rWall.UtcNow) rWall.Advance(rLate - rWall.UtcNow);
-                TimeManager.Instance.SetServerTime(new DateTimeOffset(rWall.UtcNow).ToUnixTimeSeconds());
+                ToBeforeMidnight(TimeSpan.FromMinutes(8));
                 mFigures.Add($"wall clock moved to {rWall.UtcNow:O}");
 
                 GoldCap = World.Instance.FameManager.GetGoldLimit();
@@ -230,7 +205,7 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
                 mFigures.Add($"gold by hour: {string.Join(", ", GoldByHour)}");
                 Exceptions = mUserData.Log.Lines(LogSeverity.Exception).ToList();
                 mFigures.AddRange(Exceptions);
-            }
+            });
         }
 
         private static string CurrentOf(int nChain)

@@ -69,7 +69,7 @@ public sealed class MissionThreeDaysTests : IClassFixture<MissionThreeDaysTests.
     }
 
     /// <summary>The three days, run once for the facts above.</summary>
-    public sealed class ThreeDays : IDisposable
+    public sealed class ThreeDays : CityDaysRun
     {
         public const string FiguresFile = "mission-three-days.txt";
         private const float FastStep = 0.25f;
@@ -87,25 +87,13 @@ public sealed class MissionThreeDaysTests : IClassFixture<MissionThreeDaysTests.
         public int DialogOpenings, Builds, Upgrades, Unlocks, Recruits;
         public bool OfficeBuilt, DailyOpen;
 
-        private readonly GameUserData mUserData = new("townbloom-mission-three-days-tests");
-        private readonly List<string> mFigures = new();
-        private GameStartRun mRun;
 
-        public ThreeDays() => Run();
-
-        public void Dispose()
-        {
-            File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
-            mUserData.Dispose();
-        }
+        public ThreeDays() : base("townbloom-mission-three-days-tests", FiguresFile) => Run();
 
         private static SceneLevelMap Map => World.Instance.SceneLevelMap;
         private static GameSaveMission Save => Model.Instance.Player.Mission;
         private static long Gold => Model.Instance.GetRes(ResourceItemType.Gold);
         private static long Diamonds => Model.Instance.GetRes(ResourceItemType.Demond);
-
-        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-            .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(8));
 
         private bool Frames(Func<bool> rDone, float fSeconds = 30f) => mRun.Host.RunUntil(rDone, (int)(fSeconds / FastStep), FastStep);
 
@@ -143,7 +131,7 @@ public sealed class MissionThreeDaysTests : IClassFixture<MissionThreeDaysTests.
             using var rServer = GameStartRun.Server();
             using (mRun = new GameStartRun())
             {
-                Assert.True(mRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
+                Assert.True(mRun.Until(WorldRuns),
                     "the new game did not start: " + Errors());
                 mRun.DismissPopUps();
                 var rAnalytics = TDAnalyticsManager.Instance;

@@ -55,7 +55,7 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
     }
 
     /// <summary>The two days, run once for the facts above.</summary>
-    public sealed class SpecialEventDays : IDisposable
+    public sealed class SpecialEventDays : CityDaysRun
     {
         public const string FiguresFile = "special-event-days.txt";
         private const float FastStep = 0.25f;
@@ -77,31 +77,11 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
         public List<string> Exceptions = new();
         public bool CrossedMidnight;
 
-        private readonly GameUserData mUserData = new("townbloom-special-event-days-tests");
-        private readonly List<string> mFigures = new();
-        private GameStartRun mRun;
         private GoldByCause mGold;
         // The server second each ad offer appeared at, by the offer.
         private readonly Dictionary<SpecialEventObject, long> mAppeared = new();
 
-        public SpecialEventDays() => Run();
-
-        public void Dispose()
-        {
-            File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
-            mUserData.Dispose();
-        }
-
-        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-            .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(8));
-
-        private void StartWorld()
-        {
-            bool bStarted = mRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop);
-            Assert.True(bStarted, "the world did not start: " + Errors());
-        }
-
-        private static long Now => TimeManager.Instance.GetRealServerTimeUTCSeconds();
+        public SpecialEventDays() : base("townbloom-special-event-days-tests", FiguresFile) => Run();
 
         private bool Frames(Func<bool> rDone, float fSeconds) => mRun.Host.RunUntil(rDone, (int)(fSeconds / FastStep), FastStep);
 
@@ -161,19 +141,8 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
 
         private void Run()
         {
-            var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
-            using var rServer = GameStartRun.Server(rClock: rClock);
-            using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+            RunOnFixture(MissionCityFixture.Write, () =>
             {
-                StartWorld();
-                mRun.DismissPopUps();
-                Assert.True(MissionCityFixture.Write(), "the fixture was not written: " + Errors());
-            }
-
-            using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-            {
-                StartWorld();
-                mRun.DismissPopUps();
                 var rManager = SpecialEventManager.Instance;
                 Assert.True(rManager.SpecialEventTriggers.ContainsKey(SpecialEventType.Gold), "slot 2 armed no gold gift");
                 foreach (var (rType, rRow) in GameConfig.Instance.SpecialEvent.GetRowsByEventType())
@@ -184,9 +153,7 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
 
                 // The wall clock moves on to ten minutes before the next UTC midnight, and the game's server time with it.
                 var rWall = mRun.Host.Wall;
-                var rLate = rWall.UtcNow.Date.AddDays(1).AddMinutes(-10);
-                if (rLate > rWall.UtcNow) rWall.Advance(rLate - rWall.UtcNow);
-                TimeManager.Instance.SetServerTime(new DateTimeOffset(rWall.UtcNow).ToUnixTimeSeconds());
+                ToBeforeMidnight(TimeSpan.FromMinutes(10));
                 var rStartDay = rWall.UtcNow.Date;
                 mFigures.Add($"wall clock moved to {rWall.UtcNow:O}; gold gift due at {rManager.SpecialEventTriggers[SpecialEventType.Gold].TriggerTime}, now {Now}");
 
@@ -235,7 +202,7 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
                 mFigures.AddRange(CoolDownBreaches);
                 Exceptions = mUserData.Log.Lines(LogSeverity.Exception).ToList();
                 mFigures.AddRange(Exceptions);
-            }
+            });
         }
     }
 }

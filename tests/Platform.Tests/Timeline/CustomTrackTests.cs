@@ -28,24 +28,24 @@ public sealed class RecordingClip : PlayableAsset
 public sealed class RecordingBehaviour : PlayableBehaviour
 {
     public string Label = "";
-    public CallLog? Log;
-    public Puppet? Puppet;
+    public CallLog Log;
+    public Puppet Puppet;
 
     public override void OnBehaviourPlay(Playable playable, FrameData info) => Log?.Calls.Add($"play {Label}");
     public override void OnBehaviourPause(Playable playable, FrameData info) => Log?.Calls.Add($"pause {Label}");
     public override void OnPlayableDestroy(Playable playable) => Log?.Calls.Add($"destroy {Label}");
 
-    public override void ProcessFrame(Playable playable, FrameData info, object? playerData) =>
+    public override void ProcessFrame(Playable playable, FrameData info, object playerData) =>
         Log?.Calls.Add($"frame {Label} {playable.GetTime():0.###} {(Puppet == null ? "-" : Puppet.Name)}");
 }
 
 public sealed class RecordingMixer : PlayableBehaviour
 {
-    public Puppet? Puppet;
-    public CallLog? Log;
+    public Puppet Puppet;
+    public CallLog Log;
 
     // Hands the track's puppet to the clips, as a track driving one object does.
-    public override void ProcessFrame(Playable playable, FrameData info, object? playerData)
+    public override void ProcessFrame(Playable playable, FrameData info, object playerData)
     {
         var active = new List<string>();
         for (int i = 0; i < playable.GetInputCount(); i++)
