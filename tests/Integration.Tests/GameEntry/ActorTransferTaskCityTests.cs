@@ -34,12 +34,6 @@ public sealed class ActorTransferTaskCityTests : IDisposable
         mUserData.Dispose();
     }
 
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
-
     // The populated city with Leo at his career's top level, written over a new game's record.
     private static bool WriteCityWithLeoAtTheTop()
     {
@@ -71,7 +65,7 @@ public sealed class ActorTransferTaskCityTests : IDisposable
                 nTaps++;
             }
             return false;
-        }, 3000), "the conversation did not end: " + Errors());
+        }, 3000), "the conversation did not end: " + mUserData.Errors());
         return nTaps;
     }
 
@@ -79,14 +73,9 @@ public sealed class ActorTransferTaskCityTests : IDisposable
     // start loads it, and Leo starts his task as the career dialog's start button starts it.
     private (GameStartRun Run, ActorTransferTaskManager Tasks, Actor Leo) StartLeosTask(GameStartRun.HostClock rClock)
     {
-        using (var rFirst = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rFirst);
-            rFirst.DismissPopUps();
-            Assert.True(WriteCityWithLeoAtTheTop(), "the fixture was not written: " + Errors());
-        }
+        GameStartRun.WriteFixture(rClock, WriteCityWithLeoAtTheTop, mUserData);
         var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
-        StartWorld(rRun);
+        rRun.StartWorld(mUserData);
         rRun.DismissPopUps();
         var rTasks = World.Instance.ActorManager.ActorTransferTaskManager;
         var rLeo = World.Instance.ActorManager.GetActorByCitizenID(Leo);
@@ -117,7 +106,7 @@ public sealed class ActorTransferTaskCityTests : IDisposable
         {
             if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
             return TimeManager.Instance.CurHour != nHour;
-        }, 2000, FastStep), $"no game hour passed after {nHour}: " + Errors());
+        }, 2000, FastStep), $"no game hour passed after {nHour}: " + mUserData.Errors());
         rRun.Host.RunFrames(8, FastStep);
         bool bWorked = rLeo.BuildingWorkPos.IsInWorkHour(rLeo, nHour == 0 ? 24 : nHour);
         rTasks.GetProgress(out string rProgress);
@@ -156,7 +145,7 @@ public sealed class ActorTransferTaskCityTests : IDisposable
             int nHoursWorked = 0, nHours = 0;
             while (!rTasks.CheckFinish())
             {
-                Assert.True(nHours++ < 30, $"the task did not finish in 30 game hours: {rTasks.TransferTaskInfo?.TaskCal} " + Errors());
+                Assert.True(nHours++ < 30, $"the task did not finish in 30 game hours: {rTasks.TransferTaskInfo?.TaskCal} " + mUserData.Errors());
                 if (RunOneHour(rRun, rTasks, rLeo)) nHoursWorked++;
             }
             Assert.Equal(4, nHoursWorked);
@@ -171,10 +160,10 @@ public sealed class ActorTransferTaskCityTests : IDisposable
             rTasks.Transfer();
             Assert.Equal(201, SituationalDialogManager.Instance.CurSituationalDialog?.Config?.ID);
             int nLines = ClickThroughConversation(rRun);
-            Assert.True(rRun.Until(() => rLeo.Model.ProfessionalLevel == 1, 30), "the career did not change: " + Errors());
+            Assert.True(rRun.Until(() => rLeo.Model.ProfessionalLevel == 1, 30), "the career did not change: " + mUserData.Errors());
             mFigures.Add($"conversation 201 clicked through in {nLines} taps");
             Assert.True(rRun.Until(() => WispViewManager.Instance.GetView(ActorTransferTaskManager.SuccessDialogName) != null, 30),
-                "the success dialog did not open: " + Errors());
+                "the success dialog did not open: " + mUserData.Errors());
 
             Assert.Equal((LeoSecondCareer, 0), (rLeo.InfoConfig.ID, rLeo.Model.Level));
             Assert.False(rTasks.IsTransferIng);

@@ -77,12 +77,6 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
 
         private static SceneLevelMap Map => World.Instance.SceneLevelMap;
 
-        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-        private void StartWorld(GameStartRun rRun) =>
-            Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-                "the world did not start: " + Errors());
-
         private static BuildingRoom Home(Actor rActor) => Map.GetBuildingRoomBySlotTypeID(rActor.BelongMapSlotType, rActor.BelongMapRoomIndex);
 
         private static bool IsWorkHour(Actor rActor, int nHour) => rActor.BuildingWorkPos?.IsInWorkHour(rActor, nHour == 0 ? 24 : nHour) == true;
@@ -106,16 +100,11 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
         {
             var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
             using var rServer = GameStartRun.Server(rClock: rClock);
-            using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-            {
-                StartWorld(rRun);
-                rRun.DismissPopUps();
-                Assert.True(PopulatedCityFixture.WriteLively(), "the fixture was not written: " + Errors());
-            }
+            GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteLively, mUserData);
 
             using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
             {
-                StartWorld(rRun);
+                rRun.StartWorld(mUserData);
                 rRun.DismissPopUps();
                 Assert.Equal(30, TimeManager.Instance.IntervalHourSeconds);
                 var rResidents = World.Instance.ActorManager.Actors.Values.Where(a => a.BelongMapSlotType != 0).OrderBy(a => a.Index).ToList();
@@ -212,7 +201,7 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
                         if (!Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView()) Tessel.Framework.Wisp.WispViewManager.Instance.CloseAll();
                         Sample();
                         return TimeManager.Instance.CurHour != nHour;
-                    }, 8 * nMinuteFrames, FastStep), $"no game hour passed after {nHour}: " + Errors());
+                    }, 8 * nMinuteFrames, FastStep), $"no game hour passed after {nHour}: " + mUserData.Errors());
                 }
                 EventManager.Instance.Unbind(rOccasion);
                 EventManager.Instance.Unbind(rGold);

@@ -1,5 +1,4 @@
 using Game;
-using Platform.Engine.Logging;
 
 namespace Integration.Tests.GameEntry;
 
@@ -32,13 +31,11 @@ public abstract class CityDaysRun : IDisposable
     /// <summary>The server's UTC second.</summary>
     protected static long Now => TimeManager.Instance.GetRealServerTimeUTCSeconds();
 
-    /// <summary>The last errors and exceptions of the log (the start's missing views left out), for failure messages.</summary>
-    protected string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-        .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(8));
+    /// <summary>The last errors and exceptions of the log, for failure messages.</summary>
+    protected string Errors() => mUserData.Errors(8);
 
     /// <summary>True once the world runs past the first conversation with its clock going.</summary>
-    protected static bool WorldRuns() =>
-        World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop;
+    protected static bool WorldRuns() => GameStartRun.WorldRuns();
 
     /// <summary>Plays the start until the world runs; fails with the last errors otherwise.</summary>
     protected virtual void StartWorld() => Assert.True(mRun.Until(WorldRuns), "the world did not start: " + Errors());

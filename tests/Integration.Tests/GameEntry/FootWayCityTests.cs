@@ -22,28 +22,17 @@ public sealed class FootWayCityTests : IDisposable
         mUserData.Dispose();
     }
 
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
-
     [Fact]
     public void Crossings_hold_vehicles_no_longer_than_their_next_red_and_buses_stop_at_the_stations()
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(TrafficCityFixture.Write(), "the fixture was not written: " + Errors());
-        }
+        GameStartRun.WriteFixture(rClock, TrafficCityFixture.Write, mUserData);
 
         Platform.Engine.Mathematics.EngineRandom.InitState(2);
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
         {
-            StartWorld(rRun);
+            rRun.StartWorld(mUserData);
             rRun.DismissPopUps();
             var rTraffic = World.Instance.SceneLevelMap.TrafficCityManager;
             Assert.Equal(6, rTraffic.TrafficCityFootWays.Count);
@@ -90,7 +79,7 @@ public sealed class FootWayCityTests : IDisposable
                     if (++nHoursRun >= RunHours) return true;
                 }
                 return false;
-            }, (int)(RunHours * TimeManager.Instance.IntervalHourSeconds / FastStep) + 400, FastStep), "four game hours did not pass: " + Errors());
+            }, (int)(RunHours * TimeManager.Instance.IntervalHourSeconds / FastStep) + 400, FastStep), "four game hours did not pass: " + mUserData.Errors());
 
             Assert.True(nReds > 0, "no crossing went to Red");
             Assert.True(nHolds > 0, "no crossing held a vehicle");

@@ -68,6 +68,25 @@ public sealed class GameStartRun : IDisposable
         Host.RunFrames(2);
     }
 
+    /// <summary>True once the world runs past the first conversation with its clock going.</summary>
+    public static bool WorldRuns() =>
+        World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop;
+
+    /// <summary>Plays the start until the world runs; fails with the folder's last errors otherwise.</summary>
+    public void StartWorld(GameUserData rUserData) => Assert.True(Until(WorldRuns), "the world did not start: " + rUserData.Errors());
+
+    /// <summary>
+    /// A first start on the clock that plays a new game to its running world and writes a fixture save over it, for
+    /// the next start to begin on; fails with the folder's last errors when the fixture is not written.
+    /// </summary>
+    public static void WriteFixture(HostClock rClock, Func<bool> rWriteFixture, GameUserData rUserData)
+    {
+        using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
+        rRun.StartWorld(rUserData);
+        rRun.DismissPopUps();
+        Assert.True(rWriteFixture(), "the fixture was not written: " + rUserData.Errors());
+    }
+
     public void Dispose()
     {
         Host.Shutdown();

@@ -23,6 +23,10 @@ public sealed class GameUserData : IDisposable
         PlatformLog.AddSink(Log);
     }
 
+    /// <summary>The log's last errors and exceptions (the start's missing views left out), for failure messages.</summary>
+    public string Errors(int nLast = 5) => string.Join(" | ", Log.Lines(LogSeverity.Error).Concat(Log.Lines(LogSeverity.Exception))
+        .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(nLast));
+
     public void Dispose()
     {
         PlatformLog.RemoveSink(Log);

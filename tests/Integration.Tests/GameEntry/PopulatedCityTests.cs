@@ -35,14 +35,8 @@ public sealed class PopulatedCityTests : IDisposable
     private static SceneLevelMap Map => World.Instance.SceneLevelMap;
     private static BuildingRoom Room(int nMapSlotID) => Map.GetBuilding(nMapSlotID).GetFirstRoom();
 
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
     private static int WorkExp(Actor rActor) => rActor.Model.ExpSourceDic?.GetValueOrDefault(nameof(ActorAddExpType.Work)) ?? 0;
     private static int OfflineExp(Actor rActor) => rActor.Model.ExpSourceDic?.GetValueOrDefault(nameof(ActorAddExpType.Offline)) ?? 0;
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
 
     [Fact]
     public void The_populated_city_loads_its_residents_at_home_works_two_days_walks_a_trip_and_pays_the_time_away()
@@ -52,18 +46,13 @@ public sealed class PopulatedCityTests : IDisposable
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
         // A new game past its opening, turned into the populated city and written.
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(PopulatedCityFixture.WriteWithFlats(), "the fixture was not written: " + Errors());
-        }
+        GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteWithFlats, mUserData);
         var rQuitAt = rClock.UtcNow;
 
         Dictionary<int, int> rWorkExpAtQuit, rRoomAtQuit;
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rQuitAt))
         {
-            StartWorld(rRun);
+            rRun.StartWorld(mUserData);
             rRun.DismissPopUps();
             var rManager = World.Instance.ActorManager;
 
@@ -143,7 +132,7 @@ public sealed class PopulatedCityTests : IDisposable
                     }
                     return false;
                 }, 4 * nFrames, FastStep), $"no game hour passed after {nHour}: clock stopped {TimeManager.Instance.TimeStop}, "
-                    + $"views {string.Join(",", Tessel.Framework.Wisp.WispViewManager.Instance.CurViews.Select(v => v.ViewConfig?.Name))}: " + Errors());
+                    + $"views {string.Join(",", Tessel.Framework.Wisp.WispViewManager.Instance.CurViews.Select(v => v.ViewConfig?.Name))}: " + mUserData.Errors());
                 int h = TimeManager.Instance.CurHour;
                 int h24 = h == 0 ? 24 : h;
                 Assert.Equal((nLastHour + 1) % 24, h);
@@ -198,10 +187,10 @@ public sealed class PopulatedCityTests : IDisposable
             var rTarget = rRestaurant.GetFirstInteractMapPoint();
             Assert.NotNull(rTarget);
             var rFrom = rWalker.Position;
-            Assert.True(rWalker.MoveToTarget(ActorMoveType.Walk, rRestaurant, rTarget), "the trip did not start: " + Errors());
+            Assert.True(rWalker.MoveToTarget(ActorMoveType.Walk, rRestaurant, rTarget), "the trip did not start: " + mUserData.Errors());
             int nTripFrames = 0;
             Assert.True(rRun.Host.RunUntil(() => { nTripFrames++; return rWalker.PathMoveContainer.IsArrived(); }, 60 * 120),
-                $"the resident did not arrive; it stands at {rWalker.Position} from {rFrom}: " + Errors());
+                $"the resident did not arrive; it stands at {rWalker.Position} from {rFrom}: " + mUserData.Errors());
             Assert.True(rWalker.CheckIsInBuilding(rRestaurant));
             Assert.True(System.Numerics.Vector2.Distance(new(rWalker.Position.X, rWalker.Position.Y),
                 new(rTarget.GetWorldPosition().X, rTarget.GetWorldPosition().Y)) < 0.1f, $"arrived at {rWalker.Position}, the point is at {rTarget.GetWorldPosition()}");
@@ -246,7 +235,7 @@ public sealed class PopulatedCityTests : IDisposable
         // The next start comes an hour after the quit.
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rQuitAt.AddSeconds(AwaySeconds)))
         {
-            StartWorld(rRun);
+            rRun.StartWorld(mUserData);
             int nAway = TimeManager.Instance.OfflineTime;
             // The start's own loading frames before the server is asked count as away too.
             Assert.InRange(nAway, AwaySeconds, AwaySeconds + 30);
@@ -291,7 +280,7 @@ public sealed class PopulatedCityTests : IDisposable
         Assert.True(rActor.CheckIsInBuilding(rFrom), $"citizen {rActor.Model.CitizenID} does not start in the room it leaves");
         var rFromPos = rActor.Position;
         var rFromGrid = Grid(rActor.CurPathNode);
-        Assert.True(rActor.MoveToTarget(ActorMoveType.Walk, rTo, rTarget), "the trip did not start: " + Errors());
+        Assert.True(rActor.MoveToTarget(ActorMoveType.Walk, rTo, rTarget), "the trip did not start: " + mUserData.Errors());
         var rPathFinder = rActor.PathMoveContainer.PathFinder;
         int nTransport = rPathFinder.TransportPathNodeIndex;
         Assert.InRange(nTransport, 1, rPathFinder.CurrentPath.Count - 1);
@@ -313,7 +302,7 @@ public sealed class PopulatedCityTests : IDisposable
                 bIsPlacedBeyond = rPathFinder.CurrentPathNodeIndex == nTransport - 1 && rActor.CurPathNode == rBeyond;
             }
             return rActor.PathMoveContainer.IsArrived();
-        }, 60 * 120), $"citizen {rActor.Model.CitizenID} did not arrive; it stands at {rActor.Position} from {rFromPos}: " + Errors());
+        }, 60 * 120), $"citizen {rActor.Model.CitizenID} did not arrive; it stands at {rActor.Position} from {rFromPos}: " + mUserData.Errors());
         Assert.Equal(1, nGridChanges);
         Assert.True(bIsPlacedBeyond, "the citizen did not change grids by the step through the transport point");
         Assert.True(rActor.IsVisible, "the citizen stays hidden after the transport point");

@@ -22,13 +22,6 @@ public sealed class ShippedDesignTests : IDisposable
 
     public void Dispose() => mUserData.Dispose();
 
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-        .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
-
     [Fact]
     public void Every_shipped_design_compiles_flattens_and_ticks_a_thousand_frames_on_the_default_city()
     {
@@ -37,15 +30,10 @@ public sealed class ShippedDesignTests : IDisposable
 
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
+        GameStartRun.WriteFixture(rClock, PopulatedCityFixture.Write, mUserData);
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
         {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(PopulatedCityFixture.Write(), "the fixture was not written: " + Errors());
-        }
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rRun);
+            rRun.StartWorld(mUserData);
             rRun.DismissPopUps();
             var rResidents = World.Instance.ActorManager.Actors.Values.Where(a => a.AIBehaviorManager != null).OrderBy(a => a.Index).ToList();
             Assert.NotEmpty(rResidents);
@@ -80,7 +68,7 @@ public sealed class ShippedDesignTests : IDisposable
                 rRun.Host.RunFrames(Frames, FastStep);
                 var rWarnings = mUserData.Log.Lines(LogSeverity.Warning).Where(l => l.Contains("visited more than") || l.StartsWith("Incomplete Behavior Tree")).ToList();
                 Assert.True(rWarnings.Count == 0, $"{rName}: {string.Join(" | ", rWarnings.Take(3))}");
-                Assert.True(!mUserData.Log.Lines(LogSeverity.Exception).Any(), $"{rName}: {Errors()}");
+                Assert.True(!mUserData.Log.Lines(LogSeverity.Exception).Any(), $"{rName}: {mUserData.Errors()}");
                 rRoomTree?.Destroy();
             }
         }

@@ -27,13 +27,6 @@ public sealed class TourCityAirportTests : IDisposable
         mUserData.Dispose();
     }
 
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-        .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
-
     private static AirPlaneManager Airport => World.Instance.SceneLevelMap.AirPlaneManager;
     private static GameSavePlane Plane => Model.Instance.Player.PlaneReception;
     private static GameSaveAirportEarning Earning => Plane.AirportEarning;
@@ -63,16 +56,11 @@ public sealed class TourCityAirportTests : IDisposable
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(TourCityFixture.Write(), "the fixture was not written: " + Errors());
-        }
+        GameStartRun.WriteFixture(rClock, TourCityFixture.Write, mUserData);
 
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
         {
-            StartWorld(rRun);
+            rRun.StartWorld(mUserData);
             rRun.DismissPopUps();
             Assert.True(Airport.IsInitialized);
             Assert.True(Airport.TryPlaneBuilding(out _));
@@ -154,7 +142,7 @@ public sealed class TourCityAirportTests : IDisposable
                 int n = World.Instance.ActorManager?.PlaneStationTouristActorCitizen?.Count ?? 0;
                 if (rCounts.Count == 0 || rCounts[^1] != n) rCounts.Add(n);
                 return World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop;
-            }), "the world did not start: " + Errors());
+            }), "the world did not start: " + mUserData.Errors());
             Assert.Equal(EReceptionType.Receiving, Airport.GetReceptionType());
             Assert.Equal(AirPlaneManager.EPlaneStateStatusType.Show, Airport.PlaneStateRenderStatus);
             Assert.True(Airport.PlaneShowRootGo.ActiveSelf);
@@ -177,7 +165,7 @@ public sealed class TourCityAirportTests : IDisposable
 
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow.AddHours(1)))
         {
-            StartWorld(rRun);
+            rRun.StartWorld(mUserData);
             var rAtt = Att;
             int nCapSteps = rAtt.MaxEarningTime * 60 / 120;
             mFigures.Add($"an hour away: pile {Earning.Earning}, time {Earning.EarningTime}, reception {Airport.GetReceptionType()}");

@@ -97,13 +97,6 @@ public sealed class TourCityTrainTests : IClassFixture<TourCityTrainTests.TrainD
             mUserData.Dispose();
         }
 
-        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-            .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-        private void StartWorld(GameStartRun rRun) =>
-            Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-                "the world did not start: " + Errors());
-
         private static int Minute => TimeManager.Instance.CurHour * 60 + TimeManager.Instance.CurMinute;
 
         private static TrainManager Train => World.Instance.SceneLevelMap.TrainManager;
@@ -112,17 +105,12 @@ public sealed class TourCityTrainTests : IClassFixture<TourCityTrainTests.TrainD
         {
             var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
             using var rServer = GameStartRun.Server(rClock: rClock);
-            using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-            {
-                StartWorld(rRun);
-                rRun.DismissPopUps();
-                Assert.True(TourCityFixture.Write(), "the fixture was not written: " + Errors());
-            }
+            GameStartRun.WriteFixture(rClock, TourCityFixture.Write, mUserData);
 
             DateTime rLeft;
             using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
             {
-                StartWorld(rRun);
+                rRun.StartWorld(mUserData);
                 StartMinute = Minute;
                 var rTrain = Train;
                 HasShow = rTrain.mTrainPlayableDirector != null;
@@ -187,7 +175,7 @@ public sealed class TourCityTrainTests : IClassFixture<TourCityTrainTests.TrainD
                     return LeaveMinute >= 0 || Minute >= 21 * 60 + 50;
                 }, (int)(2 * 720 / Step), Step);
                 mFigures.Add($"tourists appeared at {string.Join(", ", Appeared.Select(t => t.ToString("F2")))}; payments {string.Join(", ", Payments)}; left {LeaveMinute}");
-                if (!bDone) Exceptions.Add("the day did not end: " + Errors());
+                if (!bDone) Exceptions.Add("the day did not end: " + mUserData.Errors());
 
                 PileBeforeClaim = rPile.Earning;
                 long nGold = Model.Instance.GetRes(ResourceItemType.Gold);
@@ -203,7 +191,7 @@ public sealed class TourCityTrainTests : IClassFixture<TourCityTrainTests.TrainD
 
             using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rLeft.AddHours(1)))
             {
-                StartWorld(rRun);
+                rRun.StartWorld(mUserData);
                 OfflineSeconds = TimeManager.Instance.GetRealServerTimeUTCSeconds() - Model.Instance.LastOfflineTime;
                 PileAfterOffline = Model.Instance.Player.TrainStationEarning.Earning;
                 mFigures.Add($"an hour later: {OfflineSeconds} s away, pile {PileAfterOffline}");

@@ -23,27 +23,16 @@ public sealed class TrafficAccidentJamTests : IDisposable
         mUserData.Dispose();
     }
 
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
-
     [Fact]
     public void Two_cars_nose_to_nose_become_one_accident_with_its_bubble_and_solving_it_takes_both_off_the_road()
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(TrafficCityFixture.Write(), "the fixture was not written: " + Errors());
-        }
+        GameStartRun.WriteFixture(rClock, TrafficCityFixture.Write, mUserData);
 
         Platform.Engine.Mathematics.EngineRandom.InitState(39);
         using var rCity = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
-        StartWorld(rCity);
+        rCity.StartWorld(mUserData);
         rCity.DismissPopUps();
         var rTraffic = World.Instance.SceneLevelMap.TrafficCityManager;
         var rAccidents = TrafficAccidentManager.Instance;
@@ -57,7 +46,7 @@ public sealed class TrafficAccidentJamTests : IDisposable
 
         Assert.True(rCity.Host.RunUntil(() => rAccidents.HaveTrafficAccidents(), TimeSpan.FromSeconds(30)),
             $"no accident: east stopped {rEast.IsStopped} for {rEast.StopTime} s seeing {rEast.ColliderVehicleActors.Count}, " +
-            $"west stopped {rWest.IsStopped} for {rWest.StopTime} s seeing {rWest.ColliderVehicleActors.Count}; " + Errors());
+            $"west stopped {rWest.IsStopped} for {rWest.StopTime} s seeing {rWest.ColliderVehicleActors.Count}; " + mUserData.Errors());
         rCity.Host.RunFrames(30, Step);
 
         var rAccident = Assert.Single(rAccidents.AccidentObjects);

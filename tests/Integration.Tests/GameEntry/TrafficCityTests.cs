@@ -31,12 +31,6 @@ public sealed class TrafficCityTests : IDisposable
         mUserData.Dispose();
     }
 
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
-
     private static TrafficCityManager Traffic => World.Instance.SceneLevelMap.TrafficCityManager;
 
     // The roads a vehicle holds: the one it drives and the one after it.
@@ -66,18 +60,13 @@ public sealed class TrafficCityTests : IDisposable
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(TrafficCityFixture.Write(), "the fixture was not written: " + Errors());
-        }
+        GameStartRun.WriteFixture(rClock, TrafficCityFixture.Write, mUserData);
 
         // The parked cars, the waves and the models are drawn from the engine's shared random: seeded, the run is the same every time.
         Platform.Engine.Mathematics.EngineRandom.InitState(1);
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
         {
-            StartWorld(rRun);
+            rRun.StartWorld(mUserData);
             rRun.DismissPopUps();
             var rTraffic = Traffic;
             Assert.NotNull(rTraffic);
@@ -166,7 +155,7 @@ public sealed class TrafficCityTests : IDisposable
                 Assert.True(nHeld == rTraffic.RoadAllocCount, $"at {nHour}:00 the pool has {rTraffic.RoadAllocCount} roads out and the vehicles hold {nHeld}");
                 nSamples++;
                 return false;
-            }, (int)(RunHours * TimeManager.Instance.IntervalHourSeconds / FastStep) + 400, FastStep), "ten game hours did not pass: " + Errors());
+            }, (int)(RunHours * TimeManager.Instance.IntervalHourSeconds / FastStep) + 400, FastStep), "ten game hours did not pass: " + mUserData.Errors());
 
             // Cars: no wave while no quantum covers the hour; each quantum ordered some, and the road stayed near its total.
             Assert.Equal(0, nOrderedOutside);

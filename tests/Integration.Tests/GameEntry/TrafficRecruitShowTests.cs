@@ -20,27 +20,16 @@ public sealed class TrafficRecruitShowTests : IDisposable
 
     public void Dispose() => mUserData.Dispose();
 
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception)).Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
-
     [Fact]
     public void The_recruit_car_drives_in_honks_lets_the_citizen_out_at_the_door_drives_off_and_the_dialog_gives_the_map_back()
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(TrafficCityFixture.Write(), "the fixture was not written: " + Errors());
-        }
+        GameStartRun.WriteFixture(rClock, TrafficCityFixture.Write, mUserData);
 
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
         {
-            StartWorld(rRun);
+            rRun.StartWorld(mUserData);
             rRun.DismissPopUps();
             var rMap = World.Instance.SceneLevelMap;
             var rTraffic = rMap.TrafficCityManager;
@@ -73,7 +62,7 @@ public sealed class TrafficRecruitShowTests : IDisposable
             var vCamera = rCamera.Transform.Position;
             Assert.True(Vector2.Distance(new Vector2(vCar.X, vCar.Y), new Vector2(vCamera.X, vCamera.Y)) < 1f, $"the camera at {vCamera} does not follow the car at {vCar}");
 
-            Assert.True(rRun.Host.RunUntil(() => rDialogActor != null, 60 * 120), "the car never let the citizen out: " + Errors());
+            Assert.True(rRun.Host.RunUntil(() => rDialogActor != null, 60 * 120), "the car never let the citizen out: " + mUserData.Errors());
             Assert.Same(rCar, rTraffic.RecruitShowVehicleActor);
             Assert.True(Vector3.Distance(rDoor.Position, rCar.GetPosition()) < 1.5f, $"the car stops at {rCar.GetPosition()}, the door is at {rDoor.Position}");
             Assert.Contains(rAudio.Calls, c => c.Kind == AudioCallKind.Play && c.ClipName == GameConst.RecruitCarHonkingAudioAssetName);

@@ -33,13 +33,6 @@ public sealed class TransitCityTests : IDisposable
         mUserData.Dispose();
     }
 
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-        .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
-
     // A ride as the watch sees it: the stops planned and the last count of stops passed before the citizen got off.
     private sealed class Ride
     {
@@ -98,17 +91,12 @@ public sealed class TransitCityTests : IDisposable
         if (bRides) mFiguresFile = RidesFiguresFile;
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(TransitCityFixture.Write(), "the fixture was not written: " + Errors());
-        }
+        GameStartRun.WriteFixture(rClock, TransitCityFixture.Write, mUserData);
 
         Platform.Engine.Mathematics.EngineRandom.InitState(1);
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
         {
-            StartWorld(rRun);
+            rRun.StartWorld(mUserData);
             rRun.DismissPopUps();
             var rMap = World.Instance.SceneLevelMap;
             var rTraffic = rMap.TrafficCityManager;
@@ -241,7 +229,7 @@ public sealed class TransitCityTests : IDisposable
                             nLateVehicles += rFootWay.Vehicles.Count(v => v.IsPaused && !rInAreas.Contains(v));
                     }
                     return false;
-                }, (int)(24 * TimeManager.Instance.IntervalHourSeconds / FastStep) + 400, FastStep), "a game day did not pass: " + Errors());
+                }, (int)(24 * TimeManager.Instance.IntervalHourSeconds / FastStep) + 400, FastStep), "a game day did not pass: " + mUserData.Errors());
             }
             finally
             {
