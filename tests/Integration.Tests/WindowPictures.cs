@@ -29,4 +29,30 @@ internal static class WindowPictures
                 if (a.GetPixel(x, y) != b.GetPixel(x, y)) n++;
         return n;
     }
+
+    /// <summary>
+    /// Decodes the named pictures of a folder and checks them: real pictures (at least 100 by 100, more than 20
+    /// colours over a grid of samples every <paramref name="nColourStep"/> pixels, 0 for about 120 across) of the
+    /// first one's size, every two differing in more than <paramref name="nMinDiffering"/> pixels.
+    /// </summary>
+    public static void AssertRealAndDistinct(string rFolder, IReadOnlyList<string> rFiles, int nMinDiffering = 50, int nColourStep = 0)
+    {
+        var rPictures = rFiles.Select(f => Decode(Path.Combine(rFolder, f))).ToList();
+        try
+        {
+            var rFirst = rPictures[0];
+            Assert.True(rFirst.Width >= 100 && rFirst.Height >= 100, $"{rFirst.Width}×{rFirst.Height}");
+            for (int i = 0; i < rPictures.Count; i++)
+            {
+                Assert.Equal((rFirst.Width, rFirst.Height), (rPictures[i].Width, rPictures[i].Height));
+                Assert.True(Colours(rPictures[i], nColourStep) > 20, $"{rFiles[i]} is nearly one colour: nothing was drawn");
+                for (int j = 0; j < i; j++)
+                    Assert.True(Differing(rPictures[i], rPictures[j]) > nMinDiffering, $"{rFiles[i]} looks like {rFiles[j]}");
+            }
+        }
+        finally
+        {
+            foreach (var rPicture in rPictures) rPicture.Dispose();
+        }
+    }
 }

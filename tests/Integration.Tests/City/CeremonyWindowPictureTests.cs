@@ -18,20 +18,7 @@ public sealed class CeremonyWindowPictureTests
         string rFolder = Environment.GetEnvironmentVariable("CEREMONY_WINDOW_PICTURES");
         if (string.IsNullOrEmpty(rFolder)) return;
 
-        var rPictures = sFiles.Select(f => WindowPictures.Decode(Path.Combine(rFolder, f))).ToList();
-        try
-        {
-            var rFirst = rPictures[0];
-            Assert.True(rFirst.Width >= 100 && rFirst.Height >= 100, $"{rFirst.Width}×{rFirst.Height}");
-            Assert.Equal((rFirst.Width, rFirst.Height), (rPictures[1].Width, rPictures[1].Height));
-            foreach (var (rPicture, rFile) in rPictures.Zip(sFiles))
-                Assert.True(WindowPictures.Colours(rPicture, 4) > 20, $"{rFile} is nearly one colour: nothing was drawn");
-            Assert.True(WindowPictures.Differing(rPictures[0], rPictures[1]) > 200, "the fountain picture looks like the dancing one");
-        }
-        finally
-        {
-            foreach (var p in rPictures) p.Dispose();
-        }
+        WindowPictures.AssertRealAndDistinct(rFolder, sFiles, 200, 4);
 
         var rReport = File.ReadAllLines(Path.Combine(rFolder, CeremonyWindowShots.ReportFile));
         string Line(string rStart) => Assert.Single(rReport, l => l.StartsWith(rStart, StringComparison.Ordinal));

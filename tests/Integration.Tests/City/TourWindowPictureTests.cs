@@ -21,23 +21,7 @@ public sealed class TourWindowPictureTests
         string rFolder = Environment.GetEnvironmentVariable("TOUR_WINDOW_PICTURES");
         if (string.IsNullOrEmpty(rFolder)) return;
 
-        var rPictures = sFiles.Select(f => WindowPictures.Decode(Path.Combine(rFolder, f))).ToList();
-        try
-        {
-            var rFirst = rPictures[0];
-            Assert.True(rFirst.Width >= 100 && rFirst.Height >= 100, $"{rFirst.Width}×{rFirst.Height}");
-            for (int i = 0; i < rPictures.Count; i++)
-            {
-                Assert.Equal((rFirst.Width, rFirst.Height), (rPictures[i].Width, rPictures[i].Height));
-                Assert.True(WindowPictures.Colours(rPictures[i], 4) > 20, $"{sFiles[i]} is nearly one colour: nothing was drawn");
-                for (int j = 0; j < i; j++)
-                    Assert.True(WindowPictures.Differing(rPictures[i], rPictures[j]) > 200, $"{sFiles[i]} looks like {sFiles[j]}");
-            }
-        }
-        finally
-        {
-            foreach (var p in rPictures) p.Dispose();
-        }
+        WindowPictures.AssertRealAndDistinct(rFolder, sFiles, 200, 4);
 
         var rReport = File.ReadAllLines(Path.Combine(rFolder, TourWindowShots.ReportFile));
         string Line(string rStart) => Assert.Single(rReport, l => l.StartsWith(rStart, StringComparison.Ordinal));

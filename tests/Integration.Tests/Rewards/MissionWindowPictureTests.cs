@@ -23,24 +23,7 @@ public sealed class MissionWindowPictureTests
             MissionWindowShots.MainTabFile, MissionWindowShots.MainTabChineseFile, MissionWindowShots.DailyTabFile,
             MissionWindowShots.DoubleGetFile, MissionWindowShots.TipsFile, MissionWindowShots.GoFingerFile,
         };
-        var rPictures = rFiles.Select(f => Decode(Path.Combine(rFolder, f))).ToList();
-        try
-        {
-            var rFirst = rPictures[0];
-            Assert.True(rFirst.Width >= 100 && rFirst.Height >= 100, $"{rFirst.Width}×{rFirst.Height}");
-            foreach (var rPicture in rPictures)
-            {
-                Assert.Equal((rFirst.Width, rFirst.Height), (rPicture.Width, rPicture.Height));
-                Assert.True(Colours(rPicture) > 20, "a picture is nearly one colour: nothing was drawn");
-            }
-            for (int i = 0; i < rPictures.Count; i++)
-                for (int j = i + 1; j < rPictures.Count; j++)
-                    Assert.True(Differing(rPictures[i], rPictures[j]) > 50, $"{rFiles[i]} looks like {rFiles[j]}");
-        }
-        finally
-        {
-            foreach (var rPicture in rPictures) rPicture.Dispose();
-        }
+        AssertRealAndDistinct(rFolder, rFiles);
         var rReport = File.ReadAllLines(Path.Combine(rFolder, MissionWindowShots.ReportFile));
         var rMain = rReport.First(l => l.StartsWith("main tab English", StringComparison.Ordinal));
         Assert.Contains("cell state 1", rMain);

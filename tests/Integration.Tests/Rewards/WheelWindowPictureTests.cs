@@ -19,24 +19,7 @@ public sealed class WheelWindowPictureTests
         if (string.IsNullOrEmpty(rFolder)) return;
 
         var rFiles = new[] { WheelWindowShots.TurningFile, WheelWindowShots.RewardFile, WheelWindowShots.SignInFile };
-        var rPictures = rFiles.Select(f => Decode(Path.Combine(rFolder, f))).ToList();
-        try
-        {
-            var rFirst = rPictures[0];
-            Assert.True(rFirst.Width >= 100 && rFirst.Height >= 100, $"{rFirst.Width}×{rFirst.Height}");
-            foreach (var rPicture in rPictures)
-            {
-                Assert.Equal((rFirst.Width, rFirst.Height), (rPicture.Width, rPicture.Height));
-                Assert.True(Colours(rPicture) > 20, "a picture is nearly one colour: nothing was drawn");
-            }
-            for (int i = 0; i < rPictures.Count; i++)
-                for (int j = i + 1; j < rPictures.Count; j++)
-                    Assert.True(Differing(rPictures[i], rPictures[j]) > 50, $"{rFiles[i]} looks like {rFiles[j]}");
-        }
-        finally
-        {
-            foreach (var rPicture in rPictures) rPicture.Dispose();
-        }
+        AssertRealAndDistinct(rFolder, rFiles);
         var rReport = File.ReadAllLines(Path.Combine(rFolder, WheelWindowShots.ReportFile));
         Assert.Contains(rReport, l => l.StartsWith("turning: rotating True, skip visible True", StringComparison.Ordinal));
         var rReward = rReport.First(l => l.StartsWith("reward:", StringComparison.Ordinal));
