@@ -264,4 +264,20 @@ public sealed class ManagerTests : IDisposable
         Assert.Equal(0, rTown.Manager.LiveTriggerCount);
         Assert.False(rMia.IsInMultiInteractState);
     }
+
+    [Fact]
+    public void A_world_started_afresh_lets_its_old_manager_go_so_no_occasion_is_answered_twice()
+    {
+        var rTown = Town(Greeting());
+        var rLeo = rTown.Citizen(Leo, 4);
+        var rMia = rTown.Citizen(Mia, 5);
+        var rOld = rTown.Manager;
+
+        World.Instance.ResetForNewRun();
+        rTown.Raise(O.InMapMeet, rLeo, rOther: rMia);
+
+        Assert.Null(World.Instance.AIMultiInteractManager);
+        Assert.Equal(0, rOld.LiveTriggerCount);
+        Assert.False(rLeo.IsInMultiInteractState);
+    }
 }
