@@ -75,3 +75,40 @@ public sealed class NodeDesignTests
         }
     }
 }
+
+/// <summary>Shipped designs run start to end in their real trigger kinds.</summary>
+public sealed class NodeDesignRunTests : IDisposable
+{
+    private readonly NodeTown mTown = new(c => c.Rows(new InteractionConfig { ID = 201, CostTime = 1000, Animation = "Greet" }));
+
+    public void Dispose() => mTown.Dispose();
+
+    [Theory]
+    [InlineData("MI_InMapSimple", AIMultiInteractTriggerType.InMapSimple, 0, 0, 2)]
+    [InlineData("MI_InHomeSimple", AIMultiInteractTriggerType.InHomeSimple, ActorNodeTown.HouseSlotType, 5, 5)]
+    public void A_greeting_runs_to_its_end_and_gives_both_their_day_back(string rTree, AIMultiInteractTriggerType rKind, int nSlot, int nIntimacyGain, int nExp)
+    {
+        mTown.Town.Place(mTown.Mia, 2, 2);   // at home, three cells from Leo
+        var rRow = new AIMultiInteractEventConfig
+        {
+            ID = (int)rKind, TriggerInteractType = (int)rKind, BehaviorTree = rTree, TriggerConditionWaitTime = 3000, TriggerWaitTime = 500,
+            InteractionCD = 30000,
+        };
+        mTown.Log.Clear();
+        var rTrigger = mTown.StartShipped(rRow, mTown.Leo, new[] { mTown.Mia }, nSlot, 1, -1);
+
+        Assert.True(mTown.StepInteraction());
+
+        Assert.Equal(AIMultiInteractTriggerStateType.TriggerComplete, rTrigger.CurState);
+        Assert.Equal(201, mTown.Mia.StateManager.InteractionConfig?.ID);
+        Assert.Equal(NodeTown.StartIntimacy + nIntimacyGain, mTown.Home.RoomSlotModel.Intimacy.IntimacyNum);
+        foreach (var rActor in new[] { mTown.Leo, mTown.Mia })
+        {
+            Assert.Equal(nExp, rActor.Model.Experience);
+            Assert.False(rActor.IsInMultiInteractState);
+            Assert.False(rActor.AIBehaviorManager.IsPaused);
+            Assert.True(rActor.IsVisible);
+        }
+        Assert.Empty(mTown.Log.Errors);
+    }
+}

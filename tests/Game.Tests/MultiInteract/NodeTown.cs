@@ -158,6 +158,33 @@ public sealed class NodeTown : IDisposable
 
     public BehaviorTree Tree => Trigger?.AIBehaviorTreeContainer?.BehaviorTree;
 
+    /// <summary>
+    /// Starts a real trigger of the row's kind with the shipped interaction designs, as the manager does after a check;
+    /// <see cref="StepInteraction"/> then runs it.
+    /// </summary>
+    public AIMultiInteractTriggerBase StartShipped(AIMultiInteractEventConfig rRow, Actor rOrigin, Actor[] rTargets, int nSlot, int nRoom, int nPoint)
+    {
+        string rFile = Path.Combine(RepositoryPaths.Root, "content", "bundles", "game", "config", "aiconfig.bin", "MultiInteract.bt");
+        mDesigns?.Dispose();
+        mDesigns = new AIDesignScope(File.ReadAllText(rFile));
+        Trigger?.Stop();
+        Trigger = AIMultiInteractTriggerFactory.CreateTrigger(rRow);
+        Trigger.Start(rRow, rTargets, rOrigin, nSlot, nRoom, nPoint);
+        return Trigger;
+    }
+
+    /// <summary>Frames of the interaction as the world runs it: the trigger's update, then the trees and the citizens.</summary>
+    public bool StepInteraction(int nMaxFrames = 400)
+    {
+        for (int i = 0; i < nMaxFrames && !Trigger.IsFinished; i++)
+        {
+            Trigger.Update(ActorNodeTown.Frame);
+            Step();
+        }
+        return Trigger.IsFinished;
+    }
+
+
     /// <summary>How the sequence of the running tree ended; <c>Initial</c> while it runs.</summary>
     public AIBehaviorTaskExecuteStatusType Outcome =>
         Tree?.Scheduler?.Nodes.Select(n => n.Task).OfType<TownOutcome>().FirstOrDefault(t => t.IsReached)?.Result ?? AIBehaviorTaskExecuteStatusType.Initial;
