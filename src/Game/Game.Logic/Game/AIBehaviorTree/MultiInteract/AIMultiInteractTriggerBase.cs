@@ -97,8 +97,11 @@ public partial class AIMultiInteractTriggerBase
         mBuildingRoomIndex = nBuildingRoomIndex;
         mMapPointID = nMapPointID;
         mOriginActor = rOriginActor;
-        mTargetActors = new List<Actor>();
-        if (rTargetActors != null) mTargetActors.AddRange(rTargetActors);
+        if (!ReferenceEquals(rTargetActors, mTargetActors))
+        {
+            mTargetActors.Clear();
+            if (rTargetActors != null) mTargetActors.AddRange(rTargetActors);
+        }
         mMainTargetActor = mTargetActors.Count > 0 ? mTargetActors[0] : null;
 
         mCurTime = 0f;
@@ -171,7 +174,10 @@ public partial class AIMultiInteractTriggerBase
     private void BeginInteraction()
     {
         float fCDTime = (mConfig?.InteractionCD ?? 0) / 1000f;
-        foreach (var rActor in GetLiveParticipants()) rActor.ResetMultiInteractCD(fCDTime);
+        if (IsLiveActor(mOriginActor)) mOriginActor.ResetMultiInteractCD(fCDTime);
+        foreach (var rTarget in mTargetActors)
+            if (IsLiveActor(rTarget))
+                rTarget.ResetMultiInteractCD(fCDTime);
         mCurState = AIMultiInteractTriggerStateType.Triggering;
         OnTriggerMultiInteractStopAllAI();
         OnTriggerMultiInteract();
@@ -250,7 +256,10 @@ public partial class AIMultiInteractTriggerBase
     /// <summary>Gives every participant still on the map the experience, from the multi-interaction source.</summary>
     public void AddExp(int nAddExp)
     {
-        foreach (var rActor in GetLiveParticipants()) rActor.AddExpDirect(nAddExp, ActorAddExpType.MultiInteract);
+        if (IsLiveActor(mOriginActor)) mOriginActor.AddExpDirect(nAddExp, ActorAddExpType.MultiInteract);
+        foreach (var rTarget in mTargetActors)
+            if (IsLiveActor(rTarget))
+                rTarget.AddExpDirect(nAddExp, ActorAddExpType.MultiInteract);
     }
 
     /// <summary>Kept for the designs that name an earning bonus; the bonus does nothing.</summary>
@@ -299,11 +308,16 @@ public partial class AIMultiInteractTriggerBase
     /// <summary>Gives the origin and then every target its AI back and clears its flag; citizens off the map are passed over.</summary>
     protected virtual void OnStop()
     {
-        foreach (var rActor in GetLiveParticipants())
-        {
-            rActor.ResumeAI();
-            rActor.StopMultiInteractAI();
-        }
+        ReleaseActor(mOriginActor);
+        foreach (var rTarget in mTargetActors) ReleaseActor(rTarget);
+    }
+
+    /// <summary>Gives a citizen still on the map its AI back and clears its interaction flag.</summary>
+    protected static void ReleaseActor(Actor rActor)
+    {
+        if (!IsLiveActor(rActor)) return;
+        rActor.ResumeAI();
+        rActor.StopMultiInteractAI();
     }
 
     protected virtual void OnTriggerMultiInteract() { }
