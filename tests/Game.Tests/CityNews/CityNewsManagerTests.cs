@@ -94,6 +94,20 @@ public sealed class CityNewsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_history_longer_than_a_lowered_cap_is_cut_to_the_cap_at_the_next_issue()
+    {
+        mCity.AddRow(2, CityNewsEventType.UnlockMapBlock, CityNewsTemplateType.Head);
+        mCity.Start();
+        for (int i = 1; i <= 5; i++) News.TriggerEventMapBlockUnlock(1000 + i);
+        mCity.Config.Parameter(1210, r => r.Param1 = 3);
+
+        News.TriggerEventMapBlockUnlock(1006);
+
+        Assert.Equal(new[] { 1004, 1005, 1006 }, Record.HistoryList.Select(n => n.Events[0].UnlockMapBlockID));
+        Assert.Equal(Record.HistoryList, News.HistoryNewsList.Select(n => n.Model));
+    }
+
+    [Fact]
     public void Two_extra_reports_with_the_chance_failing_make_one_issue_of_the_first_then_the_second()
     {
         mCity.AddRow(4, CityNewsEventType.RecruitActor, CityNewsTemplateType.Extra);
