@@ -35,6 +35,21 @@ public sealed class SpeakingBubbleTests : IDisposable
     }
 
     [Fact]
+    public void A_new_run_of_the_game_builds_the_overlay_again_instead_of_keeping_the_old_runs_layers()
+    {
+        var rOld = mScene.Overlay.Root;
+
+        LogicSupportMainLogic.ResetRunState();
+
+        Assert.False(mScene.Overlay.IsInitialized);
+        Assert.True(rOld.IsDisposed);
+        mScene.Overlay.Initialize();
+        Assert.NotSame(rOld, mScene.Overlay.Root);
+        Assert.Same(mScene.Root, mScene.Overlay.Root.Parent);
+        Assert.Single(mScene.Root.Children, c => c.Name == "UIInteractBubbleManager");
+    }
+
+    [Fact]
     public void A_second_line_keeps_the_bubble_changes_its_text_and_restarts_its_timer()
     {
         var rActor = OverlayScope.Citizen(new Vector3(1, 2, 0));

@@ -79,11 +79,13 @@ public class LogicSupportMainLogic : ILogicSupportMainLogic
 
     /// <summary>
     /// A process may start the game more than once (tests, tools): each start begins with a world that has not been
-    /// built, no conversation, film or click layer left from an earlier start, and no start-up failure reported.
+    /// built, no conversation, film or click layer left from an earlier start, no map overlay on an earlier start's
+    /// UI root, and no start-up failure reported.
     /// </summary>
     public static void ResetRunState()
     {
         World.Instance.ResetForNewRun();
+        UIInteractBubbleManager.Instance.Destroy();
         SituationalDialogManager.Instance.Finish();
         SceneOpenShowManager.Instance.Destroy();
         FullScreenClickManager.Instance.Destroy();
