@@ -43,10 +43,14 @@ public sealed class SpeakingBubbleTests : IDisposable
 
         Assert.False(mScene.Overlay.IsInitialized);
         Assert.True(rOld.IsDisposed);
+        // No accident bubble goes onto the old run's disposed layer.
+        Assert.Null(TrafficAccidentBubbleManager.Instance.CreateBubble(Vector3.Zero, null));
         mScene.Overlay.Initialize();
         Assert.NotSame(rOld, mScene.Overlay.Root);
         Assert.Same(mScene.Root, mScene.Overlay.Root.Parent);
         Assert.Single(mScene.Root.Children, c => c.Name == "UIInteractBubbleManager");
+        var rBubble = TrafficAccidentBubbleManager.Instance.CreateBubble(Vector3.Zero, null);
+        Assert.Same(mScene.Overlay.InteractRoot, rBubble.BubbleComp.Parent);
     }
 
     [Fact]

@@ -57,6 +57,14 @@ public class TrafficAccidentBubbleManager : TSingleton<TrafficAccidentBubbleMana
         rAccidentObject.BubbleComp.SetScale(1f, 1f);
     }
 
+    /// <summary>Drops the pool and its layer; bubbles are made again after the next <see cref="Initialize"/>.</summary>
+    public void Destroy()
+    {
+        mBubblePool?.Destroy();
+        mBubblePool = null;
+        mParentComp = null;
+    }
+
     public void FreeBubble(TrafficAccidentBubbleObject rBubbleObj)
     {
         if (rBubbleObj == null || mBubblePool == null) return;

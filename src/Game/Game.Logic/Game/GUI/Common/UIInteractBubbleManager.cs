@@ -81,6 +81,7 @@ public class UIInteractBubbleManager : TSingleton<UIInteractBubbleManager>
         ActorAvatarHeadManager.Instance.ClearAll();
         MultiInteractBubbleManager.Instance.Destroy();
         MultiInteractBuildingPopManager.Instance.Destroy();
+        TrafficAccidentBubbleManager.Instance.Destroy();
         SpeakingBubbleManager.Instance.Destroy();
         PropertyFlyManager.Instance.Destroy();
         DisposeLayer(ref mSpeakingRoot);
