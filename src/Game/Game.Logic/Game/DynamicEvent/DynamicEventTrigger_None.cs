@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Trigger type 0: creates the event and executes it.</summary>
+public class DynamicEventTrigger_None : DynamicEventTrigger
+{
+    public override void Trigger(int nEventID) => throw new NotImplementedException();
+}
