@@ -13,4 +13,6 @@ public class DynamicEventObject_ProserityEvent : DynamicEventObject
     public int AppraiseType;
     /// <summary>The commented building's map slot type id; 0 when the trigger found none.</summary>
     public int SlotTypID;
+
+    public DynamicEventObject_ProserityEvent() => mType = (int)DynamicEventType.CityProsperityEvent;
 }
