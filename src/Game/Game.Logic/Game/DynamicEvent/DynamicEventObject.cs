@@ -244,10 +244,9 @@ public class DynamicEventObject
     }
 
     /// <summary>Opens the event dialog on this event: the direct solve and, unless <see cref="NoAdsReward"/>, the ad solve.</summary>
-    protected void OpenEventDialog()
-    {
-        throw new NotImplementedException();
-    }
+    protected void OpenEventDialog() =>
+        Model.OpenViewWithParam(EventDialogModule, EventDialogPackage, EventDialogView, EventDialogLayer, EventDialogCanvasOrder,
+            new TrafficDialogParam { OpenType = TrafficDialogOpenType.DynamicEvent, DynamicEventIndex = mDynamicEventIndex });
 
     /// <summary>
     /// The finish action of a solve conversation: reports it, grants the reward of the chosen branch (entry 0, with
