@@ -36,16 +36,22 @@ public partial class DynamicEventManager
 
     /// <summary>
     /// Registers a plain running event of that index with that row and room, replacing an earlier one; for setting
-    /// up a city in tests and tools without running a kind.
+    /// up a city in tests and tools without running a kind. Citizens who walk into its building join it.
     /// </summary>
     public DynamicEventObject StartDynamicEventObject(int nEventIndex, DynamicEventConfig rConfig, BuildingRoom rBuildingRoom)
     {
-        var rObject = new DynamicEventObject();
+        var rObject = new PlainDynamicEventObject();
         rObject.Initialize(this, rConfig, null, nEventIndex);
         rObject.mBuildingRoom = rBuildingRoom;
         rObject.SetStatus(DynamicEventStatusType.Starting);
         (mDynamicEventObjects ??= new DynamicEventObjectMap()).Set(nEventIndex, rObject);
         return rObject;
+    }
+
+    // A running event without a kind of its own: passers-by who walk into its building join it once.
+    private sealed class PlainDynamicEventObject : DynamicEventObject
+    {
+        protected override void OnAddActorToEvent(Actor rActor) => mActors.Add(rActor, false);
     }
 
     /// <summary>Unregisters the event of that index without ending it.</summary>

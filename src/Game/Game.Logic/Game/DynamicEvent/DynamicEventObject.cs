@@ -244,10 +244,9 @@ public class DynamicEventObject
     }
 
     /// <summary>Opens the event dialog on this event: the direct solve and, unless <see cref="NoAdsReward"/>, the ad solve.</summary>
-    protected void OpenEventDialog()
-    {
-        throw new NotImplementedException();
-    }
+    protected void OpenEventDialog() =>
+        Model.OpenViewWithParam(EventDialogModule, EventDialogPackage, EventDialogView, EventDialogLayer, EventDialogCanvasOrder,
+            new TrafficDialogParam { OpenType = TrafficDialogOpenType.DynamicEvent, DynamicEventIndex = mDynamicEventIndex });
 
     /// <summary>
     /// The finish action of a solve conversation: reports it, grants the reward of the chosen branch (entry 0, with
@@ -255,7 +254,19 @@ public class DynamicEventObject
     /// </summary>
     public void DialogSolvedReward(int nSelectedIndex)
     {
-        throw new NotImplementedException();
+        TDAnalytics_DynamicEventSolve(DialogSolveChoice);
+        var rRewardIDs = mDynamicEventInfoConfig?.RewardID;
+        if (rRewardIDs == null || nSelectedIndex < 0 || nSelectedIndex >= rRewardIDs.Length) LogManager.LogError(DialogRewardMissingLog);
+        if (mDynamicEventInfoConfig?.ConversationReward(nSelectedIndex) is int nRewardID)
+        {
+            RewardManager.Instance.GetReward(nRewardID, ResourceUpdatePathType.DynamicEventSolve, ActorAddExpType.DynamicEventSolve, 1);
+            var rParam = new GetRewardDialogParamObject();
+            rParam.SetSingleReward(new List<RewardSet> { new() { RewardIDs = new[] { nRewardID }, RewardCount = 1 } },
+                ResourceUpdatePathType.DynamicEventSolve, null, true);
+            Model.OpenViewWithParam(GetRewardDialogViewController.Module, GetRewardDialogViewController.Package,
+                GetRewardDialogViewController.ViewName, RewardPopUpLayer, RewardPopUpCanvasOrder, rParam);
+        }
+        (mDynamicEventManager ?? DynamicEventManager.Instance).Complete(mDynamicEventIndex);
     }
 
     /// <summary>Reports how the event was solved; a failure of the report is logged and changes nothing.</summary>
@@ -279,8 +290,29 @@ public class DynamicEventObject
     /// </summary>
     protected Actor PickFreeActor()
     {
-        throw new NotImplementedException();
+        var rCandidates = sActorScratch;
+        rCandidates.Clear();
+        if (World.Instance?.ActorManager?.CitizenIDActors is { } rActors)
+            foreach (var rActor in rActors.Values) rCandidates.Add(rActor);
+        int n = rCandidates.Count;
+        Actor rPicked = null;
+        if (n > 0)
+        {
+            int nStart = EngineRandom.Range(0, n);
+            for (int i = 0; i < n; i++)
+            {
+                var rActor = rCandidates[(nStart + i) % n];
+                if (rActor == null || mActors.Contains(rActor) || rActor.IsInCeremonyShow || rActor.IsInDynamicEvent) continue;
+                mActors.Add(rActor, true);
+                rPicked = rActor;
+                break;
+            }
+        }
+        rCandidates.Clear();
+        return rPicked;
     }
+
+    private static readonly List<Actor> sActorScratch = new();
 
     /// <summary>
     /// A free building on one of the slot types: from a random start, scanning with wrap-around, the first whose
@@ -288,7 +320,15 @@ public class DynamicEventObject
     /// </summary>
     protected static Building PickFreeBuilding(int[] rMapSlotTypes)
     {
-        throw new NotImplementedException();
+        int m = rMapSlotTypes?.Length ?? 0;
+        if (m == 0 || World.Instance?.SceneLevelMap is not { } rMap) return null;
+        int nStart = EngineRandom.Range(0, m);
+        for (int i = 0; i < m; i++)
+        {
+            var rBuilding = rMap.GetBuildingBySlotTypeID(rMapSlotTypes[(nStart + i) % m]);
+            if (IsFreeBuilding(rBuilding)) return rBuilding;
+        }
+        return null;
     }
 
     /// <summary>A building that exists, is valid, stands on an unlocked block and is not in a dynamic event.</summary>
@@ -302,8 +342,24 @@ public class DynamicEventObject
     /// <summary>The sequence animation of a citizen on a sequencer map: its point and row, one sequencer per id, started for it.</summary>
     protected void PlaySequenceAnimOn(Dictionary<int, DanceSequencer> rDanceSequencers, BuildingMapPoint rBuildingMapPoint, int nSequenceID, Actor rActor)
     {
-        throw new NotImplementedException();
+        if (rDanceSequencers == null) return;
+        if (mActors.TryGetValue(rActor, out var rActorObject))
+        {
+            rActorObject.BuildingMapPoint = rBuildingMapPoint;
+            DanceSequencerConfig rConfig = null;
+            if (GameConfig.Instance.DanceSequencer?.Table is not { } rTable || !rTable.TryGetValue(nSequenceID, out rConfig) || rConfig == null)
+                LogManager.LogError(string.Format(DanceSequencerMissingLog, nSequenceID));
+            rActorObject.DanceSequencerConfig = rConfig;
+        }
+        if (!rDanceSequencers.TryGetValue(nSequenceID, out var rSequencer) || rSequencer == null)
+        {
+            rSequencer = new DanceSequencer();
+            rDanceSequencers[nSequenceID] = rSequencer;
+        }
+        rSequencer.Start(nSequenceID, rActor);
     }
+
+    public const string DanceSequencerMissingLog = "Cannot find DanceSequencer id: {0}";
 
     /// <summary>
     /// Each sequencer in map order: a completed one restarts for every living citizen whose row has its id, then it
@@ -311,13 +367,50 @@ public class DynamicEventObject
     /// </summary>
     protected void UpdateDanceSequencers(Dictionary<int, DanceSequencer> rDanceSequencers, float fDeltaTime)
     {
-        throw new NotImplementedException();
+        if (rDanceSequencers == null) return;
+        foreach (var rSequencer in rDanceSequencers.Values)
+        {
+            if (rSequencer == null) continue;
+            if (rSequencer.IsCompleted)
+            {
+                int nID = rSequencer.GetDanceSequencerID();
+                var rObjects = mActors.Objects;
+                for (int i = 0; i < rObjects.Count; i++)
+                {
+                    var rActorObject = rObjects[i];
+                    if (rActorObject.Actor == null || rActorObject.Actor.IsDead || rActorObject.DanceSequencerConfig == null) continue;
+                    if (rActorObject.DanceSequencerConfig.ID == nID) rSequencer.Start(nID, rActorObject.Actor);
+                }
+            }
+            rSequencer.Update(fDeltaTime);
+        }
     }
 
     /// <summary>An effect on an effect map: one more instance per call, none when <paramref name="bOnlyOnce"/> and one lives.</summary>
     protected static void PlayEffectOn(Dictionary<int, DynamicEventEffectObject> rEffectObjects, int nEffectID, bool bOnlyOnce, string rEffectName, Vector3 rPosition)
     {
-        throw new NotImplementedException();
+        if (rEffectObjects == null) return;
+        if (rEffectObjects.TryGetValue(nEffectID, out var rEffect) && rEffect != null)
+        {
+            if (bOnlyOnce && HasLiveInstance(rEffect)) return;
+            rEffect.EffectName = rEffectName;
+            rEffect.EffectID = nEffectID;
+        }
+        else
+        {
+            rEffect = new DynamicEventEffectObject { EffectID = nEffectID, EffectName = rEffectName };
+            rEffectObjects[nEffectID] = rEffect;
+        }
+        var rGo = EffectPoolManager.Instance.AllocEffect(rEffectName);
+        if (rGo == null) return;
+        rGo.Transform.Position = rPosition;
+        rEffect.EffectGoList.Add(rGo);
+    }
+
+    private static bool HasLiveInstance(DynamicEventEffectObject rEffect)
+    {
+        foreach (var rGo in rEffect.EffectGoList) if (rGo != null) return true;
+        return false;
     }
 
     /// <summary>Every instance of an effect map goes back to its pool; the map is emptied.</summary>
@@ -331,13 +424,24 @@ public class DynamicEventObject
     /// <summary>Releases every living citizen of the table with its normal tree back; the table is emptied.</summary>
     protected void ReleaseActors()
     {
-        throw new NotImplementedException();
+        var rObjects = mActors.Objects;
+        for (int i = 0; i < rObjects.Count; i++)
+        {
+            var rActor = rObjects[i].Actor;
+            if (rActor != null && !rActor.IsDead) rActor.StopDynamicEvent_RandomBuildingWithActor(mDynamicEventConfig, false);
+        }
+        mActors.Clear();
     }
 
     // ---- hooks ------------------------------------------------------------------------------------------------
 
     protected virtual void OnInitialize() { }
-    protected virtual void OnInitializeActor(List<Actor> rActorList) { }
+    /// <summary>The handed citizens join the table in their order, as main citizens; kinds with a cast of their own override it.</summary>
+    protected virtual void OnInitializeActor(List<Actor> rActorList)
+    {
+        if (rActorList == null) return;
+        foreach (var rActor in rActorList) mActors.Add(rActor, true);
+    }
     protected virtual void OnExecute() { }
     protected virtual void OnRevertExecute(GameSaveDynamicEventObject rGameSaveDynamicEventObject) { }
     protected virtual void OnPlaySequenceAnim(BuildingMapPoint rBuildingMapPoint, int nSequenceID, Actor rActor) { }
