@@ -20,8 +20,9 @@ namespace Game.Tests.DynamicEvent;
 /// manager and plays the passer-by. The rows:
 /// <list type="bullet">
 /// <item>1 street party on the shop (slot type 102, two interaction points), look 2491, the given citizen count, tree
-/// "Event_Test", conversation 401, line 25; the shop has a second room, so the look change is refused and logged
-/// ("不支持不同房间数量") instead of re-dressing a building this town cannot load;</item>
+/// "Event_Test", conversation 401, line 25; the shop has a second room (and a one-room look, 201, for its rebuild
+/// level), so every look change is refused and logged ("不支持不同房间数量") instead of re-dressing a building this
+/// town cannot load;</item>
 /// <item>4 opinion (conversation 404), 5 lost bag ("effect_lostbag", home lock 1, story 405, event dialog),
 /// 6 coin bag ("effect_coinbag", event dialog);</item>
 /// <item>7 fire on the shop and the office (slot types 102, 103; lock 2, "effect_fire_" + size, solve "effect_extinguish",
@@ -104,6 +105,7 @@ public sealed class KindTown : IDisposable
 
         // The shop's second room: the street party's look (one id) does not fit a building of two rooms.
         Town.Shop.Rooms[2] = new BuildingRoom { Building = Town.Shop, RoomIndex = 2, BuildingInfoConfig = new BuildingInfoConfig { ID = 202 } };
+        Town.Shop.MapSlotConfig.RebuildInfo = new[] { new[] { 201 } };
         AddFixtures();
         AddBlocksAndPoints();
 
