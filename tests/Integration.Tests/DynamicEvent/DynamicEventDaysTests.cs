@@ -84,7 +84,7 @@ public sealed class DynamicEventDaysTests : IClassFixture<DynamicEventDaysTests.
         public readonly List<double> Gaps = new();
         public readonly HashSet<DateTime> UtcDays = new();
         public readonly List<string> Exceptions = new();
-        public int Solved, TriggerCountGain, MaxSaved, MaxHistory, StartsAfterLimitBeforeMidnight, StartsAfterMidnight, DailySolvedAtEnd;
+        public int Solved, MaxSaved, MaxHistory, StartsAfterLimitBeforeMidnight, StartsAfterMidnight, DailySolvedAtEnd;
         public int SavedBeforeClosure = -1, SavedAfterRestart = -1;
         public float TimerAfterRestart = -1;
         public DateTime? ReachedLimitAt;
@@ -244,9 +244,6 @@ public sealed class DynamicEventDaysTests : IClassFixture<DynamicEventDaysTests.
             return rDone();
         }
 
-        // The statistics' starts per event id (the newspaper's story resets only the totals).
-        private static int Triggered() => Model.Instance.Player.DynamicEventStats?.DynamicEventStatus?.Values.Sum() ?? 0;
-
         private void ToBeforeMidnight(TimeSpan rBefore)
         {
             var rWall = mRun.Host.Wall;
@@ -276,7 +273,6 @@ public sealed class DynamicEventDaysTests : IClassFixture<DynamicEventDaysTests.
                 mRun.DismissPopUps();
                 ToBeforeMidnight(TimeSpan.FromMinutes(21));
                 mFirstDay = EngineTime.UtcNow.Date;
-                int nTriggeredBefore = Triggered();
                 int nResidents = Model.Instance.Player.ActorDetailInfos?.Count ?? 0;
                 mFigures.Add($"started at {EngineTime.UtcNow:O}, level {Model.Instance.Player.Level}, {nResidents} citizens, {Save.DynamicEventObjects.Count} events saved");
                 var rSolves = new List<int>();
@@ -292,8 +288,7 @@ public sealed class DynamicEventDaysTests : IClassFixture<DynamicEventDaysTests.
 
                 }
                 DailySolvedAtEnd = Save.DailySolveCount1;
-                TriggerCountGain = Triggered() - nTriggeredBefore;
-                mFigures.Add($"{EngineTime.UtcNow:HH:mm:ss} after the days: {Solved} solved, {TriggerCountGain} counted as triggered, {DailySolvedAtEnd} today, max {MaxSaved} saved, " +
+                mFigures.Add($"{EngineTime.UtcNow:HH:mm:ss} after the days: {Solved} solved, {DailySolvedAtEnd} today, max {MaxSaved} saved, " +
                              $"kinds {string.Join(", ", StartedByKind.Select(p => $"{p.Key}×{p.Value}"))}, news templates {string.Join(", ", IssuesByTemplate.Select(p => $"{p.Key}×{p.Value}"))}, history max {MaxHistory}");
 
                 // The list is emptied (the remaining events solved by the player as before), then the game closes.

@@ -24,6 +24,7 @@ public class ChoiceEventDialogViewController : WispViewController
     public const string EventType = "2";
     public const string CloseSound = "button_click";
     public const string MissingEventLog = "ChoiceEvent is null";
+    public const string MissingParamLog = "ChoiceEventDialogViewController: opened without a waiting choice event, nothing to choose";
 
     /// <summary>The seed of each pick's generator: the low 32 bits of the local clock's ticks.</summary>
     public static Func<uint> SeedSource { get; set; } = () => unchecked((uint)Platform.Engine.Timing.EngineTime.LocalTicks);
@@ -48,8 +49,14 @@ public class ChoiceEventDialogViewController : WispViewController
         mParamObject = View?.UIParam as ChoiceEventDialogParamObject;
         mChoiceEventDialog = View?.GObject as UIChoiceEventDialog;
         mChoiceEventConfig = null;
-        int nEventID = mParamObject?.ChoiceEvent?.EventID ?? 0;
-        if (mParamObject?.ChoiceEvent == null || GameConfig.Instance.ProsperityChoiceEvent?.Table is not { } rTable
+        if (mParamObject?.ChoiceEvent == null)
+        {
+            // Opened by name without a choice (a view reload, a tool): there is nothing to choose.
+            LogManager.LogWarning(MissingParamLog);
+            return;
+        }
+        int nEventID = mParamObject.ChoiceEvent.EventID;
+        if (GameConfig.Instance.ProsperityChoiceEvent?.Table is not { } rTable
             || !rTable.TryGetValue(nEventID, out mChoiceEventConfig) || mChoiceEventConfig == null)
         {
             mChoiceEventConfig = null;

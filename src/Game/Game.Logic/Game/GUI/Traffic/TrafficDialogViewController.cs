@@ -33,6 +33,7 @@ public class TrafficDialogViewController : WispViewController
     public const string MissingConfigLog = "TrafficDialogViewController.UpdateDynamicEvent 特殊城市事件配置不存在";
     public const string MissingEventConfigLog = "TrafficDialogViewController.UpdateDynamicEvent 特殊城市事件配置不存在 DynamicEventID:{0}";
     public const string MissingInfoConfigLog = "TrafficDialogViewController.UpdateDynamicEvent 特殊城市事件配置不存在 DynamicEventInfoID:{0}";
+    public const string MissingParamLog = "TrafficDialogViewController: opened without a TrafficDialogParam, nothing to solve";
     public const string RewardCountLog = "DynamicEventInfoConfig ConfigID {0}  RewardID 配置数量不够";
 
     private UITrafficDialog mTrafficDialog;
@@ -69,7 +70,9 @@ public class TrafficDialogViewController : WispViewController
         mVideoBtnX = rContent.VideoBtn?.X ?? 0;
         if (rContent.CloseButton is UIComponent rCloseTip)
             UIText.Set(rCloseTip.GetChild("TipsLabel"), LocalizationTool.Instance.GetLanguage("UI_SpeedDialog_CloseBtn_Tips"));
-        UpdateDynamicEvent();
+        // Opened by name without an accident or an event (a view reload, a tool): there is nothing to solve.
+        if (mTrafficDialogParam == null) LogManager.LogWarning(MissingParamLog);
+        else UpdateDynamicEvent();
         mTrafficDialog.Mask.OnClick.Clear();
         await UIAnimationManager.Instance.PlayAnim2(rContent);
         if (mIsClosed) return;
