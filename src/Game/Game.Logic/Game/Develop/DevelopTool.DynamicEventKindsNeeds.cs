@@ -1,0 +1,7 @@
+namespace Game;
+
+public static partial class DevelopTool
+{
+    /// <summary>A free text parameter of the GM panel; the find-item events read a non-zero number in it as the event point to use.</summary>
+    public static string GMParam1 = string.Empty;
+}
