@@ -50,6 +50,7 @@ public sealed class ManagerTown : IDisposable
             rNoInfo.DynamicEventInfoID = MissingInfoID;
             c.Rows(rNoInfo);
             c.Rows(Info(Opinion), Info(Fire), Info(Party), Info(LostItem), Info(FoundItem), Info(Comment), Info(Traffic), Info(Proposal));
+            c.Rows(new ItemConfig { ID = GoldItemID, Type = 1, Icon = "ui://ImageGameResource/gold_icon" });
             c.Reward(AdRewardID, RewardType.Item, GoldItemID, AdGold);
             c.Reward(DirectRewardID, RewardType.Item, GoldItemID, DirectGold);
             for (int i = 0; i < 3; i++)
@@ -73,7 +74,16 @@ public sealed class ManagerTown : IDisposable
             Citizens.Add(rActor);
         }
         DynamicEventManager.EventIndex = 0;
+        ForgetBubblePool();
     }
+
+    /// <summary>
+    /// Drops the bubble pool an earlier overlay scene left behind (its parent is gone with that scene), so that the
+    /// town's events run without bubbles, as a world without the overlay does.
+    /// </summary>
+    public static void ForgetBubblePool() =>
+        typeof(TrafficAccidentBubbleManager).GetField("mBubblePool", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .SetValue(TrafficAccidentBubbleManager.Instance, null);
 
     public static DynamicEventConfig Row(int nID, DynamicEventType rType, int nActorCount, params int[] rSlotTypes) => new()
     {
