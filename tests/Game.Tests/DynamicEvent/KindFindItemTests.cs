@@ -113,6 +113,22 @@ public sealed class KindFindItemTests : IDisposable
         Assert.Null(rEvent.SceneBubbleObject);
     }
 
+    [Fact]
+    public void A_lost_bag_whose_citizen_is_gone_at_completion_skips_it_and_takes_back_no_lock()
+    {
+        int nIndex = mTown.Start(KindTown.LostBagID);
+        var rEvent = mTown.Event(nIndex);
+        var rActor = rEvent.GetActor(0);
+        var rHome = rActor.GetHomeRoom();
+        rActor.Destroy();
+
+        mTown.Manager.Complete(nIndex);
+
+        Assert.Equal(1, rHome.IsBuildingLockedCount);
+        Assert.Empty(rEvent.Actors);
+        Assert.Equal(DynamicEventStatusType.Completed, rEvent.StatusType);
+    }
+
     [Theory]
     [InlineData(KindTown.LostBagID, KindTown.Bag)]
     [InlineData(KindTown.CoinBagID, KindTown.Coins)]
