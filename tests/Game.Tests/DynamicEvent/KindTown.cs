@@ -20,8 +20,9 @@ namespace Game.Tests.DynamicEvent;
 /// manager and plays the passer-by. The rows:
 /// <list type="bullet">
 /// <item>1 street party on the shop (slot type 102, two interaction points), look 2491, the given citizen count, tree
-/// "Event_Test", conversation 401, line 25; the shop has a second room, so the look change is refused and logged
-/// ("不支持不同房间数量") instead of re-dressing a building this town cannot load;</item>
+/// "Event_Test", conversation 401, line 25; the shop has a second room (and a one-room look, 201, for its rebuild
+/// level), so every look change is refused and logged ("不支持不同房间数量") instead of re-dressing a building this
+/// town cannot load;</item>
 /// <item>4 opinion (conversation 404), 5 lost bag ("effect_lostbag", home lock 1, story 405, event dialog),
 /// 6 coin bag ("effect_coinbag", event dialog);</item>
 /// <item>7 fire on the shop and the office (slot types 102, 103; lock 2, "effect_fire_" + size, solve "effect_extinguish",
@@ -41,7 +42,7 @@ public sealed class KindTown : IDisposable
     public const int PointA = 501, PointB = 502, LockedPoint = 503;
     public const int BedSlot = 1, WardrobeSlot = 2;
     public const string Bag = "effect_lostbag", Coins = "effect_coinbag", FireName = "effect_fire_", Broken = "effect_broken_S";
-    public const string Extinguish = "effect_extinguish", Repair = "effect_build_S";
+    public const string Extinguish = "effect_extinguish", Repair = "effect_build_S", Fireworks = "effect_fireworks";
     public const string LookRefusedLog = "不支持不同房间数量";
 
     private readonly Func<string, SceneObject> mOldLookup = EffectPoolManager.Instance.EffectTemplateLookup;
@@ -104,6 +105,7 @@ public sealed class KindTown : IDisposable
 
         // The shop's second room: the street party's look (one id) does not fit a building of two rooms.
         Town.Shop.Rooms[2] = new BuildingRoom { Building = Town.Shop, RoomIndex = 2, BuildingInfoConfig = new BuildingInfoConfig { ID = 202 } };
+        Town.Shop.MapSlotConfig.RebuildInfo = new[] { new[] { 201 } };
         AddFixtures();
         AddBlocksAndPoints();
 
@@ -161,13 +163,14 @@ public sealed class KindTown : IDisposable
     /// <summary>The saved record of an index; none when it is not saved.</summary>
     public GameSaveDynamicEventObject Record(int nIndex) => Player.DynamicEvent?.DynamicEventObjects?.FirstOrDefault(r => r.Index == nIndex);
 
-    /// <summary>One late-update frame of the events, then the host's frame (delays, animators).</summary>
+    /// <summary>One frame: the host's (trees, delays, animators), the citizens walk, then the events' late update.</summary>
     public void Step(float fDeltaTime = 0.1f, int nFrames = 1)
     {
         for (int i = 0; i < nFrames; i++)
         {
-            OnHost(() => Manager.Update(fDeltaTime));
             Town.Host.Step(fDeltaTime);
+            foreach (var rActor in Citizens) rActor.Update(fDeltaTime);
+            OnHost(() => Manager.Update(fDeltaTime));
         }
     }
 
@@ -281,7 +284,7 @@ public sealed class KindTown : IDisposable
     {
         mTemplates[Bag] = Item(Bag);
         mTemplates[Coins] = Item(Coins);
-        foreach (string rName in new[] { FireName + "S", FireName + "M", FireName + "L", Broken, Extinguish, Repair })
+        foreach (string rName in new[] { FireName + "S", FireName + "M", FireName + "L", Broken, Extinguish, Repair, Fireworks })
             mTemplates[rName] = new SceneObject(rName, null);
     }
 
