@@ -42,7 +42,7 @@ public sealed class KindTown : IDisposable
     public const int PointA = 501, PointB = 502, LockedPoint = 503;
     public const int BedSlot = 1, WardrobeSlot = 2;
     public const string Bag = "effect_lostbag", Coins = "effect_coinbag", FireName = "effect_fire_", Broken = "effect_broken_S";
-    public const string Extinguish = "effect_extinguish", Repair = "effect_build_S";
+    public const string Extinguish = "effect_extinguish", Repair = "effect_build_S", Fireworks = "effect_fireworks";
     public const string LookRefusedLog = "不支持不同房间数量";
 
     private readonly Func<string, SceneObject> mOldLookup = EffectPoolManager.Instance.EffectTemplateLookup;
@@ -163,13 +163,14 @@ public sealed class KindTown : IDisposable
     /// <summary>The saved record of an index; none when it is not saved.</summary>
     public GameSaveDynamicEventObject Record(int nIndex) => Player.DynamicEvent?.DynamicEventObjects?.FirstOrDefault(r => r.Index == nIndex);
 
-    /// <summary>One late-update frame of the events, then the host's frame (delays, animators).</summary>
+    /// <summary>One frame: the host's (trees, delays, animators), the citizens walk, then the events' late update.</summary>
     public void Step(float fDeltaTime = 0.1f, int nFrames = 1)
     {
         for (int i = 0; i < nFrames; i++)
         {
-            OnHost(() => Manager.Update(fDeltaTime));
             Town.Host.Step(fDeltaTime);
+            foreach (var rActor in Citizens) rActor.Update(fDeltaTime);
+            OnHost(() => Manager.Update(fDeltaTime));
         }
     }
 
@@ -283,7 +284,7 @@ public sealed class KindTown : IDisposable
     {
         mTemplates[Bag] = Item(Bag);
         mTemplates[Coins] = Item(Coins);
-        foreach (string rName in new[] { FireName + "S", FireName + "M", FireName + "L", Broken, Extinguish, Repair })
+        foreach (string rName in new[] { FireName + "S", FireName + "M", FireName + "L", Broken, Extinguish, Repair, Fireworks })
             mTemplates[rName] = new SceneObject(rName, null);
     }
 

@@ -13,18 +13,18 @@ public partial class CityNewsManager
     // or no content or title row for the drawn wording.
     private sealed class Report
     {
-        private readonly string Name, Params;
-        private readonly object[] Args;
+        private readonly string mName, mParams;
+        private readonly object[] mArgs;
 
         public Report(string rName, string rParams, params object[] rArgs)
         {
-            Name = rName;
-            Params = rParams;
-            Args = rArgs;
+            mName = rName;
+            mParams = rParams;
+            mArgs = rArgs;
         }
 
-        public void RowMissing() => LogManager.LogErrorFormat(Name + " failed, " + Params, Args);
-        public void ContentMissing() => LogManager.LogErrorFormat(Name + " failed get CityNewsContentConfig failed, " + Params, Args);
+        public void RowMissing() => LogManager.LogErrorFormat(mName + " failed, " + mParams, mArgs);
+        public void ContentMissing() => LogManager.LogErrorFormat(mName + " failed get CityNewsContentConfig failed, " + mParams, mArgs);
     }
 
     private static object Describe(Actor rActor) => rActor == null ? "null" : rActor.Index;
@@ -105,11 +105,11 @@ public partial class CityNewsManager
     public void TriggerEventUpgradeBuilding(Building rBuilding) =>
         ReportBuilding(CityNewsEventType.UpgradeBuilding, nameof(TriggerEventUpgradeBuilding), rBuilding);
 
-    private void ReportBuilding(CityNewsEventType eType, string rName, Building rBuilding)
+    private void ReportBuilding(CityNewsEventType rType, string rName, Building rBuilding)
     {
         if (!IsInitialized || rBuilding?.BuildingConfig == null || rBuilding.BuildingConfig.NeedDisplayStatus == 0) return;
         var rReport = new Report(rName, "rBuilding = {0}", Describe(rBuilding));
-        var rRow = FirstRow(eType);
+        var rRow = FirstRow(rType);
         if (rRow == null)
         {
             rReport.RowMissing();
@@ -118,7 +118,7 @@ public partial class CityNewsManager
         int nBuildingType = rBuilding.BuildingConfig.BuildingType;
         if (rRow.BuildingNewsLimit(nBuildingType) is { } nLimit)
         {
-            var rCounts = eType == CityNewsEventType.BuildBuilding ? Record.BuildingBuildCounts : Record.BuildingUpgradeCounts;
+            var rCounts = rType == CityNewsEventType.BuildBuilding ? Record.BuildingBuildCounts : Record.BuildingUpgradeCounts;
             rCounts.TryGetValue(nBuildingType, out int nCount);
             if (nCount >= nLimit) return;
             rCounts[nBuildingType] = nCount + 1;
@@ -140,11 +140,11 @@ public partial class CityNewsManager
     public void TriggerEventMoveHouse(Actor rActor1, Actor rActor2) =>
         ReportCouple(CityNewsEventType.MoveHouse, nameof(TriggerEventMoveHouse), rActor1, rActor2);
 
-    private CityNews ReportCouple(CityNewsEventType eType, string rName, Actor rActor1, Actor rActor2, Func<bool> rBeforeFill = null)
+    private CityNews ReportCouple(CityNewsEventType rType, string rName, Actor rActor1, Actor rActor2, Func<bool> rBeforeFill = null)
     {
         if (!IsInitialized) return null;
         var rReport = new Report(rName, "rActor1 = {0}, rActor2 = {1}", Describe(rActor1), Describe(rActor2));
-        var rEvent = MakeEvent(eType, rReport, m =>
+        var rEvent = MakeEvent(rType, rReport, m =>
         {
             m.ActorIndex1 = rActor1?.Index ?? 0;
             m.ActorIndex2 = rActor2?.Index ?? 0;
@@ -265,11 +265,11 @@ public partial class CityNewsManager
 
     // ---- Making a news event ----------------------------------------------------------------------------------
 
-    private static CityNewsEventConfig FirstRow(CityNewsEventType eType) => GameConfig.Instance.CityNewsEvent?.FirstOfType((int)eType);
+    private static CityNewsEventConfig FirstRow(CityNewsEventType rType) => GameConfig.Instance.CityNewsEvent?.FirstOfType((int)rType);
 
-    private static CityNewsEvent MakeEvent(CityNewsEventType eType, Report rReport, Action<GameSaveNewsEvent> rFill, Func<bool> rBeforeFill = null)
+    private static CityNewsEvent MakeEvent(CityNewsEventType rType, Report rReport, Action<GameSaveNewsEvent> rFill, Func<bool> rBeforeFill = null)
     {
-        var rRow = FirstRow(eType);
+        var rRow = FirstRow(rType);
         if (rRow != null) return MakeEvent(rRow, rReport, rFill, rBeforeFill);
         rReport.RowMissing();
         return null;

@@ -234,11 +234,11 @@ public partial class CityNewsManager : TSingleton<CityNewsManager>
         return false;
     }
 
-    private static GameSaveNews NewIssue(CityNewsTemplateType eTemplate, params CityNewsEvent[] rEvents)
+    private static GameSaveNews NewIssue(CityNewsTemplateType rTemplate, params CityNewsEvent[] rEvents)
     {
         var rIssue = new GameSaveNews
         {
-            UITemplateID = (int)eTemplate,
+            UITemplateID = (int)rTemplate,
             TriggerTime = TimeManager.Instance.GetRealServerTimeUTCSeconds(),
             Events = new List<GameSaveNewsEvent>(rEvents.Length),
         };
