@@ -40,6 +40,22 @@ public sealed class KindOpinionTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_bubble_comes_back_over_the_citizen_where_it_walked_meanwhile()
+    {
+        int nIndex = mTown.Start(KindTown.OpinionID);
+        var rEvent = mTown.Event(nIndex);
+        var rActor = rEvent.GetActor(0);
+
+        mTown.Manager.DeleteBubble();
+        Assert.Null(rEvent.SceneBubbleObject);
+        mTown.Town.Place(rActor, 12, 1);
+        mTown.Manager.RevertBubble();
+
+        Assert.NotNull(rEvent.SceneBubbleObject);
+        Assert.Equal(rActor.Position + 2.5f * Vector3.UnitY, rEvent.BubbleWorldPosition);
+    }
+
+    [Fact]
     public void Without_a_free_citizen_the_opinion_logs_its_line_and_ends_uncounted()
     {
         foreach (var rActor in mTown.Citizens) rActor.StartCeremonyShow(null, null);

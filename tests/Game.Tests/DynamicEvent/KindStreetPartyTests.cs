@@ -34,6 +34,12 @@ public sealed class KindStreetPartyTests : IDisposable
         var rShop = rTown.Town.Shop;
         if (eFailure == Failure.BuildingBusy) rShop.IsInDynamicEvent = true;
         if (eFailure == Failure.BuildingInvalid) rShop.MapSlotModel.Status = MapSlotStatusType.Building;
+        // Cool-downs half run: a released citizen would start its cool-down again in full.
+        foreach (var rActor in rTown.Citizens)
+        {
+            rActor.ResetMultiInteractCD(30f);
+            rActor.Update(10f);
+        }
 
         int nIndex = rTown.Start(KindTown.PartyID);
 
@@ -44,6 +50,8 @@ public sealed class KindStreetPartyTests : IDisposable
         Assert.Equal(0, LookChanges);
         Assert.Equal(-1, rShop.DynamicEventIndex);
         Assert.All(rTown.Citizens, a => Assert.False(a.IsInDynamicEvent));
+        // The citizens picked for a party that never started were not released.
+        Assert.All(rTown.Citizens, a => Assert.Equal(20f, a.CurMultiInteractCDTime, 3));
     }
 
     [Fact]
