@@ -142,6 +142,29 @@ public sealed class DialogTests : IDisposable
         Assert.True(InputManager.Instance.IsEnabled);
     }
 
+    [Fact]
+    public void An_accident_reads_the_traffic_rows_and_its_direct_solve_pays_the_second_reward_and_solves_the_accident()
+    {
+        var rScope = Scope();
+        rScope.City.City.Config.Rows(new DynamicEventConfig { ID = 3, Type = (int)DynamicEventType.TrafficEvent, DynamicEventInfoID = 3 });
+        rScope.City.City.Config.Rows(new DynamicEventInfoConfig { ID = 3, Name_Lan = "Accident", RewardID = new[] { AdReward, DirectReward },
+            FirstConfirmTitle_Lan = "AdTitle", SecondConfirmTitle_Lan = "DirectTitle" });
+        var rAccident = new TrafficAccidentObject { Status = TrafficAccidentStatusType.Starting, AccidentVehicles = new HashSet<VehicleActor>() };
+        var rDialog = (TrafficDialogViewController)rScope.Open(TrafficDialogViewController.Module, TrafficDialogViewController.Package, TrafficDialogViewController.ViewName,
+            new TrafficDialogParam { OpenType = TrafficDialogOpenType.TrafficAccident, AccidentObject = rAccident }, TrafficDialogViewController.CanvasOrder).ViewController;
+        Assert.Equal("English:Accident", rDialog.TrafficDialog.Content.TxtTitle.Text);
+        Assert.True(rDialog.TrafficDialog.Content.GetBtn.Visible);
+        long nBefore = rScope.Gold;
+
+        rDialog.OnClick_DynamicDirBtn();
+
+        Assert.Equal(nBefore + 100, rScope.Gold);
+        Assert.Equal(TrafficAccidentStatusType.Ended, rAccident.Status);
+        Assert.False(rScope.IsOpen(TrafficDialogViewController.ViewName));
+        var rTrack = Assert.Single(rScope.Analytics.Events("dynamic_event"));
+        Assert.Equal(("3", "3"), ((string)rTrack["event_id"], (string)rTrack["event_type"]));
+    }
+
     private ChoiceEventDialogViewController OpenChoice(GameSaveProsperityChoiceEvent rChoice) =>
         (ChoiceEventDialogViewController)mScope.Open(ChoiceEventDialogViewController.Module, ChoiceEventDialogViewController.Package,
             ChoiceEventDialogViewController.ViewName, new ChoiceEventDialogParamObject { ChoiceEvent = rChoice }, ChoiceEventDialogViewController.CanvasOrder).ViewController;
