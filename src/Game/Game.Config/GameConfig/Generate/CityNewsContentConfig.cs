@@ -18,7 +18,7 @@ public class CityNewsContentConfig : ConfigRecord<CityNewsContentConfig>, IConfi
     public static string IncomeChangeText(long nYesterday, long nDayBefore)
     {
         if (nDayBefore == 0) return string.Empty;
-        double fChange = (nYesterday - nDayBefore) * 100.0 / nDayBefore;
+        double fChange = (double)(nYesterday - nDayBefore) / nDayBefore * 100.0;
         return fChange.ToString("F2", CultureInfo.InvariantCulture) + "%";
     }
 

@@ -21,14 +21,15 @@ public class CityNewsEventConfig : ConfigRecord<CityNewsEventConfig>, IConfigRow
 
     /// <summary>
     /// Prosperity news: the highest threshold that <paramref name="nProsperity"/> reaches beyond
-    /// <paramref name="nLastReported"/> (thresholds below it are passed over); null when there is none.
+    /// <paramref name="nLastReported"/> (thresholds below it are passed over; none reported yet is null); null when
+    /// there is none.
     /// </summary>
-    public int? ProsperityThresholdToReport(long nProsperity, long nLastReported)
+    public int? ProsperityThresholdToReport(long nProsperity, long? nLastReported)
     {
         int? nReport = null;
         if (ParamIntArr == null) return null;
         foreach (int nThreshold in ParamIntArr)
-            if (nThreshold > nLastReported && nThreshold <= nProsperity) nReport = nThreshold;
+            if ((nLastReported == null || nThreshold > nLastReported) && nThreshold <= nProsperity && (nReport == null || nThreshold > nReport)) nReport = nThreshold;
         return nReport;
     }
 

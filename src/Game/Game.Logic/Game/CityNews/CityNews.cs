@@ -24,9 +24,26 @@ public class CityNews
     public void Initialize(GameSaveNews rModel)
     {
         mModel = rModel ?? new GameSaveNews();
+        mModel.Events ??= new List<GameSaveNewsEvent>();
         mEventList.Clear();
+        foreach (var rEventModel in mModel.Events)
+        {
+            var rEvent = new CityNewsEvent();
+            rEvent.Initialize(rEventModel);
+            mEventList.Add(rEvent);
+        }
     }
 
-    /// <summary>The headline: for a headline-with-partner issue the title of the first later event whose row is of that template, else the first event's title.</summary>
-    public string GetMainTitle() => string.Empty;
+    /// <summary>
+    /// The headline: for a headline-with-partner issue the title of the first event after the first whose row is of
+    /// that template; for it when there is none, and for every other issue, the first event's title.
+    /// </summary>
+    public string GetMainTitle()
+    {
+        if (mEventList.Count == 0) return string.Empty;
+        if (mModel?.UITemplateID == (int)CityNewsTemplateType.HeadOrExtra)
+            for (int i = 1; i < mEventList.Count; i++)
+                if (mEventList[i]?.Config?.NewsType == (int)CityNewsTemplateType.HeadOrExtra) return mEventList[i].GetTitle();
+        return mEventList[0]?.GetTitle() ?? string.Empty;
+    }
 }

@@ -61,6 +61,8 @@ public class DynamicEventTriggerManager : TSingleton<DynamicEventTriggerManager>
         var rPlayer = Model.Instance.Player;
         if (rPlayer != null && rPlayer.DynamicEvent == null) rPlayer.DynamicEvent = new GameSaveDynamicEvent();
         mRandom = new DrawGenerator(SeedSource());
+        // The offline catch-up that always follows sets the timer; a fresh start never inherits an old one.
+        mEventCDCal = 0;
         (mHistoryType ??= new List<int>()).Clear();
         (mDynamicEventTriggerType ??= new Dictionary<int, List<int>>()).Clear();
         if (GameConfig.Instance.DynamicEvent?.Table is { } rTable)
