@@ -27,6 +27,11 @@ public sealed class KindFindItemTests : IDisposable
     public void Without_a_valid_event_point_the_event_logs_its_line_and_ends_without_an_item(int nEventID)
     {
         foreach (var rPoint in mTown.Points.Values) rPoint.BlockID = 2;
+        foreach (var rActor in mTown.Citizens)
+        {
+            rActor.ResetMultiInteractCD(30f);
+            rActor.Update(10f);
+        }
 
         int nIndex = mTown.Start(nEventID);
 
@@ -36,6 +41,7 @@ public sealed class KindFindItemTests : IDisposable
         Assert.Equal((0, 0), (mTown.LiveEffects(KindTown.Bag), mTown.LiveEffects(KindTown.Coins)));
         // The citizen the lost bag picked first never took part and its home stays open.
         Assert.All(mTown.Citizens, a => Assert.False(a.IsInDynamicEvent));
+        Assert.All(mTown.Citizens, a => Assert.Equal(20f, a.CurMultiInteractCDTime, 3));
         Assert.Equal(0, mTown.Home.IsBuildingLockedCount);
     }
 

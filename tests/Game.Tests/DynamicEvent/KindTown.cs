@@ -216,6 +216,7 @@ public sealed class KindTown : IDisposable
             Player.DynamicEvent = null;
             Game.DynamicEventManager.EventIndex = mEventIndexBefore;
             UIInteractBubbleManager.Instance.Destroy();
+            ForgetBubblePool();
             World.Instance.ActorManager?.Destroy();
             World.Instance.ActorManager = null;
             DevelopTool.IsDebugDynamicEvent = false;
@@ -228,6 +229,15 @@ public sealed class KindTown : IDisposable
             mUi.Dispose();
             Town.Dispose();
         }
+    }
+
+    // The overlay's teardown leaves the accident-bubble pool on its disposed layer; the next test that makes a bubble
+    // without an overlay of its own expects none, as after start-up.
+    private static void ForgetBubblePool()
+    {
+        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        foreach (string rField in new[] { "mBubblePool", "mParentComp" })
+            typeof(TrafficAccidentBubbleManager).GetField(rField, Private)?.SetValue(TrafficAccidentBubbleManager.Instance, null);
     }
 
     private static DynamicEventConfig Row(int nID, DynamicEventType rType, Action<DynamicEventConfig> rFill)
