@@ -83,6 +83,7 @@ public static partial class Program
         ("--wheel-screenshots", RunWheelShots),
         ("--ceremony-screenshots", RunCeremonyShots),
         ("--events-screenshots", RunEventsShots),
+        ("--dynamic-event-screenshots", RunDynamicEventShots),
     };
 
     public static int Main(string[] args)

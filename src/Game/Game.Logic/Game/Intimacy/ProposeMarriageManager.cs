@@ -143,6 +143,8 @@ public class ProposeMarriageManager : TSingleton<ProposeMarriageManager>
             return NotFoundResult;
         }
         mDynamicEventObject.Execute();
+        // The event stops the proposal itself when it cannot stage it (no building, room or tree design).
+        if (mDynamicEventObject == null) return NotFoundResult;
         return StartedResult;
     }
 

@@ -88,6 +88,7 @@ public partial class MainPageViewController : WispViewController
         RefreshDayTime();
         OpenSpecialEventStrip();
         OpenActivityButtons();
+        OpenEventBtn();
         mUpdater = UpdaterManager.Instance.Register(OnUpdate, UpdaterType.Normal);
     }
 
@@ -157,6 +158,7 @@ public partial class MainPageViewController : WispViewController
         UnbindTaskEvents();
         CloseSpecialEventStrip();
         CloseActivityButtons();
+        CloseEventBtn();
         FullScreenClickManager.Instance.OnTouch0ClickStartedAction.Remove(OnFullScreenClick);
         if (mUpdater != null) UpdaterManager.Instance.Unregister(mUpdater);
         mUpdater = null;

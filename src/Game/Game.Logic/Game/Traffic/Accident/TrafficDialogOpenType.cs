@@ -4,4 +4,5 @@ namespace Game;
 public enum TrafficDialogOpenType
 {
     TrafficAccident = 0,
+    DynamicEvent = 1,
 }

@@ -1,0 +1,144 @@
+using Game.Wisp.ProsperityPackage;
+using Platform.Engine.Threading;
+using Platform.UI.Core;
+using Tessel.Core;
+using Tessel.Framework.Wisp;
+
+namespace Game;
+
+/// <summary>
+/// The prosperity choice put to the mayor: the event's name, description and its two options. A pick draws one
+/// result uniformly from that option's result list and hands it to <see cref="ProsperityManager.SetChoiceEventResult"/>,
+/// which completes the dynamic event that carried the choice; the dialog then closes. The mask and the back key close
+/// it without a choice, so the choice keeps waiting. Map input is off while the dialog is open.
+/// </summary>
+public class ChoiceEventDialogViewController : WispViewController
+{
+    public const string Module = "Main";
+    public const string Package = "ProsperityPackage";
+    public const string ViewName = "ChoiceEventDialog";
+    public const int Layer = 3000;
+    public const int CanvasOrder = 2020;
+    public const string OptionA = "选项A";
+    public const string OptionB = "选项B";
+    public const string EventType = "2";
+    public const string CloseSound = "button_click";
+    public const string MissingEventLog = "ChoiceEvent is null";
+    public const string MissingParamLog = "ChoiceEventDialogViewController: opened without a waiting choice event, nothing to choose";
+
+    /// <summary>The seed of each pick's generator: the low 32 bits of the local clock's ticks.</summary>
+    public static Func<uint> SeedSource { get; set; } = () => unchecked((uint)Platform.Engine.Timing.EngineTime.LocalTicks);
+
+    private UIChoiceEventDialog mChoiceEventDialog;
+    private ChoiceEventDialogParamObject mParamObject;
+    private ProsperityChoiceEventConfig mChoiceEventConfig;
+    private bool mIsInputDisabled;
+    private bool mIsChosen;
+
+    public UIChoiceEventDialog ChoiceEventDialog => mChoiceEventDialog;
+    public ChoiceEventDialogParamObject ParamObject => mParamObject;
+    public ProsperityChoiceEventConfig ChoiceEventConfig => mChoiceEventConfig;
+
+    public override async GameTask OnOpen()
+    {
+        await base.OnOpen();
+        mIsChosen = false;
+        TDAnalyticsManager.Instance.TrackEvent_UILaunch(UILaunchInterfaceName.ProsperityChoiceEventDialog);
+        InputManager.Instance.SetEnabled(false);
+        mIsInputDisabled = true;
+        mParamObject = View?.UIParam as ChoiceEventDialogParamObject;
+        mChoiceEventDialog = View?.GObject as UIChoiceEventDialog;
+        mChoiceEventConfig = null;
+        if (mParamObject?.ChoiceEvent == null)
+        {
+            // Opened by name without a choice (a view reload, a tool): there is nothing to choose.
+            LogManager.LogWarning(MissingParamLog);
+            return;
+        }
+        int nEventID = mParamObject.ChoiceEvent.EventID;
+        if (GameConfig.Instance.ProsperityChoiceEvent?.Table is not { } rTable
+            || !rTable.TryGetValue(nEventID, out mChoiceEventConfig) || mChoiceEventConfig == null)
+        {
+            mChoiceEventConfig = null;
+            LogManager.LogError(MissingEventLog);
+            return;
+        }
+        var rContent = mChoiceEventDialog?.Content;
+        if (rContent == null) return;
+        var rLanguage = LocalizationTool.Instance;
+        rContent.TitleLabel.Text = rLanguage.GetLanguage("UI_ChoiceEvent_Title");
+        rContent.SubtitleLabel.Text = mChoiceEventConfig.Name;
+        rContent.Label.Text = mChoiceEventConfig.Desc;
+        SetUpOption(rContent.Choice1, mChoiceEventConfig.OptionAText, OnClick_OptionA);
+        SetUpOption(rContent.Choice2, mChoiceEventConfig.OptionBText, OnClick_OptionB);
+        if (rContent.CloseButton is UIComponent rCloseTip)
+            UIText.Set(rCloseTip.GetChild("TipsLabel"), rLanguage.GetLanguage("UI_Dialog_Close"));
+        await UIAnimationManager.Instance.PlayAnim2(rContent);
+        if (mIsClosed) return;
+        mChoiceEventDialog.Mask.OnClick.Clear();
+        mChoiceEventDialog.Mask.OnClick.Add(OnClick_Mask);
+    }
+
+    private static void SetUpOption(Game.Wisp.CommonPackage.UIButton rButton, string rText, Action rPick)
+    {
+        if (rButton == null) return;
+        UIText.Set(rButton.Label, rText);
+        rButton.OnClick.Clear();
+        rButton.OnClick.Add(rPick);
+    }
+
+    public void OnClick_OptionA() => Choose(mChoiceEventConfig?.OptionAResult, OptionA);
+
+    public void OnClick_OptionB() => Choose(mChoiceEventConfig?.OptionBResult, OptionB);
+
+    // One pick per opening: a fresh generator seeded from the clock draws the result. An empty list is a
+    // configuration fault; it is logged and nothing is chosen.
+    private void Choose(int[] rResults, string rOption)
+    {
+        if (mIsChosen || mIsClosed || mChoiceEventConfig == null) return;
+        if (rResults is not { Length: > 0 })
+        {
+            LogManager.LogErrorFormat("ChoiceEventDialogViewController: {0} of choice event {1} has no result", rOption, mChoiceEventConfig.ID);
+            return;
+        }
+        int nIndex = new DrawGenerator(SeedSource()).NextBelow(rResults.Length);
+        HandleChoiceResult(rResults[nIndex], rOption);
+    }
+
+    /// <summary>Reports the pick, applies the result through the prosperity and closes the dialog.</summary>
+    public void HandleChoiceResult(int nEventResultID, string rOption)
+    {
+        if (mIsChosen || mChoiceEventConfig == null) return;
+        mIsChosen = true;
+        TDAnalyticsManager.Instance.TrackEvent_DynamicEvent(mChoiceEventConfig.ID, EventType, rOption);
+        World.Instance.ProsperityManager?.SetChoiceEventResult(mChoiceEventConfig.ID, nEventResultID);
+        CloseView();
+    }
+
+    /// <summary>Closes without a choice (also the back key).</summary>
+    public void OnClick_Mask()
+    {
+        CloseView();
+        SoundManager.Instance?.PlayMulti(CloseSound);
+    }
+
+    public override void OnEscape() => OnClick_Mask();
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (mIsInputDisabled)
+        {
+            InputManager.Instance.SetEnabled(true);
+            mIsInputDisabled = false;
+        }
+        mChoiceEventDialog?.Mask.OnClick.Clear();
+    }
+
+    private void CloseView()
+    {
+        if (mIsClosed) return;
+        if (View != null) WispViewManager.Instance.Close(View.GUID);
+        else Close();
+    }
+}

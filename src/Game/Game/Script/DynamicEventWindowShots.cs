@@ -1,0 +1,189 @@
+using System.Numerics;
+using Platform.Engine.Logging;
+using Platform.Engine.Threading;
+using Tessel.Framework.Wisp;
+
+namespace Game;
+
+/// <summary>
+/// Dynamic events in the game's window, for a person and a picture test to look at ("--dynamic-event-screenshots
+/// FOLDER"), from the real start over the event city (<see cref="EventCityFixture"/>). Each event is started as the
+/// guide starts its event (<see cref="DynamicEventTriggerManager.DirectTrigger"/>) and resolved as the player would.
+/// Pictures: a citizen walking under its opinion bubble; a building on fire under its bubble; a coin bag with its
+/// bubble after a tap; the street party dancing at the event building; the event dialog of the coin bag; the choice
+/// dialog of a comment. A report beside them says what each shows.
+/// </summary>
+public static class DynamicEventWindowShots
+{
+    public const string OpinionFile = "event-opinion.png";
+    public const string FireFile = "event-fire.png";
+    public const string CoinBagFile = "event-coinbag.png";
+    public const string StreetPartyFile = "event-street-party.png";
+    public const string EventDialogFile = "event-dialog.png";
+    public const string ChoiceDialogFile = "event-choice-dialog.png";
+    public const string ReportFile = "dynamic-events.txt";
+
+    public const int OpinionEventID = 4, FireEventID = 7, CoinBagEventID = 6, StreetPartyEventID = 1, CommentEventID = 2;
+
+    /// <summary>The camera's size: close enough to see a citizen's figure and its bubble.</summary>
+    public const float ViewSize = 5f;
+
+    /// <summary>The longest any step may take, in frames (at 60 a second).</summary>
+    public const int WaitFrames = 3600;
+
+    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
+    {
+        WispViewManager.Instance.CloseAll();
+        var rReport = new List<string>();
+        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("DynamicEventWindowShots: the world has no map");
+        // The fixture's headless start ran in this process first and its UI root is gone; when the event bubbles'
+        // layer stood on it, the bubbles get a layer of their own on this window's root, so that they draw.
+        if (!IsOverlayLayerAlive() && Platform.UI.Core.UIRoot.Instance is { } rStage)
+        {
+            PlatformLog.Warning("DynamicEventWindowShots: the event bubbles' layer stood on a disposed root; a new one is made");
+            var rLayer = new Platform.UI.Core.UIComponent { Name = "EventBubbleRoot", Opaque = false };
+            rLayer.SetSize(rStage.Width, rStage.Height);
+            rLayer.SortingOrder = UIInteractBubbleManager.RootSortingOrder;
+            rStage.AddChild(rLayer);
+            TrafficAccidentBubbleManager.Instance.Initialize(rLayer);
+        }
+        // Mid-morning: the citizens are out and about.
+        TimeManager.Instance.AdjustTime(10, 0);
+        await MainThread.Frames(30);
+        // Whatever the timer started meanwhile makes room first.
+        DynamicEventManager.Instance.CompleteAll();
+
+        var rOpinion = Start(OpinionEventID);
+        var rCitizen = rOpinion.GetActor(0) ?? throw new InvalidOperationException("DynamicEventWindowShots: the opinion has no citizen");
+        // Until the citizen walks in the open, for at most a minute.
+        var rLast = rCitizen.Position;
+        for (int i = 0; i < 3600; i++)
+        {
+            await MainThread.NextFrame();
+            bool bMoving = Vector3.Distance(rLast, rCitizen.Position) > 0.001f;
+            rLast = rCitizen.Position;
+            if (i > 60 && bMoving && rCitizen.IsVisible) break;
+        }
+        rMap.SetCameraFocus(rCitizen.Position, ViewSize, true);
+        await MainThread.Frames(3);
+        rMap.SetCameraFocus(rCitizen.Position, ViewSize, true);
+        await MainThread.Frames(2);
+        await rCapture(Path.Combine(rFolder, OpinionFile));
+        rReport.Add($"opinion: event {OpinionEventID} status {rOpinion.StatusType}, citizen {rCitizen.Config?.ID} at {Round(rCitizen.Position)}, " +
+                    $"bubble {Bubble(rOpinion.SceneBubbleObject)}");
+        DynamicEventManager.Instance.CompleteDirect(rOpinion.EventIndex);
+
+        var rFire = Start(FireEventID);
+        var rBurning = rFire.Building ?? throw new InvalidOperationException("DynamicEventWindowShots: the fire has no building");
+        rMap.SetCameraFocus(rBurning.GetFirstRoom().GetWorldPosition(), ViewSize, true);
+        await MainThread.Frames(60);
+        await rCapture(Path.Combine(rFolder, FireFile));
+        rReport.Add($"fire: event {FireEventID} status {rFire.StatusType}, slot {rBurning.MapSlotModel?.MapSlotID}, " +
+                    $"bubble {Bubble(rFire.SceneBubbleObject)}, in event {rBurning.IsInDynamicEvent}");
+        DynamicEventManager.Instance.CompleteDirect(rFire.EventIndex);
+
+        var rCoins = Start(CoinBagEventID) as DynamicEventObject_MapFindItem ?? throw new InvalidOperationException("DynamicEventWindowShots: no coin bag");
+        var rBag = rCoins.ItemEffectGo ?? throw new InvalidOperationException("DynamicEventWindowShots: the coin bag was not placed");
+        rMap.SetCameraFocus(rBag.Transform.Position, ViewSize, true);
+        await MainThread.Frames(20);
+        // The tap on the bag as the map's selection routes it.
+        DynamicEventManager.Instance.TriggerItemBubble(rCoins.EventIndex);
+        await MainThread.Frames(20);
+        await rCapture(Path.Combine(rFolder, CoinBagFile));
+        rReport.Add($"coin bag: event {CoinBagEventID} status {rCoins.StatusType}, point {rCoins.ItemPointID} at {Round(rBag.Transform.Position)}, " +
+                    $"item bubble {Bubble(rCoins.ItemBubbleObject)}");
+
+        rCoins.ItemClickBubble();
+        TrafficDialogViewController rDialog = null;
+        await Until(() => (rDialog = WispViewManager.Instance.GetView(TrafficDialogViewController.ViewName)?.ViewController as TrafficDialogViewController) is { TrafficDialog: not null },
+            "the event dialog did not open");
+        await MainThread.Frames(60);
+        await rCapture(Path.Combine(rFolder, EventDialogFile));
+        rReport.Add($"event dialog: \"{rDialog.TrafficDialog.Content.TxtTitle.Text}\", reward {rDialog.TrafficDialog.Content.Number.Text}, " +
+                    $"direct only {rDialog.IsDirectOnly}");
+        rDialog.OnClick_DynamicDirBtn();
+        await MainThread.Frames(10);
+        WispViewManager.Instance.CloseAll();
+        rReport.Add($"coin bag solved: status {rCoins.StatusType}, solved today {Model.Instance.Player.DynamicEvent.DailySolveCount1}");
+
+        var rParty = Start(StreetPartyEventID);
+        var rHall = rParty.Building ?? throw new InvalidOperationException("DynamicEventWindowShots: the street party has no building");
+        rMap.SetCameraFocus(rHall.GetFirstRoom().GetWorldPosition(), ViewSize, true);
+        await Until(() => rParty is DynamicEventObject_RandomBuildingWithActor { DanceSequencers.Count: > 0 }, "nobody danced at the street party");
+        await MainThread.Frames(120);
+        await rCapture(Path.Combine(rFolder, StreetPartyFile));
+        var rDances = (rParty as DynamicEventObject_RandomBuildingWithActor)?.DanceSequencers;
+        rReport.Add($"street party: event {StreetPartyEventID} status {rParty.StatusType}, slot {rHall.MapSlotModel?.MapSlotID}, look {rHall.GetFirstRoom().RoomSlotModel.BuildingInfoID}, " +
+                    $"{rParty.Actors.Count} citizens, {rDances?.Count ?? 0} dances, bubble {Bubble(rParty.SceneBubbleObject)}");
+        DynamicEventManager.Instance.CompleteDirect(rParty.EventIndex);
+
+        var rComment = Start(CommentEventID);
+        rComment.ClickBubble();
+        ChoiceEventDialogViewController rChoice = null;
+        await Until(() => (rChoice = WispViewManager.Instance.GetView(ChoiceEventDialogViewController.ViewName)?.ViewController as ChoiceEventDialogViewController) is { ChoiceEventDialog: not null },
+            "the choice dialog did not open");
+        await MainThread.Frames(60);
+        await rCapture(Path.Combine(rFolder, ChoiceDialogFile));
+        rReport.Add($"choice dialog: \"{rChoice.ChoiceEventDialog.Content.SubtitleLabel.Text}\", options \"{rChoice.ChoiceEventConfig?.OptionAText}\" / \"{rChoice.ChoiceEventConfig?.OptionBText}\", " +
+                    $"comment on slot {(rComment as DynamicEventObject_ProserityEvent)?.SlotTypID}");
+        rChoice.OnClick_OptionA();
+        await MainThread.Frames(10);
+        rReport.Add($"choice made: comment status {rComment.StatusType}");
+
+        File.WriteAllLines(Path.Combine(rFolder, ReportFile), rReport);
+        PlatformLog.Info("Dynamic event screenshots written to " + rFolder);
+    }
+
+    // The event as the guide starts one; the newest registered object of that id.
+    private static DynamicEventObject Start(int nEventID)
+    {
+        DynamicEventTriggerManager.Instance.DirectTrigger(nEventID);
+        DynamicEventObject rNewest = null;
+        if (DynamicEventManager.Instance.DynamicEventObjects is { } rObjects)
+            foreach (var rPair in rObjects)
+                if (rPair.Value?.DynamicEventConfig?.ID == nEventID && (rNewest == null || rPair.Key > rNewest.EventIndex)) rNewest = rPair.Value;
+        if (rNewest is not { StatusType: DynamicEventStatusType.Starting })
+            throw new InvalidOperationException($"DynamicEventWindowShots: event {nEventID} did not start");
+        return rNewest;
+    }
+
+    // A probe bubble tells whether the accident-bubble layer still stands on a live root.
+    private static bool IsOverlayLayerAlive()
+    {
+        var rProbe = TrafficAccidentBubbleManager.Instance.CreateBubble(Vector3.Zero, null);
+        if (rProbe == null) return false;
+        bool bAlive = rProbe.BubbleComp?.Parent is { IsDisposed: false };
+        TrafficAccidentBubbleManager.Instance.FreeBubble(rProbe);
+        return bAlive;
+    }
+
+    private static string Round(Vector3 v) => $"({v.X:0.0}, {v.Y:0.0})";
+
+    // Where a bubble stands on the screen and what it shows.
+    private static string Bubble(TrafficAccidentBubbleObject rBubble) => rBubble?.BubbleComp is not { } c ? "missing"
+        : $"shown at ({c.X:0}, {c.Y:0}) {(c.Visible ? "visible" : "hidden")} on {c.Parent?.Name ?? "nothing"} (disposed {c.Parent?.IsDisposed}), icon {c.IconLoader?.Url}";
+
+    // Runs frames until the condition holds.
+    private static async GameTask Until(Func<bool> rDone, string rFailure)
+    {
+        for (int i = 0; i < WaitFrames; i++)
+        {
+            if (rDone()) return;
+            await MainThread.NextFrame();
+        }
+        if (!rDone()) throw new InvalidOperationException("DynamicEventWindowShots: " + rFailure);
+    }
+}
+
+public static partial class Program
+{
+    /// <summary>
+    /// "--dynamic-event-screenshots FOLDER": a headless start writes the event city into the user data folder's save,
+    /// then the window starts over it and <see cref="DynamicEventWindowShots"/> writes its pictures.
+    /// </summary>
+    private static int RunDynamicEventShots(string rFolder)
+    {
+        if (!WriteFixtureSave("DynamicEvent", "the event city", EventCityFixture.Write)) return 1;
+        return RunWorldShots(rFolder, "DynamicEvent", DynamicEventWindowShots.Take);
+    }
+}

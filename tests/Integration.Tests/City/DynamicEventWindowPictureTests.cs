@@ -1,0 +1,58 @@
+using Game;
+
+namespace Integration.Tests.City;
+
+/// <summary>
+/// Dynamic events in the game's window. CI draws the pictures under Xvfb after the real start over the event city's
+/// save, naming the folder in DYNAMIC_EVENT_WINDOW_PICTURES; without it there is nothing to look at. Every picture
+/// must be real, all of one size and each unlike the others, and the report must say each event ran with its bubble
+/// shown on a live layer, the coin bag's dialog paid and the comment's choice completed it.
+/// </summary>
+public sealed class DynamicEventWindowPictureTests
+{
+    private static readonly string[] sFiles =
+    {
+        DynamicEventWindowShots.OpinionFile, DynamicEventWindowShots.FireFile, DynamicEventWindowShots.CoinBagFile,
+        DynamicEventWindowShots.StreetPartyFile, DynamicEventWindowShots.EventDialogFile, DynamicEventWindowShots.ChoiceDialogFile,
+    };
+
+    [Fact]
+    public void The_dynamic_event_pictures_are_real_different_pictures_of_what_the_report_says()
+    {
+        string rFolder = Environment.GetEnvironmentVariable("DYNAMIC_EVENT_WINDOW_PICTURES");
+        if (string.IsNullOrEmpty(rFolder)) return;
+
+        var rPictures = sFiles.Select(f => WindowPictures.Decode(Path.Combine(rFolder, f))).ToList();
+        try
+        {
+            var rFirst = rPictures[0];
+            Assert.True(rFirst.Width >= 100 && rFirst.Height >= 100, $"{rFirst.Width}×{rFirst.Height}");
+            foreach (var (rPicture, rFile) in rPictures.Zip(sFiles))
+            {
+                Assert.Equal((rFirst.Width, rFirst.Height), (rPicture.Width, rPicture.Height));
+                Assert.True(WindowPictures.Colours(rPicture, 4) > 20, $"{rFile} is nearly one colour: nothing was drawn");
+            }
+            for (int i = 0; i < rPictures.Count; i++)
+                for (int j = i + 1; j < rPictures.Count; j++)
+                    Assert.True(WindowPictures.Differing(rPictures[i], rPictures[j]) > 200, $"{sFiles[i]} looks like {sFiles[j]}");
+        }
+        finally
+        {
+            foreach (var p in rPictures) p.Dispose();
+        }
+
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, DynamicEventWindowShots.ReportFile));
+        string Line(string rStart) => Assert.Single(rReport, l => l.StartsWith(rStart, StringComparison.Ordinal));
+        Assert.Contains("status Starting", Line("opinion:"));
+        Assert.Contains("(disposed False), icon ui://ImageMapTips/opinion_icon", Line("opinion:"));
+        Assert.Contains("(disposed False), icon ui://ImageMapTips/fire_icon, in event True", Line("fire:"));
+        Assert.Contains("item bubble shown", Line("coin bag:"));
+        Assert.Contains("(disposed False), icon ui://ImageMapTips/coinbag_icon", Line("coin bag:"));
+        Assert.Contains("direct only False", Line("event dialog:"));
+        Assert.Contains("status Completed", Line("coin bag solved:"));
+        Assert.Contains("look 2491, 3 citizens", Line("street party:"));
+        Assert.DoesNotContain(" 0 dances", Line("street party:"));
+        Assert.DoesNotContain("\"\"", Line("choice dialog:"));
+        Assert.Contains("comment status Completed", Line("choice made:"));
+    }
+}
