@@ -295,7 +295,8 @@ public sealed class IntimacyManagerTests : IDisposable
     [InlineData(false)]
     public void The_news_of_a_running_proposals_result_is_shown_at_once_and_handed_to_the_proposal(bool bIsSuccess)
     {
-        mTown.Town.Game.Config.Rows(new DynamicEventConfig { ID = GameConst.ProposeMarriageDynamicEventID, ActorCount = 2 });
+        mTown.Town.Game.Config.Rows(new DynamicEventConfig { ID = GameConst.ProposeMarriageDynamicEventID, Type = (int)DynamicEventType.ProposeMarriage, ActorCount = 2 });
+        using var rStaging = ProposalEventDouble.Install(null);
         mTown.Town.Game.Config.Rows(
             new CityNewsEventConfig { ID = 8, Type = (int)CityNewsEventType.ProposeMarriageSuccess, NewsType = (int)CityNewsTemplateType.Head, Title = new[] { 1 }, Content = new[] { 1 }, UIItemArray = new[] { 8 } },
             new CityNewsEventConfig { ID = 9, Type = (int)CityNewsEventType.ProposeMarriageFailure, NewsType = (int)CityNewsTemplateType.Head, Title = new[] { 1 }, Content = new[] { 1 }, UIItemArray = new[] { 8 } });

@@ -35,7 +35,8 @@ public sealed class ProposeMarriageManagerTests : IDisposable
         Assert.False(Proposal.HasOtherProposeMarriage(mTown.Home));
         Assert.True(Proposal.HasOtherProposeMarriage(mTown.Garden));
         Assert.Same(mTown.Garden, Proposal.GetProposeMarriageBuildingRoom());
-        Assert.Equal(DynamicEventStatusType.Starting, DynamicEventManager.Instance.GetDynamicEventStatus(mTown.Event.EventIndex));
+        // The proposal keeps its event itself: the event list never holds it.
+        Assert.Equal(DynamicEventStatusType.None, DynamicEventManager.Instance.GetDynamicEventStatus(mTown.Event.EventIndex));
     }
 
     public enum Refusal { NoBuilding, NoRoom, OneResident, AtCeremony, InEvent }
