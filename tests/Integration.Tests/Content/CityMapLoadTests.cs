@@ -50,6 +50,11 @@ public sealed class CityMapLoadTests : ContentScratchTest
             }
             Assert.Equal(6, rConfig.Map.Table[1001].MapBlocks.Length);
 
+            // The street party's look has places for passers-by beyond the party's own citizens.
+            var rParty = rManager.GetSceneLevelMapData(rConfig.BuildingInfo.Table[rConfig.DynamicEvent.Table[1].BuildingInfoID].TileName);
+            Assert.NotNull(rParty);
+            Assert.True(rParty.MapPoints.Count(p => p.PointType == SceneLevelMapPointType.BuildingInteract) > rConfig.DynamicEvent.Table[1].ActorCount);
+
             // The art: each block has decoration and its locked look, its ground as a few background sprites, and
             // street lamps whose glow is tagged "Light"; a bird perch is tagged "Birds".
             foreach (int nBlock in rConfig.Map.Table[1001].MapBlocks)
