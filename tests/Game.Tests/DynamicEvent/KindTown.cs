@@ -231,14 +231,7 @@ public sealed class KindTown : IDisposable
         }
     }
 
-    // The overlay's teardown leaves the accident-bubble pool on its disposed layer; the next test that makes a bubble
-    // without an overlay of its own expects none, as after start-up.
-    private static void ForgetBubblePool()
-    {
-        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
-        foreach (string rField in new[] { "mBubblePool", "mParentComp" })
-            typeof(TrafficAccidentBubbleManager).GetField(rField, Private)?.SetValue(TrafficAccidentBubbleManager.Instance, null);
-    }
+    private static void ForgetBubblePool() => ManagerTown.ForgetBubblePool();
 
     private static DynamicEventConfig Row(int nID, DynamicEventType rType, Action<DynamicEventConfig> rFill)
     {

@@ -77,13 +77,8 @@ public sealed class ManagerTown : IDisposable
         ForgetBubblePool();
     }
 
-    /// <summary>
-    /// Drops the bubble pool an earlier overlay scene left behind (its parent is gone with that scene), so that the
-    /// town's events run without bubbles, as a world without the overlay does.
-    /// </summary>
-    public static void ForgetBubblePool() =>
-        typeof(TrafficAccidentBubbleManager).GetField("mBubblePool", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .SetValue(TrafficAccidentBubbleManager.Instance, null);
+    /// <summary>Starts without accident bubbles, so that the town's events run without them, as a world without the overlay does.</summary>
+    public static void ForgetBubblePool() => TrafficAccidentBubbleManager.Instance.Destroy();
 
     public static DynamicEventConfig Row(int nID, DynamicEventType rType, int nActorCount, params int[] rSlotTypes) => new()
     {

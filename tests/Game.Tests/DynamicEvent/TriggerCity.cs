@@ -18,11 +18,6 @@ public sealed class TriggerCity : IDisposable
     public const long Start = 1_800_000_000;
     public const uint Seed = 0x9E3779B9;
 
-    // The bubbles' layer and pool as an earlier test left them: this city has no overlay layer, so none is shown.
-    private static readonly System.Reflection.FieldInfo sBubbleParent = typeof(TrafficAccidentBubbleManager).GetField("mParentComp", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-    private static readonly System.Reflection.FieldInfo sBubblePool = typeof(TrafficAccidentBubbleManager).GetField("mBubblePool", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-    private readonly object mOldBubbleParent = sBubbleParent.GetValue(TrafficAccidentBubbleManager.Instance);
-    private readonly object mOldBubblePool = sBubblePool.GetValue(TrafficAccidentBubbleManager.Instance);
     private readonly Func<uint> mOldSeed = DynamicEventTriggerManager.SeedSource;
     private readonly Func<float> mOldUnscaled = DynamicEventTriggerManager.UnscaledDeltaTime;
 
@@ -57,8 +52,8 @@ public sealed class TriggerCity : IDisposable
         DynamicEventTriggerManager.SeedSource = () => Seed;
         DynamicEventTriggerManager.UnscaledDeltaTime = () => Real;
         DynamicEventManager.EventIndex = 0;
-        sBubbleParent.SetValue(TrafficAccidentBubbleManager.Instance, null);
-        sBubblePool.SetValue(TrafficAccidentBubbleManager.Instance, null);
+        // This city has no overlay layer, so no accident bubble is shown.
+        ManagerTown.ForgetBubblePool();
         if (bStart) StartManagers();
     }
 
@@ -119,8 +114,7 @@ public sealed class TriggerCity : IDisposable
         DynamicEventManager.EventIndex = 0;
         DynamicEventTriggerManager.SeedSource = mOldSeed;
         DynamicEventTriggerManager.UnscaledDeltaTime = mOldUnscaled;
-        sBubbleParent.SetValue(TrafficAccidentBubbleManager.Instance, mOldBubbleParent);
-        sBubblePool.SetValue(TrafficAccidentBubbleManager.Instance, mOldBubblePool);
+        ManagerTown.ForgetBubblePool();
         City.Dispose();
     }
 }
