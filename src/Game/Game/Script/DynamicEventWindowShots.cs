@@ -36,17 +36,6 @@ public static class DynamicEventWindowShots
         WispViewManager.Instance.CloseAll();
         var rReport = new List<string>();
         var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("DynamicEventWindowShots: the world has no map");
-        // The fixture's headless start ran in this process first and its UI root is gone; when the event bubbles'
-        // layer stood on it, the bubbles get a layer of their own on this window's root, so that they draw.
-        if (!IsOverlayLayerAlive() && Platform.UI.Core.UIRoot.Instance is { } rStage)
-        {
-            PlatformLog.Warning("DynamicEventWindowShots: the event bubbles' layer stood on a disposed root; a new one is made");
-            var rLayer = new Platform.UI.Core.UIComponent { Name = "EventBubbleRoot", Opaque = false };
-            rLayer.SetSize(rStage.Width, rStage.Height);
-            rLayer.SortingOrder = UIInteractBubbleManager.RootSortingOrder;
-            rStage.AddChild(rLayer);
-            TrafficAccidentBubbleManager.Instance.Initialize(rLayer);
-        }
         // Mid-morning: the citizens are out and about.
         TimeManager.Instance.AdjustTime(10, 0);
         await MainThread.Frames(30);
@@ -145,16 +134,6 @@ public static class DynamicEventWindowShots
         if (rNewest is not { StatusType: DynamicEventStatusType.Starting })
             throw new InvalidOperationException($"DynamicEventWindowShots: event {nEventID} did not start");
         return rNewest;
-    }
-
-    // A probe bubble tells whether the accident-bubble layer still stands on a live root.
-    private static bool IsOverlayLayerAlive()
-    {
-        var rProbe = TrafficAccidentBubbleManager.Instance.CreateBubble(Vector3.Zero, null);
-        if (rProbe == null) return false;
-        bool bAlive = rProbe.BubbleComp?.Parent is { IsDisposed: false };
-        TrafficAccidentBubbleManager.Instance.FreeBubble(rProbe);
-        return bAlive;
     }
 
     private static string Round(Vector3 v) => $"({v.X:0.0}, {v.Y:0.0})";
