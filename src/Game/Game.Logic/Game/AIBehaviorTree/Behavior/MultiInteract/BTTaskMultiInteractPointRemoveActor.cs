@@ -1,0 +1,14 @@
+using CX.AI.BehaviorTree;
+
+namespace Game;
+
+/// <summary>Frees the multi-interaction point whose id the key holds from the origin.</summary>
+[BTNodeMenu("多人交互: 移除互动点上的角色")]
+public class BTTaskMultiInteractPointRemoveActor : MultiInteractBTTaskBase
+{
+    [BTNodeField("建筑的多人交互点")] public BBKeySelectorInt32 mBBKeySelectorMultiInteractPointID = new();
+
+    public override string Name => "多人交互: 移除互动点上的角色";
+
+    protected override BTNodeState OnUpdate() => throw new NotImplementedException();
+}

@@ -1,0 +1,82 @@
+using Platform.Engine.Mathematics;
+
+namespace Game;
+
+/// <summary>
+/// Decides, for one kind of occasion, whether a multi-citizen interaction starts now, which row it follows and who
+/// takes part besides the citizen that raised the occasion. The manager keeps one checker per occasion kind and asks
+/// it on every occasion of that kind; an accepting check leaves its row in <see cref="SelectEventConfig"/> and the
+/// other participants in <see cref="TargetActors"/>, which the new trigger copies before the next occasion can come.
+/// Checks never log: whatever is missing simply rejects the occasion.
+/// </summary>
+public class AIMultiInteractTriggerCheckerBase
+{
+    protected ActorMultiInteractTriggerType mTriggerType;
+    protected List<AIMultiInteractEventConfig> mMultiInteractEvents;
+    protected int mTotalWeight;
+    protected List<Actor> mTargetActors;
+    protected AIMultiInteractEventConfig mSelectEventConfig;
+
+    public AIMultiInteractTriggerCheckerBase(ActorMultiInteractTriggerType rTriggerType, List<AIMultiInteractEventConfig> rMultiInteractEvents)
+    {
+        mTriggerType = rTriggerType;
+        mMultiInteractEvents = rMultiInteractEvents ?? new List<AIMultiInteractEventConfig>();
+        foreach (var rRow in mMultiInteractEvents)
+            if (rRow != null) mTotalWeight += rRow.TriggerWeight;
+        mTargetActors = new List<Actor>();
+        mSelectEventConfig = null;
+    }
+
+    /// <summary>The occasion kind this checker serves.</summary>
+    public ActorMultiInteractTriggerType TriggerType => mTriggerType;
+
+    /// <summary>The rows of the occasion kind, in the manager's order.</summary>
+    public IReadOnlyList<AIMultiInteractEventConfig> MultiInteractEvents => mMultiInteractEvents;
+
+    /// <summary>Sum of the rows' weights, taken once at construction.</summary>
+    public int TotalWeight => mTotalWeight;
+
+    /// <summary>The participants the last check found; one list, emptied by every check (copy it to keep it).</summary>
+    public List<Actor> TargetActors => mTargetActors;
+
+    /// <summary>The row the last check chose; none before the first check.</summary>
+    public AIMultiInteractEventConfig SelectEventConfig => mSelectEventConfig;
+
+    /// <summary>
+    /// The manager whose row cool-downs the checks test and restart; the world's manager when none is set.
+    /// </summary>
+    public AIMultiInteractManager Manager { get; set; }
+
+    /// <summary>Empties the target list, then asks the occasion kind's own check.</summary>
+    public bool Check(Actor rActor, int nBuildingSlotType, int nBuildingRoomIndex, int nMapPointID, Actor rTargetActor, int nInteractID)
+    {
+        mTargetActors.Clear();
+        return OnCheck(rActor, nBuildingSlotType, nBuildingRoomIndex, nMapPointID, rTargetActor, nInteractID);
+    }
+
+    /// <summary>
+    /// A row drawn by weight with the engine's global random generator: r in [0, total weight), the first row at
+    /// which the running sum of weights exceeds r; none when no row does (every weight 0).
+    /// </summary>
+    public AIMultiInteractEventConfig GetRandomEventConfigByWeight()
+    {
+        int nRandom = EngineRandom.Range(0, mTotalWeight);
+        int nSum = 0;
+        foreach (var rRow in mMultiInteractEvents)
+        {
+            if (rRow == null) continue;
+            nSum += rRow.TriggerWeight;
+            if (nSum > nRandom) return rRow;
+        }
+        return null;
+    }
+
+    /// <summary>True while the row's global cool-down runs (the check then fails).</summary>
+    protected bool CheckIsInRowCD(AIMultiInteractEventConfig rRow) => false;
+
+    /// <summary>Starts the row's global cool-down again from its full length.</summary>
+    protected void ResetRowCD(AIMultiInteractEventConfig rRow) { }
+
+    /// <summary>The occasion kind's own check; the base accepts nothing.</summary>
+    protected virtual bool OnCheck(Actor rActor, int nBuildingSlotType, int nBuildingRoomIndex, int nMapPointID, Actor rTargetActor, int nInteractID) => false;
+}

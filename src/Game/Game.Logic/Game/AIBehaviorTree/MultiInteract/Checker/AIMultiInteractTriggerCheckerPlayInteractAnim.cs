@@ -1,0 +1,7 @@
+namespace Game;
+
+public class AIMultiInteractTriggerCheckerPlayInteractAnim : AIMultiInteractTriggerCheckerBase
+{
+    public AIMultiInteractTriggerCheckerPlayInteractAnim(List<AIMultiInteractEventConfig> rMultiInteractEvents)
+        : base(ActorMultiInteractTriggerType.PlayInteractAnim, rMultiInteractEvents) { }
+}
