@@ -55,6 +55,7 @@ public sealed partial class ContentValidator
         CheckCitizens();
         CheckBubbles();
         CheckAI();
+        CheckMultiInteractEvents();
         CheckVehicles();
         CheckMetro();
         CheckLanguage();

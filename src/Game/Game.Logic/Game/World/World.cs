@@ -92,6 +92,8 @@ public partial class World : TSingleton<World>
         BuildingSelectManager = null;
         SpecialEventManager.Instance.Destroy();
         MapEventManager = null;
+        // The interactions' occasion binding outlives a map switch on purpose; a world thrown away lets it go.
+        AIMultiInteractManager?.Release();
         AIMultiInteractManager = null;
         DanceManager = null;
         ProsperityManager = null;

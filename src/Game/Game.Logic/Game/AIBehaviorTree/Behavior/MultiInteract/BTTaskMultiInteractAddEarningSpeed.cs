@@ -2,7 +2,7 @@ using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Hands an earning bonus to the interaction, which has no effect.</summary>
+/// <summary>Hands an earning bonus for a time to the interaction; the interaction does nothing with it.</summary>
 [BTNodeMenu("多人交互: 增加赚钱速度")]
 public class BTTaskMultiInteractAddEarningSpeed : MultiInteractBTTaskBase
 {
@@ -11,5 +11,10 @@ public class BTTaskMultiInteractAddEarningSpeed : MultiInteractBTTaskBase
 
     public override string Name => "增加赚钱速度";
 
-    protected override BTNodeState OnUpdate() => throw new NotImplementedException();
+    protected override BTNodeState OnUpdate()
+    {
+        if (mMultiInteractTrigger == null) return BTNodeState.Failure;
+        mMultiInteractTrigger.AddEarningSpeed(mAddEarningSpeed, mDuration);
+        return BTNodeState.Success;
+    }
 }

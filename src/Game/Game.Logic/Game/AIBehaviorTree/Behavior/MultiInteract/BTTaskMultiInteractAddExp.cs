@@ -2,7 +2,7 @@ using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Every participant gains experience from the interaction.</summary>
+/// <summary>Every participant gains <see cref="mAddExp"/> experience from the interaction.</summary>
 [BTNodeMenu("多人交互: 增加经验")]
 public class BTTaskMultiInteractAddExp : MultiInteractBTTaskBase
 {
@@ -10,5 +10,10 @@ public class BTTaskMultiInteractAddExp : MultiInteractBTTaskBase
 
     public override string Name => "增加经验";
 
-    protected override BTNodeState OnUpdate() => throw new NotImplementedException();
+    protected override BTNodeState OnUpdate()
+    {
+        if (mMultiInteractTrigger == null) return BTNodeState.Failure;
+        mMultiInteractTrigger.AddExp(mAddExp);
+        return BTNodeState.Success;
+    }
 }

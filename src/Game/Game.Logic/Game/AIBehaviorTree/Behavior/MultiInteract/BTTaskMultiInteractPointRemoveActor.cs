@@ -2,7 +2,7 @@ using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Frees the multi-interaction point whose id the key holds from the origin.</summary>
+/// <summary>Frees the multi-interaction point of the interaction's room whose id the key holds from the origin.</summary>
 [BTNodeMenu("多人交互: 移除互动点上的角色")]
 public class BTTaskMultiInteractPointRemoveActor : MultiInteractBTTaskBase
 {
@@ -10,5 +10,12 @@ public class BTTaskMultiInteractPointRemoveActor : MultiInteractBTTaskBase
 
     public override string Name => "多人交互: 移除互动点上的角色";
 
-    protected override BTNodeState OnUpdate() => throw new NotImplementedException();
+    protected override BTNodeState OnUpdate()
+    {
+        var rPoint = TriggerRoom?.GetMapPoint(Read(mBBKeySelectorMultiInteractPointID));
+        if (rPoint == null) return BTNodeState.Failure;
+        // Also a citizen that has died meanwhile: its place must not stay taken.
+        rPoint.RemoveActor(mMultiInteractTrigger.OriginActor);
+        return BTNodeState.Success;
+    }
 }

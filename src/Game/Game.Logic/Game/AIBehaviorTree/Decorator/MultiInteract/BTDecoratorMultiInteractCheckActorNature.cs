@@ -2,7 +2,7 @@ using CX.AI.BehaviorTree;
 
 namespace Game;
 
-/// <summary>Passes when the origin's career has the nature asked for.</summary>
+/// <summary>Passes when the origin's career has the nature asked for; blocks without an origin.</summary>
 [BTNodeMenu("多人交互条件: 检测角色的性格属性")]
 public class BTDecoratorMultiInteractCheckActorNature : MultiInteractBTDecoratorBase
 {
@@ -10,5 +10,6 @@ public class BTDecoratorMultiInteractCheckActorNature : MultiInteractBTDecorator
 
     public override string Name => "检测角色的性格属性";
 
-    protected override BTDecoState OnEvaluate() => throw new NotImplementedException();
+    protected override BTDecoState OnEvaluate() =>
+        (mMultiInteractTrigger?.OriginActor?.CitizenInfoConfig is { } rInfo && rInfo.Nature == (int)mActorNatureType).ToBTDecoState();
 }

@@ -71,11 +71,54 @@ public class AIMultiInteractTriggerCheckerBase
         return null;
     }
 
-    /// <summary>True while the row's global cool-down runs (the check then fails).</summary>
-    protected bool CheckIsInRowCD(AIMultiInteractEventConfig rRow) => false;
+    // The common steps of the checks. Each works on the selected row, so a step that needs a row runs after the
+    // row has been chosen.
 
-    /// <summary>Starts the row's global cool-down again from its full length.</summary>
-    protected void ResetRowCD(AIMultiInteractEventConfig rRow) { }
+    private AIMultiInteractManager CurrentManager => Manager ?? World.Instance?.AIMultiInteractManager;
+
+    /// <summary>Weighted pick: selects a row by weight; false when none comes out.</summary>
+    protected bool SelectEventConfigByWeight()
+    {
+        mSelectEventConfig = GetRandomEventConfigByWeight();
+        return mSelectEventConfig != null;
+    }
+
+    /// <summary>The selected row's own chance, in ten-thousandths.</summary>
+    protected bool CheckTriggerProb() => mSelectEventConfig != null && LogicTool.IsProbably(mSelectEventConfig.TriggerProb);
+
+    /// <summary>True while the selected row's global cool-down runs (the check then fails).</summary>
+    protected bool CheckIsInEventCD() => CurrentManager?.CheckIsInMultiInteractObjectCD(mSelectEventConfig.ID) ?? false;
+
+    /// <summary>Starts the selected row's global cool-down again from its full length.</summary>
+    protected void ResetEventCD() => CurrentManager?.ResetMultiInteractObjectCD(mSelectEventConfig.ID);
+
+    /// <summary>The room of the occasion; none when the map or the room is not there.</summary>
+    protected static BuildingRoom GetBuildingRoom(int nBuildingSlotType, int nBuildingRoomIndex) =>
+        World.Instance?.SceneLevelMap?.GetBuildingRoomBySlotTypeID(nBuildingSlotType, nBuildingRoomIndex);
+
+    /// <summary>The kind (<c>BuildingType</c>) of the room's building; 0 when unknown.</summary>
+    protected static int GetBuildingType(BuildingRoom rRoom) => rRoom?.Building?.BuildingConfig?.BuildingType ?? 0;
+
+    /// <summary>An event holds the room.</summary>
+    protected static bool IsLocked(BuildingRoom rRoom) => rRoom.IsBuildingLockedCount >= 1;
+
+    /// <summary>
+    /// Point row: the first row for the room's building type whose points hold the parent point of the room's map
+    /// point; none when the room has no such point.
+    /// </summary>
+    protected AIMultiInteractEventConfig FindPointEventConfig(BuildingRoom rRoom, int nMapPointID)
+    {
+        var rPoint = rRoom.GetMapPoint(nMapPointID)?.GetParentPoint();
+        if (rPoint?.Config == null) return null;
+        return AIMultiInteractEventConfigTable.FindForBuildingPoint(mMultiInteractEvents, GetBuildingType(rRoom), rPoint.Config.ID);
+    }
+
+    /// <summary>Building row: the first row for the room's building type.</summary>
+    protected AIMultiInteractEventConfig FindBuildingEventConfig(BuildingRoom rRoom) =>
+        AIMultiInteractEventConfigTable.FindForBuilding(mMultiInteractEvents, GetBuildingType(rRoom));
+
+    /// <summary>The current game hour, which the work shifts are read at.</summary>
+    protected static int CurrentHour => TimeManager.Instance.CurHour;
 
     /// <summary>The occasion kind's own check; the base accepts nothing.</summary>
     protected virtual bool OnCheck(Actor rActor, int nBuildingSlotType, int nBuildingRoomIndex, int nMapPointID, Actor rTargetActor, int nInteractID) => false;
