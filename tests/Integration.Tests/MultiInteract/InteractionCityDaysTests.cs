@@ -28,7 +28,8 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
     public void The_city_raises_occasions_runs_interactions_and_throws_nothing()
     {
         Assert.Empty(mDays.Exceptions);
-        Assert.True(mDays.Residents >= 8, $"{mDays.Residents} residents: the city lacks its couples, singles or baby");
+        // Two couples, two singles and the baby.
+        Assert.Equal((7, 2), (mDays.Residents, mDays.Singles));
         foreach (var rType in new[] { ActorMultiInteractTriggerType.EnterHome, ActorMultiInteractTriggerType.InMapMeet, ActorMultiInteractTriggerType.InBuildingForWork })
             Assert.True(mDays.Occasions.GetValueOrDefault(rType) > 0, $"no {rType} occasion in three days");
         Assert.NotEmpty(mDays.Watch.All);
@@ -84,7 +85,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
         public readonly List<(int SlotID, int Before, int After)> Intimacy = new();
         public InteractionWatch Watch;
         public List<string> Exceptions;
-        public int Residents, MultiInteractExp, Taps;
+        public int Residents, Singles, MultiInteractExp, Taps;
 
         private readonly GameUserData mUserData = new("townbloom-interaction-city-days-tests");
         private readonly List<string> mFigures = new();
@@ -151,6 +152,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             var rBaby = Map.GetBuilding(PopulatedCityFixture.FirstHouseSlotID).GetFirstRoom().ChildActor;
             Assert.True(rBaby != null, "the first house has no baby: " + Errors());
             Residents = rResidents.Count + 1;
+            Singles = rResidents.Count(a => a.CheckIsSingle());
             mFigures.Add($"residents: {string.Join(", ", rResidents.Select(a => $"{a.Model.CitizenID} at slot type {a.BelongMapSlotType}{(a.CheckIsSingle() ? " (single)" : "")}"))}, baby {rBaby.Model.CitizenID}");
             var rCouples = new[] { PopulatedCityFixture.FirstHouseSlotID, PopulatedCityFixture.SecondHouseSlotID }
                 .Select(n => (SlotID: n, Room: Map.GetBuilding(n).GetFirstRoom())).ToList();
