@@ -34,11 +34,7 @@ public partial class AIMultiInteractTriggerBase
     /// <summary>The origin gets its AI back; the targets, whose AI was never taken, only lose their flag.</summary>
     protected void ReleaseOriginAndUnflagTargets()
     {
-        if (IsLiveActor(mOriginActor))
-        {
-            mOriginActor.ResumeAI();
-            mOriginActor.StopMultiInteractAI();
-        }
+        ReleaseActor(mOriginActor);
         foreach (var rTarget in mTargetActors)
             if (IsLiveActor(rTarget))
                 rTarget.StopMultiInteractAI();

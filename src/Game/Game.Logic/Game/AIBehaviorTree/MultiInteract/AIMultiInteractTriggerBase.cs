@@ -171,7 +171,10 @@ public partial class AIMultiInteractTriggerBase
     private void BeginInteraction()
     {
         float fCDTime = (mConfig?.InteractionCD ?? 0) / 1000f;
-        foreach (var rActor in GetLiveParticipants()) rActor.ResetMultiInteractCD(fCDTime);
+        if (IsLiveActor(mOriginActor)) mOriginActor.ResetMultiInteractCD(fCDTime);
+        foreach (var rTarget in mTargetActors)
+            if (IsLiveActor(rTarget))
+                rTarget.ResetMultiInteractCD(fCDTime);
         mCurState = AIMultiInteractTriggerStateType.Triggering;
         OnTriggerMultiInteractStopAllAI();
         OnTriggerMultiInteract();
@@ -250,7 +253,10 @@ public partial class AIMultiInteractTriggerBase
     /// <summary>Gives every participant still on the map the experience, from the multi-interaction source.</summary>
     public void AddExp(int nAddExp)
     {
-        foreach (var rActor in GetLiveParticipants()) rActor.AddExpDirect(nAddExp, ActorAddExpType.MultiInteract);
+        if (IsLiveActor(mOriginActor)) mOriginActor.AddExpDirect(nAddExp, ActorAddExpType.MultiInteract);
+        foreach (var rTarget in mTargetActors)
+            if (IsLiveActor(rTarget))
+                rTarget.AddExpDirect(nAddExp, ActorAddExpType.MultiInteract);
     }
 
     /// <summary>Kept for the designs that name an earning bonus; the bonus does nothing.</summary>
@@ -299,11 +305,16 @@ public partial class AIMultiInteractTriggerBase
     /// <summary>Gives the origin and then every target its AI back and clears its flag; citizens off the map are passed over.</summary>
     protected virtual void OnStop()
     {
-        foreach (var rActor in GetLiveParticipants())
-        {
-            rActor.ResumeAI();
-            rActor.StopMultiInteractAI();
-        }
+        ReleaseActor(mOriginActor);
+        foreach (var rTarget in mTargetActors) ReleaseActor(rTarget);
+    }
+
+    /// <summary>Gives a citizen still on the map its AI back and clears its interaction flag.</summary>
+    protected static void ReleaseActor(Actor rActor)
+    {
+        if (!IsLiveActor(rActor)) return;
+        rActor.ResumeAI();
+        rActor.StopMultiInteractAI();
     }
 
     protected virtual void OnTriggerMultiInteract() { }
