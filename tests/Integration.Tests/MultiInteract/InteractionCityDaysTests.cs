@@ -82,10 +82,12 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
         public readonly List<string> StartBreaches = new();
         public readonly List<string> EndBreaches = new();
         public readonly List<string> HeldAtEnd = new();
+        /// <summary>What the participants of a failed interaction in a room were doing when it failed, for the figures.</summary>
+        public readonly List<string> Failures = new();
         public readonly List<(int SlotID, int Before, int After)> Intimacy = new();
         public InteractionWatch Watch;
         public List<string> Exceptions;
-        public int Residents, Singles, MultiInteractExp, Taps;
+        public int Residents, Singles, MultiInteractExp, Taps, HomeCellsMarked;
 
         private readonly GameUserData mUserData = new("townbloom-interaction-city-days-tests");
         private readonly List<string> mFigures = new();
@@ -149,6 +151,9 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             Assert.True(rManager.IsInitialized);
             var rActors = World.Instance.ActorManager;
             var rResidents = rActors.Actors.Values.Where(a => a.BelongMapSlotType != 0).OrderBy(a => a.Index).ToList();
+            // The building content marks no cell as inside a home (every node flag is 0), so no citizen would ever come
+            // home or be at home for an interaction; the houses' cells are marked here as the content should mark them.
+            HomeCellsMarked = InteractWindowShots.MarkHomeCells(Map);
             var rBaby = Map.GetBuilding(PopulatedCityFixture.FirstHouseSlotID).GetFirstRoom().ChildActor;
             Assert.True(rBaby != null, "the first house has no baby: " + Errors());
             Residents = rResidents.Count + 1;
@@ -209,6 +214,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             var rExp = rResidents.ToDictionary(a => a.Index, a => a.Model.ExpSourceDic?.GetValueOrDefault(nameof(ActorAddExpType.MultiInteract)) ?? 0);
             MultiInteractExp = rExp.Values.Sum();
 
+            mFigures.Add($"home cells marked by the test: {HomeCellsMarked}");
             mFigures.Add($"occasions by type: {string.Join(", ", Occasions.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}");
             mFigures.Add($"checks accepted per row: {string.Join(", ", rAccepted.OrderBy(p => p.Key).Select(p => $"{p.Key}×{p.Value.Count}"))}");
             foreach (var rKind in Watch.All.GroupBy(s => s.Kind).OrderBy(g => g.Key))
@@ -219,6 +225,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             foreach (var (nSlotID, nBefore, nAfter) in Intimacy)
                 mFigures.Add($"couple of slot {nSlotID}: intimacy {nBefore} to {nAfter} (+{nAfter - nBefore})");
             mFigures.Add($"experience from interactions: {string.Join(", ", rResidents.Select(a => $"{a.Model.CitizenID} {rExp[a.Index]}"))}");
+            mFigures.AddRange(Failures);
             mFigures.AddRange(CoolDownBreaches);
             mFigures.AddRange(StartBreaches);
             mFigures.AddRange(EndBreaches);
@@ -237,6 +244,11 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             foreach (var (rActor, fTotal, fLeft) in rSeen.StartCDs)
                 if (Math.Abs(fTotal - fCD) > 1e-4f || fLeft < fCD - CoolDownSlack)
                     StartBreaches.Add($"{Describe(rSeen)}: {Who(rActor)} began with a cool-down of {fLeft:0.###} of {fTotal:0.###} s, the row gives {fCD} s");
+            if (rSeen.EndState == AIMultiInteractTriggerStateType.TriggerFailure && rSeen.Trigger.GetTriggerBuildingRoom() is { } rRoom)
+                Failures.Add($"{Describe(rSeen)} failed at {rSeen.EndedAt:0.##} s, game hour {TimeManager.Instance.CurHour}: "
+                    + string.Join("; ", InteractionWatch.Participants(rSeen.Trigger).Select(a => $"{Who(a)} on point {rSeen.Trigger.MapPointID} "
+                    + $"{rRoom.CheckBuildingMapPointHasActor(a, rSeen.Trigger.MapPointID)}, at home {a.CheckIsInHome()}, animating {a.IsInInteractAnimation}, "
+                    + $"tree \"{a.AIBehaviorManager?.GetTaskBehaviorTreeName()}\"")));
             var rInOthers = rManager.LiveTriggers.Values.Where(t => t != rSeen.Trigger).SelectMany(InteractionWatch.Participants).ToHashSet();
             foreach (var rActor in InteractionWatch.Participants(rSeen.Trigger))
             {

@@ -67,13 +67,15 @@ public static class InteractWindowShots
     }
 
     /// <summary>
-    /// The test hook: lays the couple on the bed of their home (the point of the home's bed row), gives the bed row and
+    /// The test hook: lays the couple on the bed of their home (the point of the home's bed row), marks the houses' cells
+    /// as home cells (<see cref="MarkHomeCells"/>), gives the bed row and
     /// both citizens no cool-down left, and raises the bed's occasion for the first as it would raise it, with the
     /// row's chance drawn to pass. Answers the trigger that started, or none with the reason.
     /// </summary>
     public static AIMultiInteractTriggerBase RaiseBedTime(Actor rFirst, Actor rSecond, out string rWhy)
     {
         rWhy = "";
+        MarkHomeCells(World.Instance.SceneLevelMap);
         var rManager = World.Instance.AIMultiInteractManager;
         var rHome = rFirst.GetHomeRoom();
         var rRow = GameConfig.Instance.AIMultiInteractEvent?.Table?.Values
@@ -89,14 +91,18 @@ public static class InteractWindowShots
             rWhy = $"the home has none of the bed row's points {string.Join(",", rRow.TriggerPointID)}";
             return null;
         }
+        // The houses' beds have one lying place: the hook lays both on it, as a bed for two would hold them.
         var rBed = rPoint.GetParentPoint();
+        var rPlace = rBed.InteractAnimPoints.FirstOrDefault(p => p != null) ?? rBed;
         foreach (var rActor in new[] { rFirst, rSecond })
         {
             CitizenWindowShots.HoldAtHome(rActor);
             rActor.ResetMultiInteractCD(0f);
-            rBed.AddActor(rActor);
-            var rPlace = rBed.GetAvailableInteractAnimPoint(rActor) ?? rBed;
+            foreach (var rHeld in new[] { rBed, rPlace })
+                if (!rHeld.UsingActors.Contains(rActor)) rHeld.UsingActors.Add(rActor);
             rActor.SetPosition(rPlace, false);
+            // Lying down: the walk the hold began must not carry it off the bed.
+            rActor.PathFinderPause();
         }
         if (rManager.GetMultiInteractObjectCD(rRow.ID) is { } rRowCD) rRowCD.CurTime = 0f;
         var rBefore = rManager.LiveTriggers.Keys.ToHashSet();
