@@ -50,6 +50,7 @@ public sealed class BedTimeHookTests : IDisposable
             rRun.DismissPopUps();
             Assert.True(PopulatedCityFixture.WriteInteractions(), "the fixture was not written: " + Errors());
         }
+        InteractWindowShots.ForgetOverlay();
         using var rRun2 = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
         StartWorld(rRun2);
         rRun2.DismissPopUps();
@@ -75,6 +76,7 @@ public sealed class BedTimeHookTests : IDisposable
         Assert.True(rHost.RunUntil(() => (rPop = Shown<UIHotelLoverPop>()) != null, 60 * 30, Step),
             $"no pop-up; the trigger stands {rTrigger.CurState}: " + Errors());
         Assert.Equal((rCouple[0].CitizenInfoConfig.Pic, rCouple[1].CitizenInfoConfig.Pic), (rPop.Citizen1.Loader.Url, rPop.Citizen2.Loader.Url));
+        Assert.True(rPop.OnStage, "the pop-up is not on the start's UI");
         Assert.False(rCouple[0].IsVisible || rCouple[1].IsVisible, "the couple shows beside its pop-up");
 
         // Then the Love bubble, the pair shown again; the player taps it.
@@ -84,6 +86,7 @@ public sealed class BedTimeHookTests : IDisposable
         Assert.Null(Shown<UIHotelLoverPop>());
         Assert.True(rCouple[0].IsVisible && rCouple[1].IsVisible, "the couple stays hidden after its pop-up");
         Assert.True(rBubble.ClickArea.Touchable);
+        Assert.True(rBubble.OnStage, "the bubble is not on the start's UI");
         rHost.RunFrames(30, Step);
         Assert.InRange(rBubble.TimeBar.Value, 1, 99);
         rBubble.ClickArea.OnClick.Call();

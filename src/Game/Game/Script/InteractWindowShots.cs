@@ -23,8 +23,12 @@ public static class InteractWindowShots
     public const string LoveFile = "interact-love.png";
     public const string ReportFile = "interact.txt";
 
-    /// <summary>The camera's half height over the house: close enough to read the portraits and the bubble.</summary>
-    public const float ViewSize = 4f;
+    /// <summary>
+    /// The camera's half height over the house: the overlays grow as the camera closes in (default size over current
+    /// size), so at this size the house and its street show with the pop-up and the bubble beside them, neither
+    /// covering the other.
+    /// </summary>
+    public const float ViewSize = 12f;
 
     /// <summary>The longest any step may take, in frames (at 60 a second).</summary>
     public const int WaitFrames = 3600;
@@ -43,7 +47,8 @@ public static class InteractWindowShots
         TimeManager.Instance.AdjustTime(22, 0);
         await MainThread.NextFrame();
         var rHome = rCouple[0].GetHomeRoom() ?? throw new InvalidOperationException("InteractWindowShots: the couple has no home on the map");
-        rMap.SetCameraFocus(rHome.GetWorldPosition() + new Vector3(0, 1.2f, 0), ViewSize, true);
+        // The overlays hang to the right of and below their point: the house sits up and left of the middle.
+        rMap.SetCameraFocus(rHome.GetWorldPosition() + new Vector3(3f, -2f, 0), ViewSize, true);
 
         var rTrigger = RaiseBedTime(rCouple[0], rCouple[1], out string rWhy)
             ?? throw new InvalidOperationException("InteractWindowShots: the bed's occasion started nothing: " + rWhy);
@@ -148,10 +153,23 @@ public static class InteractWindowShots
         return nMarked;
     }
 
+    /// <summary>
+    /// The map overlay outlives a start: after the headless start its layers belong to that start's UI, disposed with
+    /// it, and the next start would put its bubbles there, where nothing draws them. Forgotten here, the next world
+    /// builds the overlay anew on its own UI.
+    /// </summary>
+    public static void ForgetOverlay()
+    {
+        if (UIInteractBubbleManager.Instance.InteractRoot is { IsDisposed: true } || UIInteractBubbleManager.Instance.Root is { IsDisposed: true })
+            UIInteractBubbleManager.Instance.Destroy();
+    }
+
     private static string Where(Platform.UI.Core.UIObject rObj, BuildingRoom rHome)
     {
-        var rAt = LogicTool.GetUIPos(rHome.GetWorldPosition(), UIInteractBubbleManager.Instance.InteractRoot);
-        return $"at ({rObj.X:F0}, {rObj.Y:F0}), the house at ({rAt.X:F0}, {rAt.Y:F0})";
+        var rLayer = UIInteractBubbleManager.Instance.InteractRoot;
+        var rAt = LogicTool.GetUIPos(rHome.GetWorldPosition(), rLayer);
+        return $"at ({rObj.X:F0}, {rObj.Y:F0}) on a layer of {rLayer.Width:F0}×{rLayer.Height:F0} {(rObj.OnStage ? "on stage" : "off stage")}, "
+               + $"the house at ({rAt.X:F0}, {rAt.Y:F0})";
     }
 
     private static T Shown<T>(Func<T, bool> rWhich = null) where T : Platform.UI.Core.UIObject
@@ -191,6 +209,7 @@ public static partial class Program
     private static int RunInteractShots(string rFolder)
     {
         if (!WriteFixtureSave("Interaction", "the interaction city", PopulatedCityFixture.WriteInteractions)) return 1;
+        InteractWindowShots.ForgetOverlay();
         return RunWorldShots(rFolder, "Interaction", InteractWindowShots.Take);
     }
 }
