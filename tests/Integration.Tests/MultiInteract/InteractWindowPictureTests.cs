@@ -34,8 +34,9 @@ public sealed class InteractWindowPictureTests
         Assert.True(rPortraits.Success, rPopLine);
         Assert.Equal((rPortraits.Groups[3].Value, rPortraits.Groups[4].Value), (rPortraits.Groups[1].Value, rPortraits.Groups[2].Value));
         Assert.NotEqual("", rPortraits.Groups[1].Value);
-        Assert.Matches(@"time bar ([1-9]\d?) ", rPopLine);
+        Assert.Matches(@"on stage, .*time bar ([1-9]\d?), citizens hidden", rPopLine);
         string rLoveLine = Line("love:");
+        Assert.Contains("on stage", rLoveLine);
         Assert.Contains("page Love", rLoveLine);
         Assert.Matches(@"time bar ([1-9]\d?) shown, tappable True, trigger Triggering", rLoveLine);
     }
