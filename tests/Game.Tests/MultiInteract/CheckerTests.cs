@@ -116,6 +116,22 @@ public sealed class CheckerTests : IDisposable
     }
 
     [Fact]
+    public void A_worker_walking_into_its_own_restaurant_starts_nothing_and_into_the_other_one_joins_its_worker()
+    {
+        mTown.Ready();
+        mTown.Place(mTown.Leo, ActorStreet.HallCell);
+
+        mTown.Street.Step(mTown.Leo, ActorStreet.ShopCell);
+        Assert.Equal(0, mTown.Manager.LiveTriggerCount);
+
+        mTown.Street.Step(mTown.Leo, ActorStreet.HallCell);
+        mTown.Street.Step(mTown.Leo, SecondRestaurantCell);
+        var rTrigger = Assert.Single(mTown.Manager.LiveTriggers.Values);
+        Assert.IsType<AIMultiInteractTriggerBuildingEnterAddWorker>(rTrigger);
+        Assert.Equal((mTown.Leo, mTown.Mia, EnterBuildingRow), (rTrigger.OriginActor, rTrigger.MainTargetActor, rTrigger.Config.ID));
+    }
+
+    [Fact]
     public void Right_after_the_start_every_row_rests_and_refuses_its_occasions()
     {
         mTown.Place(mTown.Mia, ActorStreet.HomeCell);

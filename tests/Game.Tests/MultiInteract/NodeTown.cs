@@ -45,7 +45,7 @@ public sealed class NodeTown : IDisposable
         {
             c.Rows(new CitizenConfig { ID = MiaID, Type = (int)ActorCitizenType.Citizen, Sex = 1, Color = 1, CitizenInfo = new[] { MiaCareerID } },
                 new CitizenConfig { ID = SamID, Type = (int)ActorCitizenType.Citizen, Sex = 2, Color = 1, CitizenInfo = new[] { SamCareerID } });
-            c.Rows(new CitizenInfoConfig { ID = MiaCareerID, RolePic = Game.Tests.Actors.CitizenFigureRows.Template, Nature = (int)ActorNatureType.Inner },
+            c.Rows(new CitizenInfoConfig { ID = MiaCareerID, RolePic = Game.Tests.Actors.CitizenFigureRows.Template, Nature = (int)ActorNatureType.Inner, LevelExp = new[] { 100 } },
                 new CitizenInfoConfig { ID = SamCareerID, RolePic = Game.Tests.Actors.CitizenFigureRows.Template, Nature = (int)ActorNatureType.Inner });
             c.Rows(new InteractionConfig { ID = OuterGreetID, CostTime = 1000, Animation = "Greet" },
                 new InteractionConfig { ID = InnerGreetID, CostTime = 2000, Animation = "Greet" });
@@ -57,7 +57,9 @@ public sealed class NodeTown : IDisposable
             c.Rows(new MapSlotConfig { ID = LockedSlotID, SlotTypeID = ActorNodeTown.OfficeSlotType, MapBlock = 2 });
             rMore?.Invoke(c);
         });
-        GameConfig.Instance.CitizenInfo.Table[ActorNodeTown.CareerID].Nature = (int)ActorNatureType.Outer;
+        var rLeoCareer = GameConfig.Instance.CitizenInfo.Table[ActorNodeTown.CareerID];
+        rLeoCareer.Nature = (int)ActorNatureType.Outer;
+        rLeoCareer.LevelExp = new[] { 100 };
         for (int y = 0; y < 6; y++)
             for (int x = 0; x <= 3; x++)
                 Town.Node(x, y).Flag = 1;
@@ -155,6 +157,33 @@ public sealed class NodeTown : IDisposable
     }
 
     public BehaviorTree Tree => Trigger?.AIBehaviorTreeContainer?.BehaviorTree;
+
+    /// <summary>
+    /// Starts a real trigger of the row's kind with the shipped interaction designs, as the manager does after a check;
+    /// <see cref="StepInteraction"/> then runs it.
+    /// </summary>
+    public AIMultiInteractTriggerBase StartShipped(AIMultiInteractEventConfig rRow, Actor rOrigin, Actor[] rTargets, int nSlot, int nRoom, int nPoint)
+    {
+        string rFile = Path.Combine(RepositoryPaths.Root, "content", "bundles", "game", "config", "aiconfig.bin", "MultiInteract.bt");
+        mDesigns?.Dispose();
+        mDesigns = new AIDesignScope(File.ReadAllText(rFile));
+        Trigger?.Stop();
+        Trigger = AIMultiInteractTriggerFactory.CreateTrigger(rRow);
+        Trigger.Start(rRow, rTargets, rOrigin, nSlot, nRoom, nPoint);
+        return Trigger;
+    }
+
+    /// <summary>Frames of the interaction as the world runs it: the trigger's update, then the trees and the citizens.</summary>
+    public bool StepInteraction(int nMaxFrames = 400)
+    {
+        for (int i = 0; i < nMaxFrames && !Trigger.IsFinished; i++)
+        {
+            Trigger.Update(ActorNodeTown.Frame);
+            Step();
+        }
+        return Trigger.IsFinished;
+    }
+
 
     /// <summary>How the sequence of the running tree ended; <c>Initial</c> while it runs.</summary>
     public AIBehaviorTaskExecuteStatusType Outcome =>

@@ -97,8 +97,11 @@ public partial class AIMultiInteractTriggerBase
         mBuildingRoomIndex = nBuildingRoomIndex;
         mMapPointID = nMapPointID;
         mOriginActor = rOriginActor;
-        mTargetActors = new List<Actor>();
-        if (rTargetActors != null) mTargetActors.AddRange(rTargetActors);
+        if (!ReferenceEquals(rTargetActors, mTargetActors))
+        {
+            mTargetActors.Clear();
+            if (rTargetActors != null) mTargetActors.AddRange(rTargetActors);
+        }
         mMainTargetActor = mTargetActors.Count > 0 ? mTargetActors[0] : null;
 
         mCurTime = 0f;

@@ -22,6 +22,8 @@ public class BTTaskMultiInteractMoveToBuildingMapPoint : MultiInteractBTTaskBase
     [BTNodeField("是否忽略说话的CD")] public bool mIsIgnoreCD;
 
     private readonly List<MoveToBuildingMapPointParam> mParams = new(2);
+    // At most the origin and the main target walk; their records are reused from run to run.
+    private readonly MoveToBuildingMapPointParam[] mRecords = { new(), new() };
     private readonly List<MoveToBuildingMapPointParam> mArrived = new(2);
     private bool mIsNodeCanExecute;
 
@@ -49,7 +51,12 @@ public class BTTaskMultiInteractMoveToBuildingMapPoint : MultiInteractBTTaskBase
     private bool AddParam(Actor rActor)
     {
         if (rActor == null) return false;
-        mParams.Add(new MoveToBuildingMapPointParam { Actor = rActor });
+        var rParam = mRecords[mParams.Count];
+        rParam.Actor = rActor;
+        rParam.BuildingRoom = null;
+        rParam.MapPoint = null;
+        rParam.IsInPoint = false;
+        mParams.Add(rParam);
         return true;
     }
 

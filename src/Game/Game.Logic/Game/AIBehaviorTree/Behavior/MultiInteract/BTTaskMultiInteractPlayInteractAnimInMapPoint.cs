@@ -23,6 +23,8 @@ public class BTTaskMultiInteractPlayInteractAnimInMapPoint : MultiInteractBTTask
     [BTNodeField("是否停止动画")] public bool mNeedStopAnim;
 
     private readonly List<PlayInteractAnimInMapPointParam> mParams = new(2);
+    // At most the origin and the main target play; their records are reused from run to run.
+    private readonly PlayInteractAnimInMapPointParam[] mRecords = { new(), new() };
     private bool mIsNodeCanExecute;
 
     public override string Name => "在点位播放角色交互动画";
@@ -44,14 +46,25 @@ public class BTTaskMultiInteractPlayInteractAnimInMapPoint : MultiInteractBTTask
         if (mActorType != MultiInteractActorType.Target && rOrigin != null)
         {
             rOrigin.SetDirection(d);
-            mParams.Add(new PlayInteractAnimInMapPointParam { Actor = rOrigin });
+            AddParam(rOrigin);
         }
         if (mActorType != MultiInteractActorType.Origin && rTarget != null)
         {
             rTarget.SetDirection(-d);
-            mParams.Add(new PlayInteractAnimInMapPointParam { Actor = rTarget });
+            AddParam(rTarget);
         }
         return mParams.Count > 0;
+    }
+
+    private void AddParam(Actor rActor)
+    {
+        var rParam = mRecords[mParams.Count];
+        rParam.Actor = rActor;
+        rParam.BuildingRoom = null;
+        rParam.MapPoint = rParam.RealMapPoint = null;
+        rParam.IsInPoint = rParam.IsFinish = false;
+        rParam.CurTime = rParam.CostTime = 0f;
+        mParams.Add(rParam);
     }
 
     private bool Play()

@@ -22,8 +22,8 @@ public class BTTaskWaitPlayerClickMultiInteractBubble : MultiInteractBTTaskBase
     private MultiInteractBubbleObject mBubbleObject;
     private bool mIsClicked;
     private float mCurTime;
-    // Each entry shows its own bubble; a tap on an earlier one is not this entry's.
-    private int mRun;
+    // Made once per node: a freed bubble forgets its tap action, so a tap always belongs to the bubble held now.
+    private Action mOnClick;
 
     public override string Name => "等待玩家点击多交互气泡";
 
@@ -35,12 +35,8 @@ public class BTTaskWaitPlayerClickMultiInteractBubble : MultiInteractBTTaskBase
         FreeBubble();
         mIsClicked = false;
         mCurTime = 0f;
-        int nRun = ++mRun;
         var rPosition = (mMultiInteractTrigger?.GetTriggerPosition() ?? Vector3.Zero) + mPositionOffset;
-        mBubbleObject = MultiInteractBubbleManager.Instance.CreateBubble(rPosition, (int)mUIAnimType, mDuration, () =>
-        {
-            if (nRun == mRun) OnClick();
-        });
+        mBubbleObject = MultiInteractBubbleManager.Instance.CreateBubble(rPosition, (int)mUIAnimType, mDuration, mOnClick ??= OnClick);
         SpecialEventManager.Instance.TriggerSpecialEvent(mSpecialEventType, mDuration, rPosition);
     }
 
@@ -71,19 +67,9 @@ public class BTTaskWaitPlayerClickMultiInteractBubble : MultiInteractBTTaskBase
         return BTNodeState.Running;
     }
 
-    protected override void OnExit() => mRun++;
+    protected override void OnAbort() => FreeBubble();
 
-    protected override void OnAbort()
-    {
-        mRun++;
-        FreeBubble();
-    }
-
-    protected override void OnStop()
-    {
-        mRun++;
-        FreeBubble();
-    }
+    protected override void OnStop() => FreeBubble();
 
     private void FreeBubble()
     {

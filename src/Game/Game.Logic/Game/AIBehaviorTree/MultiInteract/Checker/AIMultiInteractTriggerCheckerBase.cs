@@ -110,12 +110,26 @@ public class AIMultiInteractTriggerCheckerBase
     {
         var rPoint = rRoom.GetMapPoint(nMapPointID)?.GetParentPoint();
         if (rPoint?.Config == null) return null;
-        return AIMultiInteractEventConfigTable.FindForBuildingPoint(mMultiInteractEvents, GetBuildingType(rRoom), rPoint.Config.ID);
+        int nBuildingType = GetBuildingType(rRoom), nPointID = rPoint.Config.ID;
+        // Plain loops: occasions come every frame, and a check allocates nothing.
+        foreach (var rRow in mMultiInteractEvents)
+            if (rRow != null && rRow.TriggerBuildingType == nBuildingType && rRow.TriggerPointID != null && Array.IndexOf(rRow.TriggerPointID, nPointID) >= 0)
+                return rRow;
+        return null;
     }
 
     /// <summary>Building row: the first row for the room's building type.</summary>
-    protected AIMultiInteractEventConfig FindBuildingEventConfig(BuildingRoom rRoom) =>
-        AIMultiInteractEventConfigTable.FindForBuilding(mMultiInteractEvents, GetBuildingType(rRoom));
+    protected AIMultiInteractEventConfig FindBuildingEventConfig(BuildingRoom rRoom)
+    {
+        int nBuildingType = GetBuildingType(rRoom);
+        foreach (var rRow in mMultiInteractEvents)
+            if (rRow != null && rRow.TriggerBuildingType == nBuildingType) return rRow;
+        return null;
+    }
+
+    /// <summary>True when the selected row lists the interaction; an absent list lists nothing.</summary>
+    protected bool SelectedRowListsInteraction(int nInteractID) =>
+        mSelectEventConfig.TriggerInteractID != null && Array.IndexOf(mSelectEventConfig.TriggerInteractID, nInteractID) >= 0;
 
     /// <summary>The current game hour, which the work shifts are read at.</summary>
     protected static int CurrentHour => TimeManager.Instance.CurHour;

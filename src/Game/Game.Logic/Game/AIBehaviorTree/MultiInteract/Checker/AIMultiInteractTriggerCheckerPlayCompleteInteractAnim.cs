@@ -14,7 +14,7 @@ public class AIMultiInteractTriggerCheckerPlayCompleteInteractAnim : AIMultiInte
         if (!SelectEventConfigByWeight() || !CheckTriggerProb()) return false;
         var rRoom = GetBuildingRoom(nBuildingSlotType, nBuildingRoomIndex);
         if (rRoom == null) return false;
-        if (mSelectEventConfig.TriggerInteractID == null || !mSelectEventConfig.TriggerInteractID.Contains(nInteractID)) return false;
+        if (!SelectedRowListsInteraction(nInteractID)) return false;
         var rRoomMate = rRoom.GetRoomMate(rActor);
         if (rRoomMate == null) return false;
         if (rRoomMate.CheckIsInHome()) mTargetActors.Add(rRoomMate);

@@ -11,7 +11,7 @@ public class AIMultiInteractTriggerCheckerPlayInteractAnim : AIMultiInteractTrig
         if (!SelectEventConfigByWeight() || !CheckTriggerProb()) return false;
         if (GetBuildingRoom(nBuildingSlotType, nBuildingRoomIndex) == null) return false;
         if (mSelectEventConfig.TriggerInteractID == null) return false;
-        if (CheckIsInEventCD() || !mSelectEventConfig.TriggerInteractID.Contains(nInteractID)) return false;
+        if (CheckIsInEventCD() || !SelectedRowListsInteraction(nInteractID)) return false;
         ResetEventCD();
         return true;
     }
