@@ -59,8 +59,13 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
     [Fact]
     public void The_couples_grow_closer_and_the_citizens_learn_from_their_interactions()
     {
-        Assert.All(mDays.Intimacy, c => Assert.True(c.After >= c.Before, $"the couple of slot {c.SlotID} lost intimacy: {c.Before} to {c.After}"));
-        Assert.Contains(mDays.Intimacy, c => c.After > c.Before);
+        // Only the home interactions bring intimacy, and none takes any away: a couple grows closer exactly when one of
+        // them completed in its home.
+        Assert.All(mDays.Intimacy, c =>
+        {
+            Assert.True(c.After >= c.Before, $"the couple of slot {c.SlotID} lost intimacy: {c.Before} to {c.After}");
+            Assert.Equal(c.HomeInteractions > 0, c.After > c.Before);
+        });
         Assert.True(mDays.MultiInteractExp > 0, "no citizen gained experience from an interaction");
     }
 
@@ -78,13 +83,15 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
         private const double CoolDownSlack = FastStep + 1e-3;
 
         public readonly Dictionary<ActorMultiInteractTriggerType, int> Occasions = new();
+        /// <summary>The completed-animation occasions by the point and interaction they name, for the figures.</summary>
+        public readonly Dictionary<string, int> CompletedAnimations = new();
         public readonly List<string> CoolDownBreaches = new();
         public readonly List<string> StartBreaches = new();
         public readonly List<string> EndBreaches = new();
         public readonly List<string> HeldAtEnd = new();
         /// <summary>What the participants of a failed interaction in a room were doing when it failed, for the figures.</summary>
         public readonly List<string> Failures = new();
-        public readonly List<(int SlotID, int Before, int After)> Intimacy = new();
+        public readonly List<(int SlotID, int Before, int After, int HomeInteractions)> Intimacy = new();
         public InteractionWatch Watch;
         public List<string> Exceptions;
         public int Residents, Singles, MultiInteractExp, Taps, HomeCellsMarked;
@@ -128,7 +135,13 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             var rOldServices = World.FrameServices;
             Watch = new InteractionWatch(rOldServices);
             World.FrameServices = Watch;
-            var rOccasion = new GameEventActorMultiInteractTrigger((t, _, _, _, _, _, _) => Occasions[t] = Occasions.GetValueOrDefault(t) + 1);
+            var rOccasion = new GameEventActorMultiInteractTrigger((t, _, _, _, nPoint, _, nInteraction) =>
+            {
+                Occasions[t] = Occasions.GetValueOrDefault(t) + 1;
+                if (t != ActorMultiInteractTriggerType.PlayCompleteInteractAnim) return;
+                string rKey = $"point {nPoint} interaction {nInteraction}";
+                CompletedAnimations[rKey] = CompletedAnimations.GetValueOrDefault(rKey) + 1;
+            });
             try
             {
                 using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
@@ -210,20 +223,26 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             }
 
             foreach (var (nSlotID, rRoom) in rCouples)
-                Intimacy.Add((nSlotID, rIntimacyBefore[nSlotID], rRoom.RoomSlotModel.Intimacy.IntimacyNum));
+            {
+                int nHome = Watch.All.Count(s => s.EndState == AIMultiInteractTriggerStateType.TriggerComplete && s.Trigger.GetTriggerBuildingRoom() == rRoom
+                    && s.Kind is AIMultiInteractTriggerType.InHomeSimple or AIMultiInteractTriggerType.InHomePointInvite or AIMultiInteractTriggerType.InHomePointFull
+                        or AIMultiInteractTriggerType.BabyInHome);
+                Intimacy.Add((nSlotID, rIntimacyBefore[nSlotID], rRoom.RoomSlotModel.Intimacy.IntimacyNum, nHome));
+            }
             var rExp = rResidents.ToDictionary(a => a.Index, a => a.Model.ExpSourceDic?.GetValueOrDefault(nameof(ActorAddExpType.MultiInteract)) ?? 0);
             MultiInteractExp = rExp.Values.Sum();
 
             mFigures.Add($"home cells marked by the test: {HomeCellsMarked}");
             mFigures.Add($"occasions by type: {string.Join(", ", Occasions.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}");
+            mFigures.Add($"completed animations by point and interaction: {string.Join(", ", CompletedAnimations.OrderByDescending(p => p.Value).Select(p => $"{p.Key}×{p.Value}"))}");
             mFigures.Add($"checks accepted per row: {string.Join(", ", rAccepted.OrderBy(p => p.Key).Select(p => $"{p.Key}×{p.Value.Count}"))}");
             foreach (var rKind in Watch.All.GroupBy(s => s.Kind).OrderBy(g => g.Key))
                 mFigures.Add($"{rKind.Key}: {rKind.Count()} created, {rKind.Count(s => s.StartedAt >= 0)} started, "
                     + $"{rKind.Count(s => s.EndState == AIMultiInteractTriggerStateType.TriggerComplete)} completed, "
                     + $"{rKind.Count(s => s.EndState == AIMultiInteractTriggerStateType.TriggerFailure)} failed, {rKind.Count(s => s.EndedAt < 0)} live at the end");
             mFigures.Add($"bubbles tapped: {Taps}");
-            foreach (var (nSlotID, nBefore, nAfter) in Intimacy)
-                mFigures.Add($"couple of slot {nSlotID}: intimacy {nBefore} to {nAfter} (+{nAfter - nBefore})");
+            foreach (var (nSlotID, nBefore, nAfter, nHome) in Intimacy)
+                mFigures.Add($"couple of slot {nSlotID}: intimacy {nBefore} to {nAfter} (+{nAfter - nBefore}) from {nHome} home interactions completed");
             mFigures.Add($"experience from interactions: {string.Join(", ", rResidents.Select(a => $"{a.Model.CitizenID} {rExp[a.Index]}"))}");
             mFigures.AddRange(Failures);
             mFigures.AddRange(CoolDownBreaches);
