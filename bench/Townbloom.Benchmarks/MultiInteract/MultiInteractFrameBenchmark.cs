@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Game;
 using Platform.Engine.Mathematics;
+using Platform.UI.Core;
 using Townbloom.Benchmarks.City;
 using Tree = CX.AI.BehaviorTree.BehaviorTree;
 
@@ -28,6 +29,7 @@ public class MultiInteractFrameBenchmark
     private const int WarmUpFrames = 600;
 
     private CityBench mCity;
+    private UIRoot mUIRoot;
     private SceneLevelMap mMap;
     private ActorManager mManager;
     private AIMultiInteractManager mInteractions;
@@ -46,6 +48,13 @@ public class MultiInteractFrameBenchmark
     public void Setup()
     {
         mCity = new CityBench("multi-interact-frame", freshContent: true);
+        // The interactions' rewards fly up over the UI with the common package's pictures, as in the game.
+        mUIRoot = new UIRoot();
+        mUIRoot.AttachTo(mCity.Host);
+        var rViews = new ViewConfig();
+        rViews.Initialize();
+        Tessel.Framework.Wisp.WispViewManager.Instance.Initialize("game/wisp/packages", rViews);
+        BuiltGame.Run(mCity.Host, Tessel.Framework.Wisp.WispViewManager.Instance.PrelaodViewModules("Common"));
         var rPlayer = mCity.NewGame();
         rPlayer.MapID = 1001;
         rPlayer.MapSlots = CityBench.EverySlotBuilt(1001);
