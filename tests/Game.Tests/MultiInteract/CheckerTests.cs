@@ -34,7 +34,9 @@ public sealed class CheckerTests : IDisposable
         ["coming home, the mate out"] = new(t => t.Place(t.Mia, 0), T.EnterHome, t => t.Leo, ActorStreet.HomeSlotType, -1,
             null, 0, false, None, EnterHomeRow, true),
         ["leaving home, the mate at home"] = new(t => t.Place(t.Mia, ActorStreet.HomeCell), T.ExitHome, t => t.Leo, ActorStreet.HomeSlotType, -1,
-            null, 0, false, None, 0, false),
+            null, 0, true, t => new[] { t.Mia }, ExitHomeRow, true),
+        ["leaving home, the mate out"] = new(t => t.Place(t.Mia, 0), T.ExitHome, t => t.Leo, ActorStreet.HomeSlotType, -1,
+            null, 0, false, None, ExitHomeRow, true),
         ["coming home while the row rests"] = new(t => { t.Place(t.Mia, ActorStreet.HomeCell); t.Manager.ResetMultiInteractObjectCD(EnterHomeRow); },
             T.EnterHome, t => t.Leo, ActorStreet.HomeSlotType, -1, null, 0, false, None, EnterHomeRow, false),
         ["coming home to a home an event holds"] = new(t => { t.Place(t.Mia, ActorStreet.HomeCell); t.Home.IsBuildingLockedCount = 1; },
@@ -106,11 +108,10 @@ public sealed class CheckerTests : IDisposable
         float fBefore = c.Row == 0 ? 0f : mTown.CDLeft(c.Row);
         var rChecker = mTown.Checker(c.Type);
 
-        // Without a checker for the kind (leaving home has no row here) nothing can start.
-        bool bAccepted = rChecker != null && rChecker.Check(c.Origin(mTown), c.SlotType, 1, c.Point, c.Met?.Invoke(mTown), c.Interaction);
+        bool bAccepted = rChecker.Check(c.Origin(mTown), c.SlotType, 1, c.Point, c.Met?.Invoke(mTown), c.Interaction);
 
         Assert.Equal(c.Accepted, bAccepted);
-        if (rChecker != null) Assert.Equal(c.Targets(mTown), rChecker.TargetActors);
+        Assert.Equal(c.Targets(mTown), rChecker.TargetActors);
         if (bAccepted) Assert.Equal(c.Row, rChecker.SelectEventConfig.ID);
         if (c.Row != 0) Assert.Equal(c.Restarted ? RowCD : fBefore, mTown.CDLeft(c.Row));
     }

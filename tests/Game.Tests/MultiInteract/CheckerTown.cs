@@ -21,8 +21,8 @@ public sealed class CheckerTown : IDisposable
     public const int WatchTv = 8, Sit = 7, Read = 9;
     public const float RowCD = 60f;
 
-    /// <summary>One row per occasion kind that the town can raise, ids by kind.</summary>
-    public const int EnterHomeRow = 1, InHomePointRow = 3, InMapMeetRow = 4, PointForWorkRow = 5, EnterBuildingRow = 6,
+    /// <summary>One row per occasion kind, ids by kind.</summary>
+    public const int EnterHomeRow = 1, ExitHomeRow = 2, InHomePointRow = 3, InMapMeetRow = 4, PointForWorkRow = 5, EnterBuildingRow = 6,
         PlayInteractAnimRow = 7, CeremonyRow = 8, CompleteInteractAnimRow = 9;
 
     public readonly ActorStreet Street;
@@ -86,6 +86,7 @@ public sealed class CheckerTown : IDisposable
     public static IEnumerable<AIMultiInteractEventConfig> Rows()
     {
         yield return Row(EnterHomeRow, ActorMultiInteractTriggerType.EnterHome, 1);
+        yield return Row(ExitHomeRow, ActorMultiInteractTriggerType.ExitHome, 1);
         yield return Row(InHomePointRow, ActorMultiInteractTriggerType.InHomePoint, 2, (int)BuildingType.House, points: new[] { Sofa });
         yield return Row(InMapMeetRow, ActorMultiInteractTriggerType.InMapMeet, 4);
         yield return Row(PointForWorkRow, ActorMultiInteractTriggerType.InBuildingPointForWork, 7, (int)BuildingType.Restaurant, points: new[] { GuestPoint });

@@ -116,9 +116,9 @@ public sealed class NodeParticipantTests : IDisposable
 
         Assert.Equal(rAfterAFrame, mTown.Outcome);
         Assert.True(World.Instance.DanceManager.HasActor(mTown.WorkPos, Leo));
-        Assert.Equal(!bIsAtWork, !rPoint.UsingActors.Contains(Leo));
+        Assert.Equal(bIsAtWork, rPoint.UsingActors.Contains(Leo));
         mTown.Trigger.StopBehaviorTree();
-        Assert.False(rPoint.UsingActors.Contains(Leo));
+        Assert.DoesNotContain(Leo, rPoint.UsingActors);
     }
 
     [Fact]
@@ -144,12 +144,12 @@ public sealed class NodeParticipantTests : IDisposable
         mTown.Step();
         var rPoint = mTown.Counter.GetMapPoint(nPointID);
         Assert.Equal(nPointID, mTown.TreeKey("Point"));
-        Assert.True(rPoint.UsingActors.Contains(Leo));
+        Assert.Contains(Leo, rPoint.UsingActors);
 
         Assert.True(mTown.RunUntilDone());
         Assert.Equal(AIBehaviorTaskExecuteStatusType.Success, mTown.Outcome);
         Assert.Equal(rPoint.GetPathNode(), Leo.CurPathNode);
-        Assert.False(rPoint.UsingActors.Contains(Leo));
+        Assert.DoesNotContain(Leo, rPoint.UsingActors);
     }
 
     [Fact]

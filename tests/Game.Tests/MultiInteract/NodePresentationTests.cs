@@ -30,6 +30,29 @@ public sealed class NodePresentationTests : IDisposable
     }
 
     [Fact]
+    public void A_participant_that_has_left_the_map_is_passed_over_and_never_hidden_or_shown_again()
+    {
+        var rTourist = new Actor();
+        Assert.True(rTourist.Initialize(new GameSaveActorDetailInfo { Index = 9, CitizenID = NodeTown.SamID }, 0, ActorNodeTown.HouseSlotType, 1, null, 19));
+        mTown.Town.Place(rTourist, 9, 2);
+        mTown.Run($"""
+            BTTaskMultiInteractPlayInteractUIAnim(mBuildingFuncType=House, mBuildingType=House, mBuildingMapPointID=1, mAnimDuration=0.5, mNeedWaitAnimFinish=true)
+            AIMultiInteractPlayInteractAnim(mNatureOuterInteractID={NodeTown.OuterGreetID}, mNatureInnerInteractID={NodeTown.InnerGreetID}, mActorType=Both)
+            """, Leo, new[] { rTourist });
+        mTown.Step();
+        Assert.False(rTourist.IsVisible);
+
+        rTourist.Destroy();   // its tour ends in the middle of the interaction
+        Assert.True(mTown.RunUntilDone(10));
+
+        Assert.Equal(AIBehaviorTaskExecuteStatusType.Success, mTown.Outcome);
+        Assert.Equal(new[] { Leo }, mTown.Node<AIMultiInteractPlayInteractAnim>().SelectedActors);
+        Assert.True(Leo.IsVisible);
+        Assert.False(rTourist.IsVisible);
+        Assert.Null(rTourist.StateManager?.InteractionConfig);
+    }
+
+    [Fact]
     public void Playing_for_both_gives_each_the_animation_of_its_nature_facing_each_other_and_waits_for_the_last_row_s_length()
     {
         mTown.Town.Place(Mia, 9, 2);

@@ -12,7 +12,7 @@ namespace Game;
 [BTNodeMenu("多人交互: 在点位播放角色交互动画")]
 public class BTTaskMultiInteractPlayInteractAnimInMapPoint : MultiInteractBTTaskBase
 {
-    public const string MissingRoomLog = "BuildingRoom is null";
+    public const string MissingBuildingRoomLog = "BuildingRoom is null";
     public const string MissingMapPointLog = "MapPoint is null";
     public const string MissingRealMapPointLog = "RealMapPoint is null";
 
@@ -76,7 +76,7 @@ public class BTTaskMultiInteractPlayInteractAnimInMapPoint : MultiInteractBTTask
             var rConfig = InteractionByNature(rActor, mNatureOuterInteractID, mNatureInnerInteractID, out int nID);
             if (rConfig == null) return Fail(string.Format(MissingInteractionLog, nID));
             rParam.BuildingRoom = TriggerRoom;
-            if (rParam.BuildingRoom == null) return Fail(MissingRoomLog);
+            if (rParam.BuildingRoom == null) return Fail(MissingBuildingRoomLog);
             rParam.IsInPoint = rParam.BuildingRoom.CheckBuildingMapPointHasActor(rActor, nMapPointID);
             var rPoint = rParam.BuildingRoom.GetMapPoint(nMapPointID);
             rParam.MapPoint = rPoint?.GetParentPoint();
