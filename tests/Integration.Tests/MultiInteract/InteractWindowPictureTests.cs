@@ -1,0 +1,43 @@
+using Game;
+
+namespace Integration.Tests.MultiInteract;
+
+/// <summary>
+/// A couple going to bed together in the game's window. CI draws the pictures under Xvfb after the real start over the
+/// interaction city's save, naming the folder in INTERACT_WINDOW_PICTURES; without it there is nothing to look at.
+/// Both pictures must be real and of one size, unlike each other, and the report must say that the first shows the
+/// building pop-up with both citizens' portraits and a running time bar, and the second the Love tap bubble with its
+/// time bar, tappable, while the interaction runs.
+/// </summary>
+public sealed class InteractWindowPictureTests
+{
+    [Fact]
+    public void The_pop_up_and_the_love_bubble_are_real_different_pictures_of_what_the_report_says()
+    {
+        string rFolder = Environment.GetEnvironmentVariable("INTERACT_WINDOW_PICTURES");
+        if (string.IsNullOrEmpty(rFolder)) return;
+
+        using var rPop = WindowPictures.Decode(Path.Combine(rFolder, InteractWindowShots.PopFile));
+        using var rLove = WindowPictures.Decode(Path.Combine(rFolder, InteractWindowShots.LoveFile));
+        Assert.True(rPop.Width >= 100 && rPop.Height >= 100, $"{rPop.Width}×{rPop.Height}");
+        Assert.Equal((rPop.Width, rPop.Height), (rLove.Width, rLove.Height));
+        foreach (var (rName, rPicture) in new[] { ("pop-up", rPop), ("love bubble", rLove) })
+            Assert.True(WindowPictures.Colours(rPicture, 4) > 20, $"the {rName} picture is nearly one colour: nothing was drawn");
+        Assert.True(WindowPictures.Differing(rPop, rLove) > 200, "the love bubble's picture looks like the pop-up's");
+
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, InteractWindowShots.ReportFile));
+        string Line(string rStart) => Assert.Single(rReport, l => l.StartsWith(rStart, StringComparison.Ordinal));
+        Assert.Contains("occasion: 22:", Line("occasion:"));
+        string rPopLine = Line("pop:");
+        // Both portraits are the couple's own, in their order, and the bar has begun to run down.
+        var rPortraits = System.Text.RegularExpressions.Regex.Match(rPopLine, @"portraits (\S+) and (\S+) of (\S+) and (\S+),");
+        Assert.True(rPortraits.Success, rPopLine);
+        Assert.Equal((rPortraits.Groups[3].Value, rPortraits.Groups[4].Value), (rPortraits.Groups[1].Value, rPortraits.Groups[2].Value));
+        Assert.NotEqual("", rPortraits.Groups[1].Value);
+        Assert.Matches(@"on stage, .*time bar ([1-9]\d?), citizens hidden", rPopLine);
+        string rLoveLine = Line("love:");
+        Assert.Contains("on stage", rLoveLine);
+        Assert.Contains("page Love", rLoveLine);
+        Assert.Matches(@"time bar ([1-9]\d?) shown, tappable True, trigger Triggering", rLoveLine);
+    }
+}
