@@ -39,6 +39,7 @@ namespace Game;
 /// "--wheel-screenshots FOLDER" writes the mission city, starts over it and writes the lucky wheel mid-turn, its reward pop-up and the sign-in on play day 3 (<see cref="WheelWindowShots"/>);
 /// "--ceremony-screenshots FOLDER" writes the ceremony show's dancers at the decorated hall and its coin fountain (<see cref="CeremonyWindowShots"/>);
 /// "--events-screenshots FOLDER" writes the mission city, starts over it and writes the main page's gold-gift banner and the gift dialog over it (<see cref="EventsWindowShots"/>);
+/// "--dynamic-event-screenshots FOLDER" writes the event city, starts over it and writes its city events with their bubbles, the event dialog and the choice dialog (<see cref="DynamicEventWindowShots"/>);
 /// "--interact-screenshots FOLDER" writes the interaction city, starts over it and writes its first couple's building pop-up and Love bubble at bedtime (<see cref="InteractWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.

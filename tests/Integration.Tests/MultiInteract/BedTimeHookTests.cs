@@ -50,7 +50,6 @@ public sealed class BedTimeHookTests : IDisposable
             rRun.DismissPopUps();
             Assert.True(PopulatedCityFixture.WriteInteractions(), "the fixture was not written: " + Errors());
         }
-        InteractWindowShots.ForgetOverlay();
         using var rRun2 = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
         StartWorld(rRun2);
         rRun2.DismissPopUps();

@@ -263,7 +263,7 @@ public sealed class BuildingKitBundleSource : IBundleSource
                 ["WorldPosition"] = V3((g.Cell[0] - g.Cell[1]) * fCellW * 0.5f, (g.Cell[0] + g.Cell[1] + g.Cell[2]) * fCellH * 0.5f, 0),
                 ["CellPosition"] = V3(g.Cell),
                 ["WalkableCount"] = 1,
-                ["Flag"] = 0,
+                ["Flag"] = rLook.IsHome ? BuildingKitDescription.HomeCellFlag : 0,
             });
         }
         int nZ = rCells.Count == 0 ? 0 : rCells.Min(c => c[2]);

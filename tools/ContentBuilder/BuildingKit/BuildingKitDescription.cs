@@ -15,6 +15,9 @@ public sealed class BuildingKitDescription
     public const string FileName = "BuildingKit.json";
     /// <summary>Inner type of a look whose rooms are made of inner structures.</summary>
     public const int WithInnerStructures = 1;
+    public const string HouseKind = "house", ApartmentKind = "apartment";
+    /// <summary>The path-node flag of a cell inside a home; other cells have 0.</summary>
+    public const int HomeCellFlag = 1;
 
     public int[] TileSize = { 128, 64 };
     public float Ppu = 64;
@@ -60,6 +63,9 @@ public sealed class BuildingKitDescription
         public int Id;
         public string Name;
         public string Kind;
+
+        /// <summary>True for the looks of homes (houses and flats): their cells are cells inside a home.</summary>
+        public bool IsHome => Kind is HouseKind or ApartmentKind;
         public int Footprint;
         public int Floors;
         public string Roof;

@@ -153,17 +153,6 @@ public static class InteractWindowShots
         return nMarked;
     }
 
-    /// <summary>
-    /// The map overlay outlives a start: after the headless start its layers belong to that start's UI, disposed with
-    /// it, and the next start would put its bubbles there, where nothing draws them. Forgotten here, the next world
-    /// builds the overlay anew on its own UI.
-    /// </summary>
-    public static void ForgetOverlay()
-    {
-        if (UIInteractBubbleManager.Instance.InteractRoot is { IsDisposed: true } || UIInteractBubbleManager.Instance.Root is { IsDisposed: true })
-            UIInteractBubbleManager.Instance.Destroy();
-    }
-
     private static string Where(Platform.UI.Core.UIObject rObj, BuildingRoom rHome)
     {
         var rLayer = UIInteractBubbleManager.Instance.InteractRoot;
@@ -209,7 +198,6 @@ public static partial class Program
     private static int RunInteractShots(string rFolder)
     {
         if (!WriteFixtureSave("Interaction", "the interaction city", PopulatedCityFixture.WriteInteractions)) return 1;
-        InteractWindowShots.ForgetOverlay();
         return RunWorldShots(rFolder, "Interaction", InteractWindowShots.Take);
     }
 }
