@@ -28,6 +28,8 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
     public void The_city_raises_occasions_runs_interactions_and_throws_nothing()
     {
         Assert.Empty(mDays.Exceptions);
+        // The built homes' cells are cells inside a home: the test had none to mark.
+        Assert.Equal(0, mDays.HomeCellsMarked);
         // Two couples, two singles and the baby.
         Assert.Equal((7, 2), (mDays.Residents, mDays.Singles));
         foreach (var rType in new[] { ActorMultiInteractTriggerType.EnterHome, ActorMultiInteractTriggerType.InMapMeet, ActorMultiInteractTriggerType.InBuildingForWork })
