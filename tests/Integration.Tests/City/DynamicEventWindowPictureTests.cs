@@ -22,24 +22,7 @@ public sealed class DynamicEventWindowPictureTests
         string rFolder = Environment.GetEnvironmentVariable("DYNAMIC_EVENT_WINDOW_PICTURES");
         if (string.IsNullOrEmpty(rFolder)) return;
 
-        var rPictures = sFiles.Select(f => WindowPictures.Decode(Path.Combine(rFolder, f))).ToList();
-        try
-        {
-            var rFirst = rPictures[0];
-            Assert.True(rFirst.Width >= 100 && rFirst.Height >= 100, $"{rFirst.Width}×{rFirst.Height}");
-            foreach (var (rPicture, rFile) in rPictures.Zip(sFiles))
-            {
-                Assert.Equal((rFirst.Width, rFirst.Height), (rPicture.Width, rPicture.Height));
-                Assert.True(WindowPictures.Colours(rPicture, 4) > 20, $"{rFile} is nearly one colour: nothing was drawn");
-            }
-            for (int i = 0; i < rPictures.Count; i++)
-                for (int j = i + 1; j < rPictures.Count; j++)
-                    Assert.True(WindowPictures.Differing(rPictures[i], rPictures[j]) > 200, $"{sFiles[i]} looks like {sFiles[j]}");
-        }
-        finally
-        {
-            foreach (var p in rPictures) p.Dispose();
-        }
+        WindowPictures.AssertRealAndDistinct(rFolder, sFiles, 200, 4);
 
         var rReport = File.ReadAllLines(Path.Combine(rFolder, DynamicEventWindowShots.ReportFile));
         string Line(string rStart) => Assert.Single(rReport, l => l.StartsWith(rStart, StringComparison.Ordinal));

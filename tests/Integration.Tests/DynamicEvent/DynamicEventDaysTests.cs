@@ -72,7 +72,7 @@ public sealed class DynamicEventDaysTests : IClassFixture<DynamicEventDaysTests.
     }
 
     /// <summary>The days, run once for the facts above.</summary>
-    public sealed class EventDays : IDisposable
+    public sealed class EventDays : CityDaysRun
     {
         public const string FiguresFile = "dynamic-event-days.txt";
         private const float FastStep = 0.25f;
@@ -89,9 +89,6 @@ public sealed class DynamicEventDaysTests : IClassFixture<DynamicEventDaysTests.
         public float TimerAfterRestart = -1;
         public DateTime? ReachedLimitAt;
 
-        private readonly GameUserData mUserData = new("townbloom-dynamic-event-days-tests");
-        private readonly List<string> mFigures = new();
-        private GameStartRun mRun;
         private readonly Dictionary<int, double> mSeen = new();
         private readonly HashSet<int> mResolving = new();
         private readonly HashSet<(long, int)> mIssues = new();
@@ -101,23 +98,10 @@ public sealed class DynamicEventDaysTests : IClassFixture<DynamicEventDaysTests.
         private long mClosedAt;
         public long ClosedSeconds;
 
-        public EventDays() => Run();
+        public EventDays() : base("townbloom-dynamic-event-days-tests", FiguresFile) => Run();
 
-        public void Dispose()
-        {
-            File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
-            mUserData.Dispose();
-        }
-
-        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-            .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(8));
-
-        private void StartWorld()
-        {
-            bool bStarted = mRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop
-                                             && DynamicEventTriggerManager.Instance.IsInitialized);
-            Assert.True(bStarted, "the world did not start: " + Errors());
-        }
+        protected override void StartWorld() =>
+            Assert.True(mRun.Until(() => WorldRuns() && DynamicEventTriggerManager.Instance.IsInitialized), "the world did not start: " + Errors());
 
         private static GameSaveDynamicEvent Save => Model.Instance.Player.DynamicEvent;
         private static T Controller<T>(string rName) where T : class => WispViewManager.Instance.GetView(rName)?.ViewController as T;
@@ -242,14 +226,6 @@ public sealed class DynamicEventDaysTests : IClassFixture<DynamicEventDaysTests.
                 Step();
             }
             return rDone();
-        }
-
-        private void ToBeforeMidnight(TimeSpan rBefore)
-        {
-            var rWall = mRun.Host.Wall;
-            var rLate = rWall.UtcNow.Date.AddDays(1) - rBefore;
-            if (rLate > rWall.UtcNow) rWall.Advance(rLate - rWall.UtcNow);
-            TimeManager.Instance.SetServerTime(new DateTimeOffset(rWall.UtcNow).ToUnixTimeSeconds());
         }
 
         private void Run()

@@ -22,13 +22,6 @@ public sealed class BedTimeHookTests : IDisposable
 
     public void Dispose() => mUserData.Dispose();
 
-    private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-        .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-    private void StartWorld(GameStartRun rRun) =>
-        Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-            "the world did not start: " + Errors());
-
     private static T Shown<T>(Func<T, bool> rWhich = null) where T : Platform.UI.Core.UIObject
     {
         var rLayer = UIInteractBubbleManager.Instance.InteractRoot;
@@ -44,14 +37,9 @@ public sealed class BedTimeHookTests : IDisposable
     {
         var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-        {
-            StartWorld(rRun);
-            rRun.DismissPopUps();
-            Assert.True(PopulatedCityFixture.WriteInteractions(), "the fixture was not written: " + Errors());
-        }
+        GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData);
         using var rRun2 = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
-        StartWorld(rRun2);
+        rRun2.StartWorld(mUserData);
         rRun2.DismissPopUps();
         var rHost = rRun2.Host;
 
@@ -65,7 +53,7 @@ public sealed class BedTimeHookTests : IDisposable
         rHost.RunFrames(2, Step);
 
         var rTrigger = InteractWindowShots.RaiseBedTime(rCouple[0], rCouple[1], out string rWhy);
-        Assert.True(rTrigger != null, "nothing started: " + rWhy + " " + Errors());
+        Assert.True(rTrigger != null, "nothing started: " + rWhy + " " + mUserData.Errors());
         Assert.Equal(AIMultiInteractTriggerType.InHomePointFull, (AIMultiInteractTriggerType)rTrigger.Config.TriggerInteractType);
         Assert.Same(rCouple[0], rTrigger.OriginActor);
         Assert.Same(rCouple[1], rTrigger.MainTargetActor);
@@ -73,7 +61,7 @@ public sealed class BedTimeHookTests : IDisposable
         // The pop-up over the house: both portraits, the pair hidden under it.
         UIHotelLoverPop rPop = null;
         Assert.True(rHost.RunUntil(() => (rPop = Shown<UIHotelLoverPop>()) != null, 60 * 30, Step),
-            $"no pop-up; the trigger stands {rTrigger.CurState}: " + Errors());
+            $"no pop-up; the trigger stands {rTrigger.CurState}: " + mUserData.Errors());
         Assert.Equal((rCouple[0].CitizenInfoConfig.Pic, rCouple[1].CitizenInfoConfig.Pic), (rPop.Citizen1.Loader.Url, rPop.Citizen2.Loader.Url));
         Assert.True(rPop.OnStage, "the pop-up is not on the start's UI");
         Assert.False(rCouple[0].IsVisible || rCouple[1].IsVisible, "the couple shows beside its pop-up");
@@ -81,7 +69,7 @@ public sealed class BedTimeHookTests : IDisposable
         // Then the Love bubble, the pair shown again; the player taps it.
         UIMultiInteractBubble rBubble = null;
         Assert.True(rHost.RunUntil(() => (rBubble = Shown<UIMultiInteractBubble>(b => b.type.SelectedPage == nameof(MultiInteractBubbleAnimType.Love))) != null, 60 * 30, Step),
-            $"no Love bubble; the trigger stands {rTrigger.CurState}: " + Errors());
+            $"no Love bubble; the trigger stands {rTrigger.CurState}: " + mUserData.Errors());
         Assert.Null(Shown<UIHotelLoverPop>());
         Assert.True(rCouple[0].IsVisible && rCouple[1].IsVisible, "the couple stays hidden after its pop-up");
         Assert.True(rBubble.ClickArea.Touchable);
@@ -91,7 +79,7 @@ public sealed class BedTimeHookTests : IDisposable
         rBubble.ClickArea.OnClick.Call();
 
         var rManager = World.Instance.AIMultiInteractManager;
-        Assert.True(rHost.RunUntil(() => !rManager.LiveTriggers.Values.Contains(rTrigger), 60 * 30, Step), $"the interaction never ended: {rTrigger.CurState} " + Errors());
+        Assert.True(rHost.RunUntil(() => !rManager.LiveTriggers.Values.Contains(rTrigger), 60 * 30, Step), $"the interaction never ended: {rTrigger.CurState} " + mUserData.Errors());
         Assert.Equal(AIMultiInteractTriggerStateType.TriggerComplete, rTrigger.CurState);
         Assert.Equal(nBefore + 20, rIntimacy.IntimacyNum);
         Assert.Equal(rExpBefore.Select(n => n + 10), rCouple.Select(Exp));

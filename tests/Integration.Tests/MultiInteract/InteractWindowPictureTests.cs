@@ -17,13 +17,7 @@ public sealed class InteractWindowPictureTests
         string rFolder = Environment.GetEnvironmentVariable("INTERACT_WINDOW_PICTURES");
         if (string.IsNullOrEmpty(rFolder)) return;
 
-        using var rPop = WindowPictures.Decode(Path.Combine(rFolder, InteractWindowShots.PopFile));
-        using var rLove = WindowPictures.Decode(Path.Combine(rFolder, InteractWindowShots.LoveFile));
-        Assert.True(rPop.Width >= 100 && rPop.Height >= 100, $"{rPop.Width}×{rPop.Height}");
-        Assert.Equal((rPop.Width, rPop.Height), (rLove.Width, rLove.Height));
-        foreach (var (rName, rPicture) in new[] { ("pop-up", rPop), ("love bubble", rLove) })
-            Assert.True(WindowPictures.Colours(rPicture, 4) > 20, $"the {rName} picture is nearly one colour: nothing was drawn");
-        Assert.True(WindowPictures.Differing(rPop, rLove) > 200, "the love bubble's picture looks like the pop-up's");
+        WindowPictures.AssertRealAndDistinct(rFolder, new[] { InteractWindowShots.PopFile, InteractWindowShots.LoveFile }, 200, 4);
 
         var rReport = File.ReadAllLines(Path.Combine(rFolder, InteractWindowShots.ReportFile));
         string Line(string rStart) => Assert.Single(rReport, l => l.StartsWith(rStart, StringComparison.Ordinal));

@@ -72,7 +72,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
     }
 
     /// <summary>The three days, run once for the facts above; their counts go to the figures file.</summary>
-    public sealed class InteractionCityDays : IDisposable
+    public sealed class InteractionCityDays : CityDaysRun
     {
         public const string FiguresFile = "interaction-city-days.txt";
 
@@ -98,25 +98,9 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
         public List<string> Exceptions;
         public int Residents, Singles, MultiInteractExp, Taps, HomeCellsMarked;
 
-        private readonly GameUserData mUserData = new("townbloom-interaction-city-days-tests");
-        private readonly List<string> mFigures = new();
-
-        public InteractionCityDays() => Run();
-
-        public void Dispose()
-        {
-            File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
-            mUserData.Dispose();
-        }
+        public InteractionCityDays() : base("townbloom-interaction-city-days-tests", FiguresFile) => Run();
 
         private static SceneLevelMap Map => World.Instance.SceneLevelMap;
-
-        private string Errors() => string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Concat(mUserData.Log.Lines(LogSeverity.Exception))
-            .Where(l => !l.StartsWith("ViewModule: ", StringComparison.Ordinal)).TakeLast(5));
-
-        private void StartWorld(GameStartRun rRun) =>
-            Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
-                "the world did not start: " + Errors());
 
         private static string Who(Actor rActor) => $"citizen {rActor.Model?.CitizenID} (index {rActor.Index})";
 
@@ -126,12 +110,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
         {
             var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
             using var rServer = GameStartRun.Server(rClock: rClock);
-            using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
-            {
-                StartWorld(rRun);
-                rRun.DismissPopUps();
-                Assert.True(PopulatedCityFixture.WriteInteractions(), "the fixture was not written: " + Errors());
-            }
+            GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData);
 
             // The watch goes in before the start, so its clock runs with the manager's from the world's first frame.
             var rOldServices = World.FrameServices;
@@ -147,7 +126,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             try
             {
                 using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
-                StartWorld(rRun);
+                rRun.StartWorld(mUserData);
                 EventManager.Instance.Bind(rOccasion);
                 rRun.DismissPopUps();
                 Live(rRun);
@@ -170,7 +149,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             // home or be at home for an interaction; the houses' cells are marked here as the content should mark them.
             HomeCellsMarked = InteractWindowShots.MarkHomeCells(Map);
             var rBaby = Map.GetBuilding(PopulatedCityFixture.FirstHouseSlotID).GetFirstRoom().ChildActor;
-            Assert.True(rBaby != null, "the first house has no baby: " + Errors());
+            Assert.True(rBaby != null, "the first house has no baby: " + mUserData.Errors());
             Residents = rResidents.Count + 1;
             Singles = rResidents.Count(a => a.CheckIsSingle());
             mFigures.Add($"residents: {string.Join(", ", rResidents.Select(a => $"{a.Model.CitizenID} at slot type {a.BelongMapSlotType}{(a.CheckIsSingle() ? " (single)" : "")}"))}, baby {rBaby.Model.CitizenID}");
@@ -191,7 +170,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
                     if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
                     TapBubbles();
                     return TimeManager.Instance.CurHour != nHour;
-                }, (int)(8 * TimeManager.Instance.IntervalHourSeconds / FastStep), FastStep), $"no game hour passed after {nHour}: " + Errors());
+                }, (int)(8 * TimeManager.Instance.IntervalHourSeconds / FastStep), FastStep), $"no game hour passed after {nHour}: " + mUserData.Errors());
             }
 
             // The acceptances per row, in order, each at least the row's global cool-down after the one before and after
