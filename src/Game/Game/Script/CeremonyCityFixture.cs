@@ -40,14 +40,5 @@ public static class CeremonyCityFixture
     }
 
     /// <summary>Applies the fixture to the save manager's player record and writes the save now.</summary>
-    public static bool Write()
-    {
-        var rPlayer = GameSaveManager.Instance.Player;
-        if (!Apply(rPlayer)) return false;
-        TimeManager.Instance.AdjustTime(10, 0);
-        rPlayer.MarkDirty();
-        GameSaveManager.Instance.SaveRequest();
-        GameSaveManager.Instance.SaveAllPendingNow();
-        return true;
-    }
+    public static bool Write() => FixtureSave.Write(Apply, 10);
 }

@@ -71,13 +71,5 @@ public static class MissionCityFixture
     }
 
     /// <summary>Applies the fixture to the save manager's player record and writes it to the player's save file now.</summary>
-    public static bool Write()
-    {
-        var rPlayer = GameSaveManager.Instance.Player;
-        if (!Apply(rPlayer)) return false;
-        rPlayer.MarkDirty();
-        GameSaveManager.Instance.SaveRequest();
-        GameSaveManager.Instance.SaveAllPendingNow();
-        return true;
-    }
+    public static bool Write() => FixtureSave.Write(Apply);
 }

@@ -54,13 +54,5 @@ public static partial class PopulatedCityFixture
     }
 
     /// <summary>The populated city with the flats (<see cref="ApplyFlats"/>), written to the player's save file now.</summary>
-    public static bool WriteWithFlats()
-    {
-        var rPlayer = GameSaveManager.Instance.Player;
-        if (!Apply(rPlayer) || !ApplyFlats(rPlayer)) return false;
-        rPlayer.MarkDirty();
-        GameSaveManager.Instance.SaveRequest();
-        GameSaveManager.Instance.SaveAllPendingNow();
-        return true;
-    }
+    public static bool WriteWithFlats() => FixtureSave.Write(p => Apply(p) && ApplyFlats(p));
 }

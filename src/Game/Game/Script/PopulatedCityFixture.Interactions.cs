@@ -65,13 +65,5 @@ public static partial class PopulatedCityFixture
     }
 
     /// <summary>As <see cref="Write"/>, for the interaction city.</summary>
-    public static bool WriteInteractions()
-    {
-        var rPlayer = GameSaveManager.Instance.Player;
-        if (!ApplyInteractions(rPlayer)) return false;
-        rPlayer.MarkDirty();
-        GameSaveManager.Instance.SaveRequest();
-        GameSaveManager.Instance.SaveAllPendingNow();
-        return true;
-    }
+    public static bool WriteInteractions() => FixtureSave.Write(ApplyInteractions);
 }

@@ -73,13 +73,5 @@ public static partial class PopulatedCityFixture
     }
 
     /// <summary>As <see cref="Write"/>, for the lively city.</summary>
-    public static bool WriteLively()
-    {
-        var rPlayer = GameSaveManager.Instance.Player;
-        if (!ApplyLively(rPlayer)) return false;
-        rPlayer.MarkDirty();
-        GameSaveManager.Instance.SaveRequest();
-        GameSaveManager.Instance.SaveAllPendingNow();
-        return true;
-    }
+    public static bool WriteLively() => FixtureSave.Write(ApplyLively);
 }

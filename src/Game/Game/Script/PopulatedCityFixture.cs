@@ -145,15 +145,7 @@ public static partial class PopulatedCityFixture
     /// later start in the same user data folder loads the populated city. The save manager and the model's tables
     /// must be initialised (a start that got past the new game, or a test's headless set-up).
     /// </summary>
-    public static bool Write()
-    {
-        var rPlayer = GameSaveManager.Instance.Player;
-        if (!Apply(rPlayer)) return false;
-        rPlayer.MarkDirty();
-        GameSaveManager.Instance.SaveRequest();
-        GameSaveManager.Instance.SaveAllPendingNow();
-        return true;
-    }
+    public static bool Write() => FixtureSave.Write(Apply);
 
     /// <summary>The slot type of a slot of the record; 0 when the record has no such slot.</summary>
     public static int SlotTypeOf(GameSavePlayer rPlayer, int nMapSlotID) =>

@@ -65,14 +65,5 @@ public static class TrafficCityFixture
     /// the save now, so a later start in the same user data folder loads the traffic city at about that hour. The
     /// save manager, the clock and the model's tables must be initialised (a start that got past the new game).
     /// </summary>
-    public static bool Write()
-    {
-        var rPlayer = GameSaveManager.Instance.Player;
-        if (!Apply(rPlayer)) return false;
-        TimeManager.Instance.AdjustTime(StartHour, 0);
-        rPlayer.MarkDirty();
-        GameSaveManager.Instance.SaveRequest();
-        GameSaveManager.Instance.SaveAllPendingNow();
-        return true;
-    }
+    public static bool Write() => FixtureSave.Write(Apply, StartHour);
 }

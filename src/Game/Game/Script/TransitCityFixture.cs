@@ -64,14 +64,5 @@ public static class TransitCityFixture
     /// Applies the fixture to the save manager's player record, sets the clock to <see cref="StartHour"/> and writes
     /// the save now, so a later start in the same user data folder loads the transit city at about that hour.
     /// </summary>
-    public static bool Write()
-    {
-        var rPlayer = GameSaveManager.Instance.Player;
-        if (!Apply(rPlayer)) return false;
-        TimeManager.Instance.AdjustTime(StartHour, 0);
-        rPlayer.MarkDirty();
-        GameSaveManager.Instance.SaveRequest();
-        GameSaveManager.Instance.SaveAllPendingNow();
-        return true;
-    }
+    public static bool Write() => FixtureSave.Write(Apply, StartHour);
 }
