@@ -53,6 +53,40 @@ public class AdvertisementManagerTests
         Assert.Contains("[AdvertisementManager] 上一次激励视频尚未结束，忽略本次请求", rLog.Warnings);
     }
 
+    [Fact]
+    public void A_show_left_open_by_an_earlier_starts_provider_holds_back_no_ad_of_the_next_start()
+    {
+        var rOld = new FakeAdProvider();
+        using var rRig = Ready(rOld);
+        rRig.Request();
+        rRig.Run(1);
+
+        // The next start in the same process: a new provider, the manager initialised again by the world.
+        var rNew = new FakeAdProvider();
+        Game.SDK.SDKHub.Instance.Reset();
+        Game.SDK.SDKHub.Instance.Register(rNew);
+        rRig.Manager.Initialize();
+        Assert.False(rRig.Manager.IsRewardedAdRead);
+        rRig.Run(0.3);
+        rRig.Request();
+        Assert.NotNull(rNew.Pending);
+
+        // The old show answering late touches nothing of the new start.
+        rRig.Run(6);
+        rOld.OnShown();
+        rOld.Pending.TrySetResult(true);
+        rRig.Run(0.1);
+        Assert.Empty(rRig.Answers);
+        Assert.False(rRig.Root.Touchable);
+
+        rNew.OnShown();
+        rNew.Pending.TrySetResult(true);
+        rRig.Run(0.1);
+        Assert.Equal(new[] { true }, rRig.Answers);
+        Assert.True(rRig.Root.Touchable);
+        Assert.Equal(1, rRig.Game.Player.TotalAdWatch);
+    }
+
     [Theory]
     [InlineData(false, "mAdProvider=null IsInitialized=")]
     [InlineData(true, "mAdProvider=fake IsInitialized=False")]

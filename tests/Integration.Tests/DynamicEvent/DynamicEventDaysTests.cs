@@ -230,7 +230,7 @@ public sealed class DynamicEventDaysTests : IClassFixture<DynamicEventDaysTests.
 
         private void Run()
         {
-            var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+            var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
             DateTime rClosed;
             using var rServer = GameStartRun.Server(rClock: rClock);
             using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))

@@ -127,7 +127,7 @@ public sealed class ActorTransferTaskCityTests : IDisposable
     [Fact]
     public void Leo_at_his_top_level_works_his_career_task_in_the_restaurant_and_changes_career_when_it_is_claimed()
     {
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         var rOpenWithParam = Model.OpenViewWithParam;
         var rOpened = new List<(string View, WispViewParam Param)>();
@@ -190,7 +190,7 @@ public sealed class ActorTransferTaskCityTests : IDisposable
     public void After_a_map_switch_one_working_hour_counts_once_for_the_saved_task()
     {
         mFiguresFile = MapSwitchFiguresFile;
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         var (rStarted, rTasks, rLeo) = StartLeosTask(rClock);
         using var rRun = rStarted;

@@ -98,7 +98,7 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
 
         private void Run()
         {
-            var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+            var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
             using var rServer = GameStartRun.Server(rClock: rClock);
             GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteLively, mUserData);
 

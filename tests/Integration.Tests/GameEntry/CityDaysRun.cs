@@ -58,7 +58,7 @@ public abstract class CityDaysRun : IDisposable
     /// </summary>
     protected void RunOnFixture(Func<bool> rWriteFixture, Action rPlay)
     {
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
         {

@@ -49,7 +49,7 @@ public sealed class FamilyRunTests : IDisposable
     [Fact]
     public void A_couple_is_given_gifts_proposes_marries_moves_on_and_has_a_child()
     {
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         // A new game past its opening, turned into the populated city with the Lovers' Garden built, and written.
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))

@@ -25,7 +25,7 @@ public sealed class FootWayCityTests : IDisposable
     [Fact]
     public void Crossings_hold_vehicles_no_longer_than_their_next_red_and_buses_stop_at_the_stations()
     {
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, TrafficCityFixture.Write, mUserData);
 

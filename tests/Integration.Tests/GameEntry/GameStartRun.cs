@@ -40,6 +40,12 @@ public sealed class GameStartRun : IDisposable
         Driver.Simulator = Host.Simulator;
     }
 
+    /// <summary>
+    /// Where the runs' calendar clocks start: today's date at 10:00 UTC, so that what a run sees (the midnights it
+    /// crosses, the hour its wall clock stands at) never depends on the hour it happens to be started at.
+    /// </summary>
+    public static DateTime ClockStart => DateTime.UtcNow.Date.AddHours(10);
+
     public bool Until(Func<bool> rDone, int nSeconds = 120) => Host.RunUntil(() =>
     {
         if (GameLoading.Instance is { } rLoading && rLoading.Page is { Visible: true })
@@ -107,6 +113,8 @@ public sealed class GameStartRun : IDisposable
     public static IDisposable Server(GameSettings rSettings = null, TimeProvider rClock = null)
     {
         ServerBoot.Clock = rClock;
+        // The stand-in login mints its credentials on the server's clock, which checks them.
+        Platform.Native.NativeBridge.FakeNativeLayer.DefaultIssueClock = rClock;
 #pragma warning disable xUnit1031 // the boot blocks here too, before any frame loop runs
         Task.Run(() => ServerBoot.Start(rSettings ?? ShippedSettings())).GetAwaiter().GetResult();
 #pragma warning restore xUnit1031
@@ -121,6 +129,7 @@ public sealed class GameStartRun : IDisposable
             var rStop = Task.Run(ServerBoot.Stop);
             rPump.RunUntil(() => rStop.IsCompleted, TimeSpan.FromSeconds(60));
             ServerBoot.Clock = null;
+            Platform.Native.NativeBridge.FakeNativeLayer.DefaultIssueClock = null;
         }
     }
 

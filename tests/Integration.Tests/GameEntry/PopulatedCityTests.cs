@@ -43,7 +43,7 @@ public sealed class PopulatedCityTests : IDisposable
     {
         // The server keeps the hosts' time, from now on (sign-in tokens are dated by the real clock), at speed and on
         // from one start to the next.
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         // A new game past its opening, turned into the populated city and written.
         GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteWithFlats, mUserData);

@@ -28,7 +28,7 @@ public sealed class ShippedDesignTests : IDisposable
         var rShipped = ShippedDesigns.Read(ContentPaths.ContentRoot);
         Assert.NotEmpty(rShipped.Designs);
 
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, PopulatedCityFixture.Write, mUserData);
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))

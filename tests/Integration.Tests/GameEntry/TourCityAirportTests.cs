@@ -54,7 +54,7 @@ public sealed class TourCityAirportTests : IDisposable
     [Fact]
     public void A_day_at_the_airport_pays_its_steps_receives_a_group_and_resumes_or_credits_across_restarts()
     {
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, TourCityFixture.Write, mUserData);
 

@@ -103,7 +103,7 @@ public sealed class TourCityTrainTests : IClassFixture<TourCityTrainTests.TrainD
 
         private void Run()
         {
-            var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+            var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
             using var rServer = GameStartRun.Server(rClock: rClock);
             GameStartRun.WriteFixture(rClock, TourCityFixture.Write, mUserData);
 

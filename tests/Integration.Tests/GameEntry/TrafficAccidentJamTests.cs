@@ -26,7 +26,7 @@ public sealed class TrafficAccidentJamTests : IDisposable
     [Fact]
     public void Two_cars_nose_to_nose_become_one_accident_with_its_bubble_and_solving_it_takes_both_off_the_road()
     {
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, TrafficCityFixture.Write, mUserData);
 

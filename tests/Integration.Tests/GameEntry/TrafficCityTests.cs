@@ -58,7 +58,7 @@ public sealed class TrafficCityTests : IDisposable
     [Fact]
     public void Ten_hours_of_traffic_order_cars_by_quantum_send_buses_apart_hold_the_truck_until_the_big_gift_and_leak_no_road()
     {
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, TrafficCityFixture.Write, mUserData);
 

@@ -23,7 +23,7 @@ public sealed class TrafficRecruitShowTests : IDisposable
     [Fact]
     public void The_recruit_car_drives_in_honks_lets_the_citizen_out_at_the_door_drives_off_and_the_dialog_gives_the_map_back()
     {
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, TrafficCityFixture.Write, mUserData);
 

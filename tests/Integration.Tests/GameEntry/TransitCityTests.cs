@@ -89,7 +89,7 @@ public sealed class TransitCityTests : IDisposable
     public void One_day_of_buses_the_driver_the_metro_and_the_crossings_keeps_every_count_and_releases_everyone_in_time(bool bRides)
     {
         if (bRides) mFiguresFile = RidesFiguresFile;
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, TransitCityFixture.Write, mUserData);
 

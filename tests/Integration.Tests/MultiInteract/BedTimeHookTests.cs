@@ -35,7 +35,7 @@ public sealed class BedTimeHookTests : IDisposable
     [Fact]
     public void The_couple_laid_on_their_bed_get_the_pop_up_then_the_love_bubble_and_a_tap_brings_them_closer()
     {
-        var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData);
         using var rRun2 = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);

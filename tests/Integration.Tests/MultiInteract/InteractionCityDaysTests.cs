@@ -108,7 +108,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
 
         private void Run()
         {
-            var rClock = new GameStartRun.HostClock(DateTime.UtcNow);
+            var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
             using var rServer = GameStartRun.Server(rClock: rClock);
             GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData);
 

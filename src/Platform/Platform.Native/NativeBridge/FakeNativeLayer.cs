@@ -23,6 +23,13 @@ public sealed class FakeNativeLayer : INativeBridgeBackend
 
     private readonly Func<ChannelCredentials> mCredentialSource;
     private readonly TimeProvider? mIssueClock;
+
+    /// <summary>
+    /// The issue clock of the layers made without one: null is the machine's. A game server that runs on a clock of
+    /// its own (a simulated calendar) sets it to that clock, so that the credentials are minted at the time it checks
+    /// them by.
+    /// </summary>
+    public static TimeProvider? DefaultIssueClock { get; set; }
     private readonly object mLock = new();
     private readonly List<NativeCall> mCalls = new();
     private readonly HashSet<ITimer> mTimers = new();
@@ -167,7 +174,7 @@ public sealed class FakeNativeLayer : INativeBridgeBackend
             return (2, "stand-in channel key unavailable: " + e.Message);
         }
         string account = Settings.Account;
-        string credential = credentials.Issue(channel, account, (mIssueClock ?? TimeProvider.System).GetUtcNow());
+        string credential = credentials.Issue(channel, account, (mIssueClock ?? DefaultIssueClock ?? TimeProvider.System).GetUtcNow());
         var who = credentials.Account(channel, account);
         var data = channel switch
         {

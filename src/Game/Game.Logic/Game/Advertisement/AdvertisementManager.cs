@@ -25,6 +25,8 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
     public const string BannerAdTypeText = "横幅广告";
 
     private bool mIsRewardedAdInFlight;
+    // Which start a show belongs to: a show begun on an earlier start's provider neither clears nor answers for this one.
+    private int mShowGeneration;
     private float mUpdateTimeCal;
     private UpdaterObject mUpdaterObject;
     private float mRewardAdStartTime;
@@ -49,7 +51,11 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
     /// <summary>Takes the first ad provider of the hub (once: a provider registered later is not seen) and starts the poll.</summary>
     public void Initialize()
     {
-        mAdProvider = SDKHub.Instance.GetFirst<IAdProvider>();
+        var rProvider = SDKHub.Instance.GetFirst<IAdProvider>();
+        // A show still open on an earlier start's provider can never answer once that provider is gone with its
+        // host: without this, every ad of the new start would be refused as "still in flight".
+        if (!ReferenceEquals(rProvider, mAdProvider)) ForgetShow();
+        mAdProvider = rProvider;
         LogManager.LogRelease(string.Format("[AdvertisementManager] Initialize: mAdProvider={0} IsInitialized={1}",
             mAdProvider?.ChannelId ?? "null", mAdProvider?.IsInitialized.ToString() ?? string.Empty));
         if (mUpdaterObject != null) UpdaterManager.Instance.Unregister(mUpdaterObject);
@@ -126,6 +132,7 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
     private async GameTask ShowRewardedAdAsync(Action<bool> rCallBack, string rScenario, string rSource)
     {
         var rTrack = new AdShowTracking(rScenario, rSource);
+        int nGeneration = mShowGeneration;
         mRewardAdStartTime = RealNow;
         WorldHooks?.SetWatchAd(true);
         SetWispRootTouchable(false);
@@ -150,9 +157,11 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
         finally
         {
             rTrack.bTrackAdEvents = false;
-            SetWispRootTouchable(true);
-            mIsRewardedAdInFlight = false;
         }
+        // The start this show was asked in is gone: its world, UI and callback with it.
+        if (nGeneration != mShowGeneration) return;
+        SetWispRootTouchable(true);
+        mIsRewardedAdInFlight = false;
         WorldHooks?.SetWatchAd(false);
 
         if (bGrantReward && RealNow - mRewardAdStartTime > MinRewardSeconds)
@@ -225,12 +234,19 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
     {
         Destroy();
         mAdProvider = null;
+        ForgetShow();
+        mLastBannerHeight = 0;
+        WorldHooks = new WorldAdvertisementHooks();
+    }
+
+    // The show in flight and the readiness belong to the provider they were read from.
+    private void ForgetShow()
+    {
+        mShowGeneration++;
         mIsRewardedAdInFlight = false;
         mUpdateTimeCal = 0;
-        mLastBannerHeight = 0;
         IsRewardedAdRead = false;
         LastShowFailedBeforePlay = false;
-        WorldHooks = new WorldAdvertisementHooks();
     }
 
     private static void SetWispRootTouchable(bool bTouchable)
