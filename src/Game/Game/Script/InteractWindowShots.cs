@@ -96,7 +96,7 @@ public static class InteractWindowShots
             rWhy = $"the home has none of the bed row's points {string.Join(",", rRow.TriggerPointID)}";
             return null;
         }
-        // The houses' beds have one lying place: the hook lays both on it, as a bed for two would hold them.
+        // The hook lays both on the bed's first lying place at once, not waiting for the second to walk to its own.
         var rBed = rPoint.GetParentPoint();
         var rPlace = rBed.InteractAnimPoints.FirstOrDefault(p => p != null) ?? rBed;
         foreach (var rActor in new[] { rFirst, rSecond })

@@ -1,0 +1,100 @@
+using Game;
+using Integration.Tests.GameEntry;
+using Platform.Engine.Logging;
+using Tessel.Core;
+using Tessel.Framework.Wisp;
+
+namespace Integration.Tests.MultiInteract;
+
+/// <summary>
+/// The two home interactions that only the citizens' own days can start, on the default content through the real start
+/// over the interaction city, with no hook placing anyone: the first house's couple going to bed at night brings both
+/// onto their bed and starts the bed row's interaction; a parent coming home for the night looks into the baby's crib and
+/// starts the crying baby's. The player taps every bubble; each interaction completes and its couple grows closer.
+/// </summary>
+[Collection(StartUpCollection.Name)]
+public sealed class HomeInteractionsInPlayTests : IDisposable
+{
+    private const float Step = 0.25f;
+
+    private readonly GameUserData mUserData = new("townbloom-home-interactions-in-play-tests");
+
+    public void Dispose() => mUserData.Dispose();
+
+    public static TheoryData<AIMultiInteractTriggerType, int, int> Rows => new()
+    {
+        // Kind, game hour the day is set to, intimacy a completed and tapped interaction brings at least.
+        { AIMultiInteractTriggerType.InHomePointFull, 21, 20 },
+        { AIMultiInteractTriggerType.BabyInHome, 21, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void The_couples_own_day_starts_the_row_and_it_completes(AIMultiInteractTriggerType rKind, int nHour, int nIntimacy)
+    {
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
+        using var rServer = GameStartRun.Server(rClock: rClock);
+        GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData);
+        var rOldServices = World.FrameServices;
+        var rWatch = new InteractionWatch(rOldServices);
+        World.FrameServices = rWatch;
+        try
+        {
+            using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
+            rRun.StartWorld(mUserData);
+            rRun.DismissPopUps();
+            var rHost = rRun.Host;
+            var rManager = World.Instance.AIMultiInteractManager;
+            var rHome = World.Instance.SceneLevelMap.GetBuilding(PopulatedCityFixture.FirstHouseSlotID).GetFirstRoom();
+            Assert.NotNull(rHome.ChildActor);
+            int nBefore = rHome.RoomSlotModel.Intimacy.IntimacyNum;
+            var rRow = GameConfig.Instance.AIMultiInteractEvent.Table.Values.Single(r => r.TriggerInteractType == (int)rKind);
+            // Neither the row nor the citizens start out cooling down: the day alone decides when it happens.
+            if (rManager.GetMultiInteractObjectCD(rRow.ID) is { } rRowCD) rRowCD.CurTime = 0f;
+            TimeManager.Instance.AdjustTime(nHour, 0);
+            var rOccasions = new List<string>();
+            var rOccasion = new GameEventActorMultiInteractTrigger((t, a, _, _, nPoint, _, nInteraction) =>
+            {
+                if (a?.GetHomeRoom() == rHome && t is ActorMultiInteractTriggerType.InHomePoint or ActorMultiInteractTriggerType.PlayCompleteInteractAnim)
+                    rOccasions.Add($"{TimeManager.Instance.CurHour}h {t} {a.Model.CitizenID} point {nPoint} interaction {nInteraction}");
+            });
+            EventManager.Instance.Bind(rOccasion);
+
+            InteractionWatch.Seen rDone = null;
+            bool bFound = rHost.RunUntil(() =>
+            {
+                if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
+                TapBubbles();
+                rDone = rWatch.All.FirstOrDefault(s => s.Kind == rKind && s.Trigger.GetTriggerBuildingRoom() == rHome
+                                                       && s.EndState == AIMultiInteractTriggerStateType.TriggerComplete && s.EndedAt >= 0);
+                return rDone != null;
+            }, (int)(6 * TimeManager.Instance.IntervalHourSeconds / Step), Step);
+            EventManager.Instance.Unbind(rOccasion);
+            var rSeen = string.Join(", ", rOccasions.Distinct()) + " | " + string.Join("; ", rWatch.All.Select(s => $"row {s.RowID} {s.Kind} started {s.StartedAt >= 0} ended {s.EndState}"));
+            Assert.True(bFound, $"no {rKind} interaction completed in the first house in six game hours from {nHour}:00; seen: {rSeen} " + mUserData.Errors());
+            Assert.True(rDone.StartedAt >= 0);
+            Assert.True(rHome.RoomSlotModel.Intimacy.IntimacyNum >= nBefore + nIntimacy,
+                $"intimacy {nBefore} to {rHome.RoomSlotModel.Intimacy.IntimacyNum}, the tapped interaction brings {nIntimacy}");
+            foreach (var rActor in InteractionWatch.Participants(rDone.Trigger))
+                Assert.False(rActor.IsInMultiInteractState, $"citizen {rActor.Model.CitizenID} keeps the interaction flag");
+            Assert.Empty(mUserData.Log.Lines(LogSeverity.Exception));
+        }
+        finally
+        {
+            World.FrameServices = rOldServices;
+        }
+    }
+
+    // The player taps every interaction bubble that shows.
+    private static void TapBubbles()
+    {
+        var rLayer = UIInteractBubbleManager.Instance.InteractRoot;
+        if (rLayer == null) return;
+        for (int i = 0; i < rLayer.NumChildren; i++)
+            if (rLayer.GetChildAt(i) is Game.Wisp.CommonPackage.UIMultiInteractBubble { Visible: true } rBubble && rBubble.ClickArea.Touchable)
+            {
+                rBubble.ClickArea.OnClick.Call();
+                rBubble.ClickArea.Touchable = false;
+            }
+    }
+}
