@@ -11,9 +11,10 @@ namespace Integration.Tests.MultiInteract;
 /// staffed restaurant and office) on the default content, through the real start, living three game days at 30 s a
 /// game hour with a player who taps every interaction bubble as it appears. A watch around the interaction manager's
 /// step sees every trigger from its creation to its end. Checked: occasions are raised; no row is accepted again
-/// within its global cool-down; going to bed together and the crying baby complete at least once; every participant has the row's cool-down when its interaction begins; at the end of
-/// every trigger its participants run their own AI again without the interaction flag; at the end no citizen is held
-/// paused or hidden by an interaction; nothing throws. The counts (occasions by type, checks accepted per row, triggers
+/// within its global cool-down; going to bed together and the crying baby complete at least once; every participant
+/// has the row's cool-down when its interaction begins; at the end of every trigger its participants run their own AI
+/// again without the interaction flag; at the end no citizen is held paused or hidden by an interaction; nothing
+/// throws. The counts (occasions by type, checks accepted per row, triggers
 /// by kind and end, intimacy by couple, experience from interactions) go to "interaction-city-days.txt" in the build
 /// output.
 /// </summary>
