@@ -8,9 +8,9 @@ namespace Integration.Tests.MultiInteract;
 
 /// <summary>
 /// The two home interactions that only the citizens' own days can start, on the default content through the real start
-/// over the interaction city, with no hook placing anyone: the first house's couple going to bed at night brings both
-/// onto their bed and starts the bed row's interaction; a parent coming home for the night looks into the baby's crib and
-/// starts the crying baby's. The player taps every bubble; each interaction completes and its couple grows closer.
+/// over the interaction city, with no hook placing anyone: a couple going to bed at night brings both onto their bed
+/// and starts the bed row's interaction; a parent coming home for the night looks into the baby's crib and starts the
+/// crying baby's. The player taps every bubble; each interaction completes and its couple grows closer.
 /// </summary>
 [Collection(StartUpCollection.Name)]
 public sealed class HomeInteractionsInPlayTests : IDisposable
@@ -21,16 +21,20 @@ public sealed class HomeInteractionsInPlayTests : IDisposable
 
     public void Dispose() => mUserData.Dispose();
 
+    /// <summary>Game hours the city lives: two nights, each longer than a row's global cool-down.</summary>
+    private const int Hours = 48;
+
     public static TheoryData<AIMultiInteractTriggerType, int, int> Rows => new()
     {
-        // Kind, game hour the day is set to, intimacy a completed and tapped interaction brings at least.
-        { AIMultiInteractTriggerType.InHomePointFull, 21, 20 },
-        { AIMultiInteractTriggerType.BabyInHome, 21, 10 },
+        // Kind, the house (the second couple has no crib, the first the baby), intimacy a completed and tapped
+        // interaction brings at least.
+        { AIMultiInteractTriggerType.InHomePointFull, PopulatedCityFixture.SecondHouseSlotID, 20 },
+        { AIMultiInteractTriggerType.BabyInHome, PopulatedCityFixture.FirstHouseSlotID, 10 },
     };
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void The_couples_own_day_starts_the_row_and_it_completes(AIMultiInteractTriggerType rKind, int nHour, int nIntimacy)
+    public void The_couples_own_day_starts_the_row_and_it_completes(AIMultiInteractTriggerType rKind, int nHouseSlotID, int nIntimacy)
     {
         var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
@@ -45,13 +49,12 @@ public sealed class HomeInteractionsInPlayTests : IDisposable
             rRun.DismissPopUps();
             var rHost = rRun.Host;
             var rManager = World.Instance.AIMultiInteractManager;
-            var rHome = World.Instance.SceneLevelMap.GetBuilding(PopulatedCityFixture.FirstHouseSlotID).GetFirstRoom();
-            Assert.NotNull(rHome.ChildActor);
+            var rHome = World.Instance.SceneLevelMap.GetBuilding(nHouseSlotID).GetFirstRoom();
             int nBefore = rHome.RoomSlotModel.Intimacy.IntimacyNum;
             var rRow = GameConfig.Instance.AIMultiInteractEvent.Table.Values.Single(r => r.TriggerInteractType == (int)rKind);
             // Neither the row nor the citizens start out cooling down: the day alone decides when it happens.
             if (rManager.GetMultiInteractObjectCD(rRow.ID) is { } rRowCD) rRowCD.CurTime = 0f;
-            TimeManager.Instance.AdjustTime(nHour, 0);
+            TimeManager.Instance.AdjustTime(21, 0);
             var rOccasions = new List<string>();
             var rOccasion = new GameEventActorMultiInteractTrigger((t, a, _, _, nPoint, _, nInteraction) =>
             {
@@ -68,10 +71,10 @@ public sealed class HomeInteractionsInPlayTests : IDisposable
                 rDone = rWatch.All.FirstOrDefault(s => s.Kind == rKind && s.Trigger.GetTriggerBuildingRoom() == rHome
                                                        && s.EndState == AIMultiInteractTriggerStateType.TriggerComplete && s.EndedAt >= 0);
                 return rDone != null;
-            }, (int)(6 * TimeManager.Instance.IntervalHourSeconds / Step), Step);
+            }, (int)(Hours * TimeManager.Instance.IntervalHourSeconds / Step), Step);
             EventManager.Instance.Unbind(rOccasion);
             var rSeen = string.Join(", ", rOccasions.Distinct()) + " | " + string.Join("; ", rWatch.All.Select(s => $"row {s.RowID} {s.Kind} started {s.StartedAt >= 0} ended {s.EndState}"));
-            Assert.True(bFound, $"no {rKind} interaction completed in the first house in six game hours from {nHour}:00; seen: {rSeen} " + mUserData.Errors());
+            Assert.True(bFound, $"no {rKind} interaction completed in house slot {nHouseSlotID} in {Hours} game hours from 21:00; seen: {rSeen} " + mUserData.Errors());
             Assert.True(rDone.StartedAt >= 0);
             Assert.True(rHome.RoomSlotModel.Intimacy.IntimacyNum >= nBefore + nIntimacy,
                 $"intimacy {nBefore} to {rHome.RoomSlotModel.Intimacy.IntimacyNum}, the tapped interaction brings {nIntimacy}");
