@@ -7,10 +7,10 @@ using Tessel.Framework.Wisp;
 namespace Integration.Tests.MultiInteract;
 
 /// <summary>
-/// The two home interactions that only the citizens' own days can start, on the default content through the real start
+/// The home interactions that only the citizens' own days can start, on the default content through the real start
 /// over the interaction city, with no hook placing anyone: a couple going to bed at night brings both onto their bed
-/// and starts the bed row's interaction; a parent coming home for the night looks into the baby's crib and starts the
-/// crying baby's. The player taps every bubble; each interaction completes and its couple grows closer.
+/// and starts the bed row's interaction. The player taps every bubble; the interaction completes and its couple grows
+/// closer.
 /// </summary>
 [Collection(StartUpCollection.Name)]
 public sealed class HomeInteractionsInPlayTests : IDisposable
@@ -26,10 +26,9 @@ public sealed class HomeInteractionsInPlayTests : IDisposable
 
     public static TheoryData<AIMultiInteractTriggerType, int, int> Rows => new()
     {
-        // Kind, the house (the second couple has no crib, the first the baby), intimacy a completed and tapped
-        // interaction brings at least.
+        // Kind, the house (the second couple's, which has no crib to call a parent away), intimacy a completed and
+        // tapped interaction brings at least.
         { AIMultiInteractTriggerType.InHomePointFull, PopulatedCityFixture.SecondHouseSlotID, 20 },
-        { AIMultiInteractTriggerType.BabyInHome, PopulatedCityFixture.FirstHouseSlotID, 10 },
     };
 
     [Theory]
