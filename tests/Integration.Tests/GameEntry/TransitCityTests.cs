@@ -195,8 +195,11 @@ public sealed class TransitCityTests : IDisposable
                     }
 
                     rDriverFrames[nHour]++;
-                    if (rDriver.AIBehaviorManager is { IsPaused: true } && !rDriver.IsVisible) nDriverPausedHidden++;
-                    if (!rDriver.IsVisible) rDriverHidden[nHour]++;
+                    // Off its shift the driver lives its own evening: an interaction (going to bed with its partner)
+                    // hides and holds it for its pop-up, which is no part of the bus's shift.
+                    bool bHiddenByShift = !rDriver.IsVisible && !rDriver.IsInMultiInteractState;
+                    if (rDriver.AIBehaviorManager is { IsPaused: true } && bHiddenByShift) nDriverPausedHidden++;
+                    if (bHiddenByShift) rDriverHidden[nHour]++;
 
                     // A junction's vehicle area holds cars of its own, some of them inside a crossing's zone.
                     var rInAreas = rTraffic.TrafficCityVehicleAreas.SelectMany(a => a.Vehicles).ToHashSet();
