@@ -65,7 +65,7 @@ public static partial class Program
     }
 
     /// <summary>The log file, under the user data folder; the previous run's log is kept beside it as ".1".</summary>
-    public static string LogFilePath => Path.Combine(AppFolders.PersistentDataPath, "Logs", "townbloom.log");
+    public static string LogFilePath => GameProcess.LogFilePath;
 
     /// <summary>The window-picture switches: each opens the window, writes its pictures into the folder it is given and exits.</summary>
     private static readonly (string Switch, Func<string, int> Run)[] PictureSwitches =
@@ -121,10 +121,10 @@ public static partial class Program
         if (headless && screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
         if (pictures.Count > 0 && (headless || scene != null || screenshot != null || pictures.Count > 1)) { Console.Error.WriteLine($"{pictures[0].Switch} needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
-        GameSettings gameSettings;
+        GameProcess process;
         try
         {
-            gameSettings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Environment.GetEnvironmentVariable, settings);
+            process = GameProcess.Start(settings);
         }
         catch (Exception e) when (e is ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -132,19 +132,11 @@ public static partial class Program
             return 2;
         }
 
-        OpenLogFile();
-        ServerBoot.Start(gameSettings);
-        SDKBoot.Apply(gameSettings);
-        Game.SDK.GroMore.GroMoreAdProvider.Configure(gameSettings.GroMoreAppId, gameSettings.GroMoreRewardedCodeId, gameSettings.GroMoreBannerCodeId);
-        try
+        using (process)
         {
             if (driveStart) return RunDrivenStart();
             if (pictures.Count == 1) return PictureSwitches.First(p => p.Switch == pictures[0].Switch).Run(pictures[0].Folder);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
-        }
-        finally
-        {
-            ServerBoot.Stop();
         }
     }
 
@@ -159,18 +151,7 @@ public static partial class Program
 
     private static int RunDrivenStart()
     {
-        using var host = new HeadlessHost();
-        Boot();
-        var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
-        driver.Simulator = host.Simulator;
-        bool started = host.RunUntil(() => World.Instance.IsInitialized, TimeSpan.FromSeconds(StartTimeoutSeconds));
-        // Then until nothing but the fixed views has been open for a second (the presents taken), before the quit
-        // writes the save.
-        int nQuietFrames = 0;
-        if (started)
-            host.RunUntil(() => (nQuietFrames = Tessel.Framework.Wisp.WispViewManager.Instance.CheckIsOnlyFixedView() ? nQuietFrames + 1 : 0) > 60,
-                TimeSpan.FromSeconds(30));
-        host.Shutdown();
+        bool started = StartDriver.PlayHeadlessStart(TimeSpan.FromSeconds(StartTimeoutSeconds));
         if (!started) Console.Error.WriteLine($"The world did not start within {StartTimeoutSeconds} s; see {LogFilePath}.");
         return started ? 0 : 1;
     }
@@ -253,16 +234,6 @@ public static partial class Program
         finally
         {
             rHost.Quit();
-        }
-    }
-
-    /// <summary>Adds the log file beside the console; a folder that cannot be written leaves only the console.</summary>
-    private static void OpenLogFile()
-    {
-        try { PlatformLog.AddSink(new FileLogSink(LogFilePath)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Warning("Log file unavailable, logging to the console only: " + e.Message);
         }
     }
 

@@ -34,6 +34,29 @@ public sealed class StartDriver : Component
     public int Clicks { get; private set; }
     public List<string> Log { get; } = new();
 
+    /// <summary>
+    /// Plays a whole start headless in the user data folder, as a new player would, until the world runs and nothing
+    /// but the fixed views has been open for a second (the presents taken); the quit then writes the save. False when
+    /// the world did not start within <paramref name="rTimeout"/>. Seeds a user data folder for a start that follows.
+    /// </summary>
+    public static bool PlayHeadlessStart(TimeSpan rTimeout)
+    {
+        bool bStarted;
+        using (var host = new Platform.Engine.Hosting.HeadlessHost())
+        {
+            BootScene.Build();
+            var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
+            driver.Simulator = host.Simulator;
+            bStarted = host.RunUntil(() => World.Instance.IsInitialized, rTimeout);
+            int nQuietFrames = 0;
+            if (bStarted)
+                host.RunUntil(() => (nQuietFrames = WispViewManager.Instance.CheckIsOnlyFixedView() ? nQuietFrames + 1 : 0) > 60,
+                    TimeSpan.FromSeconds(30));
+            host.Shutdown();
+        }
+        return bStarted;
+    }
+
     protected override void Update()
     {
         if (Simulator == null || Simulator.PendingFrames > 0) return;

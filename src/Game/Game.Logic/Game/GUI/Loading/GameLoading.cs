@@ -258,6 +258,9 @@ public class GameLoading : Component, ILoginScreen
         return new GameTask<SDKLoginType>(mLoginTypeTcs.Task);
     }
 
+    /// <summary>Whether the login page is up and waiting for the player to pick a channel.</summary>
+    public bool IsWaitingForLogin => mLoginTypeTcs is { Task.IsCompleted: false };
+
     public bool IsLoginChannelAvailable(string rChannelId) => SDKHub.Instance.Get<ILoginProvider>(rChannelId) is { IsAvailable: true };
 
     public void OnClick_LoginMethod(int nLoginType)

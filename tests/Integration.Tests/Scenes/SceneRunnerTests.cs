@@ -1,0 +1,113 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using GameScenes;
+
+namespace Integration.Tests.Scenes;
+
+/// <summary>
+/// Every scene of the scene runner plays its steps headless with their checks (no pictures), each in a runner process
+/// of its own on a fresh user data folder, several at a time; and a step that fails fails its run by name.
+/// </summary>
+public sealed class SceneRunnerTests
+{
+    /// <summary>Real time one scene's process may take.</summary>
+    private static readonly TimeSpan SceneBudget = TimeSpan.FromMinutes(8);
+
+    [Fact]
+    public void Every_scene_runs_its_steps_headless()
+    {
+        var rNames = SceneCatalog.Names();
+        Assert.NotEmpty(rNames);
+        string rRunner = RunnerPath();
+        var rFailures = new ConcurrentBag<string>();
+        Parallel.ForEach(rNames, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 2, 6) }, rName =>
+        {
+            var (nCode, rOutput) = RunProcess(rRunner, rName, "--headless");
+            if (nCode != 0) rFailures.Add($"{rName} (exit {nCode}): {Tail(rOutput, 12)}");
+        });
+        Assert.True(rFailures.IsEmpty, string.Join(Environment.NewLine + Environment.NewLine, rFailures.OrderBy(f => f)));
+    }
+
+    [Fact]
+    public void The_list_names_every_scene_once()
+    {
+        var (nCode, rOutput) = RunProcess(RunnerPath(), "--list");
+        Assert.Equal(0, nCode);
+        var rListed = rOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(l => l.Split('\t')[0]).ToList();
+        Assert.Equal(SceneCatalog.Names().OrderBy(n => n, StringComparer.Ordinal), rListed);
+    }
+
+    [Theory]
+    [InlineData("no-such-scene", "--headless")]
+    [InlineData("login")]
+    [InlineData("login", "--headless", "--out", "pictures")]
+    public void A_bad_command_line_runs_nothing_and_exits_with_2(params string[] rArgs)
+    {
+        var (nCode, _) = RunProcess(RunnerPath(), rArgs);
+        Assert.Equal(2, nCode);
+    }
+
+    [Fact]
+    public void A_check_that_does_not_hold_fails_the_run_at_its_step_and_the_steps_after_it_do_not_run()
+    {
+        var rResult = SceneRunner.Run(new FailingScene(), new SceneRunOptions { Bundles = RepositoryPaths.GameStreamingRoot });
+        Assert.False(rResult.Passed);
+        Assert.Equal("the sky is green", rResult.FailedStep);
+        Assert.Equal("it is blue", rResult.Error);
+        Assert.Equal(new[] { "stage", "boot", "first" }, rResult.StepsRun);
+    }
+
+    [Fact]
+    public void Steps_come_in_order_stage_boot_play()
+    {
+        var rSteps = new SceneSteps();
+        Assert.Throws<InvalidOperationException>(() => rSteps.Step("before the boot", _ => { }));
+        rSteps.Boot("boot", _ => { });
+        Assert.Throws<InvalidOperationException>(() => rSteps.Stage("after the boot", _ => { }));
+        Assert.Throws<InvalidOperationException>(() => rSteps.Boot("a second boot", _ => { }));
+    }
+
+    private sealed class FailingScene : GameScene
+    {
+        public override string Name => "failing";
+        public override string Summary => "a check that fails";
+
+        public override void Build(SceneSteps rSteps) => rSteps
+            .Stage("stage", _ => { })
+            .Boot("boot", _ => { })
+            .Step("first", _ => { })
+            .Check("the sky is green", _ => false, _ => "it is blue")
+            .Step("never", _ => throw new InvalidOperationException("ran after the failure"));
+    }
+
+    /// <summary>The runner of this test run's configuration, in its own build output.</summary>
+    private static string RunnerPath()
+    {
+        var rOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar, '/'));
+        string rPath = Path.Combine(RepositoryPaths.Root, "tools", "GameScenes", "bin", rOutput.Parent!.Name, rOutput.Name, "GameScenes.dll");
+        Assert.True(File.Exists(rPath), "the scene runner is not built: " + rPath);
+        return rPath;
+    }
+
+    private static (int Code, string Output) RunProcess(string rRunner, params string[] rArgs)
+    {
+        var rInfo = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        rInfo.ArgumentList.Add(rRunner);
+        foreach (var rArg in rArgs) rInfo.ArgumentList.Add(rArg);
+        // The runner makes each scene's user data folder itself; nothing of this machine's user reaches it.
+        rInfo.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "townbloom-scenes-" + Guid.NewGuid().ToString("N"));
+        using var rProcess = Process.Start(rInfo)!;
+        var rOut = rProcess.StandardOutput.ReadToEndAsync();
+        var rErr = rProcess.StandardError.ReadToEndAsync();
+        if (!rProcess.WaitForExit(SceneBudget))
+        {
+            rProcess.Kill(true);
+            return (-1, "timed out after " + SceneBudget + Environment.NewLine + rOut.Result + rErr.Result);
+        }
+        rProcess.WaitForExit();
+        return (rProcess.ExitCode, rOut.Result + rErr.Result);
+    }
+
+    private static string Tail(string rText, int nLines) =>
+        string.Join(Environment.NewLine, rText.Split('\n').Where(l => l.Trim().Length > 0).TakeLast(nLines));
+}
