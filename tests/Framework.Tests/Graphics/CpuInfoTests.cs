@@ -35,25 +35,25 @@ public class CpuInfoTests
     public void Reads_the_last_core_and_logs_the_summary()
     {
         using var log = new LogCapture();
-        var info = Read(Cores + "\nHardware	: Qualcomm Technologies, Inc SDM660\n");
+        var info = Read(Cores + "\nHardware	: Brightfield Silicon, Inc SDM660\n");
 
         Assert.Equal(38.4f, info.BogoMIPS);
         Assert.Equal((0x51, 0xd, 0x805, 14), (info.CpuImplementer, info.CpuVariant, info.CpuPart, info.CpuRevision));
         Assert.Equal(" ARMv8 Processor", info.CpuModel);
-        Assert.Equal("Qualcomm Technologies, Inc SDM660", info.CpuHardware);
+        Assert.Equal("Brightfield Silicon, Inc SDM660", info.CpuHardware);
         Assert.Equal(DeviceInfo.ProcessorCount, info.ProcessorNum);
         var summary = Assert.Single(log.Sink.Lines(LogSeverity.Info), l => l.StartsWith("CPU Model:  "));
         Assert.Contains("CPU part:2053\n", summary);
-        Assert.Contains("Hardware Line: Hardware\t: Qualcomm Technologies, Inc SDM660\n", summary);
+        Assert.Contains("Hardware Line: Hardware\t: Brightfield Silicon, Inc SDM660\n", summary);
         Assert.EndsWith("CPU disaable MSAA\n", summary);
     }
 
     [Theory]
-    [InlineData("Hardware	: Qualcomm SDM845", true)]
-    [InlineData("Hardware	: MediaTek MT6765V/CB", true)]
+    [InlineData("Hardware	: Brightfield SDM845", true)]
+    [InlineData("Hardware	: Larkmoor MT6765V/CB", true)]
     [InlineData("Hardware	: sdm660", true)]
-    [InlineData("Hardware	: Kirin 980", false)]
-    [InlineData("Hardware	: Qualcomm: SDM845", false)] // two colons: the line is ignored
+    [InlineData("Hardware	: Sablewing 980", false)]
+    [InlineData("Hardware	: Brightfield: SDM845", false)] // two colons: the line is ignored
     public void The_hardware_match_ignores_case(string line, bool disableAA)
     {
         Assert.Equal(disableAA, Read(line).IsDisableAA);
@@ -73,9 +73,9 @@ public class CpuInfoTests
     }
 
     [Theory]
-    [InlineData("Mali-G76 MC16", true)]
-    [InlineData("mali-t880", true)]
-    [InlineData("Adreno (TM) 640", false)]
+    [InlineData("Mali Z90 MC4", true)]
+    [InlineData("mali z30", true)]
+    [InlineData("Corvane (TM) 640", false)]
     [InlineData("", false)]
     public void Gpu_names_of_the_mali_family_are_flagged(string name, bool mali)
     {

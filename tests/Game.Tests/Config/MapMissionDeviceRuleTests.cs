@@ -147,18 +147,18 @@ public class MapMissionDeviceRuleTests
     }
 
     [Theory]
-    [InlineData("SM-G9910", 3)]
-    [InlineData("  sm-g9910 ", 3)]
-    [InlineData("Pixel 7", 2)] // the exact row has level 0: the containment search finds "pixel 7 pro" first
-    [InlineData("Mi", 1)] // contained in "mi 11 lite" first
-    [InlineData("vendor Nokia", 2)] // without "vendor" it is contained in "nokia x20"
-    [InlineData("iPhone", 0)]
+    [InlineData("KT-Q4410", 3)]
+    [InlineData("  kt-q4410 ", 3)]
+    [InlineData("Lumo 7", 2)] // the exact row has level 0: the containment search finds "lumo 7 pro" first
+    [InlineData("Oru", 1)] // contained in "oru 11 lite" first
+    [InlineData("vendor Tarn", 2)] // without "vendor" it is contained in "tarn x20"
+    [InlineData("Quillphone", 0)]
     [InlineData("", 0)]
     [InlineData(null, 0)]
     public void A_device_model_finds_its_render_level(string rModel, int nLevel)
     {
         var rDevices = new MobileDevicesInfoConfigTable { Table = new() };
-        foreach (var (rID, nRenderLevel) in new[] { ("SM-G9910", 3), ("Mi 11 Lite", 1), ("Pixel 7 Pro", 2), ("Pixel 7", 0), ("Nokia X20", 2), ("Mi 11", 3) })
+        foreach (var (rID, nRenderLevel) in new[] { ("KT-Q4410", 3), ("Oru 11 Lite", 1), ("Lumo 7 Pro", 2), ("Lumo 7", 0), ("Tarn X20", 2), ("Oru 11", 3) })
             rDevices.Table[rID] = new MobileDevicesInfoConfig { ID = rID, RenderLevel = nRenderLevel };
         Assert.Equal(nLevel, rDevices.FindRenderLevel(rModel));
     }
@@ -166,12 +166,12 @@ public class MapMissionDeviceRuleTests
     [Fact]
     public void The_device_table_is_keyed_by_exact_model_text_and_round_trips()
     {
-        var rDevices = new MobileDevicesInfoConfigTable { Table = new() { ["SM-G9910"] = new() { ID = "SM-G9910", CPUMark = 900, RenderLevel = 3 } } };
+        var rDevices = new MobileDevicesInfoConfigTable { Table = new() { ["KT-Q4410"] = new() { ID = "KT-Q4410", CPUMark = 900, RenderLevel = 3 } } };
         var rRead = new MobileDevicesInfoConfigTable();
         rRead.Read(Bytes.Of(rDevices));
-        Assert.True(rRead.Table.ContainsKey("SM-G9910"));
-        Assert.False(rRead.Table.ContainsKey("sm-g9910"));
-        Assert.Equal(900, rRead.Table["SM-G9910"].CPUMark);
+        Assert.True(rRead.Table.ContainsKey("KT-Q4410"));
+        Assert.False(rRead.Table.ContainsKey("kt-q4410"));
+        Assert.Equal(900, rRead.Table["KT-Q4410"].CPUMark);
     }
 
     [Theory]

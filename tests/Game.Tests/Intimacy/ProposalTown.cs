@@ -63,7 +63,7 @@ public sealed class ProposalEventDouble : DynamicEventObject
     }
 
     /// <summary>The player taps the event's bubble: its design starts.</summary>
-    public void ClickBubble()
+    protected override void OnClickBubble()
     {
         mObject = new SceneObject("DynamicEventObject");
         Container = mObject.AddComponent<DynamicEventBehaviorTreeContainer>();

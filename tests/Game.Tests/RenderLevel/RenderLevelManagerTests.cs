@@ -56,18 +56,18 @@ public class RenderLevelManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Pixel 9", RenderLevelType.Low)]                 // exact, blanks and case ignored
+    [InlineData("Lumo 9", RenderLevelType.Low)]                  // exact, blanks and case ignored
     [InlineData("vendor Kestrel X", RenderLevelType.Middle)]      // the rest of a "vendor" model inside a key
-    [InlineData("Galaxy", RenderLevelType.High)]                  // fuzzy: the first key holding the model
+    [InlineData("Nimbus", RenderLevelType.High)]                  // fuzzy: the first key holding the model
     [InlineData("Zero Phone", RenderLevelType.Unknown)]           // exact hit of level 0, fuzzy hit of level 0 as well
     [InlineData("Nothing Like It", RenderLevelType.Unknown)]
     [InlineData("", RenderLevelType.Unknown)]
     public void The_device_table_matches_exactly_then_loosely(string rModel, RenderLevelType rExpected)
     {
-        Row("  PIXEL 9 ", 1);
+        Row("  LUMO 9 ", 1);
         Row("Kestrel X Pro", 2);
-        Row("Galaxy S30", 3);
-        Row("Galaxy S10", 1);
+        Row("Nimbus S30", 3);
+        Row("Nimbus S10", 1);
         Row("zero phone", 0);
         DeviceInfo.DeviceModel = rModel;
         Assert.Equal(rExpected, RenderLevelManager.Instance.GetRenderLevelByDevicesInfo_ByConfig(null));

@@ -19,7 +19,6 @@ public sealed class GetRewardDialogTests : IDisposable
         .Reward(Avatar, RewardType.HeadAvatar, 2, 1)
         .Rows(new HeadAvatarIconConfig { ID = 2, Name_Lan = "Avatar2", Icon = "ui://Test/avatar_2" }));
     private readonly Func<string, SceneObject> mOldEffectLookup = EffectPoolManager.Instance.EffectTemplateLookup;
-    private SpriteRenderer mEffectRenderer;
 
     public GetRewardDialogTests()
     {

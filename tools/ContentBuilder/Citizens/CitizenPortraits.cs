@@ -247,10 +247,11 @@ public static class CitizenPortraits
         float fScale = (p.Large ? nH * 0.96f : nH * 0.98f) / fShown;
         float fOriginY = nH * (p.Large ? 0.04f : 0.06f) + fTop * fScale;
         rCanvas.Save();
-        using (var rClip = new SKPath())
+        using (var rClipShape = new SKPathBuilder())
         {
-            rClip.AddCircle(rCentre.X, rCentre.Y, fRadius - nW * 0.025f);
-            if (p.Large) rClip.AddRect(new SKRect(rCentre.X - fRadius * 0.8f, rCentre.Y, rCentre.X + fRadius * 0.8f, nH));
+            rClipShape.AddCircle(rCentre.X, rCentre.Y, fRadius - nW * 0.025f);
+            if (p.Large) rClipShape.AddRect(new SKRect(rCentre.X - fRadius * 0.8f, rCentre.Y, rCentre.X + fRadius * 0.8f, nH));
+            using var rClip = rClipShape.Detach();
             rCanvas.ClipPath(rClip, SKClipOperation.Intersect, true);
         }
         using var rFigure = new SKPaint { IsAntialias = true };

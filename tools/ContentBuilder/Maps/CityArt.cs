@@ -172,9 +172,10 @@ public sealed class CityArt
             c.Save();
             c.ClipPath(rClip, antialias: true);
             using (var rBed = new SKPaint { Color = Color("stone.dark"), IsAntialias = true })
-            using (var rPath = new SKPath())
+            using (var rBedShape = new SKPathBuilder())
             {
-                rPath.AddPoly(new[] { At(-0.6f, -0.3f), At(0.6f, -0.3f), At(0.6f, 0.3f), At(-0.6f, 0.3f) }, true);
+                rBedShape.AddPoly(new[] { At(-0.6f, -0.3f), At(0.6f, -0.3f), At(0.6f, 0.3f), At(-0.6f, 0.3f) }, true);
+                using var rPath = rBedShape.Detach();
                 c.DrawPath(rPath, rBed);
             }
             using (var rSleeper = new SKPaint { Color = Color("wood.dark"), IsAntialias = true, StrokeWidth = 4, StrokeCap = SKStrokeCap.Butt })

@@ -164,8 +164,9 @@ internal static class CityShows
         using var rStroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = rLine };
         void Face(SKColor rColour, params SKPoint[] p)
         {
-            using var rPath = new SKPath();
-            rPath.AddPoly(p, true);
+            using var rShape = new SKPathBuilder();
+            rShape.AddPoly(p, true);
+            using var rPath = rShape.Detach();
             rFill.Color = rColour;
             c.DrawPath(rPath, rFill);
             c.DrawPath(rPath, rStroke);
@@ -227,8 +228,9 @@ internal static class CityShows
 
     private static void Window(SKCanvas c, SKPoint o, float x0, float x1, float y, float z0, float z1, CityArt rArt)
     {
-        using var rPath = new SKPath();
-        rPath.AddPoly(new[] { Iso(o, x0, y, z0), Iso(o, x1, y, z0), Iso(o, x1, y, z1), Iso(o, x0, y, z1) }, true);
+        using var rShape = new SKPathBuilder();
+        rShape.AddPoly(new[] { Iso(o, x0, y, z0), Iso(o, x1, y, z0), Iso(o, x1, y, z1), Iso(o, x0, y, z1) }, true);
+        using var rPath = rShape.Detach();
         using var rGlass = new SKPaint { IsAntialias = true, Color = rArt.Color("glass.light") };
         using var rFrame = new SKPaint { IsAntialias = true, Color = rArt.Color("glass.dark"), Style = SKPaintStyle.Stroke, StrokeWidth = 1.2f };
         c.DrawPath(rPath, rGlass);

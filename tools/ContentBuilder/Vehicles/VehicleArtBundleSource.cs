@@ -236,10 +236,11 @@ public sealed class VehicleArtBundleSource : IBundleSource
         using var rHair = new SKPaint { IsAntialias = true, Color = rColour("cocoa.mid") };
         using var rInk = new SKPaint { IsAntialias = true, Color = rColour("ink.mid") };
         c.DrawCircle(cx, cy, r, rSkin);
-        using (var rCap = new SKPath())
+        using (var rCapShape = new SKPathBuilder())
         {
-            rCap.AddArc(new SKRect(cx - r, cy - r, cx + r, cy + r), 180, 180);
-            rCap.Close();
+            rCapShape.AddArc(new SKRect(cx - r, cy - r, cx + r, cy + r), 180, 180);
+            rCapShape.Close();
+            using var rCap = rCapShape.Detach();
             c.DrawPath(rCap, rHair);
         }
         c.DrawCircle(cx, cy, r, rLine);

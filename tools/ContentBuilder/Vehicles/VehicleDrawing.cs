@@ -132,7 +132,7 @@ public sealed class VehicleDrawing
 
     private SKPath Polygon(IEnumerable<Vector3> rPoints, float fYaw, Box2 b)
     {
-        var rPath = new SKPath();
+        using var rPath = new SKPathBuilder();
         bool bFirst = true;
         foreach (var p in rPoints)
         {
@@ -141,7 +141,7 @@ public sealed class VehicleDrawing
             bFirst = false;
         }
         rPath.Close();
-        return rPath;
+        return rPath.Detach();
     }
 
     private SKBitmap DrawBody(VehicleModel m, float fYaw, Box2 b)

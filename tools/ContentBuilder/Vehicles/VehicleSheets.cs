@@ -34,11 +34,12 @@ public static class VehicleSheets
             var o = new SKPoint(i * nCellW + 4 + fLeft, 4 + fTop);
             SKPoint Px(Vector2 w, SKPoint rOrigin) => new(rOrigin.X + w.X * fPpu, rOrigin.Y - w.Y * fPpu);
             c.DrawBitmap(f.Body, o.X - d.BodyPivot.X * f.Body.Width, o.Y - (1 - d.BodyPivot.Y) * f.Body.Height);
-            using (var rShape = new SKPath())
+            using (var rOutlineShape = new SKPathBuilder())
             {
                 for (int k = 0; k < f.Outline.Count; k++)
-                    if (k == 0) rShape.MoveTo(Px(f.Outline[k], o)); else rShape.LineTo(Px(f.Outline[k], o));
-                rShape.Close();
+                    if (k == 0) rOutlineShape.MoveTo(Px(f.Outline[k], o)); else rOutlineShape.LineTo(Px(f.Outline[k], o));
+                rOutlineShape.Close();
+                using var rShape = rOutlineShape.Detach();
                 c.DrawPath(rShape, rOutline);
             }
             c.DrawCircle(Px(new Vector2(f.Head.X, f.Head.Y), o), 3, rHead);

@@ -70,8 +70,9 @@ public partial class Actor : IColliderEntity
     private CancellationTokenSource mAddExpAnimCTS;
     private ColliderEntityTag mColliderEntityTag;
 
-    // Kept beside the Part's fields for the rooms and the recruitment: where the citizen was born, whether it
-    // shows, and the task tree forced on it last.
+    // The point the citizen entered the map at, whether it is drawn and the task tree forced on it last, kept on
+    // the citizen itself: the figure and the behaviour manager may not be built yet when these are set, and the
+    // rooms and the recruitment ask for them all the same.
     private BuildingMapPoint mBornMapPoint;
     private bool mIsVisible = true;
     private string mForcedTaskTreeName;

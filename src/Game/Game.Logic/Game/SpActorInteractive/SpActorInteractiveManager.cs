@@ -233,7 +233,9 @@ public class SpActorInteractiveManager
             rBar.SetXY(rPos.X - rBar.Width / 2f, rPos.Y - rBar.Height);
         }
         Apply(fOriNum);
-        Tween.Float(fOriNum, fTargetNum, fSeconds, Apply, Ease.Linear, DelayClock.Scaled, TweenStage.AfterLateUpdate)
+        // Not awaited: the bar is hidden after the whole duration below, not when the shorter fill ends, and a
+        // tween whose bar is gone stops on its own.
+        _ = Tween.Float(fOriNum, fTargetNum, fSeconds, Apply, Ease.Linear, DelayClock.Scaled, TweenStage.AfterLateUpdate)
             .SetTarget(() => !rBar.IsDisposed);
         await MainThread.Delay(fDuration, DelayClock.Scaled);
         if (!rBar.IsDisposed) rBar.Visible = false;

@@ -16,8 +16,11 @@ public class MarrowActorPlayableAsset : PlayableAsset
     /// <summary>The head-bubble sprite's name; empty for no bubble.</summary>
     public string HeadIcon = "";
     public bool IsHideBG;
-    /// <summary>Seconds the head bubble shows (its disappearance takes another half second).</summary>
-    public float Duration;
+    /// <summary>
+    /// Seconds the head bubble shows (its disappearance takes another half second). The timeline data names the bubble's
+    /// time "Duration"; it is not the clip's own length, which the clip itself carries, so the asset's length stays none.
+    /// </summary>
+    public new float Duration;
 
     public override ClipCaps ClipCaps => ClipCaps.None;
 
