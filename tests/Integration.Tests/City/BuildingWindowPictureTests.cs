@@ -70,7 +70,7 @@ public sealed class BuildingWindowPictureTests : IDisposable
         rRun.Frames(6, 0.1f);
         File.WriteAllBytes(Path.Combine(rFolder, BuildingWindowShots.CityFile), rRun.Capture());
 
-        BuildingWindowShots.MakeLastStageSave(CityMapRun.Player);
+        LastStageCityFixture.MakeLastStageSave(CityMapRun.Player);
         rMap.Destroy();
         rRun.ForgetMap();
         rMap = Build(rRun);
@@ -83,7 +83,7 @@ public sealed class BuildingWindowPictureTests : IDisposable
     {
         var rMap = rRun.LoadAssets();
         rMap.Initialize();
-        BuildingWindowShots.EnsureBuildingsBuilt(rMap);
+        LastStageCityFixture.EnsureBuildingsBuilt(rMap);
         return rMap;
     }
 }

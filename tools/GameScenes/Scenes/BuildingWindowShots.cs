@@ -22,47 +22,6 @@ public static class BuildingWindowShots
     /// <summary>The camera's half height over the start block.</summary>
     public const float BlockViewSize = 11f;
 
-    /// <summary>
-    /// Turns the save into one in which every block is unlocked and every slot stands built at its last rebuild
-    /// stage, its rooms on that stage's looks (rooms the stage adds come at level 1).
-    /// </summary>
-    public static void MakeLastStageSave(GameSavePlayer rPlayer)
-    {
-        var rModel = Model.Instance;
-        var rMap = GameConfig.Instance.Map?.Table is { } rMaps && rMaps.TryGetValue(rPlayer.MapID, out var rRow) ? rRow : null;
-        rPlayer.UnlockMapBlocks ??= new();
-        foreach (int nBlockID in rMap?.MapBlocks ?? Array.Empty<int>())
-            if (!rPlayer.UnlockMapBlocks.ContainsKey(nBlockID))
-                rPlayer.UnlockMapBlocks[nBlockID] = new GameSaveMapBlock { MapBlockID = nBlockID };
-        foreach (var rSlot in rPlayer.MapSlots ?? new List<GameSaveMapSlot>())
-        {
-            if (rSlot == null || GameConfig.Instance.MapSlot.Table.GetValueOrDefault(rSlot.MapSlotID) is not { } rSlotRow) continue;
-            if (GameConfig.Instance.Building.Table.GetValueOrDefault(rSlot.BuildingID) is not { } rBuildingRow) continue;
-            int nLast = Math.Max(1, rSlotRow.RebuildInfo?.Length ?? 1);
-            var rLooks = rModel.GetBuildingInfoConfigByReBuildLevel(rSlotRow, nLast);
-            if (rLooks == null || rLooks.Count == 0) continue;
-            rSlot.RoomSlots ??= new();
-            for (int i = 0; i < rLooks.Count; i++)
-            {
-                if (i < rSlot.RoomSlots.Count)
-                {
-                    if (rSlot.RoomSlots[i].BuildingInfoID != rLooks[i].ID) rModel.RebuildRoomSlotModel(rSlot.RoomSlots[i], rLooks[i].ID);
-                }
-                else rSlot.RoomSlots.Add(rModel.InitializeMapBuildingRoomSlot(i, rBuildingRow, rLooks[i], rSlotRow));
-                rSlot.RoomSlots[i].BuildingLevel = Math.Max(1, rSlot.RoomSlots[i].BuildingLevel);
-            }
-            rSlot.BuildingRebuildCount = nLast;
-            rSlot.Status = MapSlotStatusType.Normal;
-        }
-    }
-
-    /// <summary>A building the map made without building it from its record is built now (the map builds its own).</summary>
-    public static void EnsureBuildingsBuilt(SceneLevelMap rMap)
-    {
-        foreach (var rBuilding in rMap.BuildingList)
-            if (rBuilding.MapBlock == null) rBuilding.Initialize(true, rBuilding.MapSlotModel);
-    }
-
     /// <summary>Puts the camera over the start block's entry point, both pictures alike.</summary>
     public static void Frame(SceneLevelMap rMap)
     {
@@ -77,14 +36,14 @@ public static class BuildingWindowShots
         var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("BuildingWindowShots: the world has no map");
         WispViewManager.Instance.CloseAll();
         TimeManager.Instance.AdjustTime(12, 0);
-        EnsureBuildingsBuilt(rMap);
+        LastStageCityFixture.EnsureBuildingsBuilt(rMap);
         Frame(rMap);
         await MainThread.Frames(SettleFrames);
         WispViewManager.Instance.CloseAll();
         await MainThread.Frames(2);
         await rCapture(Path.Combine(rFolder, CityFile));
 
-        MakeLastStageSave(Model.Instance.Player);
+        LastStageCityFixture.MakeLastStageSave(Model.Instance.Player);
         rMap.Destroy();
         var rLastStage = new SceneLevelMap();
         World.Instance.SceneLevelMap = rLastStage;
@@ -95,7 +54,7 @@ public static class BuildingWindowShots
         await WorldAssetLoader.Instance.WaitAllAssetsLoaded();
         rLastStage.AfterAssetLoadStep2();
         rLastStage.Initialize();
-        EnsureBuildingsBuilt(rLastStage);
+        LastStageCityFixture.EnsureBuildingsBuilt(rLastStage);
         Frame(rLastStage);
         await MainThread.Frames(SettleFrames);
         WispViewManager.Instance.CloseAll();
