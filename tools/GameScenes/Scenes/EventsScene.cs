@@ -56,7 +56,7 @@ public sealed class EventsScene : GameScene
         {
             var rBanner = mEntry.MiniBannerBtn;
             mReport.Add($"main page: {mPage.SpecialEventList?.NumChildren ?? 0} strip buttons, gold banner \"{rBanner.Loader?.Url}\" at {rBanner.X:F0} {rBanner.Y:F0}");
-            ShotSteps.Tap(c.Input, rBanner);
+            ShotSteps.TapOrClick(c, rBanner);
         })
         .Until("the gift dialog opens", _ => (mDialog = WispViewManager.Instance.GetView(SpecialEventDialogViewController.ViewName)?.ViewController as SpecialEventDialogViewController) is { IsCloseBtnReady: true }, WaitFrames)
         .Wait("the dialog's entrance", 20)

@@ -49,6 +49,16 @@ public static class ShotSteps
         return rTap;
     }
 
+    /// <summary>
+    /// In the window a synthetic click on <paramref name="rTarget"/>; headless, where a dialog's buttons may not stand
+    /// where its entrance would have put them on screen, the click event the tap would raise.
+    /// </summary>
+    public static void TapOrClick(SceneContext rContext, UIObject rTarget)
+    {
+        if (rContext.Windowed) Tap(rContext.Input, rTarget);
+        else rTarget.OnClick.Call();
+    }
+
     /// <summary>Runs frames until <paramref name="rDone"/> holds; fails with <paramref name="rFailure"/> after <paramref name="nMaxFrames"/>.</summary>
     public static async GameTask Until(Func<bool> rDone, int nMaxFrames, string rFailure, bool bCloseDialogs = false)
     {

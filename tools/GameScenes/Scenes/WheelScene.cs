@@ -63,13 +63,13 @@ public sealed class WheelScene : GameScene
         EventManager.Instance.Distribute(typeof(GameEventRefreshRouletteState));
         await MainThread.Frames(10);
 
-        var rWheel = await OpenFromMainPage<RouletteDialogViewController>(c.Input, "RouletteBtn", RouletteDialogViewController.ViewName, rReport,
+        var rWheel = await OpenFromMainPage<RouletteDialogViewController>(c, "RouletteBtn", RouletteDialogViewController.ViewName, rReport,
             () => WispViewManager.Instance.Open(RouletteDialogViewController.Module, RouletteDialogViewController.Package,
                 RouletteDialogViewController.ViewName, 3000, MissionGoManager.RouletteSortingOrder, null));
         await MainThread.Frames(30);
         var rContent = rWheel.RouletteDialog.Content;
 
-        ShotSteps.Tap(c.Input, rContent.RotateBtn);
+        ShotSteps.TapOrClick(c, rContent.RotateBtn);
         for (int i = 0; i < WaitFrames && !rWheel.IsRotating; i++) await MainThread.NextFrame();
         if (!rWheel.IsRotating) throw new SceneCheckException("the spin button started no turn");
         double fStart = EngineTime.UnscaledTime;
@@ -78,7 +78,7 @@ public sealed class WheelScene : GameScene
         rReport.Add($"turning: rotating {rWheel.IsRotating}, skip visible {rContent.BreakAniBtn.Visible}, angle {rContent.Wheel.Rotation:F0}, " +
                     $"won row {rWheel.Reward?.RouletteConfig?.ID}, tickets left {Model.Instance.GetRes(ResourceItemType.RaffleTickets)}");
 
-        ShotSteps.Tap(c.Input, rContent.BreakAniBtn);
+        ShotSteps.TapOrClick(c, rContent.BreakAniBtn);
         string rPopUpName = null;
         for (int i = 0; i < WaitFrames && rPopUpName == null; i++)
         {
@@ -103,7 +103,7 @@ public sealed class WheelScene : GameScene
         EventManager.Instance.Distribute(typeof(GameEventSevenDaysRefresh));
         await MainThread.Frames(10);
 
-        var rDialog = await OpenFromMainPage<SevenDaysSignInDialogViewController>(c.Input, "SevenDaysSignBtn", SevenDaysSignInDialogViewController.ViewName,
+        var rDialog = await OpenFromMainPage<SevenDaysSignInDialogViewController>(c, "SevenDaysSignBtn", SevenDaysSignInDialogViewController.ViewName,
             rReport, SevenDaysSignInDialogViewController.OpenDialog);
         await MainThread.Frames(90);
         await c.Capture(SignInFile);
@@ -119,7 +119,7 @@ public sealed class WheelScene : GameScene
 
     // A synthetic click on a main-page button; when the page's button does not open the dialog, it is opened as that
     // button would and the report says so.
-    private static async GameTask<T> OpenFromMainPage<T>(InputSimulator rSimulator, string rButtonName, string rViewName, List<string> rReport,
+    private static async GameTask<T> OpenFromMainPage<T>(SceneContext c, string rButtonName, string rViewName, List<string> rReport,
         Func<GameTask<WispView>> rOpen) where T : WispViewController
     {
         ShotSteps.CloseDialogs();
@@ -128,7 +128,7 @@ public sealed class WheelScene : GameScene
         var rButton = (rMain?.GetChild("Content") as UIComponent)?.GetChild(rButtonName);
         if (rButton is { Visible: true })
         {
-            ShotSteps.Tap(rSimulator, rButton);
+            ShotSteps.TapOrClick(c, rButton);
             for (int i = 0; i < 120; i++)
             {
                 if (WispViewManager.Instance.GetView(rViewName)?.ViewController is T rOpened)
