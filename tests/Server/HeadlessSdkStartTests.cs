@@ -17,18 +17,9 @@ public sealed class HeadlessSdkStartTests : IDisposable
     {
         AppFolders.PersistentDataPath = mUserData;
         // The start reads the built game's version list before it starts the hub.
-        AppFolders.StreamingAssetsPath = BuiltGameStreaming();
+        AppFolders.StreamingAssetsPath = RepositoryPaths.GameStreamingRoot;
         SDKHub.Instance.Reset();
         PlatformLog.AddSink(mLog);
-    }
-
-    // The game's StreamingAssets of the same configuration as this test's build.
-    private static string BuiltGameStreaming()
-    {
-        var rOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var rRoot = rOutput;
-        while (rRoot != null && !File.Exists(Path.Combine(rRoot.FullName, "Townbloom.sln"))) rRoot = rRoot.Parent;
-        return Path.Combine(rRoot!.FullName, "src", "Game", "Game", "bin", rOutput.Parent!.Name, rOutput.Name, "StreamingAssets");
     }
 
     public void Dispose()

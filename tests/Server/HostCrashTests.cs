@@ -15,15 +15,12 @@ public class HostCrashTests(ITestOutputHelper output)
 
     private static string HostAssembly()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Townbloom.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
 #if DEBUG
         const string configuration = "Debug";
 #else
         const string configuration = "Release";
 #endif
-        string path = Path.Combine(dir.FullName, "src", "Server", "LocalServer.Host", "bin", configuration, "net10.0", "LocalServer.Host.dll");
+        string path = Path.Combine(RepositoryPaths.Root, "src", "Server", "LocalServer.Host", "bin", configuration, "net10.0", "LocalServer.Host.dll");
         Assert.True(File.Exists(path), "The host is not built: " + path);
         return path;
     }

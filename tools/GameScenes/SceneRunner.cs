@@ -153,7 +153,8 @@ public static class SceneRunner
         {
             rHost.Dispose();
             rContext.Host = null;
-            Game.LogicSupportMainLogic.ResetRunState();
+            // The next scene of this process starts the game as a new process would.
+            GameStages.EndRun();
         }
         return (rFailedStep, rError);
     }

@@ -27,10 +27,10 @@ public class BuildingCityBenchmark
     {
         mBench = new CityBench("buildings");
         var rPlayer = mBench.NewGame();
-        if (City == "EverySlotBuilt") BuildingWindowShots.MakeLastStageSave(rPlayer);
+        if (City == "EverySlotBuilt") LastStageCityFixture.MakeLastStageSave(rPlayer);
 
         mMap = mBench.LoadMap(rPlayer.MapID);
-        BuildingWindowShots.EnsureBuildingsBuilt(mMap);
+        LastStageCityFixture.EnsureBuildingsBuilt(mMap);
         mRooms = mMap.BuildingList.SelectMany(b => b.Rooms.Values).ToArray();
         // Two effect rows: the first two attribute rows of the table that change an effect share.
         foreach (var rRow in GameConfig.Instance.BuildingAtt.Table.Values.Where(r => r.GoldPerInteract != 0 || r.CitizenExpPerInteract != 0).Take(2))

@@ -20,27 +20,6 @@ namespace Game;
 /// building-kit" shows every building look of the built content on the grid; with the window,
 /// "--pan-zoom-screenshot FILE" then drags and zooms it with a synthetic mouse after the first screenshot and
 /// writes a second one to FILE once the camera has settled;
-/// "--map-screenshots FOLDER" opens the window, and once the world runs writes the city at 12:00, at 22:00 and
-/// after block 1002 is unlocked into FOLDER (<see cref="MapWindowShots"/>) and exits;
-/// "--building-screenshots FOLDER" likewise writes the city's buildings as they stand and from a save with every
-/// slot at its last stage (<see cref="BuildingWindowShots"/>);
-/// "--select-screenshots FOLDER" likewise clicks the first house with a synthetic mouse and writes the city once the
-/// camera has glided to it and the house page is open (<see cref="SelectWindowShots"/>);
-/// "--citizen-screenshots FOLDER" writes the populated city into the user data folder's save, starts over it and
-/// writes its citizens zoomed in (<see cref="CitizenWindowShots"/>);
-/// "--ai-screenshots FOLDER" likewise with the lively city, writing its day at noon and at night (<see cref="AIWindowShots"/>);
-/// "--traffic-screenshots FOLDER" writes the traffic city into the user data folder's save, starts over it and
-/// writes its cars, buses and parked cars by day and by night and the recruit car midway (<see cref="TrafficWindowShots"/>);
-/// "--tour-screenshots FOLDER" writes the train's countdown, arrival and tourists and the plane's arrival and stay (<see cref="TourWindowShots"/>);
-/// "--reward-screenshots FOLDER" writes the presents' reward pop-up in English and Chinese and the hourly gold fly-text (<see cref="RewardWindowShots"/>);
-/// "--mission-screenshots FOLDER" writes the mission city, starts over it and writes the mission dialog's tabs, dialogs and go finger (<see cref="MissionWindowShots"/>);
-/// "--wedding-screenshots FOLDER" writes the populated city, starts over it and writes its first couple's wedding midway by day and by night (<see cref="WeddingWindowShots"/>);
-/// "--film-screenshots FOLDER" starts a new game in a fresh user data folder and writes the opening film at its tick (<see cref="FilmWindowShots"/>);
-/// "--wheel-screenshots FOLDER" writes the mission city, starts over it and writes the lucky wheel mid-turn, its reward pop-up and the sign-in on play day 3 (<see cref="WheelWindowShots"/>);
-/// "--ceremony-screenshots FOLDER" writes the ceremony show's dancers at the decorated hall and its coin fountain (<see cref="CeremonyWindowShots"/>);
-/// "--events-screenshots FOLDER" writes the mission city, starts over it and writes the main page's gold-gift banner and the gift dialog over it (<see cref="EventsWindowShots"/>);
-/// "--dynamic-event-screenshots FOLDER" writes the event city, starts over it and writes its city events with their bubbles, the event dialog and the choice dialog (<see cref="DynamicEventWindowShots"/>);
-/// "--interact-screenshots FOLDER" writes the interaction city, starts over it and writes its first couple's building pop-up and Love bubble at bedtime (<see cref="InteractWindowShots"/>);
 /// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
 /// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
@@ -67,28 +46,6 @@ public static partial class Program
     /// <summary>The log file, under the user data folder; the previous run's log is kept beside it as ".1".</summary>
     public static string LogFilePath => GameProcess.LogFilePath;
 
-    /// <summary>The window-picture switches: each opens the window, writes its pictures into the folder it is given and exits.</summary>
-    private static readonly (string Switch, Func<string, int> Run)[] PictureSwitches =
-    {
-        ("--map-screenshots", f => RunWorldShots(f, "Map", MapWindowShots.Take)),
-        ("--building-screenshots", f => RunWorldShots(f, "Building", BuildingWindowShots.Take)),
-        ("--select-screenshots", f => RunWorldShots(f, "Select", SelectWindowShots.Take)),
-        ("--citizen-screenshots", RunCitizenShots),
-        ("--ai-screenshots", RunAIShots),
-        ("--traffic-screenshots", RunTrafficShots),
-        ("--stops-screenshots", RunStopsShots),
-        ("--reward-screenshots", RunRewardShots),
-        ("--mission-screenshots", RunMissionShots),
-        ("--tour-screenshots", RunTourShots),
-        ("--wedding-screenshots", RunWeddingShots),
-        ("--film-screenshots", RunFilmShots),
-        ("--wheel-screenshots", RunWheelShots),
-        ("--ceremony-screenshots", RunCeremonyShots),
-        ("--events-screenshots", RunEventsShots),
-        ("--dynamic-event-screenshots", RunDynamicEventShots),
-        ("--interact-screenshots", RunInteractShots),
-    };
-
     public static int Main(string[] args)
     {
         bool headless = false;
@@ -98,7 +55,6 @@ public static partial class Program
         string scene = null;
         string afterPanZoom = null;
         var settings = new List<string>();
-        var pictures = new List<(string Switch, string Folder)>();
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -110,16 +66,14 @@ public static partial class Program
                 case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
                 case "--scene" when i + 1 < args.Length && args[i + 1] is CityTestScene.Name or CityMapScene.SceneName or BuildingKitScene.Name: scene = args[++i]; break;
                 case "--pan-zoom-screenshot" when i + 1 < args.Length: afterPanZoom = args[++i]; break;
-                case var rSwitch when i + 1 < args.Length && PictureSwitches.Any(p => p.Switch == rSwitch): pictures.Add((rSwitch, args[++i])); break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] {string.Join(" ", PictureSwitches.Select(p => $"[{p.Switch} FOLDER]"))} [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
+                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N] [--screenshot FILE] [--scene {CityTestScene.Name}|{CityMapScene.SceneName}|{BuildingKitScene.Name} [--pan-zoom-screenshot FILE]] [--setting Name=Value]");
                     return 2;
             }
         }
 
         if (driveStart && (!headless || scene != null)) { Console.Error.WriteLine("--drive-start needs --headless and the game, not a developer scene."); return 2; }
         if (headless && screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
-        if (pictures.Count > 0 && (headless || scene != null || screenshot != null || pictures.Count > 1)) { Console.Error.WriteLine($"{pictures[0].Switch} needs the window and the game alone."); return 2; }
         if (afterPanZoom != null && (scene == null || screenshot == null || headless)) { Console.Error.WriteLine("--pan-zoom-screenshot needs the window, --scene and --screenshot."); return 2; }
         GameProcess process;
         try
@@ -135,7 +89,6 @@ public static partial class Program
         using (process)
         {
             if (driveStart) return RunDrivenStart();
-            if (pictures.Count == 1) return PictureSwitches.First(p => p.Switch == pictures[0].Switch).Run(pictures[0].Folder);
             return headless ? RunHeadless(frames < 0 ? 1 : frames, scene) : RunWindow(frames, screenshot, scene, afterPanZoom);
         }
     }
@@ -176,64 +129,6 @@ public static partial class Program
             }
             host.Run(nFrames);
             return result;
-        }
-    }
-
-    /// <summary>
-    /// Opens the window, boots the game and, once the world runs, lets <paramref name="rTake"/> write its pictures
-    /// into the folder; then the game quits. Exit code 0 when every picture was written.
-    /// </summary>
-    private static int RunWorldShots(string rFolder, string rWhat, Func<string, Func<string, GameTask>, GameTask> rTake) =>
-        RunBootedWindow((host, done) => TakeWorldShots(host, rFolder, rWhat, rTake, done));
-
-    /// <summary>
-    /// Opens the window, boots the game and hands the host to <paramref name="rTake"/>, which reports whether its
-    /// pictures were written; the window runs until the game quits. Exit code 0 when they were.
-    /// </summary>
-    private static int RunBootedWindow(Action<EngineHost, Action<bool>> rTake)
-    {
-        WindowHost host;
-        try { host = new WindowHost(); }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-        using (host)
-        {
-            Boot();
-            int result = 1;
-            rTake(host, ok => result = ok ? 0 : 1);
-            host.Run(-1);
-            return result;
-        }
-    }
-
-    private static async void TakeWorldShots(EngineHost rHost, string rFolder, string rWhat,
-        Func<string, Func<string, GameTask>, GameTask> rTake, Action<bool> rDone)
-    {
-        try
-        {
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (!World.Instance.IsInitialized && watch.Elapsed.TotalSeconds < StartTimeoutSeconds) await MainThread.NextFrame();
-            if (!World.Instance.IsInitialized)
-            {
-                PlatformLog.Error($"{rWhat} screenshots: the world was not initialised within {StartTimeoutSeconds} s");
-                rDone(false);
-                return;
-            }
-            await rTake(rFolder, Capture);
-            rDone(true);
-        }
-        catch (Exception e)
-        {
-            PlatformLog.Error($"{rWhat} screenshots failed: " + e.Message);
-            PlatformLog.Exception(e);
-            rDone(false);
-        }
-        finally
-        {
-            rHost.Quit();
         }
     }
 

@@ -143,7 +143,7 @@ public class SoundManagerTests : SoundFixture
     public void Clips_come_from_the_sound_bundle_s_loader_by_default()
     {
         var rClip = Platform.Engine.Audio.AudioClip.FromMetadata("button_click", 0.06f);
-        Tessel.Core.AssetLoader.Instance = new Game.Tests.Support.FakeAssetLoader().Add("game/sound.bin", "button_click", rClip);
+        Tessel.Core.AssetLoader.Instance = new FakeAssetLoader().Add("game/sound.bin", "button_click", rClip);
         try
         {
             Assert.True(SoundAssetLoader.Instance.Load().IsCompleted);

@@ -1,12 +1,13 @@
 using Game;
 using SkiaSharp;
 using static Integration.Tests.WindowPictures;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.City;
 
 /// <summary>
 /// The lively city living its day, drawn in the game's window by CI under Xvfb after the real start over the fixture
-/// save (the folder named in AI_WINDOW_PICTURES): at noon and at night. Both must be real pictures, of one size, and
+/// save (the scene "ai"'s picture folder): at noon and at night. Both must be real pictures, of one size, and
 /// the night must differ from the noon. Without CI's window run there is nothing to check.
 /// </summary>
 public sealed class AIWindowPictureTests
@@ -14,11 +15,11 @@ public sealed class AIWindowPictureTests
     [Fact]
     public void The_lively_city_at_noon_and_at_night_are_real_and_different_pictures()
     {
-        string rFolder = Environment.GetEnvironmentVariable("AI_WINDOW_PICTURES");
-        if (string.IsNullOrEmpty(rFolder)) return;
+        string rFolder = ScenePictures.Folder(AIScene.SceneName);
+        if (rFolder == null) return;
 
-        using var rNoon = Decode(Path.Combine(rFolder, AIWindowShots.NoonFile));
-        using var rNight = Decode(Path.Combine(rFolder, AIWindowShots.NightFile));
+        using var rNoon = Decode(Path.Combine(rFolder, AIScene.NoonFile));
+        using var rNight = Decode(Path.Combine(rFolder, AIScene.NightFile));
         Assert.Equal((rNoon.Width, rNoon.Height), (rNight.Width, rNight.Height));
         Assert.True(rNoon.Width >= 100 && rNoon.Height >= 100, $"{rNoon.Width}×{rNoon.Height}");
         Assert.True(Colours(rNoon) > 20, "the noon picture is nearly one colour: nothing was drawn");

@@ -1,13 +1,14 @@
 using Game;
 using SkiaSharp;
 using static Integration.Tests.WindowPictures;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.City;
 
 /// <summary>
 /// The city's buildings: a new game's city (plots on the open slots, grey plots on the locked ones, the windmill and
 /// waterworks built) and the city from a save with every slot at its last stage. CI draws both in the game's window
-/// under Xvfb into the build output and names the folder in BUILDING_WINDOW_PICTURES; elsewhere the map is built
+/// under Xvfb into the scene "building"'s picture folder; elsewhere the map is built
 /// headless and drawn on the CPU. Both must be real pictures, and the built city must show more colour.
 /// </summary>
 public sealed class BuildingWindowPictureTests : IDisposable
@@ -23,14 +24,14 @@ public sealed class BuildingWindowPictureTests : IDisposable
     [Fact]
     public void The_new_city_and_the_city_at_its_last_stage_are_real_pictures_and_the_built_one_has_more_colour()
     {
-        string rFolder = Environment.GetEnvironmentVariable("BUILDING_WINDOW_PICTURES");
-        if (string.IsNullOrEmpty(rFolder))
+        string rFolder = ScenePictures.Folder(BuildingScene.SceneName);
+        if (rFolder == null)
         {
             rFolder = mScratch;
             DrawHeadless(rFolder);
         }
-        using var rCity = Decode(Path.Combine(rFolder, BuildingWindowShots.CityFile));
-        using var rLast = Decode(Path.Combine(rFolder, BuildingWindowShots.LastStageFile));
+        using var rCity = Decode(Path.Combine(rFolder, BuildingScene.CityFile));
+        using var rLast = Decode(Path.Combine(rFolder, BuildingScene.LastStageFile));
         Assert.Equal((rCity.Width, rCity.Height), (rLast.Width, rLast.Height));
         Assert.True(rCity.Width >= 100 && rCity.Height >= 100, $"{rCity.Width}×{rCity.Height}");
 
@@ -66,24 +67,24 @@ public sealed class BuildingWindowPictureTests : IDisposable
         rRun.NewGame();
         var rMap = Build(rRun);
         TimeManager.Instance.AdjustTime(12, 0);
-        BuildingWindowShots.Frame(rMap);
+        BuildingScene.Frame(rMap);
         rRun.Frames(6, 0.1f);
-        File.WriteAllBytes(Path.Combine(rFolder, BuildingWindowShots.CityFile), rRun.Capture());
+        File.WriteAllBytes(Path.Combine(rFolder, BuildingScene.CityFile), rRun.Capture());
 
-        BuildingWindowShots.MakeLastStageSave(CityMapRun.Player);
+        LastStageCityFixture.MakeLastStageSave(CityMapRun.Player);
         rMap.Destroy();
         rRun.ForgetMap();
         rMap = Build(rRun);
-        BuildingWindowShots.Frame(rMap);
+        BuildingScene.Frame(rMap);
         rRun.Frames(6, 0.1f);
-        File.WriteAllBytes(Path.Combine(rFolder, BuildingWindowShots.LastStageFile), rRun.Capture());
+        File.WriteAllBytes(Path.Combine(rFolder, BuildingScene.LastStageFile), rRun.Capture());
     }
 
     private static SceneLevelMap Build(CityMapRun rRun)
     {
         var rMap = rRun.LoadAssets();
         rMap.Initialize();
-        BuildingWindowShots.EnsureBuildingsBuilt(rMap);
+        LastStageCityFixture.EnsureBuildingsBuilt(rMap);
         return rMap;
     }
 }

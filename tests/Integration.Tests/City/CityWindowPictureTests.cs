@@ -1,12 +1,13 @@
 using Game;
 using SkiaSharp;
 using static Integration.Tests.WindowPictures;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.City;
 
 /// <summary>
 /// The running city at 12:00, at 22:00 and after block 1002 is unlocked. CI draws the three in the game's window
-/// under Xvfb (a seeded second start) into the build output and names the folder in MAP_WINDOW_PICTURES; elsewhere
+/// under Xvfb (a seeded second start) into the scene "map"'s picture folder; elsewhere
 /// the map is built headless and drawn on the CPU. Each must be a real picture; the night one darker and bluer than
 /// the noon one with lit lamps still bright, and the unlocked block brings colour where it was grey.
 /// </summary>
@@ -23,15 +24,15 @@ public sealed class CityWindowPictureTests : IDisposable
     [Fact]
     public void The_city_at_noon_at_night_and_after_an_unlock_is_real_pictures_with_the_night_tint_and_the_new_colour()
     {
-        string rFolder = Environment.GetEnvironmentVariable("MAP_WINDOW_PICTURES");
-        if (string.IsNullOrEmpty(rFolder))
+        string rFolder = ScenePictures.Folder(MapScene.SceneName);
+        if (rFolder == null)
         {
             rFolder = mScratch;
             DrawHeadless(rFolder);
         }
-        using var rNoon = Decode(Path.Combine(rFolder, MapWindowShots.NoonFile));
-        using var rNight = Decode(Path.Combine(rFolder, MapWindowShots.NightFile));
-        using var rUnlock = Decode(Path.Combine(rFolder, MapWindowShots.UnlockFile));
+        using var rNoon = Decode(Path.Combine(rFolder, MapScene.NoonFile));
+        using var rNight = Decode(Path.Combine(rFolder, MapScene.NightFile));
+        using var rUnlock = Decode(Path.Combine(rFolder, MapScene.UnlockFile));
         Assert.Equal((rNoon.Width, rNoon.Height), (rNight.Width, rNight.Height));
         Assert.Equal((rNoon.Width, rNoon.Height), (rUnlock.Width, rUnlock.Height));
         Assert.True(rNoon.Width >= 100 && rNoon.Height >= 100, $"{rNoon.Width}×{rNoon.Height}");
@@ -82,21 +83,21 @@ public sealed class CityWindowPictureTests : IDisposable
         rRun.NewGame();
         var rMap = rRun.LoadAssets();
         rMap.Initialize();
-        MapWindowShots.FrameBlocks(rMap);
+        MapScene.FrameBlocks(rMap);
 
         // Few long frames: each one is drawn on the CPU.
         TimeManager.Instance.AdjustTime(12, 0);
         rRun.Frames(6, 0.1f);
-        File.WriteAllBytes(Path.Combine(rFolder, MapWindowShots.NoonFile), rRun.Capture());
+        File.WriteAllBytes(Path.Combine(rFolder, MapScene.NoonFile), rRun.Capture());
 
         TimeManager.Instance.AdjustTime(22, 0);
         rRun.Frames(6, 0.1f);
-        File.WriteAllBytes(Path.Combine(rFolder, MapWindowShots.NightFile), rRun.Capture());
+        File.WriteAllBytes(Path.Combine(rFolder, MapScene.NightFile), rRun.Capture());
 
         TimeManager.Instance.AdjustTime(12, 0);
         rRun.Frames(2, 0.1f);
-        Assert.NotNull(MapWindowShots.UnlockBlock(rMap, MapWindowShots.UnlockBlockID));
+        Assert.NotNull(MapScene.UnlockBlock(rMap, MapScene.UnlockBlockID));
         rRun.Frames((int)((SceneLevelMapBlock.UnlockFadeDuration + 0.5f) * 10), 0.1f);
-        File.WriteAllBytes(Path.Combine(rFolder, MapWindowShots.UnlockFile), rRun.Capture());
+        File.WriteAllBytes(Path.Combine(rFolder, MapScene.UnlockFile), rRun.Capture());
     }
 }

@@ -1,10 +1,11 @@
 using Game;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.City;
 
 /// <summary>
 /// Dynamic events in the game's window. CI draws the pictures under Xvfb after the real start over the event city's
-/// save, naming the folder in DYNAMIC_EVENT_WINDOW_PICTURES; without it there is nothing to look at. Every picture
+/// save, into the scene "dynamic-event"'s picture folder; without it there is nothing to look at. Every picture
 /// must be real, all of one size and each unlike the others, and the report must say each event ran with its bubble
 /// shown on a live layer, the coin bag's dialog paid and the comment's choice completed it.
 /// </summary>
@@ -12,19 +13,19 @@ public sealed class DynamicEventWindowPictureTests
 {
     private static readonly string[] sFiles =
     {
-        DynamicEventWindowShots.OpinionFile, DynamicEventWindowShots.FireFile, DynamicEventWindowShots.CoinBagFile,
-        DynamicEventWindowShots.StreetPartyFile, DynamicEventWindowShots.EventDialogFile, DynamicEventWindowShots.ChoiceDialogFile,
+        DynamicEventScene.OpinionFile, DynamicEventScene.FireFile, DynamicEventScene.CoinBagFile,
+        DynamicEventScene.StreetPartyFile, DynamicEventScene.EventDialogFile, DynamicEventScene.ChoiceDialogFile,
     };
 
     [Fact]
     public void The_dynamic_event_pictures_are_real_different_pictures_of_what_the_report_says()
     {
-        string rFolder = Environment.GetEnvironmentVariable("DYNAMIC_EVENT_WINDOW_PICTURES");
-        if (string.IsNullOrEmpty(rFolder)) return;
+        string rFolder = ScenePictures.Folder(DynamicEventScene.SceneName);
+        if (rFolder == null) return;
 
         WindowPictures.AssertRealAndDistinct(rFolder, sFiles, 200, 4);
 
-        var rReport = File.ReadAllLines(Path.Combine(rFolder, DynamicEventWindowShots.ReportFile));
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, DynamicEventScene.ReportFile));
         string Line(string rStart) => Assert.Single(rReport, l => l.StartsWith(rStart, StringComparison.Ordinal));
         Assert.Contains("status Starting", Line("opinion:"));
         Assert.Contains("(disposed False), icon ui://ImageMapTips/opinion_icon", Line("opinion:"));

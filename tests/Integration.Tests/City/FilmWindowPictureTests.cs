@@ -1,11 +1,12 @@
 using Game;
 using SkiaSharp;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.City;
 
 /// <summary>
 /// The opening film of a new game in the game's window. CI draws it under Xvfb through the real start of a fresh user
-/// data folder, naming the folder in FILM_WINDOW_PICTURES; without it there is nothing to look at. The picture must be
+/// data folder, into the scene "film"'s picture folder; without it there is nothing to look at. The picture must be
 /// real, the film drawn in the conversation's television, and the report must say that three citizens wave under their
 /// "hi" bubbles at the film's 5th second.
 /// </summary>
@@ -14,10 +15,10 @@ public sealed class FilmWindowPictureTests
     [Fact]
     public void The_opening_film_picture_shows_the_film_at_its_fifth_second_with_three_waving_citizens()
     {
-        string rFolder = Environment.GetEnvironmentVariable("FILM_WINDOW_PICTURES");
-        if (string.IsNullOrEmpty(rFolder)) return;
+        string rFolder = ScenePictures.Folder(FilmScene.SceneName);
+        if (rFolder == null) return;
 
-        var rReport = File.ReadAllLines(Path.Combine(rFolder, FilmWindowShots.ReportFile));
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, FilmScene.ReportFile));
         var rFilm = Assert.Single(rReport, l => l.StartsWith("film: paused at ", StringComparison.Ordinal));
         float fSeconds = float.Parse(rFilm.Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(fSeconds, 4.9f, 5.2f);
@@ -28,7 +29,7 @@ public sealed class FilmWindowPictureTests
         Assert.Equal(3, rActors.Select(l => l.Split(", ")[1]).Distinct().Count());
 
         var rBox = Assert.Single(rReport, l => l.StartsWith("television: ", StringComparison.Ordinal)).Split(' ').Skip(1).Select(int.Parse).ToArray();
-        using var rPicture = WindowPictures.Decode(Path.Combine(rFolder, FilmWindowShots.FilmFile));
+        using var rPicture = WindowPictures.Decode(Path.Combine(rFolder, FilmScene.FilmFile));
         Assert.True(rPicture.Width >= 100 && rPicture.Height >= 100, $"{rPicture.Width}×{rPicture.Height}");
         Assert.True(rBox[0] >= 0 && rBox[1] >= 0 && rBox[0] + rBox[2] <= rPicture.Width && rBox[1] + rBox[3] <= rPicture.Height, string.Join(" ", rBox));
         using var rTelevision = new SKBitmap(rBox[2], rBox[3]);

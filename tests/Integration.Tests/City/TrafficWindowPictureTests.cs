@@ -1,30 +1,31 @@
 using Game;
 using SkiaSharp;
 using static Integration.Tests.WindowPictures;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.City;
 
 /// <summary>
 /// The traffic city in the game's window (8:00 with cars and the bus driving, 21:00 with the head lights on, the
 /// recruit car midway with the camera following it) and the vehicles' contact sheets. CI draws the pictures under
-/// Xvfb after the real start over the fixture save and copies the sheets beside them, naming the folder in
-/// TRAFFIC_WINDOW_PICTURES; elsewhere only the sheets of the build output are checked. All must be real pictures.
+/// Xvfb after the real start over the fixture save into
+/// the scene "traffic"'s picture folder; elsewhere only the sheets of the build output are checked. All must be real pictures.
 /// </summary>
 public sealed class TrafficWindowPictureTests
 {
     [Fact]
     public void The_traffic_by_day_and_night_the_recruit_car_and_the_vehicle_sheets_are_real_pictures()
     {
-        string rFolder = Environment.GetEnvironmentVariable("TRAFFIC_WINDOW_PICTURES");
-        if (string.IsNullOrEmpty(rFolder))
+        string rFolder = ScenePictures.Folder(TrafficScene.SceneName);
+        if (rFolder == null)
         {
-            CheckSheets(Path.Combine(Path.GetDirectoryName(RepositoryPaths.GameStreamingRoot)!, "ContentWork", "vehicle-sheets"));
+            CheckSheets(BuiltSheets);
             return;
         }
 
-        using var rDay = Decode(Path.Combine(rFolder, TrafficWindowShots.DayFile));
-        using var rNight = Decode(Path.Combine(rFolder, TrafficWindowShots.NightFile));
-        using var rRecruit = Decode(Path.Combine(rFolder, TrafficWindowShots.RecruitFile));
+        using var rDay = Decode(Path.Combine(rFolder, TrafficScene.DayFile));
+        using var rNight = Decode(Path.Combine(rFolder, TrafficScene.NightFile));
+        using var rRecruit = Decode(Path.Combine(rFolder, TrafficScene.RecruitFile));
         foreach (var rPicture in new[] { rDay, rNight, rRecruit })
         {
             Assert.True(rPicture.Width >= 100 && rPicture.Height >= 100, $"{rPicture.Width}×{rPicture.Height}");
@@ -33,13 +34,16 @@ public sealed class TrafficWindowPictureTests
         // The night tint darkens the city.
         Assert.True(Brightness(rNight) < Brightness(rDay), "the night picture is not darker than the day's");
 
-        var rReport = File.ReadAllLines(Path.Combine(rFolder, TrafficWindowShots.ReportFile));
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, TrafficScene.ReportFile));
         // The morning picture has its bus on the road, and the parked cars stand beside their buildings.
         Assert.Contains(rReport, l => l.StartsWith("day:", StringComparison.Ordinal) && !l.Contains(" 0 buses") && !l.Contains(" 0 parked cars"));
         Assert.Contains(rReport, l => l.StartsWith("recruit: car at", StringComparison.Ordinal) && l.Contains("following yes"));
         Assert.Contains(rReport, l => l.StartsWith("recruit: citizen", StringComparison.Ordinal) && l.EndsWith("car gone"));
-        CheckSheets(Path.Combine(rFolder, "sheets"));
+        CheckSheets(BuiltSheets);
     }
+
+    // The contact sheets the content build writes beside the game's bundles, the ones the scene's pictures were drawn from.
+    private static string BuiltSheets => Path.Combine(Path.GetDirectoryName(RepositoryPaths.GameStreamingRoot)!, "ContentWork", "vehicle-sheets");
 
     private static void CheckSheets(string rSheets)
     {

@@ -1,10 +1,11 @@
 using Game;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.City;
 
 /// <summary>
 /// The wedding cut scene in the game's window. CI draws the pictures under Xvfb after the real start over the
-/// populated city's save, naming the folder in WEDDING_WINDOW_PICTURES; without it there is nothing to look at. Both
+/// populated city's save, into the scene "wedding"'s picture folder; without it there is nothing to look at. Both
 /// pictures must be real and of one size, unlike each other, and the report must say that each shows its timeline
 /// midway with every place filled, and that the music and sounds came back as they were.
 /// </summary>
@@ -13,18 +14,18 @@ public sealed class WeddingWindowPictureTests
     [Fact]
     public void The_day_and_night_weddings_are_real_different_pictures_of_what_the_report_says()
     {
-        string rFolder = Environment.GetEnvironmentVariable("WEDDING_WINDOW_PICTURES");
-        if (string.IsNullOrEmpty(rFolder)) return;
+        string rFolder = ScenePictures.Folder(WeddingScene.SceneName);
+        if (rFolder == null) return;
 
-        using var rDay = WindowPictures.Decode(Path.Combine(rFolder, WeddingWindowShots.DayFile));
-        using var rNight = WindowPictures.Decode(Path.Combine(rFolder, WeddingWindowShots.NightFile));
+        using var rDay = WindowPictures.Decode(Path.Combine(rFolder, WeddingScene.DayFile));
+        using var rNight = WindowPictures.Decode(Path.Combine(rFolder, WeddingScene.NightFile));
         Assert.True(rDay.Width >= 100 && rDay.Height >= 100, $"{rDay.Width}×{rDay.Height}");
         Assert.Equal((rDay.Width, rDay.Height), (rNight.Width, rNight.Height));
         foreach (var (rName, rPicture) in new[] { ("day", rDay), ("night", rNight) })
             Assert.True(WindowPictures.Colours(rPicture, 4) > 20, $"the {rName} wedding is nearly one colour: nothing was drawn");
         Assert.True(WindowPictures.Differing(rDay, rNight) > 200, "the night wedding looks like the day one");
 
-        var rReport = File.ReadAllLines(Path.Combine(rFolder, WeddingWindowShots.ReportFile));
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, WeddingScene.ReportFile));
         string Line(string rStart) => Assert.Single(rReport, l => l.StartsWith(rStart, StringComparison.Ordinal));
         foreach (var (rStart, rTimeline) in new[] { ("day:", "SceneWeddingDayTimeline"), ("night:", "SceneWeddingNightTimeline") })
         {

@@ -1,7 +1,6 @@
 using System.Text;
 using ContentBuilder;
 using Game;
-using Game.Tests.Support;
 using Integration.Tests.Support;
 using Platform.Engine.Assets;
 using Platform.Engine.Audio;

@@ -3,13 +3,14 @@ using Platform.Engine.IO;
 using Platform.Engine.Logging;
 using SkiaSharp;
 using Tessel.Core;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.GameEntry;
 
 /// <summary>
 /// A synthetic click on the first house in the running game: the house selected, the camera glided to its focus
 /// point and the house page open over the city. CI draws it in the game's window under Xvfb (a seeded second start)
-/// into the build output and names the folder in SELECT_WINDOW_PICTURES; the picture must be real, with the page's
+/// into the scene "select"'s picture folder; the picture must be real, with the page's
 /// light frame over the middle of the city. Elsewhere the whole start runs headless and the same click is made without
 /// drawing (the CPU drawing of the whole start is too slow for a test): the run's report must show the selection, the
 /// glide and the open page.
@@ -28,21 +29,21 @@ public sealed class SelectWindowPictureTests : IDisposable
     [Fact]
     public void The_click_on_the_first_house_is_a_real_picture_with_the_house_page_over_the_city()
     {
-        string rFolder = Environment.GetEnvironmentVariable("SELECT_WINDOW_PICTURES");
-        bool bDrawn = !string.IsNullOrEmpty(rFolder);
+        string rFolder = ScenePictures.Folder(SelectScene.SceneName);
+        bool bDrawn = rFolder != null;
         if (!bDrawn)
         {
             rFolder = Path.Combine(mScratch, "pictures");
             Directory.CreateDirectory(rFolder);
             ClickHeadless(rFolder);
         }
-        var rReport = File.ReadAllLines(Path.Combine(rFolder, SelectWindowShots.ReportFile));
-        Assert.Contains($"selected slot {SelectWindowShots.HouseSlotID} room 1", rReport);
-        Assert.Contains($"view {SelectWindowShots.HouseViewName} open", rReport);
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, SelectScene.ReportFile));
+        Assert.Contains($"selected slot {SelectScene.HouseSlotID} room 1", rReport);
+        Assert.Contains($"view {SelectScene.HouseViewName} open", rReport);
         Assert.Contains(rReport, l => l.StartsWith("camera from ", StringComparison.Ordinal));
         if (!bDrawn) return;
 
-        using var rPicture = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, SelectWindowShots.SelectFile)))
+        using var rPicture = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, SelectScene.SelectFile)))
             ?? throw new InvalidDataException("the select picture is no picture");
         Assert.True(rPicture.Width >= 100 && rPicture.Height >= 100, $"{rPicture.Width}×{rPicture.Height}");
         var rSeen = new HashSet<SKColor>();
@@ -78,11 +79,11 @@ public sealed class SelectWindowPictureTests : IDisposable
             rRun.DismissPopUps();
             var rOld = SynchronizationContext.Current;
             SynchronizationContext.SetSynchronizationContext(rRun.Host.Context);
-            Task rTake;
-            try { rTake = SelectWindowShots.Take(rFolder, _ => Platform.Engine.Threading.GameTask.CompletedTask).AsTask(); }
+            Task<List<string>> rTake;
+            try { rTake = SelectScene.ClickFirstHouse(rRun.Host.Simulator).AsTask(); }
             finally { SynchronizationContext.SetSynchronizationContext(rOld); }
             Assert.True(rRun.Host.RunUntil(() => rTake.IsCompleted, TimeSpan.FromSeconds(60)), "the click was not pictured");
-            rTake.GetAwaiter().GetResult();
+            File.WriteAllLines(Path.Combine(rFolder, SelectScene.ReportFile), rTake.GetAwaiter().GetResult());
         }
         finally
         {

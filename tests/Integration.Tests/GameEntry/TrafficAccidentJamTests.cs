@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game;
 using Platform.Engine.Logging;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.GameEntry;
 
@@ -41,7 +42,7 @@ public sealed class TrafficAccidentJamTests : IDisposable
         Tessel.Core.EventManager.Instance.Bind(new GameEventUpdateDynamicEvent(() => rUpdates.Add(rAccidents.AccidentObjects.Count)));
 
         int nCars = rTraffic.VehicleCarCount;
-        var (rEast, rWest) = StopsWindowShots.PutCarsNoseToNose(rTraffic) ?? throw new InvalidOperationException("no two cars nose to nose");
+        var (rEast, rWest) = StopsScene.PutCarsNoseToNose(rTraffic) ?? throw new InvalidOperationException("no two cars nose to nose");
         Assert.Equal(nCars + 2, rTraffic.VehicleCarCount);
 
         Assert.True(rCity.Host.RunUntil(() => rAccidents.HaveTrafficAccidents(), TimeSpan.FromSeconds(30)),

@@ -3,6 +3,7 @@ using Game.Wisp.CommonPackage;
 using Integration.Tests.GameEntry;
 using Platform.Engine.Logging;
 using Tessel.Framework.Wisp;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.MultiInteract;
 
@@ -43,7 +44,7 @@ public sealed class BedTimeHookTests : IDisposable
         rRun2.DismissPopUps();
         var rHost = rRun2.Host;
 
-        var rCouple = CitizenWindowShots.FirstHouseResidents();
+        var rCouple = CitizenScene.FirstHouseResidents();
         Assert.Equal(2, rCouple.Count);
         var rHome = rCouple[0].GetHomeRoom();
         var rIntimacy = rHome.RoomSlotModel.Intimacy;
@@ -52,7 +53,7 @@ public sealed class BedTimeHookTests : IDisposable
         TimeManager.Instance.AdjustTime(22, 0);
         rHost.RunFrames(2, Step);
 
-        var rTrigger = InteractWindowShots.RaiseBedTime(rCouple[0], rCouple[1], out string rWhy);
+        var rTrigger = InteractScene.RaiseBedTime(rCouple[0], rCouple[1], out string rWhy);
         Assert.True(rTrigger != null, "nothing started: " + rWhy + " " + mUserData.Errors());
         Assert.Equal(AIMultiInteractTriggerType.InHomePointFull, (AIMultiInteractTriggerType)rTrigger.Config.TriggerInteractType);
         Assert.Same(rCouple[0], rTrigger.OriginActor);

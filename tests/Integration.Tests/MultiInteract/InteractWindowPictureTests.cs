@@ -1,10 +1,11 @@
 using Game;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.MultiInteract;
 
 /// <summary>
 /// A couple going to bed together in the game's window. CI draws the pictures under Xvfb after the real start over the
-/// interaction city's save, naming the folder in INTERACT_WINDOW_PICTURES; without it there is nothing to look at.
+/// interaction city's save, into the scene "interact"'s picture folder; without it there is nothing to look at.
 /// Both pictures must be real and of one size, unlike each other, and the report must say that the first shows the
 /// building pop-up with both citizens' portraits and a running time bar, and the second the Love tap bubble with its
 /// time bar, tappable, while the interaction runs.
@@ -14,12 +15,12 @@ public sealed class InteractWindowPictureTests
     [Fact]
     public void The_pop_up_and_the_love_bubble_are_real_different_pictures_of_what_the_report_says()
     {
-        string rFolder = Environment.GetEnvironmentVariable("INTERACT_WINDOW_PICTURES");
-        if (string.IsNullOrEmpty(rFolder)) return;
+        string rFolder = ScenePictures.Folder(InteractScene.SceneName);
+        if (rFolder == null) return;
 
-        WindowPictures.AssertRealAndDistinct(rFolder, new[] { InteractWindowShots.PopFile, InteractWindowShots.LoveFile }, 200, 4);
+        WindowPictures.AssertRealAndDistinct(rFolder, new[] { InteractScene.PopFile, InteractScene.LoveFile }, 200, 4);
 
-        var rReport = File.ReadAllLines(Path.Combine(rFolder, InteractWindowShots.ReportFile));
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, InteractScene.ReportFile));
         string Line(string rStart) => Assert.Single(rReport, l => l.StartsWith(rStart, StringComparison.Ordinal));
         Assert.Contains("occasion: 22:", Line("occasion:"));
         string rPopLine = Line("pop:");

@@ -3,6 +3,7 @@ using Integration.Tests.GameEntry;
 using Platform.Engine.Logging;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.MultiInteract;
 
@@ -156,7 +157,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             var rResidents = rActors.Actors.Values.Where(a => a.BelongMapSlotType != 0).OrderBy(a => a.Index).ToList();
             // The building content marks no cell as inside a home (every node flag is 0), so no citizen would ever come
             // home or be at home for an interaction; the houses' cells are marked here as the content should mark them.
-            HomeCellsMarked = InteractWindowShots.MarkHomeCells(Map);
+            HomeCellsMarked = InteractScene.MarkHomeCells(Map);
             var rBaby = Map.GetBuilding(PopulatedCityFixture.FirstHouseSlotID).GetFirstRoom().ChildActor;
             Assert.True(rBaby != null, "the first house has no baby: " + mUserData.Errors());
             Residents = rResidents.Count + 1;

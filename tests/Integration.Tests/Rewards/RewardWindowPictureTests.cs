@@ -1,12 +1,13 @@
 using Game;
 using SkiaSharp;
 using static Integration.Tests.WindowPictures;
+using GameScenes.Scenes;
 
 namespace Integration.Tests.Rewards;
 
 /// <summary>
 /// The reward flow drawn in the game's window by CI under Xvfb after the real start (the folder named in
-/// REWARD_WINDOW_PICTURES): the presents' reward pop-up in English and in Simplified Chinese, and the hourly gold
+/// the scene "reward"'s picture folder): the presents' reward pop-up in English and in Simplified Chinese, and the hourly gold
 /// fly-text over the main page. All must be real pictures of one size; the two languages must differ, and so must the
 /// pop-up from the city under the fly-text. Without CI's window run there is nothing to check.
 /// </summary>
@@ -15,12 +16,12 @@ public sealed class RewardWindowPictureTests
     [Fact]
     public void The_pop_up_in_both_languages_and_the_hourly_fly_text_are_real_and_different_pictures()
     {
-        string rFolder = Environment.GetEnvironmentVariable("REWARD_WINDOW_PICTURES");
-        if (string.IsNullOrEmpty(rFolder)) return;
+        string rFolder = ScenePictures.Folder(RewardScene.SceneName);
+        if (rFolder == null) return;
 
-        using var rEnglish = Decode(Path.Combine(rFolder, RewardWindowShots.PopUpEnglishFile));
-        using var rChinese = Decode(Path.Combine(rFolder, RewardWindowShots.PopUpChineseFile));
-        using var rFly = Decode(Path.Combine(rFolder, RewardWindowShots.FlyTextFile));
+        using var rEnglish = Decode(Path.Combine(rFolder, RewardScene.PopUpEnglishFile));
+        using var rChinese = Decode(Path.Combine(rFolder, RewardScene.PopUpChineseFile));
+        using var rFly = Decode(Path.Combine(rFolder, RewardScene.FlyTextFile));
         foreach (var rPicture in new[] { rChinese, rFly })
             Assert.Equal((rEnglish.Width, rEnglish.Height), (rPicture.Width, rPicture.Height));
         Assert.True(rEnglish.Width >= 100 && rEnglish.Height >= 100, $"{rEnglish.Width}×{rEnglish.Height}");
@@ -28,6 +29,6 @@ public sealed class RewardWindowPictureTests
             Assert.True(Colours(rPicture) > 20, "a picture is nearly one colour: nothing was drawn");
         Assert.True(Differing(rEnglish, rChinese) > 50, "the Chinese pop-up looks like the English one");
         Assert.True(Differing(rEnglish, rFly) > rEnglish.Width * rEnglish.Height / 40, "the city under the fly-text looks like the pop-up");
-        Assert.Contains("fly-text", File.ReadAllText(Path.Combine(rFolder, RewardWindowShots.ReportFile)));
+        Assert.Contains("fly-text", File.ReadAllText(Path.Combine(rFolder, RewardScene.ReportFile)));
     }
 }

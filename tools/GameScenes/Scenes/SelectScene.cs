@@ -1,21 +1,22 @@
 using System.Numerics;
-using Platform.Engine.Hosting;
+using Game;
 using Platform.Engine.Input;
-using Platform.Engine.Logging;
 using Platform.Engine.Physics;
 using Platform.Engine.Threading;
 using Tessel.Framework.Wisp;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
-/// A tap on the first house in the game's window, for a person and a picture test to look at ("--select-screenshots
-/// FOLDER"): slot 1's house is built, a synthetic mouse click lands on it, the map selects it, the camera glides to
+/// A tap on the first house in the game's window, for a person and a picture test to look at (scene
+/// "select"): slot 1's house is built, a synthetic mouse click lands on it, the map selects it, the camera glides to
 /// the house's focus point and the house page opens; the picture is taken once the glide has settled. The run fails
 /// (and writes no picture) when the click selects nothing, the page does not open or the camera does not arrive.
 /// </summary>
-public static class SelectWindowShots
+public sealed class SelectScene : GameScene
 {
+    public const string SceneName = "select";
+
     public const string SelectFile = "select-house.png";
     /// <summary>What the run saw, one fact a line, beside the picture.</summary>
     public const string ReportFile = "select-house.txt";
@@ -44,37 +45,50 @@ public static class SelectWindowShots
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Takes the picture into the folder through <paramref name="rCapture"/>; the world runs already.</summary>
-    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
+    public override string Name => SceneName;
+    public override string Summary => "a tap on the first house: the camera glides to it and the house page opens";
+
+    private List<string> mReport = new();
+
+    public override void Build(SceneSteps rSteps) => rSteps
+        .Stage("a new player's first start", GameStages.SeedNewGame)
+        .BootGame()
+        .UntilWorldRuns()
+        .Step("tap the first house, the camera glides to it and its page opens", async c => mReport = await ClickFirstHouse(c.Input))
+        .Capture("the house page over the city", SelectFile)
+        .Report(ReportFile, () => mReport);
+
+    /// <summary>
+    /// Builds slot 1's house, clicks it with <paramref name="rInput"/> and follows the camera's glide until the house
+    /// page is open; answers what the run saw, one fact a line. Throws when the click selects nothing, the camera does
+    /// not arrive or the page does not open. The world runs already.
+    /// </summary>
+    public static async GameTask<List<string>> ClickFirstHouse(InputSimulator rInput)
     {
-        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("SelectWindowShots: the world has no map");
-        var rHost = EngineHost.Current ?? throw new InvalidOperationException("SelectWindowShots: no engine host");
+        var rMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
         WispViewManager.Instance.CloseAll();
         TimeManager.Instance.AdjustTime(12, 0);
 
         // The house stands, built as the create dialog builds it and finished at once (the speed-up's way).
-        var rBuilding = rMap.GetBuilding(HouseSlotID) ?? throw new InvalidOperationException($"SelectWindowShots: no slot {HouseSlotID}");
+        var rBuilding = rMap.GetBuilding(HouseSlotID) ?? throw new SceneCheckException($"no slot {HouseSlotID}");
         if (!rBuilding.IsValiable())
         {
             rBuilding.StartBuild();
             rBuilding.OnBuildFinish();
         }
-        if (!rBuilding.IsValiable()) throw new InvalidOperationException($"SelectWindowShots: slot {HouseSlotID} could not be built");
+        if (!rBuilding.IsValiable()) throw new SceneCheckException($"slot {HouseSlotID} could not be built");
         var rRoom = rBuilding.GetFirstRoom();
-        BuildingWindowShots.Frame(rMap);
+        BuildingScene.Frame(rMap);
         await MainThread.Frames(SettleFrames);
         WispViewManager.Instance.CloseAll();
         await MainThread.Frames(2);
 
-        var rTap = TapPoint(rMap, rRoom) ?? throw new InvalidOperationException("SelectWindowShots: the house has no tap shape on screen");
+        var rTap = TapPoint(rMap, rRoom) ?? throw new SceneCheckException("the house has no tap shape on screen");
         var rController = rMap.SceneLevelMapAssetManage.GetCameraController();
         var rBefore = rMap.GetCamera().Transform.Position;
-        // The mouse is synthetic from here on, so the picture does not depend on the desktop's pointer.
-        var rSimulator = new InputSimulator();
-        rHost.InputBackend = rSimulator;
-        rSimulator.MoveMouse(rTap).NextFrame().Press(rTap).NextFrame().Release(rTap).NextFrame();
+        rInput.MoveMouse(rTap).NextFrame().Press(rTap).NextFrame().Release(rTap).NextFrame();
         await MainThread.Frames(4);
-        if (rMap.SelectBuildingRoom != rRoom) throw new InvalidOperationException("SelectWindowShots: the click did not select the house");
+        if (rMap.SelectBuildingRoom != rRoom) throw new SceneCheckException("the click did not select the house");
 
         int nFrames = 0;
         while (nFrames < GlideFrames && Distance(rMap, rController) > ArriveDistance)
@@ -83,21 +97,19 @@ public static class SelectWindowShots
             nFrames++;
         }
         float fLeft = Distance(rMap, rController);
-        if (fLeft > ArriveDistance) throw new InvalidOperationException($"SelectWindowShots: the camera is still {fLeft:F3} from the house after {GlideFrames} frames");
+        if (fLeft > ArriveDistance) throw new SceneCheckException($"the camera is still {fLeft:F3} from the house after {GlideFrames} frames");
         // The page plays its pop-in.
         await MainThread.Frames(SettleFrames);
-        if (WispViewManager.Instance.GetView(HouseViewName) == null) throw new InvalidOperationException($"SelectWindowShots: {HouseViewName} did not open");
+        if (WispViewManager.Instance.GetView(HouseViewName) == null) throw new SceneCheckException($"{HouseViewName} did not open");
 
-        await rCapture(Path.Combine(rFolder, SelectFile));
         var rAfter = rMap.GetCamera().Transform.Position;
-        File.WriteAllLines(Path.Combine(rFolder, ReportFile), new[]
+        return new List<string>
         {
             $"clicked {rTap.X:F1} {rTap.Y:F1}",
             $"selected slot {rRoom.Building.MapSlotModel.MapSlotID} room {rRoom.RoomIndex}",
             $"camera from {rBefore.X:F3} {rBefore.Y:F3} to {rAfter.X:F3} {rAfter.Y:F3} target {rController.TargetPos.X:F3} {rController.TargetPos.Y:F3} in {nFrames} frames",
             $"view {HouseViewName} open",
-        });
-        PlatformLog.Info("Select screenshot written to " + rFolder);
+        };
     }
 
     private static float Distance(SceneLevelMap rMap, CameraController rController)

@@ -1,40 +1,39 @@
 using System.Numerics;
+using Game;
 using Platform.Engine.Threading;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 // The bus picture: a bus standing at stop A (slot 8) in the morning with citizens at the stop's waiting places,
 // boarding.
-public static partial class StopsWindowShots
+public sealed partial class StopsScene
 {
     public const string BusStopFile = "stops-bus-stop-a.png";
 
     /// <summary>The citizens standing at the stop for the picture.</summary>
     private const int BoardingCitizens = 2;
 
-    static partial void AddBusShots(List<Shot> rShots) => rShots.Add(TakeBusAtStopA);
-
     /// <summary>
     /// A bus at stop A with citizens boarding: at 8:00 the first bus of the morning is stood on the stop's road node
     /// and handed to the stop's zone, and two citizens stand at the stop's waiting places facing it. The picture is
     /// taken while the stop lets them board.
     /// </summary>
-    public static async GameTask TakeBusAtStopA(string rFolder, Func<string, GameTask> rCapture, List<string> rReport)
+    public static async GameTask TakeBusAtStopA(SceneContext c, List<string> rReport)
     {
-        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("StopsWindowShots: the world has no map");
-        var rTraffic = rMap.TrafficCityManager ?? throw new InvalidOperationException("StopsWindowShots: the map has no traffic");
+        var rMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
+        var rTraffic = rMap.TrafficCityManager ?? throw new SceneCheckException("the map has no traffic");
         var rStopRoom = rMap.GetBuilding(TrafficCityFixture.StopASlotID)?.GetFirstRoom()
-            ?? throw new InvalidOperationException("StopsWindowShots: stop A is not built");
+            ?? throw new SceneCheckException("stop A is not built");
         var rStation = rTraffic.GetBusStation(rStopRoom)
-            ?? throw new InvalidOperationException("StopsWindowShots: stop A has no bus station zone");
+            ?? throw new SceneCheckException("stop A has no bus station zone");
         var rNode = rTraffic.GetNodeData(rStation.BusStationConfig.RoadNodeID)
-            ?? throw new InvalidOperationException("StopsWindowShots: stop A's road node is missing");
+            ?? throw new SceneCheckException("stop A's road node is missing");
 
         TimeManager.Instance.AdjustTime(8, 0);
         rTraffic.ResetBusGenerator();
-        for (int i = 0; i < 600 && rTraffic.VehicleBusActors.Count == 0; i++) await Drive(1);
+        for (int i = 0; i < 600 && rTraffic.VehicleBusActors.Count == 0; i++) await ShotSteps.Drive(1);
         var rBus = rTraffic.VehicleBusActors.FirstOrDefault()
-            ?? throw new InvalidOperationException("StopsWindowShots: no bus left the terminal");
+            ?? throw new SceneCheckException("no bus left the terminal");
         rBus.Stop();
         rBus.SetPosition(rNode.Position);
         rStation.OnVehicleTriggerEnter(rBus);
@@ -57,8 +56,8 @@ public static partial class StopsWindowShots
 
         rMap.SetCameraFocus(rNode.Position, ViewSize, true);
         for (int i = 0; i < 600 && !rStation.IsBusCanGetOn(); i++) await MainThread.NextFrame();
-        await Drive(5);
-        await rCapture(Path.Combine(rFolder, BusStopFile));
+        await ShotSteps.Drive(5);
+        await c.Capture(BusStopFile);
         rReport.Add($"bus: stop A (slot {TrafficCityFixture.StopASlotID}) at {TimeManager.Instance.CurHour}:00, station {rStation.StatusType}, " +
                     $"bus {(rStation.HasBusIn() ? "in" : "gone")}, {rRiders.Count} citizens waiting to board");
         foreach (var rRider in rRiders)

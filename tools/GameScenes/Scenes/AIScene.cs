@@ -1,23 +1,24 @@
 using System.Numerics;
-using Platform.Engine.Hosting;
+using Game;
 using Platform.Engine.Logging;
-using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Tessel.Framework.Wisp;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
 /// The lively city living its day in the game's window, for a person and a picture test to look at
-/// ("--ai-screenshots FOLDER"). A first, headless start in the user data folder writes the lively city into its save
+/// (scene "ai"). A first, headless start in the user data folder writes the lively city into its save
 /// (<see cref="PopulatedCityFixture.ApplyLively"/>); the window then starts over that save the real way. At 12:00 the
 /// citizens walk, work and queue under their bubbles and rings and the shops' signs are lit for business; at 23:00 the
 /// residents are at home and the windows are lit. Before each picture the city runs at speed until its citizens have
 /// settled, so the pictures show what their trees made of the hour.
 /// </summary>
-public static class AIWindowShots
+public sealed class AIScene : GameScene
 {
+    public const string SceneName = "ai";
+
     public const string NoonFile = "ai-noon.png";
     public const string NightFile = "ai-night.png";
 
@@ -48,26 +49,50 @@ public static class AIWindowShots
         return rHome != null && rActor.CheckIsInBuilding(rHome);
     }
 
-    /// <summary>Takes both pictures into the folder through <paramref name="rCapture"/>; the world runs already.</summary>
-    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
+    public override string Name => SceneName;
+    public override string Summary => "the lively city living its day: citizens at noon, residents at home at night";
+
+    private List<Actor> mResidents;
+    private Vector3 mFocus;
+
+    public override void Build(SceneSteps rSteps) => rSteps
+        .FixtureCity("the lively city", PopulatedCityFixture.WriteLively)
+        .BootGame()
+        .UntilWorldRuns()
+        .Step("the city has residents", _ =>
+        {
+            var rMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
+            mResidents = Residents();
+            if (mResidents.Count == 0) throw new SceneCheckException("the city has no residents");
+            WispViewManager.Instance.CloseAll();
+            mFocus = Focus(rMap);
+        })
+        .Step("set the hour to 12:00", _ => TimeManager.Instance.AdjustTime(12, 0))
+        .Step("the citizens settle into noon at speed", async _ => await RunAtSpeed(NoonFrames, () => false))
+        .Step("back to 12:00, the camera over the city", _ => FrameAt(12))
+        .Step("the camera settles", _ => Settle())
+        .Capture("the city at noon", NoonFile)
+        .Step("set the hour to 23:00", _ => TimeManager.Instance.AdjustTime(23, 0))
+        .Step("the residents walk home at speed", async _ =>
+        {
+            int nFrames = await RunAtSpeed(NightFrames, () => mResidents.All(IsAtHome));
+            PlatformLog.Info($"AIScene: {mResidents.Count(IsAtHome)} of {mResidents.Count} residents at home after {nFrames} frames");
+        })
+        .Step("back to 23:00, the camera over the city", _ => FrameAt(23))
+        .Step("the camera settles", _ => Settle())
+        .Capture("the city at night", NightFile);
+
+    private void FrameAt(int nHour)
     {
-        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("AIWindowShots: the world has no map");
-        var rResidents = Residents();
-        if (rResidents.Count == 0) throw new InvalidOperationException("AIWindowShots: the city has no residents");
+        TimeManager.Instance.AdjustTime(nHour, 0);
+        World.Instance.SceneLevelMap.SetCameraFocus(mFocus, ViewSize, true);
+    }
+
+    private static async GameTask Settle()
+    {
+        for (int i = 0; i < SettleFrames; i++) await MainThread.NextFrame();
         WispViewManager.Instance.CloseAll();
-        var rFocus = Focus(rMap);
-
-        TimeManager.Instance.AdjustTime(12, 0);
-        await RunAtSpeed(NoonFrames, () => false);
-        TimeManager.Instance.AdjustTime(12, 0);
-        await Capture(rMap, rFocus, Path.Combine(rFolder, NoonFile), rCapture);
-
-        TimeManager.Instance.AdjustTime(23, 0);
-        int nHome = await RunAtSpeed(NightFrames, () => rResidents.All(IsAtHome));
-        TimeManager.Instance.AdjustTime(23, 0);
-        PlatformLog.Info($"AIWindowShots: {rResidents.Count(IsAtHome)} of {rResidents.Count} residents at home after {nHome} frames");
-        await Capture(rMap, rFocus, Path.Combine(rFolder, NightFile), rCapture);
-        PlatformLog.Info("AI screenshots written to " + rFolder);
+        await MainThread.NextFrame();
     }
 
     // The middle of the lively city's buildings.
@@ -94,28 +119,4 @@ public static class AIWindowShots
         finally { EngineTime.TimeScale = fOldScale; }
         return i;
     }
-
-    private static async GameTask Capture(SceneLevelMap rMap, Vector3 rFocus, string rFile, Func<string, GameTask> rCapture)
-    {
-        rMap.SetCameraFocus(rFocus, ViewSize, true);
-        for (int i = 0; i < SettleFrames; i++) await MainThread.NextFrame();
-        WispViewManager.Instance.CloseAll();
-        await MainThread.NextFrame();
-        await rCapture(rFile);
-    }
-}
-
-public static partial class Program
-{
-    /// <summary>
-    /// "--ai-screenshots FOLDER": a headless start in the user data folder writes the lively city into its save, then
-    /// the window starts over it and <see cref="AIWindowShots"/> writes its pictures.
-    /// </summary>
-    private static int RunAIShots(string rFolder)
-    {
-        if (!WriteLivelyCitySave()) return 1;
-        return RunWorldShots(rFolder, "AI", AIWindowShots.Take);
-    }
-
-    private static bool WriteLivelyCitySave() => WriteFixtureSave("AI", "the lively city", PopulatedCityFixture.WriteLively);
 }

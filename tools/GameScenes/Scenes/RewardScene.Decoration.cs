@@ -1,23 +1,22 @@
 using System.Numerics;
+using Game;
 using Platform.Engine.Threading;
 using Tessel.Framework.Wisp;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 // The city decorations on display: a collectible of each kind, at levels 1, 2 and 3 in turn, put on display in the
 // player's save as the dress-up dialog leaves it, then the map set up again from the save as a load does.
-public static partial class RewardWindowShots
+public sealed partial class RewardScene
 {
     public const string DecorationFile = "reward-decorations.png";
     private const float DecorationViewSize = 9f;
 
-    static partial void AddPictures(List<Picture> rPictures) => rPictures.Add(TakeDecorations);
-
-    private static async GameTask TakeDecorations(string rFolder, Func<string, GameTask> rCapture, List<string> rReport)
+    private static async GameTask TakeDecorations(SceneContext c, List<string> rReport)
     {
         CloseDialogs();
-        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("RewardWindowShots: the world has no map");
-        var rDiy = Model.Instance.Player?.DiyCityModel ?? throw new InvalidOperationException("RewardWindowShots: the save has no decoration record");
+        var rMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
+        var rDiy = Model.Instance.Player?.DiyCityModel ?? throw new SceneCheckException("the save has no decoration record");
         var rShown = ShowOneOfEachKind(rDiy);
         rMap.DiyCityManager?.CityDiyInit();
         TimeManager.Instance.AdjustTime(12, 0);
@@ -25,7 +24,7 @@ public static partial class RewardWindowShots
         var rAt = rMap.GetBuilding(12)?.GetWorldPosition() ?? Vector3.Zero;
         rMap.SetCameraFocus(new Vector3(rAt.X, rAt.Y, 0), DecorationViewSize, true);
         await MainThread.Frames(30);
-        await rCapture(Path.Combine(rFolder, DecorationFile));
+        await c.Capture(DecorationFile);
         rReport.Add("decorations: " + string.Join(", ", rShown.Select(s => $"type {s.Type} item {s.Item} level {s.Level} tile {s.Tile}")));
     }
 

@@ -1,22 +1,24 @@
 using System.Numerics;
-using Platform.Engine.Logging;
+using Game;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Tessel.Framework.Wisp;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
 /// The train station's and the airport's day in the game's window, for a person and a picture test to look at
-/// ("--tour-screenshots FOLDER"), from the real start over the tour city (<see cref="TourCityFixture"/>: the station
+/// (scene "tour"), from the real start over the tour city (<see cref="TourCityFixture"/>: the station
 /// built and running, the airport built, 7:00). Pictures: the train rolling in under its countdown; the train at the
 /// platform with the arrival bubble; the tourists walking from the platform with the earning bubble showing the
 /// day's pile; the plane-arrival animation midway after tour group 1 was received as the station dialog's tab does
 /// it; the plane parked on the apron with the tour-group bubble counting down. A report beside them says what each
 /// one shows.
 /// </summary>
-public static class TourWindowShots
+public sealed class TourScene : GameScene
 {
+    public const string SceneName = "tour";
+
     public const string CountdownFile = "tour-train-countdown.png";
     public const string ArrivalFile = "tour-train-arrival.png";
     public const string TouristsFile = "tour-train-tourists.png";
@@ -30,22 +32,29 @@ public static class TourWindowShots
     /// <summary>The longest any step may take, in frames (at 60 a second).</summary>
     public const int WaitFrames = 3600;
 
-    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
-    {
-        WispViewManager.Instance.CloseAll();
-        var rReport = new List<string>();
-        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("TourWindowShots: the world has no map");
-        var rTrain = rMap.TrainManager ?? throw new InvalidOperationException("TourWindowShots: the map has no train manager");
-        var rAirport = rMap.AirPlaneManager ?? throw new InvalidOperationException("TourWindowShots: the map has no airport manager");
-        if (rTrain.mTrainShowRootGo == null) throw new InvalidOperationException("TourWindowShots: the map has no train show");
+    public override string Name => SceneName;
+    public override string Summary => "the tour city's train rolling in, at the platform and its tourists; the plane landing and parked";
 
-        await TakeTrain(rFolder, rCapture, rReport, rMap, rTrain);
-        await TakePlane(rFolder, rCapture, rReport, rMap, rAirport);
-        File.WriteAllLines(Path.Combine(rFolder, ReportFile), rReport);
-        PlatformLog.Info("Tour screenshots written to " + rFolder);
-    }
+    private readonly List<string> mReport = new();
+    private SceneLevelMap mMap;
 
-    private static async GameTask TakeTrain(string rFolder, Func<string, GameTask> rCapture, List<string> rReport, SceneLevelMap rMap, TrainManager rTrain)
+    public override void Build(SceneSteps rSteps) => rSteps
+        .FixtureCity("the tour city", TourCityFixture.Write)
+        .BootGame()
+        .UntilWorldRuns()
+        .Step("the map has its station, its airport and the train show", _ =>
+        {
+            WispViewManager.Instance.CloseAll();
+            mMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
+            if (mMap.TrainManager == null) throw new SceneCheckException("the map has no train manager");
+            if (mMap.AirPlaneManager == null) throw new SceneCheckException("the map has no airport manager");
+            if (mMap.TrainManager.mTrainShowRootGo == null) throw new SceneCheckException("the map has no train show");
+        })
+        .Step("the train rolls in, stands at the platform and lets its tourists off", c => TakeTrain(c, mReport, mMap, mMap.TrainManager))
+        .Step("the plane lands with tour group 1 and parks", c => TakePlane(c, mReport, mMap, mMap.AirPlaneManager))
+        .Report(ReportFile, () => mReport);
+
+    private static async GameTask TakeTrain(SceneContext c, List<string> rReport, SceneLevelMap rMap, TrainManager rTrain)
     {
         var rClock = TimeManager.Instance;
         // A minute before the train sets off, so the schedule's own step plays the enter timeline.
@@ -54,7 +63,7 @@ public static class TourWindowShots
         await Until(() => rTrain.mTrainPlayableDirector.IsPlaying, "the enter timeline did not start at 7:40");
         // Midway in: the train rolls, its smoke puffs, the countdown counts the minutes to 8:00.
         await Until(() => rTrain.mTrainPlayableDirector.Time >= 4.5, "the enter timeline did not reach its middle");
-        await rCapture(Path.Combine(rFolder, CountdownFile));
+        await c.Capture(CountdownFile);
         rReport.Add($"countdown: {Clock()}, timeline {rTrain.mTrainPlayableDirector.PlayableAsset?.Name} at {rTrain.mTrainPlayableDirector.Time:F1} s, " +
                     $"countdown {(rTrain.mTrainCountDown?.Visible == true ? "shown" : "hidden")} \"{rTrain.mTrainCountDown?.TimeLabel?.Text}\", " +
                     $"smoke {Active(rTrain, "Smoke")}");
@@ -64,7 +73,7 @@ public static class TourWindowShots
         rClock.AdjustTime(7, 59);
         await Until(() => rTrain.mTrainStationBubble?.Visible == true, "no arrival bubble at 8:00");
         await MainThread.Frames(40);
-        await rCapture(Path.Combine(rFolder, ArrivalFile));
+        await c.Capture(ArrivalFile);
         var rBubble = rTrain.mTrainStationBubble.GetContent();
         rReport.Add($"arrival: {Clock()}, train {(rTrain.mTrainShowRootGo.ActiveSelf ? "at the platform" : "hidden")}, " +
                     $"bubble type {rBubble?.type.SelectedIndex} state {rBubble?.state.SelectedIndex} bar {rBubble?.Bar?.Value:F0}, " +
@@ -82,25 +91,25 @@ public static class TourWindowShots
         await MainThread.Frames(60);
         rMap.SetCameraFocus(rTrain.mTrainHUDOriPos, ViewSize, true);
         await MainThread.Frames(10);
-        await rCapture(Path.Combine(rFolder, TouristsFile));
+        await c.Capture(TouristsFile);
         var rEarning = rTrain.mEarningBubble?.GetContent();
         rReport.Add($"tourists: {Clock()}, {rTourists?.Count ?? 0} tourists on the map, " +
                     $"pile {rTrain.mTrainStationEarningModel?.Earning}, earning bubble \"{rEarning?.Label?.Text}\" " +
                     $"type {rEarning?.type.SelectedIndex}");
     }
 
-    private static async GameTask TakePlane(string rFolder, Func<string, GameTask> rCapture, List<string> rReport, SceneLevelMap rMap, AirPlaneManager rAirport)
+    private static async GameTask TakePlane(SceneContext c, List<string> rReport, SceneLevelMap rMap, AirPlaneManager rAirport)
     {
         TimeManager.Instance.AdjustTime(12, 0);
         var rGroup = rAirport.GetTourGroups().FirstOrDefault(g => g.IsUnlock && g.CostType == 0)
-            ?? throw new InvalidOperationException("TourWindowShots: the airport offers no free tour group");
+            ?? throw new SceneCheckException("the airport offers no free tour group");
         int nGroupID = rGroup.AirPlaneTouristConfig.ID;
         if (rAirport.HUDOriPos != Vector3.Zero) rMap.SetCameraFocus(rAirport.HUDOriPos, ViewSize, true);
         // Received as the tab's button does it for a free group; the tab closes itself, so nothing else is open.
         rAirport.ReceiveReceptionTourist(nGroupID);
         await Until(() => rAirport.PlaneArriveAni?.Visible == true, "the plane-arrival animation did not show");
         await MainThread.Delay(600, DelayClock.Scaled);
-        await rCapture(Path.Combine(rFolder, PlaneAnimationFile));
+        await c.Capture(PlaneAnimationFile);
         rReport.Add($"plane animation: group {nGroupID} \"{rGroup.AirPlaneTouristConfig.Name}\", animation {(rAirport.PlaneArriveAni?.Visible == true ? "shown" : "hidden")} " +
                     $"colour {rAirport.PlaneArriveAni?.color.SelectedIndex}, {Clock()}");
 
@@ -116,7 +125,7 @@ public static class TourWindowShots
         // The plane stands below its "hud": the camera looks between the two.
         if (rAirport.HUDOriPos != Vector3.Zero) rMap.SetCameraFocus(rAirport.HUDOriPos - new Vector3(0, 1.2f, 0), ViewSize, true);
         await MainThread.Frames(10);
-        await rCapture(Path.Combine(rFolder, PlaneParkedFile));
+        await c.Capture(PlaneParkedFile);
         var rBubble = rAirport.TourGroupBubble?.GetContent();
         var rPlane = rAirport.PlaneShowRootGo;
         rReport.Add($"plane parked: {(rPlane?.ActiveSelf == true ? "shown" : "hidden")}, timeline {rAirport.PlanePlayableDirector?.PlayableAsset?.Name ?? "none"} at {rAirport.PlanePlayableDirector?.Time:F2} s of {rAirport.PlanePlayableDirector?.Duration:F0}, " +
@@ -139,19 +148,6 @@ public static class TourWindowShots
             await MainThread.NextFrame();
             if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
         }
-        if (!rDone()) throw new InvalidOperationException("TourWindowShots: " + rFailure);
-    }
-}
-
-public static partial class Program
-{
-    /// <summary>
-    /// "--tour-screenshots FOLDER": a headless start writes the tour city into the user data folder's save, then the
-    /// window starts over it and <see cref="TourWindowShots"/> writes its pictures.
-    /// </summary>
-    private static int RunTourShots(string rFolder)
-    {
-        if (!WriteFixtureSave("Tour", "the tour city", TourCityFixture.Write)) return 1;
-        return RunWorldShots(rFolder, "Tour", TourWindowShots.Take);
+        if (!rDone()) throw new SceneCheckException("" + rFailure);
     }
 }

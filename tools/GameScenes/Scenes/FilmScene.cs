@@ -1,25 +1,25 @@
-using Platform.Engine.Hosting;
-using Platform.Engine.Input;
+using Game;
 using Platform.Engine.Logging;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
-using Platform.Engine.Window;
 using Platform.UI.Core;
 using Platform.UI.Widgets;
 using Tessel.Core;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
-/// The opening film of a new game in the game's window ("--film-screenshots FOLDER"), for a person and a picture test
+/// The opening film of a new game in the game's window (scene "film"), for a person and a picture test
 /// to look at: the start driver clicks through the login of a fresh user data folder until the film has been loaded
 /// for the first conversation; then the conversation stays on its first line, the film plays into the conversation's
 /// television as its first line asks (its tick: the film's 5th second at its pace of 1.2), and the window is
 /// written once the film pauses there, with its three citizens waving under their "hi" bubbles.
 /// </summary>
-public static class FilmWindowShots
+public sealed class FilmScene : GameScene
 {
+    public const string SceneName = "film";
+
     public const string FilmFile = "opening-film.png";
     /// <summary>What the picture shows, line by line: the film's time, the television's place on the screen, each citizen.</summary>
     public const string ReportFile = "opening-film.txt";
@@ -36,35 +36,46 @@ public static class FilmWindowShots
     /// <summary>Frames drawn after the pause, so the paused picture is the one on screen.</summary>
     public const int SettleFrames = 5;
 
-    /// <summary>Drives the start and writes the picture into the folder; the boot scene stands already.</summary>
-    public static async GameTask Take(EngineHost rHost, string rFolder, Func<string, GameTask> rCapture)
-    {
-        var rSimulator = new InputSimulator();
-        rHost.InputBackend = rSimulator;
-        var rDriver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
-        rDriver.Simulator = rSimulator;
+    public override string Name => SceneName;
+    public override string Summary => "a new game's opening film paused at its tick in the first conversation's television";
 
+    private StartDriver mDriver;
+    private SituationalDialogViewController mConversation;
+    private bool mPaused;
+
+    // A fresh user data folder, with no seeding start: the film plays for a new player only.
+    public override void Build(SceneSteps rSteps) => rSteps
+        .BootGame()
+        .Step("the start driver clicks through the login", c =>
+        {
+            mDriver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
+            mDriver.Simulator = c.Input;
+        })
         // The film is loaded while the world is built for a new player, before the conversation opens: the driver goes
         // then, so nobody taps the conversation on.
-        await Until(() => SceneOpenShowManager.Instance.SceneOpenShowGo != null, Program.StartTimeoutSeconds,
-            "the opening film was not loaded (is the user data folder a new player's?)");
-        SceneObject.SafeDestroy(rDriver.SceneObject);
-
-        SituationalDialogViewController rConversation = null;
-        await Until(() => (rConversation = OpenConversation()) != null, Program.StartTimeoutSeconds, "the first conversation did not open");
-        if (!rConversation.IsShowTV) throw new InvalidOperationException("FilmWindowShots: the first conversation shows no film");
-        await MainThread.Delay(TelevisionDelay, DelayClock.Unscaled);
-
-        bool bPaused = false;
-        var rFilm = SceneOpenShowManager.Instance;
-        rFilm.OnOpenShowPause += () => bPaused = true;
-        ShowTelevision(rConversation);
-        await Until(() => bPaused, FilmTimeoutSeconds, "the film did not reach its tick");
-        await MainThread.Frames(SettleFrames);
-        PlatformLog.Info($"FilmWindowShots: the film paused at {rFilm.CurTime:0.00} s ({rFilm.PlayableDirector?.Time:0.00} s of its timeline)");
-        await rCapture(Path.Combine(rFolder, FilmFile));
-        File.WriteAllLines(Path.Combine(rFolder, ReportFile), Report(rConversation));
-    }
+        .Step("the opening film is loaded; the driver goes", async _ =>
+        {
+            await Until(() => SceneOpenShowManager.Instance.SceneOpenShowGo != null, GameStages.StartTimeoutSeconds,
+                "the opening film was not loaded (is the user data folder a new player's?)");
+            SceneObject.SafeDestroy(mDriver.SceneObject);
+        })
+        .Step("the first conversation opens with its film", async _ =>
+        {
+            await Until(() => (mConversation = OpenConversation()) != null, GameStages.StartTimeoutSeconds, "the first conversation did not open");
+            if (!mConversation.IsShowTV) throw new SceneCheckException("the first conversation shows no film");
+            await MainThread.Delay(TelevisionDelay, DelayClock.Unscaled);
+        })
+        .Step("the television plays the film to its tick", async _ =>
+        {
+            var rFilm = SceneOpenShowManager.Instance;
+            rFilm.OnOpenShowPause += () => mPaused = true;
+            ShowTelevision(mConversation);
+            await Until(() => mPaused, FilmTimeoutSeconds, "the film did not reach its tick");
+            await MainThread.Frames(SettleFrames);
+            PlatformLog.Info($"FilmScene: the film paused at {rFilm.CurTime:0.00} s ({rFilm.PlayableDirector?.Time:0.00} s of its timeline)");
+        })
+        .Capture("the film paused in the television", FilmFile)
+        .Report(ReportFile, () => Report(mConversation));
 
     /// <summary>
     /// "film: paused at 5.05 s, timeline 6.00 s"; "television: x y width height" in the picture's pixels (from its top left); and per actor place
@@ -100,10 +111,10 @@ public static class FilmWindowShots
     public static void ShowTelevision(SituationalDialogViewController rConversation)
     {
         var rContent = UIText.Child(rConversation.View?.GObject, "Content") as UIComponent;
-        if (rContent == null) throw new InvalidOperationException("FilmWindowShots: the conversation has no content");
+        if (rContent == null) throw new SceneCheckException("the conversation has no content");
         rContent.GetController(TelevisionController)?.SetSelectedIndex(1);
         var rLoader = rContent.GetChild(TelevisionLoaderName) as UILoader
-            ?? throw new InvalidOperationException("FilmWindowShots: the conversation has no television loader");
+            ?? throw new SceneCheckException("the conversation has no television loader");
         rLoader.Visible = true;
         rContent.GetTransition(TelevisionShowTransition)?.Play();
         SceneOpenShowManager.Instance.StartPlay(rLoader, rConversation.TimelineTick);
@@ -116,31 +127,6 @@ public static class FilmWindowShots
     {
         var rWatch = System.Diagnostics.Stopwatch.StartNew();
         while (!rDone() && rWatch.Elapsed.TotalSeconds < nSeconds) await MainThread.NextFrame();
-        if (!rDone()) throw new InvalidOperationException("FilmWindowShots: " + rFailure);
-    }
-}
-
-public static partial class Program
-{
-    /// <summary>"--film-screenshots FOLDER": the window starts a new game and <see cref="FilmWindowShots"/> writes the opening film.</summary>
-    private static int RunFilmShots(string rFolder) => RunBootedWindow((host, done) => TakeFilmShots(host, rFolder, done));
-
-    private static async void TakeFilmShots(EngineHost rHost, string rFolder, Action<bool> rDone)
-    {
-        try
-        {
-            await FilmWindowShots.Take(rHost, rFolder, Capture);
-            rDone(true);
-        }
-        catch (Exception e)
-        {
-            PlatformLog.Error("Film screenshots failed: " + e.Message);
-            PlatformLog.Exception(e);
-            rDone(false);
-        }
-        finally
-        {
-            rHost.Quit();
-        }
+        if (!rDone()) throw new SceneCheckException("" + rFailure);
     }
 }

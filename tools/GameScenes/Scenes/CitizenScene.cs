@@ -1,23 +1,24 @@
 using System.Numerics;
-using Platform.Engine.Hosting;
+using Game;
 using Platform.Engine.Logging;
 using Platform.Engine.Rendering;
-using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Tessel.Framework.Wisp;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
 /// The citizens of the lived-in city in the game's window, for a person and a picture test to look at
-/// ("--citizen-screenshots FOLDER"). A first, headless start in the user data folder writes the populated city into
+/// (scene "citizen"). A first, headless start in the user data folder writes the populated city into
 /// its save (<see cref="PopulatedCityFixture"/>); the window then starts over that save the real way, so the rooms
 /// create their residents at home. Zoomed in on the first house, the test hook plays one interaction (a meal with its
 /// head bubble) and one walk (up and to the left: the back view, mirrored); a second picture shows the interaction's
 /// ring, which takes the bubble's place.
 /// </summary>
-public static class CitizenWindowShots
+public sealed class CitizenScene : GameScene
 {
+    public const string SceneName = "citizen";
+
     public const string CitizensFile = "citizens.png";
     public const string RingFile = "citizens-ring.png";
 
@@ -95,7 +96,7 @@ public static class CitizenWindowShots
     {
         var rSprite = HeadBubbleAssetLoader.Instance.GetAsset(InteractBubble);
         if (rSprite != null) return rSprite;
-        PlatformLog.Warning($"CitizenWindowShots: no head bubble '{InteractBubble}'; a plain disc stands in");
+        PlatformLog.Warning($"CitizenScene: no head bubble '{InteractBubble}'; a plain disc stands in");
         const int nSize = 24;
         var rTexture = new Texture2D(nSize, nSize);
         var rPixels = new Color32[nSize * nSize];
@@ -110,78 +111,46 @@ public static class CitizenWindowShots
         return Sprite.Create(rTexture, 100f);
     }
 
-    /// <summary>Takes both pictures into the folder through <paramref name="rCapture"/>; the world runs already.</summary>
-    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
-    {
-        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("CitizenWindowShots: the world has no map");
-        var rResidents = FirstHouseResidents();
-        if (rResidents.Count < 2) throw new InvalidOperationException($"CitizenWindowShots: the first house has {rResidents.Count} residents, the pictures need 2");
-        var rEating = rResidents[0];
-        var rWalking = rResidents[1];
-        // The pictures show the residents at home under the hook's control, so their own days stop here.
-        foreach (var rResident in rResidents) HoldAtHome(rResident);
-        WispViewManager.Instance.CloseAll();
-        TimeManager.Instance.AdjustTime(12, 0);
+    public override string Name => SceneName;
+    public override string Summary => "the populated city's first house zoomed in: a meal under its bubble, then its ring, and a resident walking";
 
-        PlayInteractionAndWalk(rEating, rWalking);
-        var rMid = (rEating.Position + rWalking.Position) * 0.5f;
-        rMap.SetCameraFocus(new Vector3(rMid.X, rMid.Y + 0.6f, 0), ViewSize, true);
-        for (int i = 0; i < SettleFrames; i++)
+    private Actor mEating, mWalking;
+
+    public override void Build(SceneSteps rSteps) => rSteps
+        .FixtureCity("the populated city", PopulatedCityFixture.Write)
+        .BootGame()
+        .UntilWorldRuns()
+        .Step("the first house's two residents held at home at 12:00", _ =>
+        {
+            var rResidents = FirstHouseResidents();
+            if (rResidents.Count < 2) throw new SceneCheckException($"the first house has {rResidents.Count} residents, the pictures need 2");
+            (mEating, mWalking) = (rResidents[0], rResidents[1]);
+            // The pictures show the residents at home under the hook's control, so their own days stop here.
+            foreach (var rResident in rResidents) HoldAtHome(rResident);
+            WispViewManager.Instance.CloseAll();
+            TimeManager.Instance.AdjustTime(12, 0);
+        })
+        .Step("one eats under its bubble, the other walks; the camera closes in", _ =>
+        {
+            var rMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
+            PlayInteractionAndWalk(mEating, mWalking);
+            var rMid = (mEating.Position + mWalking.Position) * 0.5f;
+            rMap.SetCameraFocus(new Vector3(rMid.X, rMid.Y + 0.6f, 0), ViewSize, true);
+        })
+        .Step("the walk goes on while the camera settles", _ => Walk(SettleFrames))
+        .CloseAll()
+        .Wait("the views close", 1)
+        .Capture("the meal under its bubble and the walker", CitizensFile)
+        .Step("the meal's ring takes the bubble's place", _ => mEating.SetHeadSlider(RingSeconds))
+        .Step("the walk goes on while the ring runs down", _ => Walk(SettleFrames))
+        .Capture("the ring part run down", RingFile);
+
+    private async GameTask Walk(int nFrames)
+    {
+        for (int i = 0; i < nFrames; i++)
         {
             await MainThread.NextFrame();
-            StepWalk(rWalking, 1f / 60f);
+            StepWalk(mWalking, 1f / 60f);
         }
-        WispViewManager.Instance.CloseAll();
-        await MainThread.NextFrame();
-        await rCapture(Path.Combine(rFolder, CitizensFile));
-
-        rEating.SetHeadSlider(RingSeconds);
-        for (int i = 0; i < SettleFrames; i++)
-        {
-            await MainThread.NextFrame();
-            StepWalk(rWalking, 1f / 60f);
-        }
-        await rCapture(Path.Combine(rFolder, RingFile));
-        PlatformLog.Info("Citizen screenshots written to " + rFolder);
-    }
-}
-
-public static partial class Program
-{
-    /// <summary>
-    /// "--citizen-screenshots FOLDER": a headless start in the user data folder writes the populated city into its
-    /// save, then the window starts over it and <see cref="CitizenWindowShots"/> writes its pictures.
-    /// </summary>
-    private static int RunCitizenShots(string rFolder)
-    {
-        if (!WritePopulatedCitySave()) return 1;
-        return RunWorldShots(rFolder, "Citizen", CitizenWindowShots.Take);
-    }
-
-    private static bool WritePopulatedCitySave() => WriteFixtureSave("Citizen", "the populated city", PopulatedCityFixture.Write);
-
-    /// <summary>
-    /// A headless start in the user data folder that lets <paramref name="rWrite"/> put a fixture city into its save,
-    /// for the window start that follows; <paramref name="rShots"/> and <paramref name="rCity"/> name them in the log.
-    /// </summary>
-    private static bool WriteFixtureSave(string rShots, string rCity, Func<bool> rWrite)
-    {
-        bool bWritten = false;
-        using (var host = new HeadlessHost())
-        {
-            Boot();
-            var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
-            driver.Simulator = host.Simulator;
-            if (host.RunUntil(() => World.Instance.IsInitialized, TimeSpan.FromSeconds(StartTimeoutSeconds)))
-            {
-                host.RunFrames(30);
-                bWritten = rWrite();
-            }
-            else PlatformLog.Error($"{rShots} screenshots: the world did not start within {StartTimeoutSeconds} s to take {rCity}");
-            host.Shutdown();
-        }
-        LogicSupportMainLogic.ResetRunState();
-        Game.SDK.SDKHub.Instance.Reset();
-        return bWritten;
     }
 }

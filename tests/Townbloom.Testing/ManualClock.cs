@@ -1,4 +1,4 @@
-namespace Server.Tests.Support;
+namespace Townbloom.Testing;
 
 /// <summary>A clock that moves only when told.</summary>
 public sealed class ManualClock(DateTimeOffset start) : TimeProvider

@@ -1,24 +1,26 @@
 using System.Numerics;
+using Game;
 using Game.Wisp.CommonPackage;
-using Platform.Engine.Logging;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Threading;
 using Tessel.Core;
 using Tessel.Framework.Pathfinding;
 using Tessel.Framework.Wisp;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
 /// A couple going to bed together in the game's window, for a person and a picture test to look at
-/// ("--interact-screenshots FOLDER"), from the real start over the interaction city
+/// (scene "interact"), from the real start over the interaction city
 /// (<see cref="PopulatedCityFixture.ApplyInteractions"/>). The test hook lays the first house's couple on their bed
 /// at 22:00 and raises the occasion the bed raises (<see cref="ActorMultiInteractTriggerType.InHomePoint"/>) on the
 /// real rows; the row's own tree then runs. Pictures: the building pop-up over the house with both portraits and its
 /// time bar, then the Love tap bubble over the house with its time bar. A report beside them says what each shows.
 /// </summary>
-public static class InteractWindowShots
+public sealed class InteractScene : GameScene
 {
+    public const string SceneName = "interact";
+
     public const string PopFile = "interact-pop.png";
     public const string LoveFile = "interact-love.png";
     public const string ReportFile = "interact.txt";
@@ -36,40 +38,57 @@ public static class InteractWindowShots
     /// <summary>Frames after a pop-up or bubble appeared: its pop-in has played, its time bar has begun to run.</summary>
     public const int SettleFrames = 60;
 
-    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
-    {
-        WispViewManager.Instance.CloseAll();
-        var rReport = new List<string>();
-        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("InteractWindowShots: the world has no map");
-        var rCouple = CitizenWindowShots.FirstHouseResidents();
-        if (rCouple.Count < 2) throw new InvalidOperationException($"InteractWindowShots: the first house has {rCouple.Count} residents, the pictures need 2");
-        int nMarked = MarkHomeCells(rMap);
-        TimeManager.Instance.AdjustTime(22, 0);
-        await MainThread.NextFrame();
-        var rHome = rCouple[0].GetHomeRoom() ?? throw new InvalidOperationException("InteractWindowShots: the couple has no home on the map");
-        // The overlays hang to the right of and below their point: the house sits up and left of the middle.
-        rMap.SetCameraFocus(rHome.GetWorldPosition() + new Vector3(3f, -2f, 0), ViewSize, true);
+    public override string Name => SceneName;
+    public override string Summary => "the interaction city's first couple at bedtime: the building pop-up, then the Love bubble";
 
-        var rTrigger = RaiseBedTime(rCouple[0], rCouple[1], out string rWhy)
-            ?? throw new InvalidOperationException("InteractWindowShots: the bed's occasion started nothing: " + rWhy);
-        rReport.Add($"occasion: {TimeManager.Instance.CurHour}:{TimeManager.Instance.CurMinute:00}, row {rTrigger.Config.ID} tree {rTrigger.Config.BehaviorTree}, "
-                    + $"citizens {rCouple[0].Model.CitizenID} and {rCouple[1].Model.CitizenID}, {nMarked} home cells");
+    private readonly List<string> mReport = new();
+    private List<Actor> mCouple;
+    private BuildingRoom mHome;
+    private AIMultiInteractTriggerBase mTrigger;
+    private int mMarked;
 
-        var rPop = await Until(() => Shown<UIHotelLoverPop>(), "the building pop-up did not show");
-        for (int i = 0; i < SettleFrames; i++) await MainThread.NextFrame();
-        await rCapture(Path.Combine(rFolder, PopFile));
-        rReport.Add($"pop: {Where(rPop, rHome)}, portraits {rPop.Citizen1.Loader.Url} and {rPop.Citizen2.Loader.Url} of "
-                    + $"{rCouple[0].CitizenInfoConfig?.Pic} and {rCouple[1].CitizenInfoConfig?.Pic}, time bar {rPop.TimeBar.Value:F0}, "
-                    + $"citizens {(rCouple[0].IsVisible || rCouple[1].IsVisible ? "shown" : "hidden")}");
-
-        var rBubble = await Until(() => Shown<UIMultiInteractBubble>(b => b.type.SelectedPage == nameof(MultiInteractBubbleAnimType.Love)), "the Love bubble did not show");
-        for (int i = 0; i < SettleFrames; i++) await MainThread.NextFrame();
-        await rCapture(Path.Combine(rFolder, LoveFile));
-        rReport.Add($"love: {Where(rBubble, rHome)}, page {rBubble.type.SelectedPage}, time bar {rBubble.TimeBar.Value:F0} "
-                    + $"{(rBubble.TimeBar.Visible ? "shown" : "hidden")}, tappable {rBubble.ClickArea.Touchable}, trigger {rTrigger.CurState}");
-        File.WriteAllLines(Path.Combine(rFolder, ReportFile), rReport);
-        PlatformLog.Info("Interaction screenshots written to " + rFolder);
-    }
+    public override void Build(SceneSteps rSteps) => rSteps
+        .FixtureCity("the interaction city", PopulatedCityFixture.WriteInteractions)
+        .BootGame()
+        .UntilWorldRuns()
+        .Step("22:00, the first house's couple at home", async _ =>
+        {
+            WispViewManager.Instance.CloseAll();
+            var rMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
+            mCouple = CitizenScene.FirstHouseResidents();
+            if (mCouple.Count < 2) throw new SceneCheckException($"the first house has {mCouple.Count} residents, the pictures need 2");
+            mMarked = MarkHomeCells(rMap);
+            TimeManager.Instance.AdjustTime(22, 0);
+            await MainThread.NextFrame();
+            mHome = mCouple[0].GetHomeRoom() ?? throw new SceneCheckException("the couple has no home on the map");
+            // The overlays hang to the right of and below their point: the house sits up and left of the middle.
+            rMap.SetCameraFocus(mHome.GetWorldPosition() + new Vector3(3f, -2f, 0), ViewSize, true);
+        })
+        .Step("the bed's occasion starts the couple's row", _ =>
+        {
+            mTrigger = RaiseBedTime(mCouple[0], mCouple[1], out string rWhy)
+                ?? throw new SceneCheckException("the bed's occasion started nothing: " + rWhy);
+            mReport.Add($"occasion: {TimeManager.Instance.CurHour}:{TimeManager.Instance.CurMinute:00}, row {mTrigger.Config.ID} tree {mTrigger.Config.BehaviorTree}, "
+                         + $"citizens {mCouple[0].Model.CitizenID} and {mCouple[1].Model.CitizenID}, {mMarked} home cells");
+        })
+        .Step("the building pop-up shows", async c =>
+        {
+            var rPop = await Until(() => Shown<UIHotelLoverPop>(), "the building pop-up did not show");
+            for (int i = 0; i < SettleFrames; i++) await MainThread.NextFrame();
+            await c.Capture(PopFile);
+            mReport.Add($"pop: {Where(rPop, mHome)}, portraits {rPop.Citizen1.Loader.Url} and {rPop.Citizen2.Loader.Url} of "
+                        + $"{mCouple[0].CitizenInfoConfig?.Pic} and {mCouple[1].CitizenInfoConfig?.Pic}, time bar {rPop.TimeBar.Value:F0}, "
+                        + $"citizens {(mCouple[0].IsVisible || mCouple[1].IsVisible ? "shown" : "hidden")}");
+        })
+        .Step("the Love bubble shows", async c =>
+        {
+            var rBubble = await Until(() => Shown<UIMultiInteractBubble>(b => b.type.SelectedPage == nameof(MultiInteractBubbleAnimType.Love)), "the Love bubble did not show");
+            for (int i = 0; i < SettleFrames; i++) await MainThread.NextFrame();
+            await c.Capture(LoveFile);
+            mReport.Add($"love: {Where(rBubble, mHome)}, page {rBubble.type.SelectedPage}, time bar {rBubble.TimeBar.Value:F0} "
+                        + $"{(rBubble.TimeBar.Visible ? "shown" : "hidden")}, tappable {rBubble.ClickArea.Touchable}, trigger {mTrigger.CurState}");
+        })
+        .Report(ReportFile, () => mReport);
 
     /// <summary>
     /// The test hook: lays the couple on the bed of their home (the point of the home's bed row), marks the houses' cells
@@ -101,7 +120,7 @@ public static class InteractWindowShots
         var rPlace = rBed.InteractAnimPoints.FirstOrDefault(p => p != null) ?? rBed;
         foreach (var rActor in new[] { rFirst, rSecond })
         {
-            CitizenWindowShots.HoldAtHome(rActor);
+            CitizenScene.HoldAtHome(rActor);
             rActor.ResetMultiInteractCD(0f);
             foreach (var rHeld in new[] { rBed, rPlace })
                 if (!rHeld.UsingActors.Contains(rActor)) rHeld.UsingActors.Add(rActor);
@@ -177,7 +196,7 @@ public static class InteractWindowShots
             if (rFind() is { } rFound) return rFound;
             await MainThread.NextFrame();
         }
-        throw new InvalidOperationException("InteractWindowShots: " + rFailure);
+        throw new SceneCheckException("" + rFailure);
     }
 
     /// <summary>Every draw the lowest it can be: a chance test always passes.</summary>
@@ -186,18 +205,5 @@ public static class InteractWindowShots
         public override int Next(int minValue, int maxValue) => minValue;
         public override int Next(int maxValue) => 0;
         public override double NextDouble() => 0;
-    }
-}
-
-public static partial class Program
-{
-    /// <summary>
-    /// "--interact-screenshots FOLDER": a headless start writes the interaction city into the user data folder's save,
-    /// then the window starts over it and <see cref="InteractWindowShots"/> writes its pictures.
-    /// </summary>
-    private static int RunInteractShots(string rFolder)
-    {
-        if (!WriteFixtureSave("Interaction", "the interaction city", PopulatedCityFixture.WriteInteractions)) return 1;
-        return RunWorldShots(rFolder, "Interaction", InteractWindowShots.Take);
     }
 }

@@ -1,6 +1,6 @@
 using Tessel.Core;
 
-namespace Game.Tests.Support;
+namespace Townbloom.Testing;
 
 /// <summary>
 /// An asset loader over bundles held in memory: every request completes at once, with the bundle's

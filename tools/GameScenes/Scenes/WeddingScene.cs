@@ -1,19 +1,21 @@
-using Platform.Engine.Logging;
+using Game;
 using Platform.Engine.Threading;
 using Tessel.Framework.Wisp;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
-/// The wedding cut scene in the game's window, for a person and a picture test to look at ("--wedding-screenshots
-/// FOLDER"), from the real start over the populated city (<see cref="PopulatedCityFixture"/>): the first house's two
+/// The wedding cut scene in the game's window, for a person and a picture test to look at (scene
+/// "wedding"), from the real start over the populated city (<see cref="PopulatedCityFixture"/>): the first house's two
 /// residents marry as the love page stages it (the scene loaded with the couple, the map and the main page hidden, the
 /// scene played with a callback that destroys it and shows them again). Pictures: the wedding midway by day (12:00) and by night
 /// (21:00). A report beside them says what each one shows and how the game's music and sounds stood before, during
 /// and after.
 /// </summary>
-public static class WeddingWindowShots
+public sealed class WeddingScene : GameScene
 {
+    public const string SceneName = "wedding";
+
     public const string DayFile = "wedding-day.png";
     public const string NightFile = "wedding-night.png";
     public const string ReportFile = "wedding.txt";
@@ -24,19 +26,27 @@ public static class WeddingWindowShots
     /// <summary>The longest any step may take, in frames (at 60 a second).</summary>
     public const int WaitFrames = 1800;
 
-    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
-    {
-        WispViewManager.Instance.CloseAll();
-        var rCouple = CitizenWindowShots.FirstHouseResidents();
-        if (rCouple.Count < 2) throw new InvalidOperationException($"WeddingWindowShots: the first house has {rCouple.Count} residents, the wedding needs 2");
-        var rReport = new List<string>();
-        await TakeOne(rFolder, rCapture, rReport, "day", 12, DayFile, rCouple[0], rCouple[1]);
-        await TakeOne(rFolder, rCapture, rReport, "night", 21, NightFile, rCouple[0], rCouple[1]);
-        File.WriteAllLines(Path.Combine(rFolder, ReportFile), rReport);
-        PlatformLog.Info("Wedding screenshots written to " + rFolder);
-    }
+    public override string Name => SceneName;
+    public override string Summary => "the populated city's first couple's wedding midway, by day and by night";
 
-    private static async GameTask TakeOne(string rFolder, Func<string, GameTask> rCapture, List<string> rReport, string rWhat, int nHour,
+    private readonly List<string> mReport = new();
+    private List<Actor> mCouple;
+
+    public override void Build(SceneSteps rSteps) => rSteps
+        .FixtureCity("the populated city", PopulatedCityFixture.Write)
+        .BootGame()
+        .UntilWorldRuns()
+        .Step("the first house has a couple", _ =>
+        {
+            WispViewManager.Instance.CloseAll();
+            mCouple = CitizenScene.FirstHouseResidents();
+            if (mCouple.Count < 2) throw new SceneCheckException($"the first house has {mCouple.Count} residents, the wedding needs 2");
+        })
+        .Step("the wedding at 12:00", c => TakeOne(c, mReport, "day", 12, DayFile, mCouple[0], mCouple[1]))
+        .Step("the wedding at 21:00", c => TakeOne(c, mReport, "night", 21, NightFile, mCouple[0], mCouple[1]))
+        .Report(ReportFile, () => mReport);
+
+    private static async GameTask TakeOne(SceneContext c, List<string> rReport, string rWhat, int nHour,
         string rFile, Actor rPartner1, Actor rPartner2)
     {
         TimeManager.Instance.AdjustTime(nHour, 0);
@@ -45,7 +55,7 @@ public static class WeddingWindowShots
         var rSound = SoundManager.Instance;
         string rBefore = Switches(rSound);
         await rWedding.Initialize(rPartner1, rPartner2);
-        var rDirector = rWedding.PlayableDirector ?? throw new InvalidOperationException("WeddingWindowShots: the wedding scene did not load");
+        var rDirector = rWedding.PlayableDirector ?? throw new SceneCheckException("the wedding scene did not load");
         var rPlaces = rWedding.TimelineManager.MarrowActors;
         bool bDone = false;
         SetMapShown(false);
@@ -57,7 +67,7 @@ public static class WeddingWindowShots
         });
         string rDuring = Switches(rSound);
         await Until(() => rDirector.Time >= MidwaySeconds, $"the {rWhat} timeline did not reach its middle");
-        await rCapture(Path.Combine(rFolder, rFile));
+        await c.Capture(rFile);
         var rMusic = rWedding.TimelineManager.MusicSource;
         string rLine = $"{rWhat}: {TimeManager.Instance.CurHour}:{TimeManager.Instance.CurMinute:00}, timeline {rDirector.PlayableAsset?.Name} " +
                        $"at {rDirector.Time:F1} s of {rDirector.Duration:F0}, " +
@@ -87,19 +97,6 @@ public static class WeddingWindowShots
     private static async GameTask Until(Func<bool> rDone, string rFailure)
     {
         for (int i = 0; i < WaitFrames && !rDone(); i++) await MainThread.NextFrame();
-        if (!rDone()) throw new InvalidOperationException("WeddingWindowShots: " + rFailure);
-    }
-}
-
-public static partial class Program
-{
-    /// <summary>
-    /// "--wedding-screenshots FOLDER": a headless start writes the populated city into the user data folder's save,
-    /// then the window starts over it and <see cref="WeddingWindowShots"/> writes its pictures.
-    /// </summary>
-    private static int RunWeddingShots(string rFolder)
-    {
-        if (!WritePopulatedCitySave()) return 1;
-        return RunWorldShots(rFolder, "Wedding", WeddingWindowShots.Take);
+        if (!rDone()) throw new SceneCheckException("" + rFailure);
     }
 }

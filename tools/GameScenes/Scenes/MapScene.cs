@@ -1,19 +1,22 @@
 using System.Numerics;
+using Game;
 using Platform.Engine.Logging;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Tessel.Framework.Wisp;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
 /// The city in the game's window at three moments, for a person and a picture test to look at
-/// ("--map-screenshots FOLDER"): at 12:00 in daylight, at 22:00 with the night tint and the lamps on, and at
+/// (scene "map"): at 12:00 in daylight, at 22:00 with the night tint and the lamps on, and at
 /// noon again once block 1002 has been unlocked through <see cref="UnlockBlock"/> and its fade has run. The
 /// camera looks at the first block and its neighbour from a little further out than the start.
 /// </summary>
-public static class MapWindowShots
+public sealed class MapScene : GameScene
 {
+    public const string SceneName = "map";
+
     public const string NoonFile = "city-noon.png";
     public const string NightFile = "city-night.png";
     public const string UnlockFile = "city-unlock-1002.png";
@@ -31,7 +34,7 @@ public static class MapWindowShots
         var rBlock = rMap?.GetMapBlock(nMapBlockID);
         if (rBlock == null)
         {
-            PlatformLog.Error($"MapWindowShots: the map has no block {nMapBlockID}");
+            PlatformLog.Error($"MapScene: the map has no block {nMapBlockID}");
             return null;
         }
         rBlock.Unlock();
@@ -39,33 +42,40 @@ public static class MapWindowShots
         return rBlock;
     }
 
-    /// <summary>Takes the three pictures into the folder through <paramref name="rCapture"/>; the world runs already.</summary>
-    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
-    {
-        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("MapWindowShots: the world has no map");
+    public override string Name => SceneName;
+    public override string Summary => "a new player's city at noon, at night and after block 1002 is unlocked";
+
+    public override void Build(SceneSteps rSteps) => rSteps
+        .Stage("a new player's first start", GameStages.SeedNewGame)
+        .BootGame()
+        .UntilWorldRuns()
         // Whatever popped up over the main views goes, and the camera frames the start block and its neighbour.
-        WispViewManager.Instance.CloseAll();
-        FrameBlocks(rMap);
-
-        TimeManager.Instance.AdjustTime(12, 0);
-        await MainThread.Frames(SettleFrames);
-        WispViewManager.Instance.CloseAll();
-        await MainThread.Frames(2);
-        await rCapture(Path.Combine(rFolder, NoonFile));
-
-        TimeManager.Instance.AdjustTime(22, 0);
-        await MainThread.Frames(SettleFrames);
-        await rCapture(Path.Combine(rFolder, NightFile));
-
-        TimeManager.Instance.AdjustTime(12, 0);
-        await MainThread.Frames(2);
-        UnlockBlock(rMap, UnlockBlockID);
+        .Step("frame the start block and its neighbour", _ =>
+        {
+            WispViewManager.Instance.CloseAll();
+            FrameBlocks(Map());
+        })
+        .Step("set the hour to 12:00", _ => TimeManager.Instance.AdjustTime(12, 0))
+        .Wait("the lights settle", SettleFrames)
+        .CloseAll()
+        .Wait("the views close", 2)
+        .Capture("the city at noon", NoonFile)
+        .Step("set the hour to 22:00", _ => TimeManager.Instance.AdjustTime(22, 0))
+        .Wait("the night tint and the lamps settle", SettleFrames)
+        .Capture("the city at night", NightFile)
+        .Step("set the hour back to 12:00", _ => TimeManager.Instance.AdjustTime(12, 0))
+        .Wait("the daylight returns", 2)
+        .Step($"unlock block {UnlockBlockID}", _ =>
+        {
+            if (UnlockBlock(Map(), UnlockBlockID) == null) throw new SceneCheckException($"the map has no block {UnlockBlockID}");
+        })
         // The fade takes 1.25 s; the unlock may open nothing over the main views in the picture.
-        await MainThread.Delay(TimeSpan.FromSeconds(SceneLevelMapBlock.UnlockFadeDuration + 0.5), DelayClock.Unscaled);
-        WispViewManager.Instance.CloseAll();
-        await MainThread.Frames(SettleFrames);
-        await rCapture(Path.Combine(rFolder, UnlockFile));
-    }
+        .Step("the unlock fade plays", _ => MainThread.Delay(TimeSpan.FromSeconds(SceneLevelMapBlock.UnlockFadeDuration + 0.5), DelayClock.Unscaled))
+        .CloseAll()
+        .Wait("the block settles", SettleFrames)
+        .Capture("the city with block 1002 unlocked", UnlockFile);
+
+    private static SceneLevelMap Map() => World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
 
     /// <summary>Frames the start block and block 1002 around the middle of their entry points.</summary>
     public static void FrameBlocks(SceneLevelMap rMap)

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Game;
 using Platform.Engine.Threading;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 // The accident picture: two cars of the city put nose to nose on the two lanes of one street, their jam turned into
 // an accident with its bubble and smoke, the camera on it.
-public static partial class StopsWindowShots
+public sealed partial class StopsScene
 {
     public const string AccidentFile = "stops-accident.png";
 
@@ -14,8 +15,6 @@ public static partial class StopsWindowShots
 
     /// <summary>The longest the jam may take to become an accident, in frames (the trigger time is 2 s).</summary>
     public const int AccidentFrames = 600;
-
-    static partial void AddAccidentShots(List<Shot> rShots) => rShots.Add(TakeAccident);
 
     /// <summary>
     /// A straight road X → Y of the unlocked roads whose opposite lane U → V runs back beside it (the two lanes of one
@@ -83,9 +82,9 @@ public static partial class StopsWindowShots
     }
 
     /// <summary>The accident's bubble and smoke over two cars, by day.</summary>
-    public static async GameTask TakeAccident(string rFolder, Func<string, GameTask> rCapture, List<string> rReport)
+    public static async GameTask TakeAccident(SceneContext c, List<string> rReport)
     {
-        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("StopsWindowShots: the world has no map");
+        var rMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
         var rAccidents = TrafficAccidentManager.Instance;
         TimeManager.Instance.AdjustTime(12, 0);
         // Other jams of the city may turn into accidents meanwhile: the picture is of the one of these two cars. The
@@ -100,7 +99,7 @@ public static partial class StopsWindowShots
         {
             if (PutCarsNoseToNose(rMap.TrafficCityManager, AccidentCarRow, nStreet) is not { } rPair)
             {
-                if (nStreet == 0) throw new InvalidOperationException("StopsWindowShots: no two cars could be put nose to nose");
+                if (nStreet == 0) throw new SceneCheckException("no two cars could be put nose to nose");
                 break;
             }
             rCars = rPair;
@@ -110,14 +109,14 @@ public static partial class StopsWindowShots
             if (rAccident != null) break;
             rCars.First.SetDead();
             rCars.Second.SetDead();
-            await Drive(10);
+            await ShotSteps.Drive(10);
         }
         if (rAccident == null)
-            throw new InvalidOperationException($"StopsWindowShots: the jam became no accident in {AccidentFrames} frames on any of {Streets} streets");
+            throw new SceneCheckException($"the jam became no accident in {AccidentFrames} frames on any of {Streets} streets");
         rMap.SetCameraFocus(rAccident.Position, ViewSize, true);
         // The smoke and sparks rise for a second before the picture.
-        await Drive(60);
-        await rCapture(Path.Combine(rFolder, AccidentFile));
+        await ShotSteps.Drive(60);
+        await c.Capture(AccidentFile);
         rReport.Add($"accident: after {nFrames} frames at {rAccident.Position.X:F2} {rAccident.Position.Y:F2}, {rAccident.AccidentVehicles.Count} vehicles " +
                     $"({(rAccident.Contains(rCars.First) && rAccident.Contains(rCars.Second) ? "both cars" : "not both cars")}), " +
                     $"bubble {(rAccident.BubbleObject?.BubbleComp?.Visible == true ? "shown" : "missing")}, smoke {(rAccident.EffectGo is { Exists: true } ? "shown" : "missing")}");

@@ -1,19 +1,21 @@
-using Platform.Engine.Logging;
+using Game;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Tessel.Framework.Wisp;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
-/// The ceremony show in the game's window, for a person and a picture test to look at ("--ceremony-screenshots
-/// FOLDER"), from the real start over the ceremony city (<see cref="CeremonyCityFixture"/>). A ceremony is prepared
+/// The ceremony show in the game's window, for a person and a picture test to look at (scene
+/// "ceremony"), from the real start over the ceremony city (<see cref="CeremonyCityFixture"/>). A ceremony is prepared
 /// through <see cref="CardMatchGameManager"/>'s operations as the ceremony pages will call them, with the scripted
 /// card match; then the performers walk to the decorated hall and dance. Pictures: the performers dancing at the
 /// decorated hall; the coin fountain over it after a tap on its bubble. A report beside them says what each shows.
 /// </summary>
-public static class CeremonyWindowShots
+public sealed class CeremonyScene : GameScene
 {
+    public const string SceneName = "ceremony";
+
     public const string DancingFile = "ceremony-dancing.png";
     public const string FountainFile = "ceremony-fountain.png";
     public const string ReportFile = "ceremony.txt";
@@ -27,14 +29,34 @@ public static class CeremonyWindowShots
     /// <summary>The longest any step may take, in frames (at 60 a second).</summary>
     public const int WaitFrames = 3600;
 
-    public static async GameTask Take(string rFolder, Func<string, GameTask> rCapture)
-    {
-        WispViewManager.Instance.CloseAll();
-        var rReport = new List<string>();
-        var rMap = World.Instance.SceneLevelMap ?? throw new InvalidOperationException("CeremonyWindowShots: the world has no map");
-        var rHall = CeremonyShowManager.FindCeremonyBuilding() ?? throw new InvalidOperationException("CeremonyWindowShots: the city has no ceremony hall");
-        int nNormalLook = rHall.GetFirstRoom().RoomSlotModel.BuildingInfoID;
+    public override string Name => SceneName;
+    public override string Summary => "the ceremony city's performers dancing at the decorated hall, and its coin fountain";
 
+    private readonly List<string> mReport = new();
+    private SceneLevelMap mMap;
+    private Building mHall;
+    private int mNormalLook;
+
+    public override void Build(SceneSteps rSteps) => rSteps
+        .FixtureCity("the ceremony city", CeremonyCityFixture.Write)
+        .BootGame()
+        .UntilWorldRuns()
+        .Step("the city has its ceremony hall", _ =>
+        {
+            WispViewManager.Instance.CloseAll();
+            mMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
+            mHall = CeremonyShowManager.FindCeremonyBuilding() ?? throw new SceneCheckException("the city has no ceremony hall");
+            mNormalLook = mHall.GetFirstRoom().RoomSlotModel.BuildingInfoID;
+        })
+        .Step("a ceremony prepared with the scripted card match", Prepare)
+        .Step("the performers reach the hall and dance", Dance)
+        .Step("a tap on the bubble raises the coin fountain", Fountain)
+        .Step("the show finishes", Finish)
+        .Report(ReportFile, () => mReport);
+
+    private async GameTask Prepare(SceneContext c)
+    {
+        var rReport = mReport;
         var rGame = new ScriptedCardMatchGame();
         var rOldGame = PWGGameController.Game;
         PWGGameController.Game = rGame;
@@ -57,17 +79,31 @@ public static class CeremonyWindowShots
         {
             PWGGameController.Game = rOldGame;
         }
+    }
 
+    private async GameTask Dance(SceneContext c)
+    {
+        var rReport = mReport;
+        var rMap = mMap;
+        var rHall = mHall;
+        int nNormalLook = mNormalLook;
         var rShow = CeremonyShowManager.Instance;
         rMap.SetCameraFocus(rHall.GetFirstRoom().GetWorldPosition(), ViewSize, true);
         await Until(() => rShow.CeremonyShowStatus() == CeremonyShowStatusType.Running, "the performers did not all reach their places");
         await Until(() => rShow.CurShowTime >= 3f, "the dance did not go on");
-        await rCapture(Path.Combine(rFolder, DancingFile));
+        await c.Capture(DancingFile);
         int nDecorated = rHall.GetFirstRoom().RoomSlotModel.BuildingInfoID;
         rReport.Add($"dancing: status {rShow.CeremonyShowStatus()}, look {nDecorated} (normal {nNormalLook}), {rShow.ShowActors.Count} performers, " +
                     $"{rShow.ShowActors.Values.Count(a => a.BuildingMapPoint != null)} in place, " +
                     $"{rShow.DanceSequencers.Values.Sum(s => s.Dancers.Count)} dancing in {rShow.DanceSequencers.Count} dances");
+    }
 
+    private async GameTask Fountain(SceneContext c)
+    {
+        var rReport = mReport;
+        var rMap = mMap;
+        var rHall = mHall;
+        var rShow = CeremonyShowManager.Instance;
         long nGold = Model.Instance.GetRes(ResourceItemType.Gold);
         // The fountain rises five units over the hall's head point: the camera steps back to see it and the dancers.
         var rHead = rHall.GetFirstRoom().HeadPoint?.GetWorldPosition() ?? rHall.GetFirstRoom().GetWorldPosition();
@@ -77,13 +113,17 @@ public static class CeremonyWindowShots
         // The tap as the hall's bubble routes it during a show.
         rShow.ClickBubble();
         await MainThread.Delay(700, DelayClock.Scaled);
-        await rCapture(Path.Combine(rFolder, FountainFile));
+        await c.Capture(FountainFile);
         rReport.Add($"fountain: gold {nGold} -> {Model.Instance.GetRes(ResourceItemType.Gold)}, effect {(bHasFountain ? "found" : "missing")}, status {rShow.CeremonyShowStatus()}");
+    }
 
+    private async GameTask Finish(SceneContext c)
+    {
+        var rReport = mReport;
+        var rHall = mHall;
+        var rShow = CeremonyShowManager.Instance;
         await Until(() => rShow.CeremonyShowStatus() == CeremonyShowStatusType.Finish, "the show did not finish");
         rReport.Add($"finish: look {rHall.GetFirstRoom().RoomSlotModel.BuildingInfoID}, performers {rShow.ShowActors.Count}");
-        File.WriteAllLines(Path.Combine(rFolder, ReportFile), rReport);
-        PlatformLog.Info("Ceremony screenshots written to " + rFolder);
     }
 
     private static void CloseView(string rName)
@@ -99,19 +139,6 @@ public static class CeremonyWindowShots
             if (rDone()) return;
             await MainThread.NextFrame();
         }
-        if (!rDone()) throw new InvalidOperationException("CeremonyWindowShots: " + rFailure);
-    }
-}
-
-public static partial class Program
-{
-    /// <summary>
-    /// "--ceremony-screenshots FOLDER": a headless start writes the ceremony city into the user data folder's save, then
-    /// the window starts over it and <see cref="CeremonyWindowShots"/> writes its pictures.
-    /// </summary>
-    private static int RunCeremonyShots(string rFolder)
-    {
-        if (!WriteFixtureSave("Ceremony", "the ceremony city", CeremonyCityFixture.Write)) return 1;
-        return RunWorldShots(rFolder, "Ceremony", CeremonyWindowShots.Take);
+        if (!rDone()) throw new SceneCheckException("" + rFailure);
     }
 }
