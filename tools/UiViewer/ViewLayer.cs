@@ -31,6 +31,17 @@ public static class ViewLayer
         public override void OnEscape() => WispViewManager.Instance.Close(View.GUID);
     }
 
+    /// <summary>
+    /// The app folders of a view layer outside the game and the scene runner: the built streaming folder
+    /// <paramref name="rBundles"/>, and a scratch folder of the viewer's for the user data.
+    /// </summary>
+    public static void UseBundles(string rBundles)
+    {
+        if (!Directory.Exists(rBundles)) throw new DirectoryNotFoundException($"No streaming folder at {rBundles}.");
+        AppFolders.StreamingAssetsPath = Path.GetFullPath(rBundles);
+        AppFolders.PersistentDataPath = Path.Combine(Path.GetTempPath(), "townbloom-uiviewer");
+    }
+
     /// <summary>Whether <paramref name="rLanguage"/> is a Chinese one (the game's texts then come in Simplified Chinese).</summary>
     public static bool IsChinese(string rLanguage) => rLanguage.StartsWith("zh", StringComparison.Ordinal);
 

@@ -1,6 +1,5 @@
 using Game;
 using Platform.Engine.Hosting;
-using Platform.Engine.IO;
 using Platform.Engine.Threading;
 using Tessel.Framework.Wisp;
 
@@ -23,9 +22,7 @@ public static class ViewScene
     public static async GameTask Run(EngineHost rHost, string rBundles, string rAddress, string rToast, string rLanguage)
     {
         var rParts = ParseAddress(rAddress) ?? throw new ArgumentException($"--view takes Module/Package/View, not '{rAddress}'.");
-        if (!Directory.Exists(rBundles)) throw new DirectoryNotFoundException($"No streaming folder at {rBundles}.");
-        AppFolders.StreamingAssetsPath = Path.GetFullPath(rBundles);
-        AppFolders.PersistentDataPath = Path.Combine(Path.GetTempPath(), "townbloom-uiviewer");
+        ViewLayer.UseBundles(rBundles);
         await ViewLayer.Start(rHost);
         await ViewLayer.RegisterFont(rLanguage);
         var rManager = WispViewManager.Instance;
