@@ -8,6 +8,8 @@ namespace GameScenes;
 /// "NAME..." (or "--all") runs those scenes one after another, each on a fresh user data folder;
 /// "--out FOLDER" runs them in the window and writes each scene's pictures into FOLDER/NAME/;
 /// "--headless" runs them without a display (the steps and their checks, no pictures);
+/// "--keep-open" (in the window) leaves each scene up after its steps, with the desktop's mouse and keyboard, until
+/// its window is closed;
 /// "--bundles DIR" reads the content from DIR instead of the game's build output;
 /// "--setting Name=Value" sets a deployment setting as the game's command line does.
 /// Exit code 0 when every scene passed, 1 when one failed, 2 for a bad command line.
@@ -16,7 +18,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        bool bList = false, bAll = false, bHeadless = false;
+        bool bList = false, bAll = false, bHeadless = false, bKeepOpen = false;
         string rOut = null, rBundles = null;
         var rNames = new List<string>();
         var rSettings = new List<string>();
@@ -27,6 +29,7 @@ public static class Program
                 case "--list": bList = true; break;
                 case "--all": bAll = true; break;
                 case "--headless": bHeadless = true; break;
+                case "--keep-open": bKeepOpen = true; break;
                 case "--out" when i + 1 < args.Length: rOut = Path.GetFullPath(args[++i]); break;
                 case "--bundles" when i + 1 < args.Length: rBundles = Path.GetFullPath(args[++i]); break;
                 case "--setting" when i + 1 < args.Length: rSettings.Add(args[++i]); break;
@@ -47,6 +50,7 @@ public static class Program
         var rUnknown = rNames.Where(n => rAll.All(s => s.Name != n)).ToList();
         if (rUnknown.Count > 0) return Usage("No scene named " + string.Join(", ", rUnknown) + "; --list names them.");
         if (bHeadless && rOut != null) return Usage("--out needs the window; it cannot be combined with --headless.");
+        if (bHeadless && bKeepOpen) return Usage("--keep-open needs the window; it cannot be combined with --headless.");
         if (!bHeadless && rOut == null) return Usage("Give --out FOLDER for pictures in the window, or --headless.");
 
         var rResults = new List<SceneRunResult>();
@@ -58,6 +62,7 @@ public static class Program
                 PicturesRoot = rOut,
                 Bundles = rBundles,
                 Settings = rSettings,
+                KeepOpen = bKeepOpen,
             });
             rResults.Add(rResult);
             Console.WriteLine(rResult);
@@ -70,7 +75,7 @@ public static class Program
     private static int Usage(string rWhy)
     {
         Console.Error.WriteLine(rWhy);
-        Console.Error.WriteLine("Use: GameScenes --list | (NAME... | --all) (--out FOLDER | --headless) [--bundles DIR] [--setting Name=Value]");
+        Console.Error.WriteLine("Use: GameScenes --list | (NAME... | --all) (--out FOLDER [--keep-open] | --headless) [--bundles DIR] [--setting Name=Value]");
         return 2;
     }
 }

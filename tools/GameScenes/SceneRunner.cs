@@ -25,6 +25,12 @@ public sealed record SceneRunOptions
     /// <summary>Deployment settings given as on the game's command line ("Name=Value").</summary>
     public IReadOnlyList<string> Settings { get; init; } = Array.Empty<string>();
 
+    /// <summary>
+    /// In the window: after the steps the scene stays up, with the desktop's mouse and keyboard back, until the window
+    /// is closed, so a person can look around it (pan and zoom a developer scene).
+    /// </summary>
+    public bool KeepOpen { get; init; }
+
     /// <summary>The real time the play steps may take all together before the run gives up.</summary>
     public TimeSpan PlayBudget { get; init; } = TimeSpan.FromMinutes(10);
 }
@@ -116,10 +122,12 @@ public static class SceneRunner
         string rFailedStep = null, rError = null;
         bool bDone = false;
         EngineHost rHost;
+        Platform.Engine.Input.IInputBackend rDesktop = null;
         if (rContext.Windowed)
         {
             try { rHost = new WindowHost(); }
             catch (InvalidOperationException e) { return ("(window)", e.Message); }
+            rDesktop = rHost.InputBackend;
             rContext.Input = new Platform.Engine.Input.InputSimulator();
             rHost.InputBackend = rContext.Input;
         }
@@ -137,7 +145,12 @@ public static class SceneRunner
                 rFailedStep = step;
                 rError = error;
                 bDone = true;
-                rHost.Quit();
+                if (rOptions.KeepOpen && rDesktop != null)
+                {
+                    rHost.InputBackend = rDesktop;
+                    PlatformLog.Info($"Scene {rContext.Scene.Name}: " + (step == null ? "the steps ended" : $"failed at step '{step}'") + "; close the window to end the run");
+                }
+                else rHost.Quit();
             });
             if (rHost is WindowHost rWindow) rWindow.Run(-1);
             else

@@ -29,7 +29,7 @@ public static class Program
         }
         try
         {
-            if (options.View != null || options.Scene != null) return options.Headless ? RunViewHeadless(options) : RunViewWindow(options);
+            if (options.View != null) return options.Headless ? RunViewHeadless(options) : RunViewWindow(options);
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
@@ -107,49 +107,27 @@ public static class Program
         Write(o.Screenshot, UISoftwareRenderer.EncodePng(bmp));
     }
 
-    /// <summary>The fonts registered and the package branch of the viewer's language, before a view scene starts.</summary>
-    private static void StartLanguage(ViewerOptions o)
-    {
-        var fonts = DefaultFontSet.Load(DefaultFontSet.FindContentFolder());
-        fonts.RegisterAll();
-        UIPackage.SetBranch(o.Language == "en" ? "" : o.Language);
-    }
-
-    /// <summary>Frames after a view scene is up, so the pop-in has ended and the toast is fully shown.</summary>
+    /// <summary>Frames after a view is up, so the pop-in has ended and the toast is fully shown.</summary>
     private const int ViewSettleFrames = 20;
-
-    // A frame drawn on the CPU takes a third of a second: these scenes step a quarter second at a time.
-    private const float WholeFrameStep = 0.25f;
-    private const int WholeFrameSettleFrames = 5;
 
     private static int RunViewHeadless(ViewerOptions o)
     {
         using var host = new HeadlessHost();
         host.SetWindowSize(o.Width, o.Height);
-        // The stand-in ads draw over the UI as a screen overlay: their picture is the engine's whole frame, drawn on the CPU.
-        bool bWholeFrame = Array.IndexOf(AdScene.Names, o.Scene) >= 0;
-        if (bWholeFrame) RenderSystem.Install(host, new NullRenderBackend(drawPixels: true));
         using var root = new UIRoot(o.Width, o.Height);
         root.AttachTo(host);
-        StartLanguage(o);
-        var scene = StartScene(host, o).AsTask();
+        ViewLayer.StartLanguage(o.Language);
+        var scene = StartView(host, o).AsTask();
         // Bundle files are read on worker threads: give them real time between frames.
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!scene.IsCompleted)
         {
             if (watch.Elapsed.TotalSeconds > 60) throw new IOException("The view did not open within a minute.");
-            host.Step(bWholeFrame ? WholeFrameStep : HeadlessHost.DefaultStep);
+            host.Step(HeadlessHost.DefaultStep);
             Thread.Sleep(1);
         }
         scene.GetAwaiter().GetResult();
-        host.RunFrames(bWholeFrame ? WholeFrameSettleFrames : ViewSettleFrames, bWholeFrame ? WholeFrameStep : HeadlessHost.DefaultStep);
-        if (bWholeFrame)
-        {
-            var rCapture = ScreenCapture.CaptureScreenAsync();
-            host.RunUntil(() => rCapture.IsCompleted, 10);
-            Write(o.Screenshot, rCapture.Result.EncodeToPng());
-            return 0;
-        }
+        host.RunFrames(ViewSettleFrames);
         WritePicture(root, o);
         return 0;
     }
@@ -162,7 +140,7 @@ public static class Program
         {
             using var root = new UIRoot();
             root.AttachTo(host);
-            StartLanguage(o);
+            ViewLayer.StartLanguage(o.Language);
             int result = 1;
             ShowView(host, o, ok => result = ok ? 0 : 1);
             host.Run();
@@ -170,30 +148,17 @@ public static class Program
         }
     }
 
-    private static GameTask StartScene(EngineHost host, ViewerOptions o) => o.Scene switch
-    {
-        OverlayScene.Name => OverlayScene.Run(host, o.Bundles, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
-        _ when Array.IndexOf(DialogScene.Names, o.Scene) >= 0 =>
-            DialogScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal), o.Screenshot),
-        AdScene.Video or AdScene.Banner => AdScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language)),
-        LoadingScene.Health or LoadingScene.Bar or LoadingScene.Login =>
-            LoadingScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
-        CloudScene.StorageEmpty or CloudScene.StorageSave or CloudScene.Upload or CloudScene.Read =>
-            CloudScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
-        _ when Array.IndexOf(RealNameScene.Names, o.Scene) >= 0 =>
-            RealNameScene.Run(host, o.Bundles, o.Scene, DefaultFontSet.SuffixOf(o.Language), o.Language.StartsWith("zh", StringComparison.Ordinal)),
-        _ => ViewScene.Run(host, o.Bundles, o.View, o.Toast, DefaultFontSet.SuffixOf(o.Language)),
-    };
+    private static GameTask StartView(EngineHost host, ViewerOptions o) => ViewScene.Run(host, o.Bundles, o.View, o.Toast, o.Language);
 
     private static async void ShowView(EngineHost host, ViewerOptions o, Action<bool> done)
     {
         try
         {
-            await StartScene(host, o);
+            await StartView(host, o);
         }
         catch (Exception e)
         {
-            PlatformLog.Error("The view scene failed: " + e.Message);
+            PlatformLog.Error("The view failed: " + e.Message);
             PlatformLog.Exception(e);
             done(false);
             host.Quit();

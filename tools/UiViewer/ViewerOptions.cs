@@ -10,13 +10,6 @@ public sealed record ViewerOptions
         "PATH is a package description without \".json\" (default: content/ui/Sample/Sample); with --bundles, the name of a\n" +
         "package in the built bundles of FOLDER (the game's StreamingAssets or its platform folder; default CommonPackage).\n" +
         "--text sets the text of a child (a path such as Content/title) of the component shown.\n" +
-        "--scene overlays shows the map overlays (bubbles, icons, flies, the level-up star, a UI avatar) on the --bundles streaming folder,\n" +
-        "--scene loading-health|loading-bar|loading-login shows that page of the start-up screen, driven as the game drives it,\n" +
-        "--scene ads-video|ads-banner shows the stand-in rewarded video mid-countdown, or the stand-in banner, over a page,\n" +
-        "--scene cloud-storage-empty|cloud-storage-save|cloud-upload|cloud-read shows a cloud storage dialog through its controller,\n" +
-        "--scene realname-dialog|age-dialog|playtime-limit|playtime-tip|playtime-below shows a real-name or play-time dialog through its controller,\n" +
-        "--scene signin-dialog|rename-free|rename-paid|rate-three-stars|feedback-low|feedback-high shows that account dialog with its controller,\n" +
-        "--scene photo-capture takes the main page's photo over a small scene and writes it beside the screenshot as NAME.photo.png,\n" +
         "--view MODULE/PACKAGE/VIEW [--toast TEXT] opens a view through the game's view layer on the --bundles streaming folder,\n" +
         "with its pop-in, and shows a toast over it.\n" +
         "In the window: Left/Right switch component, L switches language, F12 writes ui-viewer.png.";
@@ -30,8 +23,6 @@ public sealed record ViewerOptions
     /// <summary>A toast shown over the view.</summary>
     public string Toast { get; init; }
 
-    /// <summary>A scene of the game's own instead of a view: "overlays" (needs --bundles).</summary>
-    public string Scene { get; init; }
     /// <summary>Sample texts for children of the component shown, by child path.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Texts { get; init; } = Array.Empty<KeyValuePair<string, string>>();
     public string Language { get; init; } = "en";
@@ -41,11 +32,6 @@ public sealed record ViewerOptions
     public int Height { get; init; } = 960;
     public string Screenshot { get; init; }
     public bool Headless { get; init; }
-
-    /// <summary>Every name --scene takes, the game's own scenes in one list.</summary>
-    public static readonly IReadOnlyList<string> SceneNames =
-        new[] { OverlayScene.Name }.Concat(LoadingScene.Names).Concat(AdScene.Names).Concat(CloudScene.Names).Concat(RealNameScene.Names)
-            .Concat(DialogScene.Names).ToArray();
 
     /// <summary>Parses the switches; null with a message on a bad, unknown or incomplete one.</summary>
     public static ViewerOptions Parse(string[] args, out string error)
@@ -68,11 +54,6 @@ public sealed record ViewerOptions
                     o = o with { View = value };
                     break;
                 case "--toast": o = o with { Toast = value }; break;
-                case "--scene":
-                    if (!SceneNames.Contains(value))
-                    { error = $"--scene takes {string.Join(", ", SceneNames)}."; return null; }
-                    o = o with { Scene = value };
-                    break;
                 case "--text":
                     int eq = value.IndexOf('=');
                     if (eq <= 0) { error = "--text takes CHILD=TEXT."; return null; }
@@ -97,7 +78,6 @@ public sealed record ViewerOptions
             }
         }
         if (o.View != null && o.Bundles == null) { error = "--view needs --bundles."; return null; }
-        if (o.Scene != null && o.Bundles == null) { error = "--scene needs --bundles."; return null; }
         return o;
     }
 }

@@ -32,7 +32,8 @@ public class AvatarPassBenchmark
     public void Setup()
     {
         mHost = new HeadlessHost();
-        Run(ViewScene.StartViewLayer(mHost, BuiltGame.StreamingRoot()));
+        ViewLayer.UseBundles(BuiltGame.StreamingRoot());
+        Run(ViewLayer.Start(mHost));
         WorldAssetLoader.Instance.Initialize();
         AvatarAssetLoader.Instance.Load();
         Run(WorldAssetLoader.Instance.WaitAllAssetsLoaded());

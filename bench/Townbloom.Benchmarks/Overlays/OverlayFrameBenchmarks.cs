@@ -40,7 +40,8 @@ public class OverlayFrameBenchmarks
         mRoot = new UIRoot();
         mRoot.AttachTo(mHost);
         string rStreaming = BuiltGame.StreamingRoot();
-        Run(ViewScene.StartViewLayer(mHost, rStreaming, typeof(PlainController)));
+        ViewLayer.UseBundles(rStreaming);
+        Run(ViewLayer.Start(mHost, typeof(PlainController)));
         Run(WispViewManager.Instance.PrelaodViewModules("Common"));
         var rCameraGo = new SceneObject("MapCamera");
         rCameraGo.Transform.Position = new Vector3(0, 0, -10);

@@ -33,7 +33,8 @@ public class ViewLayerBenchmarks
         mHost = new HeadlessHost();
         mRoot = new UIRoot();
         mRoot.AttachTo(mHost);
-        Run(ViewScene.StartViewLayer(mHost, BuiltGame.StreamingRoot(), typeof(PlainController)));
+        ViewLayer.UseBundles(BuiltGame.StreamingRoot());
+        Run(ViewLayer.Start(mHost, typeof(PlainController)));
         foreach (var rModule in sModules) Run(WispViewManager.Instance.PrelaodViewModules(rModule));
         mDialog = WispViewManager.Instance.ViewModules["Common"].Views["CommonPackage/CommonDialog"];
     }

@@ -1,5 +1,6 @@
 using ContentBuilder;
 using Game;
+using GameScenes.Scenes;
 using Integration.Tests.Content;
 using Platform.Engine.Device;
 using Platform.Engine.Hosting;
@@ -10,27 +11,28 @@ using SkiaSharp;
 namespace Integration.Tests.City;
 
 /// <summary>
-/// The building developer scene: every look built, every plot and grey plot on the grid. CI draws it in the game's
-/// window under Xvfb beside the building atlases' contact sheets and names the folder in BUILDING_KIT_PICTURES;
-/// elsewhere the content is built into a scratch folder and the scene drawn headless on the CPU.
+/// The building developer scene: every look built, every plot and grey plot on the grid, and the building atlases'
+/// contact sheets. CI draws the scene in the game's window under Xvfb (the scene runner's "building-kit") and the
+/// sheets are those of the game's build; elsewhere the content is built into a scratch folder and the scene drawn
+/// headless on the CPU.
 /// </summary>
 public sealed class BuildingKitScenePictureTests : ContentScratchTest
 {
     [Fact]
     public void The_building_scene_and_the_contact_sheets_are_real_pictures()
     {
-        string rFolder = Environment.GetEnvironmentVariable("BUILDING_KIT_PICTURES");
+        string rFolder = ScenePictures.Folder(BuildingKitScene.SceneName);
         string rSheets;
-        if (string.IsNullOrEmpty(rFolder))
+        if (rFolder == null)
         {
             rFolder = mScratch;
             BuildBundles(ContentPaths.ContentRoot);
             rSheets = Path.Combine(BundleBuilder.WorkFolderOf(AppFolders.StreamingAssetsPath), BuildingKitBundleSource.SheetFolder);
-            DrawHeadless(Path.Combine(rFolder, "looks.png"));
+            DrawHeadless(Path.Combine(rFolder, BuildingKitScene.LooksFile));
         }
-        else rSheets = Path.Combine(rFolder, "sheets");
+        else rSheets = Path.Combine(BundleBuilder.WorkFolderOf(ContentPaths.GameStreamingRoot), BuildingKitBundleSource.SheetFolder);
 
-        using var rLooks = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, "looks.png"))) ?? throw new InvalidDataException("looks.png is no picture");
+        using var rLooks = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, BuildingKitScene.LooksFile))) ?? throw new InvalidDataException("looks.png is no picture");
         Assert.True(rLooks.Width >= 100 && rLooks.Height >= 100, $"{rLooks.Width}×{rLooks.Height}");
         Assert.True(Colours(rLooks, 3) > 60, "the looks were not drawn");
         var rSheetFiles = Directory.GetFiles(rSheets, "*.png");
@@ -56,7 +58,7 @@ public sealed class BuildingKitScenePictureTests : ContentScratchTest
         using var rHost = new HeadlessHost();
         rHost.SetWindowSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
         RenderSystem.Install(rHost, new NullRenderBackend(drawPixels: true));
-        BuildingKitScene.Build();
+        BuildingKitScene.Stand();
         rHost.RunFrames(5);
         var rTask = RenderSystem.Current.CaptureScreenAsync();
         rHost.RunUntil(() => rTask.IsCompleted, 10);

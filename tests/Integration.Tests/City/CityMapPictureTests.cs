@@ -1,5 +1,6 @@
 using ContentBuilder;
 using Game;
+using GameScenes.Scenes;
 using Integration.Tests.Content;
 using Platform.Engine.Device;
 using Platform.Engine.Hosting;
@@ -13,24 +14,25 @@ namespace Integration.Tests.City;
 
 /// <summary>
 /// The map generator's contact sheets and block ground pictures, and the default city developer scene: CI draws
-/// the scene in the game's window under Xvfb beside the contact sheets of the game's build and names that folder
-/// in CITY_MAP_PICTURES; elsewhere the content is built into a scratch folder and the scene drawn headless on the
-/// CPU. Every picture must be a real one, and the city must show one coloured block among five grey ones.
+/// the scene in the game's window under Xvfb (the scene runner's "city1001") and the contact sheets are those of the
+/// game's build; elsewhere the content is built into a scratch folder and the scene drawn headless on the CPU. Every picture must be a real one, and the city must show one coloured block among five grey ones.
 /// </summary>
 public sealed class CityMapPictureTests : ContentScratchTest
 {
-    public const string WindowPicture = "city1001-window.png";
+    public const string WindowPicture = CityMapScene.WindowFile;
 
     [Fact]
     public void The_contact_sheets_and_the_city_seen_through_its_camera_are_real_pictures()
     {
-        string rFolder = Environment.GetEnvironmentVariable("CITY_MAP_PICTURES");
-        if (string.IsNullOrEmpty(rFolder))
+        string rWindow = ScenePictures.Folder(CityMapScene.SceneName);
+        string rFolder;
+        if (rWindow == null)
         {
             BuildBundles(ContentPaths.ContentRoot);
-            rFolder = Path.Combine(BundleBuilder.WorkFolderOf(AppFolders.StreamingAssetsPath), MapBundleSource.SheetFolder);
+            rFolder = rWindow = Path.Combine(BundleBuilder.WorkFolderOf(AppFolders.StreamingAssetsPath), MapBundleSource.SheetFolder);
             DrawHeadless(Path.Combine(rFolder, WindowPicture));
         }
+        else rFolder = Path.Combine(BundleBuilder.WorkFolderOf(ContentPaths.GameStreamingRoot), MapBundleSource.SheetFolder);
 
         foreach (string rSheet in new[] { "ground", "road", "decoration", "locked" })
         {
@@ -47,7 +49,7 @@ public sealed class CityMapPictureTests : ContentScratchTest
             Assert.Equal(0, rGround.GetPixel(4, 4).Alpha);
         }
 
-        using var rCity = Decode(Path.Combine(rFolder, WindowPicture));
+        using var rCity = Decode(Path.Combine(rWindow, WindowPicture));
         Assert.True(rCity.Width >= 100 && rCity.Height >= 100, $"{rCity.Width}×{rCity.Height}");
         int nColours = Colours(rCity, out int nGrey, out int nVivid);
         Assert.True(nColours > 20, $"only {nColours} colours: the city was not drawn");
@@ -86,9 +88,9 @@ public sealed class CityMapPictureTests : ContentScratchTest
             // A quarter of the window each way, same shape: every frame is drawn on the CPU.
             rHost.SetWindowSize(Screen.DefaultWidth / 4, Screen.DefaultHeight / 4);
             RenderSystem.Install(rHost, new NullRenderBackend(drawPixels: true));
-            var rScene = CityMapScene.Build();
+            var rScene = CityMapLoader.Build();
             StepUntil(rHost, () => rScene.IsReady);
-            Assert.NotNull(rScene.Manager?.GetMapBlockAsset(1006));
+            Assert.NotNull(rScene.Manager?.GetMapBlockAsset(CityMapLoader.LastBlock));
             rHost.RunFrames(3);
             var rTask = RenderSystem.Current.CaptureScreenAsync();
             rHost.RunUntil(() => rTask.IsCompleted, 10);

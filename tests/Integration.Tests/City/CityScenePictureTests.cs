@@ -1,4 +1,5 @@
 using Game;
+using GameScenes.Scenes;
 using Integration.Tests.Content;
 using Platform.Engine.Device;
 using Platform.Engine.Hosting;
@@ -9,8 +10,7 @@ namespace Integration.Tests.City;
 
 /// <summary>
 /// The city developer scene before and after a synthetic mouse drag and two wheel steps. CI draws both in the
-/// game's window under Xvfb into the build output and names the folder in CITY_TEST_PICTURES; elsewhere the
-/// scene is drawn headless on the CPU. Both pictures must be real (many colours) and differ where the view moved.
+/// game's window under Xvfb (the scene runner's "city-test"); elsewhere the scene is drawn headless on the CPU. Both pictures must be real (many colours) and differ where the view moved.
 /// </summary>
 public sealed class CityScenePictureTests : IDisposable
 {
@@ -26,14 +26,14 @@ public sealed class CityScenePictureTests : IDisposable
     [Fact]
     public void A_drag_and_the_wheel_pan_and_zoom_the_city_within_its_bounds()
     {
-        string rFolder = Environment.GetEnvironmentVariable("CITY_TEST_PICTURES");
-        if (string.IsNullOrEmpty(rFolder))
+        string rFolder = ScenePictures.Folder(CityTestScene.SceneName);
+        if (rFolder == null)
         {
             rFolder = mScratch;
             DrawHeadless(rFolder);
         }
-        using var rBefore = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, "before.png"))) ?? throw new InvalidDataException("before.png is no picture");
-        using var rAfter = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, "after.png"))) ?? throw new InvalidDataException("after.png is no picture");
+        using var rBefore = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, CityTestScene.BeforeFile))) ?? throw new InvalidDataException("before.png is no picture");
+        using var rAfter = SKBitmap.Decode(File.ReadAllBytes(Path.Combine(rFolder, CityTestScene.AfterFile))) ?? throw new InvalidDataException("after.png is no picture");
         Assert.Equal((rBefore.Width, rBefore.Height), (rAfter.Width, rAfter.Height));
         Assert.True(rBefore.Width >= 100 && rBefore.Height >= 100, $"{rBefore.Width}×{rBefore.Height}");
 
@@ -60,16 +60,16 @@ public sealed class CityScenePictureTests : IDisposable
         RenderSystem.Install(rHost, new NullRenderBackend(drawPixels: true));
         InputManager.Instance.Destroy();
         InputManager.Instance.Initialize();
-        var rScene = CityTestScene.Build();
+        var rScene = new CityTestScene().Stand();
         rHost.RunFrames(10);
         var rSettings = rScene.Controller.CameraSettings;
         float fSizeBefore = rScene.Controller.TargetSize;
         float fXBefore = rScene.Camera.Transform.Position.X;
-        Save(rHost, Path.Combine(rFolder, "before.png"));
+        Save(rHost, Path.Combine(rFolder, CityTestScene.BeforeFile));
 
         CityTestScene.QueuePanZoom(rHost.Simulator, Screen.Width, Screen.Height);
-        rHost.RunFrames(Program.PanZoomFrames);
-        Save(rHost, Path.Combine(rFolder, "after.png"));
+        rHost.RunFrames(CityTestScene.PanZoomFrames);
+        Save(rHost, Path.Combine(rFolder, CityTestScene.AfterFile));
 
         // Dragged to the left: the view went right; two wheel steps out: a larger view, still inside the bounds.
         var rPos = rScene.Camera.Transform.Position;

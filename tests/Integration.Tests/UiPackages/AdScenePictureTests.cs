@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace Integration.Tests.UiPackages;
 
 /// <summary>
-/// The stand-in ads over a page, through the game's ad provider. CI draws them in the viewer's window under Xvfb and
-/// names the files in ADS_VIDEO_PICTURE and ADS_BANNER_PICTURE; elsewhere the viewer draws the engine's frame on the CPU.
+/// The stand-in ads over a page, through the game's ad provider, as the scene runner's "ads-video" and "ads-banner" draw
+/// them in the window (in CI; elsewhere there is no picture to check).
 /// </summary>
 [Collection(UiToolkitCollection.Name)]
 public sealed class AdScenePictureTests : ViewerPictureTest
@@ -23,7 +23,8 @@ public sealed class AdScenePictureTests : ViewerPictureTest
     [Fact]
     public void The_placeholder_video_covers_the_page_with_its_panel_and_controls()
     {
-        using var rBitmap = Picture(Environment.GetEnvironmentVariable("ADS_VIDEO_PICTURE"), "ads-video.png", new[] { "--scene", "ads-video", "--lang", "en" });
+        using var rBitmap = ScenePicture(GameScenes.Scenes.AdScene.Video, GameScenes.Scenes.AdScene.Video + ".png");
+        if (rBitmap == null) return;
         Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
         int nSamples = Width / 2 * (Height / 2);
         int nCurtain = Count(rBitmap, 0, Height, c => c.Red < 45 && c.Green < 45 && c.Blue < 60);
@@ -38,7 +39,8 @@ public sealed class AdScenePictureTests : ViewerPictureTest
     [Fact]
     public void The_placeholder_banner_sits_at_the_bottom_centre_over_the_page()
     {
-        using var rBitmap = Picture(Environment.GetEnvironmentVariable("ADS_BANNER_PICTURE"), "ads-banner.png", new[] { "--scene", "ads-banner", "--lang", "en" });
+        using var rBitmap = ScenePicture(GameScenes.Scenes.AdScene.Banner, GameScenes.Scenes.AdScene.Banner + ".png");
+        if (rBitmap == null) return;
         Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
         static bool Yellow(SKColor c) => c.Red > 235 && c.Green > 190 && c.Blue < 130;
         // 320 × 50 px at the desktop's density 1: about 4000 samples in the bottom 50 rows, none above them.

@@ -1,13 +1,12 @@
 using SkiaSharp;
-using Tessel.Core;
 
 namespace Integration.Tests.UiPackages;
 
 /// <summary>
 /// The account dialogs with their own controllers, in English and Simplified Chinese: the sign-in dialog, the
 /// rename dialog free and paid, the rate dialog with three stars lit and the feedback dialog after a low and a
-/// high rating. CI draws them in the viewer's window under Xvfb into the folder DIALOG_SCENE_PICTURES names
-/// ("rate-three-stars-en.png" and so on); elsewhere the viewer draws them headless.
+/// high rating, and the main page's photo, as the scene runner's "rate-three-stars-en" and the others draw them in
+/// the window (in CI; elsewhere there is no picture to check).
 /// </summary>
 [Collection(UiToolkitCollection.Name)]
 public sealed class DialogScenePictureTests : ViewerPictureTest
@@ -17,12 +16,12 @@ public sealed class DialogScenePictureTests : ViewerPictureTest
     private static readonly int[] sStarX = { 122, 196, 269, 343, 416 };
     private const int StarY = 529;
 
-    private SKBitmap Picture(string rScene, string rLanguage)
+    // The picture of the scene for rScene in rLanguage; null outside CI when none was drawn.
+    private static SKBitmap Picture(string rScene, string rLanguage)
     {
-        string rName = $"{rScene}-{rLanguage}.png";
-        string rFolder = Environment.GetEnvironmentVariable("DIALOG_SCENE_PICTURES");
-        var rBitmap = Picture(string.IsNullOrEmpty(rFolder) ? null : Path.Combine(rFolder, rName), rName, new[] { "--scene", rScene, "--lang", rLanguage });
-        LocalizationTool.Instance.Initialize(null);
+        string rName = $"{rScene}-{rLanguage}";
+        var rBitmap = ScenePicture(rName, rName + ".png");
+        if (rBitmap == null) return null;
         Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
         return rBitmap;
     }
@@ -43,6 +42,7 @@ public sealed class DialogScenePictureTests : ViewerPictureTest
     public void The_rate_dialog_lights_three_of_five_stars_under_its_title(string rLanguage)
     {
         using var rBitmap = Picture("rate-three-stars", rLanguage);
+        if (rBitmap == null) return;
         Assert.Equal(new[] { true, true, true, false, false }, sStarX.Select(x => IsGold(rBitmap.GetPixel(x, StarY))));
         Assert.True(TitleInk(rBitmap, 295, 338) > 80, "the title has no letters");
     }
@@ -55,6 +55,7 @@ public sealed class DialogScenePictureTests : ViewerPictureTest
     public void The_feedback_dialog_wears_the_colour_of_its_rating(string rScene, string rLanguage)
     {
         using var rBitmap = Picture(rScene, rLanguage);
+        if (rBitmap == null) return;
         var rRibbon = rBitmap.GetPixel(160, 280);
         Assert.True(rScene == "feedback-low" ? IsSteel(rRibbon) : IsOrange(rRibbon), $"ribbon is {rRibbon}");
         var rHeart = rBitmap.GetPixel(270, 357);
@@ -70,6 +71,7 @@ public sealed class DialogScenePictureTests : ViewerPictureTest
     public void The_rename_button_shows_the_price_only_after_the_first_rename(string rScene, string rLanguage)
     {
         using var rBitmap = Picture(rScene, rLanguage);
+        if (rBitmap == null) return;
         Assert.Equal(rScene == "rename-paid", IsCyan(rBitmap.GetPixel(301, 522)));
         Assert.True(TitleInk(rBitmap, 300, 345) > 80, "the title has no letters");
     }
@@ -77,13 +79,13 @@ public sealed class DialogScenePictureTests : ViewerPictureTest
     [Fact]
     public void The_main_page_photo_is_screen_sized_and_the_right_way_up()
     {
-        string rFolder = Environment.GetEnvironmentVariable("DIALOG_SCENE_PICTURES");
-        string rScreenshot = string.IsNullOrEmpty(rFolder) ? Path.Combine(mScratch, "photo-capture-en.png") : Path.Combine(rFolder, "photo-capture-en.png");
-        using (Picture(string.IsNullOrEmpty(rFolder) ? null : rScreenshot, "photo-capture-en.png", new[] { "--scene", "photo-capture", "--lang", "en" })) { }
-        using var rPhoto = SKBitmap.Decode(File.ReadAllBytes(UiViewer.DialogScene.PhotoFileOf(rScreenshot)));
+        var rScene = new GameScenes.Scenes.DialogScene.PhotoEn();
+        using var rScreenshot = ScenePicture(rScene.Name, rScene.PictureFile);
+        if (rScreenshot == null) return;
+        Assert.Equal((Width, Height), (rScreenshot.Width, rScreenshot.Height));
+        string rPhotoFile = GameScenes.Scenes.DialogScene.PhotoFileOf(Path.Combine(ScenePictures.Folder(rScene.Name), rScene.PictureFile));
+        using var rPhoto = SKBitmap.Decode(File.ReadAllBytes(rPhotoFile)) ?? throw new InvalidDataException(rPhotoFile + " is no picture");
         Assert.Equal((Width, Height), (rPhoto.Width, rPhoto.Height));
-        // Headless pictures are placeholders; only the window's renderer draws the scene.
-        if (string.IsNullOrEmpty(rFolder)) return;
         var (rSky, rSun, rField) = (rPhoto.GetPixel(500, 30), rPhoto.GetPixel(110, 140), rPhoto.GetPixel(270, 800));
         Assert.True(rSky.Blue > rSky.Red + 15, $"sky at the top is {rSky}");
         Assert.True(rSun.Red > rSun.Blue + 20 && rSun.Green > rSun.Blue, $"sun at the top left is {rSun}");
@@ -99,6 +101,7 @@ public sealed class DialogScenePictureTests : ViewerPictureTest
     public void The_sign_in_dialog_offers_its_platform_button(string rLanguage)
     {
         using var rBitmap = Picture("signin-dialog", rLanguage);
+        if (rBitmap == null) return;
         var rBadge = rBitmap.GetPixel(144, 535);
         Assert.True(rBadge.Blue > 200 && rBadge.Red < 120, $"badge is {rBadge}");
         Assert.True(TitleInk(rBitmap, 333, 375) > 80, "the title has no letters");

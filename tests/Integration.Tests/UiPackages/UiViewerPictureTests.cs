@@ -4,8 +4,8 @@ namespace Integration.Tests.UiPackages;
 
 /// <summary>
 /// The UI viewer's pictures of the toast and of a placeholder dialog from the game's built bundles,
-/// in English and Simplified Chinese. CI writes them into its artifacts and names the folder in
-/// UI_PACKAGE_PICTURES; elsewhere the test has the viewer draw them headless. Either way each must be
+/// in English and Simplified Chinese. CI draws them into the pictures folder beside the scenes'; elsewhere the
+/// test has the viewer draw them headless. Either way each must be
 /// a real picture: the viewer's size, many colours, and the toast's dark band or the dialog's light frame
 /// with its orange title ribbon where the packages put them.
 /// </summary>
@@ -26,8 +26,7 @@ public sealed class UiViewerPictureTests : ViewerPictureTest
     [MemberData(nameof(Pictures))]
     public void The_viewer_draws_real_pictures_of_the_toast_and_a_placeholder_dialog_from_the_built_bundles(string rName, string[] rArgs)
     {
-        string rFolder = Environment.GetEnvironmentVariable("UI_PACKAGE_PICTURES");
-        using var rBitmap = Picture(string.IsNullOrEmpty(rFolder) ? null : Path.Combine(rFolder, rName + ".png"), rName + ".png", rArgs);
+        using var rBitmap = ViewerPicture(rName + ".png", rArgs);
         Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
         var rColours = new HashSet<uint>();
         for (int y = 0; y < Height; y += 2)

@@ -4,7 +4,7 @@ namespace Integration.Tests.UiPackages;
 
 /// <summary>
 /// A placeholder dialog opened through the view layer with its centred pop-in, and a Chinese toast
-/// over it. CI draws it in the viewer's window under Xvfb and names the file in WISP_VIEW_PICTURE;
+/// over it. CI draws it in the viewer's window under Xvfb into the pictures folder beside the scenes';
 /// elsewhere the viewer draws it headless. The picture must show the dialog's light frame, the
 /// toast's dark band across the upper middle, and light glyphs on that band.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class ViewScenePictureTests : ViewerPictureTest
     [Fact]
     public void A_popped_in_dialog_shows_with_a_chinese_toast_over_it()
     {
-        using var rBitmap = Picture(Environment.GetEnvironmentVariable("WISP_VIEW_PICTURE"), "view-scene.png", Arguments);
+        using var rBitmap = ViewerPicture("view-scene.png", Arguments);
         Assert.Equal((Width, Height), (rBitmap.Width, rBitmap.Height));
 
         // The pop-in has ended: the frame is at full size, its light fill reaches from the left edge area to the right.

@@ -5,12 +5,15 @@ using Tessel.Core;
 namespace Integration.Tests.UiPackages;
 
 /// <summary>
-/// A test of a picture the UI viewer draws from the game's built bundles: the one CI drew in the
-/// viewer's window where it names a file, else one the viewer draws headless into a scratch folder.
-/// Puts the packages, the asset loader and the app folders back afterwards.
+/// A test of a picture of the game's built UI: one the UI viewer draws (CI draws them in the viewer's window into the
+/// pictures folder's <see cref="ViewerFolder"/>; elsewhere the viewer draws it headless into a scratch folder), or one a
+/// scene of the scene runner drew in the window. Puts the packages, the asset loader and the app folders back afterwards.
 /// </summary>
 public abstract class ViewerPictureTest : IDisposable
 {
+    /// <summary>The folder beside the scenes' picture folders that CI has the UI viewer draw its pictures into.</summary>
+    public const string ViewerFolder = "ui-viewer";
+
     protected readonly string mScratch = ContentPaths.NewScratchFolder();
 
     public void Dispose()
@@ -28,6 +31,22 @@ public abstract class ViewerPictureTest : IDisposable
     /// built bundles with <paramref name="rArgs"/>, draws it into the scratch file <paramref name="rName"/>
     /// and must exit with 0.
     /// </summary>
+    /// <summary>The viewer's picture <paramref name="rName"/>: CI's where it drew one, else drawn headless with <paramref name="rArgs"/>.</summary>
+    protected SKBitmap ViewerPicture(string rName, IEnumerable<string> rArgs) =>
+        Picture(ScenePictures.Folder(ViewerFolder) is { } rFolder ? Path.Combine(rFolder, rName) : null, rName, rArgs);
+
+    /// <summary>
+    /// The picture <paramref name="rFile"/> the scene <paramref name="rScene"/> drew in the window; null outside CI when
+    /// no scene was drawn (the scene's steps run headless in the scene runner's own test).
+    /// </summary>
+    protected static SKBitmap ScenePicture(string rScene, string rFile)
+    {
+        string rFolder = ScenePictures.Folder(rScene);
+        if (rFolder == null) return null;
+        string rPath = Path.Combine(rFolder, rFile);
+        return SKBitmap.Decode(File.ReadAllBytes(rPath)) ?? throw new InvalidDataException(rPath + " is no picture");
+    }
+
     protected SKBitmap Picture(string rGivenFile, string rName, IEnumerable<string> rArgs)
     {
         string rFile = rGivenFile;

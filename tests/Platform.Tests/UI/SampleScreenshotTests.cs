@@ -4,10 +4,10 @@ using SkiaSharp;
 namespace Platform.Tests.UI;
 
 /// <summary>
-/// The sample package as a picture, drawn by the software renderer and, where CI's window smoke has
-/// the UI viewer write its window screenshot (named in UI_SAMPLE_SCREENSHOT), as the window showed it.
-/// Each must be the window's size and show real content: the title band, text and more than a
-/// handful of colours.
+/// The sample package as a picture, drawn by the software renderer and as the UI viewer's window showed it
+/// (CI draws it into the pictures folder beside the scenes', and its window smoke names its own in
+/// UI_SAMPLE_SCREENSHOT; inside CI a missing picture fails). Each must be the window's size and show real
+/// content: the title band, text and more than a handful of colours.
 /// </summary>
 [Collection(ProcessWideState.Name)]
 public class SampleScreenshotTests : IClassFixture<FontFixture>
@@ -17,15 +17,18 @@ public class SampleScreenshotTests : IClassFixture<FontFixture>
     public SampleScreenshotTests(FontFixture fonts) { }
 
     private const string WindowScreenshotVariable = "UI_SAMPLE_SCREENSHOT";
+    // The folder of CI's pictures, its viewer pictures' folder and CI's own mark.
+    private const string PicturesVariable = "GAME_SCENE_PICTURES", ViewerFolder = "ui-viewer", CiVariable = "TOWNBLOOM_CI";
+    private const string WindowScreenshotFile = "ui-sample.png";
 
-    /// <summary>Runs only where the window smoke left its screenshot.</summary>
-    private sealed class WindowScreenshotFactAttribute : FactAttribute
+    /// <summary>The window screenshot the window smoke named, else CI's in its pictures folder; null when there is none.</summary>
+    private static string WindowScreenshot()
     {
-        public WindowScreenshotFactAttribute()
-        {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(WindowScreenshotVariable)))
-                Skip = WindowScreenshotVariable + " names no window screenshot (the window smoke sets it).";
-        }
+        string path = Environment.GetEnvironmentVariable(WindowScreenshotVariable);
+        if (!string.IsNullOrEmpty(path)) return path;
+        string root = Environment.GetEnvironmentVariable(PicturesVariable);
+        path = string.IsNullOrEmpty(root) ? null : Path.Combine(root, ViewerFolder, WindowScreenshotFile);
+        return path != null && File.Exists(path) ? path : null;
     }
 
     private static SKBitmap SoftwarePicture()
@@ -51,10 +54,15 @@ public class SampleScreenshotTests : IClassFixture<FontFixture>
         CheckRealPicture(bmp);
     }
 
-    [WindowScreenshotFact]
+    [Fact]
     public void The_window_screenshot_of_the_sample_dialog_is_a_real_picture()
     {
-        var path = Environment.GetEnvironmentVariable(WindowScreenshotVariable)!;
+        var path = WindowScreenshot();
+        if (path == null)
+        {
+            Assert.False(!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(CiVariable)), $"no window screenshot of the sample dialog in CI: {WindowScreenshotVariable} is unset and {PicturesVariable} has no {ViewerFolder}/{WindowScreenshotFile}");
+            return;
+        }
         using var bmp = SKBitmap.Decode(File.ReadAllBytes(path)) ?? throw new InvalidDataException(path + " is not a picture.");
         CheckRealPicture(bmp);
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game;
+using Platform.Engine.Device;
 using Platform.Engine.Input;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Physics;
@@ -6,19 +8,33 @@ using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Platform.Engine.Tilemaps;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
-/// The city developer scene ("--scene city-test"), built in code: one 16 × 16 block of flat diamond tiles on
-/// three tile maps (ground, decoration, buildings) from one generated atlas, lamp tiles whose objects carry local
-/// lights, box and polygon colliders on the buildings, a dusk global light, and the map camera driven by a
-/// <see cref="CameraController"/> with the default settings. Drags pan and the wheel zooms.
+/// The city developer scene, built in code: one 16 × 16 block of flat diamond tiles on three tile maps (ground,
+/// decoration, buildings) from one generated atlas, lamp tiles whose objects carry local lights, box and polygon
+/// colliders on the buildings, a dusk global light, and the map camera driven by a <see cref="CameraController"/>
+/// with the default settings. Drags pan and the wheel zooms: the steps picture it before and after a synthetic drag
+/// and two wheel steps (with --keep-open a person pans and zooms it after them).
 /// </summary>
-public sealed class CityTestScene
+public sealed class CityTestScene : GameScene
 {
-    public const string Name = "city-test";
+    public const string SceneName = "city-test";
+    public const string BeforeFile = "before.png", AfterFile = "after.png";
     public const int BlockSize = 16;
     private const int CellPx = 128;
+
+    /// <summary>Frames drawn before the first picture, so the first frames' set-up has settled.</summary>
+    public const int SettleFrames = 10;
+
+    /// <summary>Frames from the start of the synthetic drag and zoom to the second picture: the camera has settled by then.</summary>
+    public const int PanZoomFrames = 120;
+
+    public override string Name => SceneName;
+    public override string Summary => "one block of tile maps with lamps and colliders through the map camera, before and after a drag and two wheel steps";
+
+    // What the view was before the drag, for the check after it.
+    private float mSizeBefore, mXBefore;
 
     public CameraController Controller { get; private set; }
     public Camera Camera { get; private set; }
@@ -31,9 +47,30 @@ public sealed class CityTestScene
         protected override void Update() => InputManager.Instance.Update();
     }
 
-    public static CityTestScene Build()
+    public override void Build(SceneSteps rSteps) => rSteps
+        .Boot("stand the block", _ => Stand())
+        .Wait("the first frames settle", SettleFrames)
+        .Step("remember the view", _ => (mSizeBefore, mXBefore) = (Controller.TargetSize, Camera.Transform.Position.X))
+        .Capture("the block before the drag", BeforeFile)
+        .Step("drag to the left and two wheel steps out", c => QueuePanZoom(c.Input, Screen.Width, Screen.Height))
+        .Wait("the camera settles", PanZoomFrames)
+        .Check("the view went right", _ => Camera.Transform.Position.X > mXBefore, _ => $"x {Camera.Transform.Position.X} after {mXBefore}")
+        .Check("two wheel steps zoomed out", _ => MathF.Abs(Camera.OrthographicSize - (mSizeBefore + 2f * Controller.CameraSettings.TwistSpeed)) < 0.01f,
+            _ => $"size {Camera.OrthographicSize} after {mSizeBefore}, twist speed {Controller.CameraSettings.TwistSpeed}")
+        .Check("the view stays inside the bounds", _ => InBounds(), _ => $"x {Camera.Transform.Position.X} at size {Camera.OrthographicSize}")
+        .Capture("the block after the drag", AfterFile);
+
+    private bool InBounds()
     {
-        var scene = new CityTestScene();
+        var rSettings = Controller.CameraSettings;
+        float fHalfWidth = Camera.OrthographicSize * Screen.Width / Screen.Height;
+        float x = Camera.Transform.Position.X;
+        return x >= rSettings.SizeMin.X + fHalfWidth - 0.01f && x <= rSettings.SizeMax.X - fHalfWidth + 0.01f;
+    }
+
+    /// <summary>Builds the block, its lamps, light and camera on the current host; the scene's properties then name them.</summary>
+    public CityTestScene Stand()
+    {
         InputManager.Instance.Initialize();
         // The zoom's upper bound reads the device's render level; the render resolution stays the window's.
         RenderLevelManager.Instance.Initialize(rName =>
@@ -50,11 +87,11 @@ public sealed class CityTestScene
         var gridObject = new SceneObject("Grid");
         // The block's middle at the world origin.
         gridObject.Transform.Position = new Vector3(0, -(BlockSize - 1) * 0.5f, 0);
-        scene.Grid = gridObject.AddComponent<Grid>();
-        scene.Grid.CellSize = new Vector3(2, 1, 1);
-        var ground = scene.AddMap("Ground", 0);
-        var deco = scene.AddMap("Deco", 1);
-        var buildings = scene.AddMap("Buildings", 2);
+        Grid = gridObject.AddComponent<Grid>();
+        Grid.CellSize = new Vector3(2, 1, 1);
+        var ground = AddMap("Ground", 0);
+        var deco = AddMap("Deco", 1);
+        var buildings = AddMap("Buildings", 2);
 
         var lampTemplate = LampTemplate();
         var lamp = new Tile { Name = "lamp", Sprite = null, GameObject = lampTemplate };
@@ -70,7 +107,7 @@ public sealed class CityTestScene
         {
             var cell = new Vector3Int(x, y, 0);
             buildings.SetTile(cell, house);
-            scene.AddBuildingColliders(buildings, cell);
+            AddBuildingColliders(buildings, cell);
         }
         foreach (var (x, y) in new[] { (6, 6), (8, 6), (6, 8), (8, 8) }) buildings.SetTile(new Vector3Int(x, y, 0), lamp);
 
@@ -79,13 +116,13 @@ public sealed class CityTestScene
         light.Color = new Color(0.62f, 0.62f, 0.8f);
 
         var cameraObject = new SceneObject("Main Camera");
-        scene.Camera = cameraObject.AddComponent<Camera>();
-        scene.Camera.OrthographicSize = 6f;
-        scene.Camera.BackgroundColor = new Color(0.16f, 0.2f, 0.3f);
-        scene.Controller = cameraObject.AddComponent<CameraController>();
-        scene.Controller.SetCameraSettings(new CameraSettings());
-        scene.Controller.Focus(Vector2.Zero, 6f, bIsDirect: true);
-        return scene;
+        Camera = cameraObject.AddComponent<Camera>();
+        Camera.OrthographicSize = 6f;
+        Camera.BackgroundColor = new Color(0.16f, 0.2f, 0.3f);
+        Controller = cameraObject.AddComponent<CameraController>();
+        Controller.SetCameraSettings(new CameraSettings());
+        Controller.Focus(Vector2.Zero, 6f, bIsDirect: true);
+        return this;
     }
 
     /// <summary>A drag across the middle of the screen to the left and two wheel steps out, as a player's mouse would.</summary>

@@ -3,50 +3,67 @@ using Platform.Engine.Hosting;
 using Platform.Engine.Threading;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
+using UiViewer;
 
-namespace UiViewer;
+namespace GameScenes.Scenes;
 
 /// <summary>
 /// The real-name, age and play-time dialogs as the game shows them, through their own controllers on the built
 /// package: the real-name dialog as it opens, the age advice, and the play-time dialog with each of its three
 /// texts (the limit with the minutes left, the five-minute tip, the below-age notice). The play time left is a
-/// fixed 25 minutes, not a server's answer.
+/// fixed 25 minutes, not a server's answer. One scene per dialog and language ("playtime-tip-zh-cn").
 /// </summary>
-public static class RealNameScene
+public abstract class RealNameScene : ViewLayerScene
 {
     public const string RealName = "realname-dialog";
     public const string Age = "age-dialog";
     public const string PlayTimeLimit = "playtime-limit";
     public const string PlayTimeTip = "playtime-tip";
     public const string PlayTimeBelowAge = "playtime-below";
-    public static readonly string[] Names = { RealName, Age, PlayTimeLimit, PlayTimeTip, PlayTimeBelowAge };
 
     public const float RemainedSeconds = 1500f;
 
-    public static async GameTask Run(EngineHost rHost, string rBundles, string rScene, string rFontSuffix, bool bChinese)
+    public sealed class RealNameEn() : RealNameScene(RealName, "en");
+    public sealed class RealNameZhCn() : RealNameScene(RealName, "zh-cn");
+    public sealed class AgeEn() : RealNameScene(Age, "en");
+    public sealed class AgeZhCn() : RealNameScene(Age, "zh-cn");
+    public sealed class PlayTimeLimitEn() : RealNameScene(PlayTimeLimit, "en");
+    public sealed class PlayTimeLimitZhCn() : RealNameScene(PlayTimeLimit, "zh-cn");
+    public sealed class PlayTimeTipEn() : RealNameScene(PlayTimeTip, "en");
+    public sealed class PlayTimeTipZhCn() : RealNameScene(PlayTimeTip, "zh-cn");
+    public sealed class PlayTimeBelowAgeEn() : RealNameScene(PlayTimeBelowAge, "en");
+    public sealed class PlayTimeBelowAgeZhCn() : RealNameScene(PlayTimeBelowAge, "zh-cn");
+
+    private readonly string mDialog;
+
+    private RealNameScene(string rDialog, string rLanguage) : base(rLanguage) => mDialog = rDialog;
+
+    public override string Name => mDialog + "-" + Language;
+    public override string Summary => $"the real-name or play-time dialog {mDialog} through its controller, in {Language}";
+
+    // The game's own controllers drive these views (the view layer's start adds their assembly).
+    public override void Build(SceneSteps rSteps) => CaptureView(StartViewLayer(rSteps)
+        .Step("a player with 25 minutes of play left, in " + Language, c => StartPlayer(c.Host))
+        .Step("open " + mDialog, _ => Show(mDialog)), mDialog);
+
+    private async GameTask StartPlayer(EngineHost rHost)
     {
-        if (Array.IndexOf(Names, rScene) < 0) throw new ArgumentException($"No real-name scene '{rScene}'.");
-        // The game's own controllers drive these views.
-        TypeResolveManager.Instance.AddAssembly(typeof(RealNameDialogViewController).Assembly.GetName().Name, false);
-        await ViewScene.StartViewLayer(rHost, rBundles);
-        var rManager = WispViewManager.Instance;
-        await rManager.RegisterFonts(ViewScene.FontBundle, ViewScene.FontFamily + rFontSuffix, ViewScene.FontFamily);
         await GameConfig.Instance.Initialize();
-        LocalizationTool.Instance.Initialize(new GameLocalization
-        {
-            CurLanguageType = bChinese ? MultiLanguageType.ChineseSimplified : MultiLanguageType.English,
-        });
+        ViewLayer.StartLocalization(Language);
         UpdaterManager.Instance.Initialize();
-        rHost.AddSystem(FrameStage.Update, 1, "UiViewer.Updaters", () => UpdaterManager.Instance.Update(Platform.Engine.Timing.EngineTime.DeltaTime));
+        rHost.AddSystem(FrameStage.Update, 1, "Scene.Updaters", () => UpdaterManager.Instance.Update(Platform.Engine.Timing.EngineTime.DeltaTime));
         EventManager.Instance.Initialize();
         TDAnalyticsManager.Instance.Client = new Platform.Native.Analytics.MemoryAnalyticsClient();
         GameSaveManager.Instance.Initialize((_, _) => { });
         Model.Instance.Initialize();
         var rLogin = Model.Instance.Player.Login;
         rLogin.RemainedPlayTime = RemainedSeconds;
-        rLogin.CanPlay = rScene != PlayTimeBelowAge;
-        await rManager.PrelaodViewModules("Common");
+        rLogin.CanPlay = mDialog != PlayTimeBelowAge;
+        await WispViewManager.Instance.PrelaodViewModules("Common");
+    }
 
+    private static async GameTask Show(string rScene)
+    {
         switch (rScene)
         {
             case RealName:
@@ -63,12 +80,11 @@ public static class RealNameScene
                 }, AntiAddictionManager.PreventAddictionDialogCanvasOrder);
                 break;
         }
-        Console.WriteLine($"Showing the real-name scene: {rScene}");
     }
 
     private static async GameTask Open(string rView, WispViewParam rParam, int nOrder)
     {
         _ = await WispViewManager.Instance.Open(AntiAddictionManager.Module, AntiAddictionManager.Package, rView, (int)WispViewLayer.Popup, nOrder, rParam)
-            ?? throw new ArgumentException($"The view {rView} did not open; see the log.");
+            ?? throw new SceneCheckException($"the view {rView} did not open; see the log");
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game;
-using Platform.Engine.Hosting;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
@@ -8,28 +7,34 @@ using Platform.Engine.Timing;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
 
-namespace UiViewer;
+namespace GameScenes.Scenes;
 
 /// <summary>
 /// The map overlays as the city shows them, over a map camera at its default size: a speech bubble,
 /// an interaction bubble counting down, a head icon, a building pop, an accident bubble, a gold fly
-/// on its way, the level-up star in flight to a player avatar and a UI avatar in a loader. The scene
-/// is left at the moment all of them are on screen.
+/// on its way, the level-up star in flight to a player avatar and a UI avatar in a loader. The picture
+/// is taken at the moment all of them are on screen.
 /// </summary>
-public static class OverlayScene
+public sealed class OverlayScene : ViewLayerScene
 {
-    public const string Name = "overlays";
+    public const string SceneName = "overlays";
     private const string Portrait1 = "ui://CommonPackage/little_star_icon";
     private const string Portrait2 = "ui://CommonPackage/level_up_icon";
 
-    /// <summary>Seconds of game time from the start of the level-up to the moment the scene is left.</summary>
+    /// <summary>Seconds of game time from the start of the level-up to the moment the picture is taken.</summary>
     public const float LeaveAfter = 1.5f;
 
-    public static async GameTask Run(EngineHost rHost, string rBundles, string rFontSuffix, bool bChinese)
+    public OverlayScene() : base("en") { }
+
+    public override string Name => SceneName;
+    public override string Summary => "the map overlays: bubbles, a head icon, a building pop, a gold fly, the level-up star and a UI avatar";
+
+    public override void Build(SceneSteps rSteps) => CaptureView(StartViewLayer(rSteps)
+        .Step("stage the overlays", _ => Stage(IsChinese)), "the overlays");
+
+    private static async GameTask Stage(bool bChinese)
     {
-        await ViewScene.StartViewLayer(rHost, rBundles);
         var rManager = WispViewManager.Instance;
-        await rManager.RegisterFonts(ViewScene.FontBundle, ViewScene.FontFamily + rFontSuffix, ViewScene.FontFamily);
         await rManager.PrelaodViewModules("Common");
         await rManager.PrelaodViewModules("Main");
 
@@ -92,6 +97,5 @@ public static class OverlayScene
         await MainThread.Delay(LeaveAfter - 0.5f, DelayClock.Scaled);
         AsyncWrap.WrapErrors(PropertyFlyManager.Instance.StartFlyAnim(new Vector2(rRoot.Width * 0.5f, rRoot.Height * 0.7f), ResourceItemType.Gold, 3010));
         await MainThread.Delay(0.5f, DelayClock.Scaled);
-        Console.WriteLine("Showing the map overlays");
     }
 }

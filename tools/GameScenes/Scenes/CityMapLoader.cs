@@ -1,23 +1,26 @@
 using System.Numerics;
+using Game;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Tessel.Core;
 using Tessel.Framework.Assetbundle;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
-/// The default city developer scene ("--scene city1001"): the asset layer and the configuration tables on
+/// What the default city developer scene shows (<see cref="CityMapScene"/>): the asset layer and the configuration tables on
 /// their own, then both map asset steps of map 1001 from the shipped bundles, without the world or its
 /// start-up. The six blocks stand as their templates make them, seen through the scene template's camera
 /// zoomed out over the whole map; the first block shows its unlocked look and the others their locked look
 /// (the scene's locked material on their ground sprites and locked decoration, lamps and decoration hidden).
 /// </summary>
-public sealed class CityMapScene : Component
+public sealed class CityMapLoader : Component
 {
-    public const string SceneName = "city1001";
     public const int MapID = 1001;
+
+    /// <summary>The last of the map's six blocks: when its asset stands, every block's does.</summary>
+    public const int LastBlock = 1006;
 
     /// <summary>The camera's half height once the map stands: the whole 48 × 32 cell map (80 × 40 units) in a portrait window.</summary>
     public const float OverviewSize = 74f;
@@ -32,12 +35,12 @@ public sealed class CityMapScene : Component
 
     public SceneLevelMapAssetManager Manager => mManager;
 
-    public static CityMapScene Build()
+    public static CityMapLoader Build()
     {
         // The zoom's upper bound reads the device's render level; the render resolution stays the window's.
         RenderLevelManager.Instance.Initialize(rName =>
             rName.EndsWith("_" + RenderLevelObjectType.Resolution, StringComparison.Ordinal) ? null : typeof(RenderLevelManager).Assembly.GetType(rName));
-        return SceneObject.Create("City Map").AddComponent<CityMapScene>();
+        return SceneObject.Create("City Map").AddComponent<CityMapLoader>();
     }
 
     protected override void Start() => AsyncWrap.WrapErrors(LoadAsync());
@@ -88,7 +91,7 @@ public sealed class CityMapScene : Component
             rCamera.OrthographicSize = OverviewSize;
             rCamera.BackgroundColor = new Color(0.55f, 0.75f, 0.62f);
         }
-        LogManager.LogRelease($"CityMapScene: map {MapID} stands; both asset steps took {nLoadMs} ms");
+        LogManager.LogRelease($"CityMapLoader: map {MapID} stands; both asset steps took {nLoadMs} ms");
     }
 
     private void ShowLook(SceneLevelConfig rLevel, bool bUnlocked)

@@ -1,22 +1,22 @@
 using Game;
 using Game.Wisp.RatePackage;
 using System.Numerics;
-using Platform.Engine.Hosting;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
-using Platform.Engine.IO;
 using Platform.Engine.Threading;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
+using UiViewer;
 
-namespace UiViewer;
+namespace GameScenes.Scenes;
 
 /// <summary>
 /// The account dialogs as the game shows them, opened with their own controllers over a fresh player in a
 /// scratch save folder: the sign-in dialog, the rename dialog free and paid, the rate dialog with three stars
-/// lit, and the feedback dialog after a low and a high rating. Texts come from the built language table.
+/// lit, and the feedback dialog after a low and a high rating. Texts come from the built language table. One scene
+/// per dialog and language ("rename-paid-zh-cn").
 /// </summary>
-public static class DialogScene
+public abstract class DialogScene : ViewLayerScene
 {
     public const string SignIn = "signin-dialog";
     public const string RenameFree = "rename-free";
@@ -26,30 +26,51 @@ public static class DialogScene
     public const string FeedbackHigh = "feedback-high";
     /// <summary>The main page's photo taken over a small sunny scene with the rate dialog open; the photo is written beside the screenshot.</summary>
     public const string Photo = "photo-capture";
-    public static readonly string[] Names = { SignIn, RenameFree, RenamePaid, RateStars, FeedbackLow, FeedbackHigh, Photo };
 
-    /// <summary>Where the photo of <see cref="Photo"/> goes: the screenshot's name with ".photo.png".</summary>
-    public static string PhotoFileOf(string rScreenshot) => Path.ChangeExtension(rScreenshot, null) + ".photo.png";
+    public sealed class SignInEn() : DialogScene(SignIn, "en");
+    public sealed class SignInZhCn() : DialogScene(SignIn, "zh-cn");
+    public sealed class RenameFreeEn() : DialogScene(RenameFree, "en");
+    public sealed class RenameFreeZhCn() : DialogScene(RenameFree, "zh-cn");
+    public sealed class RenamePaidEn() : DialogScene(RenamePaid, "en");
+    public sealed class RenamePaidZhCn() : DialogScene(RenamePaid, "zh-cn");
+    public sealed class RateStarsEn() : DialogScene(RateStars, "en");
+    public sealed class RateStarsZhCn() : DialogScene(RateStars, "zh-cn");
+    public sealed class FeedbackLowEn() : DialogScene(FeedbackLow, "en");
+    public sealed class FeedbackLowZhCn() : DialogScene(FeedbackLow, "zh-cn");
+    public sealed class FeedbackHighEn() : DialogScene(FeedbackHigh, "en");
+    public sealed class FeedbackHighZhCn() : DialogScene(FeedbackHigh, "zh-cn");
+    public sealed class PhotoEn() : DialogScene(Photo, "en");
 
-    public static async GameTask Run(EngineHost rHost, string rBundles, string rScene, string rFontSuffix, bool bChinese, string rScreenshot = null)
+    /// <summary>Where the photo of <see cref="Photo"/> goes: the picture's name with ".photo.png".</summary>
+    public static string PhotoFileOf(string rPicture) => Path.ChangeExtension(rPicture, null) + ".photo.png";
+
+    private readonly string mDialog;
+
+    private DialogScene(string rDialog, string rLanguage) : base(rLanguage) => mDialog = rDialog;
+
+    public override string Name => mDialog + "-" + Language;
+    public override string Summary => mDialog == Photo ? "the main page's photo over a small scene with the rate dialog open"
+        : $"the account dialog {mDialog} with its controller, in {Language}";
+
+    public override void Build(SceneSteps rSteps) => CaptureView(StartViewLayer(rSteps)
+        .Step("a fresh player with a name, in " + Language, _ => StartPlayer())
+        .Step(mDialog == Photo ? "take the photo" : "open " + mDialog, c => Show(c)), mDialog);
+
+    private async GameTask StartPlayer()
     {
-        if (Array.IndexOf(Names, rScene) < 0) throw new ArgumentException($"No dialog scene '{rScene}'.");
-        await ViewScene.StartViewLayer(rHost, rBundles);
-        AppFolders.PersistentDataPath = Path.Combine(Path.GetTempPath(), "townbloom-uiviewer-" + Guid.NewGuid().ToString("N"));
-        var rManager = WispViewManager.Instance;
-        await rManager.RegisterFonts(ViewScene.FontBundle, ViewScene.FontFamily + rFontSuffix, ViewScene.FontFamily);
         await GameConfig.Instance.Initialize();
-        LocalizationTool.Instance.Initialize(new GameLocalization
-        {
-            CurLanguageType = bChinese ? MultiLanguageType.ChineseSimplified : MultiLanguageType.English,
-        });
+        ViewLayer.StartLocalization(Language);
         GameSaveManager.Instance.Initialize((_, _) => { });
         Model.Instance.Initialize();
-        var rPlayer = Model.Instance.Player;
-        rPlayer.PlayerName = bChinese ? "花开镇长" : "Mayor Lin";
-        await rManager.PrelaodViewModules("Common");
+        Model.Instance.Player.PlayerName = IsChinese ? "花开镇长" : "Mayor Lin";
+        await WispViewManager.Instance.PrelaodViewModules("Common");
+    }
 
-        switch (rScene)
+    private async GameTask Show(SceneContext rContext)
+    {
+        var rManager = WispViewManager.Instance;
+        var rPlayer = Model.Instance.Player;
+        switch (mDialog)
         {
             case SignIn:
                 await rManager.Open(SignInDialogViewController.Module, SignInDialogViewController.Package, SignInDialogViewController.ViewName,
@@ -57,12 +78,12 @@ public static class DialogScene
                 break;
             case RenameFree:
             case RenamePaid:
-                rPlayer.ProsperityEvent.ReNameTimes = rScene == RenamePaid ? 1 : 0;
+                rPlayer.ProsperityEvent.ReNameTimes = mDialog == RenamePaid ? 1 : 0;
                 await rManager.Open(RenameDialogViewController.Module, RenameDialogViewController.Package, RenameDialogViewController.ViewName,
                     (int)WispViewLayer.Popup, 2010, null);
                 break;
             case Photo:
-                await TakePhoto(rManager, rScreenshot);
+                await TakePhoto(rManager, rContext.PicturePath(PhotoFileOf(PictureFile)));
                 break;
             case RateStars:
                 var rRate = await rManager.Open(RateDialogViewController.Module, RateDialogViewController.Package, RateDialogViewController.ViewName,
@@ -74,14 +95,14 @@ public static class DialogScene
             default:
                 await rManager.Open(FeedbackDialogViewController.Module, FeedbackDialogViewController.Package, FeedbackDialogViewController.ViewName,
                     (int)WispViewLayer.Popup, FeedbackDialogViewController.CanvasOrder,
-                    new FeedbackDialogParam { RateItem = new GameSaveRateItem { RateCount = rScene == FeedbackHigh ? 5 : 2 } });
+                    new FeedbackDialogParam { RateItem = new GameSaveRateItem { RateCount = mDialog == FeedbackHigh ? 5 : 2 } });
                 break;
         }
-        Console.WriteLine($"Showing the dialog scene: {rScene}");
     }
 
     // Sky over a green field with a sun at the top left: a photo the wrong way up, or mirrored, shows at once.
-    private static async GameTask TakePhoto(WispViewManager rManager, string rScreenshot)
+    // The photo is written to rPhotoFile where the run keeps pictures.
+    private static async GameTask TakePhoto(WispViewManager rManager, string rPhotoFile)
     {
         var rCamera = SceneObject.Create("Main Camera");
         rCamera.Transform.Position = new Vector3(0, 0, -10);
@@ -97,12 +118,13 @@ public static class DialogScene
             (int)WispViewLayer.Popup, RateDialogViewController.CanvasOrder, new RateDialogParam { TriggerType = RateDialogTriggerType.OpenPopup });
         await ShareTakePhoneManager.Instance.TakePhoto();
         var rPhoto = ShareTakePhoneManager.Instance.ScreenshotTexWithInfo;
-        if (rScreenshot != null)
+        if (rPhoto == null) throw new SceneCheckException("no photo was taken");
+        if (rPhotoFile != null)
         {
-            File.WriteAllBytes(PhotoFileOf(rScreenshot), rPhoto.EncodeToPng());
-            Console.WriteLine($"Photo ({rPhoto.Width}x{rPhoto.Height}) written to {PhotoFileOf(rScreenshot)}");
+            File.WriteAllBytes(rPhotoFile, rPhoto.EncodeToPng());
+            Console.WriteLine($"Photo ({rPhoto.Width}x{rPhoto.Height}) written to {rPhotoFile}");
         }
-        // The screenshot shows the city again, without the share page placeholder.
+        // The picture shows the city again, without the share page placeholder.
         var rShare = rManager.GetView(ShareTakePhoneManager.SharePageName);
         if (rShare != null) rManager.Close(rShare.GUID);
         rManager.Close(rRate.GUID);

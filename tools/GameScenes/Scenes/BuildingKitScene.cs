@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game;
 using Platform.Engine.Device;
 using Platform.Engine.IO;
 using Platform.Engine.Mathematics;
@@ -8,22 +9,36 @@ using Platform.Engine.Tilemaps;
 using Tessel.Core;
 using Tessel.Framework.Assetbundle;
 
-namespace Game;
+namespace GameScenes.Scenes;
 
 /// <summary>
-/// The building developer scene ("--scene building-kit"): every building look of the built content standing on one
+/// The building developer scene: every building look of the built content standing on one
 /// tile map as the rooms place it (each tile of the look's house or tile data at its cell, moved by its offset),
 /// every look once built and once as its plot and grey plot, the stage-2 looks among the built ones, a few cells
-/// apart in rows. It reads the built bundles of the streaming folder directly, so it needs no start-up.
+/// apart in rows. It reads the built bundles of the streaming folder directly, so it needs no start-up. The building
+/// atlases' contact sheets stay in the content build's work folder, where the picture test reads them.
 /// </summary>
-public static class BuildingKitScene
+public sealed class BuildingKitScene : GameScene
 {
-    public const string Name = "building-kit";
+    public const string SceneName = "building-kit";
+    public const string LooksFile = "looks.png";
+
+    /// <summary>Frames drawn before the picture, so the first frames' set-up has settled.</summary>
+    public const int SettleFrames = 10;
     private const string TileBundle = "game/scene/buildings_tile.bin";
     /// <summary>Cells between neighbours of a row (a row runs across the screen) and between rows (down the screen).</summary>
     private const int Spacing = 3, RowSpacing = 8;
 
-    public static Camera Build()
+    public override string Name => SceneName;
+    public override string Summary => "every building look of the built content on the grid, built and as its plot and grey plot";
+
+    public override void Build(SceneSteps rSteps) => rSteps
+        .Boot("stand every look", _ => Stand())
+        .Wait("the first frames settle", SettleFrames)
+        .Capture("every look", LooksFile);
+
+    /// <summary>Stands every look, plot and grey plot on the current host; returns the camera that sees them all.</summary>
+    public static Camera Stand()
     {
         var rFolder = ABBuiltFolder.FindIn(AppFolders.StreamingAssetsPath)
             ?? throw new DirectoryNotFoundException($"No built bundles in {AppFolders.StreamingAssetsPath}.");
