@@ -1,6 +1,7 @@
 using ContentBuilder;
 using Game;
 using Integration.Tests.Content;
+using Integration.Tests.Support;
 using Platform.Engine.Device;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
@@ -12,7 +13,7 @@ namespace Integration.Tests.City;
 /// <summary>
 /// The building developer scene: every look built, every plot and grey plot on the grid. CI draws it in the game's
 /// window under Xvfb beside the building atlases' contact sheets and names the folder in BUILDING_KIT_PICTURES;
-/// elsewhere the content is built into a scratch folder and the scene drawn headless on the CPU.
+/// elsewhere the sheets come from the content built for the run and the scene is drawn headless on the CPU.
 /// </summary>
 public sealed class BuildingKitScenePictureTests : ContentScratchTest
 {
@@ -24,8 +25,8 @@ public sealed class BuildingKitScenePictureTests : ContentScratchTest
         if (string.IsNullOrEmpty(rFolder))
         {
             rFolder = mScratch;
-            BuildBundles(ContentPaths.ContentRoot);
-            rSheets = Path.Combine(BundleBuilder.WorkFolderOf(AppFolders.StreamingAssetsPath), BuildingKitBundleSource.SheetFolder);
+            UseDefaultContent();
+            rSheets = Path.Combine(DefaultContent.WorkFolder, BuildingKitBundleSource.SheetFolder);
             DrawHeadless(Path.Combine(rFolder, "looks.png"));
         }
         else rSheets = Path.Combine(rFolder, "sheets");

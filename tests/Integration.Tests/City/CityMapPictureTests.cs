@@ -1,6 +1,7 @@
 using ContentBuilder;
 using Game;
 using Integration.Tests.Content;
+using Integration.Tests.Support;
 using Platform.Engine.Device;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
@@ -14,7 +15,7 @@ namespace Integration.Tests.City;
 /// <summary>
 /// The map generator's contact sheets and block ground pictures, and the default city developer scene: CI draws
 /// the scene in the game's window under Xvfb beside the contact sheets of the game's build and names that folder
-/// in CITY_MAP_PICTURES; elsewhere the content is built into a scratch folder and the scene drawn headless on the
+/// in CITY_MAP_PICTURES; elsewhere the sheets come from the content built for the run and the scene is drawn headless on the
 /// CPU. Every picture must be a real one, and the city must show one coloured block among five grey ones.
 /// </summary>
 public sealed class CityMapPictureTests : ContentScratchTest
@@ -25,12 +26,16 @@ public sealed class CityMapPictureTests : ContentScratchTest
     public void The_contact_sheets_and_the_city_seen_through_its_camera_are_real_pictures()
     {
         string rFolder = Environment.GetEnvironmentVariable("CITY_MAP_PICTURES");
+        string rCityPicture;
         if (string.IsNullOrEmpty(rFolder))
         {
-            BuildBundles(ContentPaths.ContentRoot);
-            rFolder = Path.Combine(BundleBuilder.WorkFolderOf(AppFolders.StreamingAssetsPath), MapBundleSource.SheetFolder);
-            DrawHeadless(Path.Combine(rFolder, WindowPicture));
+            // The sheets of the shared build are read, the city is drawn into this test's own folder.
+            UseDefaultContent();
+            rFolder = Path.Combine(DefaultContent.WorkFolder, MapBundleSource.SheetFolder);
+            rCityPicture = Path.Combine(mScratch, WindowPicture);
+            DrawHeadless(rCityPicture);
         }
+        else rCityPicture = Path.Combine(rFolder, WindowPicture);
 
         foreach (string rSheet in new[] { "ground", "road", "decoration", "locked" })
         {
@@ -47,7 +52,7 @@ public sealed class CityMapPictureTests : ContentScratchTest
             Assert.Equal(0, rGround.GetPixel(4, 4).Alpha);
         }
 
-        using var rCity = Decode(Path.Combine(rFolder, WindowPicture));
+        using var rCity = Decode(rCityPicture);
         Assert.True(rCity.Width >= 100 && rCity.Height >= 100, $"{rCity.Width}×{rCity.Height}");
         int nColours = Colours(rCity, out int nGrey, out int nVivid);
         Assert.True(nColours > 20, $"only {nColours} colours: the city was not drawn");

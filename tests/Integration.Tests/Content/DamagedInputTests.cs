@@ -24,8 +24,7 @@ public sealed class DamagedInputTests
 {
     private const string ConfigPath = "game/config/gameconfig/binary.bin";
 
-    private static string BundleFolder => Path.Combine(ContentPaths.GameStreamingRoot,
-        ABPlatform.Instance.GetCurPlatformABDir(ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform)));
+    private static string BundleFolder => DefaultContent.BundleFolder;
 
     private static ABVersion ShippedVersion()
     {
