@@ -32,14 +32,7 @@ public static class DefaultContent
         string rShipped = RepositoryPaths.GameStreamingRoot;
         if (IsCurrent(rShipped)) return rShipped;
 
-        string rRun = ContentPaths.NewScratchFolder();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(rRun, true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        };
-        string rStreaming = Path.Combine(rRun, "StreamingAssets");
+        string rStreaming = Path.Combine(ContentPaths.NewRunFolder(), "StreamingAssets");
         BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, rStreaming, Platform);
         return rStreaming;
     }
