@@ -24,8 +24,8 @@ public sealed class BundleBuilderTests : IClassFixture<BundleBuilderTests.Source
     private static Dictionary<string, byte[]> Snapshot(string rFolder) =>
         Directory.GetFiles(rFolder).ToDictionary(Path.GetFileName, File.ReadAllBytes);
 
-    // The one place the tests build the whole game content from source, twice (about a minute each); every other
-    // test reads the build output. Run it alone with: dotnet test --filter Category=SlowContentBuild
+    // The one place the tests build the whole game content from source, twice (most of a minute each); every other
+    // test reads the run's shared build. Run it alone with: dotnet test --filter Category=SlowContentBuild
     [Fact]
     [Trait("Category", "SlowContentBuild")]
     public void The_game_content_builds_the_same_bytes_every_time_with_a_version_list_that_describes_every_file()
@@ -51,6 +51,7 @@ public sealed class BundleBuilderTests : IClassFixture<BundleBuilderTests.Source
         Assert.Equal(rVersion.Entries.Count + 2, rFirst.Count);
     }
 
+    // Reads the first build of the check above instead of building a third time.
     [Fact]
     [Trait("Category", "SlowContentBuild")]
     public void The_builds_of_the_game_project_ship_the_same_content()
