@@ -37,7 +37,7 @@ public abstract class ContentScratchTest : IDisposable
     }
 
     /// <summary>The bundle platform of the machine the test runs on.</summary>
-    protected static ABPlatformType ThisPlatform => ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform);
+    protected static ABPlatformType ThisPlatform => DefaultContent.Platform;
 
     /// <summary>
     /// Points the game's streaming folder at the default content built once for the run; the game only reads it
