@@ -19,7 +19,8 @@ public sealed class BehaviorTreeEndToEndTests : ContentScratchTest
     [Fact]
     public void A_compiled_design_loads_through_the_ai_config_and_runs_a_thousand_frames()
     {
-        BuildBundles(FixtureRoot);
+        // The designs are the only content: the folder stage compiles them, no other stage has anything to build.
+        new BundleBuilder().AddSource(new FolderBundleSource()).Build(FixtureRoot, AppFolders.StreamingAssetsPath, ThisPlatform);
         using var rHost = StartGame();
         WorldAssetLoader.Instance.Initialize();
         AIBehaviorAssetLoader.Instance.Load();

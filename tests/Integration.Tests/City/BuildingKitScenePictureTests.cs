@@ -2,6 +2,7 @@ using ContentBuilder;
 using Game;
 using GameScenes.Scenes;
 using Integration.Tests.Content;
+using Integration.Tests.Support;
 using Platform.Engine.Device;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
@@ -13,8 +14,8 @@ namespace Integration.Tests.City;
 /// <summary>
 /// The building developer scene: every look built, every plot and grey plot on the grid, and the building atlases'
 /// contact sheets. CI draws the scene in the game's window under Xvfb (the scene runner's "building-kit") and the
-/// sheets are those of the game's build; elsewhere the content is built into a scratch folder and the scene drawn
-/// headless on the CPU.
+/// sheets are those of the game's build; elsewhere the sheets come from the content built for the run and the scene
+/// is drawn headless on the CPU.
 /// </summary>
 public sealed class BuildingKitScenePictureTests : ContentScratchTest
 {
@@ -26,8 +27,8 @@ public sealed class BuildingKitScenePictureTests : ContentScratchTest
         if (rFolder == null)
         {
             rFolder = mScratch;
-            BuildBundles(ContentPaths.ContentRoot);
-            rSheets = Path.Combine(BundleBuilder.WorkFolderOf(AppFolders.StreamingAssetsPath), BuildingKitBundleSource.SheetFolder);
+            UseDefaultContent();
+            rSheets = Path.Combine(DefaultContent.WorkFolder, BuildingKitBundleSource.SheetFolder);
             DrawHeadless(Path.Combine(rFolder, BuildingKitScene.LooksFile));
         }
         else rSheets = Path.Combine(BundleBuilder.WorkFolderOf(ContentPaths.GameStreamingRoot), BuildingKitBundleSource.SheetFolder);

@@ -2,6 +2,7 @@ using ContentBuilder;
 using Game;
 using GameScenes.Scenes;
 using Integration.Tests.Content;
+using Integration.Tests.Support;
 using Platform.Engine.Device;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
@@ -15,7 +16,8 @@ namespace Integration.Tests.City;
 /// <summary>
 /// The map generator's contact sheets and block ground pictures, and the default city developer scene: CI draws
 /// the scene in the game's window under Xvfb (the scene runner's "city1001") and the contact sheets are those of the
-/// game's build; elsewhere the content is built into a scratch folder and the scene drawn headless on the CPU. Every picture must be a real one, and the city must show one coloured block among five grey ones.
+/// game's build; elsewhere the sheets come from the content built for the run and the scene is drawn headless on the
+/// CPU. Every picture must be a real one, and the city must show one coloured block among five grey ones.
 /// </summary>
 public sealed class CityMapPictureTests : ContentScratchTest
 {
@@ -26,13 +28,20 @@ public sealed class CityMapPictureTests : ContentScratchTest
     {
         string rWindow = ScenePictures.Folder(CityMapScene.SceneName);
         string rFolder;
+        string rCityPicture;
         if (rWindow == null)
         {
-            BuildBundles(ContentPaths.ContentRoot);
-            rFolder = rWindow = Path.Combine(BundleBuilder.WorkFolderOf(AppFolders.StreamingAssetsPath), MapBundleSource.SheetFolder);
-            DrawHeadless(Path.Combine(rFolder, WindowPicture));
+            // The sheets of the shared build are read, the city is drawn into this test's own folder.
+            UseDefaultContent();
+            rFolder = Path.Combine(DefaultContent.WorkFolder, MapBundleSource.SheetFolder);
+            rCityPicture = Path.Combine(mScratch, WindowPicture);
+            DrawHeadless(rCityPicture);
         }
-        else rFolder = Path.Combine(BundleBuilder.WorkFolderOf(ContentPaths.GameStreamingRoot), MapBundleSource.SheetFolder);
+        else
+        {
+            rFolder = Path.Combine(BundleBuilder.WorkFolderOf(ContentPaths.GameStreamingRoot), MapBundleSource.SheetFolder);
+            rCityPicture = Path.Combine(rWindow, WindowPicture);
+        }
 
         foreach (string rSheet in new[] { "ground", "road", "decoration", "locked" })
         {
@@ -49,7 +58,7 @@ public sealed class CityMapPictureTests : ContentScratchTest
             Assert.Equal(0, rGround.GetPixel(4, 4).Alpha);
         }
 
-        using var rCity = Decode(Path.Combine(rWindow, WindowPicture));
+        using var rCity = Decode(rCityPicture);
         Assert.True(rCity.Width >= 100 && rCity.Height >= 100, $"{rCity.Width}×{rCity.Height}");
         int nColours = Colours(rCity, out int nGrey, out int nVivid);
         Assert.True(nColours > 20, $"only {nColours} colours: the city was not drawn");

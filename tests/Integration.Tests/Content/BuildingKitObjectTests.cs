@@ -19,7 +19,7 @@ public sealed class BuildingKitObjectTests : ContentScratchTest
     private static readonly Lazy<ABBundle> sTiles = new(() =>
     {
         var rBuilds = new BuildingKitBundleSource().Collect(new BundleBuildContext(ContentPaths.ContentRoot, ABPlatformType.Unkown,
-            Path.Combine(Path.GetTempPath(), "townbloom-building-kit-object-tests"))).ToList();
+            ContentPaths.NewRunFolder())).ToList();
         byte[] rFile = rBuilds.Single(b => b.LogicalPath == BuildingKitBundleSource.TileBundle).Writer.Build(out string rMD5);
         return ABBundle.Open("tiles", rFile, ABBundleFormat.GetDataOffset(rMD5));
     });

@@ -12,7 +12,7 @@ public sealed class BuildingLoadTests : ContentScratchTest
     [Fact]
     public void A_save_with_every_slot_at_every_rebuild_level_loads_every_house_tile_configuration_and_collider_the_rows_name()
     {
-        BuildBundles(ContentPaths.ContentRoot);
+        UseDefaultContent();
         using var rHost = StartGame();
         var rConfig = GameConfig.Instance;
         var rSaved = GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(rConfig));

@@ -5,9 +5,12 @@ using Tessel.Framework.Assetbundle;
 
 namespace Integration.Tests.Content;
 
-public sealed class BundleBuilderTests : IDisposable
+public sealed class BundleBuilderTests : IClassFixture<BundleBuilderTests.SourceBuild>, IDisposable
 {
     private readonly string mScratch = ContentPaths.NewScratchFolder();
+    private readonly SourceBuild mSource;
+
+    public BundleBuilderTests(SourceBuild rSource) => mSource = rSource;
 
     public void Dispose()
     {
@@ -21,13 +24,16 @@ public sealed class BundleBuilderTests : IDisposable
     private static Dictionary<string, byte[]> Snapshot(string rFolder) =>
         Directory.GetFiles(rFolder).ToDictionary(Path.GetFileName, File.ReadAllBytes);
 
+    // The one place the tests build the whole game content from source, twice (most of a minute each); every other
+    // test reads the run's shared build. Run it alone with: dotnet test --filter Category=SlowContentBuild
     [Fact]
+    [Trait("Category", "SlowContentBuild")]
     public void The_game_content_builds_the_same_bytes_every_time_with_a_version_list_that_describes_every_file()
     {
-        var rResult = BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, Path.Combine(mScratch, "out"), ABPlatformType.Unkown);
+        var rResult = mSource.Result;
         var rFirst = Snapshot(rResult.Folder);
-        BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, Path.Combine(mScratch, "out2"), ABPlatformType.Unkown);
-        var rSecond = Snapshot(Path.Combine(mScratch, "out2", "Assetbundles", "Unkown_Assetbundles"));
+        BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, Path.Combine(mScratch, "out2"), SourceBuild.Platform);
+        var rSecond = Snapshot(Path.Combine(mScratch, "out2", "Assetbundles", Path.GetFileName(rResult.Folder)));
         Assert.Equal(rFirst.Keys.Order(), rSecond.Keys.Order());
         Assert.All(rFirst, kv => Assert.Equal(kv.Value, rSecond[kv.Key]));
 
@@ -45,10 +51,12 @@ public sealed class BundleBuilderTests : IDisposable
         Assert.Equal(rVersion.Entries.Count + 2, rFirst.Count);
     }
 
+    // Reads the first build of the check above instead of building a third time.
     [Fact]
+    [Trait("Category", "SlowContentBuild")]
     public void The_builds_of_the_game_project_ship_the_same_content()
     {
-        var rResult = BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, Path.Combine(mScratch, "out"), ABPlatform.Instance.CurRuntimePlatform);
+        var rResult = mSource.Result;
         string rShipped = Path.Combine(ContentPaths.GameStreamingRoot, "Assetbundles", Path.GetFileName(rResult.Folder));
         Assert.True(Directory.Exists(rShipped), "the game's build wrote no content to " + rShipped);
         Assert.Equal(File.ReadAllBytes(Path.Combine(rResult.Folder, ABPlatform.ABVersionFileName)), File.ReadAllBytes(Path.Combine(rShipped, ABPlatform.ABVersionFileName)));
@@ -149,6 +157,29 @@ public sealed class BundleBuilderTests : IDisposable
         Assert.Equal(new[] { "a", "b" }, rEntry.AssetList);
         Assert.Equal(2, rEntry.Version);
         Assert.Equal(new[] { ABLoadVersion.GetABPathMD5("game/a.bin") }, rEntry.Dependencies);
+    }
+
+    /// <summary>
+    /// One build of the game content from source for this class, made when a test first asks for it, so the
+    /// builder's small cases run without it.
+    /// </summary>
+    public sealed class SourceBuild : IDisposable
+    {
+        public static ABPlatformType Platform => ABPlatform.Instance.CurRuntimePlatform;
+
+        private readonly string mFolder = ContentPaths.NewScratchFolder();
+        private readonly Lazy<BundleBuildResult> mResult;
+
+        public SourceBuild() =>
+            mResult = new(() => BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, Path.Combine(mFolder, "out"), Platform));
+
+        public BundleBuildResult Result => mResult.Value;
+
+        public void Dispose()
+        {
+            try { Directory.Delete(mFolder, true); }
+            catch (IOException) { }
+        }
     }
 
     private sealed class GeneratedSource(string rPath = "game/generated.bin", string rAsset = "n", bool bShared = false, int nVersion = 1, string rDependency = null) : IBundleSource

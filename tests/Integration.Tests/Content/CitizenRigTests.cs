@@ -15,7 +15,7 @@ public sealed class CitizenRigTests : ContentScratchTest
     private static readonly Lazy<ABBundle> sBundle = new(() =>
     {
         var rBuild = new CitizenRigBundleSource().Collect(new BundleBuildContext(ContentPaths.ContentRoot, ABPlatformType.Unkown,
-            Path.Combine(Path.GetTempPath(), "townbloom-citizen-rig-tests"))).Single();
+            ContentPaths.NewRunFolder())).Single();
         Assert.Equal(CitizenRigBundleSource.Bundle, rBuild.LogicalPath);
         Assert.True(rBuild.IsShared);
         byte[] rFile = rBuild.Writer.Build(out string rMD5);

@@ -15,8 +15,7 @@ public sealed class CityMapLoadTests : ContentScratchTest
     [Fact]
     public void Both_load_steps_of_the_default_city_find_every_block_with_its_slots_points_and_the_traffic_assets()
     {
-        BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath,
-            ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform));
+        UseDefaultContent();
         using var rHost = StartGameToLogin();
         mLog.Clear();
         var rConfig = GameConfig.Instance;

@@ -1,5 +1,6 @@
 using ContentBuilder;
 using Game;
+using Integration.Tests.Support;
 using Tessel.Framework.Assetbundle;
 
 namespace Integration.Tests.Content;
@@ -15,13 +16,13 @@ public sealed class CityRoadGraphTests : ContentScratchTest
         return CityRoadGraph.Build(rCity, new CityLayout(rCity, DefaultCityFile), DefaultCityFile);
     }
 
-    private TrafficCityData LoadDefaultRoadAsset()
+    private static TrafficCityData LoadDefaultRoadAsset()
     {
-        var rResult = new BundleBuilder().AddSource(new MapBundleSource()).Build(ContentPaths.ContentRoot, Path.Combine(mScratch, "out"), ThisPlatform);
+        string rFolder = DefaultContent.BundleFolder;
         var rVersion = new ABVersion();
-        rVersion.Read(File.ReadAllBytes(Path.Combine(rResult.Folder, ABPlatform.ABVersionFileName)));
+        rVersion.Read(File.ReadAllBytes(Path.Combine(rFolder, ABPlatform.ABVersionFileName)));
         var rEntry = rVersion.Entries[ABLoadVersion.GetABPathMD5("game/scene/configs/city1001_cityroad.bin")];
-        var rBundle = ABBundle.Open(rEntry.ABPath, File.ReadAllBytes(Path.Combine(rResult.Folder, rEntry.ABPath)), ABBundleFormat.GetDataOffset(rEntry.MD5));
+        var rBundle = ABBundle.Open(rEntry.ABPath, File.ReadAllBytes(Path.Combine(rFolder, rEntry.ABPath)), ABBundleFormat.GetDataOffset(rEntry.MD5));
         _ = typeof(TrafficCityData);
         return rBundle.LoadAsset<TrafficCityData>("City1001_CityRoad");
     }

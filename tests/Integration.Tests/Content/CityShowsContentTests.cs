@@ -42,7 +42,7 @@ public sealed class CityShowsContentTests : ContentScratchTest
     [Fact]
     public void The_shows_hold_their_named_objects_and_each_timeline_starts_or_ends_at_the_resting_pose()
     {
-        BuildBundles(ContentPaths.ContentRoot);
+        UseDefaultContent();
         using var rHost = StartGameToLogin();
         mLog.Clear();
         var rConfig = GameConfig.Instance;

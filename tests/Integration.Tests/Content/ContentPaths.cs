@@ -16,4 +16,17 @@ public static class ContentPaths
         Directory.CreateDirectory(rPath);
         return rPath;
     }
+
+    /// <summary>A scratch folder of this test run, for a build the tests of a class share; it is removed when the run ends.</summary>
+    public static string NewRunFolder()
+    {
+        string rPath = NewScratchFolder();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(rPath, true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return rPath;
+    }
 }

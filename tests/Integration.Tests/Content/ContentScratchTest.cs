@@ -1,5 +1,5 @@
-using ContentBuilder;
 using Game;
+using Integration.Tests.Support;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
 using Platform.Engine.Logging;
@@ -10,8 +10,9 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>
-/// A test that builds content into a scratch folder of its own: the game's streaming and persistent
-/// folders point there, the log is captured, and everything is put back afterwards.
+/// A test with a scratch folder of its own: the game's streaming and persistent folders point there (a test
+/// that reads the default content points the streaming folder at the run's shared build instead), the log is
+/// captured, and everything is put back afterwards.
 /// </summary>
 public abstract class ContentScratchTest : IDisposable
 {
@@ -36,11 +37,13 @@ public abstract class ContentScratchTest : IDisposable
     }
 
     /// <summary>The bundle platform of the machine the test runs on.</summary>
-    protected static ABPlatformType ThisPlatform => ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform);
+    protected static ABPlatformType ThisPlatform => DefaultContent.Platform;
 
-    /// <summary>Builds <paramref name="rContentRoot"/> with the default content builder into the scratch streaming folder.</summary>
-    protected static void BuildBundles(string rContentRoot) =>
-        BundleBuilder.CreateDefault().Build(rContentRoot, AppFolders.StreamingAssetsPath, ThisPlatform);
+    /// <summary>
+    /// Points the game's streaming folder at the default content built once for the run; the game only reads it
+    /// (the headless host keeps its own writes in memory), so every class can share it.
+    /// </summary>
+    protected static void UseDefaultContent() => AppFolders.StreamingAssetsPath = DefaultContent.StreamingRoot;
 
     /// <summary>A headless host with the game's Init object, run until the game's start-up has finished.</summary>
     protected static HeadlessHost StartGame()

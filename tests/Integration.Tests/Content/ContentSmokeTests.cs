@@ -16,13 +16,15 @@ public sealed class ContentSmokeTests : ContentScratchTest
     [Fact]
     public void The_built_bundles_load_into_every_table_and_set_the_game_hour()
     {
+        // The configuration stage alone for its report, into this test's folder; the start-up reads the default
+        // content built for the run, whose tables are compared with the ones built from source below.
         var rConfigSource = new ConfigBundleSource();
-        var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfigSource).AddSource(new UiBundleSource()).AddSource(new MapBundleSource()).Build(
-            ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath, ThisPlatform);
+        var rResult = new BundleBuilder().AddSource(rConfigSource).Build(ContentPaths.ContentRoot, Path.Combine(mScratch, "config", "StreamingAssets"), ThisPlatform);
         foreach (string rLine in rConfigSource.Report.Lines.Concat(rResult.ReportLines())) Console.WriteLine(rLine);
         Assert.Contains(rResult.Bundles, b => b.LogicalPath == ContentBuild.ConfigBundlePath && b.AssetCount == GameConfig.TableFields.Count);
 
         // The start-up chain loads the configuration itself on its way to the login page.
+        UseDefaultContent();
         using var rHost = StartGameToLogin();
         var rConfig = GameConfig.Instance;
         var rSaved = GameConfig.TableFields.Values.ToDictionary(f => f, f => f.GetValue(rConfig));

@@ -23,8 +23,7 @@ public sealed class DamagedInputTests
 {
     private const string ConfigPath = "game/config/gameconfig/binary.bin";
 
-    private static string BundleFolder => Path.Combine(ContentPaths.GameStreamingRoot,
-        ABPlatform.Instance.GetCurPlatformABDir(ABPlatform.RuntimePlafromToABPlatform(Platform.Engine.Device.Application.Platform)));
+    private static string BundleFolder => DefaultContent.BundleFolder;
 
     private static ABVersion ShippedVersion()
     {
@@ -159,6 +158,10 @@ public sealed class DamagedInputTests
             string rSource = Path.Combine(rRoot, "ui", "packages", "BuildingPackage.json");
             var rOriginal = File.ReadAllBytes(rSource);
             var rContext = new BundleBuildContext(rRoot, ABPlatformType.Unkown, Path.Combine(rRoot, "work"));
+            // The drawn atlases of the run's shared build: the cache is keyed by the pictures' sources, so only
+            // the damaged package is drawn again.
+            string rCache = Path.Combine(DefaultContent.WorkFolder, "ui-cache");
+            if (Directory.Exists(rCache)) CopyFolder(rCache, Path.Combine(rContext.WorkFolder, "ui-cache"));
             new UiBundleSource().Collect(rContext);
             // The package stage reports its problems in one exception, a line per problem that begins with the
             // package's name (the name the damaged source gives itself) or, for a source it cannot read, its file.

@@ -1,30 +1,23 @@
 using ContentBuilder;
+using Integration.Tests.Support;
 using Platform.Engine.Assets;
 using Tessel.Framework.Assetbundle;
 
 namespace Integration.Tests.Content;
 
 /// <summary>The built font bundles: every family name finds its font, and a file serving several names is stored once.</summary>
-public sealed class FontBundleTests : IDisposable
+public sealed class FontBundleTests
 {
-    private readonly string mScratch = ContentPaths.NewScratchFolder();
-
-    public void Dispose()
-    {
-        try { Directory.Delete(mScratch, true); }
-        catch (IOException) { }
-    }
-
     [Theory]
     [InlineData(FontSet.BundlePath)]
     [InlineData(FontSet.TmpBundlePath)]
     public void Every_font_name_resolves_to_its_file_and_each_file_is_stored_once(string rBundlePath)
     {
-        var rResult = BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, Path.Combine(mScratch, "out"), ABPlatformType.Unkown);
+        string rFolder = DefaultContent.BundleFolder;
         var rVersion = new ABVersion();
-        rVersion.Read(File.ReadAllBytes(Path.Combine(rResult.Folder, ABPlatform.ABVersionFileName)));
+        rVersion.Read(File.ReadAllBytes(Path.Combine(rFolder, ABPlatform.ABVersionFileName)));
         var rEntry = rVersion.Entries[ABLoadVersion.GetABPathMD5(rBundlePath)];
-        byte[] rFile = File.ReadAllBytes(Path.Combine(rResult.Folder, rEntry.ABPath));
+        byte[] rFile = File.ReadAllBytes(Path.Combine(rFolder, rEntry.ABPath));
         var rBundle = ABBundle.Open(rEntry.ABPath, rFile, ABBundleFormat.GetDataOffset(rEntry.MD5));
 
         var rFontFiles = new Dictionary<string, string>();

@@ -15,7 +15,7 @@ public sealed class HeadlessContentLoadTests : ContentScratchTest
     [Fact]
     public void Start_up_reads_the_built_version_list_and_the_typed_loaders_load_the_built_bundles()
     {
-        BuildBundles(ContentPaths.ContentRoot);
+        UseDefaultContent();
         using var rHost = StartGameToLogin();
         Assert.IsType<ABLoaderManager>(AssetLoader.Instance);
         Assert.True(AssetLoader.Instance.ExistsAsset<object>("game/sound.bin", "ui_click", false));

@@ -12,7 +12,7 @@ public sealed class OpenShowFilmContentTests : ContentScratchTest
     [Fact]
     public void The_film_fills_its_three_places_with_citizens_who_wave_with_the_hi_bubble_by_its_fifth_second()
     {
-        BuildBundles(ContentPaths.ContentRoot);
+        UseDefaultContent();
         using var rHost = StartGameToLogin();
         mLog.Clear();
         var rConfig = GameConfig.Instance;

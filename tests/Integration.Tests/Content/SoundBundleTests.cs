@@ -1,5 +1,5 @@
-using ContentBuilder;
 using Game;
+using Integration.Tests.Support;
 using Platform.Engine.Audio;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
@@ -21,11 +21,11 @@ public sealed class SoundBundleTests : ContentScratchTest
     [Fact]
     public void The_built_sound_bundle_holds_the_click_both_music_loops_and_the_speed_up_loop_with_their_lengths()
     {
-        var rResult = BundleBuilder.CreateDefault().Build(ContentPaths.ContentRoot, AppFolders.StreamingAssetsPath, ABPlatformType.Unkown);
+        string rFolder = DefaultContent.BundleFolder;
         var rVersion = new ABVersion();
-        rVersion.Read(File.ReadAllBytes(Path.Combine(rResult.Folder, ABPlatform.ABVersionFileName)));
+        rVersion.Read(File.ReadAllBytes(Path.Combine(rFolder, ABPlatform.ABVersionFileName)));
         var rEntry = rVersion.Entries[ABLoadVersion.GetABPathMD5("game/sound.bin")];
-        var rBundle = ABBundle.Open(rEntry.ABPath, File.ReadAllBytes(Path.Combine(rResult.Folder, rEntry.ABPath)), ABBundleFormat.GetDataOffset(rEntry.MD5));
+        var rBundle = ABBundle.Open(rEntry.ABPath, File.ReadAllBytes(Path.Combine(rFolder, rEntry.ABPath)), ABBundleFormat.GetDataOffset(rEntry.MD5));
 
         foreach (var (rName, fLength, bStreamed) in new[] { ("button_click", 0.06f, false), ("music_day", 15f, true), ("music_night", 16f, true), ("button_speed", 1.6f, true) })
         {
@@ -43,7 +43,7 @@ public sealed class SoundBundleTests : ContentScratchTest
     [Fact]
     public void The_day_music_of_the_built_bundle_plays_through_the_sound_manager()
     {
-        BuildBundles(ContentPaths.ContentRoot);
+        UseDefaultContent();
         using var rHost = StartGameToLogin();
         // The login sets the sound manager up from the local save.
         Login.ApplySound();
@@ -62,7 +62,7 @@ public sealed class SoundBundleTests : ContentScratchTest
     [Fact]
     public void A_click_on_a_login_page_button_plays_the_button_click_of_the_built_bundle()
     {
-        BuildBundles(ContentPaths.ContentRoot);
+        UseDefaultContent();
         using var rHost = StartGameToLogin();
         var rClip = SoundAssetLoader.Instance.GetAsset("button_click");
         Assert.NotNull(rClip);

@@ -17,7 +17,7 @@ public sealed class VehicleArtTests : ContentScratchTest
     {
         var rSource = new VehicleArtBundleSource();
         var rBuild = rSource.Collect(new BundleBuildContext(ContentPaths.ContentRoot, ABPlatformType.Unkown,
-            Path.Combine(Path.GetTempPath(), "townbloom-vehicle-art-tests"))).Single();
+            ContentPaths.NewRunFolder())).Single();
         Assert.Equal(VehicleArtBundleSource.Bundle, rBuild.LogicalPath);
         Assert.True(rBuild.IsShared);
         byte[] rFile = rBuild.Writer.Build(out string rMD5);

@@ -24,7 +24,7 @@ public sealed class WeddingSceneContentTests : ContentScratchTest
     [Fact]
     public void The_wedding_fills_its_seven_places_and_its_timelines_play_the_built_clips_and_bubbles_to_the_end()
     {
-        BuildBundles(ContentPaths.ContentRoot);
+        UseDefaultContent();
         using var rHost = StartGameToLogin();
         WorldAssetLoader.Instance.Initialize();
         HeadBubbleAssetLoader.Instance.Load();
