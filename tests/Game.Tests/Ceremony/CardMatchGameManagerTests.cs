@@ -15,7 +15,7 @@ public sealed class CardMatchGameManagerTests : IDisposable
     private readonly CeremonyTown mTown;
     private readonly ScriptedCardMatchGame mGame = new();
     private readonly List<string> mViews = new();
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = World.OpenView;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = World.Instance.OpenView;
     private readonly Game.SoundManager mSound;
     private readonly (bool Music, bool Sound, float Volume) mOldAudio;
     private readonly bool mOwnsSound;
@@ -31,7 +31,7 @@ public sealed class CardMatchGameManagerTests : IDisposable
         Model.Instance.Player.Ceremony = GameSaveCeremony.CreateNewGame();
         Model.Instance.Player.Ceremony.CurCeremonyID = CeremonyTown.CeremonyID;
         PWGGameController.Game = mGame;
-        World.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
+        World.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
         {
             mViews.Add($"{rModule}/{rPackage}/{rView} {nLayer} {nOrder}");
             bool bOpens = rView != CardMatchGameManager.CeremonyPageName || mPageOpens;
@@ -57,7 +57,7 @@ public sealed class CardMatchGameManagerTests : IDisposable
         // A manager made here must not stay the city's for the tests that follow.
         if (mOwnsSound) mSound.SceneObject.Destroy();
         PWGGameController.Game = null;
-        World.OpenView = mOldOpen;
+        World.Instance.OpenView = mOldOpen;
         EngineRandom.UseGenerator(null);
         mTown.Dispose();
         mLog.Dispose();

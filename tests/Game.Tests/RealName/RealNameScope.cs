@@ -17,9 +17,9 @@ namespace Game.Tests.RealName;
 /// </summary>
 public sealed class RealNameScope : IDisposable
 {
-    private readonly Func<ILoginScreen> mOldScreen = Login.Screen;
-    private readonly Func<GameTask> mOldStart = Login.StartWorld;
-    private readonly Action<Action<string, string>> mOldSaves = Login.InitializeSaves;
+    private readonly Func<ILoginScreen> mOldScreen = Login.Instance.Screen;
+    private readonly Func<GameTask> mOldStart = Login.Instance.StartWorld;
+    private readonly Action<Action<string, string>> mOldSaves = Login.Instance.InitializeSaves;
     private readonly Action mOldQuit = PreventAddictionDialogViewController.Quit;
     private readonly float mOldTimeScale = EngineTime.TimeScale;
 
@@ -30,9 +30,9 @@ public sealed class RealNameScope : IDisposable
         LocalizationTool.Instance.Initialize(new KeyLocalization());
         UpdaterManager.Instance.Initialize();
         Host.AddSystem(FrameStage.Update, 1, "Tests.Updaters", () => UpdaterManager.Instance.Update(EngineTime.DeltaTime));
-        Login.Screen = () => Screen;
-        Login.StartWorld = () => { WorldStarts++; return GameTask.CompletedTask; };
-        Login.InitializeSaves = _ => { };
+        Login.Instance.Screen = () => Screen;
+        Login.Instance.StartWorld = () => { WorldStarts++; return GameTask.CompletedTask; };
+        Login.Instance.InitializeSaves = _ => { };
         PreventAddictionDialogViewController.Quit = () => Quits++;
         Session.InitializeClient();
         // The start-up loads the common package before the login, and these dialogs use its parts.
@@ -89,9 +89,9 @@ public sealed class RealNameScope : IDisposable
         AntiAddictionManager.Instance.StopAntiAddictionCountDown();
         EngineTime.TimeScale = mOldTimeScale;
         foreach (var rView in Manager.CurViews.ToList()) Manager.Close(rView.GUID);
-        Login.Screen = mOldScreen;
-        Login.StartWorld = mOldStart;
-        Login.InitializeSaves = mOldSaves;
+        Login.Instance.Screen = mOldScreen;
+        Login.Instance.StartWorld = mOldStart;
+        Login.Instance.InitializeSaves = mOldSaves;
         PreventAddictionDialogViewController.Quit = mOldQuit;
         Wisp.Dispose();
         Session.Dispose();

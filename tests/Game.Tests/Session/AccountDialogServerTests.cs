@@ -18,7 +18,7 @@ public sealed class AccountDialogServerTests : IDisposable
     {
         // The rename dialog's converter is made once per run, from the shipped dictionaries.
         AppFolders.StreamingAssetsPath = RepositoryPaths.GameStreamingRoot;
-        Model.ShowToast = (rText, fHeight) => mToasts.Add((rText, fHeight));
+        Model.Instance.ShowToast = (rText, fHeight) => mToasts.Add((rText, fHeight));
         LocalizationTool.Instance.Initialize(new FormatLocalization());
     }
 

@@ -126,7 +126,7 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
     private void ShowAdLoadingToast()
     {
         LastShowFailedBeforePlay = true;
-        Model.ShowToast(LocalizationTool.Instance.GetLanguage(AdLoadingToastKey), 0f);
+        Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(AdLoadingToastKey), 0f);
     }
 
     private async GameTask ShowRewardedAdAsync(Action<bool> rCallBack, string rScenario, string rSource)

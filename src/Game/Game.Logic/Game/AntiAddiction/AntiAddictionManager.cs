@@ -57,9 +57,9 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
         bool bConfirmed = true;
         if (LoginRecord?.CurAuthHasRealName != true)
         {
-            Login.Screen()?.SetSortingOrder(0);
+            Login.Instance.Screen()?.SetSortingOrder(0);
             var rParam = new RealNameDialogParam { ActionConfirm = b => bConfirmed = b };
-            var rView = await Login.OpenView(Module, Package, RealNameDialogName, (int)WispViewLayer.Popup, RealNameDialogCanvasOrder, rParam);
+            var rView = await Login.Instance.OpenView(Module, Package, RealNameDialogName, (int)WispViewLayer.Popup, RealNameDialogCanvasOrder, rParam);
             if (rView == null)
             {
                 // Unverified players never pass: without the dialog the login is refused, not waved through.
@@ -123,7 +123,7 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
     /// </summary>
     public async GameTask ShowPreventAddictionTipDialog(bool bIsShowRemainTime)
     {
-        Login.Screen()?.SetSortingOrder(0);
+        Login.Instance.Screen()?.SetSortingOrder(0);
         var rManager = WispViewManager.Instance;
         var rOpen = rManager.GetView(PreventAddictionDialogName);
         if (rOpen != null)
@@ -136,7 +136,7 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
             IsShowRemainTime = bIsShowRemainTime,
             IsBelowMinAdmissionAge = LoginRecord?.CanPlay == false,
         };
-        var rView = await Login.OpenView(Module, Package, PreventAddictionDialogName, (int)WispViewLayer.Popup, PreventAddictionDialogCanvasOrder, rParam);
+        var rView = await Login.Instance.OpenView(Module, Package, PreventAddictionDialogName, (int)WispViewLayer.Popup, PreventAddictionDialogCanvasOrder, rParam);
         if (rView == null)
         {
             // Opened by another caller while this one was loading it: wait for that one.
@@ -160,7 +160,7 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
     /// <summary>Opens the age advice of the loading screen's age button, not awaited; a failure is logged.</summary>
     public void ShowAgeTipDialog()
     {
-        Login.Screen()?.SetSortingOrder(0);
-        Login.OpenView(Module, Package, AgeDialogName, (int)WispViewLayer.Popup, AgeDialogCanvasOrder, null).WrapErrors();
+        Login.Instance.Screen()?.SetSortingOrder(0);
+        Login.Instance.OpenView(Module, Package, AgeDialogName, (int)WispViewLayer.Popup, AgeDialogCanvasOrder, null).WrapErrors();
     }
 }

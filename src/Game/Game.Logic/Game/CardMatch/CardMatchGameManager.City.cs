@@ -12,7 +12,7 @@ public partial class CardMatchGameManager
     /// <summary>Opens the loading page, suspends the city and prepares the ceremony on offer and the card match.</summary>
     public async GameTask Initialize()
     {
-        await World.OpenView(LoadingModule, LoadingPackage, LoadingPageName, (int)WispViewLayer.Popup, LoadingPageOrder, null);
+        await World.Instance.OpenView(LoadingModule, LoadingPackage, LoadingPageName, (int)WispViewLayer.Popup, LoadingPageOrder, null);
         SuspendCity();
 
         mCeremonyModel = Model.Instance.Player?.Ceremony;

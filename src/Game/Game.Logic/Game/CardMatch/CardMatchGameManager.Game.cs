@@ -56,7 +56,7 @@ public partial class CardMatchGameManager
     }
 
     private static void OpenSettlement() =>
-        World.OpenView(Module, Package, SettlementDialogName, (int)WispViewLayer.Popup, SettlementDialogOrder, null).WrapErrors();
+        World.Instance.OpenView(Module, Package, SettlementDialogName, (int)WispViewLayer.Popup, SettlementDialogOrder, null).WrapErrors();
 
     /// <summary>Experience every participant gains at the current score.</summary>
     public int GetRewardCitizenExp() => (int)CeremonyConfig.Experience(mGameScore, mRewardExp);

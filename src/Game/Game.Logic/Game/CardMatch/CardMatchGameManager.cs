@@ -68,7 +68,7 @@ public partial class CardMatchGameManager : TSingleton<CardMatchGameManager>
         try
         {
             await Initialize();
-            var rView = await World.OpenView(Module, Package, CeremonyPageName, (int)WispViewLayer.Popup, CeremonyPageOrder, null);
+            var rView = await World.Instance.OpenView(Module, Package, CeremonyPageName, (int)WispViewLayer.Popup, CeremonyPageOrder, null);
             if (rView?.ViewController == null)
             {
                 LogManager.LogError(OpenFailedLog);

@@ -220,5 +220,5 @@ public class RenameDialogViewController : WispViewController
         return false;
     }
 
-    private static void ShowToast(string rKey) => Model.ShowToast(LocalizationTool.Instance.GetLanguage(rKey), 0f);
+    private static void ShowToast(string rKey) => Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(rKey), 0f);
 }

@@ -22,7 +22,7 @@ public static class CloudStorageDialogs
 
     public static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
 
-    public static void Toast(string rKey) => Model.ShowToast(Text(rKey), 0);
+    public static void Toast(string rKey) => Model.Instance.ShowToast(Text(rKey), 0);
 
     /// <summary>Opens the common dialog above the cloud dialogs, not waited for.</summary>
     public static void OpenCommonDialog(CommonDialogParamObject rParam, int nCanvasOrder) =>

@@ -114,5 +114,5 @@ public class SignInDialogViewController : WispViewController
         EventManager.Instance.Distribute(typeof(GameEventPlayResFlyAnimInMainPage), ResourceItemType.Demond, 0);
     }
 
-    private static void ShowToast(string rText) => Model.ShowToast(rText, 0f);
+    private static void ShowToast(string rText) => Model.Instance.ShowToast(rText, 0f);
 }
