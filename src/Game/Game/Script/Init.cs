@@ -90,7 +90,7 @@ public sealed class Init : Component
         // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.
         if (StartsLogicRoot) AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
         IsStarted = true;
-        GameSaveServices.LogWaitingSeams();
+        GameSaveServices.Instance.LogWaitingSeams();
         LogManager.LogRelease("Init: start-up handed over to the logic root");
     }
 

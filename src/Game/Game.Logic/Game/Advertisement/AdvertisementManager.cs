@@ -171,7 +171,7 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
             TDAnalyticsManager.Instance.TrackEvent_AdEvents("ad_reward", rScenario, rSource, RewardedAdTypeText, 0);
             if (Model.Instance.Player is { } rPlayer) rPlayer.TotalAdWatch += 1;
             TDAnalyticsManager.Instance.WatchAd_AddUserProperty();
-            GameSaveServices.SaveRequest();
+            GameSaveServices.Instance.SaveRequest();
             EventManager.Instance.Distribute(typeof(GameEventUpdateMissionProgress));
             Answer(rCallBack, true);
         }
