@@ -25,12 +25,10 @@ public class FrameOrderTests : IDisposable
         }
     }
 
-    private readonly IInitFrameServices mOldInit = Init.FrameServices;
     private readonly IWorldFrameServices mOldWorld = World.Instance.FrameServices;
 
     public void Dispose()
     {
-        Init.FrameServices = mOldInit;
         World.Instance.FrameServices = mOldWorld;
         World.Instance.IsInitialized = false;
     }
@@ -39,10 +37,9 @@ public class FrameOrderTests : IDisposable
     public void Init_ticks_the_hub_updaters_red_points_assets_logic_and_analytics_then_late_the_logic_and_late_updaters()
     {
         var (rServices, rCalls) = Recorder.Of<IInitFrameServices>();
-        Init.FrameServices = rServices;
         using var rHost = new HeadlessHost();
         // Its start-up is not under test here; it fails without bundles and the frames go on.
-        SceneObject.Create("Init").AddComponent<Init>();
+        SceneObject.Create("Init").AddComponent<Init>().FrameServices = rServices;
         rHost.Step();
         rCalls.Clear();
         rHost.Step();

@@ -36,8 +36,8 @@ public static class CeremonyWindowShots
         int nNormalLook = rHall.GetFirstRoom().RoomSlotModel.BuildingInfoID;
 
         var rGame = new ScriptedCardMatchGame();
-        var rOldGame = PWGGameController.Game;
-        PWGGameController.Game = rGame;
+        var rOldGame = PWGGameController.Instance.Game;
+        PWGGameController.Instance.Game = rGame;
         var rCards = CardMatchGameManager.Instance;
         try
         {
@@ -55,7 +55,7 @@ public static class CeremonyWindowShots
         }
         finally
         {
-            PWGGameController.Game = rOldGame;
+            PWGGameController.Instance.Game = rOldGame;
         }
 
         var rShow = CeremonyShowManager.Instance;

@@ -28,7 +28,7 @@ public sealed class Init : Component
     public SceneObject DebugConsole;
 
     /// <summary>What the frame and late frame call, in order; tests give a recording one.</summary>
-    public static IInitFrameServices FrameServices { get; set; } = new InitFrameServices();
+    public IInitFrameServices FrameServices { get; set; } = new InitFrameServices();
 
     public bool IsStarted { get; private set; }
 

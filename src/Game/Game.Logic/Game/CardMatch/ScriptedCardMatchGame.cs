@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>
-/// A card-match game played by a script: headless runs and tests install it in <see cref="PWGGameController.Game"/>
+/// A card-match game played by a script: headless runs and tests install it in <see cref="PWGGameController.Instance.Game"/>
 /// and report time, found pairs and the end through its methods, which raise the controller's notices as the real
 /// game does. It records what the ceremony asked of it.
 /// </summary>
@@ -50,7 +50,7 @@ public class ScriptedCardMatchGame : ICardMatchGame
     {
         if (!IsRunning || IsPaused) return;
         TimeLeft = Math.Max(0f, TimeLeft - fDeltaTime);
-        PWGGameController.OnTimeLeftChanged?.Invoke(TimeLeft);
+        PWGGameController.Instance.OnTimeLeftChanged?.Invoke(TimeLeft);
     }
 
     /// <summary>The player finds <paramref name="nPairs"/> more pairs.</summary>
@@ -58,7 +58,7 @@ public class ScriptedCardMatchGame : ICardMatchGame
     {
         if (!IsRunning) return;
         PairsLeft = Math.Max(0, PairsLeft - nPairs);
-        PWGGameController.OnPairsLeftChanged?.Invoke(PairsLeft);
+        PWGGameController.Instance.OnPairsLeftChanged?.Invoke(PairsLeft);
     }
 
     /// <summary>The game ends (time up or all pairs found).</summary>
@@ -66,6 +66,6 @@ public class ScriptedCardMatchGame : ICardMatchGame
     {
         if (!IsRunning) return;
         IsRunning = false;
-        PWGGameController.OnGameOver?.Invoke();
+        PWGGameController.Instance.OnGameOver?.Invoke();
     }
 }
