@@ -43,7 +43,7 @@ public static class CloudScene
         await rManager.PrelaodViewModules("Common");
 
         bool bWithSave = rScene != StorageEmpty && rScene != Upload;
-        CloudStorageDialogViewController.InfoSource = () => GameTask.FromResult(Info(bWithSave));
+        Model.Instance.CloudSaveInfoSource = () => GameTask.FromResult(Info(bWithSave));
         string rSaveVersion = CloudStorageDialogViewController.FormatSaveVersion(SaveTime.ToString(), "1000000");
         switch (rScene)
         {

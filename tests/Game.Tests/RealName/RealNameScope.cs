@@ -20,7 +20,7 @@ public sealed class RealNameScope : IDisposable
     private readonly Func<ILoginScreen> mOldScreen = Login.Instance.Screen;
     private readonly Func<GameTask> mOldStart = Login.Instance.StartWorld;
     private readonly Action<Action<string, string>> mOldSaves = Login.Instance.InitializeSaves;
-    private readonly Action mOldQuit = PreventAddictionDialogViewController.Quit;
+    private readonly Action mOldQuit = AntiAddictionManager.Instance.Quit;
     private readonly float mOldTimeScale = EngineTime.TimeScale;
 
     public RealNameScope()
@@ -33,7 +33,7 @@ public sealed class RealNameScope : IDisposable
         Login.Instance.Screen = () => Screen;
         Login.Instance.StartWorld = () => { WorldStarts++; return GameTask.CompletedTask; };
         Login.Instance.InitializeSaves = _ => { };
-        PreventAddictionDialogViewController.Quit = () => Quits++;
+        AntiAddictionManager.Instance.Quit = () => Quits++;
         Session.InitializeClient();
         // The start-up loads the common package before the login, and these dialogs use its parts.
         Run(Manager.PrelaodViewModules("Common"));
@@ -92,7 +92,7 @@ public sealed class RealNameScope : IDisposable
         Login.Instance.Screen = mOldScreen;
         Login.Instance.StartWorld = mOldStart;
         Login.Instance.InitializeSaves = mOldSaves;
-        PreventAddictionDialogViewController.Quit = mOldQuit;
+        AntiAddictionManager.Instance.Quit = mOldQuit;
         Wisp.Dispose();
         Session.Dispose();
     }

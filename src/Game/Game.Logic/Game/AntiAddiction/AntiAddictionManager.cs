@@ -32,6 +32,9 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
 
     private AntiAddictionManager() { }
 
+    /// <summary>Quits the application when the play time is up or the player is too young; the engine's by default.</summary>
+    public Action Quit { get; set; } = UtilEngineTool.ExitApplication;
+
     /// <summary>The countdown is registered.</summary>
     public bool IsCountingDown => mUpdaterObject != null;
 
