@@ -25,12 +25,12 @@ public class SaveDigestBenchmarks
     {
         mOldFileSystem = GameSavePlatform.Instance.FileSystem;
         mOldRoot = GameSavePlatform.Instance.DataRoot;
-        mOldHook = GameSaveData.CustomLoadFromBytes;
+        mOldHook = GameSavePlatform.Instance.CustomLoadFromBytes;
         mRoot = Path.Combine(Path.GetTempPath(), "townbloom-bench-" + Guid.NewGuid().ToString("N"));
         GameSavePlatform.Instance.FileSystem = new Platform.Engine.IO.RealFileSystem();
         GameSavePlatform.Instance.DataRoot = () => mRoot;
         GameSavePath.Initialize();
-        GameSaveData.CustomLoadFromBytes = (b, _) => new CityData { City = GameSaveEncoding.Decode<BigCityRecord>(b) };
+        GameSavePlatform.Instance.CustomLoadFromBytes = (b, _) => new CityData { City = GameSaveEncoding.Decode<BigCityRecord>(b) };
         mBytes = GameSaveEncoding.Encode(BigCityRecord.Create());
         Console.WriteLine($"// Size: {mBytes.Length} bytes");
         GameSaveData.Save(Key, mBytes);
@@ -42,7 +42,7 @@ public class SaveDigestBenchmarks
     {
         GameSavePlatform.Instance.FileSystem = mOldFileSystem;
         GameSavePlatform.Instance.DataRoot = mOldRoot;
-        GameSaveData.CustomLoadFromBytes = mOldHook;
+        GameSavePlatform.Instance.CustomLoadFromBytes = mOldHook;
         try { Directory.Delete(mRoot, true); } catch (IOException) { }
     }
 

@@ -19,10 +19,10 @@ public class SaveCrashSafetyTests
         var root = Path.Combine(Path.GetTempPath(), "townbloom-crash-" + Guid.NewGuid().ToString("N"));
         var oldFs = GameSavePlatform.Instance.FileSystem;
         var oldRoot = GameSavePlatform.Instance.DataRoot;
-        var oldHook = GameSaveData.CustomLoadFromBytes;
+        var oldHook = GameSavePlatform.Instance.CustomLoadFromBytes;
         GameSavePlatform.Instance.FileSystem = new Platform.Engine.IO.RealFileSystem();
         GameSavePlatform.Instance.DataRoot = () => root;
-        GameSaveData.CustomLoadFromBytes = SampleRootData.Decode;
+        GameSavePlatform.Instance.CustomLoadFromBytes = SampleRootData.Decode;
         try
         {
             GameSavePath.Initialize();
@@ -69,7 +69,7 @@ public class SaveCrashSafetyTests
         {
             GameSavePlatform.Instance.FileSystem = oldFs;
             GameSavePlatform.Instance.DataRoot = oldRoot;
-            GameSaveData.CustomLoadFromBytes = oldHook;
+            GameSavePlatform.Instance.CustomLoadFromBytes = oldHook;
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
     }

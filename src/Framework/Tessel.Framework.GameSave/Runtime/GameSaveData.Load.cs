@@ -138,7 +138,7 @@ public abstract partial class GameSaveData
     public static GameSaveData TryDeserializeFromBytes(byte[] rBytes, GameSaveData rRecord)
     {
         if (rBytes == null || rBytes.Length == 0) return null;
-        var hook = CustomLoadFromBytes;
+        var hook = GameSavePlatform.Instance.CustomLoadFromBytes;
         if (hook != null)
         {
             try

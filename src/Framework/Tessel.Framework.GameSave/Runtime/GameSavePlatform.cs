@@ -20,6 +20,9 @@ public sealed class GameSavePlatform : TSingleton<GameSavePlatform>
     public ISaveJobRunner JobRunner { get; set; } = new ThreadPoolSaveJobRunner();
     public ISavePreferences Preferences { get; set; } = new EngineSavePreferences();
 
+    /// <summary>The binary-decoding hook: (bytes, existing record) to a new record, or nothing.</summary>
+    public Func<byte[], GameSaveData, GameSaveData> CustomLoadFromBytes { get; set; }
+
     /// <summary>The absolute path of the application's private files folder, without a trailing separator.</summary>
     public Func<string> DataRoot { get; set; } = () => AppFolders.PersistentDataPath;
 

@@ -11,7 +11,7 @@ public partial class CardMatchGameManager
     /// <summary>Starts the card match of the ceremony on offer; the card-match page calls it once open, after setting the callbacks.</summary>
     public void StartGame()
     {
-        PWGGameController.Instance.BannerHeight = WispViewBannerRect.GetHeight?.Invoke() ?? 0f;
+        PWGGameController.Instance.BannerHeight = WispViewBannerRect.Instance.GetHeight?.Invoke() ?? 0f;
         PWGGameController.Instance.OnTimeLeftChanged = OnTimeLeft;
         PWGGameController.Instance.OnPairsLeftChanged = OnPairsLeft;
         PWGGameController.Instance.OnGameOver = OnGameOver;
