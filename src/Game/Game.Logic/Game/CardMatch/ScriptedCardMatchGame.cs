@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>
-/// A card-match game played by a script: headless runs and tests install it in <see cref="PWGGameController.Instance.Game"/>
+/// A card-match game played by a script: headless runs and tests install it in <see cref="PWGGameController.Game"/>
 /// and report time, found pairs and the end through its methods, which raise the controller's notices as the real
 /// game does. It records what the ceremony asked of it.
 /// </summary>
