@@ -33,7 +33,7 @@ public sealed class Init : Component
     public bool IsStarted { get; private set; }
 
     /// <summary>Whether the start hands over to the logic root; tests of the start's own services switch it off.</summary>
-    public static bool StartsLogicRoot { get; set; } = true;
+    public bool StartsLogicRoot { get; set; } = true;
 
     protected override void Start()
     {
