@@ -14,19 +14,19 @@ public class SaveScope : IDisposable
 {
     public const string Root = "/data";
 
-    private readonly IFileSystem mOldFileSystem = GameSavePlatform.FileSystem;
-    private readonly ISaveJobRunner mOldRunner = GameSavePlatform.JobRunner;
-    private readonly ISavePreferences mOldPreferences = GameSavePlatform.Preferences;
-    private readonly Func<string> mOldRoot = GameSavePlatform.DataRoot;
+    private readonly IFileSystem mOldFileSystem = GameSavePlatform.Instance.FileSystem;
+    private readonly ISaveJobRunner mOldRunner = GameSavePlatform.Instance.JobRunner;
+    private readonly ISavePreferences mOldPreferences = GameSavePlatform.Instance.Preferences;
+    private readonly Func<string> mOldRoot = GameSavePlatform.Instance.DataRoot;
     private readonly LogCapture mLog = new();
     private bool mDisposed;
 
     public SaveScope(IFileSystem rFileSystem = null)
     {
-        GameSavePlatform.FileSystem = rFileSystem ?? FileSystem;
-        GameSavePlatform.JobRunner = Jobs;
-        GameSavePlatform.Preferences = Preferences;
-        GameSavePlatform.DataRoot = () => Root;
+        GameSavePlatform.Instance.FileSystem = rFileSystem ?? FileSystem;
+        GameSavePlatform.Instance.JobRunner = Jobs;
+        GameSavePlatform.Instance.Preferences = Preferences;
+        GameSavePlatform.Instance.DataRoot = () => Root;
         GameSavePath.Initialize();
         ReportingManager.Install((text, reason) => { lock (Reports) Reports.Add((text, reason)); });
     }
@@ -71,10 +71,10 @@ public class SaveScope : IDisposable
         mDisposed = true;
         Restore();
         mLog.Dispose();
-        GameSavePlatform.FileSystem = mOldFileSystem;
-        GameSavePlatform.JobRunner = mOldRunner;
-        GameSavePlatform.Preferences = mOldPreferences;
-        GameSavePlatform.DataRoot = mOldRoot;
+        GameSavePlatform.Instance.FileSystem = mOldFileSystem;
+        GameSavePlatform.Instance.JobRunner = mOldRunner;
+        GameSavePlatform.Instance.Preferences = mOldPreferences;
+        GameSavePlatform.Instance.DataRoot = mOldRoot;
         ReportingManager.Install(null);
         GC.SuppressFinalize(this);
     }

@@ -35,8 +35,8 @@ internal sealed class CityBench : IDisposable
             AppFolders.StreamingAssetsPath = BuiltGame.StreamingRoot();
         Host = new HeadlessHost();
         // The game's own start stays off: the benchmarks drive the steps they measure.
-        Init.StartsLogicRoot = false;
         var rInit = SceneObject.Create("Init").AddComponent<Init>();
+        rInit.StartsLogicRoot = false;
         Run(() => rInit.IsStarted);
         var rLoad = GameConfig.Instance.Initialize();
         Run(() => rLoad.IsCompleted);
@@ -97,7 +97,6 @@ internal sealed class CityBench : IDisposable
     {
         World.Instance.ResetForNewRun();
         Host.Dispose();
-        Init.StartsLogicRoot = true;
         AppFolders.Reset();
         try { Directory.Delete(mScratch, true); }
         catch (IOException) { }

@@ -23,14 +23,14 @@ public class SaveDigestBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        mOldFileSystem = GameSavePlatform.FileSystem;
-        mOldRoot = GameSavePlatform.DataRoot;
-        mOldHook = GameSaveData.CustomLoadFromBytes;
+        mOldFileSystem = GameSavePlatform.Instance.FileSystem;
+        mOldRoot = GameSavePlatform.Instance.DataRoot;
+        mOldHook = GameSavePlatform.Instance.CustomLoadFromBytes;
         mRoot = Path.Combine(Path.GetTempPath(), "townbloom-bench-" + Guid.NewGuid().ToString("N"));
-        GameSavePlatform.FileSystem = new Platform.Engine.IO.RealFileSystem();
-        GameSavePlatform.DataRoot = () => mRoot;
+        GameSavePlatform.Instance.FileSystem = new Platform.Engine.IO.RealFileSystem();
+        GameSavePlatform.Instance.DataRoot = () => mRoot;
         GameSavePath.Initialize();
-        GameSaveData.CustomLoadFromBytes = (b, _) => new CityData { City = GameSaveEncoding.Decode<BigCityRecord>(b) };
+        GameSavePlatform.Instance.CustomLoadFromBytes = (b, _) => new CityData { City = GameSaveEncoding.Decode<BigCityRecord>(b) };
         mBytes = GameSaveEncoding.Encode(BigCityRecord.Create());
         Console.WriteLine($"// Size: {mBytes.Length} bytes");
         GameSaveData.Save(Key, mBytes);
@@ -40,16 +40,16 @@ public class SaveDigestBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameSavePlatform.FileSystem = mOldFileSystem;
-        GameSavePlatform.DataRoot = mOldRoot;
-        GameSaveData.CustomLoadFromBytes = mOldHook;
+        GameSavePlatform.Instance.FileSystem = mOldFileSystem;
+        GameSavePlatform.Instance.DataRoot = mOldRoot;
+        GameSavePlatform.Instance.CustomLoadFromBytes = mOldHook;
         try { Directory.Delete(mRoot, true); } catch (IOException) { }
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Save")]
     public void SaveWithoutDigest()
     {
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         var main = GameSavePath.GetSavePathKeelson(Key);
         var temp = main + GameSavePath.TempSuffix;
         using (var stream = new GameSaveDecryptFileStream(fs.OpenWrite(temp)))
@@ -75,7 +75,7 @@ public class SaveDigestBenchmarks
     [Benchmark(Baseline = true), BenchmarkCategory("Load")]
     public object LoadWithoutDigest()
     {
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         var main = GameSavePath.GetSavePathKeelson(Key);
         var login = main + GameSavePath.LoginBackupSuffix;
         var loaded = GameSaveData.TryDeserializeFromBytes(GameSaveData.ReadFileToBytes(main), new CityData());

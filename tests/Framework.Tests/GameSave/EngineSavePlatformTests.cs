@@ -12,8 +12,8 @@ public class EngineSavePlatformTests
     {
         using var scope = new SaveScope();
         using var host = new HeadlessHost();
-        GameSavePlatform.UseEngine(host);
-        GameSavePlatform.DataRoot = () => "/user";
+        GameSavePlatform.Instance.UseEngine(host);
+        GameSavePlatform.Instance.DataRoot = () => "/user";
         var files = (MemoryFileSystem)host.Files;
         var manager = new SampleSaveManager();
         manager.Initialize((text, reason) => { lock (scope.Reports) scope.Reports.Add((text, reason)); });

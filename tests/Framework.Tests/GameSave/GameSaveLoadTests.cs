@@ -155,7 +155,7 @@ public class GameSaveLoadTests
     {
         using var scope = new SaveScope();
         int calls = 0;
-        GameSaveData.CustomLoadFromBytes = (bytes, existing) => { calls++; return SampleRootData.Decode(bytes, existing); };
+        GameSavePlatform.Instance.CustomLoadFromBytes = (bytes, existing) => { calls++; return SampleRootData.Decode(bytes, existing); };
         var record = new SampleRootData();
         Assert.Null(GameSaveData.TryDeserializeFromBytes("{\"Sequence\":3}"u8.ToArray(), record));
         Assert.Equal(3, record.Sequence);

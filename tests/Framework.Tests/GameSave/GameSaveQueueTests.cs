@@ -157,7 +157,7 @@ public class GameSaveQueueTests
     {
         var fs = new OverlapFileSystem();
         using var f = new Fixture(fs);
-        GameSavePlatform.JobRunner = new ThreadPoolSaveJobRunner();
+        GameSavePlatform.Instance.JobRunner = new ThreadPoolSaveJobRunner();
         var rKeys = new[] { SampleSaveManager.KeyA, SampleSaveManager.KeyB, SampleSaveManager.KeyC };
         const int Rounds = 5;
         for (int round = 0; round < Rounds; round++)

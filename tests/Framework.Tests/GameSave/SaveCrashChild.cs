@@ -12,8 +12,8 @@ public static class SaveCrashChild
     /// <summary>Arguments: the command, the data root, the first sequence number.</summary>
     public static int Run(string[] args)
     {
-        GameSavePlatform.FileSystem = new Platform.Engine.IO.RealFileSystem();
-        GameSavePlatform.DataRoot = () => args[1];
+        GameSavePlatform.Instance.FileSystem = new Platform.Engine.IO.RealFileSystem();
+        GameSavePlatform.Instance.DataRoot = () => args[1];
         GameSavePath.Initialize();
         int sequence = int.Parse(args[2]);
         var output = Console.Out;

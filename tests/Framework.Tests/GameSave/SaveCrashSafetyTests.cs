@@ -17,12 +17,12 @@ public class SaveCrashSafetyTests
     public void Killing_the_writer_at_random_points_always_leaves_the_newest_or_the_previous_record()
     {
         var root = Path.Combine(Path.GetTempPath(), "townbloom-crash-" + Guid.NewGuid().ToString("N"));
-        var oldFs = GameSavePlatform.FileSystem;
-        var oldRoot = GameSavePlatform.DataRoot;
-        var oldHook = GameSaveData.CustomLoadFromBytes;
-        GameSavePlatform.FileSystem = new Platform.Engine.IO.RealFileSystem();
-        GameSavePlatform.DataRoot = () => root;
-        GameSaveData.CustomLoadFromBytes = SampleRootData.Decode;
+        var oldFs = GameSavePlatform.Instance.FileSystem;
+        var oldRoot = GameSavePlatform.Instance.DataRoot;
+        var oldHook = GameSavePlatform.Instance.CustomLoadFromBytes;
+        GameSavePlatform.Instance.FileSystem = new Platform.Engine.IO.RealFileSystem();
+        GameSavePlatform.Instance.DataRoot = () => root;
+        GameSavePlatform.Instance.CustomLoadFromBytes = SampleRootData.Decode;
         try
         {
             GameSavePath.Initialize();
@@ -67,9 +67,9 @@ public class SaveCrashSafetyTests
         }
         finally
         {
-            GameSavePlatform.FileSystem = oldFs;
-            GameSavePlatform.DataRoot = oldRoot;
-            GameSaveData.CustomLoadFromBytes = oldHook;
+            GameSavePlatform.Instance.FileSystem = oldFs;
+            GameSavePlatform.Instance.DataRoot = oldRoot;
+            GameSavePlatform.Instance.CustomLoadFromBytes = oldHook;
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
     }

@@ -7,12 +7,12 @@ public sealed class SaveScope : Townbloom.Testing.SaveScope
 {
     public const string Key = "__Sample__";
 
-    private readonly Func<byte[], GameSaveData, GameSaveData> mOldHook = GameSaveData.CustomLoadFromBytes;
+    private readonly Func<byte[], GameSaveData, GameSaveData> mOldHook = GameSavePlatform.Instance.CustomLoadFromBytes;
 
     public SaveScope(Platform.Engine.IO.IFileSystem rFileSystem = null) : base(rFileSystem)
     {
-        GameSaveData.CustomLoadFromBytes = SampleRootData.Decode;
+        GameSavePlatform.Instance.CustomLoadFromBytes = SampleRootData.Decode;
     }
 
-    protected override void Restore() => GameSaveData.CustomLoadFromBytes = mOldHook;
+    protected override void Restore() => GameSavePlatform.Instance.CustomLoadFromBytes = mOldHook;
 }

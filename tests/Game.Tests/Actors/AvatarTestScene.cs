@@ -40,7 +40,7 @@ public sealed class AvatarTestScene : IDisposable
 
     private readonly HeadlessHost mHost = new();
     private readonly GameScope mGame;
-    private readonly Func<string, SceneObject> mOldLookup = ActorAvatarManager.AvatarAssetLookup;
+    private readonly Func<string, SceneObject> mOldLookup = AvatarAssetLoader.Instance.ActorAvatarLookup;
     private readonly Dictionary<string, SceneObject> mTemplates = new();
     private readonly TextAsset mRig = new("test_rig", Encoding.UTF8.GetBytes(Rig));
 
@@ -59,7 +59,7 @@ public sealed class AvatarTestScene : IDisposable
         mTemplates["citizen"] = Template("citizen", bFull: true);
         mTemplates["baby"] = Template("baby", bFull: true);
         mTemplates["bare"] = Template("bare", bFull: false);
-        ActorAvatarManager.AvatarAssetLookup = rName => mTemplates.GetValueOrDefault(rName);
+        AvatarAssetLoader.Instance.ActorAvatarLookup = rName => mTemplates.GetValueOrDefault(rName);
     }
 
     public HeadlessHost Host => mHost;
@@ -166,7 +166,7 @@ public sealed class AvatarTestScene : IDisposable
 
     public void Dispose()
     {
-        ActorAvatarManager.AvatarAssetLookup = mOldLookup;
+        AvatarAssetLoader.Instance.ActorAvatarLookup = mOldLookup;
         Log.Dispose();
         mGame.Dispose();
         mHost.Dispose();

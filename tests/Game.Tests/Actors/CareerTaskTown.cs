@@ -21,14 +21,14 @@ public sealed class CareerTaskTown : IDisposable
 
     public readonly ProgressionCity City;
     public readonly ActorManager Actors;
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldDialogOpen = SituationalDialogManager.OpenView;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldDialogOpen = SituationalDialogManager.Instance.OpenView;
     private int mNextIndex = 1;
 
     public CareerTaskTown()
     {
         City = new ProgressionCity(Configure);
         SituationalDialogManager.Instance.Finish();
-        SituationalDialogManager.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult(new WispView());
+        SituationalDialogManager.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult(new WispView());
         CitizenUpgradeDialogManager.Instance.SetCitizenInfo(null);
         World.Instance.ActorManager = Actors = new ActorManager();
         Tasks.Initialize();
@@ -41,7 +41,7 @@ public sealed class CareerTaskTown : IDisposable
     {
         Actors.Destroy();
         SituationalDialogManager.Instance.Finish();
-        SituationalDialogManager.OpenView = mOldDialogOpen;
+        SituationalDialogManager.Instance.OpenView = mOldDialogOpen;
         CitizenUpgradeDialogManager.Instance.SetCitizenInfo(null);
         City.Dispose();
     }

@@ -18,10 +18,10 @@ public sealed class CitizenFigureRows : IDisposable
     {
         c.Rows(new AIParameterConfig { ID = 0, WalkSpeed = nWalkSpeed });
         c.Rows(new AnimationConfig { ID = 0, Idle = "idle", Walk = "walk" });
-        mOldLookup = ActorAvatarManager.AvatarAssetLookup;
+        mOldLookup = AvatarAssetLoader.Instance.ActorAvatarLookup;
         var rTemplate = new SceneObject(Template, null);
-        ActorAvatarManager.AvatarAssetLookup = rName => rName == Template ? rTemplate : null;
+        AvatarAssetLoader.Instance.ActorAvatarLookup = rName => rName == Template ? rTemplate : null;
     }
 
-    public void Dispose() => ActorAvatarManager.AvatarAssetLookup = mOldLookup;
+    public void Dispose() => AvatarAssetLoader.Instance.ActorAvatarLookup = mOldLookup;
 }

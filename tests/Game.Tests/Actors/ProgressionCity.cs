@@ -47,7 +47,7 @@ public sealed class ProgressionCity : IDisposable
             return AudioClip.FromMetadata(rName, 0.5f);
         };
         rSound.Initialize();
-        ActorAvatarManager.AvatarAssetLookup = rName =>
+        AvatarAssetLoader.Instance.ActorAvatarLookup = rName =>
         {
             TemplatesAsked.Add(rName);
             return new SceneObject(rName, null);
@@ -56,11 +56,11 @@ public sealed class ProgressionCity : IDisposable
 
     /// <summary>The avatar templates the citizens' figures were built from, in order.</summary>
     public readonly List<string> TemplatesAsked = new();
-    private readonly Func<string, SceneObject> mOldAvatarLookup = ActorAvatarManager.AvatarAssetLookup;
+    private readonly Func<string, SceneObject> mOldAvatarLookup = AvatarAssetLoader.Instance.ActorAvatarLookup;
 
     public void Dispose()
     {
-        ActorAvatarManager.AvatarAssetLookup = mOldAvatarLookup;
+        AvatarAssetLoader.Instance.ActorAvatarLookup = mOldAvatarLookup;
         Game.Dispose();
         Host.Shutdown();
     }

@@ -50,7 +50,7 @@ public sealed class AdManagerRig : IDisposable
     public void Dispose()
     {
         Manager.Reset();
-        WispViewBannerRect.OnHeightChanged = null;
+        WispViewBannerRect.Instance.OnHeightChanged = null;
         SDKHub.Instance.Reset();
         Game.Dispose();
         Root.Dispose();

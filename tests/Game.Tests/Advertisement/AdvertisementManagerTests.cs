@@ -183,12 +183,12 @@ public class AdvertisementManagerTests
         var rProvider = new FakeAdProvider();
         using var rRig = new AdManagerRig(rProvider);
         int nChanges = 0;
-        WispViewBannerRect.OnHeightChanged = () => nChanges++;
+        WispViewBannerRect.Instance.OnHeightChanged = () => nChanges++;
         rRig.Run(1);
         rProvider.BannerHeight = 75f;
         rRig.Run(1);
         Assert.Equal(1, nChanges);
-        Assert.Equal(75f, WispViewBannerRect.GetHeight());
+        Assert.Equal(75f, WispViewBannerRect.Instance.GetHeight());
     }
 
     [Fact]

@@ -152,7 +152,7 @@ public class TypedAssetLoaderTests : IDisposable
             Assert.True(TmpFontLoader.Instance.Initialize().IsCompleted);
             Assert.Contains("TMP Settings Load Success: False", rCapture.Lines(Platform.Engine.Logging.LogSeverity.Info));
             Assert.Contains("TMP Font Asset Load Failed: TMP_APM1", rLog.Errors);
-            Assert.Null(TMPSettings.SettingsProvider());
+            Assert.Null(TmpFontLoader.Instance.LoadTmpSettings());
         }
         finally
         {

@@ -26,7 +26,7 @@ public sealed class BuildingSelectManagerTests : IDisposable
     private readonly GameScope mGame;
     private readonly SceneLevelMap mMap = new();
     private readonly BuildingSelectManager mSelect = new();
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = World.OpenView;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = World.Instance.OpenView;
     private readonly List<string> mViews = new();
     private readonly List<string> mSounds = new();
     private readonly List<BuildingRoom> mClicks = new();
@@ -43,7 +43,7 @@ public sealed class BuildingSelectManagerTests : IDisposable
         rCamera.Transform.Position = new Vector3(0, 0, -10);
         mMap.SetMainCamera(rCamera);
         World.Instance.SceneLevelMap = mMap;
-        World.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
+        World.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
         {
             mViews.Add($"{rModule}/{rPackage}/{rView} {nLayer} {nOrder}");
             return GameTask.FromResult<WispView>(null);
@@ -67,7 +67,7 @@ public sealed class BuildingSelectManagerTests : IDisposable
         InputManager.Instance.OnTouch0ClickCanceledAction = null;
         InputManager.Instance.OnTouch0ClickStartedAction = null;
         InputManager.Instance.Destroy();
-        World.OpenView = mOldOpenView;
+        World.Instance.OpenView = mOldOpenView;
         mGame.Dispose();
         mHost.Shutdown();
     }
@@ -345,7 +345,7 @@ public sealed class BuildingSelectManagerTests : IDisposable
     public void A_failing_view_opening_is_logged_and_the_next_tap_still_works()
     {
         using var rLog = new Townbloom.Testing.LogCapture();
-        World.OpenView = (_, _, rView, _, _, _) => new GameTask<WispView>(Task.FromException<WispView>(new InvalidOperationException("no view " + rView)));
+        World.Instance.OpenView = (_, _, rView, _, _, _) => new GameTask<WispView>(Task.FromException<WispView>(new InvalidOperationException("no view " + rView)));
         Room(HouseAt);
         Start();
 

@@ -15,7 +15,7 @@ public sealed class CardMatchGameManagerTests : IDisposable
     private readonly CeremonyTown mTown;
     private readonly ScriptedCardMatchGame mGame = new();
     private readonly List<string> mViews = new();
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = World.OpenView;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = World.Instance.OpenView;
     private readonly Game.SoundManager mSound;
     private readonly (bool Music, bool Sound, float Volume) mOldAudio;
     private readonly bool mOwnsSound;
@@ -30,8 +30,8 @@ public sealed class CardMatchGameManagerTests : IDisposable
             new CeremonyQualityConfig { ID = 2, QualityGroup = new[] { 0, 1, 0, 0 } }));
         Model.Instance.Player.Ceremony = GameSaveCeremony.CreateNewGame();
         Model.Instance.Player.Ceremony.CurCeremonyID = CeremonyTown.CeremonyID;
-        PWGGameController.Game = mGame;
-        World.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
+        PWGGameController.Instance.Game = mGame;
+        World.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
         {
             mViews.Add($"{rModule}/{rPackage}/{rView} {nLayer} {nOrder}");
             bool bOpens = rView != CardMatchGameManager.CeremonyPageName || mPageOpens;
@@ -56,8 +56,8 @@ public sealed class CardMatchGameManagerTests : IDisposable
         if (mSound.MusicSource != null) mSound.MusicSource.Volume = mOldAudio.Volume;
         // A manager made here must not stay the city's for the tests that follow.
         if (mOwnsSound) mSound.SceneObject.Destroy();
-        PWGGameController.Game = null;
-        World.OpenView = mOldOpen;
+        PWGGameController.Instance.Game = null;
+        World.Instance.OpenView = mOldOpen;
         EngineRandom.UseGenerator(null);
         mTown.Dispose();
         mLog.Dispose();
@@ -300,7 +300,7 @@ public sealed class CardMatchGameManagerTests : IDisposable
     public void A_failing_asset_load_gives_the_city_back_and_the_failure_reaches_the_caller()
     {
         int nInput = InputManager.Instance.EnableCount;
-        CardMatchAssetManager.Loader = () => GameTask.FromException(new InvalidOperationException("no bundle"));
+        CardMatchGameManager.Instance.AssetLoader = () => GameTask.FromException(new InvalidOperationException("no bundle"));
         try
         {
             var rError = Assert.ThrowsAny<Exception>(() => Manager.OpenGame().AsTask().Wait(5000));
@@ -308,7 +308,7 @@ public sealed class CardMatchGameManagerTests : IDisposable
         }
         finally
         {
-            CardMatchAssetManager.Loader = null;
+            CardMatchGameManager.Instance.AssetLoader = null;
         }
         Assert.False(Manager.IsCitySuspended);
         Assert.Equal(nInput, InputManager.Instance.EnableCount);

@@ -22,7 +22,7 @@ public sealed class CloudDialogScope : IDisposable
 
     private readonly string mOldServer = GameConst.ServerUrl;
     private readonly string mOldKey = GameConst.ClientKey;
-    private readonly Action mOldQuit = CloudStorageDialogs.QuitGame;
+    private readonly Action mOldQuit = Model.Instance.QuitAfterCloudSave;
     private readonly string mServerFolder = Path.Combine(Path.GetTempPath(), "townbloom-cloud-dialogs", Guid.NewGuid().ToString("N"));
 
     public CloudDialogScope(Action<ServerSettings> rServerSettings = null, bool bWithServer = true, string rSeedFolder = null, bool bFaultyServer = false)
@@ -32,7 +32,7 @@ public sealed class CloudDialogScope : IDisposable
         Game = new GameScope(GameCore.CityFixture.Configure);
         LocalizationTool.Instance.Initialize(Texts);
         Game.Model.Player.PlayerName = "Mayor Ann";
-        CloudStorageDialogs.QuitGame = () => Quits++;
+        Model.Instance.QuitAfterCloudSave = () => Quits++;
         GameConst.ClientKey = ClientKey;
         GameConst.ServerUrl = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         GameVersion.Instance.Initialize("1.0.0");
@@ -130,7 +130,7 @@ public sealed class CloudDialogScope : IDisposable
         }
         Faulty?.Dispose();
         SDKHub.Instance.Reset();
-        CloudStorageDialogs.QuitGame = mOldQuit;
+        Model.Instance.QuitAfterCloudSave = mOldQuit;
         GameConst.ClientKey = mOldKey;
         if (string.IsNullOrEmpty(mOldServer)) GameConst.ClearServerUrl();
         else GameConst.ServerUrl = mOldServer;

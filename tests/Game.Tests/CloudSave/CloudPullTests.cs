@@ -12,17 +12,17 @@ namespace Game.Tests.CloudSave;
 public class CloudPullTests : IDisposable
 {
     private readonly SessionScope mScope = new();
-    private readonly Func<ILoginScreen> mOldScreen = Login.Screen;
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = Login.OpenView;
-    private readonly Func<GameTask> mOldStart = Login.StartWorld;
-    private readonly Action<Action<string, string>> mOldSaves = Login.InitializeSaves;
+    private readonly Func<ILoginScreen> mOldScreen = Login.Instance.Screen;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = Login.Instance.OpenView;
+    private readonly Func<GameTask> mOldStart = Login.Instance.StartWorld;
+    private readonly Action<Action<string, string>> mOldSaves = Login.Instance.InitializeSaves;
     private int mWorldStarts;
 
     public CloudPullTests()
     {
-        Login.OpenView = (_, _, _, _, _, _) => GameTask.FromResult(new WispView());
-        Login.StartWorld = () => { mWorldStarts++; return GameTask.CompletedTask; };
-        Login.InitializeSaves = _ => { };
+        Login.Instance.OpenView = (_, _, _, _, _, _) => GameTask.FromResult(new WispView());
+        Login.Instance.StartWorld = () => { mWorldStarts++; return GameTask.CompletedTask; };
+        Login.Instance.InitializeSaves = _ => { };
         // These cases are about the pull: the player has passed the real-name check as a grown-up.
         mScope.LoginRecord.CurAuthHasRealName = true;
         mScope.LoginRecord.CurAuthIsAdult = true;
@@ -30,10 +30,10 @@ public class CloudPullTests : IDisposable
 
     public void Dispose()
     {
-        Login.Screen = mOldScreen;
-        Login.OpenView = mOldOpen;
-        Login.StartWorld = mOldStart;
-        Login.InitializeSaves = mOldSaves;
+        Login.Instance.Screen = mOldScreen;
+        Login.Instance.OpenView = mOldOpen;
+        Login.Instance.StartWorld = mOldStart;
+        Login.Instance.InitializeSaves = mOldSaves;
         mScope.Dispose();
     }
 
@@ -43,7 +43,7 @@ public class CloudPullTests : IDisposable
     /// <summary>Another device: its own user data folder, its saves loaded from there.</summary>
     private void UseDevice(string rRoot)
     {
-        GameSavePlatform.DataRoot = () => rRoot;
+        GameSavePlatform.Instance.DataRoot = () => rRoot;
         GameSaveManager.Instance.Initialize((_, _) => { });
         Model.Instance.Initialize();
     }
@@ -51,7 +51,7 @@ public class CloudPullTests : IDisposable
     private void RunLogin(params SDKLoginType[] rChoices)
     {
         var rScreen = new ScriptedLoginScreen(rChoices);
-        Login.Screen = () => rScreen;
+        Login.Instance.Screen = () => rScreen;
         mScope.Run(Login.Instance.Initialize());
     }
 

@@ -9,19 +9,19 @@ namespace Game.Tests.CloudSave;
 /// <summary>The server presents: fetched, filtered, shown one get-reward dialog at a time over the built packages, and recorded.</summary>
 public sealed class ServerRewardTests : IDisposable
 {
-    private readonly Func<GetRewardDialogParamObject, GameTask<WispView>> mOldOpen = ServerRewardManager.OpenRewardDialog;
+    private readonly Func<GetRewardDialogParamObject, GameTask<WispView>> mOldOpen = ServerRewardManager.Instance.OpenRewardDialog;
     private readonly List<GetRewardDialogParamObject> mOpened = new();
 
     public ServerRewardTests()
     {
-        ServerRewardManager.OpenRewardDialog = rParam =>
+        ServerRewardManager.Instance.OpenRewardDialog = rParam =>
         {
             mOpened.Add(rParam);
             return mOldOpen(rParam);
         };
     }
 
-    public void Dispose() => ServerRewardManager.OpenRewardDialog = mOldOpen;
+    public void Dispose() => ServerRewardManager.Instance.OpenRewardDialog = mOldOpen;
 
     private static CloudDialogScope FaultyScope()
     {

@@ -14,20 +14,22 @@ public class UnwiredSeamTests : IDisposable
         mHost.Dispose();
     }
 
-    private static class Seams
+    private readonly SeamHolder mSeams = new();
+
+    private sealed class SeamHolder
     {
-        public static Func<bool> Answer { get; set; } = UnwiredSeam.Answers("Seams.Answer", false);
-        public static Action Report { get; set; } = UnwiredSeam.Nothing("Seams.Report");
-        public static Action Wired { get; set; } = () => { };
+        public Func<bool> Answer { get; set; } = UnwiredSeam.Answers("Seams.Answer", false);
+        public Action Report { get; set; } = UnwiredSeam.Nothing("Seams.Report");
+        public Action Wired { get; set; } = () => { };
     }
 
     [Fact]
     public void A_default_answers_its_value_and_says_so_once_at_its_first_use()
     {
-        Assert.False(Seams.Answer());
-        Assert.False(Seams.Answer());
-        Seams.Report();
-        Seams.Report();
+        Assert.False(mSeams.Answer());
+        Assert.False(mSeams.Answer());
+        mSeams.Report();
+        mSeams.Report();
         Assert.Equal(new[]
         {
             "Seam 'Seams.Answer' is not wired yet: it answers False.",
@@ -38,17 +40,13 @@ public class UnwiredSeamTests : IDisposable
     [Fact]
     public void The_start_list_names_only_seams_still_waiting_and_each_once()
     {
-        var rDefault = Seams.Report;
-        Seams.Report = () => { };
-        try
-        {
-            UnwiredSeam.LogWaiting(typeof(Seams));
-            Seams.Answer();
-            UnwiredSeam.LogWaiting(typeof(Seams));
-            Assert.Equal(new[] { "Seam 'Seams.Answer' is not wired yet: it answers False." }, mLog.Warnings);
-            Assert.True(UnwiredSeam.IsUnwired(Seams.Answer));
-            Assert.False(UnwiredSeam.IsUnwired(Seams.Report));
-        }
-        finally { Seams.Report = rDefault; }
+        // The holder is this test's own, so the wired seam needs no restoring.
+        mSeams.Report = () => { };
+        UnwiredSeam.LogWaiting(mSeams);
+        mSeams.Answer();
+        UnwiredSeam.LogWaiting(mSeams);
+        Assert.Equal(new[] { "Seam 'Seams.Answer' is not wired yet: it answers False." }, mLog.Warnings);
+        Assert.True(UnwiredSeam.IsUnwired(mSeams.Answer));
+        Assert.False(UnwiredSeam.IsUnwired(mSeams.Report));
     }
 }

@@ -210,20 +210,20 @@ public sealed class DialogTests : IDisposable
     {
         var rScope = Scope();
         var rSeen = new HashSet<int>();
-        var rOldSeed = ChoiceEventDialogViewController.SeedSource;
+        var rOldSeed = DrawSeeds.Instance.ChoiceEvent;
         try
         {
             for (uint nSeed = 1; nSeed <= 16; nSeed++)
             {
                 uint n = nSeed * 0x9E3779B1u;
-                ChoiceEventDialogViewController.SeedSource = () => n;
+                DrawSeeds.Instance.ChoiceEvent = () => n;
                 var rEvent = rScope.StartComment();
                 var rChoice = rScope.Player.ProsperityEvent.ChoiceEvents.Single(c => c.SpecialEventIndex == rEvent.EventIndex);
                 OpenChoice(rChoice).OnClick_OptionB();
                 rSeen.Add(rScope.Player.ProsperityEvent.ChoiceEventResults[0].EventResultID);
             }
         }
-        finally { ChoiceEventDialogViewController.SeedSource = rOldSeed; }
+        finally { DrawSeeds.Instance.ChoiceEvent = rOldSeed; }
         Assert.Equal(new[] { 202, 203 }, rSeen.OrderBy(i => i));
     }
 

@@ -46,7 +46,7 @@ public sealed class KindTown : IDisposable
     public const string LookRefusedLog = "不支持不同房间数量";
 
     private readonly Func<string, SceneObject> mOldLookup = EffectPoolManager.Instance.EffectTemplateLookup;
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = SituationalDialogManager.OpenView;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = SituationalDialogManager.Instance.OpenView;
     private readonly Dictionary<string, SceneObject> mTemplates = new();
     private readonly WispScope mUi;
     private readonly int mEventIndexBefore = Game.DynamicEventManager.EventIndex;
@@ -131,7 +131,7 @@ public sealed class KindTown : IDisposable
         Map.SetMainCamera(rCamera);
         UIInteractBubbleManager.Instance.Initialize();
 
-        SituationalDialogManager.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult(new WispView());
+        SituationalDialogManager.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult(new WispView());
         Manager.Initialize(false);
     }
 
@@ -224,7 +224,7 @@ public sealed class KindTown : IDisposable
         }
         finally
         {
-            SituationalDialogManager.OpenView = mOldOpenView;
+            SituationalDialogManager.Instance.OpenView = mOldOpenView;
             EffectPoolManager.Instance.EffectTemplateLookup = mOldLookup;
             mUi.Dispose();
             Town.Dispose();

@@ -18,8 +18,8 @@ public sealed class TriggerCity : IDisposable
     public const long Start = 1_800_000_000;
     public const uint Seed = 0x9E3779B9;
 
-    private readonly Func<uint> mOldSeed = DynamicEventTriggerManager.SeedSource;
-    private readonly Func<float> mOldUnscaled = DynamicEventTriggerManager.UnscaledDeltaTime;
+    private readonly Func<uint> mOldSeed = DrawSeeds.Instance.DynamicEventTrigger;
+    private readonly Func<float> mOldUnscaled = DynamicEventTriggerManager.Instance.UnscaledDeltaTime;
 
     /// <param name="rEventIDs">the comment events the table holds (by default 2 and 22)</param>
     public TriggerCity(int[] rEventIDs = null, Action<ConfigScope> rMore = null, bool bStart = true)
@@ -49,8 +49,8 @@ public sealed class TriggerCity : IDisposable
         Player.Guide.FinishedForceGuides.Add(new GameSaveForceGuide { ForceGuide = ForceGuideType.FamePage });
         TimeManager.Instance.SetServerTime(Start);
         World.Instance.ProsperityManager = new ProsperityManager();
-        DynamicEventTriggerManager.SeedSource = () => Seed;
-        DynamicEventTriggerManager.UnscaledDeltaTime = () => Real;
+        DrawSeeds.Instance.DynamicEventTrigger = () => Seed;
+        DynamicEventTriggerManager.Instance.UnscaledDeltaTime = () => Real;
         DynamicEventManager.EventIndex = 0;
         // This city has no overlay layer, so no accident bubble is shown.
         ManagerTown.ForgetBubblePool();
@@ -112,8 +112,8 @@ public sealed class TriggerCity : IDisposable
     {
         Events.Destroy();
         DynamicEventManager.EventIndex = 0;
-        DynamicEventTriggerManager.SeedSource = mOldSeed;
-        DynamicEventTriggerManager.UnscaledDeltaTime = mOldUnscaled;
+        DrawSeeds.Instance.DynamicEventTrigger = mOldSeed;
+        DynamicEventTriggerManager.Instance.UnscaledDeltaTime = mOldUnscaled;
         ManagerTown.ForgetBubblePool();
         City.Dispose();
     }

@@ -38,7 +38,7 @@ public sealed class TriggerManagerTests : IDisposable
     public void The_games_speed_up_does_not_bring_events_sooner()
     {
         var rCity = City();
-        DynamicEventTriggerManager.UnscaledDeltaTime = () => EngineTime.UnscaledDeltaTime;
+        DynamicEventTriggerManager.Instance.UnscaledDeltaTime = () => EngineTime.UnscaledDeltaTime;
         using var rHost = new HeadlessHost();
         rHost.AddSystem(FrameStage.Update, 0, "triggers", () => rCity.Triggers.Update(EngineTime.DeltaTime));
         EngineTime.TimeScale = 4f;

@@ -10,14 +10,14 @@ public class SituationalDialogManagerTests : IDisposable
     private readonly GameScope mGame = new(c => c
         .Rows(new SituationalDialogConfig { ID = 1, DialogList = new[] { 101, 102 } }, new SituationalDialogConfig { ID = 2, DialogList = new[] { 999 } })
         .Rows(new DialogConfig { ID = 101 }, new DialogConfig { ID = 102 }));
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = SituationalDialogManager.OpenView;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = SituationalDialogManager.Instance.OpenView;
     private readonly List<string> mOpened = new();
 
     public SituationalDialogManagerTests()
     {
         SituationalDialogManager.Instance.Finish();
         TimeManager.Instance.Initialize();
-        SituationalDialogManager.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
+        SituationalDialogManager.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
         {
             mOpened.Add($"{rModule}/{rPackage}/{rView} {nLayer} {nOrder}");
             return GameTask.FromResult(new WispView());
@@ -26,7 +26,7 @@ public class SituationalDialogManagerTests : IDisposable
 
     public void Dispose()
     {
-        SituationalDialogManager.OpenView = mOldOpen;
+        SituationalDialogManager.Instance.OpenView = mOldOpen;
         SituationalDialogManager.Instance.Finish();
         mGame.Dispose();
     }

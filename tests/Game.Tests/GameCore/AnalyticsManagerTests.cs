@@ -13,13 +13,8 @@ public class AnalyticsManagerTests : IDisposable
     public void Dispose()
     {
         mGame.Dispose();
-        TDAnalyticsDynamicProperty.CitySource = DefaultCity;
-        TDAnalyticsDynamicProperty.AdSource = DefaultAds;
         AdvertisementManager.Instance.IsRewardedAdRead = false;
     }
-
-    private static readonly IAnalyticsCitySource DefaultCity = TDAnalyticsDynamicProperty.CitySource;
-    private static readonly IAnalyticsAdSource DefaultAds = TDAnalyticsDynamicProperty.AdSource;
 
     private sealed class City : IAnalyticsCitySource
     {
@@ -53,7 +48,7 @@ public class AnalyticsManagerTests : IDisposable
     {
         var rSource = new TDAnalyticsDynamicProperty();
         mGame.SetRes(ResourceItemType.Gold, 1200);
-        TDAnalyticsDynamicProperty.CitySource = new City();
+        rSource.CitySource = new City();
         var rBeforeMap = rSource.GetDynamicSuperProperties();
         Assert.DoesNotContain("current_building_num", rBeforeMap.Keys);
         Assert.DoesNotContain("current_citizen_num", rBeforeMap.Keys);
@@ -70,12 +65,12 @@ public class AnalyticsManagerTests : IDisposable
 
         mGame.Player.UnlockMapBlock(1003);
         mGame.Player.UnlockMapBlock(1001);
-        TDAnalyticsDynamicProperty.CitySource = new City { HasMap = true, ValidBuildingCount = 7, RecruitedCitizenCount = 12 };
-        TDAnalyticsDynamicProperty.AdSource = new ReadyAds();
+        rSource.CitySource = new City { HasMap = true, ValidBuildingCount = 7, RecruitedCitizenCount = 12 };
+        rSource.AdSource = new ReadyAds();
         var rWithMap = rSource.GetDynamicSuperProperties();
         Assert.Equal((1001, 7, 12, true), ((int)rWithMap["current_block"], (int)rWithMap["current_building_num"], (int)rWithMap["current_citizen_num"], (bool)rWithMap["is_rv_ready"]));
 
-        TDAnalyticsDynamicProperty.CitySource = new City { HasMap = true };
+        rSource.CitySource = new City { HasMap = true };
         var rNoCitizens = rSource.GetDynamicSuperProperties();
         Assert.DoesNotContain("current_building_num", rNoCitizens.Keys);
         Assert.DoesNotContain("current_citizen_num", rNoCitizens.Keys);
@@ -196,7 +191,7 @@ public class AnalyticsStartTests : IDisposable
     public void Dispose()
     {
         TDAnalyticsManager.Instance.Client = null;
-        TDAnalyticsManager.SinkSettings = new AnalyticsSinkSettings();
+        TDAnalyticsManager.Instance.SinkSettings = new AnalyticsSinkSettings();
         AppFolders.Reset();
     }
 
@@ -205,7 +200,7 @@ public class AnalyticsStartTests : IDisposable
     {
         var rHost = new HeadlessHost();
         TDAnalyticsManager.Instance.Client = null;
-        TDAnalyticsManager.SinkSettings = new AnalyticsSinkSettings { Folder = "stats" };
+        TDAnalyticsManager.Instance.SinkSettings = new AnalyticsSinkSettings { Folder = "stats" };
         TDAnalyticsManager.Instance.Initialize();
         TDAnalyticsManager.Instance.TrackEvent("probe", null);
         var rFiles = rHost.Files;
@@ -222,7 +217,7 @@ public class AnalyticsStartTests : IDisposable
     {
         using var rHost = new HeadlessHost();
         TDAnalyticsManager.Instance.Client = null;
-        TDAnalyticsManager.SinkSettings = new AnalyticsSinkSettings { Enabled = false };
+        TDAnalyticsManager.Instance.SinkSettings = new AnalyticsSinkSettings { Enabled = false };
         TDAnalyticsManager.Instance.Initialize();
         TDAnalyticsManager.Instance.TrackEvent("probe", null);
         Assert.False(rHost.Files.DirectoryExists(PathUtil.Combine(mUserData, "analytics")));

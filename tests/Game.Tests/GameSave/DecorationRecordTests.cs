@@ -31,9 +31,9 @@ public class DecorationRecordTests : IDisposable
             new CityDIYItemInfoConfig { ID = 91, LevelUpCost = 1, AddFameVal = 1 });
         mConfig.Rows(new CityDIYTypeConfig { ID = 5, DefaultCityDIYItem = 90 });
         mConfig.Rows(new CityDIYItemQualityConfig { ID = 2, Convert2UniversalFrags = 4 });
-        GameSaveServices.PayUniversalFragments = mFragments.Add;
-        GameSaveServices.RaiseDiyCityItemLevelUp = (a, b) => mLevelUps.Add((a, b));
-        GameSaveServices.GetPlayer = () => mPlayer;
+        GameSaveServices.Instance.PayUniversalFragments = mFragments.Add;
+        GameSaveServices.Instance.RaiseDiyCityItemLevelUp = (a, b) => mLevelUps.Add((a, b));
+        GameSaveServices.Instance.GetPlayer = () => mPlayer;
     }
 
     public void Dispose()

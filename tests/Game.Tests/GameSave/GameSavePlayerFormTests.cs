@@ -28,7 +28,7 @@ public class GameSavePlayerFormTests : IDisposable
     public void Remaining_build_time_is_worked_out_past_the_32_bit_range()
     {
         using var config = new ConfigScope().Rows(new MapSlotConfig { ID = 7, CostTime = 3600 });
-        GameSaveServices.GetRealServerTimeUTCSeconds = () => 3_000_000_000;
+        GameSaveServices.Instance.GetRealServerTimeUTCSeconds = () => 3_000_000_000;
         Assert.Equal("00:00:00", new GameSaveMapSlot { MapSlotID = 7, StartTime = 0 }.GetBuildingRemainTimeStr());
         Assert.Equal("00:50:00", new GameSaveMapSlot { MapSlotID = 7, StartTime = 3_000_000_000 - 600 }.GetBuildingRemainTimeStr());
     }

@@ -41,7 +41,7 @@ public class GameSavePlayerQueryTests : IDisposable
         mConfig.Rows(new MapSlotConfig { ID = 1, MapBlock = 1 }, new MapSlotConfig { ID = 2, MapBlock = 1 },
             new MapSlotConfig { ID = 3, MapBlock = 1 }, new MapSlotConfig { ID = 101, MapBlock = 2 });
         int finished = -1;
-        GameSaveServices.TrackCityDairyFinish = n => finished = n;
+        GameSaveServices.Instance.TrackCityDairyFinish = n => finished = n;
         var player = new GameSavePlayer
         {
             MapSlots = new() { Slot(1, MapSlotStatusType.Normal), Slot(2, MapSlotStatusType.CanRebuild), Slot(3, MapSlotStatusType.Lock, nParent: 1), Slot(101, MapSlotStatusType.Building) },
@@ -126,9 +126,9 @@ public class GameSavePlayerQueryTests : IDisposable
         mConfig.Rows(new MapSlotConfig { ID = 1, MapBlock = 1 });
         var player = new GameSavePlayer();
         player.UnlockMapBlock(1);
-        GameSaveServices.GetPlayer = () => player;
+        GameSaveServices.Instance.GetPlayer = () => player;
         var map = new SceneLevelMap();
-        GameSaveServices.GetSceneLevelMap = () => map;
+        GameSaveServices.Instance.GetSceneLevelMap = () => map;
         var chronicleSlot = Slot(1, MapSlotStatusType.Building, nBuilding: 16);
         map.AddBuilding(new Building { MapSlotModel = chronicleSlot });
         var block = new SceneLevelMapBlock { MapBlockID = 1 };
@@ -162,7 +162,7 @@ public class GameSavePlayerQueryTests : IDisposable
         mConfig.Rows(new InnerStructInfoConfig { ID = 71, TileName = "bed", AffiliatedTileName = new[] { "0", "lamp" } });
         var map = new SceneLevelMap();
         map.AddSceneLevelMapSlotData("house_a", new SceneLevelMapSlotData { MapSlotID = 8, TileAssetName = "deco_8" });
-        GameSaveServices.GetSceneLevelMap = () => map;
+        GameSaveServices.Instance.GetSceneLevelMap = () => map;
         var player = new GameSavePlayer
         {
             MapID = 1001,

@@ -95,7 +95,7 @@ public class GameSaveRecordRuleTests
     public void Guest_and_Google_tokens_are_sent_encrypted_others_unchanged(SDKLoginType rType, string rSent, SDKAuthEncryptType rKind)
     {
         using var services = new ServicesScope();
-        GameSaveServices.EncryptAuthToken = t => "aes(" + t + ")";
+        GameSaveServices.Instance.EncryptAuthToken = t => "aes(" + t + ")";
         var login = new GameSaveLogin { CurrentAuthToken = "tok", Auths = new() { new GameSaveLoginAuth { AuthToken = "tok", AuthType = rType } } };
         Assert.Equal(rSent, login.GetEncryptedCurrentAuthToken());
         Assert.Equal(rSent, login.GetEncryptedAuthToken(rType, "tok"));
@@ -287,7 +287,7 @@ public class GameSaveRecordRuleTests
     {
         using var services = new ServicesScope();
         using var config = new ConfigScope().Rows(new MapSlotConfig { ID = 4, CostTime = 3_000_000_000L });
-        GameSaveServices.GetRealServerTimeUTCSeconds = () => 3_000_000_000L;
+        GameSaveServices.Instance.GetRealServerTimeUTCSeconds = () => 3_000_000_000L;
         var slot = new GameSaveMapSlot { MapSlotID = 4, StartTime = 3600, Status = MapSlotStatusType.Building };
         Assert.Equal("01:00:00", slot.GetBuildingRemainTimeStr());
         Assert.Equal(0, new GameSaveMapSlot { MapSlotID = 5 }.GetOpenLevel());
@@ -352,7 +352,7 @@ public class GameSaveRecordRuleTests
     {
         using var services = new ServicesScope();
         using var config = new ConfigScope().Rows(new MapSlotConfig { ID = 4, CostTime = 3700, OpenLevel = 6 });
-        GameSaveServices.GetRealServerTimeUTCSeconds = () => 1_700_000_100;
+        GameSaveServices.Instance.GetRealServerTimeUTCSeconds = () => 1_700_000_100;
         var slot = new GameSaveMapSlot
         {
             MapSlotID = 4, StartTime = 1_700_000_000, Status = MapSlotStatusType.Building,

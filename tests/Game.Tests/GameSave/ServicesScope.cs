@@ -9,12 +9,14 @@ public sealed class ServicesScope : IDisposable
 
     public ServicesScope()
     {
-        foreach (var p in typeof(GameSaveServices).GetProperties(BindingFlags.Public | BindingFlags.Static))
-            mSaved.Add((p, p.GetValue(null)));
-        GameSaveServices.SaveRequest = () => SaveRequests++;
-        GameSaveServices.SaveRequestLocal = () => LocalSaveRequests++;
-        GameSaveServices.RaiseNewGetHeadAvatar = () => AvatarEvents++;
+        foreach (var p in typeof(GameSaveServices).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            mSaved.Add((p, p.GetValue(Services)));
+        GameSaveServices.Instance.SaveRequest = () => SaveRequests++;
+        GameSaveServices.Instance.SaveRequestLocal = () => LocalSaveRequests++;
+        GameSaveServices.Instance.RaiseNewGetHeadAvatar = () => AvatarEvents++;
     }
+
+    private static GameSaveServices Services => GameSaveServices.Instance;
 
     public int SaveRequests { get; private set; }
     public int LocalSaveRequests { get; private set; }
@@ -22,6 +24,6 @@ public sealed class ServicesScope : IDisposable
 
     public void Dispose()
     {
-        foreach (var (property, value) in mSaved) property.SetValue(null, value);
+        foreach (var (property, value) in mSaved) property.SetValue(Services, value);
     }
 }

@@ -14,7 +14,7 @@ public class TransportRecordTests : IDisposable
     public TransportRecordTests()
     {
         World.Instance.SceneLevelMap = mMap;
-        GameSaveServices.GetRealServerTimeUTCSeconds = () => Now;
+        GameSaveServices.Instance.GetRealServerTimeUTCSeconds = () => Now;
         mConfig.Rows(
             new BuildingConfig { ID = 12, FuncType = (int)BuildingFuncType.Production, BuildingType = (int)BuildingType.TrainStation, InnerType = 2 },
             new BuildingConfig { ID = 22, FuncType = (int)BuildingFuncType.Production, BuildingType = (int)BuildingType.Airport, InnerType = 2 });
@@ -27,7 +27,7 @@ public class TransportRecordTests : IDisposable
         mServices.Dispose();
     }
 
-    private void Away(long nSeconds) => GameSaveServices.GetLastOfflineTime = () => Now - nSeconds;
+    private void Away(long nSeconds) => GameSaveServices.Instance.GetLastOfflineTime = () => Now - nSeconds;
 
     private void Station(int nBuildingID, BuildingAtt rAtt)
     {
@@ -111,7 +111,7 @@ public class TransportRecordTests : IDisposable
 
     private static DateTime Day(int n) => new(2027, 3, n, 12, 0, 0, DateTimeKind.Utc);
 
-    private void Today(int n) => GameSaveServices.GetRealServerTimeUTCSeconds = () => new DateTimeOffset(Day(n)).ToUnixTimeSeconds();
+    private void Today(int n) => GameSaveServices.Instance.GetRealServerTimeUTCSeconds = () => new DateTimeOffset(Day(n)).ToUnixTimeSeconds();
 
     private static GameSaveBuildingAccountantDaily Entry(int n) => new() { Year = 2027, Month = 3, Day = n, TotalInComeCount = n };
 

@@ -25,15 +25,11 @@ public class FrameOrderTests : IDisposable
         }
     }
 
-    private readonly IInitFrameServices mOldInit = Init.FrameServices;
-    private readonly ILogicFrameServices mOldLogic = LogicSupportMainLogic.FrameServices;
-    private readonly IWorldFrameServices mOldWorld = World.FrameServices;
+    private readonly IWorldFrameServices mOldWorld = World.Instance.FrameServices;
 
     public void Dispose()
     {
-        Init.FrameServices = mOldInit;
-        LogicSupportMainLogic.FrameServices = mOldLogic;
-        World.FrameServices = mOldWorld;
+        World.Instance.FrameServices = mOldWorld;
         World.Instance.IsInitialized = false;
     }
 
@@ -41,10 +37,9 @@ public class FrameOrderTests : IDisposable
     public void Init_ticks_the_hub_updaters_red_points_assets_logic_and_analytics_then_late_the_logic_and_late_updaters()
     {
         var (rServices, rCalls) = Recorder.Of<IInitFrameServices>();
-        Init.FrameServices = rServices;
         using var rHost = new HeadlessHost();
         // Its start-up is not under test here; it fails without bundles and the frames go on.
-        SceneObject.Create("Init").AddComponent<Init>();
+        SceneObject.Create("Init").AddComponent<Init>().FrameServices = rServices;
         rHost.Step();
         rCalls.Clear();
         rHost.Step();
@@ -59,8 +54,7 @@ public class FrameOrderTests : IDisposable
     public void The_logic_root_runs_the_saves_early_then_model_clock_world_and_back_key_then_the_world_late()
     {
         var (rServices, rCalls) = Recorder.Of<ILogicFrameServices>();
-        LogicSupportMainLogic.FrameServices = rServices;
-        var rRoot = new LogicSupportMainLogic();
+        var rRoot = new LogicSupportMainLogic { FrameServices = rServices };
         rRoot.EarlyUpdate(0.1f);
         rRoot.Update(0.1f);
         rRoot.LateUpdate(0.1f);
@@ -72,7 +66,7 @@ public class FrameOrderTests : IDisposable
     public void The_world_runs_its_sixteen_steps_and_three_late_steps_only_while_initialised()
     {
         var (rServices, rCalls) = Recorder.Of<IWorldFrameServices>();
-        World.FrameServices = rServices;
+        World.Instance.FrameServices = rServices;
         var rWorld = World.Instance;
         rWorld.IsInitialized = false;
         rWorld.Update(0.1f);

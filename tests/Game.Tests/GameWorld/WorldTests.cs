@@ -121,14 +121,14 @@ public class WorldTests : IDisposable
     public void The_earnings_dialog_opens_on_resume_only_over_fixed_views_and_after_login_regardless(bool bResume, bool bOnlyFixed, bool bOpened)
     {
         var rOpened = new List<string>();
-        var rOldOpen = World.OpenView;
-        var rOldCheck = World.OnlyFixedViewsCheck;
-        World.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
+        var rOldOpen = World.Instance.OpenView;
+        var rOldCheck = World.Instance.OnlyFixedViewsCheck;
+        World.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
         {
             rOpened.Add($"{rView} {nLayer} {nOrder}");
             return Platform.Engine.Threading.GameTask.FromResult<WispView>(null);
         };
-        World.OnlyFixedViewsCheck = () => bOnlyFixed;
+        World.Instance.OnlyFixedViewsCheck = () => bOnlyFixed;
         try
         {
             mMap.Income = 100;
@@ -143,8 +143,8 @@ public class WorldTests : IDisposable
         }
         finally
         {
-            World.OpenView = rOldOpen;
-            World.OnlyFixedViewsCheck = rOldCheck;
+            World.Instance.OpenView = rOldOpen;
+            World.Instance.OnlyFixedViewsCheck = rOldCheck;
         }
     }
 

@@ -287,7 +287,7 @@ public sealed class ProposalEventNodeTests : IDisposable
     public void Intimacy_changes_at_once_and_is_shown_as_the_heart_and_then_the_amount(int nAdd, int nIntimacy, string rShown)
     {
         var rAmountDone = new TaskCompletionSource();
-        BTTaskDynamicEventAddLoveValue.PlayLoveAmount = (rPos, nAmount) =>
+        ProposeMarriageManager.Instance.PlayLoveAmount = (rPos, nAmount) =>
         {
             mTown.Presentation.Add($"amount {nAmount}");
             return new GameTask(rAmountDone.Task);
@@ -310,7 +310,7 @@ public sealed class ProposalEventNodeTests : IDisposable
     [Fact]
     public void A_failing_showing_is_logged_and_still_ends_the_node_so_the_proposal_goes_on()
     {
-        BTTaskDynamicEventAddLoveValue.PlayMarriageLoveAni = (rPos, bIsSuccess) => GameTask.FromException(new InvalidOperationException("no proposal animation"));
+        ProposeMarriageManager.Instance.PlayMarriageLoveAni = (rPos, bIsSuccess) => GameTask.FromException(new InvalidOperationException("no proposal animation"));
         Run("""
             BTTaskDynamicEventAddLoveValue(mAddLoveValue=100)
             BTTaskDynamicEventStopProposeMarriage()

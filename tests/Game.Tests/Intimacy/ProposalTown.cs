@@ -104,9 +104,9 @@ public sealed class ProposalTown : IDisposable
     private const int GardenAttID = 303;
 
     private readonly Func<DynamicEventConfig, DynamicEventObject> mOldCreate = DynamicEventManager.Instance.CreateDirectEventObject;
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = SituationalDialogManager.OpenView;
-    private readonly Func<System.Numerics.Vector3, bool, GameTask> mOldLoveAni = BTTaskDynamicEventAddLoveValue.PlayMarriageLoveAni;
-    private readonly Func<System.Numerics.Vector3, int, GameTask> mOldLoveAmount = BTTaskDynamicEventAddLoveValue.PlayLoveAmount;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = SituationalDialogManager.Instance.OpenView;
+    private readonly Func<System.Numerics.Vector3, bool, GameTask> mOldLoveAni = ProposeMarriageManager.Instance.PlayMarriageLoveAni;
+    private readonly Func<System.Numerics.Vector3, int, GameTask> mOldLoveAmount = ProposeMarriageManager.Instance.PlayLoveAmount;
 
     public ProposalTown(int nMiaSex = 1, string rEventTree = EventTree)
     {
@@ -142,13 +142,13 @@ public sealed class ProposalTown : IDisposable
         Garden.BuildingInfoConfig.BuildingAttID = GardenAttID;
         Garden.AttManager.Initialize(Garden);
         DynamicEventManager.Instance.CreateDirectEventObject = _ => Event = new ProposalEventDouble(Design);
-        SituationalDialogManager.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult(new WispView());
-        BTTaskDynamicEventAddLoveValue.PlayMarriageLoveAni = (rPos, bIsSuccess) =>
+        SituationalDialogManager.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult(new WispView());
+        ProposeMarriageManager.Instance.PlayMarriageLoveAni = (rPos, bIsSuccess) =>
         {
             Presentation.Add(bIsSuccess ? "heart" : "failed heart");
             return GameTask.CompletedTask;
         };
-        BTTaskDynamicEventAddLoveValue.PlayLoveAmount = (rPos, nAmount) =>
+        ProposeMarriageManager.Instance.PlayLoveAmount = (rPos, nAmount) =>
         {
             Presentation.Add($"amount {nAmount}");
             return GameTask.CompletedTask;
@@ -182,9 +182,9 @@ public sealed class ProposalTown : IDisposable
         Proposal.SetCityNews(null);
         SituationalDialogManager.Instance.Finish();
         DynamicEventManager.Instance.CreateDirectEventObject = mOldCreate;
-        SituationalDialogManager.OpenView = mOldOpenView;
-        BTTaskDynamicEventAddLoveValue.PlayMarriageLoveAni = mOldLoveAni;
-        BTTaskDynamicEventAddLoveValue.PlayLoveAmount = mOldLoveAmount;
+        SituationalDialogManager.Instance.OpenView = mOldOpenView;
+        ProposeMarriageManager.Instance.PlayMarriageLoveAni = mOldLoveAni;
+        ProposeMarriageManager.Instance.PlayLoveAmount = mOldLoveAmount;
         Mia.Destroy();
         Town.Dispose();
     }

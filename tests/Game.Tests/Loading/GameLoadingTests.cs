@@ -36,7 +36,6 @@ public class GameLoadingTests : IDisposable
 
     private readonly HeadlessHost mHost = new();
     private readonly UIRoot mRoot = new();
-    private readonly Action<string> mOldToast = GameLoading.ShowToast;
     private readonly List<string> mToasts = new();
     private readonly GameLoading mLoading;
 
@@ -46,7 +45,6 @@ public class GameLoadingTests : IDisposable
         LocalizationTool.Instance.Initialize(new TestLocalization());
         UIPackage.RemoveAllPackages();
         UIPackage.AddPackage(Fixture, new MemoryResourceLoader());
-        GameLoading.ShowToast = k => mToasts.Add(k);
         SDKHub.Instance.Reset();
         var rObject = new SceneObject("Loading");
         var rPanel = rObject.AddComponent<UIPanel>();
@@ -54,13 +52,13 @@ public class GameLoadingTests : IDisposable
         rPanel.ComponentName = GameLoading.PageName;
         rPanel.Root = mRoot;
         mLoading = rObject.AddComponent<GameLoading>();
+        mLoading.ShowToast = k => mToasts.Add(k);
         mLoading.UIPanel = rPanel;
         mLoading.Initialize();
     }
 
     public void Dispose()
     {
-        GameLoading.ShowToast = mOldToast;
         SDKHub.Instance.Reset();
         UIPackage.RemoveAllPackages();
         LocalizationTool.Instance.Initialize(null);

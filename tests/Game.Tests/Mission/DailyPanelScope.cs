@@ -48,7 +48,7 @@ public sealed class DailyPanelScope : IDisposable
         City.Config.Rows(new CityDIYItemConfig { ID = 9, RandWeight = 1, Name_Lan = "Bench" });
 
         Views = WispScope.OverBuiltBundles(new ViewConfig());
-        Model.ShowToast = (rMsg, fHeight) => Toasts.Add(rMsg);
+        Model.Instance.ShowToast = (rMsg, fHeight) => Toasts.Add(rMsg);
         InputManager.Instance.Reset();
         Sound = global::Game.SoundManager.Create();
         Sound.ClipLookup = rName => AudioClip.FromMetadata(rName, 0.5f);

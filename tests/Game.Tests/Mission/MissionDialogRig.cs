@@ -42,7 +42,7 @@ public sealed class MissionDialogRig : IDisposable
 
         Views = WispScope.OverBuiltBundles(new ViewConfig());
         Views.Host.AddSystem(FrameStage.Update, 0, "Tests.Updaters", () => UpdaterManager.Instance.Update(EngineTime.DeltaTime));
-        Model.ShowToast = (rMsg, _) => Toasts.Add(rMsg);
+        Model.Instance.ShowToast = (rMsg, _) => Toasts.Add(rMsg);
         InputManager.Instance.Reset();
         Sound = global::Game.SoundManager.Create();
         Sound.ClipLookup = rName => AudioClip.FromMetadata(rName, 0.5f);

@@ -190,15 +190,15 @@ public sealed class MissionGoManagerTests : IDisposable
     [Fact]
     public void The_roulette_go_opens_the_wheel_above_the_mission_dialog()
     {
-        var rOld = World.OpenView;
+        var rOld = World.Instance.OpenView;
         var rOpened = new List<(string, string, string, int, int, Tessel.Framework.Wisp.WispViewParam)>();
-        World.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
+        World.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
         {
             rOpened.Add((rModule, rPackage, rView, nLayer, nOrder, rParam));
             return Platform.Engine.Threading.GameTask.FromResult<Tessel.Framework.Wisp.WispView>(null);
         };
         try { Assert.True(Go.RunGoOperation(nameof(MissionGoManager.GoRoulette))); }
-        finally { World.OpenView = rOld; }
+        finally { World.Instance.OpenView = rOld; }
         Assert.Equal(new[] { ("Roulette", "RoulettePackage", "RouletteDialog", 3000, 2020, (Tessel.Framework.Wisp.WispViewParam)null) }, rOpened);
     }
 }

@@ -23,7 +23,7 @@ public sealed class MissionGoTown : IDisposable
         Views = WispScope.OverBuiltBundles(new ViewConfig(), Town.Host);
         UpdaterManager.Instance.Initialize();
         Town.Host.AddSystem(FrameStage.Update, 1, "Tests.Updaters", () => UpdaterManager.Instance.Update(EngineTime.DeltaTime));
-        Model.ShowToast = (rMsg, _) => Toasts.Add(rMsg);
+        Model.Instance.ShowToast = (rMsg, _) => Toasts.Add(rMsg);
         InputManager.Instance.Reset();
         Views.Run(Views.Manager.PrelaodViewModules("Common"));
         MissionGuideTip.Instance.Initialize();

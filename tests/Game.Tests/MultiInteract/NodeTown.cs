@@ -34,8 +34,8 @@ public sealed class NodeTown : IDisposable
     public const int DanceID = 7;
     public const string TreeName = "T";
 
-    private readonly Func<Vector3, bool, GameTask> mOldLoveAni = BTTaskMultiInteractAddLoveValue.PlayLoveAni;
-    private readonly Func<Vector3, int, GameTask> mOldLoveAmount = BTTaskMultiInteractAddLoveValue.PlayLoveAmount;
+    private readonly Func<Vector3, bool, GameTask> mOldLoveAni = IntimacyManager.Instance.PlayLoveAni;
+    private readonly Func<Vector3, int, GameTask> mOldLoveAmount = IntimacyManager.Instance.PlayLoveAmount;
     private readonly Func<string, Platform.Engine.Scene.SceneObject> mOldEffects = EffectPoolManager.Instance.EffectTemplateLookup;
     private AIDesignScope mDesigns;
 
@@ -83,12 +83,12 @@ public sealed class NodeTown : IDisposable
         World.Instance.DanceManager = new DanceManager();
         World.Instance.DanceManager.Initialize();
         EffectPoolManager.Instance.Initialize();
-        BTTaskMultiInteractAddLoveValue.PlayLoveAni = (rPos, bIsSuccess) =>
+        IntimacyManager.Instance.PlayLoveAni = (rPos, bIsSuccess) =>
         {
             Presentation.Add(bIsSuccess ? "heart" : "failed heart");
             return GameTask.CompletedTask;
         };
-        BTTaskMultiInteractAddLoveValue.PlayLoveAmount = (rPos, nAmount) =>
+        IntimacyManager.Instance.PlayLoveAmount = (rPos, nAmount) =>
         {
             Presentation.Add($"amount {nAmount}");
             return GameTask.CompletedTask;
@@ -117,8 +117,8 @@ public sealed class NodeTown : IDisposable
     {
         Trigger?.Stop();
         mDesigns?.Dispose();
-        BTTaskMultiInteractAddLoveValue.PlayLoveAni = mOldLoveAni;
-        BTTaskMultiInteractAddLoveValue.PlayLoveAmount = mOldLoveAmount;
+        IntimacyManager.Instance.PlayLoveAni = mOldLoveAni;
+        IntimacyManager.Instance.PlayLoveAmount = mOldLoveAmount;
         EffectPoolManager.Instance.EffectTemplateLookup = mOldEffects;
         SpecialEventManager.Instance.Destroy();
         TimerManager.Instance.Destroy();

@@ -79,16 +79,16 @@ public sealed class AntiAddictionTests : IDisposable
     [Fact]
     public void An_unverified_player_does_not_pass_when_the_real_name_dialog_cannot_open()
     {
-        var rOpen = Login.OpenView;
+        var rOpen = Login.Instance.OpenView;
         try
         {
-            Login.OpenView = (_, _, _, _, _, _) => GameTask.FromResult<Tessel.Framework.Wisp.WispView>(null);
+            Login.Instance.OpenView = (_, _, _, _, _, _) => GameTask.FromResult<Tessel.Framework.Wisp.WispView>(null);
             Assert.False(mScope.Run(Manager.EnsureRealNameAndAntiAddictionAsync()));
             Assert.False(Manager.IsCountingDown);
         }
         finally
         {
-            Login.OpenView = rOpen;
+            Login.Instance.OpenView = rOpen;
         }
     }
 

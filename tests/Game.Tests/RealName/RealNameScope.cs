@@ -17,10 +17,10 @@ namespace Game.Tests.RealName;
 /// </summary>
 public sealed class RealNameScope : IDisposable
 {
-    private readonly Func<ILoginScreen> mOldScreen = Login.Screen;
-    private readonly Func<GameTask> mOldStart = Login.StartWorld;
-    private readonly Action<Action<string, string>> mOldSaves = Login.InitializeSaves;
-    private readonly Action mOldQuit = PreventAddictionDialogViewController.Quit;
+    private readonly Func<ILoginScreen> mOldScreen = Login.Instance.Screen;
+    private readonly Func<GameTask> mOldStart = Login.Instance.StartWorld;
+    private readonly Action<Action<string, string>> mOldSaves = Login.Instance.InitializeSaves;
+    private readonly Action mOldQuit = AntiAddictionManager.Instance.Quit;
     private readonly float mOldTimeScale = EngineTime.TimeScale;
 
     public RealNameScope()
@@ -30,10 +30,10 @@ public sealed class RealNameScope : IDisposable
         LocalizationTool.Instance.Initialize(new KeyLocalization());
         UpdaterManager.Instance.Initialize();
         Host.AddSystem(FrameStage.Update, 1, "Tests.Updaters", () => UpdaterManager.Instance.Update(EngineTime.DeltaTime));
-        Login.Screen = () => Screen;
-        Login.StartWorld = () => { WorldStarts++; return GameTask.CompletedTask; };
-        Login.InitializeSaves = _ => { };
-        PreventAddictionDialogViewController.Quit = () => Quits++;
+        Login.Instance.Screen = () => Screen;
+        Login.Instance.StartWorld = () => { WorldStarts++; return GameTask.CompletedTask; };
+        Login.Instance.InitializeSaves = _ => { };
+        AntiAddictionManager.Instance.Quit = () => Quits++;
         Session.InitializeClient();
         // The start-up loads the common package before the login, and these dialogs use its parts.
         Run(Manager.PrelaodViewModules("Common"));
@@ -89,10 +89,10 @@ public sealed class RealNameScope : IDisposable
         AntiAddictionManager.Instance.StopAntiAddictionCountDown();
         EngineTime.TimeScale = mOldTimeScale;
         foreach (var rView in Manager.CurViews.ToList()) Manager.Close(rView.GUID);
-        Login.Screen = mOldScreen;
-        Login.StartWorld = mOldStart;
-        Login.InitializeSaves = mOldSaves;
-        PreventAddictionDialogViewController.Quit = mOldQuit;
+        Login.Instance.Screen = mOldScreen;
+        Login.Instance.StartWorld = mOldStart;
+        Login.Instance.InitializeSaves = mOldSaves;
+        AntiAddictionManager.Instance.Quit = mOldQuit;
         Wisp.Dispose();
         Session.Dispose();
     }

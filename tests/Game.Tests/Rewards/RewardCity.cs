@@ -22,7 +22,7 @@ public sealed class RewardCity : IDisposable
     public readonly GameScope Game;
     public readonly EarningMap Map = new();
     public readonly ActorManager Actors = new();
-    private readonly Func<string, SceneObject> mOldAvatarLookup = ActorAvatarManager.AvatarAssetLookup;
+    private readonly Func<string, SceneObject> mOldAvatarLookup = AvatarAssetLoader.Instance.ActorAvatarLookup;
     private int mNextIndex = 1;
     private int mNextSlot = 1;
 
@@ -55,7 +55,7 @@ public sealed class RewardCity : IDisposable
         });
         Game.WithResItems();
         Game.Player.Level = 1;
-        ActorAvatarManager.AvatarAssetLookup = rName => new SceneObject(rName, null);
+        AvatarAssetLoader.Instance.ActorAvatarLookup = rName => new SceneObject(rName, null);
         Actors.Initialize(0);
         World.Instance.SceneLevelMap = Map;
         World.Instance.ActorManager = Actors;
@@ -119,7 +119,7 @@ public sealed class RewardCity : IDisposable
     public void Dispose()
     {
         foreach (var rActor in Actors.Actors.Values.ToList()) rActor.Destroy();
-        ActorAvatarManager.AvatarAssetLookup = mOldAvatarLookup;
+        AvatarAssetLoader.Instance.ActorAvatarLookup = mOldAvatarLookup;
         Game.Dispose();
         Host.Shutdown();
     }

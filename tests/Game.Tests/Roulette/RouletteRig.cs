@@ -30,7 +30,7 @@ public sealed class RouletteRig : IDisposable
         Game.SetRes(ResourceItemType.RaffleTickets, 0);
         Player.Roulette = new GameSaveRoulette();
         Model.Instance.GlobalServerSettings.DailyDrawRouletteLimitedCount = 10;
-        RouletteDialogViewController.SeedSource = () => Seed;
+        DrawSeeds.Instance.Roulette = () => Seed;
     }
 
     public MissionDialogRig Rig { get; }
@@ -73,7 +73,7 @@ public sealed class RouletteRig : IDisposable
 
     public void Dispose()
     {
-        RouletteDialogViewController.SeedSource = () => unchecked((uint)Platform.Engine.Timing.EngineTime.LocalTicks);
+        DrawSeeds.Instance.Roulette = DrawSeeds.ClockTicks;
         foreach (var rName in new[] { "GetRewardDialog", "GetExpDialog", "CollectionGetDialog", "RewardProbabilityDialog", RouletteDialogViewController.ViewName })
             if (Rig.Manager.GetView(rName) is { } rView) Rig.Manager.Close(rView.GUID);
         Rig.Dispose();

@@ -7,13 +7,13 @@ namespace Game.Tests.SDK;
 public class SDKBootTests : IDisposable
 {
     private readonly string mFile = Path.Combine(Path.GetTempPath(), "townbloom-sdkboot-" + Guid.NewGuid().ToString("N") + ".json");
-    private readonly (string, string, string, string) mSaved = (SDKSettings.QQAppId, SDKSettings.TapTapClientToken, SDKSettings.BuglyAppKey, TDAnalyticsManager.AppId);
+    private readonly (string, string, string, string) mSaved = (SDKSettings.QQAppId, SDKSettings.TapTapClientToken, SDKSettings.BuglyAppKey, TDAnalyticsManager.Instance.AppId);
 
     public void Dispose()
     {
-        (SDKSettings.QQAppId, SDKSettings.TapTapClientToken, SDKSettings.BuglyAppKey, TDAnalyticsManager.AppId) = mSaved;
-        TDAnalyticsManager.SinkSettings = new AnalyticsSinkSettings();
-        TDAnalyticsManager.ServerUrl = string.Empty;
+        (SDKSettings.QQAppId, SDKSettings.TapTapClientToken, SDKSettings.BuglyAppKey, TDAnalyticsManager.Instance.AppId) = mSaved;
+        TDAnalyticsManager.Instance.SinkSettings = new AnalyticsSinkSettings();
+        TDAnalyticsManager.Instance.ServerUrl = string.Empty;
         SDKHub.ProviderInitializeTimeoutSeconds = 10;
         Application.StoreUrlScheme = null;
         File.Delete(mFile);
@@ -35,8 +35,8 @@ public class SDKBootTests : IDisposable
         SDKBoot.Apply(rSettings);
 
         Assert.Equal(("1109999999", "Tok3nFromTheDeployment0000000000000000000", "aaaaaaaa-bbbb-4ccc-8ddd-eeeeeeeeeeee"), (SDKSettings.QQAppId, SDKSettings.TapTapClientToken, SDKSettings.BuglyAppKey));
-        Assert.Equal(("ffffffffffffffffffffffffffffffff", "https://receiver.example.com/"), (TDAnalyticsManager.AppId, TDAnalyticsManager.ServerUrl));
-        Assert.Equal(new AnalyticsSinkSettings { Folder = "events", Enabled = true, RotateBytes = 1024 }, TDAnalyticsManager.SinkSettings);
+        Assert.Equal(("ffffffffffffffffffffffffffffffff", "https://receiver.example.com/"), (TDAnalyticsManager.Instance.AppId, TDAnalyticsManager.Instance.ServerUrl));
+        Assert.Equal(new AnalyticsSinkSettings { Folder = "events", Enabled = true, RotateBytes = 1024 }, TDAnalyticsManager.Instance.SinkSettings);
         Assert.Equal(2.5, SDKHub.ProviderInitializeTimeoutSeconds);
         Assert.Null(Application.StoreUrlScheme);
         Assert.Equal(new[]

@@ -10,7 +10,8 @@ namespace Game.Tests.Session;
 public sealed class AccountDialogServerTests : IDisposable
 {
     private readonly SessionScope mScope = new();
-    private readonly Func<SDKLoginType, LoginScenarioType, GameTask> mOldSdkLogin = SignInDialogViewController.SDKLogin;
+    // The platform sign-in each new dialog is given; none keeps the dialog's own.
+    private Func<SDKLoginType, LoginScenarioType, GameTask> mSdkLogin;
     private readonly List<SDKLoginType> mSdkLogins = new();
     private readonly List<(string Text, float Height)> mToasts = new();
 
@@ -18,13 +19,12 @@ public sealed class AccountDialogServerTests : IDisposable
     {
         // The rename dialog's converter is made once per run, from the shipped dictionaries.
         AppFolders.StreamingAssetsPath = RepositoryPaths.GameStreamingRoot;
-        Model.ShowToast = (rText, fHeight) => mToasts.Add((rText, fHeight));
+        Model.Instance.ShowToast = (rText, fHeight) => mToasts.Add((rText, fHeight));
         LocalizationTool.Instance.Initialize(new FormatLocalization());
     }
 
     public void Dispose()
     {
-        SignInDialogViewController.SDKLogin = mOldSdkLogin;
         SDKLoginManager.Instance.AuthToken = string.Empty;
         SDKLoginManager.Instance.AuthType = SDKLoginType.None;
         mScope.Dispose();
@@ -52,7 +52,7 @@ public sealed class AccountDialogServerTests : IDisposable
     }
 
     /// <summary>The platform sign-in answers with <paramref name="rType"/> and <paramref name="rToken"/>, whatever was asked.</summary>
-    private void SdkAnswers(SDKLoginType rType, string rToken) => SignInDialogViewController.SDKLogin = (rAsked, _) =>
+    private void SdkAnswers(SDKLoginType rType, string rToken) => mSdkLogin = (rAsked, _) =>
     {
         mSdkLogins.Add(rAsked);
         SDKLoginManager.Instance.AuthType = rType;
@@ -60,12 +60,19 @@ public sealed class AccountDialogServerTests : IDisposable
         return GameTask.CompletedTask;
     };
 
+    private SignInDialogViewController NewDialog()
+    {
+        var rDialog = new SignInDialogViewController();
+        if (mSdkLogin != null) rDialog.SDKLogin = mSdkLogin;
+        return rDialog;
+    }
+
     [Fact]
     public void Without_a_server_session_the_dialog_only_says_so()
     {
         mScope.InitializeClient();
         SdkAnswers(SDKLoginType.TapTap, "unused");
-        var rDialog = new SignInDialogViewController();
+        var rDialog = NewDialog();
         mScope.Run(rDialog.Login(SDKLoginType.TapTap));
         Assert.Equal(new[] { ("UI_LoginSDK_NotGameServerTips", 0f) }, mToasts);
         Assert.Empty(mSdkLogins);
@@ -85,7 +92,7 @@ public sealed class AccountDialogServerTests : IDisposable
         var rRankRefreshes = mScope.Game.Record<GameEventRefreshRankingList>();
         SdkAnswers(SDKLoginType.TapTap, mScope.Channels.Issue(StandInChannel.TapTap, "device", DateTimeOffset.UtcNow));
 
-        var rDialog = new SignInDialogViewController();
+        var rDialog = NewDialog();
         mScope.Run(rDialog.Login(SDKLoginType.TapTap));
 
         Assert.Equal(("Reward: <img src='diamond_icon' width='50' height='50'/>+50", 0f), Assert.Single(mToasts));
@@ -101,7 +108,7 @@ public sealed class AccountDialogServerTests : IDisposable
         // A second binding pays nothing.
         mToasts.Clear();
         SdkAnswers(SDKLoginType.TapTap, mScope.Channels.Issue(StandInChannel.TapTap, "device", DateTimeOffset.UtcNow));
-        mScope.Run(new SignInDialogViewController().Login(SDKLoginType.TapTap));
+        mScope.Run(NewDialog().Login(SDKLoginType.TapTap));
         Assert.Equal(new[] { ("UI_SignInDialog_Toast_Success", 0f) }, mToasts);
         Assert.Equal(nBefore + 50, Model.Instance.GetRes(ResourceItemType.Demond));
         Assert.Null(mScope.LineWithSecret(mScope.LoginRecord.CurrentAuthToken));
@@ -116,10 +123,10 @@ public sealed class AccountDialogServerTests : IDisposable
         var rRecord = mScope.LoginRecord;
         var rAuthsBefore = rRecord.Auths.Select(a => a.AuthType).ToList();
         // The real Google path of this build: it completes with an empty credential.
-        SignInDialogViewController.SDKLogin = mOldSdkLogin;
+        mSdkLogin = null;
         mScope.Toasts.Clear();
 
-        mScope.Run(new SignInDialogViewController().Login(SDKLoginType.Google));
+        mScope.Run(NewDialog().Login(SDKLoginType.Google));
 
         Assert.Equal(new[] { ("UI_SignInDialog_Toast_Failed", 0f) }, mToasts);
         Assert.False(rRecord.IsReceivedLoginSDKReward);

@@ -8,10 +8,10 @@ namespace Game.Tests.Session;
 public class LoginTests : IDisposable
 {
     private readonly SessionScope mScope = new();
-    private readonly Func<ILoginScreen> mOldScreen = Login.Screen;
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = Login.OpenView;
-    private readonly Func<GameTask> mOldStart = Login.StartWorld;
-    private readonly Action<Action<string, string>> mOldSaves = Login.InitializeSaves;
+    private readonly Func<ILoginScreen> mOldScreen = Login.Instance.Screen;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = Login.Instance.OpenView;
+    private readonly Func<GameTask> mOldStart = Login.Instance.StartWorld;
+    private readonly Action<Action<string, string>> mOldSaves = Login.Instance.InitializeSaves;
     private readonly List<(string View, int CanvasOrder, WispViewParam Param, WispView Opened)> mViews = new();
     private int mWorldStarts;
     private int mRealNameDialogs;
@@ -19,8 +19,8 @@ public class LoginTests : IDisposable
 
     public LoginTests()
     {
-        Login.Screen = () => mScreen;
-        Login.OpenView = (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) =>
+        Login.Instance.Screen = () => mScreen;
+        Login.Instance.OpenView = (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) =>
         {
             var rOpened = new WispView();
             if (rParam is RealNameDialogParam rRealName)
@@ -34,16 +34,16 @@ public class LoginTests : IDisposable
             mViews.Add((rView, nCanvasOrder, rParam, rOpened));
             return GameTask.FromResult(rOpened);
         };
-        Login.StartWorld = () => { mWorldStarts++; return GameTask.CompletedTask; };
-        Login.InitializeSaves = _ => { };
+        Login.Instance.StartWorld = () => { mWorldStarts++; return GameTask.CompletedTask; };
+        Login.Instance.InitializeSaves = _ => { };
     }
 
     public void Dispose()
     {
-        Login.Screen = mOldScreen;
-        Login.OpenView = mOldOpen;
-        Login.StartWorld = mOldStart;
-        Login.InitializeSaves = mOldSaves;
+        Login.Instance.Screen = mOldScreen;
+        Login.Instance.OpenView = mOldOpen;
+        Login.Instance.StartWorld = mOldStart;
+        Login.Instance.InitializeSaves = mOldSaves;
         mScope.Dispose();
     }
 

@@ -6,19 +6,19 @@ namespace Game.Tests.Session;
 public class RankTests : IDisposable
 {
     private readonly SessionScope mScope = new();
-    private readonly IFameValueSource mOldFame = Model.FameValueSource;
+    private readonly IFameValueSource mOldFame = Model.Instance.FameValueSource;
     private readonly List<string> mRefreshes;
     private readonly FixedFame mFame = new();
 
     public RankTests()
     {
         mRefreshes = mScope.Game.Record<GameEventRefreshRankingList>();
-        Model.FameValueSource = mFame;
+        Model.Instance.FameValueSource = mFame;
     }
 
     public void Dispose()
     {
-        Model.FameValueSource = mOldFame;
+        Model.Instance.FameValueSource = mOldFame;
         mScope.Dispose();
     }
 

@@ -23,8 +23,8 @@ public sealed class SessionScope : IDisposable
 
     private readonly string mOldServer = GameConst.ServerUrl;
     private readonly string mOldKey = GameConst.ClientKey;
-    private readonly Action<string> mOldLoginToast = Model.ShowLoginToast;
-    private readonly Action<bool> mOldLoading = Model.SetLoadingVisible;
+    private readonly Action<string> mOldLoginToast = Model.Instance.ShowLoginToast;
+    private readonly Action<bool> mOldLoading = Model.Instance.SetLoadingVisible;
     private readonly byte[] mChannelKey = ChannelCredentials.NewKey();
 
     public SessionScope(string rVersion = "1.0.0")
@@ -33,8 +33,8 @@ public sealed class SessionScope : IDisposable
         Game = new GameScope(GameCore.CityFixture.Configure);
         // The clock's fallback address: a refused loopback port, never the outside world.
         GameConst.GoogleURL = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
-        Model.ShowLoginToast = rKey => Toasts.Add(rKey);
-        Model.SetLoadingVisible = b => LoadingChanges.Add(b);
+        Model.Instance.ShowLoginToast = rKey => Toasts.Add(rKey);
+        Model.Instance.SetLoadingVisible = b => LoadingChanges.Add(b);
         GameConst.ClientKey = ClientKey;
         GameConst.ServerUrl = $"http://127.0.0.1:{LoopbackServer.RefusedPort()}/";
         GameVersion.Instance.Initialize(rVersion);
@@ -155,8 +155,8 @@ public sealed class SessionScope : IDisposable
         StopLocalServer();
         Faulty?.Dispose();
         SDKHub.Instance.Reset();
-        Model.ShowLoginToast = mOldLoginToast;
-        Model.SetLoadingVisible = mOldLoading;
+        Model.Instance.ShowLoginToast = mOldLoginToast;
+        Model.Instance.SetLoadingVisible = mOldLoading;
         GameConst.ClientKey = mOldKey;
         if (string.IsNullOrEmpty(mOldServer)) GameConst.ClearServerUrl();
         else GameConst.ServerUrl = mOldServer;

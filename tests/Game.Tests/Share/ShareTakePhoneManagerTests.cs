@@ -17,9 +17,9 @@ namespace Game.Tests.Share;
 public sealed class ShareTakePhoneManagerTests : IDisposable
 {
     private readonly DialogScope mScope = new();
-    private readonly Func<Camera, RenderTexture, Texture2D> mRealCapture = ShareTakePhoneManager.CaptureCamera;
-    private readonly Action<bool> mOldMainViews = ShareTakePhoneManager.SetMainViewActive;
-    private readonly Action<bool> mOldClicks = ShareTakePhoneManager.SetFullScreenClickEnabled;
+    private readonly Func<Camera, RenderTexture, Texture2D> mRealCapture = ShareTakePhoneManager.Instance.CaptureCamera;
+    private readonly Action<bool> mOldMainViews = ShareTakePhoneManager.Instance.SetMainViewActive;
+    private readonly Action<bool> mOldClicks = ShareTakePhoneManager.Instance.SetFullScreenClickEnabled;
     private readonly List<string> mCalls = new();
     private readonly RecordingStorage mStorage = new();
     private Exception mCaptureFault;
@@ -31,24 +31,24 @@ public sealed class ShareTakePhoneManagerTests : IDisposable
         World.Instance.SceneLevelMap.SetMainCamera(rCamera);
         GlobalGRootUIManager.Instance.CreateParentNode();
         ToastManager.Instance.ShowToast("a toast on screen");
-        ShareTakePhoneManager.SetMainViewActive = b => mCalls.Add("main views " + (b ? "shown" : "hidden"));
-        ShareTakePhoneManager.SetFullScreenClickEnabled = b => mCalls.Add("clicks " + (b ? "on" : "off"));
-        ShareTakePhoneManager.CaptureCamera = (rCam, rTarget) =>
+        ShareTakePhoneManager.Instance.SetMainViewActive = b => mCalls.Add("main views " + (b ? "shown" : "hidden"));
+        ShareTakePhoneManager.Instance.SetFullScreenClickEnabled = b => mCalls.Add("clicks " + (b ? "on" : "off"));
+        ShareTakePhoneManager.Instance.CaptureCamera = (rCam, rTarget) =>
         {
             mCalls.Add($"capture: time scale {EngineTime.TimeScale}, world UI {Visible(GlobalGRootUIManager.Instance.Root)}, toast {Visible(ToastManager.Instance.Toast)}, input {InputManager.Instance.IsEnabled}");
             if (mCaptureFault != null) throw mCaptureFault;
             return mRealCapture(rCam, rTarget);
         };
-        ShareTakePhoneManager.NativeStorage = mStorage;
+        ShareTakePhoneManager.Instance.NativeStorage = mStorage;
     }
 
     public void Dispose()
     {
         ShareTakePhoneManager.Instance.DestroyPhoto();
-        ShareTakePhoneManager.CaptureCamera = mRealCapture;
-        ShareTakePhoneManager.SetMainViewActive = mOldMainViews;
-        ShareTakePhoneManager.SetFullScreenClickEnabled = mOldClicks;
-        ShareTakePhoneManager.NativeStorage = null;
+        ShareTakePhoneManager.Instance.CaptureCamera = mRealCapture;
+        ShareTakePhoneManager.Instance.SetMainViewActive = mOldMainViews;
+        ShareTakePhoneManager.Instance.SetFullScreenClickEnabled = mOldClicks;
+        ShareTakePhoneManager.Instance.NativeStorage = null;
         EngineTime.TimeScale = 1f;
         ToastManager.Instance.Destroy();
         mScope.Dispose();

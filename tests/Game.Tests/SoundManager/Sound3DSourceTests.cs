@@ -52,7 +52,7 @@ public class Sound3DSourceTests : SoundFixture
     [Fact]
     public void Without_a_map_camera_the_volume_is_left_alone()
     {
-        SoundListenerCamera.Provider = null;
+        SoundListenerCamera.Instance.Provider = null;
         var rSource = Source(new Vector3(10, 0, 0), 20f);
         mHost.Step(Dt);
         Assert.Equal(1f, rSource.AudioSource.Volume);

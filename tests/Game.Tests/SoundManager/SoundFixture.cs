@@ -23,12 +23,12 @@ public abstract class SoundFixture : IDisposable
         mManager.Initialize();
         AddClip("button_click", 1.0f);
         mCamera = new SceneObject("MapCamera").AddComponent<Camera>();
-        SoundListenerCamera.Provider = () => mCamera;
+        SoundListenerCamera.Instance.Provider = () => mCamera;
     }
 
     public void Dispose()
     {
-        SoundListenerCamera.Provider = null;
+        SoundListenerCamera.Instance.Provider = null;
         mLog.Dispose();
         mHost.Shutdown();
     }

@@ -26,8 +26,8 @@ public sealed class SpActorInteractiveManagerTests : IDisposable
     private readonly GameScope mGame;
     private readonly SpActorInteractiveManager mManager = new();
     private readonly BuildingSelectManager mSelect = new();
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldDialogOpen = SituationalDialogManager.OpenView;
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = World.OpenView;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldDialogOpen = SituationalDialogManager.Instance.OpenView;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = World.Instance.OpenView;
     private readonly List<BuildingRoom> mBuildingClicks = new();
 
     public SpActorInteractiveManagerTests()
@@ -40,10 +40,10 @@ public sealed class SpActorInteractiveManagerTests : IDisposable
             .Rows(new DialogConfig { ID = 13101 }, new DialogConfig { ID = 13201 })
             .Rows(new MapSlotConfig { ID = 1, MapBlock = 2 }));
         World.Instance.SceneLevelMap = mScene.Map;
-        World.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult<WispView>(null);
+        World.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult<WispView>(null);
         TimeManager.Instance.Initialize();
         SituationalDialogManager.Instance.Finish();
-        SituationalDialogManager.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult(new WispView());
+        SituationalDialogManager.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) => GameTask.FromResult(new WispView());
         EventManager.Instance.Bind(new GameEventBuildingClick(rRoom => mBuildingClicks.Add(rRoom)));
         InputManager.Instance.Destroy();
         InputManager.Instance.Initialize();
@@ -62,8 +62,8 @@ public sealed class SpActorInteractiveManagerTests : IDisposable
         InputManager.Instance.DiyModeEnable(false);
         InputManager.Instance.Destroy();
         SituationalDialogManager.Instance.Finish();
-        SituationalDialogManager.OpenView = mOldDialogOpen;
-        World.OpenView = mOldOpenView;
+        SituationalDialogManager.Instance.OpenView = mOldDialogOpen;
+        World.Instance.OpenView = mOldOpenView;
         mGame.Dispose();
         mScene.Dispose();
     }

@@ -12,9 +12,9 @@ namespace Game.Tests.Support;
 /// </summary>
 public sealed class GameScope : IDisposable
 {
-    private readonly Action<string, float> mOldShowToast = Model.ShowToast;
-    private readonly Action<string, string, string, int, int> mOldOpenView = Model.OpenView;
-    private readonly Action<string, string, string, int, int, Tessel.Framework.Wisp.WispViewParam> mOldOpenViewWithParam = Model.OpenViewWithParam;
+    private readonly Action<string, float> mOldShowToast = Model.Instance.ShowToast;
+    private readonly Action<string, string, string, int, int> mOldOpenView = Model.Instance.OpenView;
+    private readonly Action<string, string, string, int, int, Tessel.Framework.Wisp.WispViewParam> mOldOpenViewWithParam = Model.Instance.OpenViewWithParam;
 
     public GameScope(Action<ConfigScope> rConfigure = null)
     {
@@ -25,9 +25,9 @@ public sealed class GameScope : IDisposable
         EventManager.Instance.Initialize();
         LocalizationTool.Instance.Initialize(new TestLocalization());
         TDAnalyticsManager.Instance.Client = Analytics;
-        Model.ShowToast = (rMsg, fHeight) => Toasts.Add(rMsg);
-        Model.OpenView = (rModule, rPackage, rView, nLayer, nCanvasOrder) => Views.Add((rModule, rPackage, rView, nLayer, nCanvasOrder));
-        Model.OpenViewWithParam = (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) =>
+        Model.Instance.ShowToast = (rMsg, fHeight) => Toasts.Add(rMsg);
+        Model.Instance.OpenView = (rModule, rPackage, rView, nLayer, nCanvasOrder) => Views.Add((rModule, rPackage, rView, nLayer, nCanvasOrder));
+        Model.Instance.OpenViewWithParam = (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) =>
         {
             Views.Add((rModule, rPackage, rView, nLayer, nCanvasOrder));
             ViewParams.Add(rParam);
@@ -90,9 +90,9 @@ public sealed class GameScope : IDisposable
         GameConst.GoogleURL = GameConst.DefaultGoogleURL;
         TDAnalyticsManager.Instance.Client = null;
         TDAnalyticsManager.Instance.SetSuperPropertiesDynamic(null);
-        Model.ShowToast = mOldShowToast;
-        Model.OpenView = mOldOpenView;
-        Model.OpenViewWithParam = mOldOpenViewWithParam;
+        Model.Instance.ShowToast = mOldShowToast;
+        Model.Instance.OpenView = mOldOpenView;
+        Model.Instance.OpenViewWithParam = mOldOpenViewWithParam;
         EngineTime.TimeScale = 1f;
         EventManager.Instance.Destroy();
         LocalizationTool.Instance.Initialize(null);

@@ -16,14 +16,14 @@ public sealed class BusRidersLeavingEarlyTests : IDisposable
     private const int BusID = 201;
     private static readonly Vector3 WestKerb = new(6, 1, 0), EastKerb = new(16, 1, 0);
 
-    private readonly Func<string, SceneObject> mOldLookup = VehicleActorAvatarManager.AvatarAssetLookup;
+    private readonly Func<string, SceneObject> mOldLookup = AvatarAssetLoader.Instance.VehicleAvatarLookup;
     private readonly BusStopTown mStop;
     private readonly LogCapture mLog = new();
     private readonly List<VehicleActor> mBuses = new();
 
     public BusRidersLeavingEarlyTests()
     {
-        VehicleActorAvatarManager.AvatarAssetLookup = rName => new SceneObject(rName, null);
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = rName => new SceneObject(rName, null);
         mStop = new BusStopTown(c => c.Rows(
             new VehicleConfig { ID = BusID, Type = (int)VehicleActorType.Bus, Quality = 1, PrefabName = "bus", MoveSpeed = 100, ForwardLength = 1 }), bEastStop: true);
         // Service hours: the stops serve buses.
@@ -35,7 +35,7 @@ public sealed class BusRidersLeavingEarlyTests : IDisposable
         foreach (var rBus in mBuses) rBus.Destroy();
         mLog.Dispose();
         mStop.Dispose();
-        VehicleActorAvatarManager.AvatarAssetLookup = mOldLookup;
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = mOldLookup;
     }
 
     private ActorNodeTown Town => mStop.Town;

@@ -18,7 +18,7 @@ public sealed class TrafficCityManagerParkedLightTests : IDisposable
             new VehicleParkingGenerateConfig { ID = 1, MapID = 1, MapSlotID = 1, NodeID = TrafficTown.HouseKerb, GenerateRate = 10000, RandomVehicle = new[] { TrafficTown.CarID } },
             new VehicleParkingGenerateConfig { ID = 2, MapID = 1, MapSlotID = 2, NodeID = TrafficTown.RestaurantKerb, GenerateRate = 10000, RandomVehicle = new[] { TrafficTown.CarID } }));
         // A look with a stop light (the town's own vehicles are bare objects); the town puts its lookup back.
-        VehicleActorAvatarManager.AvatarAssetLookup = _ => Template();
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = _ => Template();
         // A running clock, so a set hour reaches the day's milliseconds the map's lights follow.
         TimeManager.Instance.Initialize();
         TimeManager.Instance.SetServerTime(BuildingTown.Start);

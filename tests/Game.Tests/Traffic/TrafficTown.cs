@@ -18,7 +18,7 @@ public sealed class TrafficTown : IDisposable
     public const int CarID = 101, TruckID = 301;
     public const int RestaurantKerb = 5, HouseKerb = 7;
 
-    private readonly Func<string, SceneObject> mOldLookup = VehicleActorAvatarManager.AvatarAssetLookup;
+    private readonly Func<string, SceneObject> mOldLookup = AvatarAssetLoader.Instance.VehicleAvatarLookup;
 
     public BuildingTown Town { get; }
     public TrafficCityData Data { get; } = new() { Name = "Town_CityRoad" };
@@ -28,7 +28,7 @@ public sealed class TrafficTown : IDisposable
     /// <param name="rSave">changes to the new game's save before the map loads</param>
     public TrafficTown(Action<ConfigScope> rMore = null, Action<GameSavePlayer> rSave = null)
     {
-        VehicleActorAvatarManager.AvatarAssetLookup = rName => new SceneObject(rName, null);
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = rName => new SceneObject(rName, null);
         Town = new BuildingTown(c =>
         {
             var rMill = GameConfig.Instance.Building.Table[30];
@@ -91,6 +91,6 @@ public sealed class TrafficTown : IDisposable
         Manager?.Destroy();
         TimerManager.Instance.Destroy();
         Town.Dispose();
-        VehicleActorAvatarManager.AvatarAssetLookup = mOldLookup;
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = mOldLookup;
     }
 }

@@ -17,7 +17,7 @@ namespace Game.Tests.Traffic;
 public sealed class VehicleLookTown : IDisposable
 {
     public const int Frames = 8;
-    private readonly Func<string, SceneObject> mOldLookup = VehicleActorAvatarManager.AvatarAssetLookup;
+    private readonly Func<string, SceneObject> mOldLookup = AvatarAssetLoader.Instance.VehicleAvatarLookup;
     private readonly Dictionary<string, SceneObject> mTemplates = new();
 
     public VehicleLookTown()
@@ -31,7 +31,7 @@ public sealed class VehicleLookTown : IDisposable
         var rBox = new SceneObject("box");
         rBox.Transform.Position = new Vector3(9000, 9000, 0);
         mTemplates["box"] = rBox;
-        VehicleActorAvatarManager.AvatarAssetLookup = rName => mTemplates.GetValueOrDefault(rName);
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = rName => mTemplates.GetValueOrDefault(rName);
     }
 
     public BuildingTown Town { get; }
@@ -114,7 +114,7 @@ public sealed class VehicleLookTown : IDisposable
 
     public void Dispose()
     {
-        VehicleActorAvatarManager.AvatarAssetLookup = mOldLookup;
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = mOldLookup;
         Log.Dispose();
         Town.Dispose();
     }

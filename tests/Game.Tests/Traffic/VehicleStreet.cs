@@ -21,7 +21,7 @@ public sealed class VehicleStreet : IDisposable
     public const int Car = 1, Bus = 2, Truck = 3, RecruitCar = 4, UnknownType = 5, NoTemplate = 6;
     public const float ForwardLength = 2f;
 
-    private readonly Func<string, SceneObject> mOldLookup = VehicleActorAvatarManager.AvatarAssetLookup;
+    private readonly Func<string, SceneObject> mOldLookup = AvatarAssetLoader.Instance.VehicleAvatarLookup;
     private readonly Dictionary<string, SceneObject> mTemplates = new();
 
     public HeadlessHost Host { get; } = new();
@@ -40,7 +40,7 @@ public sealed class VehicleStreet : IDisposable
             rConfigure?.Invoke(c);
         });
         foreach (var rName in new[] { "car", "bus", "truck", "recruit" }) mTemplates[rName] = Template(rName, rName == "bus" ? "VehicleBus" : "Vehicle");
-        VehicleActorAvatarManager.AvatarAssetLookup = rName => mTemplates.GetValueOrDefault(rName);
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = rName => mTemplates.GetValueOrDefault(rName);
 
         // The entry's own turn (from outside the map) and one into the exit let the recruit car drive the straight.
         Node(1, OpenBlock, TrafficCityNodeType.Import, 0, 0, new[] { 2 }, Corner(0, 2, 0f, (0, 0)));
@@ -186,7 +186,7 @@ public sealed class VehicleStreet : IDisposable
 
     public void Dispose()
     {
-        VehicleActorAvatarManager.AvatarAssetLookup = mOldLookup;
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = mOldLookup;
         Manager.Destroy();
         Game.Dispose();
         Host.Dispose();

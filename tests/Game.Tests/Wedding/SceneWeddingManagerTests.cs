@@ -32,7 +32,7 @@ public sealed class SceneWeddingManagerTests : IDisposable
     private readonly GameScope mGame;
     private readonly LogCapture mLog = new();
     private readonly Game.SoundManager mSound;
-    private readonly Func<string, SceneObject> mOldLookup = ActorAvatarManager.AvatarAssetLookup;
+    private readonly Func<string, SceneObject> mOldLookup = AvatarAssetLoader.Instance.ActorAvatarLookup;
     private readonly Dictionary<string, SceneObject> mTemplates = new();
     private readonly Actor mLeo, mMia;
     private int mCallbacks;
@@ -41,7 +41,7 @@ public sealed class SceneWeddingManagerTests : IDisposable
     {
         mGame = new GameScope(c => c.Rows(sLooks.Select(l => new CitizenInfoConfig { ID = l.ID, RolePic = l.Pic, RoleSkin = l.Skin }).ToArray()));
         foreach (string rName in sLooks.Select(l => l.Pic).Distinct()) mTemplates[rName] = new SceneObject(rName, null);
-        ActorAvatarManager.AvatarAssetLookup = rName => mTemplates.GetValueOrDefault(rName);
+        AvatarAssetLoader.Instance.ActorAvatarLookup = rName => mTemplates.GetValueOrDefault(rName);
         mLeo = new Actor { CitizenInfoConfig = GameConfig.Instance.CitizenInfo.Table[LeoInfo] };
         mMia = new Actor { CitizenInfoConfig = GameConfig.Instance.CitizenInfo.Table[MiaInfo] };
         mSound = Game.SoundManager.Create();
@@ -57,7 +57,7 @@ public sealed class SceneWeddingManagerTests : IDisposable
     public void Dispose()
     {
         SceneWeddingManager.Instance.Destroy();
-        ActorAvatarManager.AvatarAssetLookup = mOldLookup;
+        AvatarAssetLoader.Instance.ActorAvatarLookup = mOldLookup;
         mLog.Dispose();
         mGame.Dispose();
         mHost.Shutdown();

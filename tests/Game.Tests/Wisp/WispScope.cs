@@ -55,7 +55,7 @@ public sealed class WispScope : IDisposable
         UIPackage.RemoveAllPackages();
         TestViewController.Script.Clear();
         TestViewController.Calls.Clear();
-        WispViewBannerRect.GetHeight = null;
+        WispViewBannerRect.Instance.GetHeight = null;
         Folder = Path.Combine(Path.GetTempPath(), "wisp-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         PlatformLog.AddSink(mLog);
@@ -174,8 +174,8 @@ public sealed class WispScope : IDisposable
         // Let openings and loads the test left pending finish inside the frame loop.
         Host.RunFrames(10);
         PlatformLog.RemoveSink(mLog);
-        WispViewBannerRect.GetHeight = null;
-        WispViewBannerRect.OnHeightChanged = null;
+        WispViewBannerRect.Instance.GetHeight = null;
+        WispViewBannerRect.Instance.OnHeightChanged = null;
         TestViewController.Script.Clear();
         UIPackage.RemoveAllPackages();
         if (IsOverBuiltBundles)

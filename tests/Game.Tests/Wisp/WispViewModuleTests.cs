@@ -162,7 +162,7 @@ public sealed class WispViewModuleTests : IDisposable
     public void Safe_area_views_keep_their_top_edge_and_rise_above_the_banner(float fYMin, float fHeight, float? fBanner, float fTop, float fViewHeight)
     {
         Screen.SetSafeArea(new RectangleF(0, fYMin, Screen.Width, fHeight));
-        if (fBanner is { } b) WispViewBannerRect.GetHeight = () => b;
+        if (fBanner is { } b) WispViewBannerRect.Instance.GetHeight = () => b;
         var rView = mScope.Open("Common", "FixturePackage", "FixtureSafeDialog");
 
         // The default 540×960 window shows the 1080×1920 design at half scale.
@@ -185,13 +185,13 @@ public sealed class WispViewModuleTests : IDisposable
         Assert.Equal(1800f, rMain.GObject.Height, 3);
 
         float fBanner = 0;
-        WispViewBannerRect.GetHeight = () => fBanner;
+        WispViewBannerRect.Instance.GetHeight = () => fBanner;
         fBanner = 130;
-        WispViewBannerRect.OnHeightChanged();
+        WispViewBannerRect.Instance.OnHeightChanged();
         Assert.Equal(1800f - 200f, rMain.GObject.Height, 3);
 
         Screen.SetSafeArea(null);
-        WispViewBannerRect.GetHeight = null;
+        WispViewBannerRect.Instance.GetHeight = null;
         mScope.Host.SetWindowSize(540, 1080);
         Assert.Equal(0f, rMain.GObject.Y, 3);
         Assert.Equal(mScope.Root.Height, rMain.GObject.Height, 3);

@@ -16,11 +16,11 @@ public sealed class BuildingTapTests : IDisposable
 {
     private readonly CityMapRun mRun = new();
     private readonly BuildingSelectManager mSelect = new();
-    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = World.OpenView;
+    private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpenView = World.Instance.OpenView;
     private readonly List<string> mViews = new();
     public BuildingTapTests()
     {
-        World.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
+        World.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
         {
             mViews.Add($"{rModule}/{rPackage}/{rView}");
             return GameTask.FromResult<WispView>(null);
@@ -32,7 +32,7 @@ public sealed class BuildingTapTests : IDisposable
         mSelect.Destroy();
         InputManager.Instance.Destroy();
         TileColliderLoader.Instance.Unload();
-        World.OpenView = mOldOpenView;
+        World.Instance.OpenView = mOldOpenView;
         mRun.Dispose();
     }
 

@@ -43,8 +43,8 @@ public sealed class CityMapRun : IDisposable
         }
         GlobalGRootUIManager.Instance.Root = mMarkers;
         // The start's own services only: no logic root, so no loading screen, login or world is looked for.
-        Init.StartsLogicRoot = false;
         var rInit = SceneObject.Create("Init").AddComponent<Init>();
+        rInit.StartsLogicRoot = false;
         Until(() => rInit.IsStarted);
         var rLoad = GameConfig.Instance.Initialize();
         Until(() => rLoad.IsCompleted);
@@ -66,7 +66,6 @@ public sealed class CityMapRun : IDisposable
         Host.Dispose();
         foreach (var (rField, rTable) in mTables) rField.SetValue(GameConfig.Instance, rTable);
         PlatformLog.RemoveSink(Log);
-        Init.StartsLogicRoot = true;
         AssetLoader.Instance = null;
         AppFolders.Reset();
         try { Directory.Delete(mScratch, true); }

@@ -29,7 +29,6 @@ public abstract class ContentScratchTest : IDisposable
     public virtual void Dispose()
     {
         PlatformLog.RemoveSink(mLog);
-        Init.StartsLogicRoot = true;
         AssetLoader.Instance = null;
         AppFolders.Reset();
         try { Directory.Delete(mScratch, true); }
@@ -50,8 +49,8 @@ public abstract class ContentScratchTest : IDisposable
     {
         var rHost = new HeadlessHost();
         // The start's own services only: no logic root, so no loading screen, login or world is looked for.
-        Init.StartsLogicRoot = false;
         var rInit = SceneObject.Create("Init").AddComponent<Init>();
+        rInit.StartsLogicRoot = false;
         StepUntil(rHost, () => rInit.IsStarted);
         return rHost;
     }

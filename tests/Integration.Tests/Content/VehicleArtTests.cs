@@ -67,8 +67,8 @@ public sealed class VehicleArtTests : ContentScratchTest
         else Assert.Null(rEngine);
 
         // Through the game's avatar: each heading shows its frame and shapes the collider after it.
-        var rOld = VehicleActorAvatarManager.AvatarAssetLookup;
-        VehicleActorAvatarManager.AvatarAssetLookup = n => n == rPrefab ? rTemplate : null;
+        var rOld = AvatarAssetLoader.Instance.VehicleAvatarLookup;
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = n => n == rPrefab ? rTemplate : null;
         try
         {
             var rAvatar = new VehicleActorAvatarManager();
@@ -88,7 +88,7 @@ public sealed class VehicleArtTests : ContentScratchTest
         }
         finally
         {
-            VehicleActorAvatarManager.AvatarAssetLookup = rOld;
+            AvatarAssetLoader.Instance.VehicleAvatarLookup = rOld;
         }
     }
 }

@@ -129,9 +129,9 @@ public sealed class ActorTransferTaskCityTests : IDisposable
     {
         var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        var rOpenWithParam = Model.OpenViewWithParam;
+        var rOpenWithParam = Model.Instance.OpenViewWithParam;
         var rOpened = new List<(string View, WispViewParam Param)>();
-        Model.OpenViewWithParam = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
+        Model.Instance.OpenViewWithParam = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
         {
             rOpened.Add((rView, rParam));
             rOpenWithParam(rModule, rPackage, rView, nLayer, nOrder, rParam);
@@ -182,7 +182,7 @@ public sealed class ActorTransferTaskCityTests : IDisposable
         }
         finally
         {
-            Model.OpenViewWithParam = rOpenWithParam;
+            Model.Instance.OpenViewWithParam = rOpenWithParam;
         }
     }
 

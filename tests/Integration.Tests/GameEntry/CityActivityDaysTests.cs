@@ -426,8 +426,8 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
             Assert.NotNull(rHall);
             c.NormalLook = rHall.GetFirstRoom().RoomSlotModel.BuildingInfoID;
             var rGame = new ScriptedCardMatchGame();
-            var rOldGame = PWGGameController.Game;
-            PWGGameController.Game = rGame;
+            var rOldGame = PWGGameController.Instance.Game;
+            PWGGameController.Instance.Game = rGame;
             var rCards = CardMatchGameManager.Instance;
             var rModel = Model.Instance.Player.Ceremony;
             int nStartCount = rModel.StartCeremonyCount;
@@ -473,7 +473,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
             }
             finally
             {
-                PWGGameController.Game = rOldGame;
+                PWGGameController.Instance.Game = rOldGame;
             }
 
             var rShow = CeremonyShowManager.Instance;

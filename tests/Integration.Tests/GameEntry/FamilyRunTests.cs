@@ -66,14 +66,14 @@ public sealed class FamilyRunTests : IDisposable
         }
 
         var rOldEventObject = DynamicEventManager.Instance.CreateDirectEventObject;
-        var rOldToast = Model.ShowToast;
+        var rOldToast = Model.Instance.ShowToast;
         var rToasts = new List<string>();
         using var rRun2 = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
         try
         {
             StartWorld(rRun2, Errors);
             rRun2.DismissPopUps();
-            Model.ShowToast = (rMsg, fHeight) =>
+            Model.Instance.ShowToast = (rMsg, fHeight) =>
             {
                 rToasts.Add(rMsg);
                 rOldToast(rMsg, fHeight);
@@ -84,7 +84,7 @@ public sealed class FamilyRunTests : IDisposable
         finally
         {
             DynamicEventManager.Instance.CreateDirectEventObject = rOldEventObject;
-            Model.ShowToast = rOldToast;
+            Model.Instance.ShowToast = rOldToast;
             EngineRandom.UseGenerator(null);
         }
     }

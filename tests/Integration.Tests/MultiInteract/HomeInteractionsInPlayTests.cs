@@ -38,9 +38,9 @@ public sealed class HomeInteractionsInPlayTests : IDisposable
         var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData);
-        var rOldServices = World.FrameServices;
+        var rOldServices = World.Instance.FrameServices;
         var rWatch = new InteractionWatch(rOldServices);
-        World.FrameServices = rWatch;
+        World.Instance.FrameServices = rWatch;
         try
         {
             using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
@@ -83,7 +83,7 @@ public sealed class HomeInteractionsInPlayTests : IDisposable
         }
         finally
         {
-            World.FrameServices = rOldServices;
+            World.Instance.FrameServices = rOldServices;
         }
     }
 

@@ -123,9 +123,9 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData);
 
             // The watch goes in before the start, so its clock runs with the manager's from the world's first frame.
-            var rOldServices = World.FrameServices;
+            var rOldServices = World.Instance.FrameServices;
             Watch = new InteractionWatch(rOldServices);
-            World.FrameServices = Watch;
+            World.Instance.FrameServices = Watch;
             var rOccasion = new GameEventActorMultiInteractTrigger((t, _, _, _, nPoint, _, nInteraction) =>
             {
                 Occasions[t] = Occasions.GetValueOrDefault(t) + 1;
@@ -144,7 +144,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             finally
             {
                 EventManager.Instance.Unbind(rOccasion);
-                World.FrameServices = rOldServices;
+                World.Instance.FrameServices = rOldServices;
             }
         }
 

@@ -58,8 +58,8 @@ public sealed class CeremonyScene : GameScene
     {
         var rReport = mReport;
         var rGame = new ScriptedCardMatchGame();
-        var rOldGame = PWGGameController.Game;
-        PWGGameController.Game = rGame;
+        var rOldGame = PWGGameController.Instance.Game;
+        PWGGameController.Instance.Game = rGame;
         var rCards = CardMatchGameManager.Instance;
         try
         {
@@ -77,7 +77,7 @@ public sealed class CeremonyScene : GameScene
         }
         finally
         {
-            PWGGameController.Game = rOldGame;
+            PWGGameController.Instance.Game = rOldGame;
         }
     }
 

@@ -59,7 +59,7 @@ public abstract class CloudScene : ViewLayerScene
     private static async GameTask Show(string rScene)
     {
         bool bWithSave = rScene != StorageEmpty && rScene != Upload;
-        CloudStorageDialogViewController.InfoSource = () => GameTask.FromResult(Info(bWithSave));
+        Model.Instance.CloudSaveInfoSource = () => GameTask.FromResult(Info(bWithSave));
         string rSaveVersion = CloudStorageDialogViewController.FormatSaveVersion(SaveTime.ToString(), "1000000");
         switch (rScene)
         {

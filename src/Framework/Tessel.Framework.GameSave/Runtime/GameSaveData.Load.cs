@@ -35,7 +35,7 @@ public abstract partial class GameSaveData
 
         if (rKey != PlayerSaveKey) return null;
 
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         bool anyExists = false;
         foreach (var root in new[] { main, legacy })
             foreach (var step in RecoveryChain)
@@ -70,7 +70,7 @@ public abstract partial class GameSaveData
         }
         if (source < 0) return false;
 
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         bool mainIsGood = source == 0;
         if (source != 0)
         {
@@ -110,7 +110,7 @@ public abstract partial class GameSaveData
     {
         rLoaded = null;
         rDigest = null;
-        if (!GameSavePlatform.FileSystem.FileExists(rPath)) return false;
+        if (!GameSavePlatform.Instance.FileSystem.FileExists(rPath)) return false;
         try
         {
             var bytes = ReadFileToBytes(rPath);
@@ -138,7 +138,7 @@ public abstract partial class GameSaveData
     public static GameSaveData TryDeserializeFromBytes(byte[] rBytes, GameSaveData rRecord)
     {
         if (rBytes == null || rBytes.Length == 0) return null;
-        var hook = CustomLoadFromBytes;
+        var hook = GameSavePlatform.Instance.CustomLoadFromBytes;
         if (hook != null)
         {
             try

@@ -21,7 +21,7 @@ public abstract partial class GameSaveData
         }
         try
         {
-            var fs = GameSavePlatform.FileSystem;
+            var fs = GameSavePlatform.Instance.FileSystem;
             var main = GameSavePath.GetSavePathKeelson(rKey);
             var temp = main + GameSavePath.TempSuffix;
             var digest = GameSaveDigest.Compute(rBytes);
@@ -76,7 +76,7 @@ public abstract partial class GameSaveData
     /// <summary>True for a file without a digest (taken as it is) or one whose content matches it; false when it differs or cannot be read whole.</summary>
     private static bool MatchesOwnDigest(string rPath)
     {
-        if (!GameSavePlatform.FileSystem.FileExists(GameSaveDigest.SidecarPath(rPath))) return true;
+        if (!GameSavePlatform.Instance.FileSystem.FileExists(GameSaveDigest.SidecarPath(rPath))) return true;
         byte[] plain;
         try
         {
@@ -91,7 +91,7 @@ public abstract partial class GameSaveData
 
     private static void DeleteWithDigest(string rPath)
     {
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         if (fs.FileExists(rPath)) fs.DeleteFile(rPath);
         GameSaveDigest.Delete(rPath);
     }
@@ -104,7 +104,7 @@ public abstract partial class GameSaveData
         byte[] buffer = ArrayPool<byte>.Shared.Rent(ZeroTestLength);
         try
         {
-            using var stream = GameSavePlatform.FileSystem.OpenRead(rPath);
+            using var stream = GameSavePlatform.Instance.FileSystem.OpenRead(rPath);
             int total = 0;
             while (total < ZeroTestLength)
             {
@@ -128,7 +128,7 @@ public abstract partial class GameSaveData
     /// <summary>The deciphered content of a whole file.</summary>
     public static byte[] ReadFileToBytes(string rPath)
     {
-        using var stream = new GameSaveDecryptFileStream(GameSavePlatform.FileSystem.OpenRead(rPath));
+        using var stream = new GameSaveDecryptFileStream(GameSavePlatform.Instance.FileSystem.OpenRead(rPath));
         long length = stream.Length;
         if (length == 0) throw new InvalidDataException("File length is 0.");
         if (length > Array.MaxLength) throw new InvalidDataException("File is too large: " + length + " bytes.");

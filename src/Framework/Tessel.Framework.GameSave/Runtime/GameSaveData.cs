@@ -15,9 +15,6 @@ public abstract partial class GameSaveData
     private bool mIsDirty;
     protected GameSaveBufferWriter mBufferWriter;
 
-    /// <summary>The binary-decoding hook: (bytes, existing record) to a new record, or nothing.</summary>
-    public static Func<byte[], GameSaveData, GameSaveData> CustomLoadFromBytes { get; set; }
-
     public void MarkDirty() => mIsDirty = true;
     public void ClearDirty() => mIsDirty = false;
     public bool IsDirty() => mIsDirty;

@@ -14,7 +14,7 @@ public static class GameSavePath
 
     public static void Initialize()
     {
-        SavePathRoot = GameSavePlatform.DataRoot() + "/save_datas/";
+        SavePathRoot = GameSavePlatform.Instance.DataRoot() + "/save_datas/";
     }
 
     /// <summary>The main file of a key.</summary>
@@ -29,7 +29,7 @@ public static class GameSavePath
         if (SavePathRoot == null) Initialize();
         var path = SavePathRoot + rKey + rExtension;
         var folder = Path.GetDirectoryName(path);
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         if (!string.IsNullOrEmpty(folder) && !fs.DirectoryExists(folder)) fs.CreateDirectory(folder);
         return path;
     }

@@ -28,12 +28,12 @@ public sealed class Init : Component
     public SceneObject DebugConsole;
 
     /// <summary>What the frame and late frame call, in order; tests give a recording one.</summary>
-    public static IInitFrameServices FrameServices { get; set; } = new InitFrameServices();
+    public IInitFrameServices FrameServices { get; set; } = new InitFrameServices();
 
     public bool IsStarted { get; private set; }
 
     /// <summary>Whether the start hands over to the logic root; tests of the start's own services switch it off.</summary>
-    public static bool StartsLogicRoot { get; set; } = true;
+    public bool StartsLogicRoot { get; set; } = true;
 
     protected override void Start()
     {
@@ -90,7 +90,7 @@ public sealed class Init : Component
         // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.
         if (StartsLogicRoot) AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
         IsStarted = true;
-        GameSaveServices.LogWaitingSeams();
+        GameSaveServices.Instance.LogWaitingSeams();
         LogManager.LogRelease("Init: start-up handed over to the logic root");
     }
 

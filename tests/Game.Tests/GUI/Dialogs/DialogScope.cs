@@ -17,7 +17,7 @@ public sealed class DialogScope : IDisposable
         Game = new GameScope(rConfigure);
         Game.WithResItems();
         Views = WispScope.OverBuiltBundles(new ViewConfig());
-        Model.ShowToast = (rMsg, fHeight) => Toasts.Add((rMsg, fHeight));
+        Model.Instance.ShowToast = (rMsg, fHeight) => Toasts.Add((rMsg, fHeight));
         InputManager.Instance.Reset();
         Sound = global::Game.SoundManager.Create();
         Sound.ClipLookup = rName => AudioClip.FromMetadata(rName, 0.5f);

@@ -10,31 +10,32 @@ public sealed class RenameDialogTests : IDisposable
 {
     private const string CurrentName = "Mayor Lin";
     private readonly DialogScope mScope = new();
-    private readonly Func<string, GameTask<bool>> mOldCheck = RenameDialogViewController.CheckSensitiveWords;
     private readonly List<string> mAsked = new();
     private GameTaskCompletionSource<bool> mPendingAnswer;
 
     public RenameDialogTests()
     {
         mScope.Player.PlayerName = CurrentName;
-        // The server accepts every name unless a test holds its answer back.
-        RenameDialogViewController.CheckSensitiveWords = rName =>
-        {
-            mAsked.Add(rName);
-            return mPendingAnswer != null ? mPendingAnswer.Task : GameTask.FromResult(false);
-        };
+    }
+
+    // The server accepts every name unless a test holds its answer back.
+    private GameTask<bool> CheckSensitiveWords(string rName)
+    {
+        mAsked.Add(rName);
+        return mPendingAnswer != null ? mPendingAnswer.Task : GameTask.FromResult(false);
     }
 
     public void Dispose()
     {
-        RenameDialogViewController.CheckSensitiveWords = mOldCheck;
         mScope.Dispose();
     }
 
     private (UIRenameDialog Dialog, RenameDialogViewController Controller) Open()
     {
         var rView = mScope.Open(RenameDialogViewController.Module, RenameDialogViewController.Package, RenameDialogViewController.ViewName, null, 2010);
-        return ((UIRenameDialog)rView.GObject, (RenameDialogViewController)rView.ViewController);
+        var rController = (RenameDialogViewController)rView.ViewController;
+        rController.CheckSensitiveWords = CheckSensitiveWords;
+        return ((UIRenameDialog)rView.GObject, rController);
     }
 
     private List<(string Result, string Reason, string CostType)> ChangeNameEvents() => mScope.Game.Analytics.Events("change_name")

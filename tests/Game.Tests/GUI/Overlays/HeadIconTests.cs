@@ -9,7 +9,7 @@ public sealed class HeadIconTests : IDisposable
 
     public void Dispose()
     {
-        VehicleActorAvatarManager.AvatarAssetLookup = mOldVehicleLookup;
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = mOldVehicleLookup;
         mScene.Dispose();
     }
 
@@ -18,7 +18,7 @@ public sealed class HeadIconTests : IDisposable
 
     private static BuildingMapPoint Point(float x, float y) => new() { Config = new SceneLevelMapPoint { PosOffset = new Vector3(x + 0.5f, y, 0) } };
 
-    private readonly Func<string, SceneObject> mOldVehicleLookup = VehicleActorAvatarManager.AvatarAssetLookup;
+    private readonly Func<string, SceneObject> mOldVehicleLookup = AvatarAssetLoader.Instance.VehicleAvatarLookup;
 
     // A bus whose figure has a head point one unit above it in every direction frame.
     private VehicleActor Bus(out SceneObject rHead)
@@ -35,7 +35,7 @@ public sealed class HeadIconTests : IDisposable
             rPoint.Transform.LocalPosition = new Vector3(0, 1, 0);
             rData.HeadGoList.Add(rPoint);
         }
-        VehicleActorAvatarManager.AvatarAssetLookup = _ => rTemplate;
+        AvatarAssetLoader.Instance.VehicleAvatarLookup = _ => rTemplate;
         var rBus = new VehicleActor();
         Assert.True(rBus.Initialize(201));
         rHead = rBus.GetHeadTransform().SceneObject;

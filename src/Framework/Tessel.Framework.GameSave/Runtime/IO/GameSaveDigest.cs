@@ -33,7 +33,7 @@ public static class GameSaveDigest
     /// <summary>Writes the sidecar of <paramref name="rPath"/>; with <paramref name="bFlush"/> through to the device.</summary>
     public static void Write(string rPath, string rDigest, bool bFlush)
     {
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         using var stream = fs.OpenWrite(SidecarPath(rPath));
         stream.Write(Encoding.ASCII.GetBytes(rDigest));
         if (bFlush) fs.FlushToDevice(stream);
@@ -42,7 +42,7 @@ public static class GameSaveDigest
     /// <summary>Deletes the sidecar of <paramref name="rPath"/> when there is one.</summary>
     public static void Delete(string rPath)
     {
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         var sidecar = SidecarPath(rPath);
         if (fs.FileExists(sidecar)) fs.DeleteFile(sidecar);
     }
@@ -61,7 +61,7 @@ public static class GameSaveDigest
     /// <summary>The digest text of the sidecar, or null when it is missing or unreadable.</summary>
     private static string ReadSidecar(string rPath, out bool bExists)
     {
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         var sidecar = SidecarPath(rPath);
         bExists = fs.FileExists(sidecar);
         if (!bExists) return null;

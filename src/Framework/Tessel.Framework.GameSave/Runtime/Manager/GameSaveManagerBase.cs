@@ -137,7 +137,7 @@ public abstract class GameSaveManagerBase
         GameSaveDataRequestManager.Request = rRequest;
         rRequest.IsSaving = true;
         rRequest.IsSaveCompleted = false;
-        mGameSaveJobHandle = GameSavePlatform.JobRunner.Schedule(GameSaveJob.Execute);
+        mGameSaveJobHandle = GameSavePlatform.Instance.JobRunner.Schedule(GameSaveJob.Execute);
     }
 
     /// <summary>
@@ -205,9 +205,9 @@ public abstract class GameSaveManagerBase
         WaitForRunningJob();
         if (GameSavePath.SavePathRoot == null) GameSavePath.Initialize();
         var root = GameSavePath.SavePathRoot.TrimEnd('/');
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         if (fs.DirectoryExists(root)) fs.DeleteDirectory(root, recursive: true);
-        GameSavePlatform.Preferences.DeleteAll();
+        GameSavePlatform.Instance.Preferences.DeleteAll();
     }
 
     /// <summary>Reports through the callback with the type's display text (or its name when it has none).</summary>

@@ -1,3 +1,5 @@
+using Tessel.Core;
+
 namespace Tessel.Framework.Wisp;
 
 /// <summary>
@@ -5,8 +7,10 @@ namespace Tessel.Framework.Wisp;
 /// <see cref="GetHeight"/> (screen px; unset while there is no banner) and runs
 /// <see cref="OnHeightChanged"/> when the height changes; the view manager re-places its views then.
 /// </summary>
-public static class WispViewBannerRect
+public sealed class WispViewBannerRect : TSingleton<WispViewBannerRect>
 {
-    public static Func<float> GetHeight;
-    public static Action OnHeightChanged;
+    private WispViewBannerRect() { }
+
+    public Func<float> GetHeight { get; set; }
+    public Action OnHeightChanged { get; set; }
 }

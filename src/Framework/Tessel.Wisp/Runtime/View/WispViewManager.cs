@@ -77,7 +77,7 @@ public partial class WispViewManager : TSingleton<WispViewManager>
         mIsLoadingView = false;
         mIsOpeningView = false;
         mEscapeTimeCal = 0;
-        WispViewBannerRect.OnHeightChanged = RefreshAllSafeAreaViews;
+        WispViewBannerRect.Instance.OnHeightChanged = RefreshAllSafeAreaViews;
         WispViewPackageLoader.Instance.Initialize(rUIABRootPath);
         FollowScreen();
 

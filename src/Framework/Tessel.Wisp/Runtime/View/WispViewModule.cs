@@ -168,9 +168,9 @@ public class WispViewModule
         var rSafe = Screen.SafeArea;
         float fYMin = rSafe.Y, fHeight = rSafe.Height;
         float fScale = rRoot.ScaleY;
-        if (WispViewBannerRect.GetHeight != null)
+        if (WispViewBannerRect.Instance.GetHeight != null)
         {
-            float fBanner = WispViewBannerRect.GetHeight();
+            float fBanner = WispViewBannerRect.Instance.GetHeight();
             LogManager.LogRelease(string.Format(CultureInfo.InvariantCulture,
                 "[WispViewModule] SafeArea yMin={0} banner={1} screen={2}x{3} scale={4}", fYMin, fBanner, Screen.Width, Screen.Height, fScale));
             if (Math.Abs(fBanner) > float.Epsilon)

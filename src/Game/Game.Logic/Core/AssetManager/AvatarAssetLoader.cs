@@ -15,6 +15,8 @@ public class AvatarAssetLoader : TSingleton<AvatarAssetLoader>
     private AvatarAssetLoader()
     {
         mAvatarABPath = "game/role/prefabs.bin";
+        ActorAvatarLookup = GetAsset;
+        VehicleAvatarLookup = GetAsset;
     }
 
     /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
@@ -28,6 +30,12 @@ public class AvatarAssetLoader : TSingleton<AvatarAssetLoader>
 
     /// <summary>The asset of that name; none for an unknown or empty name.</summary>
     public SceneObject GetAsset(string rAssetName) => AssetTable.Find(mAvatarAssets, rAssetName);
+
+    /// <summary>Finds a citizen's avatar template by name: this bundle's unless a test puts its own here.</summary>
+    public Func<string, SceneObject> ActorAvatarLookup { get; set; }
+
+    /// <summary>Finds a vehicle's avatar template by name: this bundle's unless a test puts its own here.</summary>
+    public Func<string, SceneObject> VehicleAvatarLookup { get; set; }
 
     public void Unload() => AssetTable.Unload(mAvatarAssets, ref mAssetLoaderRequest);
 }

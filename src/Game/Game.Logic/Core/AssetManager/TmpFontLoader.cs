@@ -38,7 +38,6 @@ public class TmpFontLoader : TSingleton<TmpFontLoader>
         await rRequest.Task;
         if (rRequest.Asset != null) mTmpSettings = rRequest.Asset;
         LogManager.Log("TMP Settings Load Success: " + (mTmpSettings != null ? "True" : "False"));
-        TMPSettings.SettingsProvider = LoadTmpSettings;
         await InitializeFontAsset(LocalizationTool.Instance.CurrentLanguage);
     }
 

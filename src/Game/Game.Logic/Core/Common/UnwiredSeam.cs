@@ -40,13 +40,13 @@ public static class UnwiredSeam
         lock (sDefaults) return sDefaults.ContainsKey(rSeam);
     }
 
-    /// <summary>Lists, once per run, every delegate seam of <paramref name="rHolder"/> (a static class) still waiting for its owner.</summary>
-    public static void LogWaiting(Type rHolder)
+    /// <summary>Lists, once per run, every delegate seam of <paramref name="rHolder"/> (the object that holds them) still waiting for its owner.</summary>
+    public static void LogWaiting(object rHolder)
     {
-        foreach (var rProperty in rHolder.GetProperties(BindingFlags.Public | BindingFlags.Static))
+        foreach (var rProperty in rHolder.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (!typeof(Delegate).IsAssignableFrom(rProperty.PropertyType)) continue;
-            if (rProperty.GetValue(null) is not Delegate rSeam) continue;
+            if (rProperty.GetValue(rHolder) is not Delegate rSeam) continue;
             (string Name, string What) rKnown;
             lock (sDefaults)
                 if (!sDefaults.TryGetValue(rSeam, out rKnown)) continue;

@@ -28,7 +28,7 @@ public class Sound3DSource : Component
     public void RefreshVolume()
     {
         AudioSource ??= GetComponent<AudioSource>();
-        var rCamera = SoundListenerCamera.Get();
+        var rCamera = SoundListenerCamera.Instance.Get();
         if (AudioSource == null || rCamera == null) return;
         AudioListenerCamera = rCamera;
         mCurDistance = CalDistance(rCamera, Transform.Position, CameraSizeFactor, MaxDistance);
@@ -37,7 +37,7 @@ public class Sound3DSource : Component
 
     protected override void Update()
     {
-        var rCamera = SoundListenerCamera.Get();
+        var rCamera = SoundListenerCamera.Instance.Get();
         if (AudioSource == null || AudioSource.IsDestroyed || rCamera == null) return;
         AudioListenerCamera = rCamera;
         float fDistance = CalDistance(rCamera, Transform.Position, CameraSizeFactor, MaxDistance);

@@ -1,4 +1,5 @@
 using Platform.Engine.Rendering;
+using Tessel.Core;
 
 namespace Game;
 
@@ -7,11 +8,13 @@ namespace Game;
 /// installs <see cref="Provider"/> when it is set up; while there is none (no world, no map, or a
 /// map without its camera yet) 3D sources leave their volume alone.
 /// </summary>
-public static class SoundListenerCamera
+public sealed class SoundListenerCamera : TSingleton<SoundListenerCamera>
 {
-    public static Func<Camera> Provider;
+    private SoundListenerCamera() { }
 
-    public static Camera Get()
+    public Func<Camera> Provider { get; set; }
+
+    public Camera Get()
     {
         var rCamera = Provider?.Invoke();
         return rCamera != null && !rCamera.IsDestroyed ? rCamera : null;

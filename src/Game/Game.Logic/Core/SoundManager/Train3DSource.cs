@@ -26,7 +26,7 @@ public class Train3DSource : Component
     protected override void Start()
     {
         AudioSource = GetComponent<AudioSource>();
-        var rCamera = SoundListenerCamera.Get();
+        var rCamera = SoundListenerCamera.Instance.Get();
         if (AudioSource == null || AudioSource.Clip == null || rCamera == null) return;
         AudioListenerCamera = rCamera;
         if (!Is3DSound)
@@ -43,7 +43,7 @@ public class Train3DSource : Component
         if (AudioSource == null || AudioSource.IsDestroyed) return;
         float fOn = SoundManager.Instance?.IsSoundOn == true ? 1f : 0f;
         AudioSource.Volume = fOn;
-        var rCamera = SoundListenerCamera.Get();
+        var rCamera = SoundListenerCamera.Instance.Get();
         if (!Is3DSound || rCamera == null) return;
         AudioListenerCamera = rCamera;
         float fDistance = Sound3DSource.CalDistance(rCamera, Transform.Position, CameraSizeFactor, MaxDistance);

@@ -35,9 +35,6 @@ public partial class ActorAvatarManager
     /// <summary>How long the head bubble's closing animation plays before the bubble goes.</summary>
     public const int DisappearMilliseconds = 280;
 
-    /// <summary>Finds an avatar template by name: the avatar bundle's loader unless tests put their own here.</summary>
-    public static Func<string, SceneObject> AvatarAssetLookup = rName => AvatarAssetLoader.Instance.GetAsset(rName);
-
     private Actor mActor;
     private string mPrefabName;
     private int mSortingOrder;
@@ -320,7 +317,7 @@ public partial class ActorAvatarManager
 
     private void CreateAvatar()
     {
-        var rTemplate = string.IsNullOrEmpty(mPrefabName) ? null : AvatarAssetLookup?.Invoke(mPrefabName);
+        var rTemplate = string.IsNullOrEmpty(mPrefabName) ? null : AvatarAssetLoader.Instance.ActorAvatarLookup?.Invoke(mPrefabName);
         if (rTemplate == null)
         {
             LogManager.LogError($"ActorAvatarManager: no avatar template '{mPrefabName}' for citizen {mActor?.Index}");

@@ -53,6 +53,6 @@ public partial class ActorTransferTaskManager
             LogManager.LogError(string.Format(TransferRefusedLog, rActor.Index));
             return;
         }
-        Model.OpenViewWithParam(SuccessDialogModule, SuccessDialogPackage, SuccessDialogName, SuccessDialogLayer, SuccessDialogCanvasOrder, rParam);
+        Model.Instance.OpenViewWithParam(SuccessDialogModule, SuccessDialogPackage, SuccessDialogName, SuccessDialogLayer, SuccessDialogCanvasOrder, rParam);
     }
 }

@@ -60,7 +60,7 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
             mAdProvider?.ChannelId ?? "null", mAdProvider?.IsInitialized.ToString() ?? string.Empty));
         if (mUpdaterObject != null) UpdaterManager.Instance.Unregister(mUpdaterObject);
         mUpdaterObject = UpdaterManager.Instance.Register(Update, UpdaterType.Normal);
-        WispViewBannerRect.GetHeight = GetBannerHeight;
+        WispViewBannerRect.Instance.GetHeight = GetBannerHeight;
     }
 
     /// <summary>Polls the readiness and the banner height every 0.2 s of frame time.</summary>
@@ -79,7 +79,7 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
         if (!ApproximatelyEqual(fHeight, mLastBannerHeight))
         {
             mLastBannerHeight = fHeight;
-            WispViewBannerRect.OnHeightChanged?.Invoke();
+            WispViewBannerRect.Instance.OnHeightChanged?.Invoke();
         }
     }
 
@@ -126,7 +126,7 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
     private void ShowAdLoadingToast()
     {
         LastShowFailedBeforePlay = true;
-        Model.ShowToast(LocalizationTool.Instance.GetLanguage(AdLoadingToastKey), 0f);
+        Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(AdLoadingToastKey), 0f);
     }
 
     private async GameTask ShowRewardedAdAsync(Action<bool> rCallBack, string rScenario, string rSource)
@@ -171,7 +171,7 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
             TDAnalyticsManager.Instance.TrackEvent_AdEvents("ad_reward", rScenario, rSource, RewardedAdTypeText, 0);
             if (Model.Instance.Player is { } rPlayer) rPlayer.TotalAdWatch += 1;
             TDAnalyticsManager.Instance.WatchAd_AddUserProperty();
-            GameSaveServices.SaveRequest();
+            GameSaveServices.Instance.SaveRequest();
             EventManager.Instance.Distribute(typeof(GameEventUpdateMissionProgress));
             Answer(rCallBack, true);
         }
@@ -226,7 +226,7 @@ public class AdvertisementManager : TSingleton<AdvertisementManager>
     {
         if (mUpdaterObject != null) UpdaterManager.Instance.Unregister(mUpdaterObject);
         mUpdaterObject = null;
-        WispViewBannerRect.GetHeight = null;
+        WispViewBannerRect.Instance.GetHeight = null;
     }
 
     /// <summary>Forgets the provider and every state (tests).</summary>

@@ -34,10 +34,10 @@ public interface IAnalyticsAdSource
 /// </summary>
 public class TDAnalyticsDynamicProperty
 {
-    public static IAnalyticsCitySource CitySource { get; set; } = new WorldCitySource();
-    public static IAnalyticsFameSource FameSource { get; set; } = new WorldFameSource();
+    public IAnalyticsCitySource CitySource { get; set; } = new WorldCitySource();
+    public IAnalyticsFameSource FameSource { get; set; } = new WorldFameSource();
     /// <summary>The rewarded-ad manager's cached readiness; none makes "is_rv_ready" false.</summary>
-    public static IAnalyticsAdSource AdSource { get; set; } = new AdManagerSource();
+    public IAnalyticsAdSource AdSource { get; set; } = new AdManagerSource();
 
     /// <summary>The loaded player record, or null while there is none.</summary>
     protected virtual GameSavePlayer CurrentPlayer => Model.Instance.Player;

@@ -20,13 +20,13 @@ public partial class TDAnalyticsManager : TSingleton<TDAnalyticsManager>
     public const float OnlineTimeStep = 300f;
 
     /// <summary>The analytics application id: 32 lower-case hexadecimal characters (a setting).</summary>
-    public static string AppId { get; set; } = "0123456789abcdef0123456789abcdef";
+    public string AppId { get; set; } = "0123456789abcdef0123456789abcdef";
 
     /// <summary>The web address of the analytics receiver (a setting); empty on the desktop, which sends nothing.</summary>
-    public static string ServerUrl { get; set; } = string.Empty;
+    public string ServerUrl { get; set; } = string.Empty;
 
     /// <summary>Where and whether the desktop writes its analytics (a setting).</summary>
-    public static AnalyticsSinkSettings SinkSettings { get; set; } = new();
+    public AnalyticsSinkSettings SinkSettings { get; set; } = new();
 
     private IAnalyticsClient mClient = new DroppingClient();
     private bool mClientChosen;
@@ -69,7 +69,7 @@ public partial class TDAnalyticsManager : TSingleton<TDAnalyticsManager>
         return GameTask.CompletedTask;
     }
 
-    private static IAnalyticsClient CreateClient()
+    private IAnalyticsClient CreateClient()
     {
         var rSettings = SinkSettings ?? new AnalyticsSinkSettings();
         if (!rSettings.Enabled) return new MemoryAnalyticsClient { Recording = false };

@@ -32,6 +32,9 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
 
     private AntiAddictionManager() { }
 
+    /// <summary>Quits the application when the play time is up or the player is too young; the engine's by default.</summary>
+    public Action Quit { get; set; } = UtilEngineTool.ExitApplication;
+
     /// <summary>The countdown is registered.</summary>
     public bool IsCountingDown => mUpdaterObject != null;
 
@@ -57,9 +60,9 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
         bool bConfirmed = true;
         if (LoginRecord?.CurAuthHasRealName != true)
         {
-            Login.Screen()?.SetSortingOrder(0);
+            Login.Instance.Screen()?.SetSortingOrder(0);
             var rParam = new RealNameDialogParam { ActionConfirm = b => bConfirmed = b };
-            var rView = await Login.OpenView(Module, Package, RealNameDialogName, (int)WispViewLayer.Popup, RealNameDialogCanvasOrder, rParam);
+            var rView = await Login.Instance.OpenView(Module, Package, RealNameDialogName, (int)WispViewLayer.Popup, RealNameDialogCanvasOrder, rParam);
             if (rView == null)
             {
                 // Unverified players never pass: without the dialog the login is refused, not waved through.
@@ -123,7 +126,7 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
     /// </summary>
     public async GameTask ShowPreventAddictionTipDialog(bool bIsShowRemainTime)
     {
-        Login.Screen()?.SetSortingOrder(0);
+        Login.Instance.Screen()?.SetSortingOrder(0);
         var rManager = WispViewManager.Instance;
         var rOpen = rManager.GetView(PreventAddictionDialogName);
         if (rOpen != null)
@@ -136,7 +139,7 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
             IsShowRemainTime = bIsShowRemainTime,
             IsBelowMinAdmissionAge = LoginRecord?.CanPlay == false,
         };
-        var rView = await Login.OpenView(Module, Package, PreventAddictionDialogName, (int)WispViewLayer.Popup, PreventAddictionDialogCanvasOrder, rParam);
+        var rView = await Login.Instance.OpenView(Module, Package, PreventAddictionDialogName, (int)WispViewLayer.Popup, PreventAddictionDialogCanvasOrder, rParam);
         if (rView == null)
         {
             // Opened by another caller while this one was loading it: wait for that one.
@@ -160,7 +163,7 @@ public partial class AntiAddictionManager : TSingleton<AntiAddictionManager>
     /// <summary>Opens the age advice of the loading screen's age button, not awaited; a failure is logged.</summary>
     public void ShowAgeTipDialog()
     {
-        Login.Screen()?.SetSortingOrder(0);
-        Login.OpenView(Module, Package, AgeDialogName, (int)WispViewLayer.Popup, AgeDialogCanvasOrder, null).WrapErrors();
+        Login.Instance.Screen()?.SetSortingOrder(0);
+        Login.Instance.OpenView(Module, Package, AgeDialogName, (int)WispViewLayer.Popup, AgeDialogCanvasOrder, null).WrapErrors();
     }
 }

@@ -478,7 +478,7 @@ public partial class Building
     {
         if (MapBlock != null) return MapBlock.IsUnlocked;
         if (MapSlotModel == null || GameSaveServices.GetMapSlotConfig(MapSlotModel.MapSlotID) is not { } rSlot) return false;
-        return GameSaveServices.GetPlayer()?.UnlockMapBlocks?.ContainsKey(rSlot.MapBlock) == true;
+        return GameSaveServices.Instance.GetPlayer()?.UnlockMapBlocks?.ContainsKey(rSlot.MapBlock) == true;
     }
 
     public BuildingRoom GetFirstRoom()

@@ -189,13 +189,13 @@ public class BuildingSelectManager
     }
 
     private static void OpenView(string rModule, string rPackage, string rView) =>
-        World.OpenView(rModule, rPackage, rView, ViewLayer, ViewCanvasOrder, null).WrapErrors();
+        World.Instance.OpenView(rModule, rPackage, rView, ViewLayer, ViewCanvasOrder, null).WrapErrors();
 
     /// <summary>Starts the tile-match play and opens its start page when the play could start.</summary>
     public async GameTask OpenTileMatchGame()
     {
         if (!await TileMatchGameManager.Instance.Initialize()) return;
-        await World.OpenView(World.TileMatchModule, World.TileMatchPackage, "TileMatchGameStartPage", ViewLayer, ViewCanvasOrder, null);
+        await World.Instance.OpenView(World.TileMatchModule, World.TileMatchPackage, "TileMatchGameStartPage", ViewLayer, ViewCanvasOrder, null);
     }
 
     /// <summary>The map never treats a position as covered by a UI object of its own; the UI toolkit answers that.</summary>

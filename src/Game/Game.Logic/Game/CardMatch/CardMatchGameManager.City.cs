@@ -12,7 +12,7 @@ public partial class CardMatchGameManager
     /// <summary>Opens the loading page, suspends the city and prepares the ceremony on offer and the card match.</summary>
     public async GameTask Initialize()
     {
-        await World.OpenView(LoadingModule, LoadingPackage, LoadingPageName, (int)WispViewLayer.Popup, LoadingPageOrder, null);
+        await World.Instance.OpenView(LoadingModule, LoadingPackage, LoadingPageName, (int)WispViewLayer.Popup, LoadingPageOrder, null);
         SuspendCity();
 
         mCeremonyModel = Model.Instance.Player?.Ceremony;
@@ -28,7 +28,7 @@ public partial class CardMatchGameManager
         mRewardAtt = 0;
         mGameScore = 0;
 
-        mCardMatchAssetManager = new CardMatchAssetManager();
+        mCardMatchAssetManager = new CardMatchAssetManager(AssetLoader, AssetUnloader);
         await mCardMatchAssetManager.Initialize();
         MuteCity();
     }
@@ -36,7 +36,7 @@ public partial class CardMatchGameManager
     /// <summary>Gives the city back: the ceremony page's back button, and the end of <see cref="StartCeremony"/>.</summary>
     public void Destroy()
     {
-        PWGGameController.ClearHooks();
+        PWGGameController.Instance.ClearHooks();
         mCardMatchAssetManager?.Destroy();
         mCardMatchAssetManager = null;
         if (IsCitySuspended)
@@ -77,8 +77,8 @@ public partial class CardMatchGameManager
         mIsAudioMuted = true;
         mOriginMusicOn = rSound.IsMusicOn;
         mOriginSoundOn = rSound.IsSoundOn;
-        PWGGameController.SetMusicVolume(rSound.GlobalMusicVolume);
-        PWGGameController.SetSoundVolume(rSound.GlobalSoundVolume);
+        PWGGameController.Instance.SetMusicVolume(rSound.GlobalMusicVolume);
+        PWGGameController.Instance.SetSoundVolume(rSound.GlobalSoundVolume);
         rSound.IsMusicOn = false;
         if (rSound.MusicSource != null) rSound.MusicSource.Volume = 0f;
         rSound.IsSoundOn = false;

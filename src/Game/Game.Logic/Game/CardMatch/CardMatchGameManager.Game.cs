@@ -11,27 +11,27 @@ public partial class CardMatchGameManager
     /// <summary>Starts the card match of the ceremony on offer; the card-match page calls it once open, after setting the callbacks.</summary>
     public void StartGame()
     {
-        PWGGameController.BannerHeight = WispViewBannerRect.GetHeight?.Invoke() ?? 0f;
-        PWGGameController.OnTimeLeftChanged = OnTimeLeft;
-        PWGGameController.OnPairsLeftChanged = OnPairsLeft;
-        PWGGameController.OnGameOver = OnGameOver;
+        PWGGameController.Instance.BannerHeight = WispViewBannerRect.Instance.GetHeight?.Invoke() ?? 0f;
+        PWGGameController.Instance.OnTimeLeftChanged = OnTimeLeft;
+        PWGGameController.Instance.OnPairsLeftChanged = OnPairsLeft;
+        PWGGameController.Instance.OnGameOver = OnGameOver;
         if (mCeremonyConfig != null)
-            PWGGameController.StartGame(mCeremonyConfig.Type, mCeremonyConfig.CardMatchPairNum, mCeremonyConfig.CardMatchTime);
+            PWGGameController.Instance.StartGame(mCeremonyConfig.Type, mCeremonyConfig.CardMatchPairNum, mCeremonyConfig.CardMatchTime);
         World.Instance?.DailyMissionManager?.UpdateDailyMissionProgress(DailyMissionType.CardMatch, 1);
     }
 
     public void PauseGame()
     {
-        PWGGameController.PauseGame();
+        PWGGameController.Instance.PauseGame();
         OnEventPauseGameCallback?.Invoke();
     }
 
-    public void ResumeGame() => PWGGameController.ResumeGame();
+    public void ResumeGame() => PWGGameController.Instance.ResumeGame();
 
     /// <summary>The player gives up: the game stops and the settlement opens as at the game's end.</summary>
     public void AbortGame()
     {
-        PWGGameController.AbortGame();
+        PWGGameController.Instance.AbortGame();
         OnEventPauseGameCallback?.Invoke();
         OpenSettlement();
     }
@@ -56,7 +56,7 @@ public partial class CardMatchGameManager
     }
 
     private static void OpenSettlement() =>
-        World.OpenView(Module, Package, SettlementDialogName, (int)WispViewLayer.Popup, SettlementDialogOrder, null).WrapErrors();
+        World.Instance.OpenView(Module, Package, SettlementDialogName, (int)WispViewLayer.Popup, SettlementDialogOrder, null).WrapErrors();
 
     /// <summary>Experience every participant gains at the current score.</summary>
     public int GetRewardCitizenExp() => (int)CeremonyConfig.Experience(mGameScore, mRewardExp);

@@ -27,6 +27,12 @@ public partial class CardMatchGameManager : TSingleton<CardMatchGameManager>
     public const string OpenFailedLog = "CardMatchGameManager.OpenGame: the ceremony page could not open; the city comes back";
 
     private CardMatchAssetManager mCardMatchAssetManager;
+
+    /// <summary>Loads the card-match bundle and scene before the ceremony's pages open; the mini-games install it.</summary>
+    public Func<GameTask> AssetLoader { get; set; }
+
+    /// <summary>Releases what <see cref="AssetLoader"/> loaded.</summary>
+    public Action AssetUnloader { get; set; }
     private GameSaveCeremony mCeremonyModel;
     private CeremonyConfig mCeremonyConfig;
     private List<CeremonyCitizen> mCitizens = new();
@@ -68,7 +74,7 @@ public partial class CardMatchGameManager : TSingleton<CardMatchGameManager>
         try
         {
             await Initialize();
-            var rView = await World.OpenView(Module, Package, CeremonyPageName, (int)WispViewLayer.Popup, CeremonyPageOrder, null);
+            var rView = await World.Instance.OpenView(Module, Package, CeremonyPageName, (int)WispViewLayer.Popup, CeremonyPageOrder, null);
             if (rView?.ViewController == null)
             {
                 LogManager.LogError(OpenFailedLog);

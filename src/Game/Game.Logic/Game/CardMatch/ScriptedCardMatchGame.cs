@@ -50,7 +50,7 @@ public class ScriptedCardMatchGame : ICardMatchGame
     {
         if (!IsRunning || IsPaused) return;
         TimeLeft = Math.Max(0f, TimeLeft - fDeltaTime);
-        PWGGameController.OnTimeLeftChanged?.Invoke(TimeLeft);
+        PWGGameController.Instance.OnTimeLeftChanged?.Invoke(TimeLeft);
     }
 
     /// <summary>The player finds <paramref name="nPairs"/> more pairs.</summary>
@@ -58,7 +58,7 @@ public class ScriptedCardMatchGame : ICardMatchGame
     {
         if (!IsRunning) return;
         PairsLeft = Math.Max(0, PairsLeft - nPairs);
-        PWGGameController.OnPairsLeftChanged?.Invoke(PairsLeft);
+        PWGGameController.Instance.OnPairsLeftChanged?.Invoke(PairsLeft);
     }
 
     /// <summary>The game ends (time up or all pairs found).</summary>
@@ -66,6 +66,6 @@ public class ScriptedCardMatchGame : ICardMatchGame
     {
         if (!IsRunning) return;
         IsRunning = false;
-        PWGGameController.OnGameOver?.Invoke();
+        PWGGameController.Instance.OnGameOver?.Invoke();
     }
 }

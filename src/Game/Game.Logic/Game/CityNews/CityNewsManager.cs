@@ -264,7 +264,7 @@ public partial class CityNewsManager : TSingleton<CityNewsManager>
     private static void Save()
     {
         Player?.MarkDirty();
-        GameSaveServices.SaveRequest();
+        GameSaveServices.Instance.SaveRequest();
     }
 
     // ---- Filler stories -----------------------------------------------------------------------------------------

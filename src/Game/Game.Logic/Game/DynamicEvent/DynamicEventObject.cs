@@ -245,7 +245,7 @@ public class DynamicEventObject
 
     /// <summary>Opens the event dialog on this event: the direct solve and, unless <see cref="NoAdsReward"/>, the ad solve.</summary>
     protected void OpenEventDialog() =>
-        Model.OpenViewWithParam(EventDialogModule, EventDialogPackage, EventDialogView, EventDialogLayer, EventDialogCanvasOrder,
+        Model.Instance.OpenViewWithParam(EventDialogModule, EventDialogPackage, EventDialogView, EventDialogLayer, EventDialogCanvasOrder,
             new TrafficDialogParam { OpenType = TrafficDialogOpenType.DynamicEvent, DynamicEventIndex = mDynamicEventIndex });
 
     /// <summary>
@@ -263,7 +263,7 @@ public class DynamicEventObject
             var rParam = new GetRewardDialogParamObject();
             rParam.SetSingleReward(new List<RewardSet> { new() { RewardIDs = new[] { nRewardID }, RewardCount = 1 } },
                 ResourceUpdatePathType.DynamicEventSolve, null, true);
-            Model.OpenViewWithParam(GetRewardDialogViewController.Module, GetRewardDialogViewController.Package,
+            Model.Instance.OpenViewWithParam(GetRewardDialogViewController.Module, GetRewardDialogViewController.Package,
                 GetRewardDialogViewController.ViewName, RewardPopUpLayer, RewardPopUpCanvasOrder, rParam);
         }
         (mDynamicEventManager ?? DynamicEventManager.Instance).Complete(mDynamicEventIndex);

@@ -74,7 +74,7 @@ public class DynamicEventObject_ProserityEvent : DynamicEventObject
             mDynamicEventManager.Complete(mDynamicEventIndex);
             return;
         }
-        Model.OpenViewWithParam(ChoiceDialogModule, ChoiceDialogPackage, ChoiceDialogView, ChoiceDialogLayer, ChoiceDialogCanvasOrder,
+        Model.Instance.OpenViewWithParam(ChoiceDialogModule, ChoiceDialogPackage, ChoiceDialogView, ChoiceDialogLayer, ChoiceDialogCanvasOrder,
             new ChoiceEventDialogParamObject { ChoiceEvent = rChoice });
     }
 

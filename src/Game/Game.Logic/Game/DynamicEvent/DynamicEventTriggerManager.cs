@@ -20,11 +20,8 @@ public class DynamicEventTriggerManager : TSingleton<DynamicEventTriggerManager>
     /// <summary>The kinds <see cref="TryGetRandomType"/> draws from: 1 to 8.</summary>
     public const int RandomTypeCount = 8;
 
-    /// <summary>The seed of every trigger generator: the low 32 bits of the local clock's ticks.</summary>
-    public static Func<uint> SeedSource { get; set; } = () => unchecked((uint)EngineTime.LocalTicks);
-
     /// <summary>The frame's real duration; the engine's unscaled frame time by default.</summary>
-    public static Func<float> UnscaledDeltaTime { get; set; } = () => EngineTime.UnscaledDeltaTime;
+    public Func<float> UnscaledDeltaTime { get; set; } = () => EngineTime.UnscaledDeltaTime;
 
     private DrawGenerator mRandom = new(0);
     private float mEventCDCal;
@@ -60,7 +57,7 @@ public class DynamicEventTriggerManager : TSingleton<DynamicEventTriggerManager>
     {
         var rPlayer = Model.Instance.Player;
         if (rPlayer != null && rPlayer.DynamicEvent == null) rPlayer.DynamicEvent = new GameSaveDynamicEvent();
-        mRandom = new DrawGenerator(SeedSource());
+        mRandom = new DrawGenerator(DrawSeeds.Instance.DynamicEventTrigger());
         // The offline catch-up that always follows sets the timer; a fresh start never inherits an old one.
         mEventCDCal = 0;
         (mHistoryType ??= new List<int>()).Clear();

@@ -10,7 +10,7 @@ public class DynamicEventTrigger_ProsperityEvent : DynamicEventTrigger
     private DrawGenerator mRandom = new(0);
     private readonly List<Building> mTempBuildings = new();
 
-    protected override void OnInitialize() => mRandom = new DrawGenerator(DynamicEventTriggerManager.SeedSource());
+    protected override void OnInitialize() => mRandom = new DrawGenerator(DrawSeeds.Instance.DynamicEventTrigger());
 
     public override void Trigger(int nEventID)
     {

@@ -23,7 +23,7 @@ public class LogicSupportMainLogic : ILogicSupportMainLogic
     public const float HealthAdviceSeconds = 5f;
 
     /// <summary>What the per-frame work calls, in order; tests give a recording one.</summary>
-    public static ILogicFrameServices FrameServices { get; set; } = new LogicFrameServices();
+    public ILogicFrameServices FrameServices { get; set; } = new LogicFrameServices();
 
     private static string Tips => LocalizationTool.Instance.GetLocalLanguage("UI_Loading_Tips_1");
 

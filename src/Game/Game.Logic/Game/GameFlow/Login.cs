@@ -19,14 +19,14 @@ public class Login : TSingleton<Login>
     private Login() { }
 
     /// <summary>The loading and login screen; the scene's <see cref="GameLoading"/> unless a test sets another.</summary>
-    public static Func<ILoginScreen> Screen { get; set; } = () => GameLoading.Instance;
+    public Func<ILoginScreen> Screen { get; set; } = () => GameLoading.Instance;
 
     /// <summary>Opens a view (module, package, view, layer, canvas order, parameter); the view manager's by default.</summary>
-    public static Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> OpenView { get; set; } =
+    public Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> OpenView { get; set; } =
         (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) => WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, rParam);
 
     /// <summary>Starts the world; the flow does not wait for it. A world that fails to build is reported to the player.</summary>
-    public static Func<GameTask> StartWorld { get; set; } = StartWorldReported;
+    public Func<GameTask> StartWorld { get; set; } = StartWorldReported;
 
     private static async GameTask StartWorldReported()
     {
@@ -42,7 +42,7 @@ public class Login : TSingleton<Login>
     }
 
     /// <summary>The save system's save files, loaded by the first step; a test gives its own.</summary>
-    public static Action<Action<string, string>> InitializeSaves { get; set; } = rReporter => GameSaveManager.Instance.Initialize(rReporter);
+    public Action<Action<string, string>> InitializeSaves { get; set; } = rReporter => GameSaveManager.Instance.Initialize(rReporter);
 
     public async GameTask Initialize()
     {
@@ -140,13 +140,13 @@ public class Login : TSingleton<Login>
         if (rProvider == null)
         {
             LogManager.LogWarning(string.Format("[Login] 渠道不可用: {0}", rChannel));
-            Model.ShowLoginToast("UI_SignInDialog_Toast_Failed");
+            Model.Instance.ShowLoginToast("UI_SignInDialog_Toast_Failed");
             return false;
         }
         var rResult = await rProvider.Login();
         if (rResult == null || !rResult.IsSuccess)
         {
-            Model.ShowLoginToast(rResult?.Code == SDKResultCode.Cancel ? "UI_SignInDialog_Toast_Cancel"
+            Model.Instance.ShowLoginToast(rResult?.Code == SDKResultCode.Cancel ? "UI_SignInDialog_Toast_Cancel"
                 : rResult?.ErrorMessage == SDKLoginFailReason.TooFrequent ? "UI_SignInDialog_Toast_TooFrequent"
                 : rResult?.ErrorMessage == SDKLoginFailReason.ChannelAppNotInstalled ? "UI_SignInDialog_Toast_WeChatNotInstalled"
                 : "UI_SignInDialog_Toast_Failed");
@@ -224,7 +224,7 @@ public class Login : TSingleton<Login>
         AsyncWrap.WrapErrors(StartWorld());
     }
 
-    private static GameTask<WispView> OpenForcedUpdateDialog(bool bIsForceUpdate, int nVersion) =>
+    private GameTask<WispView> OpenForcedUpdateDialog(bool bIsForceUpdate, int nVersion) =>
         OpenView(ForcedUpdateDialogViewController.Module, ForcedUpdateDialogViewController.Package, ForcedUpdateDialogViewController.ViewName,
             (int)WispViewLayer.Popup, DialogCanvasOrder, new ForcedUpdateDialogParam { IsForceUpdate = bIsForceUpdate, NewVersion = nVersion });
 }

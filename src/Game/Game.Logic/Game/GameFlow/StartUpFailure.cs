@@ -34,7 +34,7 @@ public static class StartUpFailure
             ConfirmBtnText = rLocalization.GetLanguage("UI_CommonDialog_Confirm_OK"),
             ActionConfirm = UtilEngineTool.ExitApplication,
         };
-        Login.OpenView(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
+        Login.Instance.OpenView(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
             (int)WispViewLayer.Popup, Login.DialogCanvasOrder, rParam).WrapErrors();
     }
 }

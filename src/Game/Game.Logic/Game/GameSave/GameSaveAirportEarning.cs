@@ -26,9 +26,9 @@ public sealed class GameSaveAirportEarning : IGameSaveRecord
     /// </summary>
     public void CalculateOfflineEarning()
     {
-        var building = GameSaveServices.GetSceneLevelMap()?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.Airport);
+        var building = GameSaveServices.Instance.GetSceneLevelMap()?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.Airport);
         if (building == null) return;
-        long elapsed = GameSaveServices.GetRealServerTimeUTCSeconds() - GameSaveServices.GetLastOfflineTime();
+        long elapsed = GameSaveServices.Instance.GetRealServerTimeUTCSeconds() - GameSaveServices.Instance.GetLastOfflineTime();
         if (elapsed < GameConst.OfflineTriggerTime) return;
         var att = building.GetFirstRoom()?.AttManager.GetTotalBuildingAtt(true);
         if (att == null) return;

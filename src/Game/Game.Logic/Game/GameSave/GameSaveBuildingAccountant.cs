@@ -12,7 +12,7 @@ public sealed class GameSaveBuildingAccountant : IGameSaveRecord
 
     public List<GameSaveBuildingAccountantDaily> DailyList { get; set; } = new();
 
-    private static DateTime Today() => DateTimeOffset.FromUnixTimeSeconds(GameSaveServices.GetRealServerTimeUTCSeconds()).UtcDateTime.Date;
+    private static DateTime Today() => DateTimeOffset.FromUnixTimeSeconds(GameSaveServices.Instance.GetRealServerTimeUTCSeconds()).UtcDateTime.Date;
 
     /// <summary>Today's entry; a new day drops the oldest of three entries first.</summary>
     public GameSaveBuildingAccountantDaily GetOrCreateDaily()

@@ -73,11 +73,11 @@ public sealed class GameSaveCityDiyItem : IGameSaveRecord
             CityDiyItemInfoID = current.Value.NextInfoID;
             CityDiyItemInfoIndex++;
             ItemRepeatCount -= current.Value.LevelUpCost;
-            GameSaveServices.TrackDiyItemLevelUp(CityDiyItemID, CityDiyItemInfoID, CityDiyItemLevel);
-            GameSaveServices.RaiseDiyCityItemLevelUp(oldInfoID, CityDiyItemInfoID);
+            GameSaveServices.Instance.TrackDiyItemLevelUp(CityDiyItemID, CityDiyItemInfoID, CityDiyItemLevel);
+            GameSaveServices.Instance.RaiseDiyCityItemLevelUp(oldInfoID, CityDiyItemInfoID);
         }
-        GameSaveServices.GetPlayer()?.DiyCityModel?.GetProsperity();
-        GameSaveServices.SaveRequest();
+        GameSaveServices.Instance.GetPlayer()?.DiyCityModel?.GetProsperity();
+        GameSaveServices.Instance.SaveRequest();
     }
 
     int IGameSaveRecord.MemberCount => 5;

@@ -47,7 +47,7 @@ public sealed class GameSaveDiyCity : IGameSaveRecord
             foreach (var item in CityDiyItems.Values)
                 if (item != null && GameSaveServices.GetCityDIYItemInfo(item.CityDiyItemInfoID) is { } info) sum += info.AddFameVal;
         CollectionTotalProsperityIndex = sum;
-        GameSaveServices.ReportFameToTransferTask();
+        GameSaveServices.Instance.ReportFameToTransferTask();
         return sum;
     }
 
@@ -117,7 +117,7 @@ public sealed class GameSaveDiyCity : IGameSaveRecord
                 {
                     item.ItemRepeatCount = need;
                     paid = (sum - need) * fragsPerCopy;
-                    if (paid > 0) GameSaveServices.PayUniversalFragments(paid);
+                    if (paid > 0) GameSaveServices.Instance.PayUniversalFragments(paid);
                 }
                 else
                 {
@@ -126,7 +126,7 @@ public sealed class GameSaveDiyCity : IGameSaveRecord
             }
         }
         GetProsperity();
-        GameSaveServices.SaveRequest();
+        GameSaveServices.Instance.SaveRequest();
         return paid;
     }
 

@@ -39,8 +39,8 @@ public sealed class GameSaveHeadAvatar : IGameSaveRecord
 
     private static void Announce()
     {
-        GameSaveServices.SaveRequest();
-        GameSaveServices.RaiseNewGetHeadAvatar();
+        GameSaveServices.Instance.SaveRequest();
+        GameSaveServices.Instance.RaiseNewGetHeadAvatar();
     }
 
     public string GetCurHeadAvatarIcon() => GameSaveServices.GetHeadAvatarIcon(CurrentHeadAvatarIconID) ?? string.Empty;

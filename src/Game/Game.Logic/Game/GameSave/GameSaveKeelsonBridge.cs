@@ -12,13 +12,13 @@ public static class GameSaveKeelsonBridge
 
     static GameSaveKeelsonBridge()
     {
-        GameSaveData.CustomLoadFromBytes = CustomLoadFromBytesImpl;
+        GameSavePlatform.Instance.CustomLoadFromBytes = CustomLoadFromBytesImpl;
     }
 
     /// <summary>Installs the hook when none is installed.</summary>
     public static void EnsureRegistered()
     {
-        if (GameSaveData.CustomLoadFromBytes == null) GameSaveData.CustomLoadFromBytes = CustomLoadFromBytesImpl;
+        if (GameSavePlatform.Instance.CustomLoadFromBytes == null) GameSavePlatform.Instance.CustomLoadFromBytes = CustomLoadFromBytesImpl;
     }
 
     public static GameSaveData CustomLoadFromBytesImpl(byte[] rBytes, GameSaveData rExisting)

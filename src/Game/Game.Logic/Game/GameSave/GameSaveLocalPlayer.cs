@@ -63,7 +63,7 @@ public sealed class GameSaveLocalPlayer : GameSaveData, IGameSaveRecord
         int max = Math.Max(0, GameSaveServices.MaxCommentCount());
         if (BuildingComments.Count > max) BuildingComments.RemoveRange(0, BuildingComments.Count - max);
         MarkDirty();
-        GameSaveServices.SaveRequestLocal();
+        GameSaveServices.Instance.SaveRequestLocal();
     }
 
     /// <summary>

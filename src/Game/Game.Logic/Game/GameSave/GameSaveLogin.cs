@@ -67,7 +67,7 @@ public sealed class GameSaveLogin : IGameSaveRecord
 
     /// <summary>Guest and Google tokens go to the server AES-encrypted; the others unchanged.</summary>
     public string GetEncryptedAuthToken(SDKLoginType rType, string rToken) =>
-        GetAuthEncryptType(rType) == SDKAuthEncryptType.AES ? GameSaveServices.EncryptAuthToken(rToken) : rToken;
+        GetAuthEncryptType(rType) == SDKAuthEncryptType.AES ? GameSaveServices.Instance.EncryptAuthToken(rToken) : rToken;
 
     public SDKAuthEncryptType GetAuthEncryptType(SDKLoginType rType) =>
         rType is SDKLoginType.Guest or SDKLoginType.Google ? SDKAuthEncryptType.AES : SDKAuthEncryptType.None;

@@ -29,7 +29,7 @@ public sealed class GameSaveMapSlot : IGameSaveRecord
     /// </summary>
     public string GetBuildingRemainTimeStr()
     {
-        long seconds = StartTime + GameSaveServices.GetMapSlotCostTime(MapSlotID) - GameSaveServices.GetRealServerTimeUTCSeconds();
+        long seconds = StartTime + GameSaveServices.GetMapSlotCostTime(MapSlotID) - GameSaveServices.Instance.GetRealServerTimeUTCSeconds();
         return GameSaveServices.FormatTimeToHHMMSS((int)Math.Clamp(seconds, int.MinValue, int.MaxValue));
     }
 

@@ -57,7 +57,7 @@ public sealed partial class GameSavePlayer
         if (UnlockMapBlocks == null || !UnlockMapBlocks.TryGetValue(nMapBlockID, out var block) || block == null) return;
         block.IsAllBuilt = true;
         block.BuildCompleteTime = nBuildCompleteTime;
-        GameSaveServices.TrackCityDairyFinish(UnlockMapBlocks.Values.Count(b => b != null && b.IsAllBuilt));
+        GameSaveServices.Instance.TrackCityDairyFinish(UnlockMapBlocks.Values.Count(b => b != null && b.IsAllBuilt));
     }
 
     public void SetMapBlockBuildingReward(int nMapBlockID)
@@ -71,7 +71,7 @@ public sealed partial class GameSavePlayer
     /// </summary>
     public bool CheckHasMapBlockRewardUnGet()
     {
-        var map = GameSaveServices.GetSceneLevelMap();
+        var map = GameSaveServices.Instance.GetSceneLevelMap();
         var chronicle = map?.GetBuildingByBuildingType(BuildingFuncType.Chronicle, BuildingType.ChronicleBuilding);
         if (chronicle == null || !chronicle.IsValiable() || !chronicle.IsMapBlockUnlocked() || UnlockMapBlocks == null) return false;
         foreach (var (blockID, record) in UnlockMapBlocks)

@@ -10,7 +10,7 @@ public sealed partial class GameSavePlayer
     /// </summary>
     public void CreateAbsentMembers()
     {
-        long now = GameSaveServices.GetRealServerTimeUTCSeconds();
+        long now = GameSaveServices.Instance.GetRealServerTimeUTCSeconds();
         UnlockMapBlocks ??= new();
         CityJournal ??= new();
         MapSlots ??= new();

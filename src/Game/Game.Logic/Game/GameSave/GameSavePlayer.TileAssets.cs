@@ -56,7 +56,7 @@ public sealed partial class GameSavePlayer
             if (id != 0) infos[id] = null;
 
         var names = new HashSet<string>();
-        var map = GameSaveServices.GetSceneLevelMap();
+        var map = GameSaveServices.Instance.GetSceneLevelMap();
         foreach (var (id, building) in infos)
         {
             if (GameSaveServices.GetBuildingInfoConfig(id) is not { } info)

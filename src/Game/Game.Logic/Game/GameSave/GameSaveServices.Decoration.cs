@@ -2,7 +2,7 @@ namespace Game;
 
 // The decoration tables' columns the records read, from the loaded configuration, and the calls into the
 // subsystems the decoration records report to.
-public static partial class GameSaveServices
+public sealed partial class GameSaveServices
 {
     /// <summary>The `CityDIYItem` row ids in table order.</summary>
     public static IEnumerable<int> GetCityDIYItemIDs() => Rows(GameConfig.Instance.CityDIYItem).Select(r => r.ID);
@@ -28,19 +28,19 @@ public static partial class GameSaveServices
         Row(GameConfig.Instance.CityDIYItemQuality, nID)?.Convert2UniversalFrags;
 
     /// <summary>Pays universal fragments for duplicates beyond what an item can still use.</summary>
-    public static Action<long> PayUniversalFragments { get; set; } =
+    public Action<long> PayUniversalFragments { get; set; } =
         n => Model.Instance.UpdateRes(ResourceItemType.UniversalFragments, n, ResourceUpdatePathType.DiyItemExchange2Fragment);
 
     /// <summary>Raises `GameEventDiyCityItemLevelUp` with the old and the new level row.</summary>
-    public static Action<int, int> RaiseDiyCityItemLevelUp { get; set; } = (nOld, nNew) =>
+    public Action<int, int> RaiseDiyCityItemLevelUp { get; set; } = (nOld, nNew) =>
         Tessel.Core.EventManager.Instance.Distribute(typeof(GameEventDiyCityItemLevelUp), nOld, nNew);
 
     /// <summary>The analytics event of a decoration level-up: item, new level row, new shown level.</summary>
-    public static Action<int, int, int> TrackDiyItemLevelUp { get; set; } = (nItemID, nInfoID, nLevel) =>
+    public Action<int, int, int> TrackDiyItemLevelUp { get; set; } = (nItemID, nInfoID, nLevel) =>
         TDAnalyticsManager.Instance.TrackEvent_DiyItemLevelUp(nItemID.ToString(), nInfoID.ToString(), nLevel);
 
     /// <summary>Reports the city's fame value to a running profession-transfer task (its condition 2003).</summary>
-    public static Action ReportFameToTransferTask { get; set; } = () =>
+    public Action ReportFameToTransferTask { get; set; } = () =>
     {
         var rTransfer = World.Instance.ActorManager?.ActorTransferTaskManager;
         if (rTransfer == null || !rTransfer.IsTransferIng) return;
@@ -48,8 +48,8 @@ public static partial class GameSaveServices
     };
 
     /// <summary>The player record the game is running on.</summary>
-    public static Func<GameSavePlayer> GetPlayer { get; set; } = () => GameSaveManager.Instance.Player;
+    public Func<GameSavePlayer> GetPlayer { get; set; } = () => GameSaveManager.Instance.Player;
 
     /// <summary>`Model.LastOfflineTime`: when the game last went away, Unix UTC seconds.</summary>
-    public static Func<long> GetLastOfflineTime { get; set; } = () => Model.Instance.LastOfflineTime;
+    public Func<long> GetLastOfflineTime { get; set; } = () => Model.Instance.LastOfflineTime;
 }

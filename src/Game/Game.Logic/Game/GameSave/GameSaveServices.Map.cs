@@ -1,7 +1,7 @@
 namespace Game;
 
 // The map and building tables' columns the player record's queries read, from the loaded configuration.
-public static partial class GameSaveServices
+public sealed partial class GameSaveServices
 {
     /// <summary>A `MapSlot` row's block and rebuild lists, or null without a row.</summary>
     public static (int MapBlock, int[][] RebuildInfo)? GetMapSlotConfig(int nID) =>
@@ -39,8 +39,8 @@ public static partial class GameSaveServices
         Row(GameConfig.Instance.InnerStructInfo, nID) is { } row ? (row.TileName, row.AffiliatedTileName) : null;
 
     /// <summary>`TDAnalyticsManager.TrackEvent_CityDairyFinish` with the number of fully built blocks.</summary>
-    public static Action<int> TrackCityDairyFinish { get; set; } = n => TDAnalyticsManager.Instance.TrackEvent_CityDairyFinish(n);
+    public Action<int> TrackCityDairyFinish { get; set; } = n => TDAnalyticsManager.Instance.TrackEvent_CityDairyFinish(n);
 
     /// <summary>The running map, or none while no world is loaded.</summary>
-    public static Func<SceneLevelMap> GetSceneLevelMap { get; set; } = () => World.Instance.SceneLevelMap;
+    public Func<SceneLevelMap> GetSceneLevelMap { get; set; } = () => World.Instance.SceneLevelMap;
 }

@@ -10,8 +10,10 @@ namespace Game;
 /// subsystems the records report to and the save requests. One whose owner is not built yet says so in the log once
 /// (<see cref="UnwiredSeam"/>).
 /// </summary>
-public static partial class GameSaveServices
+public sealed partial class GameSaveServices : TSingleton<GameSaveServices>
 {
+    private GameSaveServices() { }
+
     /// <summary>`GameConst.MaxCommentCount`: building comments kept on this device.</summary>
     public static int MaxCommentCount() => GameConst.MaxCommentCount;
 
@@ -54,25 +56,25 @@ public static partial class GameSaveServices
     public static long GetMapSlotCostTime(int nID) => Row(GameConfig.Instance.MapSlot, nID)?.CostTime ?? 0;
 
     /// <summary>`TimeManager.GetRealServerTimeUTCSeconds`.</summary>
-    public static Func<long> GetRealServerTimeUTCSeconds { get; set; } = () => TimeManager.Instance.GetRealServerTimeUTCSeconds();
+    public Func<long> GetRealServerTimeUTCSeconds { get; set; } = () => TimeManager.Instance.GetRealServerTimeUTCSeconds();
 
     /// <summary>`TimeManager.FormatTimeToHHMMSS`.</summary>
-    public static Func<int, string> FormatTimeToHHMMSS { get; set; } = n => TimeManager.FormatTimeToHHMMSS(n);
+    public static string FormatTimeToHHMMSS(int nSeconds) => TimeManager.FormatTimeToHHMMSS(nSeconds);
 
     /// <summary>`AESEncryptTool.Encrypt`, for the login tokens sent to the server.</summary>
-    public static Func<string, string> EncryptAuthToken { get; set; } = AESEncryptTool.Encrypt;
+    public Func<string, string> EncryptAuthToken { get; set; } = AESEncryptTool.Encrypt;
 
     /// <summary>Raises `GameEventNewGetHeadAvatar`.</summary>
-    public static Action RaiseNewGetHeadAvatar { get; set; } = () => EventManager.Instance.Distribute(typeof(GameEventNewGetHeadAvatar));
+    public Action RaiseNewGetHeadAvatar { get; set; } = () => EventManager.Instance.Distribute(typeof(GameEventNewGetHeadAvatar));
 
     /// <summary>Requests a write of the player record.</summary>
-    public static Action SaveRequest { get; set; } = () => GameSaveManager.Instance.SaveRequest();
+    public Action SaveRequest { get; set; } = () => GameSaveManager.Instance.SaveRequest();
 
     /// <summary>Requests a write of the device-local record.</summary>
-    public static Action SaveRequestLocal { get; set; } = () => GameSaveManager.Instance.SaveRequestLocal();
+    public Action SaveRequestLocal { get; set; } = () => GameSaveManager.Instance.SaveRequestLocal();
 
     /// <summary>Lists in the log, once per run, each seam still waiting for its owner.</summary>
-    public static void LogWaitingSeams() => UnwiredSeam.LogWaiting(typeof(GameSaveServices));
+    public void LogWaitingSeams() => UnwiredSeam.LogWaiting(this);
 
     /// <summary>The row of a loaded table, or null when the table, the row or its record is missing.</summary>
     private static TRecord Row<TRecord>(ConfigTable<int, TRecord> rTable, int nID) where TRecord : class, ISerializerBinary, new() =>

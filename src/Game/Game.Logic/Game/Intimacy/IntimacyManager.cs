@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Engine.Threading;
 using Tessel.Core;
 
 namespace Game;
@@ -9,6 +11,13 @@ namespace Game;
 public partial class IntimacyManager : TSingleton<IntimacyManager>
 {
     private IntimacyManager() { }
+
+    /// <summary>Plays the heart of an interaction's love value over a building at a world position, the success form or the failed one.</summary>
+    public Func<Vector3, bool, GameTask> PlayLoveAni { get; set; } =
+        (rWorldPos, bIsSuccess) => MultiInteractBubbleManager.Instance.PlayLoveAni(rWorldPos, bIsSuccess);
+
+    /// <summary>Flies an interaction's love value up from a world position on the UI root.</summary>
+    public Func<Vector3, int, GameTask> PlayLoveAmount { get; set; } = BTTaskMultiInteractAddLoveValue.PlayLoveAmountOnRoot;
 
     /// <summary>Called by the world at start; there is nothing to prepare.</summary>
     public void Initialize() { }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Platform.Engine.Mathematics;
+using Platform.Engine.Threading;
 using Tessel.Core;
 
 namespace Game;
@@ -36,6 +38,13 @@ public class ProposeMarriageManager : TSingleton<ProposeMarriageManager>
     private CityNews mCityNews;
 
     private ProposeMarriageManager() { }
+
+    /// <summary>Plays the proposal's heart at a world position, the success form or the failed one.</summary>
+    public Func<Vector3, bool, GameTask> PlayMarriageLoveAni { get; set; } =
+        (rWorldPos, bIsSuccess) => MultiInteractBubbleManager.Instance.PlayMarriageLoveAni(rWorldPos, bIsSuccess);
+
+    /// <summary>Flies the proposal's love value up from a world position on the UI root.</summary>
+    public Func<Vector3, int, GameTask> PlayLoveAmount { get; set; } = BTTaskDynamicEventAddLoveValue.PlayLoveAmountOnRoot;
 
     public Building Building => mBuilding;
     public BuildingRoom BuildingRoom => mBuildingRoom;

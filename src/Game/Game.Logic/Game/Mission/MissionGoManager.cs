@@ -58,7 +58,7 @@ public class MissionGoManager : TSingleton<MissionGoManager>
 
     /// <summary>Opens the lucky wheel.</summary>
     public void GoRoulette() =>
-        World.OpenView(RouletteModule, RoulettePackage, RouletteView, (int)WispViewLayer.Popup, RouletteSortingOrder, null).WrapErrors();
+        World.Instance.OpenView(RouletteModule, RoulettePackage, RouletteView, (int)WispViewLayer.Popup, RouletteSortingOrder, null).WrapErrors();
 
     /// <summary>With <see cref="ParamInt"/> a slot type: brings the camera to the building built there and points at it.</summary>
     public void GoBuilding()
@@ -145,7 +145,7 @@ public class MissionGoManager : TSingleton<MissionGoManager>
         int nResidents = rRoom?.RoomSlotModel?.ActorInfos?.Count ?? 0;
         var rTab = nResidents == 2 ? EBuildingHouseDetailDialogType.BuildingHouseBuildingTab : EBuildingHouseDetailDialogType.BuildingHouseCitizenTab;
         var rParam = new BuildingHouseDetailDialogParam { Type = (int)rTab };
-        var rView = await World.OpenView(World.MainModule, World.BuildingPackage, HouseDialogView, (int)WispViewLayer.Popup, HouseDialogSortingOrder, rParam);
+        var rView = await World.Instance.OpenView(World.MainModule, World.BuildingPackage, HouseDialogView, (int)WispViewLayer.Popup, HouseDialogSortingOrder, rParam);
         if (rTab != EBuildingHouseDetailDialogType.BuildingHouseBuildingTab || Model.Instance.Player?.IntimacyBtnShowCount == 0) return;
         var rLoveBtn = UIText.Child(UIText.Child(rView?.GObject, "Content"), LoveButtonName);
         if (rLoveBtn == null) return;

@@ -57,6 +57,12 @@ public partial class Model
         return rReply;
     }
 
+    /// <summary>Quits the game after a cloud save is read or deleted; the application's own quit unless a test sets another.</summary>
+    public Action QuitAfterCloudSave { get; set; } = UtilEngineTool.ExitApplication;
+
+    /// <summary>Where the cloud dialog takes the cloud save's state and counts from; <see cref="LoadDataInfo"/> unless a picture tool sets another.</summary>
+    public Func<GameTask<HttpClientParamResponse_LoadDataInfo>> CloudSaveInfoSource { get; set; }
+
     /// <summary>
     /// The account's cloud-save state and counts, from "Citizen/loginState". Never null: without a reply the code is
     /// 0, and without a good reply every count is 0.

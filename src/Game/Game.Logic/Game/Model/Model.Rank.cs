@@ -15,7 +15,7 @@ public partial class Model
     private static readonly Func<int> sUnwiredFameValue = UnwiredSeam.Answers("Model.FameValueSource", 0);
 
     /// <summary>The fame value of the fame ranking; the world's fame manager when it is one, else 0 (and a note in the log).</summary>
-    public static IFameValueSource FameValueSource { get; set; }
+    public IFameValueSource FameValueSource { get; set; }
 
     /// <summary>The per-frame timer: once a full period has gathered, both scores go up (not awaited), and this frame counts towards the next period.</summary>
     public void UpdateAllRankInterval(float fDeltaTime)
@@ -94,7 +94,7 @@ public partial class Model
 
     private static string RankTypeName(RankType rRankType) => GameConst.RankTypeNameDict.TryGetValue(rRankType, out var rName) ? rName : string.Empty;
 
-    private static int CurrentFameValue()
+    private int CurrentFameValue()
     {
         var rSource = FameValueSource ?? World.Instance.FameManager as IFameValueSource;
         return rSource?.GetFameValue() ?? sUnwiredFameValue();

@@ -14,7 +14,7 @@ public partial class Model
     public const string GetSettingsPath = "Citizen/getSettings";
 
     /// <summary>Shows a toast of a localisation key's text; the login's failures go through it.</summary>
-    public static Action<string> ShowLoginToast { get; set; } = rKey => ShowToast(LocalizationTool.Instance.GetLanguage(rKey), 0);
+    public Action<string> ShowLoginToast { get; set; }
 
     private string CurrentServer => ServerUrlList.Count > 0 && !string.IsNullOrEmpty(ServerUrlList[0]) ? ServerUrlList[0] : GameConst.ServerUrl;
 

@@ -45,7 +45,12 @@ public partial class Model : TSingleton<Model>
     /// <summary>The player's speed-up runs (the speed button shows it).</summary>
     public bool IsSpeedUpStart;
 
-    private Model() { }
+    private Model()
+    {
+        // The defaults that call back into this model.
+        ShowLoginToast = rKey => ShowToast(LocalizationTool.Instance.GetLanguage(rKey), 0);
+        CloudSaveInfoSource = LoadDataInfo;
+    }
 
     /// <summary>The player's record; read from the save manager on every access, so it is never stale after a reload.</summary>
     public GameSavePlayer Player => GameSaveManager.Instance.Player;

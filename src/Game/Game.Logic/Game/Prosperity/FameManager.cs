@@ -84,7 +84,7 @@ public class FameManager : IFameValueSource
         rModel.ClaimedFameRewardIDs.Add(rFameRewardConfig.ID);
         InitializeCurFameRewardConfig();
         TDAnalyticsManager.Instance.TrackEvent_GetFameReward(rFameRewardConfig.ID.ToString());
-        GameSaveServices.SaveRequest();
+        GameSaveServices.Instance.SaveRequest();
     }
 
     /// <summary>

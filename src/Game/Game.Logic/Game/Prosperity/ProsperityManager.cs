@@ -226,7 +226,7 @@ public class ProsperityManager
     private void QueueChoiceEvent(int nChoiceEventID, int nEventTriggerID, int nSpecialEventIndex)
     {
         Model().ChoiceEvents.Add(new GameSaveProsperityChoiceEvent { EventID = nChoiceEventID, EventTriggerID = nEventTriggerID, SpecialEventIndex = nSpecialEventIndex });
-        GameSaveServices.SaveRequest();
+        GameSaveServices.Instance.SaveRequest();
         EventManager.Instance.Distribute(typeof(GameEventUpdateProsperityChoiceEvent));
     }
 
@@ -249,7 +249,7 @@ public class ProsperityManager
             mChoiceEventResultConfigs.Insert(0, rConfig);
             CalculateProsperityIndex();
         }
-        GameSaveServices.SaveRequest();
+        GameSaveServices.Instance.SaveRequest();
         EventManager.Instance.Distribute(typeof(GameEventUpdateProsperityChoiceEvent));
     }
 
@@ -264,7 +264,7 @@ public class ProsperityManager
         mChoiceEventResultModels.RemoveAt(nEventResultIndex);
         if (nEventResultIndex < mChoiceEventResultConfigs.Count) mChoiceEventResultConfigs.RemoveAt(nEventResultIndex);
         CalculateProsperityIndex();
-        GameSaveServices.SaveRequest();
+        GameSaveServices.Instance.SaveRequest();
         EventManager.Instance.Distribute(typeof(GameEventUpdateProsperityEventList));
     }
 
@@ -277,7 +277,7 @@ public class ProsperityManager
             return;
         }
         mChoiceEventResultModels[nEventResultIndex].EffectFactor += fFactor;
-        GameSaveServices.SaveRequest();
+        GameSaveServices.Instance.SaveRequest();
         EventManager.Instance.Distribute(typeof(GameEventUpdateProsperityEventList));
     }
 

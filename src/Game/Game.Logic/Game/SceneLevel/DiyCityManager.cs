@@ -75,7 +75,7 @@ public class DiyCityManager
             if (rHeld != null) TDAnalyticsManager.Instance.TrackEvent_GetDiyItem(rPathType, nCityDiyItemID.ToString(), rHeld.TotalGetTime);
         }
         rModel?.GetProsperity();
-        GameSaveServices.SaveRequest();
+        GameSaveServices.Instance.SaveRequest();
         return nNumber;
     }
 
@@ -99,7 +99,7 @@ public class DiyCityManager
     // ---- draws ----
 
     /// <summary>The class-wide draw generator, seeded at its first use from the server's UTC seconds.</summary>
-    private static DrawGenerator Random => mRandom ??= new DrawGenerator(unchecked((uint)GameSaveServices.GetRealServerTimeUTCSeconds()));
+    private static DrawGenerator Random => mRandom ??= new DrawGenerator(unchecked((uint)GameSaveServices.Instance.GetRealServerTimeUTCSeconds()));
 
     /// <summary>Reseeds the class-wide draw generator (testers and tests that need repeatable draws).</summary>
     public static void SeedRandom(uint nSeed) => mRandom = new DrawGenerator(nSeed);

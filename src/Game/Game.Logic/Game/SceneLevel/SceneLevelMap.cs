@@ -112,7 +112,7 @@ public partial class SceneLevelMap
         float fSize = Model.Instance.Player?.CurCameraSize ?? 0f;
         if (fSize > 0) rCamera.OrthographicSize = fSize;
         SetMainCamera(rCamera);
-        SoundListenerCamera.Provider = GetCamera;
+        SoundListenerCamera.Instance.Provider = GetCamera;
     }
 
     /// <summary>
@@ -307,7 +307,7 @@ public partial class SceneLevelMap
         mAirPlaneManager = null;
         mMapAssetManager?.Destroy();
         mMapAssetManager = null;
-        if (SoundListenerCamera.Provider == (Func<Camera>)GetCamera) SoundListenerCamera.Provider = null;
+        if (SoundListenerCamera.Instance.Provider == (Func<Camera>)GetCamera) SoundListenerCamera.Instance.Provider = null;
         mMainCamera = null;
         foreach (var rBuilding in mBuildingList) rBuilding?.Destroy();
         mMapBuildings.Clear();

@@ -25,7 +25,7 @@ public class ServerRewardManager : TSingleton<ServerRewardManager>
     private ServerRewardManager() { }
 
     /// <summary>Opens the get-reward dialog with a parameter; the view manager's by default.</summary>
-    public static Func<GetRewardDialogParamObject, GameTask<WispView>> OpenRewardDialog { get; set; } = rParam =>
+    public Func<GetRewardDialogParamObject, GameTask<WispView>> OpenRewardDialog { get; set; } = rParam =>
         WispViewManager.Instance.Open(GetRewardDialogViewController.Module, GetRewardDialogViewController.Package, GetRewardDialogViewController.ViewName,
             (int)WispViewLayer.Popup, RewardDialogCanvasOrder, rParam);
 

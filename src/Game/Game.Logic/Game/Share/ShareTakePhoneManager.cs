@@ -33,19 +33,19 @@ public class ShareTakePhoneManager : TSingleton<ShareTakePhoneManager>
     private ShareTakePhoneManager() { }
 
     /// <summary>The native storage manager that saves and shares the pictures.</summary>
-    public static INativeStorageManager NativeStorage { get; set; }
+    public INativeStorageManager NativeStorage { get; set; }
 
     /// <summary>The camera photographed: the city map's main camera.</summary>
-    public static Func<Camera> GetMainCamera { get; set; } = () => World.Instance.SceneLevelMap?.GetCamera();
+    public Func<Camera> GetMainCamera { get; set; } = () => World.Instance.SceneLevelMap?.GetCamera();
 
     /// <summary>Shows or hides the main page, the status pages, the tile-match bubble page and the interaction bubbles.</summary>
-    public static Action<bool> SetMainViewActive { get; set; } = b => World.Instance.SetMainViewActive(b);
+    public Action<bool> SetMainViewActive { get; set; } = b => World.Instance.SetMainViewActive(b);
 
     /// <summary>Turns the full-screen click layer on or off.</summary>
-    public static Action<bool> SetFullScreenClickEnabled { get; set; } = b => FullScreenClickManager.Instance.SetEnabled(b);
+    public Action<bool> SetFullScreenClickEnabled { get; set; } = b => FullScreenClickManager.Instance.SetEnabled(b);
 
     /// <summary>Renders the camera once into the target, the UI shown over it, and reads the whole target back as an RGB24 picture.</summary>
-    public static Func<Camera, RenderTexture, Texture2D> CaptureCamera { get; set; } = RenderAndRead;
+    public Func<Camera, RenderTexture, Texture2D> CaptureCamera { get; set; } = RenderAndRead;
 
     public Texture2D ScreenshotTexWithInfo => mScreenshotTexWithInfo;
     public Texture2D ScreenshotTex => mScreenshotTex;

@@ -81,7 +81,7 @@ public class MarrowActorTimelineManager : Component
     private static void FillActor(TimelineMarrowActor rActor, string rTemplateName, string rSkinName)
     {
         if (rActor == null) return;
-        var rTemplate = string.IsNullOrEmpty(rTemplateName) ? null : ActorAvatarManager.AvatarAssetLookup?.Invoke(rTemplateName);
+        var rTemplate = string.IsNullOrEmpty(rTemplateName) ? null : AvatarAssetLoader.Instance.ActorAvatarLookup?.Invoke(rTemplateName);
         if (rTemplate == null)
         {
             LogManager.LogError($"MarrowActorTimelineManager: no avatar template '{rTemplateName}' for the place '{rActor.Name}'.");

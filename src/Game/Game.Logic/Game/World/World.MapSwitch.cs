@@ -7,7 +7,7 @@ namespace Game;
 public partial class World
 {
     /// <summary>Closes a view; the view manager's by default.</summary>
-    public static Action<WispView> CloseView { get; set; } = rView => WispViewManager.Instance.Close(rView.GUID);
+    public Action<WispView> CloseView { get; set; } = rView => WispViewManager.Instance.Close(rView.GUID);
 
     private void CloseMainViews()
     {

@@ -61,14 +61,14 @@ public partial class World : TSingleton<World>
     public Func<bool> OnlyHasMainViewsCheck;
 
     /// <summary>What the world's frame calls, in order; tests give a recording one.</summary>
-    public static IWorldFrameServices FrameServices { get; set; } = new WorldFrameServices();
+    public IWorldFrameServices FrameServices { get; set; } = new WorldFrameServices();
 
     /// <summary>Opens a view (module, package, view, layer, canvas order, parameter); the view manager's by default.</summary>
-    public static Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> OpenView { get; set; } =
+    public Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> OpenView { get; set; } =
         (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) => WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, rParam);
 
     /// <summary>Whether only fixed-layer views are open; the view manager's answer by default.</summary>
-    public static Func<bool> OnlyFixedViewsCheck { get; set; } = () => WispViewManager.Instance.CheckIsOnlyFixedView();
+    public Func<bool> OnlyFixedViewsCheck { get; set; } = () => WispViewManager.Instance.CheckIsOnlyFixedView();
 
     private World() { }
 
@@ -111,7 +111,7 @@ public partial class World : TSingleton<World>
     }
 
     private static void Loading(float fTarget, float fSeconds) =>
-        Login.Screen()?.UpdateLoading(LocalizationTool.Instance.GetLocalLanguage("UI_Loading_Tips_1"), fTarget, fSeconds);
+        Login.Instance.Screen()?.UpdateLoading(LocalizationTool.Instance.GetLocalLanguage("UI_Loading_Tips_1"), fTarget, fSeconds);
 
     private static void LogStep(Stopwatch rWatch, string rFormat)
     {

@@ -23,9 +23,9 @@ public static class SDKBoot
         Set(rSettings.TapTapClientToken, v => SDKSettings.TapTapClientToken = v);
         Set(rSettings.BuglyAppId, v => SDKSettings.BuglyAppId = v);
         Set(rSettings.BuglyAppKey, v => SDKSettings.BuglyAppKey = v);
-        Set(rSettings.AnalyticsAppId, v => TDAnalyticsManager.AppId = v);
-        TDAnalyticsManager.ServerUrl = rSettings.AnalyticsEndpoint ?? string.Empty;
-        var rSink = TDAnalyticsManager.SinkSettings ?? new AnalyticsSinkSettings();
+        Set(rSettings.AnalyticsAppId, v => TDAnalyticsManager.Instance.AppId = v);
+        TDAnalyticsManager.Instance.ServerUrl = rSettings.AnalyticsEndpoint ?? string.Empty;
+        var rSink = TDAnalyticsManager.Instance.SinkSettings ?? new AnalyticsSinkSettings();
         if (!string.IsNullOrEmpty(rSettings.AnalyticsFolder)) rSink = rSink with { Folder = rSettings.AnalyticsFolder };
         if (rSettings.AnalyticsEnabled != null)
         {
@@ -37,7 +37,7 @@ public static class SDKBoot
             if (long.TryParse(rSettings.AnalyticsRotateBytes, NumberStyles.Integer, CultureInfo.InvariantCulture, out long nBytes) && nBytes > 0) rSink = rSink with { RotateBytes = nBytes };
             else Refused(nameof(rSettings.AnalyticsRotateBytes));
         }
-        TDAnalyticsManager.SinkSettings = rSink;
+        TDAnalyticsManager.Instance.SinkSettings = rSink;
         if (rSettings.SdkInitTimeoutSeconds != null)
         {
             if (double.TryParse(rSettings.SdkInitTimeoutSeconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double fSeconds) && fSeconds > 0) SDKHub.ProviderInitializeTimeoutSeconds = fSeconds;

@@ -22,7 +22,7 @@ public static class AIBehaviorTimeQuantum
     /// </summary>
     public static bool IsNeedToGoAirport(long nDelayMilliseconds)
     {
-        var rReception = GameSaveServices.GetPlayer()?.PlaneReception?.CurrentReception;
+        var rReception = GameSaveServices.Instance.GetPlayer()?.PlaneReception?.CurrentReception;
         if (rReception == null) return true;
         long nNow = TimeManager.Instance.GetRealServerTimeUTCSeconds() + GameConst.SpAirPortTouristGoAirportTime;
         return nNow * 1000 >= rReception.ReceptionEndTimeStamp * 1000 + nDelayMilliseconds;

@@ -104,13 +104,13 @@ public partial class AirPlaneManager
         if (mAirportEarningModel == null) return;
         if (mAirportEarningModel.Earning == 0)
         {
-            Model.ShowToast(LocalizationTool.Instance.GetLanguage(EarningNoneTipKey), 0f);
+            Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(EarningNoneTipKey), 0f);
             return;
         }
         if (Model.Instance.CheckIsGoldLimit(mAirportEarningModel.Earning))
         {
             var rParam = new CommonDialogParamObject { Type = CommonDialogType.GoldLimitTip, ActionConfirm = ClaimEarning };
-            Model.OpenViewWithParam(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
+            Model.Instance.OpenViewWithParam(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
                 3000, GoldLimitDialogSortingOrder, rParam);
             return;
         }

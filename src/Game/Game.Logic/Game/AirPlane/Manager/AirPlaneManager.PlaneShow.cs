@@ -71,7 +71,7 @@ public partial class AirPlaneManager
     {
         if (mAirportBuilding == null) return;
         Map?.SetSelectBuilding(mAirportBuilding.GetFirstRoom(), false);
-        Model.OpenViewWithParam(StationDialogModule, StationDialogPackage, StationDialogName, 3000, StationDialogSortingOrder,
+        Model.Instance.OpenViewWithParam(StationDialogModule, StationDialogPackage, StationDialogName, 3000, StationDialogSortingOrder,
             new BuildingStationDetailDialogParamObject { IsTourGroup = true });
     }
 

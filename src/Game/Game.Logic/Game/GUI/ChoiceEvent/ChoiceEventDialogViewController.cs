@@ -26,9 +26,6 @@ public class ChoiceEventDialogViewController : WispViewController
     public const string MissingEventLog = "ChoiceEvent is null";
     public const string MissingParamLog = "ChoiceEventDialogViewController: opened without a waiting choice event, nothing to choose";
 
-    /// <summary>The seed of each pick's generator: the low 32 bits of the local clock's ticks.</summary>
-    public static Func<uint> SeedSource { get; set; } = () => unchecked((uint)Platform.Engine.Timing.EngineTime.LocalTicks);
-
     private UIChoiceEventDialog mChoiceEventDialog;
     private ChoiceEventDialogParamObject mParamObject;
     private ProsperityChoiceEventConfig mChoiceEventConfig;
@@ -101,7 +98,7 @@ public class ChoiceEventDialogViewController : WispViewController
             LogManager.LogErrorFormat("ChoiceEventDialogViewController: {0} of choice event {1} has no result", rOption, mChoiceEventConfig.ID);
             return;
         }
-        int nIndex = new DrawGenerator(SeedSource()).NextBelow(rResults.Length);
+        int nIndex = new DrawGenerator(DrawSeeds.Instance.ChoiceEvent()).NextBelow(rResults.Length);
         HandleChoiceResult(rResults[nIndex], rOption);
     }
 

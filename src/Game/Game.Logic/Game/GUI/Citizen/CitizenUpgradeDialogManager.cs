@@ -25,7 +25,7 @@ public class CitizenUpgradeDialogManager : TSingleton<CitizenUpgradeDialogManage
     public CitizenInfoConfig LastCitizenInfo => mLastCitizenInfo;
 
     /// <summary>Closes a view by its id; the view manager's by default.</summary>
-    public static Action<WispView> CloseView { get; set; } = rView => WispViewManager.Instance.Close(rView.GUID);
+    public Action<WispView> CloseView { get; set; } = rView => WispViewManager.Instance.Close(rView.GUID);
 
     public void SetCitizenInfo(CitizenInfoConfig rInfo) => mLastCitizenInfo = rInfo;
 

@@ -64,7 +64,7 @@ public class GameLoading : Component, ILoginScreen
     private TaskCompletionSource<SDKLoginType> mLoginTypeTcs;
 
     /// <summary>Shows a toast of a localisation key's text; tests watch it.</summary>
-    public static Action<string> ShowToast { get; set; } = rKey => ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(rKey));
+    public Action<string> ShowToast { get; set; } = rKey => ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(rKey));
 
     public bool IsLoading => mIsLoading;
     public float ShownProgress => mMaxLoadingValue;

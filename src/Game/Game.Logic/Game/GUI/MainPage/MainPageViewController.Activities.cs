@@ -86,7 +86,7 @@ public partial class MainPageViewController
     public void OnClick_RouletteBtn()
     {
         RouletteDialogViewController.MarkOpenedToday();
-        Model.OpenView(RouletteModule, RoulettePackage, RouletteViewName, (int)WispViewLayer.Popup, RouletteSortingOrder);
+        Model.Instance.OpenView(RouletteModule, RoulettePackage, RouletteViewName, (int)WispViewLayer.Popup, RouletteSortingOrder);
         UpdateRouletteBtn();
     }
 
@@ -100,7 +100,7 @@ public partial class MainPageViewController
     }
 
     public void OnClick_SevenDaysSignBtn() =>
-        Model.OpenView(SevenDaysSignInDialogViewController.Module, SevenDaysSignInDialogViewController.Package,
+        Model.Instance.OpenView(SevenDaysSignInDialogViewController.Module, SevenDaysSignInDialogViewController.Package,
             SevenDaysSignInDialogViewController.ViewName, SevenDaysSignInDialogViewController.Layer, SevenDaysSignInDialogViewController.CanvasOrder);
 
     /// <summary>
@@ -124,10 +124,10 @@ public partial class MainPageViewController
         if (rState == CakeEventStateType.Open) SetCakeText((rModel?.CakeItemNum ?? 0).ToString());
         else SetCakeText(FormatTimeLeft((rModel?.ClaimEndTime ?? 0) - TimeManager.Instance.GetRealServerTimeUTCSeconds()));
         SetRedDot(mCakeBtn, rCake.CheckIsShowRedDot());
-        if (!mIsCakeTipsRequested && rCake.CheckIsOpenCakeTipsDialog() && World.OnlyFixedViewsCheck())
+        if (!mIsCakeTipsRequested && rCake.CheckIsOpenCakeTipsDialog() && World.Instance.OnlyFixedViewsCheck())
         {
             mIsCakeTipsRequested = true;
-            Model.OpenView(CakeModule, CakePackage, CakeTipsViewName, (int)WispViewLayer.Popup, CakeSortingOrder);
+            Model.Instance.OpenView(CakeModule, CakePackage, CakeTipsViewName, (int)WispViewLayer.Popup, CakeSortingOrder);
         }
     }
 
@@ -155,5 +155,5 @@ public partial class MainPageViewController
     }
 
     public void OnClick_CakeBtn() =>
-        Model.OpenView(CakeModule, CakePackage, CakePageViewName, (int)WispViewLayer.Popup, CakeSortingOrder);
+        Model.Instance.OpenView(CakeModule, CakePackage, CakePageViewName, (int)WispViewLayer.Popup, CakeSortingOrder);
 }

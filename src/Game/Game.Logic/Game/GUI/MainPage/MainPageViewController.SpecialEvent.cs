@@ -179,7 +179,7 @@ public partial class MainPageViewController
         {
             case SpecialEventType.Gold:
             case SpecialEventType.Demond:
-                Model.OpenViewWithParam(SpecialEventDialogViewController.Module, SpecialEventDialogViewController.Package,
+                Model.Instance.OpenViewWithParam(SpecialEventDialogViewController.Module, SpecialEventDialogViewController.Package,
                     SpecialEventDialogViewController.ViewName, SpecialEventDialogViewController.Layer, SpecialEventDialogViewController.CanvasOrder,
                     new SpecialEventDialogParam { SpecialEventObject = rEntry });
                 break;

@@ -106,7 +106,7 @@ public partial class MissionDialogViewController
             case EMissionType.CalExpandCityNum:
                 CloseDialog();
                 if (ChronicleBuilding() != null)
-                    Model.OpenViewWithParam(CityJournalModule, CityJournalPackage, CityJournalView, 3000, CityJournalCanvasOrder,
+                    Model.Instance.OpenViewWithParam(CityJournalModule, CityJournalPackage, CityJournalView, 3000, CityJournalCanvasOrder,
                         new CityJournalPageParam { MissionTask = rTask });
                 break;
         }
@@ -129,7 +129,7 @@ public partial class MissionDialogViewController
         var rBuilding = rMap.GetBuildingBySlotTypeID(Param(rTask.MissionConfig, 0));
         if (rBuilding == null)
         {
-            Model.ShowToast(Text("MissionTips_BuildingUnlock"), 0f);
+            Model.Instance.ShowToast(Text("MissionTips_BuildingUnlock"), 0f);
             return;
         }
         if (rBuilding.GetFirstRoom() is not { } rRoom || FindRoomInnerStruct(rRoom, rTask.MissionConfig) == null) return;
@@ -143,7 +143,7 @@ public partial class MissionDialogViewController
         var rBuilding = rMap.GetBuildingBySlotTypeID(Param(rTask.MissionConfig, 0));
         if (rBuilding == null)
         {
-            Model.ShowToast(Text("MissionTips_BuildingUnlock"), 0f);
+            Model.Instance.ShowToast(Text("MissionTips_BuildingUnlock"), 0f);
             return;
         }
         rMap.SetSelectBuilding(rBuilding.GetFirstRoom(), false);
@@ -184,7 +184,7 @@ public partial class MissionDialogViewController
             }
         }
         CloseDialog();
-        Model.ShowToast(Text("UI_DoubleGetDialog_CannotRecruit"), 0f);
+        Model.Instance.ShowToast(Text("UI_DoubleGetDialog_CannotRecruit"), 0f);
     }
 
     /// <summary>Whether fewer citizens stay in the room than both its slots and the game's cap allow.</summary>
@@ -239,15 +239,15 @@ public partial class MissionDialogViewController
     }
 
     private static void OpenStationDialog(MissionTask rTask) =>
-        Model.OpenViewWithParam(StationModule, BuildingPackage, StationDetailView, 3000, BuildingDialogCanvasOrder,
+        Model.Instance.OpenViewWithParam(StationModule, BuildingPackage, StationDetailView, 3000, BuildingDialogCanvasOrder,
             rTask == null ? null : new BuildingStationDetailDialogParamObject { MissionTask = rTask });
 
     private static void OpenHouseDialog(EBuildingHouseDetailDialogType rType, MissionTask rTask) =>
-        Model.OpenViewWithParam(BuildingModule, BuildingPackage, BuildingHouseDetailView, 3000, BuildingDialogCanvasOrder,
+        Model.Instance.OpenViewWithParam(BuildingModule, BuildingPackage, BuildingHouseDetailView, 3000, BuildingDialogCanvasOrder,
             new BuildingHouseDetailDialogParam { Type = (int)rType, MissionTask = rTask });
 
     private static void OpenDetailDialog(MissionTask rTask) =>
-        Model.OpenViewWithParam(BuildingModule, BuildingPackage, BuildingDetailView, 3000, BuildingDialogCanvasOrder,
+        Model.Instance.OpenViewWithParam(BuildingModule, BuildingPackage, BuildingDetailView, 3000, BuildingDialogCanvasOrder,
             new BuildingDetailDialogParamObject { TabType = (int)BuildingDetailDialogTabType.Building, MissionTask = rTask });
 
     // Closes the mission page by its view id.

@@ -390,7 +390,7 @@ public partial class MissionDialogViewController : WispDialogViewController
         if (rContent.tab.SelectedIndex != DailyTab) return;
         if (DailyMissions?.IsDailyMissionOpen != true)
         {
-            Model.ShowToast(Text("UI_Mission_DailyMissionLock"), 0f);
+            Model.Instance.ShowToast(Text("UI_Mission_DailyMissionLock"), 0f);
             SelectTab(MainTab);
             return;
         }

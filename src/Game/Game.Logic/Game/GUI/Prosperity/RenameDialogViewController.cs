@@ -43,7 +43,7 @@ public class RenameDialogViewController : WispViewController
     public static ITextConverter Converter => sConverter.Value;
 
     /// <summary>The server's judgement of a name: true when it refuses it (or gave no clear yes). The server stores a name it accepts.</summary>
-    public static Func<string, GameTask<bool>> CheckSensitiveWords { get; set; } = rName => Model.Instance.CheckSensitiveWords(rName);
+    public Func<string, GameTask<bool>> CheckSensitiveWords { get; set; } = rName => Model.Instance.CheckSensitiveWords(rName);
 
     private UIRenameDialogContent Content => mRenameDialog.Content;
 
@@ -220,5 +220,5 @@ public class RenameDialogViewController : WispViewController
         return false;
     }
 
-    private static void ShowToast(string rKey) => Model.ShowToast(LocalizationTool.Instance.GetLanguage(rKey), 0f);
+    private static void ShowToast(string rKey) => Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(rKey), 0f);
 }

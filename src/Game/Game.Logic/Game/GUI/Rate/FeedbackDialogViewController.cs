@@ -69,7 +69,7 @@ public class FeedbackDialogViewController : WispViewController
         var rClipboard = EngineHost.Current?.Devices.Clipboard;
         if (rClipboard == null) LogManager.LogWarning("[FeedbackDialog] no clipboard to copy the contact to");
         else rClipboard.SetText(GameConst.FeedbackDialogQQGroup ?? string.Empty);
-        Model.ShowToast(LocalizationTool.Instance.GetLanguage("UI_FeedbackDialog_CopyMailbox"), mFeedbackDialogParam?.ToastHeight ?? 0f);
+        Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_FeedbackDialog_CopyMailbox"), mFeedbackDialogParam?.ToastHeight ?? 0f);
     }
 
     /// <summary>Opens the feedback page: an address as configured, or a page shipped beside the game.</summary>

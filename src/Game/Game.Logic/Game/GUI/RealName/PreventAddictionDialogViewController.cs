@@ -18,9 +18,6 @@ public class PreventAddictionDialogViewController : InputHoldingDialogViewContro
     private UpdaterObject mUpdaterObject;
     private float mCurTime;
 
-    /// <summary>Quits the application; the engine's by default.</summary>
-    public static Action Quit { get; set; } = UtilEngineTool.ExitApplication;
-
     private UIPreventAddictionContent Content => mPreventAddictionDialog?.Content;
 
     public override async GameTask OnOpen()
@@ -69,7 +66,7 @@ public class PreventAddictionDialogViewController : InputHoldingDialogViewContro
     public void OnClick_ConfirmBtn()
     {
         OnClose();
-        if (RemainedPlayTime() <= 0 || mParamObject?.IsBelowMinAdmissionAge == true) Quit();
+        if (RemainedPlayTime() <= 0 || mParamObject?.IsBelowMinAdmissionAge == true) AntiAddictionManager.Instance.Quit();
     }
 
     /// <summary>The refresh, about once a second of scaled time.</summary>

@@ -77,7 +77,7 @@ public partial class RealNameDialogViewController : InputHoldingDialogViewContro
         string rIdNumber = rContent.CertificateInput.Text;
         if (mStateController?.SelectedIndex == NotAgreedPage)
         {
-            Model.ShowLoginToast("UI_RealName_NoAgreeAuthenticationTip");
+            Model.Instance.ShowLoginToast("UI_RealName_NoAgreeAuthenticationTip");
             return;
         }
         if (!ValidateInput(rName, rIdNumber)) return;
@@ -97,7 +97,7 @@ public partial class RealNameDialogViewController : InputHoldingDialogViewContro
     public bool ValidateInput(string rName, string rIdNumber)
     {
         if (IsValidName(rName) && IsValidIdNumber(rIdNumber)) return true;
-        Model.ShowLoginToast("UI_RealName_WriteError");
+        Model.Instance.ShowLoginToast("UI_RealName_WriteError");
         return false;
     }
 

@@ -33,9 +33,6 @@ public partial class RouletteDialogViewController : WispViewController
     public const int ChildOrderOffset = 2990;
     public const int ChildLayer = 3000;
 
-    /// <summary>Where each opening's random state comes from: the low 32 bits of the local clock's ticks.</summary>
-    public static Func<uint> SeedSource { get; set; } = () => unchecked((uint)EngineTime.LocalTicks);
-
     private UIRouletteDialog mRouletteDialog;
     private bool mRotating;
     private readonly List<UIRouletteItemInfo> mRouletteItems = new();
@@ -159,7 +156,7 @@ public partial class RouletteDialogViewController : WispViewController
         mUpdaterObject = UpdaterManager.Instance.Register(Update, UpdaterType.Normal);
         Rebind(ref mRewardedAdStatus, new GameEventRewardedAdStatusChange(RefreshAdButton));
         Rebind(ref mResNumber, new GameEventResNumberChange(ResChanged));
-        mRandom = new DrawGenerator(SeedSource());
+        mRandom = new DrawGenerator(DrawSeeds.Instance.Roulette());
         if (IsAdSpinAvailable() && rContent?.AdBtn != null)
             rContent.AdBtn.InitializeRewardAdBtn(RewardAdScenarioType.Roulette, RewardAdSourceType.RouletteDialog);
         RefreshAdButton();
@@ -428,7 +425,7 @@ public partial class RouletteDialogViewController : WispViewController
         if (mRotating) return false;
         if (Model.Instance.CheckDrawRouletteIsLimited() == RouletteLimitedType.Limited)
         {
-            Model.ShowToast(Text("UI_DrawLimitTip"), 0);
+            Model.Instance.ShowToast(Text("UI_DrawLimitTip"), 0);
             return false;
         }
         return true;
@@ -495,7 +492,7 @@ public partial class RouletteDialogViewController : WispViewController
             ActionCancel = SpinForDiamonds,
             ActionClose = UpdateView,
         };
-        Model.OpenViewWithParam(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
+        Model.Instance.OpenViewWithParam(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
             ChildLayer, ChildOrder, rParam);
     }
 
@@ -506,7 +503,7 @@ public partial class RouletteDialogViewController : WispViewController
         int nCost = GameConst.RouletteDiamondCost;
         if (Model.Instance.GetRes(ResourceItemType.Demond) < nCost)
         {
-            Model.ShowToast(Text("UI_Raffle_DiamondNotEnough"), 0);
+            Model.Instance.ShowToast(Text("UI_Raffle_DiamondNotEnough"), 0);
             return;
         }
         Model.Instance.UpdateRes(ResourceItemType.Demond, -nCost, ResourceUpdatePathType.RouletteCost);
@@ -667,7 +664,7 @@ public partial class RouletteDialogViewController : WispViewController
     public void OnClick_OpenProbability()
     {
         var rParam = new RewardProbabilityDialogParam { RewardProbabilityInfos = BuildProbabilityList(), ProbabilityType = ProbabilityType.RewardProbability };
-        Model.OpenViewWithParam(RewardProbabilityDialogViewController.Module, RewardProbabilityDialogViewController.Package,
+        Model.Instance.OpenViewWithParam(RewardProbabilityDialogViewController.Module, RewardProbabilityDialogViewController.Package,
             RewardProbabilityDialogViewController.ViewName, ChildLayer, ChildOrder, rParam);
     }
 }

@@ -67,14 +67,11 @@ public class CloudStorageDialogViewController : WispViewController
         CloudStorageDialogs.SetClick(mCloudStorageDialog.Mask, OnClick_CloseBtn);
     }
 
-    /// <summary>Where the dialog takes the cloud save's state and counts from; the server's information request unless a picture tool sets another.</summary>
-    public static Func<GameTask<HttpClientParamResponse_LoadDataInfo>> InfoSource { get; set; } = () => Model.Instance.LoadDataInfo();
-
     /// <summary>Asks the server for the cloud save's state and the counts; a later answer than a newer request's is dropped.</summary>
     public async GameTask LoadDataInfo()
     {
         int nRequest = ++mInfoRequests;
-        var rInfo = await InfoSource();
+        var rInfo = await Model.Instance.CloudSaveInfoSource();
         if (mIsClosed || nRequest != mInfoRequests || mCloudStorageDialog?.Content == null) return;
         if (rInfo.code != 200)
         {

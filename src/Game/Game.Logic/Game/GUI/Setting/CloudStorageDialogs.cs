@@ -17,12 +17,9 @@ public static class CloudStorageDialogs
     public const int ReadConfirmCanvasOrder = 2100;
     public const int QuitDialogCanvasOrder = 2200;
 
-    /// <summary>Quits the game after a read or a deletion; the application's own quit unless a test sets another.</summary>
-    public static Action QuitGame { get; set; } = UtilEngineTool.ExitApplication;
-
     public static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
 
-    public static void Toast(string rKey) => Model.ShowToast(Text(rKey), 0);
+    public static void Toast(string rKey) => Model.Instance.ShowToast(Text(rKey), 0);
 
     /// <summary>Opens the common dialog above the cloud dialogs, not waited for.</summary>
     public static void OpenCommonDialog(CommonDialogParamObject rParam, int nCanvasOrder) =>
@@ -39,8 +36,8 @@ public static class CloudStorageDialogs
         Title = Text("BackBtn_QuitGameTitle"),
         Desc = Text(rDescKey),
         ConfirmBtnText = Text("UI_CommonDialog_Confirm_OK"),
-        ActionConfirm = () => QuitGame(),
-        ActionCancel = () => QuitGame(),
+        ActionConfirm = () => Model.Instance.QuitAfterCloudSave(),
+        ActionCancel = () => Model.Instance.QuitAfterCloudSave(),
     }, QuitDialogCanvasOrder);
 
     /// <summary>Opens the confirmation dialog, not waited for.</summary>

@@ -22,7 +22,7 @@ public class SignInDialogViewController : WispViewController
     private SignInDialogParam mSignInDialogParam;
 
     /// <summary>The platform sign-in; its outcome is read from <see cref="SDKLoginManager"/> afterwards.</summary>
-    public static Func<SDKLoginType, LoginScenarioType, GameTask> SDKLogin { get; set; } =
+    public Func<SDKLoginType, LoginScenarioType, GameTask> SDKLogin { get; set; } =
         (rType, rScenario) => SDKLoginManager.Instance.Login(rType, rScenario, false);
 
     public override async GameTask OnOpen()
@@ -114,5 +114,5 @@ public class SignInDialogViewController : WispViewController
         EventManager.Instance.Distribute(typeof(GameEventPlayResFlyAnimInMainPage), ResourceItemType.Demond, 0);
     }
 
-    private static void ShowToast(string rText) => Model.ShowToast(rText, 0f);
+    private static void ShowToast(string rText) => Model.Instance.ShowToast(rText, 0f);
 }

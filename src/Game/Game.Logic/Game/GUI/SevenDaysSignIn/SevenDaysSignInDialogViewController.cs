@@ -280,7 +280,7 @@ public partial class SevenDaysSignInDialogViewController : WispDialogViewControl
             case RewardType.CityDiyItem:
             {
                 int nFrag = DiyCityManager.GetCityDiyReward(rConfig.ID, ResourceUpdatePathType.SevenDaysSignIn, 1);
-                Model.OpenViewWithParam(CollectionGetDialogViewController.Module, CollectionGetDialogViewController.Package,
+                Model.Instance.OpenViewWithParam(CollectionGetDialogViewController.Module, CollectionGetDialogViewController.Package,
                     CollectionGetDialogViewController.ViewName, Layer, PopUpOrder,
                     new CollectionGetDialogParam { CityDiyItemID = rConfig.ItemID, GetTotalCount = 1, FragCount = nFrag });
                 return true;
@@ -292,7 +292,7 @@ public partial class SevenDaysSignInDialogViewController : WispDialogViewControl
                 var rActors = World.Instance.ActorManager?.CitizenIDActors;
                 foreach (int nID in rIDs)
                     if (rActors != null && rActors.TryGetValue(nID, out var rActor) && rActor != null) rActor.AddExpDirect(nExp, ActorAddExpType.SevenDaysSignIn);
-                Model.OpenViewWithParam(GetExpDialogViewController.Module, GetExpDialogViewController.Package, GetExpDialogViewController.ViewName,
+                Model.Instance.OpenViewWithParam(GetExpDialogViewController.Module, GetExpDialogViewController.Package, GetExpDialogViewController.ViewName,
                     Layer, PopUpOrder, new GetExpDialogParams { AddExp = nExp, CitizenIDs = rIDs });
                 return true;
             }
@@ -302,7 +302,7 @@ public partial class SevenDaysSignInDialogViewController : WispDialogViewControl
                 var rParam = new GetRewardDialogParamObject();
                 rParam.SetSingleReward(new List<RewardSet> { new() { RewardIDs = new[] { rConfig.ID }, RewardCount = 1 } },
                     ResourceUpdatePathType.SevenDaysSignIn, null, true);
-                Model.OpenViewWithParam(GetRewardDialogViewController.Module, GetRewardDialogViewController.Package,
+                Model.Instance.OpenViewWithParam(GetRewardDialogViewController.Module, GetRewardDialogViewController.Package,
                     GetRewardDialogViewController.ViewName, Layer, PopUpOrder, rParam);
                 return bGranted;
             }
@@ -320,7 +320,7 @@ public partial class SevenDaysSignInDialogViewController : WispDialogViewControl
         var rInfo = rConfig.CityDIYItemInfo?.Table?.GetValueOrDefault(rLevels[0]);
         if (rInfo == null) return;
         var rParam = new CommonDialogParamObject { Type = CommonDialogType.MessageBoxStyle6, Title = rItem.Name, Icon = rInfo.Pic, Desc = rItem.Desc };
-        Model.OpenViewWithParam(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
+        Model.Instance.OpenViewWithParam(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
             Layer, PopUpOrder, rParam);
     }
 

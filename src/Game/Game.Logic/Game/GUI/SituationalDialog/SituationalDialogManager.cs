@@ -22,7 +22,7 @@ public class SituationalDialogManager : TSingleton<SituationalDialogManager>
     public SituationalDialogObject CurSituationalDialog => mCurSituationalDialog;
 
     /// <summary>Opens a view (module, package, view, layer, canvas order, parameter); the view manager's by default.</summary>
-    public static Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> OpenView { get; set; } =
+    public Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> OpenView { get; set; } =
         (rModule, rPackage, rView, nLayer, nCanvasOrder, rParam) => WispViewManager.Instance.Open(rModule, rPackage, rView, nLayer, nCanvasOrder, rParam);
 
     public GameTask StartSituationDialog(int nID, Action<int> rFinishAction) => StartSituationDialog(nID, 0, 0, rFinishAction);

@@ -49,7 +49,7 @@ public class SituationalDialogObject
             return false;
         }
         mCurDialogIndex = 0;
-        mDialogView = await SituationalDialogManager.OpenView(SituationalDialogManager.Module, SituationalDialogManager.Package,
+        mDialogView = await SituationalDialogManager.Instance.OpenView(SituationalDialogManager.Module, SituationalDialogManager.Package,
             SituationalDialogManager.ViewName, (int)WispViewLayer.Popup, SituationalDialogManager.CanvasOrder, null);
         return mDialogView != null;
     }

@@ -216,7 +216,7 @@ public class TrafficDialogViewController : WispViewController
         RewardManager.Instance.GetReward(nRewardID, ResourceUpdatePathType.DynamicEventSolve, ActorAddExpType.DynamicEventSolve, 1);
         var rParam = new GetRewardDialogParamObject();
         rParam.SetSingleReward(new List<RewardSet> { new() { RewardIDs = new[] { nRewardID }, RewardCount = 1 } }, ResourceUpdatePathType.DynamicEventSolve, null, true);
-        Model.OpenViewWithParam(GetRewardDialogViewController.Module, GetRewardDialogViewController.Package, GetRewardDialogViewController.ViewName,
+        Model.Instance.OpenViewWithParam(GetRewardDialogViewController.Module, GetRewardDialogViewController.Package, GetRewardDialogViewController.ViewName,
             RewardPopUpLayer, RewardPopUpCanvasOrder, rParam);
         if (IsEventMode) DynamicEventManager.Instance.Complete(mTrafficDialogParam.DynamicEventIndex);
         else TrafficAccidentManager.Instance.SolveAccident(mTrafficDialogParam?.AccidentObject);

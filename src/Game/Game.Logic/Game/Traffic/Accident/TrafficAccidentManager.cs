@@ -202,7 +202,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
 
     /// <summary>The bubble's tap: opens the traffic dialog on that accident, without waiting for it.</summary>
     public void OnClickBubble(TrafficAccidentObject rAccident) =>
-        Model.OpenViewWithParam(DialogModuleName, DialogPackageName, DialogViewName, DialogLayer, DialogCanvasOrder,
+        Model.Instance.OpenViewWithParam(DialogModuleName, DialogPackageName, DialogViewName, DialogLayer, DialogCanvasOrder,
             new TrafficDialogParam { AccidentObject = rAccident, OpenType = TrafficDialogOpenType.TrafficAccident });
 
     /// <summary>

@@ -17,8 +17,6 @@ public class VehicleActorAvatarManager
     /// <summary>Degrees in a radian, as the heading angle is computed.</summary>
     public const float Rad2Deg = 57.29578f;
 
-    /// <summary>Finds an avatar template by name: the avatar bundle's loader unless tests put their own here.</summary>
-    public static Func<string, SceneObject> AvatarAssetLookup = rName => AvatarAssetLoader.Instance.GetAsset(rName);
 
     private VehicleActor mVehicleActor;
     private SceneObject mAvatarGo;
@@ -47,7 +45,7 @@ public class VehicleActorAvatarManager
     public void Initialize(VehicleActor rVehicleActor, VehicleConfig rConfig)
     {
         mVehicleActor = rVehicleActor;
-        var rTemplate = string.IsNullOrEmpty(rConfig?.PrefabName) ? null : AvatarAssetLookup?.Invoke(rConfig.PrefabName);
+        var rTemplate = string.IsNullOrEmpty(rConfig?.PrefabName) ? null : AvatarAssetLoader.Instance.VehicleAvatarLookup?.Invoke(rConfig.PrefabName);
         if (rTemplate == null)
         {
             LogManager.LogError($"VehicleActorAvatarManager Initialize failed, rAvatarPrefab is null, nVehicleConfigID: {rConfig?.ID ?? 0}");

@@ -278,13 +278,13 @@ public partial class TrainManager
         long nEarning = mTrainStationEarningModel?.Earning ?? 0;
         if (nEarning == 0)
         {
-            Model.ShowToast(LocalizationTool.Instance.GetLanguage(EarningNoneTipKey), 0f);
+            Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(EarningNoneTipKey), 0f);
             return;
         }
         if (Model.Instance.CheckIsGoldLimit(nEarning))
         {
             var rParam = new CommonDialogParamObject { Type = CommonDialogType.GoldLimitTip, ActionConfirm = ClaimEarning };
-            Model.OpenViewWithParam(CommonDialogViewController.Module, CommonDialogViewController.Package,
+            Model.Instance.OpenViewWithParam(CommonDialogViewController.Module, CommonDialogViewController.Package,
                 CommonDialogViewController.ViewName, GoldLimitDialogLayer, GoldLimitDialogSortingOrder, rParam);
             return;
         }

@@ -25,5 +25,5 @@ public static class BTBuildingBinding
 
     /// <summary>Today's last mini-game level is above the big-reward level.</summary>
     public static bool IsTileMatchComplete() =>
-        GameSaveServices.GetPlayer()?.TileMatch is { } rTileMatch && rTileMatch.CurDayLastTileMatchLevel > GameConst.TileMatchBigRewardLevel;
+        GameSaveServices.Instance.GetPlayer()?.TileMatch is { } rTileMatch && rTileMatch.CurDayLastTileMatchLevel > GameConst.TileMatchBigRewardLevel;
 }

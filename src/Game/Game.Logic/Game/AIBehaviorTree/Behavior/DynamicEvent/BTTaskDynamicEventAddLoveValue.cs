@@ -17,13 +17,6 @@ public class BTTaskDynamicEventAddLoveValue : DynamicEventBTTaskBase
     public const int AmountSortingOffset = 5;
     public const float AmountScale = 0.8f;
 
-    /// <summary>Plays the proposal's heart at a world position, the success form or the failed one.</summary>
-    public static Func<Vector3, bool, GameTask> PlayMarriageLoveAni { get; set; } =
-        (rWorldPos, bIsSuccess) => MultiInteractBubbleManager.Instance.PlayMarriageLoveAni(rWorldPos, bIsSuccess);
-
-    /// <summary>Flies the amount up from a world position on the UI root.</summary>
-    public static Func<Vector3, int, GameTask> PlayLoveAmount { get; set; } = PlayLoveAmountOnRoot;
-
     public int mAddLoveValue;
 
     private bool mIsCompleted;
@@ -44,13 +37,14 @@ public class BTTaskDynamicEventAddLoveValue : DynamicEventBTTaskBase
     {
         try
         {
+            var rProposal = ProposeMarriageManager.Instance;
             var rBuildingPos = mDynamicEventObject?.mBuildingRoom?.Building?.GetWorldPosition() ?? Vector3.Zero;
-            await PlayMarriageLoveAni(rBuildingPos, mAddLoveValue >= 0);
+            await rProposal.PlayMarriageLoveAni(rBuildingPos, mAddLoveValue >= 0);
             if (mAddLoveValue == 0) return;
             var rFirst = mDynamicEventObject?.GetActor(0);
             var rSecond = mDynamicEventObject?.GetActor(1);
             var rMid = rFirst != null && rSecond != null ? (rFirst.Position + rSecond.Position) * 0.5f : rFirst?.Position ?? rBuildingPos;
-            await PlayLoveAmount(rMid, mAddLoveValue);
+            await rProposal.PlayLoveAmount(rMid, mAddLoveValue);
         }
         finally
         {
@@ -58,7 +52,8 @@ public class BTTaskDynamicEventAddLoveValue : DynamicEventBTTaskBase
         }
     }
 
-    private static GameTask PlayLoveAmountOnRoot(Vector3 rWorldPos, int nAmount)
+    /// <summary>Flies the amount up from a world position on the UI root.</summary>
+    internal static GameTask PlayLoveAmountOnRoot(Vector3 rWorldPos, int nAmount)
     {
         var rUIRoot = GlobalGRootUIManager.Instance;
         var rUIPos = rUIRoot.GetPosition(rWorldPos) + AmountOffset;

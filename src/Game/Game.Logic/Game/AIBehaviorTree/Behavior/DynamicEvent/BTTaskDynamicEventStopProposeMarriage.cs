@@ -16,7 +16,7 @@ public class BTTaskDynamicEventStopProposeMarriage : DynamicEventBTTaskBase
     protected override BTNodeState OnUpdate()
     {
         var rProposal = ProposeMarriageManager.Instance;
-        if (rProposal.CheckProposeMarriageRate()) Model.ShowToast(LocalizationTool.Instance.GetLanguage(SuccessToastKey), 0f);
+        if (rProposal.CheckProposeMarriageRate()) Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage(SuccessToastKey), 0f);
         rProposal.SetCityNewsDisplayImmediately(false);
         rProposal.SetCityNews(null);
         rProposal.Stop();

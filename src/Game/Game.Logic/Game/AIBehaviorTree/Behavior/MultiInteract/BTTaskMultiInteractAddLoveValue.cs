@@ -18,13 +18,6 @@ public class BTTaskMultiInteractAddLoveValue : MultiInteractBTTaskBase
     public const int AmountSortingOffset = 5;
     public const float AmountScale = 0.8f;
 
-    /// <summary>Plays the heart over a building at a world position, the success form or the failed one.</summary>
-    public static Func<Vector3, bool, GameTask> PlayLoveAni { get; set; } =
-        (rWorldPos, bIsSuccess) => MultiInteractBubbleManager.Instance.PlayLoveAni(rWorldPos, bIsSuccess);
-
-    /// <summary>Flies the amount up from a world position on the UI root.</summary>
-    public static Func<Vector3, int, GameTask> PlayLoveAmount { get; set; } = PlayLoveAmountOnRoot;
-
     [BTNodeField("增加的增加亲密度值")] public int mAddLoveValue;
 
     public override string Name => "增加亲密度";
@@ -40,13 +33,15 @@ public class BTTaskMultiInteractAddLoveValue : MultiInteractBTTaskBase
 
     private static async GameTask ShowReward(BuildingRoom rRoom, Actor rOrigin, Actor rTarget, int nAddLoveValue)
     {
+        var rIntimacy = IntimacyManager.Instance;
         var rBuildingPos = rRoom.Building?.GetWorldPosition() ?? Vector3.Zero;
-        await PlayLoveAni(rBuildingPos, nAddLoveValue > 0);
+        await rIntimacy.PlayLoveAni(rBuildingPos, nAddLoveValue > 0);
         var rMid = rOrigin == null ? rBuildingPos : rTarget == null ? rOrigin.Position : (rOrigin.Position + rTarget.Position) * 0.5f;
-        await PlayLoveAmount(rMid, nAddLoveValue);
+        await rIntimacy.PlayLoveAmount(rMid, nAddLoveValue);
     }
 
-    private static GameTask PlayLoveAmountOnRoot(Vector3 rWorldPos, int nAmount)
+    /// <summary>Flies the amount up from a world position on the UI root.</summary>
+    internal static GameTask PlayLoveAmountOnRoot(Vector3 rWorldPos, int nAmount)
     {
         var rUIRoot = GlobalGRootUIManager.Instance;
         var rUIPos = rUIRoot.GetPosition(rWorldPos) + AmountOffset;
