@@ -84,7 +84,7 @@ public class PersistenceTests
             await s.StartServerAsync();
             // Each damaged copy keeps a name of its own: the second never overwrites the first.
             string aside = db + (nRound == 0 ? ".bad" : ".bad1");
-            Assert.Equal(aside, s.Server.SetAsideFiles[0]);
+            Assert.Equal((db, aside), s.Server.SetAsideFiles[0]);
             Assert.Equal(damaged, await File.ReadAllBytesAsync(aside));
             Assert.Contains(s.Log.Lines, l => l.StartsWith("Warning") && l.Contains(aside));
             Assert.NotEqual(oldId, (await s.LoginAsync("ada")).DisplayId);

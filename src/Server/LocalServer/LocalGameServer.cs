@@ -32,10 +32,10 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public string DatabasePath => mStore.DatabasePath;
 
-    /// <summary>Where the files that could not be read at the start were moved to; empty when none was.</summary>
-    public IReadOnlyList<string> SetAsideFiles { get; }
+    /// <summary>The files that could not be read at the start, each with where it was moved to; empty when none was.</summary>
+    public IReadOnlyList<(string Path, string Aside)> SetAsideFiles { get; }
 
-    private LocalGameServer(WebApplication app, ServerStore store, Uri baseAddress, IReadOnlyList<string> setAsideFiles)
+    private LocalGameServer(WebApplication app, ServerStore store, Uri baseAddress, IReadOnlyList<(string Path, string Aside)> setAsideFiles)
     {
         mApp = app;
         mStore = store;
@@ -56,14 +56,14 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         var seeds = ServerSeeds.Load(options.SeedFolder);
         var store = new ServerStore(options.DataFolder);
-        var setAside = new List<string>(store.Initialize(options.SetAsideUnreadableFiles));
+        var setAside = new List<(string Path, string Aside)>(store.Initialize(options.SetAsideUnreadableFiles));
         store.SeedPresents(seeds.Presents);
         store.SeedRanks(seeds.Ranks);
         var channels = options.Channels;
         if (channels == null && options.SetAsideUnreadableFiles)
         {
             channels = ChannelCredentials.LoadOrCreate(options.DataFolder, out string keyAside);
-            if (keyAside != null) setAside.Add(keyAside);
+            if (keyAside != null) setAside.Add((Path.Combine(options.DataFolder, ChannelCredentials.KeyFileRelativePath), keyAside));
         }
         channels ??= ChannelCredentials.LoadOrCreate(options.DataFolder);
         var service = new CitizenService(settings, store, channels, new NameRules(seeds.BlockedNames), clock);
@@ -96,7 +96,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var baseAddress = new Uri(bound.TrimEnd('/') + "/");
-        foreach (string aside in setAside) log.LogWarning("[LocalServer] an unreadable file was set aside as {Aside}; a new one took its place", aside);
+        foreach (var (path, aside) in setAside)
+            log.LogWarning("[LocalServer] {Path} could not be read; it was set aside as {Aside} and a new one took its place", path, aside);
         log.LogInformation("[LocalServer] listening on {Address}", baseAddress);
         return new LocalGameServer(app, store, baseAddress, setAside);
     }

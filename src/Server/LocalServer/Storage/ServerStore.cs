@@ -53,23 +53,23 @@ public sealed class ServerStore
 
     /// <summary>
     /// As <see cref="Initialize()"/>; with <paramref name="setAsideUnreadable"/> a file that is not a readable database
-    /// is set aside (<see cref="DamagedFile"/>, with its journal files) and a new empty one made in its place. Gives the
-    /// paths the files were moved to, empty when none was. A newer or read-only file is still refused: it is not damaged.
+    /// is set aside (<see cref="DamagedFile"/>, with its journal files) and a new empty one made in its place. Gives each
+    /// file moved with where it went, empty when none was. A newer or read-only file is still refused: it is not damaged.
     /// </summary>
-    public IReadOnlyList<string> Initialize(bool setAsideUnreadable)
+    public IReadOnlyList<(string Path, string Aside)> Initialize(bool setAsideUnreadable)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(DatabasePath)!);
         try
         {
             InitializeFile();
-            return Array.Empty<string>();
+            return Array.Empty<(string, string)>();
         }
         catch (SqliteException e) when (setAsideUnreadable && IsUnreadable(e))
         {
             Close();
-            var aside = new List<string> { DamagedFile.SetAside(DatabasePath) };
-            foreach (string journal in new[] { DatabasePath + "-wal", DatabasePath + "-shm", DatabasePath + "-journal" })
-                if (File.Exists(journal)) aside.Add(DamagedFile.SetAside(journal));
+            var aside = new List<(string, string)>();
+            foreach (string file in new[] { DatabasePath, DatabasePath + "-wal", DatabasePath + "-shm", DatabasePath + "-journal" })
+                if (File.Exists(file)) aside.Add((file, DamagedFile.SetAside(file)));
             InitializeFile();
             return aside;
         }
