@@ -53,6 +53,21 @@ public class ChannelCredentialsTests
             File.WriteAllBytes(path, new byte[5]);
             Assert.Throws<InvalidDataException>(() => ChannelCredentials.LoadOrCreate(folder));
             Assert.Equal(5, new FileInfo(path).Length);
+
+            // The game's boot sets it aside unchanged instead, and goes on with a new key; a second damaged key
+            // never overwrites the first one set aside.
+            File.WriteAllBytes(path, new byte[] { 1, 2, 3, 4, 5 });
+            var second = ChannelCredentials.LoadOrCreate(folder, out string aside);
+            Assert.Equal(path + ".bad", aside);
+            Assert.Equal(new byte[] { 1, 2, 3, 4, 5 }, File.ReadAllBytes(aside));
+            Assert.Equal(32, new FileInfo(path).Length);
+            Assert.NotEqual(first.Account("qq", "ada"), second.Account("qq", "ada"));
+            File.WriteAllBytes(path, new byte[7]);
+            ChannelCredentials.LoadOrCreate(folder, out aside);
+            Assert.Equal(path + ".bad1", aside);
+            Assert.Equal(5, new FileInfo(path + ".bad").Length);
+            ChannelCredentials.LoadOrCreate(folder, out aside);
+            Assert.Null(aside);
         }
         finally
         {

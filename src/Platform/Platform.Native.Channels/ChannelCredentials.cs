@@ -45,7 +45,32 @@ public sealed class ChannelCredentials
     public static ChannelCredentials LoadOrCreate(string userDataFolder)
     {
         ArgumentException.ThrowIfNullOrEmpty(userDataFolder);
+        return LoadOrCreateAt(Path.Combine(userDataFolder, KeyFileRelativePath));
+    }
+
+    /// <summary>
+    /// As <see cref="LoadOrCreate(string)"/>, but a key file of the wrong size is set aside (<see cref="DamagedFile"/>)
+    /// and a new key made in its place: the accounts of the old key are lost to this machine, the player is not.
+    /// <paramref name="setAsidePath"/> is where the old file went; null when nothing was set aside.
+    /// </summary>
+    public static ChannelCredentials LoadOrCreate(string userDataFolder, out string? setAsidePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(userDataFolder);
         string path = Path.Combine(userDataFolder, KeyFileRelativePath);
+        setAsidePath = null;
+        try
+        {
+            return LoadOrCreateAt(path);
+        }
+        catch (InvalidDataException)
+        {
+            setAsidePath = DamagedFile.SetAside(path);
+            return LoadOrCreateAt(path);
+        }
+    }
+
+    private static ChannelCredentials LoadOrCreateAt(string path)
+    {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (!File.Exists(path))
         {

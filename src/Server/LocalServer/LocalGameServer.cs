@@ -32,11 +32,15 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public string DatabasePath => mStore.DatabasePath;
 
-    private LocalGameServer(WebApplication app, ServerStore store, Uri baseAddress)
+    /// <summary>The files that could not be read at the start, each with where it was moved to; empty when none was.</summary>
+    public IReadOnlyList<(string Path, string Aside)> SetAsideFiles { get; }
+
+    private LocalGameServer(WebApplication app, ServerStore store, Uri baseAddress, IReadOnlyList<(string Path, string Aside)> setAsideFiles)
     {
         mApp = app;
         mStore = store;
         BaseAddress = baseAddress;
+        SetAsideFiles = setAsideFiles;
     }
 
     /// <summary>Opens the storage, inserts the seeds not stored yet and starts listening.</summary>
@@ -52,10 +56,16 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         var seeds = ServerSeeds.Load(options.SeedFolder);
         var store = new ServerStore(options.DataFolder);
-        store.Initialize();
+        var setAside = new List<(string Path, string Aside)>(store.Initialize(options.SetAsideUnreadableFiles));
         store.SeedPresents(seeds.Presents);
         store.SeedRanks(seeds.Ranks);
-        var channels = options.Channels ?? ChannelCredentials.LoadOrCreate(options.DataFolder);
+        var channels = options.Channels;
+        if (channels == null && options.SetAsideUnreadableFiles)
+        {
+            channels = ChannelCredentials.LoadOrCreate(options.DataFolder, out string keyAside);
+            if (keyAside != null) setAside.Add((Path.Combine(options.DataFolder, ChannelCredentials.KeyFileRelativePath), keyAside));
+        }
+        channels ??= ChannelCredentials.LoadOrCreate(options.DataFolder);
         var service = new CitizenService(settings, store, channels, new NameRules(seeds.BlockedNames), clock);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -81,16 +91,18 @@ public sealed class LocalGameServer : IAsyncDisposable
             LogRequest(log, context.Request, StatusCodes.Status200OK, 0);
             return Results.Ok();
         });
-        app.MapPost("/Citizen/{op}", (HttpContext context, string op) => HandlePost(context, op, service, log, clock));
+        app.MapPost("/Citizen/{op}", (HttpContext context, string op) => HandlePost(context, op, service, store, log));
 
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var baseAddress = new Uri(bound.TrimEnd('/') + "/");
+        foreach (var (path, aside) in setAside)
+            log.LogWarning("[LocalServer] {Path} could not be read; it was set aside as {Aside} and a new one took its place", path, aside);
         log.LogInformation("[LocalServer] listening on {Address}", baseAddress);
-        return new LocalGameServer(app, store, baseAddress);
+        return new LocalGameServer(app, store, baseAddress, setAside);
     }
 
-    private static async Task HandlePost(HttpContext context, string op, CitizenService service, ILogger log, TimeProvider clock)
+    private static async Task HandlePost(HttpContext context, string op, CitizenService service, ServerStore store, ILogger log)
     {
         long started = Stopwatch.GetTimestamp();
         Wire.HttpClientParamResponse reply;
@@ -98,6 +110,15 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             string body = await ReadBodyAsync(context.Request, service.MaxBodyChars).ConfigureAwait(false);
             reply = service.Handle(op, context.Request.Query["pong"].FirstOrDefault(), context.Request.Headers.Authorization.FirstOrDefault(), body);
+        }
+        catch (StoreFileLostException e)
+        {
+            if (store.FirstLossReport()) log.LogError("[LocalServer] {Message}", e.Message);
+            // No envelope: the client reads an empty reply as no network, exactly as for a server that is down, and
+            // keeps what it holds instead of taking a refusal for an answer.
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            LogRequest(log, context.Request, StatusCodes.Status503ServiceUnavailable, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            return;
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {

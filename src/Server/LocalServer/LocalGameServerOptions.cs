@@ -26,6 +26,12 @@ public sealed class LocalGameServerOptions
     /// <summary>The stand-in channel verifier; by default the one keyed by "standin/channel.key" under <see cref="DataFolder"/>.</summary>
     public ChannelCredentials Channels { get; set; }
 
+    /// <summary>
+    /// Sets a database or channel key that cannot be read aside and starts on new ones (the game's own server does,
+    /// so that a damaged file never keeps the player out); otherwise such a file is refused and the start fails.
+    /// </summary>
+    public bool SetAsideUnreadableFiles { get; set; }
+
     /// <summary>Where the server's log lines go; none when null.</summary>
     public ILoggerProvider LoggerProvider { get; set; }
 }

@@ -1,6 +1,9 @@
 namespace LocalServer;
 
-/// <summary>The <c>code</c> of every reply envelope. The HTTP status of a POST is always 200.</summary>
+/// <summary>
+/// The <c>code</c> of every reply envelope. The HTTP status of a POST is 200, save for one case without an envelope:
+/// a write while the database file is gone is answered 503 with an empty body, which the client reads as no network.
+/// </summary>
 public static class ResultCode
 {
     /// <summary>Success.</summary>

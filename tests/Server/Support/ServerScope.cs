@@ -33,6 +33,9 @@ public sealed class ServerScope : IAsyncDisposable
     public CapturingLoggerProvider Log { get; } = new();
     public LocalGameServer Server { get; private set; }
 
+    /// <summary>Starts as the game's own server does: unreadable files are set aside, not refused.</summary>
+    public bool SetAsideUnreadableFiles { get; set; }
+
     public ServerScope()
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "townbloom-server-tests", Guid.NewGuid().ToString("N"));
@@ -58,6 +61,7 @@ public sealed class ServerScope : IAsyncDisposable
             Clock = Clock,
             Channels = Channels,
             LoggerProvider = Log,
+            SetAsideUnreadableFiles = SetAsideUnreadableFiles,
         });
     }
 

@@ -6,6 +6,9 @@ public abstract partial class GameSaveData
 {
     public const string PlayerSaveKey = "__GameSave__Player__34__";
 
+    /// <summary>The entry of a load failure's <see cref="Exception.Data"/> that names the key none of whose files loads.</summary>
+    public const string UnreadableKeyData = "GameSaveKey";
+
     private static readonly (string Suffix, string RecoveryText, GameSaveErrorType Type)[] RecoveryChain =
     {
         ("", null, GameSaveErrorType.None),
@@ -44,7 +47,7 @@ public abstract partial class GameSaveData
 
         var text = "GameSaveData.Load: All files not found or corrupted: " + rKey + ".";
         GameSaveManagerBase.SaveErrorTDReport(GameSaveErrorType.AllFilesNotFoundOrCorrupted, text);
-        throw new InvalidDataException(text);
+        throw new InvalidDataException(text) { Data = { [UnreadableKeyData] = rKey } };
     }
 
     /// <summary>

@@ -10,7 +10,8 @@ namespace Game;
 /// is (https, or http on a loopback address; any other http address is refused). Without one the game
 /// starts its own server in this process on 127.0.0.1 at a free port, with its own client key, the user
 /// data folder and the shipped seeds in "LocalServer/". Either way the address lands in
-/// <see cref="GameConst.ServerUrl"/>. A failure is logged and the game goes on without a server.
+/// <see cref="GameConst.ServerUrl"/>. A database or channel key that cannot be read is set aside and replaced, and the
+/// start-up tells the player (<see cref="SetAsideNotice"/>); any other failure is logged and the game goes on without a server.
 /// </summary>
 public static class ServerBoot
 {
@@ -70,7 +71,9 @@ public static class ServerBoot
                 Settings = rServerSettings,
                 LoggerProvider = new LineLoggerProvider(WriteServerLine),
                 Clock = Clock ?? TimeProvider.System,
+                SetAsideUnreadableFiles = true,
             }).GetAwaiter().GetResult();
+            foreach (var (rPath, rAside) in sServer.SetAsideFiles) SetAsideNotice.Note(rPath, rAside);
             GameConst.ServerUrl = sServer.BaseAddress.ToString();
             LogManager.LogRelease("[ServerBoot] embedded server started at " + GameConst.ServerUrl);
         }

@@ -2,6 +2,7 @@ using System.Data;
 using System.Data.Common;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Platform.Native.Channels;
 
 namespace LocalServer.Storage;
 
@@ -18,6 +19,9 @@ public sealed class ServerStore
     public const int SchemaVersion = 1;
 
     private readonly string mConnectionString;
+    private readonly string mProbeConnectionString;
+    private string mFileMark;
+    private int mLostReported;
 
     public string DatabasePath { get; }
 
@@ -31,26 +35,63 @@ public sealed class ServerStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        // Opens the file at the path as it is now, never creating one and never sharing a pooled handle.
+        mProbeConnectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = DatabasePath,
+            Mode = SqliteOpenMode.ReadWrite,
+            Pooling = false,
+            DefaultTimeout = 30,
+        }.ToString();
     }
 
     /// <summary>
     /// Opens or creates the file and brings its schema to <see cref="SchemaVersion"/>. A file of a newer
-    /// schema, or one that is not a database, is refused with a clear error and left as it is.
+    /// schema, a read-only one, or one that is not a database, is refused with a clear error and left as it is.
     /// </summary>
-    public void Initialize()
+    public void Initialize() => Initialize(setAsideUnreadable: false);
+
+    /// <summary>
+    /// As <see cref="Initialize()"/>; with <paramref name="setAsideUnreadable"/> a file that is not a readable database
+    /// is set aside (<see cref="DamagedFile"/>, with its journal files) and a new empty one made in its place. Gives each
+    /// file moved with where it went, empty when none was. A newer or read-only file is still refused: it is not damaged.
+    /// </summary>
+    public IReadOnlyList<(string Path, string Aside)> Initialize(bool setAsideUnreadable)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(DatabasePath)!);
+        try
+        {
+            InitializeFile();
+            return Array.Empty<(string, string)>();
+        }
+        catch (SqliteException e) when (setAsideUnreadable && IsUnreadable(e))
+        {
+            Close();
+            var aside = new List<(string, string)>();
+            foreach (string file in new[] { DatabasePath, DatabasePath + "-wal", DatabasePath + "-shm", DatabasePath + "-journal" })
+                if (File.Exists(file)) aside.Add((file, DamagedFile.SetAside(file)));
+            InitializeFile();
+            return aside;
+        }
+        catch (SqliteException e)
+        {
+            throw Refusal(e);
+        }
+    }
+
+    // Not a database, or a damaged one: what a zeroed or overwritten header gives.
+    private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT;
+
+    private InvalidDataException Refusal(SqliteException e) => e.SqliteErrorCode == SQLitePCL.raw.SQLITE_READONLY
+        ? new InvalidDataException($"'{DatabasePath}' is read-only ({e.SqliteErrorCode}); the server needs to write it. It is left as it is.", e)
+        : new InvalidDataException($"'{DatabasePath}' is not a readable server database ({e.SqliteErrorCode}); it is left as it is.", e);
+
+    private void InitializeFile()
+    {
         int version;
         using (var connection = Open(configure: false))
         {
-            try
-            {
-                version = Convert.ToInt32(Scalar(connection, null, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-            }
-            catch (SqliteException e)
-            {
-                throw new InvalidDataException($"'{DatabasePath}' is not a readable server database ({e.SqliteErrorCode}); it is left as it is.", e);
-            }
+            version = Convert.ToInt32(Scalar(connection, null, "PRAGMA user_version"), CultureInfo.InvariantCulture);
             if (version > SchemaVersion)
                 throw new InvalidDataException($"'{DatabasePath}' has schema version {version}, newer than this server's {SchemaVersion}; it is left as it is.");
             if (version < 0)
@@ -59,6 +100,11 @@ public sealed class ServerStore
             using var tx = connection.BeginTransaction();
             for (int v = version; v < SchemaVersion; v++) Migrate(connection, tx, v);
             Execute(connection, tx, "PRAGMA user_version=" + SchemaVersion.ToString(CultureInfo.InvariantCulture));
+            // This run's mark on its file: a write commits only while the file at the path still carries it.
+            mFileMark = Guid.NewGuid().ToString("N");
+            Execute(connection, tx, "CREATE TABLE IF NOT EXISTS store_mark (mark TEXT NOT NULL)");
+            Execute(connection, tx, "DELETE FROM store_mark");
+            Execute(connection, tx, "INSERT INTO store_mark (mark) VALUES (@mark)", ("@mark", mFileMark));
             tx.Commit();
         }
     }
@@ -109,7 +155,7 @@ public sealed class ServerStore
         foreach (var (key, present) in presents)
             Execute(c, tx, "INSERT INTO presents (seed_key, player_id, present) VALUES (@key, NULL, @present) ON CONFLICT (seed_key) DO NOTHING",
                 ("@key", key), ("@present", present));
-        tx.Commit();
+        Commit(tx);
     }
 
     /// <summary>Adds the ranking neighbours whose keys are not stored yet, in the given order.</summary>
@@ -121,7 +167,7 @@ public sealed class ServerStore
             Execute(c, tx, "INSERT INTO ranks (type, player_id, seed_key, name, photo, score, reached) " +
                 "VALUES (@type, NULL, @key, @name, @photo, @score, (SELECT COALESCE(MAX(reached), 0) + 1 FROM ranks)) ON CONFLICT (seed_key) DO NOTHING",
                 ("@type", e.Type), ("@key", e.Key), ("@name", e.Name), ("@photo", e.Photo), ("@score", e.Score));
-        tx.Commit();
+        Commit(tx);
     }
 
     // ---- credentials and players ----
@@ -134,7 +180,7 @@ public sealed class ServerStore
         Execute(c, tx, "DELETE FROM used_nonces WHERE expires < @now", ("@now", now));
         int added = Execute(c, tx, "INSERT INTO used_nonces (nonce, expires) VALUES (@nonce, @expires) ON CONFLICT (nonce) DO NOTHING",
             ("@nonce", nonce), ("@expires", expires));
-        tx.Commit();
+        Commit(tx);
         return added == 1;
     }
 
@@ -160,7 +206,7 @@ public sealed class ServerStore
                 ("@channel", channel), ("@openId", openId), ("@id", id), ("@now", now));
         }
         var player = ReadPlayer(c, tx, id);
-        tx.Commit();
+        Commit(tx);
         return player;
     }
 
@@ -201,7 +247,7 @@ public sealed class ServerStore
                 ("@channel", channel), ("@openId", openId), ("@id", playerId), ("@now", now));
             result = BindResult.Bound;
         }
-        tx.Commit();
+        Commit(tx);
         return result;
     }
 
@@ -210,6 +256,7 @@ public sealed class ServerStore
     public void CreateSession(long playerId, string tokenHash, long now)
     {
         using var c = Open();
+        RequireOwnFile();
         Execute(c, null, "INSERT INTO sessions (token_hash, player_id, created, last_used) VALUES (@hash, @id, @now, @now)",
             ("@hash", tokenHash), ("@id", playerId), ("@now", now));
     }
@@ -231,7 +278,7 @@ public sealed class ServerStore
         }
         if (playerId == null) Execute(c, tx, "DELETE FROM sessions WHERE token_hash = @hash", ("@hash", tokenHash));
         else Execute(c, tx, "UPDATE sessions SET last_used = @now WHERE token_hash = @hash AND last_used < @now", ("@hash", tokenHash), ("@now", now));
-        tx.Commit();
+        Commit(tx);
         return playerId;
     }
 
@@ -256,7 +303,7 @@ public sealed class ServerStore
         Execute(c, tx, "INSERT INTO real_names (player_id, birth_date, verified) VALUES (@id, @birth, @now) ON CONFLICT (player_id) DO NOTHING",
             ("@id", playerId), ("@birth", birthDate.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), ("@now", now));
         var record = ReadRealName(c, tx, playerId);
-        tx.Commit();
+        Commit(tx);
         return record;
     }
 
@@ -269,7 +316,7 @@ public sealed class ServerStore
             ("@id", playerId), ("@day", day), ("@now", now));
         long first = Convert.ToInt64(Scalar(c, tx, "SELECT first_check FROM play_days WHERE player_id = @id AND day = @day", ("@id", playerId), ("@day", day)),
             CultureInfo.InvariantCulture);
-        tx.Commit();
+        Commit(tx);
         return first;
     }
 
@@ -309,7 +356,7 @@ public sealed class ServerStore
             "platform = excluded.platform, save_time = excluded.save_time",
             ("@id", playerId), ("@data", save.Data), ("@md5", save.Md5), ("@nick", save.Nickname), ("@version", save.Version),
             ("@platform", save.Platform), ("@time", save.SaveTime));
-        tx.Commit();
+        Commit(tx);
         return true;
     }
 
@@ -332,7 +379,7 @@ public sealed class ServerStore
         }
         Execute(c, tx, "INSERT INTO counters (player_id, day, save_count, load_count) VALUES (@id, @day, 0, 1) " +
             "ON CONFLICT (player_id, day) DO UPDATE SET load_count = counters.load_count + 1", ("@id", playerId), ("@day", day));
-        tx.Commit();
+        Commit(tx);
         return LoadResult.Loaded;
     }
 
@@ -344,7 +391,7 @@ public sealed class ServerStore
         foreach (string table in new[] { "logins", "sessions", "real_names", "play_days", "saves", "counters", "ranks", "presents" })
             Execute(c, tx, "DELETE FROM " + table + " WHERE player_id = @id", ("@id", playerId));
         Execute(c, tx, "DELETE FROM players WHERE id = @id", ("@id", playerId));
-        tx.Commit();
+        Commit(tx);
     }
 
     // ---- user info, presents, rankings ----
@@ -352,6 +399,7 @@ public sealed class ServerStore
     public void SetUserInfo(long playerId, string userName, string photo)
     {
         using var c = Open();
+        RequireOwnFile();
         Execute(c, null, "UPDATE players SET user_name = @name, photo = @photo WHERE id = @id", ("@id", playerId), ("@name", userName), ("@photo", photo));
     }
 
@@ -383,7 +431,7 @@ public sealed class ServerStore
             Execute(c, tx, "UPDATE ranks SET name = @name, photo = @photo, score = @score, reached = (SELECT COALESCE(MAX(reached), 0) + 1 FROM ranks) " +
                 "WHERE player_id = @id AND type = @type",
                 ("@type", type), ("@id", playerId), ("@name", name), ("@photo", photo), ("@score", score));
-        tx.Commit();
+        Commit(tx);
     }
 
     /// <summary>The top entries of a type by score, ties by who reached the score first; and the player's own score and place.</summary>
@@ -415,6 +463,40 @@ public sealed class ServerStore
     }
 
     // ---- plumbing ----
+
+    /// <summary>
+    /// Whether this is the first report of a lost file since the store opened; the server logs the loss once, not at
+    /// every refused write.
+    /// </summary>
+    public bool FirstLossReport() => Interlocked.Exchange(ref mLostReported, 1) == 0;
+
+    /// <summary>
+    /// Before a write commits: the file at <see cref="DatabasePath"/> must still be the one this run opened. A file
+    /// removed while open takes every later write with it at the next start (and its journal too), and one put in
+    /// its place is not ours; a write into either would be acknowledged and then lost.
+    /// </summary>
+    /// <exception cref="StoreFileLostException">The file is gone or another one stands at its path.</exception>
+    private void RequireOwnFile()
+    {
+        string mark;
+        try
+        {
+            using var probe = new SqliteConnection(mProbeConnectionString);
+            probe.Open();
+            mark = Scalar(probe, null, "SELECT mark FROM store_mark") as string;
+        }
+        catch (SqliteException)
+        {
+            mark = null;
+        }
+        if (mark == null || mark != mFileMark) throw new StoreFileLostException(DatabasePath);
+    }
+
+    private void Commit(DbTransaction tx)
+    {
+        RequireOwnFile();
+        tx.Commit();
+    }
 
     private DbConnection Open(bool configure = true)
     {

@@ -2,6 +2,7 @@ using Game.SDK;
 using Platform.Engine.Threading;
 using Platform.UI.Core;
 using Tessel.Core;
+using Tessel.Framework.GameSave;
 using Tessel.Framework.Wisp;
 
 namespace Game;
@@ -46,7 +47,7 @@ public class Login : TSingleton<Login>
 
     public async GameTask Initialize()
     {
-        InitializeSaves(OnSaveErrorTDReport);
+        LoadSaves();
         // Nothing reaches the save files until the save is known good (the new game or the repair built): a start
         // that fails on its way leaves them as they were.
         GameSaveManager.Instance.Pause();
@@ -75,6 +76,24 @@ public class Login : TSingleton<Login>
 
         LoginPopUIOrderManager.Instance.Initialize();
         await FinishStartUp(rScreen);
+    }
+
+    /// <summary>
+    /// The first step: the save files. When every copy of the player's record is damaged, the save layer has reported
+    /// it (11); the copies are then set aside unchanged and the saves load again, now without them, so the player goes
+    /// on from the cloud save that the login pulls, or from a new game, rather than never reaching the city.
+    /// </summary>
+    private void LoadSaves()
+    {
+        try
+        {
+            InitializeSaves(OnSaveErrorTDReport);
+        }
+        catch (InvalidDataException e) when (e.Data[GameSaveData.UnreadableKeyData] is string rKey)
+        {
+            foreach (var (rPath, rAside) in GameSaveData.SetAside(rKey)) SetAsideNotice.Note(rPath, rAside);
+            InitializeSaves(OnSaveErrorTDReport);
+        }
     }
 
     /// <summary>The save queue's interval for the save-interval object's level: 3 s below Level2, else 1 s.</summary>
@@ -193,6 +212,7 @@ public class Login : TSingleton<Login>
 
     private async GameTask FinishStartUp(ILoginScreen rScreen)
     {
+        await SetAsideNotice.ShowPending(rScreen);
         var rModel = Model.Instance;
         if (!rModel.CheckHasNet())
         {
