@@ -13,7 +13,7 @@ public abstract partial class GameSaveData
     /// </summary>
     public static IReadOnlyList<(string Path, string Aside)> SetAside(string rKey)
     {
-        var fs = GameSavePlatform.FileSystem;
+        var fs = GameSavePlatform.Instance.FileSystem;
         var moved = new List<(string, string)>();
         foreach (var root in new[] { GameSavePath.GetSavePathKeelson(rKey), GameSavePath.GetSavePath(rKey) })
         {

@@ -60,7 +60,7 @@ public static class SetAsideNotice
             Desc = DialogText(rLines),
             ConfirmBtnText = rLocalization.GetLanguage("UI_CommonDialog_Confirm_OK"),
         };
-        var rView = await Login.OpenView(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
+        var rView = await Login.Instance.OpenView(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
             (int)WispViewLayer.Popup, Login.DialogCanvasOrder, rParam);
         if (rView != null) await rView.WaitClose();
     }
