@@ -132,21 +132,19 @@ public class TSingletonTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_host_keeps_the_instance_made_before_it_and_its_own_stay_inside_it(string kind)
+    public void A_host_keeps_the_instance_made_before_it_and_leaves_its_own_to_the_code_after_it(string kind)
     {
         using var test = SingletonScope.OpenEmpty();
         Configure(kind, "configured before the window");
         var before = InstanceOf(kind);
-
-        object inside;
         using (new HeadlessHost())
         {
-            inside = InstanceOf(kind);
-            Assert.Same(before, inside);
+            Assert.Same(before, InstanceOf(kind));
             Assert.Equal("configured before the window", SettingOf(kind));
         }
+        Assert.Same(before, InstanceOf(kind));
 
-        // A host that starts with none makes its own; the flow outside never sees it.
+        // A host that starts with none makes its own, which the flow sees after the host ends (its checks, its shutdown).
         using var empty = SingletonScope.OpenEmpty();
         object hosted;
         using (new HeadlessHost())
@@ -155,8 +153,31 @@ public class TSingletonTests
             Assert.Same(hosted, InstanceOf(kind));
             Assert.Equal("default", SettingOf(kind));
         }
-        Assert.NotSame(hosted, InstanceOf(kind));
         Assert.NotSame(before, hosted);
+        Assert.Same(hosted, InstanceOf(kind));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_second_host_running_beside_the_first_has_its_own_instance(string kind)
+    {
+        using var test = SingletonScope.OpenEmpty();
+        object first = null, second = null;
+        using var bothUp = new Barrier(2);
+        void Run(Action<object> seen)
+        {
+            using var host = new HeadlessHost();
+            seen(InstanceOf(kind));
+            bothUp.SignalAndWait();
+        }
+        var threads = new[] { new Thread(() => Run(o => first = o)), new Thread(() => Run(o => second = o)) };
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+
+        Assert.NotSame(first, second);
+        // The scope they ran in keeps one of the two, never a third.
+        var left = InstanceOf(kind);
+        Assert.True(ReferenceEquals(left, first) || ReferenceEquals(left, second));
     }
 
     [Theory]
@@ -204,8 +225,8 @@ public class TSingletonTests
         Assert.Same(game, host.Services.Singletons.GetOrAdd(typeof(Manager), () => throw new InvalidOperationException("made again")));
         Assert.True(host.Services.Singletons.IsClosed);
         Assert.Throws<ObjectDisposedException>(() => host.Services.GetOrAdd(_ => new ReadsManagerOnDispose()));
-        // The flow that ran the host is back on its own instances.
-        Assert.NotSame(game, Manager.Instance);
+        Assert.NotSame(host.Services.Singletons, SingletonScope.Current);
+        Assert.Same(game, Manager.Instance);
     }
 
     [Fact]

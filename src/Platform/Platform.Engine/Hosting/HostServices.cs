@@ -19,11 +19,11 @@ public sealed class HostServices
     /// <summary>
     /// The game's managers on this host (<c>TSingleton&lt;T&gt;.Instance</c>), opened when the host starts with the
     /// ones made before it on the same flow. Unlike the services they are not dropped when the host ends: shutdown
-    /// code and work that finishes after it still reach the same managers.
+    /// code, the code after the host on its flow and work that finishes later still reach the same managers.
     /// </summary>
     public SingletonScope Singletons { get; private set; } = null!;
 
-    internal void OpenSingletons() => Singletons = SingletonScope.OpenAdopting();
+    internal void OpenSingletons() => Singletons = SingletonScope.OpenJoined();
 
     /// <summary>The service of type <typeparamref name="T"/>, or null when none was made.</summary>
     public T? Get<T>() where T : class

@@ -4,11 +4,13 @@ namespace Platform.Engine.Hosting;
 
 /// <summary>
 /// The one-of-each objects of one game (its managers, reached through <c>TSingleton&lt;T&gt;.Instance</c>) on one
-/// flow of control, so two games in one process never share a manager. Every host opens one when it starts and
-/// closes it when it is disposed (<see cref="HostServices.Singletons"/>); the host's scope begins with the objects
-/// of the scope around it, because a game configures some of its managers before its window exists. A test opens an
-/// empty one to get managers no other test sees. Code outside every scope shares <see cref="Process"/>.
-/// A closed scope still answers: a task started inside a host and finishing after it reaches that game's managers.
+/// flow of control, so two games running side by side never share a manager. Every host opens one when it starts and
+/// closes it when it is disposed (<see cref="HostServices.Singletons"/>); the host's scope begins with the objects of
+/// the scope around it, because a game configures some of its managers before its window exists, and leaves the ones
+/// it made there when it closes, so the code that runs after the host on the same flow (the shutdown of the embedded
+/// server, a test's checks) still reaches that game's managers. A test collection opens an empty one to get managers
+/// no other collection sees. Code outside every scope shares <see cref="Process"/>. A closed scope still answers:
+/// a task started inside a host and finishing after it reaches that game's managers.
 /// </summary>
 public sealed class SingletonScope : IDisposable
 {
@@ -17,6 +19,7 @@ public sealed class SingletonScope : IDisposable
     private readonly ConcurrentDictionary<Type, object> mInstances;
     private readonly ConcurrentDictionary<Type, object> mLocks = new();
     private readonly SingletonScope? mOuter;
+    private readonly bool mJoined;
     private bool mClosed;
 
     /// <summary>The scope of code that runs outside every host and test scope.</summary>
@@ -27,21 +30,25 @@ public sealed class SingletonScope : IDisposable
 
     private SingletonScope() => mInstances = new();
 
-    private SingletonScope(SingletonScope outer, bool adopt)
+    private SingletonScope(SingletonScope outer, bool joined)
     {
         mOuter = outer;
-        mInstances = adopt ? new(outer.mInstances) : new();
+        mJoined = joined;
+        mInstances = joined ? new(outer.mInstances) : new();
     }
 
-    /// <summary>Opens an empty scope on this flow: every manager asked for inside it is made anew.</summary>
-    public static SingletonScope OpenEmpty() => Open(adopt: false);
+    /// <summary>Opens an empty scope on this flow: every manager asked for inside it is made anew and stays inside it.</summary>
+    public static SingletonScope OpenEmpty() => Open(joined: false);
 
-    /// <summary>Opens a scope on this flow that starts with the objects the current scope already made.</summary>
-    public static SingletonScope OpenAdopting() => Open(adopt: true);
+    /// <summary>
+    /// Opens a scope on this flow that starts with the objects the current scope already made and, when closed, leaves
+    /// there the ones it made that the current scope has none of (a game's host).
+    /// </summary>
+    public static SingletonScope OpenJoined() => Open(joined: true);
 
-    private static SingletonScope Open(bool adopt)
+    private static SingletonScope Open(bool joined)
     {
-        var scope = new SingletonScope(Current, adopt);
+        var scope = new SingletonScope(Current, joined);
         sCurrent.Value = scope;
         return scope;
     }
@@ -77,6 +84,11 @@ public sealed class SingletonScope : IDisposable
     {
         if (mClosed) return;
         mClosed = true;
+        if (mJoined)
+        {
+            // Two hosts side by side in one scope: the first to end leaves its managers, the other's stay with its flows.
+            foreach (var (type, made) in mInstances) mOuter!.mInstances.TryAdd(type, made);
+        }
         if (sCurrent.Value != this) return;
         var outer = mOuter;
         while (outer != null && outer.mClosed) outer = outer.mOuter;
