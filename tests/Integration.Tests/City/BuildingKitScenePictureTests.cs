@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Integration.Tests.Content;
@@ -14,6 +15,7 @@ namespace Integration.Tests.City;
 /// window under Xvfb beside the building atlases' contact sheets and names the folder in BUILDING_KIT_PICTURES;
 /// elsewhere the content is built into a scratch folder and the scene drawn headless on the CPU.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingKitScenePictureTests : ContentScratchTest
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using SkiaSharp;
 using static Integration.Tests.WindowPictures;
@@ -10,6 +11,7 @@ namespace Integration.Tests.City;
 /// under Xvfb into the build output and names the folder in BUILDING_WINDOW_PICTURES; elsewhere the map is built
 /// headless and drawn on the CPU. Both must be real pictures, and the built city must show more colour.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingWindowPictureTests : IDisposable
 {
     private readonly string mScratch = Content.ContentPaths.NewScratchFolder();

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Integration.Tests.Content;
@@ -17,6 +18,7 @@ namespace Integration.Tests.City;
 /// in CITY_MAP_PICTURES; elsewhere the content is built into a scratch folder and the scene drawn headless on the
 /// CPU. Every picture must be a real one, and the city must show one coloured block among five grey ones.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CityMapPictureTests : ContentScratchTest
 {
     public const string WindowPicture = "city1001-window.png";

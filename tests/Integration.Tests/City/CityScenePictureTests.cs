@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using Integration.Tests.Content;
 using Platform.Engine.Device;
@@ -12,6 +13,7 @@ namespace Integration.Tests.City;
 /// game's window under Xvfb into the build output and names the folder in CITY_TEST_PICTURES; elsewhere the
 /// scene is drawn headless on the CPU. Both pictures must be real (many colours) and differ where the view moved.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CityScenePictureTests : IDisposable
 {
     private readonly string mScratch = ContentPaths.NewScratchFolder();

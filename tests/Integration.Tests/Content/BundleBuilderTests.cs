@@ -1,9 +1,12 @@
+using Integration.Tests.Support;
 using System.Security.Cryptography;
 using ContentBuilder;
 using Tessel.Core;
 using Tessel.Framework.Assetbundle;
 
 namespace Integration.Tests.Content;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class BundleBuilderTests : IDisposable
 {
