@@ -1,8 +1,11 @@
+using Framework.Tests.Support;
 using System.Reflection;
 using Platform.Engine.Hosting;
 using Tessel.Core;
 
 namespace Framework.Tests.Singleton;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class TSingletonTests
 {
