@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
@@ -9,6 +10,8 @@ using Tessel.Core;
 using Tessel.Framework.Assetbundle;
 
 namespace Framework.Tests.Assetbundle;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class ABBundleTests
 {

@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using System.Text;
 using Platform.Engine.Assets;
 using Platform.Engine.IO;
@@ -6,6 +7,8 @@ using Tessel.Core;
 using Tessel.Framework.Assetbundle;
 
 namespace Framework.Tests.Assetbundle;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class ABLoaderTests
 {

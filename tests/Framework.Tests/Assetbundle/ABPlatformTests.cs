@@ -1,9 +1,12 @@
+using Framework.Tests.Support;
 using Platform.Engine.IO;
 using Platform.Engine.Device;
 using Tessel.Core;
 using Tessel.Framework.Assetbundle;
 
 namespace Framework.Tests.Assetbundle;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class ABPlatformTests : IDisposable
 {

@@ -1,6 +1,9 @@
+using Framework.Tests.Support;
 using Tessel.Framework.Assetbundle;
 
 namespace Framework.Tests.Assetbundle;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class ABUpdaterMergeTests
 {

@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using System.Text;
 using Framework.Tests.Runtime.Web;
 using Platform.Engine.Logging;
@@ -8,6 +9,7 @@ using Tessel.Framework.Assetbundle;
 namespace Framework.Tests.Assetbundle;
 
 /// <summary>The update path against a loopback update server holding "ABVersionMD5.bin", "ABVersion.bin" and bundles.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ABUpdaterUpdateTests : IDisposable
 {
     private static readonly string[] Paths = { "game/a.bin", "game/b.bin", "game/c.bin" };

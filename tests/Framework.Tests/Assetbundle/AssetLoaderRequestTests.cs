@@ -6,6 +6,8 @@ using Tessel.Framework.Assetbundle;
 
 namespace Framework.Tests.Assetbundle;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class AssetLoaderRequestTests
 {
     [Fact]

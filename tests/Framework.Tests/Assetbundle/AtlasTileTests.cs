@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using System.Text;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
@@ -11,6 +12,7 @@ using Tessel.Framework.Assetbundle;
 namespace Framework.Tests.Assetbundle;
 
 /// <summary>Tiles cut from an atlas, emitters in their short template form, and one bundle filled by several writers.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class AtlasTileTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using System.Numerics;
 using System.Text;
 using Platform.Engine.Hosting;
@@ -10,6 +11,8 @@ using Platform.Engine.Tilemaps;
 using Tessel.Framework.Assetbundle;
 
 namespace Framework.Tests.Assetbundle;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class MapTemplateTests : IDisposable
 {

@@ -5,6 +5,8 @@ using Tessel.Core;
 
 namespace Framework.Tests.Async;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class AsyncWrapTests
 {
     public static TheoryData<string, string> FinishedTasks => new()

@@ -8,6 +8,7 @@ using Tree = CX.AI.BehaviorTree.BehaviorTree;
 namespace Framework.Tests.BehaviorTree;
 
 /// <summary>Trees that reuse finished runs of a design: a reused run behaves as a new copy would.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class BTTreeInstancePoolTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

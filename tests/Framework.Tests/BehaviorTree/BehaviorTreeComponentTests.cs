@@ -8,6 +8,8 @@ using Tree = CX.AI.BehaviorTree.BehaviorTree;
 
 namespace Framework.Tests.BehaviorTree;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class BehaviorTreeComponentTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

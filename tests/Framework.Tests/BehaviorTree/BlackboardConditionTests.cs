@@ -1,8 +1,11 @@
+using Framework.Tests.Support;
 using CX.AI;
 using CX.AI.BehaviorTree;
 using Platform.Engine.Scene;
 
 namespace Framework.Tests.BehaviorTree;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class BlackboardConditionTests
 {

@@ -10,6 +10,8 @@ using Platform.Engine.Scene;
 
 namespace Framework.Tests.BehaviorTree;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class BuiltinNodeTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

@@ -1,9 +1,11 @@
+using Framework.Tests.Support;
 using CX.AI.BehaviorTree;
 using Platform.Engine.Scene;
 
 namespace Framework.Tests.BehaviorTree;
 
 /// <summary>List parameters written in a design: [a, b] literals of strings and numbers.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class DesignCompilerListTests
 {
     public sealed class ListTask : BTTaskBase

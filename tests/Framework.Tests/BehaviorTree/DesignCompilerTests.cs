@@ -1,6 +1,9 @@
+using Framework.Tests.Support;
 using CX.AI.BehaviorTree;
 
 namespace Framework.Tests.BehaviorTree;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class DesignCompilerTests
 {

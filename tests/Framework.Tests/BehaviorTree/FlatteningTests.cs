@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using System.Numerics;
 using CX.AI;
 using CX.AI.BehaviorTree;
@@ -5,6 +6,8 @@ using Platform.Engine.Scene;
 using Tree = CX.AI.BehaviorTree.BehaviorTree;
 
 namespace Framework.Tests.BehaviorTree;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class FlatteningTests
 {

@@ -8,6 +8,8 @@ using Platform.Engine.Scene;
 
 namespace Framework.Tests.BehaviorTree;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class GraphDesignTests : IDisposable
 {
     private readonly LogCapture mLog = new();

@@ -8,6 +8,7 @@ namespace Framework.Tests.BehaviorTree;
 /// A composite that ends inside another hands its result on up: a sequence that succeeds inside a selector ends the
 /// selector, and the pass goes on after it, however deep the nesting, once per pass.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SchedulerNestedReturnTests : IDisposable
 {
     private readonly LogCapture mLog = new();

@@ -5,6 +5,8 @@ using Platform.Engine.Logging;
 
 namespace Framework.Tests.BehaviorTree;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class SchedulerTests : IDisposable
 {
     private readonly LogCapture mLog = new();

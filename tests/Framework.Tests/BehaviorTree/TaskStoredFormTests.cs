@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using CX.AI;
 using CX.AI.BehaviorTree;
 using Newtonsoft.Json;
@@ -20,6 +21,8 @@ public class BTTaskStoredSample : BTTaskBase
 
     protected override BTNodeState OnUpdate() => BTNodeState.Success;
 }
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class TaskStoredFormTests
 {

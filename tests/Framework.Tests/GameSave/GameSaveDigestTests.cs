@@ -1,6 +1,9 @@
+using Framework.Tests.Support;
 using Tessel.Framework.GameSave;
 
 namespace Framework.Tests.GameSave;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class GameSaveDigestTests
 {

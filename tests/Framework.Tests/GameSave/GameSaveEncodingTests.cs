@@ -1,7 +1,10 @@
+using Framework.Tests.Support;
 using System.Buffers.Binary;
 using Tessel.Framework.GameSave;
 
 namespace Framework.Tests.GameSave;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class GameSaveEncodingTests
 {

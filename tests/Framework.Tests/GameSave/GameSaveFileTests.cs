@@ -1,7 +1,10 @@
+using Framework.Tests.Support;
 using Platform.Engine.IO;
 using Tessel.Framework.GameSave;
 
 namespace Framework.Tests.GameSave;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class GameSaveFileTests
 {

@@ -1,8 +1,11 @@
+using Framework.Tests.Support;
 using Platform.Engine.IO;
 using Platform.Engine.Logging;
 using Tessel.Framework.GameSave;
 
 namespace Framework.Tests.GameSave;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class GameSaveLoadTests
 {

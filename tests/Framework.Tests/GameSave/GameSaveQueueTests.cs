@@ -1,9 +1,12 @@
+using Framework.Tests.Support;
 using Platform.Engine.IO;
 using Platform.Engine.Hosting;
 using Platform.Engine.Timing;
 using Tessel.Framework.GameSave;
 
 namespace Framework.Tests.GameSave;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class GameSaveQueueTests
 {

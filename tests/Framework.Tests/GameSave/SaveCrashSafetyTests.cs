@@ -1,8 +1,11 @@
+using Framework.Tests.Support;
 using System.Diagnostics;
 using Tessel.Framework.GameSave;
 using Xunit.Abstractions;
 
 namespace Framework.Tests.GameSave;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class SaveCrashSafetyTests
 {

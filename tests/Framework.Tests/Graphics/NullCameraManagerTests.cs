@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using Platform.Engine.Audio;
 using Platform.Engine.Hosting;
 using Platform.Engine.Rendering;
@@ -5,6 +6,8 @@ using Platform.Engine.Scene;
 using Tessel.Framework.Graphics;
 
 namespace Framework.Tests.Graphics;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class NullCameraManagerTests : IDisposable
 {

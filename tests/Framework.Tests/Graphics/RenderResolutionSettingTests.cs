@@ -6,6 +6,8 @@ using Tessel.Framework.Graphics;
 
 namespace Framework.Tests.Graphics;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class RenderResolutionSettingTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

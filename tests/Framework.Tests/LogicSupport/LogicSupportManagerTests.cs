@@ -1,9 +1,12 @@
+using Framework.Tests.Support;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
 using Tessel.Core;
 using Tessel.Framework.LogicSupport;
 
 namespace Framework.Tests.LogicSupport;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class LogicSupportManagerTests
 {

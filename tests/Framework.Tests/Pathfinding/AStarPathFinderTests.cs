@@ -1,9 +1,12 @@
+using Framework.Tests.Support;
 using Platform.Engine.Logging;
 using Platform.Engine.Mathematics;
 using Tessel.Framework.Pathfinding;
 using static Framework.Tests.Pathfinding.TestGrid;
 
 namespace Framework.Tests.Pathfinding;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class AStarPathFinderTests
 {

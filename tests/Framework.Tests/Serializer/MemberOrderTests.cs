@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 #pragma warning disable CS0169 // the private members exist only to be found or skipped by name
 using Platform.Engine.Logging;
 using Tessel.Framework.Serializer;
@@ -23,6 +24,8 @@ public class MemberOrderSample
     private int mHidden;
     public static int StaticField;
 }
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class MemberOrderTests
 {

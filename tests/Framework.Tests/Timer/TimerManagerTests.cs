@@ -5,6 +5,8 @@ using Tessel.Core;
 
 namespace Framework.Tests.Timer;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class TimerManagerTests : IDisposable
 {
     private const string CancelledLine = "定时器已被取消";

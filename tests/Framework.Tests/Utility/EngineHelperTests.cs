@@ -8,6 +8,8 @@ using Tessel.Core;
 
 namespace Framework.Tests.Utility;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public sealed class EngineHelperTests : IDisposable
 {
     private readonly LogCapture mLog = new();

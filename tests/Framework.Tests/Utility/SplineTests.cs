@@ -1,9 +1,12 @@
+using Framework.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Hosting;
 using Platform.Engine.Scene;
 using Tessel.Core;
 
 namespace Framework.Tests.Utility;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class SplineTests : IDisposable
 {

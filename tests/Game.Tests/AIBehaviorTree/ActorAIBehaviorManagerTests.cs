@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using CX.AI.BehaviorTree;
 using Game.Tests.Actors;
 using Townbloom.Testing;
@@ -9,6 +10,7 @@ namespace Game.Tests.AIBehaviorTree;
 /// forcing a task tree and reverting to the schedule, and a second initialisation that must not leave a second set
 /// of trees running. Leo's schedule is "T_Schedule"; every test tree waits far longer than a test runs.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorAIBehaviorManagerTests : IDisposable
 {
     private const string Designs = """

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using CX.AI.BehaviorTree;
 using Game.Tests.Actors;
 using System.Numerics;
@@ -5,6 +6,7 @@ using System.Numerics;
 namespace Game.Tests.AIBehaviorTree;
 
 /// <summary>A career change initialises the citizen's trees again: it must end with one set of three, not two.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorTransferTreeTests : IDisposable
 {
     private const string Designs = """

@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 namespace Game.Tests.AIBehaviorTree;
 
 /// <summary>
 /// The conditions on points and buildings: the waiting line, the work points and an assigned point (which also move
 /// the citizen's reservation), a point's type, the citizen's work building, and business hours.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BTDecoratorCheckBuildingWaitPointValiableTests : IDisposable
 {
     private const string Keys = "mBBKeySelectorBuildingMapSlotType=Slot, mBBKeySelectorBuildingRoomIndex=Room, mBBKeySelectorBuildingMapPointID=Point";

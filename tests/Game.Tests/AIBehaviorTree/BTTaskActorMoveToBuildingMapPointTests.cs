@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 
 namespace Game.Tests.AIBehaviorTree;
@@ -6,6 +7,7 @@ namespace Game.Tests.AIBehaviorTree;
 /// Walking to a building's point and to a map point: the cases that end at once (no point, a point missing or not
 /// free, already there), the walk itself, and a locked house room sending the citizen to its unlocked point.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BTTaskActorMoveToBuildingMapPointTests : IDisposable
 {
     private const string Move = "BTTaskActorMoveToBuildingMapPoint(mBBKeySelectorBuildingMapSlotType=Slot, mBBKeySelectorBuildingRoomIndex=Room, mBBKeySelectorBuildingMapPointID=Point{0})";

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 using Tessel.Core;
 
@@ -8,6 +9,7 @@ namespace Game.Tests.AIBehaviorTree;
 /// nothing at the gold limit or under a map event, the cost time measured in frame time, a point interaction the
 /// table lacks, and leaving the point with and without <c>mIsIgnoreStopAnim</c>.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BTTaskActorPlayInteractAnimTests : IDisposable
 {
     private const string Keys = "mBBKeySelectorBuildingMapSlotType=Slot, mBBKeySelectorBuildingRoomIndex=Room, mBBKeySelectorBuildingMapPointID=Point";

@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Townbloom.Testing;
 
 namespace Game.Tests.AIBehaviorTree;
 
 /// <summary>The walk along a point's sub-points with a special animation: its path, its end, and a walk cut short.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BTTaskActorPlaySequencePathAnimTests : IDisposable
 {
     private readonly ActorNodeTown mTown = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Scene;
 using Townbloom.Testing;
@@ -8,6 +9,7 @@ namespace Game.Tests.AIBehaviorTree;
 /// Interactions played where the citizen stands (random and direct), and the nodes that switch the citizen's state,
 /// render layer and visibility.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BTTaskActorRandomPlayInteractAnimTests : IDisposable
 {
     private readonly ActorNodeTown mTown = new();

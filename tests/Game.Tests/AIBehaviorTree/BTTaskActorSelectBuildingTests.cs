@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 
 namespace Game.Tests.AIBehaviorTree;
@@ -6,6 +7,7 @@ namespace Game.Tests.AIBehaviorTree;
 /// Choosing where to go and which point to take: home, the nearest building of a kind, the work building, a fixed or
 /// random point of a room, an assigned point with its dance sequence, and a first-login citizen placed on the spot.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BTTaskActorSelectBuildingTests : IDisposable
 {
     private const string Keys = "mBBKeySelectorBuildingMapSlotType=Slot, mBBKeySelectorBuildingRoomIndex=Room";

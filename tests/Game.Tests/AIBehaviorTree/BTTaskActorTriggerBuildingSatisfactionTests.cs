@@ -1,6 +1,8 @@
+using Game.Tests.Support;
 namespace Game.Tests.AIBehaviorTree;
 
 /// <summary>Complaints a citizen files about a building: the queueing complaint once per key, and the complaint node.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BTTaskActorTriggerBuildingSatisfactionTests : IDisposable
 {
     private sealed class RecordingSatisfaction : BuildingSatisfactionManager

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using CX.AI.BehaviorTree;
 using Game.Tests.Actors;
 
@@ -7,6 +8,7 @@ namespace Game.Tests.AIBehaviorTree;
 /// A room's tree runner: the shop of the street (slot type 20, room 1, block 1) runs "T_Room" once its building is in
 /// service in an unlocked block, restarts it on every start and takes it down with the room.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingAIBehaviorManagerTests : IDisposable
 {
     private const string Designs = """

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 
 namespace Game.Tests.AIBehaviorTree;
@@ -6,6 +7,7 @@ namespace Game.Tests.AIBehaviorTree;
 /// The bus nodes at a stop: waiting for a bus and giving up, boarding once the bus takes passengers, the wait aboard,
 /// the bus-in check, and the always-blocking traffic check.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BusRideNodeTests : IDisposable
 {
     private const string StopKeys = "mBBKeySelectorBuildingMapSlotType=Slot, mBBKeySelectorBuildingRoomIndex=Room, mBBKeySelectorBuildingMapPointID=Point";

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using CX.AI.BehaviorTree;
 using Game.Tests.Buildings;
 using Platform.Engine.Rendering;
@@ -10,6 +11,7 @@ namespace Game.Tests.AIBehaviorTree;
 /// The room nodes on the one-block town's house and restaurant: switches run in a room tree through the room's
 /// manager, and the conditions evaluated on nodes bound to the room's runner.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class RoomTreeNodeTests : IDisposable
 {
     private readonly BuildingRoomFixture mTown = new(c => c.Parameter(1063, r => r.Param1 = 10));

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Runtime.CompilerServices;
 using CX.AI;
 using CX.AI.BehaviorTree;
@@ -12,6 +13,7 @@ namespace Game.Tests.AIBehaviorTree;
 /// The schedule and tree-control nodes, each built as its tree builds it on Leo's task runner, with a blackboard of
 /// the keys "Start", "End" (hours) and "Tree" (a tree name). Leo has no work place, so he never has to go to work.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ScheduleNodeTests : IDisposable
 {
     private const string Designs = """

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 
 namespace Game.Tests.AIBehaviorTree;
@@ -6,6 +7,7 @@ namespace Game.Tests.AIBehaviorTree;
 /// The bus driver's shift, the dancer's sequence picks and its work, the hotel sleeper, the tourists' earning and
 /// leaving, the ceremony nodes and the wait for a dynamic event.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TransitNodeTests : IDisposable
 {
     private const string DriverKeys = "mBBKeySelectorBuildingMapSlotType=Slot, mBBKeySelectorBuildingRoomIndex=Room, mBBKeySelectorBuildingMapPointID=Point";

@@ -1,6 +1,9 @@
+using Game.Tests.Support;
 using Platform.Engine.Skeletal;
 
 namespace Game.Tests.Actors;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class ActorAnimationManagerTests : IDisposable
 {

@@ -1,8 +1,11 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Animation;
 using Platform.Engine.Rendering;
 
 namespace Game.Tests.Actors;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class ActorAvatarManagerTests : IDisposable
 {

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Scene;
 
@@ -7,6 +8,7 @@ namespace Game.Tests.Actors;
 /// Every part of a moving figure sorts at the ground depth under its feet: its sort offset is that depth less the
 /// part's world z, to the last bit, however the parts stand under the root.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorAvatarSortDepthTests : IDisposable
 {
     private readonly AvatarTestScene mScene = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Tests.AIBehaviorTree;
 using Townbloom.Testing;
@@ -8,6 +9,7 @@ namespace Game.Tests.Actors;
 /// A citizen lent out by the city: getting off a bus, being called into a ceremony or a dynamic event (off the bus
 /// first), the end of an event, home locks, the position resets after a rebuild, and the pause at a crossing.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorLendingTests : IDisposable
 {
     private readonly BusStopTown mStop = new();

@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using static Game.Tests.Actors.CitizenRegistryRows;
 
 namespace Game.Tests.Actors;
 
 /// <summary>Staff candidates, counts and offline experience.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorManagerQueryTests : IDisposable
 {
     private readonly Support.GameScope mGame = Scope();

@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using static Game.Tests.Actors.CitizenRegistryRows;
 
 namespace Game.Tests.Actors;
 
 /// <summary>The registry's seed generator as the creations and the tourists' records draw from it.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorManagerRandomTests : IDisposable
 {
     private readonly Support.GameScope mGame = Scope();

@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 using static Game.Tests.Actors.CitizenRegistryRows;
 
 namespace Game.Tests.Actors;
 
 /// <summary>Saved citizens and children: the index counter and saves that hold an index or a citizen twice.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorManagerSaveTests : IDisposable
 {
     private readonly Support.GameScope mGame = Scope();

@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 using static Game.Tests.Actors.CitizenRegistryRows;
 
 namespace Game.Tests.Actors;
 
 /// <summary>Which citizens the registry offers, in which order, and what a creation costs when it fails.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorManagerSlotsTests : IDisposable
 {
     private readonly Support.GameScope mGame = Scope();

@@ -4,6 +4,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Actors;
 
 /// <summary>The citizen manager's slots, index counter and seed generator.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorManagerTests : IDisposable
 {
     private readonly GameScope mGame;

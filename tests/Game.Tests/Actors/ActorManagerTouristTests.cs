@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 using static Game.Tests.Actors.CitizenRegistryRows;
 
 namespace Game.Tests.Actors;
 
 /// <summary>Station tourists: outside the registry and the save, in their station's list until their tour ends.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorManagerTouristTests : IDisposable
 {
     private readonly Support.GameScope mGame = Scope();

@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using static Game.Tests.Actors.CitizenRegistryRows;
 
 namespace Game.Tests.Actors;
 
 /// <summary>The registry's frame and its end on a map switch.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorManagerUpdateTests : IDisposable
 {
     private readonly Support.GameScope mGame = Scope();

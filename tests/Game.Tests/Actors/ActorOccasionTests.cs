@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using static Game.Tests.Actors.ActorStreet;
 using T = Game.ActorMultiInteractTriggerType;
 
 namespace Game.Tests.Actors;
 
 /// <summary>The occasions a walking citizen raises on the street: entering and leaving home, buildings, meetings.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorOccasionTests : IDisposable
 {
     private readonly ActorStreet mStreet = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Mathematics;
 using Tessel.Framework.Pathfinding;
@@ -6,6 +7,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Actors;
 
 /// <summary>Citizens' walks on the map grid and through interiors' transport points, in the small path town.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorPathFinderTests
 {
     private const float Step = 0.1f;

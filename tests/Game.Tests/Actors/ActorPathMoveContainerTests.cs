@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Tessel.Core;
 
 namespace Game.Tests.Actors;
 
 /// <summary>Citizens' trips on foot and by metro, with the subway company's stations west and east of the town.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorPathMoveContainerTests
 {
     private const float Step = 0.1f;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Tessel.Core;
 using Townbloom.Testing;
@@ -6,6 +7,7 @@ using static Game.Tests.Actors.ProgressionCity;
 namespace Game.Tests.Actors;
 
 /// <summary>A citizen's levels and experience, its level-up and career change, and its attributes.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorProgressionTests : IDisposable
 {
     private readonly ProgressionCity mCity = new();

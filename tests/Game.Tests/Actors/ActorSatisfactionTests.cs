@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 using static Game.Tests.Actors.ProgressionCity;
 
 namespace Game.Tests.Actors;
 
 /// <summary>A citizen's satisfaction bands per building function type, from the city's prosperity against its targets.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorSatisfactionTests : IDisposable
 {
     private const int Twice = 1010;

@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Tests.GUI.Overlays;
 
 namespace Game.Tests.Actors;
 
 /// <summary>What a citizen says: single lines by chance and cool-down, and the commentary while it walks.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorSpeakingTests : IDisposable
 {
     private readonly ActorStateTestScene mScene = new();
@@ -129,6 +131,7 @@ public sealed class ActorSpeakingTests : IDisposable
 }
 
 /// <summary>The speech queue shows its lines one after another in the citizen's speech bubble.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorSpeakingQueueTests : IDisposable
 {
     private readonly OverlayScope mScene = new();

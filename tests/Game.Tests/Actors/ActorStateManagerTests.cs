@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using System.Numerics;
 
 namespace Game.Tests.Actors;
 
 /// <summary>The citizen's state machine: which animation its figure loops and what an interaction shows over its head.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorStateManagerTests : IDisposable
 {
     private readonly ActorStateTestScene mScene = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Townbloom.Testing;
 using static Game.Tests.Actors.ActorStreet;
@@ -9,6 +10,7 @@ namespace Game.Tests.Actors;
 /// street has two work positions: slot 3 works 16 to 24 (midnight) and slot 4 works 9 to 17; an hour's work there
 /// is worth 2 × 3 experience (the work factor times the shop's 3 per interaction).
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ActorTests : IDisposable
 {
     private const int LateSlot = 3, DaySlot = 4;

@@ -1,7 +1,10 @@
+using Game.Tests.Support;
 using Tessel.Core;
 using Townbloom.Testing;
 
 namespace Game.Tests.Actors;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class ActorTransferTaskCompletionTests : IDisposable
 {

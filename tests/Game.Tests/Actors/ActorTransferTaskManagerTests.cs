@@ -4,6 +4,8 @@ using Townbloom.Testing;
 
 namespace Game.Tests.Actors;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public sealed class ActorTransferTaskManagerTests : IDisposable
 {
     private const ETransferTaskType Tax = ETransferTaskType.AccumulatedTaxPayment;

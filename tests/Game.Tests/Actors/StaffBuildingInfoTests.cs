@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using static Game.Tests.Actors.ProgressionCity;
 
 namespace Game.Tests.Actors;
 
 /// <summary>Work experience and the work place recommended to a citizen.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class StaffBuildingInfoTests : IDisposable
 {
     private ProgressionCity mCity = new();

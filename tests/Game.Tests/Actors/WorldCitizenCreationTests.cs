@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using static Game.Tests.Actors.CitizenRegistryRows;
 
 namespace Game.Tests.Actors;
 
 /// <summary>The world's own citizen creation: a citizen of a kind at one of the map's random points.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class WorldCitizenCreationTests : IDisposable
 {
     private readonly Support.GameScope mGame = Scope();

@@ -1,8 +1,11 @@
+using Game.Tests.Support;
 using Platform.Engine.Timing;
 using Platform.Native.Analytics;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Advertisement;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class AdvertisementManagerTests
 {

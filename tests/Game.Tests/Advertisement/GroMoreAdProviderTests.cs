@@ -1,7 +1,10 @@
+using Game.Tests.Support;
 using Platform.Engine.Device;
 using Platform.Native.Ads;
 
 namespace Game.Tests.Advertisement;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class GroMoreAdProviderTests
 {

@@ -8,6 +8,8 @@ using Tessel.Core;
 
 namespace Game.Tests.Advertisement;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class RewardedAdRunTests
 {
     [Fact]

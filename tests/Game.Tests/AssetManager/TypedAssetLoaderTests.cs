@@ -10,6 +10,7 @@ using Tessel.Core;
 namespace Game.Tests.AssetManager;
 
 /// <summary>The typed loaders over bundles held in memory, in the calling order the world's start-up uses.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class TypedAssetLoaderTests : IDisposable
 {
     private readonly FakeAssetLoader mLoader = new();

@@ -1,7 +1,10 @@
+using Game.Tests.Support;
 using Platform.Engine.Hosting;
 using Tessel.Core;
 
 namespace Game.Tests.AssetManager;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class WorldAssetLoaderTests
 {

@@ -6,6 +6,7 @@ namespace Game.Tests.Buildings;
 /// A one-room works: the room's own row (id 1) and inner structures whose current level names an attribute row.
 /// Water and power changes are read from the player's stored amounts and the analytics report of their cause.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class BuildingAttManagerTests : IDisposable
 {
     private readonly GameScope mGame = new GameScope().WithResItems();

@@ -4,6 +4,7 @@ using Platform.UI;
 namespace Game.Tests.Buildings;
 
 /// <summary>The finger marker over buildings the player has not opened yet, with a small common package in memory.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingFingerTests : IDisposable
 {
     // The marker component under the common package's own id and item id, so the game's binder makes it a UIFinger.

@@ -11,6 +11,7 @@ using static Game.Tests.Buildings.BuildingRoomFixture;
 namespace Game.Tests.Buildings;
 
 /// <summary>Inner structures on the one-block town: levels, tiles, lights, rotation and the level-up with its animation.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingInnerStructTests : IDisposable
 {
     private readonly BuildingRoomFixture mTown = new();

@@ -9,6 +9,7 @@ namespace Game.Tests.Buildings;
 /// Path nodes under points, on a map built by hand: a map grid of 20 × 10 cells merged from one block, and a built
 /// building on slot cell (10, 5, 0) whose main inner structure stands at (1, 1, 0).
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class BuildingMapPointPathNodeTests : IDisposable
 {
     private readonly GameScope mGame = new();

@@ -11,6 +11,7 @@ namespace Game.Tests.Buildings;
 /// slot is the reference cell. With no map loaded a point stands at its configured offset, which the tests use to
 /// place citizens around it.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class BuildingMapPointTests : IDisposable
 {
     private readonly GameScope mGame = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Engine.Audio;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
@@ -9,6 +10,7 @@ using static Game.Tests.Buildings.ResidentTown;
 namespace Game.Tests.Buildings;
 
 /// <summary>The recruitment show of a house room, with a recruit car that arrives when the test says so.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingRoomRecruitManagerTests : IDisposable
 {
     private readonly ResidentTown mTown = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 using static Game.Tests.Buildings.BuildingRoomFixture;
 using static Game.Tests.Buildings.ResidentTown;
@@ -5,6 +6,7 @@ using static Game.Tests.Buildings.ResidentTown;
 namespace Game.Tests.Buildings;
 
 /// <summary>The residents of a house room: who may move in, re-creating them from the save, the child, portraits and queries.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingRoomResidentsTests : IDisposable
 {
     private readonly ResidentTown mTown = new();

@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using Platform.Engine.Mathematics;
 using static Game.Tests.Buildings.BuildingRoomFixture;
 
 namespace Game.Tests.Buildings;
 
 /// <summary>A room drawn as one tile: the town's windmill without inner structures.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingRoomSingleTileTests : IDisposable
 {
     private readonly BuildingRoomFixture mTown = new(c => c.Rows(new BuildingConfig

@@ -9,6 +9,7 @@ using static Game.Tests.Buildings.BuildingRoomFixture;
 namespace Game.Tests.Buildings;
 
 /// <summary>Building rooms on the one-block town: layout, level steps, rebuild conditions, earnings and the level-up show.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingRoomTests : IDisposable
 {
     private readonly BuildingRoomFixture mTown = new();

@@ -12,6 +12,7 @@ namespace Game.Tests.Buildings;
 /// Building satisfaction on a small city: two houses of one kind (slot types 11 and 12), comment rows of both
 /// types, three random-event bands and a map with the satisfaction rows of map 1001.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingSatisfactionManagerTests : IDisposable
 {
     private const int GoodComment = 1;

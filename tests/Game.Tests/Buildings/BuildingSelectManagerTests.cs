@@ -17,6 +17,7 @@ namespace Game.Tests.Buildings;
 /// room collider the map builds (the room config on the parent, the shape on the "Building" layer), driven through
 /// the input manager's click notifications as the mouse presses and releases.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingSelectManagerTests : IDisposable
 {
     private const int UnlockedBlock = 1;

@@ -5,6 +5,7 @@ using Tessel.Core;
 namespace Game.Tests.Buildings;
 
 /// <summary>The building over the one-block town: its status moves, start-up failures, queries, upgrades and effects.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingTests : IDisposable
 {
     private BuildingTown mTown;

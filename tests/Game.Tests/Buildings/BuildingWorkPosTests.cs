@@ -4,6 +4,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Buildings;
 
 /// <summary>Work positions of one room at building level 2: work rows 1 to 3 in slots 1 to 3, unlocked at levels 1, 2 and 3.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class BuildingWorkPosTests : IDisposable
 {
     private readonly GameScope mGame = new();

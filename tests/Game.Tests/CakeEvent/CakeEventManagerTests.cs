@@ -8,6 +8,7 @@ namespace Game.Tests.CakeEvent;
 /// ad worth 25 items, a level-up worth 2, next row 2 one day later) and row 2 (the same layers, next row 1 two days
 /// later). Layers 11 and 12 pay rewards, layer 13 does not. The server clock is set by hand.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CakeEventManagerTests : IDisposable
 {
     // 2026-12-01 09:00 UTC.

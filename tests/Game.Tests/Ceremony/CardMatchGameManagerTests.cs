@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Threading;
 using Tessel.Framework.Wisp;
@@ -9,6 +10,7 @@ namespace Game.Tests.Ceremony;
 /// The ceremony preparation on the ceremony town with the scripted card match: scores, experience and attribute
 /// points, redraws, tickets, the candidates' order, and the city's suspension given back on every way out.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CardMatchGameManagerTests : IDisposable
 {
     private readonly LogCapture mLog = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Scene;
 using Townbloom.Testing;
@@ -5,6 +6,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Ceremony;
 
 /// <summary>The ceremony show on the ceremony town: places, arrivals, the dances through the show, bubble taps and the faults.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CeremonyShowManagerTests : IDisposable
 {
     private const float Frame = 0.1f;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Tessel.Core;
 
 namespace Game.Tests.News;
@@ -6,6 +7,7 @@ namespace Game.Tests.News;
 /// What a news event and an issue show: the chosen wording, its parameters, the accountant's figures, the headline
 /// and the pictures, in the news city.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CityNewsEventTests : IDisposable
 {
     private const int RowID = 40;

@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 namespace Game.Tests.News;
 
 /// <summary>
 /// The newspaper's reports, issues, history and filler stories in the news city (Ann and Bo, the node town's house,
 /// shop and office), each news row a test's own.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CityNewsManagerTests : IDisposable
 {
     private readonly NewsCity mCity = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Session;
 using Platform.Engine.Threading;
 using Tessel.Framework.GameSave;
@@ -9,6 +10,7 @@ namespace Game.Tests.CloudSave;
 /// The pull of the cloud save at login. The two-device cases share one server and one stand-in QQ account; each
 /// device has its own user data folder.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class CloudPullTests : IDisposable
 {
     private readonly SessionScope mScope = new();

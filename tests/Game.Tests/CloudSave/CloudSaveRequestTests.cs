@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Session;
 using Newtonsoft.Json.Linq;
 using Tessel.Framework.GameSave;
@@ -5,6 +6,7 @@ using Tessel.Framework.GameSave;
 namespace Game.Tests.CloudSave;
 
 /// <summary>The four cloud-save requests against the local game server, and the replies only a faulty one gives.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class CloudSaveRequestTests : IDisposable
 {
     private readonly SessionScope mScope = new();

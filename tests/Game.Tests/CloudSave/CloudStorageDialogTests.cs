@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Wisp.SettingPackage;
 using Platform.UI.Core;
 using Platform.UI.Widgets;
@@ -7,6 +8,7 @@ using Tessel.Framework.Wisp;
 namespace Game.Tests.CloudSave;
 
 /// <summary>The cloud storage dialog and its confirmation over the built setting package, against the local game server.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CloudStorageDialogTests
 {
     private static UICloudStorageDialogContent Content(CloudStorageDialogViewController rController) => rController.Component.Content;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Newtonsoft.Json;
 using Platform.Engine.Threading;
 using Tessel.Core;
@@ -7,6 +8,7 @@ using Townbloom.Testing;
 namespace Game.Tests.CloudSave;
 
 /// <summary>The server presents: fetched, filtered, shown one get-reward dialog at a time over the built packages, and recorded.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ServerRewardTests : IDisposable
 {
     private readonly Func<GetRewardDialogParamObject, GameTask<WispView>> mOldOpen = ServerRewardManager.Instance.OpenRewardDialog;

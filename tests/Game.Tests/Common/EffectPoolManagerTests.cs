@@ -7,6 +7,8 @@ using Tessel.Core;
 
 namespace Game.Tests.Common;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class EffectPoolManagerTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

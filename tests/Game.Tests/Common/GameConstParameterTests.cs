@@ -5,6 +5,8 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Common;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class GameConstParameterTests
 {
     public static TheoryData<string> ParameterNames() => new(GameConstParameters.All.Select(p => p.Name));

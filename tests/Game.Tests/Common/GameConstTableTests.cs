@@ -5,6 +5,8 @@ using Tessel.Core;
 
 namespace Game.Tests.Common;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class GameConstTableTests
 {
     public static TheoryData<string, Type> DescriptionTables() => new()

@@ -5,6 +5,8 @@ using Platform.UI;
 
 namespace Game.Tests.Common;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class LogicToolFormatTests
 {
     private static T InGermanCulture<T>(Func<T> rAction)

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Hosting;
 using Platform.Engine.Rendering;
@@ -5,6 +6,8 @@ using Platform.Engine.Scene;
 using Platform.UI;
 
 namespace Game.Tests.Common;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class LogicToolMapTests
 {

@@ -4,6 +4,7 @@ using Tessel.Core;
 namespace Game.Tests.Common;
 
 /// <summary>Costs and rewards against a player holding known amounts; items 101 to 107 are the seven resource kinds.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class LogicToolResourceTests : IDisposable
 {
     private const int Diamond = 101, Gold = 102, Electric = 103, Water = 104;

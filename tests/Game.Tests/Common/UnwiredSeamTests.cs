@@ -1,6 +1,9 @@
+using Game.Tests.Support;
 using Platform.Engine.Hosting;
 
 namespace Game.Tests.Common;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class UnwiredSeamTests : IDisposable
 {

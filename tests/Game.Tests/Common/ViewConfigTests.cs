@@ -1,7 +1,10 @@
+using Game.Tests.Support;
 using Game.Tests.Wisp;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Common;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class ViewConfigTests
 {

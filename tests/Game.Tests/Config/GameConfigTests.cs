@@ -5,6 +5,8 @@ using static Game.Tests.Support.Bytes;
 
 namespace Game.Tests.Config;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class GameConfigTests
 {
     private const string ConfigPath = "game/config/gameconfig/binary.bin";

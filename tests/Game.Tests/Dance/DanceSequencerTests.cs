@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Actors;
 using Townbloom.Testing;
 
@@ -7,6 +8,7 @@ namespace Game.Tests.Dance;
 /// Timed dances on real citizens: sequence 1 has three steps of 1 s (facing Right, Up, Down), sequence 2 names only
 /// interactions without rows; the frames are 0.1 s.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class DanceSequencerTests : IDisposable
 {
     private const int Three = 1, Empty = 2, Missing = 99;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Native.Ads;
 using Platform.UI.Core;
 using Townbloom.Testing;
@@ -6,6 +7,7 @@ using static Game.Tests.DynamicEvent.DialogScope;
 namespace Game.Tests.DynamicEvent;
 
 /// <summary>The event dialog in its event mode, the choice dialog of a comment event, and the main page's event button.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class DialogTests : IDisposable
 {
     private DialogScope mScope;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Animation;
 using Townbloom.Testing;
@@ -8,6 +9,7 @@ namespace Game.Tests.DynamicEvent;
 /// The lost bag (kind 5, a citizen and an item) and the coin bag (kind 6, an item alone) in the kind town: the item
 /// point, the tap on the item, the item bubble, the home lock, the restore and the item's fade-out.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class KindFindItemTests : IDisposable
 {
     private readonly KindTown mTown = new();

@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Townbloom.Testing;
 
 namespace Game.Tests.DynamicEvent;
 
 /// <summary>The citizen opinion (kind 4): its citizen, its riding bubble, its conversation and its end.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class KindOpinionTests : IDisposable
 {
     private readonly KindTown mTown = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 
 namespace Game.Tests.DynamicEvent;
@@ -7,6 +8,7 @@ namespace Game.Tests.DynamicEvent;
 /// kind town: their refusals, the state effect's name, the lock, the residents sent out, and the resolution
 /// sequence with its 2 s and 3 s marks before the conversation.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class KindStateChangeTests : IDisposable
 {
     private readonly KindTown mTown = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Townbloom.Testing;
 
@@ -7,6 +8,7 @@ namespace Game.Tests.DynamicEvent;
 /// The street party (kind 1) in the kind town: the shop is the party building with two interaction points; its
 /// look change is refused and logged by the town's two-room shop, so a log line tells that the look was asked.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class KindStreetPartyTests : IDisposable
 {
     private KindTown mTown;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.AIBehaviorTree;
 using Platform.Engine.Mathematics;
 using Townbloom.Testing;
@@ -8,6 +9,7 @@ namespace Game.Tests.DynamicEvent;
 /// The shipped design "Event_StreetParty" run by the street party's citizens in the kind town, whose shop takes the
 /// party look's points (interaction 101, 102, patrol 311, 312, waiting 301, 302, effect point 3).
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class KindStreetPartyTreeTests : IDisposable
 {
     private readonly KindTown mTown;

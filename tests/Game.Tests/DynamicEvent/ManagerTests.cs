@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Engine.Scene;
 using Game.Tests.AIBehaviorTree;
 
@@ -8,6 +9,7 @@ namespace Game.Tests.DynamicEvent;
 /// list, the restore after a restart and after a map switch, the checks of whether an event can run, and the
 /// failures of creating one.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ManagerTests : IDisposable
 {
     private readonly ManagerTown mTown = new();

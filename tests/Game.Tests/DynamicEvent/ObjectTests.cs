@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Tests.GUI.Overlays;
 using Townbloom.Testing;
@@ -8,6 +9,7 @@ namespace Game.Tests.DynamicEvent;
 /// The base dynamic event: its citizen lookup, the reward of a conversation by branch, its restore from a record and
 /// its life cycle, in the manager town with a probe event that records the hooks it was asked to run.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ObjectTests : IDisposable
 {
     private readonly ManagerTown mTown = new();
@@ -136,6 +138,7 @@ public sealed class ObjectTests : IDisposable
 }
 
 /// <summary>The bubble of a dynamic event over the overlay scene: hiding it and bringing it back.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ObjectBubbleTests : IDisposable
 {
     private readonly OverlayScope mScene = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.AIBehaviorTree;
 using Game.Tests.Intimacy;
 using Platform.Engine.Mathematics;
@@ -11,6 +12,7 @@ namespace Game.Tests.DynamicEvent;
 /// interaction points 101 and 102): staging the couple, its bubble starting the proposal's tree, its end, and the
 /// failures that stop the proposal.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ProposeMarriageEventTests : IDisposable
 {
     private const string Tree = "Probe_Propose";

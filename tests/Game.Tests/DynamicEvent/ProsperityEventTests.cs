@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using Townbloom.Testing;
 using static Game.Tests.DynamicEvent.TriggerCity;
 
 namespace Game.Tests.DynamicEvent;
 
 /// <summary>The citizens' comment event: its building, its choice, its bubble, its restore and its end.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ProsperityEventTests : IDisposable
 {
     private readonly TriggerCity mCity = new(new[] { CommentA });

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Engine.Hosting;
 using Platform.Engine.Timing;
 using Townbloom.Testing;
@@ -6,6 +7,7 @@ using static Game.Tests.DynamicEvent.TriggerCity;
 namespace Game.Tests.DynamicEvent;
 
 /// <summary>When and which dynamic events start: the gap timer, the caps, the history, the offline catch-up.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TriggerManagerTests : IDisposable
 {
     private TriggerCity mCity;

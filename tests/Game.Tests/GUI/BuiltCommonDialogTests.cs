@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Wisp;
 using Platform.UI.Core;
 using Platform.UI.Widgets;
@@ -6,6 +7,7 @@ using Tessel.Framework.Wisp;
 namespace Game.Tests.GUI;
 
 /// <summary>The one-button message box and the update notice over the common package the content builder made.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuiltCommonDialogTests : IDisposable
 {
     private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Tests.Wisp;
 using Platform.Engine.Device;
@@ -6,6 +7,7 @@ using Tessel.Framework.Wisp;
 namespace Game.Tests.GUI;
 
 /// <summary>The UI font, the toast and the loading indicator over the built bundles.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuiltFontAndToastTests : IDisposable
 {
     private const string FontBundle = "game/wisp/fonts.bin";

@@ -8,6 +8,7 @@ using Tessel.Core;
 namespace Game.Tests.GUI;
 
 /// <summary>The loading screen over the package the content builder made, loaded by the screen itself.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuiltLoadingPageTests : IDisposable
 {
     private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Wisp;
 using Game.Wisp.CommonPackage;
 using Tessel.Framework.Wisp;
@@ -5,6 +6,7 @@ using Tessel.Framework.Wisp;
 namespace Game.Tests.GUI;
 
 /// <summary>The registry over the packages the content builder made, loaded through the real asset layer.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuiltViewTests : IDisposable
 {
     private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());

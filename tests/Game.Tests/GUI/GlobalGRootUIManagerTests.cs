@@ -1,7 +1,10 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Hosting;
 
 namespace Game.Tests.GUI;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class GlobalGRootUIManagerTests : IDisposable
 {

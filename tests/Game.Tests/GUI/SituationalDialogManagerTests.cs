@@ -5,6 +5,7 @@ using Tessel.Framework.Wisp;
 namespace Game.Tests.GUI;
 
 /// <summary>One conversation at a time: the start, the refusals, and a finish that may start the next one.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SituationalDialogManagerTests : IDisposable
 {
     private readonly GameScope mGame = new(c => c

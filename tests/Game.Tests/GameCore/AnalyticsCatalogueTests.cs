@@ -3,6 +3,8 @@ using Platform.Native.Analytics;
 
 namespace Game.Tests.GameCore;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class AnalyticsCatalogueTests : IDisposable
 {
     private readonly GameScope mGame = new();

@@ -6,6 +6,8 @@ using Platform.Native.Analytics;
 
 namespace Game.Tests.GameCore;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class AnalyticsManagerTests : IDisposable
 {
     private readonly GameScope mGame = new();
@@ -171,6 +173,8 @@ public class AnalyticsManagerTests : IDisposable
     }
 }
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class AnalyticsWithoutSaveTests
 {
     private sealed class NoSave : TDAnalyticsDynamicProperty
@@ -181,6 +185,8 @@ public class AnalyticsWithoutSaveTests
     [Fact]
     public void Without_a_player_save_the_dynamic_super_properties_are_empty() => Assert.Empty(new NoSave().GetDynamicSuperProperties());
 }
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class AnalyticsStartTests : IDisposable
 {

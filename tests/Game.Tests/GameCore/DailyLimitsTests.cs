@@ -2,6 +2,8 @@ using Game.Tests.Support;
 
 namespace Game.Tests.GameCore;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class DailyLimitsTests : IDisposable
 {
     private readonly GameScope mGame = new();

@@ -7,6 +7,7 @@ using Tessel.Framework.GameSave;
 namespace Game.Tests.GameCore;
 
 /// <summary>Resource changes on a player with a gold limit of 1000 (once the world has its fame manager).</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class ModelResourceTests : IDisposable
 {
     private readonly GameScope mGame = new GameScope(c => c.Parameter(1157, r => r.Param1 = 1000)).WithResItems();

@@ -4,6 +4,8 @@ using Tessel.Core;
 
 namespace Game.Tests.GameCore;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class ModelTests : IDisposable
 {
     private readonly GameScope mGame = new GameScope().WithResItems();

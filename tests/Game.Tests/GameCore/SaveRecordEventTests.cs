@@ -4,6 +4,7 @@ using Tessel.Core;
 namespace Game.Tests.GameCore;
 
 /// <summary>The save records reach the game's events and analytics through their default calls.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SaveRecordEventTests : IDisposable
 {
     private readonly GameScope mGame = new();

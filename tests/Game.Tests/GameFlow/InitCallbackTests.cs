@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using Platform.Engine.Logging;
 
 namespace Game.Tests.GameFlow;
 
 /// <summary>The remote update's two callbacks on the start-up component and its channel.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class InitCallbackTests : IDisposable
 {
     private readonly MemoryLogSink mLog = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
@@ -7,6 +8,7 @@ using Tessel.Framework.LogicSupport;
 namespace Game.Tests.GameFlow;
 
 /// <summary>The start-up's module steps over the game's own three assemblies.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class LogicModulesTests
 {
     private static MemoryLogSink LoadGameModules()

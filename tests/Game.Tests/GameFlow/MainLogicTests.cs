@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
@@ -9,6 +10,7 @@ using Tessel.Framework.LogicSupport;
 namespace Game.Tests.GameFlow;
 
 /// <summary>How the boot side drives the logic root while its start-up runs and after.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class MainLogicTests : IDisposable
 {
     private sealed class RecordingRoot : ILogicSupportMainLogic

@@ -3,6 +3,8 @@ using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class DecorationRecordTests : IDisposable
 {
     private readonly ServicesScope mServices = new();

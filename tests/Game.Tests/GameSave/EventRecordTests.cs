@@ -3,6 +3,8 @@ using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class EventRecordTests
 {
     private static byte[] Int32s(params int[] rValues) => rValues.SelectMany(BitConverter.GetBytes).ToArray();

@@ -1,8 +1,11 @@
+using Game.Tests.Support;
 using Platform.Engine.Hosting;
 using Platform.Engine.Timing;
 using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class GameSaveManagerTests
 {

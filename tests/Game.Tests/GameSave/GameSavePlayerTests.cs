@@ -4,6 +4,8 @@ using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class GameSavePlayerTests
 {
     // A save of the version before the dynamic-event statistics and the last slot and block ids: 61 members.

@@ -5,6 +5,8 @@ using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class GameSaveRecordRuleTests
 {
     private sealed class Auth : IServerAuthData

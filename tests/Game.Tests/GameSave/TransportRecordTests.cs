@@ -3,6 +3,8 @@ using Tessel.Framework.GameSave;
 
 namespace Game.Tests.GameSave;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class TransportRecordTests : IDisposable
 {
     private const long Now = 1_800_000_000;

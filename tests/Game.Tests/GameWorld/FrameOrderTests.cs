@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Reflection;
 using Platform.Engine.Hosting;
 using Platform.Engine.Scene;
@@ -5,6 +6,7 @@ using Platform.Engine.Scene;
 namespace Game.Tests.GameWorld;
 
 /// <summary>The per-frame orders of the start-up component, the logic root and the world, pinned with recording services.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class FrameOrderTests : IDisposable
 {
     /// <summary>Records the name of every call of the interface it stands for.</summary>

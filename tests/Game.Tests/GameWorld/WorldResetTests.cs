@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using Game.Tests.Actors;
 
 namespace Game.Tests.GameWorld;
 
 /// <summary>A world set back for a new run in the same process leaves no citizen of the old run alive.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class WorldResetTests : IDisposable
 {
     private readonly Support.GameScope mGame = CitizenRegistryRows.Scope();

@@ -6,6 +6,7 @@ using Tessel.Framework.Wisp;
 namespace Game.Tests.GameWorld;
 
 /// <summary>The world's hourly income, its main-view timers, the pause notice and the map switch's refusal.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class WorldTests : IDisposable
 {
     private sealed class EarningMap : SceneLevelMap

@@ -1,9 +1,12 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Hosting;
 using Platform.Engine.Input;
 using Platform.Engine.Scene;
 
 namespace Game.Tests.Input;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class InputManagerTests : IDisposable
 {

@@ -3,6 +3,7 @@ using Game.Tests.Support;
 namespace Game.Tests.Intimacy;
 
 /// <summary>The game clock's change of the real UTC date starts the gift counts of every couple again.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class IntimacyGiftDayTests : IDisposable
 {
     private ClockScope mClock;

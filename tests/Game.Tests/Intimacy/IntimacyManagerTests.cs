@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Buildings;
 using Townbloom.Testing;
 using static Game.Tests.Buildings.ResidentTown;
@@ -8,6 +9,7 @@ namespace Game.Tests.Intimacy;
 /// The couple of a house room (Leo and Mia) on a three-level table: level 1 (no previous row, complete at 100, moves
 /// on by itself), level 2 (complete at 300, waits for the wedding) and level 3 (complete at 600, the last).
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class IntimacyManagerTests : IDisposable
 {
     private const int Crib = 10151;

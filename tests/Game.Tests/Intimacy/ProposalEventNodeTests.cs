@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using CX.AI.BehaviorTree;
 using Game.Tests.AIBehaviorTree;
 using Platform.Engine.Mathematics;
@@ -12,6 +13,7 @@ namespace Game.Tests.Intimacy;
 /// event's citizens, walking them to the garden, the conversation and its answer, the draw and its branches, the
 /// intimacy it adds with its showing, and the end of the proposal; then the shipped design from start to end.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ProposalEventNodeTests : IDisposable
 {
     private const string Tree = "T";

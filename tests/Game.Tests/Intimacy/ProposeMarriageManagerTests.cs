@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Engine.Mathematics;
 using Townbloom.Testing;
 
@@ -7,6 +8,7 @@ namespace Game.Tests.Intimacy;
 /// Starting, refusing, resuming and stopping a couple's proposal, its odds and its draw (Leo and Mia of the
 /// proposal town, the event a stand-in that only records what is asked of it).
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ProposeMarriageManagerTests : IDisposable
 {
     private readonly ProposalTown mTown = new();

@@ -9,6 +9,8 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Loading;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class GameLoadingTests : IDisposable
 {
     // The page's parts by the names the screen looks for, without art; the channel buttons show on the login page only, as in the game's package.

@@ -6,6 +6,7 @@ using Tessel.Core;
 namespace Game.Tests.Localization;
 
 /// <summary>Start-up's language steps: load the language configuration, then restore or store the choice.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class LanguageChoiceTests : IDisposable
 {
     private const string ConfigPath = "game/config/localization.bin";

@@ -8,6 +8,8 @@ using Platform.Engine.Scene;
 
 namespace Game.Tests.MapCamera;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class CameraControllerTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

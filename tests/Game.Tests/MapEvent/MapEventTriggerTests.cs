@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.SceneLevel;
 using Platform.Engine.Scene;
 using Tessel.Core;
@@ -8,6 +9,7 @@ namespace Game.Tests.MapEvent;
 /// The map events on a hand-built city: the point-use cycle, the hour events' active periods and their effects,
 /// which buildings an hour event covers, the street event without points, and the rows the factory refuses.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MapEventTriggerTests : IDisposable
 {
     private const string EffectName = "fx_map_event";

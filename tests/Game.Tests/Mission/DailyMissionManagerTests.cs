@@ -7,6 +7,7 @@ using static Game.Tests.Mission.MissionCity;
 namespace Game.Tests.Mission;
 
 /// <summary>The daily missions: opening, the day's list, progress, online minutes, claiming, red dots and the order shown.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class DailyMissionManagerTests : IDisposable
 {
     private const int Online10 = 1, Online30 = 2, Diamonds = 3, Level10 = 4, RestaurantBuilt = 5, OfficeBuilt = 6, HouseRoomBuilt = 7, NoCondition = 8;
@@ -227,6 +228,7 @@ public sealed class DailyMissionManagerTests : IDisposable
 }
 
 /// <summary>The daily missions across a UTC midnight of the wall clock.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class DailyMissionCrossDayTests : IDisposable
 {
     private readonly ClockScope mClock = new(new DateTime(2026, 12, 28, 23, 59, 0, DateTimeKind.Utc), c =>

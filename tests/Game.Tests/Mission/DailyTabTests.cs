@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using Game.Wisp.MissionPackage;
 using static Game.Tests.Mission.MissionDialogRig;
 
 namespace Game.Tests.Mission;
 
 /// <summary>The daily panel inside the mission page: a claim from its cell reaches the bar through the page's event, and a go closes the page.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class DailyTabTests
 {
     private const int Finished = 1, Running = 2;

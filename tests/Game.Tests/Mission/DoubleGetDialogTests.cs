@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Native.Ads;
 using Tessel.Core;
 using Townbloom.Testing;
@@ -6,6 +7,7 @@ using static Game.Tests.Mission.DailyPanelScope;
 namespace Game.Tests.Mission;
 
 /// <summary>The double-get dialog over the built package: what it shows and which callback each way out runs.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class DoubleGetDialogTests : IDisposable
 {
     private readonly DailyPanelScope mScope = new();

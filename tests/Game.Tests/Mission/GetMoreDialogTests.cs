@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Native.Ads;
 using Tessel.Core;
 using static Game.Tests.Mission.DailyPanelScope;
@@ -5,6 +6,7 @@ using static Game.Tests.Mission.DailyPanelScope;
 namespace Game.Tests.Mission;
 
 /// <summary>The get-more dialog over the built package: both claims, the ad's answers, the gold-cap question and map input.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class GetMoreDialogTests : IDisposable
 {
     private readonly DailyPanelScope mScope = new();

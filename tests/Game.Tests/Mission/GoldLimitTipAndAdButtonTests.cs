@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Native.Ads;
 using Platform.UI.Widgets;
 using UIButton = Game.Wisp.CommonPackage.UIButton;
@@ -5,6 +6,7 @@ using UIButton = Game.Wisp.CommonPackage.UIButton;
 namespace Game.Tests.Mission;
 
 /// <summary>The common dialog's gold-cap warning and the common button's rewarded-ad look, over the built common package.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class GoldLimitTipAndAdButtonTests
 {
     private static (CommonDialogViewController Controller, UIList Buttons) OpenTip(MissionDialogRig rRig, Action rConfirm, Action rCancel)

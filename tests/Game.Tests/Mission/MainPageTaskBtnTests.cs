@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.UI.Core;
 using Tessel.Core;
 using static Game.Tests.Mission.DailyPanelScope;
@@ -5,6 +6,7 @@ using static Game.Tests.Mission.DailyPanelScope;
 namespace Game.Tests.Mission;
 
 /// <summary>The main page's task button, its badge, the photo report and the resource fly into the page's counters.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MainPageTaskBtnTests : IDisposable
 {
     private readonly DailyPanelScope mScope = new();

@@ -129,6 +129,8 @@ public sealed class MissionDialogRig : IDisposable
         SDKHub.Instance.Reset();
         mSdk.Dispose();
         PropertyFlyManager.Instance.Destroy();
+        // A Go button's finger outlives the dialog; the next test's dialog starts without one.
+        MissionGuideTip.Instance.Destroy();
         World.Instance.DailyMissionManager = null;
         UtilEngineTool.SafeDestroy(Sound.SceneObject);
         Views.Dispose();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Wisp.MissionPackage;
 using Platform.Native.Ads;
 using static Game.Tests.Mission.MissionDialogRig;
@@ -5,6 +6,7 @@ using static Game.Tests.Mission.MissionDialogRig;
 namespace Game.Tests.Mission;
 
 /// <summary>The mission page over the built package: its opening, its cells, claiming a ready mission and closing.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MissionDialogTests
 {
     // A tap on a tab as the list reports it: the tab is selected, then the list's item click.

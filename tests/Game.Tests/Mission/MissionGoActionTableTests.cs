@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Buildings;
 using Platform.Engine.Mathematics;
 using Tessel.Framework.Wisp;
@@ -8,6 +9,7 @@ namespace Game.Tests.Mission;
 /// The go action of a running main mission, from the open mission page in the small town with its camera: where each
 /// mission type takes the player, which dialog opens with which parameter, and when the page closes.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MissionGoActionTableTests : IDisposable
 {
     private const int Station = 21, Airport = 22, Chronicle = 23, Shop = 24, Flat = 25, Locked = 12, NextBlock = 13;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using static Game.Tests.Mission.MissionDialogRig;
 
 namespace Game.Tests.Mission;
@@ -7,6 +8,7 @@ namespace Game.Tests.Mission;
 /// restaurant (slot 2: a counter at level 1, a stove at 2) and the office being built (slot 19); block 1 unlocked,
 /// block 2 locked.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MissionGoActionTests
 {
     private const int MissionID = 10001;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Tests.Buildings;
 using Platform.UI.Core;
@@ -5,6 +6,7 @@ using Platform.UI.Core;
 namespace Game.Tests.Mission;
 
 /// <summary>The daily missions' go operations and their finger, on a small town with its camera and the built UI.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MissionGoManagerTests : IDisposable
 {
     private readonly MissionGoTown mTown = new();

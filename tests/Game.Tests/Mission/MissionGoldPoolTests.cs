@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Wisp.MissionPackage;
 using Platform.Native.Ads;
 using static Game.Tests.Mission.MissionDialogRig;
@@ -5,6 +6,7 @@ using static Game.Tests.Mission.MissionDialogRig;
 namespace Game.Tests.Mission;
 
 /// <summary>The gold pool under the main missions and its reminder, over the built package with the stand-in ad SDK.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MissionGoldPoolTests
 {
     private const int FirstID = 10001;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Tests.Buildings;
 using Platform.Engine.Device;
@@ -8,6 +9,7 @@ using Platform.UI.Core;
 namespace Game.Tests.Mission;
 
 /// <summary>The main missions' finger: one at a time, following its target, placed by the mission's offset, ended by touches.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MissionGuideTipTests : IDisposable
 {
     private readonly MissionGoTown mTown = new();

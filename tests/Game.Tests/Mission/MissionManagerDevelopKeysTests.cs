@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Engine.Hosting;
 using Platform.Engine.Input;
 using Tessel.Core;
@@ -11,6 +12,7 @@ namespace Game.Tests.Mission;
 /// it; one key a frame, and nothing at all with the switch off. The player (level 7) falls in the gold-box row of
 /// levels 5 to 10, whose cap is 2500.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MissionManagerDevelopKeysTests : IDisposable
 {
     private const int GoldCap = 2500;

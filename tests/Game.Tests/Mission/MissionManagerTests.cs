@@ -5,6 +5,7 @@ using static Game.Tests.Mission.MissionCity;
 namespace Game.Tests.Mission;
 
 /// <summary>The main missions: measuring each type from the city, the chain rules, the descriptions and the saving.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MissionManagerTests : IDisposable
 {
     private readonly MissionCity mCity = new();

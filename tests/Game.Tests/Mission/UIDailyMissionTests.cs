@@ -9,6 +9,7 @@ using static Game.Tests.Mission.DailyPanelScope;
 namespace Game.Tests.Mission;
 
 /// <summary>The daily panel over the built mission package: milestones, the value bar, the cells, claims, go and the countdown.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class UIDailyMissionTests : IDisposable
 {
     private readonly DailyPanelScope mScope;
@@ -247,6 +248,7 @@ public sealed class UIDailyMissionTests : IDisposable
 }
 
 /// <summary>The daily panel when the table holds two milestones.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class UIDailyMissionTwoMilestonesTests
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Tests.GUI.Overlays;
 using Platform.UI;
@@ -8,6 +9,7 @@ namespace Game.Tests.MultiInteract;
 /// The tap bubble of an interaction over the built common package: each kind of bubble the trees ask for opens the
 /// page of its name, which shows its own look and its own disc and hides the other five.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BubbleLookTests : IDisposable
 {
     private readonly OverlayScope mScene = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Actors;
 using Platform.Engine.Mathematics;
 using Townbloom.Testing;
@@ -7,6 +8,7 @@ using T = Game.ActorMultiInteractTriggerType;
 namespace Game.Tests.MultiInteract;
 
 /// <summary>The checks that decide, per occasion, whether citizens interact, by which row and with whom.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CheckerTests : IDisposable
 {
     private readonly CheckerTown mTown = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using static Game.Tests.MultiInteract.TriggerTown;
 using K = Game.AIMultiInteractTriggerType;
 using O = Game.ActorMultiInteractTriggerType;
@@ -9,6 +10,7 @@ namespace Game.Tests.MultiInteract;
 /// The interaction manager over its rows: cool-downs from the start, occasions it ignores, live triggers that leave
 /// the frame they end in, crossings that hold them, participants that leave the map, and the end of a map.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ManagerTests : IDisposable
 {
     private TriggerTown mTown;

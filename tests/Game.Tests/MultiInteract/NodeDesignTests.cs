@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Reflection;
 using CX.AI.BehaviorTree;
 using Game.Tests.AIBehaviorTree;
@@ -5,6 +6,7 @@ using Game.Tests.AIBehaviorTree;
 namespace Game.Tests.MultiInteract;
 
 /// <summary>The shipped interaction designs: they use every interaction node, end the interaction on every way out, and never leave a pair hidden.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class NodeDesignTests
 {
     private static readonly string[] sNames =
@@ -77,6 +79,7 @@ public sealed class NodeDesignTests
 }
 
 /// <summary>Shipped designs run start to end in their real trigger kinds.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class NodeDesignRunTests : IDisposable
 {
     private readonly NodeTown mTown = new(c => c.Rows(new InteractionConfig { ID = 201, CostTime = 1000, Animation = "Greet" }));

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.AIBehaviorTree;
 using Platform.Engine.Timing;
 using Tessel.Core;
@@ -5,6 +6,7 @@ using Tessel.Core;
 namespace Game.Tests.MultiInteract;
 
 /// <summary>The nodes that walk, turn, recruit and hand over the citizens of an interaction, and end it.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class NodeParticipantTests : IDisposable
 {
     private readonly NodeTown mTown = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Tests.AIBehaviorTree;
 using Platform.Engine.Rendering;
@@ -6,6 +7,7 @@ using Platform.Engine.Scene;
 namespace Game.Tests.MultiInteract;
 
 /// <summary>The nodes that animate, hide and show the citizens of an interaction, play its effect and bubble and pay its rewards.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class NodePresentationTests : IDisposable
 {
     private readonly NodeTown mTown = new();

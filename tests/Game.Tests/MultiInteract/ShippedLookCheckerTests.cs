@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -14,6 +15,7 @@ namespace Game.Tests.MultiInteract;
 /// points of a look of the building kit, and a checker of the row's kind holds only the shipped row. So a row whose
 /// building look lacks the places its checker asks for shows here, not as an interaction that never happens in play.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ShippedLookCheckerTests : IDisposable
 {
     private const int NightclubType = 11, NightclubDanceRow = 8, BabyCryRow = 9, CeremonyCheerRow = 10;

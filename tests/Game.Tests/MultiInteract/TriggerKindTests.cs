@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using static Game.Tests.MultiInteract.TriggerTown;
 using K = Game.AIMultiInteractTriggerType;
@@ -11,6 +12,7 @@ namespace Game.Tests.MultiInteract;
 /// interaction starts and how it lets them go at the end; each kind's start condition; and citizens that leave the
 /// map while their interaction runs.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TriggerKindTests : IDisposable
 {
     private static readonly Vector2 Down = new(0f, 1f);

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using static Game.Tests.MultiInteract.TriggerTown;
 using K = Game.AIMultiInteractTriggerType;
 using O = Game.ActorMultiInteractTriggerType;
@@ -9,6 +10,7 @@ namespace Game.Tests.MultiInteract;
 /// The trigger's state machine: the condition tested before its time-out, the start delay counted in frame time,
 /// pauses that freeze it, triggers without a target, a missing design, and the tree that ends the interaction.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TriggerStateTests : IDisposable
 {
     private readonly TriggerTown mTown = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
@@ -9,6 +10,7 @@ using Tessel.Core;
 namespace Game.Tests.OpenShow;
 
 /// <summary>The opening film's pause at its tick, its teardown, a film that is missing, the timeline it plays and the video list.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SceneOpenShowTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

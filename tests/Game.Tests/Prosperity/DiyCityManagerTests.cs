@@ -2,6 +2,8 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Prosperity;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class DiyCityManagerTests : IDisposable
 {
     private readonly GameScope mGame = new GameScope(DecorationRows.Add).WithResItems();

@@ -9,6 +9,7 @@ namespace Game.Tests.Prosperity;
 /// The decoration tiles of the building town: its block's decoration map holds a default lamp at (1, 3) and a
 /// default bench at (2, 3); the small collection of <see cref="DecorationRows"/> supplies the items.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class DiyCityMapTests : IDisposable
 {
     private static readonly Vector3Int LampCell = new(1, 3, 0), BenchCell = new(2, 3, 0);

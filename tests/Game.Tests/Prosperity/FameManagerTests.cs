@@ -7,6 +7,7 @@ namespace Game.Tests.Prosperity;
 /// 400 for avatar 2, 500 for frame 2, 600 for ceremony quality 2 and 700 for decoration item 3 (over the small
 /// collection of <see cref="DecorationRows"/>).
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class FameManagerTests : IDisposable
 {
     private readonly GameScope mGame = new GameScope(c =>

@@ -10,6 +10,7 @@ namespace Game.Tests.Prosperity;
 /// good one), 202 (1 day, +20 % experience on Food), 203 (on function type 4) and 204 (3 days, +50 % prosperity on Food) come from choice events 101
 /// (results 201, 202) and 102 (result 203).
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class ProsperityManagerTests : IDisposable
 {
     private const int Food = (int)BuildingFuncType.Food;

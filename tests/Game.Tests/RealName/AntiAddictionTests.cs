@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 
 namespace Game.Tests.RealName;
 
 /// <summary>The check after a login and the countdown of a minor's play time, with the dialogs over the built package.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class AntiAddictionTests : IDisposable
 {
     private readonly RealNameScope mScope = new();

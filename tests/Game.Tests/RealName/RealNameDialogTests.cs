@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Session;
 using Platform.Engine.Device;
 using Platform.Engine.Timing;
@@ -6,6 +7,7 @@ using Tessel.Framework.Wisp;
 namespace Game.Tests.RealName;
 
 /// <summary>The real-name, age and play-time dialogs over the built package, driven by taps and typing.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class RealNameDialogTests : IDisposable
 {
     private readonly RealNameScope mScope = new();

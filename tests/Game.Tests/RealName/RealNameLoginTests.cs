@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Session;
 using Platform.Engine.Threading;
 
@@ -7,6 +8,7 @@ namespace Game.Tests.RealName;
 /// The start-up's login road on the local game server with the real dialogs: a first QQ login meets the real-name
 /// dialog, a scripted player types a name and a number, and what the server says about the age decides the rest.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class RealNameLoginTests : IDisposable
 {
     private readonly RealNameScope mScope = new();

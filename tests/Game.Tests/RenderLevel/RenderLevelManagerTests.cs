@@ -7,6 +7,8 @@ using Tessel.Framework.Graphics;
 
 namespace Game.Tests.RenderLevel;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class RenderLevelManagerTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

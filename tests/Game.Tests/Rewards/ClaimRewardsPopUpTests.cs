@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.GUI.Dialogs;
 using Game.Wisp.CommonPackage;
 using Platform.Engine.Threading;
@@ -8,6 +9,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Rewards;
 
 /// <summary>The claim-and-show sequence over the built packages, and the fly-texts of gained amounts.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ClaimRewardsPopUpTests : IDisposable
 {
     private const int Gold = 201, Exp = 202, DiyItem = 203, Diamonds = 204;

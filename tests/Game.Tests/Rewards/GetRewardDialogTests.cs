@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.GUI.Dialogs;
 using Game.Wisp.CommonPackage;
 using Platform.Engine.Rendering;
@@ -9,6 +10,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Rewards;
 
 /// <summary>The reward pop-up over the built common package: its cards, lists, grants, taps, back key and closing.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class GetRewardDialogTests : IDisposable
 {
     private const int GoldA = 101, GoldB = 102, Diamonds = 103, Avatar = 104, Missing = 404;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.GUI.Dialogs;
 using Game.Wisp.CommonPackage;
 using Platform.UI.Core;
@@ -6,6 +7,7 @@ using Tessel.Core;
 namespace Game.Tests.Rewards;
 
 /// <summary>The main page's hourly gold: a fly-text over the earning counter at every game hour, with its sound.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MainPageHourGoldTests : IDisposable
 {
     private readonly DialogScope mScope = new();

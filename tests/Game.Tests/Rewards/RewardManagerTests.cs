@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Tessel.Core;
 using Townbloom.Testing;
 using static Game.Tests.Rewards.RewardCity;
@@ -5,6 +6,7 @@ using static Game.Tests.Rewards.RewardCity;
 namespace Game.Tests.Rewards;
 
 /// <summary>What a reward is worth, granting one, who gets experience, avatars, and the description box.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class RewardManagerTests : IDisposable
 {
     private readonly RewardCity mCity = new(c => c

@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using Platform.Native.Ads;
 
 namespace Game.Tests.Roulette;
 
 /// <summary>The lucky wheel through its real view: spins, the turn, the skip, the pop-ups, the limits and the ad spins.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class RouletteDialogTests
 {
     private static int DiamondsOf(RouletteRig r) => (int)r.Diamonds;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.SDK;
 using Game.SDK.Bugly;
 using Platform.Engine.Device;
@@ -7,6 +8,8 @@ using Platform.Engine.Logging;
 using Platform.Native.CrashReport;
 
 namespace Game.Tests.SDK;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class BuglyLogProviderTests : IDisposable
 {

@@ -1,8 +1,11 @@
+using Game.Tests.Support;
 using Game.SDK;
 using Platform.Engine.Device;
 using Platform.Native.Analytics;
 
 namespace Game.Tests.SDK;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class SDKBootTests : IDisposable
 {

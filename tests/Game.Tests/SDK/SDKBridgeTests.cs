@@ -1,8 +1,11 @@
+using Game.Tests.Support;
 using Game.SDK;
 using Platform.Engine.Timing;
 using Platform.Native.NativeBridge;
 
 namespace Game.Tests.SDK;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class SDKBridgeTests : IDisposable
 {

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.SDK;
 using Game.SDK.QQ;
 using Game.SDK.TapTap;
@@ -6,6 +7,8 @@ using Platform.Native.Channels;
 using Platform.Native.NativeBridge;
 
 namespace Game.Tests.SDK;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class SDKLoginProviderTests : IDisposable
 {

@@ -12,6 +12,7 @@ namespace Game.Tests.SceneLevel;
 /// The music setting is off unless a test turns it on: a piece then starts at once, unfaded, so which piece the
 /// lights asked for shows in the audio calls without waiting out a fade.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SceneLevelLightManagerTests : IDisposable
 {
     private static readonly Color Night = new(91 / 255f, 92 / 255f, 127 / 255f);

@@ -13,6 +13,7 @@ namespace Game.Tests.SceneLevel;
 /// The map's asset loading over a small town of two blocks ("Town_North", "Town_South") held in memory, for a
 /// save with one house slot.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SceneLevelMapAssetManagerTests : IDisposable
 {
     private const string Configs = "game/scene/configs/";

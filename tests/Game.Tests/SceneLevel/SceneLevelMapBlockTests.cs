@@ -15,6 +15,7 @@ namespace Game.Tests.SceneLevel;
 /// A, opening at level 3) and "C" (3, after a block the map does not have). The blocks are made from the loaded
 /// assets as the map makes them, in the map row's order.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SceneLevelMapBlockTests : IDisposable
 {
     private const string Configs = "game/scene/configs/";

@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using Platform.Engine.Mathematics;
 
 namespace Game.Tests.SceneLevel;
 
 /// <summary>The map's city-wide questions: what opens next, what may be unlocked, built or rebuilt, the random picks and the dynamic-event points.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SceneLevelMapProgressionTests : IDisposable
 {
     private const int NextMapID = 2;

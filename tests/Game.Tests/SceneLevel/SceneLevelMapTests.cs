@@ -7,6 +7,7 @@ namespace Game.Tests.SceneLevel;
 /// The map facade's lookups, point maps and frame over buildings put together by hand (no assets): a map that is
 /// the world's map, buildings with their save records, rows and rooms added in slot order.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SceneLevelMapTests : IDisposable
 {
     private readonly GameScope mGame = new();

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Hosting;
 using Platform.Engine.Mathematics;
@@ -11,6 +12,7 @@ namespace Game.Tests.SceneLevel;
 /// The map's grids on small hand-made grids: a 6 × 4 map whose grid position (0, 0) is cell (-2, -1), blocks and
 /// rooms given as lists of walkable cells, citizens standing on nodes.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SceneLevelPathFindingGridDataTests : IDisposable
 {
     private const int Width = 6, Height = 4;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Engine.IO;
 using Platform.Engine.Threading;
 using Platform.Native.Channels;
@@ -7,6 +8,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Session;
 
 /// <summary>The sign-in dialog's binding and the rename dialog's name check against the local game server.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class AccountDialogServerTests : IDisposable
 {
     private readonly SessionScope mScope = new();

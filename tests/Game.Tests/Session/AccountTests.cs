@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Platform.Engine.Device;
 using Platform.Native.Channels;
@@ -6,6 +7,7 @@ using Tessel.Core;
 namespace Game.Tests.Session;
 
 /// <summary>Binding a login, logging out, the real-name request, the name check, user info and presents.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class AccountTests : IDisposable
 {
     private readonly SessionScope mScope = new();

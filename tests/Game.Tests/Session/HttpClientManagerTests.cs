@@ -1,6 +1,9 @@
+using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Game.Tests.Session;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class HttpClientManagerTests : IDisposable
 {

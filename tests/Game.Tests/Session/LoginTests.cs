@@ -1,9 +1,12 @@
+using Game.Tests.Support;
 using Game.SDK;
 using Platform.Engine.Threading;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Session;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class LoginTests : IDisposable
 {

@@ -1,7 +1,10 @@
+using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Platform.Engine.Logging;
 
 namespace Game.Tests.Session;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class ModelServerTests : IDisposable
 {

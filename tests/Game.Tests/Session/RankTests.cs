@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Game.Tests.Session;
 
 /// <summary>The ranking uploads (timer, both scores, one score) and the fetch of a ranking.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class RankTests : IDisposable
 {
     private readonly SessionScope mScope = new();

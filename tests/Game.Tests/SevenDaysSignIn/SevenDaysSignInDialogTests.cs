@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Mission;
 using Game.Wisp.SevenDaysSignInPackage;
 using Platform.Native.Ads;
@@ -9,6 +10,7 @@ namespace Game.Tests.SevenDaysSignIn;
 /// is 10 diamonds (reward 601), days 1 to 6 add 1,000 gold after an ad (602); day 7's free reward is 10 diamonds too,
 /// and reward 603 names the decoration item 41 (first level 411, picture "deco_41") for the day-7 description.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SevenDaysSignInDialogTests
 {
     private sealed class Rig : IDisposable

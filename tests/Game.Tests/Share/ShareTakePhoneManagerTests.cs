@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.GUI.Dialogs;
 using Platform.Engine.Device;
 using Platform.Engine.Hosting;
@@ -14,6 +15,7 @@ namespace Game.Tests.Share;
 /// The photo service over the built packages, with the city's main camera at hand. Every switch it turns and
 /// every capture is written down in order, with the state of the game at the moment of the capture.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ShareTakePhoneManagerTests : IDisposable
 {
     private readonly DialogScope mScope = new();

@@ -1,8 +1,11 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Audio;
 using Platform.Engine.Scene;
 
 namespace Game.Tests.SoundManager;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class Sound3DSourceTests : SoundFixture
 {

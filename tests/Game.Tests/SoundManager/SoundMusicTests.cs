@@ -1,6 +1,9 @@
+using Game.Tests.Support;
 using Platform.Engine.Audio;
 
 namespace Game.Tests.SoundManager;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class SoundMusicTests : SoundFixture
 {

@@ -1,7 +1,10 @@
+using Game.Tests.Support;
 using Platform.Engine.Audio;
 using Platform.Engine.Scene;
 
 namespace Game.Tests.SoundManager;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class SoundPlayerTests : SoundFixture
 {

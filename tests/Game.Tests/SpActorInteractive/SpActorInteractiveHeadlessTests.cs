@@ -8,6 +8,7 @@ using Platform.Engine.Scene;
 namespace Game.Tests.SpActorInteractive;
 
 /// <summary>A map run without any UI, as the headless simulations start it: taps on visitors still count, without a bar.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SpActorInteractiveHeadlessTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();

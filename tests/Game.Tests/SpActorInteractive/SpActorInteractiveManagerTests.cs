@@ -16,6 +16,7 @@ namespace Game.Tests.SpActorInteractive;
 /// the input manager's click notifications as the mouse presses and releases. The special-citizen manager listens
 /// first and the building selection after it, as the map sets them up.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SpActorInteractiveManagerTests : IDisposable
 {
     private const int Visitor = 3001;

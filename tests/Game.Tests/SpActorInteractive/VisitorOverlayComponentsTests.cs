@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Tests.GUI.Overlays;
 using Game.Wisp.BuildingPackage;
@@ -9,6 +10,7 @@ namespace Game.Tests.SpActorInteractive;
 /// The station, airport and visitor overlays as the built packages make them: the pages their owners select, the
 /// bars' ranges, and the focus arrow standing on a citizen's head.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class VisitorOverlayComponentsTests : IDisposable
 {
     private readonly OverlayScope mScene = new(bInitializeOverlay: false);

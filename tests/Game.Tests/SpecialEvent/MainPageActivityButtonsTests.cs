@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using Tessel.Core;
 
 namespace Game.Tests.SpecialEvent;
 
 /// <summary>The main page's wheel, sign-in and cake buttons, and the diamond-price common dialog.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MainPageActivityButtonsTests : IDisposable
 {
     private readonly SpecialEventViewScope mScope = new();

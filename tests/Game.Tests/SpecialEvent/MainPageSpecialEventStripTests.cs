@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Wisp.MainPackage;
 using Platform.UI.Core;
@@ -6,6 +7,7 @@ using Tessel.Core;
 namespace Game.Tests.SpecialEvent;
 
 /// <summary>The main page's special-event strip: slots by kind, places, the countdown, taps and removals.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MainPageSpecialEventStripTests : IDisposable
 {
     private readonly SpecialEventViewScope mScope = new(c =>

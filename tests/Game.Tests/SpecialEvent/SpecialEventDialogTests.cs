@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Wisp.CommonPackage;
 using Platform.Engine.Rendering;
 using Platform.Native.Ads;
@@ -6,6 +7,7 @@ using Tessel.Core;
 namespace Game.Tests.SpecialEvent;
 
 /// <summary>The gift dialog over the built package: amounts, the ad claims, the guide's claim, declining, failed ads.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SpecialEventDialogTests : IDisposable
 {
     private readonly SpecialEventViewScope mScope = new();

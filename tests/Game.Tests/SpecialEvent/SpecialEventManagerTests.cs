@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using Tessel.Core;
 using System.Numerics;
 
 namespace Game.Tests.SpecialEvent;
 
 /// <summary>The ad offers: when they are armed, fire, come back after a restart, stop at their daily cap.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SpecialEventOfferTests
 {
     [Fact]

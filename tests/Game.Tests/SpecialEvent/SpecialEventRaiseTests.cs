@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using System.Numerics;
 
 namespace Game.Tests.SpecialEvent;
 
 /// <summary>Events other parts of the city raise: cool-down groups, single kinds, limited lives, completion.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SpecialEventRaiseTests
 {
     [Fact]
@@ -148,6 +150,7 @@ public class SpecialEventRaiseTests
 }
 
 /// <summary>A gold shortage bringing the gold gift forward.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SpecialEventGoldReductionTests
 {
     [Fact]

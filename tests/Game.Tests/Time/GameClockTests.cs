@@ -3,6 +3,8 @@ using Tessel.Core;
 
 namespace Game.Tests.Time;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class GameClockTests : IDisposable
 {
     private static readonly DateTime Noon = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc);

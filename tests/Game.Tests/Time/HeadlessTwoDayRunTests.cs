@@ -5,6 +5,8 @@ using Tessel.Framework.GameSave;
 
 namespace Game.Tests.Time;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public class HeadlessTwoDayRunTests : IDisposable
 {
     // 48 game hours are 24 real minutes; starting 20 minutes before midnight the wall clock passes it once.

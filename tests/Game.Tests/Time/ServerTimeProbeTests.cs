@@ -7,6 +7,7 @@ using Platform.Engine.Threading;
 namespace Game.Tests.Time;
 
 /// <summary>The time check asks the game server, then the fallback address, then the device, all on loopback.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class ServerTimeProbeTests : IDisposable
 {
     private static readonly DateTime Device = new(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc);

@@ -5,6 +5,7 @@ using Tessel.Core;
 namespace Game.Tests.Time;
 
 /// <summary>The speed button, the fuel and its refill on the fixture city: a tank of 600 s, 10 % needed to start, 1 % refilled per real second.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public class SpeedUpTests : IDisposable
 {
     private static readonly DateTime Noon = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc);

@@ -14,6 +14,7 @@ namespace Game.Tests.Timeline;
 /// Cut scenes of a few actor places over the avatar test scene's templates (rig clips "idle" 2 s, "walk" 1 s, each
 /// with its "_back" form) and a bubble bundle of "heart".
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MarrowActorTimelineTests : IDisposable
 {
     private readonly AvatarTestScene mAvatars = new();

@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 using Tessel.Core;
 using Platform.Engine.Scene;
 
 namespace Game.Tests.Traffic;
 
 /// <summary>The airport's gold pile: steps of real time, the cap, the bubble's looks, collecting and the first build.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class AirPlaneManagerEarningTests : IDisposable
 {
     private AirportTown mTown;

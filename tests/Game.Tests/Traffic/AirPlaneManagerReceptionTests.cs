@@ -5,6 +5,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Traffic;
 
 /// <summary>Tour groups: the offers, the tab's list, a reception's plane and tourists, the end of the stay and restarts.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class AirPlaneManagerReceptionTests : IDisposable
 {
     private AirportTown mTown;

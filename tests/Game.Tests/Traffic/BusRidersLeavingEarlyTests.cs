@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Tests.AIBehaviorTree;
 using Platform.Engine.Scene;
@@ -11,6 +12,7 @@ namespace Game.Tests.Traffic;
 /// stop's kerb at (6, 1), the east one's at (16, 1)), reckoned from where the bus is now or from the accident, not
 /// from where they boarded.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BusRidersLeavingEarlyTests : IDisposable
 {
     private const int BusID = 201;

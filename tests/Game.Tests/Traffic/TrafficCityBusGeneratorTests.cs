@@ -3,6 +3,7 @@ using Game.Tests.Support;
 namespace Game.Tests.Traffic;
 
 /// <summary>Bus lines of a terminal with two drivers' positions on the street's square loop.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityBusGeneratorTests : IDisposable
 {
     private const int TerminalBuildingID = 500;

@@ -3,6 +3,8 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Traffic;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public sealed class TrafficCityBusLineTests : IDisposable
 {
     private readonly VehicleStreet mStreet = new VehicleStreet().Start();

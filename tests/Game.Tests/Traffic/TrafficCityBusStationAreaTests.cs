@@ -9,6 +9,7 @@ namespace Game.Tests.Traffic;
 /// terminal's), row 3 names a slot without a building and 4 is missing. Buses come in by hand; frames are ticked by
 /// hand, and the host runs the passengers' getting off.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityBusStationAreaTests : IDisposable
 {
     public const int BusID = 201;

@@ -10,6 +10,7 @@ namespace Game.Tests.Traffic;
 /// cars on the road. Map 1001 runs quanta 1 (6–9 h) and 2 (8–12 h, overlapping at 8 and 9); car models 101 and 102
 /// are of quality D, 103 of quality S, and no model has quality C.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityCarGeneratorTests : IDisposable
 {
     private sealed class RecordingTraffic : TrafficCityManager

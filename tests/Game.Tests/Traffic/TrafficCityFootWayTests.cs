@@ -11,6 +11,7 @@ namespace Game.Tests.Traffic;
 /// Foot crossings on the vehicle street: the light's phases with their lamps, and the citizens and vehicles held
 /// and released by them. The crossings are ticked by hand (their own update runs only in the trigger test).
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityFootWayTests : IDisposable
 {
     private readonly VehicleStreet mStreet = new();
@@ -241,6 +242,7 @@ public sealed class TrafficCityFootWayTests : IDisposable
 }
 
 /// <summary>Real citizens at a crossing: their behaviour pauses and resumes with the light.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityFootWayCitizenTests : IDisposable
 {
     private readonly ActorStreet mStreet = new();

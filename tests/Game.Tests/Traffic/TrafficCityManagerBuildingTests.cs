@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Buildings;
 using Tessel.Core;
 
@@ -7,6 +8,7 @@ namespace Game.Tests.Traffic;
 /// The traffic manager's answer to finished buildings, on the one-block town with the house turned into a transport
 /// building whose affiliated slots are the restaurant and the windmill.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityManagerBuildingTests : IDisposable
 {
     private BuildingTown mTown;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 namespace Game.Tests.Traffic;
 
 /// <summary>
@@ -5,6 +6,7 @@ namespace Game.Tests.Traffic;
 /// the parked cars come last (registered in that fresh state, on a graph and pool that exist), and the building
 /// event is bound by the time they are drawn, so a building finished right after start-up parks its car.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityManagerOrderTests : IDisposable
 {
     private readonly TrafficTown mTown = new(c => c.Rows(

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Tests.Buildings;
 using Platform.Engine.Scene;
 using Tessel.Core;
@@ -8,6 +9,7 @@ namespace Game.Tests.Traffic;
 /// Parked cars are never updated, yet their stop lights burn at night like any standing vehicle's: they follow the
 /// map's night lights as these go on and off, and a car parked at night shows its stop light from the start.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityManagerParkedLightTests : IDisposable
 {
     private readonly TrafficTown mTown;

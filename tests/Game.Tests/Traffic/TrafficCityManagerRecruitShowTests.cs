@@ -5,6 +5,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Traffic;
 
 /// <summary>The recruit show on the vehicle street: the car of row 1099 drives the house slot's route 1 → 4 and stops at 2.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityManagerRecruitShowTests : IDisposable
 {
     private VehicleStreet mStreet;

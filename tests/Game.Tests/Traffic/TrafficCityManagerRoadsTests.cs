@@ -1,8 +1,11 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Mathematics;
 using Townbloom.Testing;
 
 namespace Game.Tests.Traffic;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class TrafficCityManagerRoadsTests : IDisposable
 {

@@ -6,6 +6,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Traffic;
 
 /// <summary>The traffic manager's own vehicles on the traffic town: city cars, the logistics truck and parked cars.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityManagerVehicleTests : IDisposable
 {
     private TrafficTown mTown;

@@ -5,6 +5,7 @@ using Platform.Engine.Scene;
 namespace Game.Tests.Traffic;
 
 /// <summary>A vehicle area on the vehicle street, fed by hand and ticked by hand.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficCityVehicleAreaTests : IDisposable
 {
     private readonly VehicleStreet mStreet = new();

@@ -1,8 +1,11 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Animation;
 using Platform.Engine.Rendering;
 
 namespace Game.Tests.Traffic;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class VehicleActorAvatarManagerTests : IDisposable
 {

@@ -5,6 +5,8 @@ using Tessel.Core;
 
 namespace Game.Tests.Traffic;
 
+[Collection(ProcessStaticsCollection.Name)]
+
 public sealed class VehicleActorTests : IDisposable
 {
     private readonly VehicleStreet mStreet = new VehicleStreet().Start();

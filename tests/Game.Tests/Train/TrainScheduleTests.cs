@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform.Engine.Logging;
 using Platform.Engine.Scene;
 using Townbloom.Testing;
@@ -5,6 +6,7 @@ using Townbloom.Testing;
 namespace Game.Tests.Train;
 
 /// <summary>The train's day on the game clock: the time functions, the schedule steps, the start-up and foreground tables.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrainScheduleTests : IDisposable
 {
     private TrainTown mTown;

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Animation;
 using Platform.Engine.Scene;
@@ -6,6 +7,7 @@ using Platform.Engine.Timeline;
 namespace Game.Tests.Train;
 
 /// <summary>What the station shows: the deep search, the clock faces, the lights, the countdown, the bar, the overlays' zoom, the timelines and the ribbons.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrainShowTests : IDisposable
 {
     private TrainTown mTown;

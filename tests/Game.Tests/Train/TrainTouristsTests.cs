@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using Tessel.Core;
 
 namespace Game.Tests.Train;
 
 /// <summary>The day's group, its restoration, the tour callbacks and the station's pile of gold.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrainTouristsTests : IDisposable
 {
     private TrainTown mTown;

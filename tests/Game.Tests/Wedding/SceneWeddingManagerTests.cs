@@ -15,6 +15,7 @@ namespace Game.Tests.Wedding;
 /// "m_white_1") and Mia (10021, "citizen" in "f_brown_5"); the table also holds a baby, a second row in Leo's look,
 /// a row in Leo's template with Mia's skin, and three rows that may be guests.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SceneWeddingManagerTests : IDisposable
 {
     private const int LeoInfo = 10011, MiaInfo = 10021;

@@ -1,7 +1,10 @@
+using Game.Tests.Support;
 using Platform.Engine.Threading;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Wisp;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class WispViewManagerTests : IDisposable
 {

@@ -1,6 +1,9 @@
+using Game.Tests.Support;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Wisp;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class WispViewModelTests
 {

@@ -1,8 +1,11 @@
+using Game.Tests.Support;
 using System.Drawing;
 using Platform.Engine.Device;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Wisp;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class WispViewModuleTests : IDisposable
 {

@@ -1,9 +1,12 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Threading;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
 
 namespace Game.Tests.Wisp;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class WispViewTests : IDisposable
 {

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Integration.Tests.Content;
@@ -12,6 +13,7 @@ using Tree = CX.AI.BehaviorTree.BehaviorTree;
 namespace Integration.Tests.BehaviorTree;
 
 /// <summary>Designs written in the text form, compiled by the content builder, loaded by the game's loader and run on the headless host.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BehaviorTreeEndToEndTests : ContentScratchTest
 {
     private static string FixtureRoot => Path.Combine(ContentPaths.RepositoryRoot, "tests", "Integration.Tests", "BehaviorTree", "Fixtures");

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using Platform.Engine.Threading;
 using Tessel.Core;
@@ -8,6 +9,7 @@ namespace Integration.Tests.City;
 /// The buildings of a new game on the built default content, headless: the first house built as the create dialog
 /// builds it, furnished piece by piece, and the power and water works of the start.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingDefaultContentTests : IDisposable
 {
     private readonly CityMapRun mRun = new();

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using GameScenes.Scenes;
@@ -17,6 +18,7 @@ namespace Integration.Tests.City;
 /// sheets are those of the game's build; elsewhere the sheets come from the content built for the run and the scene
 /// is drawn headless on the CPU.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingKitScenePictureTests : ContentScratchTest
 {
     [Fact]

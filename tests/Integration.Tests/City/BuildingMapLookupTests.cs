@@ -1,9 +1,11 @@
+using Integration.Tests.Support;
 using System.Numerics;
 using Game;
 
 namespace Integration.Tests.City;
 
 /// <summary>The map's lookups that read buildings, on the real buildings of a new game on the built default content.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingMapLookupTests : IDisposable
 {
     private readonly CityMapRun mRun = new();

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using System.Numerics;
 using Game;
 using Platform.Engine.Physics;
@@ -12,6 +13,7 @@ namespace Integration.Tests.City;
 /// with it built), the room colliders come from the building kit's collider templates, and the mouse presses and
 /// releases over the house through the map camera as a player's finger would.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingTapTests : IDisposable
 {
     private readonly CityMapRun mRun = new();

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using SkiaSharp;
 using static Integration.Tests.WindowPictures;
@@ -11,6 +12,7 @@ namespace Integration.Tests.City;
 /// under Xvfb into the scene "building"'s picture folder; elsewhere the map is built
 /// headless and drawn on the CPU. Both must be real pictures, and the built city must show more colour.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingWindowPictureTests : IDisposable
 {
     private readonly string mScratch = Content.ContentPaths.NewScratchFolder();

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using GameScenes.Scenes;
@@ -19,6 +20,7 @@ namespace Integration.Tests.City;
 /// game's build; elsewhere the sheets come from the content built for the run and the scene is drawn headless on the
 /// CPU. Every picture must be a real one, and the city must show one coloured block among five grey ones.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CityMapPictureTests : ContentScratchTest
 {
     public const string WindowPicture = CityMapScene.WindowFile;

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using GameScenes.Scenes;
 using Integration.Tests.Content;
@@ -12,6 +13,7 @@ namespace Integration.Tests.City;
 /// The city developer scene before and after a synthetic mouse drag and two wheel steps. CI draws both in the
 /// game's window under Xvfb (the scene runner's "city-test"); elsewhere the scene is drawn headless on the CPU. Both pictures must be real (many colours) and differ where the view moved.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CityScenePictureTests : IDisposable
 {
     private readonly string mScratch = ContentPaths.NewScratchFolder();

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using SkiaSharp;
 using static Integration.Tests.WindowPictures;
@@ -11,6 +12,7 @@ namespace Integration.Tests.City;
 /// the map is built headless and drawn on the CPU. Each must be a real picture; the night one darker and bluer than
 /// the noon one with lit lamps still bright, and the unlocked block brings colour where it was grey.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CityWindowPictureTests : IDisposable
 {
     private readonly string mScratch = Content.ContentPaths.NewScratchFolder();

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using Integration.Tests.Content;
 using Platform.Engine.Hosting;
@@ -15,6 +16,7 @@ namespace Integration.Tests.City;
 /// dialog does it once the player has followed the main page's prompt: the cost spent through the game's resource
 /// operations, the block unlocked, its background faded in, and the camera's next building looked up.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MapBlockUnlockTests : IDisposable
 {
     private const int Riverside = 1002;

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using System.Numerics;
 using Game;
 using Integration.Tests.Content;
@@ -13,6 +14,7 @@ namespace Integration.Tests.City;
 /// The city map built headless on the game's built content, the way the world builds it: a new game (or a given
 /// save), both asset steps with their waits, then the map's own set-up, frames and tear-down.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SceneLevelMapStartUpTests : IDisposable
 {
     private readonly CityMapRun mRun = new();

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using CX.AI.BehaviorTree;
 using Game;
@@ -9,6 +10,7 @@ namespace Integration.Tests.Content;
 /// "AIConfig"; interactions that tables and designs name must exist and name an animation, a sound and speech that
 /// exist; list-drawing nodes need their list. And the shipped content passes them.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class AIContentTests
 {
     private const string Designs = """

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Platform.Engine.Hosting;
@@ -14,6 +15,7 @@ namespace Integration.Tests.Content;
 /// The lit objects the kit stage gives shells and lit pieces: which tiles carry one, and how its groups switch once
 /// the tile map has made it.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingKitObjectTests : ContentScratchTest
 {
     private static readonly Lazy<ABBundle> sTiles = new(() =>

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Tessel.Framework.Assetbundle;
@@ -5,6 +6,7 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>The building kit stage over small kits and the repository's own, and the validator's building rules.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingKitTests : ContentScratchTest
 {
     // A one-cell house: shell and plot on the back cell's place, one bed, an interaction point with its animation point.

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 
 namespace Integration.Tests.Content;
@@ -6,6 +7,7 @@ namespace Integration.Tests.Content;
 /// The kit's rules for an interior behind a transport point: its connection point is found where the map looks for
 /// it (under the building's first room), and the transport point stands where a trip in or out has to pass it.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingKitTransportTests : ContentScratchTest
 {
     // Room 1 of a flat, open to the map, holding the connection point 352 on its front cell.

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using Platform.Engine.Logging;
 using Platform.Engine.Physics;
@@ -7,6 +8,7 @@ using Tessel.Core;
 namespace Integration.Tests.Content;
 
 /// <summary>The default city's buildings, built from the repository's content and loaded by the map's asset steps headless.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuildingLoadTests : ContentScratchTest
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using System.Security.Cryptography;
 using ContentBuilder;
 using Tessel.Core;
@@ -5,6 +6,7 @@ using Tessel.Framework.Assetbundle;
 
 namespace Integration.Tests.Content;
 
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BundleBuilderTests : IClassFixture<BundleBuilderTests.SourceBuild>, IDisposable
 {
     private readonly string mScratch = ContentPaths.NewScratchFolder();

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using System.Reflection;
 using ContentBuilder;
 using Game;
@@ -13,6 +14,7 @@ namespace Integration.Tests.Content;
 /// The citizens' content: the rules the builder refuses faulty citizen rows by, the portraits drawn from the rigs,
 /// the head-bubble pictograms, the head bubble's pop and shrink on the avatar template, and the citizen sounds.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CitizenContentTests : ContentScratchTest
 {
     // ---- the citizen rules, on a small fixture that passes them all ----

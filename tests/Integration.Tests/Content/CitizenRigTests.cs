@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Platform.Engine.Assets;
 using Platform.Engine.Hosting;
@@ -10,6 +11,7 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>The citizen rig stage over the repository's own rig description.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CitizenRigTests : ContentScratchTest
 {
     private static readonly Lazy<ABBundle> sBundle = new(() =>

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
@@ -11,6 +12,7 @@ namespace Integration.Tests.Content;
 /// The sounds citizens' interactions play and the two map-event effects: noise voices in the synthesiser, every
 /// interaction sound of the sound bundle, and the splash and the fireworks of the effect bundle.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CitizenSoundAndEffectTests : ContentScratchTest
 {
     public static readonly string[] InteractionSounds =

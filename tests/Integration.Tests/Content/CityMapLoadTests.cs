@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Platform.Engine.Hosting;
@@ -10,6 +11,7 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>The generated default city, built from the repository's content and loaded by the map's two asset steps headless.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CityMapLoadTests : ContentScratchTest
 {
     [Fact]

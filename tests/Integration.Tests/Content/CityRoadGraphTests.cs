@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Integration.Tests.Support;
@@ -6,6 +7,7 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>The road graph stage of the map generator: the default city's graph as the game loads it, and the generator's refusals.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CityRoadGraphTests : ContentScratchTest
 {
     private static string DefaultCityFile => Path.Combine(ContentPaths.ContentRoot, MapBundleSource.FolderName, "City1001" + MapBundleSource.Ending);

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using System.Numerics;
 using Game;
 using Platform.Engine.Logging;
@@ -11,6 +12,7 @@ namespace Integration.Tests.Content;
 /// The train and plane shows of the default city as the game finds them: the scene template's show players, the
 /// objects the managers look up by name, and the four timelines of "game/timeline.bin" played on them.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class CityShowsContentTests : ContentScratchTest
 {
     // The managers' own search: breadth first from the root, giving up after 100 transforms.

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Platform.Engine.Hosting;
@@ -11,6 +12,7 @@ using Tessel.Framework.Serializer;
 namespace Integration.Tests.Content;
 
 /// <summary>The repository's content, built into bundles and read back by the game's start-up and bundle loader.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class ContentSmokeTests : ContentScratchTest
 {
     [Fact]

@@ -19,6 +19,7 @@ namespace Integration.Tests.Content;
 /// table source. Damage may decode to other values (these formats carry no checksum); it must never
 /// crash, hang, allocate out of proportion or fail with anything but the decoder's documented error.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class DamagedInputTests
 {
     private const string ConfigPath = "game/config/gameconfig/binary.bin";

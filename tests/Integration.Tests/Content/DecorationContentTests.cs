@@ -1,9 +1,11 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 
 namespace Integration.Tests.Content;
 
 /// <summary>The default content's decoration collection against the map the generator draws, and its prosperity tuning.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class DecorationContentTests
 {
     private static TTable Table<TTable>(string rName, Type rRecord)

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Platform.Engine.Hosting;
@@ -8,6 +9,7 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>The default city's foot-way template and bus stations as the map generator writes them.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class FootWayContentTests
 {
     private static string DefaultCityFile => Path.Combine(ContentPaths.ContentRoot, MapBundleSource.FolderName, "City1001" + MapBundleSource.Ending);

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Platform.Engine.Hosting;
 using Platform.Engine.Rendering;
@@ -10,6 +11,7 @@ namespace Integration.Tests.Content;
 /// The head bubble as the citizen templates carry it: a background large enough to read over a citizen's head, with
 /// the pictogram inside its round body, whichever pictogram it shows.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class HeadBubbleSizeTests : ContentScratchTest
 {
     private ABBundle Built(IBundleSource rSource, string rName)

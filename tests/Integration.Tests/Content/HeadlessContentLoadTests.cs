@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Platform.Engine.Hosting;
@@ -10,6 +11,7 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>The game's start-up on the headless host, reading bundles the content builder made from the repository's content.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class HeadlessContentLoadTests : ContentScratchTest
 {
     [Fact]

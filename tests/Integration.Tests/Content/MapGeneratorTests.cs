@@ -1,9 +1,11 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Tessel.Framework.Assetbundle;
 
 namespace Integration.Tests.Content;
 
 /// <summary>The map generator stage over small city descriptions and over the repository's own.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MapGeneratorTests : ContentScratchTest
 {
     private const string Block =

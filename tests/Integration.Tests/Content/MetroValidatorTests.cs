@@ -1,9 +1,11 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 
 namespace Integration.Tests.Content;
 
 /// <summary>Subway stations' looks against their metro points, and the subway company's fare.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MetroValidatorTests
 {
     private const int CompanyLook = 1811, StationLook = 1911, PlainLook = 1912;

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using CX.AI.BehaviorTree;
 using Game;
@@ -8,6 +9,7 @@ namespace Integration.Tests.Content;
 /// The multi-citizen interaction rows: a design that ships, one of the ten trigger kinds, and points and interactions
 /// that the looks of the row's building type hold. And the shipped rows pass.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MultiInteractValidatorTests
 {
     // Building 1 is a house with looks 111 and 121 (a bed point 101 playing 1, a sofa point 104 playing 7); building

@@ -1,8 +1,10 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 
 namespace Integration.Tests.Content;
 
 /// <summary>The dictionaries the builder ships for the rename dialog's Traditional check.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class OpenCCDictionaryContentTests : IDisposable
 {
     private readonly string mFolder = Directory.CreateTempSubdirectory("opencc-content-").FullName;

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using System.Numerics;
 using Game;
 using Platform.Engine.Logging;
@@ -7,6 +8,7 @@ using Tessel.Core;
 namespace Integration.Tests.Content;
 
 /// <summary>The opening film as the built bundles hold it, loaded, filled and played by the game's own managers.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class OpenShowFilmContentTests : ContentScratchTest
 {
     [Fact]

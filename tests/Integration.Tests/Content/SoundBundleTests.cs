@@ -10,6 +10,7 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>The sound manager playing a clip of the sound bundle the content builder made, headless.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SoundBundleTests : ContentScratchTest
 {
     public override void Dispose()

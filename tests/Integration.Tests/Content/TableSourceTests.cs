@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 using Tessel.Core;
@@ -39,6 +40,8 @@ public class KeyListConfigTable : ISerializerBinary, ISBReadWriteFile
     public void Save(string rFilePath) => SerializerBinaryFile.Save(this, rFilePath);
     public void Read(byte[] rBytes) => SerializerBinaryFile.Read(this, rBytes);
 }
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class TableSourceTests
 {

@@ -1,9 +1,11 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 
 namespace Integration.Tests.Content;
 
 /// <summary>The bus and truck routes of the default content and the validator's refusals of routes a vehicle cannot drive.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficLineContentTests
 {
     private static string DefaultCityFile => Path.Combine(ContentPaths.ContentRoot, MapBundleSource.FolderName, "City1001" + MapBundleSource.Ending);

@@ -1,7 +1,10 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 
 namespace Integration.Tests.Content;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class ValidatorTests
 {
@@ -133,6 +136,8 @@ public class ValidatorTests
         if (!bValid) Assert.Equal("TileMatchGame: row level1, cells: 10 tiles cannot be cleared in threes", rProblems.Single().ToString());
     }
 }
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class BuildingValidatorTests
 {

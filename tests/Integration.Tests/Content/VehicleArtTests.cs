@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using System.Numerics;
 using ContentBuilder;
 using Game;
@@ -11,6 +12,7 @@ using Tessel.Framework.Assetbundle;
 namespace Integration.Tests.Content;
 
 /// <summary>The vehicle art stage over the repository's own vehicle description, and its templates read back as the game reads them.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class VehicleArtTests : ContentScratchTest
 {
     private static readonly Lazy<(ABBundle Bundle, IReadOnlyList<VehicleModel> Models)> sBuilt = new(() =>

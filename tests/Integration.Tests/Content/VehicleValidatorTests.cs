@@ -1,9 +1,11 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 
 namespace Integration.Tests.Content;
 
 /// <summary>The vehicle rows against the vehicle templates the art stage draws.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class VehicleValidatorTests
 {
     private static List<string> Problems(string rRows)

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using Platform.Engine.Logging;
 using Platform.Engine.Timeline;
@@ -10,6 +11,7 @@ namespace Integration.Tests.Content;
 /// seven places filled with the couple and guests, its two timelines naming only places, clips and bubbles the
 /// built rigs and bubble bundle have, its music, and the night timeline played to its end on the real avatars.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class WeddingSceneContentTests : ContentScratchTest
 {
     private static readonly ActorAnimationDirectionType[] sBackViews =

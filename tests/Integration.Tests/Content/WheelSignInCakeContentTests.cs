@@ -1,9 +1,11 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Game;
 
 namespace Integration.Tests.Content;
 
 /// <summary>The default content's lucky wheel, seven-day sign-in and cake event tables, and the texts their dialogs show.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class WheelSignInCakeContentTests
 {
     private static TTable Table<TTable>(string rName, Type rRecord)

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
 using Platform.Engine.Logging;
@@ -5,6 +6,8 @@ using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 
 namespace Integration.Tests.GameEntry;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public class GameEntryTests : IDisposable
 {

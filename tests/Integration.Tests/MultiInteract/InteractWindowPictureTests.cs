@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using GameScenes.Scenes;
 
@@ -10,6 +11,7 @@ namespace Integration.Tests.MultiInteract;
 /// building pop-up with both citizens' portraits and a running time bar, and the second the Love tap bubble with its
 /// time bar, tappable, while the interaction runs.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class InteractWindowPictureTests
 {
     [Fact]

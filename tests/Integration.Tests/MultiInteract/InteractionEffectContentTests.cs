@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using ContentBuilder;
 using Integration.Tests.Content;
 using Platform.Engine.Hosting;
@@ -13,6 +14,7 @@ namespace Integration.Tests.MultiInteract;
 /// dance. Each loads from the effect bundle as a particle template of several emitters that keep playing for as long
 /// as the tree shows it, led by an emitter of its own picture (a heart, a note).
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class InteractionEffectContentTests : ContentScratchTest
 {
     [Theory]

@@ -1,3 +1,4 @@
+using Integration.Tests.Support;
 using Game;
 using static Integration.Tests.WindowPictures;
 using GameScenes.Scenes;
@@ -11,6 +12,7 @@ namespace Integration.Tests.Rewards;
 /// button shown, that the skip opened a pop-up with the wheel at its rest angle, and that day 3 of the sign-in was
 /// claimable with day 2 offering its ad reward. Without CI's window run there is nothing to check.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class WheelWindowPictureTests
 {
     [Fact]

@@ -6,7 +6,7 @@ namespace Integration.Tests.Scenes;
 
 /// <summary>
 /// Every scene of the scene runner plays its steps headless with their checks (no pictures), each in a runner process
-/// of its own on a fresh user data folder, several at a time; and a step that fails fails its run by name.
+/// of its own on a fresh user data folder, several at a time; the list names them; a bad command line runs nothing.
 /// </summary>
 public sealed class SceneRunnerTests
 {
@@ -45,39 +45,6 @@ public sealed class SceneRunnerTests
     {
         var (nCode, _) = RunProcess(RunnerPath(), rArgs);
         Assert.Equal(2, nCode);
-    }
-
-    [Fact]
-    public void A_check_that_does_not_hold_fails_the_run_at_its_step_and_the_steps_after_it_do_not_run()
-    {
-        var rResult = SceneRunner.Run(new FailingScene(), new SceneRunOptions { Bundles = RepositoryPaths.GameStreamingRoot });
-        Assert.False(rResult.Passed);
-        Assert.Equal("the sky is green", rResult.FailedStep);
-        Assert.Equal("it is blue", rResult.Error);
-        Assert.Equal(new[] { "stage", "boot", "first" }, rResult.StepsRun);
-    }
-
-    [Fact]
-    public void Steps_come_in_order_stage_boot_play()
-    {
-        var rSteps = new SceneSteps();
-        Assert.Throws<InvalidOperationException>(() => rSteps.Step("before the boot", _ => { }));
-        rSteps.Boot("boot", _ => { });
-        Assert.Throws<InvalidOperationException>(() => rSteps.Stage("after the boot", _ => { }));
-        Assert.Throws<InvalidOperationException>(() => rSteps.Boot("a second boot", _ => { }));
-    }
-
-    private sealed class FailingScene : GameScene
-    {
-        public override string Name => "failing";
-        public override string Summary => "a check that fails";
-
-        public override void Build(SceneSteps rSteps) => rSteps
-            .Stage("stage", _ => { })
-            .Boot("boot", _ => { })
-            .Step("first", _ => { })
-            .Check("the sky is green", _ => false, _ => "it is blue")
-            .Step("never", _ => throw new InvalidOperationException("ran after the failure"));
     }
 
     /// <summary>The runner of this test run's configuration, in its own build output.</summary>

@@ -48,6 +48,7 @@ public abstract class EngineHost : IDisposable
         mPreviousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         sCurrent.Value = this;
+        Services.OpenSingletons();
         WatchUnobservedTasks(+1);
         AddSystem(FrameStage.Input, SystemOrder.InputActions, "InputActions", () => InputActionSystem.Update(Devices));
         AddSystem(FrameStage.UpdateTiming, SystemOrder.Tweens, "Tweens", () => RunTweens(TweenStage.Update));
@@ -390,6 +391,7 @@ public abstract class EngineHost : IDisposable
         Tweens.CancelAll();
         InputActions.DisableAll();
         Services.Clear();
+        Services.Singletons.Dispose();
         if (sCurrent.Value == this) sCurrent.Value = null;
         GC.SuppressFinalize(this);
     }

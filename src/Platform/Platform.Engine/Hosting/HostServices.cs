@@ -5,7 +5,7 @@ namespace Platform.Engine.Hosting;
 /// one of each type, made on first use and dropped when the host is disposed. Static front doors
 /// (<c>RenderSystem.Current</c>, <c>EngineTime</c>, <c>Screen</c>) reach them through
 /// <see cref="EngineHost.Current"/>, so two hosts on two test threads never see each other's.
-/// Game-side managers are not services: they stay the game's own singletons.
+/// The game's managers are kept apart from the services, in <see cref="Singletons"/>.
 /// </summary>
 public sealed class HostServices
 {
@@ -15,6 +15,15 @@ public sealed class HostServices
     private bool mCleared;
 
     internal HostServices(EngineHost host) => mHost = host;
+
+    /// <summary>
+    /// The game's managers on this host (<c>TSingleton&lt;T&gt;.Instance</c>), opened when the host starts with the
+    /// ones made before it on the same flow. Unlike the services they are not dropped when the host ends: shutdown
+    /// code, the code after the host on its flow and work that finishes later still reach the same managers.
+    /// </summary>
+    public SingletonScope Singletons { get; private set; } = null!;
+
+    internal void OpenSingletons() => Singletons = SingletonScope.OpenJoined();
 
     /// <summary>The service of type <typeparamref name="T"/>, or null when none was made.</summary>
     public T? Get<T>() where T : class

@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using System.Net;
 using System.Text;
 using Platform.Engine.Logging;
@@ -5,6 +6,8 @@ using Platform.Engine.Threading;
 using Tessel.Core;
 
 namespace Framework.Tests.Runtime.Web;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class WebRequestToolContentTests : IDisposable
 {

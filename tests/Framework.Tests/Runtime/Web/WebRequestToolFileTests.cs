@@ -1,7 +1,10 @@
+using Framework.Tests.Support;
 using System.Net;
 using Tessel.Core;
 
 namespace Framework.Tests.Runtime.Web;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class WebRequestToolFileTests : IDisposable
 {

@@ -1,9 +1,12 @@
+using Framework.Tests.Support;
 using System.Net;
 using Platform.Engine.Logging;
 using Platform.Engine.Threading;
 using Tessel.Core;
 
 namespace Framework.Tests.Runtime.Web;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class WebRequestToolPostTests : IDisposable
 {
@@ -110,6 +113,8 @@ public sealed class WebRequestToolPostTests : IDisposable
         Assert.Equal("[1,2,3]", reply.Text);
     }
 }
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class WebRequestToolPostWithoutHostTests
 {

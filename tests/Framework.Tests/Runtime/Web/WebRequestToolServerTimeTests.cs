@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -6,6 +7,8 @@ using Platform.Engine.Logging;
 using Tessel.Core;
 
 namespace Framework.Tests.Runtime.Web;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class WebRequestToolServerTimeTests : IDisposable
 {

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Wisp.RatePackage;
 using Platform.Engine.Hosting;
 using Platform.Engine.Threading;
@@ -7,6 +8,7 @@ using Townbloom.Testing;
 namespace Game.Tests.GUI.Dialogs;
 
 /// <summary>The rate prompt and the feedback dialog over the built rate package.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class RateDialogTests : IDisposable
 {
     private const string Contact = "000000";

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Game.Wisp.ProsperityPackage;
 using Platform.Engine.IO;
 using Platform.Engine.Threading;
@@ -6,6 +7,7 @@ using Tessel.Core;
 namespace Game.Tests.GUI.Dialogs;
 
 /// <summary>The rename dialog over the built package, with the server's answer held in the test's hand.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class RenameDialogTests : IDisposable
 {
     private const string CurrentName = "Mayor Lin";

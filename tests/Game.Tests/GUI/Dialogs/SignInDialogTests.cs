@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using Game.Wisp.SettingPackage;
 
 namespace Game.Tests.GUI.Dialogs;
 
 /// <summary>The sign-in dialog over the built setting package.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SignInDialogTests : IDisposable
 {
     private readonly DialogScope mScope = new();

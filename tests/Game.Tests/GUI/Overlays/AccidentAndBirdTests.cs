@@ -1,9 +1,12 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Platform.Engine.Timing;
 
 namespace Game.Tests.GUI.Overlays;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class AccidentAndBirdTests : IDisposable
 {

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Rendering;
 using Platform.Engine.Skeletal;
@@ -6,6 +7,7 @@ using Tessel.Core;
 namespace Game.Tests.GUI.Overlays;
 
 /// <summary>The overlays on the effect and avatar templates the content builder ships.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class BuiltOverlayAssetTests : IDisposable
 {
     private readonly OverlayScope mScene = new();

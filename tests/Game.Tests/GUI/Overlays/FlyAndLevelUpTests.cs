@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Wisp.CommonPackage;
 using Game.Wisp.MainPackage;
@@ -9,6 +10,8 @@ using Platform.Engine.Timing;
 using Tessel.Core;
 
 namespace Game.Tests.GUI.Overlays;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class FlyAndLevelUpTests : IDisposable
 {

@@ -1,7 +1,10 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Platform.Engine.Scene;
 
 namespace Game.Tests.GUI.Overlays;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class HeadIconTests : IDisposable
 {

@@ -1,8 +1,11 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Wisp.CommonPackage;
 using Platform.Engine.Timing;
 
 namespace Game.Tests.GUI.Overlays;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class InteractionBubbleTests : IDisposable
 {

@@ -1,7 +1,10 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Game.Wisp.CommonPackage;
 
 namespace Game.Tests.GUI.Overlays;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class SpeakingBubbleTests : IDisposable
 {

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using System.Text;
 using Platform.Engine.Animation;
@@ -7,6 +8,8 @@ using Platform.Engine.Scene;
 using Platform.Engine.Skeletal;
 
 namespace Game.Tests.GUI.Overlays;
+
+[Collection(ProcessStaticsCollection.Name)]
 
 public sealed class UIAvatarTests : IDisposable
 {

@@ -1,9 +1,11 @@
+using Game.Tests.Support;
 namespace Game.Tests.Traffic.Accident;
 
 /// <summary>
 /// What solving an accident does to the vehicles of a running traffic: a bus leaves the road and its line orders a
 /// replacement for the bus's service hour; the logistics truck goes back to the start of its line and stands.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class SolvedAccidentVehiclesTests : IDisposable
 {
     private VehicleStreet mStreet;

@@ -1,8 +1,10 @@
+using Game.Tests.Support;
 using System.Numerics;
 
 namespace Game.Tests.Traffic.Accident;
 
 /// <summary>Jams becoming accidents, their bubble and smoke, and the ways the player's solving clears them.</summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class TrafficAccidentManagerTests : IDisposable
 {
     private readonly AccidentStreet mStreet = new();

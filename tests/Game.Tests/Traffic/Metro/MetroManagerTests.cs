@@ -7,6 +7,7 @@ namespace Game.Tests.Traffic.Metro;
 /// Walk or one ride: stations in subway buildings on an open or a locked block, trips along the x axis, walking
 /// weighted by the map row's metro cost.
 /// </summary>
+[Collection(ProcessStaticsCollection.Name)]
 public sealed class MetroManagerTests : IDisposable
 {
     // The map's row: a map not yet loaded has id 0.

@@ -1,36 +1,28 @@
 using System.Reflection;
+using Platform.Engine.Hosting;
 
 namespace Tessel.Core;
 
 /// <summary>
-/// The process-wide lazy singleton every manager derives from: <c>class EventManager : TSingleton&lt;EventManager&gt;</c>
-/// with one private parameterless constructor. The instance is created on first access under this
-/// type's own lock and lives until the process ends; there is no way to replace or reset it.
+/// The lazy singleton every manager derives from: <c>class EventManager : TSingleton&lt;EventManager&gt;</c>
+/// with one private parameterless constructor. There is one instance per running game: it lives in the
+/// current host's <see cref="HostServices.Singletons"/> (a host starts with the instances made before it on
+/// its flow), in a test's own <see cref="SingletonScope"/>, or process-wide when neither is open. The
+/// instance is made on first access, once even when threads race; there is no way to replace or reset it.
 /// </summary>
 public class TSingleton<T> where T : class
 {
-    private static readonly object SyncRoot = new();
-    private static volatile T instance;
-
     public static readonly Type[] EmptyTypes = Array.Empty<Type>();
 
     public TSingleton() { }
 
-    public static T Instance
+    public static T Instance => (T)SingletonScope.Current.GetOrAdd(typeof(T), Create);
+
+    private static object Create()
     {
-        get
-        {
-            var current = instance;
-            if (current != null) return current;
-            lock (SyncRoot)
-            {
-                if (instance != null) return instance;
-                var ctor = typeof(T).GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, null, EmptyTypes, null);
-                if (ctor == null || ctor.IsPublic)
-                    throw new InvalidOperationException("class must contain a private constructor " + typeof(T).Name);
-                instance = (T)ctor.Invoke(null);
-                return instance;
-            }
-        }
+        var ctor = typeof(T).GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, null, EmptyTypes, null);
+        if (ctor == null || ctor.IsPublic)
+            throw new InvalidOperationException("class must contain a private constructor " + typeof(T).Name);
+        return ctor.Invoke(null);
     }
 }

@@ -10,9 +10,19 @@ public static partial class GameConst
     /// <summary>None: the game asks no outside address for the time unless one is configured.</summary>
     public const string DefaultGoogleURL = "";
 
-    private static string sServerUrl = string.Empty;
-    private static string sGoogleURL = DefaultGoogleURL;
-    private static string sClientKey = string.Empty;
+    /// <summary>
+    /// The addresses and key one game was started with: the boot sets them before the host exists and the host keeps
+    /// them, while a second game in the process (a test beside another) has its own.
+    /// </summary>
+    private sealed class Endpoints : Tessel.Core.TSingleton<Endpoints>
+    {
+        private Endpoints() { }
+
+        public string ServerUrl = string.Empty;
+        public string GoogleURL = DefaultGoogleURL;
+        public string ClientKey = string.Empty;
+        public string ForceUpdateStoreUrl = ForceUpdateGooglePlayAppUrl;
+    }
 
     /// <summary>The map a new game starts on while the developer switch for the debug map is on.</summary>
     public static int InitialDebugMapID => 1004;
@@ -22,13 +32,12 @@ public static partial class GameConst
 
     public static string ForceUpdateGooglePlayAppUrl => "https://play.google.com/store/apps/details?id=com.townbloom.game";
 
-    private static string sForceUpdateStoreUrl = ForceUpdateGooglePlayAppUrl;
 
     /// <summary>The game's page in the app store, which the update notice opens; a deployment setting.</summary>
     public static string ForceUpdateStoreUrl
     {
-        get => sForceUpdateStoreUrl;
-        set => sForceUpdateStoreUrl = CheckedUrl(value, nameof(ForceUpdateStoreUrl));
+        get => Endpoints.Instance.ForceUpdateStoreUrl;
+        set => Endpoints.Instance.ForceUpdateStoreUrl = CheckedUrl(value, nameof(ForceUpdateStoreUrl));
     }
 
     /// <summary>
@@ -37,18 +46,18 @@ public static partial class GameConst
     /// </summary>
     public static string ServerUrl
     {
-        get => sServerUrl;
-        set => sServerUrl = CheckedServerUrl(value);
+        get => Endpoints.Instance.ServerUrl;
+        set => Endpoints.Instance.ServerUrl = CheckedServerUrl(value);
     }
 
     /// <summary>Back to "no server", as before the boot set one.</summary>
-    public static void ClearServerUrl() => sServerUrl = string.Empty;
+    public static void ClearServerUrl() => Endpoints.Instance.ServerUrl = string.Empty;
 
     /// <summary>The client key the game sends with every server request; a deployment setting.</summary>
     public static string ClientKey
     {
-        get => sClientKey;
-        set => sClientKey = value ?? string.Empty;
+        get => Endpoints.Instance.ClientKey;
+        set => Endpoints.Instance.ClientKey = value ?? string.Empty;
     }
 
     /// <summary>
@@ -58,8 +67,8 @@ public static partial class GameConst
     /// </summary>
     public static string GoogleURL
     {
-        get => sGoogleURL;
-        set => sGoogleURL = string.IsNullOrEmpty(value) ? string.Empty : CheckedUrl(value, nameof(GoogleURL));
+        get => Endpoints.Instance.GoogleURL;
+        set => Endpoints.Instance.GoogleURL = string.IsNullOrEmpty(value) ? string.Empty : CheckedUrl(value, nameof(GoogleURL));
     }
 
     public const float UICameraEffectScale = 1.0f;

@@ -16,8 +16,14 @@ public partial class DynamicEventManager : TSingleton<DynamicEventManager>
     public const string CreateFailedLog = "DynamicEventManager.Initialize: Create dynamic event object failed, event id: {0}";
     public const string StateChangeBuildingMissingLog = "DynamicEventManager.Initialize: Cannot find building by slot type id, slot type id: {0}";
 
-    /// <summary>The index the next event gets; it only grows, and resumes after the saved counter on a restart.</summary>
-    public static int EventIndex;
+    /// <summary>The index the next event of this game gets; it only grows, and resumes after the saved counter on a restart.</summary>
+    public static int EventIndex
+    {
+        get => Instance.mEventIndex;
+        set => Instance.mEventIndex = value;
+    }
+
+    private int mEventIndex;
 
     private DynamicEventObjectMap mDynamicEventObjects;
     private Dictionary<int, Building> mStateChangeUseBuildings;

@@ -17,9 +17,9 @@ namespace Game;
 /// </summary>
 public class SceneLevelMapAssetManager
 {
-    public static string mSceneLevelABPath = "game/scene/tilemaps/{0}.bin";
-    public static string mSceneLevelConfigABPath = "game/scene/configs/{0}.bin";
-    public static string mSceneLevelTileABPath = "game/scene/buildings_tile.bin";
+    public const string mSceneLevelABPath = "game/scene/tilemaps/{0}.bin";
+    public const string mSceneLevelConfigABPath = "game/scene/configs/{0}.bin";
+    public const string mSceneLevelTileABPath = "game/scene/buildings_tile.bin";
 
     private const string ConfigSuffix = "_Config";
 

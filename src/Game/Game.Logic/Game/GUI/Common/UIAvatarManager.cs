@@ -24,8 +24,14 @@ public class UIAvatarManager : TSingleton<UIAvatarManager>
     public const int TextureSize = 512;
     public const float Spacing = 100f;
 
-    /// <summary>Allocations since the process started; it only grows.</summary>
-    public static int Index;
+    /// <summary>Allocations since this game started; it only grows.</summary>
+    public static int Index
+    {
+        get => Instance.mIndex;
+        set => Instance.mIndex = value;
+    }
+
+    private int mIndex;
 
     private SceneObject mAvatarPoolRoot;
     private TObjectPool<UIAvatarObject> mUIAvatarPool;

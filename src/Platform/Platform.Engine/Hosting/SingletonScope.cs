@@ -1,0 +1,97 @@
+using System.Collections.Concurrent;
+
+namespace Platform.Engine.Hosting;
+
+/// <summary>
+/// The one-of-each objects of one game (its managers, reached through <c>TSingleton&lt;T&gt;.Instance</c>) on one
+/// flow of control, so two games running side by side never share a manager. Every host opens one when it starts and
+/// closes it when it is disposed (<see cref="HostServices.Singletons"/>); the host's scope begins with the objects of
+/// the scope around it, because a game configures some of its managers before its window exists, and leaves the ones
+/// it made there when it closes, so the code that runs after the host on the same flow (the shutdown of the embedded
+/// server, a test's checks) still reaches that game's managers. A test collection opens an empty one to get managers
+/// no other collection sees. Code outside every scope shares <see cref="Process"/>. A closed scope still answers:
+/// a task started inside a host and finishing after it reaches that game's managers.
+/// </summary>
+public sealed class SingletonScope : IDisposable
+{
+    private static readonly AsyncLocal<SingletonScope?> sCurrent = new();
+
+    private readonly ConcurrentDictionary<Type, object> mInstances;
+    private readonly ConcurrentDictionary<Type, object> mLocks = new();
+    private readonly SingletonScope? mOuter;
+    private readonly bool mJoined;
+    private bool mClosed;
+
+    /// <summary>The scope of code that runs outside every host and test scope.</summary>
+    public static SingletonScope Process { get; } = new();
+
+    /// <summary>The innermost scope open on this flow, or <see cref="Process"/>.</summary>
+    public static SingletonScope Current => sCurrent.Value ?? Process;
+
+    private SingletonScope() => mInstances = new();
+
+    private SingletonScope(SingletonScope outer, bool joined)
+    {
+        mOuter = outer;
+        mJoined = joined;
+        mInstances = joined ? new(outer.mInstances) : new();
+    }
+
+    /// <summary>Opens an empty scope on this flow: every manager asked for inside it is made anew and stays inside it.</summary>
+    public static SingletonScope OpenEmpty() => Open(joined: false);
+
+    /// <summary>
+    /// Opens a scope on this flow that starts with the objects the current scope already made and, when closed, leaves
+    /// there the ones it made that the current scope has none of (a game's host).
+    /// </summary>
+    public static SingletonScope OpenJoined() => Open(joined: true);
+
+    private static SingletonScope Open(bool joined)
+    {
+        var scope = new SingletonScope(Current, joined);
+        sCurrent.Value = scope;
+        return scope;
+    }
+
+    /// <summary>True once <see cref="Dispose"/> has run.</summary>
+    public bool IsClosed => mClosed;
+
+    /// <summary>The object of <paramref name="type"/> in this scope, or null when none was made.</summary>
+    public object? Get(Type type) => mInstances.TryGetValue(type, out var made) ? made : null;
+
+    /// <summary>
+    /// The object of <paramref name="type"/>, made by <paramref name="create"/> on first use. Each type is made under
+    /// its own lock, so racing threads get one object; a failed <paramref name="create"/> leaves nothing behind and is
+    /// tried again on the next call.
+    /// </summary>
+    public object GetOrAdd(Type type, Func<object> create)
+    {
+        if (mInstances.TryGetValue(type, out var made)) return made;
+        lock (mLocks.GetOrAdd(type, static _ => new object()))
+        {
+            if (mInstances.TryGetValue(type, out made)) return made;
+            made = create() ?? throw new InvalidOperationException("No " + type.Name + " was made.");
+            mInstances[type] = made;
+            return made;
+        }
+    }
+
+    /// <summary>
+    /// Closes the scope on this flow: the scope it was opened in (or the nearest one still open) is current again.
+    /// Scopes closed out of order are skipped.
+    /// </summary>
+    public void Dispose()
+    {
+        if (mClosed) return;
+        mClosed = true;
+        if (mJoined)
+        {
+            // Two hosts side by side in one scope: the first to end leaves its managers, the other's stay with its flows.
+            foreach (var (type, made) in mInstances) mOuter!.mInstances.TryAdd(type, made);
+        }
+        if (sCurrent.Value != this) return;
+        var outer = mOuter;
+        while (outer != null && outer.mClosed) outer = outer.mOuter;
+        sCurrent.Value = outer == Process ? null : outer;
+    }
+}
