@@ -3,6 +3,7 @@ using Microsoft.Extensions.Time.Testing;
 using Platform.Engine.Input;
 using Platform.Engine.IO;
 using Platform.Engine.Device;
+using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 
 namespace Platform.Engine.Hosting;
@@ -74,13 +75,26 @@ public class HeadlessHost : EngineHost
     /// <summary>Extra realtime added to the next frame only (a long stall, say).</summary>
     public double PendingRealtime { get; set; }
 
+    /// <summary>
+    /// Before each frame, waits (up to <see cref="OutsideWorkBudget"/> of real time) until the work the game sent off
+    /// the main thread has queued its answer (<see cref="OutsideWork"/>), so an answer lands in the same frame on
+    /// every run: a run of the same save and seed repeats itself. Off by default: a test of what the game does while
+    /// it waits (a download's progress, a time-out) needs frames that run on.
+    /// </summary>
+    public bool WaitsForOutsideWork { get; set; }
+
+    /// <summary>The longest real-time wait for outside work before a frame runs on regardless.</summary>
+    public TimeSpan OutsideWorkBudget { get; set; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Runs one frame of <paramref name="dt"/> unscaled seconds.</summary>
     public void Step(float dt = DefaultStep)
     {
         double real = dt + PendingRealtime;
         PendingRealtime = 0;
         Wall.Advance(TimeSpan.FromSeconds(real));
+        // Timers due by now fire here and may send work off too; it is waited for with the rest.
         mTime.Advance(TimeSpan.FromSeconds(real));
+        if (WaitsForOutsideWork) Services.Get<OutsideWork>()?.WaitIdle(OutsideWorkBudget);
         RunFrame(dt, real);
     }
 
