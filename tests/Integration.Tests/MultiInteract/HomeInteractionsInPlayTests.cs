@@ -1,7 +1,6 @@
 using Game;
 using Integration.Tests.GameEntry;
 using Platform.Engine.Logging;
-using Platform.Engine.Mathematics;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
 
@@ -20,18 +19,7 @@ public sealed class HomeInteractionsInPlayTests : IDisposable
 
     private readonly GameUserData mUserData = new("townbloom-home-interactions-in-play-tests");
 
-    /// <summary>
-    /// The day's seed. The bed row's cool-down is the whole city's, and the first house's couple goes to bed in the
-    /// same hours: which couple's occasion comes first once it has run out, and whether its chance holds, is the
-    /// day's draw. A seeded day on frames that wait for the server's answers is the same day on every run.
-    /// </summary>
-    private const int Seed = 20260101;
-
-    public void Dispose()
-    {
-        EngineRandom.UseGenerator(null);
-        mUserData.Dispose();
-    }
+    public void Dispose() => mUserData.Dispose();
 
     /// <summary>Game hours the city lives: two nights, each longer than a row's global cool-down.</summary>
     private const int Hours = 48;
@@ -55,9 +43,7 @@ public sealed class HomeInteractionsInPlayTests : IDisposable
         World.FrameServices = rWatch;
         try
         {
-            EngineRandom.InitState(Seed);
             using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
-            rRun.Host.WaitsForOutsideWork = true;
             rRun.StartWorld(mUserData);
             rRun.DismissPopUps();
             var rHost = rRun.Host;
