@@ -25,9 +25,13 @@ public sealed class GameStartRun : IDisposable
 
     /// <param name="bDrawPixels">Draws every frame on the CPU into a half-size window, for pictures.</param>
     /// <param name="rUtcStart">The host's calendar clock at the start (the host's own default otherwise).</param>
-    public GameStartRun(bool bDrawPixels = false, DateTime? rUtcStart = null)
+    /// <param name="bRepeatable">
+    /// Each frame waits for the work sent off the main thread and takes its answers in the order it was sent, from the
+    /// boot on: with the same files, clock and seed the run repeats itself frame for frame.
+    /// </param>
+    public GameStartRun(bool bDrawPixels = false, DateTime? rUtcStart = null, bool bRepeatable = false)
     {
-        Host = new HeadlessHost(rUtcStart);
+        Host = new HeadlessHost(rUtcStart) { WaitsForOutsideWork = bRepeatable };
         if (bDrawPixels)
         {
             Host.SetWindowSize(Platform.Engine.Device.Screen.DefaultWidth / 2, Platform.Engine.Device.Screen.DefaultHeight / 2);

@@ -66,9 +66,8 @@ public sealed class RepeatableDaysTests : IDisposable
         using (GameStartRun.Server(rClock: rClock))
         {
             EngineRandom.InitState(Seed);
-            using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
-            // Each answer from the server, the files and the login lands in the frame after the one that asked.
-            rRun.Host.WaitsForOutsideWork = true;
+            // Each answer from the server, the files and the login lands at the start of the frame after it came.
+            using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: true);
             rRun.StartWorld(rUserData);
             rRun.DismissPopUps();
             int nFrames = (int)(Days * 24 * TimeManager.Instance.IntervalHourSeconds / Step);

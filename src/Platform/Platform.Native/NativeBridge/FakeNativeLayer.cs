@@ -144,25 +144,27 @@ public sealed class FakeNativeLayer : INativeBridgeBackend
         lock (mLock) mTimers.Add(timer);
     }
 
-    // The answer leaves on a worker thread, as a native SDK's does.
-    // It counts as the host's outside work until the callback has handed the answer on.
+    // The answer leaves on a worker thread, as a native SDK's does. It counts as the host's outside work until the
+    // callback has handed it on; a host that holds outside answers calls the callback itself at its next frame.
     private void Deliver(INativeBridgeCallback callback, string channel, string requestId, NativeStandInScript script, TimeProvider clock,
         OutsideWork? outside)
     {
         Interlocked.Increment(ref mDelivering);
-        outside?.Begin();
+        long ticket = outside?.Begin() ?? 0;
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
+            Action? answer = null;
             try
             {
                 var (code, data) = script.Data != null ? (script.Code, script.Data) : DataFor(channel, script.Code, clock);
-                callback.OnResult(requestId, code, data);
+                answer = () => callback.OnResult(requestId, code, data);
+                if (outside == null) answer();
             }
             finally
             {
+                outside?.Hand(ticket, answer);
                 Interlocked.Decrement(ref mDelivering);
                 Interlocked.Decrement(ref mScheduled);
-                outside?.End();
             }
         }, null);
     }

@@ -4,7 +4,8 @@ namespace Tessel.Framework.GameSave;
 
 /// <summary>
 /// Runs each save job on the thread pool, chained after the previous one so two never overlap. A job counts as the
-/// host's outside work until it is done, so a headless host that waits for that work sees it done in the next frame.
+/// host's outside work until it is done; a host that holds outside answers sees the job completed from the start of
+/// the frame after it finished, never in the middle of one.
 /// </summary>
 public sealed class ThreadPoolSaveJobRunner : ISaveJobRunner
 {
@@ -14,7 +15,7 @@ public sealed class ThreadPoolSaveJobRunner : ISaveJobRunner
     public ISaveJobHandle Schedule(Action rJob)
     {
         var outside = OutsideWork.Current;
-        outside?.Begin();
+        long nTicket = outside?.Begin() ?? 0;
         var handle = new Handle();
         lock (mLock)
         {
@@ -23,9 +24,8 @@ public sealed class ThreadPoolSaveJobRunner : ISaveJobRunner
                 try { rJob(); }
                 finally
                 {
-                    // Done before the count drops: a frame that runs once nothing is out sees the job completed.
-                    handle.MarkDone();
-                    outside?.End();
+                    if (outside == null) handle.MarkDone();
+                    else outside.Hand(nTicket, handle.MarkDone);
                 }
             }, CancellationToken.None, TaskContinuationOptions.DenyChildAttach, TaskScheduler.Default);
             handle.Task = mLast;
@@ -38,8 +38,13 @@ public sealed class ThreadPoolSaveJobRunner : ISaveJobRunner
         private volatile bool mDone;
         public Task Task;
         public void MarkDone() => mDone = true;
-        public bool IsCompleted => mDone || Task.IsCompleted;
+        public bool IsCompleted => mDone;
+
         // The job reports its own failures; waiting only waits.
-        public void Complete() => ((IAsyncResult)Task).AsyncWaitHandle.WaitOne();
+        public void Complete()
+        {
+            ((IAsyncResult)Task).AsyncWaitHandle.WaitOne();
+            mDone = true;
+        }
     }
 }
