@@ -87,11 +87,13 @@ public sealed class GameStartRun : IDisposable
 
     /// <summary>
     /// A first start on the clock that plays a new game to its running world and writes a fixture save over it, for
-    /// the next start to begin on; fails with the folder's last errors when the fixture is not written.
+    /// the next start to begin on; fails with the folder's last errors when the fixture is not written. With a seed the
+    /// start is repeatable (<see cref="GameStartRun(bool, DateTime?, bool)"/>) and writes the same fixture every time.
     /// </summary>
-    public static void WriteFixture(HostClock rClock, Func<bool> rWriteFixture, GameUserData rUserData)
+    public static void WriteFixture(HostClock rClock, Func<bool> rWriteFixture, GameUserData rUserData, int? nSeed = null)
     {
-        using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
+        if (nSeed is { } nStartSeed) Platform.Engine.Mathematics.EngineRandom.InitState(nStartSeed);
+        using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: nSeed != null);
         rRun.StartWorld(rUserData);
         rRun.DismissPopUps();
         Assert.True(rWriteFixture(), "the fixture was not written: " + rUserData.Errors());
