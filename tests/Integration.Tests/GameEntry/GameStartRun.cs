@@ -25,9 +25,13 @@ public sealed class GameStartRun : IDisposable
 
     /// <param name="bDrawPixels">Draws every frame on the CPU into a half-size window, for pictures.</param>
     /// <param name="rUtcStart">The host's calendar clock at the start (the host's own default otherwise).</param>
-    public GameStartRun(bool bDrawPixels = false, DateTime? rUtcStart = null)
+    /// <param name="bRepeatable">
+    /// Each frame waits for the work sent off the main thread and takes its answers in the order it was sent, from the
+    /// boot on: with the same files, clock and seed the run repeats itself frame for frame.
+    /// </param>
+    public GameStartRun(bool bDrawPixels = false, DateTime? rUtcStart = null, bool bRepeatable = false)
     {
-        Host = new HeadlessHost(rUtcStart);
+        Host = new HeadlessHost(rUtcStart) { WaitsForOutsideWork = bRepeatable };
         if (bDrawPixels)
         {
             Host.SetWindowSize(Platform.Engine.Device.Screen.DefaultWidth / 2, Platform.Engine.Device.Screen.DefaultHeight / 2);
@@ -83,11 +87,13 @@ public sealed class GameStartRun : IDisposable
 
     /// <summary>
     /// A first start on the clock that plays a new game to its running world and writes a fixture save over it, for
-    /// the next start to begin on; fails with the folder's last errors when the fixture is not written.
+    /// the next start to begin on; fails with the folder's last errors when the fixture is not written. With a seed the
+    /// start is repeatable (<see cref="GameStartRun(bool, DateTime?, bool)"/>) and writes the same fixture every time.
     /// </summary>
-    public static void WriteFixture(HostClock rClock, Func<bool> rWriteFixture, GameUserData rUserData)
+    public static void WriteFixture(HostClock rClock, Func<bool> rWriteFixture, GameUserData rUserData, int? nSeed = null)
     {
-        using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
+        if (nSeed is { } nStartSeed) Platform.Engine.Mathematics.EngineRandom.InitState(nStartSeed);
+        using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: nSeed != null);
         rRun.StartWorld(rUserData);
         rRun.DismissPopUps();
         Assert.True(rWriteFixture(), "the fixture was not written: " + rUserData.Errors());

@@ -3,6 +3,7 @@ using Microsoft.Extensions.Time.Testing;
 using Platform.Engine.Input;
 using Platform.Engine.IO;
 using Platform.Engine.Device;
+using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 
 namespace Platform.Engine.Hosting;
@@ -74,14 +75,48 @@ public class HeadlessHost : EngineHost
     /// <summary>Extra realtime added to the next frame only (a long stall, say).</summary>
     public double PendingRealtime { get; set; }
 
+    /// <summary>
+    /// Before each frame, waits (up to <see cref="OutsideWorkBudget"/> of real time) until the work the game sent off
+    /// the main thread is done, and then hands its answers on in the order the work left (<see cref="OutsideWork"/>
+    /// holds them until then): every answer lands at the start of the frame after the one it was ready in, on every
+    /// run, however fast the other threads are, so a run of the same save and seed repeats itself. Off by default: a
+    /// test of what the game does while it waits (a download's progress, a time-out) needs frames that run on.
+    /// </summary>
+    public bool WaitsForOutsideWork
+    {
+        get => mWaitsForOutsideWork;
+        set
+        {
+            mWaitsForOutsideWork = value;
+            Services.GetOrAdd(static h => new OutsideWork(h.Context)).HoldsAnswers = value;
+        }
+    }
+
+    private bool mWaitsForOutsideWork;
+
+    /// <summary>The longest real-time wait for outside work before a frame runs on regardless.</summary>
+    public TimeSpan OutsideWorkBudget { get; set; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Runs one frame of <paramref name="dt"/> unscaled seconds.</summary>
     public void Step(float dt = DefaultStep)
     {
         double real = dt + PendingRealtime;
         PendingRealtime = 0;
+        // Work still out reads the clocks (a server stamps its answer with the time): it finishes before they move.
+        WaitForOutsideWork();
         Wall.Advance(TimeSpan.FromSeconds(real));
+        // Timers due by now fire here and may send work off too; it is waited for with the rest.
         mTime.Advance(TimeSpan.FromSeconds(real));
+        if (WaitForOutsideWork() is { } outside) outside.ReleaseHeld();
         RunFrame(dt, real);
+    }
+
+    private OutsideWork? WaitForOutsideWork()
+    {
+        if (!mWaitsForOutsideWork || Services.Get<OutsideWork>() is not { } outside) return null;
+        if (!outside.WaitIdle(OutsideWorkBudget))
+            Logging.PlatformLog.Warning($"HeadlessHost: {outside.Pending} piece(s) of outside work still out after {OutsideWorkBudget.TotalSeconds:0.#} s; the frame runs on");
+        return outside;
     }
 
     public void RunFrames(int count, float dt = DefaultStep)

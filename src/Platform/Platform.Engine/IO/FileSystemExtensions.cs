@@ -9,7 +9,11 @@ public static class FileSystemExtensions
     public static Threading.GameTask WriteAllBytesAsync(this IFileSystem fs, string path, byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        return new Threading.GameTask(Task.Run(() => fs.WriteAllBytes(path, data)));
+        return new Threading.GameTask(Threading.OutsideWork.Run(() =>
+        {
+            fs.WriteAllBytes(path, data);
+            return true;
+        }));
     }
 
     /// <summary>Copies a folder tree; existing files are replaced only with <paramref name="overwrite"/>.</summary>

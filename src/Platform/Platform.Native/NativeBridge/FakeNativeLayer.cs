@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Platform.Engine.Hosting;
+using Platform.Engine.Threading;
 using Platform.Native.Channels;
 
 namespace Platform.Native.NativeBridge;
@@ -126,10 +127,11 @@ public sealed class FakeNativeLayer : INativeBridgeBackend
         if (script.NoAnswer) return;
         var callback = mCallback ?? throw new NativeCallException("SDKBridge is not initialized");
         var clock = EngineHost.Current?.TimeProvider ?? TimeProvider.System;
+        var outside = OutsideWork.Current;
         Interlocked.Increment(ref mScheduled);
         if (script.DelayMs <= 0)
         {
-            Deliver(callback, channel, requestId, script, clock);
+            Deliver(callback, channel, requestId, script, clock, outside);
             return;
         }
         ITimer? timer = null;
@@ -137,24 +139,30 @@ public sealed class FakeNativeLayer : INativeBridgeBackend
         {
             lock (mLock) if (timer != null) mTimers.Remove(timer);
             timer?.Dispose();
-            Deliver(callback, channel, requestId, script, clock);
+            Deliver(callback, channel, requestId, script, clock, outside);
         }, null, TimeSpan.FromMilliseconds(script.DelayMs), Timeout.InfiniteTimeSpan);
         lock (mLock) mTimers.Add(timer);
     }
 
-    // The answer leaves on a worker thread, as a native SDK's does.
-    private void Deliver(INativeBridgeCallback callback, string channel, string requestId, NativeStandInScript script, TimeProvider clock)
+    // The answer leaves on a worker thread, as a native SDK's does. It counts as the host's outside work until the
+    // callback has handed it on; a host that holds outside answers calls the callback itself at its next frame.
+    private void Deliver(INativeBridgeCallback callback, string channel, string requestId, NativeStandInScript script, TimeProvider clock,
+        OutsideWork? outside)
     {
         Interlocked.Increment(ref mDelivering);
+        long ticket = outside?.Begin() ?? 0;
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
+            Action? answer = null;
             try
             {
                 var (code, data) = script.Data != null ? (script.Code, script.Data) : DataFor(channel, script.Code, clock);
-                callback.OnResult(requestId, code, data);
+                answer = () => callback.OnResult(requestId, code, data);
+                if (outside == null) answer();
             }
             finally
             {
+                outside?.Hand(ticket, answer);
                 Interlocked.Decrement(ref mDelivering);
                 Interlocked.Decrement(ref mScheduled);
             }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
+using Platform.Engine.Threading;
 
 namespace Tessel.Core;
 
@@ -76,15 +77,22 @@ public static partial class WebRequestTool
 
     /// <summary>
     /// Sends the request and reads its reply within one time-out (0 or less for none). The work runs
-    /// off the main thread; the awaiting operation resumes on it.
+    /// off the main thread as the host's outside work; the awaiting operation resumes on the main thread.
     /// </summary>
-    private static async Task<WebReply> SendAsync(HttpRequestMessage rRequest, int nTimeoutSeconds, BodyReader rReadBody,
+    private static Task<WebReply> SendAsync(HttpRequestMessage rRequest, int nTimeoutSeconds, BodyReader rReadBody,
         CancellationToken rAbort = default)
     {
-        using var request = rRequest;
         // The time-out runs on the host's clock: real time in the window, the frames' time headless.
+        var clock = EngineHost.Current?.TimeProvider ?? TimeProvider.System;
+        return OutsideWork.Run(() => SendOffMainThreadAsync(rRequest, nTimeoutSeconds, rReadBody, clock, rAbort));
+    }
+
+    private static async Task<WebReply> SendOffMainThreadAsync(HttpRequestMessage rRequest, int nTimeoutSeconds, BodyReader rReadBody,
+        TimeProvider rClock, CancellationToken rAbort)
+    {
+        using var request = rRequest;
         using var deadline = nTimeoutSeconds > 0
-            ? new CancellationTokenSource(TimeSpan.FromSeconds(nTimeoutSeconds), EngineHost.Current?.TimeProvider ?? TimeProvider.System)
+            ? new CancellationTokenSource(TimeSpan.FromSeconds(nTimeoutSeconds), rClock)
             : new CancellationTokenSource();
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(rAbort, deadline.Token);
         var reply = new WebReply();

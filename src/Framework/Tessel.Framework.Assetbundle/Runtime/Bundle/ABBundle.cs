@@ -7,6 +7,7 @@ using Platform.Engine.Audio;
 using Platform.Engine.IO;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
+using Platform.Engine.Threading;
 using Tessel.Core;
 using Tessel.Framework.Serializer;
 
@@ -46,7 +47,7 @@ public sealed class ABBundle : IAssetBundle
         try
         {
             var rFiles = FileSystems.Current;
-            rFile = await Task.Run(() => rFiles.ReadAllBytes(rPath));
+            rFile = await OutsideWork.Run(() => rFiles.ReadAllBytes(rPath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -29,6 +29,7 @@ public abstract class GameSaveManagerBase
     public void Initialize(Action<string, string> rOnSaveErrorTDReport)
     {
         mOnSaveErrorTDReport = rOnSaveErrorTDReport;
+        OnBeforeLoad();
         GameSavePath.Initialize();
         GameSaveDataRequestManager.Reset();
         mGameSaveJobHandle = CompletedSaveJobHandle.Instance;
@@ -65,6 +66,9 @@ public abstract class GameSaveManagerBase
         mGameSaveQueue = new GameSaveQueue(this, 1f);
         mIsPaused = false;
     }
+
+    /// <summary>Before the files are read: a game installs what its files need to decode (the platform is the running game's own).</summary>
+    protected virtual void OnBeforeLoad() { }
 
     protected virtual void OnInitialize() { }
 

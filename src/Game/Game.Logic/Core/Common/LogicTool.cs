@@ -17,12 +17,12 @@ public static partial class LogicTool
     private static readonly Regex sFormatPlaceholder = new(@"\{(\d+)(,-?\d+)?(:[^}]+)?\}", RegexOptions.CultureInvariant);
 
     /// <summary>
-    /// Puts a generator in place of the engine's shared one, which the chance tests and the game's uniform picks
-    /// draw from (tests give a seeded one); none gives the engine a fresh unseeded generator again.
+    /// Puts a generator in place of the running host's, which the chance tests and the game's uniform picks draw
+    /// from (tests give a seeded one); none gives the host a fresh unseeded generator again.
     /// </summary>
     public static void SetRandom(Random rRandom) => EngineRandom.UseGenerator(rRandom);
 
-    /// <summary>A uniform integer in [<paramref name="nMin"/>, <paramref name="nMax"/>) from the engine's shared generator; nMin when the range is empty.</summary>
+    /// <summary>A uniform integer in [<paramref name="nMin"/>, <paramref name="nMax"/>) from the running host's generator; nMin when the range is empty.</summary>
     public static int RandomRange(int nMin, int nMax) => EngineRandom.Range(nMin, nMax);
 
     /// <summary>A screen position (pixels, origin bottom left) in the local coordinates of a UI object; zero without a live object.</summary>

@@ -34,7 +34,7 @@ public partial class Actor
             else mBuildingWorkPos = rBuildingRoom.AddActorInWork(this);
             if (mModel != null)
             {
-                if (mModel.WorkID == 0) mModel.WorkID = Random.Shared.Next(WorkIDMin, WorkIDMax);
+                if (mModel.WorkID == 0) mModel.WorkID = LogicTool.RandomRange(WorkIDMin, WorkIDMax);
                 if (mBuildingWorkPos?.WorkConfig != null) mModel.WorkPosSlotID = mBuildingWorkPos.WorkConfig.SlotID;
             }
             StartWork(true);

@@ -1,3 +1,4 @@
+using Platform.Engine.Timing;
 using Tessel.Core;
 
 namespace Game;
@@ -59,7 +60,7 @@ public partial class ActorManager
     /// <summary>
     /// Starts the registry empty with the index counter at 0, makes the slots (tourist and special-citizen slots
     /// from the Citizen table, ordinary slots from the recruit order), creates the career-task manager and seeds the
-    /// generator from the local clock.
+    /// generator from the host's local clock (the headless host's moves only with its frames, so a run repeats).
     /// </summary>
     public void Initialize(int nSortingOrder)
     {
@@ -67,7 +68,7 @@ public partial class ActorManager
         InitializeCitizenSlots();
         mActorTransferTaskManager?.Destroy();
         mActorTransferTaskManager = new ActorTransferTaskManager();
-        SeedRandom(unchecked((uint)DateTime.Now.Ticks));
+        SeedRandom(unchecked((uint)EngineTime.LocalTicks));
     }
 
     /// <summary>

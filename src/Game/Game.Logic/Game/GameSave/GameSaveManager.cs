@@ -23,6 +23,12 @@ public class GameSaveManager : GameSaveManagerBase
         GameSaveKeelsonBridge.EnsureRegistered();
     }
 
+    /// <summary>
+    /// The save platform belongs to the running game, so each game's first load installs the binary decoder on its own
+    /// platform; the type's one-time set-up only reaches the first game of the process.
+    /// </summary>
+    protected override void OnBeforeLoad() => GameSaveKeelsonBridge.EnsureRegistered();
+
     public static GameSaveManager Instance => Singleton<GameSaveManager>.Instance;
 
     // Declared in loading order.

@@ -212,7 +212,7 @@ public class ProsperityManager
             rCandidates.Add(nID);
         }
         if (rCandidates.Count == 0) rCandidates.AddRange(rChoiceEventIDs);
-        return rCandidates[new Random().Next(rCandidates.Count)];
+        return rCandidates[LogicTool.RandomRange(0, rCandidates.Count)];
     }
 
     private static bool Contains(int[] rArray, int nValue) => rArray != null && Array.IndexOf(rArray, nValue) >= 0;

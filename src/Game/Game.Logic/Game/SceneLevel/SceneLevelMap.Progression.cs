@@ -7,7 +7,7 @@ namespace Game;
 /// The map's questions about the city as a whole: how much it earns, what the player can build, rebuild or
 /// unlock next and at which level, whether the next map may open, which building, point or block to pick at
 /// random, and the dynamic-event points the blocks contribute. Walks over the buildings follow the save's slot
-/// list and walks over the blocks follow the map row's block list. Uniform draws come from the engine's shared
+/// list and walks over the blocks follow the map row's block list. Uniform draws come from the running host's
 /// generator (<see cref="LogicTool.RandomRange"/>), except <see cref="GetRandomMapRandomPoint"/>, which draws
 /// from the map's own.
 /// </summary>

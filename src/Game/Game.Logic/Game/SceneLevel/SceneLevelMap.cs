@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
+using Platform.Engine.Timing;
 using Tessel.Core;
 using Tessel.Framework.Pathfinding;
 
@@ -59,7 +60,8 @@ public partial class SceneLevelMap
 
     public SceneLevelMap()
     {
-        mTempRandom = new Random(Environment.TickCount);
+        // Seeded from the host's clock, not the machine's: a headless run of the same day draws the same points.
+        mTempRandom = new Random(unchecked((int)EngineTime.LocalTicks));
         mTempNeedResDict = new Dictionary<ResourceItemType, int>();
     }
 

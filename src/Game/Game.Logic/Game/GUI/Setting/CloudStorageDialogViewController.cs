@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Wisp.SettingPackage;
 using Platform.Engine.Threading;
+using Platform.Engine.Timing;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
 
@@ -139,7 +140,7 @@ public class CloudStorageDialogViewController : WispViewController
         var rPlayer = Model.Instance.Player;
         if (rPlayer == null) return;
         mSaveDataContents = rPlayer.SerializeForUpload();
-        string rVersion = string.Format(CultureInfo.InvariantCulture, "{0:yyyy-MM-dd HH:mm:ss} v{1}", DateTime.Now, GameVersion.Instance.GetVersion());
+        string rVersion = string.Format(CultureInfo.InvariantCulture, "{0:yyyy-MM-dd HH:mm:ss} v{1}", EngineTime.LocalNow, GameVersion.Instance.GetVersion());
         CloudStorageDialogs.OpenUpDialog(UpDialogParam(CloudStorageUpType.Upload, mSaveDataContents, rVersion));
     }
 
