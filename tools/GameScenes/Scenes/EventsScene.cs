@@ -30,14 +30,9 @@ public sealed class EventsScene : GameScene
     private SpecialEventDialogViewController mDialog;
 
     public override void Build(SceneSteps rSteps) => rSteps
-        .FixtureCity("the mission city", MissionCityFixture.Write)
-        .BootGame()
-        .UntilWorldRuns()
-        .Step("12:00, nothing open over the main page", async _ =>
+        .MissionCityAtNoon()
+        .Step("the main page", _ =>
         {
-            TimeManager.Instance.AdjustTime(12, 0);
-            ShotSteps.CloseDialogs();
-            await MainThread.Frames(30);
             mPage = WispViewManager.Instance.GetView(WispViewManager.MainPageViewName)?.ViewController as MainPageViewController
                 ?? throw new SceneCheckException("no main page");
         })

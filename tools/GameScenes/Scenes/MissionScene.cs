@@ -42,15 +42,7 @@ public sealed class MissionScene : GameScene
     private readonly List<string> mReport = new();
 
     public override void Build(SceneSteps rSteps) => rSteps
-        .FixtureCity("the mission city", MissionCityFixture.Write)
-        .BootGame()
-        .UntilWorldRuns()
-        .Step("12:00, nothing open over the main page", async _ =>
-        {
-            TimeManager.Instance.AdjustTime(12, 0);
-            ShotSteps.CloseDialogs();
-            await MainThread.Frames(30);
-        })
+        .MissionCityAtNoon()
         .Step("the chains as a player left them, the pool after two gold claims", _ =>
         {
             PrepareChains(mReport);

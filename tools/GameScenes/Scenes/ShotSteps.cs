@@ -21,6 +21,21 @@ public static class ShotSteps
     public static SceneSteps Report(this SceneSteps rSteps, string rFile, Func<IEnumerable<string>> rLines) =>
         rSteps.Step("write what the run saw", c => WriteLines(c, rFile, rLines()));
 
+    /// <summary>
+    /// The mission city's save written by a seeded first start, the game started over it, and the clock at 12:00 with
+    /// nothing open over the main page: where the mission, wheel and special-event scenes begin.
+    /// </summary>
+    public static SceneSteps MissionCityAtNoon(this SceneSteps rSteps) => rSteps
+        .FixtureCity("the mission city", Game.MissionCityFixture.Write)
+        .BootGame()
+        .UntilWorldRuns()
+        .Step("12:00, nothing open over the main page", async _ =>
+        {
+            Game.TimeManager.Instance.AdjustTime(12, 0);
+            CloseDialogs();
+            await MainThread.Frames(30);
+        });
+
     /// <summary>Closes whatever opened over the main views.</summary>
     public static void CloseDialogs()
     {

@@ -34,15 +34,7 @@ public sealed class WheelScene : GameScene
     private readonly List<string> mReport = new();
 
     public override void Build(SceneSteps rSteps) => rSteps
-        .FixtureCity("the mission city", MissionCityFixture.Write)
-        .BootGame()
-        .UntilWorldRuns()
-        .Step("12:00, nothing open over the main page", async _ =>
-        {
-            TimeManager.Instance.AdjustTime(12, 0);
-            ShotSteps.CloseDialogs();
-            await MainThread.Frames(30);
-        })
+        .MissionCityAtNoon()
         .Step("a ticket spin turns the wheel; the skip shows its reward", c => TakeWheel(c, mReport))
         .Step("the sign-in dialog on play day 3", c => TakeSignIn(c, mReport))
         .Report(ReportFile, () => mReport);
