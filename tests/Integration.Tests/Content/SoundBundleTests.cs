@@ -45,6 +45,7 @@ public sealed class SoundBundleTests : ContentScratchTest
     {
         BuildBundles(ContentPaths.ContentRoot);
         using var rHost = StartGameToLogin();
+        ((NullAudioBackend)AudioSystem.Current.Backend).RecordCalls();
         // The login sets the sound manager up from the local save.
         Login.ApplySound();
 
@@ -64,6 +65,7 @@ public sealed class SoundBundleTests : ContentScratchTest
     {
         BuildBundles(ContentPaths.ContentRoot);
         using var rHost = StartGameToLogin();
+        ((NullAudioBackend)AudioSystem.Current.Backend).RecordCalls();
         var rClip = SoundAssetLoader.Instance.GetAsset("button_click");
         Assert.NotNull(rClip);
         Assert.True(rClip.HasData);
