@@ -66,6 +66,47 @@ public class AtlasTileTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_atlas_is_decoded_and_reported_once_however_many_tiles_ask_for_it()
+    {
+        byte[] rAtlas = Atlas();
+        rAtlas[1] ^= 0x5A;
+        var rWriter = new ABBundleWriter().Add("atlas", ABBundleAssetKind.Png, rAtlas);
+        for (int i = 0; i < 12; i++)
+            rWriter.Add("tile" + i, ABBundleAssetKind.Json, Utf8($$"""{"name":"tile{{i}}","sprite":"atlas","rect":[0,0,32,32]}"""), typeof(Tile).FullName);
+        var rBundle = Open(rWriter);
+        var rLog = new MemoryLogSink();
+        PlatformLog.AddSink(rLog);
+        try
+        {
+            Assert.All(rBundle.LoadAllAssets<object>(), Assert.Null);
+            Assert.Null(rBundle.LoadAsset<Tile>("tile3"));
+            Assert.Null(rBundle.LoadAsset<Sprite>("atlas"));
+        }
+        finally
+        {
+            PlatformLog.RemoveSink(rLog);
+        }
+        var rErrors = rLog.Lines(LogSeverity.Error).ToList();
+        Assert.Single(rErrors, l => l.Contains("asset \"atlas\""));
+        // Each tile on it fails in its own words, once.
+        for (int i = 0; i < 12; i++) Assert.Single(rErrors, l => l.Contains($"asset \"tile{i}\""));
+        Assert.Equal(13, rErrors.Count);
+
+        // The next load of the bundle tries again.
+        rLog.Clear();
+        PlatformLog.AddSink(rLog);
+        try
+        {
+            Assert.Null(Open(rWriter).LoadAsset<Tile>("tile0"));
+        }
+        finally
+        {
+            PlatformLog.RemoveSink(rLog);
+        }
+        Assert.Equal(2, rLog.Lines(LogSeverity.Error).Count());
+    }
+
+    [Fact]
     public void An_emitter_template_carries_its_settings_and_sprite()
     {
         var rWriter = new ABBundleWriter()

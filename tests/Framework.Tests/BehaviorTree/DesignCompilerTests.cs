@@ -30,6 +30,22 @@ public class DesignCompilerTests
         Assert.Contains(message, Refusal(text).Message);
     }
 
+    // A damaged value is refused in the compiler's own words, with the file and the line it stands on.
+    [Theory]
+    [InlineData("tree T\n  bb vector2 At = (1, x)\n  Sequencer\n    ScriptedTask()\n", "t.bt:2: \"(1, x)\" is no value")]
+    [InlineData("tree T\n  bb vector3 At = (1,,2)\n  Sequencer\n    ScriptedTask()\n", "t.bt:2: \"(1,,2)\" is no value")]
+    [InlineData("tree T\n  bb vector2 At = (1, 2, 3)\n  Sequencer\n    ScriptedTask()\n", "t.bt:2: \"(1, 2, 3)\" is no vector2")]
+    [InlineData("tree T\n  Sequencer\n    ScriptedTask(Id=(0, 1.2.3, 0))\n", "t.bt:3: \"(0, 1.2.3, 0)\" is no value")]
+    [InlineData("tree T\n  Sequencer\n    ScriptedTask(Id=[(1, 2), ()])\n", "t.bt:3: \"[(1, 2), ()]\" is no value")]
+    [InlineData("tree T\n  Sequencer @deco ScriptedDecorator(Id=(,))\n    ScriptedTask()\n", "t.bt:2: \"(,)\" is no value")]
+    [InlineData("tree T\n  Sequencer\n    ScriptedTask(Id=\"a\\q\")\n", "t.bt:3: \"\"a\\q\"\" is no value")]
+    [InlineData("tree T\n  bb bool Go\n  Sequencer\n    ScriptedTask(_writeKey=\"G\\o\")\n", "t.bt:4: \"\"G\\o\"\" is no value")]
+    [InlineData("tree T\n  Sequencer\n\t  ScriptedTask()\n", "t.bt:3: indent with spaces")]
+    public void RefusesMalformedValuesWithTheirLine(string text, string message)
+    {
+        Assert.StartsWith(message, Refusal(text).Message);
+    }
+
     [Fact]
     public void TheCompiledFormIsStableAndKeepsAuthorOrder()
     {

@@ -28,6 +28,7 @@ public class SceneLevelLightManagerTests : IDisposable
 
     public SceneLevelLightManagerTests()
     {
+        Backend.RecordCalls();
         mSound = Game.SoundManager.Create();
         var rClips = new[] { "music_day", "music_night", "music_event" }.ToDictionary(n => n, n => AudioClip.FromMetadata(n, 600f));
         mSound.ClipLookup = rName => rClips.GetValueOrDefault(rName);

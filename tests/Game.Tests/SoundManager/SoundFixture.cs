@@ -18,6 +18,7 @@ public abstract class SoundFixture : IDisposable
 
     protected SoundFixture()
     {
+        Backend.RecordCalls();
         mManager = Game.SoundManager.Create();
         mManager.ClipLookup = rName => mClips.GetValueOrDefault(rName);
         mManager.Initialize();

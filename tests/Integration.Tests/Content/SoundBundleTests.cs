@@ -46,6 +46,7 @@ public sealed class SoundBundleTests : ContentScratchTest
     {
         UseDefaultContent();
         using var rHost = StartGameToLogin();
+        ((NullAudioBackend)AudioSystem.Current.Backend).RecordCalls();
         // The login sets the sound manager up from the local save.
         Login.ApplySound();
 
@@ -65,6 +66,7 @@ public sealed class SoundBundleTests : ContentScratchTest
     {
         UseDefaultContent();
         using var rHost = StartGameToLogin();
+        ((NullAudioBackend)AudioSystem.Current.Backend).RecordCalls();
         var rClip = SoundAssetLoader.Instance.GetAsset("button_click");
         Assert.NotNull(rClip);
         Assert.True(rClip.HasData);

@@ -42,6 +42,7 @@ public sealed class TrafficRecruitShowTests : IDisposable
             var rDoor = rTraffic.GetNodeData(rRoute[1][0]);
             Assert.Equal(TrafficCityNodeType.Import, rEntry.NodeType);
             var rAudio = (NullAudioBackend)AudioSystem.Current.Backend;
+            rAudio.RecordCalls();
             rAudio.ClearCalls();
 
             // The house page's recruit: the dialog callback gets the citizen.

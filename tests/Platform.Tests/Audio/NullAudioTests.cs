@@ -11,6 +11,8 @@ public class NullAudioTests : IDisposable
     private readonly HeadlessHost mHost = new();
     private NullAudioBackend Backend => (NullAudioBackend)AudioSystem.Current.Backend;
 
+    public NullAudioTests() => Backend.RecordCalls();
+
     public void Dispose() => mHost.Dispose();
 
     private static AudioSource Source(AudioClip clip, bool loop = false)
@@ -41,6 +43,23 @@ public class NullAudioTests : IDisposable
             (AudioCallKind.Stop, "button_click", 0f),
         }, Calls(AudioCallKind.Play, AudioCallKind.Volume, AudioCallKind.Stop));
         Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_backend_keeps_no_calls_unless_asked_and_then_only_the_latest_ones()
+    {
+        var rBackend = new NullAudioBackend();
+        var rClip = AudioClip.FromMetadata("tick", 0.1f);
+        for (int i = 0; i < 1000; i++) rBackend.Stop(rBackend.Play(rClip, 1f, 1f, loop: false));
+        Assert.Empty(rBackend.Calls);
+
+        rBackend.RecordCalls(capacity: 3);
+        int nVoice = rBackend.Play(rClip, 0.5f, 1f, loop: false);
+        rBackend.SetVolume(nVoice, 0.25f);
+        rBackend.SetPitch(nVoice, 2f);
+        rBackend.Stop(nVoice);
+        Assert.Equal(new[] { (AudioCallKind.Volume, 0.25f), (AudioCallKind.Pitch, 2f), (AudioCallKind.Stop, 0f) },
+            rBackend.Calls.Select(c => (c.Kind, c.Value)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace ContentBuilder;
 
@@ -106,13 +107,21 @@ public sealed class CityDescription
         public int[] Cell;
     }
 
-    /// <summary>Reads and checks a description; a fault throws <see cref="InvalidDataException"/> naming the file and the block.</summary>
+    // A member written as null reads as one left out: its list stays empty, its value unset.
+    private static readonly JsonSerializerSettings sSettings = new() { NullValueHandling = NullValueHandling.Ignore };
+
+    /// <summary>
+    /// Reads and checks a description; a fault throws <see cref="InvalidDataException"/> naming the file and the block,
+    /// or the line and element path of a value that is malformed or missing.
+    /// </summary>
     public static CityDescription Read(string rFile)
     {
         CityDescription rCity;
         try
         {
-            rCity = JsonConvert.DeserializeObject<CityDescription>(File.ReadAllText(rFile));
+            string rText = File.ReadAllText(rFile);
+            RefuseEmptyElements(rFile, JToken.Parse(rText, new JsonLoadSettings { LineInfoHandling = LineInfoHandling.Load }));
+            rCity = JsonConvert.DeserializeObject<CityDescription>(rText, sSettings);
         }
         catch (JsonException e)
         {
@@ -163,5 +172,18 @@ public sealed class CityDescription
             if (rArea.Rect is not { Length: 4 } || !CityLayout.AreaKinds.Contains(rArea.Kind))
                 throw new InvalidDataException($"{rFile}: an area needs a \"kind\" ({string.Join(", ", CityLayout.AreaKinds)}) and a \"rect\" [x, y, width, height]");
         return rCity;
+    }
+
+    // Every list of a city holds objects, cells or numbers: an element left empty (a doubled comma) or null is a
+    // fault of the file, named where it is.
+    private static void RefuseEmptyElements(string rFile, JToken rRoot)
+    {
+        if (rRoot is not JContainer rContainer) return;
+        foreach (var rToken in rContainer.Descendants())
+        {
+            if (rToken.Parent is not JArray || rToken.Type is not (JTokenType.Null or JTokenType.Undefined)) continue;
+            var rLine = (IJsonLineInfo)rToken;
+            throw new InvalidDataException($"{rFile}: line {rLine.LineNumber}, {rToken.Path}: an empty element (a doubled comma?)");
+        }
     }
 }

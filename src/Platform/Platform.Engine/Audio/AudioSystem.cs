@@ -5,7 +5,7 @@ namespace Platform.Engine.Audio;
 
 /// <summary>
 /// The sound side of one running host: its backend, delayed plays and the listener switch. The
-/// window host installs Raylib audio when a device opens; every other host gets a recording
+/// window host installs Raylib audio when a device opens; every other host gets a silent
 /// <see cref="NullAudioBackend"/> on first use. Runs once a frame after the late phase, on unscaled
 /// time (sound keeps playing at time scale 0).
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class AudioSystem
         Backend.SetMasterVolume(0f);
     }
 
-    /// <summary>The running host's audio system, a recording one unless the host installed another; null when no host runs.</summary>
+    /// <summary>The running host's audio system, a silent one unless the host installed another; null when no host runs.</summary>
     public static AudioSystem? Current => EngineHost.Current?.Services.GetOrAdd(static h => new AudioSystem(h, new NullAudioBackend()));
 
     public static AudioSystem Install(EngineHost host, IAudioBackend backend)

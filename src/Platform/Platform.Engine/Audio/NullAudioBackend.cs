@@ -3,9 +3,10 @@ using Platform.Engine.Timing;
 namespace Platform.Engine.Audio;
 
 /// <summary>
-/// The headless backend: decodes nothing and records every play, stop and volume change with the
-/// clip's name. A voice counts as playing until its clip's length (÷ pitch) has passed in unscaled
-/// time, for ever when looping; a clip of unknown length ends at the next update.
+/// The headless backend, and the window host's when no audio device opens: decodes nothing and keeps
+/// no calls until a test asks for them with <see cref="RecordCalls"/>, so a long session holds no
+/// more memory on day 100 than on day 2. A voice counts as playing until its clip's length (÷ pitch)
+/// has passed in unscaled time, for ever when looping; a clip of unknown length ends at the next update.
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
@@ -18,14 +19,30 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     private readonly Dictionary<int, Voice> mVoices = new();
-    private readonly List<AudioCall> mCalls = new();
+    private Queue<AudioCall>? mCalls;
+    private int mCallCapacity;
     private int mNextVoice;
 
-    public IReadOnlyList<AudioCall> Calls => mCalls;
+    /// <summary>Enough for any one test's calls; a recorder left on in a long run still keeps only the latest ones.</summary>
+    public const int DefaultCallCapacity = 1 << 16;
+
+    /// <summary>The recorded calls, oldest first (a copy); empty unless <see cref="RecordCalls"/> was asked for.</summary>
+    public IReadOnlyList<AudioCall> Calls => mCalls?.ToArray() ?? Array.Empty<AudioCall>();
     public float MasterVolume { get; private set; } = 1f;
     public int PlayingCount => mVoices.Count;
 
-    public void ClearCalls() => mCalls.Clear();
+    /// <summary>
+    /// Starts keeping every play, stop, volume, pitch and loop call with the clip's name, the latest
+    /// <paramref name="capacity"/> of them; calls before this one are not kept.
+    /// </summary>
+    public void RecordCalls(int capacity = DefaultCallCapacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
+        mCallCapacity = capacity;
+        mCalls = new Queue<AudioCall>();
+    }
+
+    public void ClearCalls() => mCalls?.Clear();
 
     public int Play(AudioClip? clip, float volume, float pitch, bool loop)
     {
@@ -84,8 +101,12 @@ public sealed class NullAudioBackend : IAudioBackend
         if (ended != null) foreach (var id in ended) mVoices.Remove(id);
     }
 
-    private void Record(AudioCallKind kind, string? clip, int voice, float value) =>
-        mCalls.Add(new AudioCall(kind, clip, voice, value, EngineTime.FrameCount));
+    private void Record(AudioCallKind kind, string? clip, int voice, float value)
+    {
+        if (mCalls == null) return;
+        if (mCalls.Count == mCallCapacity) mCalls.Dequeue();
+        mCalls.Enqueue(new AudioCall(kind, clip, voice, value, EngineTime.FrameCount));
+    }
 
     /// <summary>How often the device was given back.</summary>
     public int DisposeCount { get; private set; }

@@ -22,6 +22,7 @@ public sealed class FlyAndLevelUpTests : IDisposable
 
     public FlyAndLevelUpTests()
     {
+        Audio.RecordCalls();
         mSound = Game.SoundManager.Create();
         mSound.ClipLookup = rName => AudioClip.FromMetadata(rName, 0.5f);
         mSound.Initialize();

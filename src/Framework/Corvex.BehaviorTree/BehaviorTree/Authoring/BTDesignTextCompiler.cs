@@ -23,7 +23,8 @@ namespace CX.AI.BehaviorTree;
 /// attachers to the node above it. GUIDs derive from the tree name and the node's path, so a
 /// recompile gives the same design. Parameters name the carried fields of the class; a key selector
 /// takes a declared key of its kind. Refused, with the line: unknown classes and fields, undeclared
-/// keys, a second top node, children under a task, a design without a composite or without a task.
+/// keys, malformed values, a second top node, children under a task, a design without a composite or
+/// without a task.
 /// </summary>
 public sealed class BTDesignTextCompiler
 {
@@ -66,7 +67,7 @@ public sealed class BTDesignTextCompiler
     /// <summary>Every tree of <paramref name="text"/>, in written order.</summary>
     public List<BTGraphDesign> Compile(string text, string rSourceName = "design")
     {
-        var lines = Lines(text);
+        var lines = Lines(text, rSourceName);
         var designs = new List<BTGraphDesign>();
         int i = 0;
         while (i < lines.Count)
@@ -85,7 +86,7 @@ public sealed class BTDesignTextCompiler
         return designs;
     }
 
-    private static List<Line> Lines(string text)
+    private static List<Line> Lines(string text, string rSourceName)
     {
         var result = new List<Line>();
         var raw = text.Replace("\r\n", "\n").Split('\n');
@@ -94,7 +95,7 @@ public sealed class BTDesignTextCompiler
             string s = raw[n].TrimEnd();
             string trimmed = s.TrimStart();
             if (trimmed.Length == 0 || trimmed.StartsWith('#')) continue;
-            if (s.Contains('\t')) throw new BTDesignCompileException($"line {n + 1}: indent with spaces, not tabs");
+            if (s.Contains('\t')) throw new BTDesignCompileException($"{rSourceName}:{n + 1}: indent with spaces, not tabs");
             result.Add(new Line { Number = n + 1, Indent = s.Length - trimmed.Length, Text = trimmed });
         }
         return result;
@@ -203,8 +204,12 @@ public sealed class BTDesignTextCompiler
         var kindName = ((IBBSerializableValue)DataAsset.Create(assetType)).ValueTypeString();
         if (value != null && assetType == typeof(BBObject)) throw Error(rSource, rLine, "an object key takes no initial value");
         DataAsset made;
-        try { made = new BBEntryRecord { key = key, kind = kindName, value = value == null ? null : ParseValue(value) }.ToAsset(); }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or IndexOutOfRangeException)
+        var literal = value == null ? null : Literal(rSource, rLine, value);
+        // A vector takes exactly its own number of parts; the record would drop the rest unsaid.
+        if ((assetType == typeof(BBVector2) && literal is JArray { Count: not 2 }) || (assetType == typeof(BBVector3) && literal is JArray { Count: not 3 }))
+            throw Error(rSource, rLine, $"\"{value}\" is no {parts[0]}");
+        try { made = new BBEntryRecord { key = key, kind = kindName, value = literal }.ToAsset(); }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or IndexOutOfRangeException or FormatException or OverflowException)
         {
             throw Error(rSource, rLine, $"\"{value}\" is no {parts[0]}");
         }
@@ -316,12 +321,12 @@ public sealed class BTDesignTextCompiler
         if (selectorKind != null)
         {
             string key = value.Trim();
-            if (key.StartsWith('"')) key = (string)ParseValue(key);
+            if (key.StartsWith('"')) key = (string)Literal(rSource, rLine, key);
             if (!rKinds.TryGetValue(key, out var declared)) throw Error(rSource, rLine, $"{rClassName}.{rField}: the key \"{key}\" is not declared");
             if (declared != selectorKind) throw Error(rSource, rLine, $"{rClassName}.{rField}: the key \"{key}\" is a {declared.Name}, the field wants a {selectorKind.Name}");
             return new JObject { ["_key"] = key };
         }
-        var token = ParseValue(value);
+        var token = Literal(rSource, rLine, value);
         if (rFieldType.IsEnum && token.Type == JTokenType.String)
         {
             if (!Enum.GetNames(rFieldType).Contains((string)token)) throw Error(rSource, rLine, $"{rClassName}.{rField}: \"{token}\" is none of {string.Join(", ", Enum.GetNames(rFieldType))}");
@@ -376,6 +381,19 @@ public sealed class BTDesignTextCompiler
             string field = part[..eq].Trim();
             if (!seen.Add(field)) throw Error(rSource, rLine, $"\"{field}\" is given twice");
             yield return (field, part[(eq + 1)..].Trim());
+        }
+    }
+
+    /// <summary>A literal of the design (below); a malformed one is refused with its line.</summary>
+    private static JToken Literal(string rSource, Line rLine, string value)
+    {
+        try
+        {
+            return ParseValue(value);
+        }
+        catch (Exception e) when (e is FormatException or JsonException or OverflowException)
+        {
+            throw Error(rSource, rLine, $"\"{value.Trim()}\" is no value: {e.Message}");
         }
     }
 

@@ -16,7 +16,9 @@ namespace Tessel.Framework.Assetbundle;
 /// <summary>
 /// An open bundle file (see <see cref="ABBundleFormat"/>, versions 1 and 2). The table of contents is
 /// read when it opens; each asset is made from its bytes on first request, on the main thread, and
-/// then shared. An asset sharing another's blob reads the same bytes and is its own object.
+/// then shared. An asset sharing another's blob reads the same bytes and is its own object. An asset
+/// that cannot be read is reported once and stays unread while this bundle is open: a damaged atlas
+/// costs one decode, however many tiles ask for it.
 /// </summary>
 public sealed class ABBundle : IAssetBundle
 {
@@ -24,6 +26,7 @@ public sealed class ABBundle : IAssetBundle
     private readonly int mDataOffset;
     private readonly ABBundleTocEntry[] mToc;
     private readonly object[] mAssets;
+    private readonly bool[] mFailed;
     private readonly Dictionary<int, Sprite> mSprites = new();
     private readonly HashSet<int> mDecoding = new();
 
@@ -34,6 +37,7 @@ public sealed class ABBundle : IAssetBundle
         mDataOffset = nDataOffset;
         mToc = rToc;
         mAssets = new object[rToc.Length];
+        mFailed = new bool[rToc.Length];
     }
 
     public string Name { get; }
@@ -212,7 +216,7 @@ public sealed class ABBundle : IAssetBundle
 
     private object Get(int i)
     {
-        if (mAssets[i] != null) return mAssets[i];
+        if (mAssets[i] != null || mFailed[i]) return mAssets[i];
         // A template that refers to itself (or a cycle of them) gets nothing for the inner reference.
         if (!mDecoding.Add(i)) return null;
         var rEntry = mToc[i];
@@ -222,6 +226,7 @@ public sealed class ABBundle : IAssetBundle
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or EndOfStreamException or ArgumentException or FormatException or InvalidCastException or OverflowException or InvalidOperationException)
         {
+            mFailed[i] = true;
             LogManager.LogError($"ABBundle: asset \"{rEntry.Name}\" of {Name} cannot be read: {e.Message}");
         }
         finally
