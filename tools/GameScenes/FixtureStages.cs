@@ -1,7 +1,5 @@
 using Game;
-using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
-using Platform.Engine.Scene;
 
 namespace GameScenes;
 
@@ -24,20 +22,12 @@ public static class FixtureStages
 
     private static void WriteFixtureSave(string rCity, Func<bool> rWrite)
     {
-        bool bStarted, bWritten = false;
-        using (var rHost = new HeadlessHost())
+        bool bWritten = false;
+        bool bStarted = StartDriver.PlayHeadlessStart(TimeSpan.FromSeconds(GameStages.StartTimeoutSeconds), rHost =>
         {
-            BootScene.Build();
-            var rDriver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
-            rDriver.Simulator = rHost.Simulator;
-            bStarted = rHost.RunUntil(() => World.Instance.IsInitialized, TimeSpan.FromSeconds(GameStages.StartTimeoutSeconds));
-            if (bStarted)
-            {
-                rHost.RunFrames(SettleFrames);
-                bWritten = rWrite();
-            }
-            rHost.Shutdown();
-        }
+            rHost.RunFrames(SettleFrames);
+            bWritten = rWrite();
+        });
         GameStages.EndRun();
         if (!bStarted) throw new SceneCheckException($"the seeding start did not reach the city within {GameStages.StartTimeoutSeconds} s; see {GameProcess.LogFilePath}");
         if (!bWritten) throw new SceneCheckException($"{rCity} could not be written into the save; see {GameProcess.LogFilePath}");

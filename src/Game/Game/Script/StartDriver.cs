@@ -35,11 +35,13 @@ public sealed class StartDriver : Component
     public List<string> Log { get; } = new();
 
     /// <summary>
-    /// Plays a whole start headless in the user data folder, as a new player would, until the world runs and nothing
-    /// but the fixed views has been open for a second (the presents taken); the quit then writes the save. False when
-    /// the world did not start within <paramref name="rTimeout"/>. Seeds a user data folder for a start that follows.
+    /// Plays a whole start headless in the user data folder, as a new player would, until the world runs; then
+    /// <paramref name="rAtCity"/> runs on the host (a fixture written into the save), or without one the start goes on
+    /// until nothing but the fixed views has been open for a second (the presents taken). The quit then writes the save.
+    /// False when the world did not start within <paramref name="rTimeout"/>. Seeds a user data folder for a start
+    /// that follows.
     /// </summary>
-    public static bool PlayHeadlessStart(TimeSpan rTimeout)
+    public static bool PlayHeadlessStart(TimeSpan rTimeout, Action<Platform.Engine.Hosting.HeadlessHost> rAtCity = null)
     {
         bool bStarted;
         using (var host = new Platform.Engine.Hosting.HeadlessHost())
@@ -49,7 +51,8 @@ public sealed class StartDriver : Component
             driver.Simulator = host.Simulator;
             bStarted = host.RunUntil(() => World.Instance.IsInitialized, rTimeout);
             int nQuietFrames = 0;
-            if (bStarted)
+            if (bStarted && rAtCity != null) rAtCity(host);
+            else if (bStarted)
                 host.RunUntil(() => (nQuietFrames = WispViewManager.Instance.CheckIsOnlyFixedView() ? nQuietFrames + 1 : 0) > 60,
                     TimeSpan.FromSeconds(30));
             host.Shutdown();
