@@ -99,7 +99,7 @@ public static class Program
     private static int RunWindow(int nFrames, string rScreenshot)
     {
         WindowHost host;
-        try { host = new WindowHost(); }
+        try { host = new WindowHost(new WindowOptions { RememberPlacement = true }); }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);

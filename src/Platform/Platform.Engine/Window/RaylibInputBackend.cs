@@ -11,7 +11,8 @@ namespace Platform.Engine.Window;
 /// <summary>
 /// Reads the window's mouse, wheel, keyboard and typed characters into the engine's raw input. Raylib
 /// counts y from the top of the window in window px; the engine sees render px from the bottom, so
-/// the flip and the scale to the render size happen here and nowhere else.
+/// the flip and the scale to the render size (through <see cref="WindowFit"/>'s rectangle, as the picture is
+/// drawn) happen here and nowhere else.
 /// </summary>
 internal sealed class RaylibInputBackend : IInputBackend
 {
@@ -19,10 +20,7 @@ internal sealed class RaylibInputBackend : IInputBackend
 
     public void Poll(RawInput state)
     {
-        float sx = (float)Screen.Width / Math.Max(1, Raylib.GetScreenWidth());
-        float sy = (float)Screen.Height / Math.Max(1, Raylib.GetScreenHeight());
-        var mouse = Raylib.GetMousePosition();
-        state.MousePosition = new Vector2(mouse.X * sx, Screen.Height - mouse.Y * sy);
+        state.MousePosition = ToScreen(Raylib.GetMousePosition());
         var wheel = Raylib.GetMouseWheelMoveV();
         state.Scroll = new Vector2(wheel.X, wheel.Y);
         // A press and release inside one frame still counts as a press, then a release.
@@ -38,6 +36,10 @@ internal sealed class RaylibInputBackend : IInputBackend
             if (c <= 0xFFFF) state.AddCharacter((char)c);
             else state.AddText(char.ConvertFromUtf32(c));
     }
+
+    /// <summary>A window point as a screen point, through the rectangle the screen is drawn into.</summary>
+    private static Vector2 ToScreen(Vector2 window) => WindowFit.WindowToScreen(window,
+        WindowFit.Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.Width, Screen.Height), Screen.Width, Screen.Height);
 
     private static void PollButton(RawInput state, EngineMouseButton button, RlMouseButton rl)
     {

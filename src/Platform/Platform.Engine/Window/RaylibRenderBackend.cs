@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Engine.Logging;
 using Platform.Engine.Rendering;
+using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Raylib_cs;
 using EngineColor = Platform.Engine.Rendering.Color;
@@ -29,6 +30,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly Dictionary<EngineTexture, (RlTexture Texture, int Version)> mTextures = new();
     private readonly Dictionary<RenderTexture, RlRenderTexture> mTargets = new();
     private readonly List<(string Text, Vector2 Position, int Size, EngineColor Color)> mTexts = new();
+    private readonly List<GameTaskCompletionSource<EngineTexture>> mWindowCaptures = new();
     private RlRenderTexture mScreen;
     private bool mHasScreen;
     private int mWidth, mHeight;
@@ -236,12 +238,59 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.EndTextureMode();
             mTexts.Clear();
         }
-        // The offscreen picture is stored bottom row first; a negative source height shows it upright.
+        // The offscreen picture is stored bottom row first; a negative source height shows it upright. It keeps its
+        // aspect in any window: what the window has beyond it stays black.
         Raylib.ClearBackground(RlColor.Black);
         var src = new Rectangle(0, 0, mWidth, -mHeight);
-        var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var view = WindowFit.Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), mWidth, mHeight);
+        var dst = new Rectangle(view.X, view.Y, view.Width, view.Height);
         Raylib.DrawTexturePro(mScreen.Texture, src, dst, Vector2.Zero, 0f, RlColor.White);
+        ServeWindowCaptures();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The next frame as the window shows it, read before it is shown (the buffer is gone after the swap).</summary>
+    public GameTask<EngineTexture> CaptureWindowAsync()
+    {
+        var source = new GameTaskCompletionSource<EngineTexture>();
+        mWindowCaptures.Add(source);
+        return source.Task;
+    }
+
+    private void ServeWindowCaptures()
+    {
+        if (mWindowCaptures.Count == 0) return;
+        var pending = mWindowCaptures.ToArray();
+        mWindowCaptures.Clear();
+        EngineTexture picture;
+        try { picture = ReadWindow(); }
+        catch (Exception e)
+        {
+            foreach (var p in pending) p.TrySetException(e);
+            return;
+        }
+        foreach (var p in pending) p.TrySetResult(picture);
+    }
+
+    private static EngineTexture ReadWindow()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var result = new EngineTexture(image.Width, image.Height, TextureFormat.RGB24) { Name = "Window capture" };
+            var src = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height);
+            var dst = result.Pixels;
+            // The image comes top row first; textures keep the bottom row first.
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                    dst[(image.Height - 1 - y) * image.Width + x] = src[y * image.Width + x] with { A = 255 };
+            return result;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public EngineTexture ReadPixels(RenderTexture? source)
@@ -333,5 +382,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         mHasScreen = false;
         foreach (var (_, shader) in mShaders) if (!shader.Failed) Raylib.UnloadShader(shader.Shader);
         mShaders.Clear();
+        foreach (var p in mWindowCaptures) p.TrySetCanceled();
+        mWindowCaptures.Clear();
     }
 }

@@ -1,10 +1,17 @@
 using System.Diagnostics;
+using System.Drawing;
+using System.Globalization;
+using System.Numerics;
 using Platform.Engine.Audio;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
 using Platform.Engine.Device;
+using Platform.Engine.IO;
 using Platform.Engine.Rendering;
+using Platform.Engine.Threading;
 using Raylib_cs;
+using Rectangle = System.Drawing.Rectangle;
+using Texture2D = Platform.Engine.Rendering.Texture2D;
 
 namespace Platform.Engine.Window;
 
@@ -13,6 +20,9 @@ namespace Platform.Engine.Window;
 /// reads the devices, raises the pause notice on minimise and restore and the focus notice on focus
 /// changes (between frames), runs the shared frame order and draws. <see cref="EngineHost.Quit"/>
 /// closes the window after the current frame. Only one may exist at a time.
+/// The game lays itself out for the logical window of the options' size (<see cref="WindowWidth"/>), whatever
+/// size the desktop window has: it opens as large as fits the monitor (<see cref="WindowFit"/>) and shows the
+/// logical screen scaled into it with its aspect kept, however the player resizes it.
 /// </summary>
 public sealed class WindowHost : EngineHost
 {
@@ -20,11 +30,18 @@ public sealed class WindowHost : EngineHost
     private double mLastFrameStart;
     private bool mFirstFrame = true;
     private int mResolutionWidth, mResolutionHeight;
+    private readonly int mLogicalWidth, mLogicalHeight;
+    private readonly bool mRememberPlacement;
     private bool mWindowOpen;
+    private readonly RaylibRenderBackend mRender;
 
     public WindowHost(WindowOptions? options = null, ApplicationSettings? settings = null)
     {
         options ??= new WindowOptions();
+        if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), $"The window must be positive, not {options.Width}×{options.Height}.");
+        mLogicalWidth = options.Width;
+        mLogicalHeight = options.Height;
+        mRememberPlacement = options.RememberPlacement;
         Settings = settings ?? new ApplicationSettings();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = Settings.WindowFlags();
@@ -39,9 +56,11 @@ public sealed class WindowHost : EngineHost
         mWindowOpen = true;
         // Escape is the game's back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
+        if (options.FitToMonitor) FitToMonitor();
         Settings.ApplyAfterOpen();
-        RenderSystem.Install(this, new RaylibRenderBackend());
+        mRender = new RaylibRenderBackend();
+        RenderSystem.Install(this, mRender);
         AudioSystem.Install(this, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new NullAudioBackend());
         InputBackend = new RaylibInputBackend();
         Devices.Clipboard = new RaylibClipboard();
@@ -52,12 +71,45 @@ public sealed class WindowHost : EngineHost
     public override bool HasWindow => true;
     public ApplicationSettings Settings { get; }
 
-    public int WindowWidth => Raylib.GetScreenWidth();
-    public int WindowHeight => Raylib.GetScreenHeight();
+    /// <summary>
+    /// The logical window the game lays out for (the options' size), as the headless host's stand-in window: the
+    /// render size is capped at it. The desktop window shows it scaled (<see cref="DesktopWidth"/>, <see cref="Viewport"/>).
+    /// </summary>
+    public int WindowWidth => mLogicalWidth;
+    public int WindowHeight => mLogicalHeight;
+
+    /// <summary>The desktop window's size in desktop px, as the player sized it.</summary>
+    public int DesktopWidth => Raylib.GetScreenWidth();
+    public int DesktopHeight => Raylib.GetScreenHeight();
+
+    /// <summary>Where in the desktop window the screen is drawn (px from the window's top left); the pointer maps through it too.</summary>
+    public Rectangle Viewport => WindowFit.Viewport(DesktopWidth, DesktopHeight, Screen.Width, Screen.Height);
+
+    /// <summary>The desktop window's place and size on the desktop (px from the desktop's top left).</summary>
+    public Rectangle DesktopBounds
+    {
+        get
+        {
+            var position = Raylib.GetWindowPosition();
+            return new Rectangle((int)position.X, (int)position.Y, DesktopWidth, DesktopHeight);
+        }
+    }
+
+    /// <summary>The monitor the window is on: its place and size on the desktop.</summary>
+    public Rectangle MonitorBounds => MonitorBoundsOf(Raylib.GetCurrentMonitor());
+
+    /// <summary>A screen point (px from the bottom left) as a point of the desktop window (px from its top left).</summary>
+    public Vector2 ScreenToDesktop(Vector2 screen) => WindowFit.ScreenToWindow(screen, Viewport, Screen.Width, Screen.Height);
 
     /// <summary>
-    /// Sets the offscreen render size; it is capped at the window and stretched over it, and the
-    /// screen size the game sees is this size. Full screen is not offered on the desktop.
+    /// The next finished frame as the desktop window shows it: its whole size, the bars beside the screen included.
+    /// Rows bottom first, as <see cref="ScreenCapture"/>'s pictures.
+    /// </summary>
+    public GameTask<Texture2D> CaptureDesktopWindowAsync() => mRender.CaptureWindowAsync();
+
+    /// <summary>
+    /// Sets the offscreen render size; it is capped at the logical window and scaled into the desktop window, and
+    /// the screen size the game sees is this size. Full screen is not offered on the desktop.
     /// </summary>
     public void SetResolution(int width, int height, bool fullScreen = false)
     {
@@ -79,7 +131,49 @@ public sealed class WindowHost : EngineHost
             RunOneFrame();
             frames++;
         }
+        if (mRememberPlacement) SavePlacement();
         Shutdown();
+    }
+
+    /// <summary>Opens at the largest size that fits the monitor, centred on it, or where the player left it when that still fits.</summary>
+    private void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var area = MonitorBoundsOf(monitor);
+        var size = WindowFit.WindowSize(mLogicalWidth, mLogicalHeight, area.Width, area.Height);
+        var place = new Rectangle(area.X + (area.Width - size.Width) / 2, area.Y + (area.Height - size.Height) / 2, size.Width, size.Height);
+        if (mRememberPlacement && SavedPlacement() is { } saved && WindowFit.Inside(saved, area)) place = saved;
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    private static Rectangle MonitorBoundsOf(int monitor)
+    {
+        var position = Raylib.GetMonitorPosition(monitor);
+        return new Rectangle((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    /// <summary>The preference that keeps the window's place between runs: "x,y,width,height" in desktop px.</summary>
+    public const string PlacementKey = "WindowPlacement";
+
+    private static Rectangle? SavedPlacement()
+    {
+        // The file is the player's to edit: anything but four whole numbers is no placement.
+        var parts = PlayerPrefs.GetString(PlacementKey).Split(',');
+        if (parts.Length != 4) return null;
+        var values = new int[4];
+        for (int i = 0; i < 4; i++)
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i])) return null;
+        if (values[2] < WindowFit.MinWidth || values[3] < WindowFit.MinHeight) return null;
+        return new Rectangle(values[0], values[1], values[2], values[3]);
+    }
+
+    private void SavePlacement()
+    {
+        // A minimised window has no size worth keeping.
+        if (Raylib.IsWindowMinimized()) return;
+        var b = DesktopBounds;
+        PlayerPrefs.SetString(PlacementKey, string.Create(CultureInfo.InvariantCulture, $"{b.X},{b.Y},{b.Width},{b.Height}"));
     }
 
     private void RunOneFrame()
@@ -91,14 +185,14 @@ public sealed class WindowHost : EngineHost
         // Notices go out between frames, before this frame's input.
         NotifyPause(Raylib.IsWindowMinimized());
         NotifyFocus(Raylib.IsWindowFocused());
-        UpdateScreenSize();
         RunFrame((float)dt, dt);
     }
 
     private void UpdateScreenSize()
     {
-        // Raises the size-changed notice when the window was resized; a minimised window keeps its last size.
-        if (ScreenSizeOf(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowMinimized(), mResolutionWidth, mResolutionHeight) is { } size)
+        // The screen follows the logical window, never the desktop one: resizing the window rescales the picture
+        // and lays nothing out anew.
+        if (ScreenSizeOf(mLogicalWidth, mLogicalHeight, false, mResolutionWidth, mResolutionHeight) is { } size)
             Screen.SetSize(size.Width, size.Height);
     }
 
