@@ -62,4 +62,20 @@ public sealed class SceneContext
         Captured.Add(rPath);
         PlatformLog.Info($"Scene {Scene.Name}: {rPicture.Width}×{rPicture.Height} written to {rPath}");
     }
+
+    /// <summary>
+    /// Writes the desktop window as it shows the screen (its own size, scaled, with any bars beside the screen) as
+    /// <paramref name="rFile"/>; nothing when the run keeps no pictures.
+    /// </summary>
+    public async GameTask CaptureWindow(string rFile)
+    {
+        if (Pictures == null) return;
+        if (Host is not Platform.Engine.Window.WindowHost rWindow) throw new InvalidOperationException("A picture of the window needs the window.");
+        var rPicture = await rWindow.CaptureDesktopWindowAsync();
+        Directory.CreateDirectory(Pictures);
+        string rPath = Path.Combine(Pictures, rFile);
+        File.WriteAllBytes(rPath, rPicture.EncodeToPng());
+        Captured.Add(rPath);
+        PlatformLog.Info($"Scene {Scene.Name}: the window, {rPicture.Width}×{rPicture.Height}, written to {rPath}");
+    }
 }

@@ -74,6 +74,13 @@ public sealed class SceneSteps
         return Add(new SceneStep(rName, SceneStepKind.Play, null, c => c.Capture(rFile)) { IsCapture = true });
     }
 
+    /// <summary>Writes the desktop window as it is shown (not the screen) into the picture folder; skipped when the run keeps no pictures.</summary>
+    public SceneSteps CaptureWindow(string rName, string rFile)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(rFile);
+        return Add(new SceneStep(rName, SceneStepKind.Play, null, c => c.CaptureWindow(rFile)) { IsCapture = true });
+    }
+
     private SceneSteps Add(SceneStep rStep)
     {
         if (rStep.Kind == SceneStepKind.Stage && mSteps.Any(s => s.Kind != SceneStepKind.Stage))

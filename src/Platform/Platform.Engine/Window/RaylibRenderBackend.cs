@@ -260,6 +260,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private void ServeWindowCaptures()
     {
         if (mWindowCaptures.Count == 0) return;
+        // The window's quad is still in the batch; the read must see it drawn.
+        Rlgl.DrawRenderBatchActive();
         var pending = mWindowCaptures.ToArray();
         mWindowCaptures.Clear();
         EngineTexture picture;
