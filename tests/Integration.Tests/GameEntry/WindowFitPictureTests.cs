@@ -13,7 +13,8 @@ namespace Integration.Tests.GameEntry;
 /// (1920 × 1080) screen. CI draws the window-fit scenes under Xvfb on screens of those sizes into
 /// "screen-WxH/NAME"; the window picture must be the window the fit asks for, lie on the monitor, show the screen
 /// whole, and hold the agreement line or the bottom row, drawn. Without the pictures (outside CI) there is nothing to
-/// check: the scenes' own checks run headless in the scene runner's test.
+/// check: the scenes' own checks run headless in the scene runner's test. The login scene then pulls its window square:
+/// the page keeps its aspect in the middle, black bars beside it.
 /// </summary>
 public sealed class WindowFitPictureTests
 {
@@ -54,6 +55,32 @@ public sealed class WindowFitPictureTests
             for (int x = (int)rPart.Left; x < (int)rPart.Right; x += 2)
                 rColours.Add(rPicture.GetPixel(Math.Clamp(x, 0, rPicture.Width - 1), Math.Clamp(y, 0, rPicture.Height - 1)));
         Assert.True(rColours.Count > 8, $"only {rColours.Count} colours where the part is: it is not drawn there");
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void A_window_pulled_square_shows_the_login_page_whole_between_black_bars(int nScreenW, int nScreenH)
+    {
+        string rFolder = ScenePictures.Folder($"screen-{nScreenW}x{nScreenH}/{WindowFitLoginScene.SceneName}");
+        if (rFolder == null) return;
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, SceneContext.ReportFile));
+        var rWindow = Line(rReport, WindowFitScene.WidePrefix + WindowFitScene.WindowLine);
+        var rView = Line(rReport, WindowFitScene.WidePrefix + WindowFitScene.ViewportLine);
+        var rPart = Line(rReport, WindowFitScene.WidePrefix + WindowFitScene.PartLine);
+        var rFit = WindowFit.WindowSize(Screen.DefaultWidth, Screen.DefaultHeight, nScreenW, nScreenH);
+
+        using var rPicture = WindowPictures.Decode(Path.Combine(rFolder, WindowFitScene.WideFile));
+        Assert.Equal(new Size(rFit.Height, rFit.Height), new Size(rPicture.Width, rPicture.Height));
+        Assert.Equal(new SizeF(rPicture.Width, rPicture.Height), rWindow.Size);
+        // The screen keeps its size in the window's height and sits in the middle, bars of equal width beside it.
+        Assert.Equal(new SizeF(rFit.Width, rFit.Height), rView.Size);
+        Assert.InRange(rView.Left - (rPicture.Width - rView.Right), -1, 1);
+        Assert.True(rView.Contains(rPart), $"the agreement line at {rPart} is not on the screen drawn at {rView}");
+        foreach (int x in new[] { (int)rView.Left / 2, (int)(rView.Right + rPicture.Width) / 2 })
+            for (int y = 0; y < rPicture.Height; y += 16)
+                Assert.Equal(SKColors.Black, rPicture.GetPixel(x, y));
+        Assert.True(WindowPictures.Colours(rPicture) > 20, "the wide window is nearly one colour: the page is not drawn");
     }
 
     private static RectangleF Line(string[] rReport, string rName)

@@ -76,4 +76,23 @@ public class WindowFitTests
     {
         Assert.Equal(bKept, WindowFit.Inside(new Rectangle(nX, nY, nW, nH), new Rectangle(0, 0, 1280, 800)));
     }
+
+    [Theory]
+    [InlineData("100,40,405,720", true)]
+    [InlineData("-1280,-20,405,720", true)]  // a monitor left of and above the main one
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    [InlineData("100,40,405", false)]
+    [InlineData("100,40,405,720,1", false)]
+    [InlineData("100,40,4e2,720", false)]
+    [InlineData("100, 40,405,720", false)]
+    [InlineData("100,40,99999999999,720", false)]
+    [InlineData("100,40,10,20", false)]         // smaller than the smallest window
+    public void A_saved_place_is_read_back_only_as_it_was_written(string rText, bool bRead)
+    {
+        var rPlace = WindowFit.ParsePlacement(rText);
+
+        Assert.Equal(bRead, rPlace.HasValue);
+        if (rPlace is { } p) Assert.Equal(rText, WindowFit.FormatPlacement(p));
+    }
 }

@@ -18,8 +18,11 @@ public abstract class WindowFitScene : GameScene
 {
     public const string WindowFile = "window.png";
 
-    /// <summary>Report line names.</summary>
-    public const string MonitorLine = "monitor", WindowLine = "window", ViewportLine = "viewport", PartLine = "part";
+    /// <summary>The window pulled as wide as it is tall, as a player may resize it: the screen keeps its aspect between bars.</summary>
+    public const string WideFile = "window-wide.png";
+
+    /// <summary>Report line names; the wide window's lines begin with <see cref="WidePrefix"/>.</summary>
+    public const string MonitorLine = "monitor", WindowLine = "window", ViewportLine = "viewport", PartLine = "part", WidePrefix = "wide-";
 
     /// <summary>The UI objects that make the part that must be on the screen; their union is checked.</summary>
     protected abstract IReadOnlyList<UIObject> Part();
@@ -29,10 +32,25 @@ public abstract class WindowFitScene : GameScene
 
     /// <summary>Checks the window and the part, writes the report and the window picture.</summary>
     protected SceneSteps CheckAndCapture(SceneSteps rSteps) => rSteps
-        .Step($"the {PartName} is on the screen, in the window, on the monitor", CheckFit)
+        .Step($"the {PartName} is on the screen, in the window, on the monitor", c => CheckFit(c, ""))
         .CaptureWindow("the window as the player sees it", WindowFile);
 
-    private void CheckFit(SceneContext rContext)
+    /// <summary>Pulls the window square, checks the part again and writes the wide window's picture.</summary>
+    protected static SceneSteps PullWide(SceneSteps rSteps, WindowFitScene rScene) => rSteps
+        .Step("pull the window as wide as it is tall", c =>
+        {
+            if (c.Host is WindowHost rWindow) rWindow.ResizeDesktopWindow(rWindow.DesktopHeight, rWindow.DesktopHeight);
+        })
+        .Wait("the window takes its new size", 10)
+        .Step($"the {rScene.PartName} is still in the wide window", c =>
+        {
+            if (c.Host is WindowHost rWindow && rWindow.DesktopWidth != rWindow.DesktopHeight)
+                throw new SceneCheckException($"the window stayed {rWindow.DesktopWidth}×{rWindow.DesktopHeight}");
+            rScene.CheckFit(c, WidePrefix);
+        })
+        .CaptureWindow("the wide window", WideFile);
+
+    private void CheckFit(SceneContext rContext, string rPrefix)
     {
         var rParts = Part().Where(p => p is { IsDisposed: false, Visible: true }).ToList();
         if (rParts.Count == 0) throw new SceneCheckException($"the {PartName} is not shown");
@@ -49,10 +67,10 @@ public abstract class WindowFitScene : GameScene
         var rTopLeft = rWindow.ScreenToDesktop(new Vector2(rOnScreen.Left, rOnScreen.Bottom));
         var rBottomRight = rWindow.ScreenToDesktop(new Vector2(rOnScreen.Right, rOnScreen.Top));
         var rInWindow = RectangleF.FromLTRB(rTopLeft.X, rTopLeft.Y, rBottomRight.X, rBottomRight.Y);
-        rContext.Report.Add(Line(MonitorLine, rMonitor));
-        rContext.Report.Add(Line(WindowLine, rBounds));
-        rContext.Report.Add(Line(ViewportLine, rView));
-        rContext.Report.Add(Line(PartLine, rInWindow));
+        rContext.Report.Add(Line(rPrefix + MonitorLine, rMonitor));
+        rContext.Report.Add(Line(rPrefix + WindowLine, rBounds));
+        rContext.Report.Add(Line(rPrefix + ViewportLine, rView));
+        rContext.Report.Add(Line(rPrefix + PartLine, rInWindow));
         if (!rMonitor.Contains(rBounds)) throw new SceneCheckException($"the window {rBounds} leaves the monitor {rMonitor}");
         if (!Inflate(new RectangleF(0, 0, rBounds.Width, rBounds.Height), 1).Contains(rInWindow))
             throw new SceneCheckException($"the {PartName} at {rInWindow} leaves the {rBounds.Width}×{rBounds.Height} window");

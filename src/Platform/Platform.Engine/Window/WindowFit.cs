@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Globalization;
 using System.Numerics;
 
 namespace Platform.Engine.Window;
@@ -74,4 +75,23 @@ public static class WindowFit
 
     /// <summary>Whether a window rectangle lies wholly inside a monitor's (both in desktop px): a saved place that still fits.</summary>
     public static bool Inside(Rectangle window, Rectangle monitor) => window.Width > 0 && window.Height > 0 && monitor.Contains(window);
+
+    /// <summary>A window's place as kept in the preferences: "x,y,width,height" in desktop px.</summary>
+    public static string FormatPlacement(Rectangle window) =>
+        string.Create(CultureInfo.InvariantCulture, $"{window.X},{window.Y},{window.Width},{window.Height}");
+
+    /// <summary>
+    /// The place <see cref="FormatPlacement"/> wrote, or null for anything else: the preferences file is the
+    /// player's to edit, and a window smaller than the smallest is no place to open at.
+    /// </summary>
+    public static Rectangle? ParsePlacement(string? text)
+    {
+        var parts = (text ?? "").Split(',');
+        if (parts.Length != 4) return null;
+        var values = new int[4];
+        for (int i = 0; i < 4; i++)
+            if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out values[i])) return null;
+        if (values[2] < MinWidth || values[3] < MinHeight) return null;
+        return new Rectangle(values[0], values[1], values[2], values[3]);
+    }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Drawing;
-using System.Globalization;
 using System.Numerics;
 using Platform.Engine.Audio;
 using Platform.Engine.Hosting;
@@ -142,9 +141,11 @@ public sealed class WindowHost : EngineHost
         var area = MonitorBoundsOf(monitor);
         var size = WindowFit.WindowSize(mLogicalWidth, mLogicalHeight, area.Width, area.Height);
         var place = new Rectangle(area.X + (area.Width - size.Width) / 2, area.Y + (area.Height - size.Height) / 2, size.Width, size.Height);
-        if (mRememberPlacement && SavedPlacement() is { } saved && WindowFit.Inside(saved, area)) place = saved;
+        bool restored = false;
+        if (mRememberPlacement && SavedPlacement() is { } saved && WindowFit.Inside(saved, area)) (place, restored) = (saved, true);
         Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
+        PlatformLog.Info($"WindowHost: monitor {area.Width}×{area.Height}, window {place.Width}×{place.Height} at ({place.X}, {place.Y})" + (restored ? ", where it was left" : ""));
     }
 
     private static Rectangle MonitorBoundsOf(int monitor)
@@ -156,24 +157,19 @@ public sealed class WindowHost : EngineHost
     /// <summary>The preference that keeps the window's place between runs: "x,y,width,height" in desktop px.</summary>
     public const string PlacementKey = "WindowPlacement";
 
-    private static Rectangle? SavedPlacement()
-    {
-        // The file is the player's to edit: anything but four whole numbers is no placement.
-        var parts = PlayerPrefs.GetString(PlacementKey).Split(',');
-        if (parts.Length != 4) return null;
-        var values = new int[4];
-        for (int i = 0; i < 4; i++)
-            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i])) return null;
-        if (values[2] < WindowFit.MinWidth || values[3] < WindowFit.MinHeight) return null;
-        return new Rectangle(values[0], values[1], values[2], values[3]);
-    }
+    private static Rectangle? SavedPlacement() => WindowFit.ParsePlacement(PlayerPrefs.GetString(PlacementKey));
 
     private void SavePlacement()
     {
         // A minimised window has no size worth keeping.
-        if (Raylib.IsWindowMinimized()) return;
-        var b = DesktopBounds;
-        PlayerPrefs.SetString(PlacementKey, string.Create(CultureInfo.InvariantCulture, $"{b.X},{b.Y},{b.Width},{b.Height}"));
+        if (!Raylib.IsWindowMinimized()) PlayerPrefs.SetString(PlacementKey, WindowFit.FormatPlacement(DesktopBounds));
+    }
+
+    /// <summary>Resizes the desktop window, as the player dragging its edge would; the screen keeps its size and is drawn scaled.</summary>
+    public void ResizeDesktopWindow(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"The window must be positive, not {width}×{height}.");
+        Raylib.SetWindowSize(Math.Max(width, WindowFit.MinWidth), Math.Max(height, WindowFit.MinHeight));
     }
 
     private void RunOneFrame()
