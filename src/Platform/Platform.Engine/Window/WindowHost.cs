@@ -37,7 +37,11 @@ public sealed class WindowHost : EngineHost
     public WindowHost(WindowOptions? options = null, ApplicationSettings? settings = null)
     {
         options ??= new WindowOptions();
-        if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), $"The window must be positive, not {options.Width}×{options.Height}.");
+        if (options.Width <= 0 || options.Height <= 0)
+        {
+            base.Dispose();
+            throw new ArgumentOutOfRangeException(nameof(options), $"The window must be positive, not {options.Width}×{options.Height}.");
+        }
         mLogicalWidth = options.Width;
         mLogicalHeight = options.Height;
         mRememberPlacement = options.RememberPlacement;
@@ -66,6 +70,9 @@ public sealed class WindowHost : EngineHost
         FileBrowser = new DesktopFileBrowser();
         UpdateScreenSize();
     }
+
+    /// <summary>The preference that keeps the window's place between runs: "x,y,width,height" in desktop px.</summary>
+    public const string PlacementKey = "WindowPlacement";
 
     public override bool HasWindow => true;
     public ApplicationSettings Settings { get; }
@@ -105,6 +112,13 @@ public sealed class WindowHost : EngineHost
     /// Rows bottom first, as <see cref="ScreenCapture"/>'s pictures.
     /// </summary>
     public GameTask<Texture2D> CaptureDesktopWindowAsync() => mRender.CaptureWindowAsync();
+
+    /// <summary>Resizes the desktop window, as the player dragging its edge would; the screen keeps its size and is drawn scaled.</summary>
+    public void ResizeDesktopWindow(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"The window must be positive, not {width}×{height}.");
+        Raylib.SetWindowSize(Math.Max(width, WindowFit.MinWidth), Math.Max(height, WindowFit.MinHeight));
+    }
 
     /// <summary>
     /// Sets the offscreen render size; it is capped at the logical window and scaled into the desktop window, and
@@ -154,22 +168,12 @@ public sealed class WindowHost : EngineHost
         return new Rectangle((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
-    /// <summary>The preference that keeps the window's place between runs: "x,y,width,height" in desktop px.</summary>
-    public const string PlacementKey = "WindowPlacement";
-
     private static Rectangle? SavedPlacement() => WindowFit.ParsePlacement(PlayerPrefs.GetString(PlacementKey));
 
     private void SavePlacement()
     {
         // A minimised window has no size worth keeping.
         if (!Raylib.IsWindowMinimized()) PlayerPrefs.SetString(PlacementKey, WindowFit.FormatPlacement(DesktopBounds));
-    }
-
-    /// <summary>Resizes the desktop window, as the player dragging its edge would; the screen keeps its size and is drawn scaled.</summary>
-    public void ResizeDesktopWindow(int width, int height)
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"The window must be positive, not {width}×{height}.");
-        Raylib.SetWindowSize(Math.Max(width, WindowFit.MinWidth), Math.Max(height, WindowFit.MinHeight));
     }
 
     private void RunOneFrame()
