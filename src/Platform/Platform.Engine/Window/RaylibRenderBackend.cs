@@ -245,8 +245,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         var view = WindowFit.Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), mWidth, mHeight);
         var dst = new Rectangle(view.X, view.Y, view.Width, view.Height);
         Raylib.DrawTexturePro(mScreen.Texture, src, dst, Vector2.Zero, 0f, RlColor.White);
-        ServeWindowCaptures();
+        var served = ReadWindowForCaptures();
         Raylib.EndDrawing();
+        // Whoever awaited the picture goes on once the frame is shown, never inside its drawing.
+        served?.Invoke();
     }
 
     /// <summary>The next frame as the window shows it, read before it is shown (the buffer is gone after the swap).</summary>
@@ -257,21 +259,23 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         return source.Task;
     }
 
-    private void ServeWindowCaptures()
+    /// <summary>Reads the window for the waiting captures; gives back what completes them, or null when none waits.</summary>
+    private Action? ReadWindowForCaptures()
     {
-        if (mWindowCaptures.Count == 0) return;
+        if (mWindowCaptures.Count == 0) return null;
         // The window's quad is still in the batch; the read must see it drawn.
         Rlgl.DrawRenderBatchActive();
         var pending = mWindowCaptures.ToArray();
         mWindowCaptures.Clear();
-        EngineTexture picture;
-        try { picture = ReadWindow(); }
+        try
+        {
+            var picture = ReadWindow();
+            return () => { foreach (var p in pending) p.TrySetResult(picture); };
+        }
         catch (Exception e)
         {
-            foreach (var p in pending) p.TrySetException(e);
-            return;
+            return () => { foreach (var p in pending) p.TrySetException(e); };
         }
-        foreach (var p in pending) p.TrySetResult(picture);
     }
 
     private static EngineTexture ReadWindow()

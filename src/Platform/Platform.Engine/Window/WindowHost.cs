@@ -113,11 +113,21 @@ public sealed class WindowHost : EngineHost
     /// </summary>
     public GameTask<Texture2D> CaptureDesktopWindowAsync() => mRender.CaptureWindowAsync();
 
-    /// <summary>Resizes the desktop window, as the player dragging its edge would; the screen keeps its size and is drawn scaled.</summary>
+    /// <summary>
+    /// Resizes the desktop window, as the player dragging its edge would: it stays on its monitor, moved back onto it
+    /// where it would leave it. The screen keeps its size and is drawn scaled.
+    /// </summary>
     public void ResizeDesktopWindow(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"The window must be positive, not {width}×{height}.");
-        Raylib.SetWindowSize(Math.Max(width, WindowFit.MinWidth), Math.Max(height, WindowFit.MinHeight));
+        var monitor = MonitorBounds;
+        var was = DesktopBounds;
+        int w = Math.Clamp(width, WindowFit.MinWidth, Math.Max(WindowFit.MinWidth, monitor.Width));
+        int h = Math.Clamp(height, WindowFit.MinHeight, Math.Max(WindowFit.MinHeight, monitor.Height));
+        Raylib.SetWindowSize(w, h);
+        int x = Math.Clamp(was.X, monitor.X, Math.Max(monitor.X, monitor.Right - w));
+        int y = Math.Clamp(was.Y, monitor.Y, Math.Max(monitor.Y, monitor.Bottom - h));
+        if (x != was.X || y != was.Y) Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>
