@@ -21,7 +21,7 @@ public sealed class WindowFitLoginScene : WindowFitScene
     public override void Build(SceneSteps rSteps) => PullWide(CheckAndCapture(rSteps
         .BootGame()
         .Until("the login page waits for a channel", _ => GameLoading.Instance is { IsWaitingForLogin: true }, GameStages.StartTimeoutSeconds * 60)
-        .Wait("the page's pop-in ends", 30)), this);
+        .Wait("the page's pop-in ends", 30)));
 
     protected override IReadOnlyList<UIObject> Part() =>
         GameLoading.Instance?.Page is { } rPage ? sAgreementLine.Select(rPage.GetChild).Where(o => o != null).ToList() : Array.Empty<UIObject>();

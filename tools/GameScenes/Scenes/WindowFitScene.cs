@@ -35,20 +35,26 @@ public abstract class WindowFitScene : GameScene
         .Step($"the {PartName} is on the screen, in the window, on the monitor", c => CheckFit(c, ""))
         .CaptureWindow("the window as the player sees it", WindowFile);
 
-    /// <summary>Pulls the window square, checks the part again and writes the wide window's picture.</summary>
-    protected static SceneSteps PullWide(SceneSteps rSteps, WindowFitScene rScene) => rSteps
-        .Step("pull the window as wide as it is tall", c =>
-        {
-            if (c.Host is WindowHost rWindow) rWindow.ResizeDesktopWindow(rWindow.DesktopHeight, rWindow.DesktopHeight);
-        })
-        .Wait("the window takes its new size", 10)
-        .Step($"the {rScene.PartName} is still in the wide window", c =>
-        {
-            if (c.Host is WindowHost rWindow && rWindow.DesktopWidth != rWindow.DesktopHeight)
-                throw new SceneCheckException($"the window stayed {rWindow.DesktopWidth}×{rWindow.DesktopHeight}");
-            rScene.CheckFit(c, WidePrefix);
-        })
-        .CaptureWindow("the wide window", WideFile);
+    /// <summary>Pulls the window as wide as it is tall (or as the monitor), checks the part again and writes the wide window's picture.</summary>
+    protected SceneSteps PullWide(SceneSteps rSteps)
+    {
+        int nWide = 0;
+        return rSteps
+            .Step("pull the window as wide as it is tall", c =>
+            {
+                if (c.Host is not WindowHost rWindow) return;
+                nWide = Math.Min(rWindow.DesktopHeight, rWindow.MonitorBounds.Width);
+                rWindow.ResizeDesktopWindow(nWide, rWindow.DesktopHeight);
+            })
+            .Wait("the window takes its new size", 10)
+            .Step($"the {PartName} is still in the wide window", c =>
+            {
+                if (c.Host is WindowHost rWindow && rWindow.DesktopWidth != nWide)
+                    throw new SceneCheckException($"the window stayed {rWindow.DesktopWidth}×{rWindow.DesktopHeight}, not {nWide} wide");
+                CheckFit(c, WidePrefix);
+            })
+            .CaptureWindow("the wide window", WideFile);
+    }
 
     private void CheckFit(SceneContext rContext, string rPrefix)
     {
