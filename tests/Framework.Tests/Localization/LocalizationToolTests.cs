@@ -210,4 +210,52 @@ public class LocalizationToolTests
             CultureInfo.CurrentUICulture = previous;
         }
     }
+
+    /// <summary>A table of texts as the game's provider answers it: a key without an entry reads as the key itself.</summary>
+    private sealed class TableLocalization(Dictionary<string, string> rTexts) : ILocalization
+    {
+        public MultiLanguageType CurLanguageType { get; set; } = MultiLanguageType.English;
+        public MultiLanguageType DefaultLanguageType => MultiLanguageType.English;
+        public List<MultiLanguageType> SupportedLanguageTypes { get; } = new();
+        public string DefaultFontName => "Noto";
+        public string GetLanguage(string key) => key == null ? null : rTexts.TryGetValue(key, out var text) ? text : key;
+        public string GetLocalLanguage(string key) => key;
+        public GameTask LoadLanguageConfig(string rConfigABPath, string rConfigName) => GameTask.CompletedTask;
+    }
+
+    [Theory]
+    [InlineData("Recruit", 1, "Recruit {0} citizen")]
+    [InlineData("Recruit", 0, "Recruit {0} citizens")]
+    [InlineData("Recruit", 2, "Recruit {0} citizens")]
+    [InlineData("Recruit", 11, "Recruit {0} citizens")]
+    [InlineData("Recruit", 21, "Recruit {0} citizens")]
+    [InlineData("Recruit", -1, "Recruit {0} citizens")]
+    // A text written with one form only serves every count.
+    [InlineData("Level", 1, "Level {0}")]
+    [InlineData("Level", 5, "Level {0}")]
+    // A singular row left empty does not blank the text.
+    [InlineData("Empty", 1, "{0} empty")]
+    [InlineData("Missing", 1, "Missing")]
+    [InlineData("", 1, "")]
+    public void A_count_of_one_reads_the_singular_form_where_the_table_has_one(string rKey, long nCount, string rExpected)
+    {
+        var tool = Tool(new TableLocalization(new Dictionary<string, string>
+        {
+            [""] = "",
+            ["Recruit"] = "Recruit {0} citizens",
+            ["Recruit" + LocalizationTool.SingularSuffix] = "Recruit {0} citizen",
+            ["Level"] = "Level {0}",
+            ["Empty"] = "{0} empty",
+            ["Empty" + LocalizationTool.SingularSuffix] = "",
+        }));
+
+        try
+        {
+            Assert.Equal(rExpected, tool.GetCountLanguage(rKey, nCount));
+        }
+        finally
+        {
+            tool.Initialize(null);
+        }
+    }
 }

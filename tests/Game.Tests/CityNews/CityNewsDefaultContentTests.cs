@@ -52,9 +52,17 @@ public sealed class CityNewsDefaultContentTests
 
     private static List<Dictionary<string, string>> EventRows => Read("CityNewsEvent");
 
-    private static Dictionary<int, (List<Dictionary<string, string>> Wordings, int[] Kinds)> ContentRows =>
-        Read("CityNewsContent").ToDictionary(r => int.Parse(r["ID"]),
-            r => (JsonSerializer.Deserialize<List<Dictionary<string, string>>>(r["Content"])!, Ints(r["ParamIndices"])));
+    // A wording's texts by language; its form for a count of one ("one"), where it has one, as a wording of its own.
+    private static Dictionary<int, (List<Dictionary<string, string>> Wordings, List<Dictionary<string, string>> Singulars, int[] Kinds)> ContentRows =>
+        Read("CityNewsContent").ToDictionary(r => int.Parse(r["ID"]), r =>
+        {
+            var rEntries = JsonSerializer.Deserialize<List<Dictionary<string, JsonElement>>>(r["Content"])!;
+            static Dictionary<string, string> Texts(Dictionary<string, JsonElement> rEntry) =>
+                rEntry.Where(p => p.Value.ValueKind == JsonValueKind.String).ToDictionary(p => p.Key, p => p.Value.GetString());
+            var rSingulars = rEntries.Where(e => e.ContainsKey("one"))
+                .Select(e => JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(e["one"].GetRawText())!).Select(Texts).ToList();
+            return (rEntries.Select(Texts).ToList(), rSingulars, Ints(r["ParamIndices"]));
+        });
 
     [Fact]
     public void Every_reported_kind_has_its_row_and_the_count_kinds_one_per_dynamic_event()
@@ -102,11 +110,11 @@ public sealed class CityNewsDefaultContentTests
     [Fact]
     public void Every_text_block_has_two_or_three_wordings_in_both_languages_whose_placeholders_its_kinds_fill()
     {
-        foreach (var (nID, (rWordings, rKinds)) in ContentRows)
+        foreach (var (nID, (rWordings, rSingulars, rKinds)) in ContentRows)
         {
             Assert.InRange(rWordings.Count, 2, 3);
             Assert.All(rKinds, k => Assert.InRange(k, 1, 21));
-            foreach (var rWording in rWordings)
+            foreach (var rWording in rWordings.Concat(rSingulars))
             {
                 Assert.False(string.IsNullOrWhiteSpace(rWording.GetValueOrDefault("en")), $"block {nID} lacks an English text");
                 Assert.False(string.IsNullOrWhiteSpace(rWording.GetValueOrDefault("zh")), $"block {nID} lacks a Chinese text");

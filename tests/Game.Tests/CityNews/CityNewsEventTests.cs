@@ -91,6 +91,25 @@ public sealed class CityNewsEventTests : IDisposable
         Assert.Equal(new[] { rText }, rEvent.GetParamTexts(rEvent.ContentConfig));
     }
 
+    [Theory]
+    [InlineData(10, 1, true, "1 street party lately, the latest a fire")]
+    [InlineData(10, 3, true, "3 street parties lately, the latest a fire")]
+    [InlineData(11, 1, true, "1 street party lately, the latest a fire")]
+    [InlineData(11, 2, true, "2 street parties lately, the latest a fire")]
+    // Written in one form only: that form, whatever the count.
+    [InlineData(10, 1, false, "1 street parties lately, the latest a fire")]
+    public void A_counted_text_reads_its_singular_form_for_a_count_of_one(int nCountKind, int nCount, bool bHasSingular, string rShown)
+    {
+        mCity.Player.DynamicEventStats.TriggerCount = nCount;
+        mCity.AddRow(RowID, CityNewsEventType.RecruitActor, CityNewsTemplateType.Extra, rInts: new[] { nCount }, rBodyParams: new[] { nCountKind, 9 });
+        mCity.Texts["b40.1"] = "{0} street parties lately, the latest {1}";
+        if (bHasSingular) mCity.Texts["b40.1" + LocalizationTool.SingularSuffix] = "{0} street party lately, the latest {1}";
+        var rEvent = new CityNewsEvent();
+        rEvent.Initialize(new GameSaveNewsEvent { ID = RowID, DynamicEventID = 7 });
+
+        Assert.Equal(rShown, rEvent.GetContent());
+    }
+
     [Fact]
     public void A_parameter_outside_the_rows_kinds_is_logged_and_empty()
     {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Game.Tests.Wisp;
 using Platform.Engine.Device;
 using Tessel.Framework.Wisp;
+using Platform.UI.Widgets;
+using Platform.UI.Rendering;
 
 namespace Game.Tests.GUI;
 
@@ -72,6 +74,30 @@ public sealed class BuiltFontAndToastTests : IDisposable
 
         Assert.Equal(rExpected.X, rToast.X, 3);
         Assert.Equal(rExpected.Y, rToast.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("OK", 1)]
+    [InlineData("Please read and accept the Privacy Policy and the Terms of Service first.", 2)]
+    [InlineData("请先阅读并同意隐私政策和用户协议", 1)]
+    [InlineData("The cloud save of this account will be read. The game then quits; start it again to play on. Your progress is kept.", 3)]
+    public void A_toast_wraps_at_the_body_texts_size_and_its_panel_grows_around_its_middle(string rText, int nLines)
+    {
+        mScope.Run(Manager.RegisterFonts(FontBundle, Family, Family));
+        ToastManager.Instance.ShowToast(rText);
+        var rToast = ToastManager.Instance.Toast;
+        var rLabel = (UITextField)rToast.Label;
+        var rLayout = rLabel.Layout;
+        var rMiddle = mScope.Root.ScreenToRoot(ToastManager.GetScreenPosition(0f));
+
+        // The common dialogs' body text: its size and dark brown, never shrunk to fit one line.
+        Assert.Equal(36f, rLayout.FontSize);
+        Assert.Equal(new UIColor(0x3a, 0x2e, 0x25), rLabel.Color);
+        Assert.Equal(nLines, rLayout.Lines.Count);
+        Assert.True(rLayout.Width <= rLabel.Width);
+        Assert.True(rLayout.Height <= rLabel.Height + 0.5f, $"{rLayout.Height} of text in a label {rLabel.Height} high");
+        Assert.True(rLabel.Y + rLabel.Height <= rToast.Height && rToast.Bg.Height == rToast.Height);
+        Assert.Equal(rMiddle.Y, rToast.Y, 3);
     }
 
     [Fact]

@@ -244,6 +244,11 @@ public sealed class MissionManagerTests : IDisposable
         { 1007, new[] { 77 }, 1, "" },
         { 1008, new[] { HouseType, 5 }, 2, "English:MissionDesc1008 [2|English:BuildingType_House|5]" },
         { 1010, new[] { 3 }, 2, "English:MissionDesc1010 [2|3]" },
+        // A target of one reads the singular form: "Raise 1 citizen to level 3".
+        { 1010, new[] { 3 }, 1, "English:MissionDesc1010_One [1|3]" },
+        { 1004, null, 1, "English:MissionDesc1004_One [1]" },
+        // A level is no count: player level 1 keeps the one text.
+        { 1006, null, 1, "English:MissionDesc1006 [1]" },
         { 1099, null, 2, "" },
     };
 
@@ -275,8 +280,8 @@ public sealed class MissionManagerTests : IDisposable
         public string DefaultFontName => mInner.DefaultFontName;
         public string GetLanguage(string rID) => rID switch
         {
-            "MissionDesc1001" or "MissionDesc1004" => "English:" + rID + " [{0}]",
-            "MissionDesc1005" or "MissionDesc1010" => "English:" + rID + " [{0}|{1}]",
+            "MissionDesc1001" or "MissionDesc1004" or "MissionDesc1004_One" or "MissionDesc1006" => "English:" + rID + " [{0}]",
+            "MissionDesc1005" or "MissionDesc1010" or "MissionDesc1010_One" => "English:" + rID + " [{0}|{1}]",
             "MissionDesc1002" or "MissionDesc1003" or "MissionDesc1008" => "English:" + rID + " [{0}|{1}|{2}]",
             "MissionDesc1007" => "English:" + rID + " [{0}]",
             _ => mInner.GetLanguage(rID),

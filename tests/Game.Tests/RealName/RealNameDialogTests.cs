@@ -94,6 +94,45 @@ public sealed class RealNameDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_real_name_dialog_takes_every_text_from_the_language_table()
+    {
+        OpenRealName();
+        var rContent = mScope.RealName;
+        Assert.Equal(
+            new[] { "UI_RealName_Title", "UI_RealName_Desc", "UI_RealName_NamePrompt", "UI_RealName_IdNumberPrompt", "UI_RealName_AgreeLabel",
+                "UI_RealName_ServiceAgreement", "UI_RealName_Commit", "UI_RealName_Logout" },
+            new[] { rContent.TitleLabel.Text, rContent.Label.Text, rContent.NameInput.PromptText, rContent.CertificateInput.PromptText, rContent.AgreeLabel.Text,
+                rContent.ServiceAgreementBtn.Title.Text, rContent.CommitBtn.Title.Text, rContent.LogoutBtn.Title.Text });
+    }
+
+    [Fact]
+    public void A_login_toast_over_the_real_name_dialog_stands_below_its_panel_clear_of_its_text()
+    {
+        Assert.Equal(0f, RealNameDialogViewController.ToastHeight());
+        OpenRealName();
+        mScope.Host.RunFrames(30);
+        var rContent = mScope.RealName;
+        float fPanelBottom = rContent.LocalToGlobal(new System.Numerics.Vector2(0f, rContent.Height)).Y;
+        float fParagraphBottom = rContent.Label.LocalToGlobal(new System.Numerics.Vector2(0f, rContent.Label.Height)).Y;
+        try
+        {
+            // The default place lies on the paragraph: that is what a toast here must avoid.
+            ToastManager.Instance.ShowToast("Please enter a valid name and identity number. Please enter a valid name and identity number.");
+            Assert.True(ToastManager.Instance.Toast.LocalToGlobal(System.Numerics.Vector2.Zero).Y < fParagraphBottom);
+
+            ToastManager.Instance.ShowToast("Please enter a valid name and identity number. Please enter a valid name and identity number.", RealNameDialogViewController.ToastHeight());
+            var rToast = ToastManager.Instance.Toast;
+            float fToastTop = rToast.LocalToGlobal(System.Numerics.Vector2.Zero).Y;
+            Assert.True(fToastTop > fPanelBottom, $"the toast's top {fToastTop} is not below the panel's bottom {fPanelBottom}");
+            Assert.True(rToast.LocalToGlobal(new System.Numerics.Vector2(0f, rToast.Height)).Y <= Platform.Engine.Device.Screen.Height);
+        }
+        finally
+        {
+            ToastManager.Instance.Destroy();
+        }
+    }
+
+    [Fact]
     public void The_agreement_box_toggles_and_the_service_agreement_opens_the_shipped_page()
     {
         OpenRealName();
@@ -170,6 +209,7 @@ public sealed class RealNameDialogTests : IDisposable
         Open(AntiAddictionManager.PreventAddictionDialogName, new PreventAddictionDialogParam { IsBelowMinAdmissionAge = bBelowAge, IsShowRemainTime = bShowTime });
         var rContent = mScope.PlayTime;
         Assert.Equal(rKey, rContent.Label.Text);
+        Assert.Equal(("UI_AntiAddiction_Title", "UI_AntiAddiction_RemainedPlayTimeLabel"), (rContent.TitleLabel.Text, rContent.TimeLabel.Text));
         Assert.Equal(bTimeShown, rContent.TimeGroup.Visible);
         Assert.Equal("UI_AntiAddiction_Confirm", rContent.ConfirmBtn.Title.Text);
     }

@@ -148,7 +148,8 @@ public sealed class RewardManagerTests : IDisposable
     public static TheoryData<int, string, string, string> DescCases => new()
     {
         { Gold, "English:Name_102", "English:Desc_102", "" },
-        { EarningGold, "English:Reward_Type3Name", "English:Reward_Type3Desc", "ui://Test/gold" },
+        // Rate 2 pays one hour's earnings: the text's singular form.
+        { EarningGold, "English:Reward_Type3Name", "English:Reward_Type3Desc_One", "ui://Test/gold" },
         { Avatar, "English:avatar", "", "ui://Test/avatar_2" },
         { DiyItem, "English:DiyName", "English:DiyDescEnglish:CityDiyItem_UseTips\r\nEnglish:BuffDesc", "ui://Test/diy_9_1" },
         { DiyPack, "English:PackName", "English:PackDesc", "ui://Test/pack" },
@@ -177,14 +178,14 @@ public sealed class RewardManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5f, "2")]
-    [InlineData(2f, "1")]
-    [InlineData(1f, "0")]
-    public void Earning_golds_description_names_half_its_rate_truncated(float fRate, string rHalf)
+    [InlineData(5f, "worth 2 hours")]
+    [InlineData(2f, "worth 1 hour")]
+    [InlineData(1f, "worth 0 hours")]
+    public void Earning_golds_description_names_half_its_rate_truncated(float fRate, string rDesc)
     {
         mCity.Game.Config.Reward(62, RewardType.EarningGold, GoldItemID, 0, fRate);
         LocalizationTool.Instance.Initialize(new FormatLocalization());
-        Assert.Equal("worth " + rHalf + " hours", RewardManager.BuildRewardDesc(62).Desc);
+        Assert.Equal(rDesc, RewardManager.BuildRewardDesc(62).Desc);
     }
 
     [Fact]
@@ -202,7 +203,12 @@ public sealed class RewardManagerTests : IDisposable
         public MultiLanguageType DefaultLanguageType => MultiLanguageType.English;
         public List<MultiLanguageType> SupportedLanguageTypes { get; } = new();
         public string DefaultFontName => "Test";
-        public string GetLanguage(string rLanguageID) => rLanguageID == "Reward_Type3Desc" ? "worth {0} hours" : rLanguageID;
+        public string GetLanguage(string rLanguageID) => rLanguageID switch
+        {
+            "Reward_Type3Desc" => "worth {0} hours",
+            "Reward_Type3Desc_One" => "worth {0} hour",
+            _ => rLanguageID,
+        };
         public string GetLocalLanguage(string rLocalizationName) => rLocalizationName;
         public Platform.Engine.Threading.GameTask LoadLanguageConfig(string rConfigABPath, string rConfigName) => Platform.Engine.Threading.GameTask.CompletedTask;
     }

@@ -149,6 +149,22 @@ public class TableSourceTests
     }
 
     [Fact]
+    public void An_inline_texts_one_form_becomes_its_singular_key()
+    {
+        var rRows = CsvTableReader.ReadRows("Item", typeof(ItemConfig),
+            "ID,Name_Lan\n4,\"{\"\"en\"\":\"\"{0} gems\"\",\"\"zh\"\":\"\"{0}颗宝石\"\",\"\"one\"\":{\"\"en\"\":\"\"{0} gem\"\",\"\"zh\"\":\"\"{0}颗宝石\"\"}}\"\n");
+        var rTexts = new LanguageTextSet();
+        InlineTextKeys.Extract("Item", typeof(ItemConfig), rRows, rTexts);
+        Assert.Equal("T.Item.4.Name", (string)rRows[0]["Name_Lan"]);
+        Assert.Equal(new[] { ("T.Item.4.Name", "{0} gems"), ("T.Item.4.Name" + Tessel.Core.LocalizationTool.SingularSuffix, "{0} gem") },
+            rTexts.Texts.Select(t => (t.Key, t.Texts["English"])));
+
+        var rWrong = CsvTableReader.ReadRows("Item", typeof(ItemConfig), "ID,Name_Lan\n4,\"{\"\"en\"\":\"\"{0} gems\"\",\"\"one\"\":\"\"{0} gem\"\"}\"\n");
+        var e = Assert.Throws<InvalidDataException>(() => InlineTextKeys.Extract("Item", typeof(ItemConfig), rWrong, new LanguageTextSet()));
+        Assert.Contains("the \"one\" form is no object of texts by language", e.Message);
+    }
+
+    [Fact]
     public void Every_language_column_is_filled_and_the_copies_are_reported()
     {
         var rTexts = new LanguageTextSet();

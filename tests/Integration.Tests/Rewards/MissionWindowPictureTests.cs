@@ -30,6 +30,8 @@ public sealed class MissionWindowPictureTests
         Assert.Contains("cell state 1", rMain);
         Assert.Contains("go look 6", rMain);
         Assert.Contains("button \"2/3\"", rMain);
+        // The mission city's citizen mission asks for one citizen: its text in the singular.
+        Assert.Contains("\"Raise 1 citizen to level 3\"", rMain);
         Assert.Contains(rReport, l => l.StartsWith("daily tab", StringComparison.Ordinal) && l.EndsWith("looping True", StringComparison.Ordinal));
         Assert.Contains(rReport, l => l.StartsWith("go finger", StringComparison.Ordinal));
     }

@@ -8,8 +8,8 @@ namespace Integration.Tests.Rewards;
 /// <summary>
 /// The reward flow drawn in the game's window by CI under Xvfb after the real start (the folder named in
 /// the scene "reward"'s picture folder): the presents' reward pop-up in English and in Simplified Chinese, and the hourly gold
-/// fly-text over the main page. All must be real pictures of one size; the two languages must differ, and so must the
-/// pop-up from the city under the fly-text. Without CI's window run there is nothing to check.
+/// fly-text over the main page. All must be real pictures of one size; the two languages must differ (each pop-up in its
+/// own language, as the report says), and so must the pop-up from the city under the fly-text. Without CI's window run there is nothing to check.
 /// </summary>
 public sealed class RewardWindowPictureTests
 {
@@ -29,6 +29,12 @@ public sealed class RewardWindowPictureTests
             Assert.True(Colours(rPicture) > 20, "a picture is nearly one colour: nothing was drawn");
         Assert.True(Differing(rEnglish, rChinese) > 50, "the Chinese pop-up looks like the English one");
         Assert.True(Differing(rEnglish, rFly) > rEnglish.Width * rEnglish.Height / 40, "the city under the fly-text looks like the pop-up");
-        Assert.Contains("fly-text", File.ReadAllText(Path.Combine(rFolder, RewardScene.ReportFile)));
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, RewardScene.ReportFile));
+        Assert.Contains(rReport, l => l.StartsWith("fly-text", StringComparison.Ordinal));
+        // Each pop-up speaks its own language: its title and caption in Chinese ideographs only in the Chinese one.
+        static bool HasIdeographs(string rLine) => rLine.Any(c => c is >= '\u4E00' and <= '\u9FFF');
+        Assert.False(HasIdeographs(rReport.Single(l => l.StartsWith("pop-up English:", StringComparison.Ordinal))), "the English pop-up shows Chinese");
+        string rChineseLine = rReport.Single(l => l.StartsWith("pop-up ChineseSimplified:", StringComparison.Ordinal));
+        Assert.True(HasIdeographs(rChineseLine[..rChineseLine.IndexOf(", caption", StringComparison.Ordinal)]), "the Chinese pop-up's title is not Chinese: " + rChineseLine);
     }
 }

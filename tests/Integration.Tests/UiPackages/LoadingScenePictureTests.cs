@@ -26,6 +26,8 @@ public sealed class LoadingScenePictureTests : ViewerPictureTest
     private static bool IsSky(SKColor c) => c.Blue > 220 && c.Red is > 120 and < 160;
     private static bool IsGreen(SKColor c) => c.Green > 120 && c.Red < 110 && c.Blue < 110;
     private static bool IsGold(SKColor c) => c.Red > 220 && c.Green > 160 && c.Blue < 90;
+    private static bool IsInk(SKColor c) => c.Red < 110 && c.Green < 110 && c.Blue < 110;
+    private static bool IsPanel(SKColor c) => c.Red > 240 && c.Green > 230 && c.Blue is > 200 and < 240;
 
     private static int Count(SKBitmap rBitmap, int x0, int x1, int y0, int y1, Func<SKColor, bool> rTest) =>
         Enumerable.Range(x0, x1 - x0).SelectMany(x => Enumerable.Range(y0, y1 - y0).Select(y => rBitmap.GetPixel(x, y))).Count(rTest);
@@ -58,8 +60,10 @@ public sealed class LoadingScenePictureTests : ViewerPictureTest
         Assert.True(IsGold(rBitmap.GetPixel(300, BarY)), $"bar near its end is {rBitmap.GetPixel(300, BarY)}");
         Assert.False(IsGold(rBitmap.GetPixel(330, BarY)), "the bar runs past its target");
         Assert.False(IsGold(rBitmap.GetPixel(470, BarY)), "the bar is full");
-        int nTip = Count(rBitmap, 60, 400, 790, 815, c => c.Red > 230 && c.Green > 230 && c.Blue > 230);
-        Assert.True(nTip > 40, $"only {nTip} light pixels of the tip");
+        // The tip and the percentage in dark ink on the sky, which light letters would fade into.
+        int nTip = Count(rBitmap, 60, 400, 790, 815, IsInk);
+        Assert.True(nTip > 40, $"only {nTip} dark pixels of the tip");
+        Assert.True(Count(rBitmap, 420, 480, 790, 815, IsInk) > 10, "no dark percentage");
         Assert.True(IsSky(rBitmap.GetPixel(LogoX, QQY)), "a login button shows while loading");
     }
 
@@ -84,5 +88,22 @@ public sealed class LoadingScenePictureTests : ViewerPictureTest
         // The unticked agreement box: white inside.
         var rBox = rBitmap.GetPixel(44, 833);
         Assert.True(rBox.Red > 240 && rBox.Green > 240 && rBox.Blue > 240, $"agreement box is {rBox}");
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-cn")]
+    public void A_login_without_the_agreement_is_refused_with_a_toast_in_readable_body_text(string rLanguage)
+    {
+        using var rBitmap = Picture("refused", rLanguage);
+        if (rBitmap == null) return;
+        // The toast's panel stands 769 of 1920 rows below the top, between the logo and the login buttons.
+        const int ToastY = 384;
+        Assert.True(IsPanel(rBitmap.GetPixel(70, ToastY)), $"toast panel is {rBitmap.GetPixel(70, ToastY)}");
+        // Its text: dark glyphs over rows of a body text's height, not a line shrunk to a few pixels.
+        var rInkRows = Enumerable.Range(ToastY - 40, 80).Where(y => Count(rBitmap, 60, 480, y, y + 1, IsInk) > 0).ToList();
+        Assert.True(rInkRows.Count >= 12, $"the toast's text covers only {rInkRows.Count} rows");
+        Assert.True(Count(rBitmap, 60, 480, ToastY - 40, ToastY + 40, IsInk) > 300, "too little toast text");
+        Assert.True(IsGreen(rBitmap.GetPixel(130, QQY)), $"QQ button is {rBitmap.GetPixel(130, QQY)}");
     }
 }

@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace Integration.Tests.UiPackages;
 
 /// <summary>
-/// The real-name dialog, the age advice and the play-time dialog with each of its three texts, through their own
-/// controllers, in English and Simplified Chinese, as the scene runner's "realname-dialog-en" and the others draw them
+/// The real-name dialog (as it opens and as it refuses a name), the age advice and the play-time dialog with each of its
+/// three texts, through their own controllers, in English and Simplified Chinese, as the scene runner's "realname-dialog-en" and the others draw them
 /// in the window (in CI; elsewhere there is no picture to check).
 /// </summary>
 [Collection(UiToolkitCollection.Name)]
@@ -45,6 +45,25 @@ public sealed class RealNameScenePictureTests : ViewerPictureTest
         Assert.True(IsWhite(rBitmap.GetPixel(94, 559)), $"agreement box is {rBitmap.GetPixel(94, 559)}");
         Assert.True(IsOrange(rBitmap.GetPixel(105, 625)), $"logout button is {rBitmap.GetPixel(105, 625)}");
         Assert.True(IsGrey(rBitmap.GetPixel(295, 625)), $"commit button is {rBitmap.GetPixel(295, 625)}");
+    }
+
+    private static bool IsPanel(SKColor c) => c.Red > 240 && c.Green > 230 && c.Blue is > 200 and < 240;
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-cn")]
+    public void A_refused_name_shows_its_toast_under_the_panel_and_leaves_the_paragraph_clear(string rLanguage)
+    {
+        using var rBitmap = Picture("realname-refused", rLanguage);
+        if (rBitmap == null) return;
+        // The panel ends at row 700; the toast stands on the mask below it, light with dark text.
+        int nToast = Count(rBitmap, 60, 480, 705, 800, IsPanel);
+        Assert.True(nToast > 5000, $"only {nToast} pixels of a toast panel under the dialog");
+        Assert.True(Count(rBitmap, 60, 480, 705, 800, IsInk) > 200, "no toast text under the dialog");
+        // The paragraph keeps the dialog's own light fill around its text: no toast edge or second panel over it.
+        int nEdge = Count(rBitmap, 60, 480, 310, 395, c => c.Red > 130 && c.Green is > 50 and < 110 && c.Blue < 60);
+        Assert.True(nEdge < 40, $"{nEdge} pixels of a toast's brown edge over the paragraph");
+        Assert.True(IsGreen(rBitmap.GetPixel(295, 625)), $"commit button is {rBitmap.GetPixel(295, 625)}");
     }
 
     [Theory]

@@ -6,8 +6,8 @@ namespace Integration.Tests.UiPackages;
 /// The UI viewer's pictures of the toast and of a placeholder dialog from the game's built bundles,
 /// in English and Simplified Chinese. CI draws them into the pictures folder beside the scenes'; elsewhere the
 /// test has the viewer draw them headless. Either way each must be
-/// a real picture: the viewer's size, many colours, and the toast's dark band or the dialog's light frame
-/// with its orange title ribbon where the packages put them.
+/// a real picture: the viewer's size, many colours, and the toast's light panel with dark body text or the
+/// dialog's light frame with its orange title ribbon where the packages put them.
 /// </summary>
 [Collection(UiToolkitCollection.Name)]
 public sealed class UiViewerPictureTests : ViewerPictureTest
@@ -35,11 +35,12 @@ public sealed class UiViewerPictureTests : ViewerPictureTest
 
         if (rName.StartsWith("toast"))
         {
-            // The dark band across the middle with light text glyphs on it.
-            var rBand = rBitmap.GetPixel(130, Height / 2);
-            Assert.True(rBand.Red < 40 && rBand.Green < 60, $"toast band is {rBand}");
-            int nLight = Enumerable.Range(120, 300).SelectMany(x => Enumerable.Range(Height / 2 - 12, 24).Select(y => rBitmap.GetPixel(x, y))).Count(c => c.Red > 200 && c.Green > 200);
-            Assert.True(nLight > 40, "no toast text");
+            // The common dialogs' light panel across the middle with their dark body text on it.
+            var rPanel = rBitmap.GetPixel(130, Height / 2);
+            Assert.True(rPanel.Red > 240 && rPanel.Green > 235 && rPanel.Blue > 210, $"toast panel is {rPanel}");
+            int nInk = Enumerable.Range(120, 300).SelectMany(x => Enumerable.Range(Height / 2 - 12, 24).Select(y => rBitmap.GetPixel(x, y)))
+                .Count(c => c.Red < 120 && c.Green < 110 && c.Blue < 100);
+            Assert.True(nInk > 40, $"only {nInk} dark pixels of toast text");
         }
         else
         {

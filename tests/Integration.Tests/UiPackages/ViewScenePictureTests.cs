@@ -5,8 +5,8 @@ namespace Integration.Tests.UiPackages;
 /// <summary>
 /// A placeholder dialog opened through the view layer with its centred pop-in, and a Chinese toast
 /// over it. CI draws it in the viewer's window under Xvfb into the pictures folder beside the scenes';
-/// elsewhere the viewer draws it headless. The picture must show the dialog's light frame, the
-/// toast's dark band across the upper middle, and light glyphs on that band.
+/// elsewhere the viewer draws it headless. The picture must show the dialog's light frame, and the
+/// toast across the upper middle: the dialogs' light panel inside its brown edge, with dark glyphs on it.
 /// </summary>
 [Collection(UiToolkitCollection.Name)]
 public sealed class ViewScenePictureTests : ViewerPictureTest
@@ -30,12 +30,15 @@ public sealed class ViewScenePictureTests : ViewerPictureTest
             var rFrame = rBitmap.GetPixel(x, y);
             Assert.True(rFrame.Red > 240 && rFrame.Green > 235 && rFrame.Blue > 210, $"frame at ({x}, {y}) is {rFrame}");
         }
-        // The toast: 769 of 1920 reference rows below the top, centred, dark with light glyphs.
+        // The toast: 769 of 1920 reference rows below the top, centred, a light panel in a brown edge with dark glyphs.
         int nToastY = (int)(Height * 769f / 1920f);
-        var rBand = rBitmap.GetPixel(140, nToastY);
-        Assert.True(rBand.Red < 100 && rBand.Green < 100 && rBand.Blue < 100, $"toast band is {rBand}");
-        int nLight = Enumerable.Range(180, 180).SelectMany(x => Enumerable.Range(nToastY - 10, 20).Select(y => rBitmap.GetPixel(x, y)))
-            .Count(c => c.Red > 200 && c.Green > 200 && c.Blue > 200);
-        Assert.True(nLight > 40, $"only {nLight} light pixels of toast text");
+        var rPanel = rBitmap.GetPixel(140, nToastY);
+        Assert.True(rPanel.Red > 240 && rPanel.Green > 225 && rPanel.Blue > 190, $"toast panel is {rPanel}");
+        static bool IsEdge(SKColor c) => c.Red > 130 && c.Green is > 50 and < 130 && c.Blue < 80;
+        Assert.Contains(Enumerable.Range(nToastY - 45, 40), y => IsEdge(rBitmap.GetPixel(140, y)));
+        Assert.Contains(Enumerable.Range(nToastY + 5, 40), y => IsEdge(rBitmap.GetPixel(140, y)));
+        int nInk = Enumerable.Range(180, 180).SelectMany(x => Enumerable.Range(nToastY - 10, 20).Select(y => rBitmap.GetPixel(x, y)))
+            .Count(c => c.Red < 120 && c.Green < 110 && c.Blue < 100);
+        Assert.True(nInk > 40, $"only {nInk} dark pixels of toast text");
     }
 }

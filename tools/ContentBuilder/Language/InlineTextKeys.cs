@@ -5,8 +5,10 @@ namespace ContentBuilder;
 /// <summary>
 /// Turns the inline texts of table rows into language keys. A <c>_Lan</c> cell written as
 /// <c>{"en":"…","zh":"…"}</c> becomes the key "T.&lt;Table&gt;.&lt;ID&gt;.&lt;Field&gt;" (the field without "_Lan")
-/// with those texts; in a list of keys each inline entry becomes "….&lt;n&gt;", counted from 1. A cell
-/// that already holds a key stays as it is.
+/// with those texts; in a list of keys each inline entry becomes "….&lt;n&gt;", counted from 1. A counted
+/// text adds its form for a count of one as <c>"one": {"en":"…","zh":"…"}</c>, the key with the singular
+/// suffix (<see cref="Tessel.Core.LocalizationTool.SingularSuffix"/>). A cell that already holds a key stays
+/// as it is.
 /// </summary>
 public static class InlineTextKeys
 {
@@ -56,11 +58,21 @@ public static class InlineTextKeys
 
     private static string StripSuffix(string rName) => rName.EndsWith("_Lan", StringComparison.Ordinal) ? rName[..^4] : rName;
 
+    /// <summary>The entry of an inline text that holds its form for a count of one, written like the text itself.</summary>
+    public const string SingularEntry = "one";
+
     private static JValue Add(string rKey, JObject rInline, string rWhere, LanguageTextSet rTexts)
     {
         var rByColumn = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var rProperty in rInline.Properties())
         {
+            if (rProperty.Name == SingularEntry)
+            {
+                if (rProperty.Value is not JObject rSingular || rSingular.ContainsKey(SingularEntry))
+                    throw new InvalidDataException($"{rWhere}: the \"{SingularEntry}\" form is no object of texts by language");
+                Add(rKey + Tessel.Core.LocalizationTool.SingularSuffix, rSingular, rWhere + " (" + SingularEntry + ")", rTexts);
+                continue;
+            }
             string rColumn = LanguageColumns.ColumnOfCode(rProperty.Name)
                 ?? throw new InvalidDataException($"{rWhere}: \"{rProperty.Name}\" is no language code of the game");
             if (rProperty.Value.Type != JTokenType.String)

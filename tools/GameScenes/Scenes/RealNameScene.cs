@@ -9,13 +9,15 @@ namespace GameScenes.Scenes;
 
 /// <summary>
 /// The real-name, age and play-time dialogs as the game shows them, through their own controllers on the built
-/// package: the real-name dialog as it opens, the age advice, and the play-time dialog with each of its three
-/// texts (the limit with the minutes left, the five-minute tip, the below-age notice). The play time left is a
+/// package: the real-name dialog as it opens and as it refuses a name that is not written in Chinese characters (its
+/// toast under the panel), the age advice, and the play-time dialog with each of its three texts (the limit with the
+/// minutes left, the five-minute tip, the below-age notice). The play time left is a
 /// fixed 25 minutes, not a server's answer. One scene per dialog and language ("playtime-tip-zh-cn").
 /// </summary>
 public abstract class RealNameScene : ViewLayerScene
 {
     public const string RealName = "realname-dialog";
+    public const string RealNameRefused = "realname-refused";
     public const string Age = "age-dialog";
     public const string PlayTimeLimit = "playtime-limit";
     public const string PlayTimeTip = "playtime-tip";
@@ -25,6 +27,8 @@ public abstract class RealNameScene : ViewLayerScene
 
     public sealed class RealNameEn() : RealNameScene(RealName, "en");
     public sealed class RealNameZhCn() : RealNameScene(RealName, "zh-cn");
+    public sealed class RealNameRefusedEn() : RealNameScene(RealNameRefused, "en");
+    public sealed class RealNameRefusedZhCn() : RealNameScene(RealNameRefused, "zh-cn");
     public sealed class AgeEn() : RealNameScene(Age, "en");
     public sealed class AgeZhCn() : RealNameScene(Age, "zh-cn");
     public sealed class PlayTimeLimitEn() : RealNameScene(PlayTimeLimit, "en");
@@ -69,6 +73,11 @@ public abstract class RealNameScene : ViewLayerScene
             case RealName:
                 await Open(AntiAddictionManager.RealNameDialogName, new RealNameDialogParam(), AntiAddictionManager.RealNameDialogCanvasOrder);
                 break;
+            case RealNameRefused:
+                await Open(AntiAddictionManager.RealNameDialogName, new RealNameDialogParam(), AntiAddictionManager.RealNameDialogCanvasOrder);
+                await MainThread.Frames(SettleFrames);
+                await SubmitLatinName();
+                break;
             case Age:
                 await Open(AntiAddictionManager.AgeDialogName, null, AntiAddictionManager.AgeDialogCanvasOrder);
                 break;
@@ -80,6 +89,27 @@ public abstract class RealNameScene : ViewLayerScene
                 }, AntiAddictionManager.PreventAddictionDialogCanvasOrder);
                 break;
         }
+    }
+
+    // A name in Latin letters with a well-formed number, the agreement ticked: the dialog refuses the name with its
+    // toast, which must stand clear of the panel and so of every text on it.
+    private static async GameTask SubmitLatinName()
+    {
+        var rView = WispViewManager.Instance.GetView(AntiAddictionManager.RealNameDialogName);
+        if (rView?.ViewController is not RealNameDialogViewController rController || rView.GObject is not Game.Wisp.RealNamePackage.UIRealNameDialog { Content: { } rContent })
+            throw new SceneCheckException("the real-name dialog is not open");
+        rContent.NameInput.InsertText("Li Lei");
+        rContent.CertificateInput.InsertText("110101199003070035");
+        rController.OnClick_Check();
+        await rController.OnClick_CommitBtn();
+        var rToast = ToastManager.Instance.Toast ?? throw new SceneCheckException("the refused name showed no toast");
+        string rExpected = LocalizationTool.Instance.GetLanguage("UI_RealName_WriteError");
+        if (rToast.Label.Text != rExpected) throw new SceneCheckException($"the toast says \"{rToast.Label.Text}\", not \"{rExpected}\"");
+        float fPanelBottom = rContent.LocalToGlobal(new System.Numerics.Vector2(0f, rContent.Height)).Y;
+        float fToastTop = rToast.LocalToGlobal(System.Numerics.Vector2.Zero).Y;
+        if (fToastTop <= fPanelBottom) throw new SceneCheckException($"the toast's top ({fToastTop:F0}) is not below the panel's bottom ({fPanelBottom:F0})");
+        // The toast fully faded in.
+        await MainThread.Delay(0.3f, Platform.Engine.Timing.DelayClock.Unscaled);
     }
 
     private static async GameTask Open(string rView, WispViewParam rParam, int nOrder)

@@ -56,6 +56,9 @@ public sealed partial class RewardScene : GameScene
         {
             foreach (var (rLanguageType, rFile) in new[] { (MultiLanguageType.English, PopUpEnglishFile), (MultiLanguageType.ChineseSimplified, PopUpChineseFile) })
             {
+                // The presents the start itself fetched, and any of the last run, shown and closed first: one of them
+                // would otherwise open in the middle of this run, with its text in the language it was fetched in.
+                await SettlePopUps();
                 CloseDialogs();
                 rLocalization.CurrentLanguage = rLanguageType;
                 if (Model.Instance.Player != null) Model.Instance.Player.ServerRewards = new List<int>();
@@ -69,19 +72,42 @@ public sealed partial class RewardScene : GameScene
                 var rContent = rDialog?.Content;
                 rReport.Add($"pop-up {rLanguageType}: layout {rContent?.state.SelectedIndex}, title \"{rContent?.Title.TitleLabel.Text}\", " +
                             $"caption \"{rContent?.RawardTipsLabel.Text}\", {rContent?.ItemList.NumChildren ?? 0} items, close hint \"{rContent?.CloseBtn.TipsLabel.Text}\"");
-                // Every further present of the list as well, so the manager ends.
-                for (int i = 0; i < 20 && !rPresents.IsCompleted; i++)
+                // Every further present of the list as well, so the manager ends before the next language's run:
+                // a present of this run left open would stand in that run's picture in this run's language.
+                for (int i = 0; i < WaitFrames && !rPresents.IsCompleted; i++)
                 {
                     var rOpen = WispViewManager.Instance.GetView(GetRewardDialogViewController.ViewName);
                     if (rOpen?.ViewController is GetRewardDialogViewController { IsAcceptingTaps: true } rShown) rShown.OnEscape();
-                    await MainThread.Frames(30);
+                    await MainThread.NextFrame();
                 }
+                if (!rPresents.IsCompleted) throw new SceneCheckException($"the presents' pop-ups in {rLanguageType} did not end");
             }
         }
         finally
         {
             rLocalization.CurrentLanguage = rLanguage;
         }
+    }
+
+    /// <summary>Frames without a reward pop-up after which no fetched present is still on its way.</summary>
+    public const int QuietFrames = 90;
+
+    // Closes every reward pop-up as it comes until none has shown for QuietFrames frames.
+    private static async GameTask SettlePopUps()
+    {
+        int nQuiet = 0;
+        for (int i = 0; i < WaitFrames && nQuiet < QuietFrames; i++)
+        {
+            var rOpen = WispViewManager.Instance.GetView(GetRewardDialogViewController.ViewName);
+            if (rOpen == null) nQuiet++;
+            else
+            {
+                nQuiet = 0;
+                if (rOpen.ViewController is GetRewardDialogViewController { IsAcceptingTaps: true } rShown) rShown.OnEscape();
+            }
+            await MainThread.NextFrame();
+        }
+        if (nQuiet < QuietFrames) throw new SceneCheckException("reward pop-ups kept coming");
     }
 
     private static async GameTask<GetRewardDialogViewController> WaitForPopUp()

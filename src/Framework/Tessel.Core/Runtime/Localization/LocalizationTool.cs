@@ -11,6 +11,12 @@ namespace Tessel.Core;
 /// </summary>
 public class LocalizationTool : TSingleton<LocalizationTool>
 {
+    /// <summary>
+    /// Appended to a counted text's key to name its form for a count of one: "MissionDesc1009" reads "Recruit {0}
+    /// citizens", "MissionDesc1009_One" "Recruit {0} citizen". A language with one form writes the same text in both.
+    /// </summary>
+    public const string SingularSuffix = "_One";
+
     private ILocalization mLocalization;
 
     /// <summary>Appended to a key to form a per-language key.</summary>
@@ -93,6 +99,23 @@ public class LocalizationTool : TSingleton<LocalizationTool>
     public string GetLanguage(string rLanguageID) => mLocalization?.GetLanguage(rLanguageID);
 
     public string GetLocalLanguage(string rLocalizationName) => mLocalization?.GetLocalLanguage(rLocalizationName);
+
+    /// <summary>
+    /// The text of a counted key for <paramref name="nCount"/>: for a count of one its singular form
+    /// (<see cref="SingularSuffix"/>) where the table has one, else the key's own text, which is the form for
+    /// every other count.
+    /// </summary>
+    public string GetCountLanguage(string rLanguageID, long nCount)
+    {
+        if (nCount == 1 && !string.IsNullOrEmpty(rLanguageID))
+        {
+            string rSingularID = rLanguageID + SingularSuffix;
+            string rSingular = GetLanguage(rSingularID);
+            // The provider answers a key without an entry with the key itself.
+            if (!string.IsNullOrEmpty(rSingular) && rSingular != rSingularID) return rSingular;
+        }
+        return GetLanguage(rLanguageID);
+    }
 
     /// <summary>Awaits the provider's load; a failure of the provider reaches the caller unchanged.</summary>
     public async GameTask LoadLanguageConfig(string rConfigABPath, string rConfigName)

@@ -92,7 +92,7 @@ public class CityNewsEvent
     private string GetText(CityNewsContentConfig rRow, string rKey)
     {
         if (rRow == null || rKey == null) return string.Empty;
-        string rText = LocalizationTool.Instance.GetLanguage(rKey) ?? string.Empty;
+        string rText = CountedLanguage(rRow, rKey) ?? string.Empty;
         if (rRow.ParamIndices == null || rRow.ParamIndices.Length == 0) return rText;
         var rValues = new object[rRow.ParamIndices.Length];
         for (int i = 0; i < rValues.Length; i++)
@@ -110,6 +110,29 @@ public class CityNewsEvent
             rValues[i] = rValue;
         }
         return CityNewsContentConfig.FormatText(rText, rValues);
+    }
+
+    // A text that counts ("The city has seen 1 citizen's opinion lately") reads its singular form for a count of one:
+    // its first counting parameter picks the form. Without one it is the key's only text.
+    private string CountedLanguage(CityNewsContentConfig rRow, string rKey)
+    {
+        foreach (int nKind in rRow.ParamIndices ?? Array.Empty<int>())
+        {
+            if (nKind is not (ParamRowNumber or ParamRowNumber2 or ParamTriggerCount)) continue;
+            string rCount;
+            try
+            {
+                rCount = ProduceParamText(nKind);
+            }
+            catch (Exception)
+            {
+                rCount = null;
+            }
+            if (long.TryParse(rCount, NumberStyles.Integer, CultureInfo.InvariantCulture, out long nCount))
+                return LocalizationTool.Instance.GetCountLanguage(rKey, nCount);
+            break;
+        }
+        return LocalizationTool.Instance.GetLanguage(rKey);
     }
 
     /// <summary>One text per parameter kind of <paramref name="rContentConfig"/> (empty for one that cannot be produced).</summary>

@@ -45,6 +45,8 @@ public class MissionTask
         int nTarget = rMission.AchieveNum;
         string rKey = "MissionDesc" + rMission.MissionType;
         string Text(params object[] rArgs) => string.Format(LocalizationTool.Instance.GetLanguage(rKey), rArgs);
+        // A text whose first value is the target count: "Recruit 1 citizen", "Recruit 3 citizens".
+        string Counted(params object[] rArgs) => string.Format(LocalizationTool.Instance.GetCountLanguage(rKey, nTarget), rArgs);
         switch ((EMissionType)rMission.MissionType)
         {
             case EMissionType.FirstBuildBuilding:
@@ -53,20 +55,21 @@ public class MissionTask
                 return Text(GameConst.GetBuildingFuncTypeLan((BuildingFuncType)p[0]), p[1], InnerStructName(p[2]));
             case EMissionType.CalShopBuildingInnerStruct:
                 return SlotBuildingName(p[0]) is { } rShop ? Text(rShop, p[1], InnerStructName(p[2])) : null;
-            case EMissionType.CakWatchAd:
             case EMissionType.UpgradePlayerLevel:
+                return Text(nTarget);
+            case EMissionType.CakWatchAd:
             case EMissionType.CalRecruitActorNum:
             case EMissionType.CalExpandCityNum:
-                return Text(nTarget);
+                return Counted(nTarget);
             case EMissionType.UpgradeSlotTypeBuilding:
                 return SlotBuildingName(p[0]) is { } rBuilding ? Text(rBuilding, nTarget) : null;
             case EMissionType.UnlockBlock:
                 return Text(GameConfig.Instance.MapBlock.Table[p[0]].Name);
             case EMissionType.UpgradeTypeBuildingLevel:
-                return Text(nTarget, GameConst.GetBuildingTypeLan((BuildingType)p[0]), p[1]);
+                return Counted(nTarget, GameConst.GetBuildingTypeLan((BuildingType)p[0]), p[1]);
             case EMissionType.CalActorLevelNum:
             case EMissionType.CalActorQualityNum:
-                return Text(nTarget, p[0]);
+                return Counted(nTarget, p[0]);
             default:
                 return null;
         }

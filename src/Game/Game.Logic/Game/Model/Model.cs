@@ -48,7 +48,7 @@ public partial class Model : TSingleton<Model>
     private Model()
     {
         // The defaults that call back into this model.
-        ShowLoginToast = rKey => ShowToast(LocalizationTool.Instance.GetLanguage(rKey), 0);
+        ShowLoginToast = rKey => ShowToast(LocalizationTool.Instance.GetLanguage(rKey), RealNameDialogViewController.ToastHeight());
         CloudSaveInfoSource = LoadDataInfo;
     }
 

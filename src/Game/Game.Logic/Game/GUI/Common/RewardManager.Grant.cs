@@ -248,7 +248,8 @@ public partial class RewardManager
                 break;
             case RewardType.EarningGold:
                 rParam.Title = Text("Reward_Type3Name");
-                rParam.Desc = Format(Text("Reward_Type3Desc"), ((int)(rRow.RewardRate * 0.5f)).ToString());
+                int nHours = (int)(rRow.RewardRate * 0.5f);
+                rParam.Desc = Format(LocalizationTool.Instance.GetCountLanguage("Reward_Type3Desc", nHours), nHours.ToString());
                 break;
             case RewardType.CitizenExp:
                 rParam.Title = Text("Reward_Type4Name");

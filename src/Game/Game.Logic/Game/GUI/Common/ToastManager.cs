@@ -6,9 +6,11 @@ using Tessel.Core;
 namespace Game;
 
 /// <summary>
-/// The one toast: a short line shown over everything (sorting order 120000) with its own show
-/// animation. A new toast replaces the text of the one on screen and restarts the animation; the
-/// toast object is made once and reused until <see cref="Destroy"/>.
+/// The one toast: a short message shown over everything (sorting order 120000) with its own show
+/// animation, in the common dialogs' body text on their panel colours. A long message wraps and the
+/// panel grows with it around its middle, so the text keeps its size instead of shrinking to fit one
+/// line. A new toast replaces the text of the one on screen and restarts the animation; the toast
+/// object is made once and reused until <see cref="Destroy"/>.
 /// </summary>
 public class ToastManager : TSingleton<ToastManager>
 {
@@ -21,6 +23,9 @@ public class ToastManager : TSingleton<ToastManager>
     public const float DefaultHeight = 1920f - 1151f;
 
     private UIToast mUIToast;
+    // The package's own layout: the panel's height for one line and the label's margin above and below.
+    private float mOneLineHeight;
+    private float mLabelMargin;
 
     private ToastManager()
     {
@@ -53,6 +58,8 @@ public class ToastManager : TSingleton<ToastManager>
                 return;
             }
             mUIToast.Touchable = false;
+            mOneLineHeight = mUIToast.Height;
+            mLabelMargin = mUIToast.Label.Y;
             // Placed by its centre: the position computed below is the middle of the toast.
             mUIToast.SetPivot(0.5f, 0.5f, true);
         }
@@ -62,6 +69,7 @@ public class ToastManager : TSingleton<ToastManager>
         mUIToast.SortingOrder = SortingOrder;
         mUIToast.SetXY(rLocal.X, rLocal.Y);
         SetText(mUIToast.Label, rMsg);
+        FitToText();
         mUIToast.show_ani.Stop(false);
         mUIToast.show_ani.Play();
     }
@@ -87,6 +95,18 @@ public class ToastManager : TSingleton<ToastManager>
         mUIToast.RemoveFromParent();
         mUIToast.Dispose();
         mUIToast = null;
+    }
+
+    // The label wraps at its width; the panel takes the text's height plus the package's margins, never
+    // less than its one-line height. The toast is placed by its middle, so it grows up and down alike.
+    private void FitToText()
+    {
+        var rLabel = mUIToast.Label;
+        float fTextHeight = rLabel is UITextField rText ? rText.TextHeight : 0f;
+        float fHeight = Math.Max(mOneLineHeight, fTextHeight + 2f * mLabelMargin);
+        mUIToast.SetSize(mUIToast.Width, fHeight);
+        mUIToast.Bg.SetSize(mUIToast.Width, fHeight);
+        rLabel.SetSize(rLabel.Width, fHeight - 2f * mLabelMargin);
     }
 
     private static void SetText(UIObject rLabel, string rMsg)

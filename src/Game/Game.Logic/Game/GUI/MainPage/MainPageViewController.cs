@@ -47,6 +47,12 @@ public partial class MainPageViewController : WispViewController
     public const string HourGoldSound = "get_house_gold";
     /// <summary>How far above the page the hourly fly-text draws.</summary>
     public const int HourGoldSortingOffset = 5;
+    /// <summary>
+    /// Where the hourly fly-text starts, from the earning counter's top right corner: a little right of it and as far
+    /// below as the fly-text's show animation lifts it (70), so it comes to rest level with the counter, beside it,
+    /// rather than rising from the counter's own place over the gold counter's digits.
+    /// </summary>
+    public static readonly Vector2 HourGoldOffset = new(12f, 70f);
 
     public UIComponent Content => mContent;
     public string GoldText => Text(mGoldLabel);
@@ -100,12 +106,12 @@ public partial class MainPageViewController : WispViewController
         if (rType is ResourceItemType.Gold or ResourceItemType.Demond) RefreshRes();
     }
 
-    // The hour's gold rises over the earning counter; the sound plays as it starts.
+    // The hour's gold rises beside the earning counter; the sound plays as it starts.
     private void OnGameEvent_HourResultResource(int nGold)
     {
         if (mIsClosed || mContent is not { IsDisposed: false }) return;
         var rEarning = UIText.Child(mContent, "Earning");
-        var rPos = rEarning == null ? Vector3.Zero : new Vector3(rEarning.X, rEarning.Y, 0);
+        var rPos = rEarning == null ? Vector3.Zero : new Vector3(rEarning.X + rEarning.Width + HourGoldOffset.X, rEarning.Y + HourGoldOffset.Y, 0);
         int nOrder = (View?.GObject?.SortingOrder ?? mContent.SortingOrder) + HourGoldSortingOffset;
         AsyncWrap.WrapErrors(RewardManager.Instance.PlayReward(mContent, rPos, HourGoldIconUrl, nGold, nOrder, 1f));
         SoundManager.Instance?.PlayMulti(HourGoldSound);

@@ -43,7 +43,7 @@ public partial class UIMissionItem
         });
         if (GetChild("IconLoader") is UILoader rIcon) rIcon.Url = LivenessIconUrl;
         UIText.Set(GetChild("NumberLabel"), rRow.RewardValue.ToString());
-        UIText.Set(GetChild("Label"), UIDailyMission.FormatText(rRow.Desc, rRow.ParamInt));
+        UIText.Set(GetChild("Label"), UIDailyMission.FormatText(LocalizationTool.Instance.GetCountLanguage(rRow.Desc_Lan, rRow.ParamInt), rRow.ParamInt));
         if (GetChild("Bar") is UIProgressBar rBar)
         {
             rBar.Max = rRow.ParamInt;

@@ -48,6 +48,8 @@ public class PreventAddictionDialogViewController : InputHoldingDialogViewContro
             rContent.TimeGroup.Visible = false;
             rKey = "UI_AntiAddiction_PlayTimeTip";
         }
+        rContent.TitleLabel.Text = Text("UI_AntiAddiction_Title");
+        rContent.TimeLabel.Text = Text("UI_AntiAddiction_RemainedPlayTimeLabel");
         rContent.Label.Text = Text(rKey);
         rContent.ConfirmBtn.OnClick.Set(OnClick_ConfirmBtn);
         mUpdaterObject = UpdaterManager.Instance.Register(OnUpdate, UpdaterType.Normal);
@@ -85,7 +87,7 @@ public class PreventAddictionDialogViewController : InputHoldingDialogViewContro
     {
         var rContent = Content;
         if (rContent == null) return;
-                float fRemained = RemainedPlayTime();
+        float fRemained = RemainedPlayTime();
         if (fRemained > 0)
         {
             rContent.ConfirmBtn.Title.Text = Text("UI_AntiAddiction_Confirm");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Game.Wisp.RealNamePackage;
 using Platform.Engine.Device;
@@ -18,6 +19,11 @@ public partial class RealNameDialogViewController : InputHoldingDialogViewContro
     /// <summary>The "check" page of an agreement not yet given.</summary>
     public const int NotAgreedPage = 1;
     public const int AgreedPage = 0;
+    /// <summary>
+    /// Reference units (of a 1920-high screen) from the panel's lower edge to the middle of a toast shown under it:
+    /// half a two-line toast and a gap.
+    /// </summary>
+    public const float ToastBelowPanel = 110f;
 
     private UIRealNameDialog mRealNameDialog;
     private RealNameDialogParam mParamObject;
@@ -39,6 +45,7 @@ public partial class RealNameDialogViewController : InputHoldingDialogViewContro
             LogManager.LogError("[RealNameDialog] 界面组件缺失");
             return;
         }
+        SetTexts(rContent);
         rContent.CommitBtn.OnClick.Set(() => AsyncWrap.WrapErrors(OnClick_CommitBtn()));
         rContent.LogoutBtn.OnClick.Set(() => AsyncWrap.WrapErrors(OnClick_LogoutBtn()));
         rContent.Check.OnClick.Set(OnClick_Check);
@@ -49,6 +56,33 @@ public partial class RealNameDialogViewController : InputHoldingDialogViewContro
         rContent.CloseBtn.Visible = false;
         rContent.CommitBtn.Enabled = false;
         mStateController?.SetSelectedIndex(NotAgreedPage);
+    }
+
+    /// <summary>
+    /// The toast height (as <see cref="ToastManager.ShowToast"/> takes it) for a login toast while the dialog is open:
+    /// under its panel, where it covers none of the dialog's text, as the default place would cover its paragraph;
+    /// 0, the default place, while the dialog is not open.
+    /// </summary>
+    public static float ToastHeight()
+    {
+        if (WispViewManager.Instance.GetView(AntiAddictionManager.RealNameDialogName)?.GObject is not UIRealNameDialog { Content: { } rContent }) return 0f;
+        if (Screen.Height <= 0) return 0f;
+        float fBottom = rContent.LocalToGlobal(new Vector2(0f, rContent.Height)).Y;
+        return fBottom * ToastManager.ReferenceHeight / Screen.Height + ToastBelowPanel;
+    }
+
+    // The package is drawn with the Chinese texts; the player's language replaces every one of them.
+    private static void SetTexts(UIRealNameContent rContent)
+    {
+        var rLocalization = LocalizationTool.Instance;
+        rContent.TitleLabel.Text = rLocalization.GetLanguage("UI_RealName_Title");
+        rContent.Label.Text = rLocalization.GetLanguage("UI_RealName_Desc");
+        rContent.NameInput.PromptText = rLocalization.GetLanguage("UI_RealName_NamePrompt");
+        rContent.CertificateInput.PromptText = rLocalization.GetLanguage("UI_RealName_IdNumberPrompt");
+        rContent.AgreeLabel.Text = rLocalization.GetLanguage("UI_RealName_AgreeLabel");
+        rContent.ServiceAgreementBtn.Title.Text = rLocalization.GetLanguage("UI_RealName_ServiceAgreement");
+        rContent.CommitBtn.Title.Text = rLocalization.GetLanguage("UI_RealName_Commit");
+        rContent.LogoutBtn.Title.Text = rLocalization.GetLanguage("UI_RealName_Logout");
     }
 
     /// <summary>The commit button is on exactly while both inputs hold text.</summary>
