@@ -80,6 +80,20 @@ public class GodInputActionsTests : IDisposable
     }
 
     [Fact]
+    public void Clicks_inside_one_frame_are_each_a_tap_that_starts_where_it_was_pressed()
+    {
+        mAsset.Enable();
+        // Two quick clicks between two frames, the second where the pointer then rests.
+        mHost.Simulator.Click(40, 50).Click(300, 400).NextFrame();
+        mHost.RunFrames(5);
+
+        Assert.Equal(new[] { "1 Touch0Button started 1", "1 Touch0Button performed 1", "2 Touch0Button canceled 0",
+            "3 Touch0Button started 1", "3 Touch0Button performed 1", "4 Touch0Button canceled 0" }, Events("Touch0Button"));
+        Assert.Contains("1 Touch0Position performed (40,50)", Events("Touch0Position"));
+        Assert.Contains("3 Touch0Position performed (300,400)", Events("Touch0Position"));
+    }
+
+    [Fact]
     public void Wheel_is_a_value_delta_that_starts_and_cancels()
     {
         mAsset.Enable();

@@ -94,4 +94,50 @@ public class DevicesTests : IDisposable
         Assert.True(mHost.Devices.IsPointerOverUI());
         Assert.False(mHost.Devices.IsPointerOverUI(new Vector2(10, 10)));
     }
+
+    private static readonly Vector2 A = new(30, 40), B = new(200, 90);
+
+    // Scripts for the left button, one string per frame: "v" press at A, "^" release at A, "^B" release at B, "." nothing.
+    [Theory]
+    [InlineData("v^|.|.", "0Began(30,40)|0Ended(30,40)|")]
+    [InlineData("v^B|.", "0Began(30,40)|0Ended(200,90)")]
+    [InlineData("v|^v|^|.", "0Began(30,40)|0Ended(30,40)|0Began(30,40)|0Ended(30,40)")]
+    [InlineData("v^v^|.|.|.|.", "0Began(30,40)|0Ended(30,40)|0Began(30,40)|0Ended(30,40)|")]
+    [InlineData("v|vv|^^|.", "0Began(30,40)|0Stationary(30,40)|0Ended(30,40)|")]
+    public void The_mouse_makes_touch_0_from_its_queued_presses_and_releases_one_change_a_frame(string rScript, string rExpected)
+    {
+        foreach (var frame in rScript.Split('|'))
+        {
+            mHost.Simulator.Custom(s =>
+            {
+                s.MousePosition = A;
+                for (int i = 0; i < frame.Length; i++)
+                {
+                    if (frame[i] == 'v') s.SetButton(MouseButton.Left, true, A);
+                    else if (frame[i] == '^') s.SetButton(MouseButton.Left, false, i + 1 < frame.Length && frame[i + 1] == 'B' ? B : A);
+                }
+            }).NextFrame();
+        }
+        var seen = new List<string>();
+        for (int i = 0; i < rExpected.Split('|').Length; i++)
+        {
+            mHost.Step();
+            seen.Add(string.Join(",", mHost.Devices.Touches.Select(t => $"{t.FingerId}{t.Phase}({t.Position.X:0},{t.Position.Y:0})")));
+        }
+        Assert.Equal(rExpected, string.Join("|", seen));
+    }
+
+    [Fact]
+    public void The_raw_queue_lists_a_frames_changes_in_order_with_their_positions_and_starts_empty_each_frame()
+    {
+        mHost.Simulator.Click(A).Custom(s => s.SetButton(MouseButton.Right, true, B)).Custom(s => s.SetButton(MouseButton.Right, true, A)).NextFrame();
+        mHost.Step();
+        var raw = mHost.Devices.Raw;
+        Assert.Equal(new[] { new PointerEvent(MouseButton.Left, true, A), new PointerEvent(MouseButton.Left, false, A), new PointerEvent(MouseButton.Right, true, B) },
+            raw.PointerEvents);
+        Assert.True(raw.IsButtonDown(MouseButton.Left) && raw.IsButtonUp(MouseButton.Left) && !raw.IsButtonHeld(MouseButton.Left));
+        mHost.Step();
+        Assert.Empty(raw.PointerEvents);
+        Assert.True(raw.IsButtonHeld(MouseButton.Right));
+    }
 }

@@ -46,6 +46,34 @@ public class EngineHookTests : IClassFixture<FontFixture>, IDisposable
         Assert.Equal(1, clicks);
     }
 
+    // A tap shorter than a frame (a touchpad, a fast mouse) clicks as a held one does; a press that slides off before
+    // it lifts does not, and two taps inside one frame are two clicks.
+    [Theory]
+    [InlineData("held", 1)]
+    [InlineData("one-frame", 1)]
+    [InlineData("one-frame-off", 0)]
+    [InlineData("two-in-one-frame", 2)]
+    public void A_click_inside_one_frame_counts_as_a_held_one_does(string rHow, int nClicks)
+    {
+        var button = (UIButton)UIPackage.CreateObject(TestPackage.Name, "Button");
+        button.SetXY(100, 100);
+        mRoot.AddChild(button);
+        int clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        var on = mRoot.GlobalToScreen(button.LocalToGlobal(new Vector2(50, 40)));
+        var off = new Vector2(500, 100);
+        var sim = mHost.Simulator;
+        _ = rHow switch
+        {
+            "held" => sim.Press(on).Wait(5).Release(on),
+            "one-frame" => sim.Click(on),
+            "one-frame-off" => sim.Press(on).Custom(s => s.SetButton(Platform.Engine.Input.MouseButton.Left, false, off)),
+            _ => sim.Click(on).Click(on),
+        };
+        mHost.RunFrames(8);
+        Assert.Equal(nClicks, clicks);
+    }
+
     [Fact]
     public void A_press_left_unfinished_when_the_root_moves_to_another_host_ends_and_the_next_host_taps_normally()
     {

@@ -7,7 +7,9 @@ namespace Platform.Engine.Input;
 /// <summary>
 /// The game-facing view of the devices for the current frame, built from <see cref="RawInput"/> right
 /// after the poll: mouse, keys, axes, touches with their phases, and the text entry queue. On the
-/// desktop (no real touches) the left mouse button is touch 0, and holding
+/// desktop (no real touches) the left mouse button is touch 0, played from the queue of its presses and
+/// releases: each frame takes the next change, so a press and release inside one frame begin the touch at
+/// the press and end it at the release on the next frame, and a click is never lost. Holding
 /// <see cref="PinchModifier"/> while dragging adds a virtual touch 1 mirrored through the screen
 /// centre, so spreading away from the centre zooms in and moving toward it zooms out.
 /// </summary>
@@ -22,6 +24,8 @@ public sealed class InputDevices
     private readonly Dictionary<int, Vector2> mCurrent = new();
     private Vector2 mLastMouse;
     private bool mHasLastMouse;
+    private readonly Queue<PointerEvent> mMouseChanges = new();
+    private bool mMouseTouchDown;
 
     public InputDevices(RawInput raw)
     {
@@ -108,18 +112,13 @@ public sealed class InputDevices
     private void UpdateTouches()
     {
         mCurrent.Clear();
+        Vector2? mouseRelease = null;
         if (mRaw.Touches.Count > 0)
         {
             foreach (var t in mRaw.Touches)
                 if (MultiTouchEnabled || mCurrent.Count == 0) mCurrent[t.Id] = t.Position;
         }
-        // A click shorter than a frame still shows as a touch for one frame.
-        else if (mRaw.IsButtonHeld(MouseButton.Left) || mRaw.IsButtonDown(MouseButton.Left))
-        {
-            mCurrent[0] = MousePosition;
-            if (mRaw.IsKeyHeld(PinchModifier) && MultiTouchEnabled)
-                mCurrent[1] = new Vector2(Screen.Width, Screen.Height) - MousePosition;
-        }
+        else mouseRelease = UpdateMouseTouch();
 
         mTouches.Clear();
         foreach (var (id, pos) in mCurrent)
@@ -135,13 +134,40 @@ public sealed class InputDevices
         {
             if (mCurrent.ContainsKey(id)) continue;
             // A mouse release reports where the button came up.
-            var pos = id == 0 && mRaw.Touches.Count == 0 ? MousePosition : last;
+            var pos = id == 0 && mouseRelease is { } up ? up : last;
             mTouches.Add(new Touch(id, pos, pos - last, TouchPhase.Ended));
         }
         mTouches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
 
         mLastTouchPositions.Clear();
         foreach (var (id, pos) in mCurrent) mLastTouchPositions[id] = pos;
+    }
+
+    // Touch 0 (and the pinch's mirror) from the mouse: the next queued change, else the held button at the pointer.
+    // Answers where the button came up when this frame's change is a release.
+    private Vector2? UpdateMouseTouch()
+    {
+        var change = TakeMouseChange();
+        if (change is { Down: false } up) return up.Position;
+        if (!mMouseTouchDown) return null;
+        mCurrent[0] = change?.Position ?? MousePosition;
+        if (mRaw.IsKeyHeld(PinchModifier) && MultiTouchEnabled)
+            mCurrent[1] = new Vector2(Screen.Width, Screen.Height) - mCurrent[0];
+        return null;
+    }
+
+    // The next press or release of the left button that changes touch 0; repeats (a press while down) are dropped.
+    private PointerEvent? TakeMouseChange()
+    {
+        foreach (var e in mRaw.PointerEvents)
+            if (e.Button == MouseButton.Left) mMouseChanges.Enqueue(e);
+        while (mMouseChanges.TryDequeue(out var e))
+        {
+            if (e.Down == mMouseTouchDown) continue;
+            mMouseTouchDown = e.Down;
+            return e;
+        }
+        return null;
     }
 
     private void UpdateText()
@@ -158,6 +184,8 @@ public sealed class InputDevices
     public void CancelAll()
     {
         mRaw.ReleaseAll();
+        mMouseChanges.Clear();
+        mMouseTouchDown = false;
         mTouches.Clear();
         foreach (var (id, last) in mLastTouchPositions) mTouches.Add(new Touch(id, last, Vector2.Zero, TouchPhase.Canceled));
         mLastTouchPositions.Clear();

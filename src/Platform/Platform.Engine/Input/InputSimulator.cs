@@ -53,6 +53,15 @@ public sealed class InputSimulator : IInputBackend
     public InputSimulator Release(Vector2 position, MouseButton button = MouseButton.Left) =>
         Queue(s => { s.MousePosition = position; s.SetButton(button, false); });
 
+    /// <summary>
+    /// A press and release within one frame at <paramref name="position"/>, as a touchpad tap or a fast click gives
+    /// between two polls of the window; the pointer ends there.
+    /// </summary>
+    public InputSimulator Click(Vector2 position, MouseButton button = MouseButton.Left) =>
+        Queue(s => { s.MousePosition = position; s.SetButton(button, true); s.SetButton(button, false); });
+
+    public InputSimulator Click(float x, float y, MouseButton button = MouseButton.Left) => Click(new Vector2(x, y), button);
+
     public InputSimulator Scroll(float dy, float dx = 0) => Queue(s => s.Scroll += new Vector2(dx, dy));
 
     public InputSimulator KeyDown(Key key) => Queue(s => s.SetKey(key, true));

@@ -11,6 +11,9 @@ namespace Platform.Engine.Input;
 /// Held states carry over from frame to frame, so a backend may either set every key each frame or
 /// only report changes. Setting a key or button held marks it pressed this frame, releasing it marks it
 /// released; both can happen in one frame (a tap shorter than a frame still shows as down and up).
+/// Every change of a button is also queued as a <see cref="PointerEvent"/> in the order it was set, at the
+/// position given (the pointer's by default), so the input layer can replay a press and a release of one
+/// frame in order; a backend that knows where each change happened passes that position.
 /// Scroll, typed characters and the press/release marks are cleared before each poll. Touches are the
 /// contacts down at poll time; the backend lists all of them on every poll, and an empty list means no
 /// finger is down. Desktop backends report only the mouse: the input layer makes touch 0 from it.
@@ -28,6 +31,7 @@ public sealed class RawInput
     private readonly bool[] mButtonDown = new bool[ButtonCount];
     private readonly bool[] mButtonUp = new bool[ButtonCount];
     private readonly List<char> mCharacters = new();
+    private readonly List<PointerEvent> mPointerEvents = new();
     private readonly List<RawTouch> mTouches = new();
 
     /// <summary>Pointer position in screen px (origin bottom left, y up).</summary>
@@ -56,13 +60,21 @@ public sealed class RawInput
     /// <summary>True when the key was released this frame.</summary>
     public bool IsKeyUp(Key key) => mKeyUp[(int)key];
 
-    public void SetButton(MouseButton button, bool held)
+    public void SetButton(MouseButton button, bool held) => SetButton(button, held, MousePosition);
+
+    /// <summary>Sets a button where the change happened; the pointer itself stays where it is.</summary>
+    public void SetButton(MouseButton button, bool held, Vector2 position)
     {
         int i = (int)button;
-        if (held && !mButtonHeld[i]) mButtonDown[i] = true;
-        else if (!held && mButtonHeld[i]) mButtonUp[i] = true;
+        if (held == mButtonHeld[i]) return;
+        if (held) mButtonDown[i] = true;
+        else mButtonUp[i] = true;
         mButtonHeld[i] = held;
+        mPointerEvents.Add(new PointerEvent(button, held, position));
     }
+
+    /// <summary>This frame's button presses and releases, in the order they happened.</summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => mPointerEvents;
 
     public bool IsButtonHeld(MouseButton button) => mButtonHeld[(int)button];
     public bool IsButtonDown(MouseButton button) => mButtonDown[(int)button];
@@ -104,6 +116,7 @@ public sealed class RawInput
         Array.Clear(mButtonDown);
         Array.Clear(mButtonUp);
         mCharacters.Clear();
+        mPointerEvents.Clear();
         Scroll = Vector2.Zero;
     }
 }

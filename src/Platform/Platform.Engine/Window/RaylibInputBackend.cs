@@ -12,18 +12,36 @@ namespace Platform.Engine.Window;
 /// Reads the window's mouse, wheel, keyboard and typed characters into the engine's raw input. Raylib
 /// counts y from the top of the window in window px; the engine sees render px from the bottom, so
 /// the flip and the scale to the render size (through <see cref="WindowFit"/>'s rectangle, as the picture is
-/// drawn) happen here and nowhere else.
+/// drawn) happen here and nowhere else. Mouse buttons come as the
+/// window system reported them, every press and release in order with its position (see
+/// <see cref="GlfwMouseButtonHook"/>), so a click shorter than a frame is a press and a release; where
+/// the hook cannot be placed, from raylib's state at each poll.
 /// </summary>
 internal sealed class RaylibInputBackend : IInputBackend
 {
     private static readonly (EngineKey Key, KeyboardKey Raylib)[] sKeys = BuildKeyMap();
+
+    // Heard between two polls, on the main thread (the window library calls back from raylib's event poll).
+    private readonly List<(int Button, bool Down, Vector2 WindowPosition)> mHeard = new();
+
+    public RaylibInputBackend()
+    {
+        HearsEveryChange = GlfwMouseButtonHook.TryInstall((button, down, position) => mHeard.Add((button, down, position)));
+        if (!HearsEveryChange) Logging.PlatformLog.Info("RaylibInputBackend: mouse buttons are read once a frame; a click shorter than a frame may be missed");
+    }
+
+    /// <summary>Every press and release reaches the game, however short; otherwise the buttons' state at each poll.</summary>
+    public bool HearsEveryChange { get; }
 
     public void Poll(RawInput state)
     {
         state.MousePosition = ToScreen(Raylib.GetMousePosition());
         var wheel = Raylib.GetMouseWheelMoveV();
         state.Scroll = new Vector2(wheel.X, wheel.Y);
-        // A press and release inside one frame still counts as a press, then a release.
+        foreach (var (button, down, at) in mHeard)
+            if (button is >= 0 and <= 2) state.SetButton((EngineMouseButton)button, down, ToScreen(at));
+        mHeard.Clear();
+        // Raylib's state settles what was not heard (no hook); with the hook it agrees and changes nothing.
         PollButton(state, EngineMouseButton.Left, RlMouseButton.Left);
         PollButton(state, EngineMouseButton.Right, RlMouseButton.Right);
         PollButton(state, EngineMouseButton.Middle, RlMouseButton.Middle);

@@ -27,10 +27,10 @@ public static class GodInputActions
         var map = asset.AddMap(new InputActionMap(MapName));
 
         map.AddAction(new InputAction(Touch0Position, InputActionType.PassThrough, "Vector2", "press"))
-            .AddBinding("<Mouse>/position", d => d.Raw.Touches.Count == 0 ? d.MousePosition : null)
+            .AddBinding("<Mouse>/position", d => d.Raw.Touches.Count == 0 ? d.FindTouch(0)?.Position ?? d.MousePosition : null)
             .AddBinding("<Touchscreen>/touch0/position", d => TouchPosition(d, 0));
         map.AddAction(new InputAction(Touch0Contact, InputActionType.PassThrough, "Button", "press"))
-            .AddBinding("<Mouse>/leftButton", d => Button(d.GetMouseButton(MouseButton.Left) || d.GetMouseButtonDown(MouseButton.Left)))
+            .AddBinding("<Mouse>/leftButton", MouseButtonDown)
             .AddBinding("<Touchscreen>/touch0/press", d => Button(TouchDown(d, 0)));
         map.AddAction(new InputAction(Touch1Position, InputActionType.PassThrough, "Vector2", "press"))
             .AddBinding("<Touchscreen>/touch1/position", d => TouchPosition(d, 1));
@@ -42,10 +42,14 @@ public static class GodInputActions
             .AddBinding("2DVector(WASD)", d => Composite(d, Key.W, Key.S, Key.A, Key.D), "WASD")
             .AddBinding("2DVector(Arrows)", d => Composite(d, Key.Up, Key.Down, Key.Left, Key.Right), "Arrows");
         map.AddAction(new InputAction(Touch0Button, InputActionType.Button, "Button"))
-            .AddBinding("<Mouse>/leftButton", d => Button(d.GetMouseButton(MouseButton.Left) || d.GetMouseButtonDown(MouseButton.Left)))
+            .AddBinding("<Mouse>/leftButton", MouseButtonDown)
             .AddBinding("<Touchscreen>/touch0/tap", d => Button(TouchDown(d, 0)));
         return asset;
     }
+
+    // The left button as the devices replay its queued presses and releases (touch 0 on the desktop), so a click
+    // inside one frame is a press and then a release here too, at the press's position.
+    private static Vector2? MouseButtonDown(InputDevices d) => d.Raw.Touches.Count == 0 ? Button(TouchDown(d, 0)) : null;
 
     private static Vector2 Button(bool pressed) => pressed ? Vector2.UnitX : Vector2.Zero;
 

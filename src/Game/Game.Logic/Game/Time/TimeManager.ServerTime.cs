@@ -45,8 +45,8 @@ public partial class TimeManager
     }
 
     /// <summary>
-    /// Sets the clock from a server's answer: the game time keeps its speed-up lead and its stopped time, the day is
-    /// placed again and the hour event is raised, whether or not the hour changed.
+    /// Sets the clock from a server's answer: the game time keeps its speed-up lead and its stopped time and never steps
+    /// back, the day is placed again and the hour event is raised, whether or not the hour changed.
     /// </summary>
     public void SetServerTime(DateTime rServerTime)
     {
@@ -61,10 +61,14 @@ public partial class TimeManager
     /// <summary>Sets the clock from the login reply's Unix seconds; the next frame places the day and raises what changed.</summary>
     public void SetServerTime(long nServerTime) => SetBothTimes(UtcFromUnixSeconds(nServerTime));
 
+    // The real time takes the server's word; the game time is rebuilt from it with the speed-up's gain and the stopped
+    // time, but never put back behind where it already stands: the answer carries whole seconds only, and a second back
+    // across an hour's edge would let that hour come round, and pay, twice.
     private void SetBothTimes(DateTime rUtc)
     {
         var rPlayer = Player;
-        mServerTime = SafeAddTimeSpan(SafeAddTimeSpan(rUtc, TimeSpan.FromTicks(rPlayer?.TimeSpeedUpDelta ?? 0)), TimeSpan.FromTicks(-(rPlayer?.TimeStopDelta ?? 0)));
+        var rGameBase = SafeAddTimeSpan(SafeAddTimeSpan(rUtc, TimeSpan.FromTicks(rPlayer?.TimeSpeedUpDelta ?? 0)), TimeSpan.FromTicks(-(rPlayer?.TimeStopDelta ?? 0)));
+        mServerTime = rGameBase < mServerTime ? mServerTime : rGameBase;
         mRealServerTime = rUtc;
     }
 

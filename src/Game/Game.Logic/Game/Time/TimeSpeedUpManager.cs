@@ -29,36 +29,40 @@ public class TimeSpeedUpManager
     }
 
     /// <summary>
-    /// Each frame with the scaled frame time: the refill (also during a speed-up and while the clock is stopped; its
-    /// last step may pass the tank), then, while running, the drain and the game time gained.
+    /// Each frame with the scaled frame time: the refill once the feature is unlocked (also during a speed-up and while
+    /// the clock is stopped; its last step may pass the tank), then, while running, the game time gained and the drain.
+    /// The unlock governs the refill only: a speed-up the button started must keep its gain and burn its fuel even
+    /// before the main page has told the unlock, or every time check would take the gained hours back.
     /// </summary>
     public void Update(float fDeltaTime)
     {
         var rPlayer = Player;
-        if (!mIsLevelOpen || rPlayer == null) return;
-        float fTotal = GameConst.TimeSpeedUpTotalTime;
-        if (rPlayer.TimeSpeedUpCurTime < fTotal)
-        {
-            if (mCurRealUnScaleTime >= 1)
-            {
-                rPlayer.TimeSpeedUpCurTime += GameConst.TimeSpeedUpRecoverValuePerSecond * fTotal * 0.01f;
-                mCurRealUnScaleTime = 0;
-            }
-            mCurRealUnScaleTime += EngineTime.UnscaledDeltaTime;
-        }
+        if (rPlayer == null) return;
+        if (mIsLevelOpen) Refill(rPlayer);
         if (!mIsSpeedUpStart) return;
-        if (!DevelopTool.IsDebugTimeSpeedUp)
-        {
-            if (rPlayer.TimeSpeedUpCurTime <= 0)
-            {
-                Stop(1.0f, TimeSpeedUpTriggerType.Timeout);
-                rPlayer.TimeSpeedUpCurTime = 0;
-                return;
-            }
-            rPlayer.TimeSpeedUpCurTime -= fDeltaTime;
-        }
+        // This frame already ran at the speed-up's scale, so its gain counts even when the fuel runs out below.
         if (!TimeManager.Instance.TimeStop)
             rPlayer.TimeSpeedUpDelta += (long)Math.Round((fDeltaTime - (double)EngineTime.UnscaledDeltaTime) * TimeSpan.TicksPerSecond);
+        if (DevelopTool.IsDebugTimeSpeedUp) return;
+        if (rPlayer.TimeSpeedUpCurTime <= 0)
+        {
+            Stop(1.0f, TimeSpeedUpTriggerType.Timeout);
+            rPlayer.TimeSpeedUpCurTime = 0;
+            return;
+        }
+        rPlayer.TimeSpeedUpCurTime -= fDeltaTime;
+    }
+
+    private void Refill(GameSavePlayer rPlayer)
+    {
+        float fTotal = GameConst.TimeSpeedUpTotalTime;
+        if (rPlayer.TimeSpeedUpCurTime >= fTotal) return;
+        if (mCurRealUnScaleTime >= 1)
+        {
+            rPlayer.TimeSpeedUpCurTime += GameConst.TimeSpeedUpRecoverValuePerSecond * fTotal * 0.01f;
+            mCurRealUnScaleTime = 0;
+        }
+        mCurRealUnScaleTime += EngineTime.UnscaledDeltaTime;
     }
 
     public void Start(float fTimeScale)
