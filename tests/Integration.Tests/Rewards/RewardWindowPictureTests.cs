@@ -9,7 +9,8 @@ namespace Integration.Tests.Rewards;
 /// The reward flow drawn in the game's window by CI under Xvfb after the real start (the folder named in
 /// the scene "reward"'s picture folder): the presents' reward pop-up in English and in Simplified Chinese, and the hourly gold
 /// fly-text over the main page. All must be real pictures of one size; the two languages must differ, and so must the
-/// pop-up from the city under the fly-text. Without CI's window run there is nothing to check.
+/// pop-up from the city under the fly-text, and the pop-up's cards stand in its middle. Without CI's window run there
+/// is nothing to check.
 /// </summary>
 public sealed class RewardWindowPictureTests
 {
@@ -29,6 +30,14 @@ public sealed class RewardWindowPictureTests
             Assert.True(Colours(rPicture) > 20, "a picture is nearly one colour: nothing was drawn");
         Assert.True(Differing(rEnglish, rChinese) > 50, "the Chinese pop-up looks like the English one");
         Assert.True(Differing(rEnglish, rFly) > rEnglish.Width * rEnglish.Height / 40, "the city under the fly-text looks like the pop-up");
-        Assert.Contains("fly-text", File.ReadAllText(Path.Combine(rFolder, RewardScene.ReportFile)));
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, RewardScene.ReportFile));
+        Assert.Contains(rReport, l => l.Contains("fly-text", StringComparison.Ordinal));
+        // The presents' cards stand in the middle of the pop-up: as much room left of them as right.
+        foreach (var rLine in rReport.Where(l => l.StartsWith("cards ", StringComparison.Ordinal)).DefaultIfEmpty("cards: none"))
+        {
+            var rMatch = System.Text.RegularExpressions.Regex.Match(rLine, @"(\d+) in the first line, (-?\d+) left and (-?\d+) right of them");
+            Assert.True(rMatch.Success, rLine);
+            Assert.InRange(int.Parse(rMatch.Groups[2].Value) - int.Parse(rMatch.Groups[3].Value), -1, 1);
+        }
     }
 }
