@@ -28,8 +28,9 @@ public class UIList : UIComponent
     public int ColumnCount { get; set; } = 1;
 
     /// <summary>
-    /// Where a row or grid line narrower than the list stands across it; a column list and a virtual list ignore it. A pop-up whose
-    /// few items should sit in its middle centres them, so one or two cards are not left against one side.
+    /// Where a row or grid line narrower than the list stands across it; a column list and a virtual list ignore it.
+    /// A pop-up whose few items should sit in its middle centres them, so one or two cards are not left against one
+    /// side.
     /// </summary>
     public TextAlign Align
     {
@@ -251,16 +252,16 @@ public class UIList : UIComponent
         }
     }
 
-    // The widths of the grid's lines of visible items, gaps between them included.
+    // The widths of the grid's lines of visible items, gaps between them included, broken where the layout breaks them.
     private List<float> GridLineWidths()
     {
-        var widths = new List<float>();
+        var widths = new List<float> { 0 };
         int col = 0;
         foreach (var c in Children)
         {
             if (!c.Visible) continue;
-            if (col == 0 || col == ColumnCount) { widths.Add(c.Width); col = 1; continue; }
-            widths[^1] += ColumnGap + c.Width;
+            if (col == ColumnCount) { col = 0; widths.Add(0); }
+            widths[^1] += (col > 0 ? ColumnGap : 0) + c.Width;
             col++;
         }
         return widths;
