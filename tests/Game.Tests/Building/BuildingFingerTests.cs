@@ -92,6 +92,20 @@ public sealed class BuildingFingerTests : IDisposable
     }
 
     [Fact]
+    public void A_new_marker_stays_hidden_until_the_map_update_places_it_over_its_building()
+    {
+        var rTown = Town();
+        var rFinger = rTown.House.mFinger;
+        Assert.False(rFinger.Visible);
+        Assert.Equal((0f, 0f), (rFinger.X, rFinger.Y));
+
+        rTown.Map.Update(0.1f);
+        Assert.True(rFinger.Visible);
+        var rExpected = GlobalGRootUIManager.Instance.GetPosition(rTown.House.GetFirstRoom().GetWorldPosition());
+        Assert.Equal((rExpected.X, rExpected.Y), (rFinger.X, rFinger.Y));
+    }
+
+    [Fact]
     public void The_marker_hides_while_a_forced_guide_runs_and_follows_the_building_otherwise()
     {
         var rTown = Town();

@@ -144,6 +144,26 @@ public sealed class GetRewardDialogTests : IDisposable
         Assert.False(IsOpen);
     }
 
+    // The common package's grid: cards 224 wide, 24 apart, three to a line of 720.
+    [Theory]
+    [InlineData(1, new float[] { 248 })]
+    [InlineData(2, new float[] { 124, 372 })]
+    [InlineData(3, new float[] { 0, 248, 496 })]
+    [InlineData(4, new float[] { 0, 248, 496, 248 })]
+    [InlineData(5, new float[] { 0, 248, 496, 124, 372 })]
+    public void A_reward_list_centres_each_line_of_cards_in_the_pop_up(int nCards, float[] rXs)
+    {
+        var rParam = new GetRewardDialogParamObject();
+        rParam.SetMultipleReward(new List<RewardSet> { new() { RewardIDs = Enumerable.Repeat(GoldA, nCards).ToArray() } },
+            ResourceUpdatePathType.GM, null, null, true, "", "");
+        var rList = Open(rParam).Dialog.Content.ItemList;
+        rList.EnsureBoundsCorrect();
+        Assert.Equal(rXs, Enumerable.Range(0, rList.NumChildren).Select(i => rList.GetChildAt(i).X));
+        // The list itself stands in the middle of the pop-up's card.
+        var rContent = (Platform.UI.Core.UIComponent)rList.Parent;
+        Assert.Equal(rContent.Width - rList.Width, 2 * rList.X);
+    }
+
     [Fact]
     public void An_item_list_logs_and_skips_a_missing_item_and_grants_the_rest_once()
     {

@@ -188,6 +188,15 @@ public sealed class AirPlaneManagerEarningTests : IDisposable
     }
 
     [Fact]
+    public void The_arrival_animation_draws_over_the_maps_status_pages_and_under_the_main_page()
+    {
+        var rAni = Town().Manager.PlaneArriveAni;
+        Assert.Same(UIRoot.Instance, rAni.Parent);
+        int nFixed = (int)Tessel.Framework.Wisp.WispViewLayer.Fixed;
+        Assert.InRange(rAni.SortingOrder, nFixed + World.TileMatchBubbleCanvasOrder + 1, nFixed + World.MainPageCanvasOrder - 1);
+    }
+
+    [Fact]
     public void Coming_back_from_the_background_shows_the_offline_steps_on_the_bubble_at_once()
     {
         var rTown = Town();

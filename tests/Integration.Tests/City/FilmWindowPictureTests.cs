@@ -8,7 +8,7 @@ namespace Integration.Tests.City;
 /// The opening film of a new game in the game's window. CI draws it under Xvfb through the real start of a fresh user
 /// data folder, into the scene "film"'s picture folder; without it there is nothing to look at. The picture must be
 /// real, the film drawn in the conversation's television, and the report must say that three citizens wave under their
-/// "hi" bubbles at the film's 5th second.
+/// "hi" bubbles at the film's 5th second, with no pointer on screen.
 /// </summary>
 public sealed class FilmWindowPictureTests
 {
@@ -27,6 +27,8 @@ public sealed class FilmWindowPictureTests
         Assert.All(rActors, l => Assert.Contains(": greet, skin ", l));
         Assert.All(rActors, l => Assert.EndsWith("bubble hi shown", l));
         Assert.Equal(3, rActors.Select(l => l.Split(", ")[1]).Distinct().Count());
+        // No guide runs in the first conversation, so no finger points anywhere.
+        Assert.Contains("pointers: none", rReport);
 
         var rBox = Assert.Single(rReport, l => l.StartsWith("television: ", StringComparison.Ordinal)).Split(' ').Skip(1).Select(int.Parse).ToArray();
         using var rPicture = WindowPictures.Decode(Path.Combine(rFolder, FilmScene.FilmFile));

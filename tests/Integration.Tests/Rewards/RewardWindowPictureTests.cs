@@ -9,7 +9,8 @@ namespace Integration.Tests.Rewards;
 /// The reward flow drawn in the game's window by CI under Xvfb after the real start (the folder named in
 /// the scene "reward"'s picture folder): the presents' reward pop-up in English and in Simplified Chinese, and the hourly gold
 /// fly-text over the main page. All must be real pictures of one size; the two languages must differ (each pop-up in its
-/// own language, as the report says), and so must the pop-up from the city under the fly-text. Without CI's window run there is nothing to check.
+/// own language, as the report says), and so must the pop-up from the city under the fly-text, and the pop-up's cards
+/// stand in its middle. Without CI's window run there is nothing to check.
 /// </summary>
 public sealed class RewardWindowPictureTests
 {
@@ -36,5 +37,12 @@ public sealed class RewardWindowPictureTests
         Assert.False(HasIdeographs(rReport.Single(l => l.StartsWith("pop-up English:", StringComparison.Ordinal))), "the English pop-up shows Chinese");
         string rChineseLine = rReport.Single(l => l.StartsWith("pop-up ChineseSimplified:", StringComparison.Ordinal));
         Assert.True(HasIdeographs(rChineseLine[..rChineseLine.IndexOf(", caption", StringComparison.Ordinal)]), "the Chinese pop-up's title is not Chinese: " + rChineseLine);
+        // The presents' cards stand in the middle of the pop-up: as much room left of them as right.
+        foreach (var rLine in rReport.Where(l => l.StartsWith("cards ", StringComparison.Ordinal)).DefaultIfEmpty("cards: none"))
+        {
+            var rMatch = System.Text.RegularExpressions.Regex.Match(rLine, @"(\d+) in the first line, (-?\d+) left and (-?\d+) right of them");
+            Assert.True(rMatch.Success, rLine);
+            Assert.InRange(int.Parse(rMatch.Groups[2].Value) - int.Parse(rMatch.Groups[3].Value), -1, 1);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.UI;
+using Platform.UI.Text;
 
 namespace Platform.Tests.UI;
 
@@ -104,6 +105,51 @@ public class ListTests : IClassFixture<FontFixture>, IDisposable
             case ListLayoutType.SingleRow: Assert.Equal(415, list.Width); break;
             case ListLayoutType.FlowHorizontal: Assert.Equal(100, list.Height); break;
         }
+    }
+
+    // Items 200 wide, 30 apart, in a list 660 wide: three to a line fill it exactly.
+    [Theory]
+    [InlineData(ListLayoutType.FlowHorizontal, TextAlign.Center, false, 1, new float[] { 230 })]
+    [InlineData(ListLayoutType.FlowHorizontal, TextAlign.Center, false, 2, new float[] { 115, 345 })]
+    [InlineData(ListLayoutType.FlowHorizontal, TextAlign.Center, false, 3, new float[] { 0, 230, 460 })]
+    [InlineData(ListLayoutType.FlowHorizontal, TextAlign.Center, false, 4, new float[] { 0, 230, 460, 230 })]
+    [InlineData(ListLayoutType.FlowHorizontal, TextAlign.Center, false, 5, new float[] { 0, 230, 460, 115, 345 })]
+    [InlineData(ListLayoutType.FlowHorizontal, TextAlign.Center, true, 2, new float[] { 345, 115 })]
+    [InlineData(ListLayoutType.FlowHorizontal, TextAlign.Right, false, 2, new float[] { 230, 460 })]
+    [InlineData(ListLayoutType.FlowHorizontal, TextAlign.Left, false, 2, new float[] { 0, 230 })]
+    [InlineData(ListLayoutType.SingleRow, TextAlign.Center, false, 2, new float[] { 115, 345 })]
+    [InlineData(ListLayoutType.SingleRow, TextAlign.Center, true, 2, new float[] { 345, 115 })]
+    [InlineData(ListLayoutType.SingleRow, TextAlign.Center, false, 4, new float[] { 0, 230, 460, 690 })]
+    public void An_aligned_row_or_grid_line_narrower_than_the_list_stands_where_its_alignment_says(
+        ListLayoutType layout, TextAlign align, bool rtl, int count, float[] xs)
+    {
+        mRoot.IsRightToLeft = rtl;
+        var list = NewList();
+        list.Width = 660;
+        list.Layout = layout;
+        list.ColumnGap = 30;
+        list.ColumnCount = 3;
+        list.Align = align;
+        list.NumItems = count;
+        list.EnsureBoundsCorrect();
+        Assert.Equal(xs, Enumerable.Range(0, count).Select(i => list.GetChildAt(i).X));
+    }
+
+    [Fact]
+    public void A_list_laid_out_again_after_an_item_hides_centres_the_items_still_shown()
+    {
+        var list = NewList();
+        list.Width = 660;
+        list.Layout = ListLayoutType.FlowHorizontal;
+        list.ColumnGap = 30;
+        list.ColumnCount = 3;
+        list.Align = TextAlign.Center;
+        list.NumItems = 3;
+        list.EnsureBoundsCorrect();
+        list.GetChildAt(1).Visible = false;
+        list.SetSize(660, 999);
+        list.EnsureBoundsCorrect();
+        Assert.Equal(new[] { 115f, 345f }, new[] { list.GetChildAt(0).X, list.GetChildAt(2).X });
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Platform.Engine.Logging;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
+using Platform.UI;
 using Platform.UI.Core;
 using Platform.UI.Widgets;
 using Tessel.Core;
@@ -75,11 +76,13 @@ public sealed class FilmScene : GameScene
             PlatformLog.Info($"FilmScene: the film paused at {rFilm.CurTime:0.00} s ({rFilm.PlayableDirector?.Time:0.00} s of its timeline)");
         })
         .Capture("the film paused in the television", FilmFile)
+        .Check("no pointer stands over the first conversation", _ => ShownPointers().Count == 0,
+            _ => "the first conversation shows a pointer that no guide asked for: " + string.Join("; ", ShownPointers()))
         .Report(ReportFile, () => Report(mConversation));
 
     /// <summary>
     /// "film: paused at 5.05 s, timeline 6.00 s"; "television: x y width height" in the picture's pixels (from its top left); and per actor place
-    /// "Actor1: greet, skin m_white_1, bubble hi shown".
+    /// "Actor1: greet, skin m_white_1, bubble hi shown"; and "pointers: none", or each pointing finger on screen.
     /// </summary>
     public static List<string> Report(SituationalDialogViewController rConversation)
     {
@@ -93,6 +96,8 @@ public sealed class FilmScene : GameScene
             int nTop = Platform.Engine.Device.Screen.Height - (int)MathF.Max(a.Y, b.Y);
             rLines.Add($"television: {(int)MathF.Min(a.X, b.X)} {nTop} {(int)MathF.Abs(b.X - a.X)} {(int)MathF.Abs(b.Y - a.Y)}");
         }
+        var rPointers = ShownPointers();
+        rLines.Add("pointers: " + (rPointers.Count == 0 ? "none" : string.Join("; ", rPointers)));
         var rPlaces = rFilm.SceneOpenShowGo?.GetComponent<MarrowActorTimelineManager>()?.MarrowActors ?? Array.Empty<TimelineMarrowActor>();
         foreach (var rPlace in rPlaces)
         {
@@ -102,6 +107,21 @@ public sealed class FilmScene : GameScene
             rLines.Add($"{rPlace.Name}: {rAnimation}, skin {rPlace.SkeletonAnimation?.Skeleton?.SkinName}, {rBubble}");
         }
         return rLines;
+    }
+
+    /// <summary>Every pointing finger on screen, as "under PARENT at X Y" in its parent's units.</summary>
+    public static List<string> ShownPointers()
+    {
+        var rShown = new List<string>();
+        void Walk(UIObject rObject)
+        {
+            if (rObject is Game.Wisp.CommonPackage.UIFinger { OnStage: true } rFinger)
+                rShown.Add($"under {rFinger.Parent?.Name} at {rFinger.X:F0} {rFinger.Y:F0}");
+            if (rObject is UIComponent rComponent)
+                for (int i = 0; i < rComponent.NumChildren; i++) Walk(rComponent.GetChildAt(i));
+        }
+        if (UIRoot.Instance is { } rRoot) Walk(rRoot);
+        return rShown;
     }
 
     /// <summary>

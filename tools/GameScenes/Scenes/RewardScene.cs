@@ -72,6 +72,7 @@ public sealed partial class RewardScene : GameScene
                 var rContent = rDialog?.Content;
                 rReport.Add($"pop-up {rLanguageType}: layout {rContent?.state.SelectedIndex}, title \"{rContent?.Title.TitleLabel.Text}\", " +
                             $"caption \"{rContent?.RawardTipsLabel.Text}\", {rContent?.ItemList.NumChildren ?? 0} items, close hint \"{rContent?.CloseBtn.TipsLabel.Text}\"");
+                rReport.Add($"cards {rLanguageType}: {CardsAcross(rContent)}");
                 // Every further present of the list as well, so the manager ends before the next language's run:
                 // a present of this run left open would stand in that run's picture in this run's language.
                 for (int i = 0; i < WaitFrames && !rPresents.IsCompleted; i++)
@@ -108,6 +109,21 @@ public sealed partial class RewardScene : GameScene
             await MainThread.NextFrame();
         }
         if (nQuiet < QuietFrames) throw new SceneCheckException("reward pop-ups kept coming");
+    }
+
+    /// <summary>
+    /// "N in the first line, X left and Y right of them" in the pop-up's units: the room beside the first line of cards
+    /// within the pop-up's card, which centring makes equal.
+    /// </summary>
+    public static string CardsAcross(Game.Wisp.CommonPackage.UIGetRewardDialogContent rContent)
+    {
+        var rList = rContent?.ItemList;
+        if (rList == null || rList.NumChildren == 0) return "none";
+        rList.EnsureBoundsCorrect();
+        var rFirstLine = Enumerable.Range(0, rList.NumChildren).Select(rList.GetChildAt).Where(c => c.Visible && c.Y == rList.GetChildAt(0).Y).ToList();
+        float fLeft = rList.X + rFirstLine.Min(c => c.X);
+        float fRight = rContent.Width - rList.X - rFirstLine.Max(c => c.X + c.Width);
+        return FormattableString.Invariant($"{rFirstLine.Count} in the first line, {fLeft:F0} left and {fRight:F0} right of them");
     }
 
     private static async GameTask<GetRewardDialogViewController> WaitForPopUp()

@@ -12,8 +12,8 @@ namespace GameScenes.Scenes;
 /// built and running, the airport built, 7:00). Pictures: the train rolling in under its countdown; the train at the
 /// platform with the arrival bubble; the tourists walking from the platform with the earning bubble showing the
 /// day's pile; the plane-arrival animation midway after tour group 1 was received as the station dialog's tab does
-/// it; the plane parked on the apron with the tour-group bubble counting down. A report beside them says what each
-/// one shows.
+/// it, drawn under the main page with its plane in the sky; the plane parked on the apron with the tour-group bubble
+/// counting down. A report beside them says what each one shows.
 /// </summary>
 public sealed class TourScene : GameScene
 {
@@ -110,8 +110,11 @@ public sealed class TourScene : GameScene
         await Until(() => rAirport.PlaneArriveAni?.Visible == true, "the plane-arrival animation did not show");
         await MainThread.Delay(600, DelayClock.Scaled);
         await c.Capture(PlaneAnimationFile);
-        rReport.Add($"plane animation: group {nGroupID} \"{rGroup.AirPlaneTouristConfig.Name}\", animation {(rAirport.PlaneArriveAni?.Visible == true ? "shown" : "hidden")} " +
-                    $"colour {rAirport.PlaneArriveAni?.color.SelectedIndex}, {Clock()}");
+        var rAni = rAirport.PlaneArriveAni;
+        int nMainPage = WispViewManager.Instance.GetView(World.MainPageName)?.GObject?.SortingOrder ?? 0;
+        rReport.Add($"plane animation: group {nGroupID} \"{rGroup.AirPlaneTouristConfig.Name}\", animation {(rAni?.Visible == true ? "shown" : "hidden")} " +
+                    $"colour {rAni?.color.SelectedIndex}, {Clock()}, order {rAni?.SortingOrder} {(rAni?.SortingOrder < nMainPage ? "under" : "over")} the main page's {nMainPage}, " +
+                    $"plane at {PictureBox(rAni?.GetChild("Plane"))}");
 
         await Until(() => rAirport.PlaneStateRenderStatus == AirPlaneManager.EPlaneStateStatusType.Show, "the plane did not park");
         // The parked state can come before the landing has finished playing: wait for the landing's end itself.
@@ -132,6 +135,19 @@ public sealed class TourScene : GameScene
                     $"bubble {(rAirport.TourGroupBubble?.Visible == true ? "shown" : "hidden")} type {rBubble?.type.SelectedIndex} state {rBubble?.state.SelectedIndex} " +
                     $"\"{rBubble?.Label?.Text}\", {World.Instance.ActorManager.PlaneStationTouristActorCitizen?.Count ?? 0} tourists, receiving {rAirport.IsReceivingTourist()}, " +
                     $"plane at {rPlane?.Transform.Find("Plane")?.Position} under its root at {rPlane?.Transform.Position}, hud {rAirport.HUDOriPos}; when the plane counted as parked the timeline was {rAtParked}");
+    }
+
+    /// <summary>"x y width height" of an object's box in the picture's pixels, from its top left; "none" without one.</summary>
+    public static string PictureBox(Platform.UI.Core.UIObject rObject)
+    {
+        if (rObject?.Root is not { } rRoot) return "none";
+        var rCorners = new[] { System.Numerics.Vector2.Zero, new(rObject.Width, 0), new(0, rObject.Height), new(rObject.Width, rObject.Height) }
+            .Select(p => rRoot.GlobalToScreen(rObject.LocalToGlobal(p))).ToArray();
+        float fLeft = rCorners.Min(p => p.X), fRight = rCorners.Max(p => p.X);
+        float fBottom = rCorners.Min(p => p.Y), fTop = rCorners.Max(p => p.Y);
+        // Screen points count up from the bottom; the picture's rows from the top.
+        int nTop = Platform.Engine.Device.Screen.Height - (int)fTop;
+        return $"{(int)fLeft} {nTop} {(int)(fRight - fLeft)} {(int)(fTop - fBottom)}";
     }
 
     private static string Active(TrainManager rTrain, string rName) =>

@@ -238,6 +238,7 @@ internal static class PackageComponentBuilder
         list.LineGap = (float?)cd["lineGap"] ?? 0;
         list.ColumnGap = (float?)cd["columnGap"] ?? 0;
         list.ColumnCount = (int?)cd["columns"] ?? 1;
+        list.Align = (string?)cd["align"] switch { "center" => TextAlign.Center, "right" => TextAlign.Right, _ => TextAlign.Left };
         list.DefaultItem = ResolveUrl((string?)cd["defaultItem"], owner);
         list.SelectionMode = (string?)cd["selectionMode"] == "single" ? ListSelectionMode.Single : ListSelectionMode.None;
         if ((string?)cd["overflow"] != "visible") list.EnableScrolling();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.UI.Text;
 
 namespace Platform.UI.Widgets;
 
@@ -18,12 +19,24 @@ public class UIList : UIComponent
     private int mVirtualSelected = -1;
     private bool mLayoutDirty = true;
     private Vector2 mItemSize;
+    private TextAlign mAlign = TextAlign.Left;
     private EventListener? mOnClickItem;
 
     public ListLayoutType Layout { get; set; } = ListLayoutType.SingleColumn;
     public float LineGap { get; set; }
     public float ColumnGap { get; set; }
     public int ColumnCount { get; set; } = 1;
+
+    /// <summary>
+    /// Where a row or grid line narrower than the list stands across it; a column list and a virtual list ignore it.
+    /// A pop-up whose few items should sit in its middle centres them, so one or two cards are not left against one
+    /// side.
+    /// </summary>
+    public TextAlign Align
+    {
+        get => mAlign;
+        set { if (mAlign != value) { mAlign = value; mLayoutDirty = true; } }
+    }
     public string? DefaultItem { get; set; }
     public ListSelectionMode SelectionMode { get; set; }
     public bool IsVirtual { get; private set; }
@@ -204,12 +217,15 @@ public class UIList : UIComponent
         float x = 0, y = 0, rowHeight = 0, rowWidth = 0;
         int col = 0;
         bool rtl = IsRtl;
-        float contentWidth = Width;
+        float contentWidth = Width, rowLead = 0;
+        int line = 0;
+        var lineWidths = Layout == ListLayoutType.FlowHorizontal && mAlign != TextAlign.Left ? GridLineWidths() : null;
         if (Layout == ListLayoutType.SingleRow)
         {
             float total = 0;
             foreach (var c in Children) if (c.Visible) total += c.Width + ColumnGap;
             contentWidth = Math.Max(Width, total - ColumnGap);
+            rowLead = Lead(Width, total - ColumnGap);
         }
         foreach (var c in Children)
         {
@@ -221,12 +237,13 @@ public class UIList : UIComponent
                     y += c.Height + LineGap;
                     break;
                 case ListLayoutType.SingleRow:
-                    c.SetXY(rtl ? contentWidth - x - c.Width : x, 0);
+                    c.SetXY(rtl ? contentWidth - x - c.Width - rowLead : x + rowLead, 0);
                     x += c.Width + ColumnGap;
                     break;
                 case ListLayoutType.FlowHorizontal:
-                    if (col == ColumnCount) { col = 0; y += rowHeight + LineGap; rowHeight = 0; rowWidth = 0; }
-                    c.SetXY(rtl ? Width - rowWidth - c.Width : rowWidth, y);
+                    if (col == ColumnCount) { col = 0; y += rowHeight + LineGap; rowHeight = 0; rowWidth = 0; line++; }
+                    if (col == 0 && lineWidths != null) rowLead = Lead(Width, lineWidths[line]);
+                    c.SetXY(rtl ? Width - rowWidth - c.Width - rowLead : rowWidth + rowLead, y);
                     rowWidth += c.Width + ColumnGap;
                     rowHeight = Math.Max(rowHeight, c.Height);
                     col++;
@@ -234,6 +251,30 @@ public class UIList : UIComponent
             }
         }
     }
+
+    // The widths of the grid's lines of visible items, gaps between them included, broken where the layout breaks them.
+    private List<float> GridLineWidths()
+    {
+        var widths = new List<float> { 0 };
+        int col = 0;
+        foreach (var c in Children)
+        {
+            if (!c.Visible) continue;
+            if (col == ColumnCount) { col = 0; widths.Add(0); }
+            widths[^1] += (col > 0 ? ColumnGap : 0) + c.Width;
+            col++;
+        }
+        return widths;
+    }
+
+    // How far a line of this width stands in from the list's leading edge; never negative, so a line wider than the
+    // list still starts at its edge and scrolls.
+    private float Lead(float width, float lineWidth) => mAlign switch
+    {
+        TextAlign.Center => Math.Max(0, (width - lineWidth) / 2),
+        TextAlign.Right => Math.Max(0, width - lineWidth),
+        _ => 0,
+    };
 
     private Vector2 VirtualContentSize()
     {

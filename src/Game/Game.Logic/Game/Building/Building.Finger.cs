@@ -8,9 +8,10 @@ namespace Game;
 public partial class Building
 {
     /// <summary>
-    /// Puts the finger marker over a valid building the player has not opened yet. A slot type the guides skip,
-    /// or a building whose furniture was already raised above its first level, counts as opened from then on.
-    /// <paramref name="bIsIgnoreCondition"/> shows it whatever the building's display flag and the guides say.
+    /// Makes the finger marker for a valid building the player has not opened yet; <see cref="UpdateFinger"/> places
+    /// and shows it. A slot type the guides skip, or a building whose furniture was already raised above its first
+    /// level, counts as opened from then on. <paramref name="bIsIgnoreCondition"/> makes it whatever the building's
+    /// display flag and the guides say.
     /// </summary>
     public void InitFinger(bool bIsIgnoreCondition)
     {
@@ -41,7 +42,10 @@ public partial class Building
         if (!IsValiable()) return;
         mFinger = CreateFinger();
         if (mFinger == null) return;
-        mFinger.Visible = IsMapBlockUnlocked();
+        // Hidden until the map's update places it over the building: a new game makes its buildings while the
+        // first conversation holds the world's updates back, and a marker shown before then would stand in the
+        // corner pointing at nothing.
+        mFinger.Visible = false;
         GlobalGRootUIManager.Instance.AddNode(mFinger, FingerSortingOrder);
     }
 

@@ -6,6 +6,7 @@ using Platform.Engine.Timeline;
 using Platform.Engine.Timing;
 using Platform.UI.Core;
 using Tessel.Core;
+using Tessel.Framework.Wisp;
 
 namespace Game;
 
@@ -25,8 +26,11 @@ public partial class AirPlaneManager
     public const float BubbleMaxCameraScale = 1.5f;
     /// <summary>Sorting order of the world-anchored bubbles.</summary>
     public const int BubbleSortingOrder = 4000;
-    /// <summary>Sorting order of the full-screen arrival animation under the UI root.</summary>
-    public const int ArriveAniSortingOrder = 3000;
+    /// <summary>
+    /// Sorting order of the full-screen arrival animation under the UI root: just under the main page, so its sky
+    /// washes the map and the map's status pages but the counters and buttons stay as they are.
+    /// </summary>
+    public const int ArriveAniSortingOrder = (int)WispViewLayer.Fixed + World.MainPageCanvasOrder - 1;
 
     private Building mAirportBuilding;
     private RandGenerator mRandom;
