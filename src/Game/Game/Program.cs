@@ -72,7 +72,9 @@ public static class Program
 
     private static int RunHeadless(int nFrames, QuitSignals rSignals)
     {
-        using var host = new HeadlessHost();
+        // The frames run as fast as the machine allows: without waiting for the server's answers, a request's time-out
+        // (counted in frames) could pass before a loaded machine has answered, and the start would go another way.
+        using var host = new HeadlessHost { WaitsForOutsideWork = true };
         rSignals.Watch(host);
         Boot();
         host.RunFrames(nFrames);

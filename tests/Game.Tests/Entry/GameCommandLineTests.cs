@@ -31,7 +31,8 @@ public class GameCommandLineTests
             Assert.True(GameCommandLine.Parse(rArgs, out string rError) != null, rSwitch.Name + ": " + rError);
         }
         var rLine = GameCommandLine.Parse(new[] { "--headless", "--frames", "12", "--setting", "A=1", "--setting", "B=2" }, out _);
-        Assert.Equal((true, 12, new[] { "A=1", "B=2" }), (rLine.Headless, rLine.Frames, rLine.Settings.ToArray()));
+        Assert.Equal((true, 12), (rLine.Headless, rLine.Frames));
+        Assert.Equal(new[] { "A=1", "B=2" }, rLine.Settings);
         Assert.Equal(0, Program.Main(new[] { "--help", "--frames", "5" }));
     }
 

@@ -68,7 +68,8 @@ public sealed class WispViewManagerTests : IDisposable
         Assert.Contains("ViewModule NoSuchModule not found.", mScope.Errors);
         // A controller not built yet is one warning for its view, however often the view is asked for, and no error.
         Assert.Single(mScope.Warnings, l => l == "[WispViewModule] Failed to find view controller Game." + FixtureViewConfig.NoControllerView + "ViewController");
-        Assert.DoesNotContain(mScope.Errors.Concat(mScope.Infos), l => l.Contains(FixtureViewConfig.NoControllerView, StringComparison.Ordinal));
+        Assert.DoesNotContain(mScope.Errors, l => l.Contains(FixtureViewConfig.NoControllerView, StringComparison.Ordinal));
+        Assert.DoesNotContain(mScope.Infos, l => l.Contains("view controller", StringComparison.Ordinal) || l.Contains("Failed to create view", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed partial class QuitSignalTests : IClassFixture<QuitSignalTests.Seed
         using var rGame = new GameProcessRun(mUserData, "--headless", "--frames", EndlessFrames);
         // The city runs once it has saved an hour of itself again.
         Assert.True(rGame.WaitFor(() => rGame.Output.Contains("World Initialize Step7") && File.GetLastWriteTimeUtc(rSave) > tSeeded, StartBudget),
-            "the city did not run and save: " + rGame.Tail());
+            $"the city did not run and save (save of {File.GetLastWriteTimeUtc(rSave):O}, seeded {tSeeded:O}): " + rGame.Tail());
         int nPort = int.Parse(ServerStarted().Match(rGame.Output).Groups[1].Value);
         Assert.True(PortAnswers(nPort), "the embedded server does not answer while the city runs");
 
