@@ -9,7 +9,7 @@ namespace Integration.Tests.GameEntry;
 /// <summary>
 /// The built game, started as a player's terminal starts it on a city that runs, quits on SIGINT (what Ctrl+C sends) and
 /// SIGTERM as closing the window does: the save is written at the quit, the process exits 0 within 5 s, and the embedded
-/// server's port is closed afterwards.
+/// server's port is closed afterwards; a second signal while it quits ends it at once.
 /// </summary>
 public sealed partial class QuitSignalTests : IClassFixture<QuitSignalTests.SeededCity>, IDisposable
 {
@@ -59,6 +59,22 @@ public sealed partial class QuitSignalTests : IClassFixture<QuitSignalTests.Seed
         Assert.True(File.GetLastWriteTimeUtc(rSave) >= tSignal, "the save was not written at the quit");
         Assert.Contains("[ServerBoot] embedded server stopped", rGame.Output);
         Assert.False(PortAnswers(nPort), "the embedded server's port is still open after the quit");
+    }
+
+    [Fact]
+    public void A_second_signal_while_the_game_quits_ends_it_at_once()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        CopyFolder(mSeed.Folder, mUserData);
+        using var rGame = new GameProcessRun(mUserData, "--headless", "--frames", EndlessFrames);
+        Assert.True(rGame.WaitFor(() => rGame.Output.Contains("World Initialize Step7"), StartBudget), "the city did not run: " + rGame.Tail());
+
+        // Two kinds, so the system cannot fold them into one: the second comes while the first's quit is under way.
+        Assert.Equal(0, SendSignal(rGame.Id, Sigterm));
+        Assert.Equal(0, SendSignal(rGame.Id, Sigint));
+        Assert.True(rGame.WaitForExit(QuitBudget), "the game still ran after a second signal: " + rGame.Tail());
+        // Ended by the signal itself, as a shell reports it: 128 + the signal's number.
+        Assert.Equal(128 + Sigint, rGame.ExitCode);
     }
 
     private static bool PortAnswers(int nPort)
