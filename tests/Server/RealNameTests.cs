@@ -1,5 +1,7 @@
+using System.Text.RegularExpressions;
 using LocalServer.Rules;
 using Server.Tests.Support;
+using Townbloom.Testing;
 
 namespace Server.Tests;
 
@@ -73,6 +75,24 @@ public class RealNameTests
         Assert.Equal(1, (int)state["isRealName"]);
         Assert.Equal(bAdult, (bool)state["isAdult"]);
         Assert.Equal(nCanPlay, (int?)state["canPlay"]);
+    }
+
+    [Fact]
+    public async Task The_readme_sample_name_and_number_pass_the_dialog_and_the_server_as_an_adult()
+    {
+        string rReadme = File.ReadAllText(Path.Combine(RepositoryPaths.Root, "README.md"));
+        string rName = Regex.Match(rReadme, @"`([\u4E00-\u9FA5]+)`").Groups[1].Value;
+        string rIdCard = Regex.Match(rReadme, @"`([1-9]\d{16}[\dXx])`").Groups[1].Value;
+        Assert.NotEqual("", rName);
+        Assert.NotEqual("", rIdCard);
+        Assert.True(Game.RealNameDialogViewController.IsValidName(rName) && Game.RealNameDialogViewController.IsValidIdNumber(rIdCard),
+            "the real-name dialog refuses the README's sample");
+
+        await using var s = await ServerScope.StartAsync();
+        var (token, _) = await s.LoginAsync("readme");
+        var reply = await s.PostAsync("realName", new { name = rName, idCard = rIdCard }, token);
+        Assert.Equal(200, (int)reply["code"]);
+        Assert.True((bool)reply["data"]["isAdult"]);
     }
 
     [Fact]

@@ -9,14 +9,12 @@ using Platform.Engine.Window;
 namespace Game;
 
 /// <summary>
-/// Starts a host and the start-up component. Switches (kept stable for tests and tools):
-/// no switch opens the window; "--headless --frames N" runs N frames without a display and exits 0;
-/// "--headless --drive-start" plays the start headless with synthetic clicks (agreement, QQ, the first conversation)
-/// until the world runs, then quits (the save is written at quit): it seeds a user data folder;
-/// "--screenshot FILE" opens the window, writes a PNG to FILE once the world is initialised and exits, 1 when the
-/// world did not come up in time;
-/// "--setting Name=Value" overrides a deployment setting (<see cref="GameSettings"/>). The game server
-/// is set up before the start-up component runs and the embedded one stopped after the host has shut down.
+/// Starts a host and the start-up component. The switches are those of <see cref="GameCommandLine"/> ("--help" lists
+/// them): no switch opens the window; "--headless --frames N" runs N frames without a display and exits 0;
+/// "--headless --drive-start" plays the start headless with synthetic clicks until the world runs, then quits (the save
+/// is written at quit): it seeds a user data folder; "--screenshot FILE" pictures the running world and exits.
+/// Ctrl+C, SIGINT and SIGTERM quit as closing the window does (<see cref="QuitSignals"/>). The game server is set up
+/// before the start-up component runs and the embedded one stopped after the host has shut down.
 /// </summary>
 public static class Program
 {
@@ -40,32 +38,24 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        bool headless = false;
-        bool driveStart = false;
-        int frames = -1;
-        string screenshot = null;
-        var settings = new List<string>();
-        for (int i = 0; i < args.Length; i++)
+        var rLine = GameCommandLine.Parse(args, out string rError);
+        if (rLine == null)
         {
-            switch (args[i])
-            {
-                case "--headless": headless = true; break;
-                case "--drive-start": driveStart = true; break;
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames >= 0: i++; break;
-                case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
-                case "--setting" when i + 1 < args.Length: settings.Add(args[++i]); break;
-                default:
-                    Console.Error.WriteLine($"Unknown or incomplete switch '{args[i]}'. Use: [--headless --frames N | --headless --drive-start] [--screenshot FILE] [--setting Name=Value]");
-                    return 2;
-            }
+            Console.Error.WriteLine(rError);
+            return 2;
+        }
+        if (rLine.Help)
+        {
+            Console.Out.Write(GameCommandLine.HelpText);
+            return 0;
         }
 
-        if (driveStart && !headless) { Console.Error.WriteLine("--drive-start needs --headless."); return 2; }
-        if (headless && screenshot != null) { Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless."); return 2; }
+        // From here on Ctrl+C, SIGINT and SIGTERM quit the game as closing the window does.
+        using var rSignals = QuitSignals.Listen();
         GameProcess process;
         try
         {
-            process = GameProcess.Start(settings);
+            process = GameProcess.Start(rLine.Settings);
         }
         catch (Exception e) when (e is ArgumentException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -75,28 +65,31 @@ public static class Program
 
         using (process)
         {
-            if (driveStart) return RunDrivenStart();
-            return headless ? RunHeadless(frames < 0 ? 1 : frames) : RunWindow(frames, screenshot);
+            if (rLine.DriveStart) return RunDrivenStart(rSignals);
+            return rLine.Headless ? RunHeadless(rLine.Frames < 0 ? 1 : rLine.Frames, rSignals) : RunWindow(rLine.Frames, rLine.Screenshot, rSignals);
         }
     }
 
-    private static int RunHeadless(int nFrames)
+    private static int RunHeadless(int nFrames, QuitSignals rSignals)
     {
-        using var host = new HeadlessHost();
+        // The frames run as fast as the machine allows: without waiting for the server's answers, a request's time-out
+        // (counted in frames) could pass before a loaded machine has answered, and the start would go another way.
+        using var host = new HeadlessHost { WaitsForOutsideWork = true };
+        rSignals.Watch(host);
         Boot();
         host.RunFrames(nFrames);
         host.Shutdown();
         return 0;
     }
 
-    private static int RunDrivenStart()
+    private static int RunDrivenStart(QuitSignals rSignals)
     {
-        bool started = StartDriver.PlayHeadlessStart(TimeSpan.FromSeconds(StartTimeoutSeconds));
+        bool started = StartDriver.PlayHeadlessStart(TimeSpan.FromSeconds(StartTimeoutSeconds), rOnHost: rSignals.Watch);
         if (!started) Console.Error.WriteLine($"The world did not start within {StartTimeoutSeconds} s; see {LogFilePath}.");
         return started ? 0 : 1;
     }
 
-    private static int RunWindow(int nFrames, string rScreenshot)
+    private static int RunWindow(int nFrames, string rScreenshot, QuitSignals rSignals)
     {
         WindowHost host;
         try { host = new WindowHost(new WindowOptions { RememberPlacement = true }); }
@@ -107,6 +100,7 @@ public static class Program
         }
         using (host)
         {
+            rSignals.Watch(host);
             Boot();
             int result = 0;
             if (rScreenshot != null)

@@ -9,7 +9,7 @@ namespace Game.SDK.Bugly;
 
 /// <summary>
 /// The crash-report provider: configures and starts the crash-report plug-in, which then reports crashes and
-/// error log lines by itself, and passes on the user id, scene data, caught exceptions and the test crash. On
+/// unhandled exceptions by itself, each with the error log lines that led to it, and passes on the user id, scene data, caught exceptions and the test crash. On
 /// the desktop the plug-in writes "crash/" under the user data folder. Nothing happens before a successful
 /// <see cref="Initialize"/>; nothing throws. The application key is a secret: it goes to the plug-in only.
 /// </summary>

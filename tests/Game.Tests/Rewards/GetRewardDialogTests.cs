@@ -270,21 +270,13 @@ public sealed class GetRewardDialogTests : IDisposable
     }
 
     [Fact]
-    public void The_opening_writes_one_release_line_naming_the_layout_the_cause_and_both_lists()
+    public void The_opening_logs_no_call_stack()
     {
         var rParam = new GetRewardDialogParamObject();
         rParam.SetMultipleReward(new List<RewardSet> { new() { RewardIDs = new[] { 1, 2 }, RewardCount = 3 }, new() { RewardIDs = new[] { 5 } } },
             ResourceUpdatePathType.GM, null, null, true, "", "");
-        Assert.Equal("[GetRewardDialog_DEBUG] OnOpen PopType=MultipleReward ResourceUpdatePathType=GM IsClaimed=True RewardSet=[1,2]x3;[5]x1 ItemSet=(null) StackTrace=at X",
-            GetRewardDialogViewController.DescribeOpen(rParam, "at X"));
-        var rItems = new GetRewardDialogParamObject();
-        rItems.SetMultipleItemCount(new List<ItemSet> { new() { ItemID = 102, ItemCount = 7 }, new() { ItemID = 101, ItemCount = 1 } },
-            ResourceUpdatePathType.GM, null, null, false, "", "");
-        Assert.Equal("[GetRewardDialog_DEBUG] OnOpen PopType=MultipleItemCount ResourceUpdatePathType=GM IsClaimed=False RewardSet=(null) ItemSet=ItemID=102x7;ItemID=101x1 StackTrace=",
-            GetRewardDialogViewController.DescribeOpen(rItems, ""));
-
         using var rLog = new LogCapture();
         Open(rParam);
-        Assert.Single(rLog.Infos, l => l.StartsWith("[GetRewardDialog_DEBUG] OnOpen PopType=MultipleReward ResourceUpdatePathType=GM IsClaimed=True RewardSet=[1,2]x3;[5]x1 ItemSet=(null) StackTrace="));
+        Assert.DoesNotContain(rLog.Sink.Entries, e => e.Text.Contains("GetRewardDialog_DEBUG", StringComparison.Ordinal) || e.Text.Contains("StackTrace=", StringComparison.Ordinal));
     }
 }

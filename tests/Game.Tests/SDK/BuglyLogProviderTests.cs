@@ -30,7 +30,7 @@ public class BuglyLogProviderTests : IDisposable
         var rProvider = new BuglyLogProvider(() => mPlugin, () => rText);
         using var rLog = new LogCapture();
         Assert.True(rProvider.Initialize().Result);
-        Assert.Contains($"config channel={rChannel} version={Application.Version} build={rBuildNo} user= device={DeviceInfo.DeviceModel}", mPlugin.Lines);
+        Assert.Contains($"config channel={rChannel} version={Application.Version} build={rBuildNo} user= device={DeviceInfo.DeviceModel}", mPlugin.Kept);
         Assert.Equal(new[] { "[Bugly] 上报目标 AppId=" + SDKSettings.BuglyAppId + " Channel=" + rChannel + " BuildNo=" + rBuildNo }, rLog.Infos);
         Assert.DoesNotContain(rLog.Sink.Entries, e => e.Text.Contains(SDKSettings.BuglyAppKey, StringComparison.Ordinal));
     }
@@ -49,16 +49,17 @@ public class BuglyLogProviderTests : IDisposable
             rProvider.TrackEvent("ignored", new Dictionary<string, object>());
         }
         Use();
-        Assert.Empty(mPlugin.Lines);
+        Assert.Empty(mPlugin.Kept);
+        Assert.Empty(mPlugin.Reports);
 
         Assert.True(rProvider.Initialize().Result);
-        int nAfterStart = mPlugin.Lines.Count;
         Use();
-        var rUsed = mPlugin.Lines.Skip(nAfterStart).ToList();
-        Assert.Equal(4, rUsed.Count);
-        Assert.Equal(("user id=P-1", "scene stage="), (rUsed[0], rUsed[1]));
-        Assert.StartsWith("exception message=m System.InvalidOperationException: x", rUsed[2], StringComparison.Ordinal);
-        Assert.Equal("native crash (test)", rUsed[3]);
+        // Other tests' log lines may reach the running plug-in too; what this provider passed on is looked for by itself.
+        Assert.Contains("user id=P-1", mPlugin.Kept);
+        Assert.Contains("scene stage=", mPlugin.Kept);
+        Assert.Single(mPlugin.Reports, r => r[^1].StartsWith("exception message=m System.InvalidOperationException: x", StringComparison.Ordinal));
+        Assert.Single(mPlugin.Reports, r => r[^1] == "native crash (test)");
+        Assert.DoesNotContain(mPlugin.Reports, r => r[^1].StartsWith("exception message=nothing", StringComparison.Ordinal));
         Assert.Equal(1, mPlugin.NativeCrashes);
     }
 
@@ -99,11 +100,15 @@ public class BuglyLogProviderTests : IDisposable
             Assert.True(rAgain.Initialize().Result);
             Assert.Same(rProvider.Plugin, rAgain.Plugin);
             PlatformLog.Error("while the host runs");
+            Assert.False(rFiles.FileExists(rPath));
+            PlatformLog.Exception(new InvalidOperationException("escaped while the host runs"));
         }
         int nLength = rFiles.ReadAllBytes(rPath).Length;
-        Assert.Contains("log error: while the host runs", System.Text.Encoding.UTF8.GetString(rFiles.ReadAllBytes(rPath)));
+        string rText = System.Text.Encoding.UTF8.GetString(rFiles.ReadAllBytes(rPath));
+        Assert.Contains("log error: while the host runs", rText);
+        Assert.Contains("escaped while the host runs", rText);
 
-        PlatformLog.Error("after the host went");
+        PlatformLog.Exception(new InvalidOperationException("after the host went"));
         Assert.Equal(nLength, rFiles.ReadAllBytes(rPath).Length);
     }
 }

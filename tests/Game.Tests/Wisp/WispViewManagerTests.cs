@@ -62,9 +62,14 @@ public sealed class WispViewManagerTests : IDisposable
     {
         mScope.Open("NoSuchModule", "FixturePackage", "FixtureDialogA");
         mScope.Open("Lazy", "FixtureLazyPackage", FixtureViewConfig.NoControllerView);
+        mScope.Open("Lazy", "FixtureLazyPackage", FixtureViewConfig.NoControllerView);
+        mScope.Run(Manager.ViewModules["Lazy"].Preload());
 
         Assert.Contains("ViewModule NoSuchModule not found.", mScope.Errors);
-        Assert.Contains("[WispViewModule] Failed to find view controller Game." + FixtureViewConfig.NoControllerView + "ViewController", mScope.Infos);
+        // A controller not built yet is one warning for its view, however often the view is asked for, and no error.
+        Assert.Single(mScope.Warnings, l => l == "[WispViewModule] Failed to find view controller Game." + FixtureViewConfig.NoControllerView + "ViewController");
+        Assert.DoesNotContain(mScope.Errors, l => l.Contains(FixtureViewConfig.NoControllerView, StringComparison.Ordinal));
+        Assert.DoesNotContain(mScope.Infos, l => l.Contains("view controller", StringComparison.Ordinal) || l.Contains("Failed to create view", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -39,13 +39,15 @@ public sealed class StartDriver : Component
     /// <paramref name="rAtCity"/> runs on the host (a fixture written into the save), or without one the start goes on
     /// until nothing but the fixed views has been open for a second (the presents taken). The quit then writes the save.
     /// False when the world did not start within <paramref name="rTimeout"/>. Seeds a user data folder for a start
-    /// that follows.
+    /// that follows. <paramref name="rOnHost"/> hears of the host as soon as it is made (the game's quitting signals watch it).
     /// </summary>
-    public static bool PlayHeadlessStart(TimeSpan rTimeout, Action<Platform.Engine.Hosting.HeadlessHost> rAtCity = null)
+    public static bool PlayHeadlessStart(TimeSpan rTimeout, Action<Platform.Engine.Hosting.HeadlessHost> rAtCity = null,
+        Action<Platform.Engine.Hosting.HeadlessHost> rOnHost = null)
     {
         bool bStarted;
         using (var host = new Platform.Engine.Hosting.HeadlessHost())
         {
+            rOnHost?.Invoke(host);
             BootScene.Build();
             var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
             driver.Simulator = host.Simulator;

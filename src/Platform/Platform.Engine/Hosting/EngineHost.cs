@@ -24,7 +24,8 @@ public abstract class EngineHost : IDisposable
     private bool mWalkingSystems;
     private bool mSystemsRemoved;
     private bool mSystemsSorted = true;
-    private bool mQuitRequested;
+    // Set from other threads too (a quitting signal), read by the loop every frame.
+    private volatile bool mQuitRequested;
     private bool mDisposed;
     private readonly SynchronizationContext? mPreviousContext;
 
@@ -162,7 +163,7 @@ public abstract class EngineHost : IDisposable
         public void Dispose() => mHost.Remove(this);
     }
 
-    /// <summary>Asks the loop to stop after the current frame.</summary>
+    /// <summary>Asks the loop to stop after the current frame; safe from any thread.</summary>
     public void Quit() => mQuitRequested = true;
 
     /// <summary>Raised with each pause notice (true = going to the background), after the components heard it.</summary>

@@ -18,6 +18,9 @@ public class WispViewModule
 
     protected List<string> mPreloadViews = new();
 
+    // The views whose controller is not built yet: each is told once, as a warning, however often it is asked for.
+    private readonly HashSet<string> mViewsWithoutController = new(StringComparer.Ordinal);
+
     public WispViewModuleConfig ModuleConfig;
     public Dictionary<string, WispView> Views = new(StringComparer.Ordinal);
 
@@ -53,10 +56,10 @@ public class WispViewModule
                 mPreloadViews.Add(rKey);
                 continue;
             }
-            var rView = CreateView(rConfig, rRequest);
+            var rView = CreateView(rConfig, rRequest, out bool bNoController);
             if (rView == null)
             {
-                LogManager.LogError("ViewModule: Failed to create view " + rConfig.Name);
+                if (!bNoController) LogManager.LogError("ViewModule: Failed to create view " + rConfig.Name);
                 continue;
             }
             Views.Add(rConfig.Name, rView);
@@ -82,10 +85,10 @@ public class WispViewModule
         }
         // Another opening of the same view may have made it while the package loaded.
         if (Views.TryGetValue(rKey, out rHeld) && rHeld != null) return rHeld;
-        var rView = CreateView(rConfig, rRequest);
+        var rView = CreateView(rConfig, rRequest, out bool bNoController);
         if (rView == null)
         {
-            LogManager.LogRelease("[WispViewModule] Failed to create view " + rViewName);
+            if (!bNoController) LogManager.LogRelease("[WispViewModule] Failed to create view " + rViewName);
             return null;
         }
         Views[rKey] = rView;
@@ -93,8 +96,12 @@ public class WispViewModule
     }
 
     /// <summary>Makes the view of a row, hidden and on the UI root, with its controller; null when the package or the controller is missing.</summary>
-    public WispView CreateView(WispViewConfig rViewConfig, WispPackageAssetRequest rViewLoadRequest)
+    public WispView CreateView(WispViewConfig rViewConfig, WispPackageAssetRequest rViewLoadRequest) => CreateView(rViewConfig, rViewLoadRequest, out _);
+
+    /// <param name="bNoController">True when the view failed for want of its controller (told once per view, as a warning).</param>
+    private WispView CreateView(WispViewConfig rViewConfig, WispPackageAssetRequest rViewLoadRequest, out bool bNoController)
     {
+        bNoController = false;
         if (rViewLoadRequest?.UIPackage == null)
         {
             LogManager.LogRelease("[WispViewModule] Package " + rViewConfig.PackageName + " is not loaded, can not create view " + rViewConfig.ViewName);
@@ -104,7 +111,8 @@ public class WispViewModule
         var rControllerType = TypeResolveManager.Instance.GetType(rControllerName);
         if (rControllerType == null || !typeof(WispViewController).IsAssignableFrom(rControllerType))
         {
-            LogManager.LogRelease("[WispViewModule] Failed to find view controller " + rControllerName);
+            bNoController = true;
+            if (mViewsWithoutController.Add(rViewConfig.Name)) LogManager.LogWarning("[WispViewModule] Failed to find view controller " + rControllerName);
             return null;
         }
         var rView = new WispView { UIPackage = rViewLoadRequest.UIPackage };

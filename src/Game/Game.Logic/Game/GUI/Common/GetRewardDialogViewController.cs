@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Text;
 using Game.Wisp.CommonPackage;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
@@ -77,8 +75,6 @@ public class GetRewardDialogViewController : WispViewController
                 if (rSet?.RewardIDs != null)
                     foreach (int nID in rSet.RewardIDs) mContinueItems.Add(new ContinueItem { RewardID = nID, Count = rSet.RewardCount });
 
-        LogManager.LogRelease(DescribeOpen(mParamObject, new StackTrace().ToString()));
-
         if (!mParamObject.IsClaimed)
         {
             Grant(mParamObject);
@@ -133,24 +129,6 @@ public class GetRewardDialogViewController : WispViewController
         if (rCard == null) return;
         rCard.Stop();
         rCard.Play(() => mIsEntranceOver = true);
-    }
-
-    /// <summary>
-    /// The release log line of an opening: the layout, the cause, whether it was claimed, the reward sets as
-    /// "[ids]xcount" joined by ";", the item sets as "ItemID=idxcount", and the call stack.
-    /// </summary>
-    public static string DescribeOpen(GetRewardDialogParamObject rParam, string rStackTrace)
-    {
-        string rRewards = rParam.RewardSet == null ? "(null)"
-            : string.Join(";", rParam.RewardSet.Select(s => string.Format("[{0}]x{1}", s?.RewardIDs == null ? "" : string.Join(",", s.RewardIDs), s?.RewardCount ?? 0)));
-        string rItems = rParam.ItemSet == null ? "(null)"
-            : string.Join(";", rParam.ItemSet.Select(s => string.Format("ItemID={0}x{1}", s?.ItemID ?? 0, s?.ItemCount ?? 0)));
-        var rText = new StringBuilder();
-        rText.Append(string.Format("[GetRewardDialog_DEBUG] OnOpen PopType={0} ", rParam.PopType));
-        rText.Append(string.Format("ResourceUpdatePathType={0} ", rParam.ResourceUpdatePathType));
-        rText.Append(string.Format("IsClaimed={0} RewardSet={1} ItemSet={2} ", rParam.IsClaimed ? "True" : "False", rRewards, rItems));
-        rText.Append("StackTrace=").Append(rStackTrace);
-        return rText.ToString();
     }
 
     /// <summary>Grants what the parameter holds, with its cause: reward rows each their set's count, item counts once.</summary>
