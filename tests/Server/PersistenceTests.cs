@@ -7,10 +7,12 @@ namespace Server.Tests;
 
 public class PersistenceTests
 {
-    [Fact]
-    public async Task A_restart_on_the_same_folder_keeps_accounts_sessions_saves_and_ranks()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task A_restart_on_the_same_folder_keeps_accounts_sessions_saves_and_ranks(StoreKind rStore)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         var (token, displayId) = await s.LoginAsync("ada");
         string payload = ServerScope.Payload(100);
         await s.PostAsync("saveData", s.Upload(payload), token);
