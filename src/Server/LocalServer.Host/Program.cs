@@ -45,11 +45,12 @@ public static class Program
         }
         try
         {
-            options.Settings = settingsFile != null ? ServerSettings.Load(settingsFile) : new ServerSettings();
+            options.Settings = settingsFile != null ? ServerSettings.Load(settingsFile, validate: false) : new ServerSettings();
             string key = Environment.GetEnvironmentVariable(ClientKeyVariable);
             if (!string.IsNullOrEmpty(key)) options.Settings.ClientKey = key;
             string connection = Environment.GetEnvironmentVariable(ConnectionStringVariable);
             if (!string.IsNullOrEmpty(connection)) options.Settings.ConnectionString = connection;
+            options.Settings.Validate(settingsFile ?? "settings");
             if (!IPAddress.TryParse(options.Address, out var address) || (!IPAddress.IsLoopback(address) && !options.Settings.ListenBeyondLoopback))
             {
                 Console.Error.WriteLine($"Refused: the local server binds only to loopback, not '{options.Address}', unless its settings set ListenBeyondLoopback.");

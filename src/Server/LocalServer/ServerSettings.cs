@@ -55,8 +55,11 @@ public sealed class ServerSettings
     public int MaxPayloadChars { get; set; } = 16 * 1024 * 1024;
     public int RankTopCount { get; set; } = 50;
 
-    /// <summary>Reads a settings file; members it leaves out keep their defaults.</summary>
-    public static ServerSettings Load(string path)
+    /// <summary>
+    /// Reads a settings file; members it leaves out keep their defaults. Without <paramref name="validate"/> the caller
+    /// checks them with <see cref="Validate"/> once it has laid its own values over them.
+    /// </summary>
+    public static ServerSettings Load(string path, bool validate = true)
     {
         string text = File.ReadAllText(path);
         ServerSettings settings;
@@ -68,7 +71,7 @@ public sealed class ServerSettings
         {
             throw new InvalidDataException($"The server settings '{path}' cannot be read: {e.Message}", e);
         }
-        settings.Validate(path);
+        if (validate) settings.Validate(path);
         return settings;
     }
 

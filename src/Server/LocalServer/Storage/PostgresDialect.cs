@@ -6,7 +6,7 @@ namespace LocalServer.Storage;
 
 /// <summary>
 /// A PostgreSQL database shared by any number of server processes. The schema version lives in a table of its own;
-/// a migration runs under a transaction-wide advisory lock, so processes starting together migrate once; ranking
+/// a migration runs under an advisory lock, so processes starting together migrate once; ranking
 /// order comes from a sequence, which two processes never hand the same number.
 /// </summary>
 public sealed class PostgresDialect : StoreDialect
@@ -58,11 +58,14 @@ public sealed class PostgresDialect : StoreDialect
         cmd.ExecuteNonQuery();
     }
 
-    public override void LockSchema(DbConnection connection, DbTransaction transaction)
+    public override void LockSchema(DbConnection connection) => Advisory(connection, "SELECT pg_advisory_lock(@key)");
+
+    public override void UnlockSchema(DbConnection connection) => Advisory(connection, "SELECT pg_advisory_unlock(@key)");
+
+    private static void Advisory(DbConnection connection, string sql)
     {
         using var cmd = (NpgsqlCommand)connection.CreateCommand();
-        cmd.Transaction = (NpgsqlTransaction)transaction;
-        cmd.CommandText = "SELECT pg_advisory_xact_lock(@key)";
+        cmd.CommandText = sql;
         cmd.Parameters.AddWithValue("@key", SchemaLockKey);
         cmd.ExecuteNonQuery();
     }

@@ -94,14 +94,21 @@ public sealed class ServerStore
         // Read before anything is written, so that a newer store is left exactly as it is.
         RequireKnownVersion(mDialect.ReadSchemaVersion(connection, null));
         mDialect.Prepare(connection);
-        using var tx = connection.BeginTransaction();
-        mDialect.LockSchema(connection, tx);
-        int version = mDialect.ReadSchemaVersion(connection, tx);
-        RequireKnownVersion(version);
-        for (int v = version; v < SchemaVersion; v++) Migrate(connection, tx, v);
-        if (version != SchemaVersion) mDialect.WriteSchemaVersion(connection, tx, SchemaVersion);
-        mDialect.MarkStore(connection, tx);
-        tx.Commit();
+        mDialect.LockSchema(connection);
+        try
+        {
+            using var tx = connection.BeginTransaction();
+            int version = mDialect.ReadSchemaVersion(connection, tx);
+            RequireKnownVersion(version);
+            for (int v = version; v < SchemaVersion; v++) Migrate(connection, tx, v);
+            if (version != SchemaVersion) mDialect.WriteSchemaVersion(connection, tx, SchemaVersion);
+            mDialect.MarkStore(connection, tx);
+            tx.Commit();
+        }
+        finally
+        {
+            mDialect.UnlockSchema(connection);
+        }
     }
 
     private void RequireKnownVersion(int version)

@@ -42,10 +42,15 @@ public abstract class StoreDialect
     }
 
     /// <summary>
-    /// Inside the migration's transaction, before the version is read again: keeps a second process starting at the
-    /// same moment from migrating the same store.
+    /// Before the migration's transaction begins: keeps a second process starting at the same moment from migrating
+    /// the same store until <see cref="UnlockSchema"/>. Taken outside the transaction so that the transaction, begun
+    /// after the wait, sees every table the other process made.
     /// </summary>
-    public virtual void LockSchema(DbConnection connection, DbTransaction transaction)
+    public virtual void LockSchema(DbConnection connection)
+    {
+    }
+
+    public virtual void UnlockSchema(DbConnection connection)
     {
     }
 
