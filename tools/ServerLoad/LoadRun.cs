@@ -16,8 +16,8 @@ public sealed record LoadFigures(string SetUp, int Players, long Requests, long 
 
 /// <summary>
 /// N simulated players against a group of hosts: each logs in, then plays rounds of upload, download, rank update and
-/// rank fetch, sending its next request as soon as the last is answered, each request to the next host in turn (the
-/// way a round-robin balancer spreads them). Requests answered during the measured window count; those of the
+/// rank fetch, sending its next request a pause after the last was answered (none for a player that never rests), each
+/// request to the next host in turn (the way a round-robin balancer spreads them). Requests answered during the measured window count; those of the
 /// warm-up before it do not.
 /// </summary>
 public static class LoadRun
@@ -25,7 +25,7 @@ public static class LoadRun
     private const string ClientKey = "TbDev@Key%2026$Local#Server0123456789abcdefghijklm";
     private const int VersionNum = 10000 * 100;
 
-    public static async Task<LoadFigures> RunAsync(string setUp, HostGroup hosts, int players, TimeSpan warmUp, TimeSpan measured, int payloadBytes)
+    public static async Task<LoadFigures> RunAsync(string setUp, HostGroup hosts, int players, TimeSpan warmUp, TimeSpan measured, int payloadBytes, TimeSpan pause)
     {
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = int.MaxValue, PooledConnectionIdleTimeout = TimeSpan.FromMinutes(5) };
         using var http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(60) };
@@ -46,6 +46,8 @@ public static class LoadRun
             var upload = new JObject { ["data"] = payload, ["md5"] = Md5(payload), ["nickname"] = "Player " + index };
             long score = 1;
             string token = null;
+            // Players start spread over one pause, not in step.
+            if (pause > TimeSpan.Zero) await Task.Delay(TimeSpan.FromMilliseconds(new Random(index).NextDouble() * pause.TotalMilliseconds)).ConfigureAwait(false);
             while (true)
             {
                 long now = Stopwatch.GetTimestamp();
@@ -71,6 +73,7 @@ public static class LoadRun
                     mine.Add(Stopwatch.GetElapsedTime(sent, answered).TotalMilliseconds);
                     if (!ok) failures[index]++;
                 }
+                if (pause > TimeSpan.Zero) await Task.Delay(pause).ConfigureAwait(false);
             }
         }
 
