@@ -5,10 +5,12 @@ namespace Server.Tests;
 
 public class CloudSaveTests
 {
-    [Fact]
-    public async Task A_good_payload_comes_back_unchanged_with_its_md5_version_and_time()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task A_good_payload_comes_back_unchanged_with_its_md5_version_and_time(StoreKind rStore)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         var (token, _) = await s.LoginAsync("ada");
         Assert.Equal(404, (int)(await s.PostAsync("loadData", new { isAuto = 1 }, token))["code"]);
 
@@ -50,10 +52,11 @@ public class CloudSaveTests
     };
 
     [Theory]
-    [MemberData(nameof(Refusals))]
-    public async Task A_bad_upload_is_refused_and_counts_nothing(string rCase, int nCode)
+    [SqliteCases(nameof(Refusals))]
+    [PostgresCases(nameof(Refusals))]
+    public async Task A_bad_upload_is_refused_and_counts_nothing(StoreKind rStore, string rCase, int nCode)
     {
-        await using var s = await ServerScope.StartAsync(x => { x.Settings.MaxInnerBytes = 1000; x.Settings.MaxPayloadChars = 4096; });
+        await using var s = await ServerScope.StartAsync(rStore, x => { x.Settings.MaxInnerBytes = 1000; x.Settings.MaxPayloadChars = 4096; });
         var (token, _) = await s.LoginAsync("ada");
         string good = ServerScope.Payload(40);
         object body = rCase switch
@@ -79,10 +82,12 @@ public class CloudSaveTests
         Assert.Equal(200, (int)(await s.PostAsync("saveData", s.Upload(ServerScope.Payload(40, statedLength: 1000)), token))["code"]);
     }
 
-    [Fact]
-    public async Task Ten_parallel_uploads_with_a_limit_of_two_store_and_count_exactly_two()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task Ten_parallel_uploads_with_a_limit_of_two_store_and_count_exactly_two(StoreKind rStore)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         var (token, _) = await s.LoginAsync("ada");
         var payloads = Enumerable.Range(0, 10).Select(i => ServerScope.Payload(2000, seed: i)).ToArray();
         var replies = await Task.WhenAll(payloads.Select(p => s.PostAsync("saveData", s.Upload(p), token)));
@@ -94,10 +99,12 @@ public class CloudSaveTests
         Assert.Contains(stored, payloads.Where((_, i) => codes[i] == 200));
     }
 
-    [Fact]
-    public async Task A_load_past_the_limit_gets_429_and_the_next_UTC_day_resets_both_counts()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task A_load_past_the_limit_gets_429_and_the_next_UTC_day_resets_both_counts(StoreKind rStore)
     {
-        await using var s = await ServerScope.StartAsync(x => { x.Settings.LoadLimitPerDay = 2; x.Settings.SaveLimitPerDay = 1; });
+        await using var s = await ServerScope.StartAsync(rStore, x => { x.Settings.LoadLimitPerDay = 2; x.Settings.SaveLimitPerDay = 1; });
         s.Clock.Set(new DateTimeOffset(2026, 6, 15, 23, 59, 0, TimeSpan.Zero));
         var (token, _) = await s.LoginAsync("ada");
         Assert.Equal(200, (int)(await s.PostAsync("saveData", s.Upload(ServerScope.Payload(50)), token))["code"]);

@@ -13,44 +13,6 @@ public class HostCrashTests(ITestOutputHelper output)
 {
     private const int Kills = 50;
 
-    private static string HostAssembly()
-    {
-#if DEBUG
-        const string configuration = "Debug";
-#else
-        const string configuration = "Release";
-#endif
-        string path = Path.Combine(RepositoryPaths.Root, "src", "Server", "LocalServer.Host", "bin", configuration, "net10.0", "LocalServer.Host.dll");
-        Assert.True(File.Exists(path), "The host is not built: " + path);
-        return path;
-    }
-
-    private sealed class HostProcess : IDisposable
-    {
-        public Process Process { get; }
-        public string BaseUrl { get; }
-
-        public HostProcess(string assembly, string data, string settings)
-        {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (string arg in new[] { assembly, "--data", data, "--port", "0", "--settings", settings }) info.ArgumentList.Add(arg);
-            Process = Process.Start(info)!;
-            Process.ErrorDataReceived += (_, _) => { };
-            Process.BeginErrorReadLine();
-            var line = Process.StandardOutput.ReadLineAsync();
-            if (!line.Wait(TimeSpan.FromSeconds(60)) || line.Result == null || !line.Result.StartsWith("listening on "))
-                throw new InvalidOperationException("The host did not start: " + line.Result);
-            BaseUrl = line.Result["listening on ".Length..];
-        }
-
-        public void Dispose()
-        {
-            try { Process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            Process.WaitForExit();
-            Process.Dispose();
-        }
-    }
-
     [Theory]
     [InlineData("--data", "TEMP", "--address", "0.0.0.0")]
     [InlineData("--data", "TEMP", "--address", "10.1.2.3")]
@@ -60,7 +22,7 @@ public class HostCrashTests(ITestOutputHelper output)
     public void The_host_refuses_a_non_loopback_address_and_bad_switches(params string[] rArgs)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(HostAssembly());
+        info.ArgumentList.Add(HostProcess.Assembly);
         foreach (string arg in rArgs) info.ArgumentList.Add(arg == "TEMP" ? Path.GetTempPath() : arg);
         using var process = Process.Start(info)!;
         string error = process.StandardError.ReadToEnd();
@@ -78,7 +40,6 @@ public class HostCrashTests(ITestOutputHelper output)
         await File.WriteAllTextAsync(settingsFile, JsonConvert.SerializeObject(new { SaveLimitPerDay = 100000, LoadLimitPerDay = 100000 }));
         var channels = ChannelCredentials.LoadOrCreate(data);
         string key = new LocalServer.ServerSettings().ClientKey;
-        string assembly = HostAssembly();
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
         var random = new Random(24);
         var sent = new Dictionary<string, string>();
@@ -102,7 +63,7 @@ public class HostCrashTests(ITestOutputHelper output)
         {
             for (int round = 0; round <= Kills; round++)
             {
-                using var host = new HostProcess(assembly, data, settingsFile);
+                using var host = new HostProcess(data, settingsFile);
                 if (token == null)
                 {
                     var login = await Post(host.BaseUrl, "login", new JObject { ["authType"] = 3, ["authToken"] = channels.Issue("qq", "crash", DateTimeOffset.UtcNow) });

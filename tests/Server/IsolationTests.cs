@@ -5,10 +5,12 @@ namespace Server.Tests;
 
 public class IsolationTests
 {
-    [Fact]
-    public async Task One_players_token_never_reaches_another_players_save_rank_or_account()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task One_players_token_never_reaches_another_players_save_rank_or_account(StoreKind rStore)
     {
-        await using var s = await ServerScope.StartAsync(x => x.SeedFolder = Path.Combine(AppContext.BaseDirectory, "Fixtures"));
+        await using var s = await ServerScope.StartAsync(rStore, x => x.SeedFolder = Path.Combine(AppContext.BaseDirectory, "Fixtures"));
         var (a, aId) = await s.LoginAsync("ada");
         var (b, bId) = await s.LoginAsync("bob");
         string bPayload = ServerScope.Payload(64, seed: 2);

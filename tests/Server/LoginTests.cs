@@ -7,12 +7,14 @@ namespace Server.Tests;
 public class LoginTests
 {
     [Theory]
-    [InlineData("qq")]
-    [InlineData("wechat")]
-    [InlineData("taptap")]
-    public async Task A_new_device_account_gets_a_new_player_and_the_same_one_on_its_next_login(string rChannel)
+    [SqliteCases]
+    [PostgresCases]
+    [Case("qq")]
+    [Case("wechat")]
+    [Case("taptap")]
+    public async Task A_new_device_account_gets_a_new_player_and_the_same_one_on_its_next_login(StoreKind rStore, string rChannel)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         var first = await s.PostAsync("login", s.LoginBody(rChannel, "ada"));
         Assert.Equal(200, (int)first["code"]);
         var data = (JObject)first["data"];
@@ -44,10 +46,11 @@ public class LoginTests
     };
 
     [Theory]
-    [MemberData(nameof(RefusedLogins))]
-    public async Task A_refused_credential_gets_403_and_opens_no_session(string rCase, string rChannel)
+    [SqliteCases(nameof(RefusedLogins))]
+    [PostgresCases(nameof(RefusedLogins))]
+    public async Task A_refused_credential_gets_403_and_opens_no_session(StoreKind rStore, string rCase, string rChannel)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         string good = s.Credential(rChannel, "eve");
         object body = rCase switch
         {
@@ -76,10 +79,12 @@ public class LoginTests
         Assert.Equal(403, (int)(await s.PostAsync("login", new { authType = 3, authToken = credential }))["code"]);
     }
 
-    [Fact]
-    public async Task loginState_gives_back_the_same_token_and_player_until_the_session_idles_out()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task loginState_gives_back_the_same_token_and_player_until_the_session_idles_out(StoreKind rStore)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         var (token, displayId) = await s.LoginAsync("ada");
 
         s.Clock.Advance(TimeSpan.FromDays(29));

@@ -7,10 +7,12 @@ namespace Server.Tests;
 
 public class PersistenceTests
 {
-    [Fact]
-    public async Task A_restart_on_the_same_folder_keeps_accounts_sessions_saves_and_ranks()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task A_restart_on_the_same_folder_keeps_accounts_sessions_saves_and_ranks(StoreKind rStore)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         var (token, displayId) = await s.LoginAsync("ada");
         string payload = ServerScope.Payload(100);
         await s.PostAsync("saveData", s.Upload(payload), token);
@@ -154,5 +156,27 @@ public class PersistenceTests
         Assert.Equal(401, (int)(await s.PostAsync("loginState", token: token))["code"]);
         Assert.False((bool)(await s.PostAsync("loginState", token: newToken))["data"]["hasSaveData"]);
         Assert.Equal(200, (int)(await s.PostAsync("saveData", s.Upload(payload), newToken))["code"]);
+    }
+
+    [Theory]
+    [PostgresCases]
+    public async Task A_database_of_a_newer_schema_is_refused_and_left_as_it_is(StoreKind rStore)
+    {
+        var s = new ServerScope(rStore);
+        try
+        {
+            s.Schema.Run("CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (99); CREATE TABLE future (x INTEGER)");
+            var error = await Assert.ThrowsAsync<InvalidDataException>(() => s.StartServerAsync());
+            Assert.Contains("schema version 99, newer", error.Message);
+            Assert.Contains(s.Schema.Name, error.Message);
+            Assert.DoesNotContain("Password", error.Message, StringComparison.OrdinalIgnoreCase);
+            // Nothing of this server's schema was made beside it.
+            s.Schema.Run("DO $$ BEGIN IF to_regclass('players') IS NOT NULL OR to_regclass('future') IS NULL THEN RAISE EXCEPTION 'changed'; END IF; END $$");
+        }
+        finally
+        {
+            s.Schema.Dispose();
+            Directory.Delete(s.DataFolder, true);
+        }
     }
 }

@@ -73,6 +73,32 @@ public class ProtocolTests
         Assert.False(Directory.Exists(options.DataFolder));
     }
 
+    [Fact]
+    public async Task Another_address_is_bound_only_by_the_explicit_setting_and_with_a_warning()
+    {
+        var log = new CapturingLoggerProvider();
+        string data = Path.Combine(Path.GetTempPath(), "townbloom-server-tests", Guid.NewGuid().ToString("N"));
+        var settings = new ServerSettings { ListenBeyondLoopback = true };
+        await using (var server = await LocalGameServer.StartAsync(new LocalGameServerOptions { DataFolder = data, Address = "0.0.0.0", Settings = settings, LoggerProvider = log }))
+        {
+            using var http = new HttpClient();
+            using var reply = await http.SendAsync(new HttpRequestMessage(HttpMethod.Head, $"http://127.0.0.1:{server.BaseAddress.Port}/TouchServer/index"));
+            Assert.Equal(System.Net.HttpStatusCode.OK, reply.StatusCode);
+        }
+        Assert.Single(log.Lines, l => l.StartsWith("Warning") && l.Contains("beyond loopback") && l.Contains("TLS"));
+        Directory.Delete(data, true);
+    }
+
+    [Theory]
+    [InlineData("mysql", "Host=x", "Store must be")]
+    [InlineData("postgres", null, "needs a ConnectionString")]
+    [InlineData("postgres", "", "needs a ConnectionString")]
+    public void A_store_setting_the_server_cannot_use_is_refused(string rStore, string rConnection, string rMessage)
+    {
+        var settings = new ServerSettings { Store = rStore, ConnectionString = rConnection };
+        Assert.Contains(rMessage, Assert.Throws<InvalidDataException>(() => settings.Validate()).Message);
+    }
+
     [Theory]
     [InlineData("initSetting", 200)]
     [InlineData("login", 200)]

@@ -7,48 +7,54 @@ public class RankAndPresentTests
 {
     private static string Fixtures => Path.Combine(AppContext.BaseDirectory, "Fixtures");
 
-    private static Task<ServerScope> StartSeeded() => ServerScope.StartAsync(x => x.SeedFolder = Fixtures);
+    private static Task<ServerScope> StartSeeded(StoreKind rStore) => ServerScope.StartAsync(rStore, x => x.SeedFolder = Fixtures);
 
     [Theory]
-    [InlineData("Mayor Ada", "a,f", 200)]
-    [InlineData("十二个汉字十二个汉字十二", "a,f", 200)]
-    [InlineData("十二个汉字十二个汉字十二A", "a,f", 1005)]
-    [InlineData("abcdefghijklmnopqrstuvwx", "a,f", 200)]
-    [InlineData("abcdefghijklmnopqrstuvwxy", "a,f", 1005)]
-    [InlineData("", "a,f", 1005)]
-    [InlineData(null, "a,f", 1005)]
-    [InlineData("Ada\u0007", "a,f", 1005)]
-    [InlineData("the BadWord club", "a,f", 1005)]
-    [InlineData("Mayor Ada", null, 200)]
-    [InlineData("Mayor Ada", "128", 200)]
-    [InlineData("Mayor Ada", "129", 400)]
-    public async Task updateUserInfo_checks_the_name_and_photo(string rName, string rPhoto, int nCode)
+    [SqliteCases]
+    [PostgresCases]
+    [Case("Mayor Ada", "a,f", 200)]
+    [Case("十二个汉字十二个汉字十二", "a,f", 200)]
+    [Case("十二个汉字十二个汉字十二A", "a,f", 1005)]
+    [Case("abcdefghijklmnopqrstuvwx", "a,f", 200)]
+    [Case("abcdefghijklmnopqrstuvwxy", "a,f", 1005)]
+    [Case("", "a,f", 1005)]
+    [Case(null, "a,f", 1005)]
+    [Case("Ada\u0007", "a,f", 1005)]
+    [Case("the BadWord club", "a,f", 1005)]
+    [Case("Mayor Ada", null, 200)]
+    [Case("Mayor Ada", "128", 200)]
+    [Case("Mayor Ada", "129", 400)]
+    public async Task updateUserInfo_checks_the_name_and_photo(StoreKind rStore, string rName, string rPhoto, int nCode)
     {
-        await using var s = await StartSeeded();
+        await using var s = await StartSeeded(rStore);
         var (token, _) = await s.LoginAsync("ada");
         string photo = rPhoto is "128" or "129" ? new string('p', int.Parse(rPhoto)) : rPhoto;
         Assert.Equal(nCode, (int)(await s.PostAsync("updateUserInfo", new { authType = 7, userName = rName, photo }, token))["code"]);
     }
 
     [Theory]
-    [InlineData("star", 5L, "Ada", 200)]
-    [InlineData("prestige", 2147483647L, "Ada", 200)]
-    [InlineData("popularity", 5L, "Ada", 400)]
-    [InlineData(null, 5L, "Ada", 400)]
-    [InlineData("star", 0L, "Ada", 400)]
-    [InlineData("star", 2147483648L, "Ada", 400)]
-    [InlineData("star", 5L, "villain", 1005)]
-    public async Task updateRank_checks_the_type_score_and_name(string rType, long nScore, string rName, int nCode)
+    [SqliteCases]
+    [PostgresCases]
+    [Case("star", 5L, "Ada", 200)]
+    [Case("prestige", 2147483647L, "Ada", 200)]
+    [Case("popularity", 5L, "Ada", 400)]
+    [Case(null, 5L, "Ada", 400)]
+    [Case("star", 0L, "Ada", 400)]
+    [Case("star", 2147483648L, "Ada", 400)]
+    [Case("star", 5L, "villain", 1005)]
+    public async Task updateRank_checks_the_type_score_and_name(StoreKind rStore, string rType, long nScore, string rName, int nCode)
     {
-        await using var s = await StartSeeded();
+        await using var s = await StartSeeded(rStore);
         var (token, _) = await s.LoginAsync("ada");
         Assert.Equal(nCode, (int)(await s.PostAsync("updateRank", new { type = rType, score = nScore, nickname = rName, photo = "a,f" }, token))["code"]);
     }
 
-    [Fact]
-    public async Task fetchRank_orders_by_score_then_by_who_reached_it_first_and_marks_the_player()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task fetchRank_orders_by_score_then_by_who_reached_it_first_and_marks_the_player(StoreKind rStore)
     {
-        await using var s = await StartSeeded();
+        await using var s = await StartSeeded(rStore);
         var (ada, _) = await s.LoginAsync("ada");
         var (bob, _) = await s.LoginAsync("bob");
         var empty = (await s.PostAsync("fetchRank", new { type = "star" }, ada))["data"];
@@ -75,10 +81,12 @@ public class RankAndPresentTests
         Assert.Equal(400, (int)(await s.PostAsync("fetchRank", new { type = "popularity" }, ada))["code"]);
     }
 
-    [Fact]
-    public async Task The_top_is_cut_at_RankTopCount_while_the_players_own_place_is_still_told()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task The_top_is_cut_at_RankTopCount_while_the_players_own_place_is_still_told(StoreKind rStore)
     {
-        await using var s = await ServerScope.StartAsync(x => { x.SeedFolder = Fixtures; x.Settings.RankTopCount = 2; });
+        await using var s = await ServerScope.StartAsync(rStore, x => { x.SeedFolder = Fixtures; x.Settings.RankTopCount = 2; });
         var (ada, _) = await s.LoginAsync("ada");
         await s.PostAsync("updateRank", new { type = "star", score = 1, nickname = "Ada", photo = "" }, ada);
         var data = (await s.PostAsync("fetchRank", new { type = "star" }, ada))["data"];
@@ -86,10 +94,12 @@ public class RankAndPresentTests
         Assert.Equal(4, (int)data["myRank"]);
     }
 
-    [Fact]
-    public async Task getPresent_lists_the_seeded_presents_in_record_order_once_however_often_the_server_starts()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task getPresent_lists_the_seeded_presents_in_record_order_once_however_often_the_server_starts(StoreKind rStore)
     {
-        await using var s = await StartSeeded();
+        await using var s = await StartSeeded(rStore);
         await s.RestartAsync();
         var (token, _) = await s.LoginAsync("ada");
         var presents = (JArray)(await s.PostAsync("getPresent", new { authType = 7 }, token))["data"];

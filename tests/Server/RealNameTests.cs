@@ -52,11 +52,12 @@ public class RealNameTests
     }
 
     [Theory]
-    [MemberData(nameof(Cases))]
-    public async Task The_name_and_number_are_checked_and_the_age_counted_on_the_server_day(
+    [SqliteCases(nameof(Cases))]
+    [PostgresCases(nameof(Cases))]
+    public async Task The_name_and_number_are_checked_and_the_age_counted_on_the_server_day(StoreKind rStore, 
         string rCase, string rName, string rIdCard, int nCode, bool? bAdult, int nAge, int? nCanPlay)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         var (token, _) = await s.LoginAsync("ada");
         var reply = await s.PostAsync("realName", new { name = rName, idCard = rIdCard }, token);
         Assert.True(nCode == (int)reply["code"], rCase);
@@ -95,10 +96,12 @@ public class RealNameTests
         Assert.True((bool)reply["data"]["isAdult"]);
     }
 
-    [Fact]
-    public async Task A_minor_has_an_hour_a_day_from_the_first_check_and_a_verified_record_never_changes()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task A_minor_has_an_hour_a_day_from_the_first_check_and_a_verified_record_never_changes(StoreKind rStore)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         var (token, _) = await s.LoginAsync("kid");
         var first = await s.PostAsync("realName", new { name = "小明", idCard = IdNumber("20120301") }, token);
         Assert.Equal(3600f, (float)first["data"]["gameTimes"]);

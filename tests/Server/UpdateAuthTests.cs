@@ -5,10 +5,12 @@ namespace Server.Tests;
 
 public class UpdateAuthTests
 {
-    [Fact]
-    public async Task Binding_a_new_login_lists_every_login_of_the_player_with_only_the_sent_tokens()
+    [Theory]
+    [SqliteCases]
+    [PostgresCases]
+    public async Task Binding_a_new_login_lists_every_login_of_the_player_with_only_the_sent_tokens(StoreKind rStore)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         var (token, displayId) = await s.LoginAsync("ada", "qq");
         string current = "current-token-as-sent";
         string wechat = s.Credential("wechat", "ada-phone");
@@ -28,16 +30,18 @@ public class UpdateAuthTests
     }
 
     [Theory]
-    [InlineData("bound elsewhere", 1002)]
-    [InlineData("google", 403)]
-    [InlineData("guest", 403)]
-    [InlineData("empty token", 403)]
-    [InlineData("forged", 403)]
-    [InlineData("current login not bound", 403)]
-    [InlineData("no session", 401)]
-    public async Task Refused_bindings_change_nothing(string rCase, int nCode)
+    [SqliteCases]
+    [PostgresCases]
+    [Case("bound elsewhere", 1002)]
+    [Case("google", 403)]
+    [Case("guest", 403)]
+    [Case("empty token", 403)]
+    [Case("forged", 403)]
+    [Case("current login not bound", 403)]
+    [Case("no session", 401)]
+    public async Task Refused_bindings_change_nothing(StoreKind rStore, string rCase, int nCode)
     {
-        await using var s = await ServerScope.StartAsync();
+        await using var s = await ServerScope.StartAsync(rStore);
         var (token, _) = await s.LoginAsync("ada", "qq");
         await s.LoginAsync("bob", "wechat");
         string cred = s.Credential("wechat", rCase == "bound elsewhere" ? "bob" : "new");

@@ -8,14 +8,15 @@ namespace LocalServer.Host;
 
 /// <summary>
 /// Runs the local game server on its own: "--data DIR" (the user data folder, required),
-/// "--port N" (0 for a free one), "--seed DIR", "--settings FILE", "--address A" (loopback only).
-/// The client key comes from the settings file, or from the environment variable
-/// LOCALSERVER_CLIENT_KEY, which wins. Prints "listening on URL" once it is up; stops on Ctrl+C or
-/// SIGTERM.
+/// "--port N" (0 for a free one), "--seed DIR", "--settings FILE", "--address A" (loopback, or another
+/// when the settings' ListenBeyondLoopback is set). The client key comes from the settings file, or from the
+/// environment variable LOCALSERVER_CLIENT_KEY, which wins; the store's connection string likewise from
+/// LOCALSERVER_CONNECTION_STRING. Prints "listening on URL" once it is up; stops on Ctrl+C or SIGTERM.
 /// </summary>
 public static class Program
 {
     public const string ClientKeyVariable = "LOCALSERVER_CLIENT_KEY";
+    public const string ConnectionStringVariable = "LOCALSERVER_CONNECTION_STRING";
 
     public static async Task<int> Main(string[] args)
     {
@@ -42,17 +43,19 @@ public static class Program
             Console.Error.WriteLine("--data DIR is required.");
             return 2;
         }
-        if (!IPAddress.TryParse(options.Address, out var address) || !IPAddress.IsLoopback(address))
-        {
-            Console.Error.WriteLine($"Refused: the local server binds only to loopback, not '{options.Address}'.");
-            return 2;
-        }
-
         try
         {
-            options.Settings = settingsFile != null ? ServerSettings.Load(settingsFile) : new ServerSettings();
+            options.Settings = settingsFile != null ? ServerSettings.Load(settingsFile, validate: false) : new ServerSettings();
             string key = Environment.GetEnvironmentVariable(ClientKeyVariable);
             if (!string.IsNullOrEmpty(key)) options.Settings.ClientKey = key;
+            string connection = Environment.GetEnvironmentVariable(ConnectionStringVariable);
+            if (!string.IsNullOrEmpty(connection)) options.Settings.ConnectionString = connection;
+            options.Settings.Validate(settingsFile ?? "settings");
+            if (!IPAddress.TryParse(options.Address, out var address) || (!IPAddress.IsLoopback(address) && !options.Settings.ListenBeyondLoopback))
+            {
+                Console.Error.WriteLine($"Refused: the local server binds only to loopback, not '{options.Address}', unless its settings set ListenBeyondLoopback.");
+                return 2;
+            }
             // One plain line per entry on standard error.
             options.LoggerProvider = new LineLoggerProvider((level, text) => Console.Error.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {level}: {text}"));
 

@@ -17,7 +17,7 @@ using Platform.Native.Channels;
 namespace LocalServer;
 
 /// <summary>
-/// The game's own server on a loopback address: POST "Citizen/{op}?pong=KEY" with a JSON body and
+/// The game's own server, on a loopback address unless its settings allow another: POST "Citizen/{op}?pong=KEY" with a JSON body and
 /// HEAD "TouchServer/index". Start it with <see cref="StartAsync"/>; it runs until <see cref="StopAsync"/>.
 /// </summary>
 public sealed class LocalGameServer : IAsyncDisposable
@@ -49,14 +49,16 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentException.ThrowIfNullOrEmpty(options.DataFolder, nameof(options.DataFolder));
-        if (!IPAddress.TryParse(options.Address, out var address) || !IPAddress.IsLoopback(address))
-            throw new ArgumentException($"The local server binds only to a loopback address, not '{options.Address}'.", nameof(options));
         var settings = (options.Settings ?? new ServerSettings()).Clone();
         settings.Validate();
+        if (!IPAddress.TryParse(options.Address, out var address) || (!IPAddress.IsLoopback(address) && !settings.ListenBeyondLoopback))
+            throw new ArgumentException($"The local server binds only to a loopback address, not '{options.Address}'.", nameof(options));
         var clock = options.Clock ?? TimeProvider.System;
 
         var seeds = ServerSeeds.Load(options.SeedFolder);
-        var store = new ServerStore(options.DataFolder);
+        var store = settings.Store == ServerSettings.PostgresStore
+            ? new ServerStore(new PostgresDialect(settings.ConnectionString))
+            : new ServerStore(options.DataFolder);
         var setAside = new List<(string Path, string Aside)>(store.Initialize(options.SetAsideUnreadableFiles));
         store.SeedPresents(seeds.Presents);
         store.SeedRanks(seeds.Ranks);
@@ -100,7 +102,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         var baseAddress = new Uri(bound.TrimEnd('/') + "/");
         foreach (var (path, aside) in setAside)
             log.LogWarning("[LocalServer] {Path} could not be read; it was set aside as {Aside} and a new one took its place", path, aside);
-        log.LogInformation("[LocalServer] listening on {Address}", baseAddress);
+        if (!IPAddress.IsLoopback(address))
+            log.LogWarning("[LocalServer] listening beyond loopback on {Address}: plain HTTP, for a TLS-terminating proxy in front of it only", baseAddress);
+        log.LogInformation("[LocalServer] listening on {Address}, store {Store}", baseAddress, settings.Store);
         return new LocalGameServer(app, store, baseAddress, setAside);
     }
 

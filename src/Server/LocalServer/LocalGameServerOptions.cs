@@ -6,7 +6,7 @@ namespace LocalServer;
 /// <summary>What a server is started with.</summary>
 public sealed class LocalGameServerOptions
 {
-    /// <summary>The user data folder: the database lies in "localserver/server.db" below it, the stand-in channel key in "standin/channel.key".</summary>
+    /// <summary>The user data folder: the SQLite store's database lies in "localserver/server.db" below it, the stand-in channel key in "standin/channel.key".</summary>
     public string DataFolder { get; set; }
 
     /// <summary>The seed folder ("presents.json", "rank-seed.json", "blocked-names.txt"); null for none.</summary>
@@ -14,7 +14,7 @@ public sealed class LocalGameServerOptions
 
     public ServerSettings Settings { get; set; } = new();
 
-    /// <summary>The loopback address to bind; any other address is refused.</summary>
+    /// <summary>The address to bind: loopback, or another only with <see cref="ServerSettings.ListenBeyondLoopback"/>.</summary>
     public string Address { get; set; } = "127.0.0.1";
 
     /// <summary>0 takes a free port.</summary>

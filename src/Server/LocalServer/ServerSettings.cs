@@ -12,7 +12,25 @@ public sealed class ServerSettings
     /// <summary>The development client key; a deployment sets its own.</summary>
     public const string DevelopmentClientKey = "TbDev@Key%2026$Local#Server0123456789abcdefghijklm";
 
+    public const string SqliteStore = "sqlite";
+    public const string PostgresStore = "postgres";
+
     public string ClientKey { get; set; } = DevelopmentClientKey;
+
+    /// <summary>
+    /// Where the server keeps its data: "sqlite", one file under the user data folder, for one process; or
+    /// "postgres", the database of <see cref="ConnectionString"/>, which any number of server processes may share.
+    /// </summary>
+    public string Store { get; set; } = SqliteStore;
+
+    /// <summary>The PostgreSQL connection string of the "postgres" store; unused by "sqlite".</summary>
+    public string ConnectionString { get; set; }
+
+    /// <summary>
+    /// Lets a host behind a load balancer bind an address other than loopback. The server speaks plain HTTP, so a
+    /// proxy that terminates TLS belongs in front of it.
+    /// </summary>
+    public bool ListenBeyondLoopback { get; set; }
 
     /// <summary>Clients below this version code must update.</summary>
     public int MinVersionCode { get; set; }
@@ -37,8 +55,11 @@ public sealed class ServerSettings
     public int MaxPayloadChars { get; set; } = 16 * 1024 * 1024;
     public int RankTopCount { get; set; } = 50;
 
-    /// <summary>Reads a settings file; members it leaves out keep their defaults.</summary>
-    public static ServerSettings Load(string path)
+    /// <summary>
+    /// Reads a settings file; members it leaves out keep their defaults. Without <paramref name="validate"/> the caller
+    /// checks them with <see cref="Validate"/> once it has laid its own values over them.
+    /// </summary>
+    public static ServerSettings Load(string path, bool validate = true)
     {
         string text = File.ReadAllText(path);
         ServerSettings settings;
@@ -50,7 +71,7 @@ public sealed class ServerSettings
         {
             throw new InvalidDataException($"The server settings '{path}' cannot be read: {e.Message}", e);
         }
-        settings.Validate(path);
+        if (validate) settings.Validate(path);
         return settings;
     }
 
@@ -58,6 +79,8 @@ public sealed class ServerSettings
     public void Validate(string source = "settings")
     {
         if (string.IsNullOrEmpty(ClientKey)) throw new InvalidDataException($"{source}: ClientKey is empty.");
+        if (Store is not (SqliteStore or PostgresStore)) throw new InvalidDataException($"{source}: Store must be \"{SqliteStore}\" or \"{PostgresStore}\".");
+        if (Store == PostgresStore && string.IsNullOrEmpty(ConnectionString)) throw new InvalidDataException($"{source}: the \"{PostgresStore}\" store needs a ConnectionString.");
         if (SessionIdleDays < 1) throw new InvalidDataException($"{source}: SessionIdleDays must be at least 1.");
         if (SaveLimitPerDay < 0 || LoadLimitPerDay < 0) throw new InvalidDataException($"{source}: the daily limits cannot be negative.");
         if (MaxInnerBytes < 0 || MaxPayloadChars < 1) throw new InvalidDataException($"{source}: the payload caps must be positive.");

@@ -12,7 +12,7 @@ namespace Server.Tests.Support;
 
 /// <summary>
 /// One server in a temporary data folder with a manual clock and an in-memory channel key, and a
-/// client that posts as the game does. Every secret that passes through it (the client key,
+/// client that posts as the game does, on the SQLite file of its folder or on a throw-away PostgreSQL schema. Every secret that passes through it (the client key,
 /// credentials, tokens, payloads, names, identity numbers) is noted; disposing the scope checks that
 /// none of them reached the server's log.
 /// </summary>
@@ -33,18 +33,32 @@ public sealed class ServerScope : IAsyncDisposable
     public CapturingLoggerProvider Log { get; } = new();
     public LocalGameServer Server { get; private set; }
 
+    public StoreKind Store { get; }
+
+    /// <summary>The PostgreSQL schema of a <see cref="StoreKind.Postgres"/> scope, kept across restarts; null on SQLite.</summary>
+    public PostgresSchema Schema { get; }
+
     /// <summary>Starts as the game's own server does: unreadable files are set aside, not refused.</summary>
     public bool SetAsideUnreadableFiles { get; set; }
 
-    public ServerScope()
+    public ServerScope(StoreKind store = StoreKind.Sqlite)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "townbloom-server-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
+        Store = store;
+        if (store == StoreKind.Postgres)
+        {
+            Schema = new PostgresSchema();
+            Settings.Store = ServerSettings.PostgresStore;
+            Settings.ConnectionString = Schema.ConnectionString;
+        }
     }
 
-    public static async Task<ServerScope> StartAsync(Action<ServerScope> configure = null)
+    public static Task<ServerScope> StartAsync(Action<ServerScope> configure = null) => StartAsync(StoreKind.Sqlite, configure);
+
+    public static async Task<ServerScope> StartAsync(StoreKind store, Action<ServerScope> configure = null)
     {
-        var scope = new ServerScope();
+        var scope = new ServerScope(store);
         configure?.Invoke(scope);
         await scope.StartServerAsync();
         return scope;
@@ -53,6 +67,7 @@ public sealed class ServerScope : IAsyncDisposable
     public async Task StartServerAsync()
     {
         Secret(Settings.ClientKey);
+        Secret(Settings.ConnectionString);
         Server = await LocalGameServer.StartAsync(new LocalGameServerOptions
         {
             DataFolder = DataFolder,
@@ -171,6 +186,7 @@ public sealed class ServerScope : IAsyncDisposable
     {
         if (Server != null) await Server.StopAsync();
         mHttp.Dispose();
+        Schema?.Dispose();
         try { Directory.Delete(DataFolder, true); }
         catch (IOException) { }
         AssertLogHoldsNoSecret();

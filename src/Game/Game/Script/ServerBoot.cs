@@ -64,6 +64,10 @@ public static class ServerBoot
             string rSettingsFile = Path.Combine(rSeeds, ServerSeeds.SettingsFile);
             var rServerSettings = File.Exists(rSettingsFile) ? ServerSettings.Load(rSettingsFile) : new ServerSettings();
             if (!string.IsNullOrEmpty(GameConst.ClientKey)) rServerSettings.ClientKey = GameConst.ClientKey;
+            // The game's own server is one player's, on this machine: its file store and loopback, whatever a
+            // deployment's settings file beside it says.
+            rServerSettings.Store = ServerSettings.SqliteStore;
+            rServerSettings.ListenBeyondLoopback = false;
             sServer = LocalGameServer.StartAsync(new LocalGameServerOptions
             {
                 DataFolder = AppFolders.PersistentDataPath,

@@ -1,4 +1,3 @@
-using System.Data;
 using System.Data.Common;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
@@ -7,42 +6,33 @@ using Platform.Native.Channels;
 namespace LocalServer.Storage;
 
 /// <summary>
-/// The server's storage. Every call opens its own connection and writes inside one transaction. The
-/// statements are portable SQL with a parameter for every value; only the connection, the schema
-/// version and the journal set-up below are SQLite's own.
+/// The server's storage. Every call opens its own connection and writes inside one transaction. The statements are
+/// shared by every engine, with a parameter for every value; what an engine spells its own way comes from its
+/// <see cref="StoreDialect"/>. Nothing is kept in memory between calls, so any number of server processes may share
+/// one database: each daily limit is checked and counted by one conditional statement, never a read and a later write.
 /// </summary>
 public sealed class ServerStore
 {
     public const string DatabaseRelativePath = "localserver/server.db";
 
-    /// <summary>The schema this server writes; older files are migrated forward, newer ones refused.</summary>
+    /// <summary>The schema this server writes; older stores are migrated forward, newer ones refused.</summary>
     public const int SchemaVersion = 1;
 
-    private readonly string mConnectionString;
-    private readonly string mProbeConnectionString;
-    private string mFileMark;
+    private readonly StoreDialect mDialect;
     private int mLostReported;
 
-    public string DatabasePath { get; }
+    /// <summary>Where the store is: the database file, or the database server and database of a shared store.</summary>
+    public string DatabasePath => mDialect.Location;
 
+    /// <summary>The embedded store: the SQLite file <see cref="DatabaseRelativePath"/> under the user data folder.</summary>
     public ServerStore(string userDataFolder)
+        : this(new SqliteDialect(Path.GetFullPath(Path.Combine(userDataFolder, DatabaseRelativePath))))
     {
-        DatabasePath = Path.GetFullPath(Path.Combine(userDataFolder, DatabaseRelativePath));
-        mConnectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = DatabasePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
-        // Opens the file at the path as it is now, never creating one and never sharing a pooled handle.
-        mProbeConnectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = DatabasePath,
-            Mode = SqliteOpenMode.ReadWrite,
-            Pooling = false,
-            DefaultTimeout = 30,
-        }.ToString();
+    }
+
+    public ServerStore(StoreDialect dialect)
+    {
+        mDialect = dialect ?? throw new ArgumentNullException(nameof(dialect));
     }
 
     /// <summary>
@@ -58,6 +48,18 @@ public sealed class ServerStore
     /// </summary>
     public IReadOnlyList<(string Path, string Aside)> Initialize(bool setAsideUnreadable)
     {
+        if (mDialect is not SqliteDialect)
+        {
+            try
+            {
+                InitializeFile();
+            }
+            catch (DbException e)
+            {
+                throw new InvalidDataException($"The {DatabasePath} cannot be used as the server's store: {e.Message}", e);
+            }
+            return Array.Empty<(string, string)>();
+        }
         Directory.CreateDirectory(Path.GetDirectoryName(DatabasePath)!);
         try
         {
@@ -88,66 +90,76 @@ public sealed class ServerStore
 
     private void InitializeFile()
     {
-        int version;
-        using (var connection = Open(configure: false))
+        using var connection = mDialect.Open();
+        // Read before anything is written, so that a newer store is left exactly as it is.
+        RequireKnownVersion(mDialect.ReadSchemaVersion(connection, null));
+        mDialect.Prepare(connection);
+        mDialect.LockSchema(connection);
+        try
         {
-            version = Convert.ToInt32(Scalar(connection, null, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-            if (version > SchemaVersion)
-                throw new InvalidDataException($"'{DatabasePath}' has schema version {version}, newer than this server's {SchemaVersion}; it is left as it is.");
-            if (version < 0)
-                throw new InvalidDataException($"'{DatabasePath}' has an invalid schema version {version}; it is left as it is.");
-            Execute(connection, null, "PRAGMA journal_mode=WAL");
             using var tx = connection.BeginTransaction();
+            int version = mDialect.ReadSchemaVersion(connection, tx);
+            RequireKnownVersion(version);
             for (int v = version; v < SchemaVersion; v++) Migrate(connection, tx, v);
-            Execute(connection, tx, "PRAGMA user_version=" + SchemaVersion.ToString(CultureInfo.InvariantCulture));
-            // This run's mark on its file: a write commits only while the file at the path still carries it.
-            mFileMark = Guid.NewGuid().ToString("N");
-            Execute(connection, tx, "CREATE TABLE IF NOT EXISTS store_mark (mark TEXT NOT NULL)");
-            Execute(connection, tx, "DELETE FROM store_mark");
-            Execute(connection, tx, "INSERT INTO store_mark (mark) VALUES (@mark)", ("@mark", mFileMark));
+            if (version != SchemaVersion) mDialect.WriteSchemaVersion(connection, tx, SchemaVersion);
+            mDialect.MarkStore(connection, tx);
             tx.Commit();
+        }
+        finally
+        {
+            mDialect.UnlockSchema(connection);
         }
     }
 
-    /// <summary>Lets go of pooled connections, so the files can be moved or removed.</summary>
-    public void Close()
+    private void RequireKnownVersion(int version)
     {
-        using var connection = new SqliteConnection(mConnectionString);
-        SqliteConnection.ClearPool(connection);
+        if (version > SchemaVersion)
+            throw new InvalidDataException($"'{DatabasePath}' has schema version {version}, newer than this server's {SchemaVersion}; it is left as it is.");
+        if (version < 0)
+            throw new InvalidDataException($"'{DatabasePath}' has an invalid schema version {version}; it is left as it is.");
     }
 
-    private static void Migrate(DbConnection c, DbTransaction tx, int fromVersion)
+    /// <summary>Lets go of pooled connections, so the files can be moved or removed.</summary>
+    public void Close() => mDialect.Close();
+
+    private void Migrate(DbConnection c, DbTransaction tx, int fromVersion)
     {
         switch (fromVersion)
         {
             case 0:
-                foreach (string sql in SchemaV1) Execute(c, tx, sql);
+                foreach (string sql in mDialect.ExtraSchemaV1) Execute(c, tx, sql);
+                foreach (string sql in SchemaV1)
+                    Execute(c, tx, sql.Replace("{key}", mDialect.KeyType, StringComparison.Ordinal).Replace("{int}", mDialect.IntegerType, StringComparison.Ordinal));
                 break;
             default:
                 throw new InvalidDataException($"No migration from schema version {fromVersion}.");
         }
     }
 
+    // {key} is a key numbered as rows are added, {int} a whole number; each engine names its own type for them.
     private static readonly string[] SchemaV1 =
     {
-        "CREATE TABLE players (id INTEGER PRIMARY KEY, display_id TEXT NOT NULL UNIQUE, created INTEGER NOT NULL, user_name TEXT, photo TEXT)",
-        "CREATE TABLE logins (channel TEXT NOT NULL, open_id TEXT NOT NULL, player_id INTEGER NOT NULL, bound INTEGER NOT NULL, PRIMARY KEY (channel, open_id))",
+        "CREATE TABLE players (id {key}, display_id TEXT NOT NULL UNIQUE, created {int} NOT NULL, user_name TEXT, photo TEXT)",
+        "CREATE TABLE logins (channel TEXT NOT NULL, open_id TEXT NOT NULL, player_id {int} NOT NULL, bound {int} NOT NULL, PRIMARY KEY (channel, open_id))",
         "CREATE INDEX logins_player ON logins (player_id)",
-        "CREATE TABLE sessions (token_hash TEXT PRIMARY KEY, player_id INTEGER NOT NULL, created INTEGER NOT NULL, last_used INTEGER NOT NULL)",
+        "CREATE TABLE sessions (token_hash TEXT PRIMARY KEY, player_id {int} NOT NULL, created {int} NOT NULL, last_used {int} NOT NULL)",
         "CREATE INDEX sessions_player ON sessions (player_id)",
-        "CREATE TABLE real_names (player_id INTEGER PRIMARY KEY, birth_date TEXT NOT NULL, verified INTEGER NOT NULL)",
-        "CREATE TABLE play_days (player_id INTEGER NOT NULL, day TEXT NOT NULL, first_check INTEGER NOT NULL, PRIMARY KEY (player_id, day))",
-        "CREATE TABLE saves (player_id INTEGER PRIMARY KEY, data TEXT NOT NULL, md5 TEXT NOT NULL, nickname TEXT, version INTEGER NOT NULL, platform INTEGER NOT NULL, save_time INTEGER NOT NULL)",
-        "CREATE TABLE counters (player_id INTEGER NOT NULL, day TEXT NOT NULL, save_count INTEGER NOT NULL, load_count INTEGER NOT NULL, PRIMARY KEY (player_id, day))",
-        "CREATE TABLE ranks (id INTEGER PRIMARY KEY, type TEXT NOT NULL, player_id INTEGER, seed_key TEXT UNIQUE, name TEXT, photo TEXT, score INTEGER NOT NULL, reached INTEGER NOT NULL, UNIQUE (player_id, type))",
+        "CREATE TABLE real_names (player_id {int} PRIMARY KEY, birth_date TEXT NOT NULL, verified {int} NOT NULL)",
+        "CREATE TABLE play_days (player_id {int} NOT NULL, day TEXT NOT NULL, first_check {int} NOT NULL, PRIMARY KEY (player_id, day))",
+        "CREATE TABLE saves (player_id {int} PRIMARY KEY, data TEXT NOT NULL, md5 TEXT NOT NULL, nickname TEXT, version {int} NOT NULL, platform {int} NOT NULL, save_time {int} NOT NULL)",
+        "CREATE TABLE counters (player_id {int} NOT NULL, day TEXT NOT NULL, save_count {int} NOT NULL, load_count {int} NOT NULL, PRIMARY KEY (player_id, day))",
+        "CREATE TABLE ranks (id {key}, type TEXT NOT NULL, player_id {int}, seed_key TEXT UNIQUE, name TEXT, photo TEXT, score {int} NOT NULL, reached {int} NOT NULL, UNIQUE (player_id, type))",
         "CREATE INDEX ranks_order ON ranks (type, score DESC, reached)",
-        "CREATE TABLE presents (record_id INTEGER PRIMARY KEY, seed_key TEXT UNIQUE, player_id INTEGER, present TEXT NOT NULL)",
-        "CREATE TABLE used_nonces (nonce TEXT PRIMARY KEY, expires INTEGER NOT NULL)",
+        "CREATE TABLE presents (record_id {key}, seed_key TEXT UNIQUE, player_id {int}, present TEXT NOT NULL)",
+        "CREATE TABLE used_nonces (nonce TEXT PRIMARY KEY, expires {int} NOT NULL)",
     };
 
     // ---- seeds ----
 
-    /// <summary>Adds the presents whose keys are not stored yet, in the given order.</summary>
+    /// <summary>
+    /// Adds the presents whose keys are not stored yet, in the given order. Two processes starting together add each
+    /// once: the second waits on the first's key and then finds it stored.
+    /// </summary>
     public void SeedPresents(IEnumerable<(string Key, string Present)> presents)
     {
         using var c = Open();
@@ -165,7 +177,7 @@ public sealed class ServerStore
         using var tx = c.BeginTransaction();
         foreach (var e in entries)
             Execute(c, tx, "INSERT INTO ranks (type, player_id, seed_key, name, photo, score, reached) " +
-                "VALUES (@type, NULL, @key, @name, @photo, @score, (SELECT COALESCE(MAX(reached), 0) + 1 FROM ranks)) ON CONFLICT (seed_key) DO NOTHING",
+                "VALUES (@type, NULL, @key, @name, @photo, @score, " + mDialect.NextReached + ") ON CONFLICT (seed_key) DO NOTHING",
                 ("@type", e.Type), ("@key", e.Key), ("@name", e.Name), ("@photo", e.Photo), ("@score", e.Score));
         Commit(tx);
     }
@@ -184,30 +196,40 @@ public sealed class ServerStore
         return added == 1;
     }
 
-    /// <summary>The player of a login, made with a new display id when the login is new.</summary>
+    /// <summary>
+    /// The player of a login, made with a new display id when the login is new. When another process makes the same
+    /// login's player at the same moment, this one's is undone and the other's is given.
+    /// </summary>
     public PlayerRecord FindOrCreatePlayer(string channel, string openId, long now, Func<string> newDisplayId)
     {
         using var c = Open();
-        using var tx = c.BeginTransaction();
-        object found = Scalar(c, tx, "SELECT player_id FROM logins WHERE channel = @channel AND open_id = @openId", ("@channel", channel), ("@openId", openId));
-        long id;
-        if (found is long existing)
+        while (true)
         {
-            id = existing;
+            using var tx = c.BeginTransaction();
+            object found = Scalar(c, tx, "SELECT player_id FROM logins WHERE channel = @channel AND open_id = @openId", ("@channel", channel), ("@openId", openId));
+            long id;
+            if (found != null)
+            {
+                id = Convert.ToInt64(found, CultureInfo.InvariantCulture);
+            }
+            else
+            {
+                string displayId;
+                do displayId = newDisplayId();
+                while (Scalar(c, tx, "SELECT 1 FROM players WHERE display_id = @d", ("@d", displayId)) != null);
+                id = Convert.ToInt64(Scalar(c, tx, "INSERT INTO players (display_id, created) VALUES (@d, @now) RETURNING id", ("@d", displayId), ("@now", now)),
+                    CultureInfo.InvariantCulture);
+                if (Execute(c, tx, "INSERT INTO logins (channel, open_id, player_id, bound) VALUES (@channel, @openId, @id, @now) ON CONFLICT (channel, open_id) DO NOTHING",
+                        ("@channel", channel), ("@openId", openId), ("@id", id), ("@now", now)) == 0)
+                {
+                    tx.Rollback();
+                    continue;
+                }
+            }
+            var player = ReadPlayer(c, tx, id);
+            Commit(tx);
+            return player;
         }
-        else
-        {
-            string displayId;
-            do displayId = newDisplayId();
-            while (Scalar(c, tx, "SELECT 1 FROM players WHERE display_id = @d", ("@d", displayId)) != null);
-            id = Convert.ToInt64(Scalar(c, tx, "INSERT INTO players (display_id, created) VALUES (@d, @now) RETURNING id", ("@d", displayId), ("@now", now)),
-                CultureInfo.InvariantCulture);
-            Execute(c, tx, "INSERT INTO logins (channel, open_id, player_id, bound) VALUES (@channel, @openId, @id, @now)",
-                ("@channel", channel), ("@openId", openId), ("@id", id), ("@now", now));
-        }
-        var player = ReadPlayer(c, tx, id);
-        Commit(tx);
-        return player;
     }
 
     public PlayerRecord GetPlayer(long playerId)
@@ -220,7 +242,7 @@ public sealed class ServerStore
     {
         using var cmd = Command(c, tx, "SELECT id, display_id, user_name, photo FROM players WHERE id = @id", ("@id", id));
         using var r = cmd.ExecuteReader();
-        return r.Read() ? new PlayerRecord(r.GetInt64(0), r.GetString(1), NullableString(r, 2), NullableString(r, 3)) : null;
+        return r.Read() ? new PlayerRecord(Long(r, 0), r.GetString(1), NullableString(r, 2), NullableString(r, 3)) : null;
     }
 
     /// <summary>The channels bound to a player, in the order they were bound.</summary>
@@ -238,14 +260,15 @@ public sealed class ServerStore
     {
         using var c = Open();
         using var tx = c.BeginTransaction();
-        object owner = Scalar(c, tx, "SELECT player_id FROM logins WHERE channel = @channel AND open_id = @openId", ("@channel", channel), ("@openId", openId));
-        BindResult result;
-        if (owner is long ownerId) result = ownerId == playerId ? BindResult.AlreadyOwn : BindResult.BoundElsewhere;
-        else
+        // Inserted unless bound already; a binding another process made at the same moment is then read back.
+        int added = Execute(c, tx, "INSERT INTO logins (channel, open_id, player_id, bound) VALUES (@channel, @openId, @id, @now) ON CONFLICT (channel, open_id) DO NOTHING",
+            ("@channel", channel), ("@openId", openId), ("@id", playerId), ("@now", now));
+        BindResult result = BindResult.Bound;
+        if (added == 0)
         {
-            Execute(c, tx, "INSERT INTO logins (channel, open_id, player_id, bound) VALUES (@channel, @openId, @id, @now)",
-                ("@channel", channel), ("@openId", openId), ("@id", playerId), ("@now", now));
-            result = BindResult.Bound;
+            long ownerId = Convert.ToInt64(Scalar(c, tx, "SELECT player_id FROM logins WHERE channel = @channel AND open_id = @openId", ("@channel", channel), ("@openId", openId)),
+                CultureInfo.InvariantCulture);
+            result = ownerId == playerId ? BindResult.AlreadyOwn : BindResult.BoundElsewhere;
         }
         Commit(tx);
         return result;
@@ -256,7 +279,7 @@ public sealed class ServerStore
     public void CreateSession(long playerId, string tokenHash, long now)
     {
         using var c = Open();
-        RequireOwnFile();
+        mDialect.RequireOwnStore();
         Execute(c, null, "INSERT INTO sessions (token_hash, player_id, created, last_used) VALUES (@hash, @id, @now, @now)",
             ("@hash", tokenHash), ("@id", playerId), ("@now", now));
     }
@@ -272,8 +295,8 @@ public sealed class ServerStore
         {
             if (r.Read())
             {
-                long lastUsed = r.GetInt64(1);
-                if (now - lastUsed <= idleSeconds) playerId = r.GetInt64(0);
+                long lastUsed = Long(r, 1);
+                if (now - lastUsed <= idleSeconds) playerId = Long(r, 0);
             }
         }
         if (playerId == null) Execute(c, tx, "DELETE FROM sessions WHERE token_hash = @hash", ("@hash", tokenHash));
@@ -327,7 +350,7 @@ public sealed class ServerStore
         using var c = Open();
         using var cmd = Command(c, null, "SELECT version, save_time, nickname, platform FROM saves WHERE player_id = @id", ("@id", playerId));
         using var r = cmd.ExecuteReader();
-        return r.Read() ? new SaveInfo(r.GetInt32(0), r.GetInt64(1), NullableString(r, 2), r.GetInt32(3)) : null;
+        return r.Read() ? new SaveInfo(Int(r, 0), Long(r, 1), NullableString(r, 2), Int(r, 3)) : null;
     }
 
     public DayCounts GetCounts(long playerId, string day)
@@ -340,17 +363,22 @@ public sealed class ServerStore
     {
         using var cmd = Command(c, tx, "SELECT save_count, load_count FROM counters WHERE player_id = @id AND day = @day", ("@id", playerId), ("@day", day));
         using var r = cmd.ExecuteReader();
-        return r.Read() ? new DayCounts(r.GetInt32(0), r.GetInt32(1)) : new DayCounts(0, 0);
+        return r.Read() ? new DayCounts(Int(r, 0), Int(r, 1)) : new DayCounts(0, 0);
     }
 
-    /// <summary>Checks the day's upload count, counts the upload and replaces the cloud save, all in one transaction.</summary>
+    /// <summary>
+    /// Counts the upload if the day's count is below <paramref name="limit"/> and replaces the cloud save, in one
+    /// transaction. The check and the count are one statement, so that two processes never both take the last upload.
+    /// </summary>
     public bool TryStoreSave(long playerId, string day, int limit, CloudSave save)
     {
+        if (limit < 1) return false;
         using var c = Open();
         using var tx = c.BeginTransaction();
-        if (ReadCounts(c, tx, playerId, day).SaveCount >= limit) return false;
-        Execute(c, tx, "INSERT INTO counters (player_id, day, save_count, load_count) VALUES (@id, @day, 1, 0) " +
-            "ON CONFLICT (player_id, day) DO UPDATE SET save_count = counters.save_count + 1", ("@id", playerId), ("@day", day));
+        if (Execute(c, tx, "INSERT INTO counters (player_id, day, save_count, load_count) VALUES (@id, @day, 1, 0) " +
+                "ON CONFLICT (player_id, day) DO UPDATE SET save_count = counters.save_count + 1 WHERE counters.save_count < @limit",
+                ("@id", playerId), ("@day", day), ("@limit", limit)) == 0)
+            return false;
         Execute(c, tx, "INSERT INTO saves (player_id, data, md5, nickname, version, platform, save_time) VALUES (@id, @data, @md5, @nick, @version, @platform, @time) " +
             "ON CONFLICT (player_id) DO UPDATE SET data = excluded.data, md5 = excluded.md5, nickname = excluded.nickname, version = excluded.version, " +
             "platform = excluded.platform, save_time = excluded.save_time",
@@ -360,26 +388,25 @@ public sealed class ServerStore
         return true;
     }
 
-    /// <summary>Checks the day's download count, counts the download and reads the cloud save, in one transaction.</summary>
+    /// <summary>Counts the download if the day's count is below the limit and reads the cloud save, in one transaction.</summary>
     public LoadResult TryLoadSave(long playerId, string day, int limit, out CloudSave save)
     {
         save = null;
         using var c = Open();
         using var tx = c.BeginTransaction();
+        CloudSave stored;
         using (var cmd = Command(c, tx, "SELECT data, md5, nickname, version, platform, save_time FROM saves WHERE player_id = @id", ("@id", playerId)))
         using (var r = cmd.ExecuteReader())
         {
             if (!r.Read()) return LoadResult.NoSave;
-            save = new CloudSave(r.GetString(0), r.GetString(1), NullableString(r, 2), r.GetInt32(3), r.GetInt32(4), r.GetInt64(5));
+            stored = new CloudSave(r.GetString(0), r.GetString(1), NullableString(r, 2), Int(r, 3), Int(r, 4), Long(r, 5));
         }
-        if (ReadCounts(c, tx, playerId, day).LoadCount >= limit)
-        {
-            save = null;
+        if (limit < 1 || Execute(c, tx, "INSERT INTO counters (player_id, day, save_count, load_count) VALUES (@id, @day, 0, 1) " +
+                "ON CONFLICT (player_id, day) DO UPDATE SET load_count = counters.load_count + 1 WHERE counters.load_count < @limit",
+                ("@id", playerId), ("@day", day), ("@limit", limit)) == 0)
             return LoadResult.LimitReached;
-        }
-        Execute(c, tx, "INSERT INTO counters (player_id, day, save_count, load_count) VALUES (@id, @day, 0, 1) " +
-            "ON CONFLICT (player_id, day) DO UPDATE SET load_count = counters.load_count + 1", ("@id", playerId), ("@day", day));
         Commit(tx);
+        save = stored;
         return LoadResult.Loaded;
     }
 
@@ -399,7 +426,7 @@ public sealed class ServerStore
     public void SetUserInfo(long playerId, string userName, string photo)
     {
         using var c = Open();
-        RequireOwnFile();
+        mDialect.RequireOwnStore();
         Execute(c, null, "UPDATE players SET user_name = @name, photo = @photo WHERE id = @id", ("@id", playerId), ("@name", userName), ("@photo", photo));
     }
 
@@ -410,27 +437,23 @@ public sealed class ServerStore
         using var cmd = Command(c, null, "SELECT record_id, present FROM presents WHERE player_id IS NULL OR player_id = @id ORDER BY record_id", ("@id", playerId));
         using var r = cmd.ExecuteReader();
         var list = new List<PresentRecord>();
-        while (r.Read()) list.Add(new PresentRecord(r.GetInt32(0), r.GetString(1)));
+        while (r.Read()) list.Add(new PresentRecord(Int(r, 0), r.GetString(1)));
         return list;
     }
 
-    /// <summary>Stores the player's latest score of a type; a changed score counts as reached now, for the order of ties.</summary>
+    /// <summary>
+    /// Stores the player's latest score of a type; a changed score counts as reached now, for the order of ties. One
+    /// statement, so that two processes storing the same player's score at once leave one entry.
+    /// </summary>
     public void SetRank(long playerId, string type, long score, string name, string photo)
     {
         using var c = Open();
         using var tx = c.BeginTransaction();
-        object stored = Scalar(c, tx, "SELECT score FROM ranks WHERE player_id = @id AND type = @type", ("@id", playerId), ("@type", type));
-        if (stored == null)
-            Execute(c, tx, "INSERT INTO ranks (type, player_id, seed_key, name, photo, score, reached) " +
-                "VALUES (@type, @id, NULL, @name, @photo, @score, (SELECT COALESCE(MAX(reached), 0) + 1 FROM ranks))",
-                ("@type", type), ("@id", playerId), ("@name", name), ("@photo", photo), ("@score", score));
-        else if (Convert.ToInt64(stored, CultureInfo.InvariantCulture) == score)
-            Execute(c, tx, "UPDATE ranks SET name = @name, photo = @photo WHERE player_id = @id AND type = @type",
-                ("@type", type), ("@id", playerId), ("@name", name), ("@photo", photo));
-        else
-            Execute(c, tx, "UPDATE ranks SET name = @name, photo = @photo, score = @score, reached = (SELECT COALESCE(MAX(reached), 0) + 1 FROM ranks) " +
-                "WHERE player_id = @id AND type = @type",
-                ("@type", type), ("@id", playerId), ("@name", name), ("@photo", photo), ("@score", score));
+        Execute(c, tx, "INSERT INTO ranks (type, player_id, seed_key, name, photo, score, reached) " +
+            "VALUES (@type, @id, NULL, @name, @photo, @score, " + mDialect.NextReached + ") " +
+            "ON CONFLICT (player_id, type) DO UPDATE SET name = excluded.name, photo = excluded.photo, score = excluded.score, " +
+            "reached = CASE WHEN ranks.score = excluded.score THEN ranks.reached ELSE excluded.reached END",
+            ("@type", type), ("@id", playerId), ("@name", name), ("@photo", photo), ("@score", score));
         Commit(tx);
     }
 
@@ -442,7 +465,7 @@ public sealed class ServerStore
         using (var cmd = Command(c, null, "SELECT name, score, photo, player_id FROM ranks WHERE type = @type ORDER BY score DESC, reached LIMIT @top",
                    ("@type", type), ("@top", top)))
         using (var r = cmd.ExecuteReader())
-            while (r.Read()) list.Add(new RankEntry(NullableString(r, 0), r.GetInt64(1), NullableString(r, 2), r.IsDBNull(3) ? null : r.GetInt64(3)));
+            while (r.Read()) list.Add(new RankEntry(NullableString(r, 0), Long(r, 1), NullableString(r, 2), r.IsDBNull(3) ? null : Long(r, 3)));
 
         long myScore = 0;
         int myRank = 0;
@@ -451,8 +474,8 @@ public sealed class ServerStore
         {
             if (r.Read())
             {
-                myScore = r.GetInt64(0);
-                long reached = r.GetInt64(1);
+                myScore = Long(r, 0);
+                long reached = Long(r, 1);
                 r.Close();
                 myRank = 1 + Convert.ToInt32(Scalar(c, null,
                     "SELECT COUNT(*) FROM ranks WHERE type = @type AND (score > @score OR (score = @score AND reached < @reached))",
@@ -470,41 +493,13 @@ public sealed class ServerStore
     /// </summary>
     public bool FirstLossReport() => Interlocked.Exchange(ref mLostReported, 1) == 0;
 
-    /// <summary>
-    /// Before a write commits: the file at <see cref="DatabasePath"/> must still be the one this run opened. A file
-    /// removed while open takes every later write with it at the next start (and its journal too), and one put in
-    /// its place is not ours; a write into either would be acknowledged and then lost.
-    /// </summary>
-    /// <exception cref="StoreFileLostException">The file is gone or another one stands at its path.</exception>
-    private void RequireOwnFile()
-    {
-        string mark;
-        try
-        {
-            using var probe = new SqliteConnection(mProbeConnectionString);
-            probe.Open();
-            mark = Scalar(probe, null, "SELECT mark FROM store_mark") as string;
-        }
-        catch (SqliteException)
-        {
-            mark = null;
-        }
-        if (mark == null || mark != mFileMark) throw new StoreFileLostException(DatabasePath);
-    }
-
     private void Commit(DbTransaction tx)
     {
-        RequireOwnFile();
+        mDialect.RequireOwnStore();
         tx.Commit();
     }
 
-    private DbConnection Open(bool configure = true)
-    {
-        var connection = new SqliteConnection(mConnectionString);
-        connection.Open();
-        if (configure) Execute(connection, null, "PRAGMA busy_timeout=10000");
-        return connection;
-    }
+    private DbConnection Open() => mDialect.Open();
 
     private static DbCommand Command(DbConnection c, DbTransaction tx, string sql, params (string Name, object Value)[] parameters)
     {
@@ -535,4 +530,9 @@ public sealed class ServerStore
     }
 
     private static string NullableString(DbDataReader r, int i) => r.IsDBNull(i) ? null : r.GetString(i);
+
+    // Whole numbers are read by value, whatever width the engine stores them in.
+    private static long Long(DbDataReader r, int i) => Convert.ToInt64(r.GetValue(i), CultureInfo.InvariantCulture);
+
+    private static int Int(DbDataReader r, int i) => Convert.ToInt32(r.GetValue(i), CultureInfo.InvariantCulture);
 }
