@@ -6,7 +6,7 @@ using Tessel.Core;
 
 namespace Game.Tests.Rewards;
 
-/// <summary>The main page's hourly gold: a fly-text over the earning counter at every game hour, with its sound.</summary>
+/// <summary>The main page's hourly gold: a fly-text beside the earning counter at every game hour, with its sound.</summary>
 [Collection(ProcessStaticsCollection.Name)]
 public sealed class MainPageHourGoldTests : IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class MainPageHourGoldTests : IDisposable
     public void Dispose() => mScope.Dispose();
 
     [Fact]
-    public void The_hours_gold_rises_over_the_earning_counter_above_the_page_and_the_gold_sound_plays()
+    public void The_hours_gold_rises_beside_the_earning_counter_above_the_page_and_the_gold_sound_plays()
     {
         var rView = mScope.Open("Main", "MainPackage", "MainPage", null, 100);
         var rPage = (MainPageViewController)rView.ViewController;
@@ -29,7 +29,7 @@ public sealed class MainPageHourGoldTests : IDisposable
         var rFly = Assert.Single(rPage.Content.Children.OfType<UIResourceAquisition>());
         Assert.Equal("350", rFly.FlyNumberLabel.Text);
         Assert.Equal(MainPageViewController.HourGoldIconUrl, rFly.Loader.Url);
-        Assert.Equal((rEarning.X, rEarning.Y), (rFly.X, rFly.Y));
+        Assert.Equal((rEarning.X + MainPageViewController.HourGoldStartGap, rEarning.Y), (rFly.X, rFly.Y));
         Assert.Equal(rView.GObject.SortingOrder + 5, rFly.SortingOrder);
         Assert.Equal(1f, rFly.ScaleX);
         Assert.Contains(MainPageViewController.HourGoldSound, mScope.Playing);

@@ -29,10 +29,12 @@ public sealed class MainPageActivityButtonsTests : IDisposable
     private MainPageViewController Page() =>
         mPage ??= (MainPageViewController)mScope.Views.Open("Main", "MainPackage", "MainPage", null, 3000, 100).ViewController;
 
+    // The activity buttons follow a level-up when the avatar's level-up sequence has shown the new level.
     private void LevelUp(int nLevel)
     {
         mScope.Player.Level = nLevel;
         EventManager.Instance.Distribute(typeof(GameEventPlayerLevelUp), System.Numerics.Vector3.Zero, nLevel);
+        mScope.RunUntil(() => Page().PlayerLevelText == nLevel.ToString());
     }
 
     [Fact]
