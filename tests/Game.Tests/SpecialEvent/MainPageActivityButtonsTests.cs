@@ -112,7 +112,7 @@ public sealed class MainPageActivityButtonsTests : IDisposable
         var rView = mScope.Views.Open(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName, rParam, 3000, 2210);
         var rContent = (Platform.UI.Core.UIComponent)((Platform.UI.Core.UIComponent)rView.GObject).GetChild("Content");
         var rList = (Platform.UI.Widgets.UIList)rContent.GetChild("BtinList");
-        var rButton = (Game.Wisp.CommonPackage.UICommonDialogButton)Assert.Single(Enumerable.Range(0, rList.NumChildren).Select(rList.GetChildAt));
+        var rButton = (Game.Wisp.CommonPackage.UIButton)Assert.Single(Enumerable.Range(0, rList.NumChildren).Select(rList.GetChildAt));
         Assert.Equal(CommonDialogViewController.DiamondButtonPage, rButton.type.SelectedIndex);
         Assert.Equal("20", rButton.DiamondNumberLabel.Text);
         Assert.Equal("Tickets", ((Platform.UI.Widgets.UITextField)rContent.GetChild("TitleLabel")).Text);
