@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Wisp.CommonPackage;
 using Platform.Engine.Rendering.Particles;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
@@ -72,7 +73,8 @@ public partial class MainPageViewController
         mDemondResInfo = rContent.DemondResInfo;
         mElectricResInfo = mGoldResInfo.ElectricResInfo;
         mWaterResInfo = mGoldResInfo.WaterResInfo;
-        mGoldResInfo.state.SelectedIndex = 0;
+        // The HUD's gold counter carries the electricity and water counters below it.
+        mGoldResInfo.state.SelectedIndex = UIGoldInfo.WithUtilitiesPage;
         mGoldResInfo.SetResInfo(ResourceItemType.Gold, StoredAmount(ResourceItemType.Gold));
         mDemondResInfo.SetResInfo(ResourceItemType.Demond, StoredAmount(ResourceItemType.Demond));
         mElectricResInfo.SetResInfo(ResourceItemType.Electric, StoredAmount(ResourceItemType.Electric));
