@@ -20,8 +20,11 @@ public partial class MainPageViewController
     public const string HourGoldSound = "get_house_gold";
     /// <summary>How far above the page the hourly fly-text draws.</summary>
     public const int HourGoldSortingOffset = 5;
-    /// <summary>How far right of the earning label's left edge the hourly fly-text starts, clear of the counter's digits.</summary>
-    public const float HourGoldStartGap = 24f;
+    /// <summary>
+    /// How far right of the earning label the hourly fly-text starts. It starts level with the label's foot and rises
+    /// about its own height, so it never crosses the counters' digits above or the label beside it.
+    /// </summary>
+    public const float HourGoldStartGap = 8f;
     /// <summary>A fly-in asked for at canvas order 0 draws this far above the page.</summary>
     public const int ResFlySortingOffset = 10;
     public const string EarningFormat = "{0}/小时";
@@ -165,15 +168,18 @@ public partial class MainPageViewController
         rEarning.change_ani.Play();
     }
 
-    // The hour's gold rises from beside the earning label, clear of the gold counter's digits, with its sound.
+    // The hour's gold rises from beside the earning label, clear of the counters' digits, with its sound.
     private void OnGameEvent_HourResultResource(int nGold)
     {
         var rEarning = Content?.Earning;
         if (rEarning is not { IsDisposed: false }) return;
-        var rPos = new Vector3(rEarning.X + HourGoldStartGap, rEarning.Y, 0);
+        var rPos = HourGoldStart(rEarning);
         AsyncWrap.WrapErrors(RewardManager.Instance.PlayReward(Content, rPos, HourGoldIconUrl, nGold, PageSortingOrder + HourGoldSortingOffset, 1f));
         SoundManager.Instance?.PlayMulti(HourGoldSound);
     }
+
+    /// <summary>Where the hourly fly-text starts in the content: right of the earning label, level with its foot.</summary>
+    public static Vector3 HourGoldStart(UIObject rEarning) => new(rEarning.X + rEarning.Width + HourGoldStartGap, rEarning.Y + rEarning.Height, 0);
 
     // The clock shows the game hour and minute; the text is rewritten only when the minute changes.
     private void UpdateClockText()
