@@ -138,9 +138,6 @@ public partial class MainPageViewController
         }
     }
 
-    /// <summary>The sorting order a fly-in asked for at <paramref name="nSortingOrder"/> uses on this page.</summary>
-    public int ResFlySortingOrder(int nSortingOrder) => nSortingOrder == 0 ? PageSortingOrder + ResFlySortingOffset : nSortingOrder;
-
     private void OpenEarningAndClock()
     {
         mDayTime = Content.DayTime;
