@@ -179,6 +179,34 @@ public sealed class CommonDialogPanelsTests
         Assert.Equal(bWatched, bOpenAtAnswer);
     }
 
+    [Theory]
+    [InlineData(CommonDialogType.ClearEventResult)]
+    [InlineData(CommonDialogType.MessageMoveHouse)]
+    public void The_ad_button_follows_the_readiness_while_open_and_a_change_after_the_close_touches_nothing(CommonDialogType rType)
+    {
+        using var rRig = new MissionDialogRig();
+        int Followers() => EventManager.Instance.TypeEvents.TryGetValue(typeof(GameEventRewardedAdStatusChange), out var l) ? l.Count : 0;
+        int nFollowers = Followers();
+        var rView = Open(rRig, Param(rType));
+        var rAd = Buttons(rView)[1];
+        Assert.Equal(nFollowers + 1, Followers());
+        rRig.Ads.IsRewardedAdRead = false;
+        EventManager.Instance.Distribute(typeof(GameEventRewardedAdStatusChange));
+        Assert.Equal((CommonDialogViewController.AdButtonPage, false, true), (rAd.type.SelectedIndex, rAd.VideoImage.Visible, rAd.LoadingBtn.Visible));
+        rRig.Ads.IsRewardedAdRead = true;
+        EventManager.Instance.Distribute(typeof(GameEventRewardedAdStatusChange));
+        Assert.Equal((true, false), (rAd.VideoImage.Visible, rAd.LoadingBtn.Visible));
+
+        rView.ViewController.OnEscape();
+        rRig.Ads.IsRewardedAdRead = false;
+        EventManager.Instance.Distribute(typeof(GameEventRewardedAdStatusChange));
+
+        Assert.True(rView.ViewController.IsClosed);
+        Assert.Equal(nFollowers, Followers());
+        Assert.Empty(rRig.Views.Errors);
+        Assert.DoesNotContain(mAnswers, a => a.StartsWith("answer", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_second_open_while_one_is_shown_is_dropped()
     {
