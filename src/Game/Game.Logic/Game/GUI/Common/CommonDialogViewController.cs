@@ -100,7 +100,8 @@ public partial class CommonDialogViewController : WispDialogViewController
 
     public override void OnEscape() => OnClick_MaskCloseBtn();
 
-    protected override void OnCloseDialog()
+    /// <summary>Replaces the base dialog's close step: map input back on, the click, the mask and the ad binding let go.</summary>
+    public override void OnClose()
     {
         if (mIsInputDisabled)
         {
