@@ -27,7 +27,7 @@ public partial class CommonDialogViewController
     {
         if (Model.Instance.GetRes(ResourceItemType.Demond) < nPrice)
         {
-            ToastManager.Instance.ShowToast(Text(DiamondNotEnoughKey));
+            Model.Instance.ShowToast(Text(DiamondNotEnoughKey), 0f);
             return;
         }
         Model.Instance.UpdateRes(ResourceItemType.Demond, -nPrice, rPath);

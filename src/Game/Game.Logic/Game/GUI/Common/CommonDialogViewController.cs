@@ -100,7 +100,8 @@ public partial class CommonDialogViewController : WispDialogViewController
 
     public override void OnEscape() => OnClick_MaskCloseBtn();
 
-    protected override void OnCloseDialog()
+    /// <summary>Replaces the base dialog's close step: map input back on, the click, the mask and the ad binding let go.</summary>
+    public override void OnClose()
     {
         if (mIsInputDisabled)
         {
@@ -132,7 +133,7 @@ public partial class CommonDialogViewController : WispDialogViewController
         const float fTop = 130f, fTextGap = 40f, fBottomMargin = 60f, fHintGap = 10f;
         float fBottom = fTop;
         foreach (var rPart in new UIObject[] { rContent.SubtitleLabel, rContent.ImgLoader, rContent.Tips1Label, rContent.Tips2RichLabel, rContent.Check, rContent.CheckLabel })
-            if (rPart is { Visible: true }) fBottom = Math.Max(fBottom, rPart.Y + rPart.Height);
+            if (rPart is { Visible: true } && rPart.Group is not { Visible: false }) fBottom = Math.Max(fBottom, rPart.Y + rPart.Height);
         float fHeight = fBottom + fBottomMargin;
         var rList = rContent.BtinList;
         if (rList is { Visible: true } && rList.NumChildren > 0)
