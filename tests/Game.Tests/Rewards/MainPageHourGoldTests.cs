@@ -29,7 +29,7 @@ public sealed class MainPageHourGoldTests : IDisposable
         var rFly = Assert.Single(rPage.Content.Children.OfType<UIResourceAquisition>());
         Assert.Equal("350", rFly.FlyNumberLabel.Text);
         Assert.Equal(MainPageViewController.HourGoldIconUrl, rFly.Loader.Url);
-        Assert.Equal((rEarning.X + rEarning.Width + MainPageViewController.HourGoldStartGap, rEarning.Y + rEarning.Height), (rFly.X, rFly.Y));
+        Assert.Equal((rEarning.X + rEarning.Width + MainPageViewController.HourGoldOffset.X, rEarning.Y + MainPageViewController.HourGoldOffset.Y), (rFly.X, rFly.Y));
         Assert.Equal(rView.GObject.SortingOrder + 5, rFly.SortingOrder);
         Assert.Equal(1f, rFly.ScaleX);
         Assert.Contains(MainPageViewController.HourGoldSound, mScope.Playing);

@@ -21,10 +21,11 @@ public partial class MainPageViewController
     /// <summary>How far above the page the hourly fly-text draws.</summary>
     public const int HourGoldSortingOffset = 5;
     /// <summary>
-    /// How far right of the earning label the hourly fly-text starts. It starts level with the label's foot and rises
-    /// about its own height, so it never crosses the counters' digits above or the label beside it.
+    /// Where the hourly fly-text starts, from the earning label's top right corner: a little right of it and as far
+    /// below as the fly-text's show animation lifts it (70), so it comes to rest level with the label, beside it,
+    /// rather than rising over the counters' digits.
     /// </summary>
-    public const float HourGoldStartGap = 8f;
+    public static readonly Vector2 HourGoldOffset = new(12f, 70f);
     /// <summary>A fly-in asked for at canvas order 0 draws this far above the page.</summary>
     public const int ResFlySortingOffset = 10;
     public const string EarningFormat = "{0}/小时";
@@ -175,8 +176,8 @@ public partial class MainPageViewController
         SoundManager.Instance?.PlayMulti(HourGoldSound);
     }
 
-    /// <summary>Where the hourly fly-text starts in the content: right of the earning label, level with its foot.</summary>
-    public static Vector3 HourGoldStart(UIObject rEarning) => new(rEarning.X + rEarning.Width + HourGoldStartGap, rEarning.Y + rEarning.Height, 0);
+    /// <summary>Where the hourly fly-text starts in the content, beside the earning label.</summary>
+    public static Vector3 HourGoldStart(UIObject rEarning) => new(rEarning.X + rEarning.Width + HourGoldOffset.X, rEarning.Y + HourGoldOffset.Y, 0);
 
     // The clock shows the game hour and minute; the text is rewritten only when the minute changes.
     private void UpdateClockText()
