@@ -10,6 +10,8 @@ namespace Game.Tests.GUI;
 public sealed class BuiltViewTests : IDisposable
 {
     private readonly WispScope mScope = WispScope.OverBuiltBundles(new ViewConfig());
+    // The game's required parameters are loaded before any view opens (the main page reads its speed-up window).
+    private readonly ConfigScope mConfig = new ConfigScope().RequiredParameters();
 
     // As at start-up: the per-frame updaters (the play-time dialog registers one) and the event manager (the cloud
     // storage dialog binds game events on open) are up before any view opens.
@@ -22,6 +24,7 @@ public sealed class BuiltViewTests : IDisposable
     public void Dispose()
     {
         mScope.Dispose();
+        mConfig.Dispose();
         Tessel.Core.EventManager.Instance.Destroy();
     }
 

@@ -49,11 +49,11 @@ public sealed class MainPageTaskBtnTests : IDisposable
         Assert.False(rPage.IsTaskBtnRedDotVisible);
 
         mScope.Save.DailyMissionDict[Online].State = (int)DailyMissionStateType.Finished;
-        EventManager.Instance.Distribute(typeof(GameEventUpdateDailyMissionRedDot));
+        EventManager.Instance.Distribute(typeof(GameEventMissionStateChange));
         Assert.True(rPage.IsTaskBtnRedDotVisible);
 
         mScope.Save.DailyMissionDict[Online].State = (int)DailyMissionStateType.Claimed;
-        EventManager.Instance.Distribute(typeof(GameEventUpdateDailyMissionRedDot));
+        EventManager.Instance.Distribute(typeof(GameEventMissionStateChange));
         Assert.False(rPage.IsTaskBtnRedDotVisible);
 
         rMissions.GetFirstTypeMission().MissionState = EMissionStateType.RewardReady;
@@ -67,11 +67,8 @@ public sealed class MainPageTaskBtnTests : IDisposable
         mScope.Player.Level = 5;
         var rPage = Page();
         ((UIComponent)rPage.Content).GetChild("TaskBtn").OnClick.Call();
-        mScope.Views.StepUntil(() => mScope.IsOpen(MainPageViewController.MissionDialogViewName));
-        var rView = mScope.Views.Manager.GetView(MainPageViewController.MissionDialogViewName);
-        Assert.NotNull(rView);
-        Assert.Null(rView.UIParam);
-        Assert.Equal(MainPageViewController.MissionDialogLayer + MainPageViewController.MissionDialogSortingOrder, rView.GObject.SortingOrder);
+        Assert.Equal((MainPageViewController.MissionDialogModule, MainPageViewController.MissionDialogPackage, MainPageViewController.MissionDialogViewName,
+            MainPageViewController.MissionDialogLayer, MainPageViewController.MissionDialogSortingOrder), Assert.Single(mScope.City.Game.Views));
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public sealed class MissionDialogTests
         Assert.Equal("10", CounterText(rController.MissionDialog.DemondResInfo));
     }
 
-    private static string CounterText(Platform.UI.Widgets.UILabel rCounter) => ((Platform.UI.Widgets.UITextField)rCounter.GetChild("title")).Text;
+    private static string CounterText(Game.Wisp.CommonPackage.UIResInfo rCounter) => rCounter.NumberLabel.Text;
 
     [Theory]
     [InlineData(true, 20)]

@@ -29,10 +29,12 @@ public sealed class MainPageActivityButtonsTests : IDisposable
     private MainPageViewController Page() =>
         mPage ??= (MainPageViewController)mScope.Views.Open("Main", "MainPackage", "MainPage", null, 3000, 100).ViewController;
 
+    // The activity buttons follow a level-up when the avatar's level-up sequence has shown the new level.
     private void LevelUp(int nLevel)
     {
         mScope.Player.Level = nLevel;
         EventManager.Instance.Distribute(typeof(GameEventPlayerLevelUp), System.Numerics.Vector3.Zero, nLevel);
+        mScope.RunUntil(() => Page().PlayerLevelText == nLevel.ToString());
     }
 
     [Fact]
@@ -110,7 +112,7 @@ public sealed class MainPageActivityButtonsTests : IDisposable
         var rView = mScope.Views.Open(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName, rParam, 3000, 2210);
         var rContent = (Platform.UI.Core.UIComponent)((Platform.UI.Core.UIComponent)rView.GObject).GetChild("Content");
         var rList = (Platform.UI.Widgets.UIList)rContent.GetChild("BtinList");
-        var rButton = (Game.Wisp.CommonPackage.UICommonDialogButton)Assert.Single(Enumerable.Range(0, rList.NumChildren).Select(rList.GetChildAt));
+        var rButton = (Game.Wisp.CommonPackage.UIButton)Assert.Single(Enumerable.Range(0, rList.NumChildren).Select(rList.GetChildAt));
         Assert.Equal(CommonDialogViewController.DiamondButtonPage, rButton.type.SelectedIndex);
         Assert.Equal("20", rButton.DiamondNumberLabel.Text);
         Assert.Equal("Tickets", ((Platform.UI.Widgets.UITextField)rContent.GetChild("TitleLabel")).Text);

@@ -98,7 +98,7 @@ public sealed class ViewRegistryPackageTests : IDisposable
         Assert.Equal(("FingerIcon", "click"), (rFinger.FingerIcon.Name, rFinger.click.Name));
         Assert.NotNull(Game.Wisp.CommonPackage.UIClickAni.CreateInstance().show_ani);
         Assert.NotNull(Game.Wisp.CommonPackage.UILoading.CreateInstance().Spinner);
-        Assert.Equal("0", Game.Wisp.CommonPackage.UIGoldInfo.CreateInstance().title.Text);
-        Assert.NotNull(Game.Wisp.CommonPackage.UIResInfo.CreateInstance().icon);
+        Assert.Equal("0", Game.Wisp.CommonPackage.UIGoldInfo.CreateInstance().NumberLabel.Text);
+        Assert.NotNull(Game.Wisp.CommonPackage.UIResInfo.CreateInstance().IconLoader);
     }
 }

@@ -78,7 +78,7 @@ public sealed class OverlayScene : ViewLayerScene
             new Actor { CitizenInfoConfig = new CitizenInfoConfig { Pic = Portrait2 } }, 4f);
         TrafficAccidentBubbleManager.Instance.CreateBubble(new Vector3(0, 2, 0), () => { });
 
-        var rPlayer = Game.Wisp.MainPackage.UIPlayerAvatar.CreateInstance();
+        var rPlayer = Game.Wisp.CommonPackage.UIPlayerAvatar.CreateInstance();
         rRoot.AddChild(rPlayer);
         rPlayer.SetXY(30, 40);
         rPlayer.SortingOrder = 1000;

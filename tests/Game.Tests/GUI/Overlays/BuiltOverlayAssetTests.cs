@@ -23,7 +23,7 @@ public sealed class BuiltOverlayAssetTests : IDisposable
     [Fact]
     public void The_shipped_level_up_effect_flies_its_star_along_its_three_knots_to_the_avatar()
     {
-        var rAvatar = Game.Wisp.MainPackage.UIPlayerAvatar.CreateInstance();
+        var rAvatar = Game.Wisp.CommonPackage.UIPlayerAvatar.CreateInstance();
         mScene.Root.AddChild(rAvatar);
         rAvatar.SetXY(40, 60);
         PlayerLevelUpAnimManager.Instance.Initialize(rAvatar);

@@ -173,10 +173,19 @@ public partial class ActorManager
     }
 
     /// <summary>True when some citizen can level up, or, with no career task running, some citizen can change career.</summary>
-    public bool GetMainPageRedDot()
+    public bool GetMainPageRedDot() => CheckHasActorCanLevelUp() || CheckHasActorCanTransfer();
+
+    /// <summary>True when some citizen can level up.</summary>
+    public bool CheckHasActorCanLevelUp()
     {
         foreach (var rActor in mActors.Values)
             if (rActor != null && rActor.CheckCanLevelUp()) return true;
+        return false;
+    }
+
+    /// <summary>True when no career task runs and some citizen can start a career change.</summary>
+    public bool CheckHasActorCanTransfer()
+    {
         if (mActorTransferTaskManager is { IsTransferIng: true }) return false;
         foreach (var rActor in mActors.Values)
             if (rActor != null && rActor.CheckCanTransfer()) return true;

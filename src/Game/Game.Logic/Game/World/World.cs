@@ -454,7 +454,7 @@ public partial class World : TSingleton<World>
         if (MainView?.ViewController is MainPageViewController rMainPage) rMainPage.SetMainPageVisible(bIsMainPageVisible);
     }
 
-    public bool IsMainPageVisible() => MainView?.ViewController is MainPageViewController { mIsMainPageTotalVisible: true };
+    public bool IsMainPageVisible() => MainView?.ViewController is MainPageViewController { IsMainPageTotalVisible: true };
 
     /// <summary>
     /// A citizen of a kind at a point drawn uniformly among the map's random points; none when the map has no point.

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Wisp.MainPackage;
+using Game.Wisp.CommonPackage;
 using Platform.Engine.Rendering;
 using Platform.Engine.Rendering.Particles;
 using Platform.Engine.Scene;

@@ -17,14 +17,13 @@ public partial class MainPageViewController
     public const string CakePageViewName = "CakeEventPage";
     public const string CakeTipsViewName = "CakeTipsDialog";
     public const int CakeSortingOrder = 2000;
+    public const int CakeTipsSortingOrder = 2010;
+    public const int CakeCollectingPage = 0;
+    public const int CakeClaimPage = 1;
 
     private UIObject mRouletteBtn;
     private UIObject mSevenDaysSignBtn;
-    private UIObject mCakeBtn;
-    private GameEventRefreshRouletteState mGameEventRefreshRouletteState;
-    private GameEventSevenDaysRefresh mGameEventSevenDaysRefresh;
-    private GameEventPlayerLevelUp mGameEventActivityLevelUp;
-    private bool mIsCakeTipsRequested;
+    private Game.Wisp.MainPackage.UICakeBtn mCakeBtn;
     private long mActivitySecond = -1;
     private string mCakeText;
 
@@ -37,35 +36,23 @@ public partial class MainPageViewController
     /// <summary>The cake button's text: the items held while collecting, else the time left to claim.</summary>
     public string CakeBtnText => mCakeText;
 
+    // The seven-day sign-in, shop, cake and wheel buttons: clicks wired, then each refreshed once.
     private void OpenActivityButtons()
     {
-        mRouletteBtn = UIText.Child(mContent, "RouletteBtn");
-        mSevenDaysSignBtn = UIText.Child(mContent, "SevenDaysSignBtn");
-        mCakeBtn = UIText.Child(mContent, "CakeBtn");
-        BindButton(mRouletteBtn, OnClick_RouletteBtn);
-        BindButton(mSevenDaysSignBtn, OnClick_SevenDaysSignBtn);
-        BindButton(mCakeBtn, OnClick_CakeBtn);
-        CloseActivityButtons();
-        mGameEventRefreshRouletteState = new GameEventRefreshRouletteState(UpdateRouletteBtn);
-        mGameEventSevenDaysRefresh = new GameEventSevenDaysRefresh(UpdateSevenDaysSignBtn);
-        mGameEventActivityLevelUp = new GameEventPlayerLevelUp((_, _) => { UpdateRouletteBtn(); UpdateSevenDaysSignBtn(); });
-        EventManager.Instance.Bind(mGameEventRefreshRouletteState);
-        EventManager.Instance.Bind(mGameEventSevenDaysRefresh);
-        EventManager.Instance.Bind(mGameEventActivityLevelUp);
-        mIsCakeTipsRequested = false;
-        UpdateRouletteBtn();
+        var rContent = Content;
+        mRouletteBtn = rContent.RouletteBtn;
+        mSevenDaysSignBtn = rContent.SevenDaysSignBtn;
+        mCakeBtn = rContent.CakeBtn;
+        BindClick(mSevenDaysSignBtn, OnClick_SevenDaysSignBtn);
+        BindClick(rContent.ShopBtn, OnClick_ShopBtn);
+        BindClick(mCakeBtn, OnClick_CakeBtn);
+        BindClick(mRouletteBtn, OnClick_RouletteBtn);
+        mActivitySecond = -1;
+        mCakeText = null;
         UpdateSevenDaysSignBtn();
+        UpdateShopBtn();
         UpdateCakeBtn();
-    }
-
-    private void CloseActivityButtons()
-    {
-        if (mGameEventRefreshRouletteState != null) EventManager.Instance.Unbind(mGameEventRefreshRouletteState);
-        if (mGameEventSevenDaysRefresh != null) EventManager.Instance.Unbind(mGameEventSevenDaysRefresh);
-        if (mGameEventActivityLevelUp != null) EventManager.Instance.Unbind(mGameEventActivityLevelUp);
-        mGameEventRefreshRouletteState = null;
-        mGameEventSevenDaysRefresh = null;
-        mGameEventActivityLevelUp = null;
+        UpdateRouletteBtn();
     }
 
     private static void SetRedDot(UIObject rButton, bool bVisible)
@@ -78,6 +65,7 @@ public partial class MainPageViewController
     {
         if (mIsClosed || mRouletteBtn is not { IsDisposed: false }) return;
         bool bShow = RouletteDialogViewController.CheckIsShowEntry();
+        mIsShowRouletteBtn = bShow;
         mRouletteBtn.Visible = bShow;
         SetRedDot(mRouletteBtn, bShow && RouletteDialogViewController.CheckIsShowRedDot());
     }
@@ -95,6 +83,7 @@ public partial class MainPageViewController
     {
         if (mIsClosed || mSevenDaysSignBtn is not { IsDisposed: false }) return;
         bool bShow = SevenDaysSignInDialogViewController.CheckIsShowEntry();
+        mIsShowSevenDaysBtn = bShow;
         mSevenDaysSignBtn.Visible = bShow;
         SetRedDot(mSevenDaysSignBtn, bShow && SevenDaysSignInDialogViewController.CheckIsShowRedDot());
     }
@@ -104,16 +93,16 @@ public partial class MainPageViewController
             SevenDaysSignInDialogViewController.ViewName, SevenDaysSignInDialogViewController.Layer, SevenDaysSignInDialogViewController.CanvasOrder);
 
     /// <summary>
-    /// The cake button: shown while a period collects or claims, with the items held while collecting and the time
-    /// left to claim after, its red dot from the cake event. While only the main views are open, the period's tips
-    /// dialog is asked for once.
+    /// The cake button: shown while a period collects or claims (and no building dialog reduces the HUD), with the
+    /// items held while collecting and the time left to claim after, its red dot from the cake event.
     /// </summary>
     public void UpdateCakeBtn()
     {
         if (mIsClosed || mCakeBtn is not { IsDisposed: false }) return;
         var rCake = World.Instance?.CakeEventManager;
         var rState = rCake?.GetCakeEventState() ?? CakeEventStateType.Close;
-        mCakeBtn.Visible = rState != CakeEventStateType.Close;
+        mIsShowCakeBtn = rState != CakeEventStateType.Close;
+        mCakeBtn.Visible = mIsShowCakeBtn && mIsMainPagePartVisible;
         if (rState == CakeEventStateType.Close)
         {
             SetCakeText(string.Empty);
@@ -121,14 +110,11 @@ public partial class MainPageViewController
             return;
         }
         var rModel = rCake.CakeEventModel;
-        if (rState == CakeEventStateType.Open) SetCakeText((rModel?.CakeItemNum ?? 0).ToString());
+        bool bCollecting = rState == CakeEventStateType.Open;
+        mCakeBtn.state.SelectedIndex = bCollecting ? CakeCollectingPage : CakeClaimPage;
+        if (bCollecting) SetCakeText((rModel?.CakeItemNum ?? 0).ToString());
         else SetCakeText(FormatTimeLeft((rModel?.ClaimEndTime ?? 0) - TimeManager.Instance.GetRealServerTimeUTCSeconds()));
         SetRedDot(mCakeBtn, rCake.CheckIsShowRedDot());
-        if (!mIsCakeTipsRequested && rCake.CheckIsOpenCakeTipsDialog() && World.Instance.OnlyFixedViewsCheck())
-        {
-            mIsCakeTipsRequested = true;
-            Model.Instance.OpenView(CakeModule, CakePackage, CakeTipsViewName, (int)WispViewLayer.Popup, CakeSortingOrder);
-        }
     }
 
     // The cake button's countdown and count change at most once a second.
@@ -144,7 +130,10 @@ public partial class MainPageViewController
     {
         if (rText == mCakeText) return;
         mCakeText = rText;
-        UIText.Set(UIText.Child(mCakeBtn, "NumLabel"), rText);
+        // Collecting shows the count in "Label"; claiming shows the time left in "TimeLabel".
+        bool bCollecting = mCakeBtn.state.SelectedIndex == CakeCollectingPage;
+        mCakeBtn.Label.Text = bCollecting ? rText : string.Empty;
+        mCakeBtn.TimeLabel.Text = bCollecting ? string.Empty : rText;
     }
 
     /// <summary>Seconds left as hours, minutes and seconds ("53:07:09"); nothing left shows "00:00:00".</summary>

@@ -8,30 +8,24 @@ namespace Game;
 public partial class MainPageViewController
 {
     private UIObject mEventBtn;
-    private GameEventUpdateDynamicEvent mGameEventUpdateDynamicEvent;
 
     public bool IsEventBtnVisible => mEventBtn is { Visible: true };
 
     private void OpenEventBtn()
     {
-        mEventBtn = UIText.Child(mContent, "EventBtn");
-        CloseEventBtn();
-        mGameEventUpdateDynamicEvent = new GameEventUpdateDynamicEvent(UpdateEventBtn);
-        EventManager.Instance.Bind(mGameEventUpdateDynamicEvent);
+        mEventBtn = Content.EventBtn;
+        mIsShowEventBtn = false;
         UpdateEventBtn();
     }
 
-    private void CloseEventBtn()
-    {
-        if (mGameEventUpdateDynamicEvent != null) EventManager.Instance.Unbind(mGameEventUpdateDynamicEvent);
-        mGameEventUpdateDynamicEvent = null;
-    }
+    public void OnGameEvent_UpdateDynamicEvent() => UpdateEventBtn();
 
-    /// <summary>Shows the event button while an accident waits or a dynamic event runs.</summary>
+    /// <summary>Shows the event button while an accident waits or a dynamic event runs (and no building dialog reduces the HUD).</summary>
     public void UpdateEventBtn()
     {
         if (mIsClosed || mEventBtn is not { IsDisposed: false }) return;
-        mEventBtn.Visible = HasRunningEvent();
+        mIsShowEventBtn = HasRunningEvent();
+        mEventBtn.Visible = mIsShowEventBtn && mIsMainPagePartVisible;
     }
 
     private static bool HasRunningEvent()

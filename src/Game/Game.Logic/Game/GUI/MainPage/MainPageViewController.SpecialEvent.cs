@@ -18,8 +18,6 @@ public partial class MainPageViewController
     public const int SpecialEventListGap = 15;
 
     private readonly Dictionary<SpecialEventFuncType, List<MainPageSpecialEventObject>> mSpecialEventObjectDict = new();
-    private GameEventSpecialEventAdd mGameEventSpecialEventAdd;
-    private GameEventSpecialEventRemove mGameEventSpecialEventRemove;
     private UIList mSpecialEventList;
 
     /// <summary>The strip's entries by kind, in the order they were added.</summary>
@@ -28,28 +26,10 @@ public partial class MainPageViewController
     /// <summary>The strip's list ("List" of the content).</summary>
     public UIList SpecialEventList => mSpecialEventList;
 
-    private void OpenSpecialEventStrip()
-    {
-        mSpecialEventList = UIText.Child(mContent, "List") as UIList;
-        CloseSpecialEventStrip();
-        mGameEventSpecialEventAdd = new GameEventSpecialEventAdd(OnGameEvent_SpecialEventAdd);
-        mGameEventSpecialEventRemove = new GameEventSpecialEventRemove(OnGameEvent_SpecialEventRemove);
-        EventManager.Instance.Bind(mGameEventSpecialEventAdd);
-        EventManager.Instance.Bind(mGameEventSpecialEventRemove);
-        InitializeSpecialEventList();
-    }
-
-    private void CloseSpecialEventStrip()
-    {
-        if (mGameEventSpecialEventAdd != null) EventManager.Instance.Unbind(mGameEventSpecialEventAdd);
-        if (mGameEventSpecialEventRemove != null) EventManager.Instance.Unbind(mGameEventSpecialEventRemove);
-        mGameEventSpecialEventAdd = null;
-        mGameEventSpecialEventRemove = null;
-    }
-
     /// <summary>Rebuilds the strip from the live events: limited-time first, then waiting rewards, then ad offers.</summary>
     public void InitializeSpecialEventList()
     {
+        mSpecialEventList = Content?.List;
         mSpecialEventObjectDict.Clear();
         mSpecialEventList?.RemoveChildrenToPool();
         var rEvents = SpecialEventManager.Instance.SpecialEventObjects;

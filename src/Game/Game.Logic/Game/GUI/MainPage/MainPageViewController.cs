@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.Wisp.CommonPackage;
 using Game.Wisp.MainPackage;
+using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.UI.Core;
 using Tessel.Core;
@@ -8,271 +10,303 @@ using Tessel.Framework.Wisp;
 namespace Game;
 
 /// <summary>
-/// The main page over the city: the gold and diamond counters follow the resource event, the clock shows the game
-/// hour and minute each frame, the avatar receives the level-up animation, and every touch anywhere resets the
-/// page's inactivity time. At every game hour the hour's gold rises as a fly-text over the earning counter. The task
-/// button opens the missions (shown from its level, its badge lit while a reward waits); the photo and speed-up
-/// buttons report to the daily missions; a resource granted elsewhere flies into its counter here. The other entry
-/// buttons come with their features.
+/// The heads-up display that stays open over the city for the whole life of a loaded world: the resource counters,
+/// the clock, the hourly earnings, the speed-up, the avatar, the entry buttons, the special-event strip, the
+/// city-event button and the anchors of the soft guides. It binds its 28 game events and two per-frame updaters when
+/// it opens and lets all of them go when it closes; everything it shows is recomputed from the save and the managers,
+/// so a reopened page (a world's view reload) starts from the same state. This file holds the life cycle, the
+/// visibility model and the back key; the widgets live in the partial files named after them.
 /// </summary>
-public partial class MainPageViewController : WispViewController
+public partial class MainPageViewController : WispViewController, IMainPageFrameSteps
 {
-    private UIComponent mContent;
-    private UIObject mGoldLabel;
-    private UIObject mDiamondLabel;
-    private UIObject mDayTimeLabel;
-    private UIPlayerAvatar mPlayerAvatar;
-    private GameEventResNumberChange mGameEventResNumberChange;
-    private GameEventHourResultResource mGameEventHourResultResource;
-    private UpdaterObject mUpdater;
-    private UIObject mTaskBtn;
-    private UIObject mPhotoBtn;
-    private UIObject mSpeedBtn;
-    private GameEventMissionStateChange mGameEventMissionStateChange;
-    private GameEventUpdateDailyMissionRedDot mGameEventUpdateDailyMissionRedDot;
-    private GameEventPlayerLevelUp mGameEventPlayerLevelUp;
-    private GameEventPlayResFlyAnimInMainPage mGameEventPlayResFlyAnimInMainPage;
-    private int mShownMinute = -1;
+    public const string QuitDialogTitleKey = "BackBtn_QuitGameTitle";
+    public const string QuitDialogDescKey = "BackBtn_QuitGameDesc";
+    public const string QuitDialogConfirmKey = "BackBtn_QuitGameConfirm";
+    public const string QuitDialogCancelKey = "BackBtn_QuitGameCancel";
+    public const int QuitDialogCanvasOrder = 2030;
+    public const string AnalyticsViewName = "主界面";
+    /// <summary>The number of game events the page binds while it is open.</summary>
+    public const int BoundEventCount = 28;
 
-    /// <summary>The whole page is visible (guides and the developer panel may hide it).</summary>
-    public bool mIsMainPageTotalVisible = true;
+    private UIMainPage mUIMainPage;
+    private UIPlayerAvatar mUIPlayerAvatar;
+    private UIResInfo mDemondResInfo;
+    private UIGoldInfo mGoldResInfo;
+    private UILittleResInfo mElectricResInfo;
+    private UILittleResInfo mWaterResInfo;
+    private UIDayTime mDayTime;
+    private UISpeedBtn mSpeedBtn;
+    private UpdaterObject mUpdaterObject;
+    private UpdaterObject mLateUpdaterObject;
+    // The binding objects of the game-event table, in the table's order; made on open, unbound on close.
+    private IEvent[] mGameEventBindings = Array.Empty<IEvent>();
+    private bool mIsShowEventBtn;
+    private int mCacheTransferCalNum;
+    private bool mIsMainPageTotalVisible;
+    private bool mIsMainPagePartVisible;
+    private bool mIsShowShopBtn;
+    private bool mIsShowCakeBtn;
+    private bool mIsShowBuildPop;
+    private bool mIsShowSevenDaysBtn;
+    private bool mIsShowRouletteBtn;
+    private bool mIsShowEarningOfflineBtn;
+    private bool mIsShowRankingListBtn;
+    private SceneObject mSpeedUpEffectGo;
+    private SceneObject mCompleteEffectGo1;
+    private SceneObject mCompleteEffectGo2;
+    private float mInactivityTime;
+    private float mPlayerTargetAnimTime;
 
-    /// <summary>Seconds since the last touch anywhere on the screen.</summary>
-    public float InactiveTime { get; private set; }
-
-    /// <summary>How often the full-screen touch listener ran (each touch once).</summary>
-    public int ClickCount { get; private set; }
-
-    public const string HourGoldIconUrl = "ui://ImageGameResource/gold_icon";
-    public const string HourGoldSound = "get_house_gold";
-    /// <summary>How far above the page the hourly fly-text draws.</summary>
-    public const int HourGoldSortingOffset = 5;
-    /// <summary>
-    /// Where the hourly fly-text starts, from the earning counter's top right corner: a little right of it and as far
-    /// below as the fly-text's show animation lifts it (70), so it comes to rest level with the counter, beside it,
-    /// rather than rising from the counter's own place over the gold counter's digits.
-    /// </summary>
-    public static readonly Vector2 HourGoldOffset = new(12f, 70f);
-
-    public UIComponent Content => mContent;
-    public string GoldText => Text(mGoldLabel);
-    public string DiamondText => Text(mDiamondLabel);
-    public string DayTimeText => Text(mDayTimeLabel);
-
-    private static string Text(UIObject rObject) => rObject switch
+    public MainPageViewController()
     {
-        Platform.UI.Widgets.UITextField rField => rField.Text,
-        Platform.UI.Widgets.UILabel rLabel => rLabel.Title,
-        _ => null,
-    };
+        mCacheTransferCalNum = -1;
+        FrameSteps = this;
+    }
+
+    /// <summary>The view's root component.</summary>
+    public UIMainPage MainPage => mUIMainPage;
+
+    /// <summary>The whole HUD is shown (the hide button and <see cref="World.SetMainPageVisible"/> clear it).</summary>
+    public bool IsMainPageTotalVisible => mIsMainPageTotalVisible;
+
+    /// <summary>The HUD is not reduced by an open building dialog.</summary>
+    public bool IsMainPagePartVisible => mIsMainPagePartVisible;
+
+    /// <summary>The page's content component ("Content" of the root), or null before the open.</summary>
+    public UIMainPageContent Content => mUIMainPage?.Content;
+
+    /// <summary>The game-event bindings the page holds while open, in the table's order.</summary>
+    public IReadOnlyList<IEvent> GameEventBindings => mGameEventBindings;
+
+    /// <summary>The normal and the late per-frame registrations while open, else null.</summary>
+    public UpdaterObject UpdaterObject => mUpdaterObject;
+    public UpdaterObject LateUpdaterObject => mLateUpdaterObject;
+
+    /// <summary>What the page's per-frame work calls, in order; the page itself unless a test records them.</summary>
+    public IMainPageFrameSteps FrameSteps { get; set; }
+
+    /// <summary>Leaves the game; the quit dialog's confirm calls it (a test records it instead).</summary>
+    public Action QuitGame { get; set; } = Game.SDK.GameTool.Quit;
+
+    // The page's own sorting order: its layer plus the canvas order it was opened with.
+    private int PageSortingOrder => View?.GObject?.SortingOrder ?? 0;
 
     public override async GameTask OnOpen()
     {
         await base.OnOpen();
-        var rRoot = View?.GObject;
-        mContent = UIText.Child(rRoot, "Content") as UIComponent ?? rRoot;
-        mGoldLabel = Label(UIText.Child(mContent, "GoldInfo"));
-        mDiamondLabel = Label(UIText.Child(mContent, "DemondResInfo"));
-        mDayTimeLabel = Label(UIText.Child(mContent, "DayTime"));
-        mPlayerAvatar = UIText.Child(mContent, "PlayerAvatar") as UIPlayerAvatar;
-        mTaskBtn = UIText.Child(mContent, "TaskBtn");
-        mPhotoBtn = UIText.Child(mContent, "PhotoBtn");
-        BindButton(mTaskBtn, OnClick_TaskBtn);
-        mSpeedBtn = UIText.Child(mContent, "SpeedBtn");
-        BindButton(mPhotoBtn, OnClick_PhotoBtn);
-        BindButton(mSpeedBtn, OnClick_SpeedBtn);
-        PlayerLevelUpAnimManager.Instance.Initialize(mPlayerAvatar);
-        UIText.Set(UIText.Child(mPlayerAvatar, "LevelLabel"), (Model.Instance.Player?.Level ?? 1).ToString());
-        mGameEventResNumberChange = new GameEventResNumberChange(OnGameEvent_ResNumberChange);
-        EventManager.Instance.Bind(mGameEventResNumberChange);
-        mGameEventHourResultResource = new GameEventHourResultResource(OnGameEvent_HourResultResource);
-        EventManager.Instance.Bind(mGameEventHourResultResource);
-        FullScreenClickManager.Instance.AddClickStartedAction(OnFullScreenClick);
-        BindTaskEvents();
-        UpdateTaskBtn();
-        RefreshRes();
-        RefreshDayTime();
-        OpenSpecialEventStrip();
-        OpenActivityButtons();
+        mUIMainPage = View?.GObject as UIMainPage;
+        var rContent = Content;
+        if (rContent == null)
+        {
+            LogManager.LogError("MainPageViewController.OnOpen: the view is not the main page component");
+            return;
+        }
+        TDAnalyticsManager.Instance.TrackEvent_UILaunch(AnalyticsViewName);
+        mUpdaterObject = UpdaterManager.Instance.Register(Update, UpdaterType.Normal);
+        mLateUpdaterObject = UpdaterManager.Instance.Register(LateUpdate, UpdaterType.Late);
+        mGameEventBindings = CreateGameEventBindings();
+        foreach (var rBinding in mGameEventBindings) EventManager.Instance.Bind(rBinding);
+        WispViewManager.Instance.Back2MainPageAction = Back2MainPage;
+        FullScreenClickManager.Instance.AddClickStartedAction(OnClick_FullScreen);
+
+        OpenPlayerAvatar();
+        OpenResourceCounters();
+        OpenEarningAndClock();
+        OpenEarningOfflineBtn();
+        mIsMainPageTotalVisible = true;
+        mIsMainPagePartVisible = true;
+        mIsShowBuildPop = false;
+        rContent.BuildPop.Visible = false;
+        OpenEntryButtons();
         OpenEventBtn();
-        mUpdater = UpdaterManager.Instance.Register(OnUpdate, UpdaterType.Normal);
+        OpenSpeedBtn();
+        OpenTaskBtn();
+        UpdateFixedTitles();
+        OpenActivityButtons();
+        OpenActorTransferTask();
+        InitializeSpecialEventList();
+        UpdateTextInfo();
     }
 
-    // A counter is a small component whose "title" holds the number; a bare text works as well.
-    private static UIObject Label(UIObject rInfo) => UIText.Child(rInfo, "title") ?? rInfo;
-
-    private void OnGameEvent_ResNumberChange(ResourceItemType rType, long nNumber)
+    // The game-event table: one handler per event type, bound in this order.
+    private IEvent[] CreateGameEventBindings() => new IEvent[]
     {
-        if (rType is ResourceItemType.Gold or ResourceItemType.Demond) RefreshRes();
-    }
-
-    // The hour's gold rises beside the earning counter; the sound plays as it starts.
-    private void OnGameEvent_HourResultResource(int nGold)
-    {
-        if (mIsClosed || mContent is not { IsDisposed: false }) return;
-        var rEarning = UIText.Child(mContent, "Earning");
-        var rPos = rEarning == null ? Vector3.Zero : new Vector3(rEarning.X + rEarning.Width + HourGoldOffset.X, rEarning.Y + HourGoldOffset.Y, 0);
-        int nOrder = (View?.GObject?.SortingOrder ?? mContent.SortingOrder) + HourGoldSortingOffset;
-        AsyncWrap.WrapErrors(RewardManager.Instance.PlayReward(mContent, rPos, HourGoldIconUrl, nGold, nOrder, 1f));
-        SoundManager.Instance?.PlayMulti(HourGoldSound);
-    }
-
-    private void RefreshRes()
-    {
-        UIText.Set(mGoldLabel, LogicTool.FormatNumber(Model.Instance.GetRes(ResourceItemType.Gold)));
-        UIText.Set(mDiamondLabel, LogicTool.FormatNumber(Model.Instance.GetRes(ResourceItemType.Demond)));
-    }
-
-    private void OnUpdate(float fDeltaTime)
-    {
-        InactiveTime += fDeltaTime;
-        RefreshDayTime();
-        UpdateSpecialEventCountdown();
-        UpdateActivityButtonsEachSecond();
-    }
-
-    private void RefreshDayTime()
-    {
-        var rTime = TimeManager.Instance;
-        int nMinute = rTime.CurHour * 60 + rTime.CurMinute;
-        if (nMinute == mShownMinute) return;
-        mShownMinute = nMinute;
-        UIText.Set(mDayTimeLabel, string.Format("{0:00}:{1:00}", rTime.CurHour, rTime.CurMinute));
-    }
-
-    private void OnFullScreenClick(Vector2 rScreenPos)
-    {
-        // A page closed by a view reload no longer listens.
-        if (mIsClosed) return;
-        ClickCount++;
-        InactiveTime = 0;
-    }
-
-    public void SetMainPageVisible(bool bIsMainPageVisible)
-    {
-        mIsMainPageTotalVisible = bIsMainPageVisible;
-        if (mContent is { IsDisposed: false }) mContent.Visible = bIsMainPageVisible;
-    }
+        new GameEventResNumberChange(OnGameEvent_ResNumberChange),
+        new GameEventUpdateEarningSpeed(OnGameEvent_UpdateEarningSpeed),
+        new GameEventLanguageChanged(OnGameEvent_LanguageChanged),
+        new GameEventPlayerLevelUp(OnGameEvent_PlayerLevelUp),
+        new GameEventHourResultResource(OnGameEvent_HourResultResource),
+        new GemeEventTimeHourChange(SetHourChanged),
+        new GameEventUpdateDynamicEvent(OnGameEvent_UpdateDynamicEvent),
+        new GameEventRefreshMainPageActorTransferTask(RefreshActorTransferTask),
+        new GameEventFocusPageOpen(OnGameEvent_FocusPageOpen),
+        new GameEventRefreshTimeSpeedUpState(OnGameEvent_RefreshTimeSpeedUpState),
+        new GameEventSpecialEventAdd(OnGameEvent_SpecialEventAdd),
+        new GameEventSpecialEventRemove(OnGameEvent_SpecialEventRemove),
+        new GameEventPlayResFlyAnimInMainPage(OnGameEvent_PlayResFlyAnimInMainPage),
+        new GameEventMissionStateChange(OnGameEvent_RefreshMissionState),
+        new GameEventStartSoftGuide(OnGameEvent_StartSoftGuide),
+        new GameEventRefreshMainPageCitizenListRedDot(OnGameEvent_RefreshMainPageCitizenListRedDot),
+        new GameEventRefreshMainPageBuildingListRedDot(OnGameEvent_RefreshMainPageBuildingListRedDot),
+        new GameEventRefreshIapShopRedDot(OnGameEvent_RefreshIapShopRedDot),
+        new GameEventMainPageVisibleChange(OnGameEvent_MainPageVisibleChange),
+        new GameEventSevenDaysRefresh(UpdateSevenDaysSignBtn),
+        new GameEventUpdateAuth(OnGameEvent_UpdateAuth),
+        new GameEventRefreshBuildingStatus(OnGameEvent_RefreshBuildingStatus),
+        new GameEventRefreshRouletteState(UpdateRouletteBtn),
+        new GameEventRefreshFameState(UpdateFameBtn),
+        new GameEventEarningOfflineDialogClose(OnGameEvent_EarningOfflineDialogClose),
+        new GameEventUpdateRankRedDot(OnGameEvent_UpdateRankRedDot),
+        new GameEventNewsDialogClose(OnGameEvent_NewDialogClose),
+        new GameEventForceGuideDone(OnGameEvent_ForceGuideDone),
+    };
 
     public override void OnClose()
     {
         base.OnClose();
-        if (mGameEventResNumberChange != null) EventManager.Instance.Unbind(mGameEventResNumberChange);
-        mGameEventResNumberChange = null;
-        if (mGameEventHourResultResource != null) EventManager.Instance.Unbind(mGameEventHourResultResource);
-        mGameEventHourResultResource = null;
-        UnbindTaskEvents();
-        CloseSpecialEventStrip();
-        CloseActivityButtons();
-        CloseEventBtn();
-        FullScreenClickManager.Instance.OnTouch0ClickStartedAction.Remove(OnFullScreenClick);
-        if (mUpdater != null) UpdaterManager.Instance.Unregister(mUpdater);
-        mUpdater = null;
+        if (mUpdaterObject != null) UpdaterManager.Instance.Unregister(mUpdaterObject);
+        if (mLateUpdaterObject != null) UpdaterManager.Instance.Unregister(mLateUpdaterObject);
+        mUpdaterObject = mLateUpdaterObject = null;
+        foreach (var rBinding in mGameEventBindings) EventManager.Instance.Unbind(rBinding);
+        mGameEventBindings = Array.Empty<IEvent>();
+        FullScreenClickManager.Instance.OnTouch0ClickStartedAction.Remove(OnClick_FullScreen);
+        if (WispViewManager.Instance.Back2MainPageAction == Back2MainPage) WispViewManager.Instance.Back2MainPageAction = null;
+        CloseSoftGuides();
+        ReturnSpeedUpEffect();
     }
 
-    private static void BindButton(UIObject rButton, Action rHandler)
+    /// <summary>Installed as the view manager's back-to-main-page action; the main page has nothing to do then.</summary>
+    public void Back2MainPage() { }
+
+    // The normal per-frame work, in its fixed order.
+    private void Update(float fDeltaTime)
     {
-        if (rButton == null) return;
-        rButton.OnClick.Clear();
-        rButton.OnClick.Add(rHandler);
+        if (mIsClosed) return;
+        var rSteps = FrameSteps;
+        rSteps.UpdateClockText();
+        rSteps.UpdateSpeedBar();
+        rSteps.UpdateSpecialEventCountdown();
+        rSteps.UpdateBirdFlights(fDeltaTime);
+        rSteps.UpdateCakeBtn();
+        rSteps.UpdateBuildPopAndAvatarRedDot();
+        rSteps.UpdateInactivityTime(fDeltaTime);
+        rSteps.UpdatePlayerTargetAnimTime(fDeltaTime);
     }
 
-    private void BindTaskEvents()
+    // The late per-frame work: the forced-guide starts, then the cake tips dialog.
+    private void LateUpdate(float fDeltaTime)
     {
-        UnbindTaskEvents();
-        mGameEventMissionStateChange = new GameEventMissionStateChange(UpdateTaskBtn);
-        mGameEventUpdateDailyMissionRedDot = new GameEventUpdateDailyMissionRedDot(UpdateTaskBtn);
-        mGameEventPlayerLevelUp = new GameEventPlayerLevelUp((_, _) => UpdateTaskBtn());
-        mGameEventPlayResFlyAnimInMainPage = new GameEventPlayResFlyAnimInMainPage(OnGameEvent_PlayResFlyAnimInMainPage);
-        EventManager.Instance.Bind(mGameEventMissionStateChange);
-        EventManager.Instance.Bind(mGameEventUpdateDailyMissionRedDot);
-        EventManager.Instance.Bind(mGameEventPlayerLevelUp);
-        EventManager.Instance.Bind(mGameEventPlayResFlyAnimInMainPage);
+        if (mIsClosed) return;
+        var rSteps = FrameSteps;
+        rSteps.CheckForceGuides();
+        rSteps.CheckCakeTipsDialog();
     }
 
-    private void UnbindTaskEvents()
-    {
-        if (mGameEventMissionStateChange != null) EventManager.Instance.Unbind(mGameEventMissionStateChange);
-        if (mGameEventUpdateDailyMissionRedDot != null) EventManager.Instance.Unbind(mGameEventUpdateDailyMissionRedDot);
-        if (mGameEventPlayerLevelUp != null) EventManager.Instance.Unbind(mGameEventPlayerLevelUp);
-        if (mGameEventPlayResFlyAnimInMainPage != null) EventManager.Instance.Unbind(mGameEventPlayResFlyAnimInMainPage);
-        mGameEventMissionStateChange = null;
-        mGameEventUpdateDailyMissionRedDot = null;
-        mGameEventPlayerLevelUp = null;
-        mGameEventPlayResFlyAnimInMainPage = null;
-    }
-
-    public const string MissionDialogModule = "Main";
-    public const string MissionDialogPackage = "MissionPackage";
-    public const string MissionDialogViewName = "MissionDialog";
-    public const int MissionDialogLayer = 3000;
-    public const int MissionDialogSortingOrder = 2010;
-
-    /// <summary>The task button: opens the mission dialog.</summary>
-    public void OnClick_TaskBtn()
-    {
-        WispViewManager.Instance.Open(MissionDialogModule, MissionDialogPackage, MissionDialogViewName,
-            MissionDialogLayer, MissionDialogSortingOrder, null).WrapErrors();
-    }
-
-    /// <summary>The task button is shown from the opening level.</summary>
-    public bool IsTaskBtnVisible => mTaskBtn is { Visible: true };
-
-    /// <summary>The task button's badge is lit.</summary>
-    public bool IsTaskBtnRedDotVisible => UIText.Child(mTaskBtn, "RedDot") is { Visible: true };
+    void IMainPageFrameSteps.UpdateClockText() => UpdateClockText();
+    void IMainPageFrameSteps.UpdateSpeedBar() => UpdateSpeedBar();
+    void IMainPageFrameSteps.UpdateSpecialEventCountdown() => UpdateSpecialEventCountdown();
+    void IMainPageFrameSteps.UpdateBirdFlights(float fDeltaTime) => BirdAnimRandomAnimManager.Instance.Update(fDeltaTime);
+    void IMainPageFrameSteps.UpdateCakeBtn() => UpdateActivityButtonsEachSecond();
+    void IMainPageFrameSteps.UpdateBuildPopAndAvatarRedDot() => UpdateBuildPopAndAvatarRedDot();
+    void IMainPageFrameSteps.UpdateInactivityTime(float fDeltaTime) => UpdateInactivityTime(fDeltaTime);
+    void IMainPageFrameSteps.UpdatePlayerTargetAnimTime(float fDeltaTime) => UpdatePlayerTargetAnimTime(fDeltaTime);
+    void IMainPageFrameSteps.CheckForceGuides() => CheckForceGuides();
+    void IMainPageFrameSteps.CheckCakeTipsDialog() => CheckCakeTipsDialog();
 
     /// <summary>
-    /// Shows the task button from <c>GameConst.MainMissionOpenLevel</c> and lights its badge while a main mission's
-    /// reward waits or a daily mission or milestone can be claimed.
+    /// Opens the cake event's tips dialog while only fixed-layer views are open and the event asks for it. The dialog
+    /// records itself as shown when it opens and blocks the fixed-view condition while open, so it comes once.
     /// </summary>
-    public void UpdateTaskBtn()
+    public void CheckCakeTipsDialog()
     {
-        if (mIsClosed || mTaskBtn is not { IsDisposed: false }) return;
-        mTaskBtn.Visible = (Model.Instance.Player?.Level ?? 0) >= GameConst.MainMissionOpenLevel;
-        var rWorld = World.Instance;
-        bool bIsRedDot = (rWorld.MissionManager?.IsRewardState() ?? false) || (rWorld.DailyMissionManager?.CheckIsClaimReward() ?? false);
-        if (UIText.Child(mTaskBtn, "RedDot") is { } rRedDot) rRedDot.Visible = bIsRedDot;
+        var rCake = World.Instance.CakeEventManager;
+        if (rCake == null || !World.Instance.OnlyFixedViewsCheck() || !rCake.CheckIsOpenCakeTipsDialog()) return;
+        OpenView(CakeModule, CakePackage, CakeTipsViewName, (int)WispViewLayer.Popup, CakeTipsSortingOrder, null);
     }
 
-    /// <summary>The photo button: each press counts towards the daily photo mission.</summary>
-    public void OnClick_PhotoBtn() => World.Instance.DailyMissionManager?.UpdateDailyMissionProgress(DailyMissionType.Photo, 1);
+    // Every view the HUD opens goes through the model's open, fire and forget (a failure is logged by the view layer).
+    private static void OpenView(string rModule, string rPackage, string rView, int nLayer, int nCanvasOrder, WispViewParam rParam) =>
+        Model.Instance.OpenViewWithParam(rModule, rPackage, rView, nLayer, nCanvasOrder, rParam);
+
+    private static void Show(UIObject rObject, bool bVisible)
+    {
+        if (rObject is { IsDisposed: false }) rObject.Visible = bVisible;
+    }
+
+    // The login is offered while the player has no platform account and the game server's session is up.
+    private static bool IsLoginOffered() =>
+        Model.Instance.Player?.Login?.CheckIsLoginSDK() != true && Model.Instance.CheckHasLoginGameServer();
 
     /// <summary>
-    /// The speed-up button: starts the speed-up when the tank allows it (else opens the refill dialog), stops a running
-    /// one. A press that leaves the speed-up running counts towards the daily speed-up mission.
+    /// Shows or hides the whole HUD. The groups follow the total flag, the right event column also the part flag;
+    /// the offline-earnings, ranking and login buttons keep their own conditions; the world-anchored UI, the soft-guide
+    /// fingers and the other main views follow along.
     /// </summary>
-    public void OnClick_SpeedBtn()
+    public void SetMainPageVisible(bool bVisible)
     {
-        Model.Instance.GameSpeedUp();
-        if (Model.Instance.IsSpeedUpStart) World.Instance.DailyMissionManager?.UpdateDailyMissionProgress(DailyMissionType.SpeedUp, 1);
+        mIsMainPageTotalVisible = bVisible;
+        var rContent = Content;
+        if (rContent == null) return;
+        rContent.HideBtn.type.SelectedIndex = bVisible ? HideBtnShownPage : HideBtnHiddenPage;
+        Show(rContent.EventGroup, bVisible);
+        Show(rContent.TopGroup, bVisible);
+        Show(rContent.LeftGroup, bVisible);
+        Show(rContent.BottomGroup, bVisible);
+        Show(rContent.SettingBtn, bVisible);
+        Show(rContent.LeftDownGroup, bVisible);
+        Show(rContent.RightEventGroup, mIsMainPagePartVisible && bVisible);
+        Show(rContent.EarningBtn, bVisible && mIsShowEarningOfflineBtn);
+        Show(rContent.RankingListBtn, bVisible && mIsShowRankingListBtn);
+        Show(rContent.LoginBtn, IsLoginOffered() && bVisible);
+        GlobalGRootUIManager.Instance.SetVisibleRoot(bVisible);
+        SoftGuideManager.Instance.SetVisible(bVisible);
+        World.Instance.SetViewVisible(bVisible);
+        World.Instance.SetViewInteractVisible(mIsMainPagePartVisible && bVisible);
+    }
+
+    /// <summary>The hide button: flips the whole HUD.</summary>
+    public void OnClick_BtnHide() => SetMainPageVisible(!mIsMainPageTotalVisible);
+
+    /// <summary>A building dialog opened (false) or closed (true): the parts it covers follow.</summary>
+    public void OnGameEvent_MainPageVisibleChange(bool bVisible)
+    {
+        mIsMainPagePartVisible = bVisible;
+        var rContent = Content;
+        if (rContent == null) return;
+        Show(rContent.EventBtn, bVisible && mIsShowEventBtn);
+        Show(rContent.RightEventGroup, bVisible && mIsMainPageTotalVisible);
+        Show(rContent.ShopBtn, bVisible && mIsShowShopBtn);
+        Show(rContent.CakeBtn, bVisible && mIsShowCakeBtn);
+        Show(rContent.RightSettingGroup, bVisible);
+        Show(rContent.LeftGroup, bVisible && mIsMainPageTotalVisible);
+        Show(rContent.LoginBtn, IsLoginOffered() && bVisible && mIsMainPageTotalVisible);
+        World.Instance.SetViewInteractVisible(bVisible && mIsMainPageTotalVisible);
+    }
+
+    /// <summary>The citizen focus page hides the page and the world-anchored UI while open; the flags stay as they were.</summary>
+    public void OnGameEvent_FocusPageOpen(bool bOpen)
+    {
+        Show(View?.GObject, !bOpen);
+        Show(GlobalGRootUIManager.Instance.Root, !bOpen);
     }
 
     /// <summary>
-    /// Plays the fly of gold or diamonds into the page's counter at the given sorting order (the page's own plus 10
-    /// when none is given), then raises the resource event so that every counter shows the amount the fly brought.
+    /// The back key on the bare HUD: asks whether to quit, once (a second press while the question is open does
+    /// nothing). Only the confirm answers; cancelling just closes the question.
     /// </summary>
-    public void OnGameEvent_PlayResFlyAnimInMainPage(ResourceItemType rType, int nSortingOrder)
+    public override void OnEscape()
     {
-        if (mIsClosed || mContent is not { IsDisposed: false }) return;
-        AsyncWrap.WrapErrors(PlayResFlyAnim(rType, nSortingOrder));
+        if (WispViewManager.Instance.GetView(CommonDialogViewController.ViewName) != null) return;
+        var rText = LocalizationTool.Instance;
+        OpenView(CommonDialogViewController.Module, CommonDialogViewController.Package, CommonDialogViewController.ViewName,
+            (int)WispViewLayer.Popup, QuitDialogCanvasOrder, new CommonDialogParamObject
+            {
+                Type = CommonDialogType.MessageBoxStyle1,
+                Title = rText.GetLanguage(QuitDialogTitleKey),
+                Desc = rText.GetLanguage(QuitDialogDescKey),
+                ConfirmBtnText = rText.GetLanguage(QuitDialogConfirmKey),
+                CancelBtnText = rText.GetLanguage(QuitDialogCancelKey),
+                ActionConfirm = () => QuitGame?.Invoke(),
+            });
     }
-
-    private async GameTask PlayResFlyAnim(ResourceItemType rType, int nSortingOrder)
-    {
-        var rInfo = UIText.Child(mContent, rType == ResourceItemType.Demond ? "DemondResInfo" : "GoldInfo");
-        var rIcon = UIText.Child(rInfo, "IconLoader") ?? rInfo;
-        var rPos = rIcon == null ? Vector2.Zero : rIcon.LocalToGlobal(new Vector2(rIcon.Width / 2, rIcon.Height / 2));
-        if (nSortingOrder <= 0) nSortingOrder = (View?.GObject?.SortingOrder ?? 0) + 10;
-        try
-        {
-            await PropertyFlyManager.Instance.StartFlyAnim(rPos, rType, nSortingOrder);
-        }
-        finally
-        {
-            EventManager.Instance.Distribute(typeof(GameEventResNumberChange), rType, Model.Instance.GetRes(rType));
-        }
-    }
-
-    /// <summary>The main page ignores the back key (the quit dialog comes with the settings).</summary>
-    public override void OnEscape() { }
 }

@@ -347,7 +347,7 @@ public partial class MissionDialogViewController : WispDialogViewController
 
     private async GameTask StartAnimation(UILabel rCounter, ResourceItemType rType)
     {
-        var rIcon = rCounter?.GetChild("icon") ?? rCounter;
+        var rIcon = rCounter?.GetChild("IconLoader") ?? rCounter;
         var rPos = rIcon == null || rIcon.IsDisposed ? Vector2.Zero : rIcon.LocalToGlobal(new Vector2(rIcon.Width / 2, rIcon.Height / 2));
         try
         {
@@ -370,8 +370,7 @@ public partial class MissionDialogViewController : WispDialogViewController
     private static void SetResInfo(UILabel rCounter, ResourceItemType rType)
     {
         if (rCounter == null || rCounter.IsDisposed) return;
-        if (rCounter.GetChild("icon") is UILoader rIcon && LogicTool.GetResMainPageIconName(rType) is { Length: > 0 } rUrl) rIcon.Url = rUrl;
-        if (rCounter.GetChild("title") is UITextField rNumber) rNumber.Text = LogicTool.FormatNumber(Model.Instance.GetRes(rType));
+        ResInfoText.Write(rCounter.GetChild("IconLoader") as UILoader, rCounter.GetChild("NumberLabel") as UITextField, rType, Model.Instance.GetRes(rType));
     }
 
     /// <summary>Handler of the level-up: the pool's cap may have changed.</summary>

@@ -321,10 +321,10 @@ public partial class RouletteDialogViewController : WispViewController
     {
         var rContent = Content;
         if (rContent == null) return;
-        SetCounter(rContent.GoldInfo?.TitleObject, ResourceItemType.Gold);
-        SetCounter(rContent.DemondResInfo?.TitleObject, ResourceItemType.Demond);
-        SetCounter(rContent.TicketResInfo?.TitleObject, ResourceItemType.RaffleTickets);
-        if (rContent.TicketResInfo != null) rContent.TicketResInfo.Icon = TicketIconUrl;
+        SetCounter(rContent.GoldInfo?.NumberLabel, ResourceItemType.Gold);
+        SetCounter(rContent.DemondResInfo?.NumberLabel, ResourceItemType.Demond);
+        SetCounter(rContent.TicketResInfo?.NumberLabel, ResourceItemType.RaffleTickets);
+        if (rContent.TicketResInfo?.IconLoader is { } rTicketIcon) rTicketIcon.Url = TicketIconUrl;
     }
 
     private static void SetCounter(Platform.UI.Widgets.UITextField rLabel, ResourceItemType rType)
