@@ -2,11 +2,12 @@ using Platform.Engine.Mathematics;
 
 namespace Game.Tests.Common;
 
-/// <summary>The game's chance tests and uniform picks draw from the engine's shared generator, so one seed repeats them.</summary>
-public sealed class LogicToolRandomTests : IDisposable
+/// <summary>The game's chance tests and uniform picks draw from the engine's shared generator, so one seed repeats them.
+/// Each case runs on a host of its own: without one the draws share the process-wide generator with every other
+/// test running beside it, whose draws would move the sequence between two seeded runs (and a generator given to it
+/// would be every other test's).</summary>
+public sealed class LogicToolRandomTests
 {
-    public void Dispose() => LogicTool.SetRandom(null);
-
     private static (bool[] Chances, int[] Picks) Draw()
     {
         var rChances = Enumerable.Range(0, 64).Select(_ => LogicTool.IsProbably(5000)).ToArray();
@@ -17,6 +18,7 @@ public sealed class LogicToolRandomTests : IDisposable
     [Fact]
     public void A_seed_of_the_engine_generator_repeats_the_chances_and_picks()
     {
+        using var rHost = new Platform.Engine.Hosting.HeadlessHost();
         EngineRandom.InitState(35);
         var rFirst = Draw();
         EngineRandom.InitState(35);
@@ -32,6 +34,7 @@ public sealed class LogicToolRandomTests : IDisposable
     [Fact]
     public void A_generator_given_to_the_tool_is_the_engine_one()
     {
+        using var rHost = new Platform.Engine.Hosting.HeadlessHost();
         LogicTool.SetRandom(new Random(8));
         int nFromEngine = EngineRandom.Range(0, 1000000);
         LogicTool.SetRandom(new Random(8));
