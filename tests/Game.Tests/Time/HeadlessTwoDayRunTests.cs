@@ -18,6 +18,9 @@ public class HeadlessTwoDayRunTests : IDisposable
     [Fact]
     public void Two_game_days_announce_and_save_every_hour_and_reset_the_day_once_at_utc_midnight()
     {
+        // Each resynchronisation's answer (the refused port's failure) lands on the frame after it asked, however loaded
+        // the machine: otherwise the last one may still be out when the 24 minutes of frames have run.
+        mClock.Host.WaitsForOutsideWork = true;
         var rHours = new List<int>();
         EventManager.Instance.Bind(new GemeEventTimeHourChange(h => rHours.Add(h)));
         var rDays = mClock.Game.Record<GameEventCrossDay>();
