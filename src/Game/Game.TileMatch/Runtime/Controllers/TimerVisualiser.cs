@@ -1,0 +1,39 @@
+using Platform.Engine.Scene;
+
+namespace Game.TileMatch;
+
+/// <summary>The in-game screen's countdown display: the time left as "mm:ss" and a fill.</summary>
+public class TimerVisualiser : Component
+{
+    private GameplayTimer mTimer;
+
+    public string Text { get; private set; } = "";
+    public float FillAmount { get; private set; } = 1f;
+
+    public void Show(GameplayTimer rTimer)
+    {
+        Hide();
+        mTimer = rTimer;
+        SceneObject.SetActive(true);
+        if (mTimer == null) return;
+        mTimer.OnTimeSpanChanged += OnTimeChanged;
+        OnTimeChanged(mTimer.CurrentTimeSpan);
+    }
+
+    public void Hide()
+    {
+        if (mTimer != null) mTimer.OnTimeSpanChanged -= OnTimeChanged;
+        mTimer = null;
+        SceneObject.SetActive(false);
+    }
+
+    public void SetFreezeFillAmount(float t) => FillAmount = t;
+
+    public void OnTimeChanged(TimeSpan rTimeSpan) => Text = rTimeSpan.ToString(@"mm\:ss");
+
+    protected override void OnDestroy()
+    {
+        if (mTimer != null) mTimer.OnTimeSpanChanged -= OnTimeChanged;
+        mTimer = null;
+    }
+}
