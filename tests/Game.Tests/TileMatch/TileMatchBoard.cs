@@ -21,6 +21,8 @@ public sealed class TileMatchBoard : IDisposable
     public const string SavePath = "/user/template_save.json";
 
     public HeadlessHost Host { get; }
+    /// <summary>What the board logged; an error left here fails the test when the board is disposed (tween callbacks log their exceptions).</summary>
+    public LogCapture Log { get; }
     public SceneObject Root { get; private set; }
     public LevelDatabase Database { get; }
     public PUDatabase PowerUps { get; }
@@ -37,6 +39,7 @@ public sealed class TileMatchBoard : IDisposable
     public TileMatchBoard(LevelData[] rLevels, int nKinds = 6, int nSeed = 7, LevelSpawnAnimation rSpawnAnimation = null,
         MemoryFileSystem rFiles = null, BackgroundData[] rBackgrounds = null)
     {
+        Log = new LogCapture();
         Host = new HeadlessHost { Files = rFiles ?? new MemoryFileSystem() };
         EngineRandom.InitState(nSeed);
         SaveStore.Current.FilePath = SavePath;
@@ -120,6 +123,9 @@ public sealed class TileMatchBoard : IDisposable
     {
         SceneObject.SafeDestroy(Root);
         Host.Dispose();
+        var rErrors = Log.Errors.ToList();
+        Log.Dispose();
+        Assert.Empty(rErrors);
     }
 
     private void Build(LevelSpawnAnimation rSpawnAnimation)

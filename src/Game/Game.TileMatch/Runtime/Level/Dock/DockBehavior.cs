@@ -241,10 +241,12 @@ public partial class DockBehavior : Component
         rRemoval = Routine.DelayedCall(MatchRemoveDelay, () =>
         {
             mRemovals.Remove(rRemoval);
-            foreach (var (rSlot, rCase) in rCases)
+            foreach (var (_, rCase) in rCases)
             {
                 rCase.IsBeingRemoved = false;
-                if (rSlot.SlotCase == rCase) rSlot.RemoveSlot();
+                // Shifts meanwhile may have moved the case: empty the slot that holds it now.
+                foreach (var rSlot in S.Slots)
+                    if (rSlot.SlotCase == rCase) rSlot.RemoveSlot();
                 rCase.Clear(true);
             }
             ShiftAllLeft();
