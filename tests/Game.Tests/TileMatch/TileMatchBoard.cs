@@ -110,6 +110,14 @@ public sealed class TileMatchBoard : IDisposable
         Settle();
     }
 
+    /// <summary>Taps the screen where <paramref name="rTile"/> is drawn, through the input simulator, "Point", "Click" and the ray cast.</summary>
+    public void TapScreen(TileBehavior rTile)
+    {
+        var rScreen = Camera.WorldToScreenPoint(rTile.Transform.Position);
+        Host.Simulator.Press(rScreen.X, rScreen.Y).NextFrame().Release().NextFrame();
+        Host.RunFrames(2);
+    }
+
     public TileBehavior TileAt(int x, int y, int nLayer) => LevelController.GetTile(new ElementPosition(x, y, nLayer));
 
     public Sprite Sprite(string rName)

@@ -56,7 +56,8 @@ public class PUHintBehavior : PUBehavior
             rTarget = rHints[0].SlotCase?.Behavior as TileBehavior;
             nNeeded = 3 - rHints.Count;
         }
-        return rTarget?.TileData != null && rDock.GetSlotsAvailable() >= nNeeded;
+        // A kind with no tile left on the board gives nothing to fly: no target either.
+        return rTarget?.TileData != null && rDock.GetSlotsAvailable() >= nNeeded && LevelController.GetTilesByType(rTarget.TileData, 1).Count > 0;
     }
 
     public override void ResetBehavior()
