@@ -93,7 +93,9 @@ public class PowerUpTests : IDisposable
     public void A_new_install_stores_each_default_amount()
     {
         mBoard.Host.RunFrames(3);
-        Assert.True(mBoard.Host.RunUntil(() => SaveStore.Current.WritesDone > 0 && !SaveStore.Current.IsWritePending, 300));
+        Assert.False(SaveStore.Current.IsWritePending);
+        int nStarted = SaveStore.Current.WritesStarted;
+        Assert.True(SpinWait.SpinUntil(() => SaveStore.Current.WritesDone >= nStarted, 5000));
         var rText = mBoard.Host.Files.ReadAllText(TileMatchBoard.SavePath);
         var rStored = Newtonsoft.Json.Linq.JObject.Parse(rText);
         Assert.Equal(2, (int)rStored["powerUp_Undo"]["Amount"]);
