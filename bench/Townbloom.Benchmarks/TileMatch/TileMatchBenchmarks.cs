@@ -7,16 +7,18 @@ using Platform.Engine.Tweening;
 namespace Townbloom.Benchmarks.TileMatch;
 
 /// <summary>
-/// One tap's submission on the largest default level (72 tiles): the effect notifications, the dock's
-/// insertion, the state refresh of every remaining tile, and the tweens the flight starts. Each invocation
-/// starts from a freshly appeared level. Goal: under 50 µs, nothing allocated besides the started tweens.
+/// A tap's submission on the largest default level (72 tiles): the effect notifications, the dock's insertion,
+/// the state refresh of every remaining tile, and the tweens the flight starts. Each invocation starts from a
+/// freshly appeared level and submits three free tiles one after
+/// another, reported per submission. Goal: under 50 µs, nothing allocated besides the started tweens.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 40, invocationCount: 1)]
 public class TileMatchSubmitBenchmark
 {
+    private const int Submissions = 3;
     private TileMatchBoard mBoard;
-    private TileBehavior mTile;
+    private List<TileBehavior> mTiles;
 
     [GlobalSetup]
     public void Setup() => mBoard = new TileMatchBoard();
@@ -25,11 +27,15 @@ public class TileMatchSubmitBenchmark
     public void StartLevel()
     {
         mBoard.StartLargest();
-        mTile = LevelController.GetClickableTiles().First(t => t.Effect == null);
+        mTiles = LevelController.GetClickableTiles().Where(t => t.Effect == null || t.Effect is UnknownTileEffect).Take(Submissions).ToList();
+        if (mTiles.Count < Submissions) throw new InvalidOperationException("Too few free plain tiles.");
     }
 
-    [Benchmark]
-    public void Submit() => LevelController.SubmitElement(mTile);
+    [Benchmark(OperationsPerInvoke = Submissions)]
+    public void Submit()
+    {
+        for (int i = 0; i < mTiles.Count; i++) LevelController.SubmitElement(mTiles[i]);
+    }
 
     [GlobalCleanup]
     public void Cleanup() => mBoard.Dispose();

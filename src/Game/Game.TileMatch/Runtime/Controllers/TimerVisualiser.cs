@@ -1,10 +1,13 @@
 using Platform.Engine.Scene;
+using Platform.UI.Template;
 
 namespace Game.TileMatch;
 
 /// <summary>The in-game screen's countdown display: the time left as "mm:ss" and a fill.</summary>
 public class TimerVisualiser : Component
 {
+    public CanvasText timerText;
+    public CanvasImage fillImage;
     private GameplayTimer mTimer;
 
     public string Text { get; private set; } = "";
@@ -27,9 +30,17 @@ public class TimerVisualiser : Component
         SceneObject.SetActive(false);
     }
 
-    public void SetFreezeFillAmount(float t) => FillAmount = t;
+    public void SetFreezeFillAmount(float t)
+    {
+        FillAmount = t;
+        if (fillImage != null) fillImage.FillAmount = t;
+    }
 
-    public void OnTimeChanged(TimeSpan rTimeSpan) => Text = rTimeSpan.ToString(@"mm\:ss");
+    public void OnTimeChanged(TimeSpan rTimeSpan)
+    {
+        Text = rTimeSpan.ToString(@"mm\:ss");
+        if (timerText != null) timerText.Text = Text;
+    }
 
     protected override void OnDestroy()
     {

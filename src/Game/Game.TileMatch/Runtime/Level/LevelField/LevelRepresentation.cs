@@ -15,10 +15,21 @@ public class LevelRepresentation
     public readonly List<TileBehavior> tiles = new();
     public readonly LevelData level;
 
+    // Each layer's size class, worked out once: the covering rule asks for them at every tile of every refresh.
+    private readonly bool[] mIsEven;
+    private readonly bool[] mIsBigger;
+
     public LevelRepresentation(LevelData rLevel, Transform rLayersParent)
     {
         level = rLevel;
         layers = new LayersMatrix(rLevel, rLayersParent);
+        mIsEven = new bool[rLevel.AmountOfLayers];
+        mIsBigger = new bool[rLevel.AmountOfLayers];
+        for (int i = 0; i < mIsEven.Length; i++)
+        {
+            mIsEven[i] = rLevel.IsEvenLayer(i);
+            mIsBigger[i] = rLevel.IsBiggerLayer(i);
+        }
     }
 
     /// <summary>One kind per set of three: every kind used as evenly as the draws allow, in shuffled order.</summary>
@@ -133,17 +144,17 @@ public class LevelRepresentation
     public bool IsTileUnconcealed(ElementPosition rPosition)
     {
         int x = rPosition.x, y = rPosition.y, nLayer = rPosition.layerId;
-        if (nLayer <= 0) return true;
-        bool bLayerEven = level.IsEvenLayer(nLayer);
+        if (nLayer <= 0 || nLayer >= mIsEven.Length) return true;
+        bool bLayerEven = mIsEven[nLayer];
         for (int k = nLayer - 1; k >= 0; k--)
         {
             var rGrid = layers.GetGrid(k);
             if (rGrid == null) continue;
-            if (level.IsEvenLayer(k) == bLayerEven)
+            if (mIsEven[k] == bLayerEven)
             {
                 if (Holds(rGrid, x, y)) return false;
             }
-            else if (level.IsBiggerLayer(k))
+            else if (mIsBigger[k])
             {
                 if (Holds(rGrid, x + 1, y + 1) || Holds(rGrid, x, y + 1) || Holds(rGrid, x + 1, y) || Holds(rGrid, x, y)) return false;
             }

@@ -89,7 +89,10 @@ public class TileBehavior : Component, ISlotable, IClickableObject
         if (mIsBlocked) return;
         if (bState != mIsClickable && mEffect != null) mEffect.OnStateChanged(bState);
         mIsClickable = bState;
-        SetColor(bState ? ClickableColor : CoveredColor, bWithAnimation);
+        var rColor = bState ? ClickableColor : CoveredColor;
+        // Every submission refreshes every tile: one already showing its colour, with nothing under way, is left as it is.
+        if (IsShowing(rColor)) return;
+        SetColor(rColor, bWithAnimation);
     }
 
     public void SetColor(Color rColor, bool bWithAnimation)
@@ -108,6 +111,11 @@ public class TileBehavior : Component, ISlotable, IClickableObject
         if (iconSpriteRenderer != null && Differs(iconSpriteRenderer.Color, rColor))
             mIconColorTweenCase = Tween.SpriteColor(iconSpriteRenderer, rColor, 0.25f);
     }
+
+    private bool IsShowing(Color rColor) =>
+        mBackgroundColorTweenCase is not { IsActive: true } && mIconColorTweenCase is not { IsActive: true }
+        && (backgroundSpriteRenderer == null || !Differs(backgroundSpriteRenderer.Color, rColor))
+        && (iconSpriteRenderer == null || !Differs(iconSpriteRenderer.Color, rColor));
 
     private static bool Differs(Color a, Color b)
     {
