@@ -22,9 +22,9 @@ public class SlotCase
         TrailRenderer = rTrailObject;
         mTrailPool = rPool;
         if (rTrailObject == null) return;
+        // The pool hands the trail out switched on; it flies with the element and goes back when it lands.
         rTrailObject.Transform.SetParent(Behavior.VisualsTransform ?? Behavior.Transform, false);
         rTrailObject.Transform.LocalPosition = Vector3.Zero;
-        rTrailObject.SetActive(false);
     }
 
     /// <summary>A flight to a slot's anchor, followed while it moves (<paramref name="rAnchor"/>) or to a fixed point.</summary>
@@ -49,11 +49,7 @@ public class SlotCase
             }, name: "dock landing");
             return;
         }
-        if (TrailRenderer != null)
-        {
-            TrailRenderer.SetActive(true);
-            if (TrailRenderer.GetComponent<Platform.Engine.Rendering.SpriteRenderer>() is { } rTrail) rTrail.SortingOrder = nSpriteSortOrder * 3 - 1;
-        }
+        if (TrailRenderer?.GetComponent<Platform.Engine.Rendering.SpriteRenderer>() is { } rTrail) rTrail.SortingOrder = nSpriteSortOrder * 3 - 1;
         if (rAnchor != null) Behavior.SubmitMove(rAnchor, rScale, () => OnMoveEnded(false, nSpriteSortOrder));
         else Behavior.SubmitMove(rPoint, rScale, () => OnMoveEnded(false, nSpriteSortOrder));
     }
