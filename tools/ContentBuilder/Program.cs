@@ -8,10 +8,13 @@ public static class Program
 {
     private const string Usage =
         "usage: ContentBuilder bundles <content folder> <streaming folder> [--platform Unkown|Windows|OSX|Android|IOS]\n" +
-        "       ContentBuilder tables <content folder> <output folder>";
+        "       ContentBuilder tables <content folder> <output folder>\n" +
+        "       ContentBuilder tilematch-difficulty <content folder> [seed]";
 
     public static int Main(string[] args)
     {
+        if (args.Length is 2 or 3 && args[0] == "tilematch-difficulty")
+            return TileMatchDifficultyCommand.Run(args[1], args.Length == 3 && int.TryParse(args[2], out int nSeed) ? nSeed : 1);
         if (args.Length == 3 && args[0] == "tables")
             return BuildContent(args[1], args[2]);
         if (args.Length is 3 or 5 && args[0] == "bundles")
@@ -54,7 +57,7 @@ public static class Program
             var rBubbles = new HeadBubbleBundleSource();
             var rVehicles = new VehicleArtBundleSource();
             var rScenes = new SceneArtBundleSource();
-            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource { LinksSounds = true }).AddSource(rKit).AddSource(rCitizens).AddSource(rBubbles).AddSource(rVehicles).AddSource(rScenes).Build(rContentRoot, rStreamingRoot, rPlatform);
+            var rResult = new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(rConfig).AddSource(rUi).AddSource(new MapBundleSource { LinksSounds = true }).AddSource(rKit).AddSource(rCitizens).AddSource(rBubbles).AddSource(rVehicles).AddSource(rScenes).AddSource(new TileMatchLevelBundleSource()).Build(rContentRoot, rStreamingRoot, rPlatform);
             foreach (string rLine in rConfig.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rUi.Report.Lines) Console.WriteLine(rLine);
             foreach (string rLine in rKit.Report.Lines) Console.WriteLine(rLine);

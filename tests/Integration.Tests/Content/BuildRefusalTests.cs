@@ -45,8 +45,8 @@ public class BuildRefusalTests : IDisposable
     {
         string rLevels = Path.Combine(mRoot, TileMatchLevelReader.Folder);
         Directory.CreateDirectory(rLevels);
-        File.WriteAllText(Path.Combine(rLevels, "level_01.json"), """{ "layers": [ [[1, 0, 2], [0, 3, 0]], [["a", "", "b", "c"]] ] }""");
-        File.WriteAllText(Path.Combine(rLevels, "level_02.json"), """{ "layers": [ [[1, 2, 3, 4]] ] }""");
+        File.WriteAllText(Path.Combine(rLevels, "level_01.json"), """{ "layers": [ ["X.U", ".C."], ["I.LX"] ] }""");
+        File.WriteAllText(Path.Combine(rLevels, "level_02.json"), """{ "layers": [ ["XXXX"] ] }""");
 
         var rBuild = ContentBuild.Run(mRoot, Array.Empty<FontSource>());
 

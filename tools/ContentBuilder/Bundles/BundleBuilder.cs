@@ -16,7 +16,7 @@ public sealed class BundleBuilder
     private readonly List<IBundleSource> mSources = new();
 
     /// <summary>The builder with the sources of the game's content.</summary>
-    public static BundleBuilder CreateDefault() => new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(new ConfigBundleSource()).AddSource(new UiBundleSource()).AddSource(new MapBundleSource { LinksSounds = true }).AddSource(new BuildingKitBundleSource()).AddSource(new CitizenRigBundleSource()).AddSource(new VehicleArtBundleSource()).AddSource(new HeadBubbleBundleSource()).AddSource(new SceneArtBundleSource());
+    public static BundleBuilder CreateDefault() => new BundleBuilder().AddSource(new FolderBundleSource()).AddSource(new ConfigBundleSource()).AddSource(new UiBundleSource()).AddSource(new MapBundleSource { LinksSounds = true }).AddSource(new BuildingKitBundleSource()).AddSource(new CitizenRigBundleSource()).AddSource(new VehicleArtBundleSource()).AddSource(new HeadBubbleBundleSource()).AddSource(new SceneArtBundleSource()).AddSource(new TileMatchLevelBundleSource());
 
     /// <summary>The work folder of a build into <paramref name="rStreamingRoot"/>: "ContentWork" beside it.</summary>
     public static string WorkFolderOf(string rStreamingRoot) =>

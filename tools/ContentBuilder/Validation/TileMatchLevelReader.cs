@@ -1,45 +1,37 @@
-using Newtonsoft.Json.Linq;
+using Game.TileMatch;
 
 namespace ContentBuilder;
 
 /// <summary>
-/// Reads the tile-match level sources ("content/tilematch/levels/*.json") far enough to count their
-/// tiles: a level holds "layers", each a list of rows of cells; a cell with a non-zero number or a
-/// non-empty tile name holds a tile.
+/// Reads the tile-match level sources ("content/tilematch/levels/*.json", the text form of
+/// <see cref="LevelSource"/>) in file-name order. The level compiler and the check that every level's
+/// tiles clear in threes read them through here, so both see the same cells.
 /// </summary>
 public static class TileMatchLevelReader
 {
     public const string Folder = "tilematch/levels";
 
-    public static List<TileMatchLevel> Read(string rContentRoot)
+    public static List<TileMatchLevel> Read(string rContentRoot) =>
+        ReadLevels(rContentRoot).Select(l => new TileMatchLevel(l.Name, l.Level.GetAmountOfFilledCells())).ToList();
+
+    /// <summary>Each level with its name (the file name without ending); a file that cannot be read throws naming it.</summary>
+    public static List<(string Name, string File, LevelData Level)> ReadLevels(string rContentRoot)
     {
         string rDir = Path.Combine(rContentRoot, Folder);
-        var rLevels = new List<TileMatchLevel>();
+        var rLevels = new List<(string, string, LevelData)>();
         if (!Directory.Exists(rDir)) return rLevels;
         foreach (string rFile in Directory.GetFiles(rDir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
         {
-            JObject rLevel;
+            string rName = Path.GetFileNameWithoutExtension(rFile);
             try
             {
-                rLevel = JObject.Parse(File.ReadAllText(rFile));
+                rLevels.Add((rName, rFile, LevelSource.Parse(File.ReadAllText(rFile), rName)));
             }
-            catch (Newtonsoft.Json.JsonReaderException e)
+            catch (InvalidDataException e)
             {
                 throw new InvalidDataException($"{rFile}: {e.Message}", e);
             }
-            int nFilled = (rLevel["layers"] as JArray ?? new JArray())
-                .SelectMany(l => l as JArray ?? new JArray())
-                .SelectMany(r => r as JArray ?? new JArray())
-                .Count(IsFilled);
-            rLevels.Add(new TileMatchLevel(Path.GetFileNameWithoutExtension(rFile), nFilled));
         }
         return rLevels;
     }
-
-    private static bool IsFilled(JToken rCell) => rCell.Type switch
-    {
-        JTokenType.Integer => (long)rCell != 0,
-        JTokenType.String => !string.IsNullOrEmpty((string)rCell),
-        _ => false,
-    };
 }

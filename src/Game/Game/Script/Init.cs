@@ -85,6 +85,8 @@ public sealed class Init : Component
         TypeResolveManager.Instance.Initialize();
         TypeResolveManager.Instance.AddAssembly("Game", false);
         TypeResolveManager.Instance.AddAssembly("Game.Config", true);
+        // The tile-match board: its template's components are named in the "TileMatchGame" bundle.
+        TypeResolveManager.Instance.AddAssembly("Game.TileMatch", false);
         TypeResolveManager.Instance.AddAssembly(MainLogic.LogicModuleName, true);
 
         // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.

@@ -22,8 +22,8 @@ namespace Tessel.Framework.Assetbundle;
 /// plain JSON, or a reference: <c>{ "$asset": "name" }</c> to an asset of the same bundle,
 /// <c>{ "$bundle": "game/other.bin", "$asset": "name" }</c> to one of a dependency bundle, and
 /// <c>{ "$node": "Child/Grandchild" }</c> to an object of the tree (its path from the root, "" for the
-/// root itself), read as the object, its transform or its component of the field's type. Lists and
-/// arrays may hold references. An unknown component type, field or reference is logged and skipped,
+/// root itself), read as the object, its transform or its component of the field's type. Lists,
+/// arrays and objects (a database with its levels and kinds) may hold references at any depth. An unknown component type, field or reference is logged and skipped,
 /// so one bad entry does not lose the rest of the tree.
 /// <para>The engine's map components have short forms with fields of their own:</para>
 /// <code>
@@ -138,7 +138,10 @@ public static class ABTemplateReader
         }
         if (rToken is JObject rAsset && rAsset["$asset"] is JValue rAssetName) return ResolveAsset((string)rAsset["$bundle"], (string)rAssetName, rType, rContext);
         if (rType == typeof(Material) && rToken is JObject rMaterial) return MaterialOf(rMaterial);
-        if (rToken is JArray rArray && HasReference(rArray) && ElementType(rType) is { } rElementType)
+        // An object value whose fields (at any depth) hold references is built field by field, so they resolve too.
+        if (rToken is JObject rNested && ContainsReference(rNested) && !rType.IsValueType && rType != typeof(string))
+            return Populate(rNested, rType, rContext);
+        if (rToken is JArray rArray && ContainsReference(rArray) && ElementType(rType) is { } rElementType)
         {
             var rList = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(rElementType));
             for (int i = 0; i < rArray.Count; i++)
@@ -164,7 +167,31 @@ public static class ABTemplateReader
         return rMaterial;
     }
 
-    private static bool HasReference(JArray rArray) => rArray.OfType<JObject>().Any(o => o["$asset"] != null || o["$node"] != null);
+    private static bool ContainsReference(JToken rToken) => rToken switch
+    {
+        JObject o => o["$asset"] != null || o["$node"] != null || o.Properties().Any(p => ContainsReference(p.Value)),
+        JArray a => a.Any(ContainsReference),
+        _ => false,
+    };
+
+    // "$class" names a subclass of the field's type (a list of settings of several kinds).
+    private static object Populate(JObject rFields, Type rType, Context rContext)
+    {
+        if (rFields["$class"] is JValue rClass && ABTypeResolver.Find((string)rClass) is { } rSubclass && rType.IsAssignableFrom(rSubclass)) rType = rSubclass;
+        object rValue = Activator.CreateInstance(rType, nonPublic: true);
+        foreach (var rProperty in rFields.Properties())
+        {
+            if (rProperty.Name == "$class") continue;
+            var rField = FindField(rType, rProperty.Name);
+            if (rField == null)
+            {
+                Error(rContext, $"{rType.Name} has no field \"{rProperty.Name}\"");
+                continue;
+            }
+            rField.SetValue(rValue, Convert(rProperty.Value, rField.FieldType, rContext, v => rField.SetValue(rValue, v)));
+        }
+        return rValue;
+    }
 
     private static Type ElementType(Type rType)
     {

@@ -1,0 +1,4 @@
+namespace Game.TileMatch;
+
+/// <summary>Hint: nothing beyond the common settings.</summary>
+public class PUHintSettings : PUCustomSettings { }

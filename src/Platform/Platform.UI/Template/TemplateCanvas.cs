@@ -1,0 +1,60 @@
+using System.Drawing;
+using Platform.Engine.Scene;
+
+using Platform.UI.Core;
+using Platform.UI.Rendering;
+using Platform.UI.Text;
+using Platform.UI.Widgets;
+
+namespace Platform.UI.Template;
+
+/// <summary>
+/// The template canvas on the UI toolkit's root, as a scene panel: a full-screen container that the
+/// <see cref="CanvasRect"/>s below it lay themselves out in. <see cref="Layout"/> places every rectangle
+/// (it runs when the canvas starts); without a UI root (headless logic tests) the rectangles still compute.
+/// </summary>
+public sealed class TemplateCanvas : Component
+{
+    /// <summary>The root to show on; the current root when not set.</summary>
+    public UIRoot? UIRoot { get; set; }
+    public int SortingOrder { get; set; }
+
+    private UIComponent? mRoot;
+
+    /// <summary>The canvas's own container (full screen on a UI root).</summary>
+    public UIComponent Root => mRoot ??= MakeRoot();
+
+    /// <summary>The canvas rectangle in root units: the root's size, or the design size without a root.</summary>
+    public RectangleF RootRect
+    {
+        get
+        {
+            var rRoot = Root;
+            return new RectangleF(0, 0, rRoot.Width > 0 ? rRoot.Width : ContentScaler.DefaultDesignWidth, rRoot.Height > 0 ? rRoot.Height : ContentScaler.DefaultDesignHeight);
+        }
+    }
+
+    /// <summary>Lays out every rectangle under the canvas, parents before children.</summary>
+    public void Layout()
+    {
+        foreach (var rRect in SceneObject.GetComponentsInChildren<CanvasRect>()) rRect.Apply();
+    }
+
+    protected override void Start() => Layout();
+
+    protected override void OnDestroy()
+    {
+        mRoot?.Dispose();
+        mRoot = null;
+    }
+
+    private UIComponent MakeRoot()
+    {
+        var rComponent = new UIComponent { Name = Name, SortingOrder = SortingOrder };
+        var rUIRoot = UIRoot ?? Platform.UI.Core.UIRoot.Instance;
+        if (rUIRoot == null) return rComponent;
+        rUIRoot.AddChild(rComponent);
+        rComponent.MakeFullScreen();
+        return rComponent;
+    }
+}
