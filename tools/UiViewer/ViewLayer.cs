@@ -62,7 +62,7 @@ public static class ViewLayer
 
     /// <summary>The game's UI font in the face of <paramref name="rLanguage"/>, from the built font bundle.</summary>
     public static GameTask RegisterFont(string rLanguage) =>
-        WispViewManager.Instance.RegisterFonts(FontBundle, FontFamily + DefaultFontSet.SuffixOf(rLanguage), FontFamily);
+        WispViewManager.Instance.RegisterFonts(FontBundle, FontFamily + DefaultFontSet.SuffixOf(rLanguage), FontFamily, LogicSupportMainLogic.FontFallbackNames);
 
     /// <summary>
     /// The asset layer on the built streaming folder (its version list, the loader and its per-frame step), placeholder

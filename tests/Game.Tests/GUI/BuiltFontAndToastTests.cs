@@ -64,6 +64,22 @@ public sealed class BuiltFontAndToastTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", "ภาษาไทย")]
+    [InlineData("", "العربية")]
+    [InlineData("_th", "简体中文")]
+    [InlineData("_ar", "한국어")]
+    public void Another_scripts_text_draws_from_the_fallbacks_of_the_languages_font(string rSuffix, string rText)
+    {
+        mScope.Run(Manager.RegisterFonts(FontBundle, Family + rSuffix, Family, Game.LogicSupportMainLogic.FontFallbackNames));
+        var rFont = UIFontManager.GetFont(Family);
+
+        Assert.Equal(Family + rSuffix, Manager.DefaultFont.Name);
+        Assert.All(rText.EnumerateRunes(), r => Assert.True(rFont.FaceFor(r.Value).HasGlyph(r.Value), $"no face draws U+{r.Value:X4} of \"{rText}\""));
+        // No file is loaded twice: the Chinese, Japanese and Korean variants share one.
+        Assert.InRange(rFont.Faces.Count, 2, 4);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(769f)]
     public void The_default_toast_height_and_769_give_one_place(float fHeight)

@@ -18,6 +18,8 @@ public class LogicSupportMainLogic : ILogicSupportMainLogic
     public const string LocalizationAssetName = "LocalizationConfig";
     public const string FontABPath = "game/wisp/fonts.bin";
     public const string FontName = "ALIBABA-PUHUITI-MEDIUM";
+    /// <summary>The font bundle's language variants, which follow the language's own font for the scripts it lacks.</summary>
+    public static readonly string[] FontFallbackNames = { FontName, FontName + "_ja", FontName + "_ko", FontName + "_th", FontName + "_ar", FontName + "_vi" };
     public const string UIABPath = "game/wisp/packages";
     public const string UISimulatePath = "Assets/GameAssets/Wisp/Packages/{0}";
     public const float HealthAdviceSeconds = 5f;
@@ -38,7 +40,7 @@ public class LogicSupportMainLogic : ILogicSupportMainLogic
         PlayerPrefsManager.Instance.Initialize();
         await TmpFontLoader.Instance.Initialize();
         string rSuffix = rLocalization.GetFontI18NName(rLocalization.CurrentLanguage);
-        await WispViewManager.Instance.RegisterFonts(FontABPath, FontName + (rSuffix ?? string.Empty), FontName);
+        await WispViewManager.Instance.RegisterFonts(FontABPath, FontName + (rSuffix ?? string.Empty), FontName, FontFallbackNames);
 
         // The loading screen shows before the view manager exists and loads its own package.
         var rLoading = GameLoading.Instance;
