@@ -87,6 +87,8 @@ public sealed class Init : Component
         TypeResolveManager.Instance.AddAssembly("Game.Config", true);
         TypeResolveManager.Instance.AddAssembly(MainLogic.LogicModuleName, true);
 
+        // The logic root is the first to read the server's address; the embedded server came up beside the steps above.
+        ServerBoot.WaitUntilStarted();
         // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.
         if (StartsLogicRoot) AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
         IsStarted = true;
