@@ -94,6 +94,21 @@ public sealed class EmbeddedStartTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_process_that_ends_while_its_embedded_server_is_still_starting_stops_that_server()
+    {
+        // The server comes up beside the boot; here nothing waits for it before the process ends.
+        GameProcess.Start(Array.Empty<string>()).Dispose();
+
+        int nStarted = IndexOf("[ServerBoot] embedded server started at ");
+        Assert.InRange(nStarted, 0, int.MaxValue);
+        Assert.InRange(IndexOf("[ServerBoot] embedded server stopped"), nStarted + 1, int.MaxValue);
+        Assert.Null(ServerBoot.Embedded);
+        var rAddress = new Uri(Regex.Match(mLog.Lines[nStarted], @"started at (\S+)").Groups[1].Value);
+        using var rClient = new System.Net.Sockets.TcpClient();
+        Assert.ThrowsAny<System.Net.Sockets.SocketException>(() => rClient.Connect(rAddress.Host, rAddress.Port));
+    }
+
     [Theory]
     [InlineData(null, null, "https://file.example.com/")]
     [InlineData("https://env.example.com/", null, "https://env.example.com/")]

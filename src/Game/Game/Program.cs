@@ -14,7 +14,8 @@ namespace Game;
 /// "--headless --drive-start" plays the start headless with synthetic clicks until the world runs, then quits (the save
 /// is written at quit): it seeds a user data folder; "--screenshot FILE" pictures the running world and exits.
 /// Ctrl+C, SIGINT and SIGTERM quit as closing the window does (<see cref="QuitSignals"/>). The game server is set up
-/// before the start-up component runs and the embedded one stopped after the host has shut down.
+/// beside the start-up component's first frames (ready before the logic root) and the embedded one stopped after the
+/// host has shut down.
 /// </summary>
 public static class Program
 {

@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Platform.Engine.Assets;
 using Platform.Engine.Audio;
+using Platform.Engine.Logging;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Tessel.Core;
@@ -319,5 +320,58 @@ public class ABBundleTests
     public void The_writer_alone_decides_which_assets_share_bytes()
     {
         Assert.Throws<ArgumentException>(() => new ABBundleWriter().Add("a", ABBundleAssetKind.Bytes, new byte[1], rFlags: ABBundleAssetFlags.SharedBlob));
+    }
+
+    [Fact]
+    public void A_bundle_read_from_its_file_gives_the_pictures_of_a_plain_open_and_reports_a_damaged_one_at_its_first_request()
+    {
+        byte[] rPicture = Png(4, 2);
+        byte[] rDamaged = Png(3, 3);
+        rDamaged[1] ^= 0x5A;
+        // "b" shares the bytes of "a"; each is still its own texture.
+        var rWriter = new ABBundleWriter()
+            .Add("a", ABBundleAssetKind.Png, rPicture)
+            .Add("b", ABBundleAssetKind.Png, rPicture)
+            .Add("bad", ABBundleAssetKind.Png, rDamaged)
+            .Add("wide", ABBundleAssetKind.Png, Png(8, 1))
+            .Add("note", ABBundleAssetKind.Bytes, Encoding.UTF8.GetBytes("hello"));
+        byte[] rFile = rWriter.Build(out string rMD5);
+        int nOffset = ABBundleFormat.GetDataOffset(rMD5);
+        var rLog = new MemoryLogSink();
+        using var rHost = new Platform.Engine.Hosting.HeadlessHost();
+        rHost.Files.WriteAllBytes("/bundles/pictures.ab", rFile);
+        PlatformLog.AddSink(rLog);
+        try
+        {
+            var rLoad = ABBundle.LoadFromFileAsync("/bundles/pictures.ab", nOffset);
+            Assert.True(rHost.RunUntil(() => rLoad.IsCompleted, TimeSpan.FromSeconds(30)));
+            var rRead = rLoad.Result;
+            var rPlain = ABBundle.Open("pictures.ab", rFile, nOffset);
+            Assert.Empty(rLog.Lines(LogSeverity.Error));
+
+            foreach (string rName in new[] { "a", "b", "wide" })
+            {
+                var (rGot, rExpected) = (rRead.LoadAsset<Texture2D>(rName), rPlain.LoadAsset<Texture2D>(rName));
+                Assert.Equal((rExpected.Name, rExpected.Width, rExpected.Height), (rGot.Name, rGot.Width, rGot.Height));
+                Assert.Equal(rExpected.Pixels.ToArray(), rGot.Pixels.ToArray());
+                Assert.Same(rGot, rRead.LoadAsset<Texture2D>(rName));
+                Assert.Equal(rExpected.Width, rRead.LoadAsset<Sprite>(rName).Texture.Width);
+            }
+            Assert.NotSame(rRead.LoadAsset<Texture2D>("a"), rRead.LoadAsset<Texture2D>("b"));
+            Assert.Equal("hello", rRead.LoadAsset<TextAsset>("note").Text);
+
+            Assert.Null(rRead.LoadAsset<Texture2D>("bad"));
+            Assert.Null(rRead.LoadAsset<Sprite>("bad"));
+            Assert.Null(rPlain.LoadAsset<Texture2D>("bad"));
+            // The same words from both, once each.
+            var rErrors = rLog.Lines(LogSeverity.Error).ToList();
+            Assert.Equal(2, rErrors.Count);
+            Assert.Equal(rErrors[1], rErrors[0]);
+            Assert.Contains("asset \"bad\" of pictures.ab cannot be read", rErrors[0]);
+        }
+        finally
+        {
+            PlatformLog.RemoveSink(rLog);
+        }
     }
 }

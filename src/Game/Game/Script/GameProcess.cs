@@ -36,7 +36,8 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(GameSettings rSettings)
     {
         var rLog = OpenLogFile();
-        ServerBoot.Start(rSettings);
+        // The server comes up beside the first frames; the start-up waits for it where the logic root begins.
+        ServerBoot.Begin(rSettings);
         SDKBoot.Apply(rSettings);
         Game.SDK.GroMore.GroMoreAdProvider.Configure(rSettings.GroMoreAppId, rSettings.GroMoreRewardedCodeId, rSettings.GroMoreBannerCodeId);
         return new GameProcess(rSettings, rLog);

@@ -52,6 +52,27 @@ public sealed class Init : Component
 
     private async GameTask StartAsync()
     {
+        try
+        {
+            await StartServicesAsync();
+        }
+        finally
+        {
+            // The logic root is the first to read the server's address, and a start that fails before it still ends
+            // with the server the process began beside it up, as a start that waited for it at boot did.
+            ServerBoot.WaitUntilStarted();
+        }
+
+        // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.
+        if (StartsLogicRoot) AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
+        IsStarted = true;
+        GameSaveServices.Instance.LogWaitingSeams();
+        LogManager.LogRelease("Init: start-up handed over to the logic root");
+    }
+
+    /// <summary>The engine, the framework services, the asset layer, analytics, the SDK hub and the logic modules.</summary>
+    private async GameTask StartServicesAsync()
+    {
         SceneObject.SafeDestroy(DebugConsole);
         DebugConsole = null;
 
@@ -88,12 +109,6 @@ public sealed class Init : Component
         // The tile-match board: its template's components are named in the "TileMatchGame" bundle.
         TypeResolveManager.Instance.AddAssembly("Game.TileMatch", false);
         TypeResolveManager.Instance.AddAssembly(MainLogic.LogicModuleName, true);
-
-        // The logic root's start-up runs on its own; a failure in it is logged, the frames go on.
-        if (StartsLogicRoot) AsyncWrap.WrapErrors(MainLogic.Instance.Initialize());
-        IsStarted = true;
-        GameSaveServices.Instance.LogWaitingSeams();
-        LogManager.LogRelease("Init: start-up handed over to the logic root");
     }
 
     /// <summary>The distribution channel of this build.</summary>

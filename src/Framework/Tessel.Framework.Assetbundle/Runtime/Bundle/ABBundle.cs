@@ -18,7 +18,8 @@ namespace Tessel.Framework.Assetbundle;
 /// read when it opens; each asset is made from its bytes on first request, on the main thread, and
 /// then shared. An asset sharing another's blob reads the same bytes and is its own object. An asset
 /// that cannot be read is reported once and stays unread while this bundle is open: a damaged atlas
-/// costs one decode, however many tiles ask for it.
+/// costs one decode, however many tiles ask for it. A bundle read from its file decodes its pictures on the
+/// reading thread instead (see <see cref="LoadFromFileAsync"/>), as the first request would.
 /// </summary>
 public sealed class ABBundle : IAssetBundle
 {
@@ -30,36 +31,89 @@ public sealed class ABBundle : IAssetBundle
     private readonly Dictionary<int, Sprite> mSprites = new();
     private readonly HashSet<int> mDecoding = new();
 
-    private ABBundle(string rName, byte[] rFile, int nDataOffset, ABBundleTocEntry[] rToc)
+    /// <summary>Why a picture decoded before the bundle opened could not be read, by entry; null when none failed.</summary>
+    private readonly string[] mEarlyFailures;
+
+    private ABBundle(string rName, byte[] rFile, int nDataOffset, ABBundleTocEntry[] rToc, DecodedPictures rPictures = null)
     {
         Name = rName;
         mFile = rFile;
         mDataOffset = nDataOffset;
         mToc = rToc;
-        mAssets = new object[rToc.Length];
+        mAssets = rPictures?.Textures ?? new object[rToc.Length];
         mFailed = new bool[rToc.Length];
+        mEarlyFailures = rPictures?.Failures;
     }
 
     public string Name { get; }
     public bool IsUnloaded { get; private set; }
     public IReadOnlyList<ABBundleTocEntry> Toc => mToc;
 
-    /// <summary>Reads the file off the main thread, then its table on the caller's; null when it cannot be read or is no bundle.</summary>
+    /// <summary>
+    /// Reads the file and decodes its pictures off the main thread, then opens it on the caller's; null when it cannot
+    /// be read or is no bundle. Decoding the pictures is most of a map's load, and the main thread would otherwise do
+    /// it on their first request, frame after frame.
+    /// </summary>
     public static async Task<ABBundle> LoadFromFileAsync(string rPath, int nOffset)
     {
         byte[] rFile;
+        DecodedPictures rPictures;
         try
         {
             var rFiles = FileSystems.Current;
-            rFile = await OutsideWork.Run(() => rFiles.ReadAllBytes(rPath));
+            (rFile, rPictures) = await OutsideWork.Run(() =>
+            {
+                byte[] rBytes = rFiles.ReadAllBytes(rPath);
+                return (rBytes, DecodePictures(rBytes, nOffset));
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             LogManager.LogError("ABBundle.LoadFromFile Error: " + rPath + ", " + e.Message);
             return null;
         }
-        return Open(Path.GetFileName(rPath), rFile, nOffset);
+        // A file that is no bundle is reported by the plain open, on this thread, as before.
+        if (rPictures == null) return Open(Path.GetFileName(rPath), rFile, nOffset);
+        return new ABBundle(Path.GetFileName(rPath), rFile, nOffset, rPictures.Toc, rPictures);
     }
+
+    /// <summary>The pictures of a bundle decoded before it opens, each its own texture as a first request makes it.</summary>
+    private sealed class DecodedPictures
+    {
+        public ABBundleTocEntry[] Toc;
+        public object[] Textures;
+        public string[] Failures;
+    }
+
+    /// <summary>Every picture of the bundle image decoded; null when the image has no readable table.</summary>
+    private static DecodedPictures DecodePictures(byte[] rFile, int nOffset)
+    {
+        ABBundleTocEntry[] rToc;
+        try { rToc = ReadToc(rFile, nOffset); }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentOutOfRangeException) { return null; }
+        var rPictures = new DecodedPictures { Toc = rToc, Textures = new object[rToc.Length] };
+        for (int i = 0; i < rToc.Length; i++)
+        {
+            var rEntry = rToc[i];
+            if (rEntry.Kind != ABBundleAssetKind.Png) continue;
+            try
+            {
+                rPictures.Textures[i] = Texture2D.FromPng(
+                    rFile.AsSpan(checked(nOffset + (int)rEntry.Offset), checked((int)rEntry.Length)).ToArray(), rEntry.Name);
+            }
+            catch (Exception e) when (IsUnreadable(e))
+            {
+                rPictures.Failures ??= new string[rToc.Length];
+                rPictures.Failures[i] = e.Message;
+            }
+        }
+        return rPictures;
+    }
+
+    /// <summary>The failures that mean an asset's bytes cannot be read, as against a fault of the game.</summary>
+    private static bool IsUnreadable(Exception e) =>
+        e is JsonException or InvalidDataException or EndOfStreamException or ArgumentException or FormatException or InvalidCastException
+            or OverflowException or InvalidOperationException;
 
     /// <summary>Opens a bundle image at its data offset; null (and a logged error) when it is not one.</summary>
     public static ABBundle Open(string rName, byte[] rFile, int nOffset)
@@ -217,14 +271,20 @@ public sealed class ABBundle : IAssetBundle
     private object Get(int i)
     {
         if (mAssets[i] != null || mFailed[i]) return mAssets[i];
+        var rEntry = mToc[i];
+        if (mEarlyFailures?[i] is { } rEarlyFailure)
+        {
+            mFailed[i] = true;
+            LogManager.LogError($"ABBundle: asset \"{rEntry.Name}\" of {Name} cannot be read: {rEarlyFailure}");
+            return null;
+        }
         // A template that refers to itself (or a cycle of them) gets nothing for the inner reference.
         if (!mDecoding.Add(i)) return null;
-        var rEntry = mToc[i];
         try
         {
             mAssets[i] = Decode(rEntry, Bytes(rEntry));
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or EndOfStreamException or ArgumentException or FormatException or InvalidCastException or OverflowException or InvalidOperationException)
+        catch (Exception e) when (IsUnreadable(e))
         {
             mFailed[i] = true;
             LogManager.LogError($"ABBundle: asset \"{rEntry.Name}\" of {Name} cannot be read: {e.Message}");
