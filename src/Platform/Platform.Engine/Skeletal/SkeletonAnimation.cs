@@ -40,6 +40,10 @@ public sealed class SkeletonAnimation : Renderer
     private Skeleton? mSkeleton;
     private AnimationState? mState;
     private Dictionary<string, Sprite>? mRegionsByName;
+    // The region sprite each slot drew last, by the attachment it drew (null sprite: none of that name), so a
+    // frame's draw looks no region up by name while the slots show what they showed.
+    private SkeletonData.AttachmentData?[] mDrawnAttachment = Array.Empty<SkeletonData.AttachmentData?>();
+    private Sprite?[] mDrawnSprite = Array.Empty<Sprite?>();
     private bool mRigFailed;
     private bool mPoseDirty;
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
@@ -201,6 +205,8 @@ public sealed class SkeletonAnimation : Renderer
                     mRegionsByName[region] = CutRegion(Atlas, region, rect);
         foreach (var sprite in Regions)
             if (sprite?.Name != null) mRegionsByName[sprite.Name] = sprite;
+        mDrawnAttachment = new SkeletonData.AttachmentData?[mSkeleton.Slots.Count];
+        mDrawnSprite = new Sprite?[mSkeleton.Slots.Count];
         if (!string.IsNullOrEmpty(mAnimationName)) mState.SetAnimation(0, mAnimationName, mLoop);
         Pose();
         mPoseExtent = MeasurePose(mSkeleton);
@@ -275,12 +281,22 @@ public sealed class SkeletonAnimation : Renderer
             var world = AttachmentToWorld(rig, rigToWorld);
             var color = (tint * slot.Data.Color * a.Color).ToColor32();
             var half = new Vector2(a.Width / 2, a.Height / 2);
-            if (mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var sprite) && !sprite.Texture.IsDestroyed)
+            var sprite = RegionOf(i, a);
+            if (sprite != null && !sprite.Texture.IsDestroyed)
                 context.DrawQuad(sprite.Texture, sprite.UvRect, -half, half, world, color, material);
             else
                 context.DrawQuad(White, new Rect(0, 0, 1, 1), -half, half, world, color, material);
         }
         mPoseExtent = extent;
+    }
+
+    private Sprite? RegionOf(int slotIndex, SkeletonData.AttachmentData a)
+    {
+        if (ReferenceEquals(mDrawnAttachment[slotIndex], a)) return mDrawnSprite[slotIndex];
+        var sprite = mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var found) ? found : null;
+        mDrawnAttachment[slotIndex] = a;
+        mDrawnSprite[slotIndex] = sprite;
+        return sprite;
     }
 
     /// <summary>The tint of the whole figure.</summary>
