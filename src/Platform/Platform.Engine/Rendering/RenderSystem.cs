@@ -32,6 +32,8 @@ public sealed class RenderSystem
     private int mSlotCount;
     private readonly Stack<int> mFreeSlots = new();
     private readonly List<Renderer> mChanged = new();
+    // The enabled renderers asked before each sort whether their kept bounds went out of date unreported.
+    private readonly List<Renderer> mChecked = new();
     private readonly List<OrderEntry> mMoving = new();
     private OrderEntry[] mOrder = Array.Empty<OrderEntry>();
     private OrderEntry[] mMerge = Array.Empty<OrderEntry>();
@@ -131,6 +133,11 @@ public sealed class RenderSystem
         mPassMarks[r.mSlot] = 0;
         mDrawnMarks[r.mSlot] = 0;
         r.mSystem = this;
+        if (r.ChecksBoundsEachSort)
+        {
+            r.mCheckedIndex = mChecked.Count;
+            mChecked.Add(r);
+        }
         r.mPlaced = false;
         r.mKeyDirty = true;
         r.mBoundsDirty = true;
@@ -154,6 +161,14 @@ public sealed class RenderSystem
         r.mRegistryIndex = -1;
 
         Unfile(r);
+        if (r.mCheckedIndex >= 0)
+        {
+            var lastChecked = mChecked[^1];
+            mChecked[r.mCheckedIndex] = lastChecked;
+            lastChecked.mCheckedIndex = r.mCheckedIndex;
+            mChecked.RemoveAt(mChecked.Count - 1);
+            r.mCheckedIndex = -1;
+        }
         // A freed slot is read again only once a new renderer fills it; clearing it lets the old one go.
         mSlots[r.mSlot] = null!;
         mFreeSlots.Push(r.mSlot);
@@ -164,6 +179,11 @@ public sealed class RenderSystem
     }
 
     internal void Changed(Renderer r) => mChanged.Add(r);
+
+    internal void RefileNow(Renderer r)
+    {
+        if (r.mSystem == this && r.mSlot >= 0) Refile(r);
+    }
 
     internal void AddLight(Light2D light)
     {
@@ -272,6 +292,14 @@ public sealed class RenderSystem
                 r.mKeyDirty = true;
                 if (!r.mQueued) { r.mQueued = true; mChanged.Add(r); }
             }
+        }
+
+        for (int i = 0; i < mChecked.Count; i++)
+        {
+            var r = mChecked[i];
+            if (!r.BoundsOutdated) continue;
+            r.mBoundsDirty = true;
+            if (!r.mQueued) { r.mQueued = true; mChanged.Add(r); }
         }
 
         mMoving.Clear();

@@ -49,6 +49,9 @@ public sealed class SkeletonAnimation : Renderer
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
     private Vector4 mPoseExtent = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
+    // The pixels per unit the kept culling bounds were measured with; a plain field, so checked before each sort.
+    private float mMeasuredPixelsPerUnit = float.NaN;
+
     /// <summary>How much the culling extent grows on each side, as a share of the last pose's size: animations move within it.</summary>
     public const float CullPadding = 0.15f;
 
@@ -210,6 +213,7 @@ public sealed class SkeletonAnimation : Renderer
         if (!string.IsNullOrEmpty(mAnimationName)) mState.SetAnimation(0, mAnimationName, mLoop);
         Pose();
         mPoseExtent = MeasurePose(mSkeleton);
+        BoundsChanged();
     }
 
     // Regions are cut once per atlas picture and shared by every player drawing from it.
@@ -237,6 +241,16 @@ public sealed class SkeletonAnimation : Renderer
         m.M31, m.M32, 0, 1);
 
     private static Matrix4x4 AttachmentToWorld(in Matrix3x2 rig, in Matrix4x4 rigToWorld) => Lift(rig) * rigToWorld;
+
+    // The figure's extent changes with its transform, its rig, its drawn pose (reported as it is drawn) and its
+    // pixels per unit (checked before each sort), so the render system keeps it and files the figure by area.
+    protected override bool BoundsFollowTransform => true;
+
+    internal override bool ChecksBoundsEachSort => true;
+
+    internal override bool BoundsOutdated => !PixelsPerUnit.Equals(mMeasuredPixelsPerUnit);
+
+    private protected override void BoundsKept() => mMeasuredPixelsPerUnit = PixelsPerUnit;
 
     /// <summary>The last pose's extent, padded by <see cref="CullPadding"/> on each side; no pose is made for it.</summary>
     public override Bounds Bounds
@@ -287,7 +301,9 @@ public sealed class SkeletonAnimation : Renderer
             else
                 context.DrawQuad(White, new Rect(0, 0, 1, 1), -half, half, world, color, material);
         }
+        bool moved = !extent.Equals(mPoseExtent);
         mPoseExtent = extent;
+        if (moved) BoundsChangedNow();
     }
 
     private Sprite? RegionOf(int slotIndex, SkeletonData.AttachmentData a)
