@@ -17,6 +17,11 @@ public static class Program
             AI.FrameProfileRun.Run(args[1], int.Parse(args[2]));
             return;
         }
+        if (args.Length == 3 && args[0] == WholeCity.WholeCityProfile.Command)
+        {
+            WholeCity.WholeCityProfile.Run(args[1], int.Parse(args[2]));
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using Game;
+using Platform.Engine.Mathematics;
+using Platform.Engine.Physics;
+using Platform.Engine.Scene;
+using Townbloom.Benchmarks.City;
+
+namespace Townbloom.Benchmarks.WholeCity;
+
+/// <summary>
+/// The default city "City1001" (every slot built, every block unlocked, 12:00) holding a given number of walking
+/// citizens and of cars, and one frame of everything the game updates in it, in the world's order, as phases a
+/// benchmark can time one at a time: the engine step (the headless host with its null renderer: the trees, triggers,
+/// skeletons and drawing), the map (buildings, lights, traffic, trains, planes), the citizen manager and the
+/// interactions. Cars that left the map are replaced before each frame on the graph's start nodes, free ones first,
+/// so every frame holds the asked fleet.
+/// </summary>
+internal sealed class WholeCityRun : IDisposable
+{
+    public const float FrameTime = 1f / 30;
+    private const int FirstCitizenRow = 700000;
+    /// <summary>A start node is free when no vehicle collider lies this near it: about a car and its look-ahead.</summary>
+    private const float FreeRadius = 1.5f;
+    private static readonly int[] CarRows = { 101, 102, 103, 104, 105, 106, 107, 108, 109, 110 };
+
+    private readonly CityBench mCity;
+    private readonly SceneLevelMap mMap;
+    private readonly ActorManager mActors;
+    private readonly AIMultiInteractManager mInteractions;
+    private readonly TrafficCityManager mTraffic;
+    private readonly TrafficCityNodeData[] mStartNodes;
+    private readonly Collider2D[] mNear = new Collider2D[1];
+    private readonly Action[] mPhases;
+    private readonly int mVehicleMask;
+    private readonly int mCitizenCount;
+    private readonly int mCarCount;
+    private int mNextRow;
+    private int mNextNode;
+
+    /// <summary>The phases of one frame, in the order the game runs them.</summary>
+    public static readonly string[] PhaseNames = { "Engine step", "Map", "Citizen manager", "Interactions" };
+
+    public WholeCityRun(int nCitizens, int nCars, int nWarmUpFrames)
+    {
+        mCitizenCount = nCitizens;
+        mCarCount = nCars;
+        mCity = new CityBench("whole-city", freshContent: true);
+        var rPlayer = mCity.NewGame();
+        rPlayer.MapID = 1001;
+        rPlayer.MapSlots = CityBench.EverySlotBuilt(1001);
+        rPlayer.UnlockMapBlocks = GameConfig.Instance.Map.Table[1001].MapBlocks.ToDictionary(n => n, n => new GameSaveMapBlock { MapBlockID = n });
+        AvatarAssetLoader.Instance.Load();
+        AIBehaviorAssetLoader.Instance.Load();
+        mMap = mCity.LoadMap(1001);
+        AvatarAssetLoader.Instance.Initialize();
+        AIBehaviorAssetLoader.Instance.Initialize();
+        EffectPoolManager.Instance.Initialize();
+        // The rooms start their trees with the map; the designs came after it, so start them once more.
+        foreach (var rBuilding in mMap.mMapBuildings.Values)
+            foreach (var rRoom in rBuilding.Rooms.Values) rRoom.BuildingRoomAIBehavior();
+        TimeManager.Instance.AdjustTime(12, 0);
+        EngineRandom.InitState(85);
+
+        // The citizens need distinct rows; they copy the first resident's, with its schedule.
+        var rCitizens = GameConfig.Instance.Citizen.Table;
+        var rModel = rCitizens.Values.First(r => r.Type == (int)ActorCitizenType.Citizen && r.CitizenInfo is { Length: > 0 });
+        for (int i = 0; i < nCitizens; i++)
+            rCitizens[FirstCitizenRow + i] = new CitizenConfig { ID = FirstCitizenRow + i, Type = rModel.Type, Sex = rModel.Sex, CitizenInfo = rModel.CitizenInfo };
+        var rPoints = mMap.MapRandomPoints.Values.Where(p => p.GetPathNode() != null).ToArray();
+        if (rPoints.Length == 0) throw new InvalidOperationException("The city has no random point on its grid.");
+
+        mActors = new ActorManager();
+        mActors.Initialize(mMap.GetBuildingSortingOrder());
+        World.Instance.ActorManager = mActors;
+        mInteractions = new AIMultiInteractManager();
+        World.Instance.AIMultiInteractManager = mInteractions;
+        mInteractions.Initialize();
+        for (int i = 0; i < nCitizens; i++)
+        {
+            var rRecord = new GameSaveActorDetailInfo { Index = i, CitizenID = FirstCitizenRow + i };
+            _ = mActors.CreateActor(rRecord, 0, 0, rPoints[i % rPoints.Length]) ?? throw new InvalidOperationException("A citizen could not be made.");
+        }
+
+        mTraffic = mMap.TrafficCityManager ?? throw new InvalidOperationException("The map has no traffic.");
+        mVehicleMask = Layers.GetMask(VehicleActor.VehicleLayerName, VehicleActor.VehicleBusLayerName);
+        // Cars start only where a road starts: an Export node or a kerb has no road on.
+        mStartNodes = mTraffic.TrafficCityData.NodeDatas
+            .Where(n => n.NextNodes.Count > 0 && n.NodeType is TrafficCityNodeType.Normal or TrafficCityNodeType.Import)
+            .ToArray();
+
+        mPhases = new Action[] { EngineStep, MapUpdate, CitizenUpdate, InteractionUpdate };
+        for (int i = 0; i < nWarmUpFrames; i++)
+        {
+            // The cars come in a few at a time on free start nodes first, so they spread over the graph.
+            if (i % 10 == 0) TopUp(bOnlyFree: true);
+            RunFrame();
+        }
+        BeforeFrame();
+    }
+
+    /// <summary>What the city holds now (reported with the run).</summary>
+    public string Held =>
+        $"{mActors.Actors.Count} citizens ({mActors.Actors.Values.Count(a => !a.IsArrived())} on their way), " +
+        $"{mTraffic.VehicleCarCount} cars ({mTraffic.VehicleCarActors.Count(v => v.IsStopped)} waiting), " +
+        $"{mInteractions.LiveTriggerCount} live interactions";
+
+    public void EngineStep() => mCity.Host.Step(FrameTime);
+
+    public void MapUpdate() => mMap.Update(FrameTime);
+
+    public void CitizenUpdate() => mActors.Update(FrameTime);
+
+    public void InteractionUpdate() => mInteractions.Update(FrameTime);
+
+    public void RunFrame()
+    {
+        foreach (var rPhase in mPhases) rPhase();
+    }
+
+    /// <summary>Between frames: the fleet back to its size.</summary>
+    public void BeforeFrame()
+    {
+        TopUp(bOnlyFree: true);
+        TopUp(bOnlyFree: false);
+    }
+
+    /// <summary>
+    /// The rest of a frame around one phase that a benchmark times alone: the phases after it, the top-up between
+    /// frames, then the phases before it, so the timed phase always sees the city of a whole frame's turn.
+    /// </summary>
+    public void AroundPhase(int nPhase)
+    {
+        for (int i = nPhase + 1; i < mPhases.Length; i++) mPhases[i]();
+        BeforeFrame();
+        for (int i = 0; i < nPhase; i++) mPhases[i]();
+    }
+
+    public Action Phase(int nPhase) => mPhases[nPhase];
+
+    // New cars on start nodes all over the graph, in turn: only on free ones, or (the fleet still short once no node
+    // is free) on any.
+    private void TopUp(bool bOnlyFree)
+    {
+        int nTarget = bOnlyFree ? Math.Min(mCarCount, mTraffic.VehicleCarCount + mStartNodes.Length) : mCarCount;
+        for (int nTried = 0; mTraffic.VehicleCarCount < nTarget && nTried < (bOnlyFree ? mStartNodes.Length : 4 * mCarCount); nTried++)
+        {
+            var rNode = mStartNodes[mNextNode++ % mStartNodes.Length];
+            if (bOnlyFree && Physics2D.OverlapCircle(new Vector2(rNode.Position.X, rNode.Position.Y), FreeRadius, mNear, mVehicleMask) > 0) continue;
+            int nBefore = mTraffic.VehicleCarCount;
+            mTraffic.GenerateCar(CarRows[mNextRow++ % CarRows.Length]);
+            if (mTraffic.VehicleCarCount == nBefore) continue;
+            var rCar = mTraffic.VehicleCarActors[^1];
+            rCar.SetPosition(rNode.Position);
+            rCar.StartMove(rNode);
+        }
+    }
+
+    /// <summary>
+    /// Runs frames outside BenchmarkDotNet and prints each phase's mean and median time and the bytes it allocated
+    /// on the main thread (median and worst), as a table row: quick to compare and easy for a profiler to attach to.
+    /// </summary>
+    public void Profile(int nFrames)
+    {
+        int nPhases = mPhases.Length;
+        var rTimes = new double[nPhases + 1][];
+        var rBytes = new long[nPhases + 1][];
+        for (int p = 0; p <= nPhases; p++) { rTimes[p] = new double[nFrames]; rBytes[p] = new long[nFrames]; }
+        for (int f = 0; f < nFrames; f++)
+        {
+            BeforeFrame();
+            long nFrameStart = Stopwatch.GetTimestamp(), nFrameBytes = GC.GetAllocatedBytesForCurrentThread();
+            for (int p = 0; p < nPhases; p++)
+            {
+                long nStart = Stopwatch.GetTimestamp(), nBytes = GC.GetAllocatedBytesForCurrentThread();
+                mPhases[p]();
+                rTimes[p][f] = Stopwatch.GetElapsedTime(nStart).TotalMilliseconds;
+                rBytes[p][f] = GC.GetAllocatedBytesForCurrentThread() - nBytes;
+            }
+            rTimes[nPhases][f] = Stopwatch.GetElapsedTime(nFrameStart).TotalMilliseconds;
+            rBytes[nPhases][f] = GC.GetAllocatedBytesForCurrentThread() - nFrameBytes;
+        }
+        Console.WriteLine($"// {mCitizenCount}/{mCarCount}, {nFrames} frames: {Held}");
+        for (int p = 0; p <= nPhases; p++)
+        {
+            string rName = p < nPhases ? PhaseNames[p] : "Whole frame";
+            double fMean = rTimes[p].Average();
+            Array.Sort(rTimes[p]);
+            Array.Sort(rBytes[p]);
+            Console.WriteLine($"//   {rName,-16} mean {fMean,7:F3} ms, median {rTimes[p][nFrames / 2],7:F3} ms; " +
+                $"allocated median {rBytes[p][nFrames / 2]} B, worst {rBytes[p][^1]} B");
+        }
+    }
+
+    public void Dispose()
+    {
+        mInteractions.Destroy();
+        mInteractions.Release();
+        mActors.Destroy();
+        mMap.Destroy();
+        mCity.Dispose();
+        var rCitizens = GameConfig.Instance.Citizen.Table;
+        for (int i = 0; i < mCitizenCount; i++) rCitizens.Remove(FirstCitizenRow + i);
+    }
+}
