@@ -57,8 +57,6 @@ public abstract class Collider2D : Component
     // searching its lists for every candidate.
     internal long TriggerTouchMark, TriggerEnterMark;
     internal int TriggerTouchIndex;
-    // The query world's count of changes when this collider last moved or changed shape (or was switched on).
-    internal long ChangeSerial;
 
     /// <summary>The shape moved or changed: the query world files it again before its next query.</summary>
     internal void ShapeChanged() => GridWorld?.MarkMoved(this);

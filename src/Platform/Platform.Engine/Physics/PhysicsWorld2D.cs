@@ -32,11 +32,6 @@ internal sealed class PhysicsWorld2D
 
     public IReadOnlyList<Collider2D> Colliders => mColliders;
 
-    /// <summary>How many times a collider has moved, changed shape or been switched on here; a collider's own <see cref="Collider2D.ChangeSerial"/> says when it last did.</summary>
-    public long ChangeSerial => mChangeSerial;
-
-    private long mChangeSerial;
-
     public void Add(Collider2D collider)
     {
         if (mColliders.Contains(collider)) return;
@@ -56,9 +51,7 @@ internal sealed class PhysicsWorld2D
     /// <summary>Queues the collider to be filed again before the next query.</summary>
     public void MarkMoved(Collider2D collider)
     {
-        if (collider.GridWorld != this) return;
-        collider.ChangeSerial = ++mChangeSerial;
-        if (collider.GridQueued) return;
+        if (collider.GridQueued || collider.GridWorld != this) return;
         collider.GridQueued = true;
         mMoved.Add(collider);
     }

@@ -34,12 +34,6 @@ public abstract class TriggerListener2D : Component
     internal readonly List<Collider2D> mTouching = new();
     internal readonly List<int> mTouchingStamp = new();
     internal bool mWatched;
-    // The last evaluation of the zone: its stamp, the query world and its change count then, and how many colliders
-    // made the zone. While neither the zone nor a collider it touched has changed since, it still touches it.
-    internal int mEvaluatedStamp;
-    internal PhysicsWorld2D? mEvaluatedWorld;
-    internal long mEvaluatedSerial;
-    internal int mEvaluatedColliders;
 
     protected internal override void OnEnable() => TriggerSystem2D.Current?.Watch(this);
 

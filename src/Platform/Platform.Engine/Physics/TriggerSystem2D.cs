@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Engine.Hosting;
-using Platform.Engine.Scene;
 
 namespace Platform.Engine.Physics;
 
@@ -24,7 +23,7 @@ internal sealed class TriggerSystem2D
     private readonly List<Collider2D> mCandidates = new();
     private readonly List<Collider2D> mEntering = new();
     private readonly List<TriggerEvent> mEvents = new();
-    private int mStamp, mPreviousStamp;
+    private int mStamp;
     // Counts the zones' evaluations, so the marks an evaluation leaves on colliders are its own.
     private long mEvaluation;
 
@@ -47,7 +46,6 @@ internal sealed class TriggerSystem2D
     internal void Tick()
     {
         if (mListeners.Count == 0) return;
-        mPreviousStamp = mStamp;
         if (++mStamp == int.MaxValue) mStamp = 1;
         mEvents.Clear();
         for (int i = 0; i < mListeners.Count; i++)
@@ -116,12 +114,6 @@ internal sealed class TriggerSystem2D
             touching[k].TriggerTouchIndex = k;
         }
         var components = go.Components;
-        bool steady = IsSteady(listener, components, out var world, out int colliders);
-        long since = listener.mEvaluatedSerial;
-        listener.mEvaluatedStamp = mStamp;
-        listener.mEvaluatedWorld = world;
-        listener.mEvaluatedSerial = world?.ChangeSerial ?? 0;
-        listener.mEvaluatedColliders = colliders;
         for (int c = 0; c < components.Count; c++)
         {
             if (components[c] is not Collider2D own || !own.IsActiveAndEnabled || own.GridWorld == null) continue;
@@ -134,9 +126,7 @@ internal sealed class TriggerSystem2D
                 if ((listener.LayerMask & (1 << other.SceneObject.Layer)) == 0) continue;
                 int index = other.TriggerTouchMark == evaluation ? other.TriggerTouchIndex : -1;
                 if ((index >= 0 && listener.mTouchingStamp[index] == mStamp) || other.TriggerEnterMark == evaluation) continue;
-                // Touched at the last evaluation, and neither side has moved since: it still touches.
-                bool still = steady && index >= 0 && other.ChangeSerial <= since;
-                if (!still && !TriggerOverlap2D.Overlaps(own, other)) continue;
+                if (!TriggerOverlap2D.Overlaps(own, other)) continue;
                 if (index >= 0) listener.mTouchingStamp[index] = mStamp;
                 else
                 {
@@ -146,25 +136,5 @@ internal sealed class TriggerSystem2D
             }
             mCandidates.Clear();
         }
-    }
-
-    // Whether the zone is made of the same colliders, unmoved, as at its evaluation in the previous tick.
-    private bool IsSteady(TriggerListener2D listener, IReadOnlyList<Component> components, out PhysicsWorld2D? world, out int colliders)
-    {
-        world = null;
-        colliders = 0;
-        long newest = 0;
-        bool oneWorld = true;
-        for (int c = 0; c < components.Count; c++)
-        {
-            if (components[c] is not Collider2D own || !own.IsActiveAndEnabled || own.GridWorld == null) continue;
-            colliders++;
-            newest = Math.Max(newest, own.ChangeSerial);
-            if (world == null) world = own.GridWorld;
-            else if (world != own.GridWorld) oneWorld = false;
-        }
-        if (!oneWorld) world = null;
-        return world != null && listener.mEvaluatedStamp == mPreviousStamp && listener.mEvaluatedWorld == world
-            && listener.mEvaluatedColliders == colliders && newest <= listener.mEvaluatedSerial;
     }
 }
