@@ -54,6 +54,12 @@ public abstract class Collider2D : Component
     // ray that misses it cannot touch the shape.
     internal Vector2 GridBoxMin, GridBoxMax;
 
+    // Where the trigger zone being evaluated keeps this collider: the evaluation that marked it, its place in the
+    // zone's touching list then, and the evaluation in which it was found entering; a zone asks these in place of
+    // searching its lists for every candidate.
+    internal long TriggerTouchMark, TriggerEnterMark;
+    internal int TriggerTouchIndex;
+
     /// <summary>The shape moved or changed: the query world files it again before its next query.</summary>
     internal void ShapeChanged() => GridWorld?.MarkMoved(this);
 
