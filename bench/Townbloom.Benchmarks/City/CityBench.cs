@@ -81,6 +81,42 @@ internal sealed class CityBench : IDisposable
         return rMap;
     }
 
+    /// <summary>
+    /// A new game on map 1001 with every slot built and every block unlocked, the figures' and trees' designs loaded,
+    /// the rooms' trees started again over them, the clock at noon and the shared random at <paramref name="nSeed"/>.
+    /// </summary>
+    public SceneLevelMap LoadEveryBlockCityAtNoon(int nSeed)
+    {
+        var rPlayer = NewGame();
+        rPlayer.MapID = 1001;
+        rPlayer.MapSlots = EverySlotBuilt(1001);
+        rPlayer.UnlockMapBlocks = GameConfig.Instance.Map.Table[1001].MapBlocks.ToDictionary(n => n, n => new GameSaveMapBlock { MapBlockID = n });
+        AvatarAssetLoader.Instance.Load();
+        AIBehaviorAssetLoader.Instance.Load();
+        var rMap = LoadMap(1001);
+        AvatarAssetLoader.Instance.Initialize();
+        AIBehaviorAssetLoader.Instance.Initialize();
+        EffectPoolManager.Instance.Initialize();
+        // The rooms start their trees with the map; the designs came after it, so start them once more.
+        foreach (var rBuilding in rMap.mMapBuildings.Values)
+            foreach (var rRoom in rBuilding.Rooms.Values) rRoom.BuildingRoomAIBehavior();
+        TimeManager.Instance.AdjustTime(12, 0);
+        Platform.Engine.Mathematics.EngineRandom.InitState(nSeed);
+        return rMap;
+    }
+
+    /// <summary>
+    /// <paramref name="nCount"/> distinct citizen rows from <paramref name="nFirstRow"/> on, each a copy of the first
+    /// resident's (with its schedule), so that many walking citizens can be made.
+    /// </summary>
+    public static void AddCitizenRows(int nFirstRow, int nCount)
+    {
+        var rCitizens = GameConfig.Instance.Citizen.Table;
+        var rModel = rCitizens.Values.First(r => r.Type == (int)ActorCitizenType.Citizen && r.CitizenInfo is { Length: > 0 });
+        for (int i = 0; i < nCount; i++)
+            rCitizens[nFirstRow + i] = new CitizenConfig { ID = nFirstRow + i, Type = rModel.Type, Sex = rModel.Sex, CitizenInfo = rModel.CitizenInfo };
+    }
+
     /// <summary>Runs frames until the world asset loader has nothing pending.</summary>
     public void Wait()
     {

@@ -46,27 +46,8 @@ internal sealed class WholeCityRun : IDisposable
         mCitizenCount = nCitizens;
         mCarCount = nCars;
         mCity = new CityBench("whole-city", freshContent: true);
-        var rPlayer = mCity.NewGame();
-        rPlayer.MapID = 1001;
-        rPlayer.MapSlots = CityBench.EverySlotBuilt(1001);
-        rPlayer.UnlockMapBlocks = GameConfig.Instance.Map.Table[1001].MapBlocks.ToDictionary(n => n, n => new GameSaveMapBlock { MapBlockID = n });
-        AvatarAssetLoader.Instance.Load();
-        AIBehaviorAssetLoader.Instance.Load();
-        mMap = mCity.LoadMap(1001);
-        AvatarAssetLoader.Instance.Initialize();
-        AIBehaviorAssetLoader.Instance.Initialize();
-        EffectPoolManager.Instance.Initialize();
-        // The rooms start their trees with the map; the designs came after it, so start them once more.
-        foreach (var rBuilding in mMap.mMapBuildings.Values)
-            foreach (var rRoom in rBuilding.Rooms.Values) rRoom.BuildingRoomAIBehavior();
-        TimeManager.Instance.AdjustTime(12, 0);
-        EngineRandom.InitState(85);
-
-        // The citizens need distinct rows; they copy the first resident's, with its schedule.
-        var rCitizens = GameConfig.Instance.Citizen.Table;
-        var rModel = rCitizens.Values.First(r => r.Type == (int)ActorCitizenType.Citizen && r.CitizenInfo is { Length: > 0 });
-        for (int i = 0; i < nCitizens; i++)
-            rCitizens[FirstCitizenRow + i] = new CitizenConfig { ID = FirstCitizenRow + i, Type = rModel.Type, Sex = rModel.Sex, CitizenInfo = rModel.CitizenInfo };
+        mMap = mCity.LoadEveryBlockCityAtNoon(85);
+        CityBench.AddCitizenRows(FirstCitizenRow, nCitizens);
         var rPoints = mMap.MapRandomPoints.Values.Where(p => p.GetPathNode() != null).ToArray();
         if (rPoints.Length == 0) throw new InvalidOperationException("The city has no random point on its grid.");
 
