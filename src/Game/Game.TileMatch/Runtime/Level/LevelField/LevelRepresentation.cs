@@ -127,10 +127,10 @@ public class LevelRepresentation
     /// <summary>One tile of <paramref name="rTileData"/> placed at <paramref name="rPosition"/> and registered; none without a pool.</summary>
     public TileBehavior SpawnTile(TileData rTileData, ElementPosition rPosition)
     {
-        var rTile = rTileData.Take();
+        // Taken straight under its layer, so the copy is not moved to the root and back.
+        var rTile = rTileData.Take(layers.GetGrid(rPosition.layerId).layerObject.Transform);
         if (rTile == null) return null;
         rTile.Init(rTileData, rPosition);
-        rTile.Transform.SetParent(layers.GetGrid(rPosition.layerId).layerObject.Transform, false);
         rTile.Transform.LocalPosition = LevelScaler.GetPosition(level, rPosition);
         rTile.Transform.LocalScale = Vector3.One;
         rTile.SetScale(LevelScaler.TileSize);
