@@ -294,7 +294,12 @@ public class LevelRepresentation
     {
         var rKeys = new float[rItems.Count];
         for (int i = 0; i < rKeys.Length; i++) rKeys[i] = EngineRandom.Value;
-        var rOrder = Enumerable.Range(0, rItems.Count).OrderBy(i => rKeys[i]).ToList();
-        return rOrder.Select(i => rItems[i]).ToList();
+        var rOrder = new int[rKeys.Length];
+        for (int i = 0; i < rOrder.Length; i++) rOrder[i] = i;
+        // Equal keys keep their dealt order, so a seed always deals the same level.
+        Array.Sort(rOrder, (a, b) => rKeys[a] != rKeys[b] ? rKeys[a].CompareTo(rKeys[b]) : a.CompareTo(b));
+        var rShuffled = new List<T>(rOrder.Length);
+        foreach (int i in rOrder) rShuffled.Add(rItems[i]);
+        return rShuffled;
     }
 }
