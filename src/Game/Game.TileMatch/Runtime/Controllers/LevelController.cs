@@ -184,10 +184,12 @@ public partial class LevelController : Component
     {
         var rShared = S;
         PUController.ResetBehaviors();
+        // The dock first: its tiles still hang under the layer objects the board destroys, and their trails
+        // under them, so emptied later they would die with the layers instead of going back to their pools.
+        rShared.Instance?.dock?.DisposeQuickly();
         rShared.LevelRepresentation?.Clear();
         rShared.LevelRepresentation = null;
         rShared.Instance?.levelSpawnAnimation?.Clear();
-        rShared.Instance?.dock?.DisposeQuickly();
         rShared.Instance?.dock?.HideSlots();
     }
 

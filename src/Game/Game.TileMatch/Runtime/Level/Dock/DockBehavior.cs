@@ -155,7 +155,8 @@ public partial class DockBehavior : Component
             return true;
         }
         var rCase = new SlotCase(rElement) { IsMoving = true, MoveType = DockMoveType.Submit };
-        rCase.AddTrail(mTrailPool?.Get(), mTrailPool);
+        // Taken straight under the element it follows: a copy parked at the root first would be moved twice.
+        rCase.AddTrail(mTrailPool?.Get(rElement.VisualsTransform ?? rElement.Transform), mTrailPool);
         if (rSlots[nIndex].IsEmpty) rSlots[nIndex].Assign(rCase, bInstant);
         else Insert(rCase, nIndex, bInstant);
         mLastPickedObject = rElement;

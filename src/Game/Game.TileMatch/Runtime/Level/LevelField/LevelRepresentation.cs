@@ -127,10 +127,10 @@ public class LevelRepresentation
     /// <summary>One tile of <paramref name="rTileData"/> placed at <paramref name="rPosition"/> and registered; none without a pool.</summary>
     public TileBehavior SpawnTile(TileData rTileData, ElementPosition rPosition)
     {
-        var rTile = rTileData.Take();
+        // Taken straight under its layer, so the copy is not moved to the root and back.
+        var rTile = rTileData.Take(layers.GetGrid(rPosition.layerId).layerObject.Transform);
         if (rTile == null) return null;
         rTile.Init(rTileData, rPosition);
-        rTile.Transform.SetParent(layers.GetGrid(rPosition.layerId).layerObject.Transform, false);
         rTile.Transform.LocalPosition = LevelScaler.GetPosition(level, rPosition);
         rTile.Transform.LocalScale = Vector3.One;
         rTile.SetScale(LevelScaler.TileSize);
@@ -294,7 +294,12 @@ public class LevelRepresentation
     {
         var rKeys = new float[rItems.Count];
         for (int i = 0; i < rKeys.Length; i++) rKeys[i] = EngineRandom.Value;
-        var rOrder = Enumerable.Range(0, rItems.Count).OrderBy(i => rKeys[i]).ToList();
-        return rOrder.Select(i => rItems[i]).ToList();
+        var rOrder = new int[rKeys.Length];
+        for (int i = 0; i < rOrder.Length; i++) rOrder[i] = i;
+        // Equal keys keep their dealt order, so a seed always deals the same level.
+        Array.Sort(rOrder, (a, b) => rKeys[a] != rKeys[b] ? rKeys[a].CompareTo(rKeys[b]) : a.CompareTo(b));
+        var rShuffled = new List<T>(rOrder.Length);
+        foreach (int i in rOrder) rShuffled.Add(rItems[i]);
+        return rShuffled;
     }
 }
