@@ -6,7 +6,11 @@ using Platform.UI.Template;
 
 namespace Platform.Tests.Template;
 
-/// <summary>The template canvas laid out headless: anchored rectangles, an image's fill, a button and a fade group.</summary>
+/// <summary>
+/// The template canvas laid out headless: anchored rectangles, an image's fill, a button and a fade group. The canvas
+/// hangs its root on the toolkit's current root, which the UI tests beside it make and dispose, so it runs on its own.
+/// </summary>
+[Collection(ProcessWideState.Name)]
 public class TemplateCanvasTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();
