@@ -6,7 +6,8 @@ namespace Platform.UI.Core;
 /// The stage: the top of the UI tree, sized to the window in UI units (screen pixels ÷ content scale).
 /// Its children sort by sorting order; <see cref="UIComponent.AddChild"/> puts a new child on top of
 /// those of the same order. It takes the pointer before the map does (see <see cref="IsPointerOverUI"/>),
-/// advances transitions and builds the frame's display list. One root is current at a time.
+/// advances transitions and builds the frame's display list. One root is current at a time for each running host
+/// (see <see cref="Instance"/>), so hosts running side by side never reach into each other's stage.
 /// </summary>
 public sealed partial class UIRoot : UIComponent
 {
@@ -21,11 +22,40 @@ public sealed partial class UIRoot : UIComponent
         Name = "GRoot";
         Scaler = new ContentScaler();
         SetScreenSize(screenWidth, screenHeight);
-        Instance = this;
+        mBornOn = Platform.Engine.Hosting.EngineHost.Current;
+        lock (sLiveLock) sLive = [.. sLive, this];
     }
 
-    /// <summary>The current root; the last one created.</summary>
-    public static UIRoot? Instance { get; private set; }
+    // The live roots in the order they were made; replaced whole on a change, so readers need no lock.
+    private static UIRoot[] sLive = [];
+    private static readonly object sLiveLock = new();
+    // The host that ran when this root was made; a root belongs to the host it is attached to, else to this one.
+    private readonly Platform.Engine.Hosting.EngineHost? mBornOn;
+
+    private Platform.Engine.Hosting.EngineHost? Owner => mHost ?? mBornOn;
+
+    /// <summary>
+    /// The current root: the last one made of those belonging to the running host (attached to it, or made while it
+    /// ran), else the last one made while no host ran; never another host's root. With no host running, the last
+    /// one made.
+    /// </summary>
+    public static UIRoot? Instance
+    {
+        get
+        {
+            var live = sLive;
+            var host = Platform.Engine.Hosting.EngineHost.Current;
+            if (host == null) return live.Length > 0 ? live[^1] : null;
+            UIRoot? hostless = null;
+            for (int i = live.Length - 1; i >= 0; i--)
+            {
+                var owner = live[i].Owner;
+                if (owner == host) return live[i];
+                if (owner == null) hostless ??= live[i];
+            }
+            return hostless;
+        }
+    }
 
     public ContentScaler Scaler { get; }
     public float ContentScale => Scaler.ScaleFactor;
@@ -97,6 +127,6 @@ public sealed partial class UIRoot : UIComponent
     {
         Detach();
         base.Dispose();
-        if (Instance == this) Instance = null;
+        lock (sLiveLock) sLive = Array.FindAll(sLive, r => r != this);
     }
 }
