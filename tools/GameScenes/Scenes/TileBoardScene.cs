@@ -21,7 +21,7 @@ public sealed class TileBoardScene : GameScene
     public const string BoardFile = "tile-board-level0.png";
     public const string Bundle = "game/tilematch/tilematchgame.bin";
     public const string GameObjectName = "TileMatchGame";
-    /// <summary>Taps before the picture, each of a kind the dock does not hold yet: four tiles wait in the dock.</summary>
+    /// <summary>Taps before the picture, at most two of a kind: four tiles wait in the dock.</summary>
     public const int Taps = 4;
 
     private SceneObject mGame;
@@ -70,9 +70,12 @@ public sealed class TileBoardScene : GameScene
     {
         for (int i = 0; i < Taps; i++)
         {
-            // One tile of each kind, so the dock keeps them all for the picture.
-            var rTile = LevelController.GetClickableTiles().FirstOrDefault(t => LevelController.Dock.CountTiles(t) == 0)
-                ?? throw new SceneCheckException("no tile of a new kind can be tapped");
+            // A kind the dock does not hold yet where the deal leaves one on top, else a second of a kind: never a
+            // third, so no set clears and the dock keeps every tile for the picture.
+            var rClickable = LevelController.GetClickableTiles();
+            var rTile = rClickable.FirstOrDefault(t => LevelController.Dock.CountTiles(t) == 0)
+                ?? rClickable.FirstOrDefault(t => LevelController.Dock.CountTiles(t) == 1)
+                ?? throw new SceneCheckException("no tile can be tapped without clearing a set");
             var rScreen = GameController.MainCamera.WorldToScreenPoint(rTile.Transform.Position);
             rContext.Input.Press(rScreen.X, rScreen.Y).NextFrame().Release().NextFrame();
             await MainThread.Frames(30);
