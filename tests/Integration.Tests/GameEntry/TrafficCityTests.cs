@@ -64,7 +64,7 @@ public sealed class TrafficCityTests : IDisposable
 
         // The parked cars, the waves and the models are drawn from the engine's shared random: seeded, the run is the same every time.
         Platform.Engine.Mathematics.EngineRandom.InitState(1);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: true))
         {
             rRun.StartWorld(mUserData);
             rRun.DismissPopUps();

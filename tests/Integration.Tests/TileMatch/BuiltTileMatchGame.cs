@@ -94,6 +94,8 @@ public sealed class BuiltTileMatchGame : IDisposable
         SceneObject.SafeDestroy(Root);
         Host.Dispose();
         var rErrors = Log.Errors.ToList();
+        // The first failure's stack says where a system broke.
+        if (Log.Exceptions.FirstOrDefault() is { } rFirst) rErrors.Add(rFirst.ToString());
         Log.Dispose();
         Assert.True(rErrors.Count == 0, string.Join("\n", rErrors));
     }
