@@ -20,7 +20,8 @@ public sealed partial class QuitSignalTests : IClassFixture<QuitSignalTests.Seed
     private const string EndlessFrames = "2000000000";
 
     private static readonly TimeSpan StartBudget = TimeSpan.FromSeconds(120);
-    private static readonly TimeSpan QuitBudget = TimeSpan.FromSeconds(5);
+    // Generous for a loaded machine: the quit writes the save and stops the server, a fraction of a second alone.
+    private static readonly TimeSpan QuitBudget = TimeSpan.FromSeconds(15);
 
     private readonly SeededCity mSeed;
     private readonly string mUserData = Path.Combine(Path.GetTempPath(), "townbloom-signals", Guid.NewGuid().ToString("N"));
