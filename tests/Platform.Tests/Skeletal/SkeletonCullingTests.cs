@@ -75,4 +75,25 @@ public sealed class SkeletonCullingTests : IDisposable
         Assert.False(player.IsPoseStale);
         Assert.InRange(player.Skeleton.FindBone("arm").Rotation, 45f, 48f);
     }
+
+    [Fact]
+    public void A_figure_changed_in_size_is_culled_by_its_new_size()
+    {
+        var camera = Camera();
+        var player = Player(new Vector3(10, 0, 0));
+        mHost.RunFrames(2);
+        Assert.False(player.IsVisibleTo(camera));
+        Assert.True(player.IsPoseStale);
+
+        // Twenty rig pixels to a unit now reach from x = 10 back into the view.
+        player.PixelsPerUnit = 1f;
+        mHost.RunFrames(1);
+        Assert.False(player.IsPoseStale);
+        Assert.True(player.IsVisibleTo(camera));
+
+        player.PixelsPerUnit = 100f;
+        Assert.False(player.IsVisibleTo(camera));
+        mHost.RunFrames(1);
+        Assert.True(player.IsPoseStale);
+    }
 }

@@ -153,6 +153,37 @@ public sealed class SkeletonTrackTests : IDisposable
         Assert.Equal(4, body.Skeleton.GetAttachment(hand).Width);
     }
 
+    // Each way a slot comes to show something else once it has been looked up (and drawn).
+    [Theory]
+    [InlineData("slot keyed to another name", 6f)]
+    [InlineData("own skin stores under the shown name", 6f)]
+    [InlineData("rig's default skin edited in place", 6f)]
+    [InlineData("another skin worn", 4f)]
+    public void A_slot_shows_what_it_shows_now_after_it_was_looked_up(string change, float expectedHandWidth)
+    {
+        var body = Player(skin: "m_white_1");
+        var data = body.SkeletonData;
+        int hand = data.FindSlot("hand");
+        var skeleton = body.Skeleton;
+        if (change == "another skin worn") skeleton.Skin.SetAttachment(hand, "hand", data.DefaultSkin.GetAttachment(hand, "glove"));
+        SceneObject.Create("camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
+        mHost.RunFrames(1);
+        float before = skeleton.GetAttachment(hand).Width;
+
+        switch (change)
+        {
+            case "slot keyed to another name": skeleton.Slots[hand].AttachmentName = "glove"; break;
+            case "own skin stores under the shown name": skeleton.Skin.SetAttachment(hand, "hand", data.DefaultSkin.GetAttachment(hand, "glove")); break;
+            case "rig's default skin edited in place": data.DefaultSkin.SetAttachment(hand, "hand", data.DefaultSkin.GetAttachment(hand, "glove")); break;
+            case "another skin worn": skeleton.SetSkin("m_white_1"); break;
+        }
+
+        Assert.NotEqual(expectedHandWidth, before);
+        Assert.Equal(expectedHandWidth, skeleton.GetAttachment(hand).Width);
+        mHost.RunFrames(1);
+        Assert.Equal(expectedHandWidth, skeleton.GetAttachment(hand).Width);
+    }
+
     [Fact]
     public void The_outline_copy_shares_the_rig_data_and_follows_the_bodys_track_time()
     {

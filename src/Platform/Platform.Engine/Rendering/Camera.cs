@@ -83,6 +83,9 @@ public sealed class Camera : Component
     /// <summary>Overlay cameras drawn after this base camera, in list order.</summary>
     public IReadOnlyList<Camera> Stack => mStack;
 
+    // The stack itself, for the render system's walk without an enumerator on the heap.
+    internal List<Camera> StackList => mStack;
+
     public void AddToStack(Camera overlay)
     {
         ArgumentNullException.ThrowIfNull(overlay);

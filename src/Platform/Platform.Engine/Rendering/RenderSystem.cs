@@ -32,6 +32,8 @@ public sealed class RenderSystem
     private int mSlotCount;
     private readonly Stack<int> mFreeSlots = new();
     private readonly List<Renderer> mChanged = new();
+    // The enabled renderers asked before each sort whether their kept bounds went out of date unreported.
+    private readonly List<Renderer> mChecked = new();
     private readonly List<OrderEntry> mMoving = new();
     private OrderEntry[] mOrder = Array.Empty<OrderEntry>();
     private OrderEntry[] mMerge = Array.Empty<OrderEntry>();
@@ -47,6 +49,10 @@ public sealed class RenderSystem
     private readonly List<Bounds> mPassed = new();
     private int[] mDrawnMarks = Array.Empty<int>();
     private bool mCamerasSorted = true;
+    // Kept between frames for the snapshots a frame walks (cameras, overlays, fallbacks), so drawing allocates nothing.
+    private readonly List<Camera> mCameraWalk = new();
+    private readonly List<(int Order, string Name, Action<IRenderBackend> Draw)> mOverlayWalk = new();
+    private readonly List<FallbackCamera> mFallbackWalk = new();
 
     private RenderSystem(EngineHost host, IRenderBackend backend)
     {
@@ -131,6 +137,11 @@ public sealed class RenderSystem
         mPassMarks[r.mSlot] = 0;
         mDrawnMarks[r.mSlot] = 0;
         r.mSystem = this;
+        if (r.ChecksBoundsEachSort)
+        {
+            r.mCheckedIndex = mChecked.Count;
+            mChecked.Add(r);
+        }
         r.mPlaced = false;
         r.mKeyDirty = true;
         r.mBoundsDirty = true;
@@ -154,6 +165,14 @@ public sealed class RenderSystem
         r.mRegistryIndex = -1;
 
         Unfile(r);
+        if (r.mCheckedIndex >= 0)
+        {
+            var lastChecked = mChecked[^1];
+            mChecked[r.mCheckedIndex] = lastChecked;
+            lastChecked.mCheckedIndex = r.mCheckedIndex;
+            mChecked.RemoveAt(mChecked.Count - 1);
+            r.mCheckedIndex = -1;
+        }
         // A freed slot is read again only once a new renderer fills it; clearing it lets the old one go.
         mSlots[r.mSlot] = null!;
         mFreeSlots.Push(r.mSlot);
@@ -164,6 +183,11 @@ public sealed class RenderSystem
     }
 
     internal void Changed(Renderer r) => mChanged.Add(r);
+
+    internal void RefileNow(Renderer r)
+    {
+        if (r.mSystem == this && r.mSlot >= 0) Refile(r);
+    }
 
     internal void AddLight(Light2D light)
     {
@@ -209,13 +233,26 @@ public sealed class RenderSystem
             foreach (var c in mCameras)
             {
                 if (c.RenderType != CameraRenderType.Base || c.TargetTexture != null || !c.IsActiveAndEnabled) continue;
-                if (mFallbacks.Exists(f => f.Camera == c)) continue;
+                if (IsFallback(c)) continue;
                 covered = true;
                 break;
             }
-            foreach (var f in mFallbacks.ToArray()) f.Apply(!covered);
+            mFallbackWalk.Clear();
+            mFallbackWalk.AddRange(mFallbacks);
+            foreach (var f in mFallbackWalk) f.Apply(!covered);
         }
-        finally { mRefreshingFallbacks = false; }
+        finally
+        {
+            mFallbackWalk.Clear();
+            mRefreshingFallbacks = false;
+        }
+    }
+
+    private bool IsFallback(Camera c)
+    {
+        foreach (var f in mFallbacks)
+            if (f.Camera == c) return true;
+        return false;
     }
 
     internal void CamerasChanged() => mCamerasSorted = false;
@@ -272,6 +309,14 @@ public sealed class RenderSystem
                 r.mKeyDirty = true;
                 if (!r.mQueued) { r.mQueued = true; mChanged.Add(r); }
             }
+        }
+
+        for (int i = 0; i < mChecked.Count; i++)
+        {
+            var r = mChecked[i];
+            if (!r.BoundsOutdated) continue;
+            r.mBoundsDirty = true;
+            if (!r.mQueued) { r.mQueued = true; mChanged.Add(r); }
         }
 
         mMoving.Clear();
@@ -475,20 +520,28 @@ public sealed class RenderSystem
         Backend.BeginFrame(ScreenWidth, ScreenHeight);
         bool screenCleared = false;
         // Cameras with their own targets first, so a screen camera shows this frame's picture of them.
-        foreach (var camera in mCameras.ToArray())
+        // A walk cut short by a failure leaves its buffer full, so each walk starts from a clear one.
+        mCameraWalk.Clear();
+        mCameraWalk.AddRange(mCameras);
+        foreach (var camera in mCameraWalk)
             if (camera.RenderType == CameraRenderType.Base && camera.TargetTexture is { IsDestroyed: false } && camera.IsActiveAndEnabled)
                 DrawStack(camera, count);
-        foreach (var camera in mCameras.ToArray())
+        mCameraWalk.Clear();
+        mCameraWalk.AddRange(mCameras);
+        foreach (var camera in mCameraWalk)
         {
             if (camera.RenderType != CameraRenderType.Base || camera.TargetTexture != null || !camera.IsActiveAndEnabled) continue;
             DrawStack(camera, count);
             screenCleared = true;
         }
+        mCameraWalk.Clear();
         // Nothing drew to the screen: clear it so no stale frame shows.
         if (!screenCleared || mOverlays.Count > 0)
         {
             Backend.BeginPass(new RenderTarget(null, ScreenWidth, ScreenHeight), screenCleared ? null : Color.Black);
-            foreach (var (_, name, draw) in mOverlays.ToArray())
+            mOverlayWalk.Clear();
+            mOverlayWalk.AddRange(mOverlays);
+            foreach (var (_, name, draw) in mOverlayWalk)
             {
                 try { draw(Backend); }
                 catch (Exception e)
@@ -497,6 +550,7 @@ public sealed class RenderSystem
                     PlatformLog.Exception(e);
                 }
             }
+            mOverlayWalk.Clear();
             Backend.EndPass();
         }
         DebugText.Flush(this, Backend);
@@ -518,7 +572,7 @@ public sealed class RenderSystem
     {
         var target = TargetOf(baseCamera);
         DrawPass(baseCamera, target, baseCamera.BackgroundColor, count);
-        foreach (var overlay in baseCamera.Stack)
+        foreach (var overlay in baseCamera.StackList)
             if (overlay.IsActiveAndEnabled) DrawPass(overlay, target, null, count);
     }
 

@@ -159,6 +159,30 @@ public abstract class Renderer : Component
     internal bool CachesBounds => BoundsFollowTransform;
 
     /// <summary>
+    /// True for a renderer whose kept bounds also follow a plain field nobody reports (a skeleton's pixels per
+    /// unit): the render system asks <see cref="BoundsOutdated"/> before each sort.
+    /// </summary>
+    internal virtual bool ChecksBoundsEachSort => false;
+
+    /// <summary>True when the kept bounds no longer match what <see cref="Bounds"/> would say.</summary>
+    internal virtual bool BoundsOutdated => false;
+
+    internal int mCheckedIndex = -1;
+
+    /// <summary>The render system has just measured and kept <see cref="Bounds"/>.</summary>
+    private protected virtual void BoundsKept() { }
+
+    /// <summary>
+    /// The bounds changed while a frame is drawn (a figure measured by its new pose): they are kept and filed
+    /// anew at once, so the next camera of this frame culls by them as it would by fresh bounds.
+    /// </summary>
+    private protected void BoundsChangedNow()
+    {
+        mBoundsDirty = true;
+        if (mSystem != null && mSlot >= 0) mSystem.RefileNow(this);
+    }
+
+    /// <summary>
     /// The one texture this renderer draws with, when it draws with one (a sprite): drawing may bring it
     /// forward next to others of its texture and material where it overlaps nothing in between. Null keeps
     /// it strictly in sort order.
@@ -178,10 +202,17 @@ public abstract class Renderer : Component
         get
         {
             if (!BoundsFollowTransform) return Bounds;
+            if (!mBoundsDirty && ChecksBoundsEachSort && BoundsOutdated)
+            {
+                // Measured afresh here, and filed afresh by the next sort.
+                mBoundsDirty = true;
+                Queue();
+            }
             if (mBoundsDirty)
             {
                 mCachedBounds = Bounds;
                 mBoundsDirty = false;
+                BoundsKept();
             }
             return mCachedBounds;
         }

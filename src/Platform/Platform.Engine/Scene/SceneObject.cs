@@ -232,7 +232,13 @@ public sealed class SceneObject
     public void SetLayerRecursively(int layer)
     {
         if (layer < 0 || layer > Layers.MaxLayer) throw new ArgumentOutOfRangeException(nameof(layer), $"Layer {layer} is outside 0..{Layers.MaxLayer}.");
-        Layer = layer;
+        if (Layer != layer)
+        {
+            Layer = layer;
+            // Queries filter by layer: a repeated query (a queue's look-ahead) must see the collider anew.
+            for (int i = 0; i < mComponents.Count; i++)
+                if (mComponents[i] is Physics.Collider2D collider) collider.ShapeChanged();
+        }
         foreach (var child in Transform.mChildren) child.SceneObject.SetLayerRecursively(layer);
     }
 

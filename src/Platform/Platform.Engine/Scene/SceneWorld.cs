@@ -21,6 +21,14 @@ public sealed class SceneWorld
     private readonly List<SceneObject> mDestroyQueue = new();
     private readonly List<Action> mDeferredDestroys = new();
     private bool mUpdateHoles;
+
+    /// <summary>
+    /// Counts changes to which components sit on which objects and which object sits under which: a collider keeps the
+    /// renderer that stands for it on screen until this moves on.
+    /// </summary>
+    internal long StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
     private bool mLateHoles;
     private bool mAllHoles;
     private long mNextId;
@@ -73,6 +81,7 @@ public sealed class SceneWorld
 
     internal void Register(Component c)
     {
+        StructureVersion++;
         var (update, late) = Overrides(c.GetType());
         c.mRegistration = mAll.Count;
         mAll.Add(c);
@@ -117,6 +126,7 @@ public sealed class SceneWorld
             Safe(c.OnDisable, c, "OnDisable");
         }
         c.mDestroyed = true;
+        StructureVersion++;
         Safe(c.OnDestroy, c, "OnDestroy");
         mUpdateHoles = mLateHoles = mAllHoles = true;
     }

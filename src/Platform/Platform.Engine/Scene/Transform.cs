@@ -110,6 +110,7 @@ public sealed class Transform
         if (Parent != null) Parent.mChildren.Remove(this);
         else SceneObject.World?.RemoveRoot(SceneObject);
         Parent = parent;
+        SceneObject.World?.StructureChanged();
         if (parent != null) parent.mChildren.Add(this);
         else SceneObject.World?.AddRoot(SceneObject);
         if (worldPositionStays)
@@ -197,6 +198,7 @@ public sealed class Transform
     {
         if (Parent != null) Parent.mChildren.Remove(this);
         Parent = null;
+        SceneObject.World?.StructureChanged();
     }
 
     // Renderers hear of every change from a clean matrix, so what they keep from it stays right until the

@@ -29,12 +29,21 @@ public sealed class Skeleton
     private readonly Slot[] mSlots;
     private Dictionary<string, int> mBoneIndex = new(StringComparer.Ordinal);
     private Dictionary<string, int> mSlotIndex = new(StringComparer.Ordinal);
+    // What each slot showed at the last look-up, by the attachment name it had then (compared by reference: a name
+    // keyed in afresh is looked up afresh), valid while the skin and the rig's skins are as they were. A figure is
+    // drawn every frame and its slots rarely change, so this spares the skins' look-ups by name.
+    private readonly string?[] mShownName;
+    private readonly SkeletonData.AttachmentData?[] mShown;
+    private Skin? mShownSkin;
+    private int mShownSkinVersion, mShownRigVersion;
 
     public Skeleton(SkeletonData data)
     {
         Data = data ?? throw new ArgumentNullException(nameof(data));
         mBones = data.Bones.Select(b => new Bone(b)).ToArray();
         mSlots = data.Slots.Select(s => new Slot(s)).ToArray();
+        mShownName = new string?[mSlots.Length];
+        mShown = new SkeletonData.AttachmentData?[mSlots.Length];
         Skin = new Skin(SkeletonData.DefaultSkinName, DefaultMap(), ownsBase: false);
         UpdateCache();
         SetToSetupPose();
@@ -106,6 +115,23 @@ public sealed class Skeleton
     {
         var name = mSlots[slotIndex].AttachmentName;
         if (name == null) return null;
+        var skin = Skin;
+        if (!ReferenceEquals(skin, mShownSkin) || skin.Version != mShownSkinVersion || Data.AttachmentVersion != mShownRigVersion)
+        {
+            Array.Clear(mShownName);
+            mShownSkin = skin;
+            mShownSkinVersion = skin.Version;
+            mShownRigVersion = Data.AttachmentVersion;
+        }
+        if (ReferenceEquals(mShownName[slotIndex], name)) return mShown[slotIndex];
+        var shown = LookUpAttachment(slotIndex, name);
+        mShownName[slotIndex] = name;
+        mShown[slotIndex] = shown;
+        return shown;
+    }
+
+    private SkeletonData.AttachmentData? LookUpAttachment(int slotIndex, string name)
+    {
         var a = Skin.GetAttachment(slotIndex, name);
         if (a != null) return a;
         return DefaultMap() is { } def && def.TryGetValue((slotIndex, name), out var d) ? d : null;

@@ -40,10 +40,17 @@ public sealed class SkeletonAnimation : Renderer
     private Skeleton? mSkeleton;
     private AnimationState? mState;
     private Dictionary<string, Sprite>? mRegionsByName;
+    // The region sprite each slot drew last, by the attachment it drew (null sprite: none of that name), so a
+    // frame's draw looks no region up by name while the slots show what they showed.
+    private SkeletonData.AttachmentData?[] mDrawnAttachment = Array.Empty<SkeletonData.AttachmentData?>();
+    private Sprite?[] mDrawnSprite = Array.Empty<Sprite?>();
     private bool mRigFailed;
     private bool mPoseDirty;
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
     private Vector4 mPoseExtent = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+
+    // The pixels per unit the kept culling bounds were measured with; a plain field, so checked before each sort.
+    private float mMeasuredPixelsPerUnit = float.NaN;
 
     /// <summary>How much the culling extent grows on each side, as a share of the last pose's size: animations move within it.</summary>
     public const float CullPadding = 0.15f;
@@ -201,9 +208,12 @@ public sealed class SkeletonAnimation : Renderer
                     mRegionsByName[region] = CutRegion(Atlas, region, rect);
         foreach (var sprite in Regions)
             if (sprite?.Name != null) mRegionsByName[sprite.Name] = sprite;
+        mDrawnAttachment = new SkeletonData.AttachmentData?[mSkeleton.Slots.Count];
+        mDrawnSprite = new Sprite?[mSkeleton.Slots.Count];
         if (!string.IsNullOrEmpty(mAnimationName)) mState.SetAnimation(0, mAnimationName, mLoop);
         Pose();
         mPoseExtent = MeasurePose(mSkeleton);
+        BoundsChanged();
     }
 
     // Regions are cut once per atlas picture and shared by every player drawing from it.
@@ -231,6 +241,16 @@ public sealed class SkeletonAnimation : Renderer
         m.M31, m.M32, 0, 1);
 
     private static Matrix4x4 AttachmentToWorld(in Matrix3x2 rig, in Matrix4x4 rigToWorld) => Lift(rig) * rigToWorld;
+
+    // The figure's extent changes with its transform, its rig, its drawn pose (reported as it is drawn) and its
+    // pixels per unit (checked before each sort), so the render system keeps it and files the figure by area.
+    protected override bool BoundsFollowTransform => true;
+
+    internal override bool ChecksBoundsEachSort => true;
+
+    internal override bool BoundsOutdated => !PixelsPerUnit.Equals(mMeasuredPixelsPerUnit);
+
+    private protected override void BoundsKept() => mMeasuredPixelsPerUnit = PixelsPerUnit;
 
     /// <summary>The last pose's extent, padded by <see cref="CullPadding"/> on each side; no pose is made for it.</summary>
     public override Bounds Bounds
@@ -275,12 +295,24 @@ public sealed class SkeletonAnimation : Renderer
             var world = AttachmentToWorld(rig, rigToWorld);
             var color = (tint * slot.Data.Color * a.Color).ToColor32();
             var half = new Vector2(a.Width / 2, a.Height / 2);
-            if (mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var sprite) && !sprite.Texture.IsDestroyed)
+            var sprite = RegionOf(i, a);
+            if (sprite != null && !sprite.Texture.IsDestroyed)
                 context.DrawQuad(sprite.Texture, sprite.UvRect, -half, half, world, color, material);
             else
                 context.DrawQuad(White, new Rect(0, 0, 1, 1), -half, half, world, color, material);
         }
+        bool moved = !extent.Equals(mPoseExtent);
         mPoseExtent = extent;
+        if (moved) BoundsChangedNow();
+    }
+
+    private Sprite? RegionOf(int slotIndex, SkeletonData.AttachmentData a)
+    {
+        if (ReferenceEquals(mDrawnAttachment[slotIndex], a)) return mDrawnSprite[slotIndex];
+        var sprite = mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var found) ? found : null;
+        mDrawnAttachment[slotIndex] = a;
+        mDrawnSprite[slotIndex] = sprite;
+        return sprite;
     }
 
     /// <summary>The tint of the whole figure.</summary>

@@ -62,8 +62,13 @@ public sealed class SkeletonData
 
     public List<BoneData> Bones { get; } = new();
     public List<SlotData> Slots { get; } = new();
-    /// <summary>Skin name → (slot index, attachment name) → attachment.</summary>
+    /// <summary>
+    /// Skin name → (slot index, attachment name) → attachment. Read-only once parsed: edits go through
+    /// <see cref="FindSkin"/> or <see cref="DefaultSkin"/>, which the skeletons reading through to them hear of.
+    /// </summary>
     public Dictionary<string, Dictionary<(int Slot, string Name), AttachmentData>> Skins { get; } = new(StringComparer.Ordinal);
+    /// <summary>Counts the edits made through the rig's own skins (<see cref="FindSkin"/>, <see cref="DefaultSkin"/>).</summary>
+    internal int AttachmentVersion { get; set; }
     public Dictionary<string, AnimationData> Animations { get; } = new(StringComparer.Ordinal);
     /// <summary>Region name → pixel rectangle (from the lower left) in the rig's atlas picture; empty when the rig has none.</summary>
     public Dictionary<string, Rect> AtlasRegions { get; } = new(StringComparer.Ordinal);
@@ -77,7 +82,7 @@ public sealed class SkeletonData
 
     /// <summary>The rig's skin of that name, editable in place (every skeleton that reads through to it sees a change); null when there is none.</summary>
     public Skin? FindSkin(string name) =>
-        name != null && Skins.TryGetValue(name, out var map) ? new Skin(name, map, ownsBase: true) : null;
+        name != null && Skins.TryGetValue(name, out var map) ? new Skin(name, map, ownsBase: true, this) : null;
 
     /// <summary>The "default" skin; an empty one when the rig lists none.</summary>
     public Skin DefaultSkin
@@ -85,7 +90,7 @@ public sealed class SkeletonData
         get
         {
             if (!Skins.TryGetValue(DefaultSkinName, out var map)) Skins[DefaultSkinName] = map = new Dictionary<(int, string), AttachmentData>();
-            return new Skin(DefaultSkinName, map, ownsBase: true);
+            return new Skin(DefaultSkinName, map, ownsBase: true, this);
         }
     }
 

@@ -9,13 +9,20 @@ public sealed class Skin
 {
     private readonly Dictionary<(int Slot, string Name), SkeletonData.AttachmentData>? mBase;
     private Dictionary<(int Slot, string Name), SkeletonData.AttachmentData>? mOwn;
+    // The rig whose own skin this is when it edits the rig in place; its edits are counted there, so every
+    // skeleton reading through to the rig sees them.
+    private readonly SkeletonData? mRig;
 
-    internal Skin(string name, Dictionary<(int Slot, string Name), SkeletonData.AttachmentData>? baseAttachments, bool ownsBase)
+    internal Skin(string name, Dictionary<(int Slot, string Name), SkeletonData.AttachmentData>? baseAttachments, bool ownsBase, SkeletonData? rig = null)
     {
         Name = name;
         if (ownsBase) mOwn = baseAttachments;
         else mBase = baseAttachments;
+        if (ownsBase) mRig = rig;
     }
+
+    /// <summary>Counts the attachments stored in this skin, so a skeleton knows when what it looked up may differ.</summary>
+    internal int Version { get; private set; }
 
     public string Name { get; }
 
@@ -33,6 +40,8 @@ public sealed class Skin
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(attachment);
         (mOwn ??= new Dictionary<(int, string), SkeletonData.AttachmentData>())[(slotIndex, name)] = attachment;
+        Version++;
+        if (mRig != null) mRig.AttachmentVersion++;
     }
 
     /// <summary>Every (slot, name) this skin answers for.</summary>
