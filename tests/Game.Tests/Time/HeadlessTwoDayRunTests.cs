@@ -21,6 +21,8 @@ public class HeadlessTwoDayRunTests : IDisposable
         // Each resynchronisation's answer (the refused port's failure) lands on the frame after it asked, however loaded
         // the machine: otherwise the last one may still be out when the 24 minutes of frames have run.
         mClock.Host.WaitsForOutsideWork = true;
+        // A loaded machine's thread pool may take seconds to hand the refusal back; the frames wait for it.
+        mClock.Host.OutsideWorkBudget = TimeSpan.FromSeconds(60);
         var rHours = new List<int>();
         EventManager.Instance.Bind(new GemeEventTimeHourChange(h => rHours.Add(h)));
         var rDays = mClock.Game.Record<GameEventCrossDay>();
