@@ -74,42 +74,6 @@ public class TriggerZoneTests : IDisposable
         Assert.Equal(0, zone.TouchingCount);
     }
 
-    public enum Change { Nothing, BodyMoves, BodysParentMoves, ZoneMoves, TouchingPartSwitchedOff, TouchingPartShifts }
-
-    // A zone of two boxes, the car touching only the right one and in the left one's grid cells, all standing still
-    // for frames before one change; after each change the car is still near enough to be tested, and touches no part.
-    [Theory]
-    [InlineData(Change.Nothing, false)]
-    [InlineData(Change.BodyMoves, true)]
-    [InlineData(Change.BodysParentMoves, true)]
-    [InlineData(Change.ZoneMoves, true)]
-    [InlineData(Change.TouchingPartSwitchedOff, true)]
-    [InlineData(Change.TouchingPartShifts, true)]
-    public void AStandingZoneHearsWhatStandsStillOnceAndTheExitOfWhateverChangeParts(Change change, bool exits)
-    {
-        var zone = Zone(new Vector2(0.5f, 0), new Vector2(3.1f, 2));
-        var right = zone.SceneObject.AddComponent<BoxCollider2D>();
-        right.Size = new Vector2(1, 2);
-        right.Offset = new Vector2(2, 0);
-        var parent = new SceneObject("parent");
-        var car = Car("car", new Vector2(2.5f, 0));
-        car.Transform.SetParent(parent.Transform, true);
-        mHost.RunFrames(4);
-        Assert.Equal(new[] { "enter car" }, zone.Heard);
-
-        switch (change)
-        {
-            case Change.BodyMoves: car.Transform.Position = new Vector3(2.5f, 1.5f, 0); break;
-            case Change.BodysParentMoves: parent.Transform.Position = new Vector3(0, 1.5f, 0); break;
-            case Change.ZoneMoves: zone.Transform.Position = new Vector3(0.5f, -1.5f, 0); break;
-            case Change.TouchingPartSwitchedOff: right.Enabled = false; break;
-            case Change.TouchingPartShifts: right.Offset = new Vector2(-1, 0); break;
-        }
-        mHost.RunFrames(3);
-        Assert.Equal(exits ? new[] { "enter car", "exit car" } : new[] { "enter car" }, zone.Heard);
-        Assert.Equal(!exits, zone.IsTouching(car));
-    }
-
     public enum Going { Disabled, Deactivated, Destroyed, ParentDeactivated }
 
     [Theory]

@@ -48,17 +48,9 @@ public abstract class Collider2D : Component
     internal int GridMinX, GridMinY, GridMaxX, GridMaxY;
     internal bool GridFiled, GridLarge, GridQueued;
     internal int GridQueryStamp;
-    // The layer the collider was last filed by, so a change of layer stamps the cells on both layers.
-    internal int GridLayer;
     // The world box the collider was last filed by (current at every query, which files moved colliders first): a
     // ray that misses it cannot touch the shape.
     internal Vector2 GridBoxMin, GridBoxMax;
-
-    // Where the trigger zone being evaluated keeps this collider: the evaluation that marked it, its place in the
-    // zone's touching list then, and the evaluation in which it was found entering; a zone asks these in place of
-    // searching its lists for every candidate.
-    internal long TriggerTouchMark, TriggerEnterMark;
-    internal int TriggerTouchIndex;
 
     /// <summary>The shape moved or changed: the query world files it again before its next query.</summary>
     internal void ShapeChanged() => GridWorld?.MarkMoved(this);
@@ -87,27 +79,10 @@ public abstract class Collider2D : Component
     {
         get
         {
-            // Vehicles piled on one spot tie on distance in every look-ahead: the walk up the parents is done again
-            // only once a component or a parent somewhere in the world changed.
-            var world = SceneObject?.World;
-            if (world == null) return FindDrawRenderer()?.SortKey;
-            if (mDrawRendererVersion != world.StructureVersion)
-            {
-                mDrawRenderer = FindDrawRenderer();
-                mDrawRendererVersion = world.StructureVersion;
-            }
-            return mDrawRenderer?.SortKey;
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Renderer>() is { } r) return r.SortKey;
+            return null;
         }
-    }
-
-    private Renderer? mDrawRenderer;
-    private long mDrawRendererVersion = -1;
-
-    private Renderer? FindDrawRenderer()
-    {
-        for (var t = Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Renderer>() is { } r) return r;
-        return null;
     }
 
     protected internal override void OnEnable() => PhysicsWorld2D.Of(SceneObject.World)?.Add(this);

@@ -24,8 +24,6 @@ internal sealed class TriggerSystem2D
     private readonly List<Collider2D> mEntering = new();
     private readonly List<TriggerEvent> mEvents = new();
     private int mStamp;
-    // Counts the zones' evaluations, so the marks an evaluation leaves on colliders are its own.
-    private long mEvaluation;
 
     private TriggerSystem2D(EngineHost host)
     {
@@ -106,13 +104,6 @@ internal sealed class TriggerSystem2D
     private void Evaluate(TriggerListener2D listener)
     {
         var go = listener.SceneObject;
-        long evaluation = ++mEvaluation;
-        var touching = listener.mTouching;
-        for (int k = 0; k < touching.Count; k++)
-        {
-            touching[k].TriggerTouchMark = evaluation;
-            touching[k].TriggerTouchIndex = k;
-        }
         var components = go.Components;
         for (int c = 0; c < components.Count; c++)
         {
@@ -124,17 +115,19 @@ internal sealed class TriggerSystem2D
                 var other = mCandidates[k];
                 if (other.SceneObject == go || !other.IsActiveAndEnabled) continue;
                 if ((listener.LayerMask & (1 << other.SceneObject.Layer)) == 0) continue;
-                int index = other.TriggerTouchMark == evaluation ? other.TriggerTouchIndex : -1;
-                if ((index >= 0 && listener.mTouchingStamp[index] == mStamp) || other.TriggerEnterMark == evaluation) continue;
+                if (IsStamped(listener, other) || mEntering.Contains(other)) continue;
                 if (!TriggerOverlap2D.Overlaps(own, other)) continue;
+                int index = listener.mTouching.IndexOf(other);
                 if (index >= 0) listener.mTouchingStamp[index] = mStamp;
-                else
-                {
-                    other.TriggerEnterMark = evaluation;
-                    mEntering.Add(other);
-                }
+                else mEntering.Add(other);
             }
             mCandidates.Clear();
         }
+    }
+
+    private bool IsStamped(TriggerListener2D listener, Collider2D other)
+    {
+        int index = listener.mTouching.IndexOf(other);
+        return index >= 0 && listener.mTouchingStamp[index] == mStamp;
     }
 }
