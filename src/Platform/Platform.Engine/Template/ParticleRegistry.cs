@@ -66,7 +66,9 @@ public sealed class ParticleRegistry
     public bool Play(int hash, Vector3 position, float scale = 1f, float duration = 1f)
     {
         if (!mEntries.TryGetValue(hash, out var entry) || entry.Pool.IsDestroyed) return false;
-        var copy = entry.Pool.Get();
+        // Played under the registry's own container (at the origin, unscaled) rather than the world's root:
+        // a trip to the root and back moved the copy through the list of every root object twice.
+        var copy = entry.Pool.Get(mContainer is { Exists: true } ? mContainer.Transform : null);
         copy.Transform.Position = position;
         copy.Transform.LocalScale = new Vector3(scale, scale, scale);
         // Each system of the copy once, its children being in the list already.
