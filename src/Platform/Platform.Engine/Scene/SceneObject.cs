@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Platform.Engine.Scene;
@@ -64,8 +65,32 @@ public sealed class SceneObject
         if (now == mActiveInHierarchy) return;
         mActiveInHierarchy = now;
         // Parents switch before their children, in both directions, so an OnEnable sees its parent on.
-        foreach (var c in mComponents.ToArray()) World?.RefreshEnabled(c);
-        foreach (var child in Transform.mChildren.ToArray()) child.SceneObject.PropagateActivity();
+        // Both walks go over snapshots (an OnEnable may add or remove components and children), taken into
+        // shared buffers: pooled objects switch on and off at every trip, and each trip made two arrays.
+        int nComponents = mComponents.Count;
+        var components = ArrayPool<Component>.Shared.Rent(nComponents);
+        mComponents.CopyTo(components);
+        try
+        {
+            for (int i = 0; i < nComponents; i++) World?.RefreshEnabled(components[i]);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var children = Transform.mChildren;
+        int nChildren = children.Count;
+        if (nChildren == 0) return;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(nChildren);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < nChildren; i++) snapshot[i].SceneObject.PropagateActivity();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
+        }
     }
 
     internal void NotifyRenderers(bool transformChanged)

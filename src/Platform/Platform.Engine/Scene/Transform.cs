@@ -104,9 +104,15 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant.");
-        Vector3 pos = Position;
-        Quaternion rot = Rotation;
-        Vector3 scale = LossyScale;
+        // The world placement is only needed to keep it; a pooled copy taken under its holder does not.
+        Vector3 pos = default, scale = default;
+        Quaternion rot = default;
+        if (worldPositionStays)
+        {
+            pos = Position;
+            rot = Rotation;
+            scale = LossyScale;
+        }
         if (Parent != null) Parent.mChildren.Remove(this);
         else SceneObject.World?.RemoveRoot(SceneObject);
         Parent = parent;

@@ -17,6 +17,15 @@ public sealed class ParticleRegistry
     {
         public SceneObject Template { get; } = template;
         public TemplatePool Pool { get; } = pool;
+        public string RoutineName { get; } = "particle " + template.Name;
+        // The systems of each copy, found once: a pooled copy keeps its children, and a play's look-up was most of its cost.
+        public Dictionary<SceneObject, List<ParticleSystem>> Systems { get; } = new();
+
+        public List<ParticleSystem> SystemsOf(SceneObject copy)
+        {
+            if (!Systems.TryGetValue(copy, out var systems)) Systems[copy] = systems = copy.GetComponentsInChildren<ParticleSystem>();
+            return systems;
+        }
     }
 
     private readonly Dictionary<int, Entry> mEntries = new();
@@ -57,13 +66,16 @@ public sealed class ParticleRegistry
     public bool Play(int hash, Vector3 position, float scale = 1f, float duration = 1f)
     {
         if (!mEntries.TryGetValue(hash, out var entry) || entry.Pool.IsDestroyed) return false;
-        var copy = entry.Pool.Get();
+        // Played under the registry's own container (at the origin, unscaled) rather than the world's root:
+        // a trip to the root and back moved the copy through the list of every root object twice.
+        var copy = entry.Pool.Get(mContainer is { Exists: true } ? mContainer.Transform : null);
         copy.Transform.Position = position;
         copy.Transform.LocalScale = new Vector3(scale, scale, scale);
-        foreach (var system in copy.GetComponentsInChildren<ParticleSystem>())
+        // Each system of the copy once, its children being in the list already.
+        foreach (var system in entry.SystemsOf(copy))
         {
-            system.Clear();
-            system.Play();
+            system.Clear(false);
+            system.Play(false);
         }
         PlayingCount++;
         PlaysStarted++;
@@ -71,7 +83,7 @@ public sealed class ParticleRegistry
         {
             PlayingCount--;
             if (!entry.Pool.IsDestroyed) entry.Pool.Return(copy);
-        }, name: "particle " + entry.Template.Name);
+        }, name: entry.RoutineName);
         return true;
     }
 

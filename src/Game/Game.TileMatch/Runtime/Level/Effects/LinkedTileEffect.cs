@@ -20,6 +20,9 @@ public class LinkedTileEffect : TileEffect
 
     public override void Init() => RegisterParticle(pickUpParticle);
 
+    // The pair and the disabling flag live on the copy from one deal to its end.
+    protected override bool IsPooled => false;
+
     public override void OnCreated(TileBehavior rTileBehavior)
     {
         if (rTileBehavior == secondLinkedTile) return;

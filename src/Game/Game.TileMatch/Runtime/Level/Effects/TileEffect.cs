@@ -15,6 +15,9 @@ public abstract class TileEffect : Component
 
     public TileEffectType effectType;
     [NonSerializedField] public TileBehavior linkedTile;
+    // On a prototype: its copies parked between levels. On a copy: the pool it goes back to.
+    private TemplatePool mCopies;
+    private TemplatePool mOwnerPool;
 
     public TileEffectType EffectType => effectType;
 
@@ -38,16 +41,40 @@ public abstract class TileEffect : Component
     public virtual bool IsShuffleAllowed() => true;
     public virtual void Unload() { }
 
+    /// <summary>
+    /// Whether copies go back to the prototype's pool instead of being destroyed: a deal applies one per
+    /// marked cell, and copying the prototype was most of the cost of placing a level. An effect whose copy
+    /// keeps state beyond <see cref="OnCreated"/> stays unpooled.
+    /// </summary>
+    protected virtual bool IsPooled => true;
+
+    /// <summary>Destroys the parked copies (the database unloading); copies still on tiles go with their tiles.</summary>
+    internal void ReleaseCopies()
+    {
+        mCopies?.Destroy();
+        mCopies = null;
+    }
+
     /// <summary>Attaches a copy of this prototype to <paramref name="rTileBehavior"/> and answers the copy.</summary>
     public TileEffect ApplyEffect(TileBehavior rTileBehavior)
     {
         var rParent = rTileBehavior.VisualsTransform ?? rTileBehavior.Transform;
-        var rCopy = SceneObject.Instantiate(SceneObject, rParent);
+        SceneObject rCopy;
+        if (IsPooled)
+        {
+            if (mCopies is not { IsDestroyed: false }) mCopies = new TemplatePool("Effect_" + SceneObject.Name, SceneObject);
+            rCopy = mCopies.Get(rParent);
+        }
+        else
+        {
+            rCopy = SceneObject.Instantiate(SceneObject, rParent);
+        }
         rCopy.Transform.LocalPosition = Vector3.Zero;
         rCopy.Transform.LocalRotation = Quaternion.Identity;
         rCopy.Transform.LocalScale = Vector3.One;
         rCopy.SetActive(true);
         var rEffect = (TileEffect)rCopy.GetComponent(GetType());
+        rEffect.mOwnerPool = IsPooled ? mCopies : null;
         rEffect.linkedTile = rTileBehavior;
         rTileBehavior.ApplyEffect(rEffect);
         return rEffect;
@@ -59,7 +86,17 @@ public abstract class TileEffect : Component
         if (linkedTile != null && linkedTile.Effect != null) linkedTile.DisableEffect();
     }
 
-    internal void DestroyObject() => SceneObject.SafeDestroy(SceneObject);
+    internal void DestroyObject()
+    {
+        if (mOwnerPool is { IsDestroyed: false } rPool && SceneObject.Exists)
+        {
+            // Parked without its tile, so a later deal hands it out clean.
+            linkedTile = null;
+            rPool.Return(SceneObject);
+            return;
+        }
+        SceneObject.SafeDestroy(SceneObject);
+    }
 
     /// <summary>Registers a particle template once per effect class.</summary>
     protected void RegisterParticle(SceneObject rParticle)

@@ -36,7 +36,11 @@ public class LevelDatabase : DataAsset
     {
         foreach (var rTile in tiles) rTile.Unload();
         foreach (var rEffect in tileEffects)
-            if (rEffect != null) rEffect.Unload();
+        {
+            if (rEffect == null) continue;
+            rEffect.Unload();
+            rEffect.ReleaseCopies();
+        }
     }
 
     public LevelData GetLevel(int nIndex) => levels != null && nIndex >= 0 && nIndex < levels.Length ? levels[nIndex] : null;

@@ -146,19 +146,17 @@ public class LevelRepresentation
         int x = rPosition.x, y = rPosition.y, nLayer = rPosition.layerId;
         if (nLayer <= 0 || nLayer >= mIsEven.Length) return true;
         bool bLayerEven = mIsEven[nLayer];
-        for (int k = nLayer - 1; k >= 0; k--)
+        // Every submission asks this of every tile: the grids are read directly, one look-up per upper layer.
+        var rGrids = layers.layers;
+        for (int k = Math.Min(nLayer, rGrids.Count) - 1; k >= 0; k--)
         {
-            var rGrid = layers.GetGrid(k);
-            if (rGrid == null) continue;
+            var rGrid = rGrids[k].grid;
             if (mIsEven[k] == bLayerEven)
             {
                 if (Holds(rGrid, x, y)) return false;
             }
-            else if (mIsBigger[k])
-            {
-                if (Holds(rGrid, x + 1, y + 1) || Holds(rGrid, x, y + 1) || Holds(rGrid, x + 1, y) || Holds(rGrid, x, y)) return false;
-            }
-            else if (Holds(rGrid, x - 1, y - 1) || Holds(rGrid, x, y - 1) || Holds(rGrid, x - 1, y) || Holds(rGrid, x, y))
+            // A bigger layer's cells (x, y) to (x + 1, y + 1) lie over this one, a smaller one's (x - 1, y - 1) to (x, y).
+            else if (mIsBigger[k] ? HoldsAnyOf2x2(rGrid, x, y) : HoldsAnyOf2x2(rGrid, x - 1, y - 1))
             {
                 return false;
             }
@@ -243,6 +241,19 @@ public class LevelRepresentation
     }
 
     private static bool Holds(LayerGrid rGrid, int x, int y) => rGrid.Contains(x, y) && rGrid.grid[x, y].State;
+
+    private static bool Holds(LevelElement[,] rGrid, int x, int y) =>
+        (uint)x < (uint)rGrid.GetLength(0) && (uint)y < (uint)rGrid.GetLength(1) && rGrid[x, y].tile != null;
+
+    // Whether a tile stands on any of the cells (x0, y0) to (x0 + 1, y0 + 1); cells outside the grid hold none.
+    private static bool HoldsAnyOf2x2(LevelElement[,] rGrid, int x0, int y0)
+    {
+        int nWidth = rGrid.GetLength(0), nHeight = rGrid.GetLength(1);
+        for (int y = Math.Max(0, y0); y <= y0 + 1 && y < nHeight; y++)
+            for (int x = Math.Max(0, x0); x <= x0 + 1 && x < nWidth; x++)
+                if (rGrid[x, y].tile != null) return true;
+        return false;
+    }
 
     private List<TileSpawnData> BuildSpawnList()
     {

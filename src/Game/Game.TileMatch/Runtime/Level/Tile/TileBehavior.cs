@@ -27,6 +27,8 @@ public class TileBehavior : Component, ISlotable, IClickableObject
     public BoxCollider2D boxCollider;
 
     private bool mIsClickable;
+    // The renderers show the colour of mIsClickable and no colour fade is under way.
+    private bool mShowsStateColor;
     private ElementPosition mElementPosition;
     private bool mIsSubmitted;
     private bool mIsBlocked;
@@ -36,6 +38,12 @@ public class TileBehavior : Component, ISlotable, IClickableObject
     private Tween mBackgroundColorTweenCase;
     private Tween mIconColorTweenCase;
     private readonly List<Tween> mMoveTweens = new(4);
+    private Transform mFlightAnchor;
+    private Vector3 mFlightPoint;
+    private Vector3 mFlightScale;
+    private Action mFlightCompleted;
+    private Action mOnFlightLifted;
+    private Action mOnFlightArrived;
 
     public SpriteRenderer IconSpriteRenderer => iconSpriteRenderer;
     public SpriteRenderer BackgroundSpriteRenderer => backgroundSpriteRenderer;
@@ -88,15 +96,23 @@ public class TileBehavior : Component, ISlotable, IClickableObject
     {
         if (mIsBlocked) return;
         if (bState != mIsClickable && mEffect != null) mEffect.OnStateChanged(bState);
+        // Every submission refreshes every tile: one already showing its colour, with nothing under way, is left
+        // as it is. Most tiles keep their state, and the flag answers for them without reading the renderers.
+        if (bState == mIsClickable && mShowsStateColor) return;
         mIsClickable = bState;
         var rColor = bState ? ClickableColor : CoveredColor;
-        // Every submission refreshes every tile: one already showing its colour, with nothing under way, is left as it is.
-        if (IsShowing(rColor)) return;
+        if (IsShowing(rColor))
+        {
+            mShowsStateColor = true;
+            return;
+        }
         SetColor(rColor, bWithAnimation);
     }
 
     public void SetColor(Color rColor, bool bWithAnimation)
     {
+        // Known to show the state's colour only once set at once; a fade is checked again at the next refresh.
+        mShowsStateColor = !bWithAnimation && !Differs(rColor, mIsClickable ? ClickableColor : CoveredColor);
         mBackgroundColorTweenCase?.Cancel();
         mIconColorTweenCase?.Cancel();
         mBackgroundColorTweenCase = mIconColorTweenCase = null;
@@ -206,30 +222,46 @@ public class TileBehavior : Component, ISlotable, IClickableObject
 
     public virtual bool IsSameType(ISlotable rOther) => rOther is TileBehavior rTile && rTile.mTileData == mTileData;
 
-    public virtual void SubmitMove(Transform rTarget, Vector3 rScale, Action rOnCompleted) =>
-        StartSubmitMove(rScale, rOnCompleted, () => TweenMotion.MoveTo(Transform, rTarget, 0.15f, Ease.OutSine));
+    public virtual void SubmitMove(Transform rTarget, Vector3 rScale, Action rOnCompleted) => StartSubmitMove(rTarget, default, rScale, rOnCompleted);
 
-    public virtual void SubmitMove(Vector3 rTarget, Vector3 rScale, Action rOnCompleted) =>
-        StartSubmitMove(rScale, rOnCompleted, () => Tween.Position(Transform, rTarget, 0.15f, Ease.OutSine));
+    public virtual void SubmitMove(Vector3 rTarget, Vector3 rScale, Action rOnCompleted) => StartSubmitMove(null, rTarget, rScale, rOnCompleted);
 
-    private void StartSubmitMove(Vector3 rScale, Action rOnCompleted, Func<Tween> rMove)
+    // A flight lifts the tile, then moves it to a followed anchor or a fixed point and settles its rotation.
+    // Its target lives in fields and its steps are delegates made once per tile: a submission then allocates
+    // only the tweens themselves. A new flight cancels the previous one's tweens first, so no step of an old
+    // flight reads the new target.
+    private void StartSubmitMove(Transform rAnchor, Vector3 rPoint, Vector3 rScale, Action rOnCompleted)
     {
         KillMoves();
         SetSortingOrder(0);
+        mFlightAnchor = rAnchor;
+        mFlightPoint = rPoint;
+        mFlightScale = rScale;
+        mFlightCompleted = rOnCompleted;
         float fAngle = 5f * EngineRandom.Value + (EngineRandom.Value > 0.5f ? -15f : 15f);
         Track(Tween.RotateZ(Transform, fAngle, 0.05f));
-        Track(Tween.Scale(Transform, 1.4f, 0.05f, Ease.OutSine).OnComplete(() =>
-        {
-            if (visuals != null) Track(Tween.Scale(visuals, MathF.Min(rScale.X, rScale.Y), 0.15f));
-            Track(Tween.Scale(Transform, 1f, 0.15f));
-            Track(rMove().OnComplete(() =>
-            {
-                var rCurve = NamedCurves.Get("Dock Rotation Easing");
-                var rStart = Transform.LocalEulerAngles;
-                Track(Tween.Float(rStart.Z, 0f, 0.15f, z => Transform.LocalEulerAngles = new Vector3(rStart.X, rStart.Y, z), rCurve).SetTarget(SceneObject));
-                rOnCompleted?.Invoke();
-            }));
-        }));
+        Track(Tween.Scale(Transform, 1.4f, 0.05f, Ease.OutSine).OnComplete(mOnFlightLifted ??= OnFlightLifted));
+    }
+
+    private void OnFlightLifted()
+    {
+        if (visuals != null) Track(Tween.Scale(visuals, MathF.Min(mFlightScale.X, mFlightScale.Y), 0.15f));
+        Track(Tween.Scale(Transform, 1f, 0.15f));
+        var rMove = mFlightAnchor != null
+            ? TweenMotion.MoveTo(Transform, mFlightAnchor, 0.15f, Ease.OutSine)
+            : Tween.Position(Transform, mFlightPoint, 0.15f, Ease.OutSine);
+        Track(rMove.OnComplete(mOnFlightArrived ??= OnFlightArrived));
+    }
+
+    private void OnFlightArrived()
+    {
+        var rCompleted = mFlightCompleted;
+        mFlightCompleted = null;
+        mFlightAnchor = null;
+        var rCurve = NamedCurves.Get("Dock Rotation Easing");
+        var rStart = Transform.LocalEulerAngles;
+        Track(Tween.Float(rStart.Z, 0f, 0.15f, z => Transform.LocalEulerAngles = new Vector3(rStart.X, rStart.Y, z), rCurve).SetTarget(SceneObject));
+        rCompleted?.Invoke();
     }
 
     public virtual void DockShuffleMove(Transform rTarget, Action rOnCompleted)
@@ -276,5 +308,7 @@ public class TileBehavior : Component, ISlotable, IClickableObject
     {
         foreach (var rTween in mMoveTweens) rTween.Cancel();
         mMoveTweens.Clear();
+        mFlightCompleted = null;
+        mFlightAnchor = null;
     }
 }
