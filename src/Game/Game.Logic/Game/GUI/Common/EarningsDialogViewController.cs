@@ -180,7 +180,7 @@ public class EarningsDialogViewController : WispDialogViewController
         if (mIsClaimed || !IsFilled) return;
         if (Model.Instance.GetRes(ResourceItemType.Demond) < GameConst.OfflineEarningDemondGetCost)
         {
-            ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_Toast_ResLess_Demond"));
+            Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_Toast_ResLess_Demond"), 0);
             return;
         }
         if (Model.Instance.CheckIsGoldLimit(MultipliedGold)) MissionDialogViewController.OpenGoldLimitTip(DemondGet);
@@ -194,7 +194,7 @@ public class EarningsDialogViewController : WispDialogViewController
         int nCost = GameConst.OfflineEarningDemondGetCost;
         if (Model.Instance.GetRes(ResourceItemType.Demond) < nCost)
         {
-            ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_Toast_ResLess_Demond"));
+            Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_Toast_ResLess_Demond"), 0);
             return;
         }
         if (!TryClaim()) return;
@@ -227,7 +227,7 @@ public class EarningsDialogViewController : WispDialogViewController
         if (!bIsSuccess)
         {
             if (!AdvertisementManager.Instance.LastShowFailedBeforePlay)
-                ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_Toast_AdGetFail"));
+                Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_Toast_AdGetFail"), 0);
             return;
         }
         if (!TryClaim()) return;

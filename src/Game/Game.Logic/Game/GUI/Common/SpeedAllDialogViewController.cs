@@ -127,7 +127,7 @@ public class SpeedAllDialogViewController : WispDialogViewController
         if (mIsClosed || mDemondCostConfig == null) return;
         if (!LogicTool.CheckResource(mDemondCostConfig, null))
         {
-            ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_Toast_ResLess_Demond"));
+            Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_Toast_ResLess_Demond"), 0);
             return;
         }
         LogicTool.CostResource(mDemondCostConfig, null, ResourceUpdatePathType.TimeSpeedUp);

@@ -185,7 +185,7 @@ public class SpeedDialogViewController : WispDialogViewController
         mDiamondCost = PriceOf(nRemain);
         if (Model.Instance.GetRes(ResourceItemType.Demond) < mDiamondCost)
         {
-            ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_Toast_ResLess_Demond"));
+            Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_Toast_ResLess_Demond"), 0);
             return;
         }
         Model.Instance.UpdateRes(ResourceItemType.Demond, -mDiamondCost, ResourceUpdatePathType.SpeedUpBuildingCreate);
