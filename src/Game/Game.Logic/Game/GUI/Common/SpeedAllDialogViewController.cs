@@ -21,7 +21,7 @@ public class SpeedAllDialogViewController : WispDialogViewController
     public const int RefillsLeftPage = 0;
     public const int NoneLeftPage = 1;
     public const int DiamondButtonPage = 2;
-    /// <summary>The item id of the diamonds in a cost pair.</summary>
+    /// <summary>The item id of the diamonds in a cost pair, when the item table does not name one.</summary>
     public const int DiamondItemID = 1;
     public const string CloseSound = "button_click";
 
@@ -90,7 +90,7 @@ public class SpeedAllDialogViewController : WispDialogViewController
             }
             if (rPlayer.Level >= GameConst.TimeSpeedUpCostDemondLevelLimit)
             {
-                mDemondCostConfig = new[] { DiamondItemID, GameConst.TimeSpeedUpCostDemondNumber };
+                mDemondCostConfig = new[] { DiamondItem(), GameConst.TimeSpeedUpCostDemondNumber };
                 DiamondButton = rList?.AddItemFromPool() as UIButton;
                 if (DiamondButton != null)
                 {
@@ -110,6 +110,9 @@ public class SpeedAllDialogViewController : WispDialogViewController
         mSpeedAllDialog.Mask.OnClick.Add(OnClick_MaskBG);
         IsMaskReady = true;
     }
+
+    private static int DiamondItem() =>
+        Model.Instance.ResTypeItemConfigs.TryGetValue(ResourceItemType.Demond, out var rItem) && rItem != null ? rItem.ID : DiamondItemID;
 
     /// <summary>One refill: one of today's refills fewer and a full reserve, however much was left.</summary>
     public static void Refill()
