@@ -98,6 +98,7 @@ public partial class MainPageViewController
 
         if (rEntries == null) mSpecialEventObjectDict[rFuncType] = rEntries = new List<MainPageSpecialEventObject>();
         rEntries.Add(rEntry);
+        if (SpecialEventSoftGuideKey(rSpecialEventObject.SpecialEventType) is var nKey and not 0) SoftGuideManager.Instance.TriggerSoftGuide(nKey);
 
         if (rFuncType is SpecialEventFuncType.LimitTime or SpecialEventFuncType.ClaimReward) rEntry.InformBtn?.Content?.floating?.Play(-1);
 
@@ -147,31 +148,44 @@ public partial class MainPageViewController
     }
 
     /// <summary>
-    /// A tap on a strip button: a gift opens its dialog, the missing tour-group notice is completed, and an event whose
-    /// row says so ends with the tap.
+    /// A tap on a strip button: a gift opens its dialog, the other events bring the camera to their place (the missing
+    /// tour-group notice is completed too), and an event whose row says so ends with the tap.
     /// </summary>
     public void OnClick_SpecialEvent(MainPageSpecialEventObject rEntry)
     {
         var rEvent = rEntry?.SpecialEvent;
         if (rEvent?.Config == null) return;
         var rManager = SpecialEventManager.Instance;
-        switch (rEvent.SpecialEventType)
+        var rType = rEvent.SpecialEventType;
+        switch (rType)
         {
             case SpecialEventType.Gold:
             case SpecialEventType.Demond:
                 Model.Instance.OpenViewWithParam(SpecialEventDialogViewController.Module, SpecialEventDialogViewController.Package,
                     SpecialEventDialogViewController.ViewName, SpecialEventDialogViewController.Layer, SpecialEventDialogViewController.CanvasOrder,
                     new SpecialEventDialogParam { SpecialEventObject = rEntry });
+                SoftGuideManager.Instance.CompleteSoftGuide(SpecialEventSoftGuideKey(rType));
+                break;
+            case SpecialEventType.TrainComming:
+                FocusCamera(rEvent);
+                SoftGuideManager.Instance.CompleteSoftGuide(SoftGuideManager.GuideKeyFirstSpecialEventTrainComming);
                 break;
             case SpecialEventType.NoTourGroupReception:
+                FocusCamera(rEvent);
                 if (rManager.TryGetSpecialEventObject(SpecialEventType.NoTourGroupReception, out var rNewest)) rManager.SetSpecialEventExecuted(rNewest);
                 break;
+            case SpecialEventType.None:
+                break;
             default:
-                // The camera move to the event's place comes with the map's guides.
+                FocusCamera(rEvent);
                 break;
         }
         if (rEvent.Config.ClickDelete == 1 && !rEvent.IsExecuted) rManager.SetSpecialEventExecuted(rEvent);
     }
+
+    // The camera glides to the event's place at the default zoom.
+    private static void FocusCamera(SpecialEventObject rEvent) =>
+        World.Instance.SceneLevelMap?.CameraFocus(rEvent.WorldPos.X, rEvent.WorldPos.Y, GameConst.CameraDefaultScale);
 
     /// <summary>An event appeared: it takes a slot if its kind has one.</summary>
     public void OnGameEvent_SpecialEventAdd(SpecialEventObject rSpecialEventObject)
@@ -195,6 +209,7 @@ public partial class MainPageViewController
                 DisposeButton(rEntry.InformBtn);
                 DisposeButton(rEntry.MiniBannerBtn);
                 rEntries.RemoveAt(nIndex);
+                if (SpecialEventSoftGuideKey(rSpecialEventObject.SpecialEventType) is var nKey and not 0) SoftGuideManager.Instance.CloseSoftGuide(nKey);
             }
             var rEvents = SpecialEventManager.Instance.SpecialEventObjects;
             for (int i = 0; i < rEvents.Count; i++)
