@@ -134,7 +134,8 @@ public partial class MainPageViewController
 
     /// <summary>
     /// The cake button: shown while a period collects or claims (and no building dialog reduces the HUD), with the
-    /// items held while collecting and the time left to claim after, its red dot from the cake event.
+    /// items held while collecting and the time left to claim after (its two largest units), its red dot from the cake
+    /// event.
     /// </summary>
     public void UpdateCakeBtn()
     {
@@ -155,7 +156,7 @@ public partial class MainPageViewController
         bool bCollecting = rState == CakeEventStateType.Open;
         mCakeBtn.state.SelectedIndex = bCollecting ? CakeCollectingPage : CakeClaimPage;
         if (bCollecting) SetCakeText((rModel?.CakeItemNum ?? 0).ToString());
-        else SetCakeText(FormatTimeLeft((rModel?.ClaimEndTime ?? 0) - TimeManager.Instance.GetRealServerTimeUTCSeconds()));
+        else SetCakeText(TimeManager.FormatTimeToTwoOfDHMS(Math.Max(0, (rModel?.ClaimEndTime ?? 0) - TimeManager.Instance.GetRealServerTimeUTCSeconds())));
         SetRedDot(mCakeBtn, rCake.CheckIsShowRedDot());
         UpdateLeftDownGroup();
     }
@@ -197,13 +198,6 @@ public partial class MainPageViewController
         bool bCollecting = mCakeBtn.state.SelectedIndex == CakeCollectingPage;
         mCakeBtn.Label.Text = bCollecting ? rText : string.Empty;
         mCakeBtn.TimeLabel.Text = bCollecting ? string.Empty : rText;
-    }
-
-    /// <summary>Seconds left as hours, minutes and seconds ("53:07:09"); nothing left shows "00:00:00".</summary>
-    public static string FormatTimeLeft(long nSeconds)
-    {
-        nSeconds = Math.Max(0, nSeconds);
-        return string.Format("{0:00}:{1:00}:{2:00}", nSeconds / 3600, nSeconds / 60 % 60, nSeconds % 60);
     }
 
     public void OnClick_CakeBtn() =>
