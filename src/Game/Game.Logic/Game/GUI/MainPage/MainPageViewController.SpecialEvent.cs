@@ -18,6 +18,8 @@ public partial class MainPageViewController
     public const int SpecialEventListGap = 15;
 
     private readonly Dictionary<SpecialEventFuncType, List<MainPageSpecialEventObject>> mSpecialEventObjectDict = new();
+    // The game minute each limited-time label shows now.
+    private readonly Dictionary<MainPageSpecialEventObject, long> mShownCountdown = new();
     private UIList mSpecialEventList;
 
     /// <summary>The strip's entries by kind, in the order they were added.</summary>
@@ -31,6 +33,7 @@ public partial class MainPageViewController
     {
         mSpecialEventList = Content?.List;
         mSpecialEventObjectDict.Clear();
+        mShownCountdown.Clear();
         mSpecialEventList?.RemoveChildrenToPool();
         var rEvents = SpecialEventManager.Instance.SpecialEventObjects;
         foreach (var rFuncType in new[] { SpecialEventFuncType.LimitTime, SpecialEventFuncType.ClaimReward, SpecialEventFuncType.AdVideo })
@@ -133,7 +136,8 @@ public partial class MainPageViewController
         mSpecialEventList?.SetSize(mSpecialEventList.Width, fHeight);
     }
 
-    // The limited-time buttons count down every frame.
+    // The limited-time buttons count down every frame; a label is written only when the game minute it shows changes,
+    // so a frame that changes no text makes no string.
     private void UpdateSpecialEventCountdown()
     {
         if (!mSpecialEventObjectDict.TryGetValue(SpecialEventFuncType.LimitTime, out var rEntries)) return;
@@ -142,9 +146,25 @@ public partial class MainPageViewController
             var rLabel = rEntry.InformBtn?.Content?.TimeLabel;
             if (rLabel == null) continue;
             var rEvent = rEntry.SpecialEvent;
-            rLabel.Visible = rEvent.TotalTime > 0;
-            if (rEvent.TotalTime > 0) rLabel.Text = LogicTool.FormatGameTimeString(rEvent.TotalTime - rEvent.CurTime);
+            bool bShow = rEvent.TotalTime > 0;
+            if (rLabel.Visible != bShow) rLabel.Visible = bShow;
+            if (!bShow) continue;
+            float fRemain = rEvent.TotalTime - rEvent.CurTime;
+            long nMinute = ShownGameMinute(fRemain);
+            if (mShownCountdown.TryGetValue(rEntry, out long nShown) && nShown == nMinute) continue;
+            mShownCountdown[rEntry] = nMinute;
+            rLabel.Text = LogicTool.FormatGameTimeString(fRemain);
         }
+    }
+
+    // The game minute LogicTool.FormatGameTimeString shows for a remaining real time, worked out as it does.
+    private static long ShownGameMinute(float fRemainTime)
+    {
+        int nHourSeconds = TimeManager.Instance.IntervalHourSeconds;
+        if (nHourSeconds <= 0) nHourSeconds = GameConst.TimeRealInterval;
+        if (nHourSeconds <= 0) return long.MinValue;
+        float fGameSeconds = fRemainTime / nHourSeconds * 3600f;
+        return (long)Math.Floor(Math.Round((double)fGameSeconds * 1000.0) / 60000.0);
     }
 
     /// <summary>
@@ -209,6 +229,7 @@ public partial class MainPageViewController
                 DisposeButton(rEntry.InformBtn);
                 DisposeButton(rEntry.MiniBannerBtn);
                 rEntries.RemoveAt(nIndex);
+                mShownCountdown.Remove(rEntry);
                 if (SpecialEventSoftGuideKey(rSpecialEventObject.SpecialEventType) is var nKey and not 0) SoftGuideManager.Instance.CloseSoftGuide(nKey);
             }
             var rEvents = SpecialEventManager.Instance.SpecialEventObjects;
