@@ -45,10 +45,14 @@ public class HudEventsBenchmark
         mPage = (MainPageViewController)WispViewManager.Instance.GetView(World.MainPageName).ViewController;
         // No guide's steps run here: starting one only marks it done.
         mPage.StartForceGuide = _ => { };
+        // Past every cool-down, each trigger takes.
+        SpecialEventManager.Instance.Update(1000f);
         SpecialEventManager.Instance.TriggerSpecialEvent(SpecialEventType.Gold, 0, default);
+        SpecialEventManager.Instance.Update(1000f);
         SpecialEventManager.Instance.TriggerSpecialEvent(SpecialEventType.TrainComming, 3600, default);
         for (int i = 0; i < 3; i++) Frame();
         Console.WriteLine($"// Strip: {mPage.SpecialEventList?.NumChildren ?? 0} buttons over {mCity.Map.MapBuildings.Count} buildings.");
+        if ((mPage.SpecialEventList?.NumChildren ?? 0) != 2) throw new InvalidOperationException("the strip does not hold its two entries");
 
         var rBuilding = mCity.Map.BuildingList.First(b => b.GetFirstRoom() != null && b.MapSlotConfig?.CostTime > 0);
         rBuilding.MapSlotModel.Status = MapSlotStatusType.Building;

@@ -75,7 +75,7 @@ public class SpeedAllDialogViewController : WispDialogViewController
         else
         {
             rContent.state.SelectedIndex = RefillsLeftPage;
-            UIText.Set(rContent.TimesLabel, string.Format(rText.GetLanguage("UI_SpeedAllDialog_Times"), rPlayer.CurDayTimeSpeedUpTimes));
+            UIText.Set(rContent.TimesLabel, string.Format(rText.GetLanguage("UI_SpeedAllDialog_Times") ?? string.Empty, rPlayer.CurDayTimeSpeedUpTimes));
             AdButton = rList?.AddItemFromPool() as UIButton;
             if (AdButton != null)
             {

@@ -107,7 +107,7 @@ public class SpeedDialogViewController : WispDialogViewController
         if (mAdButton != null)
         {
             mAdButton.InitializeRewardAdBtn(RewardAdScenarioType.BuildingSpeedUp, RewardAdSourceType.BuildingSpeedDialog);
-            UIText.Set(mAdButton.IconLabel, string.Format(rText.GetLanguage("UI_SpeedDialog_ADSpeedUp_Desc"), GameConst.WatchAdReduceBuildTime / 60));
+            UIText.Set(mAdButton.IconLabel, string.Format(rText.GetLanguage("UI_SpeedDialog_ADSpeedUp_Desc") ?? string.Empty, GameConst.WatchAdReduceBuildTime / 60));
             mAdButton.OnClick.Clear();
             mAdButton.OnClick.Add(OnClick_SpeedUpByAdBtn);
             mAdButton.RefreshAdRewardedStatus();
