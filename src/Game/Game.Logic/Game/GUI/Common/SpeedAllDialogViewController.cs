@@ -59,7 +59,8 @@ public class SpeedAllDialogViewController : WispDialogViewController
         var rPlayer = Model.Instance.Player;
         if (rContent == null || rPlayer == null)
         {
-            LogManager.LogError("SpeedAllDialogViewController: no refill dialog component or no player");
+            // Opened by name without a game (a tool, a view reload): there is nothing to refill.
+            LogManager.LogWarning("SpeedAllDialogViewController: no refill dialog component or no player");
             return;
         }
         var rText = LocalizationTool.Instance;
