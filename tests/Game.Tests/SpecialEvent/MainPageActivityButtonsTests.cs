@@ -93,7 +93,7 @@ public sealed class MainPageActivityButtonsTests : IDisposable
 
         mScope.Town.SetNow(mScope.Town.Now + 101);
         Page().UpdateCakeBtn();
-        Assert.Equal("02:59:59", Page().CakeBtnText);
+        Assert.Equal(TimeManager.FormatTimeToTwoOfDHMS(3 * 3600 - 1), Page().CakeBtnText);
 
         mScope.Town.SetNow(rCake.ClaimEndTime + 1);
         Page().UpdateCakeBtn();

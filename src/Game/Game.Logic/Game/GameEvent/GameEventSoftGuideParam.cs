@@ -4,6 +4,9 @@ namespace Game;
 public class GameEventSoftGuideParam
 {
     public SoftGuideConfig SoftGuideConfig;
-    /// <summary>Called by whoever starts showing the guide.</summary>
-    public Action OnStartSoftGuideCallBack;
+    /// <summary>
+    /// Called by the owner of the guide's target: with the object the finger follows, or with null when the target
+    /// is not there now (the executor then clears its in-process mark).
+    /// </summary>
+    public Action<SoftGuideObject> OnStartSoftGuideCallBack;
 }

@@ -7,8 +7,8 @@ namespace Game;
 /// The forced guides that lead a new player step by step. The guides' steps come with the guides; until then
 /// no guide runs, resuming one completes at once, showing the build guide does only what its first step
 /// does to the game clock (it toggles the stop flag, so the clock a new game stopped runs again), and showing
-/// another guide finishes it at once. Of the per-type start conditions only the citizen guides' are known here;
-/// the others answer no until their guides exist.
+/// another guide finishes it at once, marking nothing current (a type left current would hold back every later
+/// guide and pop-up). The per-type start conditions are known, so each start happens once.
 /// </summary>
 public class ForceGuideManager : TSingleton<ForceGuideManager>
 {
@@ -29,20 +29,39 @@ public class ForceGuideManager : TSingleton<ForceGuideManager>
     public bool CheckIsGuideFinished(ForceGuideType rGuideType) => mFinishedGuides.Contains(rGuideType);
 
     /// <summary>
-    /// Whether the guide of that type may start now: never while a guide runs or once it is finished; the citizen
-    /// level-up guide while a citizen can level up, the career guide while a citizen can start a career change.
+    /// Whether the guide of that type may start now: never while a guide runs or once it is finished; else by the
+    /// type, almost always only while fixed-layer views alone are open: the restaurant guide then; the gold gift's while
+    /// a gold gift is active; the block unlock's while a block can be unlocked; the train's and the tile match's with
+    /// their valid station or logistics centre; the fame page's once the fame slot's building exists outside the
+    /// waiting states; the dynamic event's after the fame page's; the ceremony's with a valid building on slot type 57;
+    /// the citizen level-up guide while a citizen can level up, the career guide while a citizen can start a career
+    /// change.
     /// </summary>
     public bool CheckGuide(ForceGuideType rGuideType)
     {
         if (mIsGuiding || CheckIsGuideFinished(rGuideType)) return false;
-        var rActors = World.Instance.ActorManager;
+        var rWorld = World.Instance;
+        var rActors = rWorld.ActorManager;
+        var rMap = rWorld.SceneLevelMap;
         return rGuideType switch
         {
             ForceGuideType.CitizenLevelUp => rActors?.CheckHasActorCanLevelUp() ?? false,
             ForceGuideType.CitizenTransfer => rActors?.CheckHasActorCanTransfer() ?? false,
+            ForceGuideType.Restaurant => rWorld.OnlyFixedViewsCheck(),
+            ForceGuideType.GoldEvent => rWorld.OnlyFixedViewsCheck() && SpecialEventManager.Instance.CheckIsGoldEventTriggered(),
+            ForceGuideType.UnlockMapBlock => rWorld.OnlyFixedViewsCheck() && rMap?.GetCanUnlockMapBlock() != null,
+            ForceGuideType.Train => rMap?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.TrainStation) != null && rWorld.OnlyFixedViewsCheck(),
+            ForceGuideType.TileMatch => rWorld.OnlyFixedViewsCheck() && rMap?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.LogisticsCenter) != null,
+            ForceGuideType.FamePage => rMap?.GetBuildingBySlotTypeIDIgnoreValiable(GameConst.UnlockFameBuildingMapSlotTypeID) is { MapSlotModel: { } rSlot }
+                && rWorld.OnlyFixedViewsCheck() && rSlot.Status is not (MapSlotStatusType.CanBuild or MapSlotStatusType.Lock or MapSlotStatusType.LevelLimit),
+            ForceGuideType.DynamicEvent => rWorld.OnlyFixedViewsCheck() && CheckIsGuideFinished(ForceGuideType.FamePage),
+            ForceGuideType.Ceremony => rWorld.OnlyFixedViewsCheck() && rMap?.GetBuildingBySlotTypeID(CeremonySlotTypeID) != null,
             _ => false,
         };
     }
+
+    /// <summary>The slot type of the ceremony hall, whose valid building opens the ceremony guide.</summary>
+    public const int CeremonySlotTypeID = 57;
 
     /// <summary>Resumes the forced guide the player had not finished; none has steps yet.</summary>
     public GameTask ShowCurrentGuide() => GameTask.CompletedTask;

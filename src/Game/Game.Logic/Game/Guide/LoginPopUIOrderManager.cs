@@ -12,8 +12,14 @@ public class LoginPopUIOrderManager : TSingleton<LoginPopUIOrderManager>
 
     public void Initialize() => IsInitialized = true;
 
-    /// <summary>The pop-ups due right after login, in their order; none are queued yet, so it completes at once.</summary>
-    public GameTask WaitPopViewsInInitialize() => GameTask.CompletedTask;
+    /// <summary>
+    /// The pop-ups due right after login, in their order, each awaited until it closes: the offline earnings of a
+    /// returning player (shown whatever else is open, as nothing but the main views is there yet).
+    /// </summary>
+    public async GameTask WaitPopViewsInInitialize()
+    {
+        await World.Instance.OpenEarningView(false);
+    }
 
     /// <summary>How many turns the pop-ups were offered in this run.</summary>
     public int TurnCount { get; private set; }

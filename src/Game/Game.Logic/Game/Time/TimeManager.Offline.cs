@@ -40,6 +40,13 @@ public partial class TimeManager
         }
     }
 
+    /// <summary>The offline gold was taken: nothing is pending until the next return counts a new time away.</summary>
+    public void ClearOfflineEarning()
+    {
+        mHasOfflineEarning = false;
+        mOfflineTime = 0;
+    }
+
     /// <summary>On the return from the background: the server time, the offline time, then the offline gains of citizens, the station and the airport.</summary>
     public async GameTask CheckOfflineEarning()
     {

@@ -418,8 +418,7 @@ public partial class World : TSingleton<World>
         var rTime = TimeManager.Instance;
         if (!rTime.HasOfflineEarning) return;
         if (bNeedCheckOnlyFixedView && !OnlyFixedViewsCheck()) return;
-        float fEarning = (float)rTime.OfflineTime / GameConst.TimeRealInterval * GameConst.OfflineEarningFactor * (SceneLevelMap?.CalcTotalEarningSpeed() ?? 0);
-        if (!float.IsFinite(fEarning) || (long)fEarning < 1) return;
+        if (EarningsDialogViewController.GetOfflineGoldNumber() < 1) return;
         var rView = await OpenView("Common", "CommonPackage", "EarningsDialog", (int)WispViewLayer.Popup, EarningsDialogCanvasOrder, null);
         if (rView != null) await rView.WaitClose();
     }

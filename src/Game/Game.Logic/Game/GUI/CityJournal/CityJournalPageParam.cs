@@ -6,4 +6,6 @@ namespace Game;
 public class CityJournalPageParam : WispViewParam
 {
     public MissionTask MissionTask;
+    /// <summary>The journal opens at the city's expansion (the next map).</summary>
+    public bool ExpandCity;
 }

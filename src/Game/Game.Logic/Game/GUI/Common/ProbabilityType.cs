@@ -4,4 +4,6 @@ namespace Game;
 public enum ProbabilityType
 {
     RewardProbability = 1,
+    /// <summary>The breakdown of the offline-earning time cap.</summary>
+    OfflineDetail = 2,
 }

@@ -5,13 +5,14 @@ using Tessel.Framework.Wisp;
 
 namespace Game;
 
-// The activity buttons: the lucky wheel, the seven-day sign-in and the cake event.
+// The activity buttons: the lucky wheel and the seven-day sign-in in the column under the avatar (in the order of
+// GiftPackOrderArr), and the cake event above the shop button (in the order of OperateActivityOrder).
 public partial class MainPageViewController
 {
     public const string RouletteModule = "Roulette";
     public const string RoulettePackage = "RoulettePackage";
     public const string RouletteViewName = "RouletteDialog";
-    public const int RouletteSortingOrder = 2020;
+    public const int RouletteSortingOrder = 2000;
     public const string CakeModule = "CakeEvent";
     public const string CakePackage = "CakeEventPackage";
     public const string CakePageViewName = "CakeEventPage";
@@ -20,6 +21,14 @@ public partial class MainPageViewController
     public const int CakeTipsSortingOrder = 2010;
     public const int CakeCollectingPage = 0;
     public const int CakeClaimPage = 1;
+    /// <summary>The left column: x of its buttons, the first slot's distance below the avatar, one slot's height.</summary>
+    public const float LeftColumnX = 19f, LeftColumnTop = 231f, LeftColumnSlot = 155f;
+    /// <summary>The values of GiftPackOrderArr that stand for the wheel and the sign-in.</summary>
+    public const int RouletteOrderValue = 2, SevenDaysOrderValue = 3;
+    /// <summary>The left-down column: its start above the shop button, the cake's half height, the gap between buttons and the claim time's extra room.</summary>
+    public const float LeftDownColumnTop = 118f, LeftDownHalfHeight = 72.5f, LeftDownGap = 20f, CakeClaimTimeGap = 29f;
+    /// <summary>The value of OperateActivityOrder that stands for the cake.</summary>
+    public const int CakeOrderValue = 2;
 
     private UIObject mRouletteBtn;
     private UIObject mSevenDaysSignBtn;
@@ -60,41 +69,73 @@ public partial class MainPageViewController
         if (UIText.Child(rButton, "RedDot") is { } rRedDot) rRedDot.Visible = bVisible;
     }
 
-    /// <summary>The wheel's button: shown from its level (or once shown, for good), its red dot while a spin waits.</summary>
+    /// <summary>
+    /// The wheel's button: shown from its level (or once shown, for good) while the HUD is shown, its red dot while a
+    /// spin waits, off at today's draw limit; showing it asks for its soft guide.
+    /// </summary>
     public void UpdateRouletteBtn()
     {
         if (mIsClosed || mRouletteBtn is not { IsDisposed: false }) return;
-        bool bShow = RouletteDialogViewController.CheckIsShowEntry();
+        bool bShow = mIsMainPageTotalVisible && RouletteDialogViewController.CheckIsShowEntry();
         mIsShowRouletteBtn = bShow;
         mRouletteBtn.Visible = bShow;
         SetRedDot(mRouletteBtn, bShow && RouletteDialogViewController.CheckIsShowRedDot());
+        if (bShow) SoftGuideManager.Instance.TriggerSoftGuide(SoftGuideManager.GuideKeyRoulette);
+        UpdateLeftGroup();
     }
 
-    /// <summary>The wheel's button: today's ad red dot is silenced (and saved), then the wheel opens.</summary>
+    /// <summary>The wheel's button: today's ad red dot is silenced (and saved), then the wheel opens and its hint is done.</summary>
     public void OnClick_RouletteBtn()
     {
         RouletteDialogViewController.MarkOpenedToday();
         Model.Instance.OpenView(RouletteModule, RoulettePackage, RouletteViewName, (int)WispViewLayer.Popup, RouletteSortingOrder);
+        SoftGuideManager.Instance.CompleteSoftGuide(SoftGuideManager.GuideKeyRoulette);
         UpdateRouletteBtn();
     }
 
-    /// <summary>The sign-in button: shown from its level until every reward is claimed, its red dot while a free one waits.</summary>
+    /// <summary>
+    /// The sign-in button: shown from its level until every reward is claimed while the HUD is shown, its red dot
+    /// while a free one waits.
+    /// </summary>
     public void UpdateSevenDaysSignBtn()
     {
         if (mIsClosed || mSevenDaysSignBtn is not { IsDisposed: false }) return;
-        bool bShow = SevenDaysSignInDialogViewController.CheckIsShowEntry();
+        bool bShow = mIsMainPageTotalVisible && SevenDaysSignInDialogViewController.CheckIsShowEntry();
         mIsShowSevenDaysBtn = bShow;
         mSevenDaysSignBtn.Visible = bShow;
         SetRedDot(mSevenDaysSignBtn, bShow && SevenDaysSignInDialogViewController.CheckIsShowRedDot());
+        UpdateLeftGroup();
     }
 
     public void OnClick_SevenDaysSignBtn() =>
         Model.Instance.OpenView(SevenDaysSignInDialogViewController.Module, SevenDaysSignInDialogViewController.Package,
             SevenDaysSignInDialogViewController.ViewName, SevenDaysSignInDialogViewController.Layer, SevenDaysSignInDialogViewController.CanvasOrder);
 
+    /// <summary>The column under the avatar: its shown buttons one slot each, in the configured order.</summary>
+    public void UpdateLeftGroup()
+    {
+        var rAvatar = Content?.PlayerAvatar;
+        if (rAvatar == null) return;
+        float fTop = rAvatar.Y + LeftColumnTop;
+        int nSlot = 0;
+        foreach (int nValue in GameConst.GiftPackOrderArr ?? Array.Empty<int>())
+        {
+            UIObject rButton = nValue switch
+            {
+                SevenDaysOrderValue when mIsShowSevenDaysBtn => mSevenDaysSignBtn,
+                RouletteOrderValue when mIsShowRouletteBtn => mRouletteBtn,
+                _ => null,
+            };
+            if (rButton is not { IsDisposed: false }) continue;
+            rButton.SetXY(LeftColumnX, fTop + nSlot * LeftColumnSlot);
+            nSlot++;
+        }
+    }
+
     /// <summary>
     /// The cake button: shown while a period collects or claims (and no building dialog reduces the HUD), with the
-    /// items held while collecting and the time left to claim after, its red dot from the cake event.
+    /// items held while collecting and the time left to claim after (its two largest units), its red dot from the cake
+    /// event.
     /// </summary>
     public void UpdateCakeBtn()
     {
@@ -103,18 +144,41 @@ public partial class MainPageViewController
         var rState = rCake?.GetCakeEventState() ?? CakeEventStateType.Close;
         mIsShowCakeBtn = rState != CakeEventStateType.Close;
         mCakeBtn.Visible = mIsShowCakeBtn && mIsMainPagePartVisible;
+        if (rCake == null) return;
         if (rState == CakeEventStateType.Close)
         {
             SetCakeText(string.Empty);
             SetRedDot(mCakeBtn, false);
+            UpdateLeftDownGroup();
             return;
         }
         var rModel = rCake.CakeEventModel;
         bool bCollecting = rState == CakeEventStateType.Open;
         mCakeBtn.state.SelectedIndex = bCollecting ? CakeCollectingPage : CakeClaimPage;
         if (bCollecting) SetCakeText((rModel?.CakeItemNum ?? 0).ToString());
-        else SetCakeText(FormatTimeLeft((rModel?.ClaimEndTime ?? 0) - TimeManager.Instance.GetRealServerTimeUTCSeconds()));
+        else SetCakeText(TimeManager.FormatTimeToTwoOfDHMS(Math.Max(0, (rModel?.ClaimEndTime ?? 0) - TimeManager.Instance.GetRealServerTimeUTCSeconds())));
         SetRedDot(mCakeBtn, rCake.CheckIsShowRedDot());
+        UpdateLeftDownGroup();
+    }
+
+    /// <summary>
+    /// The column above the shop button, built upward in the configured order: the cake with a gap (none when it is
+    /// first) and more room while its claim time shows.
+    /// </summary>
+    public void UpdateLeftDownGroup()
+    {
+        var rShop = Content?.ShopBtn;
+        if (rShop == null || mCakeBtn is not { IsDisposed: false }) return;
+        float fY = rShop.Y - LeftDownColumnTop;
+        var rOrder = GameConst.OperateActivityOrder ?? Array.Empty<int>();
+        for (int i = 0; i < rOrder.Length; i++)
+        {
+            if (rOrder[i] != CakeOrderValue || !mIsShowCakeBtn) continue;
+            float fGap = (i == 0 ? 0f : LeftDownGap) + (mCakeBtn.TimeLabel is { Visible: true } ? CakeClaimTimeGap : 0f);
+            fY = fY - fGap - LeftDownHalfHeight;
+            mCakeBtn.SetXY(LeftColumnX, fY);
+            fY -= LeftDownHalfHeight;
+        }
     }
 
     // The cake button's countdown and count change at most once a second.
@@ -134,13 +198,6 @@ public partial class MainPageViewController
         bool bCollecting = mCakeBtn.state.SelectedIndex == CakeCollectingPage;
         mCakeBtn.Label.Text = bCollecting ? rText : string.Empty;
         mCakeBtn.TimeLabel.Text = bCollecting ? string.Empty : rText;
-    }
-
-    /// <summary>Seconds left as hours, minutes and seconds ("53:07:09"); nothing left shows "00:00:00".</summary>
-    public static string FormatTimeLeft(long nSeconds)
-    {
-        nSeconds = Math.Max(0, nSeconds);
-        return string.Format("{0:00}:{1:00}:{2:00}", nSeconds / 3600, nSeconds / 60 % 60, nSeconds % 60);
     }
 
     public void OnClick_CakeBtn() =>

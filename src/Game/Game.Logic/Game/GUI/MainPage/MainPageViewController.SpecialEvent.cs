@@ -18,6 +18,8 @@ public partial class MainPageViewController
     public const int SpecialEventListGap = 15;
 
     private readonly Dictionary<SpecialEventFuncType, List<MainPageSpecialEventObject>> mSpecialEventObjectDict = new();
+    // The game minute each limited-time label shows now.
+    private readonly Dictionary<MainPageSpecialEventObject, long> mShownCountdown = new();
     private UIList mSpecialEventList;
 
     /// <summary>The strip's entries by kind, in the order they were added.</summary>
@@ -31,6 +33,7 @@ public partial class MainPageViewController
     {
         mSpecialEventList = Content?.List;
         mSpecialEventObjectDict.Clear();
+        mShownCountdown.Clear();
         mSpecialEventList?.RemoveChildrenToPool();
         var rEvents = SpecialEventManager.Instance.SpecialEventObjects;
         foreach (var rFuncType in new[] { SpecialEventFuncType.LimitTime, SpecialEventFuncType.ClaimReward, SpecialEventFuncType.AdVideo })
@@ -98,6 +101,7 @@ public partial class MainPageViewController
 
         if (rEntries == null) mSpecialEventObjectDict[rFuncType] = rEntries = new List<MainPageSpecialEventObject>();
         rEntries.Add(rEntry);
+        if (SpecialEventSoftGuideKey(rSpecialEventObject.SpecialEventType) is var nKey and not 0) SoftGuideManager.Instance.TriggerSoftGuide(nKey);
 
         if (rFuncType is SpecialEventFuncType.LimitTime or SpecialEventFuncType.ClaimReward) rEntry.InformBtn?.Content?.floating?.Play(-1);
 
@@ -132,7 +136,8 @@ public partial class MainPageViewController
         mSpecialEventList?.SetSize(mSpecialEventList.Width, fHeight);
     }
 
-    // The limited-time buttons count down every frame.
+    // The limited-time buttons count down every frame; a label is written only when the game minute it shows changes,
+    // so a frame that changes no text makes no string.
     private void UpdateSpecialEventCountdown()
     {
         if (!mSpecialEventObjectDict.TryGetValue(SpecialEventFuncType.LimitTime, out var rEntries)) return;
@@ -141,37 +146,66 @@ public partial class MainPageViewController
             var rLabel = rEntry.InformBtn?.Content?.TimeLabel;
             if (rLabel == null) continue;
             var rEvent = rEntry.SpecialEvent;
-            rLabel.Visible = rEvent.TotalTime > 0;
-            if (rEvent.TotalTime > 0) rLabel.Text = LogicTool.FormatGameTimeString(rEvent.TotalTime - rEvent.CurTime);
+            bool bShow = rEvent.TotalTime > 0;
+            if (rLabel.Visible != bShow) rLabel.Visible = bShow;
+            if (!bShow) continue;
+            float fRemain = rEvent.TotalTime - rEvent.CurTime;
+            long nMinute = ShownGameMinute(fRemain);
+            if (mShownCountdown.TryGetValue(rEntry, out long nShown) && nShown == nMinute) continue;
+            mShownCountdown[rEntry] = nMinute;
+            rLabel.Text = LogicTool.FormatGameTimeString(fRemain);
         }
     }
 
+    // The game minute LogicTool.FormatGameTimeString shows for a remaining real time, worked out as it does.
+    private static long ShownGameMinute(float fRemainTime)
+    {
+        int nHourSeconds = TimeManager.Instance.IntervalHourSeconds;
+        if (nHourSeconds <= 0) nHourSeconds = GameConst.TimeRealInterval;
+        if (nHourSeconds <= 0) return long.MinValue;
+        float fGameSeconds = fRemainTime / nHourSeconds * 3600f;
+        return (long)Math.Floor(Math.Round((double)fGameSeconds * 1000.0) / 60000.0);
+    }
+
     /// <summary>
-    /// A tap on a strip button: a gift opens its dialog, the missing tour-group notice is completed, and an event whose
-    /// row says so ends with the tap.
+    /// A tap on a strip button: a gift opens its dialog, the other events bring the camera to their place (the missing
+    /// tour-group notice is completed too), and an event whose row says so ends with the tap.
     /// </summary>
     public void OnClick_SpecialEvent(MainPageSpecialEventObject rEntry)
     {
         var rEvent = rEntry?.SpecialEvent;
         if (rEvent?.Config == null) return;
         var rManager = SpecialEventManager.Instance;
-        switch (rEvent.SpecialEventType)
+        var rType = rEvent.SpecialEventType;
+        switch (rType)
         {
             case SpecialEventType.Gold:
             case SpecialEventType.Demond:
                 Model.Instance.OpenViewWithParam(SpecialEventDialogViewController.Module, SpecialEventDialogViewController.Package,
                     SpecialEventDialogViewController.ViewName, SpecialEventDialogViewController.Layer, SpecialEventDialogViewController.CanvasOrder,
                     new SpecialEventDialogParam { SpecialEventObject = rEntry });
+                SoftGuideManager.Instance.CompleteSoftGuide(SpecialEventSoftGuideKey(rType));
+                break;
+            case SpecialEventType.TrainComming:
+                FocusCamera(rEvent);
+                SoftGuideManager.Instance.CompleteSoftGuide(SoftGuideManager.GuideKeyFirstSpecialEventTrainComming);
                 break;
             case SpecialEventType.NoTourGroupReception:
+                FocusCamera(rEvent);
                 if (rManager.TryGetSpecialEventObject(SpecialEventType.NoTourGroupReception, out var rNewest)) rManager.SetSpecialEventExecuted(rNewest);
                 break;
+            case SpecialEventType.None:
+                break;
             default:
-                // The camera move to the event's place comes with the map's guides.
+                FocusCamera(rEvent);
                 break;
         }
         if (rEvent.Config.ClickDelete == 1 && !rEvent.IsExecuted) rManager.SetSpecialEventExecuted(rEvent);
     }
+
+    // The camera glides to the event's place at the default zoom.
+    private static void FocusCamera(SpecialEventObject rEvent) =>
+        World.Instance.SceneLevelMap?.CameraFocus(rEvent.WorldPos.X, rEvent.WorldPos.Y, GameConst.CameraDefaultScale);
 
     /// <summary>An event appeared: it takes a slot if its kind has one.</summary>
     public void OnGameEvent_SpecialEventAdd(SpecialEventObject rSpecialEventObject)
@@ -195,6 +229,8 @@ public partial class MainPageViewController
                 DisposeButton(rEntry.InformBtn);
                 DisposeButton(rEntry.MiniBannerBtn);
                 rEntries.RemoveAt(nIndex);
+                mShownCountdown.Remove(rEntry);
+                if (SpecialEventSoftGuideKey(rSpecialEventObject.SpecialEventType) is var nKey and not 0) SoftGuideManager.Instance.CloseSoftGuide(nKey);
             }
             var rEvents = SpecialEventManager.Instance.SpecialEventObjects;
             for (int i = 0; i < rEvents.Count; i++)

@@ -325,6 +325,13 @@ public partial class TrainManager
     public void OnGameEvent_StartSoftGuide(GameEventSoftGuideParam rParam)
     {
         if (rParam?.SoftGuideConfig?.ID != SoftGuideManager.GuideKeyFirstSpecialEventTrainEarning) return;
-        if (mEarningBubble is { IsDisposed: false, Visible: true }) rParam.OnStartSoftGuideCallBack?.Invoke();
+        if (mEarningBubble is { IsDisposed: false, Visible: true })
+            rParam.OnStartSoftGuideCallBack?.Invoke(new SoftGuideObject
+            {
+                SoftGuideConfig = rParam.SoftGuideConfig,
+                FollowType = SoftGuideFollowType.GComponent,
+                FollowGComponent = mEarningBubble,
+                SortLayer = mEarningBubble.SortingOrder + 1,
+            });
     }
 }
