@@ -6,4 +6,6 @@ namespace Game;
 public class CityJournalPageParam : WispViewParam
 {
     public MissionTask MissionTask;
+    /// <summary>Asks the journal to show the city expansion at once.</summary>
+    public bool ExpandCity;
 }
