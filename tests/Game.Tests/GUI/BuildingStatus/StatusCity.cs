@@ -27,6 +27,8 @@ public sealed class StatusCity : IDisposable
     public const int HouseSlot = 1, ShopSlot = 2, LockSlot = 3, FarLockSlot = 4, RiversideSlot = 5;
     public const int RiversideLevel = 3, RiversidePrice = 1000;
     public const int GoldItem = 102;
+    /// <summary>The tag of every pooled effect the city makes, so a test finds the copies in the scene.</summary>
+    public const string EffectTag = "StatusCityEffect";
 
     private readonly Func<string, SceneObject> mOldEffects = EffectPoolManager.Instance.EffectTemplateLookup;
 
@@ -47,7 +49,7 @@ public sealed class StatusCity : IDisposable
         EffectPoolManager.Instance.EffectTemplateLookup = rName =>
         {
             EffectsAsked.Add(rName);
-            return new SceneObject(rName, null);
+            return new SceneObject(rName, null) { Tag = EffectTag };
         };
         EffectPoolManager.Instance.Initialize();
         PropertyFlyManager.Instance.Initialize();
