@@ -33,6 +33,7 @@ public sealed class StatusScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .Step("close what popped up over the new city", async _ => await ShotSteps.Drive(120))
+        .Step("frame Old Town's slots", async _ => await StatusShots.FrameSlots(1, 2, 3, 6, 7, 8, 12))
         .Step("the marks stand over the slots and the badges over the locked blocks", _ =>
         {
             mReport.AddRange(StatusShots.DescribeMarks());
@@ -127,6 +128,12 @@ public sealed class StatusUnlockScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .Step("close what popped up", async _ => await ShotSteps.Drive(120))
+        .Step("frame Riverside", async _ =>
+        {
+            var rPoint = Block().GetBlockInitialPoint() ?? throw new SceneCheckException("Riverside has no initial point");
+            World.Instance.SceneLevelMap.SetCameraFocus(rPoint.GetWorldPosition(), GameConst.CameraZoomRange.Y, true);
+            await MainThread.Frames(30);
+        })
         .Step("the badge's unlock button opens the dialog", async c => await OpenDialog(c))
         .Capture("Riverside's unlock dialog in English", DialogFile)
         .Step("the back key closes it; in Chinese it opens again", async c =>
@@ -149,8 +156,9 @@ public sealed class StatusUnlockScene : GameScene
                 await MainThread.NextFrame();
             }
             if (SituationalDialogManager.Instance.CurSituationalDialog != null) throw new SceneCheckException("the block's conversation did not end");
-            await MainThread.Frames(40);
-            mReport.Add("conversation over; block unlocked now: " + Block().IsUnlocked);
+            // Past the payment: the ground's tint is under way and the particles still rise.
+            await MainThread.Frames(100);
+            mReport.Add($"show mid-way: block unlocked {Block().IsUnlocked}, gold paid {mGoldBefore - Model.Instance.GetRes(ResourceItemType.Gold)}");
         })
         .Capture("the unlock show mid-way", ShowFile)
         .Step("the block is bought", async _ =>
@@ -262,13 +270,29 @@ public static class StatusShots
         var rMap = World.Instance.SceneLevelMap;
         foreach (var rPair in rMap.MapBuildings.OrderBy(p => p.Key))
             if (rPair.Value.IsMapBlockUnlocked())
-                yield return string.Format(CultureInfo.InvariantCulture, "slot {0} ({1}): {2}", rPair.Key, rPair.Value.BuildingConfig?.TDBuildingType, Mark(rPair.Value));
+            {
+                var rIcon = Page.GetBuildingStatusObject(rPair.Value)?.ItemComponent;
+                string rWhere = rIcon == null ? "" : string.Format(CultureInfo.InvariantCulture, " at ({0:0}, {1:0}) scale {2:0.00}", rIcon.X, rIcon.Y, rIcon.ScaleX)
+;
+                yield return string.Format(CultureInfo.InvariantCulture, "slot {0} ({1}): {2}{3}", rPair.Key, rPair.Value.BuildingConfig?.TDBuildingType, Mark(rPair.Value), rWhere);
+            }
         foreach (var rPair in BlockPage.StatusObjects)
         {
             var rBadge = rPair.Value.ItemComponent;
             string rState = rBadge.UnlockBtn.Visible ? "unlock button" : rBadge.GroupLevelInfo.Visible ? "level " + rBadge.LevelDescLabel.Text + " bar " + rBadge.LeveBar.Value : "name and lock";
             yield return $"block {rPair.Key.ID} \"{rBadge.AreaNameLabel.Text}\": {rState}";
         }
+    }
+
+    /// <summary>Centres the camera on the slots at a size that shows them all, and lets the marks follow.</summary>
+    public static async GameTask FrameSlots(params int[] rSlots)
+    {
+        var rMap = World.Instance.SceneLevelMap;
+        var rPositions = rSlots.Select(s => rMap.GetBuilding(s)).Where(b => b != null).Select(b => b.GetWorldPosition()).ToList();
+        if (rPositions.Count == 0) throw new SceneCheckException("none of the slots to frame stands on the map");
+        var rCentre = rPositions.Aggregate(Vector3.Zero, (a, b) => a + b) / rPositions.Count;
+        rMap.SetCameraFocus(rCentre, GameConst.CameraZoomRange.Y, true);
+        await MainThread.Frames(30);
     }
 
     public static async GameTask SwitchLanguage(MultiLanguageType rLanguage)

@@ -71,7 +71,7 @@ public partial class BuildingStatusPageViewController
                 rStatusIcon.tips.Stop();
                 rStatusIcon.tips.Play(-1);
                 // The wrapper is the icon, so the pulse scales the plus and not the frame pass's scale.
-                var rWrapper = new UIComponent { Name = "CanBuildIcon" };
+                var rWrapper = new UIComponent { Name = "CanBuildIcon", Opaque = true };
                 rWrapper.SetSize(rStatusIcon.Width, rStatusIcon.Height);
                 rWrapper.AddChild(rStatusIcon);
                 rIcon = rWrapper;
@@ -266,7 +266,8 @@ public partial class BuildingStatusPageViewController
     public void ClearMapTalk(Vector2 rScreenPos)
     {
         var rObject = mLastShowBuildingStatusObject;
-        if (rObject == null) return;
+        // A tap on a mark ends a click too; only a click that reached the map clears what the mark showed.
+        if (rObject == null || InputManager.Instance.IsTouchOnUI()) return;
         if (rObject.MapTalk != null) rObject.MapTalk.Visible = false;
         if (rObject.GoBtn != null) rObject.GoBtn.Visible = false;
         if (AreaNameLabelOf(rObject.ItemComponent) is { } rName) rName.Visible = false;

@@ -362,7 +362,8 @@ public class MapBlockStatusPageViewController : WispViewController
     public void ClearMapTalk(Vector2 rScreenPos)
     {
         var rObject = mLastShowMapBlockStatusObject;
-        if (rObject == null) return;
+        // A tap on a mark ends a click too; only a click that reached the map clears what the mark showed.
+        if (rObject == null || InputManager.Instance.IsTouchOnUI()) return;
         rObject.MapBlockTalk.Visible = false;
         rObject.ItemComponent.GoBtn.Visible = false;
         mLastShowMapBlockStatusObject = null;
