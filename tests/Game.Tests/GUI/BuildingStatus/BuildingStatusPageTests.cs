@@ -14,6 +14,9 @@ public sealed class BuildingStatusPageTests : IDisposable
 
     public void Dispose() => mCity.Dispose();
 
+    /// <summary>The top right corner of the screen, where no mark of the fixture stands.</summary>
+    public static Vector2 OffTheMarks => new(Platform.Engine.Device.Screen.Width - 2, Platform.Engine.Device.Screen.Height - 2);
+
     private BuildingStatusPageViewController.BuildingStatusObject ObjectOf(BuildingStatusPageViewController rPage, Building rBuilding) =>
         rPage.GetBuildingStatusObject(rBuilding);
 
@@ -114,8 +117,12 @@ public sealed class BuildingStatusPageTests : IDisposable
         mCity.Wait(0.4f);
         Assert.False(rObject.GoBtn.Visible || rObject.MapTalk.Visible || rIcon.AreaNameLabel.Visible);
 
+        // The click that tapped the icon ends over it and keeps what it showed; a click ending on the map clears it.
         rIcon.OnClick.Call();
-        InputManager.Instance.OnTouch0ClickCanceledAction(Vector2.Zero);
+        var rOnIcon = rIcon.LocalToGlobal(new Vector2(rIcon.Width / 2f, rIcon.Height / 2f));
+        InputManager.Instance.OnTouch0ClickCanceledAction(new Vector2(rOnIcon.X, Platform.Engine.Device.Screen.Height - rOnIcon.Y));
+        Assert.True(rObject.GoBtn.Visible && rObject.MapTalk.Visible);
+        InputManager.Instance.OnTouch0ClickCanceledAction(OffTheMarks);
         Assert.False(rObject.GoBtn.Visible || rObject.MapTalk.Visible || rIcon.AreaNameLabel.Visible);
     }
 

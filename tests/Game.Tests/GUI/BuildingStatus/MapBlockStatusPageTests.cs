@@ -34,7 +34,7 @@ public sealed class MapBlockStatusPageTests : IDisposable
         Assert.False(rBadge.GoBtn.Visible || rObject.MapBlockTalk.Visible);
 
         rBadge.OnClick.Call();
-        InputManager.Instance.OnTouch0ClickCanceledAction(System.Numerics.Vector2.Zero);
+        InputManager.Instance.OnTouch0ClickCanceledAction(BuildingStatusPageTests.OffTheMarks);
         Assert.False(rBadge.GoBtn.Visible || rObject.MapBlockTalk.Visible);
     }
 

@@ -189,7 +189,7 @@ public sealed class MapBlockUnlockDialogTests : IDisposable
             MapBlockUnlockDialogViewController.ViewName, 3000, 2100, new UIMapBlockUnlockParam { MapBlock = Block }).WrapErrors();
         mCity.Host.RunFrames(10);
         Assert.False(IsOpen);
-        Assert.Contains(string.Format(MapBlockUnlockDialogViewController.AlreadyUnlockingLog, StatusCity.Riverside), mLog.Errors);
+        Assert.Contains(string.Format(MapBlockUnlockDialogViewController.AlreadyUnlockingLog, StatusCity.Riverside), mLog.Warnings);
         Assert.True(InputManager.Instance.IsEnabled);
 
         mCity.Wait(3f);
@@ -229,13 +229,17 @@ public sealed class MapBlockUnlockDialogTests : IDisposable
     }
 
     [Fact]
-    public void A_dialog_without_a_block_logs_closes_itself_and_leaves_map_input_on()
+    public void A_dialog_without_a_block_shows_nothing_to_buy_and_still_closes_with_map_input_back_on()
     {
-        mCity.Views.Manager.Open(MapBlockUnlockDialogViewController.Module, MapBlockUnlockDialogViewController.Package,
-            MapBlockUnlockDialogViewController.ViewName, 3000, 2100, null).WrapErrors();
-        mCity.Host.RunFrames(10);
+        var rView = mCity.Views.Open(MapBlockUnlockDialogViewController.Module, MapBlockUnlockDialogViewController.Package,
+            MapBlockUnlockDialogViewController.ViewName, null, 3000, 2100);
+        var rDialog = (UIMapBlockUnlockDialog)rView.GObject;
+        Assert.Contains(MapBlockUnlockDialogViewController.NoBlockLog, mLog.Warnings);
+        rDialog.Content.UnlockBtn.OnClick.Call();
+        Assert.True(IsOpen);
+        Assert.Empty(BlockActs());
+        rDialog.Mask.OnClick.Call();
         Assert.False(IsOpen);
-        Assert.Contains(MapBlockUnlockDialogViewController.NoBlockLog, mLog.Errors);
         Assert.True(InputManager.Instance.IsEnabled);
     }
 

@@ -26,7 +26,7 @@ public partial class MapBlockUnlockDialogViewController : WispDialogViewControll
     public const string ParticleEffect = "particle_plot";
     public const string GoldShortToastKey = "UI_Toast_ResLess_Gold";
     public const string AlreadyUnlockingLog = "MapBlockUnlockDialog: block {0} is already being unlocked";
-    public const string NoBlockLog = "MapBlockUnlockDialog: opened without a block to unlock";
+    public const string NoBlockLog = "MapBlockUnlockDialog: opened without a block to unlock; it shows nothing to buy";
     /// <summary>Milliseconds of game time between the show's start and the payment, and between the payment and the rating check.</summary>
     public const int ShowStepMs = 1250;
     public const int ParticleMs = 5000;
@@ -55,15 +55,12 @@ public partial class MapBlockUnlockDialogViewController : WispDialogViewControll
         mMapBlockUnlockDialog = View?.GObject as UIMapBlockUnlockDialog;
         mMapBlockUnlockParam = View?.UIParam as UIMapBlockUnlockParam;
         mIsRefused = false;
-        if (mMapBlockUnlockDialog == null || Block == null)
-        {
-            LogManager.LogError(NoBlockLog);
-            Refuse();
-        }
+        if (mMapBlockUnlockDialog == null) Refuse();
+        else if (Block == null) LogManager.LogWarning(NoBlockLog);
         else if (IsUnlockPending(Block.ID))
         {
             // A second purchase of a block already being bought would pay twice for one unlock.
-            LogManager.LogErrorFormat(AlreadyUnlockingLog, Block.ID);
+            LogManager.LogWarningFormat(AlreadyUnlockingLog, Block.ID);
             Refuse();
         }
     }
@@ -77,6 +74,16 @@ public partial class MapBlockUnlockDialogViewController : WispDialogViewControll
     protected override async GameTask OnOpenAfterInitialize()
     {
         if (mIsRefused) return;
+        // Without a block there is nothing to show or buy; the dialog still closes the usual ways.
+        if (Block != null) Fill();
+        await UIAnimationManager.Instance.PlayAnim2(mMapBlockUnlockDialog.Content);
+        if (mIsClosed) return;
+        mMapBlockUnlockDialog.Mask.OnClick.Clear();
+        mMapBlockUnlockDialog.Mask.OnClick.Add(OnClickExit);
+    }
+
+    private void Fill()
+    {
         var rConfig = Block.GetMapBlockConfig();
         var rLanguage = LocalizationTool.Instance;
         var rContent = mMapBlockUnlockDialog.Content;
@@ -99,11 +106,6 @@ public partial class MapBlockUnlockDialogViewController : WispDialogViewControll
             ? string.Format(CultureInfo.InvariantCulture, rSubheading, rConfig?.Name ?? string.Empty)
             : rSubheading;
         TDAnalyticsManager.Instance.TrackEvent_BlockUnlock(Block.ID, "show");
-
-        await UIAnimationManager.Instance.PlayAnim2(rContent);
-        if (mIsClosed) return;
-        mMapBlockUnlockDialog.Mask.OnClick.Clear();
-        mMapBlockUnlockDialog.Mask.OnClick.Add(OnClickExit);
     }
 
     public void OnClickExit()

@@ -267,7 +267,7 @@ public partial class BuildingStatusPageViewController
     {
         var rObject = mLastShowBuildingStatusObject;
         // A tap on a mark ends a click too; only a click that reached the map clears what the mark showed.
-        if (rObject == null || InputManager.Instance.IsTouchOnUI()) return;
+        if (rObject == null || Platform.Engine.Input.InputDevices.Current?.IsPointerOverUI(rScreenPos) == true) return;
         if (rObject.MapTalk != null) rObject.MapTalk.Visible = false;
         if (rObject.GoBtn != null) rObject.GoBtn.Visible = false;
         if (AreaNameLabelOf(rObject.ItemComponent) is { } rName) rName.Visible = false;

@@ -363,7 +363,7 @@ public class MapBlockStatusPageViewController : WispViewController
     {
         var rObject = mLastShowMapBlockStatusObject;
         // A tap on a mark ends a click too; only a click that reached the map clears what the mark showed.
-        if (rObject == null || InputManager.Instance.IsTouchOnUI()) return;
+        if (rObject == null || Platform.Engine.Input.InputDevices.Current?.IsPointerOverUI(rScreenPos) == true) return;
         rObject.MapBlockTalk.Visible = false;
         rObject.ItemComponent.GoBtn.Visible = false;
         mLastShowMapBlockStatusObject = null;
