@@ -13,7 +13,8 @@ namespace Townbloom.Benchmarks.Buildings;
 /// lock, countdown, level info) beside every head bubble and grade, the camera zoomed out so the grades show; no
 /// allocation in a frame that changes no text (the countdown's text is written each frame, its string aside). "block":
 /// the map-block status page with every block but the first locked, one badge each. Both walk the citizens once per
-/// frame for the staff bubbles (building) or not at all (block).
+/// frame for the staff bubbles (building; "building-200" with jobless newcomers up to <see cref="CitizenCount"/> citizens)
+/// or not at all (block).
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -22,7 +23,11 @@ public class StatusPagesBenchmark
 {
     private const float FrameTime = 1f / 60;
 
-    [Params("building", "block")]
+    /// <summary>The citizens of the "building-200" city: the full city's residents and jobless newcomers up to this many.</summary>
+    public const int CitizenCount = 200;
+    public const int FirstNewcomerCitizenID = 610000;
+
+    [Params("building", "building-200", "block")]
     public string Page;
 
     private FullCity mCity;
@@ -33,6 +38,7 @@ public class StatusPagesBenchmark
     public void Setup()
     {
         mCity = new FullCity("status-" + Page, Page == "block" ? LockAllButFirstBlock : SetSlotsBack);
+        if (Page == "building-200") AddNewcomers();
         mRoot = new UIRoot();
         mRoot.AttachTo(mCity.Bench.Host);
         var rViews = new ViewConfig();
@@ -63,6 +69,23 @@ public class StatusPagesBenchmark
         for (int i = 0; i < rSlots.Count; i++) rSlots[i].Status = rKinds[i % rKinds.Length];
     }
 
+    // Citizens on copies of the first resident's row, living nowhere and working nowhere: the staff bubbles' test walks
+    // every one of them until it meets the first jobless citizen, so the employed residents come first.
+    private void AddNewcomers()
+    {
+        var rCitizens = GameConfig.Instance.Citizen.Table;
+        var rPattern = mCity.Actors.Actors.Values.First().Config;
+        int nIndex = mCity.Player.ActorDetailInfos.Keys.Max() + 1;
+        for (int i = 0; mCity.Actors.Actors.Count < CitizenCount; i++)
+        {
+            int nCitizenID = FirstNewcomerCitizenID + i;
+            rCitizens[nCitizenID] = new CitizenConfig { ID = nCitizenID, Type = rPattern.Type, Sex = rPattern.Sex, CitizenInfo = rPattern.CitizenInfo };
+            var rRecord = new GameSaveActorDetailInfo { Index = nIndex++, CitizenID = nCitizenID, CityzenInfoID = rPattern.CitizenInfo[^1], Level = 1 };
+            mCity.Player.ActorDetailInfos[rRecord.Index] = rRecord;
+            if (mCity.Actors.CreateActor(rRecord, 0, 0, null) == null) throw new InvalidOperationException("a newcomer could not be made");
+        }
+    }
+
     private static void LockAllButFirstBlock(GameSavePlayer rPlayer)
     {
         int nFirst = rPlayer.UnlockMapBlocks.Keys.Min();
@@ -74,6 +97,7 @@ public class StatusPagesBenchmark
     {
         WispViewManager.Instance.CloseAll();
         UIInteractBubbleManager.Instance.Destroy();
+        foreach (int nID in Enumerable.Range(FirstNewcomerCitizenID, CitizenCount)) GameConfig.Instance.Citizen.Table.Remove(nID);
         mCity.Dispose();
     }
 
