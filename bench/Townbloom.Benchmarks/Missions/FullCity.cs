@@ -25,7 +25,8 @@ internal sealed class FullCity : IDisposable
     public int ResidentCount { get; }
     public int CopiedCitizenCount { get; }
 
-    public FullCity(string name)
+    /// <param name="rBeforeLoad">Changes the grown save before the map loads it (a benchmark setting slots or blocks back).</param>
+    public FullCity(string name, Action<GameSavePlayer> rBeforeLoad = null)
     {
         Bench = new CityBench(name, freshContent: true);
         Player = Bench.NewGame();
@@ -87,6 +88,7 @@ internal sealed class FullCity : IDisposable
         ResidentCount = nResidents;
         CopiedCitizenCount = nCopies;
 
+        rBeforeLoad?.Invoke(Player);
         AvatarAssetLoader.Instance.Load();
         Map = Bench.LoadMap(MapID);
         AvatarAssetLoader.Instance.Initialize();

@@ -39,7 +39,7 @@ public partial class CeremonyShowManager
     {
         if (World.Instance?.BuildingStatusView?.ViewController is not BuildingStatusPageViewController rPage) return;
         var rRoom = FindCeremonyBuilding()?.GetFirstRoom();
-        if (rRoom == null || rPage.GetStatusObject(rRoom)?.Component is not { } rComponent) return;
+        if (rRoom == null || rPage.GetStatusObject(rRoom)?.ItemComponent is not { } rComponent) return;
         AsyncWrap.WrapErrors(RewardManager.Instance.PlayReward(rComponent, -20f, -50f, 0f, GoldIconUrl, nAmount, 10, 1f));
     }
 }

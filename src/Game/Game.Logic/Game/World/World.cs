@@ -435,7 +435,7 @@ public partial class World : TSingleton<World>
 
     public void SetViewVisible(bool bIsVisible)
     {
-        if (BuildingStatusView?.ViewController is BuildingStatusPageViewController { mLevelRoot: { } rLevelRoot }) rLevelRoot.Visible = bIsVisible;
+        if (BuildingStatusView?.ViewController is BuildingStatusPageViewController { LevelRoot: { } rLevelRoot }) rLevelRoot.Visible = bIsVisible;
         if (UIInteractBubbleManager.Instance.HeadRoot is { IsDisposed: false } rHead) rHead.Visible = bIsVisible;
         if (TileMatchBubbleView?.GObject is { IsDisposed: false } rBubble) rBubble.Visible = bIsVisible;
     }

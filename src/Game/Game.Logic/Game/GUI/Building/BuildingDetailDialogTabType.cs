@@ -4,4 +4,5 @@ namespace Game;
 public enum BuildingDetailDialogTabType
 {
     Building = 0,
+    Staff = 1,
 }

@@ -2,8 +2,9 @@ using Tessel.Framework.Wisp;
 
 namespace Game;
 
-/// <summary>Opens the block-unlock dialog on one block of the current map.</summary>
+/// <summary>Opens the unlock dialog for a locked map block.</summary>
 public class UIMapBlockUnlockParam : WispViewParam
 {
+    /// <summary>The locked block to unlock; must not be empty.</summary>
     public SceneLevelMapBlock MapBlock;
 }

@@ -6,6 +6,6 @@ namespace Game;
 public class CityJournalPageParam : WispViewParam
 {
     public MissionTask MissionTask;
-    /// <summary>The journal opens at the city's expansion (the next map).</summary>
+    /// <summary>Asks the journal to show the city expansion at once.</summary>
     public bool ExpandCity;
 }
