@@ -15,6 +15,7 @@ public sealed class RankingListDialogTests : IDisposable
         .Rows(new HeadAvatarFrameConfig { ID = 1, Icon = "ui://ImageGameResource/frame_1", DefaultUnlock = 1 }, new HeadAvatarFrameConfig { ID = 2, Icon = "ui://ImageGameResource/frame_2" })
         .Parameter(1150, p => p.Param1 = 1).Parameter(1151, p => p.Param1 = 1));
     private readonly List<RankType> mAsked = new();
+    private readonly Action<bool> mOldLoading = Model.Instance.SetLoadingVisible;
 
     public RankingListDialogTests()
     {
@@ -22,7 +23,11 @@ public sealed class RankingListDialogTests : IDisposable
         mScope.Player.PlayerName = "Mayor Lin";
     }
 
-    public void Dispose() => mScope.Dispose();
+    public void Dispose()
+    {
+        Model.Instance.SetLoadingVisible = mOldLoading;
+        mScope.Dispose();
+    }
 
     private static HttpClientParamResponse_FetchRank Reply(int nEntries, int nMyRank = 0) => new()
     {
@@ -32,18 +37,25 @@ public sealed class RankingListDialogTests : IDisposable
         myScore = 7,
     };
 
-    private (UIRankingListDialogContent Content, RankingListDialogViewController Controller) Open(Func<RankType, HttpClientParamResponse_FetchRank> rServer)
+    // The view is made before it opens, so the test's server answers from the first request of the open sequence on.
+    private RankingListDialogViewController Prepare(Func<RankType, GameTask<HttpClientParamResponse_FetchRank>> rServer, Func<bool, GameTask> rUpload = null)
     {
-        var rView = mScope.Open(RankingListDialogViewController.Module, RankingListDialogViewController.Package, RankingListDialogViewController.ViewName, null, 2020);
+        var rView = mScope.Views.Run(mScope.Manager.LoadView(RankingListDialogViewController.Module, RankingListDialogViewController.Package, RankingListDialogViewController.ViewName));
         var rController = (RankingListDialogViewController)rView.ViewController;
+        rController.UpdateAllRank = rUpload ?? (_ => GameTask.CompletedTask);
         rController.FetchRank = rType =>
         {
             mAsked.Add(rType);
-            return GameTask.FromResult(rServer(rType));
+            return rServer(rType);
         };
-        mScope.Toasts.Clear();
-        // The refresh event refetches the tab shown through the test's server.
-        EventManager.Instance.Distribute(typeof(GameEventRefreshRankingList));
+        return rController;
+    }
+
+    private (UIRankingListDialogContent Content, RankingListDialogViewController Controller) Open(Func<RankType, HttpClientParamResponse_FetchRank> rServer)
+    {
+        var rController = Prepare(t => GameTask.FromResult(rServer(t)));
+        var rView = mScope.Open(RankingListDialogViewController.Module, RankingListDialogViewController.Package, RankingListDialogViewController.ViewName, null, 2020);
+        Assert.Same(rController, rView.ViewController);
         mScope.Wait(0.1f);
         return (rController.Dialog.Content, rController);
     }
@@ -129,6 +141,33 @@ public sealed class RankingListDialogTests : IDisposable
         Assert.False(EventManager.Instance.TypeEvents.TryGetValue(typeof(GameEventRefreshRankingList), out var rBound) && rBound.Count > 0);
         rPending.TrySetResult(null);
         mScope.Wait(0.1f);
+        Assert.Empty(mScope.Toasts);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dialog_closed_while_its_open_sequence_waits_for_the_server_ends_with_no_binding(bool bDuringUpload)
+    {
+        int nEnabled = InputManager.Instance.EnableCount;
+        var rUpload = new GameTaskCompletionSource<bool>();
+        var rFetch = new GameTaskCompletionSource<HttpClientParamResponse_FetchRank>();
+        Prepare(_ => rFetch.Task, async _ => { if (bDuringUpload) await rUpload.Task; });
+        var rLoading = new List<bool>();
+        Model.Instance.SetLoadingVisible = rLoading.Add;
+
+        var rOpening = mScope.Manager.Open(RankingListDialogViewController.Module, RankingListDialogViewController.Package, RankingListDialogViewController.ViewName, 3000, 2020, null);
+        mScope.Wait(0.1f);
+        Assert.True(mScope.IsOpen(RankingListDialogViewController.ViewName));
+        mScope.Manager.CloseAll();
+        rUpload.TrySetResult(true);
+        rFetch.TrySetResult(Reply(3));
+        mScope.Views.Run(rOpening);
+
+        foreach (var rType in new[] { typeof(GameEventRefreshRankingList), typeof(GameEventShowRankNameTip) })
+            Assert.False(EventManager.Instance.TypeEvents.TryGetValue(rType, out var rBound) && rBound.Count > 0, rType.Name);
+        Assert.Equal(nEnabled, InputManager.Instance.EnableCount);
+        Assert.False(rLoading.Last());
         Assert.Empty(mScope.Toasts);
     }
 

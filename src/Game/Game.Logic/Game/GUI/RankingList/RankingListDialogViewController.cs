@@ -35,6 +35,8 @@ public class RankingListDialogViewController : WispViewController
     private long mMyScore;
     private int mMyRank;
     private bool mIsInputDisabled;
+    // Counts openings: a reply that arrives for an earlier opening (the view is kept and reopened) is dropped.
+    private int mOpening;
 
     /// <summary>The score upload before the first fetch (the model's, with its toast flag).</summary>
     public Func<bool, GameTask> UpdateAllRank { get; set; } = bIsShowToast => Model.Instance.UpdateAllRank(bIsShowToast);
@@ -50,6 +52,7 @@ public class RankingListDialogViewController : WispViewController
     public override async GameTask OnOpen()
     {
         await base.OnOpen();
+        int nOpening = ++mOpening;
         TDAnalyticsManager.Instance.TrackEvent_UILaunch(UILaunchInterfaceName.RankingListPage);
         InputManager.Instance.SetEnabled(false);
         mIsInputDisabled = true;
@@ -96,9 +99,9 @@ public class RankingListDialogViewController : WispViewController
         Model.Instance.SetLoadingVisible(true);
         // The upload raises the refresh event before this dialog binds it: it causes no second fetch.
         await UpdateAllRank(true);
-        if (mIsClosed) return;
+        if (IsStale(nOpening)) return;
         await FetchRankData();
-        if (mIsClosed) return;
+        if (IsStale(nOpening)) return;
         mGameEventRefreshRankingList = new GameEventRefreshRankingList(OnGameEvent_RefreshRankingList);
         mGameEventShowRankNameTip = new GameEventShowRankNameTip(OnGameEvent_ShowNameTip);
         EventManager.Instance.Bind(mGameEventRefreshRankingList);
@@ -137,6 +140,7 @@ public class RankingListDialogViewController : WispViewController
     {
         var rContent = Content;
         if (rContent == null) return;
+        int nOpening = mOpening;
         Model.Instance.SetLoadingVisible(true);
         switch (rContent.type.SelectedIndex)
         {
@@ -144,7 +148,7 @@ public class RankingListDialogViewController : WispViewController
                 if (mWorldPlayerLevelRankData == null)
                 {
                     var rReply = await FetchRank(RankType.PlayerLevel);
-                    if (mIsClosed) return;
+                    if (IsStale(nOpening)) return;
                     mWorldPlayerLevelRankData = rReply;
                 }
                 Show(RankType.PlayerLevel, mWorldPlayerLevelRankData);
@@ -153,7 +157,7 @@ public class RankingListDialogViewController : WispViewController
                 if (mWorldFameRankData == null)
                 {
                     var rReply = await FetchRank(RankType.Fame);
-                    if (mIsClosed) return;
+                    if (IsStale(nOpening)) return;
                     mWorldFameRankData = rReply;
                 }
                 Show(RankType.Fame, mWorldFameRankData);
@@ -162,6 +166,8 @@ public class RankingListDialogViewController : WispViewController
         UpdateRankingList();
         Model.Instance.SetLoadingVisible(false);
     }
+
+    private bool IsStale(int nOpening) => mIsClosed || nOpening != mOpening;
 
     private void Show(RankType rType, HttpClientParamResponse_FetchRank rReply)
     {
