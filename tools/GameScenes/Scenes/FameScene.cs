@@ -131,6 +131,16 @@ public sealed class FameScene : GameScene
             rReport.Add($"ranking {rLanguageType}: state {rRankContent.state.SelectedIndex}, first \"{rRankContent.FirstItem.NameLabel.Text}\", {rRankContent.RankingList.NumItems} listed, " +
                         $"own row state {rRankContent.MeItem.state.SelectedIndex}, bubble {rRankContent.Bubble.Visible}");
             await c.Capture(File("fame-ranking", rLanguageType));
+            if (rRankContent.Bubble.Visible)
+            {
+                long nGold = Model.Instance.GetRes(ResourceItemType.Gold);
+                ShotSteps.TapOrClick(c, rRankContent.Bubble);
+                await MainThread.Frames(10);
+                // At the gold cap the warning asks first; its confirm claims.
+                if (WispViewManager.Instance.GetView(CommonDialogViewController.ViewName)?.ViewController is CommonDialogViewController)
+                    throw new SceneCheckException("the mission city's gold is at its cap");
+                rReport.Add($"daily reward {rLanguageType}: gold {nGold} -> {Model.Instance.GetRes(ResourceItemType.Gold)}, claimed {Model.Instance.Player.IsRankDailyRewardClaimed}, bubble {rRankContent.Bubble.Visible}");
+            }
             ShotSteps.CloseDialogs();
             await MainThread.Frames(10);
         }
