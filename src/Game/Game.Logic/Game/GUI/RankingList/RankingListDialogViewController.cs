@@ -35,6 +35,8 @@ public class RankingListDialogViewController : WispViewController
     private long mMyScore;
     private int mMyRank;
     private bool mIsInputDisabled;
+    // The row texts of the entries shown, made once per entry; they end with the reply shown.
+    private readonly Dictionary<HttpClientParamResponse_FetchRankData, RankEntryTexts> mEntryTexts = new(ReferenceEqualityComparer.Instance);
     // Counts openings: a reply that arrives for an earlier opening (the view is kept and reopened) is dropped.
     private int mOpening;
 
@@ -173,6 +175,7 @@ public class RankingListDialogViewController : WispViewController
     {
         mCurrentRankType = rType;
         mCurrentRankData = rReply?.rank;
+        mEntryTexts.Clear();
         mMyScore = rReply?.myScore ?? 0;
         mMyRank = rReply?.myRank ?? 0;
     }
@@ -207,7 +210,9 @@ public class RankingListDialogViewController : WispViewController
 
     public void ItemRender_RankingList(int nIndex, UIObject rObject)
     {
-        if (rObject is UIRankingListItem rItem && Entry(nIndex + TopCount) is { } rEntry) rItem.Initialize(rEntry, mCurrentRankType);
+        if (rObject is not UIRankingListItem rItem || Entry(nIndex + TopCount) is not { } rEntry) return;
+        if (!mEntryTexts.TryGetValue(rEntry, out var rTexts)) mEntryTexts[rEntry] = rTexts = RankEntryTexts.For(rEntry);
+        rItem.Initialize(rEntry, mCurrentRankType, rTexts);
     }
 
     public void OnTouchMove_RankingList() => Content?.tips.Stop();

@@ -12,7 +12,7 @@ namespace Game.Wisp.RankingListPackage;
 /// </summary>
 public partial class UIRankingListItem
 {
-    public const int NameWidth = 14;
+    public const int NameWidth = RankEntryTexts.NameWidth;
     /// <summary>Pages of <c>state</c>: another player, the player, the sign-in prompt.</summary>
     public const int OtherPage = 0, SelfPage = 1, LoginPage = 3;
 
@@ -25,16 +25,26 @@ public partial class UIRankingListItem
     public void Initialize(HttpClientParamResponse_FetchRankData rEntry, RankType rRankType)
     {
         if (rEntry == null) return;
+        Initialize(rEntry, rRankType, RankEntryTexts.For(rEntry));
+    }
+
+    /// <summary>Another player's row from the texts made for its entry; the same entry drawn again changes nothing.</summary>
+    public void Initialize(HttpClientParamResponse_FetchRankData rEntry, RankType rRankType, RankEntryTexts rTexts)
+    {
+        if (rEntry == null || rTexts == null) return;
         if (ReferenceEquals(rEntry, mEntry) && rRankType == mRankType) return;
         mEntry = rEntry;
         mRankType = rRankType;
         type.SelectedIndex = 0;
         state.SelectedIndex = rEntry.isSelf ? SelfPage : OtherPage;
-        RankingLabel.Text = rEntry.rank.ToString(CultureInfo.InvariantCulture);
-        Avatar.Avatar.HeadLoader.Url = RankPhoto.Head(rEntry.photo);
-        Avatar.FrameLoader.Url = RankPhoto.Frame(rEntry.photo);
-        SetScore(rEntry.score, rRankType);
-        SetName(rEntry.name);
+        RankingLabel.Text = rTexts.Rank;
+        Avatar.Avatar.HeadLoader.Url = rTexts.Head;
+        Avatar.FrameLoader.Url = rTexts.Frame;
+        SetScore(rTexts.Score, rRankType);
+        mFullName = rTexts.FullName;
+        NameLabel.Text = rTexts.ShortName;
+        mShowNameTip ??= ShowNameTip;
+        NameClick.OnClick.Set(mShowNameTip);
     }
 
     /// <summary>The sign-in prompt in place of the player's own row.</summary>
@@ -63,7 +73,7 @@ public partial class UIRankingListItem
         long nShown = nRank > 0 ? nScore
             : rRankType == RankType.PlayerLevel ? rPlayer?.Level ?? 0
             : World.Instance.FameManager?.GetFameValue() ?? FameManager.StaticGetFameValue();
-        SetScore(nShown, rRankType);
+        SetScore(nShown.ToString(CultureInfo.InvariantCulture), rRankType);
         SetName(rPlayer?.PlayerName);
     }
 
@@ -71,10 +81,9 @@ public partial class UIRankingListItem
         Model.Instance.OpenViewWithParam("Setting", "SettingPackage", "SignInDialog", 3000, 2020,
             new SignInDialogParam { LoginScenarioType = LoginScenarioType.RankingList });
 
-    private void SetScore(long nScore, RankType rRankType)
+    private void SetScore(string rScore, RankType rRankType)
     {
         DataBtn.type.SelectedIndex = (int)rRankType - 1;
-        string rScore = nScore.ToString(CultureInfo.InvariantCulture);
         if (rRankType == RankType.PlayerLevel) DataBtn.Star.LevelLabel.Text = rScore;
         else DataBtn.NumLabel.Text = rScore;
     }
