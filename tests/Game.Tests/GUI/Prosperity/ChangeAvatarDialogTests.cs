@@ -127,7 +127,12 @@ public sealed class ChangeAvatarDialogTests : IDisposable
         Assert.Equal(nEnabled, InputManager.Instance.EnableCount);
 
         var rTask = mScope.Manager.Open(ChangeAvatarDialogViewController.Module, ChangeAvatarDialogViewController.Package, ChangeAvatarDialogViewController.ViewName, 3000, 2010, null);
-        mScope.Views.Host.RunFrames(3);
+        Assert.True(mScope.Views.StepUntil(() => mScope.IsOpen(ChangeAvatarDialogViewController.ViewName)));
+        mScope.Views.Host.RunFrames(2);
+        // Still in its entrance: the mask takes no click yet.
+        var rDialog = (UIChangeAvatarDialog)mScope.Manager.GetView(ChangeAvatarDialogViewController.ViewName).GObject;
+        rDialog.Mask.OnClick.Call();
+        Assert.True(mScope.IsOpen(ChangeAvatarDialogViewController.ViewName));
         mScope.Manager.CloseAll();
         mScope.Wait(1f);
         Assert.False(mScope.IsOpen(ChangeAvatarDialogViewController.ViewName));
