@@ -11,7 +11,10 @@ namespace Townbloom.Benchmarks.RankingList;
 /// The ranking list over the built packages with fifty entries (three on the podium, 47 rows behind the list): one
 /// frame of the list scrolled by a row, its rows drawn again (item renders, avatar addresses, shortened names).
 /// Goal: no allocation once every row's texts have been set, as a row drawn again for the same entry changes nothing;
-/// beside it the same frame with the row cache defeated (every entry a new record), the cost of drawing a row afresh.
+/// beside it the same frame with the row cache defeated (every entry a new record), the cost of drawing a row afresh,
+/// the rows' renders without the frame, and the frame alone. One short run on the shared machine: a frame scrolled by
+/// a row 4.7 KB against 3.2 KB for the frame alone; the six row renders 4.5 µs and 1.1 KB, all of it the two picture
+/// loaders per row taking a new address (96 B each in the toolkit's loader); the rows' own texts allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
