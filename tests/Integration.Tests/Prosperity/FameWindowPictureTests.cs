@@ -25,5 +25,7 @@ public sealed class FameWindowPictureTests
         Assert.Contains(rReport, l => l.StartsWith("frame change English: current frame 2, page shows \"ui://ImageGameResource/frame_2\"", StringComparison.Ordinal));
         Assert.Contains(rReport, l => l.StartsWith("ranking English: state 0", StringComparison.Ordinal));
         Assert.Single(rReport, l => l.StartsWith("daily reward", StringComparison.Ordinal) && l.EndsWith("claimed True, bubble False", StringComparison.Ordinal));
+        // Claimed once a day: the ranking list opened again the same day offers no bubble.
+        Assert.Contains(rReport, l => l.StartsWith("ranking ChineseSimplified: state 0", StringComparison.Ordinal) && l.EndsWith("bubble False", StringComparison.Ordinal));
     }
 }
