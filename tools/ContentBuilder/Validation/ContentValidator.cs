@@ -61,6 +61,7 @@ public sealed partial class ContentValidator
         CheckLanguage();
         CheckParameters();
         CheckTileMatchLevels();
+        CheckFame();
         return mProblems.ToList();
     }
 

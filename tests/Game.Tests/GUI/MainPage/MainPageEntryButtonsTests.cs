@@ -61,7 +61,7 @@ public sealed class MainPageEntryButtonsTests : IDisposable
     {
         null => null,
         SignInDialogParam { LoginScenarioType: LoginScenarioType.MainFrame } => "sign-in from the main frame",
-        IapShopPageParamObject p => "shop at " + p.OpenType,
+        IapShopPageParamObject p => "shop at " + (int)p.OpenType,
         StarLevelUpGuideDialogParam { IsPlayCloseAnimEffect: false } => "guide without its closing effect",
         _ => rParam.GetType().Name,
     };

@@ -2,12 +2,16 @@ using Tessel.Framework.Wisp;
 
 namespace Game;
 
-/// <summary>Where the shop page opens: 1 the gold section, 2 the diamond section, 4 the blind-box tab.</summary>
+/// <summary>Where the shop page opens. A value outside the members behaves as no parameter.</summary>
 public class IapShopPageParamObject : WispViewParam
 {
-    public const int GoldSection = 1;
-    public const int DiamondSection = 2;
-    public const int BlindBoxTab = 4;
+    public EOpenType OpenType;
 
-    public int OpenType;
+    /// <summary>The shop page's tabs an opener may name; there is deliberately no member 0.</summary>
+    public enum EOpenType
+    {
+        Gold = 1,
+        Diamond = 2,
+        DiyBlindBox = 4,
+    }
 }

@@ -306,13 +306,13 @@ public partial class MainPageViewController
     /// <summary>The gold counter opens the shop at its gold section, from the shop's level.</summary>
     public void OnClick_GoldBtn()
     {
-        if (PlayerLevel >= GameConst.OpenIapShopPlayerLevel) Open(IapShopPage, new IapShopPageParamObject { OpenType = IapShopPageParamObject.GoldSection });
+        if (PlayerLevel >= GameConst.OpenIapShopPlayerLevel) Open(IapShopPage, new IapShopPageParamObject { OpenType = IapShopPageParamObject.EOpenType.Gold });
     }
 
     /// <summary>The diamond counter opens the shop at its diamond section, from the shop's level.</summary>
     public void OnClick_DemondBtn()
     {
-        if (PlayerLevel >= GameConst.OpenIapShopPlayerLevel) Open(IapShopPage, new IapShopPageParamObject { OpenType = IapShopPageParamObject.DiamondSection });
+        if (PlayerLevel >= GameConst.OpenIapShopPlayerLevel) Open(IapShopPage, new IapShopPageParamObject { OpenType = IapShopPageParamObject.EOpenType.Diamond });
     }
 
     /// <summary>The avatar opens the city chronicle once its building stands in an unlocked block, else the guide to it.</summary>
