@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Text;
+using Platform.Engine.Scene;
+using Platform.Engine.Timing;
+
+namespace Game;
+
+/// <summary>
+/// The frame rate and frame time as a developer text: the mean of the instantaneous frame rates over about one second
+/// of real (unscaled) time, rebuilt once per interval with one reused builder, so a frame between readings allocates
+/// nothing. Made by the boot only while the developer tools are on.
+/// </summary>
+public sealed class FPSText : Component
+{
+    public const int Line = 1;
+
+    private float mUpdateInterval = 1.0f;
+    private float mAccum;
+    private float mFrames;
+    private float mTimeleft;
+    private float mFps = 15.0f;
+    private float mLastSample;
+    private StringBuilder mStringBuilder;
+
+    /// <summary>The text shown: empty until the first reading.</summary>
+    public string FpsText { get; private set; } = string.Empty;
+
+    protected override void Start()
+    {
+        if (!DevelopTool.IsAvailable)
+        {
+            Enabled = false;
+            return;
+        }
+        mStringBuilder = new StringBuilder(32);
+        mTimeleft = mUpdateInterval;
+        mLastSample = (float)EngineTime.RealtimeSinceStartup;
+    }
+
+    protected override void Update()
+    {
+        if (mStringBuilder == null) return;
+        mFrames += 1;
+        float fNow = (float)EngineTime.RealtimeSinceStartup;
+        float fFrameTime = fNow - mLastSample;
+        mLastSample = fNow;
+        mTimeleft -= fFrameTime;
+        if (fFrameTime > 0) mAccum += 1f / fFrameTime;
+        if (mTimeleft <= 0)
+        {
+            mFps = mAccum / mFrames;
+            mAccum = 0;
+            mFrames = 0;
+            mTimeleft = mUpdateInterval;
+            mStringBuilder.Clear().Append("FPS: ").Append(mFps.ToString("F2", CultureInfo.InvariantCulture))
+                .Append(", MS: ").Append((1000f / mFps).ToString("F2", CultureInfo.InvariantCulture));
+            FpsText = mStringBuilder.ToString();
+        }
+        DevelopText.DrawLine(FpsText, Line);
+    }
+}
