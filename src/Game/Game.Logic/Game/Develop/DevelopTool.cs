@@ -96,7 +96,7 @@ public partial class DevelopTool : Component
     }
 
     /// <summary>Every switch off and both GM parameters empty.</summary>
-    public void ClearSwitches()
+    public static void ClearSwitches()
     {
         foreach (var rField in DevelopSwitchFile.SwitchFields) rField.SetValue(null, false);
         GMParam0 = string.Empty;

@@ -13,6 +13,7 @@ namespace Game;
 public sealed class FPSText : Component
 {
     public const int Line = 1;
+    private const float TimeTolerance = 1e-4f;
 
     private float mUpdateInterval = 1.0f;
     private float mAccum;
@@ -40,13 +41,18 @@ public sealed class FPSText : Component
     protected override void Update()
     {
         if (mStringBuilder == null) return;
-        mFrames += 1;
         float fNow = (float)EngineTime.RealtimeSinceStartup;
         float fFrameTime = fNow - mLastSample;
-        mLastSample = fNow;
-        mTimeleft -= fFrameTime;
-        if (fFrameTime > 0) mAccum += 1f / fFrameTime;
-        if (mTimeleft <= 0)
+        // The frame the component starts in has taken no time since the start: it has no rate to count.
+        if (fFrameTime > 0)
+        {
+            mFrames += 1;
+            mLastSample = fNow;
+            mTimeleft -= fFrameTime;
+            mAccum += 1f / fFrameTime;
+        }
+        // Within a tenth of a millisecond counts as reached: the float sum of the frame times only nears the interval.
+        if (mFrames > 0 && mTimeleft <= TimeTolerance)
         {
             mFps = mAccum / mFrames;
             mAccum = 0;

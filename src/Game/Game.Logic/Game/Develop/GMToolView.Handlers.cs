@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.SDK;
 using Platform.Engine.IO;
 using Tessel.Core;
-using Tessel.Framework.Wisp;
 
 namespace Game;
 
@@ -97,7 +96,7 @@ public sealed partial class GMToolView
     {
         if (Inert) return;
         Log("OnClick_BtnOpenOfflineEarningDialog");
-        WispViewManager.Instance.Open("Common", "CommonPackage", "EarningsDialog", 3000, 2020, null).WrapErrors();
+        Game.OpenView("Common", "CommonPackage", "EarningsDialog", 3000, 2020);
     }
 
     public void OnClick_BtnActorAddExp()
@@ -145,7 +144,7 @@ public sealed partial class GMToolView
         if (Inert) return;
         Log("OnClick_BtnCrashTest");
         SDKHub.Instance.Broadcast<ILogProvider>(p => p.ReportException(new Exception("GMToolView 手动崩溃测试"), "OnClick_BtnCrashTest"));
-        ToastManager.Instance.ShowToast(CrashTestToast);
+        Game.ShowToast(CrashTestToast, 0f);
     }
 
     public void OnClick_BtnGoWorkOffice() => GoWork("OnClick_BtnGoWorkOffice", BuildingFuncType.IT, BuildingType.OfficeBuilding);
@@ -192,7 +191,7 @@ public sealed partial class GMToolView
     {
         if (Inert) return;
         Log("OnClick_BtnSwitchWorldLevelMap");
-        WispViewManager.Instance.Open("CityJournal", "CityJournalPackage", "CityJournalPage", 3000, 1001, null).WrapErrors();
+        Game.OpenView("CityJournal", "CityJournalPackage", "CityJournalPage", 3000, 1001);
         if (IsViewActive) SetViewActive();
     }
 
@@ -224,7 +223,7 @@ public sealed partial class GMToolView
     public void OnClick_BtnWatchAd()
     {
         if (Inert) return;
-        AdvertisementManager.Instance.ShowRewardedAd(bGranted => ToastManager.Instance.ShowToast(bGranted ? AdGrantedToast : AdFailedToast),
+        AdvertisementManager.Instance.ShowRewardedAd(bGranted => Game.ShowToast(bGranted ? AdGrantedToast : AdFailedToast, 0f),
             RewardAdScenarioType.GM, RewardAdSourceType.GM);
     }
 

@@ -78,7 +78,7 @@ public partial class TrainManager
         var rNews = Player?.CityNews?.HistoryList?.Find(n => n != null && !n.HasDisplayImmediately);
         if (rNews == null) return;
         string rView = rNews.UITemplateID == 3 ? "NewsExtraDialog" : "NewsDialog";
-        WispViewManager.Instance.Open("News", "NewsPackage", rView, 3000, NewsSortingOrder, new NewsViewParam { News = rNews }).WrapErrors();
+        Model.Instance.OpenViewWithParam("News", "NewsPackage", rView, 3000, NewsSortingOrder, new NewsViewParam { News = rNews });
     }
 }
 
