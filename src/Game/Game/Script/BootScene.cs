@@ -60,7 +60,8 @@ public static class BootScene
         var rGo = SceneObject.Create(DevelopToolName);
         rGo.DontDestroyOnLoad = true;
         var rTool = rGo.AddComponent<DevelopTool>();
-        if (rTool.Settle(bDevelop, Platform.Engine.IO.FileSystems.Current, Platform.Engine.IO.AppFolders.PersistentDataPath)) DevelopOverlay.Create(rTool);
+        // The switch file is the developer's own, in the user data folder on the machine, whatever files the host keeps.
+        if (rTool.Settle(bDevelop, Platform.Engine.IO.FileSystems.Machine, Platform.Engine.IO.AppFolders.PersistentDataPath)) DevelopOverlay.Create(rTool);
     }
 }
 

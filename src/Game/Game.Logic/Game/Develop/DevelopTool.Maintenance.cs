@@ -32,13 +32,13 @@ public partial class DevelopTool
         set => 缓存注释 = value ?? string.Empty;
     }
 
-    /// <summary>The files the operations work on; the running host's unless a test sets others.</summary>
+    /// <summary>The files the operations work on: the machine's (the save's own for the save data) unless a test sets others.</summary>
     internal IFileSystem Files { get; set; }
 
     /// <summary>The data folder the snapshots copy; the engine's persistent data folder unless a test sets another.</summary>
     internal string DataFolder { get; set; }
 
-    private IFileSystem FilesNow => Files ?? FileSystems.Current;
+    private IFileSystem FilesNow => Files ?? FileSystems.Machine;
 
     private string DataFolderNow => PathUtil.Normalize(DataFolder ?? AppFolders.PersistentDataPath).TrimEnd('/');
 
@@ -48,7 +48,7 @@ public partial class DevelopTool
     /// <summary>Deletes the save root with everything in it, then every player preference.</summary>
     public void ClearGameSaveData()
     {
-        if (!Refuses()) ClearSaveData(FilesNow);
+        if (!Refuses()) ClearSaveData(Files ?? GameSavePlatform.Instance.FileSystem);
     }
 
     /// <summary>The save root and every preference gone; also the GM panel's button.</summary>

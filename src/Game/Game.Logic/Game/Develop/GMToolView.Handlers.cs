@@ -238,7 +238,7 @@ public sealed partial class GMToolView
     {
         if (Inert) return;
         Log("OnClick_BtnCleanGameSaveData");
-        DevelopTool.ClearSaveData(FileSystems.Current);
+        DevelopTool.ClearSaveData(Tessel.Framework.GameSave.GameSavePlatform.Instance.FileSystem);
     }
 
     public void OnClick_BtnNoLimitCameraSize()
