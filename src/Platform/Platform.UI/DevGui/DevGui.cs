@@ -45,6 +45,7 @@ public sealed class DevGui : IDisposable
     private float mWheel;
     private Vector2 mMouse;
     private bool mDisposed;
+    private int mFontVersion = -1;
 
     private DevGui(EngineHost host)
     {
@@ -85,7 +86,7 @@ public sealed class DevGui : IDisposable
     public bool HitTest(Vector2 point)
     {
         foreach (var r in mLastHot) if (r.Contains(point.X, point.Y)) return true;
-        foreach (var p in Panels) if (p.Visible && p.Rect.Contains(point.X, point.Y)) return true;
+        foreach (var p in Panels) if (p.Visible && p.Touchable && p.Rect.Contains(point.X, point.Y)) return true;
         return false;
     }
 
@@ -136,7 +137,7 @@ public sealed class DevGui : IDisposable
         for (int p = Panels.Count - 1; p >= 0; p--)
         {
             var panel = Panels[p];
-            if (!panel.Visible) continue;
+            if (!panel.Visible || !panel.Touchable) continue;
             foreach (var b in panel.Buttons)
                 if (Contains(panel.OnScreen(b.Rect), at) && Contains(panel.OnScreen(b.Rect), mPressAt)) { b.Click(); return; }
             foreach (var i in panel.Inputs)
@@ -222,15 +223,36 @@ public sealed class DevGui : IDisposable
         mRenderer.Draw(mList, backend, new RenderTarget(null, mRender.ScreenWidth, mRender.ScreenHeight));
     }
 
+    // A text too wide for its box is laid out again smaller (down to 10 px), then cut at the box's edge; the layouts
+    // are kept per text and size, so a frame whose texts do not change lays nothing out.
+    private TextLayout LayoutOf(string text, float fontSize, UIFont font)
+    {
+        if (!mLayouts.TryGetValue((text, fontSize), out var layout))
+        {
+            layout = TextLayoutEngine.Layout(text, new TextLayoutSettings { Font = font, FontSize = fontSize, SingleLine = true });
+            mLayouts[(text, fontSize)] = layout;
+        }
+        return layout;
+    }
+
     private void DrawText(in DevGuiDraw d, UIFont font)
     {
-        if (!mLayouts.TryGetValue((d.Text!, d.FontSize), out var layout))
+        if (mFontVersion != UIFontManager.Version)
         {
-            layout = TextLayoutEngine.Layout(d.Text!, new TextLayoutSettings { Font = font, FontSize = d.FontSize, SingleLine = true });
-            mLayouts[(d.Text!, d.FontSize)] = layout;
+            // Layouts made with the fonts of before (the boot's, before the game's fonts loaded) hold their faces.
+            mLayouts.Clear();
+            mFontVersion = UIFontManager.Version;
+        }
+        float fontSize = d.FontSize;
+        var layout = LayoutOf(d.Text!, fontSize, font);
+        float room = d.Rect.Width - 12;
+        if (layout.Width > room && room > 0)
+        {
+            fontSize = Math.Max(10f, MathF.Floor(fontSize * room / layout.Width));
+            layout = LayoutOf(d.Text!, fontSize, font);
         }
         var origin = Matrix3x2.CreateTranslation(d.Rect.X + 6, d.Rect.Y + (d.Rect.Height - layout.Height) / 2);
-        int pixelSize = (int)MathF.Round(d.FontSize);
+        int pixelSize = (int)MathF.Round(fontSize);
         var atlas = GlyphAtlas.Shared;
         var glyphs = layout.Glyphs;
         for (int i = 0; i < glyphs.Count; i++)

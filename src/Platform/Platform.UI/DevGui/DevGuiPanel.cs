@@ -11,6 +11,8 @@ public sealed class DevGuiPanel
 {
     public RectangleF Rect { get; set; }
     public bool Visible { get; set; }
+    /// <summary>False for a backdrop: drawn, but never hit, so touches go on to what lies under it.</summary>
+    public bool Touchable { get; set; } = true;
     public UIColor Background { get; set; } = new(20, 24, 32, 220);
     public List<DevGuiButton> Buttons { get; } = new();
     public List<DevGuiInput> Inputs { get; } = new();

@@ -18,6 +18,9 @@ public sealed class DevelopOverlay : Component
     /// <summary>The small always-shown bar at the left edge below the texts: the "GM" and "DevelopTool" buttons.</summary>
     public DevGuiPanel Bar { get; } = new() { Visible = true, Background = new(0, 0, 0, 0) };
 
+    /// <summary>A dark box under the two texts, so they read over the HUD; touches go through it.</summary>
+    public DevGuiPanel TextBackdrop { get; } = new() { Visible = true, Touchable = false, Background = new(0, 0, 0, 150) };
+
     /// <summary>The "DevelopTool" page: the snapshot name over the six maintenance buttons.</summary>
     public DevGuiPanel Page { get; } = new();
 
@@ -43,9 +46,13 @@ public sealed class DevelopOverlay : Component
     private void Build(DevelopTool rTool)
     {
         float fTop = DevelopText.BlockBottom;
+        TextBackdrop.Rect = new RectangleF(DevelopText.Left - 4, DevelopText.Top - 4, 250, 2 * DevelopText.LineHeight + 6);
         Bar.Rect = new RectangleF(DevelopText.Left, fTop, 200, BarButtonHeight);
-        Bar.AddButton(GMButtonCaption, new RectangleF(0, 0, 56, BarButtonHeight)).Clicked += () => GMTool.SetViewActive();
-        Bar.AddButton(PageButtonCaption, new RectangleF(62, 0, 130, BarButtonHeight)).Clicked += TogglePage;
+        var rGM = Bar.AddButton(GMButtonCaption, new RectangleF(0, 0, 56, BarButtonHeight));
+        rGM.Clicked += () => GMTool.SetViewActive();
+        var rPage = Bar.AddButton(PageButtonCaption, new RectangleF(62, 0, 130, BarButtonHeight));
+        rPage.Clicked += TogglePage;
+        rGM.Color = rPage.Color = new(225, 230, 240);
 
         const float fWidth = 360f, fRow = 40f;
         Page.Rect = new RectangleF(DevelopText.Left, fTop + BarButtonHeight + 8, fWidth + 12, 8 * fRow + 12);
@@ -69,6 +76,7 @@ public sealed class DevelopOverlay : Component
         }
         if (DevGui.Current is { } rGui)
         {
+            rGui.Panels.Add(TextBackdrop);
             rGui.Panels.Add(Bar);
             rGui.Panels.Add(Page);
         }
@@ -79,6 +87,7 @@ public sealed class DevelopOverlay : Component
 
     protected override void OnDestroy()
     {
+        DevGui.Current?.Panels.Remove(TextBackdrop);
         DevGui.Current?.Panels.Remove(Bar);
         DevGui.Current?.Panels.Remove(Page);
     }

@@ -32,6 +32,8 @@ public sealed partial class GMToolView : Component
     private bool mIsShowMainUI = true;
     private int mDynamicEventIndex;
     private bool mStarted;
+    private float mLaidOutWidth;
+    private float mPanelWidth;
 
     /// <summary>The panel the developer GUI draws; hidden while <see cref="IsViewActive"/> is off.</summary>
     public DevGuiPanel Panel { get; } = new();
@@ -70,8 +72,9 @@ public sealed partial class GMToolView : Component
     {
         if (!mStarted) return;
         if (InputDevices.Current?.GetKeyUp(Key.F12) == true) SetViewActive();
-        Panel.Rect = new RectangleF(DevelopText.Left, Top, Columns * ColumnWidth + (Columns + 1) * Gap,
-            Math.Max(ButtonHeight * 2, DevGui.Current?.ScreenHeight - Top - 10 ?? 600));
+        if (DevGui.Current is not { } rGui) return;
+        if (rGui.ScreenWidth != mLaidOutWidth) LayOut(rGui.ScreenWidth);
+        Panel.Rect = new RectangleF(DevelopText.Left, Top, mPanelWidth, Math.Max(ButtonHeight * 2, rGui.ScreenHeight - Top - 10));
     }
 
     protected override void OnDestroy()
@@ -95,20 +98,31 @@ public sealed partial class GMToolView : Component
 
     private void BuildPanel()
     {
-        float fInputWidth = (Columns * ColumnWidth + (Columns - 1) * Gap) / 2 - Gap / 2;
-        ParamInputField = Panel.AddInput(new RectangleF(Gap, Gap, fInputWidth, ButtonHeight));
+        ParamInputField = Panel.AddInput(default);
         ParamInputField.Placeholder = "GMParam0";
-        ParamInputField1 = Panel.AddInput(new RectangleF(2 * Gap + fInputWidth, Gap, fInputWidth, ButtonHeight));
+        ParamInputField1 = Panel.AddInput(default);
         ParamInputField1.Placeholder = "GMParam1";
+        // The caption is the field name without its "Btn".
+        foreach (var (rName, _, _) in sHandlers)
+            mButtons[rName] = Panel.AddButton(rName.StartsWith("Btn", StringComparison.Ordinal) ? rName[3..] : rName, default);
+        LayOut(DevGui.Current?.ScreenWidth ?? 1080f);
+    }
+
+    // The two inputs side by side on top, the buttons in three columns below, as wide as the screen allows.
+    private void LayOut(float fScreenWidth)
+    {
+        mLaidOutWidth = fScreenWidth;
+        float fColumn = Math.Clamp((fScreenWidth - 2 * DevelopText.Left - (Columns + 1) * Gap) / Columns, 60f, ColumnWidth);
+        float fInputWidth = (Columns * fColumn + (Columns - 1) * Gap - Gap) / 2;
+        ParamInputField.Rect = new RectangleF(Gap, Gap, fInputWidth, ButtonHeight);
+        ParamInputField1.Rect = new RectangleF(2 * Gap + fInputWidth, Gap, fInputWidth, ButtonHeight);
         float fTop = 2 * Gap + ButtonHeight;
         for (int i = 0; i < sHandlers.Length; i++)
         {
-            var (rName, _, _) = sHandlers[i];
             int nColumn = i % Columns, nRow = i / Columns;
-            var rRect = new RectangleF(Gap + nColumn * (ColumnWidth + Gap), fTop + nRow * (ButtonHeight + Gap), ColumnWidth, ButtonHeight);
-            // The caption is the field name without its "Btn".
-            mButtons[rName] = Panel.AddButton(rName.StartsWith("Btn", StringComparison.Ordinal) ? rName[3..] : rName, rRect);
+            mButtons[sHandlers[i].Name].Rect = new RectangleF(Gap + nColumn * (fColumn + Gap), fTop + nRow * (ButtonHeight + Gap), fColumn, ButtonHeight);
         }
+        mPanelWidth = Columns * fColumn + (Columns + 1) * Gap;
     }
 
     private void SetLight(string rName, bool bOn)
