@@ -36,7 +36,6 @@ public sealed class DevGui : IDisposable
     private readonly List<RectangleF> mLastHot = new();
     private readonly DevGuiPass mPassState;
     private readonly UIDisplayList mList = new();
-    private readonly EngineUIRenderer mRenderer = new();
     private readonly Dictionary<(string, float), TextLayout> mLayouts = new();
     private bool mHolding;
     private Vector2 mPressAt;
@@ -220,7 +219,23 @@ public sealed class DevGui : IDisposable
             if (d.Fill.A > 0) QuadDrawing.Rect(mList, Matrix3x2.Identity, d.Rect, null, new RectangleF(0, 0, 1, 1), d.Fill, false);
             if (d.Text is { Length: > 0 } && font != null) DrawText(d, font);
         }
-        mRenderer.Draw(mList, backend, new RenderTarget(null, mRender.ScreenWidth, mRender.ScreenHeight));
+        DrawQuads(backend, mRender.ScreenHeight);
+    }
+
+    // The toolkit renderer's loop, indexed: an enumerator over the batch list would allocate every frame.
+    private void DrawQuads(IRenderBackend backend, float height)
+    {
+        var quads = mList.Quads;
+        var batches = mList.Batches;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (batch.Texture is { IsDisposed: true }) continue;
+            var texture = EngineUIRenderer.TextureOf(batch.Texture);
+            var material = EngineUIRenderer.MaterialOf(batch);
+            for (int i = batch.FirstQuad; i < batch.FirstQuad + batch.QuadCount; i++)
+                backend.DrawQuad(EngineUIRenderer.ToEngine(quads[i], batch.Texture == null, texture, material, height));
+        }
     }
 
     // A text too wide for its box is laid out again smaller (down to 10 px), then cut at the box's edge; the layouts

@@ -22,6 +22,8 @@ public sealed class FPSText : Component
     private float mFps = 15.0f;
     private float mLastSample;
     private StringBuilder mStringBuilder;
+    private readonly Dictionary<int, string> mTexts = new();
+    private const int MaxKeptTexts = 64;
 
     /// <summary>The text shown: empty until the first reading.</summary>
     public string FpsText { get; private set; } = string.Empty;
@@ -58,9 +60,15 @@ public sealed class FPSText : Component
             mAccum = 0;
             mFrames = 0;
             mTimeleft = mUpdateInterval;
-            mStringBuilder.Clear().Append("FPS: ").Append(mFps.ToString("F2", CultureInfo.InvariantCulture))
-                .Append(", MS: ").Append((1000f / mFps).ToString("F2", CultureInfo.InvariantCulture));
-            FpsText = mStringBuilder.ToString();
+            // A steady rate reads the same each second: its text is kept, so a second like the last makes no string.
+            int nKey = (int)MathF.Round(mFps * 100f);
+            if (!mTexts.TryGetValue(nKey, out string rText))
+            {
+                if (mTexts.Count >= MaxKeptTexts) mTexts.Clear();
+                mStringBuilder.Clear().Append(CultureInfo.InvariantCulture, $"FPS: {mFps:F2}, MS: {1000f / mFps:F2}");
+                mTexts[nKey] = rText = mStringBuilder.ToString();
+            }
+            FpsText = rText;
         }
         DevelopText.DrawLine(FpsText, Line);
     }
