@@ -23,6 +23,8 @@ public sealed class GameCommandLine
             (c, _) => { c.DriveStart = true; return true; }),
         new("--screenshot", "FILE", "opens the window, writes a PNG to FILE once the city runs and quits (1 when it did not come up in time)",
             (c, v) => { c.Screenshot = v; return true; }),
+        new("--develop", null, "switches the developer tools on (switches from DevelopTool.json in the user data folder); a shipping build refuses",
+            (c, _) => { c.Develop = true; return true; }),
         new("--setting", "Name=Value", "overrides a deployment setting of townbloom.settings.json (may be given more than once)",
             (c, v) => { c.Settings.Add(v); return true; }),
     };
@@ -32,6 +34,7 @@ public sealed class GameCommandLine
     public bool Help { get; private set; }
     public bool Headless { get; private set; }
     public bool DriveStart { get; private set; }
+    public bool Develop { get; private set; }
 
     /// <summary>The frames to run; -1 when not given.</summary>
     public int Frames => mFrames;

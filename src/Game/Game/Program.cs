@@ -66,6 +66,7 @@ public static class Program
 
         using (process)
         {
+            sDevelop = rLine.Develop || process.Settings.IsDevelop;
             if (rLine.DriveStart) return RunDrivenStart(rSignals);
             return rLine.Headless ? RunHeadless(rLine.Frames < 0 ? 1 : rLine.Frames, rSignals) : RunWindow(rLine.Frames, rLine.Screenshot, rSignals);
         }
@@ -85,7 +86,7 @@ public static class Program
 
     private static int RunDrivenStart(QuitSignals rSignals)
     {
-        bool started = StartDriver.PlayHeadlessStart(TimeSpan.FromSeconds(StartTimeoutSeconds), rOnHost: rSignals.Watch);
+        bool started = StartDriver.PlayHeadlessStart(TimeSpan.FromSeconds(StartTimeoutSeconds), rOnHost: rSignals.Watch, bDevelop: sDevelop);
         if (!started) Console.Error.WriteLine($"The world did not start within {StartTimeoutSeconds} s; see {LogFilePath}.");
         return started ? 0 : 1;
     }
@@ -114,8 +115,11 @@ public static class Program
         }
     }
 
+    // The run's one choice of the developer tools, made from the command line and the settings before the first boot.
+    private static bool sDevelop;
+
     /// <summary>The boot scene: the start-up component on its own object.</summary>
-    private static void Boot() => BootScene.Build();
+    private static void Boot() => BootScene.Build(sDevelop);
 
     private static async void WriteScreenshot(EngineHost rHost, string rPath, Action<bool> rDone)
     {

@@ -86,7 +86,7 @@ public sealed class GameScope : IDisposable
     public void Dispose()
     {
         ResetWorld();
-        foreach (var rField in typeof(DevelopTool).GetFields()) rField.SetValue(null, false);
+        DevelopTool.ClearSwitches();
         GameConst.GoogleURL = GameConst.DefaultGoogleURL;
         TDAnalyticsManager.Instance.Client = null;
         TDAnalyticsManager.Instance.SetSuperPropertiesDynamic(null);

@@ -106,7 +106,8 @@ public sealed class BuildingKitTests : ContentScratchTest
             .Select(CityDescription.Read).ToDictionary(c => c.Scene);
         foreach (var rRow in Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(rRoot, "config", "MapSlot.json"))))
         {
-            int nSlot = (int)rRow["SlotTypeID"], nBlock = (int)rRow["MapBlock"];
+            // The placement is the slot's own (its id; map 1001's ids are its slot types, map 1004's are not).
+            int nSlot = (int)rRow["ID"], nBlock = (int)rRow["MapBlock"];
             var rBlock = rCities[rScenes[(int)rRow["MapID"]]].Blocks.Single(b => b.Id == nBlock);
             var rPlaced = rBlock.Slots.SingleOrDefault(s => s.Slot == nSlot);
             Assert.True(rPlaced != null, $"slot {nSlot} of block {nBlock} has no placement");

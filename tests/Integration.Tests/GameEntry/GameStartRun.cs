@@ -29,7 +29,8 @@ public sealed class GameStartRun : IDisposable
     /// Each frame waits for the work sent off the main thread and takes its answers in the order it was sent, from the
     /// boot on: with the same files, clock and seed the run repeats itself frame for frame.
     /// </param>
-    public GameStartRun(bool bDrawPixels = false, DateTime? rUtcStart = null, bool bRepeatable = false)
+    /// <param name="bDevelop">Boots with the developer tools asked for, as --develop does.</param>
+    public GameStartRun(bool bDrawPixels = false, DateTime? rUtcStart = null, bool bRepeatable = false, bool bDevelop = false)
     {
         Host = new HeadlessHost(rUtcStart) { WaitsForOutsideWork = bRepeatable };
         if (bDrawPixels)
@@ -39,7 +40,7 @@ public sealed class GameStartRun : IDisposable
         }
         // The providers keep the channel key of the folder they first read: a new folder needs new ones.
         Game.SDK.SDKHub.Instance.Reset();
-        BootScene.Build();
+        BootScene.Build(bDevelop);
         Driver = Platform.Engine.Scene.SceneObject.Create("StartDriver").AddComponent<StartDriver>();
         Driver.Simulator = Host.Simulator;
     }

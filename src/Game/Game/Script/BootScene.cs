@@ -10,7 +10,9 @@ namespace Game;
 /// <summary>
 /// The first scene, built in code: the start-up component, the sound manager, the UI root with its
 /// <see cref="WispRoot"/>, the fallback camera of <see cref="NullCameraManager"/> and the loading panel.
-/// The loading panel stays inactive until the start-up has loaded its package.
+/// The loading panel stays inactive until the start-up has loaded its package. The developer tools' component comes
+/// first, so its switches are settled before any login, world or map code reads them; with the tools switched on in a
+/// development build the developer overlay comes with it.
 /// </summary>
 public static class BootScene
 {
@@ -18,11 +20,14 @@ public static class BootScene
     public const string UIRootName = "UIRoot";
     public const string NullCameraName = "NullCamera";
     public const string LoadingName = "GameLoading";
+    public const string DevelopToolName = "DevelopTool";
 
-    public static Init Build()
+    /// <param name="bDevelop">The developer tools are asked for (--develop, TOWNBLOOM_DEVELOP=1 or the "Develop" setting).</param>
+    public static Init Build(bool bDevelop = false)
     {
         // A new boot is a new run of the game, even in a process that ran one before.
         LogicSupportMainLogic.ResetRunState();
+        BuildDevelopTool(bDevelop);
         SoundManager.Create().SceneObject.DontDestroyOnLoad = true;
 
         var rUIRootGo = SceneObject.Create(UIRootName);
@@ -48,6 +53,15 @@ public static class BootScene
         var rInitGo = SceneObject.Create(InitName);
         rInitGo.DontDestroyOnLoad = true;
         return rInitGo.AddComponent<Init>();
+    }
+
+    private static void BuildDevelopTool(bool bDevelop)
+    {
+        var rGo = SceneObject.Create(DevelopToolName);
+        rGo.DontDestroyOnLoad = true;
+        var rTool = rGo.AddComponent<DevelopTool>();
+        // The switch file is the developer's own, in the user data folder on the machine, whatever files the host keeps.
+        if (rTool.Settle(bDevelop, Platform.Engine.IO.FileSystems.Machine, Platform.Engine.IO.AppFolders.PersistentDataPath)) DevelopOverlay.Create(rTool);
     }
 }
 

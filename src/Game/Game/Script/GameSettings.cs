@@ -20,6 +20,7 @@ namespace Game;
 /// it does, and the size at which the events file is rotated.</item>
 /// <item>SdkInitTimeoutSeconds: how long one platform provider's start may take before start-up goes on.</item>
 /// <item>GroMoreAppId, GroMoreRewardedCodeId, GroMoreBannerCodeId: the game's application and ad unit ids at the ad service.</item>
+/// <item>Develop: "true" or "1" switches the developer tools on in a development build (as --develop does).</item>
 /// </list>
 /// </summary>
 public sealed class GameSettings
@@ -33,7 +34,7 @@ public sealed class GameSettings
         nameof(GroMoreAppId), nameof(GroMoreRewardedCodeId), nameof(GroMoreBannerCodeId),
         nameof(QQAppId), nameof(WeChatAppId), nameof(TapTapClientId), nameof(TapTapClientToken), nameof(BuglyAppId), nameof(BuglyAppKey),
         nameof(AnalyticsAppId), nameof(AnalyticsEndpoint), nameof(AnalyticsFolder), nameof(AnalyticsEnabled), nameof(AnalyticsRotateBytes),
-        nameof(SdkInitTimeoutSeconds),
+        nameof(SdkInitTimeoutSeconds), nameof(Develop),
     };
 
     public string ServerUrl { get; private set; }
@@ -56,6 +57,10 @@ public sealed class GameSettings
     public string GroMoreAppId { get; private set; }
     public string GroMoreRewardedCodeId { get; private set; }
     public string GroMoreBannerCodeId { get; private set; }
+    public string Develop { get; private set; }
+
+    /// <summary>True when <see cref="Develop"/> asks for the developer tools ("true" or "1").</summary>
+    public bool IsDevelop => Develop is { } rValue && (rValue == "1" || rValue.Equals("true", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
     /// The settings from <paramref name="rFilePath"/> (a missing file gives none), the environment read through
@@ -113,6 +118,7 @@ public sealed class GameSettings
             case nameof(GroMoreAppId): GroMoreAppId = rValue; break;
             case nameof(GroMoreRewardedCodeId): GroMoreRewardedCodeId = rValue; break;
             case nameof(GroMoreBannerCodeId): GroMoreBannerCodeId = rValue; break;
+            case nameof(Develop): Develop = rValue; break;
         }
     }
 }

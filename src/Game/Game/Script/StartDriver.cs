@@ -42,13 +42,13 @@ public sealed class StartDriver : Component
     /// that follows. <paramref name="rOnHost"/> hears of the host as soon as it is made (the game's quitting signals watch it).
     /// </summary>
     public static bool PlayHeadlessStart(TimeSpan rTimeout, Action<Platform.Engine.Hosting.HeadlessHost> rAtCity = null,
-        Action<Platform.Engine.Hosting.HeadlessHost> rOnHost = null)
+        Action<Platform.Engine.Hosting.HeadlessHost> rOnHost = null, bool bDevelop = false)
     {
         bool bStarted;
         using (var host = new Platform.Engine.Hosting.HeadlessHost())
         {
             rOnHost?.Invoke(host);
-            BootScene.Build();
+            BootScene.Build(bDevelop);
             var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
             driver.Simulator = host.Simulator;
             bStarted = host.RunUntil(() => World.Instance.IsInitialized, rTimeout);

@@ -180,6 +180,16 @@ public sealed class InputDevices
         if (control && mRaw.IsKeyDown(Key.V)) Text.AddText(Clipboard?.GetText());
     }
 
+    /// <summary>
+    /// Takes a finger's touch out of this frame's list, so the systems that read touches after the caller (the UI,
+    /// the input actions, the map) do not see it. A developer overlay claims the presses that land on it.
+    /// </summary>
+    public void ClaimTouch(int fingerId)
+    {
+        for (int i = mTouches.Count - 1; i >= 0; i--)
+            if (mTouches[i].FingerId == fingerId) mTouches.RemoveAt(i);
+    }
+
     /// <summary>Lifts every finger and key, as when the window loses focus mid-gesture.</summary>
     public void CancelAll()
     {

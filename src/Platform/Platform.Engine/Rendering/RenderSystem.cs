@@ -23,6 +23,7 @@ public sealed class RenderSystem
     private readonly List<GameTaskCompletionSource<Texture2D>> mPendingCaptures = new();
     private readonly RenderContext mContext = new();
     private readonly List<(int Order, string Name, Action<IRenderBackend> Draw)> mOverlays = new();
+    private readonly List<(int Order, string Name, Action<IRenderBackend> Draw)> mOverlayWalk = new();
     // World cells for filing renderers by area, in world units; renderers bigger than a cell stay loose.
     private const float CellSize = 4f;
     private const float MaxCellCoordinate = 1e9f;
@@ -539,6 +540,8 @@ public sealed class RenderSystem
         if (!screenCleared || mOverlays.Count > 0)
         {
             Backend.BeginPass(new RenderTarget(null, ScreenWidth, ScreenHeight), screenCleared ? null : Color.Black);
+            // Walked over a copy, as an overlay may add or remove overlays while it draws; the copy's list is kept, so
+            // a frame allocates nothing for it.
             mOverlayWalk.Clear();
             mOverlayWalk.AddRange(mOverlays);
             foreach (var (_, name, draw) in mOverlayWalk)

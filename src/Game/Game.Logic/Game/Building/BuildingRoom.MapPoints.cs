@@ -142,6 +142,7 @@ public partial class BuildingRoom
     private void AddDebugMapPoint(BuildingMapPoint rPoint)
     {
         var rMarker = SceneObject.Instantiate(DevelopTool.PointDebugGo);
+        if (DevelopTool.Instance is { IsDestroyed: false } rTool) rMarker.Transform.SetParent(rTool.Transform, false);
         rMarker.Transform.Position = rPoint.GetWorldPosition();
         rMarker.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
         if (rMarker.GetComponent<SpriteRenderer>() is { } rRenderer) rRenderer.Color = new Color(0, 0, 1, 1);

@@ -1,6 +1,6 @@
 namespace Game;
 
-public static partial class DevelopTool
+public partial class DevelopTool
 {
     /// <summary>Logs decoration draw tables and offers the decoration shortcuts to testers.</summary>
     public static bool IsDebugDiyCity;

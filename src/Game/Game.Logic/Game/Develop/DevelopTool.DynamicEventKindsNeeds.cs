@@ -1,6 +1,6 @@
 namespace Game;
 
-public static partial class DevelopTool
+public partial class DevelopTool
 {
     /// <summary>
     /// A free text parameter of the GM panel; the find-item events read a non-zero number in it as the event point to

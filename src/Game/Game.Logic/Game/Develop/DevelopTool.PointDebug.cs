@@ -4,7 +4,7 @@ using Platform.Engine.Scene;
 
 namespace Game;
 
-public static partial class DevelopTool
+public partial class DevelopTool
 {
     private static SceneObject sPointDebugGo;
     private static Sprite sPointDebugSprite;

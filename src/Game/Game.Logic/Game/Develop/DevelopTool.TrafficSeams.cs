@@ -1,6 +1,6 @@
 namespace Game;
 
-public static partial class DevelopTool
+public partial class DevelopTool
 {
     /// <summary>Orders no city cars: the car generator's waves stay empty.</summary>
     public static bool IsDebugNoCarVehicle;

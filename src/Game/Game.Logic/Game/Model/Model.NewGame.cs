@@ -15,7 +15,10 @@ public partial class Model
         var rPlayer = Player ?? throw new InvalidOperationException("Model.AfterLogin: no player record is loaded");
         var rLocal = LocalPlayer;
         if (!rPlayer.IsLogined || DevelopTool.IsDebugMap || DevelopTool.IsDebugAwalysFirstLogin)
+        {
             BuildNewGame(rPlayer, rLocal);
+            LogManager.LogRelease("New game on map " + rPlayer.MapID);
+        }
         if (DevelopTool.IsDebugSkipAllGuide) SkipAllGuides();
         if (rLocal != null && rLocal.RenderLevel == null) rLocal.RenderLevel = new GameSaveRenderLevel();
         FixPlayerSaveData();

@@ -50,7 +50,39 @@ public class GameVersion : TSingleton<GameVersion>
 
     public int GetChannelCode() => ChannelCode;
 
-    public bool IsRelease() => true;
+    /// <summary>The assembly metadata key that a shipping publish writes into the executable.</summary>
+    public const string ShippingMetadataKey = "Shipping";
+
+    private static readonly Lazy<bool> sShipping = new(ReadShipping);
+    private static bool? sReleaseOverride;
+
+    /// <summary>
+    /// True in a shipping build (published with "-p:Shipping=true"), whose executable carries the metadata "Shipping"
+    /// = "true"; every other build, the test hosts included, is a development build. Read once per process.
+    /// </summary>
+    public bool IsRelease() => sReleaseOverride ?? sShipping.Value;
+
+    /// <summary>Lets a test run as a shipping or a development build until the returned scope is disposed.</summary>
+    internal static IDisposable OverrideRelease(bool bRelease)
+    {
+        bool? rBefore = sReleaseOverride;
+        sReleaseOverride = bRelease;
+        return new ReleaseScope(rBefore);
+    }
+
+    private sealed class ReleaseScope(bool? rBefore) : IDisposable
+    {
+        public void Dispose() => sReleaseOverride = rBefore;
+    }
+
+    private static bool ReadShipping()
+    {
+        var rEntry = System.Reflection.Assembly.GetEntryAssembly();
+        if (rEntry == null) return false;
+        foreach (var rData in System.Reflection.CustomAttributeExtensions.GetCustomAttributes<System.Reflection.AssemblyMetadataAttribute>(rEntry))
+            if (rData.Key == ShippingMetadataKey) return string.Equals(rData.Value, "true", StringComparison.OrdinalIgnoreCase);
+        return false;
+    }
 
     private static int ParseCode(string rPart, string rVersion)
     {

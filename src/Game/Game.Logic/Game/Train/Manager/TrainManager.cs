@@ -312,6 +312,7 @@ public partial class TrainManager
 
     public void Update(float fDeltaTime)
     {
+        if (DevelopTool.IsDebugTrain) TestUpdate(fDeltaTime);
         TrainClockTileChange();
         UpdateTrainLight();
         int nHour = Clock.CurHour;
