@@ -23,7 +23,6 @@ public sealed class RenderSystem
     private readonly List<GameTaskCompletionSource<Texture2D>> mPendingCaptures = new();
     private readonly RenderContext mContext = new();
     private readonly List<(int Order, string Name, Action<IRenderBackend> Draw)> mOverlays = new();
-    private readonly List<(int Order, string Name, Action<IRenderBackend> Draw)> mOverlayWalk = new();
     // World cells for filing renderers by area, in world units; renderers bigger than a cell stay loose.
     private const float CellSize = 4f;
     private const float MaxCellCoordinate = 1e9f;
