@@ -16,8 +16,6 @@ public partial class TileMatchGameStartPageViewController
     public const int BigGiftProgress = 5;
     public const string GoldSound = "reward_gold";
     public const string DiamondSound = "reward_diamond";
-    /// <summary>The item id of gold in the item configuration, counted toward the gold cap.</summary>
-    public const int GoldItemID = 2;
 
     private int PageSortingOrder => mTileMatchGameStartPage?.SortingOrder ?? 0;
 
@@ -30,10 +28,13 @@ public partial class TileMatchGameStartPageViewController
         {
             if (!TryReward(nID, out var rReward)) continue;
             if (rReward.Type == (int)RewardType.EarningGold) nSum += RewardManager.Instance.GetRewardNum(rReward);
-            else if (rReward.Type == (int)RewardType.Item && rReward.ItemID == GoldItemID) nSum += rReward.Amount;
+            else if (rReward.Type == (int)RewardType.Item && IsItemOf(rReward.ItemID, ResourceItemType.Gold)) nSum += rReward.Amount;
         }
         return nSum;
     }
+
+    private static bool IsItemOf(int nItemID, ResourceItemType rType) =>
+        Model.Instance.ResItemConfigTypes.TryGetValue(nItemID, out var rKind) && rKind == rType;
 
     public void OnClick_GiftLittleBtn()
     {
@@ -96,8 +97,7 @@ public partial class TileMatchGameStartPageViewController
                 continue;
             }
             RewardManager.Instance.GetReward(nID, ResourceUpdatePathType.TileMatchProgressReward, ActorAddExpType.GM, 1);
-            if (rReward.Type == (int)RewardType.Item && Model.Instance.ResItemConfigTypes.TryGetValue(rReward.ItemID, out var rKind) && rKind == ResourceItemType.Demond)
-                bDiamonds = true;
+            if (rReward.Type == (int)RewardType.Item && IsItemOf(rReward.ItemID, ResourceItemType.Demond)) bDiamonds = true;
         }
         if (nDrawn != -1)
             AsyncWrap.WrapErrors(World.Instance.OpenView(CollectionGetDialogViewController.Module, CollectionGetDialogViewController.Package,
