@@ -80,6 +80,7 @@ public sealed class TileMatchTown : IDisposable
         };
         EffectPoolManager.Instance.Initialize();
         Views.Run(Views.Manager.PrelaodViewModules("Common"));
+        Views.Run(Views.Manager.PrelaodViewModules("Main"));
         PropertyFlyManager.Instance.Initialize();
 
         World.Instance.SceneLevelMap = Map;
