@@ -10,6 +10,7 @@ namespace Game;
 public partial class TileMatchGameManager
 {
     public const string NoTollgateError = "TileMatchGameManager.StartGame: 找不到下一关的关卡数据";
+    public const string NoSessionWarning = "TileMatchGameManager.StartGame: no session is open; the level does not start";
     public const string FinishWin = "成功";
     public const string FinishFail = "失败";
     public const string FinishAbort = "放弃";
@@ -19,6 +20,12 @@ public partial class TileMatchGameManager
     /// <summary>Starts the day's current level: the board drawn (or replayed), the daily mission counted, the hooks installed.</summary>
     public void StartGame()
     {
+        // Without a session there is no game loaded and no tollgate grouped: the board has nothing to start.
+        if (!mIsSessionActive)
+        {
+            LogManager.LogWarning(NoSessionWarning);
+            return;
+        }
         var rSave = Save;
         if (rSave == null || !mTileMatchTollgateConfigDict.TryGetValue(rSave.CurDayLastTileMatchLevel, out var rList) || rList.Count == 0)
         {

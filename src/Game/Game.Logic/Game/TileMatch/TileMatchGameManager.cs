@@ -128,7 +128,11 @@ public partial class TileMatchGameManager : TSingleton<TileMatchGameManager>
     public static Building FindLogisticsCenter() =>
         World.Instance.SceneLevelMap?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.LogisticsCenter);
 
-    private static void FocusLogisticsCenter() => World.Instance.SceneLevelMap?.SetSelectBuilding(FindLogisticsCenter()?.GetFirstRoom(), false);
+    // A tap on the building has selected it already; a centre the map cannot find leaves the selection alone.
+    private static void FocusLogisticsCenter()
+    {
+        if (FindLogisticsCenter()?.GetFirstRoom() is { } rRoom) World.Instance.SceneLevelMap?.SetSelectBuilding(rRoom, false);
+    }
 
     private void BuildTollgates()
     {

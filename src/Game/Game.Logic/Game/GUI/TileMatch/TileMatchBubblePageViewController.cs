@@ -21,6 +21,8 @@ public class TileMatchBubblePageViewController : WispViewController
     /// <summary>The bubble's scale at the default zoom; it grows as the camera zooms in, by at most <see cref="MaxZoomFactor"/>.</summary>
     public const float BaseScale = 1.5f;
     public const float MaxZoomFactor = 1.5f;
+    public const string MainPackageName = "MainPackage";
+    public const string NoMainPackageWarning = "[TileMatchBubblePage] the main package is not loaded; the page shows no bubble";
 
     private UIComponent mTileMatchBubblePage;
     private UITileMatchBubble mTileMatchBubble;
@@ -36,6 +38,12 @@ public class TileMatchBubblePageViewController : WispViewController
         mTileMatchBubblePage = View?.GObject as UIComponent;
         mUpdaterObject = UpdaterManager.Instance.Register(OnLateUpdate, UpdaterType.Late);
         mFirstEnterCameraOrthoSize = GameConst.CameraDefaultScale;
+        // The bubble is the main package's: the page opens with the main views, after the main page has loaded it.
+        if (Platform.UI.Packages.UIPackage.GetByName(MainPackageName) == null)
+        {
+            LogManager.LogWarning(NoMainPackageWarning);
+            return;
+        }
         mTileMatchBubble = UITileMatchBubble.CreateInstance();
         mTileMatchBubble.Content?.floating?.Play(-1);
         mTileMatchBubble.Visible = false;

@@ -135,7 +135,7 @@ public partial class TileMatchGameStartPageViewController : WispViewController
     private void RefreshCountdown()
     {
         var rLabel = Content?.Label;
-        if (rLabel != null) rLabel.Text = string.Format(Text(TimeDescKey), FormatSpan(Remaining));
+        if (rLabel != null) rLabel.Text = string.Format(Text(TimeDescKey) ?? TimeDescKey, FormatSpan(Remaining));
     }
 
     public void OnUpdate(float fDeltaTime)

@@ -69,7 +69,7 @@ public class TileMatchPowerUpDialogViewController : WispDialogViewController
         {
             mVideoButton.InitializeRewardAdBtn(mRewardAdScenarioType, RewardAdSourceType.TileMatchPowerUpDialog);
             if (mVideoButton.LoadingBtn != null) mVideoButton.LoadingBtn.Visible = false;
-            if (mVideoButton.IconLabel != null) mVideoButton.IconLabel.Text = string.Format(Text(VideoLabelKey), mParam.CurrentCount, mParam.TotalCount);
+            if (mVideoButton.IconLabel != null) mVideoButton.IconLabel.Text = string.Format(Text(VideoLabelKey) ?? VideoLabelKey, mParam.CurrentCount, mParam.TotalCount);
             mVideoButton.Enabled = mParam.CurrentCount > 0;
             mVideoButton.RefreshAdRewardedStatus();
             mRewardedAdStatusChange = new GameEventRewardedAdStatusChange(mVideoButton.RefreshAdRewardedStatus);
