@@ -166,6 +166,8 @@ public sealed class TileMatchTown : IDisposable
     public void Dispose()
     {
         Manager.Destroy();
+        // The host keeps the last session's sound switches; the tests after these start without them.
+        Manager.ResetForNewRun();
         World.Instance.OpenView = mOldOpen;
         if (mSdk != null)
         {

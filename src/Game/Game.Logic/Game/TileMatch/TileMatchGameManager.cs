@@ -134,6 +134,20 @@ public partial class TileMatchGameManager : TSingleton<TileMatchGameManager>
         if (FindLogisticsCenter()?.GetFirstRoom() is { } rRoom) World.Instance.SceneLevelMap?.SetSelectBuilding(rRoom, false);
     }
 
+    /// <summary>
+    /// Forgets the last run's session for a new run in the same process (the world it switched is gone): the game
+    /// released, the remembered switches back to false. Not for ending a session; <see cref="Destroy"/> does that.
+    /// </summary>
+    public void ResetForNewRun()
+    {
+        mTileMatchAssetManager?.Destroy();
+        mTileMatchAssetManager = null;
+        mTileMatchTollgateConfigDict = new Dictionary<int, List<TileMatchTollgateConfig>>();
+        mIsSessionActive = mIsCitySwitchedOff = mIsAudioSwitchedOff = false;
+        mOriginMusicOn = mOriginSoundOn = false;
+        mGameStartTime = 0;
+    }
+
     private void BuildTollgates()
     {
         mTileMatchTollgateConfigDict = new Dictionary<int, List<TileMatchTollgateConfig>>();
