@@ -277,7 +277,13 @@ public sealed partial class ContentValidator
     private void CheckTollgateLevels()
     {
         var rRows = Rows("TileMatchTollgate");
-        if (rRows == null) return;
+        if (rRows == null || rRows.Count == 0) return;
+        // Content without its levels (a table-only build) leaves the boards to the build that has them.
+        if (TileMatchLevels.Count == 0)
+        {
+            mUnchecked.Add("TileMatchTollgate.MapID -> TileMatchGame");
+            return;
+        }
         foreach (DictionaryEntry rEntry in rRows)
         {
             if (rEntry.Value is not TileMatchTollgateConfig rRow) continue;
