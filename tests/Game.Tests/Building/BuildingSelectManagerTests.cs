@@ -309,7 +309,7 @@ public sealed class BuildingSelectManagerTests : IDisposable
     [InlineData(BuildingFuncType.House, BuildingType.Apartment, HouseDialog)]
     [InlineData(BuildingFuncType.Traffic, BuildingType.TrainStation, "TrainStation/BuildingPackage/BuildingStationDetailDialog 3000 2000")]
     [InlineData(BuildingFuncType.Traffic, BuildingType.Airport, "TrainStation/BuildingPackage/BuildingStationDetailDialog 3000 2000")]
-    [InlineData(BuildingFuncType.Production, BuildingType.LogisticsCenter, "TileMatch/TileMatchPackage/TileMatchGameStartPage 3000 2000")]
+    [InlineData(BuildingFuncType.Production, BuildingType.LogisticsCenter, "TileMatch/TileMatchPackage/TileLoadingPage 3000 2100")]
     [InlineData(BuildingFuncType.Production, BuildingType.Ceremony, "TileMatch/TileMatchPackage/TileLoadingPage 3000 2100|Ceremony/CeremonyPackage/CeremonyPage 3000 2000")]
     [InlineData(BuildingFuncType.Production, BuildingType.WindMill, "Main/BuildingPackage/BuildingDetailDialog 3000 2000")]
     [InlineData(BuildingFuncType.Business, BuildingType.LogisticsCenter, "Main/BuildingPackage/BuildingDetailDialog 3000 2000")]
@@ -326,19 +326,20 @@ public sealed class BuildingSelectManagerTests : IDisposable
         Assert.Same(rRoom, mMap.SelectBuildingRoom);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_logistics_centre_opens_the_tile_match_start_page_only_when_the_play_can_start(bool bHasLevels)
+    [Fact]
+    public void The_logistics_centre_only_starts_a_tile_match_session_whose_failure_gives_the_city_back()
     {
-        if (bHasLevels) mGame.Config.Rows(new TileMatchTollgateConfig { ID = 1 });
+        mGame.Config.Rows(new TileMatchTollgateConfig { ID = 1 });
         Room(HouseAt, BuildingFuncType.Production, BuildingType.LogisticsCenter);
         Start();
+        int nInput = InputManager.Instance.EnableCount;
 
         Tap(HouseAt);
 
-        Assert.Equal(bHasLevels, TileMatchGameManager.Instance.Initialize().AsTask().Result);
-        Assert.Equal(bHasLevels ? new[] { "TileMatch/TileMatchPackage/TileMatchGameStartPage 3000 2000" } : Array.Empty<string>(), mViews);
+        // The session opens its loading page; this city has no game to load, so it ends at once and opens nothing more.
+        Assert.Equal(new[] { "TileMatch/TileMatchPackage/TileLoadingPage 3000 2100" }, mViews);
+        Assert.False(TileMatchGameManager.Instance.IsSessionActive);
+        Assert.Equal(nInput, InputManager.Instance.EnableCount);
         Assert.Equal(new[] { "button_click" }, mSounds);
     }
 

@@ -47,6 +47,8 @@ public class BuildRefusalTests : IDisposable
         Directory.CreateDirectory(rLevels);
         File.WriteAllText(Path.Combine(rLevels, "level_01.json"), """{ "layers": [ ["X.U", ".C."], ["I.LX"] ] }""");
         File.WriteAllText(Path.Combine(rLevels, "level_02.json"), """{ "layers": [ ["XXXX"] ] }""");
+        // Two levels: the tollgates name those two boards only.
+        File.WriteAllLines(ConfigFile("TileMatchTollgate.csv"), File.ReadAllLines(ConfigFile("TileMatchTollgate.csv")).Where(l => l.StartsWith("ID,", StringComparison.Ordinal) || int.Parse(l.Split(',')[1]) < 2));
 
         var rBuild = ContentBuild.Run(mRoot, Array.Empty<FontSource>());
 

@@ -135,6 +135,21 @@ public class ValidatorTests
         Assert.Equal(bValid, rProblems.Count == 0);
         if (!bValid) Assert.Equal("TileMatchGame: row level1, cells: 10 tiles cannot be cleared in threes", rProblems.Single().ToString());
     }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, null)]
+    [InlineData(2, "TileMatchTollgate: row 7, MapID: level 2 is not among the 2 authored tile-match levels")]
+    [InlineData(-1, "TileMatchTollgate: row 7, MapID: level -1 is not among the 2 authored tile-match levels")]
+    public void A_tollgate_names_an_authored_level(int nMapID, string rExpected)
+    {
+        var rTables = EmptyTables();
+        Set(rTables, "TileMatchTollgate", $$"""[{"ID":7,"MapID":{{nMapID}},"Type":1,"WinReward":0,"FailReward":0}]""");
+        var rProblems = new ContentValidator(rTables) { TileMatchLevels = new[] { new TileMatchLevel("level_00", 9), new TileMatchLevel("level_01", 9) } }
+            .Validate().Select(p => p.ToString()).Where(p => p.StartsWith("TileMatchTollgate", StringComparison.Ordinal)).ToList();
+        if (rExpected == null) Assert.Empty(rProblems);
+        else Assert.Equal(rExpected, Assert.Single(rProblems));
+    }
 }
 
 [Collection(ProcessStaticsCollection.Name)]

@@ -271,6 +271,27 @@ public sealed partial class ContentValidator
         foreach (var rLevel in TileMatchLevels)
             if (rLevel.FilledCells % 3 != 0)
                 Problem("TileMatchGame", rLevel.Name, "cells", $"{rLevel.FilledCells} tiles cannot be cleared in threes");
+        CheckTollgateLevels();
+    }
+
+    // A tollgate's MapID is the board's level index: the day's level would otherwise start no board at all.
+    private void CheckTollgateLevels()
+    {
+        var rRows = Rows("TileMatchTollgate");
+        if (rRows == null || rRows.Count == 0) return;
+        // Content without its levels (a table-only build) leaves the boards to the build that has them.
+        if (TileMatchLevels.Count == 0)
+        {
+            mUnchecked.Add("TileMatchTollgate.MapID -> TileMatchGame");
+            return;
+        }
+        foreach (DictionaryEntry rEntry in rRows)
+        {
+            if (rEntry.Value is not TileMatchTollgateConfig rRow) continue;
+            if (rRow.MapID < 0 || rRow.MapID >= TileMatchLevels.Count)
+                Problem("TileMatchTollgate", rEntry.Key, "MapID",
+                    $"level {rRow.MapID} is not among the {TileMatchLevels.Count} authored tile-match levels");
+        }
     }
 
     // The placeholders the game's formatting fills: {0}, {1,-5}, {2:N0}.

@@ -41,7 +41,7 @@ public partial class SoundManager : Component
     [NonSerializedField] public Func<string, AudioClip> ClipLookup = DefaultClipLookup;
 
     /// <summary>The tile-match game's saved sound switch, which lets <see cref="ForcePlayMulti"/> play while it silences the city.</summary>
-    [NonSerializedField] public Func<bool> TileMatchOriginSoundOn = () => false;
+    [NonSerializedField] public Func<bool> TileMatchOriginSoundOn = () => TileMatchGameManager.Instance.OriginSoundOn;
 
     public float GlobalSoundVolume => SettingSoundVolume * (IsSoundOn ? 1f : 0f);
 

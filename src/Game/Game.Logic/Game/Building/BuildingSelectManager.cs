@@ -191,12 +191,8 @@ public class BuildingSelectManager
     private static void OpenView(string rModule, string rPackage, string rView) =>
         World.Instance.OpenView(rModule, rPackage, rView, ViewLayer, ViewCanvasOrder, null).WrapErrors();
 
-    /// <summary>Starts the tile-match play and opens its start page when the play could start.</summary>
-    public async GameTask OpenTileMatchGame()
-    {
-        if (!await TileMatchGameManager.Instance.Initialize()) return;
-        await World.Instance.OpenView(World.TileMatchModule, World.TileMatchPackage, "TileMatchGameStartPage", ViewLayer, ViewCanvasOrder, null);
-    }
+    /// <summary>Starts the tile-match play; the host opens its pages when the play could start.</summary>
+    public async GameTask OpenTileMatchGame() => await TileMatchGameManager.Instance.Initialize();
 
     /// <summary>The map never treats a position as covered by a UI object of its own; the UI toolkit answers that.</summary>
     public bool IsPointerOverUIObject(Vector2 rScreenPos) => false;

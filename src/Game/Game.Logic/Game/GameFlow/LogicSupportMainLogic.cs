@@ -93,6 +93,7 @@ public class LogicSupportMainLogic : ILogicSupportMainLogic
         FullScreenClickManager.Instance.Destroy();
         FullScreenClickManager.Instance.OnTouch0ClickStartedAction.Clear();
         ForceGuideManager.Instance.Initialize();
+        TileMatchGameManager.Instance.ResetForNewRun();
         StartUpFailure.Reset();
     }
 

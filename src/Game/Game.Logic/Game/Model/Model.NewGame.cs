@@ -94,16 +94,7 @@ public partial class Model
             rLocal.SoundVolume = 1.0f;
             rLocal.MusicVolume = 1.0f;
         }
-        rPlayer.TileMatch = new GameSaveTileMatch
-        {
-            CurDayLastTileMatchLevel = 1,
-            CurDayLastTileMatchMapID = 0,
-            CurDayLastTileMatchCompleteTime = nNow,
-            IsObtainLevel3Reward = false,
-            IsObtainLevel5Reward = false,
-            CurDayTileMatchStartCount = 0,
-            LastMaps = Enumerable.Range(0, Math.Max(GameConst.TileMatchBigRewardLevel, 0)).Select(_ => new GameSaveTimeMatchMap { MapID = 0 }).ToList(),
-        };
+        rPlayer.TileMatch = TileMatchGameManager.NewDay(nNow);
         rPlayer.CurDayTimeSpeedUpTimes = GameConst.CurDayTimeSpeedUpMaxTime;
         rPlayer.TimeSpeedUpCurTime = GameConst.TimeSpeedUpTotalTime;
         rPlayer.IsTimeSpeedUpStart = false;
