@@ -84,6 +84,24 @@ public sealed class GameScreenTests : IDisposable
         Assert.True(mScreen.exitButton.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_menu_starts_a_level_only_with_a_life_or_a_life_received()
+    {
+        GameController.ReturnToMenu();
+        var rMenu = new SceneObject("Menu").AddComponent<UIMainMenu>();
+        PageController.Current.ShowPage(rMenu);
+        LivesSystem.TakeLife(5);
+        rMenu.PlayLevel(0);
+        Assert.Equal(-1, rMenu.StartedLevel);
+        Assert.False(GameController.IsGameActive);
+
+        LivesSystem.AddLife(1, false);
+        rMenu.PlayLevel(0);
+        Assert.Equal(0, rMenu.StartedLevel);
+        Assert.True(GameController.IsGameActive);
+        Assert.False(rMenu.IsPageDisplayed);
+    }
+
     [Theory]
     // music on, sound on → active; either off → the disabled picture; a press turns both on
     [InlineData(1f, 1f, true)]
