@@ -4,6 +4,7 @@ using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Platform.UI.Template;
 using Tessel.Core;
+using Tessel.Framework.Wisp;
 
 namespace Game;
 
@@ -16,6 +17,8 @@ public class CardMatchAssetManager
 {
     public const string ABPath = "game/cardmatch/cardmatchgame.bin";
     public const string AssetName = "CardMatchGame";
+    /// <summary>The UI package with the cards' pictures, loaded with the game and kept (it is small and shared).</summary>
+    public const string ImagePackage = "CardMatchPackage";
     public const string EventSystemName = "CardMatchEventSystem";
     public const string EventSystemLog = "CardMatchAssetManager: the scene had no UI event system; a temporary one was made, without it the cards cannot be tapped";
 
@@ -40,6 +43,7 @@ public class CardMatchAssetManager
         await mCardMatchGameRequest.Task;
         var rAsset = mCardMatchGameRequest.Asset;
         if (rAsset == null) return;
+        await LoadImages(rLoader);
         if (InputDevices.Current is { } rDevices)
         {
             mOriginMultiTouchEnabled = rDevices.MultiTouchEnabled;
@@ -56,6 +60,14 @@ public class CardMatchAssetManager
         }
         // The game's components start in the next frame: the controller takes its place and finds its labels.
         await MainThread.NextFrame();
+    }
+
+    private static async GameTask LoadImages(IAssetLoader rLoader)
+    {
+        var rPackages = WispViewPackageLoader.Instance;
+        if (string.IsNullOrEmpty(rPackages.UIABPath)) return;
+        if (!rPackages.IsLooseFolderMode && !rLoader.ExistsAssetBundle(rPackages.GetDescABPath(ImagePackage), rLoader.IsSimulate(ABSimuluateType.GUI))) return;
+        await rPackages.LoadPackage(ImagePackage);
     }
 
     public void Destroy()
