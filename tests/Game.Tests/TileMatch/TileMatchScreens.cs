@@ -1,5 +1,6 @@
 using Game.TileMatch;
 using Platform.Engine.Scene;
+using Platform.Engine.Template;
 using Platform.UI.Template;
 
 namespace Game.Tests.TileMatch;
@@ -33,6 +34,8 @@ public static class TileMatchScreens
         rGame.tutorialSkipButton = rSkip;
         rGame.devOverlay = rDev;
         var rScreen = SceneObject.Instantiate(rTemplate).GetComponent<UIGame>();
+        // As the screen's canvas does when it starts.
+        PageController.Current.InitPages(rScreen.SceneObject);
         rScreen.quitPopUp.SceneObject.SetActive(false);
         return rScreen;
     }

@@ -40,7 +40,11 @@ public sealed class TemplateCanvas : Component
         foreach (var rRect in SceneObject.GetComponentsInChildren<CanvasRect>()) rRect.Apply();
     }
 
-    protected override void Start() => Layout();
+    protected override void Start()
+    {
+        Layout();
+        Platform.Engine.Template.PageController.Current.InitPages(SceneObject);
+    }
 
     protected override void OnDestroy()
     {

@@ -32,8 +32,13 @@ public class LivesIndicator : Component
 
     public bool AddButtonEnabled => addButonEnabled;
 
-    protected override void Awake()
+    private bool mCreated;
+
+    // Its texts and button sit on child objects, complete only once the tree is whole: set up on the first enable.
+    private void Create()
     {
+        if (mCreated) return;
+        mCreated = true;
         canvasGroup ??= GetComponent<CanvasFadeGroup>() ?? SceneObject.AddComponent<CanvasFadeGroup>();
         defaultTransformData ??= Capture(durationText);
         if (addButton != null)
@@ -52,7 +57,11 @@ public class LivesIndicator : Component
         if (LivesSystem.Status != null) Redraw(LivesSystem.Status);
     }
 
-    protected override void OnEnable() => LivesSystem.StatusChanged += Redraw;
+    protected override void OnEnable()
+    {
+        Create();
+        LivesSystem.StatusChanged += Redraw;
+    }
 
     protected override void OnDisable() => LivesSystem.StatusChanged -= Redraw;
 

@@ -52,10 +52,14 @@ public class UIAddLivesPanel : TemplatePage
     protected override void Awake()
     {
         PageController.Current.Register(this);
-        mBackgroundColor = backgroundImage?.color ?? UIColor.Black;
-        mShownPosition = panelRectTransform?.anchoredPosition ?? Vector2.Zero;
         if (mainButton != null) mainButton.Clicked += OnMainButtonClicked;
         if (closeButton != null) closeButton.Clicked += OnCloseButtonClicked;
+    }
+
+    public override void Init()
+    {
+        mBackgroundColor = backgroundImage?.color ?? UIColor.Black;
+        mShownPosition = panelRectTransform?.anchoredPosition ?? Vector2.Zero;
         if (LivesSystem.Status != null) Redraw(LivesSystem.Status);
         mCallback = null;
     }

@@ -10,12 +10,22 @@ public abstract class SettingsButtonBase : Component
     public CanvasButton Button { get; private set; }
     public bool IsSelected { get; protected set; }
 
+    private bool mCreated;
+
     protected override void Awake()
     {
         RectTransform = GetComponent<CanvasRect>();
         Button = GetComponent<CanvasButton>();
         if (Button != null) Button.Clicked += OnClick;
         IsSelected = false;
+    }
+
+    // The selection picture and the icon are child objects, complete only once the tree is whole: the rest of the
+    // set-up waits for the first enable.
+    protected override void OnEnable()
+    {
+        if (mCreated) return;
+        mCreated = true;
         Deselect();
         Init();
     }

@@ -19,6 +19,7 @@ public class SettingsHapticToggleButton : SettingsButtonBase
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         isActive = Haptics.Enabled;
         Redraw();
     }

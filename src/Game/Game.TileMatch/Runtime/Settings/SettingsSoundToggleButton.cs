@@ -28,6 +28,7 @@ public class SettingsSoundToggleButton : SettingsButtonBase
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         Recompute();
         AudioPlayer.Current.VolumeChanged += OnVolumeChanged;
     }

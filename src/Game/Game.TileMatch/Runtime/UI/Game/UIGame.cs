@@ -40,14 +40,15 @@ public partial class UIGame : TemplatePage
     /// <summary>The game's in-game screen, when its object tree has one.</summary>
     public static UIGame Instance => TemplateStatics.Find<PageController>()?.GetPage<UIGame>();
 
-    protected override void Awake()
+    protected override void Awake() => PageController.Current.Register(this);
+
+    public override void Init()
     {
-        PageController.Current.Register(this);
         // The power-up panels live on this screen: link them here, the one place they are known.
         if (powerUpsUIController != null)
         {
             PUController.PowerUpsUIController = powerUpsUIController;
-            if (PUController.instance is { } rPowerUps) powerUpsUIController.Init(rPowerUps);
+            EnsurePanels();
         }
         RedrawCoins();
         if (exitButton != null) exitButton.Clicked += ShowExitPopUp;
@@ -76,6 +77,7 @@ public partial class UIGame : TemplatePage
 
     public override void OnShow()
     {
+        EnsurePanels();
         SceneObject.SetActive(true);
         coinsPanel?.SceneObject.SetActive(true);
         RedrawCoins();
@@ -114,10 +116,15 @@ public partial class UIGame : TemplatePage
     public void ExitPopCloseButton() => (quitPopUp ?? exitPopUp)?.Hide();
 
     /// <summary>Shows only the tutorial panel (a custom level's load turns it on).</summary>
-    public void ShowTutorialPanel() => tutorialPanelObject?.SetActive(true);
+    public void ShowTutorialPanel()
+    {
+        EnsurePanels();
+        tutorialPanelObject?.SetActive(true);
+    }
 
     public void ActivateTutorial()
     {
+        EnsurePanels();
         tutorialPanelObject?.SetActive(true);
         exitButton?.SceneObject.SetActive(false);
         levelNumberText?.Hide();
@@ -144,6 +151,13 @@ public partial class UIGame : TemplatePage
     }
 
     public void UpdateLevelNumber() { }
+
+    // The panels need the power-ups, which start with the game object: whichever comes later makes them.
+    private void EnsurePanels()
+    {
+        if (powerUpsUIController == null || powerUpsUIController.UIBehaviors.Count > 0 || PUController.instance is not { } rPowerUps) return;
+        powerUpsUIController.Init(rPowerUps);
+    }
 
     private void OnTutorialSkipClicked() => (TutorialController.GetTutorial(TutorialID.FirstLevel) as FirstLevelTutorial)?.OnSkipButtonClicked();
 
