@@ -7,6 +7,7 @@ namespace Integration.Tests.TileMatch;
 /// The template's screens as "TileMatchGame" ships them: the lives module has run with the game's values, the in-game
 /// page exists hidden with its power-up panels linked, and the first-level tutorial deals its first hand-made level.
 /// </summary>
+[Collection(BuiltTileMatchGame.CollectionName)]
 public sealed class TemplateScreensContentTests : IDisposable
 {
     private readonly BuiltTileMatchGame mGame = new();
