@@ -24,6 +24,15 @@ public sealed class FakeAssetLoader : IAssetLoader
         return this;
     }
 
+    /// <summary>Makes every asset request of <paramref name="rABPath"/> fail with <paramref name="rError"/> (a damaged bundle).</summary>
+    public FakeAssetLoader Fail(string rABPath, Exception rError)
+    {
+        mFailures[rABPath] = rError;
+        return this;
+    }
+
+    private readonly Dictionary<string, Exception> mFailures = new(StringComparer.Ordinal);
+
     public bool IsSimulate(ABSimuluateType rType) => (SimulateType & rType) == rType && SimulateType != 0;
 
     public AssetLoaderRequest<T> LoadAssetAsync<T>(string rAssetPath, string rAssetName, bool bIsSimulate) where T : class
@@ -31,6 +40,11 @@ public sealed class FakeAssetLoader : IAssetLoader
         Requests.Add(rAssetPath + "/" + rAssetName);
         AssetRequests.Add((rAssetPath, rAssetName, typeof(T)));
         var rRequest = new AssetLoaderRequest<T>(rAssetPath, rAssetName, false, bIsSimulate);
+        if (mFailures.TryGetValue(rAssetPath, out var rError))
+        {
+            rRequest.LoadTCS.TrySetException(rError);
+            return rRequest;
+        }
         if (mBundles.TryGetValue(rAssetPath, out var rAssets))
             rRequest.Asset = rAssets.Where(a => a.Name == rAssetName).Select(a => a.Asset).OfType<T>().FirstOrDefault();
         rRequest.Complete();

@@ -1,6 +1,7 @@
 using Game.Tests.Support;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Threading;
+using Tessel.Core;
 using Tessel.Framework.Wisp;
 using Townbloom.Testing;
 
@@ -15,7 +16,7 @@ public sealed class CardMatchGameManagerTests : IDisposable
 {
     private readonly LogCapture mLog = new();
     private readonly CeremonyTown mTown;
-    private readonly ScriptedCardMatchGame mGame = new();
+    private readonly ScriptedCardMatchGame mGame;
     private readonly List<string> mViews = new();
     private readonly Func<string, string, string, int, int, WispViewParam, GameTask<WispView>> mOldOpen = World.Instance.OpenView;
     private readonly Game.SoundManager mSound;
@@ -32,7 +33,7 @@ public sealed class CardMatchGameManagerTests : IDisposable
             new CeremonyQualityConfig { ID = 2, QualityGroup = new[] { 0, 1, 0, 0 } }));
         Model.Instance.Player.Ceremony = GameSaveCeremony.CreateNewGame();
         Model.Instance.Player.Ceremony.CurCeremonyID = CeremonyTown.CeremonyID;
-        PWGGameController.Instance.Game = mGame;
+        mGame = ScriptedCardMatchGame.Install();
         World.Instance.OpenView = (rModule, rPackage, rView, nLayer, nOrder, rParam) =>
         {
             mViews.Add($"{rModule}/{rPackage}/{rView} {nLayer} {nOrder}");
@@ -58,7 +59,7 @@ public sealed class CardMatchGameManagerTests : IDisposable
         if (mSound.MusicSource != null) mSound.MusicSource.Volume = mOldAudio.Volume;
         // A manager made here must not stay the city's for the tests that follow.
         if (mOwnsSound) mSound.SceneObject.Destroy();
-        PWGGameController.Instance.Game = null;
+        mGame.Uninstall();
         World.Instance.OpenView = mOldOpen;
         EngineRandom.UseGenerator(null);
         mTown.Dispose();
@@ -302,7 +303,8 @@ public sealed class CardMatchGameManagerTests : IDisposable
     public void A_failing_asset_load_gives_the_city_back_and_the_failure_reaches_the_caller()
     {
         int nInput = InputManager.Instance.EnableCount;
-        CardMatchGameManager.Instance.AssetLoader = () => GameTask.FromException(new InvalidOperationException("no bundle"));
+        var rOldLoader = AssetLoader.Instance;
+        AssetLoader.Instance = new FakeAssetLoader().Fail(CardMatchAssetManager.ABPath, new InvalidOperationException("no bundle"));
         try
         {
             var rError = Assert.ThrowsAny<Exception>(() => Manager.OpenGame().AsTask().Wait(5000));
@@ -310,7 +312,7 @@ public sealed class CardMatchGameManagerTests : IDisposable
         }
         finally
         {
-            CardMatchGameManager.Instance.AssetLoader = null;
+            AssetLoader.Instance = rOldLoader;
         }
         Assert.False(Manager.IsCitySuspended);
         Assert.Equal(nInput, InputManager.Instance.EnableCount);

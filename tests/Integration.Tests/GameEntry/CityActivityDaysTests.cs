@@ -425,9 +425,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
             var rHall = CeremonyShowManager.FindCeremonyBuilding();
             Assert.NotNull(rHall);
             c.NormalLook = rHall.GetFirstRoom().RoomSlotModel.BuildingInfoID;
-            var rGame = new ScriptedCardMatchGame();
-            var rOldGame = PWGGameController.Instance.Game;
-            PWGGameController.Instance.Game = rGame;
+            ScriptedCardMatchGame rGame = null;
             var rCards = CardMatchGameManager.Instance;
             var rModel = Model.Instance.Player.Ceremony;
             int nStartCount = rModel.StartCeremonyCount;
@@ -436,6 +434,8 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
                 // The ceremony page opens: loading, the ceremony on offer and its candidates.
                 var rInit = rCards.Initialize();
                 Assert.True(Frames(() => rInit.IsCompleted, 20f), "the ceremony did not prepare: " + Errors());
+                // The script plays in place of the loaded cards.
+                rGame = ScriptedCardMatchGame.Install();
                 CloseView(CardMatchGameManager.LoadingPageName);
                 var rCandidates = rCards.GetCitizens();
                 c.Selected = rCandidates.Count(x => x.IsSelected);
@@ -473,7 +473,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
             }
             finally
             {
-                PWGGameController.Instance.Game = rOldGame;
+                rGame?.Uninstall();
             }
 
             var rShow = CeremonyShowManager.Instance;

@@ -16,6 +16,11 @@ namespace Integration.Tests.TileMatch;
 public sealed class BuiltTileMatchGame : IDisposable
 {
     public const string Bundle = "game/tilematch/tilematchgame.bin";
+    /// <summary>
+    /// The test classes that play the bundle's game run one after another: the copies share the bundle's database and
+    /// its kinds' pools, which each game refills when it starts.
+    /// </summary>
+    public const string CollectionName = "built tile-match game";
     public const string SavePath = "/user/template_save.json";
 
     private static readonly Lazy<ABBundle> sBundle = new(() =>
@@ -32,7 +37,8 @@ public sealed class BuiltTileMatchGame : IDisposable
         Host = new HeadlessHost { Files = new MemoryFileSystem() };
         EngineRandom.InitState(nSeed);
         SaveStore.Current.FilePath = SavePath;
-        Root = SceneObject.Instantiate(sBundle.Value.LoadAsset<SceneObject>("TileMatchGame"));
+        // The bundle's asset cache is shared by the test classes that run side by side.
+        lock (sBundle) Root = SceneObject.Instantiate(sBundle.Value.LoadAsset<SceneObject>("TileMatchGame"));
         Host.Step();
         GameController.OnEventLevelComplete = () => Completed++;
         GameController.OnEventLevelFailed = () => Failed++;

@@ -4,6 +4,7 @@ using Game.TileMatch;
 namespace Integration.Tests.TileMatch;
 
 /// <summary>The default tile-match game from the built bundles, played headless by taps.</summary>
+[Collection(BuiltTileMatchGame.CollectionName)]
 public class TileMatchPlayTests
 {
     [Fact]

@@ -52,7 +52,8 @@ public sealed class ViewRegistryPackageTests : IDisposable
     {
         var rLoaded = UiFixture.AddBuiltPackages(ContentPaths.GameStreamingRoot).Select(p => p.Name).ToHashSet();
         Assert.Contains("LoadingPackage", rLoaded);
-        Assert.Equal(31, rLoaded.Count);
+        // 31 and the card match's picture package.
+        Assert.Equal(32, rLoaded.Count);
         var rGameLogic = typeof(Game.Wisp.CommonPackage.CommonPackageBinder).Assembly;
         foreach (string rBinder in Binders)
             rGameLogic.GetType($"Game.Wisp.{rBinder}.{rBinder}Binder", true)!.GetMethod("BindAll", BindingFlags.Public | BindingFlags.Static)!.Invoke(null, null);

@@ -57,13 +57,13 @@ public sealed class CeremonyScene : GameScene
     private async GameTask Prepare(SceneContext c)
     {
         var rReport = mReport;
-        var rGame = new ScriptedCardMatchGame();
-        var rOldGame = PWGGameController.Instance.Game;
-        PWGGameController.Instance.Game = rGame;
+        ScriptedCardMatchGame rGame = null;
         var rCards = CardMatchGameManager.Instance;
         try
         {
             await rCards.Initialize();
+            // The script plays in place of the loaded cards.
+            rGame = ScriptedCardMatchGame.Install();
             CloseView(CardMatchGameManager.LoadingPageName);
             var rCandidates = rCards.GetCitizens();
             rCards.StartGame();
@@ -77,7 +77,7 @@ public sealed class CeremonyScene : GameScene
         }
         finally
         {
-            PWGGameController.Instance.Game = rOldGame;
+            rGame?.Uninstall();
         }
     }
 

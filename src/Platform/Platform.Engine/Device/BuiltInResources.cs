@@ -38,4 +38,25 @@ public static class BuiltInResources
         }
         return null;
     }
+
+    private sealed class ClipTable : Dictionary<string, Audio.AudioClip>
+    {
+        public ClipTable() : base(StringComparer.Ordinal) { }
+    }
+
+    /// <summary>Makes <paramref name="clip"/> the running host's sound resource <paramref name="name"/> ("Sounds/cm_select").</summary>
+    public static void RegisterClip(string name, Audio.AudioClip clip)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(clip);
+        (Hosting.EngineHost.Current ?? throw new InvalidOperationException("No engine host is running; sound resources live in its services."))
+            .Services.GetOrAdd<ClipTable>()[name] = clip;
+    }
+
+    /// <summary>The sound resource of that name in the running host; none when absent.</summary>
+    public static Audio.AudioClip? LoadClip(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || Hosting.EngineHost.Current?.Services.Get<ClipTable>() is not { } table) return null;
+        return table.TryGetValue(name, out var clip) ? clip : null;
+    }
 }

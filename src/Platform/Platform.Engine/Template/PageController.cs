@@ -34,6 +34,18 @@ public sealed class PageController
         if (!mPages.Contains(page)) mPages.Add(page);
     }
 
+    /// <summary>Registers and initialises, once each, every page under <paramref name="root"/>, hidden ones too.</summary>
+    public void InitPages(SceneObject root)
+    {
+        foreach (var page in root.GetComponentsInChildren<TemplatePage>(true))
+        {
+            Register(page);
+            if (page.IsInitialised) continue;
+            page.IsInitialised = true;
+            page.Init();
+        }
+    }
+
     /// <summary>The first registered page of class <typeparamref name="T"/> that still exists.</summary>
     public T? GetPage<T>() where T : TemplatePage
     {

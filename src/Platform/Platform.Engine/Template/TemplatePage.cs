@@ -9,6 +9,15 @@ namespace Platform.Engine.Template;
 /// </summary>
 public abstract class TemplatePage : Component
 {
+    /// <summary>True once <see cref="Init"/> has run.</summary>
+    public bool IsInitialised { get; internal set; }
+
+    /// <summary>
+    /// The page's initialisation, once, when its canvas starts (the page may still be hidden): the place to reach
+    /// other objects of the tree, which are not all attached yet while the tree is being copied.
+    /// </summary>
+    public virtual void Init() { }
+
     /// <summary>Shown and not hidden since.</summary>
     public bool IsPageDisplayed { get; internal set; }
 

@@ -16,6 +16,9 @@ public sealed partial class UIRoot
     private EngineUIRenderer? mRenderer;
     private int mTrackedFinger = -1;
 
+    /// <summary>The host this root is attached to; null while it is not.</summary>
+    public EngineHost? Host => mHost;
+
     /// <summary>The renderer that draws this root in the engine; null until attached.</summary>
     public EngineUIRenderer? EngineRenderer => mRenderer;
 

@@ -18,6 +18,8 @@ public sealed class CanvasImage : CanvasRect
     public string? url;
 
     private UIImage? mImage;
+    // The address last handed to the image: asking the image for its own builds a new string every time.
+    private string? mAppliedUrl;
 
     public UIImage Image => mImage ??= new UIImage { Name = Name };
 
@@ -49,6 +51,10 @@ public sealed class CanvasImage : CanvasRect
         rImage.Color = color;
         rImage.FillMethod = fillMethod;
         rImage.FillAmount = fillAmount;
-        if (url != null && rImage.Url != url) rImage.Url = url;
+        if (url != null && url != mAppliedUrl)
+        {
+            rImage.Url = url;
+            mAppliedUrl = url;
+        }
     }
 }

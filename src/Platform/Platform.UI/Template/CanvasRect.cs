@@ -55,6 +55,8 @@ public class CanvasRect : Component
         if (rContainer.Parent == null && ParentContainer() is { } rHolder) rHolder.AddChild(rContainer);
         rContainer.SetXY(rRect.X - rParent.X, rRect.Y - rParent.Y);
         rContainer.SetSize(rRect.Width, rRect.Height);
+        // A rectangle laid out while its object is off (a card's hidden face) stays hidden until it is switched on.
+        rContainer.Visible = SceneObject.ActiveInHierarchy && Enabled;
         Refresh();
     }
 

@@ -40,7 +40,11 @@ public sealed class TemplateCanvas : Component
         foreach (var rRect in SceneObject.GetComponentsInChildren<CanvasRect>()) rRect.Apply();
     }
 
-    protected override void Start() => Layout();
+    protected override void Start()
+    {
+        Layout();
+        Platform.Engine.Template.PageController.Current.InitPages(SceneObject);
+    }
 
     protected override void OnDestroy()
     {
@@ -51,7 +55,9 @@ public sealed class TemplateCanvas : Component
     private UIComponent MakeRoot()
     {
         var rComponent = new UIComponent { Name = Name, SortingOrder = SortingOrder };
-        var rUIRoot = UIRoot ?? Platform.UI.Core.UIRoot.Instance;
+        // The toolkit's current root may belong to another host (tests side by side): only this host's root will do.
+        var rCurrent = Platform.UI.Core.UIRoot.Instance;
+        var rUIRoot = UIRoot ?? (rCurrent?.Host != null && rCurrent.Host == Platform.Engine.Hosting.EngineHost.Current ? rCurrent : null);
         if (rUIRoot == null) return rComponent;
         rUIRoot.AddChild(rComponent);
         rComponent.MakeFullScreen();

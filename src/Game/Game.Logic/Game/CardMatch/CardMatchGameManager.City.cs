@@ -1,3 +1,4 @@
+using PairwiseGame;
 using Platform.Engine.Threading;
 using Tessel.Framework.Wisp;
 
@@ -28,7 +29,7 @@ public partial class CardMatchGameManager
         mRewardAtt = 0;
         mGameScore = 0;
 
-        mCardMatchAssetManager = new CardMatchAssetManager(AssetLoader, AssetUnloader);
+        mCardMatchAssetManager = new CardMatchAssetManager();
         await mCardMatchAssetManager.Initialize();
         MuteCity();
     }
@@ -36,7 +37,7 @@ public partial class CardMatchGameManager
     /// <summary>Gives the city back: the ceremony page's back button, and the end of <see cref="StartCeremony"/>.</summary>
     public void Destroy()
     {
-        PWGGameController.Instance.ClearHooks();
+        PWGGameController.ClearHooks();
         mCardMatchAssetManager?.Destroy();
         mCardMatchAssetManager = null;
         if (IsCitySuspended)
@@ -77,8 +78,8 @@ public partial class CardMatchGameManager
         mIsAudioMuted = true;
         mOriginMusicOn = rSound.IsMusicOn;
         mOriginSoundOn = rSound.IsSoundOn;
-        PWGGameController.Instance.SetMusicVolume(rSound.GlobalMusicVolume);
-        PWGGameController.Instance.SetSoundVolume(rSound.GlobalSoundVolume);
+        PWGGameController.SetMusicVolume(rSound.GlobalMusicVolume);
+        PWGGameController.SetSoundVolume(rSound.GlobalSoundVolume);
         rSound.IsMusicOn = false;
         if (rSound.MusicSource != null) rSound.MusicSource.Volume = 0f;
         rSound.IsSoundOn = false;

@@ -1,3 +1,4 @@
+using PairwiseGame;
 using Platform.Engine.Mathematics;
 using Tessel.Core;
 using Tessel.Framework.Wisp;
@@ -11,27 +12,27 @@ public partial class CardMatchGameManager
     /// <summary>Starts the card match of the ceremony on offer; the card-match page calls it once open, after setting the callbacks.</summary>
     public void StartGame()
     {
-        PWGGameController.Instance.BannerHeight = WispViewBannerRect.Instance.GetHeight?.Invoke() ?? 0f;
-        PWGGameController.Instance.OnTimeLeftChanged = OnTimeLeft;
-        PWGGameController.Instance.OnPairsLeftChanged = OnPairsLeft;
-        PWGGameController.Instance.OnGameOver = OnGameOver;
+        PWGGameController.BannerHeight = WispViewBannerRect.Instance.GetHeight?.Invoke() ?? 0f;
+        PWGGameController.OnEventUpdateTimer = OnTimeLeft;
+        PWGGameController.OnEventUpdateScore = OnPairsLeft;
+        PWGGameController.OnEventGameOver = OnGameOver;
         if (mCeremonyConfig != null)
-            PWGGameController.Instance.StartGame(mCeremonyConfig.Type, mCeremonyConfig.CardMatchPairNum, mCeremonyConfig.CardMatchTime);
+            PWGGameController.StartGame(mCeremonyConfig.Type, mCeremonyConfig.CardMatchPairNum, mCeremonyConfig.CardMatchTime);
         World.Instance?.DailyMissionManager?.UpdateDailyMissionProgress(DailyMissionType.CardMatch, 1);
     }
 
     public void PauseGame()
     {
-        PWGGameController.Instance.PauseGame();
+        PWGGameController.PauseGame();
         OnEventPauseGameCallback?.Invoke();
     }
 
-    public void ResumeGame() => PWGGameController.Instance.ResumeGame();
+    public void ResumeGame() => PWGGameController.ResumeGame();
 
     /// <summary>The player gives up: the game stops and the settlement opens as at the game's end.</summary>
     public void AbortGame()
     {
-        PWGGameController.Instance.AbortGame();
+        PWGGameController.AbortGame();
         OnEventPauseGameCallback?.Invoke();
         OpenSettlement();
     }

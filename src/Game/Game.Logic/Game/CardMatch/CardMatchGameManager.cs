@@ -1,3 +1,4 @@
+using PairwiseGame;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Threading;
 using Tessel.Core;
@@ -28,11 +29,8 @@ public partial class CardMatchGameManager : TSingleton<CardMatchGameManager>
 
     private CardMatchAssetManager mCardMatchAssetManager;
 
-    /// <summary>Loads the card-match bundle and scene before the ceremony's pages open; the mini-games install it.</summary>
-    public Func<GameTask> AssetLoader { get; set; }
-
-    /// <summary>Releases what <see cref="AssetLoader"/> loaded.</summary>
-    public Action AssetUnloader { get; set; }
+    /// <summary>The card-match game loaded for the open ceremony pages; null while they are closed.</summary>
+    public CardMatchAssetManager CardMatchAssets => mCardMatchAssetManager;
     private GameSaveCeremony mCeremonyModel;
     private CeremonyConfig mCeremonyConfig;
     private List<CeremonyCitizen> mCitizens = new();

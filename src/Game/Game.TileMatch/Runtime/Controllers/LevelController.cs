@@ -166,6 +166,7 @@ public partial class LevelController : Component
         rShared.IsBusy = true;
         rShared.IsCustomLevel = true;
         PUController.PowerUpsUIController?.OnLevelStarted(0);
+        UIGame.Instance?.ShowTutorialPanel();
         ShowLevelObject(false);
         SpawnRepresentation(r => r.SpawnObjects(rPreloaded, database));
         RaycastController.Disable();

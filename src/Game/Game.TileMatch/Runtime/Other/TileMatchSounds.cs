@@ -19,6 +19,10 @@ public static class TileMatchSounds
     public const string PowerUp = "tm_powerup";
     public const string Complete = "tm_complete";
     public const string Failed = "tm_failed";
+    /// <summary>The template pages' button click.</summary>
+    public const string Button = "tm_button";
+    /// <summary>A life received on the add-lives page.</summary>
+    public const string Life = "tm_life";
 
     private sealed class Clips : Dictionary<string, AudioClip>
     {
