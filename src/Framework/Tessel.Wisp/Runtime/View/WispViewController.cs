@@ -37,4 +37,15 @@ public abstract class WispViewController
         OnClose();
         mIsClosed = true;
     }
+
+    /// <summary>
+    /// Closes this controller's view through the view manager, which closes the controller with it; a controller
+    /// driven without a view closes itself. Nothing happens once it is closed.
+    /// </summary>
+    protected void CloseView()
+    {
+        if (mIsClosed) return;
+        if (View != null) WispViewManager.Instance.Close(View.GUID);
+        else Close();
+    }
 }

@@ -131,11 +131,4 @@ public class ChoiceEventDialogViewController : WispViewController
         }
         mChoiceEventDialog?.Mask.OnClick.Clear();
     }
-
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
 }

@@ -119,12 +119,6 @@ public partial class CommonDialogViewController : WispDialogViewController
         mRewardedAdStatusChange = null;
     }
 
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
 
     // The toolkit has no relations: the texts that show set where the buttons go, the buttons the frame's height, and
     // the box stays centred on the screen with the close hint under it.

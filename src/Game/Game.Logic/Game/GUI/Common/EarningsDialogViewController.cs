@@ -279,11 +279,4 @@ public class EarningsDialogViewController : WispDialogViewController
         if (mRewardedAdStatusChange != null) EventManager.Instance.Unbind(mRewardedAdStatusChange);
         mRewardedAdStatusChange = null;
     }
-
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
 }

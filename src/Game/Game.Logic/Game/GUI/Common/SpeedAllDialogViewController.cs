@@ -178,11 +178,4 @@ public class SpeedAllDialogViewController : WispDialogViewController
         if (mRewardedAdStatusChange != null) EventManager.Instance.Unbind(mRewardedAdStatusChange);
         mRewardedAdStatusChange = null;
     }
-
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
 }

@@ -259,11 +259,4 @@ public class SpeedDialogViewController : WispDialogViewController
         if (mRewardedAdStatusChange != null) EventManager.Instance.Unbind(mRewardedAdStatusChange);
         mRewardedAdStatusChange = null;
     }
-
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
 }

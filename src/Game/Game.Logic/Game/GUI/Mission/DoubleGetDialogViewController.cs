@@ -153,7 +153,7 @@ public class DoubleGetDialogViewController : WispViewController
         mRewardedAdStatusChange = null;
     }
 
-    private void CloseView()
+    private new void CloseView()
     {
         if (View != null) WispViewManager.Instance.Close(View.GUID);
         else Close();

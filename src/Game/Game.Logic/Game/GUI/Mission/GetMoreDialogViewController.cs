@@ -167,7 +167,7 @@ public class GetMoreDialogViewController : WispViewController
         mRewardedAdStatusChange = null;
     }
 
-    private void CloseView()
+    private new void CloseView()
     {
         if (View != null) WispViewManager.Instance.Close(View.GUID);
         else Close();

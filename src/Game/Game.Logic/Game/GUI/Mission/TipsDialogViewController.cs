@@ -121,7 +121,7 @@ public class TipsDialogViewController : WispViewController
         mRewardedAdStatusChange = null;
     }
 
-    private void CloseView()
+    private new void CloseView()
     {
         if (View != null) WispViewManager.Instance.Close(View.GUID);
         else Close();

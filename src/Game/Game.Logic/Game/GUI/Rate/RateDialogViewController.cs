@@ -125,7 +125,7 @@ public class RateDialogViewController : WispViewController
         return GameTask.CompletedTask;
     }
 
-    private void CloseView()
+    private new void CloseView()
     {
         if (View != null && !mIsClosed) WispViewManager.Instance.Close(View.GUID);
     }

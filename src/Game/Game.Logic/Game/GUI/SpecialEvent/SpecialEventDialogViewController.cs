@@ -257,11 +257,4 @@ public class SpecialEventDialogViewController : WispDialogViewController
         if (mRewardedAdStatusChange != null) EventManager.Instance.Unbind(mRewardedAdStatusChange);
         mRewardedAdStatusChange = null;
     }
-
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
 }

@@ -266,11 +266,4 @@ public class TrafficDialogViewController : WispViewController
         if (mGameEventRewardedAdStatusChange != null) EventManager.Instance.Unbind(mGameEventRewardedAdStatusChange);
         mGameEventRewardedAdStatusChange = null;
     }
-
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
 }
