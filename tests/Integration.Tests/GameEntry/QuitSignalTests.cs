@@ -15,6 +15,9 @@ public sealed partial class QuitSignalTests : IClassFixture<QuitSignalTests.Seed
 {
     private const int Sigint = 2;
     private const int Sigterm = 15;
+    // Linux's numbers: the game is held still while both quitting signals are sent, so both wait for it together.
+    private const int Sigcont = 18;
+    private const int Sigstop = 19;
 
     /// <summary>Frames enough that only a signal ends the run.</summary>
     private const string EndlessFrames = "2000000000";
@@ -65,17 +68,21 @@ public sealed partial class QuitSignalTests : IClassFixture<QuitSignalTests.Seed
     [Fact]
     public void A_second_signal_while_the_game_quits_ends_it_at_once()
     {
-        if (OperatingSystem.IsWindows()) return;
+        if (!OperatingSystem.IsLinux()) return;
         CopyFolder(mSeed.Folder, mUserData);
         using var rGame = new GameProcessRun(mUserData, "--headless", "--frames", EndlessFrames);
         Assert.True(rGame.WaitFor(() => rGame.Output.Contains("World Initialize Step7"), StartBudget), "the city did not run: " + rGame.Tail());
 
-        // Two kinds, so the system cannot fold them into one: the second comes while the first's quit is under way.
+        // Two kinds, so the system cannot fold them into one. Sent one after the other to a running game, the first's
+        // quit may be over before the second is handled on a loaded machine; sent while the game is held still, both
+        // are pending when it goes on, and the second is handled while the first's quit is under way.
+        Assert.Equal(0, SendSignal(rGame.Id, Sigstop));
         Assert.Equal(0, SendSignal(rGame.Id, Sigterm));
         Assert.Equal(0, SendSignal(rGame.Id, Sigint));
+        Assert.Equal(0, SendSignal(rGame.Id, Sigcont));
         Assert.True(rGame.WaitForExit(QuitBudget), "the game still ran after a second signal: " + rGame.Tail());
-        // Ended by the signal itself, as a shell reports it: 128 + the signal's number.
-        Assert.Equal(128 + Sigint, rGame.ExitCode);
+        // Ended by the second signal itself, as a shell reports it: 128 + its number (the system picks which comes first).
+        Assert.Contains(rGame.ExitCode, new[] { 128 + Sigint, 128 + Sigterm });
     }
 
     private static bool PortAnswers(int nPort)
