@@ -94,7 +94,7 @@ public sealed class TransitCityTests : IDisposable
         GameStartRun.WriteFixture(rClock, TransitCityFixture.Write, mUserData);
 
         Platform.Engine.Mathematics.EngineRandom.InitState(1);
-        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+        using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: true))
         {
             rRun.StartWorld(mUserData);
             rRun.DismissPopUps();

@@ -126,7 +126,7 @@ public sealed class TileMatchCityRoadTests : IDisposable
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, MissionCityFixture.Write, mUserData);
         Platform.Engine.Mathematics.EngineRandom.InitState(3);
-        using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+        using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: true))
         {
             mRun.StartWorld(mUserData);
             mRun.DismissPopUps();
