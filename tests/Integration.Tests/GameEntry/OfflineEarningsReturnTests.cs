@@ -57,7 +57,8 @@ public sealed class OfflineEarningsReturnTests : IDisposable
             Assert.True(rRun.Until(() => Dialog() == null, 60), $"the {rWay} claim did not close the dialog");
             Tessel.Core.EventManager.Instance.Unbind(rHours);
             long nPaid = Model.Instance.GetRes(ResourceItemType.Gold) - nGold - nHourly;
-            Assert.InRange(nPaid, 1, nExpected);
+            // Besides the hours' takings a shop may be paid by a visitor while the dialog closes: a few coins, never a second claim.
+            Assert.InRange(nPaid, 1, nExpected + 100);
             Assert.Equal(0, Model.Instance.Player.LastRemainOfflineTime);
 
             if (rWay == "ad")

@@ -123,11 +123,16 @@ public sealed partial class UIPackage
         if (string.IsNullOrEmpty(url) || !url.StartsWith("ui://", StringComparison.Ordinal)) return null;
         var rest = url.AsSpan(5);
         int slash = rest.IndexOf('/');
-        if (slash >= 0) return GetByName(rest[..slash].ToString())?.GetItemByName(rest[(slash + 1)..].ToString());
+        // Looked up by span: a loader given a new address every row of a scrolled list makes no strings for it.
+        if (slash >= 0)
+            return sByName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(rest[..slash], out var named)
+                && named.mItemsByName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(rest[(slash + 1)..], out var item)
+                ? named.Branched(item) : null;
         // Id URLs: the package id is the leading part; ids are not delimited, so try each loaded package.
         foreach (var pkg in sById.Values)
         {
-            if (rest.StartsWith(pkg.Id, StringComparison.Ordinal)) return pkg.GetItem(rest[pkg.Id.Length..].ToString());
+            if (rest.StartsWith(pkg.Id, StringComparison.Ordinal))
+                return pkg.mItemsById.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(rest[pkg.Id.Length..], out var item) ? pkg.Branched(item) : null;
         }
         return null;
     }
