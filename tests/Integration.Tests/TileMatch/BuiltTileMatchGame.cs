@@ -106,3 +106,12 @@ public sealed class BuiltTileMatchGame : IDisposable
         Assert.True(rErrors.Count == 0, string.Join("\n", rErrors));
     }
 }
+
+/// <summary>
+/// The built game's copies run one after another and beside no other test: a board drawn while another test's game ran
+/// on another thread failed to draw now and then (a renderer's slot past its render system's arrays).
+/// </summary>
+[CollectionDefinition(BuiltTileMatchGame.CollectionName, DisableParallelization = true)]
+public sealed class BuiltTileMatchGameCollection
+{
+}
