@@ -179,6 +179,10 @@ public sealed class UiPackageStageTests : IDisposable
     [InlineData("\"target\": \"Dot\"", "\"target\": \"Dots\"", "Fix, component Card, child Dots: transition pop targets a missing child \"Dots\"")]
     [InlineData("\"name\": \"Content\"", "\"name\": \"Body\"", "Fix, component Panel: a view needs a child \"Content\"")]
     [InlineData("\"extends\": \"boxed\"", "\"extends\": \"boxes\"", "Fix, component Panel: extends an unknown template \"boxes\"")]
+    [InlineData("\"type\": \"text\", \"x\": 10", "\"type\": \"graph\", \"shape\": \"star\", \"x\": 10", "Fix, component Card, child Label: unknown graph shape \"star\"")]
+    [InlineData("\"type\": \"text\", \"x\": 10", "\"type\": \"graph\", \"shape\": \"polygon\", \"points\": [[0, 0], [10, 0]], \"x\": 10", "Fix, component Card, child Label: a polygon needs \"points\": at least three [x, y] pairs")]
+    [InlineData("\"type\": \"text\", \"x\": 10", "\"type\": \"graph\", \"shape\": \"polygon\", \"points\": [0, 0, 10, 0, 0, 10], \"x\": 10", "Fix, component Card, child Label: polygon point 0 is not an [x, y] pair of numbers")]
+    [InlineData("\"type\": \"text\", \"x\": 10", "\"type\": \"graph\", \"shape\": \"polygon\", \"points\": [[0, 0], [10, 0], [0, \"ten\"]], \"x\": 10", "Fix, component Card, child Label: polygon point 2 is not an [x, y] pair of numbers")]
     [InlineData("\"name\": \"Fix\"", "\"name\": \"../Fix\"", "../Fix: a package name is a letter followed by letters, digits and \"_\"")]
     public void Each_package_fault_refuses_the_build_with_its_line(string rFind, string rReplace, string rLine)
     {

@@ -211,6 +211,9 @@ public sealed partial class UiPackageSet
                     foreach (var it in UiPackageSource.Objects(ch, "items"))
                         if (it.Str("url") is { } rItemUrl) RequireItem(p, rName, n, rItemUrl, "component", Add);
                     break;
+                case "graph":
+                    ValidateGraph(ch, rProblem => Add(p.Name, rName, n, rProblem));
+                    break;
                 case "text" or "richtext" or "input":
                     if (ch.Str("font") is { } rFont && !FontResolves(rFont)) Add(p.Name, rName, n, $"unknown font \"{rFont}\"");
                     if (ch.Str("style") is { } rStyle && p.Root.Obj("textStyles")?.Obj(rStyle) == null) Add(p.Name, rName, n, $"unknown text style \"{rStyle}\"");
@@ -323,5 +326,24 @@ public sealed partial class UiPackageSet
                     if (ItemByName(Get(m.Groups[1].Value), m.Groups[2].Value) == null)
                         rProblems.Add($"{Path.GetFileName(rFile)}: line {i + 1}: \"{m.Value}\" is in no UI package");
         }
+    }
+
+    public static readonly string[] GraphShapes = { "rect", "ellipse", "polygon" };
+
+    // The toolkit reads a polygon's corners as [x, y] pairs; anything else would stop its whole package loading at run time.
+    private static void ValidateGraph(UiJsonObject rGraph, Action<string> rAdd)
+    {
+        string rShape = rGraph.Str("shape");
+        if (rShape == null) return;
+        if (!GraphShapes.Contains(rShape)) { rAdd($"unknown graph shape \"{rShape}\""); return; }
+        if (rShape != "polygon") return;
+        var rPoints = rGraph.Arr("points");
+        if (rPoints == null || rPoints.Count < 3) { rAdd("a polygon needs \"points\": at least three [x, y] pairs"); return; }
+        for (int i = 0; i < rPoints.Count; i++)
+            if (rPoints[i] is not List<object> { Count: 2 } rPair || rPair[0] is not double || rPair[1] is not double)
+            {
+                rAdd($"polygon point {i} is not an [x, y] pair of numbers");
+                return;
+            }
     }
 }
