@@ -39,13 +39,7 @@ public class StatusPagesBenchmark
     {
         mCity = new FullCity("status-" + Page, Page == "block" ? LockAllButFirstBlock : SetSlotsBack);
         if (Page == "building-200") AddNewcomers();
-        mRoot = new UIRoot();
-        mRoot.AttachTo(mCity.Bench.Host);
-        var rViews = new ViewConfig();
-        rViews.Initialize();
-        WispViewManager.Instance.Initialize("game/wisp/packages", rViews);
-        BuiltGame.Run(mCity.Bench.Host, WispViewManager.Instance.PrelaodViewModules("Common"));
-        BuiltGame.Run(mCity.Bench.Host, WispViewManager.Instance.PrelaodViewModules("Main"));
+        mRoot = mCity.Bench.AttachViews("Common", "Main");
         UpdaterManager.Instance.Initialize();
         UIInteractBubbleManager.Instance.Initialize();
         mCity.Map.SetCameraFocus(mCity.Map.GetCameraPosition(), 24f, true);

@@ -3,7 +3,9 @@ using Game;
 using Platform.Engine.Hosting;
 using Platform.Engine.IO;
 using Platform.Engine.Scene;
+using Platform.UI.Core;
 using Tessel.Framework.Assetbundle;
+using Tessel.Framework.Wisp;
 
 namespace Townbloom.Benchmarks.City;
 
@@ -115,6 +117,21 @@ internal sealed class CityBench : IDisposable
         var rModel = rCitizens.Values.First(r => r.Type == (int)ActorCitizenType.Citizen && r.CitizenInfo is { Length: > 0 });
         for (int i = 0; i < nCount; i++)
             rCitizens[nFirstRow + i] = new CitizenConfig { ID = nFirstRow + i, Type = rModel.Type, Sex = rModel.Sex, CitizenInfo = rModel.CitizenInfo };
+    }
+
+    /// <summary>
+    /// The view layer over the built packages on this host, as the game starts it: a UI root attached to the host, the
+    /// view table, and <paramref name="rModules"/> preloaded in order. The caller keeps the root for as long as it draws.
+    /// </summary>
+    public UIRoot AttachViews(params string[] rModules)
+    {
+        var rRoot = new UIRoot();
+        rRoot.AttachTo(Host);
+        var rViews = new ViewConfig();
+        rViews.Initialize();
+        WispViewManager.Instance.Initialize("game/wisp/packages", rViews);
+        foreach (string rModule in rModules) BuiltGame.Run(Host, WispViewManager.Instance.PrelaodViewModules(rModule));
+        return rRoot;
     }
 
     /// <summary>Runs frames until the world asset loader has nothing pending.</summary>

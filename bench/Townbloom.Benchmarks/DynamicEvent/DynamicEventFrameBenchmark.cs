@@ -42,12 +42,7 @@ public class DynamicEventFrameBenchmark
         rPlayer.UnlockMapBlocks = GameConfig.Instance.Map.Table[1001].MapBlocks.ToDictionary(n => n, n => new GameSaveMapBlock { MapBlockID = n });
         rPlayer.DynamicEvent = new GameSaveDynamicEvent();
 
-        mRoot = new UIRoot();
-        mRoot.AttachTo(mCity.Host);
-        var rViews = new ViewConfig();
-        rViews.Initialize();
-        WispViewManager.Instance.Initialize("game/wisp/packages", rViews);
-        BuiltGame.Run(mCity.Host, WispViewManager.Instance.PrelaodViewModules("Common"));
+        mRoot = mCity.AttachViews("Common");
 
         AvatarAssetLoader.Instance.Load();
         EffectAssetLoader.Instance.Load();

@@ -29,13 +29,7 @@ public class HudEventsBenchmark
     public void Setup()
     {
         mCity = new FullCity("hud-events");
-        mRoot = new UIRoot();
-        mRoot.AttachTo(mCity.Bench.Host);
-        var rViews = new ViewConfig();
-        rViews.Initialize();
-        WispViewManager.Instance.Initialize("game/wisp/packages", rViews);
-        BuiltGame.Run(mCity.Bench.Host, WispViewManager.Instance.PrelaodViewModules("Common"));
-        BuiltGame.Run(mCity.Bench.Host, WispViewManager.Instance.PrelaodViewModules("Main"));
+        mRoot = mCity.Bench.AttachViews("Common", "Main");
         UpdaterManager.Instance.Initialize();
         ForceGuideManager.Instance.Initialize();
         SoftGuideManager.Instance.Initialize();

@@ -28,13 +28,7 @@ public class MainPageBenchmark
     public void Setup()
     {
         mCity = new FullCity("main-page");
-        mRoot = new UIRoot();
-        mRoot.AttachTo(mCity.Bench.Host);
-        var rViews = new ViewConfig();
-        rViews.Initialize();
-        WispViewManager.Instance.Initialize("game/wisp/packages", rViews);
-        BuiltGame.Run(mCity.Bench.Host, WispViewManager.Instance.PrelaodViewModules("Common"));
-        BuiltGame.Run(mCity.Bench.Host, WispViewManager.Instance.PrelaodViewModules("Main"));
+        mRoot = mCity.Bench.AttachViews("Common", "Main");
         UpdaterManager.Instance.Initialize();
         // Only the main page is open: the per-frame steps that wait for the bare HUD run every frame.
         World.Instance.OnlyFixedViewsCheck = () => true;

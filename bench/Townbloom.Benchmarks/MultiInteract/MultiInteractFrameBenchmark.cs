@@ -49,12 +49,7 @@ public class MultiInteractFrameBenchmark
     {
         mCity = new CityBench("multi-interact-frame", freshContent: true);
         // The interactions' rewards fly up over the UI with the common package's pictures, as in the game.
-        mUIRoot = new UIRoot();
-        mUIRoot.AttachTo(mCity.Host);
-        var rViews = new ViewConfig();
-        rViews.Initialize();
-        Tessel.Framework.Wisp.WispViewManager.Instance.Initialize("game/wisp/packages", rViews);
-        BuiltGame.Run(mCity.Host, Tessel.Framework.Wisp.WispViewManager.Instance.PrelaodViewModules("Common"));
+        mUIRoot = mCity.AttachViews("Common");
         mMap = mCity.LoadEveryBlockCityAtNoon(42);
         CityBench.AddCitizenRows(FirstCitizenRow, CitizenCount);
         var rPoints = mMap.MapRandomPoints.Values.Where(p => p.GetPathNode() != null).ToArray();

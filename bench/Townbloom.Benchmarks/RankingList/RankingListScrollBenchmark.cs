@@ -35,12 +35,7 @@ public class RankingListScrollBenchmark
     {
         mBench = new CityBench("ranking-list", freshContent: true);
         mBench.NewGame();
-        mRoot = new UIRoot();
-        mRoot.AttachTo(mBench.Host);
-        var rViews = new ViewConfig();
-        rViews.Initialize();
-        WispViewManager.Instance.Initialize("game/wisp/packages", rViews);
-        BuiltGame.Run(mBench.Host, WispViewManager.Instance.PrelaodViewModules("Common"));
+        mRoot = mBench.AttachViews("Common");
         var rReply = new HttpClientParamResponse_FetchRank
         {
             rank = Enumerable.Range(1, Entries).Select(i => new HttpClientParamResponse_FetchRankData
