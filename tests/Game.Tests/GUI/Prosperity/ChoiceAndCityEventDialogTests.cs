@@ -52,6 +52,34 @@ public sealed class ChoiceAndCityEventDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_reward_is_already_granted_and_saved_while_the_conversation_still_runs()
+    {
+        mScope.City.City.Config.Rows(new SituationalDialogConfig { ID = 9501, DialogList = new[] { 950101 } }).Rows(new DialogConfig { ID = 950101 });
+        var rOpenView = SituationalDialogManager.Instance.OpenView;
+        var rNever = new Platform.Engine.Threading.GameTaskCompletionSource<Tessel.Framework.Wisp.WispView>();
+        SituationalDialogManager.Instance.OpenView = (_, _, _, _, _, _) => rNever.Task;
+        try
+        {
+            mScope.StartComment();
+            long nGold = mScope.Gold;
+            int nViews = mScope.ModelViews.Count;
+            OpenChoice(mScope.Player.ProsperityEvent.ChoiceEvents[0]).OnClick_OptionA();
+            mScope.Wait(0.5f);
+
+            Assert.Equal(nGold + 100, mScope.Gold);
+            Assert.True(mScope.Player.IsDirty());
+            Assert.Single(mScope.Player.ProsperityEvent.ChoiceEventResults);
+            Assert.Equal(nViews, mScope.ModelViews.Count);
+            Assert.False(mScope.IsOpen(ChoiceEventDialogViewController.ViewName));
+        }
+        finally
+        {
+            SituationalDialogManager.Instance.OpenView = rOpenView;
+            SituationalDialogManager.Instance.Finish();
+        }
+    }
+
+    [Fact]
     public void A_drawn_id_without_a_row_is_logged_and_plays_no_older_results_conversation_nor_pays_its_reward()
     {
         mScope.City.City.Config.Rows(new ProsperityChoiceEventConfig { ID = TriggerCity.Choice, OptionAResult = new[] { 777 }, OptionBResult = new[] { 201 } });

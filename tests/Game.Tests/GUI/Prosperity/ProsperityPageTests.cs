@@ -292,6 +292,47 @@ public sealed class ProsperityPageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Platform.Native.Ads.AdSimulatorProfile.Fill, 2f)]
+    [InlineData(Platform.Native.Ads.AdSimulatorProfile.Skip, 0f)]
+    public void A_watched_ad_boosts_and_a_refused_one_changes_nothing(Platform.Native.Ads.AdSimulatorProfile rProfile, float fFactor)
+    {
+        mScope.Ads(rProfile);
+        Results(201);
+        var rUp = OpenUp(Row(OpenPage().ProsperityPage.Content, 0));
+        Diamonds(10);
+
+        rUp.EventUpDialog.Content.VideoBtn.OnClick.Call();
+        if (fFactor > 0f) mScope.RunUntil(() => !mScope.IsOpen(EventUpDialogViewController.ViewName));
+        else mScope.Wait(10f);
+
+        Assert.Equal(fFactor, Manager.ChoiceEventResults[0].EffectFactor);
+        Assert.Equal(10, Model.Instance.GetRes(ResourceItemType.Demond));
+        Assert.Equal(fFactor == 0f, mScope.IsOpen(EventUpDialogViewController.ViewName));
+    }
+
+    [Fact]
+    public void The_boost_buttons_and_mask_do_nothing_while_the_open_animation_plays()
+    {
+        Results(201);
+        Row(OpenPage().ProsperityPage.Content, 0).OnClick_UpBtn();
+        Diamonds(10);
+        var rOpening = mScope.Views.Manager.Open(EventUpDialogViewController.Module, EventUpDialogViewController.Package, EventUpDialogViewController.ViewName,
+            3000, 2050, mScope.ModelViewParams.Last());
+        Assert.True(mScope.Views.StepUntil(() => mScope.Views.Manager.GetView(EventUpDialogViewController.ViewName)?.ViewController is EventUpDialogViewController { EventUpDialog: not null }));
+        var rDialog = (EventUpDialogViewController)mScope.Views.Manager.GetView(EventUpDialogViewController.ViewName).ViewController;
+        Assert.False(rOpening.IsCompleted);
+
+        rDialog.EventUpDialog.Content.DiamondBtn.OnClick.Call();
+        rDialog.EventUpDialog.Mask.OnClick.Call();
+
+        Assert.Equal(10, Model.Instance.GetRes(ResourceItemType.Demond));
+        Assert.True(mScope.IsOpen(EventUpDialogViewController.ViewName));
+        mScope.Views.Run(rOpening);
+        rDialog.EventUpDialog.Mask.OnClick.Call();
+        Assert.False(mScope.IsOpen(EventUpDialogViewController.ViewName));
+    }
+
+    [Theory]
     [InlineData("insert")]
     [InlineData("expire-before")]
     [InlineData("expire-self")]
