@@ -20,6 +20,7 @@ public class EventUpDialogViewController : WispViewController
     public const string ViewName = "EventUpDialog";
     public const string CloseSound = "button_click";
     public const string DiamondNotEnoughKey = "UI_MoveHouse_DiamondNotEnough";
+    public const string MissingParamLog = "EventUpDialog: opened without an event result, nothing to boost";
     public const string ResultGoneLog = "EventUpDialog: the event result is no longer running";
 
     private UIEventUpDialog mEventUpDialog;
@@ -42,7 +43,8 @@ public class EventUpDialogViewController : WispViewController
         var rContent = mEventUpDialog?.Content;
         if (rContent == null || mParamObject == null)
         {
-            LogManager.LogError("[EventUpDialog] opened without its dialog or its event result");
+            // Opened by name without a row's result (a view reload, a tool): there is nothing to boost.
+            LogManager.LogWarning(MissingParamLog);
             return;
         }
         rContent.TitleLabel.Text = mParamObject.EventName ?? string.Empty;

@@ -85,7 +85,8 @@ public partial class UIEventListItem
     {
         var rConfig = mProsperityEventResultConfig;
         if (rConfig == null || mEventResultModel == null) return;
-        int nRemaining = RemainingSeconds(rConfig.Duration, TimeManager.Instance.OneDaySeconds, mEventResultModel.Duration);
+        // The game day the results age by: 24 game hours of the configured length, as the prosperity counts them.
+        int nRemaining = RemainingSeconds(rConfig.Duration, 24 * GameConst.TimeRealInterval, mEventResultModel.Duration);
         TimeLabel.Text = string.Concat(DescColor, LocalizationTool.Instance.GetLanguage("UI_EventListItem_Time"), ColorEnd,
             rConfig.Type == 1 ? GoodTimeColor : BadTimeColor, TimeManager.FormatTimeToHHMMSS(nRemaining), ColorEnd);
     }
