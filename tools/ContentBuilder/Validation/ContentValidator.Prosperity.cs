@@ -47,13 +47,13 @@ public sealed partial class ContentValidator
         int[] rTypes = rParameter.Param5 ?? Array.Empty<int>();
         if (rTypes.Length > ProsperityBarCount)
             Problem("Parameter", ProsperityBuildingFuncTypesParameterRow, "Param5", $"lists {rTypes.Length} prosperity function types; the prosperity page has {ProsperityBarCount} bars");
-        var rBuildings = Rows("Building");
+        // As with the other references, an empty building table is not checked against.
+        if (Rows("Building") is not { Count: > 0 } rBuildings) return;
         foreach (int nType in rTypes)
         {
             bool bHasPic = false;
-            if (rBuildings != null)
-                foreach (DictionaryEntry rEntry in rBuildings)
-                    if (rEntry.Value is BuildingConfig rBuilding && rBuilding.FuncType == nType) { bHasPic = !string.IsNullOrEmpty(rBuilding.Pic); break; }
+            foreach (DictionaryEntry rEntry in rBuildings)
+                if (rEntry.Value is BuildingConfig rBuilding && rBuilding.FuncType == nType) { bHasPic = !string.IsNullOrEmpty(rBuilding.Pic); break; }
             if (!bHasPic)
                 Problem("Parameter", ProsperityBuildingFuncTypesParameterRow, "Param5", $"prosperity function type {nType} has no Building row with a Pic");
         }
