@@ -10,7 +10,8 @@ namespace Game;
 /// The prosperity choice put to the mayor: the event's name, description and its two options. A pick draws one
 /// result uniformly from that option's result list and hands it to <see cref="ProsperityManager.SetChoiceEventResult"/>,
 /// which completes the dynamic event that carried the choice; the dialog then closes. The mask and the back key close
-/// it without a choice, so the choice keeps waiting. Map input is off while the dialog is open.
+/// it without a choice, so the choice keeps waiting. Map input is off while the dialog is open. The result's
+/// conversation and reward pop-up run after the dialog has closed and read only the drawn result.
 /// </summary>
 public class ChoiceEventDialogViewController : WispViewController
 {
@@ -24,6 +25,8 @@ public class ChoiceEventDialogViewController : WispViewController
     public const string EventType = "2";
     public const string CloseSound = "button_click";
     public const string MissingEventLog = "ChoiceEvent is null";
+    public const string MissingResultLog = "ChoiceEventDialogViewController: drawn result {0} has no ProsperityEventResult row";
+    public const int RewardCanvasOrder = 2010;
     public const string MissingParamLog = "ChoiceEventDialogViewController: opened without a waiting choice event, nothing to choose";
 
     private UIChoiceEventDialog mChoiceEventDialog;
@@ -102,14 +105,51 @@ public class ChoiceEventDialogViewController : WispViewController
         HandleChoiceResult(rResults[nIndex], rOption);
     }
 
-    /// <summary>Reports the pick, applies the result through the prosperity and closes the dialog.</summary>
+    /// <summary>
+    /// Reports the pick, applies the result through the prosperity, grants the result's reward at once (so a game
+    /// ended during the conversation keeps it), moves the camera to a building of the affected type, plays the
+    /// result's conversation after the dialog has closed and then shows the reward already granted. A drawn id
+    /// without a result row is logged and skips the camera, the conversation and the reward.
+    /// </summary>
     public void HandleChoiceResult(int nEventResultID, string rOption)
     {
         if (mIsChosen || mChoiceEventConfig == null) return;
         mIsChosen = true;
         TDAnalyticsManager.Instance.TrackEvent_DynamicEvent(mChoiceEventConfig.ID, EventType, rOption);
         World.Instance.ProsperityManager?.SetChoiceEventResult(mChoiceEventConfig.ID, nEventResultID);
+        var rResult = GameConfig.Instance.ProsperityEventResult?.Table is { } rResults && rResults.TryGetValue(nEventResultID, out var rRow) ? rRow : null;
+        if (rResult == null)
+        {
+            LogManager.LogErrorFormat(MissingResultLog, nEventResultID);
+            CloseView();
+            return;
+        }
+        int nRewardID = rResult.RewardID;
+        if (nRewardID != 0)
+        {
+            RewardManager.Instance.GetReward(nRewardID, ResourceUpdatePathType.DynamicEventSolve, ActorAddExpType.DynamicEventSolve, 1);
+            GameSaveManager.Instance.SaveRequest();
+        }
+        FocusBuilding(rResult);
+        AsyncWrap.WrapErrors(SituationalDialogManager.Instance.StartSituationDialog(rResult.SituationDialogID, _ => ShowReward(nRewardID)));
         CloseView();
+    }
+
+    private static void FocusBuilding(ProsperityEventResultConfig rResult)
+    {
+        var rMap = World.Instance.SceneLevelMap;
+        if (rMap == null || rResult.Effect is not { Length: > 0 } rEffect) return;
+        if (rMap.GetRandomValiableBuildingByFuncType(rEffect[0]) is { } rBuilding) rMap.SetCameraFocusBuilding(rBuilding);
+    }
+
+    // The reward was granted at the choice; the pop-up only shows it. A result without a reward shows none.
+    private static void ShowReward(int nRewardID)
+    {
+        if (nRewardID == 0) return;
+        var rParam = new GetRewardDialogParamObject();
+        rParam.SetSingleReward(new List<RewardSet> { new() { RewardIDs = new[] { nRewardID }, RewardCount = 1 } }, ResourceUpdatePathType.DynamicEventSolve, null, true);
+        Model.Instance.OpenViewWithParam(GetRewardDialogViewController.Module, GetRewardDialogViewController.Package, GetRewardDialogViewController.ViewName,
+            Layer, RewardCanvasOrder, rParam);
     }
 
     /// <summary>Closes without a choice (also the back key).</summary>
