@@ -25,6 +25,11 @@ internal sealed class PhysicsWorld2D
     private readonly Dictionary<long, List<Collider2D>> mCells = new();
     private readonly List<Collider2D> mLarge = new();
     private readonly List<Collider2D> mMoved = new();
+    // When each cell's colliders last moved, changed or came and went, on one count of changes; the count of the
+    // last change to a collider filed in no cell. A repeated query asks these whether it would find anything new.
+    private readonly Dictionary<long, long> mCellChanges = new();
+    private long mChangeCount;
+    private long mLargeChanged;
     private long mNextRegistration;
     private int mQueryStamp;
 
@@ -89,6 +94,47 @@ internal sealed class PhysicsWorld2D
         into.AddRange(mLarge);
     }
 
+    /// <summary>The count of changes so far, every moved collider filed first: a stamp for <see cref="ChangedSince"/>.</summary>
+    public long ChangeStamp
+    {
+        get
+        {
+            Refile();
+            return mChangeCount;
+        }
+    }
+
+    /// <summary>
+    /// Whether a collider that a query over the box <paramref name="min"/>–<paramref name="max"/> would look at has
+    /// moved, changed shape or layer, or come or gone since <paramref name="stamp"/> (from <see cref="ChangeStamp"/>).
+    /// It may answer true when nothing that matters changed, never false when something did.
+    /// </summary>
+    public bool ChangedSince(Vector2 min, Vector2 max, long stamp)
+    {
+        Refile();
+        if (mChangeCount == stamp) return false;
+        if (mLargeChanged > stamp) return true;
+        if (!TryCells(min, max, out int x0, out int y0, out int x1, out int y1) || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxQueryCells) return true;
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                if (mCellChanges.TryGetValue(CellKey(x, y), out long changed) && changed > stamp) return true;
+        return false;
+    }
+
+    // Stamps the cells the collider is filed in (or the unfiled ones) with a new change.
+    private void MarkChanged(Collider2D c)
+    {
+        long stamp = ++mChangeCount;
+        if (c.GridLarge)
+        {
+            mLargeChanged = stamp;
+            return;
+        }
+        for (int x = c.GridMinX; x <= c.GridMaxX; x++)
+            for (int y = c.GridMinY; y <= c.GridMaxY; y++)
+                mCellChanges[CellKey(x, y)] = stamp;
+    }
+
     private void Refile()
     {
         for (int i = 0; i < mMoved.Count; i++)
@@ -100,17 +146,23 @@ internal sealed class PhysicsWorld2D
             (c.GridBoxMin, c.GridBoxMax) = (min, max);
             bool large = !TryCells(min, max, out int x0, out int y0, out int x1, out int y1)
                 || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxFiledCells;
-            if (c.GridFiled && !large && !c.GridLarge && x0 == c.GridMinX && y0 == c.GridMinY && x1 == c.GridMaxX && y1 == c.GridMaxY) continue;
-            if (c.GridFiled && large && c.GridLarge) continue;
+            if ((c.GridFiled && !large && !c.GridLarge && x0 == c.GridMinX && y0 == c.GridMinY && x1 == c.GridMaxX && y1 == c.GridMaxY)
+                || (c.GridFiled && large && c.GridLarge))
+            {
+                MarkChanged(c);
+                continue;
+            }
             Unfile(c);
             c.GridFiled = true;
             c.GridLarge = large;
             if (large)
             {
                 mLarge.Add(c);
+                MarkChanged(c);
                 continue;
             }
             (c.GridMinX, c.GridMinY, c.GridMaxX, c.GridMaxY) = (x0, y0, x1, y1);
+            MarkChanged(c);
             for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)
                 {
@@ -125,6 +177,7 @@ internal sealed class PhysicsWorld2D
     private void Unfile(Collider2D c)
     {
         if (!c.GridFiled) return;
+        MarkChanged(c);
         c.GridFiled = false;
         if (c.GridLarge)
         {
