@@ -94,4 +94,34 @@ public sealed class RaycastCacheTests : IDisposable
         Assert.Equal(new[] { "near@0.5", "far@5.5" }, Both(cache, Vector2.Zero, Vector2.UnitX, 8).Cached);
         Assert.Equal(new[] { "far@0.5" }, Both(cache, new Vector2(5, 0), Vector2.UnitX, 3).Cached);
     }
+
+    [Fact]
+    public void Hits_at_one_distance_follow_renderers_added_destroyed_or_reached_through_a_new_parent()
+    {
+        // Two bare colliders on one spot tie on distance and draw key: the one switched on first comes first.
+        var first = new SceneObject("first") { Layer = Vehicle };
+        first.AddComponent<PolygonCollider2D>().Points = new[] { new Vector2(-0.5f, -0.5f), new Vector2(0.5f, -0.5f), new Vector2(0.5f, 0.5f), new Vector2(-0.5f, 0.5f) };
+        var second = Car("second", Vector2.Zero, 0);
+        second.SceneObject.DestroyComponent(second.SceneObject.GetComponent<SpriteRenderer>()!);
+        var cache = new RaycastCache();
+        string[] Order() => Both(cache, new Vector2(-0.2f, 0), Vector2.UnitX, 0.1f).Cached.Select(h => h.Split('@')[0]).ToArray();
+        Assert.Equal(new[] { "first", "second" }, Order());
+
+        // A renderer on the second puts it first: what draws comes before what does not.
+        var drawn = second.SceneObject.AddComponent<SpriteRenderer>();
+        drawn.Sprite = Sprite.Create(Texture2D.Solid(4, 4, new Color32(255, 255, 255)));
+        Assert.Equal(new[] { "second", "first" }, Order());
+
+        // The first goes under a parent drawn on top.
+        var parent = new SceneObject("parent");
+        var top = parent.AddComponent<SpriteRenderer>();
+        top.Sprite = drawn.Sprite;
+        top.SortingOrder = 5;
+        first.Transform.SetParent(parent.Transform, true);
+        Assert.Equal(new[] { "first", "second" }, Order());
+
+        // Without the parent's renderer it draws nothing again.
+        parent.DestroyComponent(top);
+        Assert.Equal(new[] { "second", "first" }, Order());
+    }
 }
