@@ -48,6 +48,8 @@ public abstract class Collider2D : Component
     internal int GridMinX, GridMinY, GridMaxX, GridMaxY;
     internal bool GridFiled, GridLarge, GridQueued;
     internal int GridQueryStamp;
+    // The layer the collider was last filed by, so a change of layer stamps the cells on both layers.
+    internal int GridLayer;
     // The world box the collider was last filed by (current at every query, which files moved colliders first): a
     // ray that misses it cannot touch the shape.
     internal Vector2 GridBoxMin, GridBoxMax;

@@ -25,11 +25,12 @@ internal sealed class PhysicsWorld2D
     private readonly Dictionary<long, List<Collider2D>> mCells = new();
     private readonly List<Collider2D> mLarge = new();
     private readonly List<Collider2D> mMoved = new();
-    // When each cell's colliders last moved, changed or came and went, on one count of changes; the count of the
-    // last change to a collider filed in no cell. A repeated query asks these whether it would find anything new.
-    private readonly Dictionary<long, long> mCellChanges = new();
+    // When each cell's colliders of each layer last moved, changed or came and went, on one count of changes; the same
+    // per layer for colliders filed in no cell. A repeated query asks these whether it would find anything new, and
+    // citizens walking past a queue of cars do not make the cars look again.
+    private readonly Dictionary<(long Cell, int Layer), long> mCellChanges = new();
+    private readonly long[] mLargeChanged = new long[32];
     private long mChangeCount;
-    private long mLargeChanged;
     private long mNextRegistration;
     private int mQueryStamp;
 
@@ -106,33 +107,37 @@ internal sealed class PhysicsWorld2D
 
     /// <summary>
     /// Whether a collider that a query over the box <paramref name="min"/>–<paramref name="max"/> would look at has
-    /// moved, changed shape or layer, or come or gone since <paramref name="stamp"/> (from <see cref="ChangeStamp"/>).
-    /// It may answer true when nothing that matters changed, never false when something did.
+    /// on a layer of <paramref name="layerMask"/> moved, changed shape, or came, went or left that layer since
+    /// <paramref name="stamp"/> (from <see cref="ChangeStamp"/>). It may answer true when nothing that matters
+    /// changed, never false when something did.
     /// </summary>
-    public bool ChangedSince(Vector2 min, Vector2 max, long stamp)
+    public bool ChangedSince(Vector2 min, Vector2 max, int layerMask, long stamp)
     {
         Refile();
         if (mChangeCount == stamp) return false;
-        if (mLargeChanged > stamp) return true;
+        for (int layer = 0; layer < mLargeChanged.Length; layer++)
+            if ((layerMask & (1 << layer)) != 0 && mLargeChanged[layer] > stamp) return true;
         if (!TryCells(min, max, out int x0, out int y0, out int x1, out int y1) || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxQueryCells) return true;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
-                if (mCellChanges.TryGetValue(CellKey(x, y), out long changed) && changed > stamp) return true;
+                for (int layer = 0; layer < mLargeChanged.Length; layer++)
+                    if ((layerMask & (1 << layer)) != 0 && mCellChanges.TryGetValue((CellKey(x, y), layer), out long changed) && changed > stamp) return true;
         return false;
     }
 
-    // Stamps the cells the collider is filed in (or the unfiled ones) with a new change.
+    // Stamps the cells the collider is filed in (or the unfiled ones) with a new change on the layer it was filed by.
     private void MarkChanged(Collider2D c)
     {
         long stamp = ++mChangeCount;
+        int layer = c.GridLayer & 31;
         if (c.GridLarge)
         {
-            mLargeChanged = stamp;
+            mLargeChanged[layer] = stamp;
             return;
         }
         for (int x = c.GridMinX; x <= c.GridMaxX; x++)
             for (int y = c.GridMinY; y <= c.GridMaxY; y++)
-                mCellChanges[CellKey(x, y)] = stamp;
+                mCellChanges[(CellKey(x, y), layer)] = stamp;
     }
 
     private void Refile()
@@ -143,6 +148,7 @@ internal sealed class PhysicsWorld2D
             c.GridQueued = false;
             if (c.GridWorld != this) continue;
             c.GetGridBounds(out var min, out var max);
+            int layer = c.SceneObject?.Layer ?? 0;
             (c.GridBoxMin, c.GridBoxMax) = (min, max);
             bool large = !TryCells(min, max, out int x0, out int y0, out int x1, out int y1)
                 || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxFiledCells;
@@ -150,11 +156,17 @@ internal sealed class PhysicsWorld2D
                 || (c.GridFiled && large && c.GridLarge))
             {
                 MarkChanged(c);
+                if (c.GridLayer != layer)
+                {
+                    c.GridLayer = layer;
+                    MarkChanged(c);
+                }
                 continue;
             }
             Unfile(c);
             c.GridFiled = true;
             c.GridLarge = large;
+            c.GridLayer = layer;
             if (large)
             {
                 mLarge.Add(c);
