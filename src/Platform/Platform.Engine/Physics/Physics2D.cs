@@ -157,16 +157,32 @@ public static class Physics2D
     }
 
     // Puts the first count hits of the query order, in that order, at the front (the rest stays behind in any
-    // order): a look-ahead wants one or two hits of many, and sorting them all cost more than the cast.
+    // order): a look-ahead wants one or two hits of many, and sorting them all cost more than the cast. The front is
+    // kept sorted as the rest go by, so most hits are compared with its last one only; the order is total (the
+    // switch-on order breaks every tie), so the front is the same whatever order the hits come in.
     private static void SelectFirst(Span<Candidate> hits, int count)
     {
-        for (int k = 0; k < count; k++)
+        for (int i = 1; i < count; i++) InsertAtFront(hits, hits[i], i);
+        int last = count - 1;
+        for (int i = count; i < hits.Length; i++)
         {
-            int best = k;
-            for (int i = k + 1; i < hits.Length; i++)
-                if (Compare(ref hits[i], ref hits[best]) < 0) best = i;
-            if (best != k) (hits[k], hits[best]) = (hits[best], hits[k]);
+            if (Compare(ref hits[i], ref hits[last]) >= 0) continue;
+            var hit = hits[i];
+            hits[i] = hits[last];
+            InsertAtFront(hits, hit, last);
         }
+    }
+
+    // Puts the hit into its place among the sorted first end hits, the later of them moving up one into end.
+    private static void InsertAtFront(Span<Candidate> hits, Candidate hit, int end)
+    {
+        int j = end;
+        while (j > 0 && Compare(ref hit, ref hits[j - 1]) < 0)
+        {
+            hits[j] = hits[j - 1];
+            j--;
+        }
+        hits[j] = hit;
     }
 
     private static int Compare(Candidate a, Candidate b) => Compare(ref a, ref b);
