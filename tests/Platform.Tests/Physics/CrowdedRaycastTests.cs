@@ -14,7 +14,7 @@ namespace Platform.Tests.Physics;
 public sealed class CrowdedRaycastTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();
-    private readonly RaycastHit2D[] mHits = new RaycastHit2D[16];
+    private readonly RaycastHit2D[] mHits = new RaycastHit2D[64];
 
     public void Dispose() => mHost.Dispose();
 
@@ -77,5 +77,29 @@ public sealed class CrowdedRaycastTests : IDisposable
         Assert.Equal(new[] { "car" }, Cast(new Vector2(0.2f, -3), Vector2.UnitY, 6, 4));
         car.Transform.LocalEulerAngles = Vector3.Zero;
         Assert.Equal(new[] { "car" }, Cast(new Vector2(0.45f, -3), Vector2.UnitY, 6, 4));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_first_hits_of_queues_piled_on_a_few_spots_are_the_front_of_the_whole_answer(int seed)
+    {
+        // Forty cars on four spots along the ray and a few between, drawn at a few orders or not at all, so most hits
+        // tie on distance and many on draw order too; then cars switch off and on again, which renumbers them.
+        var random = new Random(seed);
+        var cars = new List<PolygonCollider2D>();
+        for (int i = 0; i < 40; i++)
+        {
+            var at = i % 5 == 4 ? new Vector2((float)random.NextDouble() * 8, 0) : new Vector2(random.Next(4) * 2, 0);
+            cars.Add(Car("car" + i, at, degrees: random.Next(4) * 90, drawOrder: random.Next(3) == 0 ? null : random.Next(3)));
+        }
+        for (int round = 0; round < 4; round++)
+        {
+            var all = Cast(new Vector2(-1, 0), Vector2.UnitX, 10, 64);
+            Assert.Equal(cars.Count(c => c.Enabled), all.Length);
+            for (int max = 1; max <= 4; max++) Assert.Equal(all.Take(max), Cast(new Vector2(-1, 0), Vector2.UnitX, 10, max));
+            foreach (var car in cars.Where(_ => random.Next(4) == 0)) car.Enabled = !car.Enabled;
+        }
     }
 }

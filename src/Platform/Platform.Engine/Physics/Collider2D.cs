@@ -48,6 +48,8 @@ public abstract class Collider2D : Component
     internal int GridMinX, GridMinY, GridMaxX, GridMaxY;
     internal bool GridFiled, GridLarge, GridQueued;
     internal int GridQueryStamp;
+    // The layer the collider was last filed by, so a change of layer stamps the cells on both layers.
+    internal int GridLayer;
     // The world box the collider was last filed by (current at every query, which files moved colliders first): a
     // ray that misses it cannot touch the shape.
     internal Vector2 GridBoxMin, GridBoxMax;
@@ -79,10 +81,27 @@ public abstract class Collider2D : Component
     {
         get
         {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (t.SceneObject.GetComponent<Renderer>() is { } r) return r.SortKey;
-            return null;
+            // Vehicles piled on one spot tie on distance in every look-ahead: the walk up the parents is done again
+            // only once a component or a parent somewhere in the world changed.
+            var world = SceneObject?.World;
+            if (world == null) return FindDrawRenderer()?.SortKey;
+            if (mDrawRendererVersion != world.StructureVersion)
+            {
+                mDrawRenderer = FindDrawRenderer();
+                mDrawRendererVersion = world.StructureVersion;
+            }
+            return mDrawRenderer?.SortKey;
         }
+    }
+
+    private Renderer? mDrawRenderer;
+    private long mDrawRendererVersion = -1;
+
+    private Renderer? FindDrawRenderer()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Renderer>() is { } r) return r;
+        return null;
     }
 
     protected internal override void OnEnable() => PhysicsWorld2D.Of(SceneObject.World)?.Add(this);

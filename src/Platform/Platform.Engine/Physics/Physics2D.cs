@@ -62,7 +62,16 @@ public static class Physics2D
     /// query order; answers how many. A direction with no x or y (an orthographic camera's ray, which runs
     /// along z) is a point query at <paramref name="origin"/>: every collider holding it, at distance 0.
     /// </summary>
-    public static int Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, RaycastHit2D[] results, int maxHits)
+    public static int Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, RaycastHit2D[] results, int maxHits) =>
+        Raycast(origin, direction, distance, layerMask, includeTriggers, results, maxHits, null);
+
+    /// <summary>
+    /// Casts a ray as above, for a caller that casts the same ray again and again (a vehicle waiting in its queue):
+    /// while no collider near the ray has moved, changed or come and gone since the last cast into
+    /// <paramref name="cache"/>, the hits that cast found are ordered again instead of searched for. The hits and their
+    /// order are always those of a fresh cast; a cache serves one caller's ray and no other.
+    /// </summary>
+    public static int Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, RaycastHit2D[] results, int maxHits, RaycastCache? cache)
     {
         ArgumentNullException.ThrowIfNull(results);
         int limit = Math.Min(maxHits, results.Length);
@@ -74,15 +83,22 @@ public static class Physics2D
         bool point = direction.X == 0 && direction.Y == 0;
         var dir = point ? Vector2.Zero : Vector2.Normalize(direction);
         if (float.IsNaN(distance) || distance < 0) distance = 0;
+        var end = point || float.IsInfinity(distance) ? origin : origin + dir * distance;
+        var (min, max) = float.IsInfinity(distance) && !point
+            ? (new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity))
+            : (Vector2.Min(origin, end), Vector2.Max(origin, end));
         // A tap on the map casts once per press and release: the candidates go into a list kept per thread, so a
         // cast into the caller's buffer allocates nothing.
         var hits = sRaycastCandidates ??= new List<Candidate>();
         hits.Clear();
+        if (cache != null && cache.Holds(world, origin, dir, distance, layerMask, includeTriggers) && !world.ChangedSince(min, max, layerMask, cache.Stamp)
+            && cache.TakeHits(hits, filter))
+            return Emit(hits, limit, results, origin, dir);
+        hits.Clear();
+        long stamp = cache != null ? world.ChangeStamp : 0;
         // The grid gives the colliders whose boxes may meet the ray's; each is then tested as before.
         var colliders = sRaycastColliders ??= new List<Collider2D>();
-        var end = point || float.IsInfinity(distance) ? origin : origin + dir * distance;
-        if (float.IsInfinity(distance) && !point) world.CollectCandidates(new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity), colliders);
-        else world.CollectCandidates(Vector2.Min(origin, end), Vector2.Max(origin, end), colliders);
+        world.CollectCandidates(min, max, colliders);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -93,13 +109,20 @@ public static class Physics2D
             if (t is not { } at) continue;
             hits.Add(new Candidate(c, at));
         }
+        colliders.Clear();
+        cache?.Keep(world, origin, dir, distance, layerMask, includeTriggers, stamp, hits);
+        return Emit(hits, limit, results, origin, dir);
+    }
+
+    // Writes the first hits of the query order into the caller's buffer and empties the list.
+    private static int Emit(List<Candidate> hits, int limit, RaycastHit2D[] results, Vector2 origin, Vector2 dir)
+    {
         int count = Math.Min(limit, hits.Count);
         var span = CollectionsMarshal.AsSpan(hits);
         if (count < span.Length) SelectFirst(span, count);
         else span.Sort(Compare);
         for (int i = 0; i < count; i++) results[i] = new RaycastHit2D(span[i].Collider, origin + dir * span[i].Distance, span[i].Distance);
         hits.Clear();
-        colliders.Clear();
         return count;
     }
 
@@ -113,7 +136,7 @@ public static class Physics2D
         return Raycast(origin, direction, distance, layerMask, QueriesHitTriggers, one, 1) == 1 ? one[0] : default;
     }
 
-    private record struct Candidate(Collider2D Collider, float Distance)
+    internal record struct Candidate(Collider2D Collider, float Distance)
     {
         // The draw key, looked up once and only when two hits lie at one distance.
         private Rendering.SortKey? mKey;
@@ -134,16 +157,32 @@ public static class Physics2D
     }
 
     // Puts the first count hits of the query order, in that order, at the front (the rest stays behind in any
-    // order): a look-ahead wants one or two hits of many, and sorting them all cost more than the cast.
+    // order): a look-ahead wants one or two hits of many, and sorting them all cost more than the cast. The front is
+    // kept sorted as the rest go by, so most hits are compared with its last one only; the order is total (the
+    // switch-on order breaks every tie), so the front is the same whatever order the hits come in.
     private static void SelectFirst(Span<Candidate> hits, int count)
     {
-        for (int k = 0; k < count; k++)
+        for (int i = 1; i < count; i++) InsertAtFront(hits, hits[i], i);
+        int last = count - 1;
+        for (int i = count; i < hits.Length; i++)
         {
-            int best = k;
-            for (int i = k + 1; i < hits.Length; i++)
-                if (Compare(ref hits[i], ref hits[best]) < 0) best = i;
-            if (best != k) (hits[k], hits[best]) = (hits[best], hits[k]);
+            if (Compare(ref hits[i], ref hits[last]) >= 0) continue;
+            var hit = hits[i];
+            hits[i] = hits[last];
+            InsertAtFront(hits, hit, last);
         }
+    }
+
+    // Puts the hit into its place among the sorted first end hits, the later of them moving up one into end.
+    private static void InsertAtFront(Span<Candidate> hits, Candidate hit, int end)
+    {
+        int j = end;
+        while (j > 0 && Compare(ref hit, ref hits[j - 1]) < 0)
+        {
+            hits[j] = hits[j - 1];
+            j--;
+        }
+        hits[j] = hit;
     }
 
     private static int Compare(Candidate a, Candidate b) => Compare(ref a, ref b);

@@ -25,6 +25,12 @@ internal sealed class PhysicsWorld2D
     private readonly Dictionary<long, List<Collider2D>> mCells = new();
     private readonly List<Collider2D> mLarge = new();
     private readonly List<Collider2D> mMoved = new();
+    // When each cell's colliders of each layer last moved, changed or came and went, on one count of changes; the same
+    // per layer for colliders filed in no cell. A repeated query asks these whether it would find anything new, and
+    // citizens walking past a queue of cars do not make the cars look again.
+    private readonly Dictionary<(long Cell, int Layer), long> mCellChanges = new();
+    private readonly long[] mLargeChanged = new long[32];
+    private long mChangeCount;
     private long mNextRegistration;
     private int mQueryStamp;
 
@@ -89,6 +95,51 @@ internal sealed class PhysicsWorld2D
         into.AddRange(mLarge);
     }
 
+    /// <summary>The count of changes so far, every moved collider filed first: a stamp for <see cref="ChangedSince"/>.</summary>
+    public long ChangeStamp
+    {
+        get
+        {
+            Refile();
+            return mChangeCount;
+        }
+    }
+
+    /// <summary>
+    /// Whether a collider that a query over the box <paramref name="min"/>–<paramref name="max"/> would look at has
+    /// on a layer of <paramref name="layerMask"/> moved, changed shape, or came, went or left that layer since
+    /// <paramref name="stamp"/> (from <see cref="ChangeStamp"/>). It may answer true when nothing that matters
+    /// changed, never false when something did.
+    /// </summary>
+    public bool ChangedSince(Vector2 min, Vector2 max, int layerMask, long stamp)
+    {
+        Refile();
+        if (mChangeCount == stamp) return false;
+        for (int layer = 0; layer < mLargeChanged.Length; layer++)
+            if ((layerMask & (1 << layer)) != 0 && mLargeChanged[layer] > stamp) return true;
+        if (!TryCells(min, max, out int x0, out int y0, out int x1, out int y1) || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxQueryCells) return true;
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int layer = 0; layer < mLargeChanged.Length; layer++)
+                    if ((layerMask & (1 << layer)) != 0 && mCellChanges.TryGetValue((CellKey(x, y), layer), out long changed) && changed > stamp) return true;
+        return false;
+    }
+
+    // Stamps the cells the collider is filed in (or the unfiled ones) with a new change on the layer it was filed by.
+    private void MarkChanged(Collider2D c)
+    {
+        long stamp = ++mChangeCount;
+        int layer = c.GridLayer & 31;
+        if (c.GridLarge)
+        {
+            mLargeChanged[layer] = stamp;
+            return;
+        }
+        for (int x = c.GridMinX; x <= c.GridMaxX; x++)
+            for (int y = c.GridMinY; y <= c.GridMaxY; y++)
+                mCellChanges[(CellKey(x, y), layer)] = stamp;
+    }
+
     private void Refile()
     {
         for (int i = 0; i < mMoved.Count; i++)
@@ -97,20 +148,33 @@ internal sealed class PhysicsWorld2D
             c.GridQueued = false;
             if (c.GridWorld != this) continue;
             c.GetGridBounds(out var min, out var max);
+            int layer = c.SceneObject?.Layer ?? 0;
             (c.GridBoxMin, c.GridBoxMax) = (min, max);
             bool large = !TryCells(min, max, out int x0, out int y0, out int x1, out int y1)
                 || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxFiledCells;
-            if (c.GridFiled && !large && !c.GridLarge && x0 == c.GridMinX && y0 == c.GridMinY && x1 == c.GridMaxX && y1 == c.GridMaxY) continue;
-            if (c.GridFiled && large && c.GridLarge) continue;
+            if ((c.GridFiled && !large && !c.GridLarge && x0 == c.GridMinX && y0 == c.GridMinY && x1 == c.GridMaxX && y1 == c.GridMaxY)
+                || (c.GridFiled && large && c.GridLarge))
+            {
+                MarkChanged(c);
+                if (c.GridLayer != layer)
+                {
+                    c.GridLayer = layer;
+                    MarkChanged(c);
+                }
+                continue;
+            }
             Unfile(c);
             c.GridFiled = true;
             c.GridLarge = large;
+            c.GridLayer = layer;
             if (large)
             {
                 mLarge.Add(c);
+                MarkChanged(c);
                 continue;
             }
             (c.GridMinX, c.GridMinY, c.GridMaxX, c.GridMaxY) = (x0, y0, x1, y1);
+            MarkChanged(c);
             for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)
                 {
@@ -125,6 +189,7 @@ internal sealed class PhysicsWorld2D
     private void Unfile(Collider2D c)
     {
         if (!c.GridFiled) return;
+        MarkChanged(c);
         c.GridFiled = false;
         if (c.GridLarge)
         {

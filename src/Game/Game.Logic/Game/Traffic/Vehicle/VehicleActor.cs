@@ -43,6 +43,9 @@ public class VehicleActor : IColliderEntity
     private readonly List<Actor> mNeedRemovePassengerActors = new();
     private readonly HashSet<VehicleActor> mColliderVehicleActors = new();
     private readonly RaycastHit2D[] mForwardHits = new RaycastHit2D[MaxForwardHits];
+    // A waiting vehicle casts the same look-ahead frame after frame: while nothing near it moves, the last cast's hits
+    // are ordered again instead of searched for.
+    private readonly RaycastCache mForwardCast = new();
     private bool mIsDestroyed;
     private TrafficCityManager mTrafficCityManager;
 
@@ -267,7 +270,7 @@ public class VehicleActor : IColliderEntity
         var vDir = fDistance > ZeroLength ? vDelta / fDistance : Vector2.Zero;
         if (DevelopTool.IsDebugTrafficCityVehicle) DebugDraw.DrawLine(vA, vB, Color.Red);
 
-        int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), vDir, fDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits);
+        int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), vDir, fDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
         if (nHits == 0) return false;
         var rOwnColliderGo = mAvatarManager?.SpriteToCollider?.SceneObject;
         bool bHasCar = false;

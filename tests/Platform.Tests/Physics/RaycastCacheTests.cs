@@ -1,0 +1,127 @@
+using System.Numerics;
+using Platform.Engine.Hosting;
+using Platform.Engine.Physics;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scene;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>
+/// A repeated ray cast that keeps its last hits (a waiting vehicle's look-ahead) answers exactly what a fresh cast
+/// answers, whatever changed in between: colliders driving in and out, turning, switched off, put on another layer,
+/// or drawn in another order while they lie at one distance.
+/// </summary>
+public sealed class RaycastCacheTests : IDisposable
+{
+    private const int Vehicle = 8;
+    private const int Other = 9;
+    private readonly HeadlessHost mHost = new();
+    private readonly RaycastHit2D[] mHits = new RaycastHit2D[2];
+    private readonly RaycastHit2D[] mFresh = new RaycastHit2D[2];
+
+    public void Dispose() => mHost.Dispose();
+
+    private static PolygonCollider2D Car(string name, Vector2 at, int order)
+    {
+        var obj = new SceneObject(name) { Layer = Vehicle };
+        obj.Transform.Position = new Vector3(at, 0);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite.Create(Texture2D.Solid(4, 4, new Color32(255, 255, 255)));
+        r.SortingOrder = order;
+        var c = obj.AddComponent<PolygonCollider2D>();
+        c.Points = new[] { new Vector2(-0.5f, -0.25f), new Vector2(0.5f, -0.25f), new Vector2(0.5f, 0.25f), new Vector2(-0.5f, 0.25f) };
+        return c;
+    }
+
+    // The cached and the fresh cast of one ray, as names and distances.
+    private (string[] Cached, string[] Fresh) Both(RaycastCache cache, Vector2 from, Vector2 dir, float distance)
+    {
+        int mask = 1 << Vehicle;
+        int n = Physics2D.Raycast(from, dir, distance, mask, true, mHits, mHits.Length, cache);
+        int m = Physics2D.Raycast(from, dir, distance, mask, true, mFresh, mFresh.Length);
+        return (mHits.Take(n).Select(Describe).ToArray(), mFresh.Take(m).Select(Describe).ToArray());
+    }
+
+    private static string Describe(RaycastHit2D hit) => $"{hit.Collider.SceneObject.Name}@{hit.Distance:0.###}";
+
+    [Fact]
+    public void A_cached_cast_answers_as_a_fresh_one_over_a_queue_that_moves_turns_and_changes()
+    {
+        var random = new Random(85);
+        var cars = new List<PolygonCollider2D>();
+        for (int i = 0; i < 24; i++)
+            // Half the queue stands on one of three spots, so hits tie on distance and the draw order decides.
+            cars.Add(Car($"car{i}", i % 2 == 0 ? new Vector2(random.Next(3) * 1.5f, 0) : new Vector2((float)random.NextDouble() * 12 - 3, (float)random.NextDouble() * 2 - 1), random.Next(4)));
+        var rays = new[]
+        {
+            (From: new Vector2(-1, 0), Dir: Vector2.UnitX, Distance: 2.5f),
+            (From: new Vector2(0, 0), Dir: Vector2.UnitX, Distance: 4f),
+            (From: new Vector2(5, -2), Dir: Vector2.Normalize(new Vector2(-1, 1)), Distance: 6f),
+            (From: new Vector2(40, 40), Dir: Vector2.UnitY, Distance: 1f),
+        };
+        var caches = rays.Select(_ => new RaycastCache()).ToArray();
+
+        for (int step = 0; step < 400; step++)
+        {
+            var car = cars[random.Next(cars.Count)];
+            switch (random.Next(7))
+            {
+                case 0: car.Transform.Position += new Vector3((float)random.NextDouble() * 0.6f - 0.3f, 0, 0); break;
+                case 1: car.Transform.LocalEulerAngles = new Vector3(0, 0, random.Next(4) * 90); break;
+                case 2: car.Enabled = !car.Enabled; break;
+                case 3: car.SceneObject.SetLayerRecursively(car.SceneObject.Layer == Vehicle ? Other : Vehicle); break;
+                case 4: car.SceneObject.GetComponent<SpriteRenderer>()!.SortingOrder = random.Next(4); break;
+                case 5: car.SceneObject.SetActive(!car.SceneObject.ActiveSelf); break;
+                // Nothing changes: the cached answer stands.
+                default: break;
+            }
+            for (int r = 0; r < rays.Length; r++)
+            {
+                var (cached, fresh) = Both(caches[r], rays[r].From, rays[r].Dir, rays[r].Distance);
+                Assert.Equal(fresh, cached);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_cache_asked_for_another_ray_casts_that_ray()
+    {
+        Car("near", new Vector2(1, 0), 0);
+        Car("far", new Vector2(6, 0), 0);
+        var cache = new RaycastCache();
+
+        Assert.Equal(new[] { "near@0.5" }, Both(cache, Vector2.Zero, Vector2.UnitX, 3).Cached);
+        Assert.Equal(new[] { "near@0.5", "far@5.5" }, Both(cache, Vector2.Zero, Vector2.UnitX, 8).Cached);
+        Assert.Equal(new[] { "far@0.5" }, Both(cache, new Vector2(5, 0), Vector2.UnitX, 3).Cached);
+    }
+
+    [Fact]
+    public void Hits_at_one_distance_follow_renderers_added_destroyed_or_reached_through_a_new_parent()
+    {
+        // Two bare colliders on one spot tie on distance and draw key: the one switched on first comes first.
+        var first = new SceneObject("first") { Layer = Vehicle };
+        first.AddComponent<PolygonCollider2D>().Points = new[] { new Vector2(-0.5f, -0.5f), new Vector2(0.5f, -0.5f), new Vector2(0.5f, 0.5f), new Vector2(-0.5f, 0.5f) };
+        var second = Car("second", Vector2.Zero, 0);
+        second.SceneObject.DestroyComponent(second.SceneObject.GetComponent<SpriteRenderer>()!);
+        var cache = new RaycastCache();
+        string[] Order() => Both(cache, new Vector2(-0.2f, 0), Vector2.UnitX, 0.1f).Cached.Select(h => h.Split('@')[0]).ToArray();
+        Assert.Equal(new[] { "first", "second" }, Order());
+
+        // A renderer on the second puts it first: what draws comes before what does not.
+        var drawn = second.SceneObject.AddComponent<SpriteRenderer>();
+        drawn.Sprite = Sprite.Create(Texture2D.Solid(4, 4, new Color32(255, 255, 255)));
+        Assert.Equal(new[] { "second", "first" }, Order());
+
+        // The first goes under a parent drawn on top.
+        var parent = new SceneObject("parent");
+        var top = parent.AddComponent<SpriteRenderer>();
+        top.Sprite = drawn.Sprite;
+        top.SortingOrder = 5;
+        first.Transform.SetParent(parent.Transform, true);
+        Assert.Equal(new[] { "first", "second" }, Order());
+
+        // Without the parent's renderer it draws nothing again.
+        parent.DestroyComponent(top);
+        Assert.Equal(new[] { "second", "first" }, Order());
+    }
+}
