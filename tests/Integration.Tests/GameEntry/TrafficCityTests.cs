@@ -60,7 +60,7 @@ public sealed class TrafficCityTests : IDisposable
     {
         var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        GameStartRun.WriteFixture(rClock, TrafficCityFixture.Write, mUserData);
+        GameStartRun.WriteFixture(rClock, TrafficCityFixture.Write, mUserData, nSeed: 1);
 
         // The parked cars, the waves and the models are drawn from the engine's shared random: seeded, the run is the same every time.
         Platform.Engine.Mathematics.EngineRandom.InitState(1);

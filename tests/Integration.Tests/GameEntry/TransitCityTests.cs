@@ -91,7 +91,7 @@ public sealed class TransitCityTests : IDisposable
         if (bRides) mFiguresFile = RidesFiguresFile;
         var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        GameStartRun.WriteFixture(rClock, TransitCityFixture.Write, mUserData);
+        GameStartRun.WriteFixture(rClock, TransitCityFixture.Write, mUserData, nSeed: 1);
 
         Platform.Engine.Mathematics.EngineRandom.InitState(1);
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: true))

@@ -124,7 +124,7 @@ public sealed class TileMatchCityRoadTests : IDisposable
     {
         var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        GameStartRun.WriteFixture(rClock, MissionCityFixture.Write, mUserData);
+        GameStartRun.WriteFixture(rClock, MissionCityFixture.Write, mUserData, nSeed: 1);
         Platform.Engine.Mathematics.EngineRandom.InitState(3);
         using (mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: true))
         {
