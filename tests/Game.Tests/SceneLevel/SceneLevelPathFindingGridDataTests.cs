@@ -262,6 +262,40 @@ public class SceneLevelPathFindingGridDataTests : IDisposable
     }
 
     [Fact]
+    public void The_meet_search_answers_as_the_full_scan_while_citizens_step_on_and_off_cool_down_and_the_geometry_is_taken_again()
+    {
+        // Every cell but two holes; one cell belongs to an open room, so it is on the map grid and never met on.
+        var rCells = new List<(int, int, int)>();
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                if ((x, y) is not (1, 2) and not (4, 0)) rCells.Add((x + Origin.X, y + Origin.Y, 0));
+        mGrids.UpdateMapGrid(true, Block(rCells.ToArray()));
+        mGrids.UpdateBuildingRoomGrid(Room(false, (3 + Origin.X, 1 + Origin.Y, 0)));
+        var rNodes = mGrids.MapGridData.Nodes.ToArray();
+        // Index 0 is shared (station tourists), so two of them keep the checked registration.
+        var rCitizens = Enumerable.Range(0, 12).Select(i => Citizen(i < 2 ? 0 : i)).ToArray();
+        var rRandom = new Random(85);
+
+        for (int nStep = 0; nStep < 600; nStep++)
+        {
+            var rCitizen = rCitizens[rRandom.Next(rCitizens.Length)];
+            switch (rRandom.Next(10))
+            {
+                case 0: rCitizen.SetPosition(null, Vector3.Zero); break;
+                case 1: rCitizen.ResetMultiInteractCD(rRandom.Next(2) * 5f); break;
+                default: rCitizen.SetPosition(rNodes[rRandom.Next(rNodes.Length)], Vector3.Zero); break;
+            }
+            // The first block's geometry once more, with citizens standing: their counts carry over.
+            if (nStep % 150 == 149) mGrids.UpdateMapGrid(true, Block((0, 0, 0)));
+
+            foreach (var rNode in rNodes)
+                for (int nRadius = 0; nRadius <= 2; nRadius++)
+                    foreach (int nAsker in new[] { 0, 3, 7 })
+                        Assert.Same(MeetSearchFullScan.Find(mGrids.MapGridData, nAsker, rNode, nRadius), mGrids.HasActorMeetInMap(nAsker, rNode, nRadius));
+        }
+    }
+
+    [Fact]
     public void Citizens_are_kept_on_a_node_by_index_and_a_node_without_user_data_holds_none()
     {
         var rNode = new PathFindingNode(0, default, default, default, 1, 0) { UserData = new PathFindingNodeUserData() };

@@ -24,8 +24,8 @@ public sealed class BTRuntimeNodeBase
     public int FailIdx { get; }
     public BTNodeType Type { get; }
     public BTTaskBase Task { get; }
-    public BTRuntimeAttacher[] Decorators { get; set; }
-    public BTRuntimeAttacher[] Services { get; set; }
+    public BTRuntimeAttacher[] Decorators { get; init; }
+    public BTRuntimeAttacher[] Services { get; init; }
 
     public int ProgressIdx => Math.Max(SuccessIdx, FailIdx);
     public int ParentIdx => Math.Min(SuccessIdx, FailIdx);

@@ -51,6 +51,10 @@ public class BTScheduler
     private int _choiceCount;
     private readonly int[] _regenerate;
     private int _runningIdx = -1;
+    // The running leaf's task, and whether the leaf has no decorators: a tick that only resumes it (most ticks of a
+    // walking or waiting citizen) calls the task without reaching for its node.
+    private BTTaskBase _runningTask;
+    private bool _runningIsBare;
     private readonly int[] _activeServicesStack;
     private int _servicesCount;
     private IEventHub _eventHub;
@@ -159,7 +163,23 @@ public class BTScheduler
             TreeEval?.Invoke();
             InternalTick(1);
         }
+        else if (_runningIsBare && NodeTick == null) ResumeRunning();
         else InternalTick(_runningIdx);
+    }
+
+    // The visit of the running leaf as InternalTick makes it when the leaf has no decorators to ask and no one watches
+    // the visits: its update, then on as after any leaf's update.
+    private void ResumeRunning()
+    {
+        int i = _runningIdx;
+        _visits = 1;
+        var result = _runningTask.Update();
+        if (!_abortHandler.IsResolved)
+        {
+            _abortHandler.Resolve();
+            return;
+        }
+        if (AfterLeaf(ref i, result, out _)) InternalTick(i);
     }
 
     /// <summary><see cref="BTTaskBase.Stop"/> on every leaf, running or not; the broker is dropped.</summary>
@@ -228,36 +248,57 @@ public class BTScheduler
             if (_runningIdx == -1) node.Task.Enter();
             var result = node.Task.Update();
             if (!_abortHandler.IsResolved) return _abortHandler.Resolve();
+            if (!AfterLeaf(ref i, result, out var rEnd)) return rEnd;
+        }
+    }
 
-            if (result == BTNodeState.Running)
+    /// <summary>
+    /// The leaf <paramref name="i"/> answered <paramref name="rResult"/>: still running, its branch's services tick and
+    /// the tick ends; otherwise it exits and the pass goes on at the next node (<paramref name="i"/>, true) or ends
+    /// (false, with the tick's result in <paramref name="rEnd"/>).
+    /// </summary>
+    private bool AfterLeaf(ref int i, BTNodeState rResult, out BTNodeState rEnd)
+    {
+        if (rResult == BTNodeState.Running)
+        {
+            for (int k = _servicesCount - 1; k >= 0; k--)
             {
-                for (int k = _servicesCount - 1; k >= 0; k--)
+                int a = _activeServicesStack[k];
+                var services = _orderedNodes[a].Services;
+                for (int s = 0; s < services.Length; s++)
                 {
-                    int a = _activeServicesStack[k];
-                    var services = _orderedNodes[a].Services;
-                    for (int s = 0; s < services.Length; s++)
+                    services[s].Task.Update();
+                    ServiceEval?.Invoke(a);
+                    if (!_abortHandler.IsResolved)
                     {
-                        services[s].Task.Update();
-                        ServiceEval?.Invoke(a);
-                        if (!_abortHandler.IsResolved) return _abortHandler.Resolve();
+                        rEnd = _abortHandler.Resolve();
+                        return false;
                     }
                 }
-                _runningIdx = i;
-                return BTNodeState.Running;
             }
-
-            node.Task.Exit();
-            _runningIdx = -1;
-            NodeReturn?.Invoke(i);
-            int t = result == BTNodeState.Success ? node.SuccessIdx : node.FailIdx;
-            if (t > i)
+            if (_runningIdx != i)
             {
-                i = t;
-                continue;
+                var running = _orderedNodes[i];
+                _runningTask = running.Task;
+                _runningIsBare = running.Decorators == null;
             }
-
-            if (!Unwind(t, result, out i)) return result;
+            _runningIdx = i;
+            rEnd = BTNodeState.Running;
+            return false;
         }
+
+        var node = _orderedNodes[i];
+        node.Task.Exit();
+        _runningIdx = -1;
+        NodeReturn?.Invoke(i);
+        int t = rResult == BTNodeState.Success ? node.SuccessIdx : node.FailIdx;
+        rEnd = rResult;
+        if (t > i)
+        {
+            i = t;
+            return true;
+        }
+        return Unwind(t, rResult, out i);
     }
 
     /// <summary>

@@ -23,6 +23,9 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
     private int mFree = None;
     private int mCursorPosition = None;
     private int mCursorSlot = None;
+    // The map grid's count of citizens per cell that this node's crowd is kept in (none for a node off the map grid).
+    private int[] mCellCounts;
+    private int mCell;
 
     private struct Entry
     {
@@ -33,6 +36,20 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
     }
 
     public int Count => mCount;
+
+    /// <summary>
+    /// Keeps the number of citizens on this node in <paramref name="rCellCounts"/> at <paramref name="nCell"/> from now
+    /// on, those standing here already included: the map grid's occupancy, which lets its meet search pass empty cells
+    /// without looking their nodes up. A list counts into one cell at a time; counting into another takes its citizens
+    /// out of the first.
+    /// </summary>
+    internal void CountInto(int[] rCellCounts, int nCell)
+    {
+        if (mCellCounts != null) mCellCounts[mCell] -= mCount;
+        mCellCounts = rCellCounts;
+        mCell = nCell;
+        if (rCellCounts != null) rCellCounts[nCell] += mCount;
+    }
 
     /// <summary>The citizen at <paramref name="nPosition"/> in stepping-on order (0 up to <see cref="Count"/>).</summary>
     public Actor GetAt(int nPosition)
@@ -152,6 +169,7 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
         else mHead = nSlot;
         mTail = nSlot;
         mCount++;
+        if (mCellCounts != null) mCellCounts[mCell]++;
         mCursorPosition = None;
         return nSlot;
     }
@@ -166,6 +184,7 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
         rEntry = new Entry { Index = 0, Actor = null, Prev = None, Next = mFree };
         mFree = nSlot;
         mCount--;
+        if (mCellCounts != null) mCellCounts[mCell]--;
         mCursorPosition = None;
         if (mCount > 0) return;
         Array.Clear(mEntries, 0, mUsed);

@@ -26,6 +26,10 @@ public class SceneLevelPathFindingGridData
     private readonly Dictionary<BuildingRoom, AStarPathFinder> mBuildingRoomAStarPathFinderDict = new();
     private readonly Dictionary<int, Dictionary<BuildingRoom, BuildingMapPoint>> mTransportConnectPointDict = new();
     private SceneObject mDebugRootGo;
+    // How many citizens stand on each cell of the map grid, by grid index: the meet search passes the empty cells of
+    // its square on this alone, without looking up their nodes. The grid's nodes keep it as citizens step on and off.
+    private int[] mMapCellCitizens;
+    private int mCountedWidth;
 
     public PathFindingGridData MapGridData => mMapGridData;
     public AStarPathFinder MapAStarPathFinder => mMapAStarPathFinder;
@@ -38,6 +42,7 @@ public class SceneLevelPathFindingGridData
     public void Initialize()
     {
         mMapGridData = new PathFindingGridData();
+        mMapCellCitizens = null;
         mMapAStarPathFinder = new AStarPathFinder();
         // Bound to the empty grid at once, so a search before the first block finds nothing instead of failing.
         mMapAStarPathFinder.Initialize(mMapGridData);
@@ -62,6 +67,7 @@ public class SceneLevelPathFindingGridData
             mMapGridData.Height = rGridData.Height;
             mMapGridData.Offset = rGridData.Offset;
             mMapGridData.Origin = rGridData.Origin;
+            CountCitizensByCell();
         }
         foreach (var rNode in rGridData.Nodes)
         {
@@ -82,6 +88,25 @@ public class SceneLevelPathFindingGridData
             UserData = new PathFindingNodeUserData { NodeType = PathFindingNodeTypeType.Map, BuildingRoom = rBuildingRoom },
         };
         mMapGridData.AddNode(rMapNode);
+        CountCitizensOf(rMapNode);
+    }
+
+    // A new geometry: a fresh count for every cell, the citizens already standing on the grid's nodes included.
+    private void CountCitizensByCell()
+    {
+        long nCells = (long)mMapGridData.Width * mMapGridData.Height;
+        mMapCellCitizens = nCells > 0 && nCells <= Array.MaxLength ? new int[nCells] : null;
+        mCountedWidth = mMapGridData.Width;
+        foreach (var rNode in mMapGridData.Nodes) CountCitizensOf(rNode);
+    }
+
+    // A node outside the geometry counts nowhere: the meet search only looks inside it.
+    private void CountCitizensOf(PathFindingNode rNode)
+    {
+        if (rNode?.UserData is not PathFindingNodeUserData { Actors: { } rActors }) return;
+        var rCounts = mMapCellCitizens;
+        bool bInside = rCounts != null && (uint)rNode.GridIndex < (uint)rCounts.Length;
+        rActors.CountInto(bInside ? rCounts : null, bInside ? rNode.GridIndex : 0);
     }
 
     /// <summary>
@@ -119,7 +144,11 @@ public class SceneLevelPathFindingGridData
             rMapNode.WorldPosition = rNode.WorldPosition;
             rMapNode.Flag = rNode.Flag;
             if (rMapNode.UserData is PathFindingNodeUserData rUserData) rUserData.BuildingRoom = rBuildingRoom;
-            else rMapNode.UserData = new PathFindingNodeUserData { NodeType = PathFindingNodeTypeType.Map, BuildingRoom = rBuildingRoom };
+            else
+            {
+                rMapNode.UserData = new PathFindingNodeUserData { NodeType = PathFindingNodeTypeType.Map, BuildingRoom = rBuildingRoom };
+                CountCitizensOf(rMapNode);
+            }
         }
         mMapAStarPathFinder.Initialize(mMapGridData);
     }
@@ -168,6 +197,8 @@ public class SceneLevelPathFindingGridData
         if (nCheckRadius < 0 || mMapGridData == null) return null;
         int nWidth = mMapGridData.Width, nHeight = mMapGridData.Height;
         int gx = rNode.GridPosition.X, gy = rNode.GridPosition.Y;
+        // The count is kept by the grid's own nodes; a geometry changed behind the grid's back is not trusted.
+        var rCounts = mMapCellCitizens is { } rKept && nWidth == mCountedWidth && rKept.Length == (long)nWidth * nHeight ? rKept : null;
         for (int i = -nCheckRadius; i <= nCheckRadius; i++)
         {
             int x = gx + i;
@@ -176,6 +207,7 @@ public class SceneLevelPathFindingGridData
             {
                 int y = gy + j;
                 if (y < 0 || y >= nHeight) continue;
+                if (rCounts != null && rCounts[x + nWidth * y] == 0) continue;
                 if (mMapGridData.GetNode(x + nWidth * y)?.UserData is not PathFindingNodeUserData rOther) continue;
                 var rActors = rOther.Actors;
                 if (rActors == null || rActors.Count == 0 || rOther.NodeType != PathFindingNodeTypeType.Map || rOther.BuildingRoom != null) continue;
