@@ -18,6 +18,10 @@ public partial class CollectionPageViewController
         public bool IsCanLevelUp;
         public bool IsUnlock;
         public UICollectionItem Item;
+        /// <summary>"等级" and the level for an owned item with its level row; none otherwise.</summary>
+        public string LevelText;
+        /// <summary>The cell's tap, made with the data.</summary>
+        public Action OnClick;
     }
 
     /// <summary>One row of the list: up to three items, or one of the two closing rows (no items).</summary>

@@ -152,6 +152,8 @@ public partial class CollectionPageViewController : WispViewController
                     CityDiyTypeConfig = rType,
                     IsNew = rDiy?.GetNewDiyItems?.Contains(rItem.ID) == true,
                 };
+                // Made once per rebuild, so drawing a cell while the list scrolls makes nothing new.
+                rInfo.OnClick = () => OnClick_Item(rInfo);
                 mCollectionTotalCount++;
                 GameSaveCityDiyItem rOwned = null;
                 if (rDiy?.CityDiyItems != null && rDiy.CityDiyItems.TryGetValue(rItem.ID, out rOwned) && rOwned != null)
@@ -171,6 +173,7 @@ public partial class CollectionPageViewController : WispViewController
                     rInfo.GameSaveCityDiyItem = rOwned;
                     rInfo.CityDiyItemInfoConfig = rLevel;
                     rInfo.IsCanLevelUp = rOwned.CheckCanLevelUp(0);
+                    rInfo.LevelText = "等级" + rOwned.CityDiyItemLevel.ToString(CultureInfo.InvariantCulture);
                 }
                 else
                 {
@@ -224,8 +227,7 @@ public partial class CollectionPageViewController : WispViewController
         {
             if (rUICollectionListItem.List.AddItemFromPool() is not UICollectionItem rCell) continue;
             rInfo.Item = rCell;
-            var rTapped = rInfo;
-            rCell.OnClick.Set(() => OnClick_Item(rTapped));
+            rCell.OnClick.Set(rInfo.OnClick);
             RefreshUIDiyItemInfoState(rUICollectionListItem, rInfo);
         }
     }
@@ -240,9 +242,7 @@ public partial class CollectionPageViewController : WispViewController
         {
             rCell.state.SelectedIndex = rUIDiyItemInfo.IsCanLevelUp ? LevelUpPage : rUIDiyItemInfo.IsNew ? NewPage : OwnedPage;
             // An owned item whose level row is missing is drawn from its first level, without a level.
-            rCell.Level.Text = rUIDiyItemInfo.GameSaveCityDiyItem != null
-                ? "等级" + rUIDiyItemInfo.GameSaveCityDiyItem.CityDiyItemLevel.ToString(CultureInfo.InvariantCulture)
-                : string.Empty;
+            rCell.Level.Text = rUIDiyItemInfo.LevelText ?? string.Empty;
         }
         else
         {
