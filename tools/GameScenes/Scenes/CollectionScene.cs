@@ -41,6 +41,7 @@ public sealed class CollectionScene : GameScene
         .Step("level 10, three lamps owned", _ => Prepare(mReport))
         .Step("English", c => TakeAll(c, MultiLanguageType.English, mReport))
         .Step("Simplified Chinese", c => TakeAll(c, MultiLanguageType.ChineseSimplified, mReport))
+        .Step("a level-up from the detail, then a pick saved from its dress-up button", c => LevelUpAndSave(c, mReport))
         .Report(ReportFile, () => mReport);
 
     private static void Own(GameSaveDiyCity rDiy, int nItemID, int nRepeat)
@@ -124,6 +125,37 @@ public sealed class CollectionScene : GameScene
         {
             rLocalization.CurrentLanguage = rLanguage;
         }
+    }
+
+    private static async GameTask LevelUpAndSave(SceneContext c, List<string> rReport)
+    {
+        ShotSteps.CloseDialogs();
+        await MainThread.Frames(10);
+        var rDiy = Model.Instance.Player.DiyCityModel;
+        var rPage = await OpenCollectionPage(c);
+        await MainThread.Frames(30);
+        var rDetail = await TapCell(c, rPage, UpgradableLamp);
+        int nFame = World.Instance.FameManager?.GetFameValue() ?? 0;
+        string rBefore = rPage.CollectionPage.Content.ProsperityNumber.Text;
+        ShotSteps.TapOrClick(c, rDetail.Dialog.Content.ResourceBtn);
+        await MainThread.Frames(30);
+        rReport.Add($"level-up: lamp {UpgradableLamp} level {rDiy.CityDiyItems[UpgradableLamp].CityDiyItemLevel}, prosperity {rBefore} -> {rPage.CollectionPage.Content.ProsperityNumber.Text}, " +
+                    $"fame {nFame} -> {World.Instance.FameManager?.GetFameValue() ?? 0}");
+        CloseView(CollectionDetailDialogViewController.ViewName);
+        await MainThread.Frames(20);
+
+        rDetail = await TapCell(c, rPage, SecondLamp);
+        ShotSteps.TapOrClick(c, rDetail.Dialog.Content.DressUpBtn);
+        var rDress = await Opened<DressUpDialogViewController>(DressUpDialogViewController.ViewName);
+        await MainThread.Frames(30);
+        rDress.OnClick_Item(rDress.ShownItems.Select(i => i.CityDiyItemConfig.ID).ToList().IndexOf(SecondLamp));
+        await MainThread.Frames(10);
+        ShotSteps.TapOrClick(c, rDress.Dialog.Content.SaveBtn);
+        await MainThread.Frames(10);
+        ShotSteps.TapOrClick(c, rDress.Dialog.Content.ExitBtn);
+        await MainThread.Frames(20);
+        rReport.Add($"saved pick: tab {rDress.CurrentDiyTab?.CityDiyTypeConfig.ID}, saved lamp {rDiy.CurrentDiyDic[LampType]}, dialog open {WispViewManager.Instance.GetView(DressUpDialogViewController.ViewName) != null}, " +
+                    $"asked {WispViewManager.Instance.GetView(CommonDialogViewController.ViewName) != null}, decoration mode {InputManager.Instance.GetDiyModeEnable()}");
     }
 
     private static async GameTask<CollectionPageViewController> OpenCollectionPage(SceneContext c)
