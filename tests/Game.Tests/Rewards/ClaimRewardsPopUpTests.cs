@@ -84,22 +84,22 @@ public sealed class ClaimRewardsPopUpTests : IDisposable
         mScope.Views.Run(rTask, 10);
     }
 
-    [Fact]
-    public void The_decoration_pop_up_shows_the_items_first_level_and_hides_the_fragments_when_none()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_decoration_pop_up_shows_the_items_first_level_and_at_the_top_level_the_fragments_the_grant_gave(int nFragCount)
     {
+        mScope.Game.Config.Rows(new CityDIYItemQualityConfig { ID = 1 });
+        GameConfig.Instance.CityDIYItem.Table[9].Quality = 1;
+        mScope.Player.DiyCityModel.CityDiyItems[9] = new GameSaveCityDiyItem { CityDiyItemID = 9, CityDiyItemInfoID = 91, TotalGetTime = 2 };
         mScope.Open(CollectionGetDialogViewController.Module, CollectionGetDialogViewController.Package, CollectionGetDialogViewController.ViewName,
-            new CollectionGetDialogParam { CityDiyItemID = 9, GetTotalCount = 1, FragCount = 0 });
+            new CollectionGetDialogParam { CityDiyItemID = 9, GetTotalCount = 1, FragCount = nFragCount });
         var rDialog = (Game.Wisp.ProsperityPackage.UICollectionGetDialog)mScope.Manager.GetView(CollectionGetDialogViewController.ViewName).GObject;
         Assert.Equal("English:Lamp", rDialog.Content.NameLabel.Text);
-        Assert.Equal("ui://Test/lamp_1", rDialog.Content.IconLoader.Url);
-        Assert.Equal(0, rDialog.Content.frag.SelectedIndex);
-        rDialog.Mask.OnClick.Call();
-
-        mScope.Open(CollectionGetDialogViewController.Module, CollectionGetDialogViewController.Package, CollectionGetDialogViewController.ViewName,
-            new CollectionGetDialogParam { CityDiyItemID = 9, GetTotalCount = 1, FragCount = 4 });
-        rDialog = (Game.Wisp.ProsperityPackage.UICollectionGetDialog)mScope.Manager.GetView(CollectionGetDialogViewController.ViewName).GObject;
-        Assert.Equal(1, rDialog.Content.frag.SelectedIndex);
-        Assert.Equal("x4", rDialog.Content.FragLabel.Text);
+        Assert.Equal("ui://Test/lamp_1", rDialog.Content.CollectionItem.IconLoader.Url);
+        Assert.Equal("English:UI_CollectionGetDialog_Max" + CollectionGetDialogViewController.FragmentImage + "x" + nFragCount, rDialog.Content.MaxLabel.Text);
+        rDialog.ExitBg.OnClick.Call();
+        Assert.False(mScope.IsOpen(CollectionGetDialogViewController.ViewName));
     }
 
     [Fact]
@@ -118,7 +118,8 @@ public sealed class ClaimRewardsPopUpTests : IDisposable
         var rDialog = (Game.Wisp.ProsperityPackage.UICollectionGetDialog)mScope.Manager.GetView(CollectionGetDialogViewController.ViewName).GObject;
         Assert.Equal("English:Lamp", rDialog.Content.NameLabel.Text);
         Assert.True(mScope.Player.DiyCityModel.CityDiyItems.ContainsKey(9));
-        rDialog.Mask.OnClick.Call();
+        mScope.Wait(1f);
+        rDialog.ExitBg.OnClick.Call();
         mScope.Views.Run(rTask, 10);
     }
 

@@ -93,7 +93,7 @@ public sealed class ViewRegistryPackageTests : IDisposable
         Assert.Equal(("Label", "show_ani"), (rToast.Label.Name, rToast.show_ani.Name));
         var rButton = Game.Wisp.CommonPackage.UIButton.CreateInstance();
         Assert.Equal(new[] { "up", "down", "over", "selectedOver" }, rButton.button.PageNames);
-        Assert.Equal(Enumerable.Range(0, 13).Select(i => i.ToString()), rButton.type.PageNames);
+        Assert.Equal(Enumerable.Range(0, 15).Select(i => i.ToString()), rButton.type.PageNames);
         Assert.Equal(("title", "icon", "button_click"), (rButton.title.Name, rButton.icon.Name, rButton.Sound));
         var rFinger = Game.Wisp.CommonPackage.UIFinger.CreateInstance();
         Assert.Equal(("FingerIcon", "click"), (rFinger.FingerIcon.Name, rFinger.click.Name));

@@ -8,7 +8,7 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
-/// <summary>Effects parented under a graph: drawn in the UI's order and clip, never by the world cameras.</summary>
+/// <summary>Effects parented under a graph or a loader: drawn in the UI's order and clip, never by the world cameras.</summary>
 [Collection(ProcessWideState.Name)]
 public class HostedSceneObjectTests : IDisposable
 {
@@ -180,6 +180,35 @@ public class HostedSceneObjectTests : IDisposable
         Assert.False(spark.SceneObject.Exists);
         Assert.False(mHolder.HasHostObject);
         Assert.Throws<ObjectDisposedException>(() => mHolder.HostObject);
+    }
+
+    [Fact]
+    public void A_loader_hosts_like_a_graph_over_its_own_picture_faded_and_clipped_with_its_parents_and_destroys_it_with_itself()
+    {
+        var picture = Texture2D.Solid(10, 10, new Color32(9, 9, 9), "Picture");
+        var loader = new UILoader { Name = "IconLoader", SortingOrder = 2, Texture = UITexture.FromEngine(picture) };
+        loader.SetXY(20, 20);
+        loader.SetSize(100, 100);
+        mContainer.AddChild(loader);
+        var obj = SceneObject.Create(mSpark.Name);
+        obj.Layer = Layers.UI;
+        obj.Transform.SetParent(loader.HostObject.Transform, false);
+        var spark = obj.AddComponent<SpriteRenderer>();
+        spark.Sprite = Sprite.Create(mSpark, 1);
+        mHost.RunFrames(1);
+
+        Assert.Equal(new[] { "below", "Picture", "Spark", "above" }, Drawn(mRoot.DisplayList));
+        var quad = QuadOf(mSpark);
+        Assert.Equal(new Vector2(50, 50), quad.TopLeft);
+        AssertNear(RectangleF.FromLTRB(0.3f, 0f, 1f, 0.7f), quad.Uv);
+        mContainer.Alpha = 0.5f;
+        mHost.RunFrames(1);
+        Assert.Equal(128, QuadOf(mSpark).Color.A);
+
+        loader.Dispose();
+        Assert.False(spark.SceneObject.Exists);
+        Assert.False(loader.HasHostObject);
+        Assert.Throws<ObjectDisposedException>(() => loader.HostObject);
     }
 
     private UIQuad QuadOf(Texture2D texture)

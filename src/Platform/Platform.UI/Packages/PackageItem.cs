@@ -21,8 +21,11 @@ public sealed class PackageItem
     public string Id { get; }
     public string Name { get; }
     public PackageItemType Type { get; }
-    public string Url => "ui://" + Owner.Name + "/" + Name;
-    public string IdUrl => "ui://" + Owner.Id + Id;
+    // Made once: pools and loaders ask for the address every time a list row comes and goes.
+    public string Url => mUrl ??= "ui://" + Owner.Name + "/" + Name;
+    public string IdUrl => mIdUrl ??= "ui://" + Owner.Id + Id;
+
+    private string? mUrl, mIdUrl;
 
     /// <summary>Authored size (components) or pixel size (images).</summary>
     public float Width { get; internal set; }

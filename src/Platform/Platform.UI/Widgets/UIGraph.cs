@@ -12,15 +12,7 @@ namespace Platform.UI.Widgets;
 /// </summary>
 public class UIGraph : UIObject
 {
-    // Host space has y up like the rest of the scene; UI local space has y down.
-    private static readonly Matrix3x2 sHostToLocal = Matrix3x2.CreateScale(1, -1);
-
-    private SceneObject? mHostObject;
-    private RendererHost? mHost;
-    private QuadSink? mSink;
-    private UIDisplayList? mSinkList;
-    private float mSinkAlpha;
-    private bool mSinkGrayed;
+    private readonly UISceneHost mSceneHost = new();
     // The display list copies the corners it is given, so one list serves every frame's outline.
     private readonly List<Vector2> mCorners = new();
 
@@ -64,22 +56,10 @@ public class UIGraph : UIObject
     /// scene: (10, −20) is 10 right of the corner and 20 below it. Disposing the graph destroys it
     /// with everything still under it; return pooled effects first.
     /// </summary>
-    public SceneObject HostObject
-    {
-        get
-        {
-            if (mHostObject is { Exists: true }) return mHostObject;
-            if (IsDisposed) throw new ObjectDisposedException(ToString());
-            var world = SceneWorld.Current ?? throw new InvalidOperationException("A graph hosts scene objects only while an engine host runs.");
-            // The UI outlives scene changes, so its effects' parent must too.
-            mHostObject = new SceneObject($"{Name} (UI host)", world) { Layer = Layers.NameToLayer(UIRoot.RenderLayerName), DontDestroyOnLoad = true };
-            mHost = mHostObject.AddComponent<RendererHost>();
-            return mHostObject;
-        }
-    }
+    public SceneObject HostObject => mSceneHost.GetOrCreate(this);
 
     /// <summary>True once <see cref="HostObject"/> was made and still exists.</summary>
-    public bool HasHostObject => mHostObject is { Exists: true };
+    public bool HasHostObject => mSceneHost.HasHostObject;
 
     protected internal override bool HitTestSelf(Vector2 local)
     {
@@ -132,7 +112,7 @@ public class UIGraph : UIObject
                 list.AddPolygon(mCorners, fill, null, null, grayed);
                 break;
         }
-        if (HasHostObject && mHost is { } host) DrawHosted(list, host, global, alpha, grayed);
+        mSceneHost.Draw(list, global, alpha, grayed);
     }
 
     /// <summary>The rectangle's outline: four bands of <see cref="LineSize"/> drawn inside its edges, over the fill.</summary>
@@ -153,37 +133,11 @@ public class UIGraph : UIObject
         QuadDrawing.Rect(list, global, r, null, RectangleF.Empty, color, grayed);
     }
 
-    private void DrawHosted(UIDisplayList list, RendererHost host, in Matrix3x2 global, float alpha, bool grayed)
-    {
-        mSink ??= AddHostedQuad;
-        mSinkList = list;
-        mSinkAlpha = alpha;
-        mSinkGrayed = grayed;
-        try { host.DrawRenderers(sHostToLocal * global, mSink); }
-        finally { mSinkList = null; }
-    }
-
-    // Hosted quads arrive in UI global px; they join the display list like any other quad, so the
-    // container's clip and the batching apply to them unchanged.
-    private void AddHostedQuad(in QuadDraw q)
-    {
-        // Quads arrive only while DrawHosted runs, which sets the list.
-        if (mSinkList is not { } list) return;
-        var texture = q.RenderTexture != null ? UITexture.ForEngine(q.RenderTexture)
-            : q.Texture != null ? UITexture.ForEngine(q.Texture) : null;
-        var c = q.Color;
-        var color = new UIColor(c.R, c.G, c.B, (byte)MathF.Round(c.A * mSinkAlpha));
-        var uv = new RectangleF(q.Uv.X, q.Uv.Y, q.Uv.Width, q.Uv.Height);
-        list.AddQuad(texture, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, uv, color, mSinkGrayed, UIMaterial.ForEngine(q.Material));
-    }
-
     public override void Dispose()
     {
         if (IsDisposed) return;
         base.Dispose();
-        if (mHostObject is { Exists: true }) mHostObject.Destroy();
-        mHostObject = null;
-        mHost = null;
+        mSceneHost.Dispose();
     }
 
     protected internal override bool ApplyProperty(string property, object? value)

@@ -13,6 +13,7 @@ public class UIList : UIComponent
 {
     private readonly UIObjectPool mPool = new();
     private readonly Dictionary<UIObject, int> mItemIndexOf = new();
+    private readonly List<UIObject> mStaleRows = new();
     private int mNumItems;
     private int mFirstIndex;
     // A virtual list's buttons are reused for other rows, so the selection is kept by item index.
@@ -332,7 +333,11 @@ public class UIList : UIComponent
                 ItemRenderer?.Invoke(index, child);
             }
         }
-        foreach (var stale in mItemIndexOf.Keys.Where(o => o.Parent != this).ToList()) mItemIndexOf.Remove(stale);
+        // A scroll step runs this; the stale rows are gathered in a kept list so it makes no garbage.
+        foreach (var row in mItemIndexOf.Keys)
+            if (row.Parent != this) mStaleRows.Add(row);
+        foreach (var stale in mStaleRows) mItemIndexOf.Remove(stale);
+        mStaleRows.Clear();
     }
 
     protected internal override void OnBubble(EventContext context)

@@ -15,6 +15,7 @@ public class UILoader : UIObject
     private UITexture? mTexture;
     private RectangleF mUv = new(0, 0, 1, 1);
     private UIObject? mContent;
+    private readonly UISceneHost mSceneHost = new();
 
     /// <summary>Resolves a URL that is not a package item (configuration addresses) to a texture; null when unknown.</summary>
     public static Func<string, UITexture?>? ExternalLoader { get; set; }
@@ -28,6 +29,18 @@ public class UILoader : UIObject
     public FillMethod FillMethod { get; set; }
     public int FillOrigin { get; set; }
     public float FillAmount { get; set; } = 1;
+
+    /// <summary>
+    /// The loader's display object in the scene, made on first use on the render layer "UI", as a graph's
+    /// (<see cref="UIGraph.HostObject"/>): effects under it draw over the loader's picture at its place in the UI's
+    /// drawing order, ranked by their own sorting orders, clipped and faded with the loader's parents. Local units
+    /// are UI units from the loader's top-left corner with y up. Disposing the loader destroys it with everything
+    /// still under it; return pooled effects first.
+    /// </summary>
+    public Platform.Engine.Scene.SceneObject HostObject => mSceneHost.GetOrCreate(this);
+
+    /// <summary>True once <see cref="HostObject"/> was made and still exists.</summary>
+    public bool HasHostObject => mSceneHost.HasHostObject;
 
     /// <summary>A component shown by URL, built through the factory; null for pictures.</summary>
     public UIObject? Component => mContent;
@@ -125,6 +138,12 @@ public class UILoader : UIObject
 
     protected internal override void DrawSelf(UIDisplayList list, in Matrix3x2 global, float alpha, bool grayed)
     {
+        DrawPicture(list, global, alpha, grayed);
+        mSceneHost.Draw(list, global, alpha, grayed);
+    }
+
+    private void DrawPicture(UIDisplayList list, in Matrix3x2 global, float alpha, bool grayed)
+    {
         if (mContent != null)
         {
             if (mContent is UIComponent c) c.DrawTree(list, global, alpha, grayed);
@@ -162,5 +181,6 @@ public class UILoader : UIObject
     {
         ClearContent();
         base.Dispose();
+        mSceneHost.Dispose();
     }
 }
