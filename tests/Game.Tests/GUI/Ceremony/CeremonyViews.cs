@@ -26,10 +26,15 @@ public sealed class CeremonyViews : IDisposable
         Player.Ceremony = GameSaveCeremony.CreateNewGame();
         Player.Ceremony.CurCeremonyID = CeremonyTown.CeremonyID;
         Player.Ceremony.CurCeremonyQualityID = 1;
+        // The host keeps the record it was last opened with; these views stand for an opening on this player.
+        typeof(CardMatchGameManager).GetField("mCeremonyModel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(CardMatchGameManager.Instance, Player.Ceremony);
         Game.WithResItems();
         EngineRandom.InitState(7);
         Card = ScriptedCardMatchGame.Install();
+        // The two ceremonies of quality 1 take turns; the host may still hold an earlier test's offer.
         Host.RefreshCeremony();
+        if (Host.CeremonyConfig?.ID != 2) Host.RefreshCeremony();
         Assert.Equal(2, Host.CeremonyConfig.ID);
         UpdaterManager.Instance.Initialize();
         Town.Town.Host.AddSystem(FrameStage.Update, 0, "Tests.Updaters", () => UpdaterManager.Instance.Update(EngineTime.DeltaTime));

@@ -46,7 +46,8 @@ public class CakeEventPageViewController : WispViewController
     private UICakeEventContent Content => mCakeEventPage?.Content;
     private static CakeEventManager Cake => World.Instance.CakeEventManager;
     private static GameSaveCakeEvent Record => Model.Instance.Player?.CakeEvent;
-    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
+    // A key without a text (no language loaded) reads as itself, so a format never gets null.
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
     private int SortingOrder => View?.GObject?.SortingOrder ?? 0;
 
     public override async GameTask OnOpen()

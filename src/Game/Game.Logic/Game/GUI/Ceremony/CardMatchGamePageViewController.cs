@@ -24,7 +24,8 @@ public class CardMatchGamePageViewController : WispViewController
 
     public UICardMatchGamePage CardMatchGamePage => mCardMatchGamePage;
 
-    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
+    // A key without a text (no language loaded) reads as itself, so a format never gets null.
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
 
     public override async GameTask OnOpen()
     {

@@ -45,7 +45,8 @@ public class CeremonyPageViewController : WispViewController
 
     private UICeremonyContent Content => mCeremonyPage?.Content;
     private static CardMatchGameManager Host => CardMatchGameManager.Instance;
-    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
+    // A key without a text (no language loaded) reads as itself, so a format never gets null.
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
 
     public override async GameTask OnOpen()
     {
@@ -59,7 +60,7 @@ public class CeremonyPageViewController : WispViewController
         var rContent = Content;
         if (rContent == null || mCeremonyModel == null)
         {
-            LogManager.LogError("[CeremonyPage] no page component or no ceremony record");
+            LogManager.LogWarning("[CeremonyPage] no page component or no ceremony record");
             return;
         }
         TimeManager.Instance.StopTimeSpeedUp(1f, TimeSpeedUpTriggerType.AutoStop);

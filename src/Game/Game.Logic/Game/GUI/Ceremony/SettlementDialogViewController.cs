@@ -26,7 +26,8 @@ public class SettlementDialogViewController : WispViewController
     public UISettlementDialog SettlementDialog => mSettlementDialog;
 
     private static CardMatchGameManager Host => CardMatchGameManager.Instance;
-    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
+    // A key without a text (no language loaded) reads as itself, so a format never gets null.
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
 
     public override async GameTask OnOpen()
     {

@@ -23,7 +23,8 @@ public class TicketDialogViewController : WispDialogViewController
     public UITicketDialog TicketDialog => mTicketDialog;
 
     private static GameSaveCeremony Record => Model.Instance.Player?.Ceremony;
-    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
+    // A key without a text (no language loaded) reads as itself, so a format never gets null.
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
     private static bool IsCapReached => (Record?.AdDiamondGetTicketCount ?? 0) >= GameConst.CeremonyAdDiamondGetTicketLimit;
 
     protected override void OnOpenInitialize()
