@@ -82,7 +82,7 @@ public sealed class CakeScene : GameScene
             await MainThread.Frames(40);
             rReport.Add($"guide {rLanguageType}: over the page at {rGuide.View.GObject.SortingOrder}, page at {rPage.View.GObject.SortingOrder}");
             await c.Capture(File("cake-guide", rLanguageType));
-            ShotSteps.TapOrClick(c, rGuide.CakeGuideDialog.Mask);
+            TapMask(c, rGuide.CakeGuideDialog.Mask);
             await ShotSteps.Until(() => WispViewManager.Instance.GetView(CakeGuideDialogViewController.ViewName) == null, WaitFrames, "the guide stayed");
 
             var rContent = rPage.CakeEventPage.Content;
@@ -116,6 +116,19 @@ public sealed class CakeScene : GameScene
         {
             rLocalization.CurrentLanguage = rLanguage;
         }
+    }
+
+    // A tap on a dialog's mask above its content, which covers the mask's middle.
+    private static void TapMask(SceneContext c, Platform.UI.Core.UIObject rMask)
+    {
+        if (!c.Windowed)
+        {
+            rMask.OnClick.Call();
+            return;
+        }
+        var rGlobal = rMask.LocalToGlobal(new System.Numerics.Vector2(rMask.Width * 0.5f, rMask.Height * 0.04f));
+        var rTap = new System.Numerics.Vector2(rGlobal.X, Platform.Engine.Device.Screen.Height - rGlobal.Y);
+        c.Input.MoveMouse(rTap).NextFrame().Press(rTap).NextFrame().Release(rTap).NextFrame();
     }
 
     private static void CloseView(string rView)

@@ -50,6 +50,9 @@ public sealed class CeremonyPageScene : GameScene
         {
             ShotSteps.CloseDialogs();
             await MainThread.Frames(10);
+            // The cake tips belong to the bare city, not to this walk through the ceremony.
+            if (Model.Instance.Player.CakeEvent is { } rCake) rCake.IsCakeTipsDialogOpened = true;
+            CloseView(CakeTipsDialogViewController.ViewName);
             var rRecord = Model.Instance.Player.Ceremony;
             rRecord.FreeRefreshCount = 1;
             rRecord.FreeTicketNum = GameConst.CeremonyFreeTicketNum;
@@ -70,7 +73,7 @@ public sealed class CeremonyPageScene : GameScene
             var rGuide = await Opened<CeremonyGuideDialogViewController>(CeremonyGuideDialogViewController.ViewName);
             await MainThread.Frames(30);
             await c.Capture(File("ceremony-guide", rLanguageType));
-            ShotSteps.TapOrClick(c, rGuide.CeremonyGuideDialog.Mask);
+            TapMask(c, rGuide.CeremonyGuideDialog.Mask);
             await ShotSteps.Until(() => WispViewManager.Instance.GetView(CeremonyGuideDialogViewController.ViewName) == null, WaitFrames, "the guide stayed");
 
             int nFree = rRecord.FreeTicketNum;
@@ -122,6 +125,19 @@ public sealed class CeremonyPageScene : GameScene
         {
             rLocalization.CurrentLanguage = rLanguage;
         }
+    }
+
+    // A tap on a dialog's mask above its content, which covers the mask's middle.
+    private static void TapMask(SceneContext c, Platform.UI.Core.UIObject rMask)
+    {
+        if (!c.Windowed)
+        {
+            rMask.OnClick.Call();
+            return;
+        }
+        var rGlobal = rMask.LocalToGlobal(new System.Numerics.Vector2(rMask.Width * 0.5f, rMask.Height * 0.04f));
+        var rTap = new System.Numerics.Vector2(rGlobal.X, Platform.Engine.Device.Screen.Height - rGlobal.Y);
+        c.Input.MoveMouse(rTap).NextFrame().Press(rTap).NextFrame().Release(rTap).NextFrame();
     }
 
     private static void CloseView(string rView)
