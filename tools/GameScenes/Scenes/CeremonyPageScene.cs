@@ -59,8 +59,9 @@ public sealed class CeremonyPageScene : GameScene
             AsyncWrap.WrapErrors(CardMatchGameManager.Instance.OpenGame());
             var rPage = await Opened<CeremonyPageViewController>(CeremonyPageViewController.ViewName);
             await ShotSteps.Until(() => WispViewManager.Instance.GetView(CardMatchGameManager.LoadingPageName) == null, WaitFrames, "the loading page stayed");
-            await MainThread.Frames(60);
             var rContent = rPage.CeremonyPage.Content;
+            await ShotSteps.Until(() => !rContent.ani_show.IsPlaying, WaitFrames, "the page's opening kept playing");
+            await MainThread.Frames(60);
             rReport.Add($"page {rLanguageType}: \"{rContent.Streamer.Title.Text}\", {rContent.Participants.List.NumItems} candidates, \"{rContent.Participants.Label.Text}\", start \"{rContent.StartBtn.Label.Text}\"");
             await c.Capture(File("ceremony-page", rLanguageType));
 
