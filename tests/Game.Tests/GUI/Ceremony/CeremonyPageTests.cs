@@ -109,7 +109,8 @@ public sealed class CeremonyPageTests : IDisposable
         Assert.True(mViews.IsOpen(CeremonyPageViewController.ViewName));
         Content((CeremonyPageViewController)mViews.Views.Manager.GetView(CeremonyPageViewController.ViewName).ViewController).BackBtn.OnClick.Call();
         Assert.False(mViews.IsOpen(CeremonyPageViewController.ViewName));
-        Assert.Equal(nEnabled, InputManager.Instance.EnableCount);
+        // The page's step and the host's suspension both come back.
+        Assert.Equal(nEnabled + 1, InputManager.Instance.EnableCount);
         Assert.False(CardMatchGameManager.Instance.IsCitySuspended);
     }
 

@@ -41,6 +41,9 @@ public sealed class CeremonyViews : IDisposable
         Views = WispScope.OverBuiltBundles(new ViewConfig(), Town.Town.Host);
         Views.Run(Views.Manager.PrelaodViewModules("Common"));
         InputManager.Instance.Reset();
+        // As the host's opening does: the city suspended, its input off, before the ceremony views open.
+        typeof(CardMatchGameManager).GetProperty(nameof(CardMatchGameManager.IsCitySuspended))!.SetValue(Host, true);
+        InputManager.Instance.SetEnabled(false);
         LocalizationTool.Instance.Initialize(new ArgumentLocalization());
     }
 
@@ -64,6 +67,7 @@ public sealed class CeremonyViews : IDisposable
         Host.OnEventUpdateScoreCallback = null;
         Host.OnEventPauseGameCallback = null;
         Host.ParticipantsNum = 0;
+        if (Host.IsCitySuspended) Host.Destroy();
         Views.Dispose();
         InputManager.Instance.Reset();
         Card.Uninstall();

@@ -78,7 +78,8 @@ public class CakeEventPageViewController : WispViewController
         var rRecord = Record;
         if (rRecord == null) return;
         rRecord.IsCakeEventPageOpened = true;
-        if (!rRecord.IsCakeGuideDialogOpened)
+        // Without the world's cake event there is no period whose first visit this could be.
+        if (!rRecord.IsCakeGuideDialogOpened && Cake != null)
         {
             OnClick_TipsBtn();
             rRecord.IsCakeGuideDialogOpened = true;

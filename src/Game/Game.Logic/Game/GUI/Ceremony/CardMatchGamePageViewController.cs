@@ -17,6 +17,7 @@ public class CardMatchGamePageViewController : WispViewController
     public const int CanvasOrder = 2020;
     public const int BackDialogCanvasOrder = 2100;
     public const float PulseSeconds = 10f;
+    public const string NoCeremonyLog = "[CardMatchGamePage] opened outside a ceremony: no game is started";
 
     private UICardMatchGamePage mCardMatchGamePage;
     private UICountdown mCountdown;
@@ -48,6 +49,12 @@ public class CardMatchGamePageViewController : WispViewController
         }
         rContent.Bar.Value = 0;
         rContent.Bar.Title.Text = "0%";
+        // Outside the ceremony's flow (no city suspended for it) no game is loaded, and starting one would settle at once.
+        if (!rHost.IsCitySuspended)
+        {
+            LogManager.LogWarning(NoCeremonyLog);
+            return;
+        }
         rHost.OnEventUpdateTimerCallback = UpdateTimer;
         rHost.OnEventUpdateScoreCallback = UpdateScore;
         rHost.OnEventPauseGameCallback = OnPauseGame;
