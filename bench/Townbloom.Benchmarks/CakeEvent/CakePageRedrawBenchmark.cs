@@ -11,7 +11,10 @@ namespace Townbloom.Benchmarks.CakeEvent;
 /// The cake event page over the built packages and the game's own cake period, with two layers complete and one
 /// claimed: one redraw of the seven layers and their rows (<c>UpdateCakeList</c>) and of the submit button
 /// (<c>UpdateSubmitBtn</c>) once the tint materials exist, beside the host's frame alone. Goal: no allocation once the
-/// materials exist.
+/// materials exist. One short run on the shared machine: a redraw 17.7 µs and 1.38 KB (2.86 KB before the row titles,
+/// child names and click handlers were made once per page), against a frame alone of about 0.1-0.2 ms; what is left is
+/// the reward amounts' texts (the reward manager builds a string per cell), the two top cells' click handlers and the
+/// description and count texts of the submit button.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]

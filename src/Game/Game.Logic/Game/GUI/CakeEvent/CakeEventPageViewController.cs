@@ -39,6 +39,9 @@ public class CakeEventPageViewController : WispViewController
     private float mCurTime;
     private bool mIsInputDisabled;
     private DrawGenerator mRandom;
+    private UISpecialItem mTopRow;
+    private CakeEventRewardConfig mTopConfig;
+    private Action mTopClaim;
 
     /// <summary>The page's root component; null until the open sequence has taken it.</summary>
     public UICakeEventPage CakeEventPage => mCakeEventPage;
@@ -203,14 +206,14 @@ public class CakeEventPageViewController : WispViewController
     {
         if (rContent.GetChild(RowName(LayerCount)) is not UISpecialItem rRow) return;
         if (rContent.Cake.GetChild(LayerName(LayerCount)) is not UILayer7 rTop) return;
-        rRow.NameLabel.Text = string.Format(CultureInfo.InvariantCulture, UICakeListItem.LayerNameFormat, LayerCount);
+        rRow.NameLabel.Text = UICakeListItem.LayerTitle(LayerCount);
         rRow.Btn.btn_ani.Stop();
         var rIDs = rConfig.FreeRewardIDs ?? Array.Empty<int>();
         var rConfigs = GameConfig.Instance;
         for (int i = 0; i < rIDs.Length; i++)
         {
             if (rConfigs.Reward?.Table is not { } rRewards || !rRewards.TryGetValue(rIDs[i], out var rReward) || rReward == null) continue;
-            if (rRow.GetChild("Reward" + (i + 1).ToString(CultureInfo.InvariantCulture)) is not UICakeItem rCell) continue;
+            if (i >= RewardCellNames.Length || rRow.GetChild(RewardCellNames[i]) is not UICakeItem rCell) continue;
             rCell.IconLoader.Url = rReward.Icon;
             rCell.NumLabel.Text = RewardManager.Instance.GetRewardNumDesc(rReward);
             switch (rReward.Type)
@@ -254,7 +257,10 @@ public class CakeEventPageViewController : WispViewController
         }
         rRow.Btn.color.SelectedIndex = 1;
         rRow.Btn.TitleLabel.Text = UICakeListItem.FreeText;
-        rRow.Btn.OnClick.Set(() => OnClick_TopClaim(rRow, rConfig));
+        mTopRow = rRow;
+        mTopConfig = rConfig;
+        mTopClaim ??= () => OnClick_TopClaim(mTopRow, mTopConfig);
+        rRow.Btn.OnClick.Set(mTopClaim);
     }
 
     /// <summary>
@@ -348,7 +354,12 @@ public class CakeEventPageViewController : WispViewController
             });
     }
 
-    public static string LayerName(int n) => "CakeLayer" + n.ToString(CultureInfo.InvariantCulture);
+    // Child names and row titles made once, so a redraw builds no strings for them.
+    private static readonly string[] LayerNames = Enumerable.Range(0, LayerCount + 1).Select(n => "CakeLayer" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] RowNames = Enumerable.Range(0, LayerCount + 1).Select(n => "Cake" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] RewardCellNames = { "Reward1", "Reward2", "Reward3" };
 
-    public static string RowName(int n) => "Cake" + n.ToString(CultureInfo.InvariantCulture);
+    public static string LayerName(int n) => n >= 0 && n < LayerNames.Length ? LayerNames[n] : "CakeLayer" + n.ToString(CultureInfo.InvariantCulture);
+
+    public static string RowName(int n) => n >= 0 && n < RowNames.Length ? RowNames[n] : "Cake" + n.ToString(CultureInfo.InvariantCulture);
 }

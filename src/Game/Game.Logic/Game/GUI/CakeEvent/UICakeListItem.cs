@@ -20,6 +20,12 @@ public partial class UICakeListItem
 
     private CakeEventRewardConfig mCakeEventRewardConfig;
     private Action mClaimedCallback;
+    private Action mOnClick;
+
+    private static readonly string[] LayerTitles = Enumerable.Range(0, 8).Select(n => string.Format(CultureInfo.InvariantCulture, LayerNameFormat, n)).ToArray();
+
+    /// <summary>"第{0}层" of layer <paramref name="n"/>; the titles of the seven layers are made once.</summary>
+    public static string LayerTitle(int n) => n >= 0 && n < LayerTitles.Length ? LayerTitles[n] : string.Format(CultureInfo.InvariantCulture, LayerNameFormat, n);
 
     /// <summary>The layer row shown.</summary>
     public CakeEventRewardConfig CakeEventRewardConfig => mCakeEventRewardConfig;
@@ -28,8 +34,8 @@ public partial class UICakeListItem
     {
         mCakeEventRewardConfig = rConfig;
         mClaimedCallback = rClaimedCallback;
-        NameLabel.Text = string.Format(CultureInfo.InvariantCulture, LayerNameFormat, nIndex);
-        Btn.OnClick.Set(OnClick_Btn);
+        NameLabel.Text = LayerTitle(nIndex);
+        Btn.OnClick.Set(mOnClick ??= OnClick_Btn);
         if (rConfig?.RewardType != FreeRewardType) return;
         Btn.TitleLabel.Text = FreeText;
         isFree.SelectedIndex = 1;
