@@ -63,6 +63,7 @@ public sealed partial class ContentValidator
         CheckTileMatchLevels();
         CheckFame();
         CheckProsperity();
+        CheckCakeAndCeremony();
         return mProblems.ToList();
     }
 

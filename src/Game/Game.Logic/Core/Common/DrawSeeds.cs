@@ -21,6 +21,9 @@ public sealed class DrawSeeds : TSingleton<DrawSeeds>
     /// <summary>The seed of one opening of the lucky wheel.</summary>
     public Func<uint> Roulette { get; set; } = ClockTicks;
 
+    /// <summary>The seed of one opening of the cake page, from which its flying items draw their scatter.</summary>
+    public Func<uint> CakeItemFly { get; set; } = ClockTicks;
+
     /// <summary>The low 32 bits of the local clock's ticks.</summary>
     public static uint ClockTicks() => unchecked((uint)EngineTime.LocalTicks);
 }
