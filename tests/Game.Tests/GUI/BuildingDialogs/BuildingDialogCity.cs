@@ -26,6 +26,8 @@ public sealed class BuildingDialogCity : IDisposable
     public const int HouseSlot = 1, ShopSlot = 2, WindmillSlot = 3, WaterworksSlot = 4;
     public const int DiamondItem = 101, GoldItem = 102, ElectricItem = 103, WaterItem = 104;
     public const int ShopGold = 200, ShopWater = 5, ShopElectric = 5;
+    public const int RestaurantSlot = 5, RestaurantInfoID = 51;
+    public const int CitizenID = 1001, CareerID = 10011, MaxStars = 5;
 
     public BuildingDialogCity(Action<ConfigScope> rMore = null)
     {
@@ -59,6 +61,24 @@ public sealed class BuildingDialogCity : IDisposable
         Shop.GetFirstRoom().BuildingInfoConfig = new BuildingInfoConfig { ID = 21, Name_Lan = "Shop_Name", Desc_Lan = "Shop_Desc", Pic = "ui://ImageBuildingIconPackage/shop" };
         Windmill = City.Building(WindmillSlot, BlockID, MapSlotStatusType.Normal, BuildingFuncType.ElectricEnergy, (int)BuildingType.WindMill);
         Waterworks = City.Building(WaterworksSlot, BlockID, MapSlotStatusType.Normal, BuildingFuncType.WaterEnergy, (int)BuildingType.Waterworks);
+
+        var c = City.Config;
+        c.Rows(
+            new BuildingWorkInfoConfig { ID = 1, SlotID = 1, UnlockBuildingLevel = 1, WorkHours = new[] { 8, 20 } },
+            new BuildingWorkInfoConfig { ID = 2, SlotID = 2, UnlockBuildingLevel = 2, WorkHours = new[] { 8, 20 } });
+        c.Rows(new CitizenQualityRelateInfoConfig { ID = 1, Quality = 1, MaxLevel = MaxStars });
+        Model.Instance.CitizenQualityRelateInfoConfigDic[1] = c.Config.CitizenQualityRelateInfo.Table[1];
+        c.Rows(new CitizenConfig { ID = CitizenID, Type = (int)ActorCitizenType.Citizen, CitizenInfo = new[] { CareerID }, Name_Lan = "Leo" });
+        c.Rows(new CitizenInfoConfig { ID = CareerID, Quality = 1, Pic = "ui://ImageCitizenIconPackage/leo", RolePic = "citizen", AIParameterID = 1, AnimationID = 1,
+            LevelExp = new[] { 10, 20, 30, 40, 50 }, AttSalary = new[] { 10, 12, 14, 16, 18 } });
+        c.Rows(new AIParameterConfig { ID = 1, WalkSpeed = 120 });
+        c.Rows(new AnimationConfig { ID = 1 });
+        Restaurant = City.Building(RestaurantSlot, BlockID, MapSlotStatusType.Normal, BuildingFuncType.Food, (int)BuildingType.Restaurant);
+        var rRoom = Restaurant.GetFirstRoom();
+        rRoom.BuildingInfoConfig = new BuildingInfoConfig { ID = RestaurantInfoID, LevelExp = new[] { 10, 20, 30 }, WorkPos = new[] { 1, 2 }, Name_Lan = "Restaurant_Name" };
+        c.Rows(rRoom.BuildingInfoConfig);
+        rRoom.AttManager.mBuildingRoom = rRoom;
+        rRoom.BuildingWorkPoses();
     }
 
     public ProgressionCity City { get; }
@@ -68,6 +88,9 @@ public sealed class BuildingDialogCity : IDisposable
     public global::Game.Building Shop { get; }
     public global::Game.Building Windmill { get; }
     public global::Game.Building Waterworks { get; }
+    /// <summary>A built restaurant of level 1 with work positions 1 (open from level 1) and 2 (open from level 2).</summary>
+    public global::Game.Building Restaurant { get; }
+    public BuildingRoom RestaurantRoom => Restaurant.GetFirstRoom();
     public HeadlessHost Host => Views.Host;
     public SceneLevelMap Map => City.Map;
     public GameSavePlayer Player => City.Player;
@@ -92,6 +115,45 @@ public sealed class BuildingDialogCity : IDisposable
         var rOpened = Views.Open("Main", "BuildingPackage", rView, rParam, 3000, 2000);
         Wait(0.6f);
         return rOpened;
+    }
+
+    private int mNextInnerStruct = 1;
+    private int mNextCitizen = 1;
+
+    /// <summary>
+    /// Adds an inner structure of type 1 to the room at a bought level, one level row per entry of
+    /// <paramref name="rLevels"/> (its gold price, the room experience it gives, the player level it needs, its attribute row).
+    /// </summary>
+    public BuildingInnerStruct InnerStruct(BuildingRoom rRoom, int nLevel, params (int Gold, int Exp, int RequiredLevel, int AttID)[] rLevels)
+    {
+        int nID = mNextInnerStruct++;
+        var rRowIDs = new int[rLevels.Length];
+        for (int i = 0; i < rLevels.Length; i++)
+        {
+            rRowIDs[i] = nID * 100 + i + 1;
+            City.Config.Rows(new InnerStructInfoConfig
+            {
+                ID = rRowIDs[i], Name_Lan = $"Piece{nID}_L{i + 1}", Desc_Lan = $"Piece{nID}_Desc", Pic = $"ui://ImageBuildingIconPackage/piece{nID}_{i + 1}",
+                CostGold = new[] { GoldItem, rLevels[i].Gold }, BuildingExp = rLevels[i].Exp, RequiredLevel = rLevels[i].RequiredLevel, BuildingAttID = rLevels[i].AttID,
+            });
+        }
+        City.Config.Rows(new InnerStructConfig { ID = 3000 + nID, Type = 1, LevelInfo = rRowIDs });
+        var rSlot = new GameSaveMapInnerStructSlot { InnerStructID = 3000 + nID, SlotTypeID = 3000 + nID, InnerStructLevel = nLevel };
+        (rRoom.RoomSlotModel.InnerStructs ??= new()).Add(rSlot);
+        var rInnerStruct = new BuildingInnerStruct();
+        rInnerStruct.Initialize(rRoom, rSlot);
+        rRoom.InnerStructs[rSlot.InnerStructID] = rInnerStruct;
+        return rInnerStruct;
+    }
+
+    /// <summary>A citizen of the test career at a level, in the work position when one is given.</summary>
+    public Actor Citizen(int nLevel = 0, BuildingWorkPos rWorkPos = null)
+    {
+        var rModel = new GameSaveActorDetailInfo { Index = mNextCitizen++, CitizenID = CitizenID, CityzenInfoID = CareerID, Level = nLevel };
+        var rActor = new Actor();
+        rActor.Initialize(rModel, 0, 0, 0, null, 1);
+        if (rWorkPos != null) rWorkPos.Actor = rActor;
+        return rActor;
     }
 
     public bool IsOpen(string rView) => Views.Manager.GetView(rView) != null;
