@@ -110,8 +110,8 @@ public sealed class BuildingDialogCityScene : GameScene
         .Step($"{rCode}: the staff tab", async c =>
         {
             var rContent = Detail().BuildingDetailDialog.Content;
-            ShotSteps.TapOrClick(c, rContent.TabList.GetChildAt(1));
-            if (!c.Windowed) rContent.type.SelectedIndex = 1;
+            if (c.Windowed) ShotSteps.Tap(c.Input, rContent.TabList.GetChildAt(1));
+            else rContent.TabList.OnClickItem.Call(rContent.TabList.GetChildAt(1));
             await ShotSteps.Until(() => rContent.type.SelectedIndex == 1, 60, "the staff tab did not open");
             mReport.Add($"{rCode} staff tab: {rContent.CitizenList.NumChildren} positions");
             await MainThread.Frames(20);
@@ -143,7 +143,13 @@ public sealed class BuildingDialogCityScene : GameScene
         .Capture($"{rCode}: the staff card", FileOf("staff-card", rCode))
         .Step($"{rCode}: the card's close returns to the staff tab; the windmill's page", async c =>
         {
-            ShotSteps.TapOrClick(c, Card().StaffHireDialog.Mask);
+            // The mask's middle lies under the card: a tap near the screen's lower edge reaches the mask.
+            if (c.Windowed)
+            {
+                var rEdge = new System.Numerics.Vector2(Platform.Engine.Device.Screen.Width * 0.5f, 24f);
+                c.Input.MoveMouse(rEdge).NextFrame().Press(rEdge).NextFrame().Release(rEdge).NextFrame();
+            }
+            else Card().StaffHireDialog.Mask.OnClick.Call();
             await ShotSteps.Until(() => Detail()?.BuildingDetailDialog?.Content.type.SelectedIndex == 1, 300, "the card's close did not return to the staff tab");
             await CloseDetail();
             var rWindmill = World.Instance.SceneLevelMap.GetBuildingByBuildingType(BuildingFuncType.ElectricEnergy, BuildingType.WindMill)

@@ -187,6 +187,7 @@ public partial class BuildingDetailDialogViewController : WispViewController
 
     private void OnClickItem_TabList(EventContext rContext)
     {
+        if (rContext?.Data is UIObject rItem && Content.TabList.GetChildIndex(rItem) is >= 0 and var nIndex) Content.type.SelectedIndex = nIndex;
         if (OnBuildingPage)
         {
             OnClick_BuildingTabButton();
