@@ -62,6 +62,8 @@ public class StaffHireDialogViewController : WispViewController
         if (mInputTurnedOff) InputManager.Instance.SetEnabled(true);
         mInputTurnedOff = false;
         mStaffHireDialog?.Mask.OnClick.Clear();
+        // A card opened without a citizen showed nothing of a staff change, so there is no staff tab to return to.
+        if (mParamObject?.Actor == null) return;
         Model.Instance.OpenViewWithParam(BuildingDetailDialogViewController.Module, BuildingDetailDialogViewController.Package, BuildingDetailDialogViewController.ViewName,
             BuildingDetailDialogViewController.Layer, BuildingDetailDialogViewController.CanvasOrder,
             new BuildingDetailDialogParamObject { TabType = (int)BuildingDetailDialogTabType.Staff });
