@@ -142,4 +142,45 @@ public sealed class BuildingDetailDialogTests : IDisposable
         Assert.Equal("4", rContent.FameLabel.Text);
         Assert.True(rContent.ani_fameShake.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(1004, "English:UI_TransferFire_Toast")]
+    [InlineData(1005, "English:UI_TransferFire_Toast")]
+    [InlineData(1002, "English:UI_TransferDispatch_Toast")]
+    [InlineData(1003, "English:UI_TransferDispatch_Toast")]
+    [InlineData(1001, null)]
+    public void The_transfer_toast_names_the_task_and_the_building_tab_forgets_it(int nTaskType, string rText)
+    {
+        mCity.City.Config.Rows(new CitizenTransferTaskConfig { ID = 77, TransferTaskType = nTaskType });
+        var rActor = mCity.Citizen(1);
+        rActor.InfoConfig.TransferID = 77;
+        var rParam = new BuildingDetailDialogParamObject { TabType = 1, TransferActor = rActor };
+        var (rContent, _) = Open(rParam: rParam);
+        Assert.True(rContent.Toast.Visible);
+        if (rText != null) Assert.Equal(rText, rContent.Toast.Label.Text);
+        else Assert.DoesNotContain("Transfer", rContent.Toast.Label.Text ?? "");
+
+        rContent.TabList.OnClickItem.Call(rContent.TabList.GetChildAt(0));
+        Assert.Equal(0, rContent.type.SelectedIndex);
+        Assert.False(rContent.Toast.Visible);
+        Assert.Null(rParam.TransferActor);
+    }
+
+    [Fact]
+    public void A_tip_guide_points_at_the_cheapest_next_level_and_shows_no_finger_when_every_piece_is_at_its_maximum()
+    {
+        mCity.InnerStruct(mCity.RestaurantRoom, 0, (50, 2, 0, 0), (60, 2, 0, 0));
+        mCity.InnerStruct(mCity.RestaurantRoom, 1, (5, 2, 0, 0), (20, 2, 0, 0));
+        var (rContent, rController) = Open(rParam: new BuildingDetailDialogParamObject { IsTipGuide = true });
+        Assert.NotNull(rController.Finger);
+        Assert.Same(rContent.UnitDetails.GetMinCostInnerStructItem(), rContent.UnitDetails.BuildingInnerStructItems[1].UnitItem);
+        Assert.Equal(-1f, rController.Finger.ScaleY);
+        rContent.OnClick.Call();
+        Assert.Null(rController.Finger);
+        rContent.ExitBtn.OnClick.Call();
+
+        foreach (var rPiece in mCity.RestaurantRoom.InnerStructs.Values) rPiece.InnerStructSlotModel.InnerStructLevel = 2;
+        var (_, rAgain) = Open(rParam: new BuildingDetailDialogParamObject { IsTipGuide = true });
+        Assert.Null(rAgain.Finger);
+    }
 }
