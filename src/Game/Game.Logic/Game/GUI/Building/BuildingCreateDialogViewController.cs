@@ -24,6 +24,7 @@ public partial class BuildingCreateDialogViewController : WispDialogViewControll
     public const string ResLessToastPrefix = "UI_Toast_ResLess_";
     public const string NoSelectionOnOpenLog = "SelectBuildingRoom is null";
     public const string NoSelectionLog = "SelectBuilding is null";
+    public const string NoProducerLog = "BuildingCreateDialog: no built producer of {0} to lead to";
     /// <summary>The map block whose unbuilt slots bring the gold special event forward when closed short of gold.</summary>
     public const int GoldEventMapBlockID = 2;
 
@@ -248,20 +249,18 @@ public partial class BuildingCreateDialogViewController : WispDialogViewControll
             StoreReturn(rRoom);
             return;
         }
-        if (GoToEnergyProducer(rKind)) StoreReturn(rRoom);
-        else if (ProducerOf(rKind) != default) LogManager.LogWarningFormat("BuildingCreateDialog: no built producer of {0} to lead to", rKind);
-
-        bool GoToEnergyProducer(ResourceItemType rShort)
+        var (rFunc, rType) = ProducerOf(rKind);
+        if (rFunc == default) return;
+        var rProducer = Map?.GetBuildingByBuildingType(rFunc, rType)?.GetFirstRoom();
+        if (rProducer == null)
         {
-            var (rFunc, rType) = ProducerOf(rShort);
-            if (rFunc == default) return false;
-            var rProducer = Map?.GetBuildingByBuildingType(rFunc, rType)?.GetFirstRoom();
-            if (rProducer == null) return false;
-            CloseThis();
-            Map.SetSelectBuilding(rProducer, false);
-            Model.Instance.OpenView(Module, Package, DetailDialogName, Layer, CanvasOrder);
-            return true;
+            LogManager.LogWarningFormat(NoProducerLog, rKind);
+            return;
         }
+        CloseThis();
+        Map.SetSelectBuilding(rProducer, false);
+        Model.Instance.OpenView(Module, Package, DetailDialogName, Layer, CanvasOrder);
+        StoreReturn(rRoom);
     }
 
     /// <summary>The function and building type of the producer the shortage guide leads to; none for other kinds.</summary>

@@ -129,14 +129,13 @@ public partial class UIUnitDetails
         int nFunc = (int)FuncType;
         bool bExpUp = rProsperity?.CheckIsAllBuildingCitizenExpEventUp(nFunc) ?? false;
         bool bGoldUp = rProsperity?.CheckIsAllBuildingGoldEventUp(nFunc) ?? false;
-        bool bExpPulse = FillPublicItem(CitizenExpItem, rAtt.CitizenExpPerInteract, rEffect.CitizenExpPerInteract, bExpUp, ExpAttName);
-        bool bGoldPulse = FillPublicItem(MoneyItem, rAtt.GoldPerInteract, rEffect.GoldPerInteract, bGoldUp, GoldAttName);
+        FillPublicItem(CitizenExpItem, rAtt.CitizenExpPerInteract, rEffect.CitizenExpPerInteract, bExpUp, ExpAttName);
+        FillPublicItem(MoneyItem, rAtt.GoldPerInteract, rEffect.GoldPerInteract, bGoldUp, GoldAttName);
         if (!bIsInnerStructLevelUp || mSelectInnerStruct == null) return;
         var rRow = AttRow(mSelectInnerStruct.InnerStruct.InnerStructInfoConfig?.BuildingAttID ?? 0);
         if (rRow == null) return;
         if (rRow.CitizenExpPerInteract > 0) Shake(CitizenExpItem, rEffect.CitizenExpPerInteract < 0 || !bExpUp, ExpAttName);
         if (rRow.GoldPerInteract > 0) Shake(MoneyItem, rEffect.GoldPerInteract < 0 || !bGoldUp, GoldAttName);
-        _ = bExpPulse | bGoldPulse;
     }
 
     /// <summary>Whether an item pulses: a negative modifier, or a positive one while some bonus of the function is not up.</summary>
@@ -145,7 +144,7 @@ public partial class UIUnitDetails
     /// <summary>The item's state by the modifier's sign: 0 none, 1 raised, 2 lowered.</summary>
     public static int PublicItemState(decimal fModifier) => fModifier == 0 ? 0 : fModifier > 0 ? 1 : 2;
 
-    private bool FillPublicItem(UIAttItem rItem, int nTotal, decimal fModifier, bool bAllBonusUp, string rSolveName)
+    private void FillPublicItem(UIAttItem rItem, int nTotal, decimal fModifier, bool bAllBonusUp, string rSolveName)
     {
         rItem.NumLabel.Text = nTotal.ToString(CultureInfo.InvariantCulture);
         rItem.state.SelectedIndex = PublicItemState(fModifier);
@@ -153,11 +152,10 @@ public partial class UIUnitDetails
         if (!PublicItemPulses(fModifier, bAllBonusUp))
         {
             rItem.ani_State.Stop();
-            return false;
+            return;
         }
         rItem.ani_State.Play(-1);
         rItem.OnClick.Add(() => OnClick_Solve(rSolveName));
-        return true;
     }
 
     private void Shake(UIAttItem rItem, bool bPulseAfter, string rSolveName)
