@@ -6,7 +6,8 @@ namespace Integration.Tests.City;
 /// <summary>
 /// The building dialogs drawn in the game's window by CI under Xvfb (scenes "building-dialog" and
 /// "building-dialog-city"): slot 1's create dialog, the restaurant's building and staff tabs, the staff list, the staff
-/// card, the windmill's gauge and the evaluation pop-up, each in English and Chinese. All must be real, distinct
+/// card, the windmill's gauge, the evaluation pop-up and a house's create dialog in rebuild mode, each in English and
+/// Chinese. All must be real, distinct
 /// pictures; the reports must say what the dialogs showed. Without CI's window run there is nothing to check.
 /// </summary>
 public sealed class BuildingDialogWindowPictureTests
@@ -27,6 +28,7 @@ public sealed class BuildingDialogWindowPictureTests
         var rCity = File.ReadAllLines(Path.Combine(rCityFolder, BuildingDialogCityScene.ReportFile));
         Assert.Contains(rCity, l => l.StartsWith("en staff tab: 2 positions", StringComparison.Ordinal));
         Assert.Contains(rCity, l => l.StartsWith("zh evaluation: \"建筑评价\"", StringComparison.Ordinal));
+        Assert.Contains(rCity, l => l.StartsWith("zh rebuild: \"建筑进阶\", \"家庭住宅\"", StringComparison.Ordinal) && l.EndsWith("time row False", StringComparison.Ordinal));
         Assert.Contains(rCity, l => l.StartsWith("en card:", StringComparison.Ordinal) && l.EndsWith("works True", StringComparison.Ordinal));
     }
 }

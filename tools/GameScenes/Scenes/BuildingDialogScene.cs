@@ -66,14 +66,15 @@ public sealed class BuildingDialogScene : GameScene
 /// <summary>
 /// The public building pages over the populated city (scene "building-dialog-city"): the restaurant's building tab with
 /// its selected furniture, its staff tab, the staff list and the staff card after a hire, the windmill's power gauge
-/// and the restaurant's evaluation pop-up, each in English and Simplified Chinese. The pages open as a tap on the
-/// building opens them; inside them every step is a tap.
+/// the restaurant's evaluation pop-up and the first house's create dialog in rebuild mode (its slot made ready for
+/// its next stage), each in English and Simplified Chinese. The pages open as a tap on the building opens them; inside
+/// them every step is a tap.
 /// </summary>
 public sealed class BuildingDialogCityScene : GameScene
 {
     public const string SceneName = "building-dialog-city";
     public const string ReportFile = "building-dialog-city.txt";
-    public static readonly string[] Pages = { "building-tab", "staff-tab", "staff-list", "staff-card", "windmill", "evaluation" };
+    public static readonly string[] Pages = { "building-tab", "staff-tab", "staff-list", "staff-card", "windmill", "evaluation", "rebuild" };
 
     private readonly List<string> mReport = new();
 
@@ -170,14 +171,34 @@ public sealed class BuildingDialogCityScene : GameScene
             await MainThread.Frames(20);
         })
         .Capture($"{rCode}: the evaluation pop-up", FileOf("evaluation", rCode))
+        .Step($"{rCode}: the first house ready for its next stage opens the create dialog in rebuild mode", async _ =>
+        {
+            WispViewManager.Instance.CloseAll();
+            await MainThread.Frames(5);
+            var rMap = World.Instance.SceneLevelMap;
+            var rHouse = rMap.GetBuilding(PopulatedCityFixture.FirstHouseSlotID) ?? throw new SceneCheckException("the city has no first house");
+            rHouse.MapSlotModel.Status = MapSlotStatusType.CanRebuild;
+            rMap.SetSelectBuilding(rHouse.GetFirstRoom(), false);
+            WispViewManager.Instance.Open(BuildingCreateDialogViewController.Module, BuildingCreateDialogViewController.Package, BuildingCreateDialogViewController.ViewName,
+                BuildingCreateDialogViewController.Layer, BuildingCreateDialogViewController.CanvasOrder, null).WrapErrors();
+            await ShotSteps.Until(() => Create()?.BuildingCreateDialog?.Mask.OnClick.IsEmpty == false, 300, "the create dialog did not open in rebuild mode");
+            var rContent = Create().BuildingCreateDialog.Content;
+            mReport.Add($"{rCode} rebuild: \"{rContent.TitleLabel.Text}\", \"{rContent.BuildingNameLabel.Text}\", button \"{rContent.BuildBtn.TitleLabel.Text}\" {rContent.BuildBtn.ResNumberLabel.Text}, time row {rContent.RequestResInfo.TimeGroup.Visible}");
+            await MainThread.Frames(20);
+        })
+        .Capture($"{rCode}: the create dialog in rebuild mode", FileOf("rebuild", rCode))
         .Step($"{rCode}: close everything", async _ =>
         {
             WispViewManager.Instance.CloseAll();
+            World.Instance.SceneLevelMap.GetBuilding(PopulatedCityFixture.FirstHouseSlotID).MapSlotModel.Status = MapSlotStatusType.Normal;
             await MainThread.Frames(10);
         });
 
     private static BuildingDetailDialogViewController Detail() =>
         WispViewManager.Instance.GetView(BuildingDetailDialogViewController.ViewName)?.ViewController as BuildingDetailDialogViewController;
+
+    private static BuildingCreateDialogViewController Create() =>
+        WispViewManager.Instance.GetView(BuildingCreateDialogViewController.ViewName)?.ViewController as BuildingCreateDialogViewController;
 
     private static StaffListDialogViewController StaffList() =>
         WispViewManager.Instance.GetView(StaffListDialogViewController.ViewName)?.ViewController as StaffListDialogViewController;
