@@ -76,10 +76,12 @@ public sealed class BuiltViewTests : IDisposable
         // Going back to a rate prompt opens it a second time, which the prompt reports as shown before; the effect
         // bundle is not loaded here, so a pop-up's particle effect is reported missing. The double-get dialog opened
         // with another view's parameter has no reward to show, and says so. The sign-in opened without its table
-        // reports each day's missing row; the construction speed-up opened without a selected building says so.
+        // reports each day's missing row; the construction speed-up and the building dialogs opened without a selected
+        // building say so.
         Assert.DoesNotContain(mScope.Errors, e => !e.StartsWith("GameSaveRate.SetRateTrigger error", StringComparison.Ordinal)
             && !e.StartsWith("get effect prefab failed:", StringComparison.Ordinal) && e != "RewardConfig is null"
             && e != SpeedDialogViewController.NoSelectionLog
+            && e != BuildingCreateDialogViewController.NoSelectionOnOpenLog && e != BuildingDetailDialogViewController.NoSelectionLog
             && !e.StartsWith("SevenDaysSignInConfig not found in SevenDaysSignIn ", StringComparison.Ordinal)
             && e != SevenDaysSignInDialogViewController.MissingDay7RowLog);
     }

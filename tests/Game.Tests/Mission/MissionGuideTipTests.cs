@@ -96,7 +96,7 @@ public sealed class MissionGuideTipTests : IDisposable
     public void A_finger_on_a_dialog_item_goes_when_the_dialog_closes()
     {
         var rView = mTown.Views.Open(World.MainModule, World.BuildingPackage, "BuildingDetailDialog", null, 3000, 2000);
-        var rClose = ((UIComponent)((UIComponent)rView.GObject).GetChild("Content")).GetChild("CloseBtn");
+        var rClose = ((UIComponent)((UIComponent)rView.GObject).GetChild("Content")).GetChild("ExitBtn");
         Tip.StartTip(rView.GObject.SortingOrder + 10, On(rClose), null);
         mTown.Host.RunFrames(2);
         var rFinger = Tip.Finger;

@@ -64,6 +64,7 @@ public sealed partial class ContentValidator
         CheckFame();
         CheckProsperity();
         CheckCakeAndCeremony();
+        CheckRebuildCosts();
         return mProblems.ToList();
     }
 

@@ -78,8 +78,9 @@ public sealed class StatusScene : GameScene
             ShotSteps.TapOrClick(c, rPlus);
             var rSlot1 = World.Instance.SceneLevelMap.GetBuilding(1).GetFirstRoom();
             await ShotSteps.Until(() => World.Instance.SceneLevelMap.SelectBuildingRoom == rSlot1, 60, "the plus icon did not select slot 1");
-            mReport.Add("plus: slot 1 selected; the create dialog has no controller yet, so nothing opens");
-            World.Instance.SceneLevelMap.SetSelectBuilding(null, true);
+            await ShotSteps.Until(() => WispViewManager.Instance.GetView(BuildingCreateDialogViewController.ViewName) != null, 120, "the plus icon did not open the create dialog");
+            mReport.Add("plus: slot 1 selected and its create dialog opened");
+            WispViewManager.Instance.CloseAll();
         })
         .Report(ReportFile, () => mReport);
 

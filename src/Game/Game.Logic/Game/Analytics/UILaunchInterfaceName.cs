@@ -12,6 +12,8 @@ public static class UILaunchInterfaceName
     public const string HouseDetailCitizenTab = "住宅详情-公民页签";
     public const string PublicBuildingDetailBuildingTab = "公共建筑详情-建筑页签";
     public const string PublicBuildingDetailStaffTab = "公共建筑详情-员工页签";
+    public const string BuildingCreateDialog = "建筑建造弹窗";
+    public const string BuildingRebuildDialog = "建筑进阶弹窗";
     public const string TrainStationDialog = "火车站弹窗";
     public const string TrainStationUpgradeDialog = "火车站进阶弹窗";
     public const string AirportDialog = "飞机场弹窗";

@@ -14,6 +14,14 @@ public class ForceGuideManager : TSingleton<ForceGuideManager>
 {
     /// <summary>True while a forced guide runs.</summary>
     public bool mIsGuiding;
+    /// <summary>Allows forced guides to start; true from start-up.</summary>
+    public bool mCanShowGuide = true;
+
+    /// <summary>
+    /// Whether the electricity or the dispatch guide may start, once no guide runs and it is not finished. Their steps
+    /// come with the guides; until then nothing answers and they never start.
+    /// </summary>
+    public Func<ForceGuideType, bool> PendingGuideCondition { get; set; }
 
     private ForceGuideManager() { }
 
@@ -22,6 +30,7 @@ public class ForceGuideManager : TSingleton<ForceGuideManager>
     public void Initialize()
     {
         mIsGuiding = false;
+        mCanShowGuide = true;
         mFinishedGuides.Clear();
     }
 
@@ -39,7 +48,7 @@ public class ForceGuideManager : TSingleton<ForceGuideManager>
     /// </summary>
     public bool CheckGuide(ForceGuideType rGuideType)
     {
-        if (mIsGuiding || CheckIsGuideFinished(rGuideType)) return false;
+        if (mIsGuiding || !mCanShowGuide || CheckIsGuideFinished(rGuideType)) return false;
         var rWorld = World.Instance;
         var rActors = rWorld.ActorManager;
         var rMap = rWorld.SceneLevelMap;
@@ -56,6 +65,7 @@ public class ForceGuideManager : TSingleton<ForceGuideManager>
                 && rWorld.OnlyFixedViewsCheck() && rSlot.Status is not (MapSlotStatusType.CanBuild or MapSlotStatusType.Lock or MapSlotStatusType.LevelLimit),
             ForceGuideType.DynamicEvent => rWorld.OnlyFixedViewsCheck() && CheckIsGuideFinished(ForceGuideType.FamePage),
             ForceGuideType.Ceremony => rWorld.OnlyFixedViewsCheck() && rMap?.GetBuildingBySlotTypeID(CeremonySlotTypeID) != null,
+            ForceGuideType.Electric or ForceGuideType.Dispatch => PendingGuideCondition?.Invoke(rGuideType) ?? false,
             _ => false,
         };
     }
