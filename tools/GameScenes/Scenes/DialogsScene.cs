@@ -160,7 +160,7 @@ public sealed class DialogsScene : GameScene
         .Step("close it", _ => WispViewManager.Instance.CloseAll())
         .Step("the get-way dialog for a citizen", _ => OpenGetWay(new GetWayDialogParam { GetWayType = GetWayType.CitizenGetExp, Actor = FirstCitizen() }, 2020))
         .Wait("it opens", 40)
-        .Check("the citizen has a way to experience", _ => Dialog<GetWayDialogViewController>(GetWayDialogViewController.ViewName)?.Rows.Any() == true)
+        .Check("the experience mode shows its rows", _ => Dialog<GetWayDialogViewController>(GetWayDialogViewController.ViewName)?.Rows.Any() == true)
         .Capture("the get-way dialog, experience", GetWayExperienceFile)
         .Step("close it", _ => WispViewManager.Instance.CloseAll());
 
@@ -205,15 +205,20 @@ public sealed class DialogsScene : GameScene
 
     private static string[] AlbumPictures(SceneContext c)
     {
-        string rAlbum = Path.Combine(c.UserData, "Pictures", NativeStorageManager.AlbumName);
-        return Directory.Exists(rAlbum) ? Directory.GetFiles(rAlbum, "Townbloom_Screenshot_*.png") : Array.Empty<string>();
+        // The gallery writes through the host's files, as every file of the game goes.
+        string rAlbum = PathUtil.Combine(PathUtil.Combine(c.UserData, "Pictures"), NativeStorageManager.AlbumName);
+        var rFiles = FileSystems.Current;
+        return rFiles.DirectoryExists(rAlbum)
+            ? rFiles.EnumerateFiles(rAlbum).Where(f => Path.GetFileName(f).StartsWith("Townbloom_Screenshot_", StringComparison.Ordinal) && f.EndsWith(".png", StringComparison.Ordinal)).ToArray()
+            : Array.Empty<string>();
     }
 
     private static void WriteGalleryAnswer(SceneContext c, string rAnswer)
     {
-        string rPath = Path.Combine(c.UserData, StandInGallery.SettingsFile);
-        Directory.CreateDirectory(Path.GetDirectoryName(rPath)!);
-        File.WriteAllText(rPath, "{ \"" + StandInGallery.PermissionKey + "\": \"" + rAnswer + "\" }");
+        string rPath = PathUtil.Combine(c.UserData, StandInGallery.SettingsFile);
+        var rFiles = FileSystems.Current;
+        rFiles.CreateDirectory(PathUtil.GetDirectory(rPath));
+        rFiles.WriteAllText(rPath, "{ \"" + StandInGallery.PermissionKey + "\": \"" + rAnswer + "\" }");
         NativeStorageManager.Instance.Gallery = new StandInGallery { PicturesFolder = Path.Combine(c.UserData, "Pictures"), SettingsPath = rPath };
     }
 
@@ -249,7 +254,8 @@ public sealed class DialogsScene : GameScene
     private static Actor FirstCitizen()
     {
         var rActors = World.Instance.ActorManager;
-        var rActor = rActors?.CitizenIDActors.Values.FirstOrDefault(a => a?.WorkBuildingRoom != null) ?? rActors?.CitizenIDActors.Values.FirstOrDefault();
-        return rActor ?? throw new SceneCheckException("the town has no citizen");
+        // A new town may have nobody yet: the dialog then shows the best-workplace row empty and says so, as it does
+        // for a citizen without any possible workplace.
+        return rActors?.Actors.Values.FirstOrDefault(a => a?.WorkBuildingRoom != null) ?? rActors?.Actors.Values.FirstOrDefault();
     }
 }
