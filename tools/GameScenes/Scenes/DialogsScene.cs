@@ -87,7 +87,7 @@ public sealed class DialogsScene : GameScene
         .UntilWorldRuns()
         .Until("only the main views are open", _ => WispViewManager.Instance.CheckIsOnlyFixedView() && MainPage() != null, 60 * 60)
         .Step("the driver goes", _ => SceneObject.SafeDestroy(mDriver.SceneObject))
-        .Wait("the city settles", 30)
+        .Step("what pops up after the login is closed", _ => DismissPopUps())
         .Step("the settings button", _ => MainPage().Content.SettingBtn.OnClick.Call())
         .Until("the settings dialog is open", _ => Dialog<SettingDialogViewController>(SettingDialogViewController.ViewName) is { IsMaskReady: true }, 600)
         .Step("sound off and on", _ =>
@@ -168,6 +168,18 @@ public sealed class DialogsScene : GameScene
     {
         mDriver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
         mDriver.Simulator = c.Input;
+    }
+
+    // The presents and notices queued after the login come over some frames; none may stand over the pictures.
+    private static async GameTask DismissPopUps()
+    {
+        for (int i = 0; i < 180; i++)
+        {
+            if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
+            await MainThread.NextFrame();
+        }
+        WispViewManager.Instance.CloseAll();
+        await MainThread.Frames(2);
     }
 
     private static SituationalDialogViewController OpenConversation() =>

@@ -25,7 +25,8 @@ public class NativeStorageManager : TSingleton<NativeStorageManager>, INativeSto
     public const int SaveDelayMilliseconds = 50;
     /// <summary>The "sharing" toast shows for this long before the share sheet covers the game.</summary>
     public const int ShareDelayMilliseconds = 600;
-    public const int PermissionTipsCanvasOrder = 2010;
+    /// <summary>Above the share page (2010) the save is pressed on: at the same order the tips would open behind it.</summary>
+    public const int PermissionTipsCanvasOrder = 2011;
 
     private NativeStorageManager() { }
 

@@ -106,6 +106,7 @@ public class GetWayDialogViewController : WispViewController
         long nFragments = rModel.GetRes(ResourceItemType.UniversalFragments);
         if (mGetWayDialog.FragmentResInfo is { } rCounter)
         {
+            if (rCounter.IconLoader != null) rCounter.IconLoader.Url = FragmentIcon;
             UIText.Set(rCounter.NumberLabel, nFragments.ToString());
             if (rCounter.AddBtn != null) rCounter.AddBtn.Visible = false;
         }
