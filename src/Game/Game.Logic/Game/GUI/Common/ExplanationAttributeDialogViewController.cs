@@ -13,7 +13,6 @@ public class ExplanationAttributeDialogViewController : WispViewController
 {
     private UIExplanationAttributeDialog mDialog;
     private ExplanationAttributeDialogParam mParam;
-    private bool mIsClosed;
 
     public UIExplanationAttributeContent Content => mDialog?.Content;
     public bool IsMaskReady { get; private set; }

@@ -18,7 +18,6 @@ public class ExplanationBuildingDialogViewController : WispViewController
     public const float ScrollingHeightInRows = 2.5f;
 
     private UIExplanationBuildingDialog mDialog;
-    private bool mIsClosed;
 
     public UIExplanationBuildingContent Content => mDialog?.Content;
     public bool IsMaskReady { get; private set; }

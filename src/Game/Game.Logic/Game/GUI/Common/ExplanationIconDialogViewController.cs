@@ -12,7 +12,6 @@ public class ExplanationIconDialogViewController : WispViewController
     public const float RowGap = 50f;
 
     private UIExplanationIconDialog mDialog;
-    private bool mIsClosed;
 
     public UIExplanationIconContent Content => mDialog?.Content;
     public bool IsMaskReady { get; private set; }

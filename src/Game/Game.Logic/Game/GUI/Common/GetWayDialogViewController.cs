@@ -29,7 +29,6 @@ public class GetWayDialogViewController : WispViewController
 
     private UIGetWayDialog mGetWayDialog;
     private GetWayDialogParam mParam;
-    private bool mIsClosed;
 
     public UIGetWayDialog GetWayDialog => mGetWayDialog;
     public UIGetWayDialogContent Content => mGetWayDialog?.Content;
@@ -280,13 +279,6 @@ public class GetWayDialogViewController : WispViewController
     {
         SoundManager.Instance?.PlayMulti(ClickSound);
         CloseView();
-    }
-
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
     }
 
     public override void OnEscape() => OnClick_Close();

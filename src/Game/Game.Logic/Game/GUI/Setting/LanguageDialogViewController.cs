@@ -18,7 +18,6 @@ public class LanguageDialogViewController : WispViewController
 
     private UILanguageDialog mLanguageDialog;
     private List<MultiLanguageType> mLanguages = new();
-    private bool mIsClosed;
 
     public UILanguageDialog LanguageDialog => mLanguageDialog;
     public IReadOnlyList<MultiLanguageType> Languages => mLanguages;
@@ -113,13 +112,6 @@ public class LanguageDialogViewController : WispViewController
     {
         SoundManager.Instance?.PlayMulti(SettingDialogViewController.ClickSound);
         CloseView();
-    }
-
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
     }
 
     public override void OnEscape() => OnClick_CloseBtn();

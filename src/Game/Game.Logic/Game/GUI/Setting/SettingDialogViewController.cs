@@ -42,7 +42,6 @@ public class SettingDialogViewController : WispViewController
     private CommonButton mLoginBtn;
     private UIObject mPrivacyAgreementBtn;
     private CommonButton mLogoutBtn;
-    private bool mIsClosed;
 
     public UISettingDialog SettingDialog => mSettingDialog;
     public UISettingDialogContent Content => mSettingDialog?.Content;
@@ -330,13 +329,6 @@ public class SettingDialogViewController : WispViewController
     {
         SoundManager.Instance?.PlayMulti(ClickSound);
         CloseView();
-    }
-
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
     }
 
     public override void OnEscape() => OnClick_CloseBtn();

@@ -22,7 +22,6 @@ public class SharePageViewController : WispViewController
     private bool mIsNeedDisplayInfo;
     private UITexture mShareTexture;
     private UITexture mShareTextureWithInfo;
-    private bool mIsClosed;
 
     public UISharePage SharePage => mSharePage;
     public UISharePageContent Content => mSharePage?.Content;
@@ -106,13 +105,6 @@ public class SharePageViewController : WispViewController
     {
         SoundManager.Instance?.PlayMulti(ClickSound);
         CloseView();
-    }
-
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
     }
 
     public override void OnEscape() => CloseView();

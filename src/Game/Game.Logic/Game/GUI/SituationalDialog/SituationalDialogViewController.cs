@@ -31,7 +31,6 @@ public class SituationalDialogViewController : WispViewController
     private float fTimelineTick;
     private int mSelectedIndex;
     private bool mIsShowPlaying;
-    private bool mIsClosed;
 
     public SituationalDialogObject Dialog => mSituationalDialogObject;
     public UISituationalDialogContent SituationalDialog => mSituationalDialog;
