@@ -46,6 +46,10 @@ public sealed class StartUpChainTests : IDisposable
         Click(rRun, rButton);
         Assert.Equal((1, nTouches + 1), (nButton, rPage.ClickCount));
         Assert.True(rClickAni.Visible);
+        // The button opened the settings dialog over the page; the next tap is for the button again.
+        Assert.True(rRun.Until(() => WispViewManager.Instance.GetView(SettingDialogViewController.ViewName) != null, 10));
+        WispViewManager.Instance.CloseAll();
+        rRun.Host.RunFrames(2);
 
         // Switched off (a screen capture): no animation, no listener; the button still works.
         FullScreenClickManager.Instance.SetEnabled(false);
