@@ -89,7 +89,8 @@ public sealed class ShareTakePhoneManagerTests : IDisposable
         var rFrozen = "capture: time scale 0, world UI hidden, toast shown, input False";
         Assert.Equal(new[] { "clicks off", "main views hidden", rFrozen, rFrozen, "main views shown", "clicks on" }, mCalls);
         Assert.Equal(3f, EngineTime.TimeScale);
-        Assert.True(InputManager.Instance.IsEnabled);
+        // The share page holds map input off while it is open; closing it gives it back.
+        Assert.False(InputManager.Instance.IsEnabled);
         Assert.True(GlobalGRootUIManager.Instance.Root.Visible);
         AssertScreenSized(Manager.ScreenshotTexWithInfo);
         AssertScreenSized(Manager.ScreenshotTex);
@@ -103,6 +104,14 @@ public sealed class ShareTakePhoneManagerTests : IDisposable
         Assert.Same(Manager.ScreenshotTex, Assert.Single(mStorage.Saves));
         Manager.Share(true, 0f);
         Assert.Equal((Manager.ScreenshotTexWithInfo, 0f), Assert.Single(mStorage.Shares));
+        CloseSharePageGivesInputBack();
+    }
+
+    private void CloseSharePageGivesInputBack()
+    {
+        mScope.Manager.Close(mScope.Manager.GetView(ShareTakePhoneManager.SharePageName).GUID);
+        Assert.True(InputManager.Instance.IsEnabled);
+        Assert.Equal((null, null, null), (Manager.RenderTexture, Manager.ScreenshotTexWithInfo, Manager.ScreenshotTex));
     }
 
     [Fact]
@@ -114,11 +123,12 @@ public sealed class ShareTakePhoneManagerTests : IDisposable
         AssertScreenSized(Manager.ScreenshotTexWithInfo);
         Assert.Null(Manager.ScreenshotTex);
         Assert.True(ToastManager.Instance.Toast.Visible);
-        Assert.True(InputManager.Instance.IsEnabled);
+        Assert.False(InputManager.Instance.IsEnabled);
         var rPage = OpenSharePage();
         Assert.Equal((ShareScenarioType.TransferSuccess, false, false), (rPage.ShareScenarioType, rPage.IsPhoto, rPage.IsMainPage));
         Assert.Equal((Manager.ScreenshotTexWithInfo, ShareTakePhoneManager.ShareToastHeight), Assert.Single(mStorage.Shares));
         Assert.Equal(300f, ShareTakePhoneManager.ShareToastHeight);
+        CloseSharePageGivesInputBack();
     }
 
     [Fact]

@@ -46,6 +46,10 @@ public sealed class StartUpChainTests : IDisposable
         Click(rRun, rButton);
         Assert.Equal((1, nTouches + 1), (nButton, rPage.ClickCount));
         Assert.True(rClickAni.Visible);
+        // The button opened the settings dialog over the page; the next tap is for the button again.
+        Assert.True(rRun.Until(() => WispViewManager.Instance.GetView(SettingDialogViewController.ViewName) != null, 10));
+        WispViewManager.Instance.CloseAll();
+        rRun.Host.RunFrames(2);
 
         // Switched off (a screen capture): no animation, no listener; the button still works.
         FullScreenClickManager.Instance.SetEnabled(false);
@@ -174,7 +178,8 @@ public sealed class StartUpChainTests : IDisposable
                 Assert.Equal(rRun.Progress.OrderBy(p => p), rRun.Progress);
                 Assert.Equal(new[] { "agree", "QQ", "real name", "identity number", "real-name agreement", "real-name commit" },
                     rRun.Driver.Log.Where(l => l != "conversation").Distinct());
-                Assert.Equal(6, rRun.Driver.Log.Count(l => l == "conversation"));
+                // A tap per line at least: the driver keeps tapping while the closing show plays, where taps do nothing.
+                Assert.True(rRun.Driver.Log.Count(l => l == "conversation") >= GameConfig.Instance.SituationalDialog.Table[GameConst.FirstSituationDialogID].DialogList.Length);
                 Assert.True(rRun.SawConversation && rRun.SawClockStopped && rRun.SawFilmWithLightOff);
                 // The conversation's end took the film away and gave the map its light back.
                 Assert.Null(SceneOpenShowManager.Instance.SceneOpenShowGo);

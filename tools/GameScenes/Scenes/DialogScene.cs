@@ -58,6 +58,8 @@ public abstract class DialogScene : ViewLayerScene
 
     private async GameTask StartPlayer()
     {
+        // The photo's pages tell the game when they close, through the event manager, as every view's events go.
+        EventManager.Instance.Initialize();
         await GameConfig.Instance.Initialize();
         ViewLayer.StartLocalization(Language);
         GameSaveManager.Instance.Initialize((_, _) => { });

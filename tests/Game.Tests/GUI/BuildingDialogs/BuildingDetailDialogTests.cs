@@ -104,6 +104,24 @@ public sealed class BuildingDetailDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_tips_button_explains_experience_and_gold_with_the_rooms_totals_and_the_type_tag_names_its_function()
+    {
+        var (rContent, _) = Open();
+        var rAtt = mCity.RestaurantRoom.AttManager.GetTotalBuildingAtt(true);
+        rContent.UnitDetails.TipsBtn.OnClick.Call();
+        Assert.Equal(("Common", "CommonPackage", "ExplanationIconDialog", 3000, 2020), mCity.Opened[^1]);
+        var rIcons = Assert.IsType<ExplanationIconDialogParam>(mCity.Game.ViewParams[^1]).ExplanationIconList;
+        Assert.Equal(new[] { "ui://ImageGameResource/exp_icon", "ui://CommonPackage/earning_icon" }, rIcons.Select(i => i.Icon));
+        Assert.Equal($"English:UI_ExplanationIconDialog_Exp:{rAtt.CitizenExpPerInteract}", rIcons[0].Title);
+        Assert.Equal($"English:UI_ExplanationIconDialog_AddGold:{rAtt.GoldPerInteract}", rIcons[1].Title);
+
+        rContent.UnitDetails.OnClickBuildingType();
+        Assert.Equal(("Common", "CommonPackage", "ExplanationBuildingDialog", 3000, 2020), mCity.Opened[^1]);
+        var rTypes = Assert.IsType<ExplanationBuildingDialogParam>(mCity.Game.ViewParams[^1]).BuildingFuncTypeList;
+        Assert.Equal(new[] { (int)BuildingFuncType.Food }, rTypes);
+    }
+
+    [Fact]
     public void A_staff_item_closes_the_dialog_and_opens_the_staff_list_for_its_position()
     {
         var (rContent, _) = Open(rParam: new BuildingDetailDialogParamObject { TabType = 1 });

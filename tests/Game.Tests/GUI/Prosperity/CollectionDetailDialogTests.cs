@@ -49,7 +49,7 @@ public sealed class CollectionDetailDialogTests : IDisposable
         {
             case Holding.NotOwned:
                 var rWays = rContent.List.Children.Cast<UIGetWayItem>().ToArray();
-                Assert.Equal(new[] { 11, 12, 13 }, rWays.Select(w => w.GetWayID));
+                Assert.Equal(new[] { 11, 12, 13 }, rWays.Select(w => w.WayID));
                 Assert.Equal(new[] { true, true, false }, rWays.Select(w => w.n43.Visible));
                 Assert.Equal(rWays[0].Height * 3, rContent.GetWay.Height);
                 Assert.Equal("", rContent.LevelLabel.Text);

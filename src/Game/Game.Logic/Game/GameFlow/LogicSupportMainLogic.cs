@@ -65,6 +65,7 @@ public class LogicSupportMainLogic : ILogicSupportMainLogic
         bool bIsSimulate = AssetLoader.Instance?.IsSimulate(ABSimuluateType.GUI) == true;
         WispViewManager.Instance.Initialize(bIsSimulate ? UISimulatePath : UIABPath, rViewConfig);
         await WispViewManager.Instance.PrelaodViewModules("Common");
+        ShareTakePhoneManager.Instance.NativeStorage = NativeStorageManager.Instance;
         FullScreenClickManager.Instance.Initialize();
         rLoading?.UpdateLoading(Tips, 30, 0.5f);
 

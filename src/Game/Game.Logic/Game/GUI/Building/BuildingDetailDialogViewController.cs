@@ -258,9 +258,26 @@ public partial class BuildingDetailDialogViewController : WispViewController
         mFinger = null;
     }
 
-    /// <summary>Explains the experience and gold icons of the panel's header.</summary>
-    public void OpenIconExplanationIconDialog() =>
-        Model.Instance.OpenView("Common", "CommonPackage", "ExplanationIconDialog", Layer, 2020);
+    /// <summary>Explains the experience and gold icons of the panel's header with the room's totals, modifiers included.</summary>
+    public void OpenIconExplanationIconDialog()
+    {
+        var rAtt = mSelectBuildingRoom?.AttManager.GetTotalBuildingAtt(true) ?? new BuildingAtt();
+        var rText = LocalizationTool.Instance;
+        var rParam = new ExplanationIconDialogParam();
+        rParam.ExplanationIconList.Add(new ExplanationIconInfo
+        {
+            Icon = "ui://ImageGameResource/exp_icon",
+            Title = string.Format("{0}:{1}", rText.GetLanguage("UI_ExplanationIconDialog_Exp"), rAtt.CitizenExpPerInteract),
+            Description = string.Format(rText.GetLanguage("UI_ExplanationIconDialog_ExpDesc"), rAtt.CitizenExpPerInteract),
+        });
+        rParam.ExplanationIconList.Add(new ExplanationIconInfo
+        {
+            Icon = "ui://CommonPackage/earning_icon",
+            Title = string.Format("{0}:{1}", rText.GetLanguage("UI_ExplanationIconDialog_AddGold"), rAtt.GoldPerInteract),
+            Description = string.Format(rText.GetLanguage("UI_ExplanationIconDialog_AddGoldDesc"), rAtt.GoldPerInteract),
+        });
+        Model.Instance.OpenViewWithParam(ExplanationDialogs.Module, ExplanationDialogs.Package, ExplanationDialogs.IconView, Layer, ExplanationDialogs.CanvasOrder, rParam);
+    }
 
     public void OnClick_ReturnBtn()
     {

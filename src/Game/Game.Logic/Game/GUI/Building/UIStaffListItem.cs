@@ -76,8 +76,9 @@ public partial class UIStaffListItem
             rTag.color.SelectedIndex = nFunc == FuncType ? 1 : 0;
         }
         List.OnClickItem.Clear();
-        List.OnClickItem.Add(() => Model.Instance.OpenView(CommonDialogModule, CommonDialogPackage, UIUnitDetails.ExplanationBuildingDialogName,
-            BuildingDetailDialogViewController.Layer, UIUnitDetails.ExplanationCanvasOrder));
+        var rTypes = mActor.SatisfactionDict.Keys.ToList();
+        List.OnClickItem.Add(() => Model.Instance.OpenViewWithParam(CommonDialogModule, CommonDialogPackage, UIUnitDetails.ExplanationBuildingDialogName,
+            BuildingDetailDialogViewController.Layer, UIUnitDetails.ExplanationCanvasOrder, new ExplanationBuildingDialogParam { BuildingFuncTypeList = rTypes }));
     }
 
     public void OnClick_ItemBtn()

@@ -203,5 +203,6 @@ public partial class UIUnitDetails
 
     /// <summary>Opens the building explanation over the host.</summary>
     public void OnClickBuildingType() =>
-        Model.Instance.OpenView("Common", "CommonPackage", ExplanationBuildingDialogName, BuildingCreateDialogViewController.Layer, ExplanationCanvasOrder);
+        Model.Instance.OpenViewWithParam("Common", "CommonPackage", ExplanationBuildingDialogName, BuildingCreateDialogViewController.Layer, ExplanationCanvasOrder,
+            new ExplanationBuildingDialogParam { BuildingFuncTypeList = { (int)FuncType } });
 }

@@ -2,9 +2,13 @@ using Tessel.Framework.Wisp;
 
 namespace Game;
 
-/// <summary>The get-way dialog's parameter: what it lists ways for, and for a decoration the item.</summary>
+/// <summary>Opens the get-way dialog for a decoration item (collection mode) or a citizen (experience mode).</summary>
 public class GetWayDialogParam : WispViewParam
 {
-    public GetWayType GetWayType;
     public int CityDiyItemID;
+    public Actor Actor;
+    public GetWayType GetWayType;
+
+    /// <summary>Called before an experience-mode row acts; may be absent.</summary>
+    public Action GetWayClickCallBack;
 }

@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>What the get-way dialog lists ways for.</summary>
+/// <summary>The get-way dialog's mode: where a decoration item comes from, or where a citizen earns experience.</summary>
 public enum GetWayType
 {
     Collection = 1,

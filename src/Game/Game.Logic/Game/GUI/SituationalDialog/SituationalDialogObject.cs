@@ -58,6 +58,22 @@ public class SituationalDialogObject
 
     public void MoveNextDialog() => mCurDialogIndex++;
 
+    /// <summary>
+    /// Jumps to the target the current line names for answer <paramref name="nIndex"/> (0 or 1); a line naming fewer
+    /// than two targets, or a target missing from this conversation, leaves the index at -1 so the conversation ends.
+    /// </summary>
+    public void MoveNextBranchDialog(int nIndex)
+    {
+        var rBranches = GetCurrentDialog()?.EventBranchID;
+        if (rBranches == null || rBranches.Length < 2 || nIndex < 0 || nIndex >= rBranches.Length)
+        {
+            mCurDialogIndex = -1;
+            return;
+        }
+        int nTarget = rBranches[nIndex];
+        mCurDialogIndex = mDialogList.FindIndex(rLine => rLine.ID == nTarget);
+    }
+
     /// <summary>Clears the manager's running conversation, then tells the caller.</summary>
     public void Finish(int nSelectedIndex)
     {
