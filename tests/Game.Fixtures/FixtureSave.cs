@@ -15,9 +15,22 @@ public static class FixtureSave
         var rPlayer = GameSaveManager.Instance.Player;
         if (!rApply(rPlayer)) return false;
         if (nStartHour >= 0) TimeManager.Instance.AdjustTime(nStartHour, 0);
+        MarkCakeTipsSeen();
         rPlayer.MarkDirty();
         GameSaveManager.Instance.SaveRequest();
         GameSaveManager.Instance.SaveAllPendingNow();
         return true;
+    }
+
+    /// <summary>
+    /// A fixture city has been played for a while: the cake period its player level opens has shown its tips already,
+    /// so the tips dialog does not cover the main page the moment a run reaches it. A run about the cake resets them.
+    /// </summary>
+    private static void MarkCakeTipsSeen()
+    {
+        var rCake = World.Instance.CakeEventManager;
+        if (rCake == null) return;
+        rCake.OpenCakeEvent();
+        if (rCake.CakeEventModel is { ScheduleID: not 0 } rPeriod) rPeriod.IsCakeTipsDialogOpened = true;
     }
 }

@@ -22,11 +22,9 @@ public sealed class CakeScene : GameScene
     /// <summary>The pictures of one language; the Chinese ones carry the suffix "-zh".</summary>
     public static readonly string[] Pictures = { "cake-tips", "cake-guide", "cake-page", "cake-counter" };
 
-    public static string File(string rPicture, MultiLanguageType rLanguage) =>
-        rPicture + (rLanguage == MultiLanguageType.ChineseSimplified ? "-zh" : "") + ".png";
+    public static string File(string rPicture, MultiLanguageType rLanguage) => BilingualPictures.File(rPicture, rLanguage);
 
-    public static IEnumerable<string> AllFiles() =>
-        new[] { MultiLanguageType.English, MultiLanguageType.ChineseSimplified }.SelectMany(l => Pictures.Select(p => File(p, l)));
+    public static IEnumerable<string> AllFiles() => BilingualPictures.AllFiles(Pictures);
 
     public override string Name => SceneName;
     public override string Summary => "the ceremony city's cake event: tips dialog, page with its guide, claimed/claimable/waiting/locked layers, the cake counter; English and Chinese";

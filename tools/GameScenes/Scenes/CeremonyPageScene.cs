@@ -22,11 +22,9 @@ public sealed class CeremonyPageScene : GameScene
     public static readonly string[] Pictures =
         { "ceremony-page", "ceremony-page-refreshed", "ceremony-guide", "ceremony-ticket", "ceremony-cardmatch", "ceremony-settlement-0", "ceremony-settlement-1" };
 
-    public static string File(string rPicture, MultiLanguageType rLanguage) =>
-        rPicture + (rLanguage == MultiLanguageType.ChineseSimplified ? "-zh" : "") + ".png";
+    public static string File(string rPicture, MultiLanguageType rLanguage) => BilingualPictures.File(rPicture, rLanguage);
 
-    public static IEnumerable<string> AllFiles() =>
-        new[] { MultiLanguageType.English, MultiLanguageType.ChineseSimplified }.SelectMany(l => Pictures.Select(p => File(p, l)));
+    public static IEnumerable<string> AllFiles() => BilingualPictures.AllFiles(Pictures);
 
     public override string Name => SceneName;
     public override string Summary => "the ceremony city's ceremony page, refresh, guide, ticket dialog, card match and settlement; English and Chinese";

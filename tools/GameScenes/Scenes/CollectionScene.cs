@@ -25,11 +25,9 @@ public sealed class CollectionScene : GameScene
     /// <summary>The pictures of one language; the Chinese ones carry the suffix "-zh".</summary>
     public static readonly string[] Pictures = { "collection-page", "collection-detail", "collection-detail-locked", "collection-get", "collection-dressup" };
 
-    public static string File(string rPicture, MultiLanguageType rLanguage) =>
-        rPicture + (rLanguage == MultiLanguageType.ChineseSimplified ? "-zh" : "") + ".png";
+    public static string File(string rPicture, MultiLanguageType rLanguage) => BilingualPictures.File(rPicture, rLanguage);
 
-    public static IEnumerable<string> AllFiles() =>
-        new[] { MultiLanguageType.English, MultiLanguageType.ChineseSimplified }.SelectMany(l => Pictures.Select(p => File(p, l)));
+    public static IEnumerable<string> AllFiles() => BilingualPictures.AllFiles(Pictures);
 
     public override string Name => SceneName;
     public override string Summary => "the mission city's decoration collection: page, detail of an upgradable and a locked item, get dialog at full duplicates, dress-up with a tried lamp; English and Chinese";

@@ -24,11 +24,9 @@ public sealed class FameScene : GameScene
     /// <summary>The pictures of one language; the Chinese ones carry the suffix "-zh".</summary>
     public static readonly string[] Pictures = { "fame-page", "fame-rewards", "fame-avatar", "fame-avatar-frames", "fame-offline", "fame-ranking" };
 
-    public static string File(string rPicture, MultiLanguageType rLanguage) =>
-        rPicture + (rLanguage == MultiLanguageType.ChineseSimplified ? "-zh" : "") + ".png";
+    public static string File(string rPicture, MultiLanguageType rLanguage) => BilingualPictures.File(rPicture, rLanguage);
 
-    public static IEnumerable<string> AllFiles() =>
-        new[] { MultiLanguageType.English, MultiLanguageType.ChineseSimplified }.SelectMany(l => Pictures.Select(p => File(p, l)));
+    public static IEnumerable<string> AllFiles() => BilingualPictures.AllFiles(Pictures);
 
     public override string Name => SceneName;
     public override string Summary => "the mission city's mayor page: claimable milestone, milestone list, avatar dialog on both tabs, offline breakdown, ranking list; English and Chinese";

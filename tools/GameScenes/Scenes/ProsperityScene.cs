@@ -28,11 +28,9 @@ public sealed class ProsperityScene : GameScene
     /// <summary>The pictures of one language; the Chinese ones carry the suffix "-zh".</summary>
     public static readonly string[] Pictures = { "prosperity-city-events", "prosperity-choice", "prosperity-page", "prosperity-boost", "prosperity-event-list" };
 
-    public static string File(string rPicture, MultiLanguageType rLanguage) =>
-        rPicture + (rLanguage == MultiLanguageType.ChineseSimplified ? "-zh" : "") + ".png";
+    public static string File(string rPicture, MultiLanguageType rLanguage) => BilingualPictures.File(rPicture, rLanguage);
 
-    public static IEnumerable<string> AllFiles() =>
-        new[] { MultiLanguageType.English, MultiLanguageType.ChineseSimplified }.SelectMany(l => Pictures.Select(p => File(p, l)));
+    public static IEnumerable<string> AllFiles() => BilingualPictures.AllFiles(Pictures);
 
     public override string Name => SceneName;
     public override string Summary => "the event city's prosperity: city event dialog, choice dialog, prosperity page with a buff and a debuff, boost dialog, event list; English and Chinese";
