@@ -21,7 +21,7 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
     [Fact]
     public void The_lively_city_lives_three_days_by_its_trees_without_a_stall_or_a_throw()
     {
-        Assert.Empty(mDays.Exceptions);
+        Assert.True(mDays.Exceptions.Count == 0, string.Join("\n", mDays.Exceptions));
         // A design whose tick loops (a failing condition that leads back into its own branch) would stall its citizens.
         Assert.DoesNotContain(mDays.Warnings, l => l.Contains("visited more than"));
         Assert.True(mDays.LongestWithoutTask < TimeManager.Instance.IntervalHourSeconds, $"{mDays.LongestWho} went {mDays.LongestWithoutTask} s without a task tree");

@@ -25,7 +25,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
     [Fact]
     public void The_run_raises_no_exception()
     {
-        Assert.Empty(mDays.Exceptions);
+        Assert.True(mDays.Exceptions.Count == 0, string.Join("\n", mDays.Exceptions));
         Assert.Equal(3, mDays.UtcDays.Count);
     }
 

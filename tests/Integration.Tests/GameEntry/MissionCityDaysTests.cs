@@ -24,7 +24,7 @@ public sealed class MissionCityDaysTests : IClassFixture<MissionCityDaysTests.Mi
     [Fact]
     public void Every_chain_advances_as_its_missions_are_claimed()
     {
-        Assert.Empty(mDays.Exceptions);
+        Assert.True(mDays.Exceptions.Count == 0, string.Join("\n", mDays.Exceptions));
         foreach (int nChain in new[] { 0, 1, 2 })
         {
             Assert.True(mDays.Claimed[nChain].Count > 0, $"chain {nChain + 1} claimed nothing");

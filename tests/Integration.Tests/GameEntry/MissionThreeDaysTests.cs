@@ -25,7 +25,7 @@ public sealed class MissionThreeDaysTests : IClassFixture<MissionThreeDaysTests.
     [Fact]
     public void Every_chain_is_claimed_in_order_once_each_through_the_get_buttons()
     {
-        Assert.Empty(mDays.Exceptions);
+        Assert.True(mDays.Exceptions.Count == 0, string.Join("\n", mDays.Exceptions));
         Assert.True(mDays.DialogOpenings > 0, "the task button never opened the mission dialog");
         foreach (int nChain in new[] { 0, 1, 2 })
         {

@@ -25,7 +25,7 @@ public sealed class SpecialEventDaysTests : IClassFixture<SpecialEventDaysTests.
     [Fact]
     public void Every_gift_is_taken_through_the_dialog_and_pays_its_amount()
     {
-        Assert.Empty(mDays.Exceptions);
+        Assert.True(mDays.Exceptions.Count == 0, string.Join("\n", mDays.Exceptions));
         Assert.True(mDays.Gifts.Count(g => g.Type == SpecialEventType.Gold) >= 3, "fewer than three gold gifts in two game days");
         Assert.Contains(mDays.Gifts, g => g.Type == SpecialEventType.Demond);
         Assert.All(mDays.Gifts, g => Assert.True(g.Claimed, $"a {g.Type} gift at {g.Appeared} was not claimed"));

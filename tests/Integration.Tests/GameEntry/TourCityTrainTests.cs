@@ -23,7 +23,7 @@ public sealed class TourCityTrainTests : IClassFixture<TourCityTrainTests.TrainD
     [Fact]
     public void The_fixture_loads_with_the_station_running_before_the_train()
     {
-        Assert.Empty(mDay.Exceptions);
+        Assert.True(mDay.Exceptions.Count == 0, string.Join("\n", mDay.Exceptions));
         Assert.True(mDay.StartMinute < 7 * 60 + 40, $"the second start came at minute {mDay.StartMinute}");
         Assert.True(mDay.HasShow, "the map has no train show");
         // The station's clock structure has a face per clock row, and its ribbon structure its animators.

@@ -142,4 +142,17 @@ public sealed class CakeFlyTests : IDisposable
         mCake.Scope.Views.Run(CakeFlyManager.Instance.ShowCakeFly(1), 120);
         Assert.NotSame(rOld, CakeFlyManager.Instance.CakeFly);
     }
+
+    [Fact]
+    public void An_overlay_disposed_with_the_views_is_made_again_at_the_next_gain()
+    {
+        mCake.Scope.Views.Run(CakeFlyManager.Instance.ShowCakeFly(1), 120);
+        var rOld = CakeFlyManager.Instance.CakeFly;
+        rOld.Dispose();
+        mCake.Scope.Views.Run(CakeFlyManager.Instance.ShowCakeFly(2), 120);
+        var rNew = CakeFlyManager.Instance.CakeFly;
+        Assert.NotSame(rOld, rNew);
+        Assert.False(rNew.IsDisposed);
+        Assert.Same(mCake.Scope.Views.Root, rNew.Parent);
+    }
 }

@@ -36,6 +36,8 @@ public class CakeFlyManager : TSingleton<CakeFlyManager>
         LastStartCount = nInitialCakeItemNum;
         var rRoot = UIRoot.Instance;
         if (rRoot == null) return;
+        // The overlay goes with the UI when the views are reloaded (a language change, a map switch): make it again.
+        if (mCakeFly is { IsDisposed: true }) mCakeFly = null;
         mCakeFly ??= UICakeFly.CreateInstance();
         var rFly = mCakeFly;
         rFly.Touchable = false;
