@@ -21,6 +21,8 @@ public class CakeTipsDialogViewController : WispViewController
 
     public override async GameTask OnOpen()
     {
+        // Shown once a period: recorded before the opening plays, so a dialog closed during it is not offered again.
+        if (Model.Instance.Player?.CakeEvent is { } rShown) rShown.IsCakeTipsDialogOpened = true;
         await base.OnOpen();
         TDAnalyticsManager.Instance.TrackEvent_UILaunch(UILaunchInterfaceName.CakeEventTipsDialog);
         InputManager.Instance.SetEnabled(false);

@@ -221,6 +221,8 @@ public partial class MainPageViewController : WispViewController, IMainPageFrame
     {
         var rCake = World.Instance.CakeEventManager;
         if (rCake == null || !World.Instance.OnlyFixedViewsCheck() || !rCake.CheckIsOpenCakeTipsDialog()) return;
+        // One opening at a time: while a view loads, the next frames would each start another copy of the dialog.
+        if (WispViewManager.Instance.IsOpeningOrLoadingView || WispViewManager.Instance.GetView(CakeTipsViewName) != null) return;
         OpenView(CakeModule, CakePackage, CakeTipsViewName, (int)WispViewLayer.Popup, CakeTipsSortingOrder, null);
     }
 
