@@ -177,12 +177,9 @@ public class TSingletonTests
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
         void RunFirst()
         {
-            using (new HeadlessHost())
-            {
-                Configure(kind, "the first game's");
-                first = new WeakReference(InstanceOf(kind));
-            }
-            Assert.Same(first.Target, InstanceOf(kind));
+            using var host = new HeadlessHost();
+            Configure(kind, "the first game's");
+            first = new WeakReference(InstanceOf(kind));
         }
         RunFirst();
 
@@ -200,6 +197,22 @@ public class TSingletonTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Assert.False(first.IsAlive, "the first game's instance is still held after a later game ended");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void An_ended_hosts_instance_that_the_code_after_it_uses_again_goes_on_to_the_next_host(string kind)
+    {
+        using var test = SingletonScope.OpenEmpty();
+        object first;
+        using (new HeadlessHost()) first = InstanceOf(kind);
+        // Set up for the next game on the flow between the two.
+        Configure(kind, "set up between the games");
+        using (new HeadlessHost())
+        {
+            Assert.Same(first, InstanceOf(kind));
+            Assert.Equal("set up between the games", SettingOf(kind));
+        }
     }
 
     [Theory]

@@ -8,18 +8,20 @@ namespace Platform.Engine.Hosting;
 /// closes it when it is disposed (<see cref="HostServices.Singletons"/>); the host's scope begins with the objects
 /// made in the scope around it, because a game configures some of its managers before its window exists, and leaves
 /// the ones it made there when it closes, so the code that runs after the host on the same flow (the shutdown of the
-/// embedded server, a test's checks) still reaches that game's managers. What a closed host left is never handed to
-/// the next host: every game starts on managers of its own, and an ended game, with all its map, views and textures,
-/// is let go once a later one ends. A test collection opens an empty one to get managers no other collection sees.
-/// Code outside every scope shares <see cref="Process"/>. A closed scope still answers: a task started inside a host
-/// and finishing after it reaches that game's managers.
+/// embedded server, a test's checks) still reaches that game's managers. Of what a closed host left, only the objects
+/// that code after it asked for again are handed to the next host (that code may be setting up the next game on them);
+/// every other manager of the ended game, with its map, views and textures, is let go once a later host ends. A test
+/// collection opens an empty one to get managers no other collection sees. Code outside every scope shares
+/// <see cref="Process"/>. A closed scope still answers: a task started inside a host and finishing after it reaches
+/// that game's managers.
 /// </summary>
 public sealed class SingletonScope : IDisposable
 {
     private static readonly AsyncLocal<SingletonScope?> sCurrent = new();
 
     private readonly ConcurrentDictionary<Type, object> mInstances;
-    // The managers the last host that ended inside this scope made: answered after it, never copied into a new host.
+    // The managers the last host that ended inside this scope made and no code after it asked for yet: answered after
+    // it (and from then on this scope's own), never copied into a new host while they stay here.
     private volatile ConcurrentDictionary<Type, object>? mLeft;
     private readonly ConcurrentDictionary<Type, object> mLocks = new();
     private readonly SingletonScope? mOuter;
@@ -62,8 +64,7 @@ public sealed class SingletonScope : IDisposable
     public bool IsClosed => mClosed;
 
     /// <summary>The object of <paramref name="type"/> in this scope, or null when none was made.</summary>
-    public object? Get(Type type) =>
-        mInstances.TryGetValue(type, out var made) || mLeft?.TryGetValue(type, out made) == true ? made : null;
+    public object? Get(Type type) => mInstances.TryGetValue(type, out var made) || TakeLeft(type, out made) ? made : null;
 
     /// <summary>
     /// The object of <paramref name="type"/>, made by <paramref name="create"/> on first use. Each type is made under
@@ -73,15 +74,23 @@ public sealed class SingletonScope : IDisposable
     public object GetOrAdd(Type type, Func<object> create)
     {
         if (mInstances.TryGetValue(type, out var made)) return made;
-        if (mLeft?.TryGetValue(type, out made) == true) return made;
         lock (mLocks.GetOrAdd(type, static _ => new object()))
         {
-            if (mInstances.TryGetValue(type, out made)) return made;
-            if (mLeft?.TryGetValue(type, out made) == true) return made;
+            if (mInstances.TryGetValue(type, out made) || TakeLeft(type, out made)) return made;
             made = create() ?? throw new InvalidOperationException("No " + type.Name + " was made.");
             mInstances[type] = made;
             return made;
         }
+    }
+
+    // An object an ended host left, asked for again after it: from now on this scope's own, so the next host gets it.
+    private bool TakeLeft(Type type, out object made)
+    {
+        made = null!;
+        var left = mLeft;
+        if (left == null || !left.TryRemove(type, out var found)) return false;
+        made = mInstances.GetOrAdd(type, found);
+        return true;
     }
 
     /// <summary>
