@@ -16,8 +16,8 @@ public sealed class RaycastCacheTests : IDisposable
     private const int Vehicle = 8;
     private const int Other = 9;
     private readonly HeadlessHost mHost = new();
-    private readonly RaycastHit2D[] mHits = new RaycastHit2D[2];
-    private readonly RaycastHit2D[] mFresh = new RaycastHit2D[2];
+    private RaycastHit2D[] mHits = new RaycastHit2D[2];
+    private RaycastHit2D[] mFresh = new RaycastHit2D[2];
 
     public void Dispose() => mHost.Dispose();
 
@@ -44,9 +44,14 @@ public sealed class RaycastCacheTests : IDisposable
 
     private static string Describe(RaycastHit2D hit) => $"{hit.Collider.SceneObject.Name}@{hit.Distance:0.###}";
 
-    [Fact]
-    public void A_cached_cast_answers_as_a_fresh_one_over_a_queue_that_moves_turns_and_changes()
+    // A cache keeps only the hits that can reach the front: one, two (a vehicle's look-ahead) or more asked for.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void A_cached_cast_answers_as_a_fresh_one_over_a_queue_that_moves_turns_and_changes(int hitsAsked)
     {
+        (mHits, mFresh) = (new RaycastHit2D[hitsAsked], new RaycastHit2D[hitsAsked]);
         var random = new Random(85);
         var cars = new List<PolygonCollider2D>();
         for (int i = 0; i < 24; i++)
