@@ -8,8 +8,8 @@ namespace Platform.Tests.Physics;
 
 /// <summary>
 /// A repeated ray cast that keeps its last hits (a waiting vehicle's look-ahead) answers exactly what a fresh cast
-/// answers, whatever changed in between: colliders driving in and out, turning, switched off, put on another layer,
-/// or drawn in another order while they lie at one distance.
+/// answers, whatever changed in between: colliders driving in and out, turning, switched off, put on another layer
+/// (with their children or alone), or drawn in another order while they lie at one distance.
 /// </summary>
 public sealed class RaycastCacheTests : IDisposable
 {
@@ -69,7 +69,7 @@ public sealed class RaycastCacheTests : IDisposable
         for (int step = 0; step < 400; step++)
         {
             var car = cars[random.Next(cars.Count)];
-            switch (random.Next(7))
+            switch (random.Next(8))
             {
                 case 0: car.Transform.Position += new Vector3((float)random.NextDouble() * 0.6f - 0.3f, 0, 0); break;
                 case 1: car.Transform.LocalEulerAngles = new Vector3(0, 0, random.Next(4) * 90); break;
@@ -77,6 +77,8 @@ public sealed class RaycastCacheTests : IDisposable
                 case 3: car.SceneObject.SetLayerRecursively(car.SceneObject.Layer == Vehicle ? Other : Vehicle); break;
                 case 4: car.SceneObject.GetComponent<SpriteRenderer>()!.SortingOrder = random.Next(4); break;
                 case 5: car.SceneObject.SetActive(!car.SceneObject.ActiveSelf); break;
+                // The object's own layer set directly, as a template read does.
+                case 6: car.SceneObject.Layer = car.SceneObject.Layer == Vehicle ? Other : Vehicle; break;
                 // Nothing changes: the cached answer stands.
                 default: break;
             }
@@ -86,6 +88,20 @@ public sealed class RaycastCacheTests : IDisposable
                 Assert.Equal(fresh, cached);
             }
         }
+    }
+
+    [Fact]
+    public void A_collider_whose_layer_is_set_directly_joins_or_leaves_a_kept_cast()
+    {
+        var car = Car("car", new Vector2(1, 0), 0);
+        car.SceneObject.Layer = Other;
+        var cache = new RaycastCache();
+        Assert.Empty(Both(cache, Vector2.Zero, Vector2.UnitX, 3).Cached);
+
+        car.SceneObject.Layer = Vehicle;
+        Assert.Equal(new[] { "car@0.5" }, Both(cache, Vector2.Zero, Vector2.UnitX, 3).Cached);
+        car.SceneObject.Layer = Other;
+        Assert.Empty(Both(cache, Vector2.Zero, Vector2.UnitX, 3).Cached);
     }
 
     [Fact]
