@@ -86,6 +86,9 @@ internal sealed class WholeCityRun : IDisposable
         $"{mTraffic.VehicleCarCount} cars ({mTraffic.VehicleCarActors.Count(v => v.IsStopped)} waiting), " +
         $"{mInteractions.LiveTriggerCount} live interactions";
 
+    /// <summary>The map's traffic, for a benchmark that times part of it.</summary>
+    public TrafficCityManager Traffic => mTraffic;
+
     public void EngineStep() => mCity.Host.Step(FrameTime);
 
     public void MapUpdate() => mMap.Update(FrameTime);

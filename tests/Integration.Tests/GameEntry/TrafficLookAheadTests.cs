@@ -9,7 +9,8 @@ namespace Integration.Tests.GameEntry;
 /// after every frame of six game hours (the morning's car waves, the bus, the parked cars leaving and coming back),
 /// each vehicle's look-ahead ray is cast once through a cache kept for that vehicle from frame to frame and once
 /// afresh; both find the same colliders in the same order, so which car stops behind which stays as the plain
-/// look-up has it.
+/// look-up has it. The vehicle's own look-ahead, asked then, stops it behind the vehicles the fresh cast's first
+/// two hits stand for, found afresh from each hit's figure.
 /// </summary>
 [Collection(StartUpCollection.Name)]
 public sealed class TrafficLookAheadTests : IDisposable
@@ -26,6 +27,9 @@ public sealed class TrafficLookAheadTests : IDisposable
         Platform.Engine.Mathematics.EngineRandom.UseGenerator(null);
         mUserData.Dispose();
     }
+
+    /// <summary>The hits a vehicle's look-ahead takes.</summary>
+    private const int VehicleHits = 2;
 
     private static string Describe(RaycastHit2D[] rHits, int n) =>
         string.Join(", ", rHits.Take(n).Select(h => $"{h.Collider?.SceneObject?.Name}#{h.Collider?.GetHashCode()}@{h.Distance:R}"));
@@ -82,6 +86,18 @@ public sealed class TrafficLookAheadTests : IDisposable
                 string rKeptText = Describe(rKept, nKept), rFreshText = Describe(rFresh, nFresh);
                 if (rFirstDifference == null && rKeptText != rFreshText)
                     rFirstDifference = $"at {TimeManager.Instance.CurHour}:00 {rVehicle.AvatarGo?.Name} kept [{rKeptText}], fresh [{rFreshText}]";
+
+                // The vehicle's own answer against the plain one: its first two hits but its own, each hit's figure's tag.
+                int nTaken = Physics2D.Raycast(vFrom, vDir, fDistance, rFilter.LayerMask, rFilter.UseTriggers, rFresh, VehicleHits);
+                var rOwnGo = rVehicle.AvatarManager?.SpriteToCollider?.SceneObject;
+                var rAhead = rFresh.Take(nTaken).Select(h => h.Collider).Where(c => c != null && c.SceneObject != rOwnGo).ToArray();
+                var rExpected = rAhead.Select(c => c.SceneObject.Transform.Root.SceneObject.GetComponent<ColliderEntityTag>()?.ColliderEntity)
+                    .OfType<VehicleActor>().Distinct().ToArray();
+                bool bHasCar = rVehicle.CheckForwardHasCar();
+                if (rFirstDifference == null && (bHasCar != rAhead.Length > 0 || !rVehicle.ColliderVehicleActors.SequenceEqual(rExpected)))
+                    rFirstDifference = $"at {TimeManager.Instance.CurHour}:00 {rVehicle.AvatarGo?.Name} stops ({bHasCar}) behind " +
+                        $"[{string.Join(", ", rVehicle.ColliderVehicleActors.Select(v => v.AvatarGo?.Name))}], fresh ({rAhead.Length > 0}) " +
+                        $"[{string.Join(", ", rExpected.Select(v => v.AvatarGo?.Name))}]";
             }
             return false;
         }, (int)(RunHours * TimeManager.Instance.IntervalHourSeconds / FastStep) + 400, FastStep), "six game hours did not pass: " + mUserData.Errors());

@@ -8,16 +8,16 @@ namespace Platform.Tests.Physics;
 
 /// <summary>
 /// A repeated ray cast that keeps its last hits (a waiting vehicle's look-ahead) answers exactly what a fresh cast
-/// answers, whatever changed in between: colliders driving in and out, turning, switched off, put on another layer,
-/// or drawn in another order while they lie at one distance.
+/// answers, whatever changed in between: colliders driving in and out, turning, switched off, put on another layer
+/// (with their children or alone), or drawn in another order while they lie at one distance.
 /// </summary>
 public sealed class RaycastCacheTests : IDisposable
 {
     private const int Vehicle = 8;
     private const int Other = 9;
     private readonly HeadlessHost mHost = new();
-    private readonly RaycastHit2D[] mHits = new RaycastHit2D[2];
-    private readonly RaycastHit2D[] mFresh = new RaycastHit2D[2];
+    private RaycastHit2D[] mHits = new RaycastHit2D[2];
+    private RaycastHit2D[] mFresh = new RaycastHit2D[2];
 
     public void Dispose() => mHost.Dispose();
 
@@ -44,9 +44,14 @@ public sealed class RaycastCacheTests : IDisposable
 
     private static string Describe(RaycastHit2D hit) => $"{hit.Collider.SceneObject.Name}@{hit.Distance:0.###}";
 
-    [Fact]
-    public void A_cached_cast_answers_as_a_fresh_one_over_a_queue_that_moves_turns_and_changes()
+    // A cache keeps only the hits that can reach the front: one, two (a vehicle's look-ahead) or more asked for.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void A_cached_cast_answers_as_a_fresh_one_over_a_queue_that_moves_turns_and_changes(int hitsAsked)
     {
+        (mHits, mFresh) = (new RaycastHit2D[hitsAsked], new RaycastHit2D[hitsAsked]);
         var random = new Random(85);
         var cars = new List<PolygonCollider2D>();
         for (int i = 0; i < 24; i++)
@@ -64,7 +69,7 @@ public sealed class RaycastCacheTests : IDisposable
         for (int step = 0; step < 400; step++)
         {
             var car = cars[random.Next(cars.Count)];
-            switch (random.Next(7))
+            switch (random.Next(8))
             {
                 case 0: car.Transform.Position += new Vector3((float)random.NextDouble() * 0.6f - 0.3f, 0, 0); break;
                 case 1: car.Transform.LocalEulerAngles = new Vector3(0, 0, random.Next(4) * 90); break;
@@ -72,6 +77,8 @@ public sealed class RaycastCacheTests : IDisposable
                 case 3: car.SceneObject.SetLayerRecursively(car.SceneObject.Layer == Vehicle ? Other : Vehicle); break;
                 case 4: car.SceneObject.GetComponent<SpriteRenderer>()!.SortingOrder = random.Next(4); break;
                 case 5: car.SceneObject.SetActive(!car.SceneObject.ActiveSelf); break;
+                // The object's own layer set directly, as a template read does.
+                case 6: car.SceneObject.Layer = car.SceneObject.Layer == Vehicle ? Other : Vehicle; break;
                 // Nothing changes: the cached answer stands.
                 default: break;
             }
@@ -81,6 +88,20 @@ public sealed class RaycastCacheTests : IDisposable
                 Assert.Equal(fresh, cached);
             }
         }
+    }
+
+    [Fact]
+    public void A_collider_whose_layer_is_set_directly_joins_or_leaves_a_kept_cast()
+    {
+        var car = Car("car", new Vector2(1, 0), 0);
+        car.SceneObject.Layer = Other;
+        var cache = new RaycastCache();
+        Assert.Empty(Both(cache, Vector2.Zero, Vector2.UnitX, 3).Cached);
+
+        car.SceneObject.Layer = Vehicle;
+        Assert.Equal(new[] { "car@0.5" }, Both(cache, Vector2.Zero, Vector2.UnitX, 3).Cached);
+        car.SceneObject.Layer = Other;
+        Assert.Empty(Both(cache, Vector2.Zero, Vector2.UnitX, 3).Cached);
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public static class Physics2D
         // cast into the caller's buffer allocates nothing.
         var hits = sRaycastCandidates ??= new List<Candidate>();
         hits.Clear();
-        if (cache != null && cache.Holds(world, origin, dir, distance, layerMask, includeTriggers) && !world.ChangedSince(min, max, layerMask, cache.Stamp)
+        if (cache != null && cache.Holds(world, origin, dir, distance, layerMask, includeTriggers, limit) && !world.ChangedSince(min, max, layerMask, cache.Stamp)
             && cache.TakeHits(hits, filter))
             return Emit(hits, limit, results, origin, dir);
         hits.Clear();
@@ -110,7 +110,7 @@ public static class Physics2D
             hits.Add(new Candidate(c, at));
         }
         colliders.Clear();
-        cache?.Keep(world, origin, dir, distance, layerMask, includeTriggers, stamp, hits);
+        cache?.Keep(world, origin, dir, distance, layerMask, includeTriggers, limit, stamp, hits);
         return Emit(hits, limit, results, origin, dir);
     }
 

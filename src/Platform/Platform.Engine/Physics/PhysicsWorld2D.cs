@@ -22,13 +22,10 @@ internal sealed class PhysicsWorld2D
     private static readonly ConditionalWeakTable<SceneWorld, PhysicsWorld2D> sWorlds = new();
 
     private readonly List<Collider2D> mColliders = new();
-    private readonly Dictionary<long, List<Collider2D>> mCells = new();
+    private readonly Dictionary<long, Cell> mCells = new();
     private readonly List<Collider2D> mLarge = new();
     private readonly List<Collider2D> mMoved = new();
-    // When each cell's colliders of each layer last moved, changed or came and went, on one count of changes; the same
-    // per layer for colliders filed in no cell. A repeated query asks these whether it would find anything new, and
-    // citizens walking past a queue of cars do not make the cars look again.
-    private readonly Dictionary<(long Cell, int Layer), long> mCellChanges = new();
+    // The same per layer as a cell's stamps (below) for the colliders filed in no cell.
     private readonly long[] mLargeChanged = new long[32];
     private long mChangeCount;
     private long mNextRegistration;
@@ -84,9 +81,10 @@ internal sealed class PhysicsWorld2D
             for (int y = y0; y <= y1; y++)
             {
                 if (!mCells.TryGetValue(CellKey(x, y), out var cell)) continue;
-                for (int i = 0; i < cell.Count; i++)
+                var filed = cell.Colliders;
+                for (int i = 0; i < filed.Count; i++)
                 {
-                    var c = cell[i];
+                    var c = filed[i];
                     if (c.GridQueryStamp == mQueryStamp) continue;
                     c.GridQueryStamp = mQueryStamp;
                     into.Add(c);
@@ -120,8 +118,7 @@ internal sealed class PhysicsWorld2D
         if (!TryCells(min, max, out int x0, out int y0, out int x1, out int y1) || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxQueryCells) return true;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
-                for (int layer = 0; layer < mLargeChanged.Length; layer++)
-                    if ((layerMask & (1 << layer)) != 0 && mCellChanges.TryGetValue((CellKey(x, y), layer), out long changed) && changed > stamp) return true;
+                if (mCells.TryGetValue(CellKey(x, y), out var cell) && cell.ChangedSince(layerMask, stamp)) return true;
         return false;
     }
 
@@ -137,7 +134,13 @@ internal sealed class PhysicsWorld2D
         }
         for (int x = c.GridMinX; x <= c.GridMaxX; x++)
             for (int y = c.GridMinY; y <= c.GridMaxY; y++)
-                mCellChanges[(CellKey(x, y), layer)] = stamp;
+                CellAt(CellKey(x, y)).Stamp(layer, stamp);
+    }
+
+    private Cell CellAt(long key)
+    {
+        if (!mCells.TryGetValue(key, out var cell)) mCells[key] = cell = new Cell();
+        return cell;
     }
 
     private void Refile()
@@ -177,11 +180,7 @@ internal sealed class PhysicsWorld2D
             MarkChanged(c);
             for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)
-                {
-                    long key = CellKey(x, y);
-                    if (!mCells.TryGetValue(key, out var cell)) mCells[key] = cell = new List<Collider2D>();
-                    cell.Add(c);
-                }
+                    CellAt(CellKey(x, y)).Colliders.Add(c);
         }
         mMoved.Clear();
     }
@@ -198,7 +197,7 @@ internal sealed class PhysicsWorld2D
         }
         for (int x = c.GridMinX; x <= c.GridMaxX; x++)
             for (int y = c.GridMinY; y <= c.GridMaxY; y++)
-                if (mCells.TryGetValue(CellKey(x, y), out var cell)) cell.Remove(c);
+                if (mCells.TryGetValue(CellKey(x, y), out var cell)) cell.Colliders.Remove(c);
     }
 
     // The cells a world box covers; false for a box that is not finite or lies beyond the grid's reach.
@@ -229,4 +228,42 @@ internal sealed class PhysicsWorld2D
     private const float BoxMargin = 1e-3f;
 
     private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
+
+    /// <summary>
+    /// One grid cell: the colliders filed in it, and when its colliders of each layer last moved, changed or came and
+    /// went, on the world's one count of changes. A repeated query asks the stamps whether it would find anything new,
+    /// so citizens walking past a queue of cars do not make the cars look again. A cell keeps a stamp only for the
+    /// layers filed in it (a handful), so stamping a cell again, frame after frame, allocates nothing.
+    /// </summary>
+    private sealed class Cell
+    {
+        public readonly List<Collider2D> Colliders = new();
+        private int mLayers;
+        private long[] mStamps = new long[2];
+
+        public void Stamp(int layer, long stamp)
+        {
+            int slot = BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1));
+            if ((mLayers & (1 << layer)) == 0)
+            {
+                int count = BitOperations.PopCount((uint)mLayers);
+                if (count == mStamps.Length) Array.Resize(ref mStamps, count * 2);
+                Array.Copy(mStamps, slot, mStamps, slot + 1, count - slot);
+                mLayers |= 1 << layer;
+            }
+            mStamps[slot] = stamp;
+        }
+
+        public bool ChangedSince(int layerMask, long stamp)
+        {
+            uint asked = (uint)(mLayers & layerMask);
+            while (asked != 0)
+            {
+                int layer = BitOperations.TrailingZeroCount(asked);
+                asked &= asked - 1;
+                if (mStamps[BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1))] > stamp) return true;
+            }
+            return false;
+        }
+    }
 }

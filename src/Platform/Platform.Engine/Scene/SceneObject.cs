@@ -37,7 +37,23 @@ public sealed class SceneObject
     public SceneWorld? World { get; }
     /// <summary>Creation order within the world; breaks sort ties.</summary>
     public long Id { get; }
-    public int Layer { get; set; }
+    /// <summary>
+    /// The object's layer. Queries filter by it, so a collider here is filed again for the next query: a repeated
+    /// query (a queue's look-ahead) sees it join or leave a layer however the layer is set.
+    /// </summary>
+    public int Layer
+    {
+        get => mLayer;
+        set
+        {
+            if (mLayer == value) return;
+            mLayer = value;
+            for (int i = 0; i < mComponents.Count; i++)
+                if (mComponents[i] is Physics.Collider2D collider) collider.ShapeChanged();
+        }
+    }
+
+    private int mLayer;
     public string Tag { get; set; } = "Untagged";
     /// <summary>Kept across scene loads (recorded only: the boot scene is never unloaded).</summary>
     public bool DontDestroyOnLoad { get; set; }
@@ -257,13 +273,7 @@ public sealed class SceneObject
     public void SetLayerRecursively(int layer)
     {
         if (layer < 0 || layer > Layers.MaxLayer) throw new ArgumentOutOfRangeException(nameof(layer), $"Layer {layer} is outside 0..{Layers.MaxLayer}.");
-        if (Layer != layer)
-        {
-            Layer = layer;
-            // Queries filter by layer: a repeated query (a queue's look-ahead) must see the collider anew.
-            for (int i = 0; i < mComponents.Count; i++)
-                if (mComponents[i] is Physics.Collider2D collider) collider.ShapeChanged();
-        }
+        Layer = layer;
         foreach (var child in Transform.mChildren) child.SceneObject.SetLayerRecursively(layer);
     }
 

@@ -46,6 +46,10 @@ public class VehicleActor : IColliderEntity
     // A waiting vehicle casts the same look-ahead frame after frame: while nothing near it moves, the last cast's hits
     // are ordered again instead of searched for.
     private readonly RaycastCache mForwardCast = new();
+    // The colliders the last look-ahead met and the tag on each one's figure: a waiting vehicle meets the same ones
+    // frame after frame, and a tag found once is asked again only once its figure no longer carries it.
+    private readonly Collider2D[] mForwardColliders = new Collider2D[MaxForwardHits];
+    private readonly ColliderEntityTag[] mForwardTags = new ColliderEntityTag[MaxForwardHits];
     private bool mIsDestroyed;
     private TrafficCityManager mTrafficCityManager;
 
@@ -148,6 +152,8 @@ public class VehicleActor : IColliderEntity
         mAvatarManager?.Destroy();
         mAvatarManager = null;
         if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
+        Array.Clear(mForwardColliders);
+        Array.Clear(mForwardTags);
         mColliderEntityTag = null;
         TrafficAccidentManager.Instance.RemoveVehicleActor(this);
     }
@@ -280,10 +286,21 @@ public class VehicleActor : IColliderEntity
             mForwardHits[i] = default;
             if (rCollider == null || rCollider.SceneObject == rOwnColliderGo) continue;
             bHasCar = true;
-            var rTag = rCollider.SceneObject.Transform.Root.SceneObject.GetComponent<ColliderEntityTag>();
-            if (rTag?.ColliderEntity is VehicleActor rVehicle) mColliderVehicleActors.Add(rVehicle);
+            if (ForwardTag(i, rCollider)?.ColliderEntity is VehicleActor rVehicle) mColliderVehicleActors.Add(rVehicle);
         }
         return bHasCar;
+    }
+
+    // The tag on the figure of the collider met as the look-ahead's hit at that place.
+    private ColliderEntityTag ForwardTag(int nHit, Collider2D rCollider)
+    {
+        var rRootGo = rCollider.SceneObject.Transform.Root.SceneObject;
+        var rTag = mForwardTags[nHit];
+        if (mForwardColliders[nHit] == rCollider && rTag != null && !rTag.IsDestroyed && rTag.SceneObject == rRootGo) return rTag;
+        rTag = rRootGo.GetComponent<ColliderEntityTag>();
+        mForwardColliders[nHit] = rCollider;
+        mForwardTags[nHit] = rTag;
+        return rTag;
     }
 
     /// <summary>A citizen boards this bus; a citizen already riding is refused.</summary>
