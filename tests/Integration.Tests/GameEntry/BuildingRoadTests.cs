@@ -186,12 +186,19 @@ public sealed class BuildingRoadTests : IDisposable
             Assert.Same(rPicked, rPanel.SelectedItem);
             Assert.Equal(rPicked.InnerStruct.TileAsset, TileAt(rPicked.InnerStruct));
 
-            // A third piece's preview leaves the map with the page's close; the bought piece stays, its blink ended.
-            var rThird = Unbought(rPanel).First();
+            // The last unbought piece's preview leaves the map when the host rebuilds the list (the automatic choice,
+            // an earlier piece, stands in its place), and that one's with the page's close; the bought piece stays,
+            // its blink ended.
+            var rThird = Unbought(rPanel).Last();
             TapCell(rPanel, rThird);
             Assert.Equal(rThird.InnerStruct.TileAsset, TileAt(rThird.InnerStruct));
-            mTap.CloseDetailDialog();
+            rPanel.UpdatePanel(rRoom, true, null, true);
+            var rChosen = rPanel.SelectedItem.InnerStruct;
+            Assert.NotSame(rThird.InnerStruct, rChosen);
             Assert.Null(TileAt(rThird.InnerStruct));
+            Assert.Equal(rChosen.TileAsset, TileAt(rChosen));
+            mTap.CloseDetailDialog();
+            Assert.Null(TileAt(rChosen));
             Assert.Equal(rPicked.InnerStruct.TileAsset, TileAt(rPicked.InnerStruct));
             Assert.Equal(Platform.Engine.Rendering.Color.White, TileColorAt(rPicked.InnerStruct));
 
