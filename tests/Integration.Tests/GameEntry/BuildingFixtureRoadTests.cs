@@ -50,8 +50,17 @@ public sealed class BuildingFixtureRoadTests : IDisposable
     {
         mRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bDevelop: true);
         mTap = new BuildingTaps(mRun);
-        mRun.StartWorld(mUserData);
-        mRun.DismissPopUps();
+        try
+        {
+            mRun.StartWorld(mUserData);
+            mRun.DismissPopUps();
+        }
+        catch
+        {
+            // The caller's using block has not begun: the host goes here, so the failure is this start's own.
+            mRun.Dispose();
+            throw;
+        }
         return mRun;
     }
 

@@ -53,19 +53,34 @@ public sealed class BuildingTaps
         mRun.Host.RunFrames(40);
     }
 
-    /// <summary>A tap on a built slot's building, well inside its outline, through the map camera.</summary>
+    /// <summary>
+    /// A tap on a built slot's building, well inside its outline, through the map camera once it has come to rest. A
+    /// citizen or car passing over the building may take the tap, so a tap that selected nothing is tried again, as a
+    /// player would, up to three times.
+    /// </summary>
     public void Building(int nMapSlotID)
     {
         Frame(nMapSlotID);
         var rRoom = Map.GetBuilding(nMapSlotID).GetFirstRoom();
         var rShape = rRoom.TileColliderGo?.GetComponentInChildren<Collider2D>();
         Assert.NotNull(rShape);
-        var (rMin, rMax) = rShape.WorldBounds;
-        var rWorld = new Vector3((rMin.X + rMax.X) / 2, rMin.Y + (rMax.Y - rMin.Y) * 0.35f, 0);
-        var p = Map.CameraWorldToScreenPoint(rWorld);
-        var rScreen = new Vector2(p.X, p.Y);
-        mRun.Host.Simulator.MoveMouse(rScreen).NextFrame().Press(rScreen).NextFrame().Release(rScreen).NextFrame();
-        mRun.Host.RunFrames(4);
+        for (int nTry = 0; nTry < 3 && Map.SelectBuildingRoom?.Building != rRoom.Building; nTry++)
+        {
+            var rLast = Map.GetCameraPosition();
+            for (int nStill = 0, i = 0; nStill < 5 && i < 300; i++)
+            {
+                mRun.Host.RunFrames(1);
+                var rNow = Map.GetCameraPosition();
+                nStill = Vector3.Distance(rNow, rLast) < 1e-4f ? nStill + 1 : 0;
+                rLast = rNow;
+            }
+            var (rMin, rMax) = rShape.WorldBounds;
+            var rWorld = new Vector3((rMin.X + rMax.X) / 2, rMin.Y + (rMax.Y - rMin.Y) * 0.35f, 0);
+            var p = Map.CameraWorldToScreenPoint(rWorld);
+            var rScreen = new Vector2(p.X, p.Y);
+            mRun.Host.Simulator.MoveMouse(rScreen).NextFrame().Press(rScreen).NextFrame().Release(rScreen).NextFrame();
+            mRun.Host.RunFrames(30);
+        }
     }
 
     /// <summary>The status mark standing over a slot (its plus icon, lock, timer or grade).</summary>
@@ -93,10 +108,15 @@ public sealed class BuildingTaps
     public UIBuildingDetailContent OpenDetailDialog(int nMapSlotID)
     {
         Building(nMapSlotID);
-        Assert.True(mRun.Host.RunUntil(() => DetailContent != null, 600), $"a tap on slot {nMapSlotID} opened no detail dialog");
+        Assert.True(mRun.Host.RunUntil(() => DetailContent != null, 600), $"a tap on slot {nMapSlotID} opened no detail dialog: " + Describe());
         Assert.Same(Map.GetBuilding(nMapSlotID), Map.SelectBuildingRoom?.Building);
         return DetailContent;
     }
+
+    /// <summary>What stood in the way of a tap: the open views, the selection and the map input.</summary>
+    public static string Describe() =>
+        $"views [{string.Join(", ", WispViewManager.Instance.CurViews.Select(v => v.GObject?.Name))}], selected {Map.SelectBuildingRoom?.Building?.MapSlotModel?.MapSlotID}, " +
+        $"input {InputManager.Instance.IsEnabled} ({InputManager.Instance.EnableCount}, decoration {InputManager.Instance.GetDiyModeEnable()})";
 
     /// <summary>The detail dialog's exit button, and frames until it is gone.</summary>
     public void CloseDetailDialog()
