@@ -30,6 +30,34 @@ public class AssetLoaderRequestTests
         Assert.Equal(2, rLog.Exceptions.Count);
     }
 
+    // Counts the async void work started under it, as a test runner's context does before it lets a test end.
+    private sealed class CountingContext : SynchronizationContext
+    {
+        public int Outstanding;
+        public override void OperationStarted() => Interlocked.Increment(ref Outstanding);
+        public override void OperationCompleted() => Interlocked.Decrement(ref Outstanding);
+    }
+
+    [Fact]
+    public void A_load_left_unfinished_when_its_game_ends_holds_no_async_work_of_the_caller_open()
+    {
+        var rOld = SynchronizationContext.Current;
+        var rContext = new CountingContext();
+        SynchronizationContext.SetSynchronizationContext(rContext);
+        try
+        {
+            var rNever = new GameTaskCompletionSource();
+            var rRequest = new AssetLoaderRequest<object>("game/a.bin", "x", false, false, false, _ => rNever.Task);
+            rRequest.Start();
+            Assert.False(rRequest.IsLoadComplete);
+            Assert.Equal(0, rContext.Outstanding);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(rOld);
+        }
+    }
+
     [Fact]
     public void Code_resuming_from_the_await_already_sees_the_request_complete_and_a_second_completion_is_ignored()
     {

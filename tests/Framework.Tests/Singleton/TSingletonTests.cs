@@ -21,6 +21,11 @@ public class TSingletonTests
         }
     }
 
+    private sealed class MadeBefore : TSingleton<MadeBefore>
+    {
+        private MadeBefore() { }
+    }
+
     private sealed class OnlyPublic : TSingleton<OnlyPublic>
     {
         public static int sConstructed;
@@ -158,6 +163,56 @@ public class TSingletonTests
         }
         Assert.NotSame(before, hosted);
         Assert.Same(hosted, InstanceOf(kind));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_host_after_an_ended_one_starts_on_its_own_instance_and_the_ended_one_is_let_go(string kind)
+    {
+        using var test = SingletonScope.OpenEmpty();
+        // What the flow made before every host is handed to each of them.
+        var before = MadeBefore.Instance;
+        WeakReference first = null;
+        // Kept out of line so that nothing on this frame holds the first game's instance.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        void RunFirst()
+        {
+            using var host = new HeadlessHost();
+            Configure(kind, "the first game's");
+            first = new WeakReference(InstanceOf(kind));
+        }
+        RunFirst();
+
+        object second;
+        using (new HeadlessHost())
+        {
+            second = InstanceOf(kind);
+            Assert.False(ReferenceEquals(first.Target, second), "the second game was handed the ended game's instance");
+            Assert.Equal("default", SettingOf(kind));
+            Assert.Same(before, MadeBefore.Instance);
+        }
+        Assert.Same(second, InstanceOf(kind));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(first.IsAlive, "the first game's instance is still held after a later game ended");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void An_ended_hosts_instance_that_the_code_after_it_uses_again_goes_on_to_the_next_host(string kind)
+    {
+        using var test = SingletonScope.OpenEmpty();
+        object first;
+        using (new HeadlessHost()) first = InstanceOf(kind);
+        // Set up for the next game on the flow between the two.
+        Configure(kind, "set up between the games");
+        using (new HeadlessHost())
+        {
+            Assert.Same(first, InstanceOf(kind));
+            Assert.Equal("set up between the games", SettingOf(kind));
+        }
     }
 
     [Theory]

@@ -48,6 +48,9 @@ public sealed class SituationalDialogViewTests : IDisposable
         mScope.Player.HeadAvatar.CurrentHeadAvatarIconID = 1;
         SituationalDialogManager.Instance.Finish();
         TimeManager.Instance.Initialize();
+        // Map input as a running map has it (one holder, no decoration mode), whatever the collection's earlier tests left.
+        InputManager.Instance.DiyModeEnable(false);
+        InputManager.Instance.Reset();
     }
 
     public void Dispose()

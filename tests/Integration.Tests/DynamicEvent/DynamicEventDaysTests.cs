@@ -66,7 +66,9 @@ public sealed class DynamicEventDaysTests : IClassFixture<DynamicEventDaysTests.
     public void A_closure_of_100_s_with_an_empty_list_starts_three_events_at_the_next_start_with_the_timer_at_10()
     {
         Assert.Equal(0, mDays.SavedBeforeClosure);
-        Assert.Equal(100, mDays.ClosedSeconds);
+        // The close time is set 100 s before the server second of a frame; the catch-up runs on the next frame, which
+        // may already stand in the following second.
+        Assert.InRange(mDays.ClosedSeconds, 100, 101);
         Assert.Equal(GameConst.DynamicCityEventMaxCount, mDays.SavedAfterRestart);
         Assert.Equal(10f, mDays.TimerAfterRestart, 3);
     }

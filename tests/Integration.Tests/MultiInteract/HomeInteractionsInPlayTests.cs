@@ -56,54 +56,47 @@ public sealed class HomeInteractionsInPlayTests : IDisposable
         var rClock = new GameStartRun.HostClock(Start);
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData, Seed);
-        var rOldServices = World.Instance.FrameServices;
-        var rWatch = new InteractionWatch(rOldServices);
+        EngineRandom.InitState(Seed);
+        using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: true);
+        // The watch goes into this game's world before its start, so its clock runs from the world's first frame.
+        var rWatch = new InteractionWatch(World.Instance.FrameServices);
         World.Instance.FrameServices = rWatch;
-        try
+        rRun.StartWorld(mUserData);
+        rRun.DismissPopUps();
+        var rHost = rRun.Host;
+        var rManager = World.Instance.AIMultiInteractManager;
+        var rHome = World.Instance.SceneLevelMap.GetBuilding(nHouseSlotID).GetFirstRoom();
+        int nBefore = rHome.RoomSlotModel.Intimacy.IntimacyNum;
+        var rRow = GameConfig.Instance.AIMultiInteractEvent.Table.Values.Single(r => r.TriggerInteractType == (int)rKind);
+        // Neither the row nor the citizens start out cooling down: the day alone decides when it happens.
+        if (rManager.GetMultiInteractObjectCD(rRow.ID) is { } rRowCD) rRowCD.CurTime = 0f;
+        TimeManager.Instance.AdjustTime(21, 0);
+        var rOccasions = new List<string>();
+        var rOccasion = new GameEventActorMultiInteractTrigger((t, a, _, _, nPoint, _, nInteraction) =>
         {
-            EngineRandom.InitState(Seed);
-            using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: true);
-            rRun.StartWorld(mUserData);
-            rRun.DismissPopUps();
-            var rHost = rRun.Host;
-            var rManager = World.Instance.AIMultiInteractManager;
-            var rHome = World.Instance.SceneLevelMap.GetBuilding(nHouseSlotID).GetFirstRoom();
-            int nBefore = rHome.RoomSlotModel.Intimacy.IntimacyNum;
-            var rRow = GameConfig.Instance.AIMultiInteractEvent.Table.Values.Single(r => r.TriggerInteractType == (int)rKind);
-            // Neither the row nor the citizens start out cooling down: the day alone decides when it happens.
-            if (rManager.GetMultiInteractObjectCD(rRow.ID) is { } rRowCD) rRowCD.CurTime = 0f;
-            TimeManager.Instance.AdjustTime(21, 0);
-            var rOccasions = new List<string>();
-            var rOccasion = new GameEventActorMultiInteractTrigger((t, a, _, _, nPoint, _, nInteraction) =>
-            {
-                if (a?.GetHomeRoom() == rHome && t is ActorMultiInteractTriggerType.InHomePoint or ActorMultiInteractTriggerType.PlayCompleteInteractAnim)
-                    rOccasions.Add($"{TimeManager.Instance.CurHour}h {t} {a.Model.CitizenID} point {nPoint} interaction {nInteraction}");
-            });
-            EventManager.Instance.Bind(rOccasion);
+            if (a?.GetHomeRoom() == rHome && t is ActorMultiInteractTriggerType.InHomePoint or ActorMultiInteractTriggerType.PlayCompleteInteractAnim)
+                rOccasions.Add($"{TimeManager.Instance.CurHour}h {t} {a.Model.CitizenID} point {nPoint} interaction {nInteraction}");
+        });
+        EventManager.Instance.Bind(rOccasion);
 
-            InteractionWatch.Seen rDone = null;
-            bool bFound = rHost.RunUntil(() =>
-            {
-                if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
-                TapBubbles();
-                rDone = rWatch.All.FirstOrDefault(s => s.Kind == rKind && s.Trigger.GetTriggerBuildingRoom() == rHome
-                                                       && s.EndState == AIMultiInteractTriggerStateType.TriggerComplete && s.EndedAt >= 0);
-                return rDone != null;
-            }, (int)(Hours * TimeManager.Instance.IntervalHourSeconds / Step), Step);
-            EventManager.Instance.Unbind(rOccasion);
-            var rSeen = string.Join(", ", rOccasions.Distinct()) + " | " + string.Join("; ", rWatch.All.Select(s => $"row {s.RowID} {s.Kind} started {s.StartedAt >= 0} ended {s.EndState}"));
-            Assert.True(bFound, $"no {rKind} interaction completed in house slot {nHouseSlotID} in {Hours} game hours from 21:00; seen: {rSeen} " + mUserData.Errors());
-            Assert.True(rDone.StartedAt >= 0);
-            Assert.True(rHome.RoomSlotModel.Intimacy.IntimacyNum >= nBefore + nIntimacy,
-                $"intimacy {nBefore} to {rHome.RoomSlotModel.Intimacy.IntimacyNum}, the tapped interaction brings {nIntimacy}");
-            foreach (var rActor in InteractionWatch.Participants(rDone.Trigger))
-                Assert.False(rActor.IsInMultiInteractState, $"citizen {rActor.Model.CitizenID} keeps the interaction flag");
-            Assert.Empty(mUserData.Log.Lines(LogSeverity.Exception));
-        }
-        finally
+        InteractionWatch.Seen rDone = null;
+        bool bFound = rHost.RunUntil(() =>
         {
-            World.Instance.FrameServices = rOldServices;
-        }
+            if (!WispViewManager.Instance.CheckIsOnlyFixedView()) WispViewManager.Instance.CloseAll();
+            TapBubbles();
+            rDone = rWatch.All.FirstOrDefault(s => s.Kind == rKind && s.Trigger.GetTriggerBuildingRoom() == rHome
+                                                   && s.EndState == AIMultiInteractTriggerStateType.TriggerComplete && s.EndedAt >= 0);
+            return rDone != null;
+        }, (int)(Hours * TimeManager.Instance.IntervalHourSeconds / Step), Step);
+        EventManager.Instance.Unbind(rOccasion);
+        var rSeen = string.Join(", ", rOccasions.Distinct()) + " | " + string.Join("; ", rWatch.All.Select(s => $"row {s.RowID} {s.Kind} started {s.StartedAt >= 0} ended {s.EndState}"));
+        Assert.True(bFound, $"no {rKind} interaction completed in house slot {nHouseSlotID} in {Hours} game hours from 21:00; seen: {rSeen} " + mUserData.Errors());
+        Assert.True(rDone.StartedAt >= 0);
+        Assert.True(rHome.RoomSlotModel.Intimacy.IntimacyNum >= nBefore + nIntimacy,
+            $"intimacy {nBefore} to {rHome.RoomSlotModel.Intimacy.IntimacyNum}, the tapped interaction brings {nIntimacy}");
+        foreach (var rActor in InteractionWatch.Participants(rDone.Trigger))
+            Assert.False(rActor.IsInMultiInteractState, $"citizen {rActor.Model.CitizenID} keeps the interaction flag");
+        Assert.Empty(mUserData.Log.Lines(LogSeverity.Exception));
     }
 
     // The player taps every interaction bubble that shows.

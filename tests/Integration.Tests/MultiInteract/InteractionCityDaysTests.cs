@@ -122,10 +122,6 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             using var rServer = GameStartRun.Server(rClock: rClock);
             GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData);
 
-            // The watch goes in before the start, so its clock runs with the manager's from the world's first frame.
-            var rOldServices = World.Instance.FrameServices;
-            Watch = new InteractionWatch(rOldServices);
-            World.Instance.FrameServices = Watch;
             var rOccasion = new GameEventActorMultiInteractTrigger((t, _, _, _, nPoint, _, nInteraction) =>
             {
                 Occasions[t] = Occasions.GetValueOrDefault(t) + 1;
@@ -136,6 +132,10 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             try
             {
                 using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
+                // The watch goes into this game's world before its start, so its clock runs with the manager's from the
+                // world's first frame.
+                Watch = new InteractionWatch(World.Instance.FrameServices);
+                World.Instance.FrameServices = Watch;
                 rRun.StartWorld(mUserData);
                 EventManager.Instance.Bind(rOccasion);
                 rRun.DismissPopUps();
@@ -144,7 +144,6 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             finally
             {
                 EventManager.Instance.Unbind(rOccasion);
-                World.Instance.FrameServices = rOldServices;
             }
         }
 

@@ -36,6 +36,8 @@ public sealed class CeremonyViews : IDisposable
         Host.RefreshCeremony();
         if (Host.CeremonyConfig?.ID != 2) Host.RefreshCeremony();
         Assert.Equal(2, Host.CeremonyConfig.ID);
+        // The ceremony page has read its candidates, and with them the ceremony's experience, before any card match.
+        Host.GetCitizens();
         UpdaterManager.Instance.Initialize();
         Town.Town.Host.AddSystem(FrameStage.Update, 0, "Tests.Updaters", () => UpdaterManager.Instance.Update(EngineTime.DeltaTime));
         Views = WispScope.OverBuiltBundles(new ViewConfig(), Town.Town.Host);

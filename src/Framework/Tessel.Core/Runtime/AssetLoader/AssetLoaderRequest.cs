@@ -98,7 +98,7 @@ public class AssetLoaderRequest<T> : IAssetLoaderRequest where T : class
             Complete();
             return;
         }
-        CompleteOnFailure(rLoad);
+        _ = CompleteOnFailure(rLoad);
     }
 
     /// <summary>Completes once; the flags change first, so code resuming from the await sees them set.</summary>
@@ -112,7 +112,9 @@ public class AssetLoaderRequest<T> : IAssetLoaderRequest where T : class
 
     public void Unload() => AssetLoader.Instance?.Unload(this);
 
-    private async void CompleteOnFailure(GameTask rLoad)
+    // A task nobody awaits, not an async void: a synchronisation context that counts outstanding async void work (a
+    // test runner's does) would otherwise wait for a load whose frames stopped with its game.
+    private async Task CompleteOnFailure(GameTask rLoad)
     {
         try
         {
