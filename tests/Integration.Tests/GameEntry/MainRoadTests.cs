@@ -6,11 +6,12 @@ using Tessel.Core;
 namespace Integration.Tests.GameEntry;
 
 /// <summary>
-/// The city's main road played headless on the default content through the real start: a new game past the opening
-/// conversation; the first house built as the create dialog builds it, then the restaurant; a resident recruited
-/// into the house; the hourly income; furniture bought until the player reaches level 3, when the main page offers
-/// Riverside, which is bought and unlocked as the unlock dialog does it; level 4 opening the second house; then
-/// several game days at speed.
+/// The city's main road played headless on the default content through the real start, by taps where the road has its
+/// screens: a new game past the opening conversation (its forced guides finished by the developer switch); the first
+/// house built from its plus icon and the create dialog's build button, then the restaurant; a resident recruited into
+/// the house; the hourly income; furniture bought until the player reaches level 3 (the restaurant's from its page,
+/// the house's as its page buys it), when Riverside's badge offers the block, which its unlock dialog buys; level 4
+/// opening the second house; then several game days at speed.
 /// </summary>
 [Collection(StartUpCollection.Name)]
 public sealed class MainRoadTests : IDisposable
@@ -22,15 +23,49 @@ public sealed class MainRoadTests : IDisposable
 
     private readonly GameUserData mUserData = new("townbloom-main-road-tests");
     private GameStartRun mRun;
+    private BuildingTaps mTap;
+
+    // The developer switch that finishes every forced guide of a new game, read by a start with the developer tools.
+    public MainRoadTests()
+    {
+        Directory.CreateDirectory(AppFolders.PersistentDataPath);
+        File.WriteAllText(DevelopSwitchFile.PathIn(AppFolders.PersistentDataPath), """{"IsDebugSkipAllGuide": true}""");
+    }
 
     public void Dispose()
     {
+        if (mSpent != null && TDAnalyticsManager.Instance.Client == mSpent) TDAnalyticsManager.Instance.Client = mSpent.Inner;
+        DevelopTool.ClearSwitches();
         mUserData.Dispose();
     }
 
     private static SceneLevelMap Map => World.Instance.SceneLevelMap;
     private static GameSavePlayer Player => Model.Instance.Player;
     private static long Gold => Model.Instance.GetRes(ResourceItemType.Gold);
+
+    // The gold the game reports spent, by the path it was spent on, as analytics receive it.
+    private sealed class GoldSpent : Platform.Native.Analytics.IAnalyticsClient
+    {
+        private readonly Platform.Native.Analytics.IAnalyticsClient mInner;
+        private readonly List<(string Cause, long Amount)> mSpent = new();
+        public GoldSpent(Platform.Native.Analytics.IAnalyticsClient rInner) => mInner = rInner;
+        public Platform.Native.Analytics.IAnalyticsClient Inner => mInner;
+        public string DeviceId => mInner.DeviceId;
+        public void Track(string rName, IReadOnlyDictionary<string, object> rProps)
+        {
+            if (rName == "resource_consume" && Equals(rProps.GetValueOrDefault("resource_type"), GameConst.ResourceItemDescDict[ResourceItemType.Gold]))
+                mSpent.Add((rProps.GetValueOrDefault("change_reason")?.ToString(), Convert.ToInt64(rProps["change_num"])));
+            mInner.Track(rName, rProps);
+        }
+        public void UserSet(IReadOnlyDictionary<string, object> p) => mInner.UserSet(p);
+        public void UserSetOnce(IReadOnlyDictionary<string, object> p) => mInner.UserSetOnce(p);
+        public void UserAdd(IReadOnlyDictionary<string, object> p) => mInner.UserAdd(p);
+        public int Count => mSpent.Count;
+        public long Since(int nFrom, ResourceUpdatePathType rPath) =>
+            mSpent.Skip(nFrom).Where(s => s.Cause == GameConst.ResourceUpdateDescDict[rPath]).Sum(s => s.Amount);
+    }
+
+    private GoldSpent mSpent;
 
     private void RunOnHost(Func<Platform.Engine.Threading.GameTask> rStart)
     {
@@ -78,26 +113,51 @@ public sealed class MainRoadTests : IDisposable
         return nIncome;
     }
 
-    // What the create dialog does: check and spend the slot's cost, then start; the building stands after its time.
-    private void BuildAsTheCreateDialog(int nMapSlotID)
+    // The plus icon and the create dialog's build button: the slot's cost paid, its countdown shown, the building
+    // standing after its time on the server's clock.
+    private void BuildByTaps(int nMapSlotID)
     {
         var rBuilding = Map.GetBuilding(nMapSlotID);
         Assert.Equal(MapSlotStatusType.CanBuild, rBuilding.MapSlotModel.Status);
         var rSlot = rBuilding.MapSlotConfig;
         for (int i = 0; i < 200 && !LogicTool.CheckResource(rSlot.CostGold, rSlot.CostResource); i++) RunOneHour();
         Assert.True(LogicTool.CheckResource(rSlot.CostGold, rSlot.CostResource), $"slot {nMapSlotID} never became affordable");
-        long nGold = Gold;
-        LogicTool.CostResource(rSlot.CostGold, rSlot.CostResource, ResourceUpdatePathType.BuildingCreate);
-        Assert.Equal(nGold - rSlot.CostGold[1], Gold);
-        rBuilding.StartBuild();
+        var rContent = mTap.OpenCreateDialog(nMapSlotID);
+        Assert.Equal(LogicTool.FormatNumberLittle(rSlot.CostGold[1]), rContent.BuildBtn.ResNumberLabel.Text);
+        long nElectric = Model.Instance.GetRes(ResourceItemType.Electric);
+        int nElectricCost = rSlot.CostResource?.Where(r => r[0] == 3).Sum(r => r[1]) ?? 0;
+        int nFrom = mSpent.Count;
+        mTap.Ui(rContent.BuildBtn);
         Assert.Equal(MapSlotStatusType.Building, rBuilding.MapSlotModel.Status);
+        Assert.Equal((rSlot.CostGold[1], nElectric - nElectricCost), (mSpent.Since(nFrom, ResourceUpdatePathType.BuildingCreate), Model.Instance.GetRes(ResourceItemType.Electric)));
+        mRun.Host.RunFrames(10);
+        var rTimer = Assert.IsType<Game.Wisp.BuildingPackage.UIBuildingStatusTimerInfo>(BuildingTaps.Status(nMapSlotID).ItemComponent);
+        Assert.Equal(rBuilding.MapSlotModel.GetBuildingRemainTimeStr(), rTimer.TimeLabel.Text);
         PassServerTime(rSlot.CostTime);
         Assert.True(mRun.Host.RunUntil(rBuilding.IsValiable, 600), $"slot {nMapSlotID} was not finished after its time");
         Assert.Equal(1, rBuilding.MapSlotModel.BuildingRebuildCount);
+        mRun.Host.RunFrames(30);
     }
 
-    // What the furniture page does: a piece the page offers and the player can pay for is paid and raised a level;
-    // while none is affordable the city earns for an hour. Answers once the player reaches the level.
+    // The restaurant's page, opened by a tap on it: the piece's cell (the list swiped to it) and the buy button.
+    private void BuyOnThePage(BuildingInnerStruct rPiece)
+    {
+        var rRoom = rPiece.BuildingRoom;
+        var rPanel = (BuildingTaps.DetailContent ?? mTap.OpenDetailDialog(rRoom.Building.MapSlotModel.MapSlotID)).UnitDetails;
+        var rEntry = rPanel.BuildingInnerStructItems.Single(e => e.InnerStruct == rPiece);
+        if (rPanel.SelectedItem != rEntry)
+        {
+            rPanel.UnitList.ScrollToView(rPanel.BuildingInnerStructItems.ToList().IndexOf(rEntry));
+            mRun.Host.RunFrames(30);
+            mTap.Ui(rEntry.UnitItem);
+        }
+        Assert.Same(rEntry, rPanel.SelectedItem);
+        mTap.Ui(rPanel.ResourceBtn, 90);
+    }
+
+    // The cheapest piece the pages offer and the player can pay for is bought and raised a level (the restaurant's
+    // on its page, the house's as the house page buys it); while none is affordable the city earns for an hour.
+    // Answers once the player reaches the level.
     private void FurnishUntilLevel(int nLevel, params int[] rMapSlotIDs)
     {
         for (int nHours = 0; Player.Level < nLevel; )
@@ -115,31 +175,71 @@ public sealed class MainRoadTests : IDisposable
                 continue;
             }
             long nSpeed = Map.CalcTotalEarningSpeed();
+            var rRoom = rPiece.BuildingRoom;
             int nSalaryStep = rPiece.GetNextInnerStructInfoConfig().AttSalary - rPiece.GetInnerStructAttSalary();
-            LogicTool.CostResource(rCost, null, ResourceUpdatePathType.InnerStructLevelUp);
-            RunOnHost(() => rPiece.InnerStructLevelUp(null));
-            mRun.Host.RunFrames(90);
+            int nPieceLevel = rPiece.InnerStructSlotModel.InnerStructLevel;
+            (int Level, int Exp) rRoomBefore = (rRoom.RoomSlotModel.BuildingLevel, rRoom.RoomSlotModel.BuildingLevelExp);
+            int nFrom = mSpent.Count;
+            bool bIsHouse = rRoom.Building.BuildingConfig.FuncType == (int)BuildingFuncType.House;
+            if (bIsHouse)
+            {
+                LogicTool.CostResource(rCost, null, ResourceUpdatePathType.InnerStructLevelUp);
+                RunOnHost(() => rPiece.InnerStructLevelUp(null));
+                mRun.Host.RunFrames(90);
+            }
+            else BuyOnThePage(rPiece);
+            Assert.Equal(nPieceLevel + 1, rPiece.InnerStructSlotModel.InnerStructLevel);
+            Assert.Equal(rCost[1], mSpent.Since(nFrom, ResourceUpdatePathType.InnerStructLevelUp));
+            Assert.True(rRoom.RoomSlotModel.BuildingLevel > rRoomBefore.Level || rRoom.RoomSlotModel.BuildingLevelExp > rRoomBefore.Exp,
+                $"slot {rRoom.Building.MapSlotModel.MapSlotID}'s room gained no experience");
             // Only houses earn for the city by the hour; a piece elsewhere earns its own building's way.
-            bool bIsHouse = rPiece.BuildingRoom.Building.BuildingConfig.FuncType == (int)BuildingFuncType.House;
             Assert.Equal(nSpeed + (bIsHouse ? nSalaryStep : 0), Map.CalcTotalEarningSpeed());
+            Tessel.Framework.Wisp.WispViewManager.Instance.CloseAll();
+            mRun.Host.RunFrames(4);
         }
+    }
+
+    // Riverside's badge: its unlock button opens the unlock dialog, whose button plays the block's conversation
+    // (each line tapped on) and pays.
+    private void UnlockByTheBadge(SceneLevelMapBlock rBlock)
+    {
+        Map.SetCameraFocus(rBlock.GetBlockInitialPoint().GetWorldPosition(), GameConst.CameraZoomRange.Y, true);
+        mRun.Host.RunFrames(40);
+        var rBadges = World.Instance.MapBlockStatusView?.ViewController as MapBlockStatusPageViewController;
+        var rBadge = rBadges?.GetMapBlockStatusObject(rBlock);
+        Assert.True(rBadge?.UnlockBtn.Visible == true, "Riverside's badge offers no unlock");
+        mTap.Ui(rBadge.UnlockBtn);
+        var rDialog = () => BuildingTaps.Controller<MapBlockUnlockDialogViewController>(MapBlockUnlockDialogViewController.ViewName);
+        Assert.True(mRun.Host.RunUntil(() => rDialog()?.MapBlockUnlockDialog?.Mask.OnClick.IsEmpty == false, 600), "the badge opened no unlock dialog");
+        mRun.Host.RunFrames(20);
+        mTap.Ui(rDialog().MapBlockUnlockDialog.Content.UnlockBtn);
+        for (int i = 0; i < 2400 && !rBlock.IsUnlocked; i++)
+        {
+            if (i % 30 == 29 && SituationalDialogManager.Instance.CurSituationalDialog?.DialogView?.ViewController is SituationalDialogViewController { ClickGraph: { Visible: true } rClick })
+                mTap.Ui(rClick, 1);
+            else mRun.Host.Step();
+        }
+        Assert.True(rBlock.IsUnlocked, "Riverside was not unlocked after its conversation");
+        mRun.Host.RunFrames(120);
     }
 
     [Fact]
     public void A_new_city_grows_from_the_first_house_to_riverside_and_the_second_house_and_runs_for_days()
     {
         using var rServer = GameStartRun.Server();
-        using (mRun = new GameStartRun())
+        using (mRun = new GameStartRun(bDevelop: true))
         {
             Assert.True(mRun.Until(() => World.Instance.IsInitialized && Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
                 "the new game did not get past its opening: " + string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Take(5)));
             mRun.DismissPopUps();
+            mTap = new BuildingTaps(mRun);
+            TDAnalyticsManager.Instance.Client = mSpent = new GoldSpent(TDAnalyticsManager.Instance.Client);
             Assert.Equal(1, Player.Level);
             Assert.Equal(0, Map.CalcTotalEarningSpeed());
 
-            BuildAsTheCreateDialog(FirstHouse);
+            BuildByTaps(FirstHouse);
             Assert.Equal(MapSlotStatusType.CanBuild, Map.GetBuilding(Restaurant).MapSlotModel.Status);
-            BuildAsTheCreateDialog(Restaurant);
+            BuildByTaps(Restaurant);
 
             // The house detail page's recruit: the car brings the first resident, who then earns for the city.
             var rHome = Map.GetBuilding(FirstHouse).GetFirstRoom();
@@ -163,7 +263,7 @@ public sealed class MainRoadTests : IDisposable
             for (int i = 0; i < 3; i++) nPaid += RunOneHour();
             Assert.True(nPaid > 0);
 
-            // Level 3: the main page offers Riverside; the unlock dialog checks and spends its cost and unlocks it.
+            // Level 3: Riverside's badge offers the block; its unlock dialog pays and unlocks it.
             Assert.Null(Map.GetCanUnlockMapBlock());
             FurnishUntilLevel(3, FirstHouse, Restaurant);
             Assert.Equal(3, Player.Level);
@@ -173,12 +273,9 @@ public sealed class MainRoadTests : IDisposable
             Assert.True(rBlock.CheckCanUnlock());
             var rCost = rBlock.GetMapBlockConfig().CostGold;
             for (int i = 0; i < 200 && !LogicTool.CheckResource(rCost, null); i++) RunOneHour();
-            long nGold = Gold;
-            LogicTool.CostResource(rCost, null, ResourceUpdatePathType.MapBlockUnlock);
-            Assert.Equal(nGold - rCost[1], Gold);
-            rBlock.Unlock();
-            rBlock.PlayMapTilemapUnlockAnim();
-            mRun.Host.RunFrames(120);
+            int nBefore = mSpent.Count;
+            UnlockByTheBadge(rBlock);
+            Assert.Equal(rCost[1], mSpent.Since(nBefore, ResourceUpdatePathType.MapBlockUnlock));
             Assert.True(rBlock.IsUnlocked);
             Assert.True(Player.UnlockMapBlocks.ContainsKey(Riverside));
             Assert.NotEqual(MapSlotStatusType.CanBuild, Map.GetBuilding(SecondHouse).MapSlotModel.Status);

@@ -164,6 +164,54 @@ public sealed class BuildingCreateDialogTests : IDisposable
         Assert.True(mCity.IsOpen(View));
     }
 
+    private IEnumerable<(string Kind, string Reason, long Amount)> Consumed() => mCity.Game.Analytics.Events("resource_consume")
+        .Select(e => ((string)e.Properties["resource_type"], (string)e.Properties["change_reason"], Convert.ToInt64(e.Properties["change_num"])));
+
+    [Theory]
+    [InlineData(false, ResourceUpdatePathType.BuildingCreate)]
+    [InlineData(true, ResourceUpdatePathType.BuildingUpgrade)]
+    public void A_build_and_a_rebuild_pay_each_kind_once_on_their_own_path(bool bRebuild, ResourceUpdatePathType rPath)
+    {
+        if (bRebuild) MakeShopRebuildable();
+        else mCity.StockShopCost();
+        var (rDialog, _) = Open();
+        rDialog.Content.BuildBtn.OnClick.Call();
+        string rReason = GameConst.ResourceUpdateDescDict[rPath];
+        var rExpected = bRebuild
+            ? new[] { (ResourceItemType.Gold, 300L), (ResourceItemType.Water, 2L) }
+            : new[] { (ResourceItemType.Gold, (long)BuildingDialogCity.ShopGold), (ResourceItemType.Water, BuildingDialogCity.ShopWater), (ResourceItemType.Electric, BuildingDialogCity.ShopElectric) };
+        Assert.Equal(rExpected.Select(k => (GameConst.ResourceItemDescDict[k.Item1], rReason, k.Item2)), Consumed());
+    }
+
+    [Theory]
+    // the slot's block, its state, the gold short of its pair: the gold gift comes nearer only for an unbuilt slot of
+    // block 2 closed short of gold.
+    [InlineData(BuildingDialogCity.BlockID, MapSlotStatusType.CanBuild, 1, true)]
+    [InlineData(BuildingDialogCity.BlockID, MapSlotStatusType.CanBuild, 0, false)]
+    [InlineData(BuildingDialogCity.BlockID, MapSlotStatusType.CanRebuild, 1, false)]
+    [InlineData(3, MapSlotStatusType.CanBuild, 1, false)]
+    public void Closing_short_of_gold_over_an_unbuilt_slot_of_block_2_brings_the_gold_gift_forward(int nBlock, MapSlotStatusType rStatus, int nGoldShort, bool bForward)
+    {
+        const long Now = 1_800_000_000;
+        const int Interval = 3000;
+        mCity.City.Config.Rows(Game.Tests.SpecialEvent.SpecialEventTown.Row(SpecialEventManager.GoldEventConfigID, SpecialEventFuncType.AdVideo,
+            SpecialEventType.Gold, nLimit: 2, nInterval: Interval, nSlotType: BuildingDialogCity.HouseSlot));
+        TimeManager.Instance.SetServerTime(Now);
+        SpecialEventManager.Instance.Initialize();
+        try
+        {
+            mCity.Shop.MapSlotConfig.MapBlock = nBlock;
+            mCity.Shop.MapSlotModel.Status = rStatus;
+            mCity.StockShopCost(nGoldShort);
+            var (rDialog, _) = Open();
+            rDialog.Content.ExitBtn.OnClick.Call();
+            Assert.False(mCity.IsOpen(View));
+            long nExpected = Now + Interval - (bForward ? GameConst.SpecialEventGoldReduceCDByCloseBuildingCreateDialog : 0);
+            Assert.Equal(nExpected, SpecialEventManager.Instance.SpecialEventTriggers[SpecialEventType.Gold].TriggerTime);
+        }
+        finally { SpecialEventManager.Instance.Destroy(); }
+    }
+
     [Fact]
     public void Water_short_leads_to_the_waterworks_and_its_close_brings_the_create_dialog_back_a_frame_later()
     {

@@ -84,6 +84,21 @@ public sealed class UnitDetailsTests : IDisposable
         Assert.Contains(UIUnitDetails.BuySound, mCity.Playing);
     }
 
+    [Theory]
+    [InlineData(1, ResourceUpdatePathType.InnerStructLevelUp)]  // furniture
+    [InlineData(2, ResourceUpdatePathType.ServiceLevelUp)]      // a service
+    public void A_purchase_pays_its_gold_on_the_path_of_its_kind(int nType, ResourceUpdatePathType rPath)
+    {
+        var rPiece = Piece(0, nGold: 30);
+        rPiece.InnerStructConfig.Type = nType;
+        mCity.Game.SetRes(ResourceItemType.Gold, 100);
+        var rPanel = Open();
+        rPanel.ResourceBtn.OnClick.Call();
+        var rPaid = Assert.Single(mCity.Game.Analytics.Events("resource_consume"));
+        Assert.Equal((GameConst.ResourceItemDescDict[ResourceItemType.Gold], GameConst.ResourceUpdateDescDict[rPath], 30L),
+            ((string)rPaid.Properties["resource_type"], (string)rPaid.Properties["change_reason"], Convert.ToInt64(rPaid.Properties["change_num"])));
+    }
+
     [Fact]
     public void A_short_purchase_toasts_pays_nothing_and_can_be_tried_again()
     {

@@ -20,7 +20,12 @@ public sealed class DressUpDialogTests : IDisposable
         mScope.Own(8, 81);
     }
 
-    public void Dispose() => mScope.Dispose();
+    // A dialog a test leaves open keeps decoration mode on, which would keep map input on under later tests' dialogs.
+    public void Dispose()
+    {
+        InputManager.Instance.DiyModeEnable(false);
+        mScope.Dispose();
+    }
 
     private DressUpDialogViewController Open(DressUpDialogParam rParam = null) =>
         (DressUpDialogViewController)mScope.Open(DressUpDialogViewController.ViewName, rParam).ViewController;
