@@ -34,8 +34,8 @@ public class UrbanExpansionDialogViewController : WispDialogViewController
     private static SceneLevelMap Map => World.Instance.SceneLevelMap;
     private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
 
-    /// <summary>Whether the scene bundle of a map is in the bundle version list; the asset layer's answer by default.</summary>
-    public static Func<MapConfig, bool> SceneBundleExists { get; set; } = SceneLevelMapAssetManager.SceneBundleExists;
+    /// <summary>Starts the game core's map switch; a test puts a fake switch here.</summary>
+    public static Func<GameTask> SwitchLevelMap { get; set; } = () => World.Instance.SwitchLevelMap();
 
     protected override void OnOpenInitialize()
     {
@@ -153,7 +153,7 @@ public class UrbanExpansionDialogViewController : WispDialogViewController
     public static bool CanLoadNextMap(MapConfig rCur)
     {
         if (GameConfig.Instance.Map?.Table is not { } rMaps || !rMaps.TryGetValue(rCur.NextMap, out var rNext)) return false;
-        return SceneBundleExists?.Invoke(rNext) ?? false;
+        return SceneLevelMapAssetManager.SceneBundleExists(rNext);
     }
 
     /// <summary>
@@ -168,7 +168,7 @@ public class UrbanExpansionDialogViewController : WispDialogViewController
         int nMapID = Model.Instance.Player?.MapID ?? 0;
         try
         {
-            await World.Instance.SwitchLevelMap();
+            await SwitchLevelMap();
         }
         catch (Exception rException)
         {
