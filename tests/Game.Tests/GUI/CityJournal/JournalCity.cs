@@ -102,6 +102,17 @@ public sealed class JournalCity : IDisposable
         return rController;
     }
 
+    /// <summary>How many saves of the player record are requested so far.</summary>
+    public static int SaveRequests => GameSaveManager.Instance.Queue.GetRequestCount(GameSaveManager.PlayerKey);
+
+    /// <summary>Starts the journal's open without waiting for it, as a tap does.</summary>
+    public CityJournalPageViewController StartJournal(CityJournalPageParam rParam = null)
+    {
+        var rOpen = Views.Manager.Open(CityJournalPageViewController.Module, CityJournalPageViewController.Package, CityJournalPageViewController.ViewName, 3000, 2000, rParam);
+        Assert.True(Views.StepUntil(() => Views.Manager.GetView(CityJournalPageViewController.ViewName)?.ViewController is CityJournalPageViewController { CityJournalPage: not null }));
+        return (CityJournalPageViewController)Views.Manager.GetView(CityJournalPageViewController.ViewName).ViewController;
+    }
+
     public bool IsOpen(string rView) => Views.Manager.GetView(rView) != null;
 
     /// <summary>Runs frames for <paramref name="fSeconds"/> of game time at 60 frames a second.</summary>
