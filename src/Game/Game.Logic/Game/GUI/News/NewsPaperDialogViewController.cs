@@ -80,7 +80,8 @@ public class NewsPaperDialogViewController : WispDialogViewController
     /// <summary>Opens the issue 10 above the newspaper, in the extra dialog for the extra edition.</summary>
     public void OnClick_NewsItem(CityNews rNews)
     {
-        int nOrder = (mNewsPaperDialog?.SortingOrder ?? 0) + 10;
+        // The component's sorting order holds the layer; the canvas order of the dialog is counted within it.
+        int nOrder = (mNewsPaperDialog?.SortingOrder ?? 0) - (View?.ViewLayer ?? 0) + 10;
         if (rNews?.Model?.UITemplateID == ExtraTemplateID)
             WispViewManager.Instance.Open(Module, NewsDialogViewController.Package, NewsExtraDialogViewController.ViewName, NewsDialogViewController.Layer, nOrder,
                 new NewsExtraDialogParam { News = rNews }).WrapErrors();
