@@ -34,6 +34,7 @@ public sealed class UrbanExpansionTests : IDisposable
     public void Dispose()
     {
         UrbanExpansionDialogViewController.SwitchLevelMap = mOldSwitch;
+        World.Instance.MainView = null;
         mCity.Dispose();
         mLog.Dispose();
     }
@@ -205,6 +206,8 @@ public sealed class UrbanExpansionTests : IDisposable
     public void A_switch_that_fails_before_moving_the_player_pays_the_cost_back_and_closes_the_page()
     {
         Stock();
+        // The main views stand, as the switch failed before it closed them; the refund opens nothing more.
+        World.Instance.MainView = new WispView();
         mSwitch = () => throw new InvalidOperationException("asset failure");
         var (rContent, _) = OpenDialog();
         rContent.ExtensionBtn.OnClick.Call();
