@@ -75,6 +75,7 @@ public sealed class ContentBuild
             PointInteractions = rKit == null ? null : ContentValidator.PointInteractionsOf(rKit),
             LookPointTypes = rKit == null ? null : ContentValidator.LookPointTypesOf(rKit),
             VehicleTemplates = VehicleArtBundleSource.TemplateNames(rContentRoot),
+            NewsCellTypePages = ContentValidator.NewsCellTypePagesOf(rContentRoot),
         };
         rBuild.Problems = rValidator.Validate()
             .Concat(BuildingPlacementCheck.Misfits(rContentRoot, rKit))

@@ -102,6 +102,20 @@ public static class CitizenClips
         _ => throw new InvalidDataException($"no baby clip is made for the column \"{rColumn}\""),
     };
 
+    /// <summary>
+    /// Clips the news cells play by name on a citizen's live avatar (a proposal, its refusal, a wedding), outside the
+    /// animation table's columns; "IDLE" is the refused partner's stillness, spelt as the cells ask for it.
+    /// </summary>
+    private static readonly (string Name, Clip Clip)[] sNamedAdultClips =
+    {
+        ("marry_m_flower", new(1.2f, new[] { R("armF", 80, 6), R("spine", -8, 2), R("head", 6, 3), Y("hip", -10) })),
+        ("facinated", new(1.2f, new[] { R("armF", 150, 8), R("armB", -150, 8, 1, 0.5f), R("head", 10, 4), Hop("hip", 0, 2, 2) })),
+        ("fail", new(2f, new[] { R("head", -15, 2), R("spine", -8, 1), R("armB", 4), R("armF", -4), Y("hip", -2, 0.5f) })),
+        ("IDLE", new(2f, new[] { Y("spine", 0, 0.8f), R("armB", 3, 2), R("armF", -3, 2, 1, 0.5f), R("head", 0, 1.5f, 1, 0.25f) })),
+        ("marry_m", new(1.2f, new[] { R("armF", 110, 10), R("head", 6, 3), Hop("hip", 0, 2, 2) })),
+        ("marry_f", new(1.2f, new[] { R("armF", 130, 10), R("armB", -40, 8), R("head", -6, 3), Hop("hip", 0, 2, 2) })),
+    };
+
     /// <summary>The "animations" object of a rig: every column of the set, front and back.</summary>
     public static JObject Build(string rSet, IReadOnlyCollection<string> rBones)
     {
@@ -112,6 +126,14 @@ public static class CitizenClips
             foreach (var m in rClip.Motions)
                 if (!rBones.Contains(m.Bone)) throw new InvalidDataException($"clip \"{ClipName(rColumn)}\" moves the bone \"{m.Bone}\", which the rig lacks");
             string rName = ClipName(rColumn);
+            rAnimations[rName] = Animation(rClip, false);
+            rAnimations[rName + BackSuffix] = Animation(rClip, true);
+        }
+        if (rSet != "adult") return rAnimations;
+        foreach (var (rName, rClip) in sNamedAdultClips)
+        {
+            foreach (var m in rClip.Motions)
+                if (!rBones.Contains(m.Bone)) throw new InvalidDataException($"clip \"{rName}\" moves the bone \"{m.Bone}\", which the rig lacks");
             rAnimations[rName] = Animation(rClip, false);
             rAnimations[rName + BackSuffix] = Animation(rClip, true);
         }

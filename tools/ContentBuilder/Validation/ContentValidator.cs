@@ -65,6 +65,7 @@ public sealed partial class ContentValidator
         CheckProsperity();
         CheckCakeAndCeremony();
         CheckRebuildCosts();
+        CheckNewsCells();
         return mProblems.ToList();
     }
 

@@ -51,6 +51,15 @@ public class SceneLevelMapAssetManager
     public static string GetABPath(string rTemplate, string rAssetName) =>
         string.Format(CultureInfo.InvariantCulture, rTemplate, rAssetName.ToLowerInvariant());
 
+    /// <summary>Whether the map's scene is in the bundles (its bundle in the version list, or the asset in simulation); a map switch needs it.</summary>
+    public static bool SceneBundleExists(MapConfig rMap)
+    {
+        if (string.IsNullOrEmpty(rMap?.Scene) || AssetLoader.Instance is not { } rLoader) return false;
+        string rPath = GetABPath(mSceneLevelABPath, rMap.Scene);
+        bool bIsSimulate = rLoader.IsSimulate(ABSimuluateType.Scene);
+        return bIsSimulate ? rLoader.ExistsAsset<SceneObject>(rPath, rMap.Scene, true) : rLoader.ExistsAssetBundle(rPath, false);
+    }
+
     private string SceneName => mMapConfig?.Scene ?? string.Empty;
 
     private string BlockAssetName(MapBlockConfig rBlock) => SceneName + "_" + rBlock.PrefabName;
