@@ -77,13 +77,15 @@ public sealed class BuiltViewTests : IDisposable
         // bundle is not loaded here, so a pop-up's particle effect is reported missing. The double-get dialog opened
         // with another view's parameter has no reward to show, and says so. The sign-in opened without its table
         // reports each day's missing row; the construction speed-up and the building dialogs opened without a selected
-        // building say so.
+        // building say so, as do the avatar dialog without its record, the journal on a player of no map and the
+        // expansion dialog without its two maps.
         Assert.DoesNotContain(mScope.Errors, e => !e.StartsWith("GameSaveRate.SetRateTrigger error", StringComparison.Ordinal)
             && !e.StartsWith("get effect prefab failed:", StringComparison.Ordinal) && e != "RewardConfig is null"
             && e != SpeedDialogViewController.NoSelectionLog
             && e != BuildingCreateDialogViewController.NoSelectionOnOpenLog && e != BuildingDetailDialogViewController.NoSelectionLog
             && !e.StartsWith("SevenDaysSignInConfig not found in SevenDaysSignIn ", StringComparison.Ordinal)
-            && e != SevenDaysSignInDialogViewController.MissingDay7RowLog);
+            && e != SevenDaysSignInDialogViewController.MissingDay7RowLog && e != ChangeAvatarDialogViewController.NoRecordLog
+            && e != "[CityJournal] no Map row for map 0" && e != UrbanExpansionDialogViewController.NoMapsLog);
     }
 
     [Fact]

@@ -15,6 +15,8 @@ namespace Game;
 /// </summary>
 public class UrbanExpansionDialogViewController : WispDialogViewController
 {
+    public const string NoMapsLog = "[UrbanExpansion] opened without its view or its two maps";
+
     public const string Module = CityJournalPageViewController.Module;
     public const string Package = CityJournalPageViewController.Package;
     public const string ViewName = CityJournalPageViewController.UrbanExpansionViewName;
@@ -51,7 +53,7 @@ public class UrbanExpansionDialogViewController : WispDialogViewController
         var rContent = Content;
         if (rContent == null || mParam?.CurMapConfig == null || mParam.NextMapConfig == null)
         {
-            LogManager.LogError("[UrbanExpansion] opened without its view or its two maps");
+            LogManager.LogError(NoMapsLog);
             return;
         }
         rContent.TitleLabel.Text = Text("UI_UrbanExpansionDialog_Title");

@@ -14,6 +14,8 @@ namespace Game;
 /// </summary>
 public class ChangeAvatarDialogViewController : WispViewController
 {
+    public const string NoRecordLog = "[ChangeAvatarDialog] the view is not the avatar dialog, or there is no avatar record";
+
     public const string Module = "Main";
     public const string Package = "ProsperityPackage";
     public const string ViewName = "ChangeAvatarDialog";
@@ -55,7 +57,7 @@ public class ChangeAvatarDialogViewController : WispViewController
         var rContent = Content;
         if (rContent == null || Record == null)
         {
-            LogManager.LogError("[ChangeAvatarDialog] the view is not the avatar dialog, or there is no avatar record");
+            LogManager.LogError(NoRecordLog);
             return;
         }
         mChangeAvatarDialog.Mask.OnClick.Clear();
