@@ -130,7 +130,7 @@ public class IapShopPageViewController : WispViewController
     private void ScrollTo(int nItem)
     {
         var rList = mIapShopPage.HotSaleList;
-        if (nItem < rList.NumItems) rList.ScrollToView(nItem);
+        if (nItem < rList.NumItems) rList.ScrollToView(nItem, false, true);
     }
 
     public override void OnClose()
