@@ -31,6 +31,8 @@ public class ContinuousLotteryBlindboxDialogViewController : WispViewController
 
     private UIContinuousLotteryBlindboxContent Content => mContinuousLotteryBlindBoxDialog?.Content;
     private List<DiyItemReward> Items => mParam?.CityDiyItemList;
+    // The order the dialog was opened with, without its layer.
+    private int CanvasOrder => (View?.GObject?.SortingOrder ?? 0) - (View?.ViewLayer ?? 0);
     private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
 
     public override async GameTask OnOpen()
@@ -126,7 +128,7 @@ public class ContinuousLotteryBlindboxDialogViewController : WispViewController
         {
             var rEntry = rItems[i];
             var rOpened = await WispViewManager.Instance.Open(IapShopPageViewController.Module, IapShopPageViewController.Package,
-                LotteryBlindBoxDialogViewController.ViewName, IapShopPageViewController.Layer, (View?.GObject?.SortingOrder ?? 0) + 10,
+                LotteryBlindBoxDialogViewController.ViewName, IapShopPageViewController.Layer, CanvasOrder + 10,
                 new LotteryBlindboxDialogParam { Type = LotteryBlindBoxDialogType.Five, CityDiyItemID = rEntry.DiyItemID, FragCount = rEntry.FragCount, SkipAct = OnClick_Skip });
             if (rOpened != null) await rOpened.WaitClose();
             if (mIsClosed) return;

@@ -295,7 +295,8 @@ public class IapShopPageViewController : WispViewController
         var rPage = mIapShopPage;
         if (rPage == null) return;
         rPage.BlindBox.ParentObject = rPage.BreakAniBtn;
-        rPage.BlindBox.ParentSortOrder = rPage.SortingOrder;
+        // The order the page was opened with, without its layer, as the dialogs above it are opened.
+        rPage.BlindBox.ParentSortOrder = rPage.SortingOrder - (View?.ViewLayer ?? 0);
         rPage.BreakAniBtn.Visible = false;
         rPage.HotSaleBtn.Lock.Visible = false;
         bool bIsOpen = IsBlindBoxOpen;
