@@ -9,18 +9,20 @@ namespace GameScenes.Scenes;
 
 /// <summary>
 /// The shop in the game's window (scene "shop"), from the real start over the mission city (level 8) with the
-/// mayor-page guide finished and 500 diamonds, rewarded videos from the stand-in SDK's "fill" profile cut to a second.
+/// mayor-page guide finished and 500 diamonds, rewarded videos from the stand-in SDK's "fill" profile (cut to a second in the window).
 /// Reached by synthetic taps from the main page's shop button: the hot-sale tab with the free diamonds and the exchange
 /// cells; the blind-box tab while the machine plays; the single-draw dialog after its box opened; the five-draw dialog
 /// with all six cells; the recharge dialog's diamond page. Each in English and in Simplified Chinese. Then the day's
-/// road: three free and three video claims, an exchange, a one-draw with the dress-up dialog, a five-draw with a skip,
-/// the ad draw, a refused five-draw and the recharge dialog after two diamond shortages; a report says what each did.
+/// road: three free and three video claims, an exchange, a one-draw with the dress-up dialog, the ad draw, a five-draw with a skip,
+/// a refused five-draw and the recharge dialog after two diamond shortages; a report says what each did.
 /// </summary>
 public sealed class ShopScene : GameScene
 {
     public const string SceneName = "shop";
     public const string ReportFile = "shop.txt";
     public const int WaitFrames = 900;
+    /// <summary>Headless the stand-in keeps its own settings (a 15 s video that closes a second after paying).</summary>
+    public const int VideoWaitFrames = 3000;
     public const int StartDiamonds = 500;
     /// <summary>Videos of a second that close themselves, so the claims and the ad draw run through in the window too.</summary>
     public const string StandInSettings = "{ \"ads\": { \"profile\": \"fill\", \"adSeconds\": 1, \"loadSeconds\": 0.5, \"cachedSeconds\": 0.5, \"autoCloseSeconds\": 0.3 } }";
@@ -39,8 +41,16 @@ public sealed class ShopScene : GameScene
     private readonly List<string> mToasts = new();
 
     public override void Build(SceneSteps rSteps) => rSteps
+        .FixtureCity("the mission city", Game.MissionCityFixture.Write)
         .Stage("one-second videos from the stand-in ads", c => System.IO.File.WriteAllText(Path.Combine(c.UserData, Platform.Native.Ads.AdSimulatorOptions.StandInFileName), StandInSettings))
-        .MissionCityAtNoon()
+        .BootGame()
+        .UntilWorldRuns()
+        .Step("12:00, nothing open over the main page", async _ =>
+        {
+            TimeManager.Instance.AdjustTime(12, 0);
+            ShotSteps.CloseDialogs();
+            await MainThread.Frames(30);
+        })
         .Step("the mayor-page guide finished, toasts noted", _ => Prepare(mToasts))
         .Step("English", c => TakeAll(c, MultiLanguageType.English, mReport))
         .Step("Simplified Chinese", c => TakeAll(c, MultiLanguageType.ChineseSimplified, mReport))
@@ -131,11 +141,12 @@ public sealed class ShopScene : GameScene
 
         for (int i = 0; i < 6; i++)
         {
-            if (i >= 3) await ShotSteps.Until(() => AdvertisementManager.Instance.IsRewardedAdRead && !AdvertisementManager.Instance.IsShowingRewardedAd, WaitFrames, "no video got ready");
+            if (i >= 3) await ShotSteps.Until(() => AdvertisementManager.Instance.IsRewardedAdRead && !AdvertisementManager.Instance.IsShowingRewardedAd, VideoWaitFrames, "no video got ready");
             long nBefore = Model.Instance.GetRes(ResourceItemType.Demond);
             int nClaimed = Player.IapInfo.ClaimDiamondCount;
             ShotSteps.TapOrClick(c, rPage.ClaimDiamondBtn);
-            await ShotSteps.Until(() => Player.IapInfo.ClaimDiamondCount > nClaimed, WaitFrames, $"claim {i + 1} was not counted");
+            await ShotSteps.Until(() => Player.IapInfo.ClaimDiamondCount > nClaimed, VideoWaitFrames,
+                $"claim {i + 1} was not counted (a video showing: {AdvertisementManager.Instance.IsShowingRewardedAd}, the reward pop-up open: {WispViewManager.Instance.GetView(GetRewardDialogViewController.ViewName) != null})");
             await Opened<GetRewardDialogViewController>(GetRewardDialogViewController.ViewName);
             await MainThread.Frames(30);
             rReport.Add($"claim {i + 1}: +{Model.Instance.GetRes(ResourceItemType.Demond) - nBefore}");
@@ -162,10 +173,27 @@ public sealed class ShopScene : GameScene
         ShotSteps.TapOrClick(c, rSingle.Dialog.Content.DressUpBtn);
         await Opened<DressUpDialogViewController>(DressUpDialogViewController.ViewName);
         await MainThread.Frames(30);
-        rReport.Add($"dress-up: open, single dialog kept {WispViewManager.Instance.GetView(LotteryBlindBoxDialogViewController.ViewName) != null}");
+        rReport.Add($"dress-up: open, single dialog kept {WispViewManager.Instance.GetView(LotteryBlindBoxDialogViewController.ViewName) != null}, " +
+                    $"shop kept {WispViewManager.Instance.GetView(IapShopPageViewController.ViewName) != null}");
         CloseView(DressUpDialogViewController.ViewName);
         await MainThread.Frames(20);
-        rSingle.OnEscape();
+        if (!rSingle.IsClosed) rSingle.OnEscape();
+        await MainThread.Frames(10);
+        // The dress-up dialog shows the city alone and takes the pages under it; the road goes back through the shop button.
+        ShotSteps.CloseDialogs();
+        await MainThread.Frames(10);
+        rPage = await OpenShop(c);
+        rBox = await ShowBlindBox(c, rPage);
+
+        // The ad draw before the five-draw: at 6 of the server's 10 it would be refused with fewer than five left.
+        await ShotSteps.Until(() => AdvertisementManager.Instance.IsRewardedAdRead, VideoWaitFrames, "no video got ready for the ad draw");
+        nDiamonds = Model.Instance.GetRes(ResourceItemType.Demond);
+        ShotSteps.TapOrClick(c, rBox.VideoBtn);
+        await ShotSteps.Until(() => WispViewManager.Instance.GetView(LotteryBlindBoxDialogViewController.ViewName) != null, VideoWaitFrames, "the ad draw opened no dialog");
+        var rAdSingle = await Opened<LotteryBlindBoxDialogViewController>(LotteryBlindBoxDialogViewController.ViewName);
+        rReport.Add($"ad draw: diamonds -{nDiamonds - Model.Instance.GetRes(ResourceItemType.Demond)}, count {rBoxRecord.DailyBlindBoxCount}, used {string.Join(",", rBoxRecord.AdRaffledBlindBoxID)}, button page {rBox.VideoBtn.type.SelectedIndex}");
+        await ShotSteps.Until(() => rAdSingle.Dialog.Content.DressUpBtn.Touchable, WaitFrames, "the ad draw's box did not open");
+        rAdSingle.OnEscape();
         await MainThread.Frames(10);
 
         nDiamonds = Model.Instance.GetRes(ResourceItemType.Demond);
@@ -173,15 +201,6 @@ public sealed class ShopScene : GameScene
         rReport.Add($"five-draw: diamonds -{nDiamonds - Model.Instance.GetRes(ResourceItemType.Demond)}, count {rBoxRecord.DailyBlindBoxCount}, entries {rBox.RewardItemList.Count}, extra {rBox.RewardItemList.Count(r => r.IsExtra)}");
         rFive.OnEscape();
         await MainThread.Frames(20);
-
-        await ShotSteps.Until(() => AdvertisementManager.Instance.IsRewardedAdRead, WaitFrames, "no video got ready for the ad draw");
-        nDiamonds = Model.Instance.GetRes(ResourceItemType.Demond);
-        ShotSteps.TapOrClick(c, rBox.VideoBtn);
-        var rAdSingle = await Opened<LotteryBlindBoxDialogViewController>(LotteryBlindBoxDialogViewController.ViewName);
-        rReport.Add($"ad draw: diamonds -{nDiamonds - Model.Instance.GetRes(ResourceItemType.Demond)}, count {rBoxRecord.DailyBlindBoxCount}, used {string.Join(",", rBoxRecord.AdRaffledBlindBoxID)}, button page {rBox.VideoBtn.type.SelectedIndex}");
-        await ShotSteps.Until(() => rAdSingle.Dialog.Content.DressUpBtn.Touchable, WaitFrames, "the ad draw's box did not open");
-        rAdSingle.OnEscape();
-        await MainThread.Frames(10);
 
         rToasts.Clear();
         ShotSteps.TapOrClick(c, rBox.Lottery2Btn);
@@ -219,6 +238,9 @@ public sealed class ShopScene : GameScene
     private static async GameTask<ContinuousLotteryBlindboxDialogViewController> FiveDraw(SceneContext c, UIBlindBoxContent rBox)
     {
         ShotSteps.TapOrClick(c, rBox.Lottery2Btn);
+        await ShotSteps.Until(() => WispViewManager.Instance.GetView(ContinuousLotteryBlindboxDialogViewController.ViewName) != null, WaitFrames,
+            $"the five-draw opened no dialog (drawn {Player.CityDiyBlindBox.DailyBlindBoxCount} of {Model.Instance.GetDrawBlindBoxLimitedCount()}, " +
+            $"{Model.Instance.GetRes(ResourceItemType.Demond)} diamonds, blocker {rBox.ParentObject?.Visible})");
         var rFive = await Opened<ContinuousLotteryBlindboxDialogViewController>(ContinuousLotteryBlindboxDialogViewController.ViewName);
         var rStep = await Opened<LotteryBlindBoxDialogViewController>(LotteryBlindBoxDialogViewController.ViewName);
         await MainThread.Frames(30);
