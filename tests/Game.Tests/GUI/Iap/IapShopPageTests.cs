@@ -166,30 +166,6 @@ public sealed class IapShopPageTests : IDisposable
     private int Launches(string rName) => mScope.Analytics.Events("ui_launch").Count(e => (string)e["interface_name"] == rName);
 
     [Theory]
-    [InlineData(1, IapShopPageViewController.HotSalePage, 1)]
-    [InlineData(2, IapShopPageViewController.HotSalePage, 2)]
-    [InlineData(4, IapShopPageViewController.BlindBoxPage, -1)]
-    [InlineData(3, IapShopPageViewController.HotSalePage, -1)]
-    [InlineData(0, IapShopPageViewController.HotSalePage, -1)]
-    public void The_open_type_scrolls_to_gold_or_diamonds_or_selects_the_blind_box_and_any_other_acts_as_none(int nType, int nPage, int nItem)
-    {
-        mScope.FinishFamePageGuide();
-        var rPage = mScope.OpenShop(new IapShopPageParamObject { OpenType = (IapShopPageParamObject.EOpenType)nType });
-        var rShop = rPage.IapShopPage;
-        Assert.Equal(nPage, rShop.shopTab.SelectedIndex);
-        var rList = rShop.HotSaleList;
-        float fTop = rList.ScrollPane.Position.Y;
-        if (nItem < 0)
-        {
-            Assert.Equal(0f, fTop);
-            return;
-        }
-        var rItem = rList.GetChildAt(nItem);
-        Assert.True(fTop > 0f, "the list did not scroll");
-        Assert.InRange(rItem.Y, fTop - 1f, fTop + rList.Height - rItem.Height + 1f);
-    }
-
-    [Theory]
     [InlineData(1080, 2040, IapShopPageViewController.OtherScreenPage)]
     [InlineData(1080, 2041, IapShopPageViewController.TallScreenPage)]
     [InlineData(1080, 1920, IapShopPageViewController.OtherScreenPage)]
@@ -286,5 +262,51 @@ public sealed class IapShopPageWithoutFreeDiamondsTests : IDisposable
         rPage.ClaimDiamond();
         Assert.DoesNotContain(GetRewardDialogViewController.ViewName, mScope.OpenedViews);
         Assert.Equal(3, rPage.Cells.Count);
+    }
+}
+
+/// <summary>Six offers make the hot-sale list longer than the page, so the openers' sections scroll into view.</summary>
+[Collection(ProcessStaticsCollection.Name)]
+public sealed class IapShopPageScrollTests : IDisposable
+{
+    private readonly ShopScope mScope = new(c => c.Rows(
+        new ExchangeGoldConfig { ID = 4, Name_Lan = "bag", CostDiamond = 50, RewardID = 22, ResName = "ui://IapResourcePackage/gold_1" },
+        new ExchangeGoldConfig { ID = 5, Name_Lan = "crate", CostDiamond = 60, RewardID = 22, ResName = "ui://IapResourcePackage/gold_2" },
+        new ExchangeGoldConfig { ID = 6, Name_Lan = "safe", CostDiamond = 70, RewardID = 23, ResName = "ui://IapResourcePackage/gold_3" }));
+
+    public void Dispose() => mScope.Dispose();
+
+    [Theory]
+    [InlineData(1, IapShopPageViewController.HotSalePage, 1)]
+    [InlineData(2, IapShopPageViewController.HotSalePage, 2)]
+    [InlineData(4, IapShopPageViewController.BlindBoxPage, -1)]
+    [InlineData(3, IapShopPageViewController.HotSalePage, -1)]
+    [InlineData(0, IapShopPageViewController.HotSalePage, -1)]
+    public void The_open_type_scrolls_to_gold_or_diamonds_or_selects_the_blind_box_and_any_other_acts_as_none(int nType, int nPage, int nItem)
+    {
+        mScope.FinishFamePageGuide();
+        var rPage = mScope.OpenShop(new IapShopPageParamObject { OpenType = (IapShopPageParamObject.EOpenType)nType });
+        var rShop = rPage.IapShopPage;
+        Assert.Equal(nPage, rShop.shopTab.SelectedIndex);
+        var rList = rShop.HotSaleList;
+        float fTop = rList.ScrollPane.Position.Y;
+        if (nItem < 0)
+        {
+            Assert.Equal(0f, fTop);
+            return;
+        }
+        var rItem = rList.GetChildAt(nItem);
+        Assert.True(fTop > 0f, "the list did not scroll");
+        Assert.InRange(rItem.Y, fTop - 1f, fTop + rList.Height - rItem.Height + 1f);
+    }
+
+    [Fact]
+    public void The_gold_section_is_as_tall_as_its_offers()
+    {
+        var rPage = mScope.OpenShop();
+        var rGold = (UIGoldList)rPage.IapShopPage.HotSaleList.GetChild("GoldList");
+        var rLast = rGold.List.GetChildAt(5);
+        Assert.Equal(6, rGold.List.NumChildren);
+        Assert.Equal(rGold.List.Y + rLast.Y + rLast.Height, rGold.Height, 0.5f);
     }
 }

@@ -202,6 +202,9 @@ public class IapShopPageViewController : WispViewController
             rCell.Initialize(rConfig);
             mCells.Add(rCell);
         }
+        // The section grows with the offers, so the hot-sale list scrolls over all of them.
+        rList.ResizeToFit(rList.NumItems);
+        mGoldList.Height = rList.Y + rList.Height;
     }
 
     public void UpdateFreeDiamond()

@@ -186,6 +186,7 @@ public partial class UIBlindBoxContent
                 else
                 {
                     VideoBtn.type.SelectedIndex = VideoOfferPage;
+                    VideoBtn.Label.Text = string.Empty;
                     VideoBtn.IconLabel.Text = Text("UI_CityDiyBlindBox_ADOnewTime");
                     UnbindAdStatus();
                     mGameEventRewardedAdStatusChange = new GameEventRewardedAdStatusChange(VideoBtn.RefreshAdRewardedStatus);
@@ -207,7 +208,8 @@ public partial class UIBlindBoxContent
         if (rConfig == null || rConfig.ContrainsAdRaffle == 0 || Record?.AdRaffledBlindBoxID?.Contains(rConfig.ID) != true) return;
         mTimeCal += fDeltaTime;
         if (mTimeCal < 1f) return;
-        VideoBtn.IconLabel.Text = IapManager.CountdownText(TimeManager.Instance.GetUtcDayRemainTime());
+        // The common button shows its label, not its icon label, on the used page; both carry the countdown.
+        VideoBtn.IconLabel.Text = VideoBtn.Label.Text = IapManager.CountdownText(TimeManager.Instance.GetUtcDayRemainTime());
         mTimeCal = 0f;
     }
 
