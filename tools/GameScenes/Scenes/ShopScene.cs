@@ -9,7 +9,7 @@ namespace GameScenes.Scenes;
 
 /// <summary>
 /// The shop in the game's window (scene "shop"), from the real start over the mission city (level 8) with the
-/// mayor-page guide finished and 500 diamonds, rewarded videos from the stand-in SDK's "fill" profile (cut to a second in the window).
+/// mayor-page guide finished and 500 diamonds, rewarded videos from the stand-in SDK's "fill" profile (cut to 5.5 s in the window).
 /// Reached by synthetic taps from the main page's shop button: the hot-sale tab with the free diamonds and the exchange
 /// cells; the blind-box tab while the machine plays; the single-draw dialog after its box opened; the five-draw dialog
 /// with all six cells; the recharge dialog's diamond page. Each in English and in Simplified Chinese. Then the day's
@@ -24,8 +24,8 @@ public sealed class ShopScene : GameScene
     /// <summary>Headless the stand-in keeps its own settings (a 15 s video that closes a second after paying).</summary>
     public const int VideoWaitFrames = 3000;
     public const int StartDiamonds = 500;
-    /// <summary>Videos of a second that close themselves, so the claims and the ad draw run through in the window too.</summary>
-    public const string StandInSettings = "{ \"ads\": { \"profile\": \"fill\", \"adSeconds\": 1, \"loadSeconds\": 0.5, \"cachedSeconds\": 0.5, \"autoCloseSeconds\": 0.3 } }";
+    /// <summary>Short videos that close themselves, so the claims and the ad draw run through in the window too; a video under 5 s pays nothing.</summary>
+    public const string StandInSettings = "{ \"ads\": { \"profile\": \"fill\", \"adSeconds\": 5.5, \"loadSeconds\": 0.5, \"cachedSeconds\": 0.5, \"autoCloseSeconds\": 0.3 } }";
 
     /// <summary>The pictures of one language; the Chinese ones carry the suffix "-zh".</summary>
     public static readonly string[] Pictures = { "shop-hot-sale", "shop-blindbox-machine", "shop-single-draw", "shop-five-draw", "shop-recharge" };
@@ -169,7 +169,9 @@ public sealed class ShopScene : GameScene
         ShotSteps.TapOrClick(c, rBox.Lottery1Btn);
         var rSingle = await Opened<LotteryBlindBoxDialogViewController>(LotteryBlindBoxDialogViewController.ViewName);
         await ShotSteps.Until(() => rSingle.Dialog.Content.DressUpBtn.Touchable, WaitFrames, "the single draw's box did not open");
-        rReport.Add($"one-draw: diamonds -{nDiamonds - Model.Instance.GetRes(ResourceItemType.Demond)}, count {rBoxRecord.DailyBlindBoxCount}, items +{Player.DiyCityModel.CityDiyItems.Count - nHeld}");
+        int nDrawn = rBox.RewardItemList.Count == 1 ? rBox.RewardItemList[0].DiyItemID : 0;
+        rReport.Add($"one-draw: diamonds -{nDiamonds - Model.Instance.GetRes(ResourceItemType.Demond)}, count {rBoxRecord.DailyBlindBoxCount}, " +
+                    $"drawn item held {Player.DiyCityModel.CityDiyItems.ContainsKey(nDrawn)}, new items {Player.DiyCityModel.CityDiyItems.Count - nHeld}");
         ShotSteps.TapOrClick(c, rSingle.Dialog.Content.DressUpBtn);
         await Opened<DressUpDialogViewController>(DressUpDialogViewController.ViewName);
         await MainThread.Frames(30);
