@@ -33,7 +33,8 @@ public class ContinuousLotteryBlindboxDialogViewController : WispViewController
     private List<DiyItemReward> Items => mParam?.CityDiyItemList;
     // The order the dialog was opened with, without its layer.
     private int CanvasOrder => (View?.GObject?.SortingOrder ?? 0) - (View?.ViewLayer ?? 0);
-    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
+    // A key without a text (no language loaded) reads as itself, so a format never gets null.
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
 
     public override async GameTask OnOpen()
     {

@@ -59,7 +59,8 @@ public class IapShopPageViewController : WispViewController
     public IReadOnlyList<UIResourceItem> Cells => mCells;
     public int LastIndex => mLastIndex;
 
-    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
+    // A key without a text (no language loaded) reads as itself, so a format never gets null.
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
     private static bool IsBlindBoxOpen => ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.FamePage);
 
     public override async GameTask OnOpen()

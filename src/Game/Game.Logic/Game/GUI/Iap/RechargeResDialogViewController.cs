@@ -30,7 +30,8 @@ public class RechargeResDialogViewController : WispViewController
 
     public UIRechargeResDialog Dialog => mRechargeResDialog;
 
-    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
+    // A key without a text (no language loaded) reads as itself, so a format never gets null.
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
 
     public override async GameTask OnOpen()
     {

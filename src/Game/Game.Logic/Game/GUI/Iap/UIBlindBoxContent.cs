@@ -72,7 +72,8 @@ public partial class UIBlindBoxContent
     /// <summary>The box indices in the order of the last shuffle.</summary>
     public IReadOnlyList<int> BoxOrder => mAllIndices;
 
-    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
+    // A key without a text (no language loaded) reads as itself, so a format never gets null.
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
     private static GameSaveCityDiyBlindBox Record => Model.Instance.Player?.CityDiyBlindBox;
 
     /// <summary>Fills and wires the tab and selects the first theme; each call leaves one cross-day binding and one tick.</summary>

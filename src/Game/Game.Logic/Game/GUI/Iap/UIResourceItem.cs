@@ -22,7 +22,8 @@ public partial class UIResourceItem
     /// <summary>The offer of an exchange cell; null before <see cref="Initialize"/>.</summary>
     public ExchangeGoldConfig ExchangeGoldConfig => mExchangeGoldConfig;
 
-    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey);
+    // A key without a text (no language loaded) reads as itself, so a format never gets null.
+    private static string Text(string rKey) => LocalizationTool.Instance.GetLanguage(rKey) ?? rKey;
 
     private int ExchangeCount => IapManager.Instance.GetExchangeRecord(mExchangeGoldConfig?.ID ?? 0)?.ExchangeCount ?? 0;
 
