@@ -10,7 +10,9 @@ namespace Townbloom.Benchmarks.Iap;
 /// The shop page's per-second tick over the built packages with the shipped three offers, every offer and every claim
 /// used today, so each tick redraws four countdowns (three cells and the claim button). Goals: a frame between ticks
 /// allocates nothing; a tick frame stays under 50 µs. Beside them the countdown text alone, the one string a tick must
-/// make per countdown.
+/// make per countdown. One run on the shared machine (in process, `--inProcess`, as the separate build timed out under
+/// load): a frame between ticks 13.7 ns and 0 B; a tick frame 1.53 µs and 456 B (the four countdown texts); one
+/// countdown text 323 ns and 120 B.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
