@@ -42,9 +42,15 @@ public class LotteryBlindBoxDialogViewController : WispViewController
         mParam = View?.UIParam as LotteryBlindboxDialogParam;
         mLotteryBlindBoxDialog = View?.GObject as UILotteryBlindBoxDialog;
         var rContent = mLotteryBlindBoxDialog?.Content;
-        if (rContent == null || mParam == null)
+        if (rContent == null)
         {
-            LogManager.LogError("[LotteryBlindBoxDialog] the view is not the single-draw dialog or has no parameter");
+            LogManager.LogError("[LotteryBlindBoxDialog] the view is not the single-draw dialog");
+            return;
+        }
+        if (mParam == null)
+        {
+            // Both openers pass the drawn item; without one there is nothing to reveal.
+            LogManager.LogWarning("[LotteryBlindBoxDialog] opened without a drawn item");
             return;
         }
         mLotteryBlindBoxDialog.Mask.OnClick.Clear();

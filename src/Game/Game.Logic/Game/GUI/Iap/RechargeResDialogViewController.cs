@@ -41,9 +41,15 @@ public class RechargeResDialogViewController : WispViewController
         mRechargeResDialog = View?.GObject as UIRechargeResDialog;
         mParamObject = View?.UIParam as RechargeResDialogParam;
         var rContent = mRechargeResDialog?.Content;
-        if (rContent == null || mParamObject == null)
+        if (rContent == null)
         {
-            LogManager.LogError("[RechargeResDialog] the view is not the recharge dialog or has no parameter");
+            LogManager.LogError("[RechargeResDialog] the view is not the recharge dialog");
+            return;
+        }
+        if (mParamObject == null)
+        {
+            // Every opener names the resource; without one the dialog stays as the package draws it.
+            LogManager.LogWarning("[RechargeResDialog] opened without the resource that ran short");
             return;
         }
         mRechargeResDialog.Mask.OnClick.Clear();
