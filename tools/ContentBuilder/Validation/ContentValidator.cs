@@ -62,6 +62,7 @@ public sealed partial class ContentValidator
         CheckParameters();
         CheckTileMatchLevels();
         CheckFame();
+        CheckShop();
         CheckProsperity();
         CheckCakeAndCeremony();
         CheckRebuildCosts();

@@ -85,6 +85,7 @@ public partial class Model : TSingleton<Model>
         mChangedGoldByBuildingInteract = 0;
         mBuildingSequence = new List<int>();
         mLastCityDiyItem = null;
+        mRechargeDemondCounter = mRechargeGoldCounter = 0;
         LastOfflineTime = 0;
         BuildCitizenQualityMap();
         BuildResourceItemMaps();

@@ -221,6 +221,7 @@ public partial class World : TSingleton<World>
         TileMatchGameManager.Instance.CheckIsCrossDay();
         CeremonyShowManager.Instance.Initialize();
         CityNewsManager.Instance.Initialize();
+        IapManager.Instance.Initialize();
 
         if (DevelopTool.IsDebugPlayerActor)
         {
