@@ -219,24 +219,28 @@ public sealed class HouseDetailDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, true, true, false)]
-    [InlineData(true, false, true, true)]
-    public void Floor_dots_show_for_rebuild_resources_or_a_recruitable_room(bool bRecruitFull, bool bResources, bool bFloorDots, bool bUpstairsFull)
+    [InlineData(2, false, false, false, false, false)]
+    [InlineData(0, false, false, true, false, false)]
+    [InlineData(2, true, false, true, true, false)]
+    [InlineData(2, true, true, true, true, true)]
+    public void Floor_dots_show_for_rebuild_resources_or_a_recruitable_room_and_the_building_tab_only_when_it_can_rebuild(
+        int nDownstairs, bool bResources, bool bCanRebuild, bool bFloor1, bool bFloor2, bool bBuildingTab)
     {
-        if (bRecruitFull) { Resident(); Resident(); }
-        if (bUpstairsFull) Resident(rRoom: mUpstairs);
+        for (int i = 0; i < nDownstairs; i++) Resident();
+        Resident(rRoom: mUpstairs);
         if (bResources)
         {
             mCity.House.MapSlotModel.Status = MapSlotStatusType.CanRebuild;
             mRoom.BuildingInfoConfig.RebuildCostGold = new[] { BuildingDialogCity.GoldItem, 10 };
             mCity.Game.SetRes(ResourceItemType.Gold, 10);
         }
+        // The player's level holds the rebuild back.
+        mRoom.BuildingInfoConfig.RebuildNeedLevel = bCanRebuild ? 0 : 99;
         var (rContent, _) = Open(CitizenTab());
-        Assert.Equal(bFloorDots, rContent.FloorTab.Floor1.RedDot.Visible);
-        Assert.Equal(bFloorDots, rContent.FloorTab.Floor2.RedDot.Visible);
+        Assert.Equal(bFloor1, rContent.FloorTab.Floor1.RedDot.Visible);
+        Assert.Equal(bFloor2, rContent.FloorTab.Floor2.RedDot.Visible);
         Assert.False(rContent.FloorTab.Floor3.RedDot.Visible);
-        // The rooms cannot be rebuilt (no next stage), so the building tab's dot stays off.
-        Assert.False(((UIDetailTabButton)rContent.TabList.GetChildAt(0)).RedDot.Visible);
+        Assert.Equal(bBuildingTab, ((UIDetailTabButton)rContent.TabList.GetChildAt(0)).RedDot.Visible);
     }
 
     [Fact]
