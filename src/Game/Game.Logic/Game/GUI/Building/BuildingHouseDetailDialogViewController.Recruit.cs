@@ -98,7 +98,7 @@ public partial class BuildingHouseDetailDialogViewController
         var rBornPoint = Map?.GetMapRecruitBornPoint(nBornPointID);
         var rRoute = rSlot?.RecruitShowCarMovPoint;
         bool bRoute = rRoute is { Length: 2 } && rRoute[1] is { Length: > 0 };
-        var rStop = bRoute ? Map?.TrafficCityManager?.GetNodeData(rRoute[1][0]) : null;
+        var rStop = bRoute ? rRoom.RecruitManager?.TrafficCityManager?.GetNodeData(rRoute[1][0]) : null;
         if (rBornPoint != null && rStop != null)
         {
             rRoom.RecruitManager.RecruitShow(sStartRecruitDialog);
