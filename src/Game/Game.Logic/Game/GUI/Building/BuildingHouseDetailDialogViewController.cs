@@ -151,6 +151,7 @@ public partial class BuildingHouseDetailDialogViewController : WispViewControlle
         rFloor.floor_type.OnChanged.Clear();
         rFloor.floor_type.SelectedIndex = Math.Clamp(mSelectBuildingRoom.RoomIndex - 1, 0, 2);
         rFloor.floor_type.OnChanged.Add(OnChanged_FloorTab);
+        for (int i = 0; i < 3; i++) FloorButton(rFloor, i).TitleLabel.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
         rFloor.Floor1.TouchAnimBinding();
         rFloor.Floor2.TouchAnimBinding();
         rFloor.Floor3.TouchAnimBinding();

@@ -206,18 +206,6 @@ public class CitizenSuccessDialogViewController : WispViewController
     private static void SetCaste(UICaste rCaste, int nQuality) =>
         rCaste.state.SelectedIndex = Math.Clamp(nQuality, 0, rCaste.state.PageCount - 1);
 
-    /// <summary>The page of a liked building kind's tag by its function type; none for a kind without one.</summary>
-    public static int? BuildingTypePage(int nFuncType) => (BuildingFuncType)nFuncType switch
-    {
-        BuildingFuncType.Food => 0,
-        BuildingFuncType.IT => 1,
-        BuildingFuncType.Sports => 2,
-        BuildingFuncType.Entertainment => 3,
-        BuildingFuncType.Traffic => 4,
-        BuildingFuncType.Business => 5,
-        _ => null,
-    };
-
     public void UpdateActorSatisfaction(Actor rActor)
     {
         Content.LikeLabel.Text = Text("UI_CitizenDetailDialog_LikeBuilding");
@@ -227,7 +215,7 @@ public class CitizenSuccessDialogViewController : WispViewController
             if (rEntry == null) continue;
             var rItem = (Game.Wisp.BuildingPackage.UIBuildingType)Content.List.AddItemFromPool();
             rItem.color.SelectedIndex = 0;
-            if (BuildingTypePage(rEntry.BuildingFuncType) is { } nPage) rItem.type.SelectedIndex = nPage;
+            rItem.Initialize(rEntry.BuildingFuncType);
         }
     }
 

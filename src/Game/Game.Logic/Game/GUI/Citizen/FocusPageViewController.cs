@@ -37,6 +37,8 @@ public class FocusPageViewController : WispViewController
     private float mLastCameraOrthographicSize;
     private ActorActionStateType mCurActorActionState;
     private bool mOpened;
+    // The clock's text is made only when the minute changes, so a frame of the page allocates nothing.
+    private int mShownClock = -1;
 
     public UIFocusPage FocusPage => mFocusPage;
     public FocusPageParam Param => mViewParam;
@@ -64,7 +66,8 @@ public class FocusPageViewController : WispViewController
         await base.OnOpen();
         mLastCameraOrthographicSize = Map?.CurrentCameraScale() ?? 0f;
         TDAnalyticsManager.Instance.TrackEvent_UILaunch(UILaunchInterfaceName.FocusPage);
-        mUpdaterObject = UpdaterManager.Instance.Register(Update, UpdaterType.Normal);
+        mShownClock = -1;
+        mUpdaterObject = UpdaterManager.Instance.Register(OnUpdate, UpdaterType.Normal);
         InputManager.Instance.SetEnabled(false);
         mOpened = true;
         mFocusPage = View?.GObject as UIFocusPage;
@@ -92,11 +95,17 @@ public class FocusPageViewController : WispViewController
         Content.Label.Text = Text(StateKey(mCurActorActionState));
     }
 
-    private void Update(float fDeltaTime)
+    /// <summary>One frame of the open page: the clock, the arrow over the citizen's head, the speed gauge and the state.</summary>
+    public void OnUpdate(float fDeltaTime)
     {
         if (Content == null) return;
         var rTime = TimeManager.Instance;
-        mDayTime.NumberLabel.Text = ClockText(rTime.CurHour, rTime.CurMinute);
+        int nClock = rTime.CurHour * 60 + rTime.CurMinute;
+        if (nClock != mShownClock)
+        {
+            mShownClock = nClock;
+            mDayTime.NumberLabel.Text = ClockText(rTime.CurHour, rTime.CurMinute);
+        }
         var rActor = mViewParam?.FocusActor;
         if (rActor != null && Map != null)
         {
