@@ -104,3 +104,43 @@ public sealed class MoveHouseCityTests : IDisposable
         Assert.Empty(mUserData.Log.Lines(LogSeverity.Exception));
     }
 }
+
+/// <summary>
+/// House 20 built and empty in the populated city, through the real start: its recruit button runs the car show from
+/// its own born point (no fallback, no missing-point line) and the car brings the next citizen to its door.
+/// </summary>
+[Collection(StartUpCollection.Name)]
+public sealed class LaneHouseRecruitTests : IDisposable
+{
+    private const int LaneHouseSlotID = 20;
+
+    private readonly GameUserData mUserData = new("townbloom-lane-house-tests");
+
+    public void Dispose() => mUserData.Dispose();
+
+    [Fact]
+    public void House_20_recruits_by_car_from_its_born_point()
+    {
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
+        using var rServer = GameStartRun.Server(rClock: rClock);
+        GameStartRun.WriteFixture(rClock, () => FixtureSave.Write(p => PopulatedCityFixture.Apply(p) && PopulatedCityFixture.BuildSlot(p, LaneHouseSlotID, 1)), mUserData);
+        using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
+        rRun.StartWorld(mUserData);
+        rRun.DismissPopUps();
+
+        var rMap = World.Instance.SceneLevelMap;
+        var rRoom = rMap.GetBuilding(LaneHouseSlotID).GetFirstRoom();
+        Assert.Empty(rRoom.StayInActors);
+        Assert.NotNull(rMap.GetMapRecruitBornPoint(rRoom.Building.MapSlotConfig.RecruitShowActorBornPointID));
+        var rConfig = BuildingHouseDetailDialogViewController.ChooseRecruitConfig();
+        Assert.NotNull(rConfig);
+        WispViewManager.Instance.CloseAll();
+        ForceGuideManager.Instance.mCanShowGuide = false;
+        BuildingHouseDetailDialogViewController.StartRecruit(rRoom, rConfig);
+        Assert.True(BuildingRoomRecruitManager.IsInRecruitShowing);
+        Assert.True(rRun.Host.RunUntil(() => SituationalDialogManager.Instance.CurSituationalDialog != null, 9000), "the recruit car did not arrive: " + mUserData.Errors());
+        Assert.Equal(rConfig.RecruitDialog, SituationalDialogManager.Instance.CurSituationalDialog.Config.ID);
+        Assert.Equal(rConfig.ID, Assert.Single(rRoom.StayInActors).Config.ID);
+        Assert.DoesNotContain(mUserData.Log.Lines(LogSeverity.Error), l => l.StartsWith("建筑", StringComparison.Ordinal));
+    }
+}
