@@ -23,16 +23,6 @@ public sealed class MoveHouseCityTests : IDisposable
     private static SceneLevelMap Map => World.Instance.SceneLevelMap;
     private static BuildingRoom Room(int nMapSlotID) => Map.GetBuilding(nMapSlotID).GetFirstRoom();
 
-    // The populated city with the first house at its third stage, where residents may move.
-    private static bool WriteThirdStage() => FixtureSave.Write(p =>
-    {
-        if (!PopulatedCityFixture.Apply(p)) return false;
-        var rSlot = p.MapSlots.Single(s => s.MapSlotID == PopulatedCityFixture.FirstHouseSlotID);
-        rSlot.BuildingRebuildCount = 3;
-        foreach (var rRoom in rSlot.RoomSlots) rRoom.BuildingInfoID = 131;
-        return true;
-    });
-
     private static T Controller<T>(string rView) where T : class => WispViewManager.Instance.GetView(rView)?.ViewController as T;
 
     // Opens the first house's page on its citizen tab, presses Leo's move button and Sam's swap button; answers the
@@ -65,7 +55,7 @@ public sealed class MoveHouseCityTests : IDisposable
     {
         var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
         using var rServer = GameStartRun.Server(rClock: rClock);
-        GameStartRun.WriteFixture(rClock, WriteThirdStage, mUserData);
+        GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteThirdStageHouse, mUserData);
         using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
         rRun.StartWorld(mUserData);
         rRun.DismissPopUps();

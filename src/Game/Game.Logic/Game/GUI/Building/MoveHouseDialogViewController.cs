@@ -241,8 +241,10 @@ public class MoveHouseDialogViewController : WispViewController
             mInputTurnedOff = false;
         }
         mMoveHouseDialog?.Mask.OnClick.Clear();
-        Model.Instance.OpenViewWithParam(Module, Package, BuildingHouseDetailDialogViewController.ViewName, Layer, CanvasOrder,
-            new BuildingHouseDetailDialogParam { Type = (int)EBuildingHouseDetailDialogType.BuildingHouseCitizenTab });
+        // Back to the house page of the room the move was for; opened for no room, there is none to go back to.
+        if (mParam?.BuildingRoom != null)
+            Model.Instance.OpenViewWithParam(Module, Package, BuildingHouseDetailDialogViewController.ViewName, Layer, CanvasOrder,
+                new BuildingHouseDetailDialogParam { Type = (int)EBuildingHouseDetailDialogType.BuildingHouseCitizenTab });
         base.OnClose();
     }
 }
