@@ -31,3 +31,28 @@ public sealed class HouseWindowPictureTests
         }
     }
 }
+
+/// <summary>
+/// Moving house drawn in the game's window by CI under Xvfb over the populated city at the third stage (the scene
+/// "house-move"'s picture folder): the move list, the confirmation and the move's animation, the free move in English
+/// and the paid one in Chinese. All must be real pictures of one size, each different from the others; the report
+/// must show the free style first, the diamond style second, and both swaps done. Without CI's window run there is
+/// nothing to check.
+/// </summary>
+[Collection(ProcessStaticsCollection.Name)]
+public sealed class HouseMoveWindowPictureTests
+{
+    [Fact]
+    public void The_move_list_confirmation_and_animation_are_real_and_different_pictures_in_both_languages()
+    {
+        string rFolder = ScenePictures.Folder(HouseMoveScene.SceneName);
+        if (rFolder == null) return;
+
+        AssertRealAndDistinct(rFolder, BilingualPictures.AllFiles(HouseMoveScene.Pictures).ToArray());
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, HouseMoveScene.ReportFile));
+        Assert.Contains(rReport, l => l.StartsWith("English: confirmation style 9,", StringComparison.Ordinal));
+        Assert.Contains(rReport, l => l.StartsWith("ChineseSimplified: confirmation style 10,", StringComparison.Ordinal));
+        Assert.Contains(rReport, l => l.StartsWith("English: ", StringComparison.Ordinal) && l.Contains("swapped, moves 1"));
+        Assert.Contains(rReport, l => l.StartsWith("ChineseSimplified: ", StringComparison.Ordinal) && l.Contains("swapped, moves 2, diamonds 0"));
+    }
+}

@@ -32,6 +32,7 @@ public partial class BuildingHouseDetailDialogViewController : WispViewControlle
     public const string QualityMissingLog = "[配置未找到]:在配置表CitizenQualityRelateInfo中，未找到到品质{0}对应配置!";
     public const string UnknownCitizenPic = "ui://ImageCitizenIconPackage/citizen_unknown_1";
     public const string MoveIcon = "ui://BuildingPackage/move";
+    public const string PositionIcon = "ui://CitizenPackage/focus_actor";
     public const string EarningIcon = "ui://CommonPackage/earning_icon";
     /// <summary>The level bar runs from 0 to this.</summary>
     public const double LevelBarMax = 150;
@@ -247,6 +248,7 @@ public partial class BuildingHouseDetailDialogViewController : WispViewControlle
         rRow.Caste.state.SelectedIndex = Math.Clamp(rActor.InfoConfig?.Quality ?? 0, 0, rRow.Caste.state.PageCount - 1);
         rRow.JobLabel.Text = rActor.InfoConfig?.CareerName ?? string.Empty;
         UpdateTransferBtnInfo(rRow, rActor);
+        rRow.PositionBtn.Loader.Url = PositionIcon;
         rRow.PositionBtn.OnClick.Add(() => OnClick_PositionBtn(rActor));
         rRow.MoveBtn.Visible = (rRoom.Building?.MapSlotModel?.BuildingRebuildCount ?? 0) >= MoveHouseRebuildCount;
         rRow.MoveBtn.Loader.Url = MoveIcon;
