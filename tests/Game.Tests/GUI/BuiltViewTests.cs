@@ -44,6 +44,9 @@ public sealed class BuiltViewTests : IDisposable
         public string Row;
     }
 
+    /// <summary>Views that close themselves at once when opened with another view's parameter (they have nothing to show).</summary>
+    private static readonly HashSet<string> ClosesWithoutItsParameter = new() { "CitizenSuccessDialog" };
+
     [Theory]
     [MemberData(nameof(Modules))]
     public void Every_row_opens_closes_and_goes_back(string rModule)
@@ -57,6 +60,11 @@ public sealed class BuiltViewTests : IDisposable
             var rParam = new RowParam { Row = rRow.Name };
             var rView = mScope.Run(Manager.Open(rModule, rRow.PackageName, rRow.ViewName, rRow.Layer, 0, rParam));
             Assert.True(rView != null, rRow.Name + " did not open");
+            if (ClosesWithoutItsParameter.Contains(rRow.ViewName))
+            {
+                Assert.Null(Manager.GetView(rRow.ViewName));
+                continue;
+            }
             Assert.NotNull(rView.GObject.GetChild("Content"));
             Assert.True(rView.IsActive());
             Assert.Equal(rRow.Layer, rView.GObject.SortingOrder);
@@ -78,14 +86,16 @@ public sealed class BuiltViewTests : IDisposable
         // with another view's parameter has no reward to show, and says so. The sign-in opened without its table
         // reports each day's missing row; the construction speed-up and the building dialogs opened without a selected
         // building say so, as do the avatar dialog without its record, the journal on a player of no map and the
-        // expansion dialog without its two maps.
+        // expansion dialog without its two maps; the success dialog opened with another view's parameter has no
+        // success to show.
         Assert.DoesNotContain(mScope.Errors, e => !e.StartsWith("GameSaveRate.SetRateTrigger error", StringComparison.Ordinal)
             && !e.StartsWith("get effect prefab failed:", StringComparison.Ordinal) && e != "RewardConfig is null"
             && e != SpeedDialogViewController.NoSelectionLog
             && e != BuildingCreateDialogViewController.NoSelectionOnOpenLog && e != BuildingDetailDialogViewController.NoSelectionLog
             && !e.StartsWith("SevenDaysSignInConfig not found in SevenDaysSignIn ", StringComparison.Ordinal)
             && e != SevenDaysSignInDialogViewController.MissingDay7RowLog && e != ChangeAvatarDialogViewController.NoRecordLog
-            && e != "[CityJournal] no Map row for map 0" && e != UrbanExpansionDialogViewController.NoMapsLog);
+            && e != "[CityJournal] no Map row for map 0" && e != UrbanExpansionDialogViewController.NoMapsLog
+            && e != CitizenSuccessDialogViewController.InvalidLog);
     }
 
     [Fact]

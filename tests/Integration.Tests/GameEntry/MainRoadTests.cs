@@ -17,6 +17,7 @@ namespace Integration.Tests.GameEntry;
 public sealed class MainRoadTests : IDisposable
 {
     private const int FirstHouse = 1, Restaurant = 2, SecondHouse = 15, Riverside = 1002;
+    private const int Leo = 1001, Mia = 1002, FirstCitizenMission = 20001;
 
     /// <summary>Frames of a quarter second: the game runs at speed, every system still sees every step.</summary>
     private const float FastStep = 0.25f;
@@ -223,6 +224,84 @@ public sealed class MainRoadTests : IDisposable
         mRun.Host.RunFrames(120);
     }
 
+    private static EMissionStateType? MissionState(int nMissionID)
+    {
+        var rMissions = World.Instance.MissionManager;
+        foreach (var rMission in new[] { rMissions.GetFirstTypeMission(), rMissions.GetSecondTypeMission(), rMissions.GetThirdTypeMission() })
+            if (rMission?.MissionConfig?.ID == nMissionID) return rMission.MissionState;
+        return null;
+    }
+
+    // A tap on the room's tap shape, as a player's finger lands on the house.
+    private void TapHouse(BuildingRoom rRoom)
+    {
+        var rShape = rRoom.TileColliderGo?.GetComponentInChildren<Platform.Engine.Physics.Collider2D>();
+        Assert.NotNull(rShape);
+        var (rMin, rMax) = rShape.WorldBounds;
+        var rWorld = new System.Numerics.Vector3((rMin.X + rMax.X) / 2, rMin.Y + (rMax.Y - rMin.Y) * 0.35f, 0);
+        var p = Map.CameraWorldToScreenPoint(rWorld);
+        var rScreen = new System.Numerics.Vector2(p.X, p.Y);
+        mRun.Host.Simulator.Press(rScreen).NextFrame().Release(rScreen).NextFrame();
+        mRun.Host.RunFrames(4);
+    }
+
+    private static T OpenController<T>(string rView) where T : class =>
+        Tessel.Framework.Wisp.WispViewManager.Instance.GetView(rView)?.ViewController as T;
+
+    // Taps the running conversation's tap area until it ends.
+    private void ClickThroughConversation()
+    {
+        Assert.True(mRun.Host.RunUntil(() =>
+        {
+            var rDialog = SituationalDialogManager.Instance.CurSituationalDialog;
+            if (rDialog == null) return true;
+            if (mRun.Host.Simulator.PendingFrames == 0 && rDialog.DialogView?.ViewController is SituationalDialogViewController { ClickGraph: { } rTap }
+                && rTap.Root is { } rRoot)
+            {
+                var rScreen = rRoot.GlobalToScreen(rTap.LocalToGlobal(new System.Numerics.Vector2(rTap.Width / 2, rTap.Height / 2)));
+                mRun.Host.Simulator.MoveMouse(rScreen).NextFrame().Press(rScreen).NextFrame().Release(rScreen).NextFrame();
+                mRun.Host.RunFrames(20);
+            }
+            return false;
+        }, 3000), "the recruit conversation did not end: " + mUserData.Errors());
+    }
+
+    /// <summary>
+    /// Recruits into the room through the house page's row <paramref name="nRow"/> and follows the flow to its end;
+    /// answers the new resident once the city is playable again.
+    /// </summary>
+    private Actor RecruitThroughTheHousePage(BuildingRoom rRoom, int nRow)
+    {
+        mRun.DismissPopUps();
+        Tessel.Framework.Wisp.WispViewManager.Instance.CloseAll();
+        mRun.Host.RunFrames(2);
+        TapHouse(rRoom);
+        Assert.True(mRun.Host.RunUntil(() => OpenController<BuildingHouseDetailDialogViewController>(BuildingHouseDetailDialogViewController.ViewName)?.BuildingHouseDetailDialog?.Mask.OnClick.IsEmpty == false, 600),
+            "a tap on the house did not open its page");
+        var rContent = OpenController<BuildingHouseDetailDialogViewController>(BuildingHouseDetailDialogViewController.ViewName).BuildingHouseDetailDialog.Content;
+        rContent.TabList.GetChildAt(1).OnClick.Call();
+        rContent.type.SelectedIndex = 1;
+        var rRow = (Game.Wisp.BuildingPackage.UICitizenDetails)rContent.CitizenDetails.GetChildAt(nRow);
+        Assert.Equal(BuildingHouseDetailDialogViewController.RecruitRow, rRow.state.SelectedIndex);
+        rRow.RecruitBtn.OnClick.Call();
+        Assert.False(ForceGuideManager.Instance.mCanShowGuide);
+        // The car drives in from the map's edge to the door; its stop starts the conversation.
+        Assert.True(mRun.Host.RunUntil(() => SituationalDialogManager.Instance.CurSituationalDialog != null, 9000), "the recruit car did not arrive: " + mUserData.Errors());
+        ClickThroughConversation();
+        Assert.True(mRun.Host.RunUntil(() => OpenController<CitizenSuccessDialogViewController>(CitizenSuccessDialogViewController.ViewName)?.CitizenSuccessDialog?.ExitBg.OnClick.IsEmpty == false, 600),
+            "the success dialog did not open");
+        var rActor = rRoom.StayInActors[^1];
+        OpenController<CitizenSuccessDialogViewController>(CitizenSuccessDialogViewController.ViewName).CitizenSuccessDialog.ExitBg.OnClick.Call();
+        Assert.True(mRun.Host.RunUntil(() => OpenController<FocusPageViewController>(FocusPageViewController.ViewName) != null, 600), "the focus page did not open");
+        Assert.True(mRun.Host.RunUntil(() => OpenController<FocusPageViewController>(FocusPageViewController.ViewName) == null, 20000, FastStep),
+            "the focus page did not close when the resident entered home");
+        Assert.True(InputManager.Instance.IsEnabled);
+        Assert.True(ForceGuideManager.Instance.mCanShowGuide);
+        Assert.False(BuildingRoomRecruitManager.IsInRecruitShowing);
+        Assert.Contains(rRoom.RoomSlotModel.ActorInfos, i => i.Index == rActor.Index);
+        return rActor;
+    }
+
     [Fact]
     public void A_new_city_grows_from_the_first_house_to_riverside_and_the_second_house_and_runs_for_days()
     {
@@ -241,22 +320,25 @@ public sealed class MainRoadTests : IDisposable
             Assert.Equal(MapSlotStatusType.CanBuild, Map.GetBuilding(Restaurant).MapSlotModel.Status);
             BuildByTaps(Restaurant);
 
-            // The house detail page's recruit: the car brings the first resident, who then earns for the city.
+            // The house page's recruit: a tap on the house, the citizen tab's recruit button; the car brings Leo,
+            // his conversation is tapped through, the success dialog's background opens the focus page, which closes
+            // itself when Leo enters his home.
             var rHome = Map.GetBuilding(FirstHouse).GetFirstRoom();
             Assert.True(rHome.CheckCanRecruitActor());
             long nSpeed = Map.CalcTotalEarningSpeed();
-            Actor rResident = null;
-            rHome.RecruitManager.RecruitShow(a => rResident = a);
-            // The car drives in from the map's edge to the door, so the citizen comes some seconds later.
-            Assert.True(mRun.Host.RunUntil(() => rResident != null, 6000), "the recruit show did not end");
-            Assert.Same(rResident, Assert.Single(rHome.StayInActors));
-            Assert.Contains(rHome.RoomSlotModel.ActorInfos, i => i.Index == rResident.Index);
-            // The welcome dialog's finish step (the house page's) ends the show: map input back, the flag cleared.
-            Assert.True(BuildingRoomRecruitManager.IsInRecruitShowing);
-            InputManager.Instance.SetEnabled(true);
-            BuildingRoomRecruitManager.IsInRecruitShowing = false;
-            EventManager.Instance.Distribute(typeof(GameEventFocusPageOpen), false);
+            var rLeo = RecruitThroughTheHousePage(rHome, 0);
+            Assert.Equal(Leo, rLeo.Config.ID);
+            Assert.Same(rLeo, Assert.Single(rHome.StayInActors));
+            Assert.Contains(rHome.RoomSlotModel.ActorInfos, i => i.Index == rLeo.Index);
             Assert.True(Map.CalcTotalEarningSpeed() >= nSpeed);
+            Assert.Equal(EMissionStateType.RewardReady, MissionState(FirstCitizenMission));
+
+            // A new house's bed stands at the level the second resident needs: the second row recruits at once, and
+            // the couple's romance starts.
+            var rMia = RecruitThroughTheHousePage(rHome, 1);
+            Assert.Equal(Mia, rMia.Config.ID);
+            Assert.Equal(new[] { rLeo, rMia }, rHome.StayInActors);
+            Assert.NotNull(rHome.RoomSlotModel.Intimacy);
 
             // Each game hour pays the earning speed of the city.
             long nPaid = 0;

@@ -15,7 +15,7 @@ public sealed class ViewScenePictureTests : ViewerPictureTest
 
     public static readonly string[] Arguments =
     {
-        "--view", "Main/BuildingPackage/MoveHouseAniDialog", "--toast", "金币不足，无法解锁", "--lang", "zh-cn",
+        "--view", "Main/BuildingPackage/RebuildTipsDialog", "--toast", "金币不足，无法解锁", "--lang", "zh-cn",
     };
 
     [Fact]

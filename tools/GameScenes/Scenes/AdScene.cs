@@ -16,7 +16,7 @@ public abstract class AdScene : ViewLayerScene
 {
     public const string Video = "ads-video";
     public const string Banner = "ads-banner";
-    public const string PageAddress = "Main/BuildingPackage/MoveHouseAniDialog";
+    public const string PageAddress = "Main/BuildingPackage/RebuildTipsDialog";
     /// <summary>Real seconds of the video played when the picture is taken: the countdown is about two thirds to go.</summary>
     public const double VideoSecondsPlayed = 5;
 

@@ -12,7 +12,7 @@ public partial class TrafficCityManager
     private const float ZeroLength = 0.00001f;
 
     /// <summary>The node with this ID, or none when the road graph has no such node.</summary>
-    public TrafficCityNodeData GetNodeData(int nNodeID) => mNodeDatas.TryGetValue(nNodeID, out var rNodeData) ? rNodeData : null;
+    public virtual TrafficCityNodeData GetNodeData(int nNodeID) => mNodeDatas.TryGetValue(nNodeID, out var rNodeData) ? rNodeData : null;
 
     /// <summary>Whether the node is given and its block is one of the player's unlocked blocks.</summary>
     public bool CheckNodeIsUnlocked(TrafficCityNodeData rNodeData)

@@ -39,8 +39,5 @@ public abstract class BuildingPlaceholderDialogViewController : WispDialogViewCo
     }
 }
 
-/// <summary>The house page a tap on a house opens (placeholder).</summary>
-public sealed class BuildingHouseDetailDialogViewController : BuildingPlaceholderDialogViewController { }
-
 /// <summary>The page a tap on the train station or the airport opens (placeholder).</summary>
 public sealed class BuildingStationDetailDialogViewController : BuildingPlaceholderDialogViewController { }
