@@ -293,8 +293,13 @@ public sealed class MainRoadTests : IDisposable
         var rActor = rRoom.StayInActors[^1];
         OpenController<CitizenSuccessDialogViewController>(CitizenSuccessDialogViewController.ViewName).CitizenSuccessDialog.ExitBg.OnClick.Call();
         Assert.True(mRun.Host.RunUntil(() => OpenController<FocusPageViewController>(FocusPageViewController.ViewName) != null, 600), "the focus page did not open");
-        Assert.True(mRun.Host.RunUntil(() => OpenController<FocusPageViewController>(FocusPageViewController.ViewName) == null, 20000, FastStep),
-            "the focus page did not close when the resident entered home");
+        // A city event may call the newcomer on the way home; the player solves it, and the walk home goes on.
+        Assert.True(mRun.Host.RunUntil(() =>
+        {
+            if (rActor.IsInDynamicEvent) DynamicEventManager.Instance.CompleteAll();
+            return OpenController<FocusPageViewController>(FocusPageViewController.ViewName) == null;
+        }, 20000, FastStep),
+            $"the focus page did not close when the resident entered home ({rRoom.StayInActors[^1].ActorActionState}): " + mUserData.Errors());
         Assert.True(InputManager.Instance.IsEnabled);
         Assert.True(ForceGuideManager.Instance.mCanShowGuide);
         Assert.False(BuildingRoomRecruitManager.IsInRecruitShowing);
