@@ -360,7 +360,7 @@ public partial class World : TSingleton<World>
     public bool CheckOnlyHasMainViews()
     {
         if (OnlyHasMainViewsCheck != null) return OnlyHasMainViewsCheck();
-        if (ForceGuideManager.Instance.mIsGuiding) return false;
+        if (ForceGuideManager.Instance.IsGuiding) return false;
         var rViews = MainViews();
         foreach (var rView in rViews)
             if (rView == null || !rView.IsActive()) return false;
@@ -388,7 +388,7 @@ public partial class World : TSingleton<World>
         mCurTime += fDeltaTime;
         if (mCurPopTime >= PopInterval)
         {
-            LoginPopUIOrderManager.Instance.Update();
+            LoginPopUIOrderManager.Instance.Update(fDeltaTime);
             mCurPopTime = 0;
         }
         mCurPopTime += fDeltaTime;
