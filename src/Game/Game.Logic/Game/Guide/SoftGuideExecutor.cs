@@ -162,7 +162,8 @@ public class SoftGuideExecutor
             case SoftGuideManager.GuideKeyFirstSpecialEventTrainEarning:
                 var rMap = World.Instance.SceneLevelMap;
                 var rStation = rMap?.GetBuildingByBuildingType(BuildingFuncType.Production, BuildingType.TrainStation);
-                return rStation != null && rStation.IsValiable() && rMap.TrainManager is { IsEarningBubbleShowing: true };
+                // The station's manager also declines in its answer while the bubble is hidden.
+                return rStation != null && rStation.IsValiable() && (rMap.TrainManager?.IsEarningBubbleShowing ?? true);
             default:
                 return false;
         }

@@ -52,7 +52,8 @@ public class GuidePageViewController : WispViewController
     {
         await base.OnOpen();
         InputManager.Instance.SetEnabled(false);
-        mGuidePage = View?.GObject;
+        // The page's parts sit in its content, which the view manager scales on a tablet.
+        mGuidePage = View?.GObject?.GetChild("Content") as UIComponent ?? View?.GObject;
         mParamObject = View?.UIParam as GuidePageParamObject ?? new GuidePageParamObject();
         if (View != null) View.CloseParam = new GuidePageCloseParamObject();
         if (mGuidePage == null) return;
