@@ -20,6 +20,7 @@ public sealed class ForceGuideEngineTests : IDisposable
     public ForceGuideEngineTests()
     {
         GuideJournal.Reset();
+        mScope.Game.WithGuidesUnfinished();
         Manager.Initialize();
         Manager.SetGuideClass(ForceGuideType.Build, typeof(TwoStepGuide));
         Manager.SetGuideClass(ForceGuideType.Dispatch, typeof(StepLessGuide));

@@ -191,6 +191,7 @@ public sealed class BuildingCreateDialogTests : IDisposable
     {
         // A guide without steps stands in for the electricity guide, whose steps come later.
         ForceGuideManager.Instance.SetGuideClass(ForceGuideType.Electric, typeof(Game.Tests.Guide.StepLessGuide));
+        ForceGuideManager.Instance.GuideModel.FinishedForceGuides.Clear();
         mCity.StockShopCost(nElectricShort: 1);
         var (rDialog, _) = Open();
         rDialog.Content.BuildBtn.OnClick.Call();

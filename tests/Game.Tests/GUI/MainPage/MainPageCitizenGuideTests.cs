@@ -17,6 +17,7 @@ public sealed class MainPageCitizenGuideTests : IDisposable
         mActors.Initialize(0);
         World.Instance.ActorManager = mActors;
         ForceGuideManager.Instance.Initialize();
+        ForceGuideManager.Instance.GuideModel.FinishedForceGuides.Clear();
         ForceGuideManager.Instance.SetGuideClass(ForceGuideType.CitizenLevelUp, typeof(Game.Tests.Guide.StepLessGuide));
         ForceGuideManager.Instance.SetGuideClass(ForceGuideType.CitizenTransfer, typeof(Game.Tests.Guide.StepLessGuide));
         EventManager.Instance.Bind(new GameEventForceGuideDone(mDone.Add));

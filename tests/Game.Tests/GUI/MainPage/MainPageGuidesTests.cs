@@ -15,6 +15,7 @@ public sealed class MainPageGuidesTests : IDisposable
     public MainPageGuidesTests()
     {
         EventManager.Instance.Bind(new GameEventForceGuideDone(t => mDone.Add(t)));
+        ForceGuideManager.Instance.GuideModel.FinishedForceGuides.Clear();
         // Guides without steps stand in for the HUD's guides: each ends as soon as it starts.
         foreach (var rType in MainPageViewController.ForceGuideOrder) ForceGuideManager.Instance.SetGuideClass(rType, typeof(Game.Tests.Guide.StepLessGuide));
     }
