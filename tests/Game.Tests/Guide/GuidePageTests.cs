@@ -68,6 +68,36 @@ public sealed class GuidePageTests : IDisposable
         Assert.Equal(nRest, InputManager.Instance.EnableCount);
     }
 
+    // The page view is reused: a step that opens its next page inside the tap that closed the last must not see
+    // that tap close the new page too.
+    [Fact]
+    public void The_tap_that_closes_a_page_does_not_close_the_page_the_next_step_opens_inside_it()
+    {
+        var rManager = mScope.Manager;
+        GuidePageViewController rSecond = null;
+        async Platform.Engine.Threading.GameTask Steps()
+        {
+            var rFirst = await rManager.Open(BaseForceGuide.GuidePageModule, BaseForceGuide.GuidePagePackage, BaseForceGuide.GuidePageView,
+                BaseForceGuide.GuidePageLayer, BaseForceGuide.GuidePageCanvasOrder,
+                new GuidePageParamObject { GuideType = GuideType.Click, TargetPos = new Vector2(300, 600), TargetSize = new Vector2(200, 100) });
+            await rFirst.WaitClose();
+            var rNext = await rManager.Open(BaseForceGuide.GuidePageModule, BaseForceGuide.GuidePagePackage, BaseForceGuide.GuidePageView,
+                BaseForceGuide.GuidePageLayer, BaseForceGuide.GuidePageCanvasOrder, new GuidePageParamObject { GuideType = GuideType.Npc, Text = "next" });
+            rSecond = (GuidePageViewController)rNext.ViewController;
+            await rNext.WaitClose();
+        }
+        var rRun = Steps();
+        mScope.Views.StepUntil(() => IsOpen);
+        var rFirstPage = (GuidePageViewController)mScope.Manager.GetView(BaseForceGuide.GuidePageView).ViewController;
+        TapPage(rFirstPage, new Vector2(350, 640));
+        mScope.Views.StepUntil(() => rSecond != null);
+        Assert.True(IsOpen);
+        Assert.False(rSecond.IsClosed);
+        TapPage(rSecond, new Vector2(540, 300));
+        mScope.Views.Run(rRun);
+        Assert.False(IsOpen);
+    }
+
     [Fact]
     public void A_page_without_a_target_closes_on_a_tap_anywhere_and_the_back_key_does_nothing()
     {
@@ -149,6 +179,9 @@ public sealed class GuidePageTests : IDisposable
         Assert.True(rPage.TargetPos.Y > rPage.Page.Height / 2);
         Assert.Equal(new Vector2(0.5f, 0.5f), new Vector2(rPage.Hole.PivotX, rPage.Hole.PivotY));
         Assert.Equal(new Vector2(750, 450), rPage.Hole.Size);
+        // The click area is centred on the point: a tap there closes the page.
+        TapPage(rPage, rPage.TargetPos + new Vector2(300, 150));
+        Assert.False(IsOpen);
     }
 
     [Theory]

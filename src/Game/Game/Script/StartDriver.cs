@@ -12,7 +12,9 @@ namespace Game;
 /// Plays the start of the game as a player would, with synthetic mouse clicks and typing: on the login page it ticks
 /// the agreement and picks QQ; in the real-name dialog it types a name and an adult's identity number, ticks the
 /// agreement and commits; in the first conversation it taps the line area until the conversation ends; over the
-/// running city it closes the reward dialogs of the server's presents (which grants them). It waits
+/// running city it plays the forced guides by tapping each guide page where it asks (closing the dialog a guide
+/// hands back, leaving the recruit show's focus page) and closes the reward dialogs of the server's presents (which
+/// grants them). It waits
 /// between clicks so each lands on the screen that answers it. Used by the headless first start that seeds a user
 /// data folder, and by the tests of the start-up chain.
 /// </summary>
@@ -55,8 +57,8 @@ public sealed class StartDriver : Component
             int nQuietFrames = 0;
             if (bStarted && rAtCity != null) rAtCity(host);
             else if (bStarted)
-                host.RunUntil(() => (nQuietFrames = WispViewManager.Instance.CheckIsOnlyFixedView() ? nQuietFrames + 1 : 0) > 60,
-                    TimeSpan.FromSeconds(30));
+                host.RunUntil(() => (nQuietFrames = WispViewManager.Instance.CheckIsOnlyFixedView() && !ForceGuideManager.Instance.IsGuiding
+                    && ForceGuideManager.Instance.GuideModel.CurrentForceGuide == 0 ? nQuietFrames + 1 : 0) > 60, TimeSpan.FromSeconds(90));
             host.Shutdown();
         }
         return bStarted;
@@ -72,8 +74,11 @@ public sealed class StartDriver : Component
         }
         if (World.Instance.IsInitialized)
         {
+            if (DriveGuides()) return;
             if (WispViewManager.Instance.GetView(RewardDialogName)?.GObject is { } rReward && UIText.Child(UIText.Child(rReward, "Content"), "CloseBtn") is { } rClose)
                 Click(rClose, "present");
+            else if (SituationalDialogManager.Instance.CurSituationalDialog?.DialogView?.ViewController is SituationalDialogViewController { ClickGraph: { } rLine })
+                Click(rLine, "conversation");
             return;
         }
         // The real-name dialog stands over the login page.
@@ -95,6 +100,46 @@ public sealed class StartDriver : Component
         if (SituationalDialogManager.Instance.CurSituationalDialog?.DialogView?.ViewController is SituationalDialogViewController { ClickGraph: { } rTap })
             Click(rTap, "conversation");
     }
+
+    // The forced guides: a guide page is tapped on its click area (anywhere, on a page without a target) unless it
+    // closes by itself; a dialog a guide hands back to the player is closed; the recruit show's focus page is left.
+    private bool DriveGuides()
+    {
+        var rViews = WispViewManager.Instance;
+        if (rViews.GetView(BaseForceGuide.GuidePageView)?.ViewController is GuidePageViewController { IsClosed: false } rGuidePage)
+        {
+            var rParam = rGuidePage.Param;
+            if (rParam == null || rParam.AutoCloseTime >= 1) return true;
+            bool bHasTarget = rParam.Target != null || rParam.TargetPos.HasValue || rParam.TargetScreenPos.HasValue;
+            var rModel = ForceGuideManager.Instance.GuideModel;
+            Click(bHasTarget ? rGuidePage.GuideClick : rGuidePage.Page, $"guide {rModel.CurrentForceGuide} step {rModel.ForceGuideStep} ({rParam.GuideType})");
+            return true;
+        }
+        var rGuides = ForceGuideManager.Instance;
+        if (rGuides.IsGuiding && rGuides.GuideRoot is { Opaque: false } && rViews.GetView(GuideRestaurant.DetailDialogName)?.GObject is { } rDetail
+            && UIText.Child(UIText.Child(rDetail, "Content"), "ExitBtn") is { } rDetailClose)
+        {
+            Click(rDetailClose, "close the guide's dialog");
+            return true;
+        }
+        // Between the two first guides the player closes the house dialog the first one left open.
+        if (!rGuides.IsGuiding && !rGuides.CheckIsGuideFinished(ForceGuideType.Restaurant) && rGuides.CheckIsGuideFinished(ForceGuideType.Build)
+            && rViews.GetView(HouseDialogName)?.GObject is { } rHouse && UIText.Child(UIText.Child(rHouse, "Content"), "CloseBtn") is { } rHouseClose)
+        {
+            Click(rHouseClose, "close the house dialog");
+            return true;
+        }
+        if (rViews.GetView(FocusPageName)?.GObject is { } rFocus
+            && (UIText.Child(UIText.Child(rFocus, "Content"), "BackBtn") ?? UIText.Child(UIText.Child(rFocus, "Content"), "CloseBtn")) is { } rLeave)
+        {
+            Click(rLeave, "leave the focus page");
+            return true;
+        }
+        return false;
+    }
+
+    private const string FocusPageName = "FocusPage";
+    private const string HouseDialogName = "BuildingHouseDetailDialog";
 
     private void Type(UIObject rInput, string rText, string rWhat)
     {

@@ -65,6 +65,7 @@ public abstract class BaseForceGuide
             return;
         }
         TDAnalyticsManager.Instance.TrackEvent_Tutorial(TutorialStart, mGuideName, nStep);
+        LogManager.LogRelease("[ForceGuide] " + mGuideName + " step " + nStep);
         await rStep(this);
         await StartNextStepGuide();
     }
@@ -80,6 +81,7 @@ public abstract class BaseForceGuide
     public async GameTask EndGuide()
     {
         await OnEndGuide();
+        LogManager.LogRelease("[ForceGuide] " + mGuideName + " ended");
         var rManager = ForceGuideManager.Instance;
         rManager.EndGuide();
         rManager.ReleaseGuide(this);

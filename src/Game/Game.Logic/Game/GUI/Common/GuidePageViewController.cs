@@ -117,13 +117,13 @@ public class GuidePageViewController : WispViewController
             if (mGuideClick != null)
             {
                 mGuideClick.OnClick.Clear();
-                mGuideClick.OnClick.Add(OnClick_Mask);
+                mGuideClick.OnClick.Add(OnTap);
             }
         }
         else
         {
             mGuidePage.OnClick.Clear();
-            mGuidePage.OnClick.Add(OnClick_Mask);
+            mGuidePage.OnClick.Add(OnTap);
         }
         AsyncWrap.WrapErrors(AutoClose());
     }
@@ -207,6 +207,14 @@ public class GuidePageViewController : WispViewController
         mGuideClick?.OnClick.Clear();
         await MainThread.Delay(nTime, DelayClock.Scaled);
         CloseView();
+    }
+
+    // The tap ends here: the next step may open its page on this same reused view within the tap, and the tap must
+    // not travel on to it.
+    private void OnTap(Platform.UI.Events.EventContext rContext)
+    {
+        rContext?.StopPropagation();
+        OnClick_Mask();
     }
 
     public void OnClick_Mask()
