@@ -31,6 +31,12 @@ public sealed class StartDriver : Component
 
     private int mWait;
 
+    /// <summary>
+    /// Plays the forced guides (true), or marks them finished before the first conversation ends, for a start that
+    /// wants the new city as it stands before any guide.
+    /// </summary>
+    public bool PlayGuides = true;
+
     private const string RewardDialogName = "GetRewardDialog";
 
     public int Clicks { get; private set; }
@@ -44,7 +50,7 @@ public sealed class StartDriver : Component
     /// that follows. <paramref name="rOnHost"/> hears of the host as soon as it is made (the game's quitting signals watch it).
     /// </summary>
     public static bool PlayHeadlessStart(TimeSpan rTimeout, Action<Platform.Engine.Hosting.HeadlessHost> rAtCity = null,
-        Action<Platform.Engine.Hosting.HeadlessHost> rOnHost = null, bool bDevelop = false)
+        Action<Platform.Engine.Hosting.HeadlessHost> rOnHost = null, bool bDevelop = false, bool bPlayGuides = true)
     {
         bool bStarted;
         using (var host = new Platform.Engine.Hosting.HeadlessHost())
@@ -53,6 +59,7 @@ public sealed class StartDriver : Component
             BootScene.Build(bDevelop);
             var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
             driver.Simulator = host.Simulator;
+            driver.PlayGuides = bPlayGuides;
             bStarted = host.RunUntil(() => World.Instance.IsInitialized, rTimeout);
             int nQuietFrames = 0;
             if (bStarted && rAtCity != null) rAtCity(host);
@@ -66,6 +73,7 @@ public sealed class StartDriver : Component
 
     protected override void Update()
     {
+        if (!PlayGuides && Model.Instance.Player != null && !ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Build)) Model.Instance.SkipAllGuides();
         if (Simulator == null || Simulator.PendingFrames > 0) return;
         if (mWait > 0)
         {

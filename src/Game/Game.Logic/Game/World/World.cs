@@ -314,6 +314,8 @@ public partial class World : TSingleton<World>
         DynamicEventTriggerManager.Instance.OffLineTrigger();
         ProposeMarriageManager.Instance.Initialize();
         await ForceGuideManager.Instance.ShowGuide(ForceGuideType.Build);
+        // The guide's first step lets the clock this new game stopped run; with the guides skipped no step does.
+        TimeManager.Instance.SetGameTimeStopActive(false);
     }
 
     public void Update(float fDeltaTime)
