@@ -15,6 +15,8 @@ public static class FixtureSave
         var rPlayer = GameSaveManager.Instance.Player;
         if (!rApply(rPlayer)) return false;
         FinishGuides(rPlayer);
+        // Played for a while: the sign-in dialog has opened once, so it does not pop over the city while a run plays.
+        if (rPlayer.SevenDaysSignIn != null) rPlayer.SevenDaysSignIn.DialogOpened = true;
         if (nStartHour >= 0) TimeManager.Instance.AdjustTime(nStartHour, 0);
         MarkCakeTipsSeen();
         rPlayer.MarkDirty();
