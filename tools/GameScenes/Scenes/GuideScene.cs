@@ -64,16 +64,13 @@ public sealed class GuideScene : GameScene
     // The driver taps on until the state is reached, then stands aside so the page stays for its picture.
     private async GameTask DriveUntil(SceneContext c, Func<bool> rReached)
     {
-        mDriver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
-        mDriver.Simulator = c.Input;
-        try
+        if (mDriver == null)
         {
-            await Until(rReached, GameStages.StartTimeoutSeconds, "the guides did not reach the state the scene waits for");
+            mDriver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
+            mDriver.Simulator = c.Input;
         }
-        finally
-        {
-            SceneObject.SafeDestroy(mDriver.SceneObject);
-        }
+        mDriver.Hold = rReached;
+        await Until(() => rReached() && c.Input.PendingFrames == 0, GameStages.StartTimeoutSeconds, "the guides did not reach the state the scene waits for");
         await MainThread.Frames(20);
         var rModel = ForceGuideManager.Instance.GuideModel;
         var rShown = WispViewManager.Instance.GetView(BaseForceGuide.GuidePageView)?.ViewController as GuidePageViewController;

@@ -37,6 +37,9 @@ public sealed class StartDriver : Component
     /// </summary>
     public bool PlayGuides = true;
 
+    /// <summary>While this answers true the driver leaves the guides alone (a scene holds a guide page for its picture).</summary>
+    public Func<bool> Hold;
+
     private const string RewardDialogName = "GetRewardDialog";
 
     public int Clicks { get; private set; }
@@ -82,7 +85,7 @@ public sealed class StartDriver : Component
         }
         if (World.Instance.IsInitialized)
         {
-            if (DriveGuides()) return;
+            if (Hold?.Invoke() != true && DriveGuides()) return;
             if (WispViewManager.Instance.GetView(RewardDialogName)?.GObject is { } rReward && UIText.Child(UIText.Child(rReward, "Content"), "CloseBtn") is { } rClose)
                 Click(rClose, "present");
             else if (SituationalDialogManager.Instance.CurSituationalDialog?.DialogView?.ViewController is SituationalDialogViewController { ClickGraph: { } rLine })
