@@ -14,12 +14,29 @@ public static class FixtureSave
     {
         var rPlayer = GameSaveManager.Instance.Player;
         if (!rApply(rPlayer)) return false;
+        FinishGuides(rPlayer);
+        // Played for a while: the sign-in dialog has opened once, so it does not pop over the city while a run plays.
+        if (rPlayer.SevenDaysSignIn != null) rPlayer.SevenDaysSignIn.DialogOpened = true;
         if (nStartHour >= 0) TimeManager.Instance.AdjustTime(nStartHour, 0);
         MarkCakeTipsSeen();
         rPlayer.MarkDirty();
         GameSaveManager.Instance.SaveRequest();
         GameSaveManager.Instance.SaveAllPendingNow();
         return true;
+    }
+
+    /// <summary>
+    /// A fixture city has been played past the forced guides: unfinished, the restaurant guide would start over the
+    /// city the moment its main page opens and every run would stand behind the guide root. The current guide and
+    /// its step stay as they are.
+    /// </summary>
+    public static void FinishGuides(GameSavePlayer rPlayer)
+    {
+        if (rPlayer == null) return;
+        rPlayer.Guide ??= new GameSaveGuide();
+        var rFinished = rPlayer.Guide.FinishedForceGuides ??= new List<GameSaveForceGuide>();
+        foreach (var rType in Enum.GetValues<ForceGuideType>())
+            if (!rFinished.Exists(g => g?.ForceGuide == rType)) rFinished.Add(new GameSaveForceGuide { ForceGuide = rType });
     }
 
     /// <summary>

@@ -54,6 +54,7 @@ public static partial class PopulatedCityFixture
             return false;
         }
         var rConfig = GameConfig.Instance;
+        FixtureSave.FinishGuides(rPlayer);
         rPlayer.Level = Math.Max(rPlayer.Level, PlayerLevel);
         rPlayer.UnlockMapBlocks ??= new();
         foreach (int nBlockID in UnlockedBlockIDs)

@@ -20,6 +20,14 @@ public static class GameStages
         if (!bStarted) throw new SceneCheckException($"the seeding start did not reach the city within {StartTimeoutSeconds} s; see {GameProcess.LogFilePath}");
     }
 
+    /// <summary>A new player's headless first start with the forced guides marked finished: the city before any guide built in it.</summary>
+    public static void SeedNewGameWithoutGuides(SceneContext rContext)
+    {
+        bool bStarted = StartDriver.PlayHeadlessStart(TimeSpan.FromSeconds(StartTimeoutSeconds), bPlayGuides: false);
+        EndRun();
+        if (!bStarted) throw new SceneCheckException($"the seeding start did not reach the city within {StartTimeoutSeconds} s; see {GameProcess.LogFilePath}");
+    }
+
     /// <summary>
     /// Forgets what a run of the game left in the process (the logic's run state, the SDK hub's providers), so the next
     /// host starts the game as a new process would.

@@ -23,7 +23,7 @@ public sealed class BuildingFingerTests : IDisposable
 
     public void Dispose()
     {
-        ForceGuideManager.Instance.mIsGuiding = false;
+        ForceGuideManager.Instance.IsGuiding = false;
         mTown?.Dispose();
         UIPackage.RemovePackage("CommonPackage");
         mRoot?.Dispose();
@@ -110,11 +110,11 @@ public sealed class BuildingFingerTests : IDisposable
     {
         var rTown = Town();
         var rFinger = rTown.House.mFinger;
-        ForceGuideManager.Instance.mIsGuiding = true;
+        ForceGuideManager.Instance.IsGuiding = true;
         rTown.Map.Update(0.1f);
         Assert.False(rFinger.Visible);
 
-        ForceGuideManager.Instance.mIsGuiding = false;
+        ForceGuideManager.Instance.IsGuiding = false;
         rTown.Map.Update(0.1f);
         Assert.True(rFinger.Visible);
         var rExpected = GlobalGRootUIManager.Instance.GetPosition(rTown.House.GetFirstRoom().GetWorldPosition());

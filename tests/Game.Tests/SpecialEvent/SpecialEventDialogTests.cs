@@ -71,7 +71,7 @@ public sealed class SpecialEventDialogTests : IDisposable
     [Fact]
     public void During_a_forced_guide_the_gold_gift_pays_at_once_on_the_first_tap_without_an_ad()
     {
-        ForceGuideManager.Instance.mIsGuiding = true;
+        ForceGuideManager.Instance.IsGuiding = true;
         var rGold = mScope.Fire(SpecialEventType.Gold);
         var rDialog = mScope.OpenDialog(rGold);
         Assert.Equal(SpecialEventDialogViewController.PlainButtonPage, Content(rDialog).VideoBtn.type.SelectedIndex);

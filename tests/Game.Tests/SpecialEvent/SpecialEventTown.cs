@@ -35,6 +35,7 @@ public sealed class SpecialEventTown : IDisposable
     {
         Game = new GameScope(c =>
         {
+            c.WithSoftGuides();
             c.Rows(
                 Row(1, SpecialEventFuncType.AdVideo, SpecialEventType.Gold, nNumber: 3, nLimit: GoldDailyCap, nInterval: Interval, nSlotType: GiftSlotType),
                 Row(2, SpecialEventFuncType.AdVideo, SpecialEventType.Demond, nNumber: 10, nLimit: 3, nInterval: 600, nSlotType: GiftSlotType),

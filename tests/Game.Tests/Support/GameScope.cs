@@ -34,6 +34,16 @@ public sealed class GameScope : IDisposable
         };
         ResetWorld();
         Model.Instance.Initialize();
+        // The forced guides are over unless a test plays one: a main page would start the restaurant guide, whose
+        // page then waits across the tests that follow.
+        Model.Instance.SkipAllGuides();
+    }
+
+    /// <summary>Takes the guides back to not finished, for a test that plays or starts one.</summary>
+    public GameScope WithGuidesUnfinished()
+    {
+        Player.Guide?.FinishedForceGuides?.Clear();
+        return this;
     }
 
     public ConfigScope Config { get; }

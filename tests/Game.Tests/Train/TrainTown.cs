@@ -69,6 +69,7 @@ public sealed class TrainTown : IDisposable
         Clock = new ClockScope(new DateTime(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc), c =>
         {
             Game.Tests.SpecialEvent.SpecialEventRows.Add(c);
+            c.WithSoftGuides();
             c.Rows(new BuildingConfig { ID = StationBuildingID, FuncType = (int)BuildingFuncType.Production, BuildingType = (int)BuildingType.TrainStation, InnerType = (int)BuildingInnerType.HaveInnerStruct });
             c.Rows(new BuildingAttConfig { ID = StationAttID, TouristNum = TouristNum, TouristEarning = TouristEarning, MaxTouristEarning = MaxTouristEarning });
             c.Rows(new MapSlotConfig { ID = 913, SlotTypeID = StationSlotType, MapBlock = 1 });

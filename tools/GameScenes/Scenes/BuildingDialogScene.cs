@@ -25,7 +25,7 @@ public sealed class BuildingDialogScene : GameScene
     public override string Summary => "the create dialog of slot 1 in English and Chinese, and its build button";
 
     public override void Build(SceneSteps rSteps) => rSteps
-        .Stage("a new player's first start", GameStages.SeedNewGame)
+        .Stage("a new player's first start, before any guide", GameStages.SeedNewGameWithoutGuides)
         .BootGame()
         .UntilWorldRuns()
         .Step("close what popped up over the new city", async _ => await ShotSteps.Drive(120))

@@ -66,6 +66,7 @@ public sealed class CakeScene : GameScene
         try
         {
             var rCake = World.Instance.CakeEventManager;
+            await ShotSteps.ClosePopUpsAfterLogin();
             ShotSteps.CloseDialogs();
             Reset(rCake);
             // The main page's late update brings the tips on the bare HUD.

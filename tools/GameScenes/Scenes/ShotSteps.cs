@@ -45,6 +45,19 @@ public static class ShotSteps
     /// <summary>A step closing every view that is open, the main views kept.</summary>
     public static SceneSteps CloseAll(this SceneSteps rSteps) => rSteps.Step("close what popped up", _ => WispViewManager.Instance.CloseAll());
 
+    /// <summary>
+    /// Runs frames closing each pop-up the start shows after login (sign-in, rating, earnings, cake tips), one after
+    /// another, until all have been offered; at most <paramref name="nFrames"/> frames.
+    /// </summary>
+    public static async GameTask ClosePopUpsAfterLogin(int nFrames = 600)
+    {
+        for (int i = 0; i < nFrames && !Game.LoginPopUIOrderManager.Instance.HasInitializePopAllViews; i++)
+        {
+            await MainThread.NextFrame();
+            CloseDialogs();
+        }
+    }
+
     /// <summary>Runs frames, closing any dialog that pops up.</summary>
     public static async GameTask Drive(int nFrames)
     {

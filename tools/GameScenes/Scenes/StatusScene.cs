@@ -29,7 +29,7 @@ public sealed class StatusScene : GameScene
     public override string Summary => "the status icons and block badges of a new city, a lock's bubble and go button, in English and Chinese";
 
     public override void Build(SceneSteps rSteps) => rSteps
-        .Stage("a new player's first start", GameStages.SeedNewGame)
+        .Stage("a new player's first start, before any guide", GameStages.SeedNewGameWithoutGuides)
         .BootGame()
         .UntilWorldRuns()
         .Step("close what popped up over the new city", async _ => await ShotSteps.Drive(120))

@@ -12,7 +12,9 @@ namespace Game;
 /// Plays the start of the game as a player would, with synthetic mouse clicks and typing: on the login page it ticks
 /// the agreement and picks QQ; in the real-name dialog it types a name and an adult's identity number, ticks the
 /// agreement and commits; in the first conversation it taps the line area until the conversation ends; over the
-/// running city it closes the reward dialogs of the server's presents (which grants them). It waits
+/// running city it plays the forced guides by tapping each guide page where it asks (closing the dialog a guide
+/// hands back, leaving the recruit show's focus page) and closes the reward dialogs of the server's presents (which
+/// grants them). It waits
 /// between clicks so each lands on the screen that answers it. Used by the headless first start that seeds a user
 /// data folder, and by the tests of the start-up chain.
 /// </summary>
@@ -29,6 +31,15 @@ public sealed class StartDriver : Component
 
     private int mWait;
 
+    /// <summary>
+    /// Plays the forced guides (true), or marks them finished before the first conversation ends, for a start that
+    /// wants the new city as it stands before any guide.
+    /// </summary>
+    public bool PlayGuides = true;
+
+    /// <summary>While this answers true the driver leaves the guides alone (a scene holds a guide page for its picture).</summary>
+    public Func<bool> Hold;
+
     private const string RewardDialogName = "GetRewardDialog";
 
     public int Clicks { get; private set; }
@@ -42,7 +53,7 @@ public sealed class StartDriver : Component
     /// that follows. <paramref name="rOnHost"/> hears of the host as soon as it is made (the game's quitting signals watch it).
     /// </summary>
     public static bool PlayHeadlessStart(TimeSpan rTimeout, Action<Platform.Engine.Hosting.HeadlessHost> rAtCity = null,
-        Action<Platform.Engine.Hosting.HeadlessHost> rOnHost = null, bool bDevelop = false)
+        Action<Platform.Engine.Hosting.HeadlessHost> rOnHost = null, bool bDevelop = false, bool bPlayGuides = true)
     {
         bool bStarted;
         using (var host = new Platform.Engine.Hosting.HeadlessHost())
@@ -51,12 +62,13 @@ public sealed class StartDriver : Component
             BootScene.Build(bDevelop);
             var driver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
             driver.Simulator = host.Simulator;
+            driver.PlayGuides = bPlayGuides;
             bStarted = host.RunUntil(() => World.Instance.IsInitialized, rTimeout);
             int nQuietFrames = 0;
             if (bStarted && rAtCity != null) rAtCity(host);
             else if (bStarted)
-                host.RunUntil(() => (nQuietFrames = WispViewManager.Instance.CheckIsOnlyFixedView() ? nQuietFrames + 1 : 0) > 60,
-                    TimeSpan.FromSeconds(30));
+                host.RunUntil(() => (nQuietFrames = WispViewManager.Instance.CheckIsOnlyFixedView() && !ForceGuideManager.Instance.IsGuiding
+                    && ForceGuideManager.Instance.GuideModel.CurrentForceGuide == 0 ? nQuietFrames + 1 : 0) > 60, TimeSpan.FromSeconds(90));
             host.Shutdown();
         }
         return bStarted;
@@ -64,6 +76,7 @@ public sealed class StartDriver : Component
 
     protected override void Update()
     {
+        if (!PlayGuides && Model.Instance.Player != null && !ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Build)) Model.Instance.SkipAllGuides();
         if (Simulator == null || Simulator.PendingFrames > 0) return;
         if (mWait > 0)
         {
@@ -72,8 +85,11 @@ public sealed class StartDriver : Component
         }
         if (World.Instance.IsInitialized)
         {
+            if (Hold?.Invoke() != true && DriveGuides()) return;
             if (WispViewManager.Instance.GetView(RewardDialogName)?.GObject is { } rReward && UIText.Child(UIText.Child(rReward, "Content"), "CloseBtn") is { } rClose)
                 Click(rClose, "present");
+            else if (SituationalDialogManager.Instance.CurSituationalDialog?.DialogView?.ViewController is SituationalDialogViewController { ClickGraph: { } rLine })
+                Click(rLine, "conversation");
             return;
         }
         // The real-name dialog stands over the login page.
@@ -95,6 +111,46 @@ public sealed class StartDriver : Component
         if (SituationalDialogManager.Instance.CurSituationalDialog?.DialogView?.ViewController is SituationalDialogViewController { ClickGraph: { } rTap })
             Click(rTap, "conversation");
     }
+
+    // The forced guides: a guide page is tapped on its click area (anywhere, on a page without a target) unless it
+    // closes by itself; a dialog a guide hands back to the player is closed; the recruit show's focus page is left.
+    private bool DriveGuides()
+    {
+        var rViews = WispViewManager.Instance;
+        if (rViews.GetView(BaseForceGuide.GuidePageView)?.ViewController is GuidePageViewController { IsClosed: false } rGuidePage)
+        {
+            var rParam = rGuidePage.Param;
+            if (rParam == null || rParam.AutoCloseTime >= 1) return true;
+            bool bHasTarget = rParam.Target != null || rParam.TargetPos.HasValue || rParam.TargetScreenPos.HasValue;
+            var rModel = ForceGuideManager.Instance.GuideModel;
+            Click(bHasTarget ? rGuidePage.GuideClick : rGuidePage.Page, $"guide {rModel.CurrentForceGuide} step {rModel.ForceGuideStep} ({rParam.GuideType})");
+            return true;
+        }
+        var rGuides = ForceGuideManager.Instance;
+        if (rGuides.IsGuiding && rGuides.GuideRoot is { Opaque: false } && rViews.GetView(GuideRestaurant.DetailDialogName)?.GObject is { } rDetail
+            && UIText.Child(UIText.Child(rDetail, "Content"), "ExitBtn") is { } rDetailClose)
+        {
+            Click(rDetailClose, "close the guide's dialog");
+            return true;
+        }
+        // Between the two first guides the player closes the house dialog the first one left open.
+        if (!rGuides.IsGuiding && !rGuides.CheckIsGuideFinished(ForceGuideType.Restaurant) && rGuides.CheckIsGuideFinished(ForceGuideType.Build)
+            && rViews.GetView(HouseDialogName)?.GObject is { } rHouse && UIText.Child(UIText.Child(rHouse, "Content"), "CloseBtn") is { } rHouseClose)
+        {
+            Click(rHouseClose, "close the house dialog");
+            return true;
+        }
+        if (rViews.GetView(FocusPageName)?.GObject is { } rFocus
+            && (UIText.Child(UIText.Child(rFocus, "Content"), "BackBtn") ?? UIText.Child(UIText.Child(rFocus, "Content"), "CloseBtn")) is { } rLeave)
+        {
+            Click(rLeave, "leave the focus page");
+            return true;
+        }
+        return false;
+    }
+
+    private const string FocusPageName = "FocusPage";
+    private const string HouseDialogName = "BuildingHouseDetailDialog";
 
     private void Type(UIObject rInput, string rText, string rWhat)
     {

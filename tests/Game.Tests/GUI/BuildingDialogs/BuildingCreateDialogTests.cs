@@ -237,7 +237,9 @@ public sealed class BuildingCreateDialogTests : IDisposable
     [Fact]
     public void Electricity_short_starts_the_electricity_guide_once_and_afterwards_leads_to_the_windmill()
     {
-        ForceGuideManager.Instance.PendingGuideCondition = t => t == ForceGuideType.Electric;
+        // A guide without steps stands in for the electricity guide, whose steps come later.
+        ForceGuideManager.Instance.SetGuideClass(ForceGuideType.Electric, typeof(Game.Tests.Guide.StepLessGuide));
+        ForceGuideManager.Instance.GuideModel.FinishedForceGuides.Clear();
         mCity.StockShopCost(nElectricShort: 1);
         var (rDialog, _) = Open();
         rDialog.Content.BuildBtn.OnClick.Call();

@@ -166,7 +166,6 @@ public sealed class BuildingDialogCity : IDisposable
         try
         {
             WispViewManager.Instance.EnergyCloseAction = null;
-            ForceGuideManager.Instance.PendingGuideCondition = null;
             ForceGuideManager.Instance.Initialize();
             Model.Instance.ResItemConfigTypes.Clear();
             UtilEngineTool.SafeDestroy(Sound.SceneObject);

@@ -17,6 +17,9 @@ public sealed class MainPageCitizenGuideTests : IDisposable
         mActors.Initialize(0);
         World.Instance.ActorManager = mActors;
         ForceGuideManager.Instance.Initialize();
+        ForceGuideManager.Instance.GuideModel.FinishedForceGuides.Clear();
+        ForceGuideManager.Instance.SetGuideClass(ForceGuideType.CitizenLevelUp, typeof(Game.Tests.Guide.StepLessGuide));
+        ForceGuideManager.Instance.SetGuideClass(ForceGuideType.CitizenTransfer, typeof(Game.Tests.Guide.StepLessGuide));
         EventManager.Instance.Bind(new GameEventForceGuideDone(mDone.Add));
     }
 
@@ -54,7 +57,7 @@ public sealed class MainPageCitizenGuideTests : IDisposable
     public void While_another_forced_guide_runs_the_click_opens_the_list()
     {
         CitizenWhoCanLevelUp();
-        ForceGuideManager.Instance.mIsGuiding = true;
+        ForceGuideManager.Instance.IsGuiding = true;
         new MainPageViewController().OnClick_BtnCitizenlist();
         Assert.Equal(("Main", "CitizenPackage", "CitizenListDialog", 3000, 2000), Assert.Single(mCity.Game.Views));
         Assert.Empty(mDone);

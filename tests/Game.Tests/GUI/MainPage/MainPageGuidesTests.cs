@@ -12,7 +12,13 @@ public sealed class MainPageGuidesTests : IDisposable
     private readonly MainPageScope mScope = new();
     private readonly List<ForceGuideType> mDone = new();
 
-    public MainPageGuidesTests() => EventManager.Instance.Bind(new GameEventForceGuideDone(t => mDone.Add(t)));
+    public MainPageGuidesTests()
+    {
+        EventManager.Instance.Bind(new GameEventForceGuideDone(t => mDone.Add(t)));
+        ForceGuideManager.Instance.GuideModel.FinishedForceGuides.Clear();
+        // Guides without steps stand in for the HUD's guides: each ends as soon as it starts.
+        foreach (var rType in MainPageViewController.ForceGuideOrder) ForceGuideManager.Instance.SetGuideClass(rType, typeof(Game.Tests.Guide.StepLessGuide));
+    }
 
     public void Dispose() => mScope.Dispose();
 
@@ -44,7 +50,7 @@ public sealed class MainPageGuidesTests : IDisposable
         rPage.StartForceGuide = rStarted.Add;
         mScope.IsOnlyFixedViews = false;
         mScope.Host.RunFrames(3);
-        ForceGuideManager.Instance.mIsGuiding = true;
+        ForceGuideManager.Instance.IsGuiding = true;
         mScope.IsOnlyFixedViews = true;
         mScope.Host.RunFrames(3);
         Assert.Empty(rStarted);
@@ -63,6 +69,8 @@ public sealed class MainPageGuidesTests : IDisposable
     public void The_mission_hint_is_asked_for_after_three_seconds_on_the_bare_hud_and_every_three_seconds_after()
     {
         var rPage = PageAfterFirstGuide();
+        // The mission button shows, so the hint's finger can point at it.
+        rPage.Content.TaskBtn.Visible = true;
         mScope.Wait(2.8f);
         Assert.False(Soft.IsSoftGuideRequested(SoftGuideManager.GuideKeyTask));
         mScope.Wait(0.3f);
@@ -71,8 +79,10 @@ public sealed class MainPageGuidesTests : IDisposable
         Soft.CloseSoftGuide(SoftGuideManager.GuideKeyTask);
         mScope.Wait(3.1f);
         Assert.True(Soft.IsSoftGuideRequested(SoftGuideManager.GuideKeyTask));
-        // A finished hint is not asked for again.
+        // One finger a set: the hint finishes only while its finger shows, and a finished hint is not asked for again.
+        Assert.Equal(SoftGuideManager.GuideKeyTask, Soft.ProcessingKey(1));
         Soft.CompleteSoftGuide(SoftGuideManager.GuideKeyTask);
+        Assert.True(Soft.IsSoftGuideCompleted(SoftGuideManager.GuideKeyTask));
         mScope.Wait(3.1f);
         Assert.False(Soft.IsSoftGuideRequested(SoftGuideManager.GuideKeyTask));
     }
@@ -119,7 +129,7 @@ public sealed class MainPageGuidesTests : IDisposable
         var (rParam, rGold) = Start(SoftGuideManager.GuideKeyFirstSpecialEventGold);
         var rAnswer = Assert.Single(rGold);
         Assert.Same(rPage.GetGoldEventObject().MiniBannerBtn, rAnswer.FollowGComponent);
-        Assert.Equal(SoftGuideFollowType.GComponent, rAnswer.FollowType);
+        Assert.Equal(SoftGuideFingerFollowType.GComponent, rAnswer.FollowType);
         Assert.Same(rParam.SoftGuideConfig, rAnswer.SoftGuideConfig);
         Assert.Equal(rPage.View.GObject.SortingOrder + 1, rAnswer.SortLayer);
         // The train's earning hint is not the HUD's.
@@ -187,10 +197,12 @@ public sealed class MainPageGuidesTests : IDisposable
 
         mScope.Town.Fire(SpecialEventType.Demond);
         Assert.True(Soft.IsSoftGuideRequested(SoftGuideManager.GuideKeyFirstSpecialEventDemond));
-        // The entry's removal takes its hint away unfinished.
+        Assert.Equal(SoftGuideManager.GuideKeyFirstSpecialEventDemond, Soft.ProcessingKey(2));
+        // The entry's removal takes its finger away unfinished; the hint stays queued for the next such banner.
         mScope.Town.Manager.SetSpecialEventExecuted(mScope.Town.Town.Get(SpecialEventType.Demond));
         mScope.Town.Town.Step(0);
-        Assert.False(Soft.IsSoftGuideRequested(SoftGuideManager.GuideKeyFirstSpecialEventDemond));
+        Assert.Equal(0, Soft.ProcessingKey(2));
+        Assert.True(Soft.IsSoftGuideRequested(SoftGuideManager.GuideKeyFirstSpecialEventDemond));
         Assert.False(Soft.IsSoftGuideCompleted(SoftGuideManager.GuideKeyFirstSpecialEventDemond));
         Assert.NotNull(rGold);
     }

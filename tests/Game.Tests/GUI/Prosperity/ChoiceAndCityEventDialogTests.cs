@@ -171,9 +171,9 @@ public sealed class ChoiceAndCityEventDialogTests : IDisposable
         };
         int nClosed = 0;
         rItem.CloseViewCallBack = () => nClosed++;
-        ForceGuideManager.Instance.mIsGuiding = true;
+        ForceGuideManager.Instance.IsGuiding = true;
         try { rItem.OnClick_Talk(); }
-        finally { ForceGuideManager.Instance.mIsGuiding = false; }
+        finally { ForceGuideManager.Instance.IsGuiding = false; }
         Assert.Equal(1, nClosed);
     }
 }

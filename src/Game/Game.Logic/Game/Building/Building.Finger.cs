@@ -63,7 +63,7 @@ public partial class Building
     public void UpdateFinger()
     {
         if (mFinger == null || mFinger.IsDisposed) return;
-        bool bIsVisible = !ForceGuideManager.Instance.mIsGuiding && IsMapBlockUnlocked();
+        bool bIsVisible = !ForceGuideManager.Instance.IsGuiding && IsMapBlockUnlocked();
         mFinger.Visible = bIsVisible;
         if (!bIsVisible) return;
         var rRoom = GetFirstRoom();

@@ -159,7 +159,7 @@ public sealed class LogicFrameServices : ILogicFrameServices
 
     public void WorldUpdate(float fDeltaTime) => World.Instance.Update(fDeltaTime);
 
-    public void EscapeUpdate(float fDeltaTime) => WispViewManager.Instance.EscapeUpdate(fDeltaTime, ForceGuideManager.Instance.mIsGuiding);
+    public void EscapeUpdate(float fDeltaTime) => WispViewManager.Instance.EscapeUpdate(fDeltaTime, ForceGuideManager.Instance.IsGuiding);
 
     public void WorldLateUpdate(float fDeltaTime) => World.Instance.LateUpdate(fDeltaTime);
 }

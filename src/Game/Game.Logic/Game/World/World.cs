@@ -315,6 +315,8 @@ public partial class World : TSingleton<World>
         DynamicEventTriggerManager.Instance.OffLineTrigger();
         ProposeMarriageManager.Instance.Initialize();
         await ForceGuideManager.Instance.ShowGuide(ForceGuideType.Build);
+        // The guide's first step lets the clock this new game stopped run; with the guides skipped no step does.
+        TimeManager.Instance.SetGameTimeStopActive(false);
     }
 
     public void Update(float fDeltaTime)
@@ -361,7 +363,7 @@ public partial class World : TSingleton<World>
     public bool CheckOnlyHasMainViews()
     {
         if (OnlyHasMainViewsCheck != null) return OnlyHasMainViewsCheck();
-        if (ForceGuideManager.Instance.mIsGuiding) return false;
+        if (ForceGuideManager.Instance.IsGuiding) return false;
         var rViews = MainViews();
         foreach (var rView in rViews)
             if (rView == null || !rView.IsActive()) return false;
@@ -389,7 +391,7 @@ public partial class World : TSingleton<World>
         mCurTime += fDeltaTime;
         if (mCurPopTime >= PopInterval)
         {
-            LoginPopUIOrderManager.Instance.Update();
+            LoginPopUIOrderManager.Instance.Update(fDeltaTime);
             mCurPopTime = 0;
         }
         mCurPopTime += fDeltaTime;

@@ -54,7 +54,7 @@ public partial class MainPageViewController
     private void UpdateInactivityTime(float fDeltaTime)
     {
         var rGuides = ForceGuideManager.Instance;
-        if (!World.Instance.OnlyFixedViewsCheck() || rGuides.mIsGuiding || !rGuides.CheckIsGuideFinished(ForceGuideType.Restaurant)) return;
+        if (!World.Instance.OnlyFixedViewsCheck() || rGuides.IsGuiding || !rGuides.CheckIsGuideFinished(ForceGuideType.Restaurant)) return;
         mInactivityTime += fDeltaTime;
         if (mInactivityTime < InactivityGuideDelay) return;
         SoftGuideManager.Instance.TriggerSoftGuide(SoftGuideManager.GuideKeyTask);
@@ -146,7 +146,7 @@ public partial class MainPageViewController
     private SoftGuideObject Follow(SoftGuideConfig rConfig, UIObject rTarget) => new()
     {
         SoftGuideConfig = rConfig,
-        FollowType = SoftGuideFollowType.GComponent,
+        FollowType = SoftGuideFingerFollowType.GComponent,
         FollowGComponent = rTarget,
         SortLayer = PageSortingOrder + 1,
     };

@@ -79,7 +79,7 @@ public class SpecialEventDialogViewController : WispDialogViewController
             SetText(rContent.Tips1Label, "UI_SpecialEventDialog_GoldTips");
             SetIcon(rContent.IconLoader, LogicTool.GetResIconName(ResourceItemType.Gold));
             if (rContent.QuantityLabel != null) rContent.QuantityLabel.Text = "+" + LogicTool.FormatNumberLittle(GoldAmount(rConfig));
-            mIsGuideClaim = ForceGuideManager.Instance.mIsGuiding;
+            mIsGuideClaim = ForceGuideManager.Instance.IsGuiding;
             if (rButton != null)
             {
                 if (mIsGuideClaim) rButton.type.SelectedIndex = PlainButtonPage;

@@ -29,7 +29,7 @@ public class SpecialEventItem
                     new ChoiceEventDialogParamObject { ChoiceEvent = rChoice });
             else DynamicEventManager.Instance.Complete(DynamicEventIndex);
         }
-        else if (DynamicEventInfoConfig != null && !ForceGuideManager.Instance.mIsGuiding)
+        else if (DynamicEventInfoConfig != null && !ForceGuideManager.Instance.IsGuiding)
         {
             var rObject = DynamicEventManager.Instance.GetDynamicEventObject(DynamicEventIndex);
             if (rObject != null && rObject.IsCompleteExecuteStarted) return;

@@ -321,6 +321,9 @@ public partial class TrainManager
         if (UnlockTime != 0 && mEarningBubble != null) UpdateEarningBubble();
     }
 
+    /// <summary>The earning bubble stands over the station and shows: soft guide 11005 can take its finger.</summary>
+    public bool IsEarningBubbleShowing => mEarningBubble is { IsDisposed: false, Visible: true };
+
     /// <summary>Soft guide 11005 may show its finger only while the earning bubble shows.</summary>
     public void OnGameEvent_StartSoftGuide(GameEventSoftGuideParam rParam)
     {
@@ -329,7 +332,7 @@ public partial class TrainManager
             rParam.OnStartSoftGuideCallBack?.Invoke(new SoftGuideObject
             {
                 SoftGuideConfig = rParam.SoftGuideConfig,
-                FollowType = SoftGuideFollowType.GComponent,
+                FollowType = SoftGuideFingerFollowType.GComponent,
                 FollowGComponent = mEarningBubble,
                 SortLayer = mEarningBubble.SortingOrder + 1,
             });

@@ -389,7 +389,7 @@ public partial class TrainManager
             }
             mTrainStationBubble.OnClick.Set(OnBtnClick_TrainBubble);
         }
-        if (ForceGuideManager.Instance?.mIsGuiding != true)
+        if (ForceGuideManager.Instance?.IsGuiding != true)
         {
             var rLeft = CalculateTimeDifference(GameConst.ForceTriggerTime);
             float fSeconds = (rLeft[0] * 60 + rLeft[1]) / (60f / Clock.IntervalHourSeconds);

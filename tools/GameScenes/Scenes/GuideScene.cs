@@ -1,0 +1,86 @@
+using Game;
+using Platform.Engine.Scene;
+using Platform.Engine.Threading;
+using Tessel.Framework.Wisp;
+
+namespace GameScenes.Scenes;
+
+/// <summary>
+/// The first two forced guides of a new game (scene "guide"), from the real start in a fresh user data folder played
+/// by the start driver: the pictures hold the driver at the first-building guide's slot (its hole, finger and tip),
+/// Pip's page, the mask over the avatar while the star flies, the finger on the restaurant's furniture button, and
+/// after the guides the mission button's finger; the last is then tapped and its hint is finished.
+/// </summary>
+public sealed class GuideScene : GameScene
+{
+    public const string SceneName = "guide";
+    public const string SlotFile = "guide-build-slot-en.png";
+    public const string NpcFile = "guide-build-npc-en.png";
+    public const string StarMaskFile = "guide-build-star-mask-en.png";
+    public const string RestaurantFile = "guide-restaurant-furniture-en.png";
+    public const string TaskFingerFile = "guide-task-finger-en.png";
+    public const string ReportFile = "guide.txt";
+
+    public static IEnumerable<string> AllFiles() => new[] { SlotFile, NpcFile, StarMaskFile, RestaurantFile, TaskFingerFile };
+
+    private readonly List<string> mReport = new();
+    private StartDriver mDriver;
+
+    public override string Name => SceneName;
+    public override string Summary => "the first-building and restaurant guides of a new game: slot hole, Pip's page, the star mask, the furniture finger, the mission finger";
+
+    public override void Build(SceneSteps rSteps) => rSteps
+        .BootGame()
+        .Step("the driver plays to the first guide's slot", async c => await DriveUntil(c, () => Page(ForceGuideType.Build, 0) != null))
+        .Capture("the slot with its hole, finger and tip", SlotFile)
+        .Step("on to Pip's page", async c => await DriveUntil(c, () => Page(ForceGuideType.Build, 2) != null))
+        .Capture("Pip's page", NpcFile)
+        .Step("on to the star's mask over the avatar", async c => await DriveUntil(c, () => Page(ForceGuideType.Build, 5)?.Param?.GuideType == GuideType.Mask))
+        .Capture("the mask over the avatar", StarMaskFile)
+        .Step("on to the restaurant's furniture button", async c => await DriveUntil(c, () => Page(ForceGuideType.Restaurant, 3) != null))
+        .Capture("the finger on the furniture button", RestaurantFile)
+        .Step("the driver plays both guides to their ends", async c =>
+            await DriveUntil(c, () => ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Restaurant) && !ForceGuideManager.Instance.IsGuiding))
+        .Check("both guides are finished, the game given back", _ =>
+            ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Build) && InputManager.Instance.IsEnabled && !TimeManager.Instance.TimeStop,
+            _ => $"build finished {ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Build)}, map input {InputManager.Instance.EnableCount}, clock stopped {TimeManager.Instance.TimeStop}")
+        .Step("the mission hint's finger after three idle seconds", async _ =>
+        {
+            await Until(() => SoftGuideManager.Instance.ProcessingKey(1) != 0 || SoftGuideManager.Instance.IsSoftGuideRequested(SoftGuideManager.GuideKeyTask), 20,
+                "the mission hint was not asked for after the guides");
+            await MainThread.Frames(10);
+            mReport.Add($"set 1 shows {SoftGuideManager.Instance.ProcessingKey(1)}; mission hint requested {SoftGuideManager.Instance.IsSoftGuideRequested(SoftGuideManager.GuideKeyTask)}");
+        })
+        .Capture("the mission button's finger", TaskFingerFile)
+        .Report(ReportFile, () => mReport);
+
+    private static GuidePageViewController Page(ForceGuideType rType, int nStep)
+    {
+        var rModel = ForceGuideManager.Instance.GuideModel;
+        if (rModel.CurrentForceGuide != rType || rModel.ForceGuideStep != nStep) return null;
+        return WispViewManager.Instance.GetView(BaseForceGuide.GuidePageView)?.ViewController as GuidePageViewController is { IsClosed: false } rPage ? rPage : null;
+    }
+
+    // The driver taps on until the state is reached, then stands aside so the page stays for its picture.
+    private async GameTask DriveUntil(SceneContext c, Func<bool> rReached)
+    {
+        if (mDriver == null)
+        {
+            mDriver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
+            mDriver.Simulator = c.Input;
+        }
+        mDriver.Hold = rReached;
+        await Until(() => rReached() && c.Input.PendingFrames == 0, GameStages.StartTimeoutSeconds, "the guides did not reach the state the scene waits for");
+        await MainThread.Frames(20);
+        var rModel = ForceGuideManager.Instance.GuideModel;
+        var rShown = WispViewManager.Instance.GetView(BaseForceGuide.GuidePageView)?.ViewController as GuidePageViewController;
+        mReport.Add($"{rModel.CurrentForceGuide} step {rModel.ForceGuideStep}: page {(rShown is { IsClosed: false } ? rShown.Param?.GuideType.ToString() : "none")}");
+    }
+
+    private static async GameTask Until(Func<bool> rDone, int nSeconds, string rFailure)
+    {
+        var rWatch = System.Diagnostics.Stopwatch.StartNew();
+        while (!rDone() && rWatch.Elapsed.TotalSeconds < nSeconds) await MainThread.NextFrame();
+        if (!rDone()) throw new SceneCheckException(rFailure);
+    }
+}
