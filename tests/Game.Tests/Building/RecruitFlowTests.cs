@@ -77,7 +77,7 @@ public sealed class RecruitFlowTests : IDisposable
     private void Start()
     {
         var rConfig = BuildingHouseDetailDialogViewController.ChooseRecruitConfig();
-        ForceGuideManager.Instance.mCanShowGuide = false;
+        ForceGuideManager.Instance.SetCanShowGuide(false);
         BuildingHouseDetailDialogViewController.StartRecruit(mRoom, rConfig);
     }
 
@@ -119,12 +119,12 @@ public sealed class RecruitFlowTests : IDisposable
         Assert.True(rFocus.IsRecruitFocus);
         Assert.Equal(6.5f, rFocus.RecruitCameraSize);
         Assert.Same(BuildingHouseDetailDialogViewController.FocusPageExitAction, rFocus.OnExitAct);
-        Assert.False(ForceGuideManager.Instance.mCanShowGuide);
+        Assert.False(ForceGuideManager.Instance.CanShowGuide);
 
         if (rLeo.ActorAvatarManager?.AvatarGo is { } rAvatar) rAvatar.SetLayerRecursively(0);
         rFocus.OnExitAct(rLeo);
         Assert.Equal(nEnabled, InputManager.Instance.EnableCount);
-        Assert.True(ForceGuideManager.Instance.mCanShowGuide);
+        Assert.True(ForceGuideManager.Instance.CanShowGuide);
         Assert.False(BuildingRoomRecruitManager.IsInRecruitShowing);
         if (rLeo.ActorAvatarManager?.AvatarGo is { } rAfter && Layers.NameToLayer("Citizen") is >= 0 and var nLayer)
             Assert.Equal(nLayer, rAfter.Layer);
@@ -175,7 +175,7 @@ public sealed class RecruitFlowTests : IDisposable
         Assert.Equal(new[] { LeoDialog }, ConversationsAsked());
         Assert.Equal(Leo, mRoom.StayInActors.Single().Config.ID);
         Assert.Null(mTown.Town.Map.SelectBuildingRoom);
-        Assert.True(ForceGuideManager.Instance.mCanShowGuide);
+        Assert.True(ForceGuideManager.Instance.CanShowGuide);
         Assert.Empty(Game.Views);
     }
 }

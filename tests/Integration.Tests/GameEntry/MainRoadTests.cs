@@ -284,7 +284,7 @@ public sealed class MainRoadTests : IDisposable
         var rRow = (Game.Wisp.BuildingPackage.UICitizenDetails)rContent.CitizenDetails.GetChildAt(nRow);
         Assert.Equal(BuildingHouseDetailDialogViewController.RecruitRow, rRow.state.SelectedIndex);
         rRow.RecruitBtn.OnClick.Call();
-        Assert.False(ForceGuideManager.Instance.mCanShowGuide);
+        Assert.False(ForceGuideManager.Instance.CanShowGuide);
         // The car drives in from the map's edge to the door; its stop starts the conversation.
         Assert.True(mRun.Host.RunUntil(() => SituationalDialogManager.Instance.CurSituationalDialog != null, 9000), "the recruit car did not arrive: " + mUserData.Errors());
         ClickThroughConversation();
@@ -301,7 +301,7 @@ public sealed class MainRoadTests : IDisposable
         }, 20000, FastStep),
             $"the focus page did not close when the resident entered home ({rRoom.StayInActors[^1].ActorActionState}): " + mUserData.Errors());
         Assert.True(InputManager.Instance.IsEnabled);
-        Assert.True(ForceGuideManager.Instance.mCanShowGuide);
+        Assert.True(ForceGuideManager.Instance.CanShowGuide);
         Assert.False(BuildingRoomRecruitManager.IsInRecruitShowing);
         Assert.Contains(rRoom.RoomSlotModel.ActorInfos, i => i.Index == rActor.Index);
         return rActor;

@@ -125,7 +125,7 @@ public sealed class LaneHouseRecruitTests : IDisposable
         var rConfig = BuildingHouseDetailDialogViewController.ChooseRecruitConfig();
         Assert.NotNull(rConfig);
         WispViewManager.Instance.CloseAll();
-        ForceGuideManager.Instance.mCanShowGuide = false;
+        ForceGuideManager.Instance.SetCanShowGuide(false);
         BuildingHouseDetailDialogViewController.StartRecruit(rRoom, rConfig);
         Assert.True(BuildingRoomRecruitManager.IsInRecruitShowing);
         Assert.True(rRun.Host.RunUntil(() => SituationalDialogManager.Instance.CurSituationalDialog != null, 9000), "the recruit car did not arrive: " + mUserData.Errors());

@@ -120,7 +120,7 @@ public sealed class HouseScene : GameScene
             await c.Capture(BilingualPictures.File(FocusPicture, rLanguage));
         }
         await Until(() => Controller<FocusPageViewController>(FocusPageViewController.ViewName) == null, "the focus page did not close when the citizen entered home", 30000);
-        if (!InputManager.Instance.IsEnabled || BuildingRoomRecruitManager.IsInRecruitShowing || !ForceGuideManager.Instance.mCanShowGuide)
+        if (!InputManager.Instance.IsEnabled || BuildingRoomRecruitManager.IsInRecruitShowing || !ForceGuideManager.Instance.CanShowGuide)
             throw new SceneCheckException("the city was not playable after the recruit");
         rReport.Add($"{rLanguage}: {rActor.Config?.ID} home, input on, guides allowed");
     }

@@ -197,7 +197,7 @@ public sealed class CitizenSuccessDialogTests : IDisposable
     {
         // As the car show leaves it: input off, guides held back, the show flagged.
         InputManager.Instance.SetEnabled(false);
-        ForceGuideManager.Instance.mCanShowGuide = false;
+        ForceGuideManager.Instance.SetCanShowGuide(false);
         BuildingRoomRecruitManager.IsInRecruitShowing = true;
         var rLeo = mCity.Citizen(2);
         var rParam = Recruit(rLeo);
@@ -217,7 +217,7 @@ public sealed class CitizenSuccessDialogTests : IDisposable
 
         rFocus.OnExitAct(rLeo);
         Assert.True(InputManager.Instance.IsEnabled);
-        Assert.True(ForceGuideManager.Instance.mCanShowGuide);
+        Assert.True(ForceGuideManager.Instance.CanShowGuide);
         Assert.False(BuildingRoomRecruitManager.IsInRecruitShowing);
     }
 

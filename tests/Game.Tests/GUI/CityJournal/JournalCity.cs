@@ -123,7 +123,6 @@ public sealed class JournalCity : IDisposable
         try
         {
             WispViewManager.Instance.EnergyCloseAction = null;
-            ForceGuideManager.Instance.PendingGuideCondition = null;
             ForceGuideManager.Instance.Initialize();
             Model.Instance.ResItemConfigTypes.Clear();
             UtilEngineTool.SafeDestroy(Sound.SceneObject);

@@ -153,7 +153,11 @@ public sealed class UrbanExpansionTests : IDisposable
         Stock(nGold: rShort == Short.Gold ? 999 : 1000, nElectric: rShort == Short.ElectricGuide ? 9 : 10, nWater: rShort is Short.Water or Short.WaterNoWorks ? 19 : 20);
         var rWaterworks = rShort == Short.WaterNoWorks ? null
             : mCity.City.Building(8, JournalCity.DoneBlock, MapSlotStatusType.Normal, BuildingFuncType.WaterEnergy, (int)BuildingType.Waterworks);
-        if (rShort == Short.ElectricGuide) ForceGuideManager.Instance.PendingGuideCondition = t => t == ForceGuideType.Electric;
+        if (rShort == Short.ElectricGuide)
+        {
+            ForceGuideManager.Instance.SetGuideClass(ForceGuideType.Electric, typeof(Game.Tests.Guide.StepLessGuide));
+            ForceGuideManager.Instance.GuideModel.FinishedForceGuides.Clear();
+        }
         mCity.OpenJournal();
         var (rContent, _) = OpenDialog();
         rContent.ExtensionBtn.OnClick.Call();

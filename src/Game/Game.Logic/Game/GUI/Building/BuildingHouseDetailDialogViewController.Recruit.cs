@@ -83,7 +83,7 @@ public partial class BuildingHouseDetailDialogViewController
             LogManager.LogWarning(NoActorLog);
             return;
         }
-        ForceGuideManager.Instance.mCanShowGuide = false;
+        ForceGuideManager.Instance.SetCanShowGuide(false);
         CloseThis();
         StartRecruit(rRoom, rConfig);
     }
@@ -110,7 +110,7 @@ public partial class BuildingHouseDetailDialogViewController
         {
             Map?.SetSelectBuilding(null, false);
             rRoom.RecruitActor();
-            ForceGuideManager.Instance.mCanShowGuide = true;
+            ForceGuideManager.Instance.SetCanShowGuide(true);
         }));
     }
 
@@ -150,7 +150,7 @@ public partial class BuildingHouseDetailDialogViewController
         if (rActor?.ActorAvatarManager?.AvatarGo is { } rAvatar && Layers.NameToLayer(CitizenLayerName) is >= 0 and var nLayer) rAvatar.SetLayerRecursively(nLayer);
         rActor?.RevertAITree();
         InputManager.Instance.SetEnabled(true);
-        ForceGuideManager.Instance.mCanShowGuide = true;
+        ForceGuideManager.Instance.SetCanShowGuide(true);
         BuildingRoomRecruitManager.IsInRecruitShowing = false;
     }
 }
