@@ -19,6 +19,8 @@ public sealed class BuiltViewTests : IDisposable
     {
         Tessel.Core.UpdaterManager.Instance.Initialize();
         Tessel.Core.EventManager.Instance.Initialize();
+        // No guide of an earlier test runs or holds guides back while the views open.
+        ForceGuideManager.Instance.Initialize();
     }
 
     public void Dispose()

@@ -36,7 +36,8 @@ public sealed class ShopScope : IDisposable
         Collection = new CollectionScope(c => { AddRows(c); rMore?.Invoke(c); });
         var rItems = GameConfig.Instance.CityDIYItem.Table;
         rItems[2].RandWeight = 3; rItems[3].RandWeight = 1; rItems[4].RandWeight = 1; rItems[7].RandWeight = 1; rItems[5].RandWeight = 1;
-        Game.WithResItems();
+        // The blind box waits for the mayor-page guide: the shop's tests begin before it.
+        Game.WithResItems().WithGuidesUnfinished();
         Game.SetRes(ResourceItemType.Demond, 500);
         Player.IapInfo = new GameSaveIap();
         Player.CityDiyBlindBox = new GameSaveCityDiyBlindBox();
@@ -63,7 +64,8 @@ public sealed class ShopScope : IDisposable
     public long Diamonds => Model.Instance.GetRes(ResourceItemType.Demond);
 
     /// <summary>The mayor-page guide, after which the blind-box tab opens.</summary>
-    public void FinishFamePageGuide() => Collection.Run(ForceGuideManager.Instance.ShowGuide(ForceGuideType.FamePage));
+    public void FinishFamePageGuide() =>
+        (ForceGuideManager.Instance.GuideModel.FinishedForceGuides ??= new()).Add(new GameSaveForceGuide { ForceGuide = ForceGuideType.FamePage });
 
     /// <summary>Plays rewarded ads through the stand-in SDK with <paramref name="rProfile"/> and waits until one is ready.</summary>
     public void Ads(AdSimulatorProfile rProfile) => mSdk = StandInAds.Start(Host, rProfile);
