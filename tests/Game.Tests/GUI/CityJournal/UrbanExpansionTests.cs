@@ -106,10 +106,10 @@ public sealed class UrbanExpansionTests : IDisposable
         var rBar = rPage.ExpansionProgressPage.Bar;
         Assert.True(rPage.IsSoundPlaying);
         mCity.Wait(5f);
-        Assert.InRange(rBar.Value, 29.5, 30.0);
+        Assert.InRange(rBar.Value, 29.5, 30.01);
         EventManager.Instance.Distribute(typeof(GameEventExpansionProgress), 0.3f, 0.8f);
         mCity.Wait(6f);
-        Assert.InRange(rBar.Value, 79.5, 80.0);
+        Assert.InRange(rBar.Value, 79.5, 80.01);
         Assert.True(rPage.IsSoundPlaying);
         EventManager.Instance.Distribute(typeof(GameEventExpansionProgress), 0.8f, 1f);
         Assert.False(rPage.IsSoundPlaying);

@@ -79,7 +79,12 @@ public class ExpansionProgressPageViewController : WispViewController
             AsyncWrap.WrapErrors(OnCloseAnimationEnd());
             return;
         }
-        if (!mIsLoadingCompleted && mCurTime >= LoadingTime * mNextProgress) return;
+        if (!mIsLoadingCompleted && mCurTime >= LoadingTime * mNextProgress)
+        {
+            // Held at the reported share: the bar stands at the share itself, not at the last step short of it.
+            if (mExpansionProgressPage is { } rHeld) rHeld.Bar.Value = mNextProgress * 100f;
+            return;
+        }
         if (mExpansionProgressPage is { } rPage) rPage.Bar.Value = mCurTime / LoadingTime * 100f;
         mCurTime += fDeltaTime;
     }
