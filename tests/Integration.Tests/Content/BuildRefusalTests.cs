@@ -70,7 +70,7 @@ public class BuildRefusalTests : IDisposable
         var rBuild = ContentBuild.Run(mRoot, Array.Empty<FontSource>());
 
         Assert.Empty(rBuild.Bundles);
-        Assert.Equal(new[] { 0, 1 }.Select(n =>
+        Assert.Equal(new[] { 0, 1, 2 }.Select(n =>
                 $"City1001.city.json: row 15, level {n}: the city reserves 1 x 1 cells from [-19, -13], the look house_1_{n + 1} stands on 2 x 2: reserve 2 x 2 cells"),
             rBuild.Problems.Select(p => p.ToString()));
     }

@@ -26,13 +26,16 @@ public sealed class ShopValidatorTests
             .Where(p => p.StartsWith("CityDiyBlindBox", StringComparison.Ordinal) || p.StartsWith("Parameter: row 1145", StringComparison.Ordinal)).ToList();
     }
 
+    // Without its row the shop offers no free diamonds, which the page shows as such.
+    [Fact]
+    public void No_free_diamonds_row_is_no_problem() => Assert.Empty(Problems(null, Themes, """[{"ID":2,"SetType":2,"ParamArr":[11,12]},{"ID":4,"SetType":1,"ParamArr":[1],"WeightArr":[1]}]"""));
+
     [Fact]
     public void A_reward_list_and_themes_whose_packs_draw_pass() =>
         Assert.Empty(Problems("[2]", Themes, """[{"ID":2,"SetType":2,"ParamArr":[11,12]},{"ID":4,"SetType":1,"ParamArr":[1],"WeightArr":[1]}]"""));
 
     [Theory]
     [InlineData("[]", "[{\"ID\":2,\"SetType\":2,\"ParamArr\":[11]},{\"ID\":4,\"SetType\":2,\"ParamArr\":[11]}]", "Parameter: row 1145, Param5: the free diamonds need at least one reward id")]
-    [InlineData(null, "[{\"ID\":2,\"SetType\":2,\"ParamArr\":[11]},{\"ID\":4,\"SetType\":2,\"ParamArr\":[11]}]", "Parameter: row 1145, Param5: the free diamonds need at least one reward id")]
     [InlineData("[2]", "[{\"ID\":2,\"SetType\":2,\"ParamArr\":[11]}]", "CityDiyBlindBox: row 1, ExtraCityDiyPackID: pack 4 is no CityDiyPack row")]
     [InlineData("[2]", "[{\"ID\":2,\"SetType\":3,\"ParamArr\":[11]},{\"ID\":4,\"SetType\":2,\"ParamArr\":[11]}]", "CityDiyBlindBox: row 1, CityDiyPackID: pack 2 has the kind 3, which draws nothing")]
     [InlineData("[2]", "[{\"ID\":2,\"SetType\":2,\"ParamArr\":[12]},{\"ID\":4,\"SetType\":2,\"ParamArr\":[11]}]", "CityDiyBlindBox: row 1, CityDiyPackID: pack 2 weighs 0 in total")]

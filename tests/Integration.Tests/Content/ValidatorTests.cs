@@ -107,7 +107,7 @@ public class ValidatorTests
         var rRows = string.Join(",", ContentBuild.GameParameters().Where(p => p.Table == "Parameter" && p.Row != nRow)
             .Select(p => p.Row).Distinct().Select(n => n switch
             {
-                1006 => """{"ID":1006,"Param5":[1]}""",
+                1006 or 1145 => $$"""{"ID":{{n}},"Param5":[1]}""",
                 1129 => """{"ID":1129,"Param6":["a"]}""",
                 1131 or 1169 or 1179 => $$"""{"ID":{{n}},"Param5":[1,2]}""",
                 _ => $$"""{"ID":{{n}}}""",

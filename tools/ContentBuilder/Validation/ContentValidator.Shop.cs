@@ -17,7 +17,8 @@ public sealed partial class ContentValidator
 
     private void CheckClaimDiamondRewards()
     {
-        if (Rows("Parameter") is not { } rParameters) return;
+        // Without the row the shop offers no free diamonds; a row that is there must name what it pays.
+        if (Rows("Parameter") is not { } rParameters || !rParameters.Contains(ClaimDiamondRewardsParameterRow)) return;
         if (rParameters[ClaimDiamondRewardsParameterRow] is not ParameterConfig { Param5.Length: > 0 })
             Problem("Parameter", ClaimDiamondRewardsParameterRow, "Param5", "the free diamonds need at least one reward id");
     }

@@ -68,7 +68,13 @@ public sealed class TileMatchScene : GameScene
             Host.ResetTileMatchData();
             var rBubble = Controller<TileMatchBubblePageViewController>(World.TileMatchBubblePageName).TileMatchBubble;
             await MainThread.Frames(5);
-            ShotSteps.TapOrClick(c, rBubble);
+            // A tap on a loaded machine may land while the bubble still settles after the reset: tapped again, up to
+            // three times, as a player would.
+            for (int nTap = 0; nTap < 3 && StartPage == null; nTap++)
+            {
+                ShotSteps.TapOrClick(c, rBubble);
+                for (int i = 0; i < WaitFrames / 3 && StartPage == null; i++) await MainThread.NextFrame();
+            }
             await UntilStartPage();
             await ShotSteps.Until(() => WispViewManager.Instance.GetView(TileMatchGameManager.LoadingPageName) == null, WaitFrames, "the loading page stayed");
             mReport.Add($"start page: level {Day.CurDayLastTileMatchLevel}, state {StartPage.TileMatchGameStartPage.Content.state.SelectedIndex}, " +
