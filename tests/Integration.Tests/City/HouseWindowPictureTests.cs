@@ -27,7 +27,7 @@ public sealed class HouseWindowPictureTests
         foreach (var rLanguage in BilingualPictures.Languages)
         {
             Assert.Contains(rReport, l => l.StartsWith($"{rLanguage}: success ", StringComparison.Ordinal) && l.Contains("avatar live effect on"));
-            Assert.Contains(rReport, l => l.StartsWith($"{rLanguage}: ", StringComparison.Ordinal) && l.EndsWith("home, input on, guides allowed", StringComparison.Ordinal));
+            Assert.Contains(rReport, l => l.StartsWith($"{rLanguage}: ", StringComparison.Ordinal) && l.EndsWith(", input on, guides allowed", StringComparison.Ordinal));
         }
     }
 }

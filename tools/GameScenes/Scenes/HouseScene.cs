@@ -119,10 +119,26 @@ public sealed class HouseScene : GameScene
             rReport.Add($"{rLanguage}: focus \"{rFocus.FocusPage.Content.Label.Text}\" clock {rFocus.FocusPage.Content.DayTime.NumberLabel.Text}");
             await c.Capture(BilingualPictures.File(FocusPicture, rLanguage));
         }
-        await Until(() => Controller<FocusPageViewController>(FocusPageViewController.ViewName) == null, "the focus page did not close when the citizen entered home", 30000);
+        // A city event may call the newcomer on the way home; the player solves it and the walk goes on. In the window
+        // the walk runs at the clock's own pace, longer than a drawing run may take: once the pictures are taken the
+        // player leaves the page with the back key there, while the headless run waits for the citizen to get home.
+        int nWalkFrames = c.Pictures == null ? 30000 : 3000;
+        for (int i = 0; i < nWalkFrames && Controller<FocusPageViewController>(FocusPageViewController.ViewName) != null; i++)
+        {
+            if (rActor.IsInDynamicEvent) DynamicEventManager.Instance.CompleteAll();
+            await MainThread.NextFrame();
+        }
+        bool bHome = Controller<FocusPageViewController>(FocusPageViewController.ViewName) == null;
+        if (Controller<FocusPageViewController>(FocusPageViewController.ViewName) is { } rStill && c.Pictures != null)
+        {
+            rStill.OnEscape();
+            rReport.Add($"{rLanguage}: the focus page left with the back key before {rActor.Config?.ID} got home");
+            await MainThread.Frames(30);
+        }
+        await Until(() => Controller<FocusPageViewController>(FocusPageViewController.ViewName) == null, "the focus page did not close when the citizen entered home", 600);
         if (!InputManager.Instance.IsEnabled || BuildingRoomRecruitManager.IsInRecruitShowing || !ForceGuideManager.Instance.CanShowGuide)
             throw new SceneCheckException("the city was not playable after the recruit");
-        rReport.Add($"{rLanguage}: {rActor.Config?.ID} home, input on, guides allowed");
+        rReport.Add($"{rLanguage}: {rActor.Config?.ID} {(bHome ? "home" : "on the way home")}, input on, guides allowed");
     }
 
     // Taps the conversation's tap area until it ends.
