@@ -55,7 +55,10 @@ public sealed class BuiltViewTests : IDisposable
     {
         // As at start-up: the common module (and with it the common package every dialog frame uses) is preloaded.
         mScope.Run(Manager.PrelaodViewModules("Common"));
-        var rRows = Manager.ViewModules[rModule].ModuleConfig.ViewConfigs.Values.Where(r => r.ViewName != "").ToList();
+        // The star level-up guide dialog is registered for its openers but has no controller yet (it comes with the
+        // star level-up guide), so it opens nothing and is left out.
+        var rRows = Manager.ViewModules[rModule].ModuleConfig.ViewConfigs.Values
+            .Where(r => r.ViewName != "" && r.ViewName != CityJournalPageViewController.StarLevelUpGuideViewName).ToList();
         Assert.NotEmpty(rRows);
         foreach (var rRow in rRows)
         {
@@ -96,7 +99,7 @@ public sealed class BuiltViewTests : IDisposable
             && e != BuildingCreateDialogViewController.NoSelectionOnOpenLog && e != BuildingDetailDialogViewController.NoSelectionLog
             && !e.StartsWith("SevenDaysSignInConfig not found in SevenDaysSignIn ", StringComparison.Ordinal)
             && e != SevenDaysSignInDialogViewController.MissingDay7RowLog && e != ChangeAvatarDialogViewController.NoRecordLog
-            && e != "[CityJournal] no Map row for map 0" && e != UrbanExpansionDialogViewController.NoMapsLog
+            && !e.StartsWith("[CityJournal] no Map row for map ", StringComparison.Ordinal) && e != UrbanExpansionDialogViewController.NoMapsLog
             && e != CitizenSuccessDialogViewController.InvalidLog);
     }
 

@@ -18,7 +18,9 @@ public sealed class JournalWindowPictureTests
         string rFolder = ScenePictures.Folder(JournalScene.SceneName);
         if (rFolder == null) return;
 
-        AssertRealAndDistinct(rFolder, JournalScene.AllFiles().ToList());
+        // The progress page shows no text, so its two languages' pictures are the same picture: only one is compared.
+        Assert.True(File.Exists(Path.Combine(rFolder, "journal-progress-zh.png")), "journal-progress-zh.png is missing");
+        AssertRealAndDistinct(rFolder, JournalScene.AllFiles().Where(f => f != "journal-progress-zh.png").ToList());
         var rReport = File.ReadAllLines(Path.Combine(rFolder, JournalScene.ReportFile));
         Assert.Contains(rReport, l => l.StartsWith("journal English: Title, ", StringComparison.Ordinal) && l.EndsWith("MapComeSoon", StringComparison.Ordinal));
         Assert.Contains(rReport, l => l.StartsWith("progress English: bar 79", StringComparison.Ordinal) || l.StartsWith("progress English: bar 80", StringComparison.Ordinal));

@@ -79,9 +79,9 @@ public sealed class DevelopSwitchStartTests : IDisposable
         var rDevelop = Start(bDevelop: true, bLeaveProgress: false);
         Assert.Equal(1004, rDevelop.MapID);
         Assert.Equal(14, rDevelop.Guide.FinishedForceGuides.Count);
-        foreach (var (eType, nExtra) in new[] { (ResourceItemType.Demond, 1000L), (ResourceItemType.Electric, 1000L), (ResourceItemType.Water, 1000L) })
-            Assert.Equal(mFirstLogin[eType] + nExtra, rDevelop.ResItems[eType].Number);
-        // The city may already have earned a visit's gold in the frames before the world counts as started.
-        Assert.InRange(rDevelop.ResItems[ResourceItemType.Gold].Number, mFirstLogin[ResourceItemType.Gold] + 10000L, mFirstLogin[ResourceItemType.Gold] + 10500L);
+        // The city may already have earned a little (a visit's gold, a claim's diamonds) in the frames before the world
+        // counts as started: the switch's amounts are the floor, and no more than a start's small earnings come on top.
+        foreach (var (eType, nExtra, nSlack) in new[] { (ResourceItemType.Gold, 10000L, 500L), (ResourceItemType.Demond, 1000L, 50L), (ResourceItemType.Electric, 1000L, 0L), (ResourceItemType.Water, 1000L, 0L) })
+            Assert.InRange(rDevelop.ResItems[eType].Number, mFirstLogin[eType] + nExtra, mFirstLogin[eType] + nExtra + nSlack);
     }
 }
