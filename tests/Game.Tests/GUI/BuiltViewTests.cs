@@ -55,6 +55,9 @@ public sealed class BuiltViewTests : IDisposable
     {
         // As at start-up: the common module (and with it the common package every dialog frame uses) is preloaded.
         mScope.Run(Manager.PrelaodViewModules("Common"));
+        // A player another test left loaded may not have seen the journal yet, and its first open would show the
+        // star-level guide over it; that first open has its own tests.
+        if (Model.Instance.Player?.CityJournal is { } rJournal) rJournal.IsOpenedCityJournal = true;
         // The star level-up guide dialog is registered for its openers but has no controller yet (it comes with the
         // star level-up guide), so it opens nothing and is left out.
         var rRows = Manager.ViewModules[rModule].ModuleConfig.ViewConfigs.Values
