@@ -111,8 +111,8 @@ internal sealed class PhysicsWorld2D
     {
         Refile();
         if (mChangeCount == stamp) return false;
-        for (int layer = 0; layer < mLargeChanged.Length; layer++)
-            if ((layerMask & (1 << layer)) != 0 && mLargeChanged[layer] > stamp) return true;
+        for (uint asked = (uint)layerMask; asked != 0; asked &= asked - 1)
+            if (mLargeChanged[BitOperations.TrailingZeroCount(asked)] > stamp) return true;
         if (!TryCells(min, max, out int x0, out int y0, out int x1, out int y1) || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxQueryCells) return true;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
