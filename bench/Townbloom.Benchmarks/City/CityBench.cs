@@ -58,6 +58,8 @@ internal sealed class CityBench : IDisposable
         var rPlayer = Model.Instance.Player;
         rPlayer.IsLogined = false;
         Model.Instance.AfterLogin();
+        // The login chooses the render level; without it the camera asks for a level object every frame and logs its absence.
+        RenderLevelManager.Instance.Initialize();
         return rPlayer;
     }
 
