@@ -84,8 +84,14 @@ public sealed class LoveCity : IDisposable
         Room.RoomSlotModel.Intimacy = new GameSaveIntimacy { IntimacyConfigID = 1 };
         Crib = new GameSaveMapInnerStructSlot { InnerStructID = CribID, SlotTypeID = CribID, InnerStructLevel = 1 };
         (Room.RoomSlotModel.InnerStructs ??= new()).Add(Crib);
+        MapCamera = new SceneObject("LoveMapCamera");
+        MapCamera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        Map.SetMainCamera(MapCamera.AddComponent<Camera>());
         Map.SetSelectBuilding(Room, true);
     }
+
+    /// <summary>The map camera's object, which the wedding switches off and on.</summary>
+    public SceneObject MapCamera { get; }
 
     public BuildingDialogCity City { get; }
     public BuildingRoom Room { get; }
