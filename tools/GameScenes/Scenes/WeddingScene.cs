@@ -125,6 +125,8 @@ public sealed class WeddingScene : GameScene
             rCrib.InnerStructLevel = Math.Max(nCribLevel, GameConst.GetChildBabyCribLevelLimit);
             Page.UpdateView();
             await MainThread.Frames(10);
+            CloseLevelUpPopUps();
+            await MainThread.Frames(10);
             ShotSteps.TapOrClick(c, Content.BabyPop.GetBabyBtn);
             await ShotSteps.Until(() => View(GetChildDialogViewController.ViewName) != null, WaitFrames, "the baby button opened no get-child dialog");
             await MainThread.Frames(40);
@@ -204,11 +206,28 @@ public sealed class WeddingScene : GameScene
         WispViewManager.Instance.Close(View(LovePageViewController.ViewName).GUID);
         await MainThread.Frames(30);
         if (View(BuildingHouseDetailDialogViewController.ViewName) is { } rAgain) WispViewManager.Instance.Close(rAgain.GUID);
+        CloseLevelUpPopUps();
         await MainThread.Frames(30);
         mReport.Add(rLine + $", after {Switches(rSound)}, scene {(rWedding.SceneWeddingGo == null ? "destroyed" : "still there")}, " +
                     $"main page {(World.Instance.IsMainPageVisible() ? "shown" : "hidden")}, input {(InputManager.Instance.IsEnabled ? "on" : "off")}, {rCouple}");
-        await OpenThroughHousePage(c);
+        World.Instance.SceneLevelMap.SetSelectBuilding(mHome, true);
+        WispViewManager.Instance.Open(LovePageViewController.Module, LovePageViewController.Package, LovePageViewController.ViewName, 3000, 2000,
+            new LovePageViewControllerParam { BuildingRoom = mHome }).WrapErrors();
+        await ShotSteps.Until(() => Page != null, WaitFrames, "the love page did not open again");
         await MainThread.Frames(30);
+    }
+
+    // The wedding's experience may level a spouse or the player up; the pop-ups that follow over the love page are
+    // not this scene's.
+    private void CloseLevelUpPopUps()
+    {
+        int nPage = Page?.LovePage?.SortingOrder ?? int.MaxValue;
+        foreach (var rView in WispViewManager.Instance.CurViews.ToList())
+            if (rView.GObject != null && rView.GObject.SortingOrder > nPage)
+            {
+                mReport.Add($"closed the pop-up {rView.ViewConfig?.ViewName ?? rView.GObject.Name} over the love page");
+                WispViewManager.Instance.Close(rView.GUID);
+            }
     }
 
     private static string Switches(SoundManager rSound) =>
