@@ -142,7 +142,7 @@ public partial class LovePageViewController
             return;
         }
         int nGiven = rIntimacy.IntimacyGiftDic != null && rIntimacy.IntimacyGiftDic.TryGetValue(rGift.ID, out int n) ? n : 0;
-        rCell.LevelLabel.Text = string.Format(CultureInfo.InvariantCulture, Text("UI_Intimacy_GiftLimitTips"), rGift.DailyLimit - nGiven);
+        rCell.LevelLabel.Text = string.Format(CultureInfo.InvariantCulture, Text("UI_Intimacy_GiftLimitTips") ?? "{0}", rGift.DailyLimit - nGiven);
         rCell.LevelLabel.Visible = true;
         rCell.LevelBg.Visible = true;
     }
