@@ -24,8 +24,25 @@ public class LovePageBenchmarks
     private LovePageViewController mOpenPage;
     private WispView mOpenView;
 
-    [GlobalSetup]
-    public void Setup()
+    /// <summary>The frame's set-up: the page open with both loops started.</summary>
+    [GlobalSetup(Target = nameof(LovePageFrame))]
+    public void SetupFrame()
+    {
+        Prepare();
+        (mOpenView, mOpenPage) = Open();
+        // Both loops have started and wait on the frame clock.
+        mCity.Host.RunFrames(30);
+    }
+
+    /// <summary>The openings' set-up: the page closed, opened and closed once so the pool holds its two avatars.</summary>
+    [GlobalSetup(Target = nameof(OpenAndCloseTenTimes))]
+    public void SetupOpenings()
+    {
+        Prepare();
+        OpenAndCloseTenTimes();
+    }
+
+    private void Prepare()
     {
         mCity = new CityBench("love-page");
         mRoot = mCity.AttachViews("Common", "Main", "Marry");
@@ -47,10 +64,6 @@ public class LovePageBenchmarks
             mRoom.RoomSlotModel.ActorInfos.Add(new GameSaveActorInfo { Index = rActor.Index });
         }
         mRoom.RoomSlotModel.Intimacy = new GameSaveIntimacy { IntimacyConfigID = 3 };
-        OpenAndCloseTenTimes();
-        (mOpenView, mOpenPage) = Open();
-        // Both loops have started and wait on the frame clock.
-        mCity.Host.RunFrames(30);
     }
 
     private (WispView, LovePageViewController) Open()

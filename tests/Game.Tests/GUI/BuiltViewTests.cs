@@ -83,7 +83,7 @@ public sealed class BuiltViewTests : IDisposable
             Assert.Null(Manager.GetView(rRow.ViewName));
             if (HandsOnWhenClosed.Contains(rRow.ViewName))
             {
-                mScope.Host.RunFrames(30);
+                mScope.StepUntil(() => Manager.GetView(BuildingHouseDetailDialogViewController.ViewName) != null && !Manager.IsOpeningOrLoadingView);
                 foreach (var rNext in Manager.CurViews.ToList()) Manager.Close(rNext.GUID);
                 continue;
             }
