@@ -9,7 +9,8 @@ namespace Townbloom.Benchmarks.Marriage;
 
 /// <summary>
 /// The love page over the default content's every-block city, headless, for a couple in its first house: one frame
-/// of the open page with both avatar loops running (it must allocate nothing), and ten openings and closings, which
+/// of the open page with both avatar loops running beside a frame of the same host without it (the page must add no
+/// allocation), and ten openings and closings, which
 /// must leave the avatar pool, its render textures and the page's event bindings as they were. Needs the game built
 /// in the same configuration first (its StreamingAssets).
 /// </summary>
@@ -32,6 +33,18 @@ public class LovePageBenchmarks
         (mOpenView, mOpenPage) = Open();
         // Both loops have started and wait on the frame clock.
         mCity.Host.RunFrames(30);
+    }
+
+    /// <summary>The baseline's set-up: the same city and couple with no page open.</summary>
+    [GlobalSetup(Target = nameof(CityFrame))]
+    public void SetupCity() => Prepare();
+
+    /// <summary>One frame of the same host without the page: what the page's frame is measured against.</summary>
+    [Benchmark(Baseline = true)]
+    public int CityFrame()
+    {
+        mCity.Host.RunFrames(1);
+        return 0;
     }
 
     /// <summary>The openings' set-up: the page closed, opened and closed once so the pool holds its two avatars.</summary>
