@@ -152,6 +152,8 @@ public sealed class FamilyRunTests : IDisposable
         var rProposal = ProposeMarriageManager.Instance;
         StageContent().LoveGiftContent.MarryBtn.OnClick.Call();
         Assert.Null(LovePage());
+        rRun.Host.RunFrames(30, Step);
+        Assert.Null(House());
         Assert.NotNull(rProposal.DynamicEventObject);
         Assert.Equal(GameConst.ProposeMarriageDynamicEventID, rProposal.DynamicEventObject.mDynamicEventConfig.ID);
         // The camera goes where the proposal takes place: the Lovers' Garden.

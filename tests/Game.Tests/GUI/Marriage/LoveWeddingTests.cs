@@ -61,8 +61,11 @@ public sealed class LoveWeddingTests : IDisposable
         mCity.City.SelectAndOpen(mCity.Room, BuildingHouseDetailDialogViewController.ViewName);
         var (rContent, _) = Open();
         Assert.Equal(rCase == "this room already" ? "English:UI_Intimacy_ProposeMarriaging" : "English:UI_Intimacy_ProposeMarriage", rContent.LoveGiftContent.MarryBtn.Title);
+        int nOpened = mCity.City.Opened.Count;
         rContent.LoveGiftContent.MarryBtn.OnClick.Call();
 
+        // Making way for the proposal does not bring the house page back over it.
+        Assert.DoesNotContain(mCity.City.Opened.Skip(nOpened), v => v.View == BuildingHouseDetailDialogViewController.ViewName);
         Assert.Equal(rCase == "this room already" ? 0 : 1, mProposals.Starts.Count);
         Assert.Equal(!bCloses, mCity.IsOpen(LovePageViewController.ViewName));
         Assert.Equal(!bCloses, mCity.IsOpen(BuildingHouseDetailDialogViewController.ViewName));

@@ -21,6 +21,7 @@ public partial class LovePageViewController
 
     private UIMarryTransition mMarryTransition;
     private bool mIsWeddingLoaded;
+    private bool mOpenHouseOnClose = true;
     // Each wedding's marriage completes once, whichever of its settlements (or their closes) comes first.
     private bool mMarryDone;
 
@@ -59,6 +60,8 @@ public partial class LovePageViewController
     /// <summary>Makes way for the proposal on the map: the page and the house page close, the camera goes to the couple.</summary>
     public void Focus2ProposeMarriage()
     {
+        // The house page the close would bring back opens a few frames later, over the proposal: it stays shut.
+        mOpenHouseOnClose = false;
         OnBtnClick_Close();
         if (WispViewManager.Instance.GetView(BuildingHouseDetailDialogViewController.ViewName) is { } rHouse)
             WispViewManager.Instance.Close(rHouse.GUID);

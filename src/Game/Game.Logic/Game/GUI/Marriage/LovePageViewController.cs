@@ -95,6 +95,7 @@ public partial class LovePageViewController : WispViewController
         if (Content == null) return;
         BindEvents();
         mIsWeddingLoaded = false;
+        mOpenHouseOnClose = true;
         Content.ReturnBtn.OnClick.Clear();
         Content.ReturnBtn.OnClick.Add(OnBtnClick_Close);
         mActor1OriPos = Content.ActorGroup.Actor1.Position;
@@ -399,9 +400,10 @@ public partial class LovePageViewController : WispViewController
         FreeAvatar(ref mAvatarObject1, ref mActor1Texture, Content?.ActorGroup.Actor1);
         FreeAvatar(ref mAvatarObject2, ref mActor2Texture, Content?.ActorGroup.Actor2);
         mAnimDone = true;
-        Model.Instance.OpenViewWithParam(BuildingHouseDetailDialogViewController.Module, BuildingHouseDetailDialogViewController.Package,
-            BuildingHouseDetailDialogViewController.ViewName, BuildingHouseDetailDialogViewController.Layer, BuildingHouseDetailDialogViewController.CanvasOrder,
-            new BuildingHouseDetailDialogParam { Type = (int)EBuildingHouseDetailDialogType.BuildingHouseCitizenTab });
+        if (mOpenHouseOnClose)
+            Model.Instance.OpenViewWithParam(BuildingHouseDetailDialogViewController.Module, BuildingHouseDetailDialogViewController.Package,
+                BuildingHouseDetailDialogViewController.ViewName, BuildingHouseDetailDialogViewController.Layer, BuildingHouseDetailDialogViewController.CanvasOrder,
+                new BuildingHouseDetailDialogParam { Type = (int)EBuildingHouseDetailDialogType.BuildingHouseCitizenTab });
         DisposeMarryTransition();
         mIsWeddingLoaded = false;
     }
