@@ -149,10 +149,18 @@ public abstract class BaseForceGuide
         return rNode;
     }
 
-    /// <summary>Calls a target's click listeners, as the tap the page took from it would have.</summary>
+    /// <summary>
+    /// Calls a target's click listeners, as the tap the page took from it would have; a list item's tap also reaches
+    /// its list, which selects it and raises its item click (a dialog's tab list switches its page there).
+    /// </summary>
     public static void FireClick(Platform.UI.Core.UIObject rTarget)
     {
         if (rTarget is Platform.UI.Widgets.UIButton rButton) rButton.FireClick();
         else rTarget?.OnClick.Call();
+        if (rTarget?.Parent is Platform.UI.Widgets.UIList rList && !rTarget.IsDisposed)
+        {
+            if (rList.SelectionMode == Platform.UI.Widgets.ListSelectionMode.Single) rList.SelectedIndex = rList.GetChildIndex(rTarget);
+            rList.OnClickItem.Call(rTarget);
+        }
     }
 }
