@@ -25,6 +25,7 @@ public sealed class GuideRun
     public List<GuidePageShown> Pages { get; } = new();
     public Platform.Engine.Threading.GameTask Task { get; private set; }
     private bool mStarted;
+    private bool mIsFollowing;
 
     /// <summary>Seconds of game frames run by this driver.</summary>
     public float Time => mTime;
@@ -48,7 +49,14 @@ public sealed class GuideRun
         return this;
     }
 
-    public bool IsOver => !mStarted || Task.IsCompleted;
+    public bool IsOver => mIsFollowing ? !Manager.IsGuiding : !mStarted || Task.IsCompleted;
+
+    /// <summary>Follows a guide the game started itself (the main page's check, a dialog's button).</summary>
+    public GuideRun Follow()
+    {
+        mIsFollowing = true;
+        return this;
+    }
 
     /// <summary>The newest guide page still open (one that just closed may still be listed while the next opens).</summary>
     public GuidePageViewController OpenPage =>
