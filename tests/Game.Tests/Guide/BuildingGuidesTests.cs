@@ -40,6 +40,8 @@ public sealed class BuildingGuidesTests : IDisposable
 
     public void Dispose()
     {
+        // A guide left in the middle (a resumed run the test does not finish) leaves the clock frozen.
+        TimeManager.Instance.SetGameTimeStopActive(false);
         World.Instance.ActorManager = null;
         mActors.Destroy();
         mCity.Dispose();
@@ -183,5 +185,62 @@ public sealed class BuildingGuidesTests : IDisposable
         Assert.Contains(mLog.Warnings, l => l.Contains(rLog));
         Assert.Equal(new[] { rType }, mDone);
         AssertGivenBack(rType);
+    }
+
+    private (global::Game.Building Station, List<long> UnlockTimes) TrainCity()
+    {
+        var rStation = mCity.City.Building(8, BuildingDialogCity.BlockID, MapSlotStatusType.Normal, BuildingFuncType.Production, (int)BuildingType.TrainStation);
+        mCity.Map.mTrainManager = new TrainManager();
+        mCity.Map.mTrainManager.Initialize(false);
+        mCity.Player.TrainStationUnlockTime = 5;
+        var rTimes = new List<long> { mCity.Player.TrainStationUnlockTime };
+        mCity.Host.AddSystem(Platform.Engine.Hosting.FrameStage.LateUpdate, 90, "Tests.UnlockTimes", () =>
+        {
+            if (mCity.Player.TrainStationUnlockTime != rTimes[^1]) rTimes.Add(mCity.Player.TrainStationUnlockTime);
+        });
+        return (rStation, rTimes);
+    }
+
+    [Fact]
+    public void The_train_guide_stages_the_arrival_at_08_30_on_a_rebuilt_train_manager_and_the_clock_runs_on_after_the_bubble()
+    {
+        var (_, rTimes) = TrainCity();
+        var rManager = mCity.Map.TrainManager;
+        var rOldBubble = rManager.mTrainStationBubble;
+        var rTime = TimeManager.Instance;
+        Assert.True(ForceGuideManager.Instance.CheckGuide(ForceGuideType.Train));
+        mRun.Show(ForceGuideType.Train);
+        mRun.TapThrough(p =>
+        {
+            if (p.Step != 1) return;
+            // The arrival's clock: 08:30 and frozen while the bubble's page is up, 1000 ms and two frames after the step began.
+            Assert.Equal((8, true), (rTime.CurHour, rTime.TimeStop));
+            Assert.Equal(GuideType.Click, p.Type);
+            Assert.Same(rManager.mTrainStationBubble, p.Param.Target);
+            Assert.True(p.Param.IsNotCalcTargetPivot);
+            Assert.Equal(new Vector2(0.5f, 0.5f), p.Param.MaskPivot);
+            Assert.InRange(p.Time - mRun.Pages[0].Time, 1.0f, 1.3f);
+        });
+        Assert.Equal(new[] { 0, 1 }, mRun.Steps);
+        Assert.Equal(new long[] { 5, -1, 0, -1 }, rTimes);
+        // Rebuilt in place: the same manager with a new station bubble.
+        Assert.Same(rManager, mCity.Map.TrainManager);
+        Assert.NotSame(rOldBubble, rManager.mTrainStationBubble);
+        Assert.False(SoftGuideManager.Instance.IsSoftGuideCompleted(SoftGuideManager.GuideKeyFirstSpecialEventTrainEarning));
+        // The clock runs again from the staged hour (this city's clock is not ticked by its frames).
+        Assert.Equal((8, false), (rTime.CurHour, rTime.TimeStop));
+        AssertGivenBack(ForceGuideType.Train);
+    }
+
+    [Fact]
+    public void A_train_guide_resumed_at_step_1_replays_the_whole_arrival()
+    {
+        var (_, rTimes) = TrainCity();
+        TimeManager.Instance.AdjustTime(15, 0);
+        mRun.Resume(ForceGuideType.Train, 1);
+        var rShown = mRun.NextPage();
+        Assert.Equal((1, 8), (rShown.Step, TimeManager.Instance.CurHour));
+        Assert.InRange(rShown.Time, 1.0f, 1.3f);
+        Assert.Equal(new long[] { 5, -1, 0 }, rTimes);
     }
 }
