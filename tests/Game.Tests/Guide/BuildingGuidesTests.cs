@@ -243,4 +243,59 @@ public sealed class BuildingGuidesTests : IDisposable
         Assert.InRange(rShown.Time, 1.0f, 1.3f);
         Assert.Equal(new long[] { 5, -1, 0 }, rTimes);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tile_match_guide_holes_the_centre_then_presses_start_and_opens_the_rules_or_ends_on_a_failed_set_up(bool bSessionOpen)
+    {
+        var rCentre = mCity.City.Building(9, BuildingDialogCity.BlockID, MapSlotStatusType.Normal, BuildingFuncType.Production, (int)BuildingType.LogisticsCenter);
+        var rTileMatch = TileMatchGameManager.Instance;
+        try
+        {
+            // A session already open (its start page up) refuses a second set-up: the guide's own, resumed at step 2, then fails.
+            if (bSessionOpen)
+            {
+                Assert.True(mCity.Views.Run(rTileMatch.Initialize()));
+                mRun.Resume(ForceGuideType.TileMatch, 2);
+            }
+            else
+            {
+                Assert.True(ForceGuideManager.Instance.CheckGuide(ForceGuideType.TileMatch));
+                mRun.Show(ForceGuideType.TileMatch);
+                Assert.Same(rCentre.GetFirstRoom(), mCity.Map.SelectBuildingRoom);
+            }
+            mRun.TapThrough(p =>
+            {
+                if (p.Step == 1)
+                {
+                    Assert.Equal(mCity.Map.GetBuildingScreenPosition(9), p.Param.TargetScreenPos);
+                    Assert.Equal((new Vector2(600, 700), new Vector2(0.5f, 0.55f)), (p.Param.TargetSize, p.Param.MaskPivot));
+                }
+                if (p.Step == 2) Assert.Equal(("Btn", new Vector2(0, -50)), (p.Target, p.Param.FingerOffset));
+            });
+            mCity.Wait(0.5f);
+            if (bSessionOpen)
+            {
+                Assert.Empty(mRun.Pages);
+                Assert.Contains(GuideTileMatch.InitializeFailedLog, mLog.Errors);
+                Assert.Null(mCity.Views.Manager.GetView(GuideTileMatch.RulesDialogName));
+            }
+            else
+            {
+                Assert.Equal(new[] { 0, 1, 2 }, mRun.Steps);
+                Assert.NotNull(mCity.Views.Manager.GetView(GuideTileMatch.RulesDialogName));
+            }
+            Assert.Equal(new[] { ForceGuideType.TileMatch }, mDone);
+            // The tile-match pages hold map input down while they are open; closed, everything is given back.
+            mCity.Views.Manager.CloseAll();
+            mCity.Wait(0.2f);
+            AssertGivenBack(ForceGuideType.TileMatch);
+        }
+        finally
+        {
+            rTileMatch.Destroy();
+            rTileMatch.ResetForNewRun();
+        }
+    }
 }
