@@ -61,10 +61,7 @@ public sealed class BuiltViewTests : IDisposable
         // A player another test left loaded may not have seen the journal yet, and its first open would show the
         // star-level guide over it; that first open has its own tests.
         if (Model.Instance.Player?.CityJournal is { } rJournal) rJournal.IsOpenedCityJournal = true;
-        // The star level-up guide dialog is registered for its openers but has no controller yet (it comes with the
-        // star level-up guide), so it opens nothing and is left out.
-        var rRows = Manager.ViewModules[rModule].ModuleConfig.ViewConfigs.Values
-            .Where(r => r.ViewName != "" && r.ViewName != CityJournalPageViewController.StarLevelUpGuideViewName).ToList();
+        var rRows = Manager.ViewModules[rModule].ModuleConfig.ViewConfigs.Values.Where(r => r.ViewName != "").ToList();
         Assert.NotEmpty(rRows);
         foreach (var rRow in rRows)
         {
