@@ -1,7 +1,9 @@
 using Game;
+using Game.Wisp.CityJournalPackage;
 using Integration.Tests.GameEntry;
 using Platform.Engine.Logging;
 using Platform.UI.Core;
+using Tessel.Core;
 using Tessel.Framework.GameSave;
 using Tessel.Framework.Wisp;
 
