@@ -133,10 +133,20 @@ public sealed class ExpansionScene : GameScene
         }
         await ShotSteps.Until(() => Model.Instance.Player.MapID == 1002 && World.Instance.IsInitialized && World.Instance.MainView != null
             && WispViewManager.Instance.GetView(UrbanExpansionDialogViewController.ProgressViewName) == null, 4 * WaitFrames, "the city did not reach map 1002");
-        await MainThread.Frames(20);
+        // The pop-up order offers the map's news issue as the city comes back; it is closed, so the ribbon shows over the city.
+        for (int i = 0; i < 20; i++)
+        {
+            foreach (var rView in WispViewManager.Instance.CurViews.Where(v => v.ViewConfig.PackageName == "NewsPackage").ToList())
+            {
+                mReport.Add($"closed over the city: {rView.ViewConfig.Name}");
+                WispViewManager.Instance.Close(rView.GUID);
+            }
+            await MainThread.NextFrame();
+        }
         var rMap = World.Instance.SceneLevelMap;
         mReport.Add($"map {rMap.GetMapConfig().ID}: {Model.Instance.Player.MapSlots.Count} slots, {Model.Instance.Player.MapSlots.Count(s => s.Status == MapSlotStatusType.Normal)} built, "
             + $"slot 1040 {(rMap.GetBuilding(1040) != null ? "stands" : "missing")}");
+        mReport.Add("over the city: " + string.Join(", ", WispViewManager.Instance.CurViews.Where(v => v.ViewConfig.Layer != (int)WispViewLayer.Fixed).Select(v => v.ViewConfig.Name)));
         await c.Capture(BilingualPictures.File(CityFile, MultiLanguageType.English));
         await MainThread.Frames(240);
     }
@@ -148,6 +158,9 @@ public sealed class ExpansionScene : GameScene
         World.Instance.UnloadAllViews();
         await World.Instance.LoadAllViews();
         ShotSteps.CloseDialogs();
+        // Over block 1007, the map's new block, still locked.
+        var rMap = World.Instance.SceneLevelMap;
+        if (rMap.GetBuilding(1040) is { } rNew) rMap.SetCameraFocus(rNew.GetWorldPosition(), GameConst.CameraZoomRange.Y, true);
         await MainThread.Frames(60);
         mReport.Add($"map {World.Instance.SceneLevelMap.GetMapConfig().ID} in Chinese, main page {(World.Instance.MainView != null ? "open" : "missing")}");
         await c.Capture(BilingualPictures.File(CityFile, MultiLanguageType.ChineseSimplified));

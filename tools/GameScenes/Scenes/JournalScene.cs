@@ -21,7 +21,7 @@ public sealed class JournalScene : GameScene
     public const int WaitFrames = 600;
 
     /// <summary>The pictures of one language; the Chinese ones carry the suffix "-zh".</summary>
-    public static readonly string[] Pictures = { "journal-page", "journal-progress", "journal-news", "journal-extra", "journal-newspaper" };
+    public static readonly string[] Pictures = { "journal-page", "journal-expansion", "journal-progress", "journal-news", "journal-extra", "journal-newspaper" };
 
     public static string File(string rPicture, MultiLanguageType rLanguage) => BilingualPictures.File(rPicture, rLanguage);
 
@@ -55,6 +55,9 @@ public sealed class JournalScene : GameScene
         mExtra = Issue(3, nNow, (14, rActors[0].Model.Index, -1), (4, rActors[1].Model.Index, -1));
         mExtra.Model.DailyIndex = 0;
         rNews.AddHistoryNewsList(mExtra);
+        // Read already, so the pop-up order after login does not offer them over the main page; the news step
+        // unreads the marriage's issue just before it opens it, so its own close is what marks it displayed.
+        foreach (var rIssue in rNews.HistoryNewsList) rIssue.NewsModel.HasDisplayImmediately = true;
         mReport.Add($"issues: {rNews.HistoryNewsList.Count}, marriage of {rActors[0].Model.Index} and {rActors[1].Model.Index}");
     }
 
@@ -113,6 +116,7 @@ public sealed class JournalScene : GameScene
             CloseView(UrbanExpansionDialogViewController.ProgressViewName);
             await MainThread.Frames(10);
 
+            mMarriage.Model.HasDisplayImmediately = false;
             WispViewManager.Instance.Open(NewsDialogViewController.Module, NewsDialogViewController.Package, NewsDialogViewController.ViewName, 3000, 2210,
                 new NewsParam { News = mMarriage, DialogType = NewsDialogType.Normal }).WrapErrors();
             var rNews = await Opened<NewsDialogViewController>(NewsDialogViewController.ViewName);
