@@ -123,6 +123,12 @@ public sealed class ExpansionScene : GameScene
         }
         if (SituationalDialogManager.Instance.CurSituationalDialog != null) throw new SceneCheckException("the move's conversation did not end");
 
+        // The hourly earnings go on while the story plays: the payment is the drop in the frame the page opens.
+        for (int i = 0; i < WaitFrames && WispViewManager.Instance.GetView(UrbanExpansionDialogViewController.ProgressViewName) == null; i++)
+        {
+            nGold = Model.Instance.GetRes(ResourceItemType.Gold);
+            await MainThread.NextFrame();
+        }
         var rProgress = await Opened<ExpansionProgressPageViewController>(UrbanExpansionDialogViewController.ProgressViewName);
         mReport.Add($"paid: {nGold - Model.Instance.GetRes(ResourceItemType.Gold)} gold");
         await ShotSteps.Until(() => rProgress.ExpansionProgressPage.Bar.Value >= 79 || rProgress.IsClosed, WaitFrames, "the bar did not reach 80 %");
