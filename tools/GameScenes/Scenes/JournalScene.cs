@@ -55,15 +55,13 @@ public sealed class JournalScene : GameScene
         mExtra = Issue(3, nNow, (14, rActors[0].Model.Index, -1), (4, rActors[1].Model.Index, -1));
         mExtra.Model.DailyIndex = 0;
         rNews.AddHistoryNewsList(mExtra);
-        // Read already, so the pop-up order after login does not offer them over the main page; the news step
-        // unreads the marriage's issue just before it opens it, so its own close is what marks it displayed.
-        foreach (var rIssue in rNews.HistoryNewsList) rIssue.NewsModel.HasDisplayImmediately = true;
         mReport.Add($"issues: {rNews.HistoryNewsList.Count}, marriage of {rActors[0].Model.Index} and {rActors[1].Model.Index}");
     }
 
     private static CityNews Issue(int nTemplate, long nTime, params (int Row, int Actor1, int Actor2)[] rEvents)
     {
-        var rModel = new GameSaveNews { UITemplateID = nTemplate, TriggerTime = nTime };
+        // Shown already: the walk opens each issue itself, so none pops up over the main page on its own.
+        var rModel = new GameSaveNews { UITemplateID = nTemplate, TriggerTime = nTime, HasDisplayImmediately = true };
         foreach (var (nRow, n1, n2) in rEvents) rModel.Events.Add(new GameSaveNewsEvent { ID = nRow, ActorIndex1 = n1, ActorIndex2 = n2 });
         return new CityNews(rModel);
     }
@@ -116,6 +114,7 @@ public sealed class JournalScene : GameScene
             CloseView(UrbanExpansionDialogViewController.ProgressViewName);
             await MainThread.Frames(10);
 
+            // Unseen while its dialog is open, so the close is what marks it shown.
             mMarriage.Model.HasDisplayImmediately = false;
             WispViewManager.Instance.Open(NewsDialogViewController.Module, NewsDialogViewController.Package, NewsDialogViewController.ViewName, 3000, 2210,
                 new NewsParam { News = mMarriage, DialogType = NewsDialogType.Normal }).WrapErrors();
