@@ -24,7 +24,9 @@ public sealed class ExpansionWindowPictureTests
         Assert.Contains("dialog English: \"Bloomfield\" -> \"Bay Extension\", cost \"20万\" and 50", rReport);
         Assert.Contains("dialog Chinese: \"花田镇\" -> \"海湾新区\", cost \"20万\" and 50", rReport);
         Assert.Contains("conversation 300", rReport);
-        Assert.Contains("paid: 200000 gold", rReport);
+        // The move takes 200,000 gold; the hour's earnings may land in the same frame.
+        string rPaid = Assert.Single(rReport, l => l.StartsWith("paid: ", StringComparison.Ordinal));
+        Assert.InRange(long.Parse(rPaid.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture), 199_000, 200_000);
         Assert.Contains(rReport, l => l is "progress: bar 79" or "progress: bar 80");
         Assert.Contains(rReport, l => l.StartsWith("map 1002: 34 slots, ", StringComparison.Ordinal) && l.EndsWith("slot 1040 stands", StringComparison.Ordinal));
         Assert.Contains("map 1002 in Chinese, main page open", rReport);
