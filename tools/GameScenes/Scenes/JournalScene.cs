@@ -28,6 +28,8 @@ public sealed class JournalScene : GameScene
     public static IEnumerable<string> AllFiles() => BilingualPictures.AllFiles(Pictures);
 
     public override string Name => SceneName;
+    public override bool ReadsNewsAway => false;
+
     public override string Summary => "the mission city's journal, expansion dialog, progress page at 80 %, a marriage's news, the extra edition and the newspaper; English and Chinese";
 
     private readonly List<string> mReport = new();
