@@ -138,6 +138,7 @@ public sealed class CityExpansionTests : IDisposable
         using var rServer = GameStartRun.Server(rClock: rClock);
         GameStartRun.WriteFixture(rClock, ExpansionCityFixture.Write, mUserData);
         long nBefore, nClaimed;
+        int nAmount;
         using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
         {
             rRun.StartWorld(mUserData);
@@ -145,7 +146,7 @@ public sealed class CityExpansionTests : IDisposable
             var rJournal = OpenJournal(rRun, new BuildingTaps(rRun));
             var rEntry = Assert.Single(rJournal.Items, e => e.MapBlockConfig?.ID == nBlockID && e.ItemType == CityJournalItemType.Block);
             Assert.Equal(CityJournalItemBlockType.Reward, rEntry.BlockType);
-            int nAmount = GameConfig.Instance.Reward.Table[GameConfig.Instance.MapBlock.Table[nBlockID].UnlockReward].Amount;
+            nAmount = GameConfig.Instance.Reward.Table[GameConfig.Instance.MapBlock.Table[nBlockID].UnlockReward].Amount;
             nBefore = Res(ResourceItemType.Gold);
             Assert.IsType<UICityJournalItem>(rEntry.ItemComponent).Reward.OnClick.Call();
             Assert.True(rRun.Host.RunUntil(() => WispViewManager.Instance.GetView(GetRewardDialogViewController.ViewName) != null, 600), "no reward dialog");
@@ -164,13 +165,17 @@ public sealed class CityExpansionTests : IDisposable
             rSecond.StartWorld(mUserData);
             rSecond.DismissPopUps();
             Assert.True(Model.Instance.Player.UnlockMapBlocks[nBlockID].IsGetReward);
-            Assert.Equal(nClaimed, Res(ResourceItemType.Gold));
+            // The claim's gold came back with the save, once: a second payment would add the reward again.
+            Assert.InRange(Res(ResourceItemType.Gold) - nClaimed, 0, nAmount - 1);
             var rJournal = OpenJournal(rSecond, new BuildingTaps(rSecond));
             var rEntry = Assert.Single(rJournal.Items, e => e.MapBlockConfig?.ID == nBlockID && e.ItemType == CityJournalItemType.Block);
             Assert.Equal(CityJournalItemBlockType.Complete, rEntry.BlockType);
+            // A complete entry's reward area pays nothing and opens nothing (the hour's earnings may still come in).
+            long nGold = Res(ResourceItemType.Gold);
             Assert.IsType<UICityJournalItem>(rEntry.ItemComponent).Reward.OnClick.Call();
             rSecond.Host.RunFrames(30);
-            Assert.Equal(nClaimed, Res(ResourceItemType.Gold));
+            Assert.Null(WispViewManager.Instance.GetView(GetRewardDialogViewController.ViewName));
+            Assert.InRange(Res(ResourceItemType.Gold) - nGold, 0, nAmount - 1);
         }
     }
 }
