@@ -49,6 +49,9 @@ public sealed class BuiltViewTests : IDisposable
     /// <summary>Views that close themselves at once when opened with another view's parameter (they have nothing to show).</summary>
     private static readonly HashSet<string> ClosesWithoutItsParameter = new() { "CitizenSuccessDialog" };
 
+    // The love page hands on to the house page when it closes, so going back finds the house page, not it.
+    private static readonly HashSet<string> HandsOnWhenClosed = new() { LovePageViewController.ViewName };
+
     [Theory]
     [MemberData(nameof(Modules))]
     public void Every_row_opens_closes_and_goes_back(string rModule)
@@ -78,6 +81,12 @@ public sealed class BuiltViewTests : IDisposable
             Assert.Equal(rRow.Layer, rView.GObject.SortingOrder);
             Manager.Close(rView.GUID);
             Assert.Null(Manager.GetView(rRow.ViewName));
+            if (HandsOnWhenClosed.Contains(rRow.ViewName))
+            {
+                mScope.StepUntil(() => Manager.GetView(BuildingHouseDetailDialogViewController.ViewName) != null && !Manager.IsOpeningOrLoadingView);
+                foreach (var rNext in Manager.CurViews.ToList()) Manager.Close(rNext.GUID);
+                continue;
+            }
 
             var rOther = mScope.Run(Manager.Open("Common", "CommonPackage", rRow.ViewName == "TrafficDialog" ? "CommonDialog" : "TrafficDialog", 3000, 2000, null));
             Assert.NotNull(rOther);
@@ -103,7 +112,8 @@ public sealed class BuiltViewTests : IDisposable
             && !e.StartsWith("SevenDaysSignInConfig not found in SevenDaysSignIn ", StringComparison.Ordinal)
             && e != SevenDaysSignInDialogViewController.MissingDay7RowLog && e != ChangeAvatarDialogViewController.NoRecordLog
             && !e.StartsWith("[CityJournal] no Map row for map ", StringComparison.Ordinal) && e != UrbanExpansionDialogViewController.NoMapsLog
-            && e != CitizenSuccessDialogViewController.InvalidLog);
+            && e != CitizenSuccessDialogViewController.InvalidLog && e != LovePageViewController.NoIntimacyLog
+            && e != BuildingHouseDetailDialogViewController.NoSelectionLog);
     }
 
     [Fact]
