@@ -21,7 +21,7 @@ public sealed class JournalScene : GameScene
     public const int WaitFrames = 600;
 
     /// <summary>The pictures of one language; the Chinese ones carry the suffix "-zh".</summary>
-    public static readonly string[] Pictures = { "journal-page", "journal-progress", "journal-news", "journal-extra", "journal-newspaper" };
+    public static readonly string[] Pictures = { "journal-page", "journal-expansion", "journal-progress", "journal-news", "journal-extra", "journal-newspaper" };
 
     public static string File(string rPicture, MultiLanguageType rLanguage) => BilingualPictures.File(rPicture, rLanguage);
 
