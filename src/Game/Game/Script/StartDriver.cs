@@ -149,10 +149,13 @@ public sealed class StartDriver : Component
                 return true;
             }
         }
-        if (rViews.GetView(FocusPageName)?.GObject is { } rFocus
-            && UIText.Child(UIText.Child(rFocus, "Content"), "ReturnBtn") is { } rLeave)
+        // The focus page is left with the device's back key, as a player on a phone would.
+        if (rViews.GetView(FocusPageName) is { GObject: not null })
         {
-            Click(rLeave, "leave the focus page");
+            Simulator.KeyDown(Key.Escape).NextFrame().KeyUp(Key.Escape).NextFrame();
+            mWait = ClickInterval;
+            Log.Add("leave the focus page");
+            LogManager.LogRelease("[StartDriver] back key: leave the focus page");
             return true;
         }
         return false;
