@@ -37,6 +37,25 @@ public sealed class FocusPageTests : IDisposable
         return (((UIFocusPage)rView.GObject).Content, (FocusPageViewController)rView.ViewController, rView);
     }
 
+    [Fact]
+    public void Its_return_and_speed_buttons_take_a_tap_and_the_rest_of_the_page_lets_the_map_have_it()
+    {
+        var (rContent, _, rView) = Open(new FocusPageParam { FocusActor = mCity.Citizen() });
+        var rRoot = rView.GObject.Root ?? Platform.UI.Core.UIRoot.Instance;
+        Platform.UI.Core.UIObject Hit(Platform.UI.Core.UIObject rTarget) => rRoot.HitTest(rTarget.LocalToGlobal(new System.Numerics.Vector2(rTarget.Width / 2, rTarget.Height / 2)));
+        static bool Within(Platform.UI.Core.UIObject rHit, Platform.UI.Core.UIObject rTarget)
+        {
+            for (var o = rHit; o != null; o = o.Parent) if (o == rTarget) return true;
+            return false;
+        }
+        Assert.True(Within(Hit(rContent.ReturnBtn), rContent.ReturnBtn), "the return button takes no tap");
+        Assert.True(Within(Hit(rContent.SpeedBtn), rContent.SpeedBtn) || !rContent.SpeedBtn.Visible, "the speed button takes no tap");
+        // The middle of the screen, where the followed citizen walks, belongs to the map.
+        var rMiddle = rView.GObject.LocalToGlobal(new System.Numerics.Vector2(rView.GObject.Width / 2, rView.GObject.Height / 3));
+        var rMiddleHit = rRoot.HitTest(rMiddle);
+        Assert.False(rMiddleHit != null && Within(rMiddleHit, rView.GObject), "the page catches a tap meant for the map: " + rMiddleHit?.Name);
+    }
+
     [Theory]
     [InlineData(0, FocusPageViewController.MoonIcon)]
     [InlineData(5, FocusPageViewController.MoonIcon)]
