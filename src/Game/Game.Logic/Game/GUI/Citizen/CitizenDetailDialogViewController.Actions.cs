@@ -32,7 +32,7 @@ public partial class CitizenDetailDialogViewController
         if (rActor == null) return;
         if (TransferTasks?.IsTargetActorCanBeginTransfer(rActor) != true)
         {
-            ToastManager.Instance.ShowToast(Text("CitizenTransferDialog_SingleTaskOnly"));
+            Model.Instance.ShowToast(Text("CitizenTransferDialog_SingleTaskOnly"), 0);
             return;
         }
         Model.Instance.OpenViewWithParam(Module, Package, CitizenTransferDialogViewController.ViewName, Layer, StackedCanvasOrder,
@@ -46,7 +46,7 @@ public partial class CitizenDetailDialogViewController
         if (rActor == null) return;
         if (rActor.WorkBuildingRoom == null && rActor.GetBestWorkPos() == null)
         {
-            ToastManager.Instance.ShowToast(Text("UI_CitizenDetailDialog_NoWorkPos"));
+            Model.Instance.ShowToast(Text("UI_CitizenDetailDialog_NoWorkPos"), 0);
             return;
         }
         Model.Instance.OpenViewWithParam("Common", "CommonPackage", "GetWayDialog", Layer, StackedCanvasOrder, new GetWayDialogParam
@@ -91,7 +91,7 @@ public partial class CitizenDetailDialogViewController
         var rBest = rActor.GetBestWorkPos();
         if (rBest == null)
         {
-            ToastManager.Instance.ShowToast(Text("UI_CitizenDetailDialog_NoWorkPos"));
+            Model.Instance.ShowToast(Text("UI_CitizenDetailDialog_NoWorkPos"), 0);
             return;
         }
         var rRoom = rActor.WorkBuildingRoom != null && rActor.BuildingWorkPos != null ? rActor.WorkBuildingRoom : rBest.Building?.GetFirstRoom();

@@ -16,7 +16,7 @@ public partial class CitizenTransferDialogViewController
         var rTasks = TransferTasks;
         if (rActor == null || rTasks == null) return;
         bool bRefused = rTasks.IsTransferIng && !rTasks.IsTargetActorTransfer(rActor);
-        if (bRefused) ToastManager.Instance.ShowToast(Text("CitizenTransferDialog_SingleTaskOnly"));
+        if (bRefused) Model.Instance.ShowToast(Text("CitizenTransferDialog_SingleTaskOnly"), 0);
         rTasks.SetTransferActor(rActor);
         UpdateTask();
         Content.StopTransferBtn.OnClick.Clear();
@@ -144,7 +144,7 @@ public partial class CitizenTransferDialogViewController
         Map?.BuildingBuildingTypesList.TryGetValue(TargetID(rRow), out rList);
         if (FirstOpen(rList) is not { } rBuilding)
         {
-            ToastManager.Instance.ShowToast(Text("UI_TransferDialog_TargetBuildingNotBuild"));
+            Model.Instance.ShowToast(Text("UI_TransferDialog_TargetBuildingNotBuild"), 0);
             return;
         }
         Map.SetSelectBuilding(rBuilding.GetFirstRoom(), false);
@@ -168,7 +168,7 @@ public partial class CitizenTransferDialogViewController
         Map?.BuildingFuncTypesList.TryGetValue(TargetID(rRow), out rList);
         if (rList == null || rList.Count == 0)
         {
-            ToastManager.Instance.ShowToast(Text("UI_TransferDialog_TargetBuildingNotBuild"));
+            Model.Instance.ShowToast(Text("UI_TransferDialog_TargetBuildingNotBuild"), 0);
             return;
         }
         Building rLowest = null;

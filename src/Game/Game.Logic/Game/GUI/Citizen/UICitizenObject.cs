@@ -21,5 +21,5 @@ public class UICitizenObject
             CitizenDetailDialogViewController.ViewName, CitizenDetailDialogViewController.Layer, DetailCanvasOrder,
             new CitizenDetailDialogParam { Actor = Actor, Type = ECitizenDetailDialogType.SwitchCitizenDetail });
 
-    public void OnClick_Locked() => ToastManager.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_NoRecruit_Toast"));
+    public void OnClick_Locked() => Model.Instance.ShowToast(LocalizationTool.Instance.GetLanguage("UI_NoRecruit_Toast"), 0);
 }
