@@ -64,13 +64,7 @@ public partial class BuildingListDialogViewController : WispViewController
         Content.TabList.OnClickItem.Clear();
         Content.TabList.OnClickItem.Add(OnClickItem_TabList);
         Content.type.SelectedIndex = mParamObject?.TabType == (int)BuildingListDialogTabType.PublicBuilding ? PublicTab : HouseTab;
-        BuildLists();
-        SortBuildingList(mHouseBuildingList);
-        SortBuildingList(mPublicBuildingList);
-        var rList = Content.BuildingList;
-        rList.ScrollPane?.ScrollTop(false);
-        rList.ItemRenderer = ItemRender;
-        rList.NumItems = SelectedList.Count;
+        ShowRows();
         UpdateTabRedDots();
         await UIAnimationManager.Instance.PlayAnim1(Content);
         if (mIsClosed) return;
@@ -78,6 +72,19 @@ public partial class BuildingListDialogViewController : WispViewController
         mBuildingListDialog.Mask.OnClick.Add(OnClick_Exit);
         Content.ExitBtn.OnClick.Clear();
         Content.ExitBtn.OnClick.Add(OnClick_Exit);
+    }
+
+    /// <summary>The open's rows: both lists built from the save's slots and sorted, the selected tab's rendered from the top.</summary>
+    public int ShowRows()
+    {
+        BuildLists();
+        SortBuildingList(mHouseBuildingList);
+        SortBuildingList(mPublicBuildingList);
+        var rList = Content.BuildingList;
+        rList.ScrollPane?.ScrollTop(false);
+        rList.ItemRenderer = ItemRender;
+        rList.NumItems = SelectedList.Count;
+        return rList.NumItems;
     }
 
     private void BuildLists()
