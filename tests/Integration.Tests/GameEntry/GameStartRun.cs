@@ -30,7 +30,11 @@ public sealed class GameStartRun : IDisposable
     /// boot on: with the same files, clock and seed the run repeats itself frame for frame.
     /// </param>
     /// <param name="bDevelop">Boots with the developer tools asked for, as --develop does.</param>
-    public GameStartRun(bool bDrawPixels = false, DateTime? rUtcStart = null, bool bRepeatable = false, bool bDevelop = false)
+    /// <param name="bPlayGuides">
+    /// The driver plays a new game's forced guides as a player would; without, it marks them finished before the first
+    /// one starts, and the new city stays as the opening conversation leaves it.
+    /// </param>
+    public GameStartRun(bool bDrawPixels = false, DateTime? rUtcStart = null, bool bRepeatable = false, bool bDevelop = false, bool bPlayGuides = true)
     {
         Host = new HeadlessHost(rUtcStart) { WaitsForOutsideWork = bRepeatable };
         if (bDrawPixels)
@@ -43,6 +47,7 @@ public sealed class GameStartRun : IDisposable
         BootScene.Build(bDevelop);
         Driver = Platform.Engine.Scene.SceneObject.Create("StartDriver").AddComponent<StartDriver>();
         Driver.Simulator = Host.Simulator;
+        Driver.PlayGuides = bPlayGuides;
     }
 
     /// <summary>
@@ -89,12 +94,13 @@ public sealed class GameStartRun : IDisposable
     /// <summary>
     /// A first start on the clock that plays a new game to its running world and writes a fixture save over it, for
     /// the next start to begin on; fails with the folder's last errors when the fixture is not written. With a seed the
-    /// start is repeatable (<see cref="GameStartRun(bool, DateTime?, bool)"/>) and writes the same fixture every time.
+    /// start is repeatable (<see cref="GameStartRun(bool, DateTime?, bool, bool, bool)"/>) and writes the same fixture every time.
+    /// The fixture is written over the city before any guide built in it: a fixture's own rows say what stands.
     /// </summary>
     public static void WriteFixture(HostClock rClock, Func<bool> rWriteFixture, GameUserData rUserData, int? nSeed = null)
     {
         if (nSeed is { } nStartSeed) Platform.Engine.Mathematics.EngineRandom.InitState(nStartSeed);
-        using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: nSeed != null);
+        using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: nSeed != null, bPlayGuides: false);
         rRun.StartWorld(rUserData);
         rRun.DismissPopUps();
         Assert.True(rWriteFixture(), "the fixture was not written: " + rUserData.Errors());

@@ -75,7 +75,7 @@ public sealed class MainPageNewGameTests : IDisposable
     public void A_new_games_hud_shows_its_counters_clock_earnings_speed_up_level_up_and_quit_question()
     {
         using var rServer = GameStartRun.Server();
-        using (mRun = new GameStartRun())
+        using (mRun = new GameStartRun(bPlayGuides: false))
         {
             Assert.True(mRun.Until(GameStartRun.WorldRuns), "the new game did not get past its opening: " + mUserData.Errors());
             var rPage = Page;

@@ -30,7 +30,13 @@ public sealed class OfflineEarningsReturnTests : IDisposable
         {
             using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow.AddHours(2));
             rRun.StartWorld(mUserData);
-            Assert.True(rRun.Until(() => Dialog() is { IsFilled: true }, 60), $"no earnings dialog on the return before the {rWay} claim: " + mUserData.Errors());
+            // The day's sign-in comes first in the order of the pop-ups after login; the earnings follow once it closes.
+            Assert.True(rRun.Until(() =>
+            {
+                if (WispViewManager.Instance.GetView(LoginPopUIOrderManager.SevenDaysSignInName) is { } rSignIn) WispViewManager.Instance.Close(rSignIn.GUID);
+                return Dialog() is { IsFilled: true };
+            }, 60), $"no earnings dialog on the return before the {rWay} claim (open: "
+                + string.Join(", ", WispViewManager.Instance.CurViews.Select(v => v.ViewConfig?.ViewName)) + "): " + mUserData.Errors());
             var rDialog = Dialog();
             Assert.Equal(GameConst.OfflineEarningMaxTime, rDialog.OfflineTime);
             Assert.Equal("01:00:00", rDialog.EarningsDialog.Content.TimeLabel.Text);

@@ -73,7 +73,7 @@ public sealed class SelectWindowPictureTests : IDisposable
         try
         {
             using var rServer = GameStartRun.Server();
-            using var rRun = new GameStartRun();
+            using var rRun = new GameStartRun(bPlayGuides: false);
             Assert.True(rRun.Until(() => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted),
                 "the game did not start: " + string.Join(" | ", rLog.Lines(LogSeverity.Error).Take(5)));
             rRun.DismissPopUps();

@@ -169,7 +169,8 @@ public sealed class StartUpChainTests : IDisposable
         {
             int nSavedOffset;
             long nDiamonds;
-            using (var rRun = new GameStartRun())
+            // The forced guides that follow the conversation have their own start test.
+            using (var rRun = new GameStartRun(bPlayGuides: false))
             {
                 Assert.True(rRun.Until(() => World.Instance.IsInitialized), "the world did not start: " + string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Take(5)));
                 // Health advice, then the bar, then the login page, then the bar again up to the world.

@@ -43,7 +43,7 @@ public sealed class BuildingRoadScene : GameScene
         Detail?.BuildingDetailDialog is { } rDialog && !rDialog.Content.ExitBtn.OnClick.IsEmpty ? rDialog.Content : null;
 
     public override void Build(SceneSteps rSteps) => rSteps
-        .Stage("a new player's first start", GameStages.SeedNewGame)
+        .Stage("a new player's first start, before any guide", GameStages.SeedNewGameWithoutGuides)
         .Stage("the switch file: the forced guides finished", c => File.WriteAllText(DevelopSwitchFile.PathIn(c.UserData), """{"IsDebugSkipAllGuide": true}"""))
         .Boot("boot the game with the developer tools", _ => BootScene.Build(true))
         .DriveStart()

@@ -70,7 +70,8 @@ public sealed class CakeScene : GameScene
             ShotSteps.CloseDialogs();
             Reset(rCake);
             // The main page's late update brings the tips on the bare HUD.
-            var rTips = await Opened<CakeTipsDialogViewController>(CakeTipsDialogViewController.ViewName, 1200);
+            // The city's news pops over the bare HUD now and then; it is read away, as a player would, until the tips come.
+            var rTips = await Opened<CakeTipsDialogViewController>(CakeTipsDialogViewController.ViewName, 1200, CloseNews);
             await MainThread.Frames(40);
             rReport.Add($"tips {rLanguageType}: prize \"{rTips.CakeTipsDialog.Content.Cake.CakeLayer7.IconLoader.Url}\", shown {rCake.CakeEventModel.IsCakeTipsDialogOpened}");
             await c.Capture(File("cake-tips", rLanguageType));
@@ -135,13 +136,21 @@ public sealed class CakeScene : GameScene
         if (WispViewManager.Instance.GetView(rView) is { } rOpen) WispViewManager.Instance.Close(rOpen.GUID);
     }
 
-    private static async GameTask<T> Opened<T>(string rView, int nFrames) where T : WispViewController
+    private static void CloseNews()
+    {
+        foreach (string rNews in new[] { "NewsDialog", "NewsExtraDialog" })
+            if (WispViewManager.Instance.GetView(rNews) is { } rView) WispViewManager.Instance.Close(rView.GUID);
+    }
+
+    private static async GameTask<T> Opened<T>(string rView, int nFrames, Action rEachFrame = null) where T : WispViewController
     {
         for (int i = 0; i < nFrames; i++)
         {
             if (WispViewManager.Instance.GetView(rView)?.ViewController is T { IsClosed: false } rController && rController.View?.GObject != null) return rController;
+            rEachFrame?.Invoke();
             await MainThread.NextFrame();
         }
-        throw new SceneCheckException($"{rView} did not open");
+        throw new SceneCheckException($"{rView} did not open (open: {string.Join(", ", WispViewManager.Instance.CurViews.Select(v => v.ViewConfig?.ViewName))}; "
+            + $"guiding {ForceGuideManager.Instance.IsGuiding}, tips due {World.Instance.CakeEventManager?.CheckIsOpenCakeTipsDialog()}, only fixed {World.Instance.OnlyFixedViewsCheck()}, opening {WispViewManager.Instance.IsOpeningOrLoadingView})");
     }
 }

@@ -46,6 +46,8 @@ public sealed class CeremonyPageScene : GameScene
         rLocalization.CurrentLanguage = rLanguageType;
         try
         {
+            // The pop-ups after login come one after another; each is closed before the walk goes to the ceremony.
+            await ShotSteps.ClosePopUpsAfterLogin();
             ShotSteps.CloseDialogs();
             await MainThread.Frames(10);
             // The cake tips belong to the bare city, not to this walk through the ceremony.

@@ -81,6 +81,11 @@ public sealed class GuideScene : GameScene
     {
         var rWatch = System.Diagnostics.Stopwatch.StartNew();
         while (!rDone() && rWatch.Elapsed.TotalSeconds < nSeconds) await MainThread.NextFrame();
-        if (!rDone()) throw new SceneCheckException(rFailure);
+        if (!rDone())
+        {
+            var rModel = ForceGuideManager.Instance.GuideModel;
+            throw new SceneCheckException($"{rFailure} (guide {rModel.CurrentForceGuide} step {rModel.ForceGuideStep}, guiding {ForceGuideManager.Instance.IsGuiding}; open: "
+                + string.Join(", ", WispViewManager.Instance.CurViews.Select(v => v.ViewConfig?.ViewName)) + ")");
+        }
     }
 }

@@ -38,7 +38,7 @@ public sealed class HouseScene : GameScene
     private readonly List<string> mReport = new();
 
     public override void Build(SceneSteps rSteps) => rSteps
-        .Stage("a new player's first start", GameStages.SeedNewGame)
+        .Stage("a new player's first start, before any guide", GameStages.SeedNewGameWithoutGuides)
         .BootGame()
         .UntilWorldRuns()
         .Step("the first house built and its page opened by a tap", async c => mReport.AddRange(await SelectScene.ClickFirstHouse(c.Input)))

@@ -28,7 +28,7 @@ public sealed class HudScene : GameScene
     public override string Summary => "the HUD over a new city in English and Chinese, its quit question and the HUD hidden";
 
     public override void Build(SceneSteps rSteps) => rSteps
-        .Stage("a new player's first start", GameStages.SeedNewGame)
+        .Stage("a new player's first start, before any guide", GameStages.SeedNewGameWithoutGuides)
         .BootGame()
         .UntilWorldRuns()
         .Step("close what popped up over the new city", async _ => await ShotSteps.Drive(120))

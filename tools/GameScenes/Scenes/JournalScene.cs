@@ -60,7 +60,8 @@ public sealed class JournalScene : GameScene
 
     private static CityNews Issue(int nTemplate, long nTime, params (int Row, int Actor1, int Actor2)[] rEvents)
     {
-        var rModel = new GameSaveNews { UITemplateID = nTemplate, TriggerTime = nTime };
+        // Shown already: the walk opens each issue itself, so none pops up over the main page on its own.
+        var rModel = new GameSaveNews { UITemplateID = nTemplate, TriggerTime = nTime, HasDisplayImmediately = true };
         foreach (var (nRow, n1, n2) in rEvents) rModel.Events.Add(new GameSaveNewsEvent { ID = nRow, ActorIndex1 = n1, ActorIndex2 = n2 });
         return new CityNews(rModel);
     }
@@ -113,6 +114,8 @@ public sealed class JournalScene : GameScene
             CloseView(UrbanExpansionDialogViewController.ProgressViewName);
             await MainThread.Frames(10);
 
+            // Unseen while its dialog is open, so the close is what marks it shown.
+            mMarriage.Model.HasDisplayImmediately = false;
             WispViewManager.Instance.Open(NewsDialogViewController.Module, NewsDialogViewController.Package, NewsDialogViewController.ViewName, 3000, 2210,
                 new NewsParam { News = mMarriage, DialogType = NewsDialogType.Normal }).WrapErrors();
             var rNews = await Opened<NewsDialogViewController>(NewsDialogViewController.ViewName);

@@ -51,7 +51,7 @@ public sealed class SelectScene : GameScene
     private List<string> mReport = new();
 
     public override void Build(SceneSteps rSteps) => rSteps
-        .Stage("a new player's first start", GameStages.SeedNewGame)
+        .Stage("a new player's first start, before any guide", GameStages.SeedNewGameWithoutGuides)
         .BootGame()
         .UntilWorldRuns()
         .Step("tap the first house, the camera glides to it and its page opens", async c => mReport = await ClickFirstHouse(c.Input))

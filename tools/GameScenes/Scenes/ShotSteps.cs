@@ -31,6 +31,7 @@ public static class ShotSteps
         .UntilWorldRuns()
         .Step("12:00, nothing open over the main page", async _ =>
         {
+            await ClosePopUpsAfterLogin();
             Game.TimeManager.Instance.AdjustTime(12, 0);
             CloseDialogs();
             await MainThread.Frames(30);

@@ -133,12 +133,21 @@ public sealed class StartDriver : Component
             Click(rDetailClose, "close the guide's dialog");
             return true;
         }
-        // Between the two first guides the player closes the house dialog the first one left open.
-        if (!rGuides.IsGuiding && !rGuides.CheckIsGuideFinished(ForceGuideType.Restaurant) && rGuides.CheckIsGuideFinished(ForceGuideType.Build)
-            && rViews.GetView(HouseDialogName)?.GObject is { } rHouse && UIText.Child(UIText.Child(rHouse, "Content"), "CloseBtn") is { } rHouseClose)
+        // Between the two first guides the player taps away the first resident's success dialog and closes the house
+        // dialog the first guide left open.
+        if (!rGuides.IsGuiding && !rGuides.CheckIsGuideFinished(ForceGuideType.Restaurant) && rGuides.CheckIsGuideFinished(ForceGuideType.Build))
         {
-            Click(rHouseClose, "close the house dialog");
-            return true;
+            if (rViews.GetView(SuccessDialogName)?.GObject is { } rSuccess && UIText.Child(rSuccess, "ExitBg") is { } rExit)
+            {
+                // Its content stands over the middle of the background: the tap lands near the top edge.
+                ClickAt(rExit, new Vector2(rExit.Width / 2, rExit.Height * 0.05f), "close the success dialog");
+                return true;
+            }
+            if (rViews.GetView(HouseDialogName)?.GObject is { } rHouse && UIText.Child(UIText.Child(rHouse, "Content"), "CloseBtn") is { } rHouseClose)
+            {
+                Click(rHouseClose, "close the house dialog");
+                return true;
+            }
         }
         if (rViews.GetView(FocusPageName)?.GObject is { } rFocus
             && (UIText.Child(UIText.Child(rFocus, "Content"), "BackBtn") ?? UIText.Child(UIText.Child(rFocus, "Content"), "CloseBtn")) is { } rLeave)
@@ -151,6 +160,7 @@ public sealed class StartDriver : Component
 
     private const string FocusPageName = "FocusPage";
     private const string HouseDialogName = "BuildingHouseDetailDialog";
+    private const string SuccessDialogName = "CitizenSuccessDialog";
 
     private void Type(UIObject rInput, string rText, string rWhat)
     {
@@ -161,9 +171,15 @@ public sealed class StartDriver : Component
     private void Click(UIObject rTarget, string rWhat)
     {
         if (rTarget == null || rTarget.IsDisposed) return;
+        ClickAt(rTarget, new Vector2(rTarget.Width / 2, rTarget.Height / 2), rWhat);
+    }
+
+    private void ClickAt(UIObject rTarget, Vector2 rLocal, string rWhat)
+    {
+        if (rTarget == null || rTarget.IsDisposed) return;
         var rRoot = rTarget.Root ?? UIRoot.Instance;
         if (rRoot == null) return;
-        var rCentre = rTarget.LocalToGlobal(new Vector2(rTarget.Width / 2, rTarget.Height / 2));
+        var rCentre = rTarget.LocalToGlobal(rLocal);
         var rScreen = rRoot.GlobalToScreen(rCentre);
         Simulator.MoveMouse(rScreen).NextFrame().Press(rScreen).NextFrame().Release(rScreen).NextFrame();
         mWait = ClickInterval;
