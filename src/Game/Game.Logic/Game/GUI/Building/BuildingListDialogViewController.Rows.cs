@@ -211,7 +211,7 @@ public partial class BuildingListDialogViewController
 
     private void OpenHouseResidents(BuildingRoom rRoom)
     {
-        CloseThisView();
+        CloseView();
         Map?.SetSelectBuilding(rRoom, false);
         Model.Instance.OpenViewWithParam(Module, Package, BuildingHouseDetailDialogViewController.ViewName, Layer, CanvasOrder,
             new BuildingHouseDetailDialogParam { Type = (int)EBuildingHouseDetailDialogType.BuildingHouseCitizenTab, IsClickBuildEntrance = true });
@@ -219,15 +219,10 @@ public partial class BuildingListDialogViewController
 
     private void OpenPublicStaff(BuildingRoom rRoom)
     {
-        CloseThisView();
+        CloseView();
         Map?.SetSelectBuilding(rRoom, false);
         Model.Instance.OpenViewWithParam(Module, Package, BuildingDetailDialogViewController.ViewName, Layer, CanvasOrder,
             new BuildingDetailDialogParamObject { TabType = (int)BuildingDetailDialogTabType.Staff });
-    }
-
-    private void CloseThisView()
-    {
-        if (View != null && !mIsClosed) WispViewManager.Instance.Close(View.GUID);
     }
 
     /// <summary>Shows the prerequisite slot's row: the house tab when it is a house, else the public tab; the list stays open.</summary>

@@ -163,12 +163,7 @@ public partial class BuildingListDialogViewController : WispViewController
         }
     }
 
-    public void OnClick_Exit()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
+    public void OnClick_Exit() => CloseView();
 
     public override void OnEscape() => OnClick_Exit();
 

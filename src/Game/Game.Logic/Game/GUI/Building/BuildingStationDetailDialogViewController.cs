@@ -143,13 +143,6 @@ public class BuildingStationDetailDialogViewController : WispViewController
 
     public override void OnEscape() => OnClick_Exit();
 
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
-
     /// <summary>The train station's figures, read from the first valid train station whatever room is selected.</summary>
     public void OnClick_TrainStationTips()
     {

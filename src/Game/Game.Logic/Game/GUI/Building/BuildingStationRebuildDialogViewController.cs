@@ -132,13 +132,6 @@ public class BuildingStationRebuildDialogViewController : WispViewController
 
     public override void OnEscape() => OnClick_Close();
 
-    private void CloseView()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
-
     public override void OnClose()
     {
         if (mInputTurnedOff) InputManager.Instance.SetEnabled(true);

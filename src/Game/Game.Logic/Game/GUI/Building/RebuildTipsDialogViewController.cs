@@ -61,8 +61,7 @@ public class RebuildTipsDialogViewController : WispViewController
     public void OnClick_Close()
     {
         if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
+        CloseView();
         SoundManager.Instance?.PlayMulti(CloseSound);
     }
 

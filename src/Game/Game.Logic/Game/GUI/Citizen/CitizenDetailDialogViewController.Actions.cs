@@ -66,7 +66,7 @@ public partial class CitizenDetailDialogViewController
         var rActor = mCurSwitchActor;
         if (rActor == null) return;
         Model.Instance.OpenViewWithParam(Module, Package, FocusPageViewController.ViewName, Layer, PageCanvasOrder, new FocusPageParam { FocusActor = rActor });
-        CloseQuietly();
+        CloseView();
     }
 
     public void OnClick_Home()
@@ -74,7 +74,7 @@ public partial class CitizenDetailDialogViewController
         var rActor = mCurSwitchActor;
         if (rActor == null) return;
         EventManager.Instance.Distribute(typeof(GameEventCloseThisViewOpenBuildingHouseDetailDialog));
-        CloseQuietly();
+        CloseView();
         Map?.SetSelectBuilding(rActor.GetHomeRoom(), false);
         Model.Instance.OpenViewWithParam(Module, "BuildingPackage", BuildingHouseDetailDialogViewController.ViewName, Layer, PageCanvasOrder,
             new BuildingHouseDetailDialogParam { Type = (int)EBuildingHouseDetailDialogType.BuildingHouseBuildingTab });

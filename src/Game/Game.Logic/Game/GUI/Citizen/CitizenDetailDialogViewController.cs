@@ -296,15 +296,8 @@ public partial class CitizenDetailDialogViewController : WispViewController
     /// <summary>Closes through the mask, the back key and the transfer dialog's lead-on event, with the click sound.</summary>
     public void CloseWithSound()
     {
-        CloseQuietly();
+        CloseView();
         SoundManager.Instance?.PlayMulti(CloseSound);
-    }
-
-    private void CloseQuietly()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
     }
 
     public override void OnClose()

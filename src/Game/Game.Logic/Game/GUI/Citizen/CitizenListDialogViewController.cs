@@ -50,9 +50,9 @@ public class CitizenListDialogViewController : WispViewController
         var rEvents = EventManager.Instance;
         rEvents.Bind(mGameEventActorAddExp = new GameEventActorAddExp((_, _) => Rebuild()));
         rEvents.Bind(mGameEventRefreshMainPageCitizenListRedDot = new GameEventRefreshMainPageCitizenListRedDot(Rebuild));
-        rEvents.Bind(mGameEventCloseThisViewOpenBuildingHouseDetailDialog = new GameEventCloseThisViewOpenBuildingHouseDetailDialog(CloseThis));
-        rEvents.Bind(mGameEventCloseThisViewCloseCitizenTransferDialog = new GameEventCloseThisViewCloseCitizenTransferDialog(CloseThis));
-        rEvents.Bind(mGameEventFocusPageOpen = new GameEventFocusPageOpen(_ => CloseThis()));
+        rEvents.Bind(mGameEventCloseThisViewOpenBuildingHouseDetailDialog = new GameEventCloseThisViewOpenBuildingHouseDetailDialog(CloseView));
+        rEvents.Bind(mGameEventCloseThisViewCloseCitizenTransferDialog = new GameEventCloseThisViewCloseCitizenTransferDialog(CloseView));
+        rEvents.Bind(mGameEventFocusPageOpen = new GameEventFocusPageOpen(_ => CloseView()));
         if (Content == null) return;
         Content.TitleLabel.Text = Text("UI_CitizenListDialog_Title");
         Content.Label.Text = Text("UI_CitizenListDialog_RecActorNum");
@@ -60,9 +60,9 @@ public class CitizenListDialogViewController : WispViewController
         await UIAnimationManager.Instance.PlayAnim1(Content);
         if (mIsClosed) return;
         Content.ExitBtn.OnClick.Clear();
-        Content.ExitBtn.OnClick.Add(CloseThis);
+        Content.ExitBtn.OnClick.Add(CloseView);
         mCitizenListDialog.Mask.OnClick.Clear();
-        mCitizenListDialog.Mask.OnClick.Add(CloseThis);
+        mCitizenListDialog.Mask.OnClick.Add(CloseView);
     }
 
     private void Rebuild()
@@ -165,14 +165,7 @@ public class CitizenListDialogViewController : WispViewController
         return nIndex < rList.NumChildren ? rList.GetChildAt(nIndex) as UICitizenListItem : null;
     }
 
-    public override void OnEscape() => CloseThis();
-
-    private void CloseThis()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
+    public override void OnEscape() => CloseView();
 
     public override void OnClose()
     {

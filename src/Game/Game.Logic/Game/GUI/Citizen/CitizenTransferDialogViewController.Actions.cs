@@ -52,7 +52,7 @@ public partial class CitizenTransferDialogViewController
 
     private void CloseAndNotify()
     {
-        CloseQuietly();
+        CloseView();
         EventManager.Instance.Distribute(typeof(GameEventCloseThisViewCloseCitizenTransferDialog));
     }
 
@@ -76,7 +76,7 @@ public partial class CitizenTransferDialogViewController
     {
         TransferTasks?.CancelActorTransferTask();
         if (Content != null) UpdateTask();
-        CloseQuietly();
+        CloseView();
     }
 
     public void OnClick_Focus()
@@ -85,7 +85,7 @@ public partial class CitizenTransferDialogViewController
         if (rActor == null) return;
         Model.Instance.OpenViewWithParam(Module, Package, FocusPageViewController.ViewName, Layer, PageCanvasOrder, new FocusPageParam { FocusActor = rActor });
         EventManager.Instance.Distribute(typeof(GameEventCloseThisViewCloseCitizenTransferDialog));
-        CloseQuietly();
+        CloseView();
     }
 
     /// <summary>Leads to where the task's condition can be met, by the task's type.</summary>

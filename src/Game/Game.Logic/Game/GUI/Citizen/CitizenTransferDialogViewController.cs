@@ -156,18 +156,11 @@ public partial class CitizenTransferDialogViewController : WispViewController
         if (mIsClosed) return;
         Content?.StopTransferBtn.OnClick.Clear();
         Content?.StartTransferBtn.OnClick.Clear();
-        CloseQuietly();
+        CloseView();
         SoundManager.Instance?.PlayMulti(CloseSound);
     }
 
     public override void OnEscape() => OnClick_Close();
-
-    private void CloseQuietly()
-    {
-        if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
-        else Close();
-    }
 
     public override void OnClose()
     {

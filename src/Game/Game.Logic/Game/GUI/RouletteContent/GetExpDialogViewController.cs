@@ -76,7 +76,7 @@ public class GetExpDialogViewController : WispViewController
     public void OnClick_Close()
     {
         if (mIsClosed) return;
-        if (View != null) WispViewManager.Instance.Close(View.GUID);
+        CloseView();
         SoundManager.Instance?.PlayMulti(CloseSound);
         TurnInputOn();
     }
