@@ -25,6 +25,7 @@ public partial class BuildingListDialogViewController
         rRow.BuildingIconLoader.Url = rFirst?.BuildingInfoConfig?.Pic ?? string.Empty;
         rRow.NameLabel.Text = rBuilding.GetBuildingName();
         rRow.Data = rItem;
+        rRow.ShownRemainSeconds = null;
         rRow.BuildBtn.RedDot.Visible = false;
         rRow.CheckBtn.RedDot.Visible = false;
         rRow.BuildBtn.OnClick.Clear();

@@ -159,9 +159,17 @@ public partial class BuildingListDialogViewController : WispViewController
         for (int i = 0; i < rList.NumChildren; i++)
         {
             if (rList.GetChildAt(i) is not UIBuildingListItem rRow || rRow.Data is not BuildingListItem rItem) continue;
-            if (ListedState(rItem.Building) == MapSlotStatusType.Building) rRow.TimeInfo.TimeLabel.Text = rItem.Building.MapSlotModel.GetBuildingRemainTimeStr();
+            if (ListedState(rItem.Building) != MapSlotStatusType.Building) continue;
+            // The text is made only when the second changes, so a frame within the same second allocates nothing.
+            long nRemain = RemainSeconds(rItem.Building.MapSlotModel);
+            if (rRow.ShownRemainSeconds == nRemain) continue;
+            rRow.ShownRemainSeconds = nRemain;
+            rRow.TimeInfo.TimeLabel.Text = rItem.Building.MapSlotModel.GetBuildingRemainTimeStr();
         }
     }
+
+    private static long RemainSeconds(GameSaveMapSlot rSlot) =>
+        rSlot.StartTime + GameSaveServices.GetMapSlotCostTime(rSlot.MapSlotID) - GameSaveServices.Instance.GetRealServerTimeUTCSeconds();
 
     public void OnClick_Exit() => CloseView();
 
