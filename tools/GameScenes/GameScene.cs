@@ -15,4 +15,10 @@ public abstract class GameScene
 
     /// <summary>Adds the scene's steps, in the order they run.</summary>
     public abstract void Build(SceneSteps rSteps);
+
+    /// <summary>
+    /// Whether the city's news is read the moment it comes (<see cref="NewsReader"/>), so none pops up over the views
+    /// the steps open; a scene about the news says no.
+    /// </summary>
+    public virtual bool ReadsNewsAway => true;
 }

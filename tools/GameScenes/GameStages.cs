@@ -44,7 +44,11 @@ public static class GameStages
 
     /// <summary>The boot of the real game: its first scene with the start-up component.</summary>
     public static SceneSteps BootGame(this SceneSteps rSteps) =>
-        rSteps.Boot("boot the game", _ => BootScene.Build());
+        rSteps.Boot("boot the game", c =>
+        {
+            BootScene.Build();
+            NewsReader.Attach(c);
+        });
 
     /// <summary>Drives the start as a player would with the scene's synthetic input (agreement, QQ, real-name, conversation, presents).</summary>
     public static SceneSteps DriveStart(this SceneSteps rSteps) =>

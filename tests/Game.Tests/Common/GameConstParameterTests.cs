@@ -119,7 +119,7 @@ public class GameConstParameterTests
         { nameof(GameConst.PassengerActorGetOffTime), 0.5f },
         { nameof(GameConst.GoldMaxLimit), 3000000 },
         { nameof(GameConst.FemaleIcon), "ui://MarryPackage/woman" },
-        { nameof(GameConst.SkinColorArray), new[] { "ui://MarryPackage/skin_white", "ui://MarryPackage/skin_black", "ui://MarryPackage/skin_orange", "ui://MarryPackage/skin_yellow" } },
+        { nameof(GameConst.SkinColorArray), new[] { "", "ui://MarryPackage/skin_white", "ui://MarryPackage/skin_black", "ui://MarryPackage/skin_orange", "ui://MarryPackage/skin_yellow" } },
         { nameof(GameConst.PrivacyUrlCN), "" },
     };
 

@@ -49,6 +49,9 @@ public sealed class BuiltViewTests : IDisposable
     /// <summary>Views that close themselves at once when opened with another view's parameter (they have nothing to show).</summary>
     private static readonly HashSet<string> ClosesWithoutItsParameter = new() { "CitizenSuccessDialog" };
 
+    // The love page hands on to the house page when it closes, so going back finds the house page, not it.
+    private static readonly HashSet<string> HandsOnWhenClosed = new() { LovePageViewController.ViewName };
+
     [Theory]
     [MemberData(nameof(Modules))]
     public void Every_row_opens_closes_and_goes_back(string rModule)
@@ -58,10 +61,7 @@ public sealed class BuiltViewTests : IDisposable
         // A player another test left loaded may not have seen the journal yet, and its first open would show the
         // star-level guide over it; that first open has its own tests.
         if (Model.Instance.Player?.CityJournal is { } rJournal) rJournal.IsOpenedCityJournal = true;
-        // The star level-up guide dialog is registered for its openers but has no controller yet (it comes with the
-        // star level-up guide), so it opens nothing and is left out.
-        var rRows = Manager.ViewModules[rModule].ModuleConfig.ViewConfigs.Values
-            .Where(r => r.ViewName != "" && r.ViewName != CityJournalPageViewController.StarLevelUpGuideViewName).ToList();
+        var rRows = Manager.ViewModules[rModule].ModuleConfig.ViewConfigs.Values.Where(r => r.ViewName != "").ToList();
         Assert.NotEmpty(rRows);
         foreach (var rRow in rRows)
         {
@@ -78,6 +78,12 @@ public sealed class BuiltViewTests : IDisposable
             Assert.Equal(rRow.Layer, rView.GObject.SortingOrder);
             Manager.Close(rView.GUID);
             Assert.Null(Manager.GetView(rRow.ViewName));
+            if (HandsOnWhenClosed.Contains(rRow.ViewName))
+            {
+                mScope.StepUntil(() => Manager.GetView(BuildingHouseDetailDialogViewController.ViewName) != null && !Manager.IsOpeningOrLoadingView);
+                foreach (var rNext in Manager.CurViews.ToList()) Manager.Close(rNext.GUID);
+                continue;
+            }
 
             var rOther = mScope.Run(Manager.Open("Common", "CommonPackage", rRow.ViewName == "TrafficDialog" ? "CommonDialog" : "TrafficDialog", 3000, 2000, null));
             Assert.NotNull(rOther);
@@ -103,7 +109,8 @@ public sealed class BuiltViewTests : IDisposable
             && !e.StartsWith("SevenDaysSignInConfig not found in SevenDaysSignIn ", StringComparison.Ordinal)
             && e != SevenDaysSignInDialogViewController.MissingDay7RowLog && e != ChangeAvatarDialogViewController.NoRecordLog
             && !e.StartsWith("[CityJournal] no Map row for map ", StringComparison.Ordinal) && e != UrbanExpansionDialogViewController.NoMapsLog
-            && e != CitizenSuccessDialogViewController.InvalidLog && e != BuildingStationRebuildDialogViewController.NoNextLevelLog);
+            && e != CitizenSuccessDialogViewController.InvalidLog && e != LovePageViewController.NoIntimacyLog
+            && e != BuildingHouseDetailDialogViewController.NoSelectionLog && e != BuildingStationRebuildDialogViewController.NoNextLevelLog);
     }
 
     [Fact]

@@ -161,9 +161,21 @@ public sealed class ForceGuideEngineTests : IDisposable
     public void A_type_without_a_guide_class_never_passes_its_check()
     {
         Manager.Initialize();
-        // The electricity guide's steps are not in the game yet: its dialog must not close for nothing.
-        Assert.False(Manager.CheckGuide(ForceGuideType.Electric));
+        // A dialog that offers a guide nothing can run must not close for nothing.
+        Assert.False(Manager.CheckGuide((ForceGuideType)99));
         Assert.True(Manager.CheckGuide(ForceGuideType.Build));
+    }
+
+    [Fact]
+    public void Every_type_of_the_table_has_its_guide_class_with_its_own_guide_name()
+    {
+        foreach (var (rType, rClassName) in ForceGuideManager.GuideClassNames)
+        {
+            var rClass = ForceGuideRegistry.Game.Find(rClassName);
+            Assert.True(rClass != null, rClassName + " is not a guide class");
+            Assert.Equal(rClassName, rClass.Type.FullName);
+            Assert.True(rType == ForceGuideType.Task || rClass.Steps.ContainsKey("GuideStep0"), rClassName + " has no first step");
+        }
     }
 
     [Fact]

@@ -47,6 +47,28 @@ public sealed class GuideChildrenTests : IDisposable
     [InlineData("Main", "MainPackage", "MainPage", "Content/TaskBtn")]
     // The block-unlock guide's button.
     [InlineData("Main", "BuildingPackage", "MapBlockUnlockDialog", "Content/UnlockBtn")]
+    // The later guides: tile match, gold event, ceremony, dispatch, dynamic event and fame page.
+    [InlineData("TileMatch", "TileMatchPackage", "TileMatchGameStartPage", "Content/Btn")]
+    [InlineData("Common", "CommonPackage", "SpecialEventDialog", "Content/VideoBtn")]
+    [InlineData("Ceremony", "CeremonyPackage", "CeremonyPage", "Content/Streamer")]
+    [InlineData("Ceremony", "CeremonyPackage", "CeremonyPage", "Content/Participants")]
+    [InlineData("Ceremony", "CeremonyPackage", "CeremonyPage", "Content/HelpBtn")]
+    [InlineData("Main", "BuildingPackage", "BuildingDetailDialog", "Content/TabList")]
+    [InlineData("Main", "BuildingPackage", "BuildingDetailDialog", "Content/CitizenList")]
+    [InlineData("Main", "BuildingPackage", "StaffListDialog", "Content/CitizenList")]
+    [InlineData("Main", "MainPackage", "MainPage", "Content/EventBtn")]
+    [InlineData("Main", "MainPackage", "MainPage", "Content/ProsperityBtn")]
+    [InlineData("Main", "ProsperityPackage", "SpecialCityEventDialog", "Content/EventList")]
+    [InlineData("News", "NewsPackage", "NewsDialog", "Mask")]
+    [InlineData("Main", "ProsperityPackage", "FamePage", "Content/FameValueLabel")]
+    [InlineData("Main", "ProsperityPackage", "FamePage", "Content/NextFameLabel")]
+    [InlineData("Main", "ProsperityPackage", "FamePage", "Content/List")]
+    // The star level-up guide dialog's parts its controller fills.
+    [InlineData("CityJournal", "CommonPackage", "StarLevelUpGuideDialog", "Mask")]
+    [InlineData("CityJournal", "CommonPackage", "StarLevelUpGuideDialog", "Content/CloseBtn/TipsLabel")]
+    [InlineData("CityJournal", "CommonPackage", "StarLevelUpGuideDialog", "Content/G/Label")]
+    [InlineData("CityJournal", "CommonPackage", "StarLevelUpGuideDialog", "Content/UpgardeBtn/Label")]
+    [InlineData("CityJournal", "CommonPackage", "StarLevelUpGuideDialog", "Content/Tips3Label")]
     public void A_child_a_guide_names_stands_at_its_path(string rModule, string rPackage, string rView, string rPath)
     {
         var rLoaded = mScope.Run(mScope.Manager.LoadView(rModule, rPackage, rView));

@@ -35,6 +35,43 @@ public sealed class WeddingWindowPictureTests
             Assert.Contains("music music_wedding", rLine);
             Assert.Contains("during music off sound off", rLine);
             Assert.Contains("after music on sound on, scene destroyed, main page shown", rLine);
+            Assert.Contains("input off", rLine);
+            Assert.Contains("married True, crib True, level 5", rLine);
+        }
+    }
+
+    [Fact]
+    public void The_love_page_and_its_dialogs_are_real_distinct_pictures_in_both_languages()
+    {
+        string rFolder = ScenePictures.Folder(WeddingScene.SceneName);
+        if (rFolder == null) return;
+
+        var rPictures = WeddingScene.AllFiles().Select(f => (File: f, Picture: WindowPictures.Decode(Path.Combine(rFolder, f)))).ToList();
+        try
+        {
+            var rSize = (rPictures[0].Picture.Width, rPictures[0].Picture.Height);
+            foreach (var (rFile, rPicture) in rPictures)
+            {
+                Assert.Equal(rSize, (rPicture.Width, rPicture.Height));
+                Assert.True(WindowPictures.Colours(rPicture, 4) > 20, $"{rFile} is nearly one colour: nothing was drawn");
+            }
+            // The hearts carry no words: they alone may look alike in the two languages.
+            for (int i = 0; i < rPictures.Count; i++)
+                for (int j = i + 1; j < rPictures.Count; j++)
+                    if (!(rPictures[i].File.StartsWith("love-hearts", StringComparison.Ordinal) && rPictures[j].File.StartsWith("love-hearts", StringComparison.Ordinal)))
+                        Assert.True(WindowPictures.Differing(rPictures[i].Picture, rPictures[j].Picture) > 200, $"{rPictures[j].File} looks like {rPictures[i].File}");
+        }
+        finally
+        {
+            foreach (var (_, rPicture) in rPictures) rPicture.Dispose();
+        }
+
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, WeddingScene.ReportFile));
+        foreach (string rLanguage in new[] { "English", "ChineseSimplified" })
+        {
+            Assert.Contains(rReport, l => l.StartsWith($"gifts {rLanguage}:", StringComparison.Ordinal) && l.Contains("panel 0") && l.Contains("avatars live"));
+            Assert.Contains(rReport, l => l.StartsWith($"settlement {rLanguage}: \"+100\"", StringComparison.Ordinal));
+            Assert.Contains(rReport, l => l.StartsWith($"get child {rLanguage}: sex 2, colour 3", StringComparison.Ordinal));
         }
     }
 }

@@ -29,14 +29,19 @@ public sealed class FootWayContentTests
         return ((BusStationConfigTable)ConfigTableJson.FromJson(GameConfig.TableFields["BusStation"].FieldType, rJson, "BusStation")).Table.Values.ToList();
     }
 
-    [Fact]
-    public void The_bus_station_rows_name_the_stop_slots_and_the_nodes_beside_them()
+    // Map 1002 numbers map 1001's slots 1000 on: its stations stand beside the same slot types, at its own nodes.
+    [Theory]
+    [InlineData("City1001", 1001)]
+    [InlineData("City1002", 1002)]
+    public void The_bus_station_rows_name_the_stop_slots_and_the_nodes_beside_them(string rScene, int nMapID)
     {
-        var (_, _, rRoads) = DefaultCity();
-        var rRows = StationRows();
-        var rExpected = CityRoadGraph.BusStopSlots.Select((nSlot, i) => (i + 1, nSlot, i == 0 ? 1 : 0, rRoads.BusStopNodes[nSlot])).ToList();
-        Assert.Equal(rExpected, rRows.Select(r => (r.ID, r.MapSlotType, r.IsTerminal, r.RoadNodeID)).ToList());
-        Assert.All(rRows, r => Assert.Equal(1001, r.MapID));
+        string rFile = Path.Combine(ContentPaths.ContentRoot, MapBundleSource.FolderName, rScene + MapBundleSource.Ending);
+        var rCity = CityDescription.Read(rFile);
+        var rRoads = CityRoadGraph.Build(rCity, new CityLayout(rCity, rFile), rFile);
+        var rRows = StationRows().Where(r => r.MapID == nMapID).OrderBy(r => r.Index).ToList();
+        var rExpected = CityRoadGraph.BusStopSlots.Select((nSlot, i) => (i + 1, nSlot, i == 0 ? 1 : 0, rRoads.BusStopNodes[nSlot + rCity.SlotOffset])).ToList();
+        Assert.Equal(rExpected, rRows.Select(r => (r.Index, r.MapSlotType, r.IsTerminal, r.RoadNodeID)).ToList());
+        Assert.Equal(new[] { 1001, 1002 }, StationRows().Select(r => r.MapID).Distinct().Order());
     }
 
     [Fact]

@@ -69,4 +69,33 @@ public sealed class TrafficLineContentTests
         }
         Assert.Empty(LineProblems(rJson.Trim()[1..^1]));
     }
+
+    [Fact]
+    public void Map_1002_has_a_bus_and_a_truck_line_for_each_block_set_there_and_with_block_1007_they_drive_into_it()
+    {
+        string rFile = Path.Combine(ContentPaths.ContentRoot, MapBundleSource.FolderName, "City1002" + MapBundleSource.Ending);
+        var rCity = CityDescription.Read(rFile);
+        var rGraph = CityRoadGraph.Build(rCity, new CityLayout(rCity, rFile), rFile);
+        string rCsv = File.ReadAllText(Path.Combine(ContentPaths.ContentRoot, "config", "BusTrafficLine.csv"));
+        var rJson = CsvTableReader.ReadRows("BusTrafficLine.csv", typeof(BusTrafficLineConfig), rCsv).ToString();
+        var rRows = ConfigTableJson.FromJson(GameConfig.TableFields["BusTrafficLine"].FieldType, rJson, "BusTrafficLine");
+        var rLines = ((BusTrafficLineConfigTable)rRows).Table.Values.Where(l => l.MapID == 1002).ToList();
+        string Set(int[] rBlocks) => string.Join(",", rBlocks.Order());
+        string[] rReachable = { "1001,1002,1003,1004,1005,1006", "1001,1002,1003,1004,1005,1006,1007" };
+
+        Assert.Equal(rReachable, rLines.Where(l => l.Type == 1).Select(l => Set(l.UnlockBlocks)));
+        Assert.Equal(rReachable, rLines.Where(l => l.Type == 2).Select(l => Set(l.UnlockBlocks)));
+        foreach (var rLine in rLines)
+        {
+            var rNodes = rLine.StartLineNodes.Concat(rLine.LineNodes.Skip(1)).ToList();
+            Assert.All(rNodes, n => Assert.Contains(rGraph[n].BlockID, rLine.UnlockBlocks));
+            for (int i = 0; i + 1 < rNodes.Count; i++) Assert.Contains(rNodes[i + 1], rGraph[rNodes[i]].NextNodes);
+            Assert.Equal(rLine.LineNodes[0], rLine.LineNodes[^1]);
+            Assert.Equal(rLine.UnlockBlocks.Contains(1007), rLine.LineNodes.Any(n => rGraph[n].BlockID == 1007));
+            if (rLine.Type != 1) continue;
+            Assert.Equal(rGraph.BusStopNodes[1007], rLine.StartLineNodes[0]);
+            Assert.Contains(rGraph.BusStopNodes[1008], rLine.LineNodes);
+            Assert.Contains(rGraph.BusStopNodes[1009], rLine.LineNodes);
+        }
+    }
 }

@@ -4,15 +4,17 @@ using Platform.Engine.Mathematics;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
 using Tessel.Core;
+using Tessel.Framework.Wisp;
 
 namespace Integration.Tests.GameEntry;
 
 /// <summary>
-/// A couple's way to a family on the default content through the real start: Leo and Mia of the populated city's
-/// first house, at intimacy level 3, are given gifts as the love page gives them until they reach level 4 and can
-/// marry; a proposal is started as the love page starts it, answered through its conversation, and drawn to succeed;
-/// the wedding is loaded and its night timeline played at 21:00 to its stop; after the wedding the level moves on;
-/// with the crib at level 2 and the couple at level 7 a child is chosen and born. The levels and values go to
+/// A couple's way to a family on the default content through the real start, played through the love page with
+/// synthetic taps: Leo and Mia of the populated city's first house, at intimacy level 3, get the love button on their
+/// house page; the love page's gold and diamond gifts fill level 4; the marriage step proposes (dynamic event 8888 at
+/// the Lovers' Garden), answered through its conversation and drawn to succeed; at 21:00 the wedding plays its night
+/// timeline and the settlement's close marries the couple and moves the level on; with the crib at level 2 and the
+/// couple at level 7 the baby panel's button opens the get-child dialog, whose random pick creates the child. The levels and values go to
 /// "family-run.txt" in the build output.
 /// </summary>
 [Collection(StartUpCollection.Name)]
@@ -105,36 +107,61 @@ public sealed class FamilyRunTests : IDisposable
         rCouple.IntimacyGiftDic = new();
         Note("start", rCouple);
 
-        // Gifts as the love page gives them: the cost, the intimacy, the count; each while its daily limit allows.
+        // The house page of the couple's room, opened as a tap on the house opens it, shows the love button; its tap
+        // swaps the house page for the love page.
+        Map.SetSelectBuilding(rHome, false);
+        Tessel.Core.AsyncWrap.WrapErrors(WispViewManager.Instance.Open(BuildingHouseDetailDialogViewController.Module, BuildingHouseDetailDialogViewController.Package,
+            BuildingHouseDetailDialogViewController.ViewName, 3000, 2000, new BuildingHouseDetailDialogParam { Type = (int)EBuildingHouseDetailDialogType.BuildingHouseCitizenTab }));
+        Assert.True(rRun.Until(() => House() != null, 30), "the house page did not open: " + Errors());
+        rRun.Host.RunFrames(60, Step);
+        var rLoveBtn = ((Game.Wisp.BuildingPackage.UIBuildingHouseDetailDialog)House().GObject).Content.LoveBtn;
+        Assert.True(rLoveBtn.Visible, "the couple's house page has no love button");
+        rLoveBtn.OnClick.Call();
+        Assert.True(rRun.Until(() => LovePage() != null, 30), "the love page did not open: " + Errors());
+        rRun.Host.RunFrames(10, Step);
+        Assert.Null(House());
+
+        // Gifts bought on the love page: the first gold or diamond gift the couple can still be given today, tapped and sent.
         Model.Instance.UpdateRes(ResourceItemType.Gold, 100000, ResourceUpdatePathType.GM);
         Model.Instance.UpdateRes(ResourceItemType.Demond, 1000, ResourceUpdatePathType.GM);
         int nGifts = 0;
         while (!rIntimacy.CheckCanMarry(rHome))
         {
-            var rGift = NextGift(rHome, rCouple);
-            Assert.True(rGift != null, $"no gift left at level {rCouple.IntimacyConfigID}, value {rCouple.IntimacyNum}");
+            var rPage = (LovePageViewController)LovePage().ViewController;
+            var rItem = rPage.GiftItems.FirstOrDefault(i => i.GiftConfig.CostType is IntimacyManager.GiftCostGold or IntimacyManager.GiftCostDiamond
+                && (i.GiftConfig.DailyLimit == 0 || rCouple.IntimacyGiftDic.GetValueOrDefault(i.GiftConfig.ID) < i.GiftConfig.DailyLimit));
+            Assert.True(rItem != null, $"no gift left at level {rCouple.IntimacyConfigID}, value {rCouple.IntimacyNum}");
+            var rGift = rItem.GiftConfig;
             var rResource = rGift.CostType == IntimacyManager.GiftCostGold ? ResourceItemType.Gold : ResourceItemType.Demond;
             long nBefore = Model.Instance.GetRes(rResource);
-            Model.Instance.UpdateRes(rResource, -rGift.CostValue, ResourceUpdatePathType.IntimacyGift);
+            rItem.UILoveGiftItem.OnClick.Call();
+            Assert.Same(rItem, rPage.SelectedGift);
+            StageContent().LoveGiftContent.FurnitureBtn.OnClick.Call();
             Assert.Equal(nBefore - rGift.CostValue, Model.Instance.GetRes(rResource));
-            int nLevel = rCouple.IntimacyConfigID;
-            bool bIsChanged = rHome.AddIntimacyVal(rGift.IntimacyValue, true);
-            rIntimacy.SendGiftCal(rHome, rGift.ID);
-            Assert.Equal(bIsChanged, rCouple.IntimacyConfigID != nLevel);
             mFigures.Add($"gift {rGift.ID} (+{rGift.IntimacyValue}): level {rCouple.IntimacyConfigID}, value {rCouple.IntimacyNum}");
             nGifts++;
+            rRun.Host.RunFrames(2, Step);
         }
         Assert.Equal(4, rCouple.IntimacyConfigID);
         Assert.Equal(rLevels[4].MaxValue, rCouple.IntimacyNum);
+        Assert.Equal(LovePageViewController.MarriagePage, StageContent().LoveGiftContent.state.SelectedIndex);
         Note($"after {nGifts} gifts", rCouple);
 
-        // The proposal, as the love page starts it, answered through its conversation; the draw is made to succeed.
+        // The marriage step's tap proposes: the page makes way, the proposal is answered through its conversation and
+        // drawn to succeed.
         var rProposal = ProposeMarriageManager.Instance;
-        Assert.Equal(ProposeMarriageManager.StartedResult, rProposal.Start(rHome));
+        StageContent().LoveGiftContent.MarryBtn.OnClick.Call();
+        Assert.Null(LovePage());
+        rRun.Host.RunFrames(30, Step);
+        Assert.Null(House());
+        Assert.NotNull(rProposal.DynamicEventObject);
+        Assert.Equal(GameConst.ProposeMarriageDynamicEventID, rProposal.DynamicEventObject.mDynamicEventConfig.ID);
+        // The camera goes where the proposal takes place: the Lovers' Garden.
+        Assert.Same(rProposal.GetProposeMarriageBuildingRoom(), Map.SelectBuildingRoom);
         var rRecord = Model.Instance.Player.ProposeMarriage;
         Assert.Equal((rHome.Building.MapSlotModel.SlotTypeID, rHome.RoomIndex), (rRecord.ActorMapSlotType, rRecord.ActorRoomIndex));
         var rEvent = Assert.IsType<StagedProposal>(rProposal.DynamicEventObject);
-        Assert.True(rEvent.mBuildingRoom != null, "the Lovers' Garden is not on the map");
+        Assert.True(rEvent.mBuildingRoom != null && rEvent.mBuildingRoom.Building.MapSlotModel.SlotTypeID == GardenSlotID, "the Lovers' Garden is not on the map");
         Assert.True(rRun.Until(() => SituationalDialogManager.Instance.CurSituationalDialog != null, 180),
             "the proposal's conversation never opened: " + Errors());
         Assert.Equal(601, SituationalDialogManager.Instance.CurSituationalDialog.Config.ID);
@@ -152,28 +179,42 @@ public sealed class FamilyRunTests : IDisposable
         Assert.Null(rProposal.CityNews);
         Note("proposal", rCouple);
 
-        // The wedding at 21:00: loaded with the couple, its night timeline played to its stop.
+        // The wedding at 21:00 from the love page: the hearts, the night timeline played to its stop, the settlement.
+        WispViewManager.Instance.CloseAll();
+        rRun.Host.RunFrames(5, Step);
         TimeManager.Instance.AdjustTime(21, 0);
         rRun.Host.RunFrames(2, Step);
         Assert.False(TimeManager.Instance.CheckIsDay());
-        var rWedding = SceneWeddingManager.Instance;
-        bool bIsLoaded = false;
-        Tessel.Core.AsyncWrap.WrapErrors(Load(rWedding, rHome.StayInActors[0], rHome.StayInActors[1], () => bIsLoaded = true));
-        Assert.True(rRun.Until(() => bIsLoaded, 60), "the wedding did not load: " + Errors());
-        Assert.NotNull(rWedding.PlayableDirector);
-        bool bIsWeddingOver = false;
+        Map.SetSelectBuilding(rHome, false);
+        Tessel.Core.AsyncWrap.WrapErrors(WispViewManager.Instance.Open(LovePageViewController.Module, LovePageViewController.Package, LovePageViewController.ViewName,
+            3000, 2000, new LovePageViewControllerParam { BuildingRoom = rHome }));
+        Assert.True(rRun.Until(() => LovePage() != null, 30), "the love page did not open again: " + Errors());
+        rRun.Host.RunFrames(10, Step);
+        var rSpouses = (rHome.StayInActors[0], rHome.StayInActors[1]);
+        var rExperience = (rSpouses.Item1.Model.Experience, rSpouses.Item2.Model.Experience, rSpouses.Item1.Model.Level, rSpouses.Item2.Model.Level);
+        Model.Instance.Player.CityNews.IsRecordMarriage = false;
         double fStarted = Platform.Engine.Timing.EngineTime.UnscaledTime;
-        rWedding.Play(() => bIsWeddingOver = true);
+        StageContent().LoveGiftContent.MarryBtn.OnClick.Call();
+        var rWedding = SceneWeddingManager.Instance;
+        Assert.True(rRun.Until(() => rWedding.PlayableDirector != null && rWedding.PlayableDirector.IsPlaying, 60), "the wedding did not start: " + Errors());
         Assert.Same(rWedding.TimelineManager.NightTimeline, rWedding.PlayableDirector.PlayableAsset);
-        Assert.True(rRun.Until(() => bIsWeddingOver, 60), "the wedding never stopped: " + Errors());
+        Assert.False(InputManager.Instance.IsEnabled);
+        Assert.False(LovePage().IsActive());
+        Assert.True(rRun.Until(() => Settlement() != null, 90), "the settlement never opened: " + Errors());
         mFigures.Add($"wedding: night timeline played {Platform.Engine.Timing.EngineTime.UnscaledTime - fStarted:0.0} s");
-        rWedding.Destroy();
+        rRun.Host.RunFrames(20, Step);
 
-        // After the wedding, as the love page does: married, the crib unlocked, and nothing added so the level moves on.
-        rCouple.Married = true;
-        rCouple.IsUnlockBabyCrib = true;
-        Assert.True(rHome.AddIntimacyVal(0, true));
+        // The settlement's close marries the couple: experience, the crib, the news, the city back and the next level.
+        ((Game.Wisp.MarryPackage.UIWeddingSettlementDialog)Settlement().GObject).Content.CloseBtn.OnClick.Call();
+        rRun.Host.RunFrames(5, Step);
+        Assert.Null(Settlement());
+        Assert.True(rCouple.Married && rCouple.IsUnlockBabyCrib);
         Assert.Equal(5, rCouple.IntimacyConfigID);
+        Assert.Null(rWedding.SceneWeddingGo);
+        Assert.True(LovePage().IsActive());
+        Assert.True(Model.Instance.Player.CityNews.IsRecordMarriage, "the marriage was not posted to the city news");
+        Assert.DoesNotContain(mUserData.Log.Lines(LogSeverity.Error), l => l.StartsWith(nameof(CityNewsManager.TriggerEventMarriage), StringComparison.Ordinal));
+        Assert.NotEqual(rExperience, (rSpouses.Item1.Model.Experience, rSpouses.Item2.Model.Experience, rSpouses.Item1.Model.Level, rSpouses.Item2.Model.Level));
         Note("after the wedding", rCouple);
 
         // The crib at level 2 and the couple at level 7: a child is chosen and born.
@@ -184,37 +225,40 @@ public sealed class FamilyRunTests : IDisposable
         Assert.False(rIntimacy.CheckCanGetChild(rHome));
         rCrib.InnerStructLevel = GameConst.GetChildBabyCribLevelLimit;
         Assert.True(rIntimacy.CheckCanGetChild(rHome));
-        var rChild = rIntimacy.GetChildChooseConfig((int)CitizenSexType.SexFemale, (int)CitizenSkinColorType.Brow);
-        Assert.NotNull(rChild);
-        Assert.Equal((ActorCitizenType.Child, "baby"), ((ActorCitizenType)rChild.Type, rConfig.CitizenInfo.Table[rChild.CitizenInfo[0]].RolePic));
-        rHome.CreateChildActor(rChild.ID, 1, 2, 3, 4);
+        // The baby panel's button opens the get-child dialog; its random pick creates the child in the room.
+        LovePageController().UpdateView();
+        var rBaby = StageContent().BabyPop;
+        Assert.True(rBaby.Visible);
+        Assert.True(rBaby.BtnAni.IsPlaying);
+        rBaby.GetBabyBtn.OnClick.Call();
+        Assert.True(rRun.Until(() => WispViewManager.Instance.GetView(GetChildDialogViewController.ViewName) != null, 30), "the get-child dialog did not open: " + Errors());
+        rRun.Host.RunFrames(20, Step);
+        var rChildDialog = (Game.Wisp.MarryPackage.UIGetChildDialog)WispViewManager.Instance.GetView(GetChildDialogViewController.ViewName).GObject;
+        ((Game.Wisp.CommonPackage.UIButton)rChildDialog.Content.BtinList.GetChildAt(1)).OnClick.Call();
+        rRun.Host.RunFrames(5, Step);
+        Assert.Null(WispViewManager.Instance.GetView(GetChildDialogViewController.ViewName));
+        Assert.Null(LovePage());
         Assert.NotNull(rHome.ChildActor);
-        Assert.Equal(rChild.ID, rHome.ChildActor.Model.CitizenID);
+        var rChild = rConfig.Citizen.Table[rHome.ChildActor.Model.CitizenID];
+        Assert.Equal((ActorCitizenType.Child, "baby"), ((ActorCitizenType)rChild.Type, rConfig.CitizenInfo.Table[rChild.CitizenInfo[0]].RolePic));
         Assert.Same(rHome.ChildActor.Model, rCouple.ChildInfo?.DetailInfo);
         Assert.False(rIntimacy.CheckCanGetChild(rHome));
+        // The baby panel of the love page, opened again, shows the child.
+        Tessel.Core.AsyncWrap.WrapErrors(WispViewManager.Instance.Open(LovePageViewController.Module, LovePageViewController.Package, LovePageViewController.ViewName,
+            3000, 2000, new LovePageViewControllerParam { BuildingRoom = rHome }));
+        Assert.True(rRun.Until(() => LovePage() != null, 30), "the love page did not open for the child: " + Errors());
+        rRun.Host.RunFrames(10, Step);
+        Assert.Equal(1, StageContent().BabyPop.state.SelectedIndex);
+        Assert.Equal(rConfig.CitizenInfo.Table[rHome.ChildActor.Model.CityzenInfoID].Pic, StageContent().BabyPop.BabyIconLoader.Url);
         Note($"child {rChild.ID} born", rCouple);
         Assert.Empty(mUserData.Log.Lines(LogSeverity.Exception));
     }
 
-    private static async GameTask Load(SceneWeddingManager rWedding, Actor rFirst, Actor rSecond, Action rDone)
-    {
-        await rWedding.Initialize(rFirst, rSecond);
-        rDone();
-    }
-
-    // The love page's choice: the first gift of the couple's group that can still be given today, gold or diamonds.
-    private static IntimacyGiftConfig NextGift(BuildingRoom rHome, GameSaveIntimacy rCouple)
-    {
-        var rLevel = GameConfig.Instance.Intimacy.Table[rCouple.IntimacyConfigID];
-        foreach (int nID in rLevel.GiftGroup)
-        {
-            var rGift = GameConfig.Instance.IntimacyGift.Table[nID];
-            if (rGift.CostType is not (IntimacyManager.GiftCostGold or IntimacyManager.GiftCostDiamond)) continue;
-            int nGiven = rCouple.IntimacyGiftDic.GetValueOrDefault(nID);
-            if (rGift.DailyLimit == 0 || nGiven < rGift.DailyLimit) return rGift;
-        }
-        return null;
-    }
+    private static WispView House() => WispViewManager.Instance.GetView(BuildingHouseDetailDialogViewController.ViewName);
+    private static WispView LovePage() => WispViewManager.Instance.GetView(LovePageViewController.ViewName);
+    private static WispView Settlement() => WispViewManager.Instance.GetView(WeddingSettlementDialogViewController.ViewName);
+    private static LovePageViewController LovePageController() => (LovePageViewController)LovePage().ViewController;
+    private static Game.Wisp.MarryPackage.UILoveContent StageContent() => ((Game.Wisp.MarryPackage.UILovePage)LovePage().GObject).Content;
 
     /// <summary>Every draw the lowest it can be: a chance test always passes.</summary>
     private sealed class LowestDraws : Random

@@ -21,6 +21,11 @@ public sealed class CityDescription
     public List<int[]> BusBays = new();
     /// <summary>The seed of the decoration scatter; the same seed gives the same city.</summary>
     public int DecorationSeed = 1;
+    /// <summary>
+    /// What the map's slot ids add to their slot types (a later map numbers the same slots 1000 on): the bus stops and
+    /// parking places follow the slot type, so a later map keeps them beside the same buildings.
+    /// </summary>
+    public int SlotOffset;
     /// <summary>Railway lines along x, drawn over the ground from "from" to "to" (inclusive); walking is unchanged.</summary>
     public List<Road> Railways = new();
     /// <summary>Runways: rectangles of tarmac [x, y, width, height] with a dashed centre line along x; walking is unchanged.</summary>

@@ -144,7 +144,7 @@ public static class CityFootWay
         var rStations = new JArray();
         for (int i = 0; i < CityRoadGraph.BusStopSlots.Length; i++)
         {
-            int nSlot = CityRoadGraph.BusStopSlots[i];
+            int nSlot = CityRoadGraph.BusStopSlots[i] + rCity.SlotOffset;
             if (!rRoads.BusStopNodes.TryGetValue(nSlot, out int nNodeID) || rRoads[nNodeID] is not { } rStop) continue;
             string rName = $"BusStation_{i + 1}";
             rStations.Add(new JObject

@@ -243,7 +243,7 @@ public sealed class CityRoadGraph
             {
                 var rLevel = rSlot.Levels.OrderBy(l => l.Rebuild).FirstOrDefault();
                 if (rLevel == null) continue;
-                bool bStop = BusStopSlots.Contains(rSlot.Slot), bPark = ParkingSlots.Contains(rSlot.Slot);
+                bool bStop = BusStopSlots.Contains(rSlot.Slot - mCity.SlotOffset), bPark = ParkingSlots.Contains(rSlot.Slot - mCity.SlotOffset);
                 bool bDoor = rLevel.Tile != null && rLevel.Tile.StartsWith(HouseTilePrefix, StringComparison.Ordinal);
                 if (!bStop && !bPark && !bDoor) continue;
                 var rCells = rLevel.Cells().ToList();

@@ -45,7 +45,11 @@ public sealed class BuildingRoadScene : GameScene
     public override void Build(SceneSteps rSteps) => rSteps
         .Stage("a new player's first start, before any guide", GameStages.SeedNewGameWithoutGuides)
         .Stage("the switch file: the forced guides finished", c => File.WriteAllText(DevelopSwitchFile.PathIn(c.UserData), """{"IsDebugSkipAllGuide": true}"""))
-        .Boot("boot the game with the developer tools", _ => BootScene.Build(true))
+        .Boot("boot the game with the developer tools", c =>
+        {
+            BootScene.Build(true);
+            NewsReader.Attach(c);
+        })
         .DriveStart()
         .Until("the new city runs past its opening", _ => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop,
             GameStages.StartTimeoutSeconds * 60)

@@ -52,7 +52,11 @@ public sealed class DevelopScene : GameScene
         .Stage("a new player's first start", GameStages.SeedNewGame)
         .Stage("the switch file: the debug map, the guides skipped, the grid markers", c =>
             File.WriteAllText(DevelopSwitchFile.PathIn(c.UserData), """{"IsDebugMap": true, "IsDebugSkipAllGuide": true, "IsDebugColliderTilemap": true}"""))
-        .Boot("boot the game with the developer tools", _ => BootScene.Build(true))
+        .Boot("boot the game with the developer tools", c =>
+        {
+            BootScene.Build(true);
+            NewsReader.Attach(c);
+        })
         .DriveStart()
         .Until("the new city runs past its opening", _ => World.Instance.IsInitialized && Model.Instance.Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop,
             GameStages.StartTimeoutSeconds * 60)

@@ -82,7 +82,8 @@ public sealed class DialogsScene : GameScene
             if (SceneOpenShowManager.Instance.PlayableDirector?.Time is double t && t > 0) fShowTime = (float)t;
             return SituationalDialogManager.Instance.CurSituationalDialog == null;
         }, 60 * 60)
-        .Check("the show played to 6 s of its timeline", _ => fShowTime >= 5.9f, _ => $"the show stopped at {fShowTime:0.00} s")
+        // The last time read is a frame before the show's end: on a loaded machine a frame may take a quarter second.
+        .Check("the show played to 6 s of its timeline", _ => fShowTime >= 5.75f, _ => $"the show stopped at {fShowTime:0.000} s")
         .Step("the start driver takes the presents", c => StartDriver(c))
         .UntilWorldRuns()
         .Until("only the main views are open", _ => WispViewManager.Instance.CheckIsOnlyFixedView() && MainPage() != null, 60 * 60)

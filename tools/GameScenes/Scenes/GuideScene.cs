@@ -70,7 +70,9 @@ public sealed class GuideScene : GameScene
             mDriver.Simulator = c.Input;
         }
         mDriver.Hold = rReached;
-        await Until(() => rReached() && c.Input.PendingFrames == 0, GameStages.StartTimeoutSeconds, "the guides did not reach the state the scene waits for");
+        // The server's opening presents may pop over the first step; the driver taps them away before the picture.
+        await Until(() => rReached() && c.Input.PendingFrames == 0 && WispViewManager.Instance.GetView(StartDriver.RewardDialogName) == null,
+            GameStages.StartTimeoutSeconds, "the guides did not reach the state the scene waits for");
         await MainThread.Frames(20);
         var rModel = ForceGuideManager.Instance.GuideModel;
         var rShown = WispViewManager.Instance.GetView(BaseForceGuide.GuidePageView)?.ViewController as GuidePageViewController;

@@ -21,13 +21,15 @@ public sealed class JournalScene : GameScene
     public const int WaitFrames = 600;
 
     /// <summary>The pictures of one language; the Chinese ones carry the suffix "-zh".</summary>
-    public static readonly string[] Pictures = { "journal-page", "journal-progress", "journal-news", "journal-extra", "journal-newspaper" };
+    public static readonly string[] Pictures = { "journal-page", "journal-expansion", "journal-progress", "journal-news", "journal-extra", "journal-newspaper" };
 
     public static string File(string rPicture, MultiLanguageType rLanguage) => BilingualPictures.File(rPicture, rLanguage);
 
     public static IEnumerable<string> AllFiles() => BilingualPictures.AllFiles(Pictures);
 
     public override string Name => SceneName;
+    public override bool ReadsNewsAway => false;
+
     public override string Summary => "the mission city's journal, expansion dialog, progress page at 80 %, a marriage's news, the extra edition and the newspaper; English and Chinese";
 
     private readonly List<string> mReport = new();

@@ -86,6 +86,8 @@ public sealed class ProsperityScene : GameScene
         rLocalization.CurrentLanguage = rLanguageType;
         try
         {
+            // The pop-ups after login come one after another; each is closed before the walk taps the main page.
+            await ShotSteps.ClosePopUpsAfterLogin();
             ShotSteps.CloseDialogs();
             await MainThread.Frames(10);
 

@@ -40,7 +40,7 @@ public sealed class StartDriver : Component
     /// <summary>While this answers true the driver leaves the guides alone (a scene holds a guide page for its picture).</summary>
     public Func<bool> Hold;
 
-    private const string RewardDialogName = "GetRewardDialog";
+    public const string RewardDialogName = "GetRewardDialog";
 
     public int Clicks { get; private set; }
     public List<string> Log { get; } = new();
@@ -150,7 +150,7 @@ public sealed class StartDriver : Component
             }
         }
         if (rViews.GetView(FocusPageName)?.GObject is { } rFocus
-            && (UIText.Child(UIText.Child(rFocus, "Content"), "BackBtn") ?? UIText.Child(UIText.Child(rFocus, "Content"), "CloseBtn")) is { } rLeave)
+            && UIText.Child(UIText.Child(rFocus, "Content"), "ReturnBtn") is { } rLeave)
         {
             Click(rLeave, "leave the focus page");
             return true;

@@ -4,6 +4,7 @@ using Platform.Engine.Hosting;
 using Platform.Engine.Threading;
 using Platform.UI.Core;
 using Townbloom.Testing;
+using Tessel.Framework.Wisp;
 
 namespace Game.Tests.GUI.Dialogs;
 
@@ -94,6 +95,18 @@ public sealed class RateDialogTests : IDisposable
         Assert.Equal((true, 0), (Rate.Item1.IsTriggered, Rate.Item1.RateCount));
         Assert.False(Rate.CheckCanTrigger1Rate());
         Assert.True(Rate.CheckCanTrigger2Rate());
+        Assert.True(InputManager.Instance.IsEnabled);
+    }
+
+    [Fact]
+    public void A_prompt_closed_from_outside_before_a_rating_lets_its_waiter_go_on()
+    {
+        // The pop-ups after login wait on the prompt's source before the next one shows.
+        var rCts = new GameTaskCompletionSource();
+        OpenRate(RateDialogTriggerType.OpenPopup, rCts);
+        WispViewManager.Instance.CloseAll();
+        Assert.False(mScope.IsOpen(RateDialogViewController.ViewName));
+        Assert.True(rCts.IsCompleted);
         Assert.True(InputManager.Instance.IsEnabled);
     }
 

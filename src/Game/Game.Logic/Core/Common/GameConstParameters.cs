@@ -12,9 +12,10 @@ public static class GameConstParameters
 {
     private const string RenameSpCharDefault = @"[~!@#$^&*()=|{}:;,\[\].<>《》/?！@#￥……&*（）——【】‘；：”“。，、？]";
 
+    // Entry 0 belongs to colour value 0 ("no known colour"), which no colour cell shows: cell i shows entry i + 1.
     private static readonly string[] SkinColorArrayDefault =
     {
-        "ui://MarryPackage/skin_white", "ui://MarryPackage/skin_black", "ui://MarryPackage/skin_orange", "ui://MarryPackage/skin_yellow",
+        "", "ui://MarryPackage/skin_white", "ui://MarryPackage/skin_black", "ui://MarryPackage/skin_orange", "ui://MarryPackage/skin_yellow",
     };
 
     public static readonly GameConstParameter<float> CameraDragSpringRate = Float(1001, 6f);

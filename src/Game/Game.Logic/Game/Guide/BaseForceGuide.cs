@@ -34,6 +34,11 @@ public abstract class BaseForceGuide
     // What the start took that the end (or a failure) gives back.
     internal bool HoldsInput { get; set; }
     internal bool IsReleased { get; set; }
+    // Set by a start that found nothing to show: the guide then ends at once, as finished, without a step.
+    private bool mIsSubjectMissing;
+
+    /// <summary>Whether the start found the guide's subject gone and ended the guide without a step.</summary>
+    public bool IsSubjectMissing => mIsSubjectMissing;
 
     protected static GameSaveGuide GuideModel => ForceGuideManager.Instance.GuideModel;
 
@@ -55,11 +60,22 @@ public abstract class BaseForceGuide
 
     public virtual GameTask OnEndGuide() => GameTask.CompletedTask;
 
+    /// <summary>
+    /// Called by a start whose subject is gone (a resume after the block was unlocked, the citizen levelled up, the
+    /// building removed): no step could point at anything, so the guide ends at once and counts as finished rather
+    /// than failing at every start.
+    /// </summary>
+    protected void EndWithoutSubject(string rWhat)
+    {
+        LogManager.LogWarning("[ForceGuide] " + mGuideName + ": " + rWhat + "; the guide ends without its steps");
+        mIsSubjectMissing = true;
+    }
+
     /// <summary>Runs the step the saved counter names, or ends the guide when the class has no step of that number.</summary>
     public async GameTask ExecuteCurrentStep()
     {
         int nStep = GuideModel.ForceGuideStep;
-        if (GuideClass?.Steps.TryGetValue(ForceGuideRegistry.StepPrefix + nStep, out var rStep) != true)
+        if (mIsSubjectMissing || GuideClass?.Steps.TryGetValue(ForceGuideRegistry.StepPrefix + nStep, out var rStep) != true)
         {
             await EndGuide();
             return;
@@ -133,10 +149,18 @@ public abstract class BaseForceGuide
         return rNode;
     }
 
-    /// <summary>Calls a target's click listeners, as the tap the page took from it would have.</summary>
+    /// <summary>
+    /// Calls a target's click listeners, as the tap the page took from it would have; a list item's tap also reaches
+    /// its list, which selects it and raises its item click (a dialog's tab list switches its page there).
+    /// </summary>
     public static void FireClick(Platform.UI.Core.UIObject rTarget)
     {
         if (rTarget is Platform.UI.Widgets.UIButton rButton) rButton.FireClick();
         else rTarget?.OnClick.Call();
+        if (rTarget?.Parent is Platform.UI.Widgets.UIList rList && !rTarget.IsDisposed)
+        {
+            if (rList.SelectionMode == Platform.UI.Widgets.ListSelectionMode.Single) rList.SelectedIndex = rList.GetChildIndex(rTarget);
+            rList.OnClickItem.Call(rTarget);
+        }
     }
 }

@@ -11,7 +11,7 @@ namespace Game;
 /// of the outcome while it is to be shown at once, and a save record naming the couple's room so that a proposal
 /// interrupted before its outcome starts again at the next start of the world.
 /// </summary>
-public class ProposeMarriageManager : TSingleton<ProposeMarriageManager>
+public class ProposeMarriageManager : TSingleton<ProposeMarriageManager>, ILovePageProposals
 {
     public const int StartedResult = 1;
     public const int NotFoundResult = 2;

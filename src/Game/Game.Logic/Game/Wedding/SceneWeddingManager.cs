@@ -12,7 +12,7 @@ namespace Game;
 /// and destroys it in that callback. Each <see cref="Play"/> adds a stop handler to the scene's player: play a
 /// loaded wedding once, then destroy it.
 /// </summary>
-public class SceneWeddingManager : TSingleton<SceneWeddingManager>
+public class SceneWeddingManager : TSingleton<SceneWeddingManager>, IWeddingCutscene
 {
     public const string AssetName = "SceneWedding";
     public const string ABPathTemplate = "game/scene/tilemaps/{0}.bin";

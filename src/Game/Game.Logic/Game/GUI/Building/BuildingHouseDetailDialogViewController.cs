@@ -410,13 +410,24 @@ public partial class BuildingHouseDetailDialogViewController : WispViewControlle
         Model.Instance.OpenViewWithParam(ExplanationDialogs.Module, ExplanationDialogs.Package, ExplanationDialogs.IconView, Layer, ExplanationDialogs.CanvasOrder, rParam);
     }
 
-    /// <summary>The love page has no entry here yet: the button stays hidden (its name stays for the mission finger).</summary>
+    /// <summary>The love button shows for a room with a couple record and exactly two residents staying in it.</summary>
     public void UpdateLoveBtnState()
     {
         var rLove = Content?.LoveBtn;
         if (rLove == null) return;
-        rLove.Visible = false;
         rLove.OnClick.Clear();
+        rLove.Visible = mSelectBuildingRoom?.RoomSlotModel?.Intimacy != null && mSelectBuildingRoom.StayInActors?.Count == 2;
+        if (rLove.Visible) rLove.OnClick.Add(OpenLovePage);
+    }
+
+    /// <summary>The couple's love page in place of this page; the room stays selected, so the love page's close brings this page back.</summary>
+    public void OpenLovePage()
+    {
+        var rRoom = mSelectBuildingRoom;
+        if (rRoom == null) return;
+        CloseThis();
+        Model.Instance.OpenViewWithParam(LovePageViewController.Module, LovePageViewController.Package, LovePageViewController.ViewName,
+            LovePageViewController.Layer, LovePageViewController.CanvasOrder, new LovePageViewControllerParam { BuildingRoom = rRoom });
     }
 
     /// <summary>A finger on the love button, mirrored; counted in the save. No flow of this page calls it.</summary>

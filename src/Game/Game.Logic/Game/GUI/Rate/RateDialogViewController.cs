@@ -76,6 +76,9 @@ public class RateDialogViewController : WispViewController
     {
         base.OnClose();
         InputManager.Instance.SetEnabled(true);
+        // Closed from outside (a close of every view) before a rating: whoever waits on the prompt goes on. A rating
+        // hands the source to the review or the feedback dialog, which completes it.
+        if (!mIsRated) mRateDialogParam?.CTS?.TrySetResult();
     }
 
     public override void OnEscape() => OnClick_CloseBtn();

@@ -1,0 +1,26 @@
+using GameScenes.Scenes;
+using static Integration.Tests.WindowPictures;
+
+namespace Integration.Tests.Guide;
+
+/// <summary>
+/// The first two forced guides drawn in the game's window by CI under Xvfb after the real start (the scene "guide"):
+/// the first slot's hole, Pip's page, the mask over the avatar, the restaurant's furniture finger and the mission
+/// button's finger after the guides. All must be real pictures of one size that differ, and the report must name the
+/// page each guide step showed. Without CI's window run there is nothing to check.
+/// </summary>
+public sealed class GuideWindowPictureTests
+{
+    [Fact]
+    public void The_five_guide_pictures_are_real_and_different_and_the_report_names_each_steps_page()
+    {
+        string rFolder = ScenePictures.Folder(GuideScene.SceneName);
+        if (rFolder == null) return;
+        AssertRealAndDistinct(rFolder, GuideScene.AllFiles().ToArray());
+        var rReport = File.ReadAllLines(Path.Combine(rFolder, GuideScene.ReportFile));
+        Assert.Contains("Build step 0: page ClickTip", rReport);
+        Assert.Contains("Build step 2: page Npc", rReport);
+        Assert.Contains("Build step 5: page Mask", rReport);
+        Assert.Contains("Restaurant step 3: page Click", rReport);
+    }
+}
