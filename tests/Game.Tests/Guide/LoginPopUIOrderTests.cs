@@ -103,7 +103,9 @@ public sealed class LoginPopUIOrderTests : IDisposable
         mScope.Player.Guide.FinishedForceGuides.Add(new GameSaveForceGuide { ForceGuide = ForceGuideType.FamePage });
         Pops.PopUpNews();
         mScope.Views.StepUntil(() => mScope.IsOpen(rView));
-        var rParam = (NewsViewParam)mScope.Manager.GetView(rView).UIParam;
-        Assert.Same(rHistory[1], rParam.News);
+        // The dialog gets the issue in the parameter it reads, so it shows that issue's cells.
+        var rParam = mScope.Manager.GetView(rView).UIParam;
+        var rIssue = rParam is NewsExtraDialogParam rExtra ? rExtra.News : Assert.IsType<NewsParam>(rParam).News;
+        Assert.Same(rHistory[1], rIssue.NewsModel);
     }
 }

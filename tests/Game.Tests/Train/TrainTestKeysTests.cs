@@ -115,6 +115,6 @@ public sealed class TrainTestKeysTests : IDisposable
         Release(Key.Digit9);
 
         Assert.Equal(("News", "NewsPackage", "NewsExtraDialog", 3000, 2210), Assert.Single(mTown.Clock.Game.Views));
-        Assert.Same(rExtra, Assert.IsType<NewsViewParam>(Assert.Single(mTown.Clock.Game.ViewParams)).News);
+        Assert.Same(rExtra, Assert.IsType<NewsExtraDialogParam>(Assert.Single(mTown.Clock.Game.ViewParams)).News.NewsModel);
     }
 }

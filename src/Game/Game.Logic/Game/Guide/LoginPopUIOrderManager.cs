@@ -22,7 +22,7 @@ public class LoginPopUIOrderManager : TSingleton<LoginPopUIOrderManager>
     public const int CakeTipsCanvasOrder = 2010;
     public const int NewsCanvasOrder = 2210;
     /// <summary>The news template shown in the extra dialog.</summary>
-    public const int ExtraNewsTemplateID = 3;
+    public const int ExtraNewsTemplateID = NewsPopUp.ExtraTemplateID;
 
     private bool mHasInitializePopAllViews;
     private bool mIsInitializePoping;
@@ -135,7 +135,6 @@ public class LoginPopUIOrderManager : TSingleton<LoginPopUIOrderManager>
             break;
         }
         if (rNews == null) return;
-        string rView = rNews.UITemplateID == ExtraNewsTemplateID ? "NewsExtraDialog" : "NewsDialog";
-        await OpenAndWaitClose("News", "NewsPackage", rView, NewsCanvasOrder, new NewsViewParam { News = rNews });
+        await OpenAndWaitClose("News", "NewsPackage", NewsPopUp.ViewName(rNews), NewsCanvasOrder, NewsPopUp.Param(rNews));
     }
 }

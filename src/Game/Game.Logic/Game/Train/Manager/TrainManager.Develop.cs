@@ -72,18 +72,11 @@ public partial class TrainManager
         if (!rBar.IsDisposed) rBar.Visible = false;
     }
 
-    // Template 3 is the extra page; the news goes to the dialog in its view parameter.
+    // Template 3 is the extra page; each dialog gets the issue in the parameter it reads.
     private static void OpenFirstUnshownNews()
     {
         var rNews = Player?.CityNews?.HistoryList?.Find(n => n != null && !n.HasDisplayImmediately);
         if (rNews == null) return;
-        string rView = rNews.UITemplateID == 3 ? "NewsExtraDialog" : "NewsDialog";
-        Model.Instance.OpenViewWithParam("News", "NewsPackage", rView, 3000, NewsSortingOrder, new NewsViewParam { News = rNews });
+        Model.Instance.OpenViewWithParam("News", "NewsPackage", NewsPopUp.ViewName(rNews), 3000, NewsSortingOrder, NewsPopUp.Param(rNews));
     }
-}
-
-/// <summary>The news a news dialog opened by the train station's keyboard test shows.</summary>
-public sealed class NewsViewParam : WispViewParam
-{
-    public GameSaveNews News;
 }
