@@ -101,7 +101,7 @@ public sealed class BuiltViewTests : IDisposable
         // reports each day's missing row; the construction speed-up and the building dialogs opened without a selected
         // building say so, as do the avatar dialog without its record, the journal on a player of no map and the
         // expansion dialog without its two maps; the success dialog opened with another view's parameter has no
-        // success to show.
+        // success to show, nor the station rebuild dialog a next rebuild level.
         Assert.DoesNotContain(mScope.Errors, e => !e.StartsWith("GameSaveRate.SetRateTrigger error", StringComparison.Ordinal)
             && !e.StartsWith("get effect prefab failed:", StringComparison.Ordinal) && e != "RewardConfig is null"
             && e != SpeedDialogViewController.NoSelectionLog
@@ -110,7 +110,7 @@ public sealed class BuiltViewTests : IDisposable
             && e != SevenDaysSignInDialogViewController.MissingDay7RowLog && e != ChangeAvatarDialogViewController.NoRecordLog
             && !e.StartsWith("[CityJournal] no Map row for map ", StringComparison.Ordinal) && e != UrbanExpansionDialogViewController.NoMapsLog
             && e != CitizenSuccessDialogViewController.InvalidLog && e != LovePageViewController.NoIntimacyLog
-            && e != BuildingHouseDetailDialogViewController.NoSelectionLog);
+            && e != BuildingHouseDetailDialogViewController.NoSelectionLog && e != BuildingStationRebuildDialogViewController.NoNextLevelLog);
     }
 
     [Fact]

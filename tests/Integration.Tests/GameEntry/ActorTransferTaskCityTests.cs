@@ -7,9 +7,9 @@ namespace Integration.Tests.GameEntry;
 
 /// <summary>
 /// A career change on the default content through the real start: in the populated city, Leo (the first house's
-/// resident who works in the restaurant) stands at his career's top level, starts his career task as the career
-/// dialog starts it (4 hours working in a restaurant), works until it is done, and is claimed from the main page's
-/// task button: his conversation plays, clicked through as a player would, and he moves to his second career with a
+/// resident who works in the restaurant) stands at his career's top level, starts his career task through his detail
+/// dialog's transfer button and the career dialog's start button (4 hours working in a restaurant), works until it is
+/// done, and is claimed from the main page's task button: his conversation plays, clicked through as a player would, and he moves to his second career with a
 /// new figure and new trees, the success dialog open over the city. A map switch in the middle of the task leaves one
 /// task manager hearing the hour, so a working hour still counts once. His progress hour by hour goes to
 /// "career-transfer.txt" and "career-transfer-map-switch.txt" in the build output.
@@ -70,7 +70,7 @@ public sealed class ActorTransferTaskCityTests : IDisposable
     }
 
     // A new game past its opening, turned into the populated city with Leo at the top and written; then a second
-    // start loads it, and Leo starts his task as the career dialog's start button starts it.
+    // start loads it, and Leo starts his task through his detail dialog and the career dialog.
     private (GameStartRun Run, ActorTransferTaskManager Tasks, Actor Leo) StartLeosTask(GameStartRun.HostClock rClock)
     {
         GameStartRun.WriteFixture(rClock, WriteCityWithLeoAtTheTop, mUserData);
@@ -86,7 +86,7 @@ public sealed class ActorTransferTaskCityTests : IDisposable
         Assert.False(rTasks.IsTransferIng);
 
         Assert.True(rTasks.IsTargetActorCanBeginTransfer(rLeo));
-        rTasks.SetTransferActor(rLeo);
+        StartThroughTheDialogs(rRun, rLeo);
         Assert.Same(rLeo, rTasks.TransferActor);
         Assert.Equal(LeoFirstCareer, Model.Instance.Player.TransferTaskInfo?.CitizenTransferTaskID);
         Assert.False(rLeo.CheckIsTransferTaskStagnate());
@@ -94,6 +94,29 @@ public sealed class ActorTransferTaskCityTests : IDisposable
         mFigures.Add($"task: \"{rTasks.GetMultiLanTitle()}\" - {rTasks.GetMultiLanDesc()} ({rTasks.GetTaskIconUrl()}), {rStart} at {TimeManager.Instance.CurHour}:00");
         Assert.Equal("0/4", rStart);
         return (rRun, rTasks, rLeo);
+    }
+
+    // Leo's detail dialog, as the house dialog's citizen panel opens it: its transfer button opens the career dialog,
+    // whose start button starts the task. He works in a restaurant, so the task is not stalled: both dialogs close.
+    private void StartThroughTheDialogs(GameStartRun rRun, Actor rLeo)
+    {
+        var rManager = WispViewManager.Instance;
+        var rOpen = rManager.Open(CitizenDetailDialogViewController.Module, CitizenDetailDialogViewController.Package, CitizenDetailDialogViewController.ViewName,
+            3000, 2010, new CitizenDetailDialogParam { Actor = rLeo, Type = ECitizenDetailDialogType.SingleCitizenDetail });
+        Assert.True(rRun.Host.RunUntil(() => rOpen.IsCompleted, 600), "the detail dialog did not open: " + mUserData.Errors());
+        var rDetail = (CitizenDetailDialogViewController)rManager.GetView(CitizenDetailDialogViewController.ViewName).ViewController;
+        var rContent = rDetail.CitizenDetailDialog.Content;
+        Assert.Equal(CitizenDetailDialogViewController.TransferPage, rContent.state.SelectedIndex);
+        rContent.Transfertn.OnClick.Call();
+        Assert.True(rRun.Host.RunUntil(() => rManager.GetView(CitizenTransferDialogViewController.ViewName) is { ViewController: CitizenTransferDialogViewController { CitizenTransferDialog: not null } }, 600),
+            "the career dialog did not open: " + mUserData.Errors());
+        rRun.Host.RunFrames(40);
+        var rTransfer = (CitizenTransferDialogViewController)rManager.GetView(CitizenTransferDialogViewController.ViewName).ViewController;
+        Assert.Equal(CitizenTransferDialogViewController.NotRunningPage, rTransfer.CitizenTransferDialog.Content.state.SelectedIndex);
+        rTransfer.CitizenTransferDialog.Content.StartTransferBtn.OnClick.Call();
+        rRun.Host.RunFrames(10);
+        Assert.Null(rManager.GetView(CitizenTransferDialogViewController.ViewName));
+        Assert.Null(rManager.GetView(CitizenDetailDialogViewController.ViewName));
     }
 
     // One game hour at speed and a few frames past it (the clock announces the hour again when it sets the server

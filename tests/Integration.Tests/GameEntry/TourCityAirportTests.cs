@@ -7,8 +7,8 @@ namespace Integration.Tests.GameEntry;
 /// <summary>
 /// The airport of the tour city (<see cref="TourCityFixture"/>) on the default content through the real start: the
 /// fixture is written once over a new game's save and loaded by a second start at about 7:00. One game day of frames
-/// watches the pile grow by real time, tour group 1 received as the station dialog's tab receives a free group, its
-/// plane, tourists and reward; a third start in the middle of a second stay resumes it, and a fourth start an hour
+/// watches the pile grow by real time, tour group 1 received with the tour tab's receive button, its plane, tourists
+/// and its reward claimed with the tab's claim button; a third start in the middle of a second stay resumes it, and a fourth start an hour
 /// after leaving credits the offline steps. The figures go to "tour-city-airport.txt" in the build output.
 /// </summary>
 [Collection(StartUpCollection.Name)]
@@ -35,19 +35,50 @@ public sealed class TourCityAirportTests : IDisposable
     private static long Now => TimeManager.Instance.GetRealServerTimeUTCSeconds();
     private static string ShowAsset => Airport.PlanePlayableDirector?.PlayableAsset?.Name;
 
-    // The tab's receive button for a free group.
-    private static void ReceiveAsTheTab(int nGroupID)
+    // The airport's dialog on its tour tab, opened as the tour-group bubble opens it; answers the host seconds it took.
+    private static float OpenTourTab(GameStartRun rRun, out Game.Wisp.BuildingPackage.UITourGroup rPanel)
     {
-        Airport.ReceiveReceptionTourist(nGroupID);
-        World.Instance.DailyMissionManager?.UpdateDailyMissionProgress(DailyMissionType.ReceiveTourGroup, 1);
+        World.Instance.SceneLevelMap.SetSelectBuilding(Airport.AirportBuilding.GetFirstRoom(), false);
+        var rOpen = Tessel.Framework.Wisp.WispViewManager.Instance.Open(BuildingStationDetailDialogViewController.Module, BuildingStationDetailDialogViewController.Package,
+            BuildingStationDetailDialogViewController.ViewName, 3000, 2000, new BuildingStationDetailDialogParamObject { IsTourGroup = true });
+        float fSpent = 0;
+        for (int i = 0; i < 600 && !rOpen.IsCompleted; i++)
+        {
+            rRun.Host.Step(OpenStep);
+            fSpent += OpenStep;
+        }
+        Assert.True(rOpen.IsCompleted && rOpen.Result != null, "the airport's dialog did not open");
+        var rContent = ((BuildingStationDetailDialogViewController)rOpen.Result.ViewController).BuildingStationDetailDialog.Content;
+        Assert.Equal(BuildingStationDetailDialogViewController.TourTab, rContent.tab.SelectedIndex);
+        rPanel = rContent.TourGroup;
+        return fSpent;
     }
 
-    // The tab's claim button: the reward's gold on its path, then the reception counted.
-    private static long ClaimAsTheTab()
+    private const float OpenStep = 1f / 60f;
+
+    // The tab's receive button of a free group; the dialog closes itself. Answers the host seconds the open took.
+    private static float ReceiveThroughTheTab(GameStartRun rRun, int nGroupID)
+    {
+        float fSpent = OpenTourTab(rRun, out var rPanel);
+        Assert.Equal(Game.Wisp.BuildingPackage.UITourGroup.ChoosePage, rPanel.state.SelectedIndex);
+        var rRow = Enumerable.Range(0, rPanel.TourGroupList.NumChildren).Select(i => rPanel.TourGroupList.GetChildAt(i))
+            .OfType<Game.Wisp.BuildingPackage.UITourGroupItem>().First(r => r.TourGroup?.AirPlaneTouristConfig?.ID == nGroupID && r.TourGroup.CostType == 0);
+        rRow.ReceiveBtn.OnClick.Call();
+        Assert.Null(Tessel.Framework.Wisp.WispViewManager.Instance.GetView(BuildingStationDetailDialogViewController.ViewName));
+        return fSpent;
+    }
+
+    // The tab's claim button once the reception has ended: the reward's gold, then the reception counted.
+    private static long ClaimThroughTheTab(GameStartRun rRun)
     {
         long nReward = Plane.CurrentReception.RewardGoldNum;
-        Model.Instance.UpdateRes(ResourceItemType.Gold, nReward, ResourceUpdatePathType.PlaneTouristReceptionReward);
-        Airport.ReceiveReceptionReward();
+        OpenTourTab(rRun, out var rPanel);
+        Assert.Equal(Game.Wisp.BuildingPackage.UITourGroup.EndedPage, rPanel.state.SelectedIndex);
+        rPanel.Button.OnClick.Call();
+        Assert.Null(Plane.CurrentReception);
+        Assert.Equal(Game.Wisp.BuildingPackage.UITourGroup.ChoosePage, rPanel.state.SelectedIndex);
+        var rView = Tessel.Framework.Wisp.WispViewManager.Instance.GetView(BuildingStationDetailDialogViewController.ViewName);
+        ((BuildingStationDetailDialogViewController)rView.ViewController).OnClick_Exit();
         return nReward;
     }
 
@@ -74,12 +105,12 @@ public sealed class TourCityAirportTests : IDisposable
 
             // Tour group 1, free, as the tab receives it.
             var rRow = GameConfig.Instance.AirPlaneTourist.Table[CityTour];
-            long nBegin = Now;
-            ReceiveAsTheTab(CityTour);
+            float fOpen = ReceiveThroughTheTab(rRun, CityTour);
+            long nBegin = Plane.CurrentReception.ReceptionBeginTimeStamp;
             Assert.NotNull(Plane.CurrentReception);
             Assert.Equal(nBegin + rRow.StayTime, Plane.CurrentReception.ReceptionEndTimeStamp);
             Assert.True(Airport.PlaneArriveAni.Visible, "the arrival animation did not show");
-            float fDay = 0;
+            float fDay = fOpen;
             void Frames(Func<bool> rUntil, float fMax)
             {
                 for (float t = 0; t < fMax && !rUntil(); t += Step)
@@ -111,7 +142,7 @@ public sealed class TourCityAirportTests : IDisposable
             Assert.Equal(EReceptionType.ReceiveEnd, Airport.GetReceptionType());
             mFigures.Add($"group 1: {rRow.TouristNum - Model.Instance.Player.PlaneTouristActorList.Count} of {rRow.TouristNum} tourists walked back to the airport before the end");
             long nGold = Model.Instance.GetRes(ResourceItemType.Gold);
-            long nReward = ClaimAsTheTab();
+            long nReward = ClaimThroughTheTab(rRun);
             Assert.Equal(nGold + nReward, Model.Instance.GetRes(ResourceItemType.Gold));
             Assert.True(nReward > 0);
             Assert.Equal(1, Plane.ReceptionCalCount);
@@ -128,7 +159,7 @@ public sealed class TourCityAirportTests : IDisposable
             Assert.Equal(6, nSteps);
 
             // A second stay, left in its middle.
-            ReceiveAsTheTab(CityTour);
+            fDay += ReceiveThroughTheTab(rRun, CityTour);
             Frames(() => Tourists.Count >= rRow.TouristNum, 15f);
             Frames(() => false, 60f);
         }

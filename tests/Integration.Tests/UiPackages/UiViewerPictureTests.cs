@@ -18,8 +18,8 @@ public sealed class UiViewerPictureTests : ViewerPictureTest
     {
         { "toast-en", new[] { "--component", "Toast", "--text", "Label=The bakery opened a second counter", "--lang", "en" } },
         { "toast-zh-cn", new[] { "--component", "Toast", "--text", "Label=面包店开了第二个柜台", "--lang", "zh-cn" } },
-        { "dialog-en", new[] { "--package", "BuildingPackage", "--component", "RebuildTipsDialog", "--lang", "en" } },
-        { "dialog-zh-cn", new[] { "--package", "BuildingPackage", "--component", "RebuildTipsDialog", "--text", "Content/title=搬迁住宅", "--lang", "zh-cn" } },
+        { "dialog-en", new[] { "--package", "RealNamePackage", "--component", "LoginDialog", "--lang", "en" } },
+        { "dialog-zh-cn", new[] { "--package", "RealNamePackage", "--component", "LoginDialog", "--text", "Content/title=搬迁住宅", "--lang", "zh-cn" } },
     };
 
     [Theory]

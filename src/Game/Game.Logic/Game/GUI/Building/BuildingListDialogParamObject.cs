@@ -2,7 +2,7 @@ using Tessel.Framework.Wisp;
 
 namespace Game;
 
-/// <summary>Opens the building list on a page (0 the buildings to build, 1 the built ones).</summary>
+/// <summary>Opens the building list on a tab (a <see cref="BuildingListDialogTabType"/> value: 0 houses, 1 public buildings).</summary>
 public class BuildingListDialogParamObject : WispViewParam
 {
     public int TabType;

@@ -10,4 +10,6 @@ public class BuildingStationDetailDialogParamObject : WispViewParam
 {
     public MissionTask MissionTask;
     public bool IsTourGroup;
+    /// <summary>True when entered from the building list: only then it offers the way back.</summary>
+    public bool? IsClickBuildEntrance;
 }

@@ -73,6 +73,8 @@ public partial class UIUnitDetails
         ApplauseRateBtn.TitleLabel.Text = LocalizationTool.Instance.GetLanguage("UI_ApplauseRateDialog_Title");
         ApplauseRateBtn.OnClick.Clear();
         ApplauseRateBtn.OnClick.Add(OnClick_ApplauseRateBtn);
+        RebuildTipsBtn.OnClick.Clear();
+        RebuildTipsBtn.OnClick.Add(OnClick_OpenRebuildTips);
         if (mRefreshBuildingSatisfactionEvent != null) EventManager.Instance.Unbind(mRefreshBuildingSatisfactionEvent);
         mRefreshBuildingSatisfactionEvent = new GameEventRefreshBuildingSatisfaction(UpdateBuildingSatisfaction);
         EventManager.Instance.Bind(mRefreshBuildingSatisfactionEvent);

@@ -5,5 +5,6 @@ public enum ECitizenDetailDialogType
 {
     None = 0,
     SingleCitizenDetail = 1,
-    AllCitizenDetail = 2,
+    SwitchCitizenDetail = 2,
+    Invalid = 3,
 }
