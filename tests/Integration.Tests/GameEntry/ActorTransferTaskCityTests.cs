@@ -65,7 +65,8 @@ public sealed class ActorTransferTaskCityTests : IDisposable
                 nTaps++;
             }
             return false;
-        }, 3000), "the conversation did not end: " + mUserData.Errors());
+        }, 3000), "the conversation did not end (open: " + string.Join(", ", Tessel.Framework.Wisp.WispViewManager.Instance.CurViews.Select(v => v.ViewConfig?.ViewName))
+            + "): " + mUserData.Errors());
         return nTaps;
     }
 
@@ -180,6 +181,8 @@ public sealed class ActorTransferTaskCityTests : IDisposable
             var rOldFigure = rLeo.AvatarManager.AvatarGo;
             var rOldSchedule = rLeo.AIBehaviorManager.TimeScheduleBTContainer?.BehaviorTree;
             int nEarningBefore = rLeo.GetEarningSpeed();
+            // What popped up over the hours (a new day's sign-in) is closed first, as a player would.
+            rRun.DismissPopUps();
             rTasks.Transfer();
             Assert.Equal(201, SituationalDialogManager.Instance.CurSituationalDialog?.Config?.ID);
             int nLines = ClickThroughConversation(rRun);
@@ -226,7 +229,10 @@ public sealed class ActorTransferTaskCityTests : IDisposable
         var rFirst = rMaps[GameConst.InitialMapID];
         var rNext = (MapConfig)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(MapConfig));
         foreach (var rField in typeof(MapConfig).GetFields()) rField.SetValue(rNext, rField.GetValue(rFirst));
-        rNext.ID = rFirst.ID + 1;
+        // A map of the same city under an id no table row has: the real next map is another city with slots of its own.
+        int nNextID = rFirst.ID + 1;
+        while (rMaps.ContainsKey(nNextID)) nNextID++;
+        rNext.ID = nNextID;
         rNext.NextMap = 0;
         rMaps[rNext.ID] = rNext;
         rFirst.NextMap = rNext.ID;
