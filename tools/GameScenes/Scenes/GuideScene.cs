@@ -1,6 +1,7 @@
 using Game;
 using Platform.Engine.Scene;
 using Platform.Engine.Threading;
+using Tessel.Core;
 using Tessel.Framework.Wisp;
 
 namespace GameScenes.Scenes;
@@ -11,7 +12,7 @@ namespace GameScenes.Scenes;
 /// Pip's page, the mask over the avatar while the star flies, the finger on the restaurant's furniture button, and
 /// after the guides the mission button's finger; the last is then tapped and its hint is finished.
 /// </summary>
-public sealed class GuideScene : GameScene
+public class GuideScene : GameScene
 {
     public const string SceneName = "guide";
     public const string SlotFile = "guide-build-slot-en.png";
@@ -23,22 +24,33 @@ public sealed class GuideScene : GameScene
 
     public static IEnumerable<string> AllFiles() => new[] { SlotFile, NpcFile, StarMaskFile, RestaurantFile, TaskFingerFile };
 
+    /// <summary>The same pictures of the Simplified Chinese run (scene "guide-zh").</summary>
+    public static IEnumerable<string> AllChineseFiles() => AllFiles().Select(ChineseFile);
+
+    public static string ChineseFile(string rEnglishFile) => rEnglishFile.Replace("-en.png", "-zh.png", StringComparison.Ordinal);
+
     private readonly List<string> mReport = new();
     private StartDriver mDriver;
+    private bool mLanguageSet;
 
     public override string Name => SceneName;
     public override string Summary => "the first-building and restaurant guides of a new game: slot hole, Pip's page, the star mask, the furniture finger, the mission finger";
 
+    /// <summary>The language the guides' pages are read in; set once the world is up, before the first guide opens.</summary>
+    protected virtual MultiLanguageType Language => MultiLanguageType.English;
+
+    protected virtual string Picture(string rEnglishFile) => rEnglishFile;
+
     public override void Build(SceneSteps rSteps) => rSteps
         .BootGame()
         .Step("the driver plays to the first guide's slot", async c => await DriveUntil(c, () => Page(ForceGuideType.Build, 0) != null))
-        .Capture("the slot with its hole, finger and tip", SlotFile)
+        .Capture("the slot with its hole, finger and tip", Picture(SlotFile))
         .Step("on to Pip's page", async c => await DriveUntil(c, () => Page(ForceGuideType.Build, 2) != null))
-        .Capture("Pip's page", NpcFile)
+        .Capture("Pip's page", Picture(NpcFile))
         .Step("on to the star's mask over the avatar", async c => await DriveUntil(c, () => Page(ForceGuideType.Build, 5)?.Param?.GuideType == GuideType.Mask))
-        .Capture("the mask over the avatar", StarMaskFile)
+        .Capture("the mask over the avatar", Picture(StarMaskFile))
         .Step("on to the restaurant's furniture button", async c => await DriveUntil(c, () => Page(ForceGuideType.Restaurant, 3) != null))
-        .Capture("the finger on the furniture button", RestaurantFile)
+        .Capture("the finger on the furniture button", Picture(RestaurantFile))
         .Step("the driver plays both guides to their ends", async c =>
             await DriveUntil(c, () => ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Restaurant) && !ForceGuideManager.Instance.IsGuiding))
         .Check("both guides are finished, the game given back", _ =>
@@ -51,7 +63,7 @@ public sealed class GuideScene : GameScene
             await MainThread.Frames(10);
             mReport.Add($"set 1 shows {SoftGuideManager.Instance.ProcessingKey(1)}; mission hint requested {SoftGuideManager.Instance.IsSoftGuideRequested(SoftGuideManager.GuideKeyTask)}");
         })
-        .Capture("the mission button's finger", TaskFingerFile)
+        .Capture("the mission button's finger", Picture(TaskFingerFile))
         .Report(ReportFile, () => mReport);
 
     private static GuidePageViewController Page(ForceGuideType rType, int nStep)
@@ -69,7 +81,15 @@ public sealed class GuideScene : GameScene
             mDriver = SceneObject.Create("StartDriver").AddComponent<StartDriver>();
             mDriver.Simulator = c.Input;
         }
-        mDriver.Hold = rReached;
+        mDriver.Hold = () =>
+        {
+            if (!mLanguageSet && World.Instance.IsInitialized)
+            {
+                LocalizationTool.Instance.CurrentLanguage = Language;
+                mLanguageSet = true;
+            }
+            return rReached();
+        };
         // The server's opening presents may pop over the first step; the driver taps them away before the picture.
         await Until(() => rReached() && c.Input.PendingFrames == 0 && WispViewManager.Instance.GetView(StartDriver.RewardDialogName) == null,
             GameStages.StartTimeoutSeconds, "the guides did not reach the state the scene waits for");
@@ -90,4 +110,15 @@ public sealed class GuideScene : GameScene
                 + string.Join(", ", WispViewManager.Instance.CurViews.Select(v => v.ViewConfig?.ViewName)) + ")");
         }
     }
+}
+
+/// <summary>The guide scene in Simplified Chinese (scene "guide-zh"): the same walk, its pictures named "-zh".</summary>
+public sealed class GuideChineseScene : GuideScene
+{
+    public const string ChineseSceneName = "guide-zh";
+
+    public override string Name => ChineseSceneName;
+    public override string Summary => "the first-building and restaurant guides of a new game in Simplified Chinese";
+    protected override MultiLanguageType Language => MultiLanguageType.ChineseSimplified;
+    protected override string Picture(string rEnglishFile) => ChineseFile(rEnglishFile);
 }
