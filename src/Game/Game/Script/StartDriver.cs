@@ -67,8 +67,11 @@ public sealed class StartDriver : Component
             int nQuietFrames = 0;
             if (bStarted && rAtCity != null) rAtCity(host);
             else if (bStarted)
+                // Quiet for a second with the first two guides behind it: between them the resident walks home and
+                // nothing is open for a while, yet the restaurant guide is still to come.
                 host.RunUntil(() => (nQuietFrames = WispViewManager.Instance.CheckIsOnlyFixedView() && !ForceGuideManager.Instance.IsGuiding
-                    && ForceGuideManager.Instance.GuideModel.CurrentForceGuide == 0 ? nQuietFrames + 1 : 0) > 60, TimeSpan.FromSeconds(90));
+                    && ForceGuideManager.Instance.GuideModel.CurrentForceGuide == 0
+                    && ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Restaurant) ? nQuietFrames + 1 : 0) > 60, TimeSpan.FromSeconds(90));
             host.Shutdown();
         }
         return bStarted;
