@@ -38,7 +38,7 @@ public sealed class ForcedGuideStartTests : IDisposable
             Assert.Equal(MapSlotStatusType.Normal, Map.GetBuilding(GameConst.MapFirstCanBuildSlotTypeID).MapSlotModel.Status);
             Assert.Equal(MapSlotStatusType.Normal, Map.GetBuilding(GameConst.MapFirstRestaurantSlotTypeID).MapSlotModel.Status);
             Assert.Equal(0, (int)Guides.GuideModel.CurrentForceGuide);
-            rRun.Host.RunFrames(30);
+            // Read the moment the second guide ended: a later guide (the gold gift's) may take the game over in its turn.
             Assert.True(InputManager.Instance.IsEnabled);
             Assert.False(TimeManager.Instance.TimeStop);
             Assert.False(Guides.GuideRoot is { Visible: true, Opaque: true }, "the guide root still catches the touches");
@@ -49,12 +49,13 @@ public sealed class ForcedGuideStartTests : IDisposable
             bool bGuided = false;
             Assert.True(rRun.Until(() =>
             {
-                bGuided |= Guides.IsGuiding;
+                // Another guide (the gold gift's) may start in its turn; the first two must not come again.
+                bGuided |= Guides.IsGuiding && Guides.GuideModel.CurrentForceGuide is ForceGuideType.Build or ForceGuideType.Restaurant;
                 return GameStartRun.WorldRuns() && LoginPopUIOrderManager.Instance.HasInitializePopAllViews;
             }), "the second start did not reach the city: " + mUserData.Errors());
             rRun.DismissPopUps();
-            Assert.False(bGuided || Guides.IsGuiding, "a finished guide ran again");
-            Assert.DoesNotContain(rRun.Driver.Log, l => l.StartsWith("guide ", StringComparison.Ordinal));
+            Assert.False(bGuided, "a finished guide ran again");
+            Assert.DoesNotContain(rRun.Driver.Log, l => l.StartsWith("guide Build ", StringComparison.Ordinal) || l.StartsWith("guide Restaurant ", StringComparison.Ordinal));
             Assert.True(BothFinished());
         }
     }

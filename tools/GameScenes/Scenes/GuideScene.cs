@@ -32,6 +32,7 @@ public class GuideScene : GameScene
     private readonly List<string> mReport = new();
     private StartDriver mDriver;
     private bool mLanguageSet;
+    private (bool Build, bool Input, int Count, bool Stopped)? mGivenBack;
 
     public override string Name => SceneName;
     public override string Summary => "the first-building and restaurant guides of a new game: slot hole, Pip's page, the star mask, the furniture finger, the mission finger";
@@ -52,14 +53,25 @@ public class GuideScene : GameScene
         .Step("on to the restaurant's furniture button", async c => await DriveUntil(c, () => Page(ForceGuideType.Restaurant, 3) != null))
         .Capture("the finger on the furniture button", Picture(RestaurantFile))
         .Step("the driver plays both guides to their ends", async c =>
-            await DriveUntil(c, () => ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Restaurant) && !ForceGuideManager.Instance.IsGuiding))
-        .Check("both guides are finished, the game given back", _ =>
-            ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Build) && InputManager.Instance.IsEnabled && !TimeManager.Instance.TimeStop,
-            _ => $"build finished {ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Build)}, map input {InputManager.Instance.EnableCount}, clock stopped {TimeManager.Instance.TimeStop}")
+            await DriveUntil(c, () =>
+            {
+                bool bEnded = ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Restaurant) && !ForceGuideManager.Instance.IsGuiding;
+                // What the end gave back, read the moment it ended: a later guide (the gold gift's, once a gift comes)
+                // takes the game over again in its turn.
+                if (bEnded && mGivenBack == null)
+                    mGivenBack = (ForceGuideManager.Instance.CheckIsGuideFinished(ForceGuideType.Build), InputManager.Instance.IsEnabled, InputManager.Instance.EnableCount, TimeManager.Instance.TimeStop);
+                return bEnded;
+            }))
+        .Check("both guides are finished, the game given back", _ => mGivenBack is (true, true, _, false),
+            _ => $"build finished {mGivenBack?.Build}, map input {mGivenBack?.Count}, clock stopped {mGivenBack?.Stopped}")
         .Step("the mission hint's finger after three idle seconds", async _ =>
         {
-            await Until(() => SoftGuideManager.Instance.ProcessingKey(1) != 0 || SoftGuideManager.Instance.IsSoftGuideRequested(SoftGuideManager.GuideKeyTask), 20,
+            // The driver plays any guide that comes next; the hint shows once none runs.
+            mDriver.Hold = null;
+            await Until(() => !ForceGuideManager.Instance.IsGuiding
+                && (SoftGuideManager.Instance.ProcessingKey(1) != 0 || SoftGuideManager.Instance.IsSoftGuideRequested(SoftGuideManager.GuideKeyTask)), 40,
                 "the mission hint was not asked for after the guides");
+            mDriver.Hold = () => true;
             await MainThread.Frames(10);
             mReport.Add($"set 1 shows {SoftGuideManager.Instance.ProcessingKey(1)}; mission hint requested {SoftGuideManager.Instance.IsSoftGuideRequested(SoftGuideManager.GuideKeyTask)}");
         })

@@ -152,13 +152,10 @@ public sealed class StartDriver : Component
                 return true;
             }
         }
-        // The focus page is left with the device's back key, as a player on a phone would.
-        if (rViews.GetView(FocusPageName) is { GObject: not null })
+        if (rViews.GetView(FocusPageName) is { GObject: { } rFocus, ViewController: { IsClosed: false } }
+            && UIText.Child(UIText.Child(rFocus, "Content"), "ReturnBtn") is { } rLeave)
         {
-            Simulator.KeyDown(Key.Escape).NextFrame().KeyUp(Key.Escape).NextFrame();
-            mWait = ClickInterval;
-            Log.Add("leave the focus page");
-            LogManager.LogRelease("[StartDriver] back key: leave the focus page");
+            Click(rLeave, "leave the focus page");
             return true;
         }
         return false;
