@@ -9,7 +9,7 @@ namespace Townbloom.Benchmarks.Missions;
 /// <summary>
 /// The guides' per-frame work over the full default city (<see cref="FullCity"/>) with no forced or soft guide
 /// finished, the main page open on the view layer over the built packages and two soft-guide fingers following their
-/// elements (the task button and the gold gift's banner in the strip). Goal: under 20 µs a frame, allocating nothing.
+/// elements (a HUD button and the gold gift's banner in the strip). Goal: under 20 µs a frame, allocating nothing.
 /// <list type="bullet">
 /// <item><see cref="PageGuideCheckAndFingers"/>: the page's late-update guide check as it runs on the bare HUD (the
 /// restaurant's check holds first; its start is replaced, so it holds every frame) and the soft guides' update.</item>
@@ -46,29 +46,28 @@ public class GuideFrameBenchmark
         // A start runs a guide's pages over the HUD; here it is only counted, so the check finds the same city each frame.
         mPage.StartForceGuide = _ => mStarts++;
 
-        // The gold gift's banner in the strip takes set 2's finger, the task button set 1's.
+        // The gold gift's banner in the strip takes set 2's finger; set 1's goes to the first HUD button the page
+        // asked for as it opened whose button shows (the speed-up button is hidden first).
         SpecialEventManager.Instance.Update(1000f);
         SpecialEventManager.Instance.TriggerSpecialEvent(SpecialEventType.Gold, 0, default);
         for (int i = 0; i < 3; i++) Frame();
-        mPage.Content.TaskBtn.Visible = true;
         var rSoft = SoftGuideManager.Instance;
-        // The speed-up hint the page asks for as it opens would hold set 1: its button hides and its finger goes.
         mPage.Content.SpeedBtn.Visible = false;
+        mPage.Content.TaskBtn.Visible = true;
         rSoft.CloseSoftGuide(SoftGuideManager.GuideKeyFirstUnlockSpeedUp);
         rSoft.TriggerSoftGuide(SoftGuideManager.GuideKeyTask);
-        rSoft.TriggerSoftGuide(SoftGuideManager.GuideKeyFirstSpecialEventGold);
         for (int i = 0; i < 3; i++) Frame();
 
         var rFollowing = rSoft.Executors.Values
             .Where(e => e.Processing is { FollowType: SoftGuideFingerFollowType.GComponent, Finger: { IsDisposed: false }, FollowGComponent: { IsDisposed: false } })
-            .Select(e => e.ProcessingKey).ToList();
+            .Select(e => (e.GuideSetID, e.ProcessingKey)).ToList();
         var rGuide = ForceGuideManager.Instance.GuideModel;
-        Console.WriteLine($"// Guides over {mCity.Map.MapBuildings.Count} buildings: fingers on keys {string.Join(", ", rFollowing)}; "
+        Console.WriteLine($"// Guides over {mCity.Map.MapBuildings.Count} buildings: fingers (set, key) {string.Join(", ", rFollowing)}; "
             + $"{rGuide.FinishedForceGuides?.Count ?? 0} forced guides finished, current {rGuide.CurrentForceGuide}; "
             + $"only fixed views {World.Instance.OnlyFixedViewsCheck()}; checks holding: "
             + string.Join(", ", MainPageViewController.ForceGuideOrder.Where(t => ForceGuideManager.Instance.CheckGuide(t))) + ".");
-        if (!rFollowing.SequenceEqual(new[] { SoftGuideManager.GuideKeyTask, SoftGuideManager.GuideKeyFirstSpecialEventGold }))
-            throw new InvalidOperationException("the two fingers do not follow the task button and the gold banner");
+        if (rFollowing.Count != 2 || !rFollowing.Contains((2, SoftGuideManager.GuideKeyFirstSpecialEventGold)) || !rFollowing.Exists(f => f.GuideSetID == 1))
+            throw new InvalidOperationException("two fingers do not follow a HUD button and the gold banner");
         if (rGuide.FinishedForceGuides is { Count: > 0 } || rGuide.CurrentForceGuide != 0)
             throw new InvalidOperationException("a forced guide is finished or current");
     }
