@@ -42,7 +42,10 @@ public class GuideFrameBenchmark
         SoftGuideManager.Instance.Initialize();
         SpecialEventManager.Instance.Initialize();
         BuiltGame.Run(mCity.Bench.Host, WispViewManager.Instance.Open(World.MainModule, World.MainPackage, World.MainPageName, 1000, World.MainPageCanvasOrder, null));
-        mPage = (MainPageViewController)WispViewManager.Instance.GetView(World.MainPageName).ViewController;
+        var rView = WispViewManager.Instance.GetView(World.MainPageName);
+        mPage = (MainPageViewController)rView.ViewController;
+        // The world's main view, as its own open sets it: the fingers show only while it is visible.
+        World.Instance.MainView = rView;
         // A start runs a guide's pages over the HUD; here it is only counted, so the check finds the same city each frame.
         mPage.StartForceGuide = _ => mStarts++;
 
@@ -64,7 +67,7 @@ public class GuideFrameBenchmark
         var rGuide = ForceGuideManager.Instance.GuideModel;
         Console.WriteLine($"// Guides over {mCity.Map.MapBuildings.Count} buildings: fingers (set, key) {string.Join(", ", rFollowing)}; "
             + $"{rGuide.FinishedForceGuides?.Count ?? 0} forced guides finished, current {rGuide.CurrentForceGuide}; "
-            + $"only fixed views {World.Instance.OnlyFixedViewsCheck()}; checks holding: "
+            + $"fingers shown {rSoft.Executors.Values.Count(e => e.Processing?.Finger is { Visible: true })}; only fixed views {World.Instance.OnlyFixedViewsCheck()}; checks holding: "
             + string.Join(", ", MainPageViewController.ForceGuideOrder.Where(t => ForceGuideManager.Instance.CheckGuide(t))) + ".");
         if (rFollowing.Count != 2 || !rFollowing.Contains((2, SoftGuideManager.GuideKeyFirstSpecialEventGold)) || !rFollowing.Exists(f => f.GuideSetID == 1))
             throw new InvalidOperationException("two fingers do not follow a HUD button and the gold banner");
@@ -75,6 +78,7 @@ public class GuideFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        World.Instance.MainView = null;
         WispViewManager.Instance.CloseAll();
         SoftGuideManager.Instance.Destroy();
         SpecialEventManager.Instance.Destroy();
