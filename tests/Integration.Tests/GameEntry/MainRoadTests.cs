@@ -311,7 +311,7 @@ public sealed class MainRoadTests : IDisposable
     public void A_new_city_grows_from_the_first_house_to_riverside_and_the_second_house_and_runs_for_days()
     {
         using var rServer = GameStartRun.Server();
-        using (mRun = new GameStartRun(bDevelop: true))
+        using (mRun = new GameStartRun(bDevelop: true, bPlayGuides: false))
         {
             Assert.True(mRun.Until(() => World.Instance.IsInitialized && Player.IsFirstSituationCompleted && !TimeManager.Instance.TimeStop),
                 "the new game did not get past its opening: " + string.Join(" | ", mUserData.Log.Lines(LogSeverity.Error).Take(5)));
