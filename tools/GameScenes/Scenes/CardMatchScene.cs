@@ -67,6 +67,7 @@ public sealed class CardMatchScene : GameScene
         await Tap(c, rPairs[0][0]);
         await Tap(c, rPairs[0][1]);
         await MainThread.Frames(50);
+        for (int i = 0; i < 300 && rGame.pairsLeft == mPairNum; i++) await MainThread.NextFrame();
         // Two cards of different pictures, captured while they are compared.
         await Tap(c, rPairs[1][0]);
         await Tap(c, rPairs[2][0]);
@@ -95,7 +96,15 @@ public sealed class CardMatchScene : GameScene
         var rRoot = UIRoot.Instance ?? throw new SceneCheckException("no UI root");
         var rContainer = rCard.Container;
         var rScreen = rRoot.GlobalToScreen(rContainer.LocalToGlobal(new Vector2(rContainer.Width / 2f, rContainer.Height / 2f)));
-        c.Input.Press(rScreen.X, rScreen.Y).NextFrame().Release().NextFrame();
-        await MainThread.Frames(3);
+        // On a loaded machine a tap can land while the card still turns from an earlier one and be ignored: the card
+        // is tapped again until its face shows, at most three times.
+        var rFront = rCard.Transform.Find("CardFront")?.SceneObject;
+        for (int nTry = 0; nTry < 3; nTry++)
+        {
+            c.Input.Press(rScreen.X, rScreen.Y).NextFrame().Release().NextFrame();
+            await MainThread.Frames(3);
+            for (int i = 0; i < 60 && rFront is { ActiveSelf: false }; i++) await MainThread.NextFrame();
+            if (rFront is null or { ActiveSelf: true }) return;
+        }
     }
 }
