@@ -11,7 +11,6 @@ namespace Integration.Tests.GameEntry;
 /// SIGTERM as closing the window does: the save is written at the quit, the process exits 0 within 5 s, and the embedded
 /// server's port is closed afterwards; a second signal while it quits ends it at once.
 /// </summary>
-[Collection(QuitSignalCollection.Name)]
 public sealed partial class QuitSignalTests : IClassFixture<QuitSignalTests.SeededCity>, IDisposable
 {
     private const int Sigint = 2;
@@ -229,15 +228,4 @@ public sealed partial class QuitSignalTests : IClassFixture<QuitSignalTests.Seed
             mProcess.Dispose();
         }
     }
-}
-
-/// <summary>
-/// The signal cases run by themselves, after the collections that run side by side: they time a child game's quit in
-/// real seconds, and with the whole project's games running beside it a loaded machine held the child's frames and
-/// its signal handling past the budgets.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class QuitSignalCollection
-{
-    public const string Name = "Quit signals of a child game";
 }
