@@ -42,8 +42,20 @@ public sealed class BuildingTaps
         var rScreen = rTarget.Root.GlobalToScreen(rTarget.LocalToGlobal(new Vector2(rTarget.Width / 2, rTarget.Height / 2)));
         Assert.True(rScreen.X >= 0 && rScreen.Y >= 0 && rScreen.X < Platform.Engine.Device.Screen.Width && rScreen.Y < Platform.Engine.Device.Screen.Height,
             $"{rTarget.Name} stands off the screen at {rScreen}");
+        var rHit = rTarget.Root.HitTest(rTarget.LocalToGlobal(new Vector2(rTarget.Width / 2, rTarget.Height / 2)));
+        LastUiHit = rHit == null ? "nothing" : string.Join("/", Chain(rHit));
         mRun.Host.Simulator.MoveMouse(rScreen).NextFrame().Press(rScreen).NextFrame().Release(rScreen).NextFrame();
         mRun.Host.RunFrames(nFramesAfter);
+    }
+
+    /// <summary>What the last <see cref="Ui"/> tap landed on by the views' own hit test: the object and its parents' names.</summary>
+    public string LastUiHit { get; private set; }
+
+    private static IEnumerable<string> Chain(UIObject rObject)
+    {
+        var rNames = new List<string>();
+        for (var o = rObject; o != null && rNames.Count < 6; o = o.Parent) rNames.Insert(0, string.IsNullOrEmpty(o.Name) ? o.GetType().Name : o.Name);
+        return rNames;
     }
 
     /// <summary>Moves the camera over a slot, as the player's drag would, and lets it settle.</summary>

@@ -211,7 +211,7 @@ public sealed class MainRoadTests : IDisposable
         Assert.True(rBadge?.UnlockBtn.Visible == true, "Riverside's badge offers no unlock");
         mTap.Ui(rBadge.UnlockBtn);
         var rDialog = () => BuildingTaps.Controller<MapBlockUnlockDialogViewController>(MapBlockUnlockDialogViewController.ViewName);
-        Assert.True(mRun.Host.RunUntil(() => rDialog()?.MapBlockUnlockDialog?.Mask.OnClick.IsEmpty == false, 600), "the badge opened no unlock dialog");
+        Assert.True(mRun.Host.RunUntil(() => rDialog()?.MapBlockUnlockDialog?.Mask.OnClick.IsEmpty == false, 600), $"the badge opened no unlock dialog (the tap landed on {mTap.LastUiHit}; dialog {(rDialog() == null ? "not open" : "open")}): " + BuildingTaps.Describe() + $", guiding {ForceGuideManager.Instance.IsGuiding} ({ForceGuideManager.Instance.GuideModel.CurrentForceGuide} step {ForceGuideManager.Instance.GuideModel.ForceGuideStep}); " + mUserData.Errors());
         mRun.Host.RunFrames(20);
         mTap.Ui(rDialog().MapBlockUnlockDialog.Content.UnlockBtn);
         for (int i = 0; i < 2400 && !rBlock.IsUnlocked; i++)

@@ -177,6 +177,21 @@ public sealed class MapBlockUnlockDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_left_in_flight_by_an_ended_game_refuses_nothing_in_the_next()
+    {
+        // Two games of one process (as the test hosts run one after another): the first ended between the purchase's
+        // acceptance and its payment.
+        using (Platform.Engine.Hosting.SingletonScope.OpenEmpty())
+        {
+            MapBlockUnlockPurchases.Instance.PendingBlockIDs.Add(StatusCity.Riverside);
+            Assert.True(MapBlockUnlockDialogViewController.IsUnlockPending(StatusCity.Riverside));
+        }
+        using (Platform.Engine.Hosting.SingletonScope.OpenEmpty())
+            Assert.False(MapBlockUnlockDialogViewController.IsUnlockPending(StatusCity.Riverside));
+        Assert.False(MapBlockUnlockDialogViewController.IsUnlockPending(StatusCity.Riverside));
+    }
+
+    [Fact]
     public void A_second_opening_during_the_purchase_is_refused_and_the_gold_is_paid_once()
     {
         mCity.Game.SetRes(ResourceItemType.Gold, 3 * StatusCity.RiversidePrice);

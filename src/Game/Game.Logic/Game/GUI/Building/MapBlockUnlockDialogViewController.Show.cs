@@ -33,7 +33,7 @@ public partial class MapBlockUnlockDialogViewController
             LogicTool.CostResource(rConfig?.CostGold, null, ResourceUpdatePathType.MapBlockUnlock);
             rBlock.Unlock();
         }
-        sPendingBlockIDs.Remove(rBlock.ID);
+        PendingBlockIDs.Remove(rBlock.ID);
         _ = rBlock.PlayMapTilemapUnlockAnim();
         SoundManager.Instance?.PlayMulti(UnlockSound);
         FocusFirstNeedOperateBuilding(rBlock);
@@ -50,7 +50,7 @@ public partial class MapBlockUnlockDialogViewController
     private static void CallOff(SceneLevelMapBlock rBlock)
     {
         LogManager.LogWarningFormat(PriceFellLog, rBlock.ID);
-        sPendingBlockIDs.Remove(rBlock.ID);
+        PendingBlockIDs.Remove(rBlock.ID);
         rBlock.IsShowBuildPop = false;
         if (World.Instance.MapBlockStatusView?.ViewController is MapBlockStatusPageViewController rPage) rPage.CancelUnlockStart(rBlock);
         EventManager.Instance.Distribute(typeof(GameEventRefreshMapBlockStatus), rBlock);

@@ -33,9 +33,9 @@ public partial class MapBlockUnlockDialogViewController : WispDialogViewControll
     /// <summary>How far in front of the map the particles stand.</summary>
     public const float ParticleDepth = 50f;
 
-    // Blocks whose purchase has been accepted and not yet paid or called off. Held by the type: the purchase outlives
-    // the dialog that took it, and any later opening for the same block must see it.
-    private static readonly HashSet<int> sPendingBlockIDs = new();
+    // Blocks whose purchase has been accepted and not yet paid or called off, held by the running game: the purchase
+    // outlives the dialog that took it, and any later opening for the same block must see it.
+    private static HashSet<int> PendingBlockIDs => MapBlockUnlockPurchases.Instance.PendingBlockIDs;
 
     private UIMapBlockUnlockDialog mMapBlockUnlockDialog;
     private UIMapBlockUnlockParam mMapBlockUnlockParam;
@@ -44,7 +44,7 @@ public partial class MapBlockUnlockDialogViewController : WispDialogViewControll
     public UIMapBlockUnlockDialog MapBlockUnlockDialog => mMapBlockUnlockDialog;
 
     /// <summary>The block's purchase has been accepted and is waiting for its payment.</summary>
-    public static bool IsUnlockPending(int nBlockID) => sPendingBlockIDs.Contains(nBlockID);
+    public static bool IsUnlockPending(int nBlockID) => PendingBlockIDs.Contains(nBlockID);
 
     private SceneLevelMapBlock Block => mMapBlockUnlockParam?.MapBlock;
 
@@ -141,7 +141,7 @@ public partial class MapBlockUnlockDialogViewController : WispDialogViewControll
             ShowGoldShortToast();
             return;
         }
-        sPendingBlockIDs.Add(rBlock.ID);
+        PendingBlockIDs.Add(rBlock.ID);
         CloseThis();
         EventManager.Instance.Distribute(typeof(GameEventMapBlockUnlockStart), rBlock);
         AsyncWrap.WrapErrors(SituationalDialogManager.Instance.StartSituationDialog(rConfig?.UnlockDialog ?? 0, _ =>
