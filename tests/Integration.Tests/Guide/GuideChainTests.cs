@@ -1,0 +1,206 @@
+using Game;
+using Integration.Tests.GameEntry;
+using Tessel.Framework.Wisp;
+using Xunit.Abstractions;
+
+namespace Integration.Tests.Guide;
+
+/// <summary>
+/// The forced guides a player meets on the main page, in play order, headless on the default content through the
+/// real start: one fixture city after another, each leaving unfinished only the guides it shows, each guide started by
+/// the main page's own check and played by the start driver's taps on each page's click area. For every guide it
+/// prints its start frame, its steps with their times and what it did, and checks that the guides start in the main
+/// page's order, one a frame, end in the finished list and give the city back (guide root, clock, pages, input).
+/// </summary>
+[Collection(StartUpCollection.Name)]
+public sealed class GuideChainTests
+{
+    private const int Riverside = 1002;
+    private const int GuideSeconds = 120;
+
+    private readonly ITestOutputHelper mOutput;
+
+    public GuideChainTests(ITestOutputHelper rOutput) => mOutput = rOutput;
+
+    private static ForceGuideManager Guides => ForceGuideManager.Instance;
+    private static SceneLevelMap Map => World.Instance.SceneLevelMap;
+    private static GameSavePlayer Player => Model.Instance.Player;
+
+    /// <summary>One city of the chain: how it is written, the guides it leaves to be played, and what each did.</summary>
+    private sealed record Leg(string City, Func<bool> Write, ForceGuideType[] Guides)
+    {
+        /// <summary>Run once the world runs, before the guides are waited for (a gift made due, say).</summary>
+        public Action<GameStartRun> Prepare { get; init; }
+
+        /// <summary>What the guide did, read when it has ended; null when it did nothing it should have.</summary>
+        public Func<ForceGuideType, GuideLog, string> Effect { get; init; }
+    }
+
+    /// <summary>What one guide showed, frame by frame.</summary>
+    private sealed class GuideLog
+    {
+        public ForceGuideType Type;
+        public int StartFrame = -1, EndFrame = -1;
+        public readonly List<(int Step, int Frame)> Steps = new();
+        public readonly List<string> Notes = new();
+        public string Effect;
+    }
+
+    // After the given write, only these guides are left unfinished in the save.
+    private static Func<bool> Unfinished(Func<bool> rWrite, params ForceGuideType[] rGuides) => () =>
+    {
+        if (!rWrite()) return false;
+        var rGuide = GameSaveManager.Instance.Player.Guide;
+        rGuide.FinishedForceGuides.RemoveAll(g => g != null && rGuides.Contains(g.ForceGuide));
+        rGuide.CurrentForceGuide = 0;
+        rGuide.ForceGuideStep = 0;
+        GameSaveManager.Instance.Player.MarkDirty();
+        GameSaveManager.Instance.SaveRequest();
+        GameSaveManager.Instance.SaveAllPendingNow();
+        return true;
+    };
+
+    // A new game's city at level 3 with the gold for Riverside, block 1002, which then waits to be unlocked.
+    private static bool WriteNewCityAtLevel3() => FixtureSave.Write(p =>
+    {
+        p.Level = Math.Max(p.Level, 3);
+        if (p.ResItems?.GetValueOrDefault(ResourceItemType.Gold) is not { } rGold) return false;
+        rGold.Number = Math.Max(rGold.Number, 100_000);
+        return !p.UnlockMapBlocks.ContainsKey(Riverside);
+    });
+
+    private static MainPageViewController MainPage => WispViewManager.Instance.GetView(WispViewManager.MainPageViewName)?.ViewController as MainPageViewController;
+
+    private static IEnumerable<Leg> Chain()
+    {
+        long nGoldBefore = 0;
+        yield return new Leg("a new game's city at level 3", Unfinished(WriteNewCityAtLevel3, ForceGuideType.UnlockMapBlock), new[] { ForceGuideType.UnlockMapBlock })
+        {
+            Effect = (_, _) => Map.GetMapBlock(Riverside)?.IsUnlocked == true ? "block 1002 unlocked" : null,
+        };
+        yield return new Leg("the tour city", Unfinished(TourCityFixture.Write, ForceGuideType.Train), new[] { ForceGuideType.Train })
+        {
+            Effect = (_, g) => g.Notes.Contains("bubble page at 08:30") && Player.TrainStationUnlockTime == -1 ? "the train arrived at 08:30" : null,
+        };
+        yield return new Leg("the mission city with a gold gift", Unfinished(MissionCityFixture.Write, ForceGuideType.GoldEvent), new[] { ForceGuideType.GoldEvent })
+        {
+            Prepare = _ =>
+            {
+                nGoldBefore = Model.Instance.GetRes(ResourceItemType.Gold);
+                Assert.True(SpecialEventManager.Instance.SpecialEventTriggers.TryGetValue(SpecialEventType.Gold, out var rTrigger), "the mission city has no gold gift");
+                rTrigger.TriggerTime = TimeManager.Instance.GetRealServerTimeUTCSeconds();
+            },
+            Effect = (_, _) => Model.Instance.GetRes(ResourceItemType.Gold) is var n && n > nGoldBefore ? $"the gold paid ({n - nGoldBefore})" : null,
+        };
+        yield return new Leg("the traffic city", Unfinished(TrafficCityFixture.Write, ForceGuideType.TileMatch), new[] { ForceGuideType.TileMatch })
+        {
+            Effect = (_, _) => WispViewManager.Instance.GetView(GuideTileMatch.RulesDialogName) != null ? "the tile-match start page pressed and its rules open" : null,
+        };
+        yield return new Leg("the mission city with its chronicle building", Unfinished(MissionCityFixture.Write, ForceGuideType.FamePage, ForceGuideType.DynamicEvent),
+            new[] { ForceGuideType.FamePage, ForceGuideType.DynamicEvent })
+        {
+            Effect = (t, _) => t == ForceGuideType.FamePage
+                ? World.Instance.ProsperityManager.ChoiceEvents.Count(e => e.EventID == 101) == 1 ? "choice event 101 queued" : null
+                : Player.DynamicEvent?.DynamicEventObjects?.Exists(e => e?.ID == GuideDynamicEvent.GuideEventID) == true ? "event 9999 running" : null,
+        };
+        yield return new Leg("the ceremony city", Unfinished(CeremonyCityFixture.Write, ForceGuideType.Ceremony), new[] { ForceGuideType.Ceremony })
+        {
+            Effect = (_, _) => WispViewManager.Instance.GetView(GuideCeremony.CeremonyPageName) != null ? "the ceremony page open on its help button" : null,
+        };
+    }
+
+    [Fact]
+    public void The_main_page_s_forced_guides_play_in_order_over_the_fixture_cities_and_give_each_city_back()
+    {
+        var rAll = new List<GuideLog>();
+        foreach (var rLeg in Chain()) rAll.AddRange(PlayLeg(rLeg));
+        // Across the chain the guides came in the main page's order.
+        var rOrder = MainPageViewController.ForceGuideOrder.ToList();
+        var rIndices = rAll.Select(g => rOrder.IndexOf(g.Type)).ToList();
+        Assert.Equal(rIndices.Order(), rIndices);
+    }
+
+    private List<GuideLog> PlayLeg(Leg rLeg)
+    {
+        using var rUserData = new GameUserData("townbloom-guide-chain-tests");
+        var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
+        using var rServer = GameStartRun.Server(rClock: rClock);
+        GameStartRun.WriteFixture(rClock, rLeg.Write, rUserData);
+        using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
+        int nFrame = 0;
+        var rLogs = new List<GuideLog>();
+        GuideLog rCurrent = null;
+        bool bPrepared = rLeg.Prepare == null;
+
+        bool Observe()
+        {
+            nFrame++;
+            if (!bPrepared && GameStartRun.WorldRuns())
+            {
+                rLeg.Prepare(rRun);
+                bPrepared = true;
+            }
+            var rModel = Guides.GuideModel;
+            if (Guides.IsGuiding && rModel.CurrentForceGuide != 0 && rCurrent?.Type != rModel.CurrentForceGuide)
+            {
+                rCurrent = new GuideLog { Type = rModel.CurrentForceGuide, StartFrame = nFrame };
+                rLogs.Add(rCurrent);
+            }
+            if (rCurrent is { EndFrame: < 0 })
+            {
+                if (Guides.IsGuiding && (rCurrent.Steps.Count == 0 || rCurrent.Steps[^1].Step != rModel.ForceGuideStep)) rCurrent.Steps.Add((rModel.ForceGuideStep, nFrame));
+                if (rCurrent.Type == ForceGuideType.Train && rModel.ForceGuideStep == 1 && IsPageOpen() && TimeManager.Instance is { CurHour: 8, CurMinute: 30 }
+                    && !rCurrent.Notes.Contains("bubble page at 08:30"))
+                    rCurrent.Notes.Add("bubble page at 08:30");
+                if (!Guides.IsGuiding && Guides.CheckIsGuideFinished(rCurrent.Type)) rCurrent.EndFrame = nFrame;
+            }
+            return false;
+        }
+
+        foreach (var rType in rLeg.Guides)
+        {
+            Assert.True(rRun.Until(() =>
+            {
+                Observe();
+                return rLogs.Find(g => g.Type == rType) is { EndFrame: >= 0 };
+            }, GuideSeconds), $"{rLeg.City}: the {rType} guide did not run to its end (guide {Guides.GuideModel.CurrentForceGuide} step {Guides.GuideModel.ForceGuideStep}, "
+                + $"driver: {string.Join(", ", rRun.Driver.Log.TakeLast(6))}): " + rUserData.Errors());
+            var rLog = rLogs.Find(g => g.Type == rType);
+            // What the guide did may finish a few frames after its end (a block's conversation, a dialog's answer).
+            rRun.Host.RunUntil(() => rLeg.Effect(rType, rLog) != null, TimeSpan.FromSeconds(20));
+            rLog.Effect = rLeg.Effect(rType, rLog);
+            // The city given back the moment the guide ended: no guide page, the guide root lets touches through, the clock runs.
+            Assert.False(IsPageOpen(), $"{rType}: a guide page is still open");
+            Assert.False(Guides.GuideRoot is { Visible: true, Opaque: true }, $"{rType}: the guide root still catches the touches");
+            Assert.False(TimeManager.Instance.TimeStop, $"{rType}: the clock is still stopped");
+            Assert.True(rLog.Effect != null, $"{rLeg.City}: the {rType} guide ended without its effect");
+            Print(rLeg.City, rLog);
+            // What the guide left open for the player is closed, as a player would; then the input is the player's.
+            WispViewManager.Instance.CloseAll();
+            rRun.Host.RunFrames(30);
+            Assert.True(InputManager.Instance.IsEnabled, $"{rType}: the input stays off after its dialogs closed");
+        }
+
+        // The leg's guides started in the main page's order, each in a frame of its own.
+        Assert.Equal(rLeg.Guides, rLogs.Select(g => g.Type));
+        Assert.Equal(rLogs.Select(g => g.StartFrame).Distinct().Count(), rLogs.Count);
+        if (rLeg.Guides.Contains(ForceGuideType.DynamicEvent))
+        {
+            // From the dynamic-event guide on, the city's events run: the event button shows on the main page.
+            Assert.True(rRun.Host.RunUntil(() => MainPage?.IsEventBtnVisible == true, TimeSpan.FromSeconds(30)), "the main page shows no event button");
+            mOutput.WriteLine("  after the dynamic-event guide: the event button shows");
+        }
+        return rLogs;
+    }
+
+    private static bool IsPageOpen() =>
+        WispViewManager.Instance.GetView(BaseForceGuide.GuidePageView)?.ViewController is GuidePageViewController { IsClosed: false };
+
+    private void Print(string rCity, GuideLog g)
+    {
+        string Seconds(int nFrames) => (nFrames / 60f).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+        mOutput.WriteLine($"{g.Type} on {rCity}: started at frame {g.StartFrame}, ended at frame {g.EndFrame} ({Seconds(g.EndFrame - g.StartFrame)} s)");
+        mOutput.WriteLine("  steps: " + string.Join(", ", g.Steps.Select(s => $"{s.Step} at {Seconds(s.Frame - g.StartFrame)} s")));
+        mOutput.WriteLine("  effect: " + g.Effect);
+    }
+}
