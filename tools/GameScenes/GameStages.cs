@@ -42,6 +42,17 @@ public static class GameStages
     public static SceneSteps UntilWorldRuns(this SceneSteps rSteps) =>
         rSteps.Until("the city runs", _ => World.Instance.IsInitialized, StartTimeoutSeconds * 60);
 
+    /// <summary>
+    /// Ends the city's running events and stops new ones being drawn, for a scene about something else: an event takes
+    /// a citizen to stand at a building until the player settles it, and puts its pop-up over the scene's page.
+    /// </summary>
+    public static SceneSteps WithoutCityEvents(this SceneSteps rSteps) =>
+        rSteps.Step("no city events", _ =>
+        {
+            DynamicEventTriggerManager.Instance.UnscaledDeltaTime = () => 0f;
+            DynamicEventManager.Instance.CompleteAll();
+        });
+
     /// <summary>The boot of the real game: its first scene with the start-up component.</summary>
     public static SceneSteps BootGame(this SceneSteps rSteps) =>
         rSteps.Boot("boot the game", c =>

@@ -149,6 +149,15 @@ public sealed partial class QuitSignalTests : IClassFixture<QuitSignalTests.Seed
             string rExecutable = Path.Combine(Path.GetDirectoryName(RepositoryPaths.GameStreamingRoot)!, "Game");
             Assert.True(File.Exists(rExecutable), "the game is not built: " + rExecutable);
             var rInfo = new ProcessStartInfo(rExecutable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            // A run started from a script's background job ignores SIGINT, and a child inherits that, so the game
+            // would rightly not hear it; the game is started as a terminal starts it, with SIGINT at its default
+            // (env replaces itself with the game, which keeps the process id).
+            if (InheritsIgnoredSigint() && File.Exists(Env))
+            {
+                rInfo.FileName = Env;
+                rInfo.ArgumentList.Add("--default-signal=INT");
+                rInfo.ArgumentList.Add(rExecutable);
+            }
             foreach (string rArg in rArgs) rInfo.ArgumentList.Add(rArg);
             // The application-data folder is XDG_CONFIG_HOME on Linux.
             rInfo.Environment["XDG_CONFIG_HOME"] = rUserData;
@@ -158,6 +167,16 @@ public sealed partial class QuitSignalTests : IClassFixture<QuitSignalTests.Seed
             mProcess.Start();
             mProcess.BeginOutputReadLine();
             mProcess.BeginErrorReadLine();
+        }
+
+        private const string Env = "/usr/bin/env";
+
+        // The signals this process ignores, from the system's status of it (bit N-1 for signal N).
+        private static bool InheritsIgnoredSigint()
+        {
+            if (!OperatingSystem.IsLinux()) return false;
+            string rLine = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            return rLine != null && (Convert.ToUInt64(rLine["SigIgn:".Length..].Trim(), 16) & (1UL << (Sigint - 1))) != 0;
         }
 
         public int Id => mProcess.Id;

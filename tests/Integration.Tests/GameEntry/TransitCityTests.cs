@@ -98,6 +98,11 @@ public sealed class TransitCityTests : IDisposable
         {
             rRun.StartWorld(mUserData);
             rRun.DismissPopUps();
+            // The day is the transit's: no city event draws a citizen (the driver off its bus) to stand at a building
+            // until the player settles it. Which events the day would draw depends on more than the save and the
+            // seed, so a run with them would not repeat itself from one test order to the next.
+            DynamicEventTriggerManager.Instance.UnscaledDeltaTime = () => 0f;
+            DynamicEventManager.Instance.CompleteAll();
             var rMap = World.Instance.SceneLevelMap;
             var rTraffic = rMap.TrafficCityManager;
             Assert.True(rMap.GetBuilding(TransitCityFixture.SubwayCompanySlotID)?.IsValiable() == true, "the subway company is not built");

@@ -47,6 +47,7 @@ public sealed class WeddingScene : GameScene
         .FixtureCity("the populated city", PopulatedCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("the first house has a couple", _ =>
         {
             WispViewManager.Instance.CloseAll();
