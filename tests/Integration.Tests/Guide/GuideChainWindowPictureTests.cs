@@ -27,6 +27,8 @@ public sealed class GuideChainWindowPictureTests
             Path.Combine(GuideChainScene.SceneName, GuideChainScene.DynamicTipFile),
         });
         string[] Report(int i) => File.ReadAllLines(Path.Combine(rFolders[i], GuideChainSceneBase.ReportFile));
+        // No pop-up of the start's pass opened over a guide's page.
+        Assert.All(Enumerable.Range(0, 3).SelectMany(Report), l => Assert.DoesNotContain("opened over", l));
         Assert.Contains(Report(0), l => l.StartsWith("UnlockMapBlock step 1: page ClickTip, target a screen point, hole 450x450", StringComparison.Ordinal));
         Assert.Contains(Report(1), l => l.StartsWith("Train step 1: page Click, target ClickBubble", StringComparison.Ordinal));
         Assert.Contains(Report(1), l => l.StartsWith("clock 08:3", StringComparison.Ordinal));

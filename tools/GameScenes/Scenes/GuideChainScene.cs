@@ -74,8 +74,8 @@ public abstract class GuideChainSceneBase : GameScene
         LoginPopUIOrderManager.SevenDaysSignInName, LoginPopUIOrderManager.RateName, LoginPopUIOrderManager.EarningsName, LoginPopUIOrderManager.CakeTipsName,
     };
 
-    // A pop-up of the start's pass whose opening was under way when the main page started the guide opens over the
-    // guide's pages; the player closes it, and the report says so.
+    // The pop-ups of the start's pass wait for the guides; should one open over a guide's page all the same, the
+    // player closes it and the report says so (the picture test reads that line).
     private void CloseLoginPopUpsOverTheGuide()
     {
         foreach (var rName in sLoginPopUps)
