@@ -6,11 +6,15 @@ using Xunit.Abstractions;
 namespace Integration.Tests.Guide;
 
 /// <summary>
-/// The forced guides a player meets on the main page, in play order, headless on the default content through the
-/// real start: one fixture city after another, each leaving unfinished only the guides it shows, each guide started by
-/// the main page's own check and played by the start driver's taps on each page's click area. For every guide it
-/// prints its start frame, its steps with their times and what it did, and checks that the guides start in the main
-/// page's order, one a frame, end in the finished list and give the city back (guide root, clock, pages, input).
+/// The forced guides a player meets, in play order, headless on the default content through the real start: one
+/// fixture city after another (<see cref="GuideChainFixture"/>), each leaving unfinished only the guides it shows, each
+/// guide started by the game's own trigger (the main page's check; the citizen-list button for the citizen guides) and
+/// played by the start driver's taps on each page's click area. The chain: the gold gift (mission city), Riverside's
+/// unlock (a new city at level 3), the train (tour city), the tile match (traffic city), the fame page and the dynamic
+/// event (mission city), the ceremony (ceremony city), the citizen level-up and transfer (populated city). For every
+/// guide it prints its start frame, its steps with their times and what it did, and checks that the guides start in
+/// the main page's order, one a frame, end in the finished list and give the city back (guide root, clock, pages,
+/// input).
 /// </summary>
 [Collection(StartUpCollection.Name)]
 public sealed class GuideChainTests
