@@ -55,8 +55,9 @@ public sealed class BuildingTaps
 
     /// <summary>
     /// A tap on a built slot's building, well inside its outline, through the map camera once it has come to rest. A
-    /// citizen or car passing over the building may take the tap, so a tap that selected nothing is tried again, as a
-    /// player would, up to three times.
+    /// citizen, a car, a head bubble or a city event's spot may stand over that point, so a tap that selected nothing
+    /// is tried again, as a player would, a little higher or lower on the building (up to four taps); an event's spot
+    /// that took the tap is settled first, as the player would settle it. What each tap met is kept for the message.
     /// </summary>
     public void Building(int nMapSlotID)
     {
@@ -64,7 +65,9 @@ public sealed class BuildingTaps
         var rRoom = Map.GetBuilding(nMapSlotID).GetFirstRoom();
         var rShape = rRoom.TileColliderGo?.GetComponentInChildren<Collider2D>();
         Assert.NotNull(rShape);
-        for (int nTry = 0; nTry < 3 && Map.SelectBuildingRoom?.Building != rRoom.Building; nTry++)
+        mTapsMet.Clear();
+        float[] rHeights = { 0.35f, 0.2f, 0.5f, 0.28f };
+        for (int nTry = 0; nTry < rHeights.Length && Map.SelectBuildingRoom?.Building != rRoom.Building; nTry++)
         {
             var rLast = Map.GetCameraPosition();
             for (int nStill = 0, i = 0; nStill < 5 && i < 300; i++)
@@ -75,12 +78,44 @@ public sealed class BuildingTaps
                 rLast = rNow;
             }
             var (rMin, rMax) = rShape.WorldBounds;
-            var rWorld = new Vector3((rMin.X + rMax.X) / 2, rMin.Y + (rMax.Y - rMin.Y) * 0.35f, 0);
+            var rWorld = new Vector3((rMin.X + rMax.X) / 2, rMin.Y + (rMax.Y - rMin.Y) * rHeights[nTry], 0);
             var p = Map.CameraWorldToScreenPoint(rWorld);
             var rScreen = new Vector2(p.X, p.Y);
+            bool bEventSpot = Met(rScreen);
             mRun.Host.Simulator.MoveMouse(rScreen).NextFrame().Press(rScreen).NextFrame().Release(rScreen).NextFrame();
             mRun.Host.RunFrames(30);
+            if (bEventSpot && Map.SelectBuildingRoom?.Building != rRoom.Building)
+            {
+                DynamicEventManager.Instance.CompleteAll();
+                mRun.Host.RunFrames(10);
+            }
         }
+    }
+
+    private readonly List<string> mTapsMet = new();
+
+    // Notes what stands under a screen point (UI over it, the building-layer colliders hit, nearest first); true when
+    // the nearest is a city event's spot.
+    private bool Met(Vector2 rScreen)
+    {
+        var rHits = new List<string>();
+        bool bEventSpot = false;
+        var rMapRay = Map.CameraScreenPointToRay(rScreen);
+        var rBuffer = new RaycastHit2D[4];
+        int nCount = Physics2D.Raycast(new Vector2(rMapRay.Origin.X, rMapRay.Origin.Y), new Vector2(rMapRay.Direction.X, rMapRay.Direction.Y),
+            BuildingSelectManager.RayDistance, 1 << Platform.Engine.Scene.Layers.NameToLayer(BuildingSelectManager.BuildingLayerName), Physics2D.QueriesHitTriggers, rBuffer, rBuffer.Length);
+        for (int i = 0; i < nCount; i++)
+        {
+            var rCollider = rBuffer[i].Collider;
+            bool bEvent = rCollider?.GetComponent<DynamicEventColliderConfig>() != null;
+            if (i == 0) bEventSpot = bEvent;
+            var rSlot = rCollider?.Transform.Parent?.SceneObject.GetComponent<SceneLevelMapBuildingColliderConfig>()?.BuildingRoom?.Building?.MapSlotModel?.MapSlotID;
+            rHits.Add(bEvent ? "event spot" : rSlot != null ? $"slot {rSlot}" : rCollider?.SceneObject.Name ?? "?");
+        }
+        bool bOverUi = Platform.Engine.Input.InputDevices.Current?.IsPointerOverUI(rScreen) == true;
+        var rEvents = DynamicEventManager.Instance.DynamicEventObjects?.Values.Select(o => o?.DynamicEventConfig?.ID) ?? [];
+        mTapsMet.Add($"at {rScreen}: {(bOverUi ? "over UI, " : "")}{nCount} hit(s) [{string.Join(", ", rHits)}], events [{string.Join(",", rEvents)}]");
+        return bEventSpot;
     }
 
     /// <summary>The status mark standing over a slot (its plus icon, lock, timer or grade).</summary>
@@ -108,7 +143,7 @@ public sealed class BuildingTaps
     public UIBuildingDetailContent OpenDetailDialog(int nMapSlotID)
     {
         Building(nMapSlotID);
-        Assert.True(mRun.Host.RunUntil(() => DetailContent != null, 600), $"a tap on slot {nMapSlotID} opened no detail dialog: " + Describe());
+        Assert.True(mRun.Host.RunUntil(() => DetailContent != null, 600), $"a tap on slot {nMapSlotID} opened no detail dialog: " + Describe() + "; taps: " + TapsMet());
         Assert.Same(Map.GetBuilding(nMapSlotID), Map.SelectBuildingRoom?.Building);
         return DetailContent;
     }
@@ -117,6 +152,9 @@ public sealed class BuildingTaps
     public static string Describe() =>
         $"views [{string.Join(", ", WispViewManager.Instance.CurViews.Select(v => v.GObject?.Name))}], selected {Map.SelectBuildingRoom?.Building?.MapSlotModel?.MapSlotID}, " +
         $"input {InputManager.Instance.IsEnabled} ({InputManager.Instance.EnableCount}, decoration {InputManager.Instance.GetDiyModeEnable()})";
+
+    /// <summary>What the last building taps met, one line a tap.</summary>
+    public string TapsMet() => string.Join(" | ", mTapsMet);
 
     /// <summary>The detail dialog's exit button, and frames until it is gone.</summary>
     public void CloseDetailDialog()
