@@ -19,6 +19,8 @@ public sealed class GuideChildrenTests : IDisposable
         Tessel.Core.UpdaterManager.Instance.Initialize();
         Tessel.Core.EventManager.Instance.Initialize();
         mScope.Run(mScope.Manager.PrelaodViewModules("Common"));
+        // The citizen dialogs draw pictures of the building package, which the main module loads with them.
+        mScope.Run(mScope.Manager.PrelaodViewModules("Main"));
     }
 
     public void Dispose()
@@ -63,6 +65,12 @@ public sealed class GuideChildrenTests : IDisposable
     [InlineData("Main", "ProsperityPackage", "FamePage", "Content/FameValueLabel")]
     [InlineData("Main", "ProsperityPackage", "FamePage", "Content/NextFameLabel")]
     [InlineData("Main", "ProsperityPackage", "FamePage", "Content/List")]
+    // The citizen level-up and transfer guides: the list they point into and the buttons they press.
+    [InlineData("Main", "CitizenPackage", "CitizenListDialog", "Content/CitizenList")]
+    [InlineData("Main", "CitizenPackage", "CitizenDetailDialog", "Content/UpgardeBtn")]
+    [InlineData("Main", "CitizenPackage", "CitizenDetailDialog", "Content/Transfertn")]
+    [InlineData("Main", "CitizenPackage", "CitizenTransferDialog", "Content/n72")]
+    [InlineData("Main", "CitizenPackage", "CitizenTransferDialog", "Content/StartTransferBtn")]
     // The star level-up guide dialog's parts its controller fills.
     [InlineData("CityJournal", "CommonPackage", "StarLevelUpGuideDialog", "Mask")]
     [InlineData("CityJournal", "CommonPackage", "StarLevelUpGuideDialog", "Content/CloseBtn/TipsLabel")]

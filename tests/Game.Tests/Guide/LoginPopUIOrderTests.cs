@@ -56,6 +56,27 @@ public sealed class LoginPopUIOrderTests : IDisposable
         Assert.False(mScope.IsOpen("RateDialog"));
     }
 
+    [Fact]
+    public void No_forced_guide_starts_between_two_pop_ups_of_the_pass_and_the_first_due_starts_once_all_were_offered()
+    {
+        BothDue();
+        ForceGuideManager.Instance.GuideModel.FinishedForceGuides.Clear();
+        var rStarted = new List<ForceGuideType>();
+        var rPage = new MainPageViewController { StartForceGuide = rStarted.Add };
+        var rPass = Pops.WaitPopViewsInInitialize();
+        mScope.Views.StepUntil(() => mScope.IsOpen("RateDialog"));
+        ((RateDialogViewController)mScope.Manager.GetView("RateDialog").ViewController).OnClick_CloseBtn();
+        // The bare HUD between the rating and the sign-in: a guide started now would have the sign-in over its pages.
+        Assert.True(ForceGuideManager.Instance.CheckGuide(ForceGuideType.Restaurant));
+        rPage.CheckForceGuides();
+        Assert.Empty(rStarted);
+        mScope.Views.StepUntil(() => mScope.IsOpen("SevenDaysSignInDialog"));
+        mScope.Manager.Close(mScope.Manager.GetView("SevenDaysSignInDialog").GUID);
+        mScope.Views.Run(rPass);
+        rPage.CheckForceGuides();
+        Assert.Equal(new[] { ForceGuideType.Restaurant }, rStarted);
+    }
+
     [Theory]
     [InlineData(4, false, false)]
     [InlineData(5, true, false)]

@@ -53,7 +53,12 @@ public class LoginPopUIOrderManager : TSingleton<LoginPopUIOrderManager>
         if (ForceGuideManager.Instance.IsGuiding || mIsInitializePoping) return;
         mIsInitializePoping = true;
         var rOrder = GameConst.LoginPopViewOrder;
-        if (rOrder == null) return;
+        // Nothing configured is nothing to offer: the pass is over, and the guides it holds back may start.
+        if (rOrder == null)
+        {
+            mHasInitializePopAllViews = true;
+            return;
+        }
         foreach (var rName in rOrder) await PopOne(rName);
         mHasInitializePopAllViews = true;
     }

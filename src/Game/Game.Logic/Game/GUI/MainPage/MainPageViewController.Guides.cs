@@ -61,9 +61,14 @@ public partial class MainPageViewController
         mInactivityTime = 0;
     }
 
-    /// <summary>Offers the forced guides in their order and starts the first that may run, one a frame at most.</summary>
+    /// <summary>
+    /// Offers the forced guides in their order and starts the first that may run, one a frame at most. None starts
+    /// while the pop-ups after login are being offered: between two of them the HUD is bare for a few frames, and a
+    /// guide started there would have the next pop-up open over its pages.
+    /// </summary>
     public void CheckForceGuides()
     {
+        if (LoginPopUIOrderManager.Instance is { IsInitializePoping: true, HasInitializePopAllViews: false }) return;
         var rGuides = ForceGuideManager.Instance;
         foreach (var rType in ForceGuideOrder)
         {
