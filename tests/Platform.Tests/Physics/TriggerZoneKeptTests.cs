@@ -59,6 +59,12 @@ public class TriggerZoneKeptTests : IDisposable
         { "the zone gains a shape over the far body", new[] { "enter far" } },
         { "the zone's shape is switched off", new[] { "exit inside" } },
         { "a body moves elsewhere", Array.Empty<string>() },
+        { "the carrier brings its body onto the zone", new[] { "enter carried" } },
+        { "a body is made on the zone", new[] { "enter made" } },
+        { "the body is switched off, moved off and on again", new[] { "exit inside" } },
+        { "the far body is switched off, moved on and on again", new[] { "enter far" } },
+        { "the body is put off and back again", Array.Empty<string>() },
+        { "the zone is switched off, moved onto the far body and on again", new[] { "exit inside", "enter far" } },
     };
 
     [Theory]
@@ -69,6 +75,11 @@ public class TriggerZoneKeptTests : IDisposable
         var inside = Ball("inside", new Vector2(0.5f, 0));
         var far = Ball("far", new Vector2(6, 0));
         var other = Ball("other", new Vector2(-20, 0));
+        // A body on a child object, placed only through its parent.
+        var carrier = new SceneObject("carrier");
+        carrier.Transform.Position = new Vector3(0, 12, 0);
+        var carried = Ball("carried", Vector2.Zero);
+        carried.Transform.SetParent(carrier.Transform, false);
         mHost.RunFrames(4);
         Assert.Equal(new[] { "enter inside" }, zone.Heard);
         zone.Heard.Clear();
@@ -89,6 +100,27 @@ public class TriggerZoneKeptTests : IDisposable
                 break;
             case "the zone's shape is switched off": zone.SceneObject.GetComponent<BoxCollider2D>()!.Enabled = false; break;
             case "a body moves elsewhere": other.Transform.Position = new Vector3(-25, 3, 0); break;
+            case "the carrier brings its body onto the zone": carrier.Transform.Position = new Vector3(0.5f, -0.5f, 0); break;
+            case "a body is made on the zone": Ball("made", new Vector2(-0.5f, -0.5f)); break;
+            case "the body is switched off, moved off and on again":
+                inside.SceneObject.SetActive(false);
+                inside.Transform.Position = new Vector3(3, 0, 0);
+                inside.SceneObject.SetActive(true);
+                break;
+            case "the far body is switched off, moved on and on again":
+                far.SceneObject.SetActive(false);
+                far.Transform.Position = new Vector3(-0.5f, 0.5f, 0);
+                far.SceneObject.SetActive(true);
+                break;
+            case "the body is put off and back again":
+                inside.Transform.Position = new Vector3(3, 0, 0);
+                inside.Transform.Position = new Vector3(0.5f, 0, 0);
+                break;
+            case "the zone is switched off, moved onto the far body and on again":
+                zone.SceneObject.SetActive(false);
+                zone.Transform.Position = new Vector3(6, 0, 0);
+                zone.SceneObject.SetActive(true);
+                break;
         }
         mHost.RunFrames(2);
         Assert.Equal(heard, zone.Heard);
