@@ -16,6 +16,9 @@ public sealed partial class StopsScene
     /// <summary>The longest the jam may take to become an accident, in frames (the trigger time is 2 s).</summary>
     public const int AccidentFrames = 600;
 
+    /// <summary>The longest the two cars are put back nose to nose while they have not yet stopped on each other.</summary>
+    public const int HoldFrames = 60;
+
     /// <summary>
     /// A straight road X → Y of the unlocked roads whose opposite lane U → V runs back beside it (the two lanes of one
     /// street), or none.
@@ -100,11 +103,28 @@ public sealed partial class StopsScene
             if (PutCarsNoseToNose(rMap.TrafficCityManager, AccidentCarRow, nStreet) is not { } rPair)
             {
                 if (nStreet == 0) throw new SceneCheckException("no two cars could be put nose to nose");
-                break;
+                // A street whose cars found no road its way is passed over; the search ends with the streets.
+                if (FindTwoLaneStreet(rMap.TrafficCityManager, nStreet) == null) break;
+                continue;
             }
             rCars = rPair;
             nFrames = 0;
-            while (nFrames++ < AccidentFrames && OfTheCars() == null) await MainThread.NextFrame();
+            // A car put down mid-street first drives on towards its road's start and only then looks ahead: one long
+            // frame on a loaded machine (up to a third of a second) takes both out of each other's look-ahead, and the
+            // city's own cars may come between. Until each has stopped on the other (a stopped car stays put), both are
+            // put back where they were put down.
+            var (vFirstAt, vSecondAt) = (rCars.First.GetPosition(), rCars.Second.GetPosition());
+            bool Facing() => rCars.First.IsStopped && rCars.First.ColliderVehicleActors.Contains(rCars.Second)
+                && rCars.Second.IsStopped && rCars.Second.ColliderVehicleActors.Contains(rCars.First);
+            while (nFrames++ < AccidentFrames && OfTheCars() == null)
+            {
+                if (nFrames > 1 && nFrames <= HoldFrames && !Facing())
+                {
+                    rCars.First.SetPosition(vFirstAt);
+                    rCars.Second.SetPosition(vSecondAt);
+                }
+                await MainThread.NextFrame();
+            }
             rAccident = OfTheCars();
             if (rAccident != null) break;
             rCars.First.SetDead();
