@@ -54,6 +54,10 @@ public sealed class PopulatedCityTests : IDisposable
         {
             rRun.StartWorld(mUserData);
             rRun.DismissPopUps();
+            // The residents' days are scripted: no city event lends one (its own trees back on when the event ends)
+            // and walks it off its home, its shift or the scripted trip.
+            DynamicEventTriggerManager.Instance.UnscaledDeltaTime = () => 0f;
+            DynamicEventManager.Instance.CompleteAll();
             var rManager = World.Instance.ActorManager;
 
             // Every resident is made at its home, registered on the node it stands on. The citizens' own designs
