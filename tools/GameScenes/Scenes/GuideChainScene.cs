@@ -154,6 +154,9 @@ public sealed class GuideChainTrainScene : GuideChainSceneBase
         })
         .Check("the clock stands at the arrival's hour", _ => TimeManager.Instance is { CurHour: 8, TimeStop: true },
             _ => $"the clock shows {TimeManager.Instance.CurHour:D2}:{TimeManager.Instance.CurMinute:D2}")
+        .Check("the arrival bubble's label box holds its text", _ => !string.IsNullOrEmpty(ArrivalLabel()), _ => "the arrival bubble's label is empty")
         .Capture("the station's bubble at 08:30", TrainFile)
         .Report(ReportFile, () => mReport);
+
+    private static string ArrivalLabel() => World.Instance.SceneLevelMap?.TrainManager?.mTrainStationBubble?.GetContent()?.Label?.Text;
 }

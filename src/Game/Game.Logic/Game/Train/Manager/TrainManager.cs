@@ -25,6 +25,8 @@ public partial class TrainManager
     public const int OverlaySortingOrder = 4000;
     public const string HudName = "hud";
     public const string MainPackageName = "MainPackage";
+    /// <summary>The arrival bubble's label.</summary>
+    public const string ArrivalLabelKey = "UI_TrainBubble_Arrival";
     public const string BuildingPackageName = "BuildingPackage";
     public const string UnlockTrainName = "UnlockTrain";
     public const string TimeArrayError = "时间参数必须为非空且包含[时,分]的数组";
@@ -386,6 +388,8 @@ public partial class TrainManager
             {
                 rContent.type.SelectedIndex = 1;
                 rContent.state.SelectedIndex = 1;
+                // The arrival state shows the bubble's label box: it asks the player to greet the train.
+                if (rContent.Label != null) rContent.Label.Text = LocalizationTool.Instance.GetLanguage(ArrivalLabelKey);
             }
             mTrainStationBubble.OnClick.Set(OnBtnClick_TrainBubble);
         }
