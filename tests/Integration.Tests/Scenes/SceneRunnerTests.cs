@@ -23,7 +23,7 @@ public sealed class SceneRunnerTests
         Parallel.ForEach(rNames, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 2, 6) }, rName =>
         {
             var (nCode, rOutput) = RunProcess(rRunner, rName, "--headless");
-            if (nCode != 0) rFailures.Add($"{rName} (exit {nCode}): {Tail(rOutput, 12)}");
+            if (nCode != 0) rFailures.Add($"{rName} (exit {nCode}): {FailureLines(rOutput)}{Tail(rOutput, 12)}");
         });
         Assert.True(rFailures.IsEmpty, string.Join(Environment.NewLine + Environment.NewLine, rFailures.OrderBy(f => f)));
     }
@@ -74,6 +74,11 @@ public sealed class SceneRunnerTests
         rProcess.WaitForExit();
         return (rProcess.ExitCode, rOut.Result + rErr.Result);
     }
+
+    // The runner's own verdict lines (which step failed and why), which the error lines printed after them would push
+    // out of the tail.
+    private static string FailureLines(string rText) =>
+        string.Concat(rText.Split('\n').Where(l => l.Contains("FAILED at step") || l.Contains("timed out")).Select(l => l.Trim() + Environment.NewLine));
 
     private static string Tail(string rText, int nLines) =>
         string.Join(Environment.NewLine, rText.Split('\n').Where(l => l.Trim().Length > 0).TakeLast(nLines));

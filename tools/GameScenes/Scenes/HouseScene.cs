@@ -17,6 +17,8 @@ namespace GameScenes.Scenes;
 public sealed class HouseScene : GameScene
 {
     public const string SceneName = "house";
+    /// <summary>Frames the newcomer may stand in its home with the focus page still open before the run leaves the page.</summary>
+    private const int HomeSettleFrames = 120;
 
     public const string BuildingTabPicture = "house-building-tab";
     public const string CitizenTabPicture = "house-citizen-tab";
@@ -123,23 +125,35 @@ public sealed class HouseScene : GameScene
         // the walk runs at the clock's own pace, longer than a drawing run may take: once the pictures are taken the
         // player leaves the page with the back key there, while the headless run waits for the citizen to get home.
         int nWalkFrames = c.Pictures == null ? 30000 : 3000;
-        for (int i = 0; i < nWalkFrames && Controller<FocusPageViewController>(FocusPageViewController.ViewName) != null; i++)
+        int nHomeFrames = 0;
+        for (int i = 0; i < nWalkFrames && nHomeFrames < HomeSettleFrames && Controller<FocusPageViewController>(FocusPageViewController.ViewName) != null; i++)
         {
+            nHomeFrames = rActor.CheckIsInHome() ? nHomeFrames + 1 : 0;
             if (rActor.IsInDynamicEvent) DynamicEventManager.Instance.CompleteAll();
             await MainThread.NextFrame();
         }
         bool bHome = Controller<FocusPageViewController>(FocusPageViewController.ViewName) == null;
-        if (Controller<FocusPageViewController>(FocusPageViewController.ViewName) is { } rStill && c.Pictures != null)
+        // The page closes on the newcomer's step into its home; a step made while an interaction's cool-down still runs
+        // (it met a neighbour on the way) raises no home entry, nor does a schedule that sends it elsewhere first, and
+        // the page then stays until the player leaves it. A headless run leaves it too rather than wait on the city.
+        if (Controller<FocusPageViewController>(FocusPageViewController.ViewName) is { } rStill)
         {
+            string rWhy = c.Pictures != null ? "before it got home" : $"({WalkState(rActor)})";
             rStill.OnEscape();
-            rReport.Add($"{rLanguage}: the focus page left with the back key before {rActor.Config?.ID} got home");
+            rReport.Add($"{rLanguage}: the focus page left with the back key {rWhy}");
             await MainThread.Frames(30);
         }
-        await Until(() => Controller<FocusPageViewController>(FocusPageViewController.ViewName) == null, "the focus page did not close when the citizen entered home", 600);
+        await Until(() => Controller<FocusPageViewController>(FocusPageViewController.ViewName) == null, "the focus page did not close when the citizen entered home: " + WalkState(rActor), 600);
         if (!InputManager.Instance.IsEnabled || BuildingRoomRecruitManager.IsInRecruitShowing || !ForceGuideManager.Instance.CanShowGuide)
             throw new SceneCheckException("the city was not playable after the recruit");
         rReport.Add($"{rLanguage}: {rActor.Config?.ID} {(bHome ? "home" : "on the way home")}, input on, guides allowed");
     }
+
+    private static string WalkState(Actor rActor) =>
+        $"citizen at {rActor.Position}, in home {rActor.CheckIsInHome()}, arrived {rActor.IsArrived()}, target {rActor.PathMoveContainer?.CurTargetMapPoint?.GetWorldPosition()}, "
+        + $"path {rActor.PathMoveContainer?.PathFinder?.CurrentPathNodeIndex}/{rActor.PathMoveContainer?.PathFinder?.CurrentPath?.Count}, task \"{rActor.AIBehaviorManager?.GetTaskBehaviorTreeName()}\", "
+        + $"paused {rActor.AIBehaviorManager?.IsPaused}, event {rActor.IsInDynamicEvent}, busy {rActor.CheckInMultiInteractCD()}, state {rActor.StateManager?.CurrentState}, "
+        + $"recruit showing {BuildingRoomRecruitManager.IsInRecruitShowing}, clock {TimeManager.Instance.CurHour:D2}:{TimeManager.Instance.CurMinute:D2} stopped {TimeManager.Instance.TimeStop}";
 
     // Taps the conversation's tap area until it ends.
     private static async GameTask TapThroughConversation(SceneContext c)
