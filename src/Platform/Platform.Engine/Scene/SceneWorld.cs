@@ -29,6 +29,11 @@ public sealed class SceneWorld
     internal long StructureVersion { get; private set; }
 
     internal void StructureChanged() => StructureVersion++;
+
+    /// <summary>The query world of this scene world's colliders, made on first use (every cast asks for it).</summary>
+    internal Physics.PhysicsWorld2D PhysicsWorld => mPhysicsWorld ??= new Physics.PhysicsWorld2D();
+
+    private Physics.PhysicsWorld2D? mPhysicsWorld;
     private bool mLateHoles;
     private bool mAllHoles;
     private long mNextId;
