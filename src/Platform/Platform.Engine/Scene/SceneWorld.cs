@@ -46,7 +46,13 @@ public sealed class SceneWorld
     internal long NextObjectId() => ++mNextId;
 
     internal void AddRoot(SceneObject obj) => mRoots.Add(obj);
-    internal void RemoveRoot(SceneObject obj) => mRoots.Remove(obj);
+    // From the end: the root most often taken away is one just made (a copy's objects start as roots until they are
+    // hung under their parents), and a world holds thousands of roots.
+    internal void RemoveRoot(SceneObject obj)
+    {
+        int i = mRoots.LastIndexOf(obj);
+        if (i >= 0) mRoots.RemoveAt(i);
+    }
     internal int RootIndex(SceneObject obj) => mRoots.IndexOf(obj);
 
     internal void SetRootIndex(SceneObject obj, int index)
