@@ -46,6 +46,10 @@ internal sealed class CityBench : IDisposable
         GameSaveManager.Instance.Initialize((_, _) => { });
     }
 
+    // Later than any start's frames take the wall clock; a load takes less than the allowance after it.
+    private static readonly DateTime SeedInstant = new(2026, 1, 1, 6, 0, 0, DateTimeKind.Utc);
+    private static readonly TimeSpan LoadAllowance = TimeSpan.FromHours(1);
+
     /// <summary>The player of a first start, as the model makes it after a guest login.</summary>
     public GameSavePlayer NewGame()
     {
@@ -54,6 +58,8 @@ internal sealed class CityBench : IDisposable
         var rPlayer = Model.Instance.Player;
         rPlayer.IsLogined = false;
         Model.Instance.AfterLogin();
+        // The login chooses the render level; without it the camera asks for a level object every frame and logs its absence.
+        RenderLevelManager.Instance.Initialize();
         return rPlayer;
     }
 
@@ -95,7 +101,12 @@ internal sealed class CityBench : IDisposable
         rPlayer.UnlockMapBlocks = GameConfig.Instance.Map.Table[1001].MapBlocks.ToDictionary(n => n, n => new GameSaveMapBlock { MapBlockID = n });
         AvatarAssetLoader.Instance.Load();
         AIBehaviorAssetLoader.Instance.Load();
+        // The loads before and during the map take as many frames as their files take to arrive, and the wall clock
+        // moves with each: the map's own generator (seeded from the clock as it is made) and the time of day start
+        // from fixed instants instead, so every process builds the same city.
+        Host.Wall.UtcNow = SeedInstant;
         var rMap = LoadMap(1001);
+        Host.Wall.UtcNow = SeedInstant + LoadAllowance;
         AvatarAssetLoader.Instance.Initialize();
         AIBehaviorAssetLoader.Instance.Initialize();
         EffectPoolManager.Instance.Initialize();

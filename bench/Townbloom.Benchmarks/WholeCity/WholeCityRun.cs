@@ -84,7 +84,22 @@ internal sealed class WholeCityRun : IDisposable
     public string Held =>
         $"{mActors.Actors.Count} citizens ({mActors.Actors.Values.Count(a => !a.IsArrived())} on their way), " +
         $"{mTraffic.VehicleCarCount} cars ({mTraffic.VehicleCarActors.Count(v => v.IsStopped)} waiting), " +
-        $"{mInteractions.LiveTriggerCount} live interactions";
+        $"{mInteractions.LiveTriggerCount} live interactions; city print {CityPrint():X8}";
+
+    // The positions of every citizen and car, in order, folded into one number: the same in every process when the
+    // city is, so two runs show at a glance whether they measured the same city.
+    private uint CityPrint()
+    {
+        // FNV-1a over the coordinates' bits: HashCode is seeded anew in every process.
+        uint nPrint = 2166136261;
+        void Fold(Vector3 v)
+        {
+            foreach (float f in new[] { v.X, v.Y, v.Z }) nPrint = (nPrint ^ BitConverter.SingleToUInt32Bits(f)) * 16777619;
+        }
+        foreach (var rActor in mActors.Actors.Values) Fold(rActor.Position);
+        foreach (var rCar in mTraffic.VehicleCarActors) Fold(rCar?.GetPosition() ?? default);
+        return nPrint;
+    }
 
     /// <summary>The map's traffic, for a benchmark that times part of it.</summary>
     public TrafficCityManager Traffic => mTraffic;

@@ -46,6 +46,9 @@ public abstract class Collider2D : Component
     // filed again, and the stamp of the last query that took it (so a collider in several cells is taken once).
     internal PhysicsWorld2D? GridWorld;
     internal int GridMinX, GridMinY, GridMaxX, GridMaxY;
+    // The cells it is filed in (the first GridCellCount), in the order of the loops over its range.
+    internal PhysicsWorld2D.Cell[] GridCells = Array.Empty<PhysicsWorld2D.Cell>();
+    internal int GridCellCount;
     internal bool GridFiled, GridLarge, GridQueued;
     internal int GridQueryStamp;
     // The layer the collider was last filed by, so a change of layer stamps the cells on both layers.

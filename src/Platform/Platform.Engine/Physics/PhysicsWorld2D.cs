@@ -19,8 +19,6 @@ internal sealed class PhysicsWorld2D
     /// <summary>A query covering more cells than this tests every collider instead of walking the cells.</summary>
     private const int MaxQueryCells = 1024;
 
-    private static readonly ConditionalWeakTable<SceneWorld, PhysicsWorld2D> sWorlds = new();
-
     private readonly List<Collider2D> mColliders = new();
     private readonly Dictionary<long, Cell> mCells = new();
     private readonly List<Collider2D> mLarge = new();
@@ -31,7 +29,7 @@ internal sealed class PhysicsWorld2D
     private long mNextRegistration;
     private int mQueryStamp;
 
-    public static PhysicsWorld2D? Of(SceneWorld? world) => world == null ? null : sWorlds.GetValue(world, _ => new PhysicsWorld2D());
+    public static PhysicsWorld2D? Of(SceneWorld? world) => world?.PhysicsWorld;
 
     public IReadOnlyList<Collider2D> Colliders => mColliders;
 
@@ -113,8 +111,8 @@ internal sealed class PhysicsWorld2D
     {
         Refile();
         if (mChangeCount == stamp) return false;
-        for (int layer = 0; layer < mLargeChanged.Length; layer++)
-            if ((layerMask & (1 << layer)) != 0 && mLargeChanged[layer] > stamp) return true;
+        for (uint asked = (uint)layerMask; asked != 0; asked &= asked - 1)
+            if (mLargeChanged[BitOperations.TrailingZeroCount(asked)] > stamp) return true;
         if (!TryCells(min, max, out int x0, out int y0, out int x1, out int y1) || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxQueryCells) return true;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
@@ -132,9 +130,8 @@ internal sealed class PhysicsWorld2D
             mLargeChanged[layer] = stamp;
             return;
         }
-        for (int x = c.GridMinX; x <= c.GridMaxX; x++)
-            for (int y = c.GridMinY; y <= c.GridMaxY; y++)
-                CellAt(CellKey(x, y)).Stamp(layer, stamp);
+        var cells = c.GridCells;
+        for (int i = 0; i < c.GridCellCount; i++) cells[i].Stamp(layer, stamp);
     }
 
     private Cell CellAt(long key)
@@ -177,10 +174,16 @@ internal sealed class PhysicsWorld2D
                 continue;
             }
             (c.GridMinX, c.GridMinY, c.GridMaxX, c.GridMaxY) = (x0, y0, x1, y1);
-            MarkChanged(c);
+            // The cells are kept on the collider: a walker or car is stamped and filed again every frame it moves.
+            int count = (x1 - x0 + 1) * (y1 - y0 + 1);
+            if (c.GridCells.Length < count) c.GridCells = new Cell[count];
+            int k = 0;
             for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)
-                    CellAt(CellKey(x, y)).Colliders.Add(c);
+                    c.GridCells[k++] = CellAt(CellKey(x, y));
+            c.GridCellCount = count;
+            MarkChanged(c);
+            for (int j = 0; j < count; j++) c.GridCells[j].Colliders.Add(c);
         }
         mMoved.Clear();
     }
@@ -195,9 +198,8 @@ internal sealed class PhysicsWorld2D
             mLarge.Remove(c);
             return;
         }
-        for (int x = c.GridMinX; x <= c.GridMaxX; x++)
-            for (int y = c.GridMinY; y <= c.GridMaxY; y++)
-                if (mCells.TryGetValue(CellKey(x, y), out var cell)) cell.Colliders.Remove(c);
+        for (int i = 0; i < c.GridCellCount; i++) c.GridCells[i].Colliders.Remove(c);
+        c.GridCellCount = 0;
     }
 
     // The cells a world box covers; false for a box that is not finite or lies beyond the grid's reach.
@@ -235,7 +237,7 @@ internal sealed class PhysicsWorld2D
     /// so citizens walking past a queue of cars do not make the cars look again. A cell keeps a stamp only for the
     /// layers filed in it (a handful), so stamping a cell again, frame after frame, allocates nothing.
     /// </summary>
-    private sealed class Cell
+    internal sealed class Cell
     {
         public readonly List<Collider2D> Colliders = new();
         private int mLayers;

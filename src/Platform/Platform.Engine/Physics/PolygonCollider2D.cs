@@ -52,24 +52,6 @@ public sealed class PolygonCollider2D : Collider2D
         ShapeChanged();
     }
 
-    private IEnumerable<(Vector2 A, Vector2 B)> WorldEdges()
-    {
-        var m = Transform.LocalToWorldMatrix;
-        foreach (var path in mPaths)
-        {
-            if (path.Length < 2) continue;
-            var first = World(path[0], m);
-            var prev = first;
-            for (int i = 1; i < path.Length; i++)
-            {
-                var p = World(path[i], m);
-                yield return (prev, p);
-                prev = p;
-            }
-            yield return (prev, first);
-        }
-    }
-
     private Vector2 World(Vector2 local, in Matrix4x4 m)
     {
         var p = Vector3.Transform(new Vector3(local + Offset, 0), m);
@@ -82,10 +64,17 @@ public sealed class PolygonCollider2D : Collider2D
         {
             var min = new Vector2(float.PositiveInfinity);
             var max = new Vector2(float.NegativeInfinity);
-            foreach (var (a, _) in WorldEdges())
+            var m = Transform.LocalToWorldMatrix;
+            // Every corner of every path of two points or more (the start of each of its edges).
+            foreach (var path in mPaths)
             {
-                min = Vector2.Min(min, a);
-                max = Vector2.Max(max, a);
+                if (path.Length < 2) continue;
+                for (int i = 0; i < path.Length; i++)
+                {
+                    var a = World(path[i], m);
+                    min = Vector2.Min(min, a);
+                    max = Vector2.Max(max, a);
+                }
             }
             return float.IsInfinity(min.X) ? (WorldCenter, WorldCenter) : (min, max);
         }
@@ -183,8 +172,21 @@ public sealed class PolygonCollider2D : Collider2D
     {
         if (OverlapPoint(center)) return true;
         float r2 = radius * radius;
-        foreach (var (a, b) in WorldEdges())
-            if (DistanceToSegmentSquared(center, a, b) <= r2) return true;
+        var m = Transform.LocalToWorldMatrix;
+        // The edges in the world, each path's closing edge last; a walk of the points, so a query allocates nothing.
+        foreach (var path in mPaths)
+        {
+            if (path.Length < 2) continue;
+            var first = World(path[0], m);
+            var prev = first;
+            for (int i = 1; i < path.Length; i++)
+            {
+                var p = World(path[i], m);
+                if (DistanceToSegmentSquared(center, prev, p) <= r2) return true;
+                prev = p;
+            }
+            if (DistanceToSegmentSquared(center, prev, first) <= r2) return true;
+        }
         return false;
     }
 

@@ -34,6 +34,13 @@ public abstract class TriggerListener2D : Component
     internal readonly List<Collider2D> mTouching = new();
     internal readonly List<int> mTouchingStamp = new();
     internal bool mWatched;
+    // What the zone's last full evaluation looked at, so a zone where nothing near it changed since keeps what it
+    // touches without searching again: the query world's change stamp before it (none: evaluate afresh), the mask
+    // it reported, and the world and count of its own colliders.
+    internal long mKeptStamp = -1;
+    internal int mKeptMask;
+    internal PhysicsWorld2D? mKeptWorld;
+    internal int mKeptColliders;
 
     protected internal override void OnEnable() => TriggerSystem2D.Current?.Watch(this);
 

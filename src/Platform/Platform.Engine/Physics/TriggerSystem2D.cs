@@ -37,6 +37,7 @@ internal sealed class TriggerSystem2D
     {
         if (listener.mWatched) return;
         listener.mWatched = true;
+        listener.mKeptStamp = -1;
         mListeners.Add(listener);
     }
 
@@ -103,11 +104,30 @@ internal sealed class TriggerSystem2D
     // Stamps what the zone touches now; what it did not touch before goes to mEntering.
     private void Evaluate(TriggerListener2D listener)
     {
+        if (NothingNearChanged(listener))
+        {
+            // The same shapes in the same places meet the same colliders: what it touched, it still touches.
+            var stamps = listener.mTouchingStamp;
+            for (int k = 0; k < stamps.Count; k++) stamps[k] = mStamp;
+            return;
+        }
         var go = listener.SceneObject;
         var components = go.Components;
+        listener.mKeptStamp = -1;
+        listener.mKeptMask = listener.LayerMask;
+        listener.mKeptWorld = null;
+        listener.mKeptColliders = 0;
+        bool keep = true;
         for (int c = 0; c < components.Count; c++)
         {
             if (components[c] is not Collider2D own || !own.IsActiveAndEnabled || own.GridWorld == null) continue;
+            // The stamp is read before the first search (it files what moved); nothing moves until the callbacks.
+            if (listener.mKeptColliders++ == 0)
+            {
+                listener.mKeptWorld = own.GridWorld;
+                listener.mKeptStamp = own.GridWorld.ChangeStamp;
+            }
+            else if (own.GridWorld != listener.mKeptWorld) keep = false;
             own.GetGridBounds(out var min, out var max);
             own.GridWorld.CollectCandidates(min, max, mCandidates);
             for (int k = 0; k < mCandidates.Count; k++)
@@ -123,6 +143,27 @@ internal sealed class TriggerSystem2D
             }
             mCandidates.Clear();
         }
+        if (!keep || listener.mKeptColliders == 0) listener.mKeptStamp = -1;
+    }
+
+    // Whether the zone's last evaluation still holds: the same mask and own colliders, and no collider on a layer it
+    // reports, nor one of its own, moved, changed shape, came, went or changed layer in the grid cells it covers now.
+    private static bool NothingNearChanged(TriggerListener2D listener)
+    {
+        if (listener.mKeptStamp < 0 || listener.mKeptMask != listener.LayerMask) return false;
+        var go = listener.SceneObject;
+        var components = go.Components;
+        int mask = listener.LayerMask | (1 << (go.Layer & 31));
+        int count = 0;
+        for (int c = 0; c < components.Count; c++)
+        {
+            if (components[c] is not Collider2D own || !own.IsActiveAndEnabled || own.GridWorld == null) continue;
+            if (own.GridWorld != listener.mKeptWorld) return false;
+            count++;
+            own.GetGridBounds(out var min, out var max);
+            if (own.GridWorld.ChangedSince(min, max, mask, listener.mKeptStamp)) return false;
+        }
+        return count == listener.mKeptColliders;
     }
 
     private bool IsStamped(TriggerListener2D listener, Collider2D other)

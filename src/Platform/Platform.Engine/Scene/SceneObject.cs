@@ -111,19 +111,39 @@ public sealed class SceneObject
 
     internal void NotifyRenderers(bool transformChanged)
     {
-        var components = mComponents;
-        for (int i = 0; i < components.Count; i++)
+        var notified = mNotified ??= FindNotified();
+        for (int i = 0; i < notified.Length; i++)
         {
             // A collider is filed again in its world's query grid before the next query.
-            if (components[i] is Physics.Collider2D collider)
+            if (notified[i].Collider is { } collider)
             {
                 collider.ShapeChanged();
                 continue;
             }
-            if (components[i] is not Rendering.Renderer r) continue;
+            var r = notified[i].Renderer!;
             if (transformChanged) r.TransformChanged();
             else r.HierarchyChanged();
         }
+    }
+
+    // The colliders and renderers among the components, in their order: a walker's figure moves every frame, and most
+    // of its parts' components are neither, so the notice walks only these (found again after a component comes or goes).
+    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[]? mNotified;
+
+    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] FindNotified()
+    {
+        int count = 0;
+        foreach (var c in mComponents)
+            if (c is Physics.Collider2D or Rendering.Renderer) count++;
+        if (count == 0) return Array.Empty<(Physics.Collider2D?, Rendering.Renderer?)>();
+        var found = new (Physics.Collider2D?, Rendering.Renderer?)[count];
+        count = 0;
+        foreach (var c in mComponents)
+        {
+            if (c is Physics.Collider2D collider) found[count++] = (collider, null);
+            else if (c is Rendering.Renderer r) found[count++] = (null, r);
+        }
+        return found;
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -138,6 +158,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.SceneObject = this;
         mComponents.Add(component);
+        mNotified = null;
         World?.Register(component);
         return component;
     }
@@ -224,6 +245,7 @@ public sealed class SceneObject
             World?.DestroyComponent(c);
         }
         mComponents.Clear();
+        mNotified = null;
         mDestroyed = true;
         if (Transform.Parent == null) World?.RemoveRoot(this);
         Transform.DetachForDestroy();
@@ -236,6 +258,7 @@ public sealed class SceneObject
         component.Enabled = false;
         World?.DestroyComponent(component);
         mComponents.Remove(component);
+        mNotified = null;
     }
 
     /// <summary>Destroys <paramref name="obj"/> now; null and destroyed objects are ignored.</summary>

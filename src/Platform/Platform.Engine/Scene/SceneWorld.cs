@@ -29,6 +29,11 @@ public sealed class SceneWorld
     internal long StructureVersion { get; private set; }
 
     internal void StructureChanged() => StructureVersion++;
+
+    /// <summary>The query world of this scene world's colliders, made on first use (every cast asks for it).</summary>
+    internal Physics.PhysicsWorld2D PhysicsWorld => mPhysicsWorld ??= new Physics.PhysicsWorld2D();
+
+    private Physics.PhysicsWorld2D? mPhysicsWorld;
     private bool mLateHoles;
     private bool mAllHoles;
     private long mNextId;
@@ -41,7 +46,13 @@ public sealed class SceneWorld
     internal long NextObjectId() => ++mNextId;
 
     internal void AddRoot(SceneObject obj) => mRoots.Add(obj);
-    internal void RemoveRoot(SceneObject obj) => mRoots.Remove(obj);
+    // From the end: the root most often taken away is one just made (a copy's objects start as roots until they are
+    // hung under their parents), and a world holds thousands of roots.
+    internal void RemoveRoot(SceneObject obj)
+    {
+        int i = mRoots.LastIndexOf(obj);
+        if (i >= 0) mRoots.RemoveAt(i);
+    }
     internal int RootIndex(SceneObject obj) => mRoots.IndexOf(obj);
 
     internal void SetRootIndex(SceneObject obj, int index)
