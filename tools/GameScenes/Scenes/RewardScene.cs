@@ -145,10 +145,11 @@ public sealed partial class RewardScene : GameScene
         var rTime = TimeManager.Instance;
         int nHour = (rTime.CurHour + 1) % 24;
         rTime.AdjustTime(rTime.CurHour, 59);
-        int nInUse = RewardManager.Instance.FlyTextsInUse;
+        // Counted as handed out, not as in use: one rising from before may go back in the very frame the hour's rises.
+        int nShown = RewardManager.Instance.FlyTextsShown;
         int nFrames = 0;
-        while (nFrames++ < WaitFrames && RewardManager.Instance.FlyTextsInUse <= nInUse) await MainThread.NextFrame();
-        if (RewardManager.Instance.FlyTextsInUse <= nInUse) throw new SceneCheckException("no fly-text rose at the hour change");
+        while (nFrames++ < WaitFrames && RewardManager.Instance.FlyTextsShown == nShown) await MainThread.NextFrame();
+        if (RewardManager.Instance.FlyTextsShown == nShown) throw new SceneCheckException("no fly-text rose at the hour change");
         // Risen above the counter, before it fades.
         await MainThread.Delay(550, DelayClock.Scaled);
         await c.Capture(FlyTextFile);

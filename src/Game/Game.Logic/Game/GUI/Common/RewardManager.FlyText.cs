@@ -18,6 +18,9 @@ public partial class RewardManager
     /// <summary>Fly-texts handed out and not yet back (for the pages' checks and the tests).</summary>
     public int FlyTextsInUse => mRewardPool?.AllocCount ?? 0;
 
+    /// <summary>Fly-texts handed out since the game started, whether back or not (a rise shows as a change of it).</summary>
+    public int FlyTextsShown { get; private set; }
+
     /// <summary>Fly-texts waiting in the pool for reuse.</summary>
     public int FlyTextsFree => mRewardPool?.FreeCount ?? 0;
 
@@ -56,6 +59,7 @@ public partial class RewardManager
         InitializeFlyTextPool();
         var rObj = mRewardPool.Alloc();
         if (rObj == null) return;
+        FlyTextsShown++;
         try
         {
             if (rObj.RewardComp == null || rObj.RewardComp.IsDisposed) rObj.RewardComp = NewFlyText();
