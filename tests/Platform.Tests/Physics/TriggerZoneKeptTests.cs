@@ -21,19 +21,12 @@ public class TriggerZoneKeptTests : IDisposable
 
     public void Dispose() => mHost.Dispose();
 
-    private sealed class Recorder : TriggerListener2D
-    {
-        public readonly List<string> Heard = new();
-        protected override void OnTriggerEnter2D(Collider2D other) => Heard.Add("enter " + other.SceneObject.Name);
-        protected override void OnTriggerExit2D(Collider2D other) => Heard.Add("exit " + other.SceneObject.Name);
-    }
-
-    private static Recorder Zone(Vector2 at, Vector2 size, int layer = ZoneLayer)
+    private static RecordingTrigger Zone(Vector2 at, Vector2 size, int layer = ZoneLayer)
     {
         var obj = new SceneObject("zone") { Layer = layer };
         obj.Transform.Position = new Vector3(at, 0);
         obj.AddComponent<BoxCollider2D>().Size = size;
-        var zone = obj.AddComponent<Recorder>();
+        var zone = obj.AddComponent<RecordingTrigger>();
         zone.LayerMask = 1 << BodyLayer;
         return zone;
     }
@@ -130,7 +123,7 @@ public class TriggerZoneKeptTests : IDisposable
     public void OverALongWalkKeptZonesTouchWhatFreshZonesTouch()
     {
         var random = new Random(85);
-        var zones = new List<Recorder>();
+        var zones = new List<RecordingTrigger>();
         for (int x = 0; x < 4; x++)
             for (int y = 0; y < 3; y++)
                 zones.Add(Zone(new Vector2(x * 6, y * 6), new Vector2(2.5f, 1.5f)));

@@ -11,14 +11,6 @@ public class TriggerZoneTests : IDisposable
 
     public void Dispose() => mHost.Dispose();
 
-    /// <summary>A zone that writes what it hears, and the frame it heard it in.</summary>
-    private sealed class Recorder : TriggerListener2D
-    {
-        public readonly List<string> Heard = new();
-        protected override void OnTriggerEnter2D(Collider2D other) => Heard.Add("enter " + other.SceneObject.Name);
-        protected override void OnTriggerExit2D(Collider2D other) => Heard.Add("exit " + other.SceneObject.Name);
-    }
-
     /// <summary>A component that moves its object in its update, to show the zones see the updated place.</summary>
     private sealed class Mover : Component
     {
@@ -30,13 +22,13 @@ public class TriggerZoneTests : IDisposable
         }
     }
 
-    private static Recorder Zone(Vector2 at, Vector2 size)
+    private static RecordingTrigger Zone(Vector2 at, Vector2 size)
     {
         var obj = new SceneObject("zone");
         obj.Transform.Position = new Vector3(at, 0);
         obj.AddComponent<BoxCollider2D>().Size = size;
         obj.Layer = 2;
-        return obj.AddComponent<Recorder>();
+        return obj.AddComponent<RecordingTrigger>();
     }
 
     private static T Body<T>(string name, Vector2 at, int layer = 0) where T : Collider2D, new()
