@@ -35,6 +35,7 @@ public sealed class CeremonyPageScene : GameScene
         .FixtureCity("the ceremony city", CeremonyCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("English", c => TakeAll(c, MultiLanguageType.English, mReport))
         .Step("Simplified Chinese", c => TakeAll(c, MultiLanguageType.ChineseSimplified, mReport))
         .Report(ReportFile, () => mReport);
