@@ -45,6 +45,7 @@ public sealed class ProsperityScene : GameScene
         .FixtureCity("the event city with the chronicle building", WriteCity)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("10:00, a comment and an opinion running, a buff and a debuff", Prepare)
         .Step("English", c => TakeAll(c, MultiLanguageType.English, mReport))
         .Step("Simplified Chinese", c => TakeAll(c, MultiLanguageType.ChineseSimplified, mReport))
