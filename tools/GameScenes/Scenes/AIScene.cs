@@ -59,6 +59,7 @@ public sealed class AIScene : GameScene
         .FixtureCity("the lively city", PopulatedCityFixture.WriteLively)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("the city has residents", _ =>
         {
             var rMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");

@@ -89,6 +89,7 @@ public sealed class BuildingDialogCityScene : GameScene
             .FixtureCity("the populated city", PopulatedCityFixture.Write)
             .BootGame()
             .UntilWorldRuns()
+            .WithoutCityEvents()
             .Step("close what popped up", async _ => await ShotSteps.Drive(120));
         Pass(rSteps, "en", MultiLanguageType.English);
         Pass(rSteps, "zh", MultiLanguageType.ChineseSimplified);

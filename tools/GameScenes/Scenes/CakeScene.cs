@@ -35,6 +35,7 @@ public sealed class CakeScene : GameScene
         .FixtureCity("the ceremony city", CeremonyCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("a cake period runs", _ =>
         {
             if (World.Instance.CakeEventManager is not { CakeEventRewardConfigs.Count: > 0 } rCake) throw new SceneCheckException("no cake period runs");

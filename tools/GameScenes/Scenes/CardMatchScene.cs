@@ -34,6 +34,7 @@ public sealed class CardMatchScene : GameScene
         .FixtureCity("the ceremony city", CeremonyCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("close the pop-ups after login", async _ => await ShotSteps.ClosePopUpsAfterLogin())
         .Step("the card match opens as its pages will open it", Open)
         .Wait("the cards settle", 20)

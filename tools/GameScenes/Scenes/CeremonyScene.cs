@@ -41,6 +41,7 @@ public sealed class CeremonyScene : GameScene
         .FixtureCity("the ceremony city", CeremonyCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("the city has its ceremony hall", _ =>
         {
             WispViewManager.Instance.CloseAll();

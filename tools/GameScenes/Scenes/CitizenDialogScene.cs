@@ -53,6 +53,7 @@ public sealed class CitizenDialogScene : GameScene
         rSteps.FixtureCity("the tour city", TourCityFixture.Write)
             .BootGame()
             .UntilWorldRuns()
+            .WithoutCityEvents()
             .Step("nothing open over the main page", async _ =>
             {
                 await ClosePopUpsAfterLogin();

@@ -120,6 +120,7 @@ public sealed class CitizenScene : GameScene
         .FixtureCity("the populated city", PopulatedCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("the first house's two residents held at home at 12:00", _ =>
         {
             var rResidents = FirstHouseResidents();

@@ -36,6 +36,7 @@ public sealed class ExpansionScene : GameScene
         .FixtureCity("map 1001 at its end", ExpansionCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("12:00, nothing open over the main page", async _ =>
         {
             TimeManager.Instance.AdjustTime(12, 0);

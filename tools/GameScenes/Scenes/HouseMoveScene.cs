@@ -35,6 +35,7 @@ public sealed class HouseMoveScene : GameScene
         .FixtureCity("the populated city with its first house at the third stage", PopulatedCityFixture.WriteThirdStageHouse)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("a move in English and one in Chinese", async c =>
         {
             var rLocalization = LocalizationTool.Instance;

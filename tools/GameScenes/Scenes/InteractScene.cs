@@ -51,6 +51,7 @@ public sealed class InteractScene : GameScene
         .FixtureCity("the interaction city", PopulatedCityFixture.WriteInteractions)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("22:00, the first house's couple at home", async _ =>
         {
             WispViewManager.Instance.CloseAll();

@@ -37,6 +37,7 @@ public sealed partial class RewardScene : GameScene
         .FixtureCity("the populated city", PopulatedCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("the presents' pop-up in English and in Chinese", async c =>
         {
             await TakePopUps(c, mReport);

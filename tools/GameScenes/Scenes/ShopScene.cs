@@ -45,6 +45,7 @@ public sealed class ShopScene : GameScene
         .Stage("one-second videos from the stand-in ads", c => System.IO.File.WriteAllText(Path.Combine(c.UserData, Platform.Native.Ads.AdSimulatorOptions.StandInFileName), StandInSettings))
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("12:00, nothing open over the main page", async _ =>
         {
             TimeManager.Instance.AdjustTime(12, 0);

@@ -29,6 +29,7 @@ public static class ShotSteps
         .FixtureCity("the mission city", Game.MissionCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("12:00, nothing open over the main page", async _ =>
         {
             await ClosePopUpsAfterLogin();

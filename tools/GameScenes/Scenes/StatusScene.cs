@@ -128,6 +128,7 @@ public sealed class StatusUnlockScene : GameScene
         .FixtureCity("a level 3 city", WriteLevelThree)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("close what popped up", async _ => await ShotSteps.Drive(120))
         .Step("frame Riverside", async _ =>
         {
@@ -209,6 +210,7 @@ public sealed class StatusPopulatedScene : GameScene
         .FixtureCity("the populated city", PopulatedCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("close what popped up and zoom out", async _ =>
         {
             await ShotSteps.Drive(120);

@@ -42,6 +42,7 @@ public sealed class TourScene : GameScene
         .FixtureCity("the tour city", TourCityFixture.Write)
         .BootGame()
         .UntilWorldRuns()
+        .WithoutCityEvents()
         .Step("the map has its station, its airport and the train show", _ =>
         {
             WispViewManager.Instance.CloseAll();
