@@ -59,6 +59,47 @@ public class RuntimeBlackboardTests : IDisposable
         Assert.Equal(warnings, Warnings);
     }
 
+    public static TheoryData<string, Action<RuntimeBlackboard>, bool> VersionCases => new()
+    {
+        // name, action on a board holding int "home"=3, whether the version moves
+        { "read", b => b.GetValue<int>("home"), false },
+        { "quiet read of the wrong kind", b => b.TryGetValue<float>("home", out _), false },
+        { "update", b => b.UpdateEntry("home", 4), true },
+        { "update to the same value", b => b.UpdateEntry("home", 3), true },
+        { "update of the wrong kind", b => b.UpdateEntry("home", true), false },
+        { "update of an undeclared key", b => b.UpdateEntry("ghost", 1), false },
+        { "add", b => b.AddEntry("flag", true), true },
+        { "remove of a present key", b => b.Remove("home"), true },
+        { "remove of a missing key", b => b.Remove("ghost"), false },
+        { "back to the first values", b => { b.KeepFirstValues(); b.RestoreFirstValues(); }, true },
+        { "destroy", b => b.Destroy(), true },
+    };
+
+    // A task may keep what it read while the version stays: every change of a value must move it.
+    [Theory]
+    [MemberData(nameof(VersionCases))]
+    public void TheVersionMovesWithEveryChange(string name, Action<RuntimeBlackboard> act, bool bMoves)
+    {
+        Assert.True(mBoard.AddEntry("home", 3));
+        int nBefore = mBoard.Version;
+        mLog.Sink.Clear();
+        act(mBoard);
+        Assert.True(bMoves == (mBoard.Version != nBefore), name);
+    }
+
+    [Fact]
+    public void AQuietReadSaysWhetherTheEntryIsThereWithoutAWarning()
+    {
+        Assert.True(mBoard.AddEntry("home", 3));
+        Assert.True(mBoard.TryGetValue("home", out int nHome));
+        Assert.Equal(3, nHome);
+        Assert.False(mBoard.TryGetValue("home", out float fWrong));
+        Assert.Equal(0f, fWrong);
+        Assert.False(mBoard.TryGetValue("ghost", out int nGhost));
+        Assert.Equal(0, nGhost);
+        Assert.Empty(Warnings);
+    }
+
     [Fact]
     public void AnUnsupportedKindIsAnError()
     {

@@ -128,6 +128,22 @@ public sealed class ScheduleNodeTests : IDisposable
     }
 
     [Fact]
+    public void The_wait_follows_a_window_rewritten_while_it_runs()
+    {
+        SetHour(12);
+        Manager.StartActorBehaviorTree(ActorAIBehaviorType.Task, "T_Task");
+        var rWait = DayWait();
+        Assert.Equal(BTNodeState.Running, rWait.Update());
+
+        mBlackboard.UpdateEntry("End", 12);
+        Assert.Equal(BTNodeState.Success, rWait.Update());
+        mBlackboard.UpdateEntry("End", 18);
+        Assert.Equal(BTNodeState.Running, rWait.Update());
+        mBlackboard.UpdateEntry("Start", 13);
+        Assert.Equal(BTNodeState.Success, rWait.Update());
+    }
+
+    [Fact]
     public void The_window_does_not_break_into_an_interaction_and_ends_on_the_first_update_after_it()
     {
         SetHour(18);

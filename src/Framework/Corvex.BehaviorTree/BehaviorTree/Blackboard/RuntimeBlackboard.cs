@@ -36,6 +36,7 @@ public class RuntimeBlackboard
     private List<KeyValuePair<string, Slot>> _added;
     private bool _firstValuesKept;
     private bool _changedSinceFirstValues;
+    private int _version;
 
     public RuntimeBlackboard(BBEventBroker rEventBroker, Dictionary<string, IBBValueBase> rStore = null)
     {
@@ -44,6 +45,13 @@ public class RuntimeBlackboard
     }
 
     public BBEventBroker EventBroker => _eventBroker;
+
+    /// <summary>
+    /// Moves on whenever an entry is added, updated (to an equal value too), removed or put back to its first value,
+    /// and when the store is destroyed: a task that polls the same keys every frame may keep what it read while this
+    /// stays the same.
+    /// </summary>
+    public int Version => _version;
 
     public bool AddEntry<T>(string key, BBValue<T> value)
     {
@@ -60,6 +68,7 @@ public class RuntimeBlackboard
         }
         var slot = new Slot<T>(value.value);
         _map.Add(key, slot);
+        _version++;
         if (_firstValuesKept) _changedSinceFirstValues = true;
         else (_added ??= new List<KeyValuePair<string, Slot>>()).Add(new KeyValuePair<string, Slot>(key, slot));
         _eventBroker?.Publish(new BBAddEntryEvent<T>(key, value.value));
@@ -84,6 +93,7 @@ public class RuntimeBlackboard
         }
         var old = slot.Value;
         slot.Value = value.value;
+        _version++;
         _eventBroker?.Publish(new BBUpdateEntryEvent<T>(key, old, value.value));
         return true;
     }
@@ -109,6 +119,18 @@ public class RuntimeBlackboard
 
     public T GetValue<T>(string key) => ValueOr<T>(key, default);
 
+    /// <summary>The entry's value, quietly: false, with T's zero value, when the key is missing or of another kind.</summary>
+    public bool TryGetValue<T>(string key, out T value)
+    {
+        if (_map != null && key != null && _map.TryGetValue(key, out var stored) && stored is Slot<T> slot)
+        {
+            value = slot.Value;
+            return true;
+        }
+        value = default;
+        return false;
+    }
+
     /// <summary>A direct read: a missing key or another kind throws.</summary>
     public object this[BBKeySelectorObject rSelector] => Read<object>(rSelector?.Key);
     public bool this[BBKeySelectorBool rSelector] => Read<bool>(rSelector?.Key);
@@ -129,6 +151,7 @@ public class RuntimeBlackboard
         _eventBroker?.Publish(new BBDeleteEntryEvent(key));
         if (key == null || !_map.Remove(key)) return false;
         _changedSinceFirstValues = true;
+        _version++;
         return true;
     }
 
@@ -154,6 +177,7 @@ public class RuntimeBlackboard
         if (_map == null || !_firstValuesKept || _changedSinceFirstValues) return false;
         if (_added != null)
             for (int i = 0; i < _added.Count; i++) _added[i].Value.Restore();
+        _version++;
         return true;
     }
 
@@ -162,5 +186,6 @@ public class RuntimeBlackboard
         _eventBroker = null;
         _map?.Clear();
         _map = null;
+        _version++;
     }
 }

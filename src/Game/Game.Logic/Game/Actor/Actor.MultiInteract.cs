@@ -69,8 +69,9 @@ public partial class Actor
     // Fires once when a citizen steps from a cell outside its home into one inside, or back.
     private void CheckActorEnterOrExitHome(PathFindingNode rNewNode)
     {
-        if (CheckInMultiInteractCD() || GetCitizenConfig()?.Type != (int)ActorCitizenType.Citizen) return;
+        // The node first: a walker changes node only every few frames.
         if (rNewNode == null || mCurPathNode == null || rNewNode == mCurPathNode) return;
+        if (CheckInMultiInteractCD() || GetCitizenConfig()?.Type != (int)ActorCitizenType.Citizen) return;
         int nOld = mCurPathNode.Flag, nNew = rNewNode.Flag;
         if (nOld == HomeNodeFlag && nNew == 0)
             RaiseMultiInteractTrigger(ActorMultiInteractTriggerType.ExitHome, mBelongMapSlotType, mBelongMapRoomIndex, -1, null, 0);

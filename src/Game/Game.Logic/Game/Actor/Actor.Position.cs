@@ -70,7 +70,7 @@ public partial class Actor
         mMoveInputDirection = Normalised(rDirection);
         if (rDirection.LengthSquared() < ZeroDirectionSqr) return;
         mDirection = rDirection;
-        mAnimationManager?.SetDirection(DirectionTypeOf(rDirection));
+        mAnimationManager?.SetDirection(DirectionTypeOfUnit(mMoveInputDirection));
         PlayAnimation(WalkAnimationName, true);
     }
 
@@ -81,9 +81,11 @@ public partial class Actor
     public ActorAnimationDirectionType GetMoveDirection(Vector2 rDirection) => DirectionTypeOf(rDirection);
 
     /// <summary>The animation direction of a 2D direction, as <see cref="GetMoveDirection"/> gives it.</summary>
-    public static ActorAnimationDirectionType DirectionTypeOf(Vector2 rDirection)
+    public static ActorAnimationDirectionType DirectionTypeOf(Vector2 rDirection) => DirectionTypeOfUnit(Normalised(rDirection));
+
+    // The same for a direction normalised already (a walker's move direction is, every frame).
+    private static ActorAnimationDirectionType DirectionTypeOfUnit(Vector2 d)
     {
-        var d = Normalised(rDirection);
         double fLengths = d.Length();
         double fAngle = 0;
         if (fLengths >= ZeroLengthProduct)

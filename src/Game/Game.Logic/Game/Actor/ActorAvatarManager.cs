@@ -50,6 +50,9 @@ public partial class ActorAvatarManager
     private SpriteRenderer mHeadPointSpriteRenderer;
     private SpriteRenderer mHeadSliderSpriteRenderer;
     private List<Renderer> mRenderers = new();
+    // The transform of each renderer, in the same order: a renderer keeps its object for life, and a walker re-sorts
+    // every part each frame.
+    private Transform[] mRendererTransforms = Array.Empty<Transform>();
     private ActorContainer mActorContainer;
     private Animator mAnimator;
     private CancellationTokenSource mAnimatorCancellationToken;
@@ -218,10 +221,13 @@ public partial class ActorAvatarManager
         var rRoot = mAvatarGo.Transform;
         bool bIsTop = rRoot.Parent == null;
         float fDepth = SortDepthOf(bIsTop ? rRoot.LocalPosition.Y : rRoot.Position.Y, mZValue);
-        foreach (var rRenderer in mRenderers)
+        var rTransforms = mRendererTransforms.Length == mRenderers.Count ? mRendererTransforms : null;
+        for (int i = 0; i < mRenderers.Count; i++)
         {
+            var rRenderer = mRenderers[i];
             if (rRenderer == null) continue;
-            float fWorldZ = bIsTop && TryFlatWorldZ(rRenderer.Transform, rRoot, out float fFlatZ) ? fFlatZ : rRenderer.Transform.Position.Z;
+            var rTransform = rTransforms != null ? rTransforms[i] : rRenderer.Transform;
+            float fWorldZ = bIsTop && TryFlatWorldZ(rTransform, rRoot, out float fFlatZ) ? fFlatZ : rTransform.Position.Z;
             rRenderer.SortDepthOffset = fDepth - fWorldZ;
         }
     }
@@ -355,6 +361,7 @@ public partial class ActorAvatarManager
         mRenderers.Clear();
         mRenderers.AddRange(mAvatarGo.GetComponentsInChildren<Renderer>(true));
         foreach (var rRenderer in mRenderers) rRenderer.SortingOrder += mSortingOrder;
+        mRendererTransforms = mRenderers.Select(r => r.Transform).ToArray();
         ApplySortDepth();
     }
 
@@ -375,6 +382,7 @@ public partial class ActorAvatarManager
         mActorContainer = null;
         mAnimator = null;
         mRenderers?.Clear();
+        mRendererTransforms = Array.Empty<Transform>();
     }
 
     private void CancelHeadPointAnim()

@@ -213,8 +213,10 @@ public class SceneLevelPathFindingGridData
                 if (rActors == null || rActors.Count == 0 || rOther.NodeType != PathFindingNodeTypeType.Map || rOther.BuildingRoom != null) continue;
                 for (int k = 0; k < rActors.Count; k++)
                 {
+                    // The cool-down first: most citizens near a walker are in theirs, and it is read off the citizen
+                    // itself, while its index is read off its record.
                     var rActor = rActors.GetAt(k);
-                    if (rActor != null && rActor.Index != nActorIndex && !rActor.CheckInMultiInteractCD()) return rActor;
+                    if (rActor != null && !rActor.CheckInMultiInteractCD() && rActor.Index != nActorIndex) return rActor;
                 }
             }
         }

@@ -1,3 +1,4 @@
+using CX.AI;
 using CX.AI.BehaviorTree;
 
 namespace Game;
@@ -13,6 +14,13 @@ public class BTTaskWaitTimeQuantumSwitch : ActorBTTaskBase
     public BBKeySelectorInt32 mBBKeySelectorEndTime = new();
     public bool mIsNeedCheckSelectorComplete;
 
+    // The window's two hours as last read, and the store and its version they were read from: the task polls them
+    // every frame of a citizen's task, and they change only when the branch writes them.
+    private RuntimeBlackboard mWindowBlackboard;
+    private int mWindowVersion;
+    private int mWindowStartHour;
+    private int mWindowEndHour;
+
     public override string Name => "等待(时间段切换或需要去工作)";
 
     protected override BTNodeState OnUpdate()
@@ -21,9 +29,34 @@ public class BTTaskWaitTimeQuantumSwitch : ActorBTTaskBase
         bool bComplete = mIsNeedCheckSelectorComplete ? mAIBehaviorManager.CheckSelectorBehaviorTreeComplete() : mAIBehaviorManager.CheckTaskBehaviorTreeComplete();
         if (bComplete) return BTNodeState.Success;
         int nHour = AIBehaviorTimeQuantum.CurrentHour;
-        bool bInWindow = AIBehaviorTimeQuantum.IsInHourWindow(mBBKeySelectorStartTime.Value(_blackboard), mBBKeySelectorEndTime.Value(_blackboard), nHour);
+        ReadWindow(out int nStartHour, out int nEndHour);
+        bool bInWindow = AIBehaviorTimeQuantum.IsInHourWindow(nStartHour, nEndHour, nHour);
         bool bFree = AIBehaviorTimeQuantum.IsFreeToSwitch(mActor);
         return bFree && (IsNeedToSwitch(nHour) || !bInWindow) ? BTNodeState.Success : BTNodeState.Running;
+    }
+
+    private void ReadWindow(out int nStartHour, out int nEndHour)
+    {
+        var rBlackboard = _blackboard;
+        if (rBlackboard != null && ReferenceEquals(rBlackboard, mWindowBlackboard) && rBlackboard.Version == mWindowVersion)
+        {
+            nStartHour = mWindowStartHour;
+            nEndHour = mWindowEndHour;
+            return;
+        }
+        mWindowBlackboard = null;
+        if (rBlackboard != null && rBlackboard.TryGetValue(mBBKeySelectorStartTime.Key, out nStartHour)
+            && rBlackboard.TryGetValue(mBBKeySelectorEndTime.Key, out nEndHour))
+        {
+            mWindowBlackboard = rBlackboard;
+            mWindowVersion = rBlackboard.Version;
+            mWindowStartHour = nStartHour;
+            mWindowEndHour = nEndHour;
+            return;
+        }
+        // A key missing or of another kind is read (and warned of) every time, as before.
+        nStartHour = mBBKeySelectorStartTime.Value(rBlackboard);
+        nEndHour = mBBKeySelectorEndTime.Value(rBlackboard);
     }
 
     /// <summary>Whether the citizen must leave its task whatever the window: here, its work hour has come.</summary>
