@@ -98,7 +98,8 @@ public sealed class SceneWorld
         mAll.Add(c);
         if (update) mUpdate.Add(c);
         if (late) mLateUpdate.Add(c);
-        Safe(c.Awake, c, "Awake");
+        try { c.Awake(); }
+        catch (Exception e) { Report(e, c, "Awake"); }
         if (!c.mDestroyed) RefreshEnabled(c);
     }
 
@@ -122,10 +123,15 @@ public sealed class SceneWorld
         c.mEnabledCalled = should;
         if (should)
         {
-            Safe(c.OnEnable, c, "OnEnable");
+            try { c.OnEnable(); }
+            catch (Exception e) { Report(e, c, "OnEnable"); }
             if (!c.mStarted && !c.mQueuedStart) { c.mQueuedStart = true; mPendingStart.Add(c); }
         }
-        else Safe(c.OnDisable, c, "OnDisable");
+        else
+        {
+            try { c.OnDisable(); }
+            catch (Exception e) { Report(e, c, "OnDisable"); }
+        }
     }
 
     internal void DestroyComponent(Component c)
@@ -134,11 +140,13 @@ public sealed class SceneWorld
         if (c.mEnabledCalled)
         {
             c.mEnabledCalled = false;
-            Safe(c.OnDisable, c, "OnDisable");
+            try { c.OnDisable(); }
+            catch (Exception e) { Report(e, c, "OnDisable"); }
         }
         c.mDestroyed = true;
         StructureVersion++;
-        Safe(c.OnDestroy, c, "OnDestroy");
+        try { c.OnDestroy(); }
+        catch (Exception e) { Report(e, c, "OnDestroy"); }
         mUpdateHoles = mLateHoles = mAllHoles = true;
     }
 
@@ -162,7 +170,8 @@ public sealed class SceneWorld
             // One switched off again before its first frame is queued anew when next enabled.
             if (c.mStarted || c.mDestroyed || !c.IsActiveAndEnabled) continue;
             c.mStarted = true;
-            Safe(c.Start, c, "Start");
+            try { c.Start(); }
+            catch (Exception e) { Report(e, c, "Start"); }
         }
     }
 
