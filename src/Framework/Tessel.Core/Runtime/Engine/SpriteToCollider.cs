@@ -18,7 +18,7 @@ public class SpriteToCollider : Component
     protected override void Start()
     {
         mCollider = GetComponent<PolygonCollider2D>();
-        mPath = new List<Vector2>();
+        mPath ??= new List<Vector2>();
         var sprite = SpriteRenderer?.Sprite;
         if (sprite != null) UpdateShapeCollider(sprite);
     }
