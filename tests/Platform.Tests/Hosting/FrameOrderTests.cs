@@ -97,6 +97,35 @@ public class FrameOrderTests : IDisposable
         Assert.Contains(sink.Lines(LogSeverity.Error), l => l.Contains("Recorder.Update on 'a' failed: broken a"));
     }
 
+    private sealed class Chain : Component
+    {
+        public Action OnStart;
+        public SceneObject DestroyNext;
+        protected override void Start() => OnStart?.Invoke();
+        protected override void OnDestroy() => SceneObject.DestroyLater(DestroyNext);
+    }
+
+    [Fact]
+    public void What_a_start_or_an_end_of_frame_destroy_asks_for_waits_for_the_next_frame()
+    {
+        var first = SceneObject.Create("first").AddComponent<Chain>();
+        first.OnStart = () => Add("b");
+        first.DestroyNext = Add("c").SceneObject;
+
+        mHost.Step();
+        Assert.Contains("c start", mLog);
+        Assert.DoesNotContain("b start", mLog);
+
+        SceneObject.DestroyLater(first.SceneObject);
+        mHost.Step();
+        Assert.Contains("b start", mLog);
+        Assert.True(first.SceneObject == null || !first.SceneObject.Exists);
+        Assert.DoesNotContain("c destroy", mLog);
+
+        mHost.Step();
+        Assert.Equal(new[] { "c disable", "c destroy" }, mLog.Where(l => l.StartsWith("c d")));
+    }
+
     [Fact]
     public void Frames_run_on_at_time_scale_zero_with_unscaled_time_and_a_growing_frame_count()
     {

@@ -60,6 +60,24 @@ public sealed class QueryGridTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_reshaped_to_a_path_of_the_same_length_leaves_its_template_and_the_points_handed_in_alone()
+    {
+        var template = Square("template", Vector2.Zero);
+        var copy = SceneObject.Instantiate(template);
+        copy.Transform.Position = new Vector3(20, 0, 0);
+        var longer = new[] { new Vector2(-0.5f, -0.5f), new Vector2(7.5f, -0.5f), new Vector2(7.5f, 0.5f), new Vector2(-0.5f, 0.5f) };
+
+        copy.SetPath(0, longer);
+        longer[1] = longer[2] = new Vector2(0.5f, 0);
+
+        // The copy took the longer shape and kept it; the template is still its square.
+        Assert.Equal(new[] { "template(Clone)" }, Cast(new Vector2(27, -3), Vector2.UnitY, 6));
+        Assert.Empty(Cast(new Vector2(7, -3), Vector2.UnitY, 6));
+        Assert.Equal(new[] { "template" }, Cast(new Vector2(0, -3), Vector2.UnitY, 6));
+        Assert.Equal(new Vector2(0.5f, -0.5f), template.GetPath(0)[1]);
+    }
+
+    [Fact]
     public void Hits_keep_their_order_by_distance_whatever_cells_they_are_filed_in()
     {
         Square("far", new Vector2(30, 0));

@@ -36,6 +36,7 @@ public class EventBroker
     /// <summary>Drops every listener but keeps the channels, so a broker used again subscribes without allocating.</summary>
     public void ClearListeners()
     {
-        foreach (var entry in _eventDict.Values) entry.ClearListeners();
+        // Over the pairs, not Values: the values' view is an object of its own, made on a broker's first use.
+        foreach (var pair in _eventDict) pair.Value.ClearListeners();
     }
 }

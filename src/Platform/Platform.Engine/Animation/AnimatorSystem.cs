@@ -10,6 +10,7 @@ namespace Platform.Engine.Animation;
 internal sealed class AnimatorSystem
 {
     private readonly List<Animator> mAnimators = new();
+    private List<Animator>? mStepping = new();
 
     private AnimatorSystem(EngineHost host)
     {
@@ -31,7 +32,19 @@ internal sealed class AnimatorSystem
         if (mAnimators.Count == 0) return;
         float dt = EngineTime.DeltaTime;
         // A clip may switch objects that carry animators; step a copy of the list.
-        foreach (var animator in mAnimators.ToArray())
-            if (animator.IsActiveAndEnabled) animator.Update(dt);
+        // The copy goes into a buffer kept between frames (a nested tick takes a fresh one).
+        var stepping = mStepping ?? new List<Animator>(mAnimators.Count);
+        mStepping = null;
+        stepping.AddRange(mAnimators);
+        try
+        {
+            foreach (var animator in stepping)
+                if (animator.IsActiveAndEnabled) animator.Update(dt);
+        }
+        finally
+        {
+            stepping.Clear();
+            mStepping = stepping;
+        }
     }
 }

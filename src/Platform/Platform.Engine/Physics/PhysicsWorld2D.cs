@@ -175,8 +175,10 @@ internal sealed class PhysicsWorld2D
             }
             (c.GridMinX, c.GridMinY, c.GridMaxX, c.GridMaxY) = (x0, y0, x1, y1);
             // The cells are kept on the collider: a walker or car is stamped and filed again every frame it moves.
+            // Room for four at least: a small shape that crosses a corner lies in four, so it is not regrown from one
+            // to two to four as it walks.
             int count = (x1 - x0 + 1) * (y1 - y0 + 1);
-            if (c.GridCells.Length < count) c.GridCells = new Cell[count];
+            if (c.GridCells.Length < count) c.GridCells = new Cell[Math.Max(count, 4)];
             int k = 0;
             for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)

@@ -43,11 +43,18 @@ public sealed class PolygonCollider2D : Collider2D
     /// <summary>The paths as stored, for the engine's own shape tests, which only read them (no copy).</summary>
     internal IReadOnlyList<Vector2[]> StoredPaths => mPaths;
 
-    /// <summary>Copies the points into path <paramref name="index"/> (which must be below <see cref="PathCount"/>).</summary>
+    /// <summary>
+    /// Copies the points into path <paramref name="index"/> (which must be below <see cref="PathCount"/>); a path of
+    /// the same length is written over, so a shape that changes every frame (a turning car's) makes no new arrays.
+    /// </summary>
     public void SetPath(int index, IReadOnlyList<Vector2> points)
     {
         if (index < 0 || index >= mPaths.Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The collider has {mPaths.Count} paths.");
-        mPaths[index] = points?.ToArray() ?? Array.Empty<Vector2>();
+        int count = points?.Count ?? 0;
+        var path = mPaths[index];
+        if (path.Length != count) path = count == 0 ? Array.Empty<Vector2>() : new Vector2[count];
+        for (int i = 0; i < count; i++) path[i] = points![i];
+        mPaths[index] = path;
         mLocalBoundsKnown = false;
         ShapeChanged();
     }

@@ -20,6 +20,9 @@ public sealed class SceneWorld
     private readonly List<Component> mAll = new();
     private readonly List<SceneObject> mDestroyQueue = new();
     private readonly List<Action> mDeferredDestroys = new();
+    private List<Component>? mStartBatch = new();
+    private List<SceneObject>? mDestroyBatch = new();
+    private List<Action>? mDeferredBatch = new();
     private bool mUpdateHoles;
 
     /// <summary>
@@ -98,7 +101,8 @@ public sealed class SceneWorld
         mAll.Add(c);
         if (update) mUpdate.Add(c);
         if (late) mLateUpdate.Add(c);
-        Safe(c.Awake, c, "Awake");
+        try { c.Awake(); }
+        catch (Exception e) { Report(e, c, "Awake"); }
         if (!c.mDestroyed) RefreshEnabled(c);
     }
 
@@ -122,10 +126,15 @@ public sealed class SceneWorld
         c.mEnabledCalled = should;
         if (should)
         {
-            Safe(c.OnEnable, c, "OnEnable");
+            try { c.OnEnable(); }
+            catch (Exception e) { Report(e, c, "OnEnable"); }
             if (!c.mStarted && !c.mQueuedStart) { c.mQueuedStart = true; mPendingStart.Add(c); }
         }
-        else Safe(c.OnDisable, c, "OnDisable");
+        else
+        {
+            try { c.OnDisable(); }
+            catch (Exception e) { Report(e, c, "OnDisable"); }
+        }
     }
 
     internal void DestroyComponent(Component c)
@@ -134,11 +143,13 @@ public sealed class SceneWorld
         if (c.mEnabledCalled)
         {
             c.mEnabledCalled = false;
-            Safe(c.OnDisable, c, "OnDisable");
+            try { c.OnDisable(); }
+            catch (Exception e) { Report(e, c, "OnDisable"); }
         }
         c.mDestroyed = true;
         StructureVersion++;
-        Safe(c.OnDestroy, c, "OnDestroy");
+        try { c.OnDestroy(); }
+        catch (Exception e) { Report(e, c, "OnDestroy"); }
         mUpdateHoles = mLateHoles = mAllHoles = true;
     }
 
@@ -154,16 +165,20 @@ public sealed class SceneWorld
     internal void RunStarts()
     {
         if (mPendingStart.Count == 0) return;
-        var batch = mPendingStart.ToArray();
-        mPendingStart.Clear();
-        foreach (var c in batch)
+        var batch = TakeBatch(mPendingStart, ref mStartBatch);
+        try
         {
-            c.mQueuedStart = false;
-            // One switched off again before its first frame is queued anew when next enabled.
-            if (c.mStarted || c.mDestroyed || !c.IsActiveAndEnabled) continue;
-            c.mStarted = true;
-            Safe(c.Start, c, "Start");
+            foreach (var c in batch)
+            {
+                c.mQueuedStart = false;
+                // One switched off again before its first frame is queued anew when next enabled.
+                if (c.mStarted || c.mDestroyed || !c.IsActiveAndEnabled) continue;
+                c.mStarted = true;
+                try { c.Start(); }
+                catch (Exception e) { Report(e, c, "Start"); }
+            }
         }
+        finally { GiveBack(batch, ref mStartBatch); }
     }
 
     internal void RunUpdates()
@@ -196,18 +211,41 @@ public sealed class SceneWorld
     {
         if (mDeferredDestroys.Count > 0)
         {
-            var actions = mDeferredDestroys.ToArray();
-            mDeferredDestroys.Clear();
-            foreach (var a in actions)
+            var actions = TakeBatch(mDeferredDestroys, ref mDeferredBatch);
+            try
             {
-                try { a(); }
-                catch (Exception e) { PlatformLog.Exception(e); }
+                foreach (var a in actions)
+                {
+                    try { a(); }
+                    catch (Exception e) { PlatformLog.Exception(e); }
+                }
             }
+            finally { GiveBack(actions, ref mDeferredBatch); }
         }
         if (mDestroyQueue.Count == 0) return;
-        var batch = mDestroyQueue.ToArray();
-        mDestroyQueue.Clear();
-        foreach (var obj in batch) SceneObject.SafeDestroy(obj);
+        var batch = TakeBatch(mDestroyQueue, ref mDestroyBatch);
+        try
+        {
+            foreach (var obj in batch) SceneObject.SafeDestroy(obj);
+        }
+        finally { GiveBack(batch, ref mDestroyBatch); }
+    }
+
+    // A queue is run from a copy, as its steps may queue more for the next run; the copy goes into a list kept for
+    // it between frames (a nested run takes a fresh one), so a frame that starts or destroys something makes no array.
+    private static List<T> TakeBatch<T>(List<T> queue, ref List<T>? kept)
+    {
+        var batch = kept ?? new List<T>(queue.Count);
+        kept = null;
+        batch.AddRange(queue);
+        queue.Clear();
+        return batch;
+    }
+
+    private static void GiveBack<T>(List<T> batch, ref List<T>? kept)
+    {
+        batch.Clear();
+        kept = batch;
     }
 
     internal void Broadcast(Action<Component> call, string what)

@@ -28,6 +28,7 @@ public sealed class Tween
     private Action? mOnComplete;
     private Action? mOnCancelled;
     private Func<bool>? mAlive;
+    private SceneObject? mTarget;
     private double mElapsed;
     internal int mCreatedFrame;
 
@@ -72,7 +73,9 @@ public sealed class Tween
     /// <summary>Writes only while <paramref name="target"/> exists.</summary>
     public Tween SetTarget(SceneObject? target)
     {
-        mAlive = target == null ? null : () => target.Exists;
+        // Kept as it is, not in a closure: most tweens are given a target, and many start in the middle of play.
+        mTarget = target;
+        mAlive = null;
         return this;
     }
 
@@ -80,6 +83,7 @@ public sealed class Tween
     public Tween SetTarget(Func<bool>? alive)
     {
         mAlive = alive;
+        mTarget = null;
         return this;
     }
 
@@ -118,7 +122,7 @@ public sealed class Tween
         DelayClock clock = DelayClock.Scaled, TweenStage stage = TweenStage.Update, float delay = 0f, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
-        return Start(new Tween(duration, e => onUpdate(from + (to - from) * e), p => Easing.Evaluate(ease, p), clock, stage, delay), ct);
+        return Start(new Tween(duration, e => onUpdate(from + (to - from) * e), CurveOf(ease), clock, stage, delay), ct);
     }
 
     /// <summary>As <see cref="Float(float, float, float, Action{float}, Ease, DelayClock, TweenStage, float, CancellationToken)"/> with an authored curve.</summary>
@@ -135,21 +139,21 @@ public sealed class Tween
         DelayClock clock = DelayClock.Scaled, TweenStage stage = TweenStage.Update, float delay = 0f, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
-        return Start(new Tween(duration, e => onUpdate((int)(from + (to - from) * (double)e)), p => Easing.Evaluate(ease, p), clock, stage, delay), ct);
+        return Start(new Tween(duration, e => onUpdate((int)(from + (to - from) * (double)e)), CurveOf(ease), clock, stage, delay), ct);
     }
 
     public static Tween Vector2(Vector2 from, Vector2 to, float duration, Action<Vector2> onUpdate, Ease ease = Ease.Linear,
         DelayClock clock = DelayClock.Scaled, TweenStage stage = TweenStage.Update, float delay = 0f, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
-        return Start(new Tween(duration, e => onUpdate(from + (to - from) * e), p => Easing.Evaluate(ease, p), clock, stage, delay), ct);
+        return Start(new Tween(duration, e => onUpdate(from + (to - from) * e), CurveOf(ease), clock, stage, delay), ct);
     }
 
     public static Tween Vector3(Vector3 from, Vector3 to, float duration, Action<Vector3> onUpdate, Ease ease = Ease.Linear,
         DelayClock clock = DelayClock.Scaled, TweenStage stage = TweenStage.Update, float delay = 0f, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
-        return Start(new Tween(duration, e => onUpdate(from + (to - from) * e), p => Easing.Evaluate(ease, p), clock, stage, delay), ct);
+        return Start(new Tween(duration, e => onUpdate(from + (to - from) * e), CurveOf(ease), clock, stage, delay), ct);
     }
 
     /// <summary>Four components, for colours (r, g, b, a).</summary>
@@ -157,7 +161,7 @@ public sealed class Tween
         DelayClock clock = DelayClock.Scaled, TweenStage stage = TweenStage.Update, float delay = 0f, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
-        return Start(new Tween(duration, e => onUpdate(from + (to - from) * e), p => Easing.Evaluate(ease, p), clock, stage, delay), ct);
+        return Start(new Tween(duration, e => onUpdate(from + (to - from) * e), CurveOf(ease), clock, stage, delay), ct);
     }
 
     /// <summary>A colour tween; components are interpolated without clamping, so OutBack may overshoot.</summary>
@@ -167,7 +171,7 @@ public sealed class Tween
         ArgumentNullException.ThrowIfNull(onUpdate);
         return Start(new Tween(duration, e => onUpdate(new Rendering.Color(
             from.R + (to.R - from.R) * e, from.G + (to.G - from.G) * e, from.B + (to.B - from.B) * e, from.A + (to.A - from.A) * e)),
-            p => Easing.Evaluate(ease, p), clock, stage, delay), ct);
+            CurveOf(ease), clock, stage, delay), ct);
     }
 
     /// <summary>Tints a sprite from its current colour to <paramref name="to"/>.</summary>
@@ -202,6 +206,20 @@ public sealed class Tween
         return Float(start.Z, toDegrees, duration, z => t.LocalEulerAngles = new Vector3(start.X, start.Y, z), ease, clock, stage, delay, ct)
             .SetTarget(t.SceneObject);
     }
+
+    // One curve per standard ease, made once and shared, so a tween needs no closure for its ease.
+    private static readonly Func<float, float>[] sCurves = MakeCurves();
+
+    private static Func<float, float>[] MakeCurves()
+    {
+        var curves = new Func<float, float>[(int)Ease.InOutBounce + 1];
+        for (int i = 0; i < curves.Length; i++) curves[i] = NewCurve((Ease)i);
+        return curves;
+    }
+
+    private static Func<float, float> CurveOf(Ease ease) => (uint)ease < (uint)sCurves.Length ? sCurves[(int)ease] : NewCurve(ease);
+
+    private static Func<float, float> NewCurve(Ease ease) => p => Easing.Evaluate(ease, p);
 
     // --- Running --------------------------------------------------------------------------------
 
@@ -273,7 +291,7 @@ public sealed class Tween
 
     private void Write(float progress)
     {
-        if (mAlive != null && !mAlive()) return;
+        if (mTarget != null ? !mTarget.Exists : mAlive != null && !mAlive()) return;
         try { mApply(mCurve(progress)); }
         catch (Exception e)
         {

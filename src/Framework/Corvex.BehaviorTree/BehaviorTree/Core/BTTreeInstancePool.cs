@@ -34,8 +34,11 @@ public sealed class BTTreeInstance
     /// parameters (the carried fields) untouched.</summary>
     internal void ResetTasks()
     {
-        foreach (var rNode in Scheduler.Nodes)
+        // By index: the nodes are a read-only list, whose enumerator would be boxed on every reset.
+        var rNodes = Scheduler.Nodes;
+        for (int i = 0; i < rNodes.Count; i++)
         {
+            var rNode = rNodes[i];
             if (rNode.Decorators != null)
                 foreach (var rDecorator in rNode.Decorators) rDecorator.Task?.ResetForReuse();
             if (rNode.Services != null)

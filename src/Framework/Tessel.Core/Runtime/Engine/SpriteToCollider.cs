@@ -18,7 +18,7 @@ public class SpriteToCollider : Component
     protected override void Start()
     {
         mCollider = GetComponent<PolygonCollider2D>();
-        mPath = new List<Vector2>();
+        mPath ??= new List<Vector2>();
         var sprite = SpriteRenderer?.Sprite;
         if (sprite != null) UpdateShapeCollider(sprite);
     }
@@ -28,12 +28,13 @@ public class SpriteToCollider : Component
     {
         mCollider ??= GetComponent<PolygonCollider2D>();
         if (mCollider == null) return;
-        mCollider.PathCount = 0;
         if (rSprite == null)
         {
+            mCollider.PathCount = 0;
             LogManager.LogError("SpriteToCollider: SpriteRenderer does not have a sprite assigned.");
             return;
         }
+        // The paths kept are all written below: the collider copies the new outlines into them without new arrays.
         int count = rSprite.PhysicsShapeCount;
         mCollider.PathCount = count;
         mPath ??= new List<Vector2>();

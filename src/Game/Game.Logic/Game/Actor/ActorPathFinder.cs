@@ -25,7 +25,9 @@ public class ActorPathFinder
     private AStarPathFinder mMapPathFinder;
     private readonly Dictionary<BuildingRoom, AStarPathFinder> mRoomPathFinders = new();
     private PathFindingNode mCurrentNode;
-    private readonly List<PathFindingNode> mCurrentPath = new();
+    // Room for a walk across the map from the start (most take 16 to 64 nodes), so the searches that fill it do
+    // not grow it step by step in the frames of a citizen's first long walks.
+    private readonly List<PathFindingNode> mCurrentPath = new(64);
     private readonly List<PathFindingNode> mCurrentMapPath = new();
     private int mCurrentPathNodeIndex = NoPathIndex;
     private Vector3 mCurPathPosition;

@@ -143,10 +143,14 @@ public partial class TDAnalyticsManager : TSingleton<TDAnalyticsManager>
         {
             float fOnline = mCurTime;
             mCurTime = 0;
-            Safe(() => mClient.UserAdd(new Dictionary<string, object> { ["total_online_duration"] = fOnline }));
+            AddOnlineDuration(fOnline);
         }
         mCurTime += EngineHost.Current != null ? EngineTime.UnscaledDeltaTime : fDeltaTime;
     }
+
+    // Apart from Update: a lambda there would make its closure on every frame, not only every 300 s.
+    private void AddOnlineDuration(float fOnline) =>
+        Safe(() => mClient.UserAdd(new Dictionary<string, object> { ["total_online_duration"] = fOnline }));
 
     /// <summary>Sends one event with the given name and properties (the developer panel calls it directly).</summary>
     public void TrackEvent(string rEventName, Dictionary<string, object> rProperties) =>

@@ -11,6 +11,7 @@ namespace Platform.Engine.Rendering.Particles;
 internal sealed class ParticleSimulation
 {
     private readonly List<ParticleSystem> mSystems = new();
+    private List<ParticleSystem>? mStepping = new();
 
     private ParticleSimulation(EngineHost host)
     {
@@ -32,7 +33,19 @@ internal sealed class ParticleSimulation
         float dt = EngineTime.DeltaTime;
         if (mSystems.Count == 0) return;
         // A system's step may switch objects (an effect ending); step a copy of the list.
-        foreach (var system in mSystems.ToArray())
-            if (system.IsActiveAndEnabled) system.Simulate(dt);
+        // The copy goes into a buffer kept between frames (a nested tick takes a fresh one).
+        var stepping = mStepping ?? new List<ParticleSystem>(mSystems.Count);
+        mStepping = null;
+        stepping.AddRange(mSystems);
+        try
+        {
+            foreach (var system in stepping)
+                if (system.IsActiveAndEnabled) system.Simulate(dt);
+        }
+        finally
+        {
+            stepping.Clear();
+            mStepping = stepping;
+        }
     }
 }

@@ -9,8 +9,8 @@ public class TrafficCityRoad
     public TrafficCityNodeData EndNodeData;
     /// <summary>The turn the vehicle takes at <see cref="EndNodeData"/>, or none.</summary>
     public TrafficCityCornerData CornerData;
-    /// <summary>The points to drive through, in order.</summary>
-    public List<Vector3> PathPoints = new();
+    /// <summary>The points to drive through, in order (room for a straight and a long turn's arc from the start).</summary>
+    public List<Vector3> PathPoints = new(12);
     /// <summary>Where the straight ends and the exit turn begins; with no exit turn, the last point.</summary>
     public int CornerIndex;
 }

@@ -47,7 +47,10 @@ public class TrafficCityFootWay : Component
     private readonly HashSet<VehicleActor> mPausedVehicles = new();
     private float mCurTime;
     private Tween mMotionHandle;
-    private Action mFlickerRestore;
+    private Action<float> mFlickerApply;
+    // Each lamp's blink writer, made once per lamp: a crossing blinks again and again while the city runs.
+    private Light2D mRedFlickerLamp, mGreenFlickerLamp;
+    private Action<float> mRedFlicker, mGreenFlicker;
 
     /// <summary>Citizens inside the citizens' zone.</summary>
     public IReadOnlyList<Actor> Actors => (IReadOnlyList<Actor>)mActors ?? Array.Empty<Actor>();
@@ -134,7 +137,8 @@ public class TrafficCityFootWay : Component
     {
         var rLamp = TrafficRedLight;
         if (rLamp == null) return;
-        StartFlicker(t => rLamp.Color = RedFlickerColor(t));
+        if (mRedFlickerLamp != rLamp) (mRedFlickerLamp, mRedFlicker) = (rLamp, RedFlicker(rLamp));
+        StartFlicker(mRedFlicker);
     }
 
     /// <summary>The green lamp swings between green and white, 0.2 s each way, until the next blink starts.</summary>
@@ -142,7 +146,8 @@ public class TrafficCityFootWay : Component
     {
         var rLamp = TrafficGreenLight;
         if (rLamp == null) return;
-        StartFlicker(t => rLamp.Color = GreenFlickerColor(t));
+        if (mGreenFlickerLamp != rLamp) (mGreenFlickerLamp, mGreenFlicker) = (rLamp, GreenFlicker(rLamp));
+        StartFlicker(mGreenFlicker);
     }
 
     /// <summary>The green lamp's colour at blink value t (clamped to 0 … 1).</summary>
@@ -159,6 +164,10 @@ public class TrafficCityFootWay : Component
         return new Color(1f, t, t, 1f);
     }
 
+    private static Action<float> RedFlicker(Light2D rLamp) => t => rLamp.Color = RedFlickerColor(t);
+
+    private static Action<float> GreenFlicker(Light2D rLamp) => t => rLamp.Color = GreenFlickerColor(t);
+
     // One blink for both lamps: a new one cancels the one running, and the lamp it left gets its own colour back
     // (else it would come on again half white). The blink stops with the crossing's object.
     private void StartFlicker(Action<float> rApply)
@@ -166,9 +175,9 @@ public class TrafficCityFootWay : Component
         if (mMotionHandle is { IsActive: true })
         {
             mMotionHandle.Cancel();
-            mFlickerRestore?.Invoke();
+            mFlickerApply?.Invoke(0f);
         }
-        mFlickerRestore = () => rApply(0f);
+        mFlickerApply = rApply;
         mMotionHandle = Tween.Float(0f, 1f, FlickerDuration, rApply).SetLoops(-1, LoopType.Yoyo).SetTarget(SceneObject);
     }
 

@@ -22,7 +22,8 @@ public class VehicleMovementBase
     public void Initialize(VehicleActor rVehicleActor)
     {
         mVehicleActor = rVehicleActor;
-        mCurForwardPaths = new List<Vector3>();
+        // Room for the look-ahead through a turn's arc, so it is not regrown in the car's first frames on the road.
+        mCurForwardPaths = new List<Vector3>(8);
         OnInitialize();
     }
 
