@@ -93,7 +93,16 @@ public static class Physics2D
         hits.Clear();
         if (cache != null && cache.Holds(world, origin, dir, distance, layerMask, includeTriggers, limit) && !world.ChangedSince(min, max, layerMask, cache.Stamp)
             && cache.TakeHits(hits, filter))
+        {
+            // The kept hits lie at the nearest distances, so beyond the first few they tie and are ordered by their
+            // draw keys: those are looked up here, one after another, rather than each when the ordering first asks.
+            if (hits.Count > limit)
+            {
+                var span = CollectionsMarshal.AsSpan(hits);
+                for (int i = 0; i < span.Length; i++) span[i].LookUpKey();
+            }
             return Emit(hits, limit, results, origin, dir);
+        }
         hits.Clear();
         long stamp = cache != null ? world.ChangeStamp : 0;
         // The grid gives the colliders whose boxes may meet the ray's; each is then tested as before.
@@ -141,6 +150,14 @@ public static class Physics2D
         // The draw key, looked up once and only when two hits lie at one distance.
         private Rendering.SortKey? mKey;
         private bool mKeyKnown;
+
+        /// <summary>Looks the draw key up now, as <see cref="Key"/> would on first use.</summary>
+        public void LookUpKey()
+        {
+            if (mKeyKnown) return;
+            mKey = Collider.DrawKey;
+            mKeyKnown = true;
+        }
 
         public Rendering.SortKey? Key
         {

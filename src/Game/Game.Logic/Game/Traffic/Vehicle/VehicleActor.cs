@@ -50,6 +50,8 @@ public class VehicleActor : IColliderEntity
     // frame after frame, and a tag found once is asked again only once its figure no longer carries it.
     private readonly Collider2D[] mForwardColliders = new Collider2D[MaxForwardHits];
     private readonly ColliderEntityTag[] mForwardTags = new ColliderEntityTag[MaxForwardHits];
+    // The vehicles the look-ahead under way has met so far (emptied again once they are in mColliderVehicleActors).
+    private readonly VehicleActor[] mForwardVehicles = new VehicleActor[MaxForwardHits];
     private bool mIsDestroyed;
     private TrafficCityManager mTrafficCityManager;
 
@@ -265,7 +267,15 @@ public class VehicleActor : IColliderEntity
     /// </summary>
     public bool CheckForwardHasCar()
     {
-        mColliderVehicleActors.Clear();
+        int nFound = 0;
+        bool bHasCar = FindForwardCars(ref nFound);
+        KeepForwardVehicles(nFound);
+        return bHasCar;
+    }
+
+    // The look-ahead itself: the vehicles met go into mForwardVehicles, in the order they are met, each once.
+    private bool FindForwardCars(ref int nFound)
+    {
         if (mMovement == null || mConfig == null) return false;
         var rPath = mMovement.GetCurrentForwardPath(mConfig.ForwardLength);
         if (rPath == null || rPath.Count < 2) return false;
@@ -286,9 +296,36 @@ public class VehicleActor : IColliderEntity
             mForwardHits[i] = default;
             if (rCollider == null || rCollider.SceneObject == rOwnColliderGo) continue;
             bHasCar = true;
-            if (ForwardTag(i, rCollider)?.ColliderEntity is VehicleActor rVehicle) mColliderVehicleActors.Add(rVehicle);
+            if (ForwardTag(i, rCollider)?.ColliderEntity is VehicleActor rVehicle && Array.IndexOf(mForwardVehicles, rVehicle, 0, nFound) < 0)
+                mForwardVehicles[nFound++] = rVehicle;
         }
         return bHasCar;
+    }
+
+    // The found vehicles become ColliderVehicleActors. A waiting vehicle finds the same ones in the same order frame
+    // after frame: the set, which already holds them in that order, is then left as it is instead of emptied and
+    // filled again the same way.
+    private void KeepForwardVehicles(int nFound)
+    {
+        bool bSame = mColliderVehicleActors.Count == nFound;
+        if (bSame)
+        {
+            int i = 0;
+            foreach (var rHeld in mColliderVehicleActors)
+            {
+                if (rHeld != mForwardVehicles[i++])
+                {
+                    bSame = false;
+                    break;
+                }
+            }
+        }
+        if (!bSame)
+        {
+            mColliderVehicleActors.Clear();
+            for (int i = 0; i < nFound; i++) mColliderVehicleActors.Add(mForwardVehicles[i]);
+        }
+        Array.Clear(mForwardVehicles, 0, nFound);
     }
 
     // The tag on the figure of the collider met as the look-ahead's hit at that place.
