@@ -48,6 +48,9 @@ public sealed class RenderSystem
     private readonly List<int> mVisible = new();
     private readonly List<Bounds> mPassed = new();
     private int[] mDrawnMarks = Array.Empty<int>();
+    // 1 where the slot's renderer holds its place in the kept order (placed and not waiting to move), so the walk that
+    // drops the entries leaving the order reads this array instead of every renderer.
+    private byte[] mHoldsPlace = Array.Empty<byte>();
     private bool mCamerasSorted = true;
     // Kept between frames for the snapshots a frame walks (cameras, overlays, fallbacks), so drawing allocates nothing.
     private readonly List<Camera> mCameraWalk = new();
@@ -130,12 +133,14 @@ public sealed class RenderSystem
                 Array.Resize(ref mSlots, Math.Max(64, mSlots.Length * 2));
                 Array.Resize(ref mPassMarks, mSlots.Length);
                 Array.Resize(ref mDrawnMarks, mSlots.Length);
+                Array.Resize(ref mHoldsPlace, mSlots.Length);
             }
             r.mSlot = mSlotCount++;
         }
         mSlots[r.mSlot] = r;
         mPassMarks[r.mSlot] = 0;
         mDrawnMarks[r.mSlot] = 0;
+        mHoldsPlace[r.mSlot] = 0;
         r.mSystem = this;
         if (r.ChecksBoundsEachSort)
         {
@@ -175,6 +180,7 @@ public sealed class RenderSystem
         }
         // A freed slot is read again only once a new renderer fills it; clearing it lets the old one go.
         mSlots[r.mSlot] = null!;
+        mHoldsPlace[r.mSlot] = 0;
         mFreeSlots.Push(r.mSlot);
         r.mSlot = -1;
         if (r.mPlaced) mOrderHasGaps = true;
@@ -336,6 +342,7 @@ public sealed class RenderSystem
                     if (!r.mPlacePending)
                     {
                         r.mPlacePending = true;
+                        mHoldsPlace[r.mSlot] = 0;
                         mMoving.Add(new OrderEntry(key, r.mSlot));
                     }
                 }
@@ -353,12 +360,11 @@ public sealed class RenderSystem
     private void Reorder()
     {
         int kept = 0;
+        var holds = mHoldsPlace;
         for (int i = 0; i < mOrderCount; i++)
         {
-            var e = mOrder[i];
-            var r = mSlots[e.Slot];
-            if (r == null || r.mPlacePending || !r.mPlaced) continue;
-            mOrder[kept++] = e;
+            if (holds[mOrder[i].Slot] == 0) continue;
+            mOrder[kept++] = mOrder[i];
         }
         // Take each renderer still waiting once, under the key it holds now.
         int moving = 0;
@@ -368,6 +374,7 @@ public sealed class RenderSystem
             if (r == null || !r.mPlacePending) continue;
             r.mPlacePending = false;
             r.mPlaced = true;
+            holds[r.mSlot] = 1;
             mMoving[moving++] = new OrderEntry(r.mPlacedKey, r.mSlot);
         }
         var incoming = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mMoving)[..moving];
