@@ -58,6 +58,9 @@ public class TriggerZoneKeptTests : IDisposable
         { "the far body is switched off, moved on and on again", new[] { "enter far" } },
         { "the body is put off and back again", Array.Empty<string>() },
         { "the zone is switched off, moved onto the far body and on again", new[] { "exit inside", "enter far" } },
+        { "the body walks within the zone", Array.Empty<string>() },
+        { "the near body steps onto the zone", new[] { "enter near" } },
+        { "the near body steps onto the zone as the body moves off", new[] { "exit inside", "enter near" } },
     };
 
     [Theory]
@@ -68,6 +71,8 @@ public class TriggerZoneKeptTests : IDisposable
         var inside = Ball("inside", new Vector2(0.5f, 0));
         var far = Ball("far", new Vector2(6, 0));
         var other = Ball("other", new Vector2(-20, 0));
+        // In the zone's grid cell but off its shape: a search near the zone finds it, and must leave it unreported.
+        var near = Ball("near", new Vector2(1.5f, 1.5f));
         // A body on a child object, placed only through its parent.
         var carrier = new SceneObject("carrier");
         carrier.Transform.Position = new Vector3(0, 12, 0);
@@ -113,6 +118,12 @@ public class TriggerZoneKeptTests : IDisposable
                 zone.SceneObject.SetActive(false);
                 zone.Transform.Position = new Vector3(6, 0, 0);
                 zone.SceneObject.SetActive(true);
+                break;
+            case "the body walks within the zone": inside.Transform.Position = new Vector3(-0.5f, 0.3f, 0); break;
+            case "the near body steps onto the zone": near.Transform.Position = new Vector3(0.9f, 0.9f, 0); break;
+            case "the near body steps onto the zone as the body moves off":
+                near.Transform.Position = new Vector3(0.9f, 0.9f, 0);
+                inside.Transform.Position = new Vector3(3, 0, 0);
                 break;
         }
         mHost.RunFrames(2);

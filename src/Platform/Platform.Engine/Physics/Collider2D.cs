@@ -56,6 +56,9 @@ public abstract class Collider2D : Component
     // The world box the collider was last filed by (current at every query, which files moved colliders first): a
     // ray that misses it cannot touch the shape.
     internal Vector2 GridBoxMin, GridBoxMax;
+    // The world's count of changes when this collider last moved, changed shape or layer, or came or went: a trigger
+    // zone that tested it after that knows it still touches the zone as it did.
+    internal long GridChangeStamp;
 
     /// <summary>The shape moved or changed: the query world files it again before its next query.</summary>
     internal void ShapeChanged() => GridWorld?.MarkMoved(this);

@@ -124,6 +124,7 @@ internal sealed class PhysicsWorld2D
     private void MarkChanged(Collider2D c)
     {
         long stamp = ++mChangeCount;
+        c.GridChangeStamp = stamp;
         int layer = c.GridLayer & 31;
         if (c.GridLarge)
         {

@@ -113,6 +113,9 @@ internal sealed class TriggerSystem2D
         }
         var go = listener.SceneObject;
         var components = go.Components;
+        // Since the last whole evaluation, with the zone itself as it was then, a collider that did not change still
+        // touches the zone exactly when it did: only what changed is tested again.
+        long since = OwnUnchangedSince(listener);
         listener.mKeptStamp = -1;
         listener.mKeptMask = listener.LayerMask;
         listener.mKeptWorld = null;
@@ -136,6 +139,12 @@ internal sealed class TriggerSystem2D
                 if (other.SceneObject == go || !other.IsActiveAndEnabled) continue;
                 if ((listener.LayerMask & (1 << other.SceneObject.Layer)) == 0) continue;
                 if (IsStamped(listener, other) || mEntering.Contains(other)) continue;
+                if (other.GridChangeStamp <= since)
+                {
+                    int was = listener.mTouching.IndexOf(other);
+                    if (was >= 0) listener.mTouchingStamp[was] = mStamp;
+                    continue;
+                }
                 if (!TriggerOverlap2D.Overlaps(own, other)) continue;
                 int index = listener.mTouching.IndexOf(other);
                 if (index >= 0) listener.mTouchingStamp[index] = mStamp;
@@ -164,6 +173,23 @@ internal sealed class TriggerSystem2D
             if (own.GridWorld.ChangedSince(min, max, mask, listener.mKeptStamp)) return false;
         }
         return count == listener.mKeptColliders;
+    }
+
+    // The stamp of the zone's last whole evaluation when its mask and own colliders are as they were then (each one
+    // unchanged since); -1 when something of the zone changed, so every collider near it is tested.
+    private static long OwnUnchangedSince(TriggerListener2D listener)
+    {
+        long kept = listener.mKeptStamp;
+        if (kept < 0 || listener.mKeptMask != listener.LayerMask) return -1;
+        var components = listener.SceneObject.Components;
+        int count = 0;
+        for (int c = 0; c < components.Count; c++)
+        {
+            if (components[c] is not Collider2D own || !own.IsActiveAndEnabled || own.GridWorld == null) continue;
+            if (own.GridWorld != listener.mKeptWorld || own.GridChangeStamp > kept) return -1;
+            count++;
+        }
+        return count == listener.mKeptColliders ? kept : -1;
     }
 
     private bool IsStamped(TriggerListener2D listener, Collider2D other)

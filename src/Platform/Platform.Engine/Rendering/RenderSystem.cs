@@ -46,8 +46,14 @@ public sealed class RenderSystem
     private int mPassStamp;
     private float mMaxFiledHalfExtent;
     private readonly List<int> mVisible = new();
-    private readonly List<Bounds> mPassed = new();
+    private readonly List<Box> mPassed = new();
+    // What the batch look-ahead learnt of each visible renderer in this pass, by its place in the visible list: a
+    // renderer not yet drawn keeps its texture, material and bounds until its own draw, so each is asked once a pass.
+    private Seen[] mSeen = Array.Empty<Seen>();
     private int[] mDrawnMarks = Array.Empty<int>();
+    // 1 where the slot's renderer holds its place in the kept order (placed and not waiting to move), so the walk that
+    // drops the entries leaving the order reads this array instead of every renderer.
+    private byte[] mHoldsPlace = Array.Empty<byte>();
     private bool mCamerasSorted = true;
     // Kept between frames for the snapshots a frame walks (cameras, overlays, fallbacks), so drawing allocates nothing.
     private readonly List<Camera> mCameraWalk = new();
@@ -130,12 +136,14 @@ public sealed class RenderSystem
                 Array.Resize(ref mSlots, Math.Max(64, mSlots.Length * 2));
                 Array.Resize(ref mPassMarks, mSlots.Length);
                 Array.Resize(ref mDrawnMarks, mSlots.Length);
+                Array.Resize(ref mHoldsPlace, mSlots.Length);
             }
             r.mSlot = mSlotCount++;
         }
         mSlots[r.mSlot] = r;
         mPassMarks[r.mSlot] = 0;
         mDrawnMarks[r.mSlot] = 0;
+        mHoldsPlace[r.mSlot] = 0;
         r.mSystem = this;
         if (r.ChecksBoundsEachSort)
         {
@@ -175,6 +183,7 @@ public sealed class RenderSystem
         }
         // A freed slot is read again only once a new renderer fills it; clearing it lets the old one go.
         mSlots[r.mSlot] = null!;
+        mHoldsPlace[r.mSlot] = 0;
         mFreeSlots.Push(r.mSlot);
         r.mSlot = -1;
         if (r.mPlaced) mOrderHasGaps = true;
@@ -336,6 +345,7 @@ public sealed class RenderSystem
                     if (!r.mPlacePending)
                     {
                         r.mPlacePending = true;
+                        mHoldsPlace[r.mSlot] = 0;
                         mMoving.Add(new OrderEntry(key, r.mSlot));
                     }
                 }
@@ -353,12 +363,11 @@ public sealed class RenderSystem
     private void Reorder()
     {
         int kept = 0;
+        var holds = mHoldsPlace;
         for (int i = 0; i < mOrderCount; i++)
         {
-            var e = mOrder[i];
-            var r = mSlots[e.Slot];
-            if (r == null || r.mPlacePending || !r.mPlaced) continue;
-            mOrder[kept++] = e;
+            if (holds[mOrder[i].Slot] == 0) continue;
+            mOrder[kept++] = mOrder[i];
         }
         // Take each renderer still waiting once, under the key it holds now.
         int moving = 0;
@@ -368,6 +377,7 @@ public sealed class RenderSystem
             if (r == null || !r.mPlacePending) continue;
             r.mPlacePending = false;
             r.mPlaced = true;
+            holds[r.mSlot] = 1;
             mMoving[moving++] = new OrderEntry(r.mPlacedKey, r.mSlot);
         }
         var incoming = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mMoving)[..moving];
@@ -629,6 +639,9 @@ public sealed class RenderSystem
         var visible = mVisible;
         var drawn = mDrawnMarks;
         int n = visible.Count;
+        if (mSeen.Length < n) mSeen = new Seen[Math.Max(n, mSeen.Length * 2)];
+        var seen = mSeen;
+        Array.Clear(seen, 0, n);
         for (int i = 0; i < n; i++)
         {
             int slot = visible[i];
@@ -640,7 +653,7 @@ public sealed class RenderSystem
             var material = r.ActiveMaterial;
             int next = i + 1;
             while (next < n && drawn[visible[next]] == stamp) next++;
-            if (next >= n || InBatch(mSlots[visible[next]], texture, material)) continue;
+            if (next >= n || InBatch(ref seen[next], mSlots[visible[next]], texture, material)) continue;
 
             mPassed.Clear();
             for (int j = next, looked = 0; j < n && looked < BatchLookAhead; j++)
@@ -649,23 +662,62 @@ public sealed class RenderSystem
                 if (drawn[other] == stamp) continue;
                 looked++;
                 var candidate = mSlots[other];
-                var bounds = candidate.CullBounds;
-                if (InBatch(candidate, texture, material) && !OverlapsAny(bounds, mPassed)) DrawOne(other, stamp);
-                else mPassed.Add(bounds);
+                ref var known = ref seen[j];
+                if (!known.HasBox)
+                {
+                    known.Box = new Box(candidate.CullBounds);
+                    known.HasBox = true;
+                }
+                if (InBatch(ref known, candidate, texture, material) && !OverlapsAny(known.Box, mPassed)) DrawOne(other, stamp);
+                else mPassed.Add(known.Box);
             }
         }
+    }
+
+    private static bool InBatch(ref Seen known, Renderer r, Texture2D texture, Material material)
+    {
+        if (!known.HasBatch)
+        {
+            known.Texture = r.BatchTexture;
+            known.Material = r.ActiveMaterial;
+            known.HasBatch = true;
+        }
+        return ReferenceEquals(known.Texture, texture) && ReferenceEquals(known.Material, material);
+    }
+
+    // A visible renderer's batch texture and material and its culling box, as far as the look-ahead asked for them.
+    private struct Seen
+    {
+        public Texture2D? Texture;
+        public Material? Material;
+        public Box Box;
+        public bool HasBatch, HasBox;
+    }
+
+    // A culling box's corners in the plane, worked out once for the overlap tests.
+    private readonly struct Box
+    {
+        public readonly float MinX, MinY, MaxX, MaxY;
+
+        public Box(Bounds b)
+        {
+            var min = b.Min;
+            var max = b.Max;
+            (MinX, MinY, MaxX, MaxY) = (min.X, min.Y, max.X, max.Y);
+        }
+
+        // As Bounds.Overlaps2D, edges touching included.
+        public bool Overlaps(in Box other) =>
+            other.MaxX >= MinX && other.MinX <= MaxX && other.MaxY >= MinY && other.MinY <= MaxY;
     }
 
     // How far past a texture change to look for renderers that may come forward.
     private const int BatchLookAhead = 16;
 
-    private static bool InBatch(Renderer r, Texture2D texture, Material material) =>
-        ReferenceEquals(r.BatchTexture, texture) && ReferenceEquals(r.ActiveMaterial, material);
-
-    private static bool OverlapsAny(Bounds bounds, List<Bounds> passed)
+    private static bool OverlapsAny(in Box box, List<Box> passed)
     {
         for (int i = 0; i < passed.Count; i++)
-            if (passed[i].Overlaps2D(bounds)) return true;
+            if (passed[i].Overlaps(box)) return true;
         return false;
     }
 

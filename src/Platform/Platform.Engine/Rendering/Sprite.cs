@@ -21,6 +21,7 @@ public sealed class Sprite
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
         Border = border;
+        UvRect = new(rect.X / texture.Width, rect.Y / texture.Height, rect.Width / texture.Width, rect.Height / texture.Height);
     }
 
     /// <summary>
@@ -52,8 +53,8 @@ public sealed class Sprite
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => Rect.Size / PixelsPerUnit;
 
-    /// <summary>The rectangle as texture coordinates 0–1, bottom left origin.</summary>
-    public Rect UvRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+    /// <summary>The rectangle as texture coordinates 0–1, bottom left origin (worked out once: texture and rectangle stay).</summary>
+    public Rect UvRect { get; }
 
     /// <summary>Local bounds in world units, around the pivot.</summary>
     public Bounds Bounds

@@ -111,11 +111,20 @@ public sealed class SceneWorld
         lock (sOverrides)
         {
             if (sOverrides.TryGetValue(type, out var known)) return known;
-            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
-            bool update = type.GetMethod("Update", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            bool late = type.GetMethod("LateUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            return sOverrides[type] = (update, late);
+            return sOverrides[type] = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
         }
+    }
+
+    // Whether a class between the type and Component overrides the frame method: a method of the same name that only
+    // hides it (`new`) is never called by the frame loop, so it costs no slot.
+    private static bool Overrides(Type type, string method)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            if (t.GetMethod(method, flags, Type.EmptyTypes) is { IsVirtual: true } m && m.GetBaseDefinition().DeclaringType == typeof(Component))
+                return true;
+        return false;
     }
 
     /// <summary>Sends OnEnable or OnDisable when the component's effective state changed.</summary>

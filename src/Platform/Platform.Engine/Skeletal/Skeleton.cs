@@ -16,6 +16,40 @@ public sealed class Skeleton
         public Matrix3x2 World = Matrix3x2.Identity;
         internal Bone(SkeletonData.BoneData data) => Data = data;
         public SkeletonData.BoneData Data { get; }
+
+        // What the last world matrix was made from (the local values' bits) and what it came to, so a bone that
+        // holds still under a parent that held still keeps its matrix: the same bits in make the same bits out.
+        private int mMadeX, mMadeY, mMadeRotation, mMadeScaleX, mMadeScaleY;
+        private Matrix3x2 mMade;
+        private bool mHasMade;
+        // Whether the last update made the world matrix anew.
+        internal bool mWorldRemade;
+
+        internal bool StillAsMade() =>
+            mHasMade
+            && BitConverter.SingleToInt32Bits(X) == mMadeX && BitConverter.SingleToInt32Bits(Y) == mMadeY
+            && BitConverter.SingleToInt32Bits(Rotation) == mMadeRotation
+            && BitConverter.SingleToInt32Bits(ScaleX) == mMadeScaleX && BitConverter.SingleToInt32Bits(ScaleY) == mMadeScaleY
+            && SameBits(World, mMade);
+
+        internal void Made()
+        {
+            mMadeX = BitConverter.SingleToInt32Bits(X);
+            mMadeY = BitConverter.SingleToInt32Bits(Y);
+            mMadeRotation = BitConverter.SingleToInt32Bits(Rotation);
+            mMadeScaleX = BitConverter.SingleToInt32Bits(ScaleX);
+            mMadeScaleY = BitConverter.SingleToInt32Bits(ScaleY);
+            mMade = World;
+            mHasMade = true;
+        }
+
+        private static bool SameBits(in Matrix3x2 a, in Matrix3x2 b) =>
+            BitConverter.SingleToInt32Bits(a.M11) == BitConverter.SingleToInt32Bits(b.M11)
+            && BitConverter.SingleToInt32Bits(a.M12) == BitConverter.SingleToInt32Bits(b.M12)
+            && BitConverter.SingleToInt32Bits(a.M21) == BitConverter.SingleToInt32Bits(b.M21)
+            && BitConverter.SingleToInt32Bits(a.M22) == BitConverter.SingleToInt32Bits(b.M22)
+            && BitConverter.SingleToInt32Bits(a.M31) == BitConverter.SingleToInt32Bits(b.M31)
+            && BitConverter.SingleToInt32Bits(a.M32) == BitConverter.SingleToInt32Bits(b.M32);
     }
 
     public sealed class Slot
@@ -54,6 +88,10 @@ public sealed class Skeleton
     public IReadOnlyList<Bone> Bones => mBones;
     /// <summary>In drawing order.</summary>
     public IReadOnlyList<Slot> Slots => mSlots;
+
+    // The arrays themselves, for the draw's walk without an interface call per slot.
+    internal Bone[] BoneArray => mBones;
+    internal Slot[] SlotArray => mSlots;
     /// <summary>The current skin's name; null draws the default skin only.</summary>
     public string? SkinName { get; private set; }
 
@@ -186,12 +224,23 @@ public sealed class Skeleton
     /// <summary>Rig-space matrices of every bone from the local values, parents first.</summary>
     public void UpdateWorldTransform()
     {
-        foreach (var b in mBones)
+        var bones = mBones;
+        for (int i = 0; i < bones.Length; i++)
         {
+            var b = bones[i];
+            int parent = b.Data.Parent;
+            // Most bones of a pose are not keyed: the matrix they had still holds while their parent's does.
+            if ((parent < 0 || !bones[parent].mWorldRemade) && b.StillAsMade())
+            {
+                b.mWorldRemade = false;
+                continue;
+            }
             var local = Matrix3x2.CreateScale(b.ScaleX, b.ScaleY)
                 * Matrix3x2.CreateRotation(b.Rotation * MathF.PI / 180f)
                 * Matrix3x2.CreateTranslation(b.X, b.Y);
-            b.World = b.Data.Parent < 0 ? local : local * mBones[b.Data.Parent].World;
+            b.World = parent < 0 ? local : local * bones[parent].World;
+            b.Made();
+            b.mWorldRemade = true;
         }
     }
 

@@ -157,11 +157,13 @@ public sealed class SkeletonAnimation : Renderer
     private static Vector4 MeasurePose(Skeleton skeleton)
     {
         var extent = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        for (int i = 0; i < skeleton.Slots.Count; i++)
+        var slots = skeleton.SlotArray;
+        var bones = skeleton.BoneArray;
+        for (int i = 0; i < slots.Length; i++)
         {
             var a = skeleton.GetAttachment(i);
             if (a == null || a.Width <= 0 || a.Height <= 0) continue;
-            Grow(ref extent, a, AttachmentLocal(a) * skeleton.Bones[skeleton.Slots[i].Data.Bone].World);
+            Grow(ref extent, a, AttachmentLocal(a) * bones[slots[i].Data.Bone].World);
         }
         return extent;
     }
@@ -279,18 +281,20 @@ public sealed class SkeletonAnimation : Renderer
         var skeleton = Skeleton;
         if (skeleton == null) return;
         var material = ActiveMaterial;
-        var over = SceneObject.GetComponent<SkeletonMaterialOverride>();
+        var over = MaterialOverride();
         if (over is { Enabled: true, Material: not null }) material = over.Material;
         var tint = Color * material.Color;
         var rigToWorld = RigToWorld();
         // The pose drawn is measured on the way, for culling the next frames.
         var extent = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        for (int i = 0; i < skeleton.Slots.Count; i++)
+        var slots = skeleton.SlotArray;
+        var bones = skeleton.BoneArray;
+        for (int i = 0; i < slots.Length; i++)
         {
             var a = skeleton.GetAttachment(i);
             if (a == null || a.Width <= 0 || a.Height <= 0) continue;
-            var slot = skeleton.Slots[i];
-            var rig = AttachmentLocal(a) * skeleton.Bones[slot.Data.Bone].World;
+            var slot = slots[i];
+            var rig = AttachmentLocal(a) * bones[slot.Data.Bone].World;
             Grow(ref extent, a, rig);
             var world = AttachmentToWorld(rig, rigToWorld);
             var color = (tint * slot.Data.Color * a.Color).ToColor32();
@@ -304,6 +308,22 @@ public sealed class SkeletonAnimation : Renderer
         bool moved = !extent.Equals(mPoseExtent);
         mPoseExtent = extent;
         if (moved) BoundsChangedNow();
+    }
+
+    private SkeletonMaterialOverride? mOverride;
+    private long mOverrideVersion = -1;
+
+    // The override on this object, looked for again only once a component somewhere in the world came or went.
+    private SkeletonMaterialOverride? MaterialOverride()
+    {
+        var world = SceneObject.World;
+        if (world == null) return SceneObject.GetComponent<SkeletonMaterialOverride>();
+        if (mOverrideVersion != world.StructureVersion)
+        {
+            mOverride = SceneObject.GetComponent<SkeletonMaterialOverride>();
+            mOverrideVersion = world.StructureVersion;
+        }
+        return mOverride;
     }
 
     private Sprite? RegionOf(int slotIndex, SkeletonData.AttachmentData a)
