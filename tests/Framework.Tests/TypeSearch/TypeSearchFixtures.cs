@@ -24,4 +24,6 @@ public static class TypeSearchFixtures
     public class ServiceTypesAgain : TypeSearchDefault<ISearchedService> { }
     // A full search with its own marker: only that marker hides classes.
     public class UnfilteredViewModelTypes : TypeSearchFull<PlainViewModel, ObsoleteAttribute> { }
+    // A base of the framework's own: its classes live in the framework's modules, which never refer to this one.
+    public class StructuralTypes : TypeSearchDefault<System.Collections.IStructuralEquatable> { }
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+using Platform.Engine.Hosting;
 using Tessel.Core;
 using static Framework.Tests.TypeSearch.TypeSearchFixtures;
 
@@ -70,5 +72,47 @@ public class TypeSearchTests
         Assert.True(ReflectTool.IsApplyAttr<TSIgnoreAttribute>(typeof(GrandChildOfIgnoredFamilyViewModel), true));
         Assert.False(ReflectTool.IsApplyAttr<TSIgnoreAttribute>(typeof(GrandChildOfIgnoredFamilyViewModel), false));
         Assert.Single(ReflectTool.GetCustomAttributes<TSIgnoreAttribute>(typeof(IgnoredFamilyViewModel), false));
+    }
+
+    [Fact]
+    public void Every_search_lists_what_a_scan_of_every_class_of_every_module_finds_in_the_same_order()
+    {
+        FullScan(AppDomain.CurrentDomain.GetAssemblies()); // loads what listing the classes loads, so both see the same modules
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+        using var scope = SingletonScope.OpenEmpty();
+        var search = TypeSearchCore.Instance;
+
+        var expected = FullScan(assemblies);
+
+        Assert.Contains(typeof(System.Collections.IStructuralEquatable), expected.Keys);
+        Assert.Contains(expected[typeof(System.Collections.IStructuralEquatable)], t => t.Assembly != typeof(object).Assembly);
+        foreach (var (searchType, types) in expected)
+            Assert.Equal(types, search.GetSubClasses(searchType));
+    }
+
+    // Every declared search, then every class of every module matched against each, as the search table was once built.
+    private static Dictionary<Type, List<Type>> FullScan(Assembly[] assemblies)
+    {
+        var searches = new List<(Type SearchType, Type IgnoreType)>();
+        foreach (var type in assemblies.SelectMany(AllTypes))
+        {
+            if (!typeof(TypeSearchBase).IsAssignableFrom(type) || type == typeof(TypeSearchBase) || type.ContainsGenericParameters) continue;
+            var full = ReflectTool.SearchBaseTo(type, typeof(TypeSearchBase));
+            var searchType = full?.GetField("_Type", BindingFlags.NonPublic | BindingFlags.Static)?.GetValue(null) as Type;
+            var ignoreType = full?.GetField("_IgnoreAttributeType", BindingFlags.NonPublic | BindingFlags.Static)?.GetValue(null) as Type;
+            if (searchType != null && ignoreType != null && !searches.Contains((searchType, ignoreType))) searches.Add((searchType, ignoreType));
+        }
+        var found = new Dictionary<Type, List<Type>>();
+        foreach (var type in assemblies.SelectMany(AllTypes))
+            foreach (var (searchType, ignoreType) in searches)
+                if (searchType.IsAssignableFrom(type) && !ReflectTool.IsApplyAttr(type, ignoreType, true))
+                    (found.TryGetValue(searchType, out var list) ? list : found[searchType] = new List<Type>()).Add(type);
+        return found;
+    }
+
+    private static Type[] AllTypes(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (Exception) { return Array.Empty<Type>(); }
     }
 }

@@ -205,8 +205,7 @@ public sealed partial class UIPackage
         }
         var file = item.File ?? item.Name + ".png";
         if (HighResolution && item.Type == PackageItemType.Atlas && item.File2x != null) file = item.File2x;
-        var data = mLoader?.Load(file) ?? throw new FileNotFoundException($"Image '{item.Url}': resource '{file}' is missing.");
-        texture = UITexture.FromPng(data, item.Url);
+        texture = mLoader?.LoadImage(file, item.Url) ?? throw new FileNotFoundException($"Image '{item.Url}': resource '{file}' is missing.");
         uv = new RectangleF(0, 0, 1, 1);
         if (item.Width == 0) { item.Width = texture.Width; item.Height = texture.Height; }
     }

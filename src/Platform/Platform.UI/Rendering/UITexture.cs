@@ -86,6 +86,70 @@ public sealed class UITexture : IDisposable
         return new UITexture(bmp, name);
     }
 
+    /// <summary>
+    /// An engine picture as the UI keeps it: top row first, premultiplied, in the platform's colour order; the same
+    /// pixels its PNG would decode to, without the encoding and decoding. Pictures without alpha come out opaque.
+    /// </summary>
+    public static unsafe UITexture FromEnginePixels(Platform.Engine.Rendering.Texture2D texture, string name)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        bool opaque = texture.Format == TextureFormat.RGB24;
+        int w = texture.Width, h = texture.Height;
+        var bmp = new SKBitmap(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, opaque ? SKAlphaType.Opaque : SKAlphaType.Premul));
+        bool bgra = bmp.ColorType == SKColorType.Bgra8888;
+        byte* dst = (byte*)bmp.GetPixels();
+        int stride = bmp.RowBytes;
+        ReadOnlySpan<Color32> src = texture.Pixels;
+        for (int y = 0; y < h; y++)
+        {
+            var row = src.Slice((h - 1 - y) * w, w);
+            byte* o = dst + y * stride;
+            for (int x = 0; x < w; x++, o += 4)
+            {
+                var p = row[x];
+                byte a = opaque ? (byte)255 : p.A;
+                byte r = Premultiply(p.R, a), g = Premultiply(p.G, a), b = Premultiply(p.B, a);
+                o[0] = bgra ? b : r;
+                o[1] = g;
+                o[2] = bgra ? r : b;
+                o[3] = a;
+            }
+        }
+        bmp.NotifyPixelsChanged();
+        return new UITexture(bmp, name);
+    }
+
+    // Rounded as the PNG decoder rounds: c * a / 255 to the nearest.
+    private static byte Premultiply(byte c, byte a)
+    {
+        if (a == 255) return c;
+        int v = c * a + 128;
+        return (byte)((v + (v >> 8)) >> 8);
+    }
+
+    /// <summary>
+    /// An engine copy of these pixels (bottom row first, straight alpha), the same pixels a PNG of them would decode to
+    /// in the engine; made once, not kept in step with later changes. Null for engine-owned textures.
+    /// </summary>
+    public unsafe Platform.Engine.Rendering.Texture2D? CopyToEnginePixels()
+    {
+        if (Pixels == null) return null;
+        int w = Pixels.Width, h = Pixels.Height;
+        var texture = new Platform.Engine.Rendering.Texture2D(w, h) { Name = Name ?? "" };
+        var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var buffer = new Color32[w * h];
+        fixed (Color32* p = buffer)
+        {
+            using var source = Pixels.PeekPixels();
+            if (source == null || !source.ReadPixels(straight, (IntPtr)p, w * 4, 0, 0))
+                throw new InvalidOperationException($"Image '{Name}' could not be read as straight RGBA.");
+        }
+        var dst = texture.Pixels;
+        for (int y = 0; y < h; y++)
+            buffer.AsSpan(y * w, w).CopyTo(dst.Slice((h - 1 - y) * w, w));
+        return texture;
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;

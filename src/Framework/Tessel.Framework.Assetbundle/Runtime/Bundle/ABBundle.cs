@@ -92,21 +92,35 @@ public sealed class ABBundle : IAssetBundle
         try { rToc = ReadToc(rFile, nOffset); }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentOutOfRangeException) { return null; }
         var rPictures = new DecodedPictures { Toc = rToc, Textures = new object[rToc.Length] };
+        var rPngs = new List<int>();
         for (int i = 0; i < rToc.Length; i++)
+            if (rToc[i].Kind == ABBundleAssetKind.Png) rPngs.Add(i);
+        // Side by side: a map's atlases and grounds are a few large pictures, each its own texture.
+        var rFailures = new string[rToc.Length];
+        bool bFailed = false;
+        try
         {
-            var rEntry = rToc[i];
-            if (rEntry.Kind != ABBundleAssetKind.Png) continue;
-            try
+            Parallel.ForEach(rPngs, i =>
             {
-                rPictures.Textures[i] = Texture2D.FromPng(
-                    rFile.AsSpan(checked(nOffset + (int)rEntry.Offset), checked((int)rEntry.Length)).ToArray(), rEntry.Name);
-            }
-            catch (Exception e) when (IsUnreadable(e))
-            {
-                rPictures.Failures ??= new string[rToc.Length];
-                rPictures.Failures[i] = e.Message;
-            }
+                var rEntry = rToc[i];
+                try
+                {
+                    rPictures.Textures[i] = Texture2D.FromPng(
+                        rFile.AsSpan(checked(nOffset + (int)rEntry.Offset), checked((int)rEntry.Length)).ToArray(), rEntry.Name);
+                }
+                catch (Exception e) when (IsUnreadable(e))
+                {
+                    rFailures[i] = e.Message;
+                    Volatile.Write(ref bFailed, true);
+                }
+            });
         }
+        catch (AggregateException e)
+        {
+            // A fault of the game, not of the picture, leaves as it would from a decode one after another.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+        if (bFailed) rPictures.Failures = rFailures;
         return rPictures;
     }
 

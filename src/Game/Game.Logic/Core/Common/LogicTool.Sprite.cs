@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Engine.Rendering;
-using SkiaSharp;
 
 namespace Game;
 
@@ -41,10 +40,6 @@ public static partial class LogicTool
     {
         if (rTexture.NativeHandle is Texture2D rOwned) return rOwned;
         if (rTexture.Pixels == null) return null;
-        return sNativeTextures.GetValue(rTexture, t =>
-        {
-            using var rPng = t.Pixels.Encode(SKEncodedImageFormat.Png, 100);
-            return Texture2D.FromPng(rPng.ToArray(), t.Name ?? "");
-        });
+        return sNativeTextures.GetValue(rTexture, t => t.CopyToEnginePixels());
     }
 }

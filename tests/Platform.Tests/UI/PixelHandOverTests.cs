@@ -1,0 +1,66 @@
+using Platform.Engine.Rendering;
+using Platform.UI.Rendering;
+using SkiaSharp;
+
+namespace Platform.Tests.UI;
+
+/// <summary>
+/// Pictures handed between the engine and the UI as pixels give exactly what encoding them to PNG and decoding that
+/// gave: every colour value at every alpha, rows flipped, premultiplied one way and straight the other.
+/// </summary>
+public class PixelHandOverTests
+{
+    // Pixel (x, y): red x at alpha y, the other channels other functions of x, so every pair of value and alpha shows.
+    private static Texture2D EveryValueAtEveryAlpha(TextureFormat format)
+    {
+        var texture = new Texture2D(256, 256, format) { Name = "all" };
+        for (int y = 0; y < 256; y++)
+            for (int x = 0; x < 256; x++)
+                texture.SetPixel(x, y, new Color32((byte)x, (byte)(255 - x), (byte)(x ^ 0x5A), (byte)y));
+        return texture;
+    }
+
+    [Theory]
+    [InlineData(TextureFormat.RGBA32)]
+    [InlineData(TextureFormat.RGB24)]
+    public void EnginePictureHandedToTheUiMatchesItsPngDecoded(TextureFormat format)
+    {
+        var texture = EveryValueAtEveryAlpha(format);
+        using var expected = UITexture.FromPng(texture.EncodeToPng(), "all");
+        using var actual = UITexture.FromEnginePixels(texture, "all");
+
+        Assert.Equal((expected.Width, expected.Height, expected.Name), (actual.Width, actual.Height, actual.Name));
+        Assert.Equal(expected.Pixels!.ColorType, actual.Pixels!.ColorType);
+        Assert.Equal(expected.Pixels.AlphaType, actual.Pixels.AlphaType);
+        Assert.Equal(expected.Pixels.Bytes, actual.Pixels.Bytes);
+    }
+
+    [Fact]
+    public void UiPictureCopiedToTheEngineMatchesItsPngDecoded()
+    {
+        // Every premultiplied value a picture can hold (value at most alpha), top row first as the UI keeps it.
+        var info = new SKImageInfo(256, 256, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        var bitmap = new SKBitmap(info);
+        // Written as bytes: the pixels are premultiplied already.
+        unsafe
+        {
+            bool bgra = bitmap.ColorType == SKColorType.Bgra8888;
+            byte* p = (byte*)bitmap.GetPixels();
+            for (int a = 0; a < 256; a++)
+                for (int c = 0; c < 256; c++, p += 4)
+                {
+                    byte r = (byte)Math.Min(c, a), g = (byte)Math.Min(255 - c, a), b = (byte)Math.Min(c ^ 0x5A, a);
+                    p[0] = bgra ? b : r; p[1] = g; p[2] = bgra ? r : b; p[3] = (byte)a;
+                }
+        }
+        bitmap.NotifyPixelsChanged();
+        using var texture = new UITexture(bitmap, "premul");
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var expected = Texture2D.FromPng(png.ToArray(), "premul");
+        var actual = texture.CopyToEnginePixels()!;
+
+        Assert.Equal((expected.Width, expected.Height, expected.Name), (actual.Width, actual.Height, actual.Name));
+        Assert.Equal(expected.Pixels.ToArray(), actual.Pixels.ToArray());
+    }
+}
