@@ -1,3 +1,4 @@
+using Platform.Engine.Scene;
 using Platform.Engine.Hosting;
 using Platform.Engine.Timing;
 
@@ -32,19 +33,12 @@ internal sealed class AnimatorSystem
         if (mAnimators.Count == 0) return;
         float dt = EngineTime.DeltaTime;
         // A clip may switch objects that carry animators; step a copy of the list.
-        // The copy goes into a buffer kept between frames (a nested tick takes a fresh one).
-        var stepping = mStepping ?? new List<Animator>(mAnimators.Count);
-        mStepping = null;
-        stepping.AddRange(mAnimators);
+        var stepping = KeptBatch.Take(mAnimators, ref mStepping);
         try
         {
             foreach (var animator in stepping)
                 if (animator.IsActiveAndEnabled) animator.Update(dt);
         }
-        finally
-        {
-            stepping.Clear();
-            mStepping = stepping;
-        }
+        finally { KeptBatch.GiveBack(stepping, ref mStepping); }
     }
 }

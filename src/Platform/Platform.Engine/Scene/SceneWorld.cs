@@ -187,7 +187,7 @@ public sealed class SceneWorld
                 catch (Exception e) { Report(e, c, "Start"); }
             }
         }
-        finally { GiveBack(batch, ref mStartBatch); }
+        finally { KeptBatch.GiveBack(batch, ref mStartBatch); }
     }
 
     internal void RunUpdates()
@@ -229,7 +229,7 @@ public sealed class SceneWorld
                     catch (Exception e) { PlatformLog.Exception(e); }
                 }
             }
-            finally { GiveBack(actions, ref mDeferredBatch); }
+            finally { KeptBatch.GiveBack(actions, ref mDeferredBatch); }
         }
         if (mDestroyQueue.Count == 0) return;
         var batch = TakeBatch(mDestroyQueue, ref mDestroyBatch);
@@ -237,24 +237,15 @@ public sealed class SceneWorld
         {
             foreach (var obj in batch) SceneObject.SafeDestroy(obj);
         }
-        finally { GiveBack(batch, ref mDestroyBatch); }
+        finally { KeptBatch.GiveBack(batch, ref mDestroyBatch); }
     }
 
-    // A queue is run from a copy, as its steps may queue more for the next run; the copy goes into a list kept for
-    // it between frames (a nested run takes a fresh one), so a frame that starts or destroys something makes no array.
+    // A queue is run from a copy, as its steps may queue more for the next run.
     private static List<T> TakeBatch<T>(List<T> queue, ref List<T>? kept)
     {
-        var batch = kept ?? new List<T>(queue.Count);
-        kept = null;
-        batch.AddRange(queue);
+        var batch = KeptBatch.Take(queue, ref kept);
         queue.Clear();
         return batch;
-    }
-
-    private static void GiveBack<T>(List<T> batch, ref List<T>? kept)
-    {
-        batch.Clear();
-        kept = batch;
     }
 
     internal void Broadcast(Action<Component> call, string what)

@@ -1,3 +1,4 @@
+using Platform.Engine.Scene;
 using Platform.Engine.Hosting;
 using Platform.Engine.Timing;
 
@@ -33,19 +34,12 @@ internal sealed class ParticleSimulation
         float dt = EngineTime.DeltaTime;
         if (mSystems.Count == 0) return;
         // A system's step may switch objects (an effect ending); step a copy of the list.
-        // The copy goes into a buffer kept between frames (a nested tick takes a fresh one).
-        var stepping = mStepping ?? new List<ParticleSystem>(mSystems.Count);
-        mStepping = null;
-        stepping.AddRange(mSystems);
+        var stepping = KeptBatch.Take(mSystems, ref mStepping);
         try
         {
             foreach (var system in stepping)
                 if (system.IsActiveAndEnabled) system.Simulate(dt);
         }
-        finally
-        {
-            stepping.Clear();
-            mStepping = stepping;
-        }
+        finally { KeptBatch.GiveBack(stepping, ref mStepping); }
     }
 }
