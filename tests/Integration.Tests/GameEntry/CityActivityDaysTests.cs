@@ -114,6 +114,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
         Assert.Equal(c.Statuses.OrderBy(s => s).ToList(), c.Statuses);
         Assert.Equal(c.NormalLook, c.LookAfter);
         Assert.NotEqual(c.NormalLook, c.LookDuring);
+        Assert.Equal(c.Selected, c.Performers);
         Assert.True(c.MaxDancers >= 1, "nobody danced at the show");
     }
 
@@ -161,7 +162,7 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
 
         public sealed class CeremonyFigures
         {
-            public int PairNum, Candidates, CitizenNum, Score, RewardExp, Experience, Attribute, Selected, NormalLook, LookDuring, LookAfter, StartCountGain, MaxDancers;
+            public int PairNum, Candidates, CitizenNum, Score, RewardExp, Experience, Attribute, Selected, NormalLook, LookDuring, LookAfter, StartCountGain, MaxDancers, Performers;
             public bool SuspendedAfter;
             public List<Participant> Participants = new();
             public List<long> Keys = new();
@@ -462,13 +463,17 @@ public sealed class CityActivityDaysTests : IClassFixture<CityActivityDaysTests.
                     Room: (long)r.Actor.GetTotalLevelMaxExp() - r.Actor.Model.Experience)).ToList();
                 CloseView(CardMatchGameManager.SettlementDialogName);
                 int nCeremonyID = rCards.CeremonyConfig.ID;
+                // A citizen held by a city event until the player settles it does not perform; the events drawn by
+                // the run so far are settled first, so every selected citizen walks to the show.
+                DynamicEventManager.Instance.CompleteAll();
                 rCards.StartCeremony();
+                c.Performers = CeremonyShowManager.Instance.ShowActors.Count;
                 foreach (var (rActor, nExp, nAtt, nRoom) in rBefore)
                     c.Participants.Add(new Participant { ExpGain = rActor.Model.Experience - nExp, AttGain = Att(rActor, rType) - nAtt, Room = nRoom });
                 c.SuspendedAfter = rCards.IsCitySuspended;
                 c.StartCountGain = rModel.StartCeremonyCount - nStartCount;
                 mFigures.Add($"ceremony {nCeremonyID}: {c.PairNum} pairs, 3 left, score {c.Score}, experience {c.Experience} of {c.RewardExp}, " +
-                             $"{rType} +{c.Attribute}, {c.Selected} of {nCandidates} candidates; gains " +
+                             $"{rType} +{c.Attribute}, {c.Selected} of {nCandidates} candidates, {c.Performers} performing; gains " +
                              string.Join(", ", c.Participants.Select(p => $"{p.ExpGain} exp (room {p.Room}) +{p.AttGain}")));
             }
             finally
