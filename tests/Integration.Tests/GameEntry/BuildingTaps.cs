@@ -68,8 +68,8 @@ public sealed class BuildingTaps
     /// <summary>
     /// A tap on a built slot's building, well inside its outline, through the map camera once it has come to rest. A
     /// citizen, a car, a head bubble or a city event's spot may stand over that point, so a tap that selected nothing
-    /// is tried again, as a player would, a little higher or lower on the building (up to four taps); an event's spot
-    /// that took the tap is settled first, as the player would settle it. What each tap met is kept for the message.
+    /// is tried again, as a player would, a little higher or lower on the building (up to four taps); an event whose
+    /// spot or citizen took the tap is settled first, as the player would settle it. What each tap met is kept for the message.
     /// </summary>
     public void Building(int nMapSlotID)
     {
@@ -106,8 +106,8 @@ public sealed class BuildingTaps
 
     private readonly List<string> mTapsMet = new();
 
-    // Notes what stands under a screen point (UI over it, the building-layer colliders hit, nearest first); true when
-    // the nearest is a city event's spot.
+    // Notes what stands under a screen point (UI over it, a citizen, the building-layer colliders hit, nearest first);
+    // true when a city event is in the way: its spot is the nearest, or a citizen it holds stands there.
     private bool Met(Vector2 rScreen)
     {
         var rHits = new List<string>();
@@ -123,6 +123,14 @@ public sealed class BuildingTaps
             if (i == 0) bEventSpot = bEvent;
             var rSlot = rCollider?.Transform.Parent?.SceneObject.GetComponent<SceneLevelMapBuildingColliderConfig>()?.BuildingRoom?.Building?.MapSlotModel?.MapSlotID;
             rHits.Add(bEvent ? "event spot" : rSlot != null ? $"slot {rSlot}" : rCollider?.SceneObject.Name ?? "?");
+        }
+        // A citizen under the point takes the tap before the building; one held by a city event stands there until
+        // the event is settled.
+        var rCitizen = Map.SpActorInteractiveManager?.HitTest(rScreen)?.Transform.Parent?.SceneObject.GetComponent<ActorContainer>()?.Actor;
+        if (rCitizen != null)
+        {
+            rHits.Insert(0, $"citizen {rCitizen.Model?.CitizenID}{(rCitizen.IsInDynamicEvent ? " held by an event" : "")}");
+            bEventSpot |= rCitizen.IsInDynamicEvent;
         }
         bool bOverUi = Platform.Engine.Input.InputDevices.Current?.IsPointerOverUI(rScreen) == true;
         var rEvents = DynamicEventManager.Instance.DynamicEventObjects?.Values.Select(o => o?.DynamicEventConfig?.ID) ?? [];

@@ -1,5 +1,6 @@
 using Game;
 using Platform.Engine.Logging;
+using Platform.Engine.Mathematics;
 using Tessel.Core;
 
 namespace Integration.Tests.GameEntry;
@@ -60,6 +61,7 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
         private const float FastStep = 0.25f;
 
         private const int Days = 3;
+        private const int Seed = 20261230;
 
         /// <summary>Game hours a worker may still be walking to work after its shift starts: across the city and more.</summary>
         private const int WayHours = 3;
@@ -71,6 +73,7 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
 
         public void Dispose()
         {
+            EngineRandom.UseGenerator(null);
             File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, FiguresFile), mFigures);
             mUserData.Dispose();
         }
@@ -100,12 +103,16 @@ public sealed class CitizenDailyLifeTests : IClassFixture<CitizenDailyLifeTests.
         {
             var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
             using var rServer = GameStartRun.Server(rClock: rClock);
-            GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteLively, mUserData);
+            GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteLively, mUserData, Seed);
 
-            using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow))
+            // Seeded and repeatable: which visit each citizen draws is the same every run, so every design is met.
+            EngineRandom.InitState(Seed);
+            using (var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: true))
             {
                 rRun.StartWorld(mUserData);
                 rRun.DismissPopUps();
+                // Seeded again once the city runs: the frames of the start differ with what earlier runs of the process left loaded.
+                EngineRandom.InitState(Seed);
                 Assert.Equal(30, TimeManager.Instance.IntervalHourSeconds);
                 var rResidents = World.Instance.ActorManager.Actors.Values.Where(a => a.BelongMapSlotType != 0).OrderBy(a => a.Index).ToList();
                 Assert.Equal(PopulatedCityFixture.AllLivelyResidents.Count(), rResidents.Count);
