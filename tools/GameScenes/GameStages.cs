@@ -53,6 +53,14 @@ public static class GameStages
             DynamicEventManager.Instance.CompleteAll();
         });
 
+    /// <summary>
+    /// Runs the start-up pop-ups' pass to its end, closing each as it opens, for a scene about something else: the
+    /// sign-in and the other pop-ups open one after another once their packages load, which may be well after the
+    /// city runs, and would take the scene's taps.
+    /// </summary>
+    public static SceneSteps WithoutLoginPopUps(this SceneSteps rSteps) =>
+        rSteps.Step("close the pop-ups after login", async _ => await Scenes.ShotSteps.ClosePopUpsAfterLogin());
+
     /// <summary>The boot of the real game: its first scene with the start-up component.</summary>
     public static SceneSteps BootGame(this SceneSteps rSteps) =>
         rSteps.Boot("boot the game", c =>

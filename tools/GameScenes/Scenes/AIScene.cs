@@ -60,6 +60,7 @@ public sealed class AIScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("the city has residents", _ =>
         {
             var rMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");

@@ -90,6 +90,7 @@ public sealed class BuildingDialogCityScene : GameScene
             .BootGame()
             .UntilWorldRuns()
             .WithoutCityEvents()
+            .WithoutLoginPopUps()
             .Step("close what popped up", async _ => await ShotSteps.Drive(120));
         Pass(rSteps, "en", MultiLanguageType.English);
         Pass(rSteps, "zh", MultiLanguageType.ChineseSimplified);

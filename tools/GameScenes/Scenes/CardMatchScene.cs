@@ -35,7 +35,7 @@ public sealed class CardMatchScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
-        .Step("close the pop-ups after login", async _ => await ShotSteps.ClosePopUpsAfterLogin())
+        .WithoutLoginPopUps()
         .Step("the card match opens as its pages will open it", Open)
         .Wait("the cards settle", 20)
         .Capture("the dealt board", DealtFile)

@@ -42,6 +42,7 @@ public sealed class CeremonyScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("the city has its ceremony hall", _ =>
         {
             WispViewManager.Instance.CloseAll();

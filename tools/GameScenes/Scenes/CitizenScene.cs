@@ -121,6 +121,7 @@ public sealed class CitizenScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("the first house's two residents held at home at 12:00", _ =>
         {
             var rResidents = FirstHouseResidents();

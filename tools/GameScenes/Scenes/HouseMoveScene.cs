@@ -36,6 +36,7 @@ public sealed class HouseMoveScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("a move in English and one in Chinese", async c =>
         {
             var rLocalization = LocalizationTool.Instance;

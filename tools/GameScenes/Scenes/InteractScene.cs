@@ -52,6 +52,7 @@ public sealed class InteractScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("22:00, the first house's couple at home", async _ =>
         {
             WispViewManager.Instance.CloseAll();

@@ -38,6 +38,7 @@ public sealed partial class RewardScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("the presents' pop-up in English and in Chinese", async c =>
         {
             await TakePopUps(c, mReport);

@@ -46,6 +46,7 @@ public sealed class ShopScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("12:00, nothing open over the main page", async _ =>
         {
             TimeManager.Instance.AdjustTime(12, 0);

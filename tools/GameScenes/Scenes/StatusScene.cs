@@ -129,6 +129,7 @@ public sealed class StatusUnlockScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("close what popped up", async _ => await ShotSteps.Drive(120))
         .Step("frame Riverside", async _ =>
         {
@@ -211,6 +212,7 @@ public sealed class StatusPopulatedScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("close what popped up and zoom out", async _ =>
         {
             await ShotSteps.Drive(120);

@@ -43,6 +43,7 @@ public sealed class TourScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("the map has its station, its airport and the train show", _ =>
         {
             WispViewManager.Instance.CloseAll();

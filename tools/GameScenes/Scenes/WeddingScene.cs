@@ -48,6 +48,7 @@ public sealed class WeddingScene : GameScene
         .BootGame()
         .UntilWorldRuns()
         .WithoutCityEvents()
+        .WithoutLoginPopUps()
         .Step("the first house has a couple", _ =>
         {
             WispViewManager.Instance.CloseAll();
