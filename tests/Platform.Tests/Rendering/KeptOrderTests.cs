@@ -221,6 +221,42 @@ public class KeptOrderTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Crowds_stepping_a_little_deeper_each_frame_draw_in_the_order_of_a_full_sort()
+    {
+        // Most renderers move a little in depth every frame (walkers), a few jump, come or go, and once the layers
+        // are ordered anew, so the kept order is re-sorted from nearly sorted, from far off and with gaps.
+        var random = new Random(7);
+        var renderers = new List<SpriteRenderer>();
+        for (int i = 0; i < 120; i++) renderers.Add(Sprite("w" + i, random.Next(-4, 4), random.Next(-4, 4), random.Next(-20, 20) * 0.1f, random.Next(0, 2)));
+        Drawn();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            foreach (var r in renderers)
+                if (random.Next(4) != 0) r.Transform.LocalPosition += new Vector3(0, 0, (random.Next(-3, 4)) * 0.05f);
+            for (int step = 0; step < 3; step++)
+            {
+                var r = renderers[random.Next(renderers.Count)];
+                if (step == 0) r.Transform.LocalPosition = new Vector3(r.Transform.LocalPosition.X, r.Transform.LocalPosition.Y, random.Next(-20, 20) * 0.1f);
+                else if (step == 1) r.Enabled = !r.Enabled;
+                else renderers.Add(Sprite("n" + frame, random.Next(-4, 4), random.Next(-4, 4), random.Next(-20, 20) * 0.1f, random.Next(0, 2)));
+            }
+            if (frame == 20)
+            {
+                SortingLayer.Define("Foreground", "Default", "Background");
+                foreach (var r in renderers) r.SortingLayerName = r.SortingOrder == 0 ? "Background" : "Foreground";
+            }
+            if (frame == 30) SortingLayer.Define("Background", "Default", "Foreground");
+
+            var expected = RenderSystem.Current.Renderers
+                .OrderBy(x => x.SortKey)
+                .Where(x => mCamera.Sees(x) && IsInView(x))
+                .Select(x => x.Name)
+                .ToArray();
+            Assert.Equal(expected, Drawn());
+        }
+    }
+
     // Measured from scratch, as a check on the kept bounds.
     private bool IsInView(Renderer r)
     {

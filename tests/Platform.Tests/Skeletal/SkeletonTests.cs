@@ -186,6 +186,42 @@ public sealed class SkeletonTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_drawn_before_draws_after_each_change_what_a_figure_drawn_the_first_time_does()
+    {
+        // What a slot drew is kept by the attachment it drew: a new tint, a skin, a clip's attachment key and a
+        // material colour each draw what a figure never drawn before draws in the same state.
+        var player = Player();
+        player.PixelsPerUnit = 1f;
+        player.AnimationName = "wave";
+        var steps = new (string What, Action<SkeletonAnimation> Change)[]
+        {
+            ("as made", _ => { }),
+            ("tinted", p => p.Color = new Color(0.5f, 1f, 0.25f, 0.75f)),
+            ("in the blue skin", p => p.Skeleton.SetSkin("blue")),
+            ("at the fist key", p => p.State.GetCurrent(0).TrackTime = 0.75f),
+            ("with a coloured material", p => p.Material.Color = new Color(1f, 0.5f, 0.5f)),
+            ("tinted back", p => p.Color = Color.White),
+        };
+        var applied = new List<Action<SkeletonAnimation>>();
+        foreach (var (what, change) in steps)
+        {
+            change(player);
+            player.LateUpdate();
+            applied.Add(change);
+            var fresh = Player();
+            fresh.PixelsPerUnit = 1f;
+            fresh.AnimationName = "wave";
+            foreach (var each in applied) each(fresh);
+            fresh.LateUpdate();
+            var expected = DrawHosted(fresh).Select(Describe).ToArray();
+            Assert.True(expected.Length > 0, what);
+            Assert.Equal(expected, DrawHosted(player).Select(Describe).ToArray());
+        }
+    }
+
+    private static string Describe(QuadDraw q) => $"{q.BottomLeft} {q.TopRight} {q.Color} {q.Texture?.Name}";
+
+    [Fact]
     public void The_bounds_cover_every_drawn_attachment_in_world_units()
     {
         var player = Player();

@@ -36,7 +36,6 @@ public sealed class RenderSystem
     private readonly List<Renderer> mChecked = new();
     private readonly List<OrderEntry> mMoving = new();
     private OrderEntry[] mOrder = Array.Empty<OrderEntry>();
-    private OrderEntry[] mMerge = Array.Empty<OrderEntry>();
     private int mOrderCount;
     private bool mOrderHasGaps;
     private int mLayerGeneration = -1;
@@ -359,41 +358,77 @@ public sealed class RenderSystem
         return mOrderCount;
     }
 
-    // Drops the entries that left (removed or moving), sorts the moving ones and merges both runs.
+    // Brings the kept order up to the new keys: a renderer already in the order takes its new key where it stands,
+    // those that left drop out and new ones join at the end, and the order is then sorted by insertion. From one
+    // frame to the next most keys change a little (a walker a step deeper), so that costs little more than one walk
+    // over the order, where taking the moving ones out, sorting them and merging them back sorted every walker
+    // anew. Keys are unique (creation order tells every two apart), so the order is the one sort of the keys.
     private void Reorder()
     {
-        int kept = 0;
         var holds = mHoldsPlace;
+        var slots = mSlots;
+        var order = mOrder;
+        int kept = 0;
         for (int i = 0; i < mOrderCount; i++)
         {
-            if (holds[mOrder[i].Slot] == 0) continue;
-            mOrder[kept++] = mOrder[i];
+            var entry = order[i];
+            if (holds[entry.Slot] == 0)
+            {
+                // Leaving or moving. A slot names one renderer at a time and the order each slot at most once (it
+                // is compacted whenever a renderer left it), so a renderer waiting here may take this entry.
+                var r = slots[entry.Slot];
+                if (r == null || !r.mPlacePending) continue;
+                r.mPlacePending = false;
+                r.mPlaced = true;
+                holds[entry.Slot] = 1;
+                entry = new OrderEntry(r.mPlacedKey, entry.Slot);
+            }
+            order[kept++] = entry;
         }
-        // Take each renderer still waiting once, under the key it holds now.
-        int moving = 0;
+        // The rest of those waiting (new ones) join at the end, each once, under the key it holds now.
+        int total = kept;
         for (int i = 0; i < mMoving.Count; i++)
         {
-            var r = mSlots[mMoving[i].Slot];
+            var r = slots[mMoving[i].Slot];
             if (r == null || !r.mPlacePending) continue;
             r.mPlacePending = false;
             r.mPlaced = true;
             holds[r.mSlot] = 1;
-            mMoving[moving++] = new OrderEntry(r.mPlacedKey, r.mSlot);
+            if (total == order.Length)
+            {
+                Array.Resize(ref mOrder, Math.Max(64, order.Length * 2));
+                order = mOrder;
+            }
+            order[total++] = new OrderEntry(r.mPlacedKey, r.mSlot);
         }
-        var incoming = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mMoving)[..moving];
-        incoming.Sort();
-        int total = kept + moving;
-        if (mMerge.Length < total) mMerge = new OrderEntry[Math.Max(total, mMerge.Length * 2)];
-        // Merging keeps the kept run's order; equal keys cannot occur, creation order tells every two apart.
-        int a = 0, b = 0, o = 0;
-        while (a < kept && b < moving)
-            mMerge[o++] = mOrder[a].CompareTo(incoming[b]) <= 0 ? mOrder[a++] : incoming[b++];
-        while (a < kept) mMerge[o++] = mOrder[a++];
-        while (b < moving) mMerge[o++] = incoming[b++];
-        (mOrder, mMerge) = (mMerge, mOrder);
+        SortNearlySorted(order.AsSpan(0, total));
         mOrderCount = total;
         mMoving.Clear();
         mOrderHasGaps = false;
+    }
+
+    // Insertion sort, while the entries stand near their places; an order found far from sorted (every key changed
+    // with a new layer order) is sorted whole once the shifts pass a few per entry.
+    private static void SortNearlySorted(Span<OrderEntry> order)
+    {
+        long budget = 8L * order.Length + 64;
+        for (int i = 1; i < order.Length; i++)
+        {
+            var entry = order[i];
+            int j = i - 1;
+            if (order[j].CompareTo(entry) <= 0) continue;
+            do
+            {
+                order[j + 1] = order[j];
+                j--;
+            } while (j >= 0 && order[j].CompareTo(entry) > 0 && --budget > 0);
+            order[j + 1] = entry;
+            if (budget <= 0)
+            {
+                order.Sort();
+                return;
+            }
+        }
     }
 
     private static PackedKey KeyOf(Renderer r)

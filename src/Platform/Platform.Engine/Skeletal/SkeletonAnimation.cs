@@ -40,10 +40,20 @@ public sealed class SkeletonAnimation : Renderer
     private Skeleton? mSkeleton;
     private AnimationState? mState;
     private Dictionary<string, Sprite>? mRegionsByName;
-    // The region sprite each slot drew last, by the attachment it drew (null sprite: none of that name), so a
-    // frame's draw looks no region up by name while the slots show what they showed.
-    private SkeletonData.AttachmentData?[] mDrawnAttachment = Array.Empty<SkeletonData.AttachmentData?>();
-    private Sprite?[] mDrawnSprite = Array.Empty<Sprite?>();
+    // What each slot drew last, by the attachment it drew: its region sprite (null: none of that name), its placement
+    // on the bone and its colour under the figure's tint. Attachments never change, so a frame's draw looks no region
+    // up by name and works out no turn or colour again while the slots show what they showed.
+    private DrawnSlot[] mDrawn = Array.Empty<DrawnSlot>();
+
+    private struct DrawnSlot
+    {
+        public SkeletonData.AttachmentData? Attachment;
+        public Sprite? Sprite;
+        public Matrix3x2 Local;
+        public bool HasColor;
+        public Color Tint;
+        public Color32 Color;
+    }
     private bool mRigFailed;
     private bool mPoseDirty;
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
@@ -210,8 +220,7 @@ public sealed class SkeletonAnimation : Renderer
                     mRegionsByName[region] = CutRegion(Atlas, region, rect);
         foreach (var sprite in Regions)
             if (sprite?.Name != null) mRegionsByName[sprite.Name] = sprite;
-        mDrawnAttachment = new SkeletonData.AttachmentData?[mSkeleton.Slots.Count];
-        mDrawnSprite = new Sprite?[mSkeleton.Slots.Count];
+        mDrawn = new DrawnSlot[mSkeleton.Slots.Count];
         if (!string.IsNullOrEmpty(mAnimationName)) mState.SetAnimation(0, mAnimationName, mLoop);
         Pose();
         mPoseExtent = MeasurePose(mSkeleton);
@@ -294,12 +303,19 @@ public sealed class SkeletonAnimation : Renderer
             var a = skeleton.GetAttachment(i);
             if (a == null || a.Width <= 0 || a.Height <= 0) continue;
             var slot = slots[i];
-            var rig = AttachmentLocal(a) * bones[slot.Data.Bone].World;
+            ref var drawn = ref DrawnOf(i, a);
+            var rig = drawn.Local * bones[slot.Data.Bone].World;
             Grow(ref extent, a, rig);
             var world = AttachmentToWorld(rig, rigToWorld);
-            var color = (tint * slot.Data.Color * a.Color).ToColor32();
+            if (!drawn.HasColor || drawn.Tint != tint)
+            {
+                drawn.Color = (tint * slot.Data.Color * a.Color).ToColor32();
+                drawn.Tint = tint;
+                drawn.HasColor = true;
+            }
+            var color = drawn.Color;
             var half = new Vector2(a.Width / 2, a.Height / 2);
-            var sprite = RegionOf(i, a);
+            var sprite = drawn.Sprite;
             if (sprite != null && !sprite.Texture.IsDestroyed)
                 context.DrawQuad(sprite.Texture, sprite.UvRect, -half, half, world, color, material);
             else
@@ -326,13 +342,15 @@ public sealed class SkeletonAnimation : Renderer
         return mOverride;
     }
 
-    private Sprite? RegionOf(int slotIndex, SkeletonData.AttachmentData a)
+    private ref DrawnSlot DrawnOf(int slotIndex, SkeletonData.AttachmentData a)
     {
-        if (ReferenceEquals(mDrawnAttachment[slotIndex], a)) return mDrawnSprite[slotIndex];
-        var sprite = mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var found) ? found : null;
-        mDrawnAttachment[slotIndex] = a;
-        mDrawnSprite[slotIndex] = sprite;
-        return sprite;
+        ref var drawn = ref mDrawn[slotIndex];
+        if (ReferenceEquals(drawn.Attachment, a)) return ref drawn;
+        drawn.Attachment = a;
+        drawn.Sprite = mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var found) ? found : null;
+        drawn.Local = AttachmentLocal(a);
+        drawn.HasColor = false;
+        return ref drawn;
     }
 
     /// <summary>The tint of the whole figure.</summary>
