@@ -63,4 +63,35 @@ public class PixelHandOverTests
         Assert.Equal((expected.Width, expected.Height, expected.Name), (actual.Width, actual.Height, actual.Name));
         Assert.Equal(expected.Pixels.ToArray(), actual.Pixels.ToArray());
     }
+
+    // The drawn copy: each premultiplied value divided back by its alpha and cut at 255, rows flipped, in bands for a
+    // large picture and in one pass for a small one; a straight picture's values pass as they are.
+    [Theory]
+    [InlineData(256, 256, SKAlphaType.Premul)]
+    [InlineData(256, 5, SKAlphaType.Premul)]
+    [InlineData(256, 300, SKAlphaType.Unpremul)]
+    public void UiPictureDrawnThroughTheEngineHoldsItsStraightPixels(int nWidth, int nHeight, SKAlphaType eAlpha)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(nWidth, nHeight, SKImageInfo.PlatformColorType, eAlpha));
+        bool bgra = bitmap.ColorType == SKColorType.Bgra8888;
+        var expected = new Color32[nWidth * nHeight];
+        unsafe
+        {
+            byte* p = (byte*)bitmap.GetPixels();
+            for (int y = 0; y < nHeight; y++)
+                for (int x = 0; x < nWidth; x++, p += 4)
+                {
+                    // Every value at every alpha across a 256-wide picture, premultiplied ones among them and above.
+                    byte a = (byte)((x + y * 7) % 256), c = (byte)x;
+                    byte r = c, g = (byte)Math.Min(255 - c, a), b = (byte)(c ^ (y & 0xFF));
+                    p[0] = bgra ? b : r; p[1] = g; p[2] = bgra ? r : b; p[3] = a;
+                    byte Straight(byte v) => eAlpha == SKAlphaType.Premul && a is > 0 and < 255 ? (byte)Math.Min(255, v * 255 / a) : v;
+                    expected[(nHeight - 1 - y) * nWidth + x] = new Color32(Straight(r), Straight(g), Straight(b), a);
+                }
+        }
+        bitmap.NotifyPixelsChanged();
+        using var texture = new UITexture(bitmap, "drawn");
+
+        Assert.Equal(expected, texture.ToEngineTexture().Pixels.ToArray());
+    }
 }
