@@ -120,8 +120,8 @@ public sealed class BuildingKitBundleSource : IBundleSource
                 rCanvas.Flush();
             }
             string rName = AtlasPrefix + i.ToString(CultureInfo.InvariantCulture);
-            byte[] rPng = Encode(rAtlas);
-            rBuild.Writer.Add(rName, ABBundleAssetKind.Png, rPng);
+            // Stored ready for its texture: the game hands the pixels over instead of decoding the PNG at every start.
+            rBuild.Writer.Add(rName, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(Encode(rAtlas)));
             foreach (var (p, r) in rPlaced)
                 rTiles[p.Name] = new JObject
                 {
