@@ -121,7 +121,7 @@ public sealed class BuildingKitBundleSource : IBundleSource
             }
             string rName = AtlasPrefix + i.ToString(CultureInfo.InvariantCulture);
             // Stored ready for its texture: the game hands the pixels over instead of decoding the PNG at every start.
-            rBuild.Writer.Add(rName, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(Encode(rAtlas)));
+            rBuild.Writer.Add(rName, ABBundleAssetKind.Pixels, AtlasPixels(rAtlas));
             foreach (var (p, r) in rPlaced)
                 rTiles[p.Name] = new JObject
                 {
@@ -167,6 +167,9 @@ public sealed class BuildingKitBundleSource : IBundleSource
     }
 
     private static double Round(float f) => Math.Round(f, 5);
+
+    /// <summary>An atlas as the tile bundle stores it: the pixels its PNG decodes to in the game, ready for the texture.</summary>
+    public static byte[] AtlasPixels(SKBitmap rAtlas) => ABReadyPixels.FromPng(Encode(rAtlas));
 
     private static byte[] Encode(SKBitmap rBitmap)
     {
