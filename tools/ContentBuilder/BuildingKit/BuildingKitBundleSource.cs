@@ -153,7 +153,7 @@ public sealed class BuildingKitBundleSource : IBundleSource
             rBuild.Writer.Add(rName, ABBundleAssetKind.Template, Utf8(rTemplate));
         if (rTemplates.Count > 0)
         {
-            rBuild.Writer.Add(BuildingKitObjects.PuffSprite, ABBundleAssetKind.Png, BuildingKitObjects.PuffPng(), null, "{\"ppu\":64,\"pivot\":[0.5,0.5]}");
+            rBuild.Writer.Add(BuildingKitObjects.PuffSprite, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(BuildingKitObjects.PuffPng()), null, "{\"ppu\":64,\"pivot\":[0.5,0.5]}");
             Report.Add($"building kit: {rTemplates.Count} lit objects on {rCarriers.Count(c => rTiles.ContainsKey(c.Key))} tiles");
         }
         return rBuild;
