@@ -94,4 +94,45 @@ public class PixelHandOverTests
 
         Assert.Equal(expected, texture.ToEngineTexture().Pixels.ToArray());
     }
+
+    // A glyph drawn into an atlas page marks its rows: the drawn copy takes those again and keeps the rest; a change of
+    // the whole picture, or of rows in two places between two draws, is taken as well.
+    [Fact]
+    public void UiPictureDrawnThroughTheEngineFollowsItsMarkedRows()
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(300, 300, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using var texture = new UITexture(bitmap, "page");
+        Color32[] Expected()
+        {
+            var rows = new Color32[300 * 300];
+            for (int y = 0; y < 300; y++)
+                for (int x = 0; x < 300; x++)
+                {
+                    var c = bitmap.GetPixel(x, y);
+                    rows[(299 - y) * 300 + x] = new Color32(c.Red, c.Green, c.Blue, c.Alpha);
+                }
+            return rows;
+        }
+        void Fill(int top, int count, SKColor colour)
+        {
+            using var canvas = new SKCanvas(bitmap);
+            canvas.DrawRect(new SKRect(10, top, 290, top + count), new SKPaint { Color = colour });
+        }
+        Assert.Equal(Expected(), texture.ToEngineTexture().Pixels.ToArray());
+
+        Fill(40, 10, new SKColor(200, 100, 50));
+        texture.MarkChanged(40, 10);
+        Assert.Equal(Expected(), texture.ToEngineTexture().Pixels.ToArray());
+
+        Fill(250, 30, new SKColor(0, 128, 255));
+        texture.MarkChanged(250, 30);
+        Fill(5, 3, new SKColor(10, 250, 10));
+        texture.MarkChanged(5, 3);
+        Assert.Equal(Expected(), texture.ToEngineTexture().Pixels.ToArray());
+
+        Fill(0, 300, new SKColor(90, 90, 90));
+        texture.MarkChanged();
+        Assert.Equal(Expected(), texture.ToEngineTexture().Pixels.ToArray());
+    }
 }

@@ -41,9 +41,16 @@ internal sealed class EngineTextureCache
             mEntries[texture] = e;
             texture.Disposed += Forget;
         }
-        if (e.Normal == null) e.Normal = new Texture2D(texture.Width, texture.Height) { Name = texture.Name ?? "UITexture" };
-        if (e.Version != texture.Version) { Copy(texture.Pixels, e.Normal); e.Version = texture.Version; }
-        return e.Normal;
+        bool whole = e.Normal == null;
+        var normal = e.Normal ??= new Texture2D(texture.Width, texture.Height) { Name = texture.Name ?? "UITexture" };
+        if (e.Version != texture.Version)
+        {
+            // A glyph added to an atlas page changes a few rows of it: only those are copied again.
+            if (!texture.TakeChangedRows(e.Version, out int top, out int bottom) || whole) (top, bottom) = (0, texture.Height);
+            Copy(texture.Pixels, normal, top, bottom);
+            e.Version = texture.Version;
+        }
+        return normal;
     }
 
     /// <summary>
@@ -101,7 +108,8 @@ internal sealed class EngineTextureCache
     /// <summary>Pictures at least this many pixels large are copied in bands side by side.</summary>
     private const int BandedCopyPixels = 256 * 256;
 
-    private static unsafe void Copy(SKBitmap source, Texture2D target)
+    /// <summary>Copies the source's rows <paramref name="top"/> to <paramref name="bottom"/> (top row first) into the texture.</summary>
+    private static unsafe void Copy(SKBitmap source, Texture2D target, int top, int bottom)
     {
         int w = source.Width, h = source.Height;
         bool premul = source.AlphaType == SKAlphaType.Premul;
@@ -113,11 +121,12 @@ internal sealed class EngineTextureCache
         {
             // Pointers for the bands' closure; every row is written by exactly one band, so the result is the same.
             nint srcAt = (nint)src, dstAt = (nint)dst, tableAt = (nint)table;
-            if ((long)w * h < BandedCopyPixels) CopyRows(0, h);
+            int rows = bottom - top;
+            if ((long)w * rows < BandedCopyPixels) CopyRows(top, bottom);
             else
             {
                 int bands = Math.Min(Environment.ProcessorCount, 8);
-                Parallel.For(0, bands, band => CopyRows(h * band / bands, h * (band + 1) / bands));
+                Parallel.For(0, bands, band => CopyRows(top + rows * band / bands, top + rows * (band + 1) / bands));
             }
 
             void CopyRows(int from, int to)

@@ -73,7 +73,38 @@ public sealed class UITexture : IDisposable
     /// <summary>Raised on dispose so the renderer can free its copy.</summary>
     public event Action<UITexture>? Disposed;
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => MarkChanged(0, Height);
+
+    // The rows (top row first) changed since version mChangedSince, empty when top >= bottom: a copy made at that
+    // version or later need only take these again.
+    private int mChangedTop, mChangedBottom, mChangedSince;
+
+    /// <summary>Marks <paramref name="count"/> rows from <paramref name="top"/> (top row first) as changed.</summary>
+    public void MarkChanged(int top, int count)
+    {
+        int bottom = Math.Min(Height, top + Math.Max(0, count));
+        top = Math.Max(0, top);
+        if (mChangedTop >= mChangedBottom)
+        {
+            mChangedSince = Version;
+            (mChangedTop, mChangedBottom) = (top, bottom);
+        }
+        else (mChangedTop, mChangedBottom) = (Math.Min(mChangedTop, top), Math.Max(mChangedBottom, bottom));
+        Version++;
+    }
+
+    /// <summary>
+    /// The rows a copy of these pixels made at <paramref name="version"/> must take again to be up to date; false when it
+    /// must take the whole picture (the changes since are no longer known). The rows are forgotten afterwards.
+    /// </summary>
+    internal bool TakeChangedRows(int version, out int top, out int bottom)
+    {
+        bool known = version >= mChangedSince && version <= Version;
+        (top, bottom) = (mChangedTop, mChangedBottom);
+        mChangedTop = mChangedBottom = 0;
+        mChangedSince = Version;
+        return known;
+    }
 
     /// <summary>Decodes a PNG (or any format Skia reads); bad data throws with the name in the message.</summary>
     public static UITexture FromPng(byte[] data, string name)
