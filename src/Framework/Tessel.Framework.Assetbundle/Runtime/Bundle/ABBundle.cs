@@ -307,7 +307,7 @@ public sealed class ABBundle : IAssetBundle
         if (!mDecoding.Add(i)) return null;
         try
         {
-            mAssets[i] = IsPicture(rEntry.Kind) ? DecodePicture(rEntry, mFile, mDataOffset) : Decode(rEntry, Bytes(rEntry));
+            mAssets[i] = IsPicture(rEntry.Kind) ? DecodePicture(rEntry, mFile, mDataOffset) : Decode(rEntry);
         }
         catch (Exception e) when (IsUnreadable(e))
         {
@@ -321,29 +321,30 @@ public sealed class ABBundle : IAssetBundle
         return mAssets[i];
     }
 
-    private byte[] Bytes(ABBundleTocEntry rEntry)
+    /// <summary>The entry's bytes where they lie in the file; an asset that keeps them takes its own copy.</summary>
+    private ReadOnlySpan<byte> Bytes(ABBundleTocEntry rEntry)
     {
         // The table of contents checked that the range lies inside the file.
-        return mFile.AsSpan(checked(mDataOffset + (int)rEntry.Offset), checked((int)rEntry.Length)).ToArray();
+        return mFile.AsSpan(checked(mDataOffset + (int)rEntry.Offset), checked((int)rEntry.Length));
     }
 
-    private object Decode(ABBundleTocEntry rEntry, byte[] rBytes)
+    private object Decode(ABBundleTocEntry rEntry)
     {
         switch (rEntry.Kind)
         {
             case ABBundleAssetKind.Bytes:
-                return new TextAsset(rEntry.Name, rBytes);
+                return new TextAsset(rEntry.Name, Bytes(rEntry).ToArray());
             case ABBundleAssetKind.Json:
-                return DecodeJson(rEntry, rBytes);
+                return DecodeJson(rEntry, Bytes(rEntry));
             case ABBundleAssetKind.Wav:
             case ABBundleAssetKind.Ogg:
                 float fLength = MetaObject(rEntry)?["length"]?.Value<float>() ?? 0f;
-                return AudioClip.FromBytes(rEntry.Name, rBytes, rEntry.Kind == ABBundleAssetKind.Wav ? "wav" : "ogg", fLength,
+                return AudioClip.FromBytes(rEntry.Name, Bytes(rEntry).ToArray(), rEntry.Kind == ABBundleAssetKind.Wav ? "wav" : "ogg", fLength,
                     rEntry.Flags.HasFlag(ABBundleAssetFlags.Streamed));
             case ABBundleAssetKind.Ttf:
-                return new FontAsset(rEntry.Name, rBytes);
+                return new FontAsset(rEntry.Name, Bytes(rEntry).ToArray());
             case ABBundleAssetKind.Template:
-                var rTemplate = ABTemplateReader.Read(Utf8(rBytes), rEntry.Name, ResolveReference);
+                var rTemplate = ABTemplateReader.Read(Utf8(Bytes(rEntry)), rEntry.Name, ResolveReference);
                 rTemplate.Name = rEntry.Name;
                 return rTemplate;
             default:
@@ -351,7 +352,7 @@ public sealed class ABBundle : IAssetBundle
         }
     }
 
-    private object DecodeJson(ABBundleTocEntry rEntry, byte[] rBytes)
+    private object DecodeJson(ABBundleTocEntry rEntry, ReadOnlySpan<byte> rBytes)
     {
         var rType = ABTypeResolver.Find(rEntry.ClassName)
             ?? throw new InvalidDataException($"class \"{rEntry.ClassName}\" is not loaded");
@@ -392,7 +393,7 @@ public sealed class ABBundle : IAssetBundle
 
     private static JObject MetaObject(ABBundleTocEntry rEntry) => string.IsNullOrEmpty(rEntry.Meta) ? null : JObject.Parse(rEntry.Meta);
 
-    private static string Utf8(byte[] rBytes) => new UTF8Encoding(false).GetString(rBytes).TrimStart('\uFEFF');
+    private static string Utf8(ReadOnlySpan<byte> rBytes) => new UTF8Encoding(false).GetString(rBytes).TrimStart('\uFEFF');
 
     public override string ToString() => Name;
 }
