@@ -135,4 +135,21 @@ public class PixelHandOverTests
         texture.MarkChanged();
         Assert.Equal(Expected(), texture.ToEngineTexture().Pixels.ToArray());
     }
+
+    // Small pictures are read in one pass, large ones in bands; both row by row into their flipped places.
+    [Theory]
+    [InlineData(3, 5)]
+    [InlineData(300, 7)]
+    [InlineData(17, 4000)]
+    public void UiPictureOfAnySizeCopiedToTheEngineMatchesItsPngDecoded(int nWidth, int nHeight)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(nWidth, nHeight, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        for (int y = 0; y < nHeight; y++)
+            for (int x = 0; x < nWidth; x++)
+                bitmap.SetPixel(x, y, new SKColor((byte)(x * 7), (byte)(y * 3), (byte)(x ^ y), (byte)((x + y) % 256)));
+        using var texture = new UITexture(bitmap, "any");
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+
+        Assert.Equal(Texture2D.FromPng(png.ToArray()).Pixels.ToArray(), texture.CopyToEnginePixels()!.Pixels.ToArray());
+    }
 }

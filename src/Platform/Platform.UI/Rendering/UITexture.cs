@@ -165,19 +165,30 @@ public sealed class UITexture : IDisposable
     public unsafe Platform.Engine.Rendering.Texture2D? CopyToEnginePixels()
     {
         if (Pixels == null) return null;
-        int w = Pixels.Width, h = Pixels.Height;
+        var pixels = Pixels;
+        int w = pixels.Width, h = pixels.Height;
         var texture = new Platform.Engine.Rendering.Texture2D(w, h) { Name = Name ?? "" };
-        var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var buffer = new Color32[w * h];
-        fixed (Color32* p = buffer)
+        var row = new SKImageInfo(w, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bool read = true;
+        fixed (Platform.Engine.Rendering.Color32* p = texture.Pixels)
         {
-            using var source = Pixels.PeekPixels();
-            if (source == null || !source.ReadPixels(straight, (IntPtr)p, w * 4, 0, 0))
-                throw new InvalidOperationException($"Image '{Name}' could not be read as straight RGBA.");
+            nint dst = (nint)p;
+            // Each row straight into its place, bottom row first; large pictures in bands side by side.
+            void ReadRows(int from, int to)
+            {
+                using var source = pixels.PeekPixels();
+                for (int y = from; y < to && source != null; y++)
+                    if (!source.ReadPixels(row, dst + (nint)(h - 1 - y) * w * 4, w * 4, 0, y)) { read = false; return; }
+                if (source == null) read = false;
+            }
+            if ((long)w * h < 256 * 256) ReadRows(0, h);
+            else
+            {
+                int bands = Math.Min(Environment.ProcessorCount, 8);
+                Parallel.For(0, bands, band => ReadRows(h * band / bands, h * (band + 1) / bands));
+            }
         }
-        var dst = texture.Pixels;
-        for (int y = 0; y < h; y++)
-            buffer.AsSpan(y * w, w).CopyTo(dst.Slice((h - 1 - y) * w, w));
+        if (!read) throw new InvalidOperationException($"Image '{Name}' could not be read as straight RGBA.");
         return texture;
     }
 
