@@ -52,6 +52,35 @@ public sealed class BuildingKitTests : ContentScratchTest
         Assert.True(new FileInfo(rSheet).Length > 1000);
     }
 
+    // The atlases load without a PNG decode: stored as ready pixels, which decode to exactly what their PNG decodes to
+    // in the game (every premultiplied value the atlas canvas can hold), and the tiles cut their sprites from them.
+    [Fact]
+    public void The_atlases_are_stored_as_the_pixels_their_png_decodes_to()
+    {
+        var rResult = Build(WriteKit(Look), "out");
+        var rTiles = rResult.Bundles[0];
+        byte[] rFile = File.ReadAllBytes(Path.Combine(rResult.Folder, rTiles.StoredName));
+        var rBundle = ABBundle.Open(rTiles.LogicalPath, rFile, ABBundleFormat.GetDataOffset(Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(rFile))));
+        Assert.Equal(ABBundleAssetKind.Pixels, Assert.Single(rBundle.Toc, e => e.Name == "buildings_atlas0").Kind);
+        var rAtlas = rBundle.LoadAsset<Platform.Engine.Rendering.Texture2D>("buildings_atlas0");
+        var rBed = rBundle.LoadAsset<Platform.Engine.Tilemaps.Tile>("bed_1");
+        Assert.Same(rAtlas, rBed.Sprite.Texture);
+        Assert.Contains(rAtlas.Pixels.ToArray(), p => p.A == 255);
+
+        using var rCanvas = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(256, 256, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul));
+        for (int a = 0; a < 256; a++)
+            for (int c = 0; c < 256; c++)
+                rCanvas.SetPixel(c, a, new SkiaSharp.SKColor((byte)c, (byte)(255 - c), (byte)(c ^ a), (byte)a));
+        byte[] rPng;
+        using (var rImage = SkiaSharp.SKImage.FromBitmap(rCanvas))
+        using (var rData = rImage.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100)) rPng = rData.ToArray();
+        byte[] rReady = BuildingKitBundleSource.AtlasPixels(rCanvas);
+        var rExpected = Platform.Engine.Rendering.Texture2D.FromPng(rPng);
+        var rGot = ABReadyPixels.Decode(rReady, 0, rReady.Length, "atlas");
+        Assert.Equal((rExpected.Width, rExpected.Height), (rGot.Width, rGot.Height));
+        Assert.Equal(rExpected.Pixels.ToArray(), rGot.Pixels.ToArray());
+    }
+
     [Theory]
     [InlineData(Look + "," + Look, "look 111 is described twice")]
     [InlineData("""{ "id": 1, "name": "a", "footprint": 4, "sign": "house" }""", "look 1: the footprint is 1, 2 or 3 cells, not 4")]

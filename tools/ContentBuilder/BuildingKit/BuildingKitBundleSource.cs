@@ -120,8 +120,8 @@ public sealed class BuildingKitBundleSource : IBundleSource
                 rCanvas.Flush();
             }
             string rName = AtlasPrefix + i.ToString(CultureInfo.InvariantCulture);
-            byte[] rPng = Encode(rAtlas);
-            rBuild.Writer.Add(rName, ABBundleAssetKind.Png, rPng);
+            // Stored ready for its texture: the game hands the pixels over instead of decoding the PNG at every start.
+            rBuild.Writer.Add(rName, ABBundleAssetKind.Pixels, AtlasPixels(rAtlas));
             foreach (var (p, r) in rPlaced)
                 rTiles[p.Name] = new JObject
                 {
@@ -153,7 +153,7 @@ public sealed class BuildingKitBundleSource : IBundleSource
             rBuild.Writer.Add(rName, ABBundleAssetKind.Template, Utf8(rTemplate));
         if (rTemplates.Count > 0)
         {
-            rBuild.Writer.Add(BuildingKitObjects.PuffSprite, ABBundleAssetKind.Png, BuildingKitObjects.PuffPng(), null, "{\"ppu\":64,\"pivot\":[0.5,0.5]}");
+            rBuild.Writer.Add(BuildingKitObjects.PuffSprite, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(BuildingKitObjects.PuffPng()), null, "{\"ppu\":64,\"pivot\":[0.5,0.5]}");
             Report.Add($"building kit: {rTemplates.Count} lit objects on {rCarriers.Count(c => rTiles.ContainsKey(c.Key))} tiles");
         }
         return rBuild;
@@ -167,6 +167,9 @@ public sealed class BuildingKitBundleSource : IBundleSource
     }
 
     private static double Round(float f) => Math.Round(f, 5);
+
+    /// <summary>An atlas as the tile bundle stores it: the pixels its PNG decodes to in the game, ready for the texture.</summary>
+    public static byte[] AtlasPixels(SKBitmap rAtlas) => ABReadyPixels.FromPng(Encode(rAtlas));
 
     private static byte[] Encode(SKBitmap rBitmap)
     {

@@ -73,7 +73,7 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
             foreach (var rTemplate in (rRig["templates"] as JObject ?? throw new InvalidDataException($"{rFile}: no \"templates\"")).Properties())
             {
                 var rMade = MakeTemplate(rRig, rTemplate.Name, (JObject)rTemplate.Value, rArt);
-                rBuild.Writer.Add(rTemplate.Name + "_atlas", ABBundleAssetKind.Png, rMade.AtlasPng, null, null);
+                rBuild.Writer.Add(rTemplate.Name + "_atlas", ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(rMade.AtlasPng), null, null);
                 rBuild.Writer.Add(rTemplate.Name + "_rig", ABBundleAssetKind.Bytes, Utf8(rMade.Rig.ToString(Newtonsoft.Json.Formatting.None)), null, null);
                 rBuild.Writer.Add(rTemplate.Name, ABBundleAssetKind.Template, Utf8(rMade.Template.ToString(Newtonsoft.Json.Formatting.None)), null, null);
                 CitizenRigSheets.Write(rSheets, rTemplate.Name, rMade.Rig, rMade.Regions);
@@ -92,9 +92,9 @@ public sealed partial class CitizenRigBundleSource : IBundleSource
             throw new InvalidDataException($"{rFile}: {e.Message}", e);
         }
         CitizenPortraits.WriteSheet(rContext.ContentRoot, Path.Combine(rSheets, "portraits.png"));
-        using (var rRing = RingPicture(64)) rBuild.Writer.Add(RingAsset, ABBundleAssetKind.Png, Png(rRing), null, null);
+        using (var rRing = RingPicture(64)) rBuild.Writer.Add(RingAsset, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(Png(rRing)), null, null);
         using (var rBubble = BubblePicture())
-            rBuild.Writer.Add(BubbleAsset, ABBundleAssetKind.Png, Png(rBubble), null,
+            rBuild.Writer.Add(BubbleAsset, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(Png(rBubble)), null,
                 $"{{\"ppu\":{BubblePixelsPerUnit},\"pivot\":[0.5,0]}}");
         return new[] { rBuild };
     }

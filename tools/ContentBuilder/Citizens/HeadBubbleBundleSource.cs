@@ -51,7 +51,7 @@ public sealed class HeadBubbleBundleSource : IBundleSource
                 catch (InvalidDataException e) { throw new InvalidDataException($"{rFile}: {e.Message}", e); }
                 string rName = Path.GetFileNameWithoutExtension(rFile);
                 rPictures.Add((rName, rBitmap));
-                rBuild.Writer.Add(rName, ABBundleAssetKind.Png, CitizenRigBundleSource.Png(rBitmap), null, rMeta);
+                rBuild.Writer.Add(rName, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(CitizenRigBundleSource.Png(rBitmap)), null, rMeta);
             }
             WriteSheet(rPictures, Path.Combine(rContext.WorkFolder, CitizenRigBundleSource.SheetFolder, "bubbles.png"));
         }

@@ -29,7 +29,7 @@ public sealed class CityTileBundle
     {
         if (string.IsNullOrEmpty(rName) || !mNames.Add(rName)) throw new InvalidDataException($"tile \"{rName}\" is given twice to {Build.LogicalPath}");
         var rPivot = new JArray(fPivotX, fPivotY);
-        Build.Writer.Add(PicturePrefix + rName, ABBundleAssetKind.Png, rPng, null,
+        Build.Writer.Add(PicturePrefix + rName, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(rPng), null,
             new JObject { ["ppu"] = fPixelsPerUnit, ["pivot"] = rPivot }.ToString(Newtonsoft.Json.Formatting.None));
         var rTile = new JObject { ["name"] = rName, ["sprite"] = PicturePrefix + rName, ["pivot"] = rPivot.DeepClone(), ["ppu"] = fPixelsPerUnit };
         if (rPrefab != null) rTile["prefab"] = rPrefab;

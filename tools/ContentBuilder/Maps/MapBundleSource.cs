@@ -166,7 +166,7 @@ public sealed class MapBundleSource : IBundleSource
         var rScenery = Template(rScene, SceneTemplate(rScene, CityShows.Nodes(rCity, rArt, rSoundRoot, rShowPictures).ToList()));
         foreach (var (rPicture, rBitmap, fPivotX, fPivotY) in rShowPictures)
         {
-            rScenery.Writer.Add(rPicture, ABBundleAssetKind.Png, Png(rBitmap), null, SpriteMeta(fPivotX, fPivotY));
+            rScenery.Writer.Add(rPicture, ABBundleAssetKind.Pixels, ReadyPixels(rBitmap), null, SpriteMeta(fPivotX, fPivotY));
             rBitmap.Dispose();
         }
         if (CityShows.UsesSounds(rSoundRoot)) rScenery.Dependencies.Add("game/sound.bin");
@@ -177,7 +177,7 @@ public sealed class MapBundleSource : IBundleSource
             string rName = rScene + "_" + rBlock.Prefab;
             var rBuild = Template(rName, BlockTemplate(rName, rBlock, rCity, rLayout, rArt, out var rPictures));
             foreach (var (rPicture, rBitmap, fPivotX, fPivotY) in rPictures)
-                rBuild.Writer.Add(rPicture, ABBundleAssetKind.Png, Png(rBitmap), null, SpriteMeta(fPivotX, fPivotY));
+                rBuild.Writer.Add(rPicture, ABBundleAssetKind.Pixels, ReadyPixels(rBitmap), null, SpriteMeta(fPivotX, fPivotY));
             rBuild.Dependencies.Add(TileBundlePath);
             using (var rGround = BlockGround(rBlock, rLayout, rArt)) WritePng(Path.Combine(rSheets, rName + ".png"), rGround);
             foreach (var r in rPictures) if (r.Bitmap != rArt.Pictures[CityArt.StreetLamp].Bitmap) r.Bitmap.Dispose();
@@ -556,6 +556,12 @@ public sealed class MapBundleSource : IBundleSource
         rTexture.SetPixels(rRows);
         return rTexture.EncodeToPng();
     }
+
+    /// <summary>
+    /// The picture's pixels ready for its texture, exactly as its PNG (<see cref="Png"/>) decodes in the game: a map's
+    /// grounds and shows are large, and decoding them was most of its load.
+    /// </summary>
+    internal static byte[] ReadyPixels(SKBitmap rBitmap) => ABReadyPixels.FromPng(Png(rBitmap));
 
     private static byte[] Encode(SKBitmap rBitmap)
     {

@@ -50,7 +50,7 @@ public sealed class SceneArtBundleSource : IBundleSource
                     string rName = Path.GetFileNameWithoutExtension(rFile);
                     var (rBitmap, rMeta) = Draw(rArt, rFile);
                     rSheet.Add((rName, rBitmap));
-                    rBuild.Writer.Add(rName, ABBundleAssetKind.Png, CitizenRigBundleSource.Png(rBitmap), null, rMeta);
+                    rBuild.Writer.Add(rName, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(CitizenRigBundleSource.Png(rBitmap)), null, rMeta);
                 }
                 WriteSheet(rSheet, Path.Combine(rContext.WorkFolder, SheetFolder, rBundle.Replace('/', '_') + ".png"));
             }

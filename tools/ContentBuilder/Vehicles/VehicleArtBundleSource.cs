@@ -85,10 +85,10 @@ public sealed class VehicleArtBundleSource : IBundleSource
             for (int i = 0; i < nFrames; i++)
             {
                 var f = rDrawn.Frames[i];
-                rBuild.Writer.Add(FrameAsset(rModel.Prefab, i), ABBundleAssetKind.Png, Png(f.Body), null, SpriteMeta(fPpu, rDrawn.BodyPivot, f.Outline));
-                rBuild.Writer.Add(LightAsset(rModel.Prefab, i), ABBundleAssetKind.Png, Png(f.Light), null, SpriteMeta(fPpu, rDrawn.LightPivot, null));
+                rBuild.Writer.Add(FrameAsset(rModel.Prefab, i), ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(Png(f.Body)), null, SpriteMeta(fPpu, rDrawn.BodyPivot, f.Outline));
+                rBuild.Writer.Add(LightAsset(rModel.Prefab, i), ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(Png(f.Light)), null, SpriteMeta(fPpu, rDrawn.LightPivot, null));
             }
-            rBuild.Writer.Add(StopAsset(rModel.Prefab), ABBundleAssetKind.Png, Png(rDrawn.StopLight), null, SpriteMeta(fPpu, rDrawn.StopLightPivot, null));
+            rBuild.Writer.Add(StopAsset(rModel.Prefab), ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(Png(rDrawn.StopLight)), null, SpriteMeta(fPpu, rDrawn.StopLightPivot, null));
             rBuild.Writer.Add(rModel.Prefab, ABBundleAssetKind.Template, Utf8(Template(rModel, rDrawn, nFrames).ToString(Newtonsoft.Json.Formatting.None)), null, null);
             VehicleSheets.Write(Path.Combine(rSheets, rModel.Prefab + ".png"), rModel, rDrawn, fPpu, Colour);
             Report.Add($"vehicle {rModel.Prefab} ({rModel.Kind}): {nFrames} frames of {rDrawn.Frames[0].Body.Width} × {rDrawn.Frames[0].Body.Height} px; sheet in {SheetFolder}/");
@@ -96,8 +96,8 @@ public sealed class VehicleArtBundleSource : IBundleSource
             rDrawn.StopLight.Dispose();
             rModelsByName[rModel.Prefab] = rModel;
         }
-        using (var rRing = HeadRing(64, Colour("grass.mid"))) rBuild.Writer.Add(HeadRingAsset, ABBundleAssetKind.Png, Png(rRing), null, SpriteMeta(fPpu, new Vector2(0.5f), null));
-        using (var rFace = HeadFace(48, Colour)) rBuild.Writer.Add(HeadFaceAsset, ABBundleAssetKind.Png, Png(rFace), null, SpriteMeta(fPpu, new Vector2(0.5f), null));
+        using (var rRing = HeadRing(64, Colour("grass.mid"))) rBuild.Writer.Add(HeadRingAsset, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(Png(rRing)), null, SpriteMeta(fPpu, new Vector2(0.5f), null));
+        using (var rFace = HeadFace(48, Colour)) rBuild.Writer.Add(HeadFaceAsset, ABBundleAssetKind.Pixels, ABReadyPixels.FromPng(Png(rFace)), null, SpriteMeta(fPpu, new Vector2(0.5f), null));
         Models = rModelsByName;
         return new[] { rBuild };
     }

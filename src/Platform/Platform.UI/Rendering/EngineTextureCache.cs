@@ -41,9 +41,16 @@ internal sealed class EngineTextureCache
             mEntries[texture] = e;
             texture.Disposed += Forget;
         }
-        if (e.Normal == null) e.Normal = new Texture2D(texture.Width, texture.Height) { Name = texture.Name ?? "UITexture" };
-        if (e.Version != texture.Version) { Copy(texture.Pixels, e.Normal); e.Version = texture.Version; }
-        return e.Normal;
+        bool whole = e.Normal == null;
+        var normal = e.Normal ??= new Texture2D(texture.Width, texture.Height) { Name = texture.Name ?? "UITexture" };
+        if (e.Version != texture.Version)
+        {
+            // A glyph added to an atlas page changes a few rows of it: only those are copied again.
+            if (!texture.TakeChangedRows(e.Version, out int top, out int bottom) || whole) (top, bottom) = (0, texture.Height);
+            Copy(texture.Pixels, normal, top, bottom);
+            e.Version = texture.Version;
+        }
+        return normal;
     }
 
     /// <summary>
@@ -86,29 +93,58 @@ internal sealed class EngineTextureCache
         e.Normal?.Destroy();
     }
 
-    private static unsafe void Copy(SKBitmap source, Texture2D target)
+    /// <summary>Straight values of premultiplied ones, by alpha then value: min(255, c × 255 / a), as they are at alpha 0 and 255.</summary>
+    private static readonly byte[] sUnpremultiplied = MakeUnpremultiplied();
+
+    private static byte[] MakeUnpremultiplied()
+    {
+        var table = new byte[256 * 256];
+        for (int a = 0; a < 256; a++)
+            for (int c = 0; c < 256; c++)
+                table[a * 256 + c] = a is > 0 and < 255 ? (byte)Math.Min(255, c * 255 / a) : (byte)c;
+        return table;
+    }
+
+    /// <summary>Pictures at least this many pixels large are copied in bands side by side.</summary>
+    private const int BandedCopyPixels = 256 * 256;
+
+    /// <summary>Copies the source's rows <paramref name="top"/> to <paramref name="bottom"/> (top row first) into the texture.</summary>
+    private static unsafe void Copy(SKBitmap source, Texture2D target, int top, int bottom)
     {
         int w = source.Width, h = source.Height;
-        var dst = target.Pixels;
         bool premul = source.AlphaType == SKAlphaType.Premul;
         bool bgra = source.ColorType == SKColorType.Bgra8888;
         byte* src = (byte*)source.GetPixels();
         int stride = source.RowBytes;
-        for (int y = 0; y < h; y++)
+        fixed (Color32* dst = target.Pixels)
+        fixed (byte* table = sUnpremultiplied)
         {
-            byte* row = src + y * stride;
-            int outRow = (h - 1 - y) * w;
-            for (int x = 0; x < w; x++)
+            // Pointers for the bands' closure; every row is written by exactly one band, so the result is the same.
+            nint srcAt = (nint)src, dstAt = (nint)dst, tableAt = (nint)table;
+            int rows = bottom - top;
+            if ((long)w * rows < BandedCopyPixels) CopyRows(top, bottom);
+            else
             {
-                byte* p = row + x * 4;
-                byte r = bgra ? p[2] : p[0], g = p[1], b = bgra ? p[0] : p[2], a = p[3];
-                if (premul && a > 0 && a < 255)
+                int bands = Math.Min(Environment.ProcessorCount, 8);
+                Parallel.For(0, bands, band => CopyRows(top + rows * band / bands, top + rows * (band + 1) / bands));
+            }
+
+            void CopyRows(int from, int to)
+            {
+                byte* s0 = (byte*)srcAt, t = (byte*)tableAt;
+                Color32* d0 = (Color32*)dstAt;
+                int ri = bgra ? 2 : 0, bi = bgra ? 0 : 2;
+                for (int y = from; y < to; y++)
                 {
-                    r = (byte)Math.Min(255, r * 255 / a);
-                    g = (byte)Math.Min(255, g * 255 / a);
-                    b = (byte)Math.Min(255, b * 255 / a);
+                    byte* p = s0 + (long)y * stride;
+                    Color32* o = d0 + (long)(h - 1 - y) * w;
+                    for (int x = 0; x < w; x++, p += 4)
+                    {
+                        byte a = p[3];
+                        byte* row = premul ? t + (a << 8) : t;
+                        o[x] = new Color32(row[p[ri]], row[p[1]], row[p[bi]], a);
+                    }
                 }
-                dst[outRow + x] = new Color32(r, g, b, a);
             }
         }
         target.Apply();

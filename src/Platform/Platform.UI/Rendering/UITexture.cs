@@ -73,7 +73,38 @@ public sealed class UITexture : IDisposable
     /// <summary>Raised on dispose so the renderer can free its copy.</summary>
     public event Action<UITexture>? Disposed;
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => MarkChanged(0, Height);
+
+    // The rows (top row first) changed since version mChangedSince, empty when top >= bottom: a copy made at that
+    // version or later need only take these again.
+    private int mChangedTop, mChangedBottom, mChangedSince;
+
+    /// <summary>Marks <paramref name="count"/> rows from <paramref name="top"/> (top row first) as changed.</summary>
+    public void MarkChanged(int top, int count)
+    {
+        int bottom = Math.Min(Height, top + Math.Max(0, count));
+        top = Math.Max(0, top);
+        if (mChangedTop >= mChangedBottom)
+        {
+            mChangedSince = Version;
+            (mChangedTop, mChangedBottom) = (top, bottom);
+        }
+        else (mChangedTop, mChangedBottom) = (Math.Min(mChangedTop, top), Math.Max(mChangedBottom, bottom));
+        Version++;
+    }
+
+    /// <summary>
+    /// The rows a copy of these pixels made at <paramref name="version"/> must take again to be up to date; false when it
+    /// must take the whole picture (the changes since are no longer known). The rows are forgotten afterwards.
+    /// </summary>
+    internal bool TakeChangedRows(int version, out int top, out int bottom)
+    {
+        bool known = version >= mChangedSince && version <= Version;
+        (top, bottom) = (mChangedTop, mChangedBottom);
+        mChangedTop = mChangedBottom = 0;
+        mChangedSince = Version;
+        return known;
+    }
 
     /// <summary>Decodes a PNG (or any format Skia reads); bad data throws with the name in the message.</summary>
     public static UITexture FromPng(byte[] data, string name)
@@ -134,19 +165,30 @@ public sealed class UITexture : IDisposable
     public unsafe Platform.Engine.Rendering.Texture2D? CopyToEnginePixels()
     {
         if (Pixels == null) return null;
-        int w = Pixels.Width, h = Pixels.Height;
+        var pixels = Pixels;
+        int w = pixels.Width, h = pixels.Height;
         var texture = new Platform.Engine.Rendering.Texture2D(w, h) { Name = Name ?? "" };
-        var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var buffer = new Color32[w * h];
-        fixed (Color32* p = buffer)
+        var row = new SKImageInfo(w, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bool read = true;
+        fixed (Platform.Engine.Rendering.Color32* p = texture.Pixels)
         {
-            using var source = Pixels.PeekPixels();
-            if (source == null || !source.ReadPixels(straight, (IntPtr)p, w * 4, 0, 0))
-                throw new InvalidOperationException($"Image '{Name}' could not be read as straight RGBA.");
+            nint dst = (nint)p;
+            // Each row straight into its place, bottom row first; large pictures in bands side by side.
+            void ReadRows(int from, int to)
+            {
+                using var source = pixels.PeekPixels();
+                for (int y = from; y < to && source != null; y++)
+                    if (!source.ReadPixels(row, dst + (nint)(h - 1 - y) * w * 4, w * 4, 0, y)) { read = false; return; }
+                if (source == null) read = false;
+            }
+            if ((long)w * h < 256 * 256) ReadRows(0, h);
+            else
+            {
+                int bands = Math.Min(Environment.ProcessorCount, 8);
+                Parallel.For(0, bands, band => ReadRows(h * band / bands, h * (band + 1) / bands));
+            }
         }
-        var dst = texture.Pixels;
-        for (int y = 0; y < h; y++)
-            buffer.AsSpan(y * w, w).CopyTo(dst.Slice((h - 1 - y) * w, w));
+        if (!read) throw new InvalidOperationException($"Image '{Name}' could not be read as straight RGBA.");
         return texture;
     }
 

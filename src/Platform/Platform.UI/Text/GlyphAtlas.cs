@@ -55,7 +55,7 @@ public sealed class GlyphAtlas
         canvas.Translate(x - left, y - top);
         canvas.DrawPath(path, mPaint);
         canvas.Restore();
-        page.MarkChanged();
+        page.MarkChanged(y, h);
         var uv = new RectangleF((float)x / PageSize, 1f - (float)(y + h) / PageSize, (float)w / PageSize, (float)h / PageSize);
         return new GlyphAtlasEntry(page, uv, left, top, w, h);
     }

@@ -94,7 +94,7 @@ public sealed class ABBundle : IAssetBundle
         var rPictures = new DecodedPictures { Toc = rToc, Textures = new object[rToc.Length] };
         var rPngs = new List<int>();
         for (int i = 0; i < rToc.Length; i++)
-            if (rToc[i].Kind == ABBundleAssetKind.Png) rPngs.Add(i);
+            if (IsPicture(rToc[i].Kind)) rPngs.Add(i);
         // Side by side: a map's atlases and grounds are a few large pictures, each its own texture.
         var rFailures = new string[rToc.Length];
         bool bFailed = false;
@@ -105,8 +105,7 @@ public sealed class ABBundle : IAssetBundle
                 var rEntry = rToc[i];
                 try
                 {
-                    rPictures.Textures[i] = Texture2D.FromPng(
-                        rFile.AsSpan(checked(nOffset + (int)rEntry.Offset), checked((int)rEntry.Length)).ToArray(), rEntry.Name);
+                    rPictures.Textures[i] = DecodePicture(rEntry, rFile, nOffset);
                 }
                 catch (Exception e) when (IsUnreadable(e))
                 {
@@ -122,6 +121,18 @@ public sealed class ABBundle : IAssetBundle
         }
         if (bFailed) rPictures.Failures = rFailures;
         return rPictures;
+    }
+
+    private static bool IsPicture(ABBundleAssetKind rKind) => rKind is ABBundleAssetKind.Png or ABBundleAssetKind.Pixels;
+
+    /// <summary>A picture entry's texture, from the bundle image whose data starts at <paramref name="nOffset"/>.</summary>
+    private static Texture2D DecodePicture(ABBundleTocEntry rEntry, byte[] rFile, int nOffset)
+    {
+        int nStart = checked(nOffset + (int)rEntry.Offset), nLength = checked((int)rEntry.Length);
+        // Ready pixels are read where they lie; a PNG decoder gets its own copy.
+        return rEntry.Kind == ABBundleAssetKind.Pixels
+            ? ABReadyPixels.Decode(rFile, nStart, nLength, rEntry.Name)
+            : Texture2D.FromPng(rFile.AsSpan(nStart, nLength).ToArray(), rEntry.Name);
     }
 
     /// <summary>The failures that mean an asset's bytes cannot be read, as against a fault of the game.</summary>
@@ -250,7 +261,7 @@ public sealed class ABBundle : IAssetBundle
 
     private object GetAs(int i, Type rType)
     {
-        if (rType == typeof(Sprite) && mToc[i].Kind == ABBundleAssetKind.Png) return GetSprite(i);
+        if (rType == typeof(Sprite) && IsPicture(mToc[i].Kind)) return GetSprite(i);
         object rAsset = Get(i);
         if (rAsset != null && rType.IsInstanceOfType(rAsset)) return rAsset;
         // A template asked for by one of its components answers with the root's component, as prefabs do.
@@ -296,7 +307,7 @@ public sealed class ABBundle : IAssetBundle
         if (!mDecoding.Add(i)) return null;
         try
         {
-            mAssets[i] = Decode(rEntry, Bytes(rEntry));
+            mAssets[i] = IsPicture(rEntry.Kind) ? DecodePicture(rEntry, mFile, mDataOffset) : Decode(rEntry);
         }
         catch (Exception e) when (IsUnreadable(e))
         {
@@ -310,31 +321,30 @@ public sealed class ABBundle : IAssetBundle
         return mAssets[i];
     }
 
-    private byte[] Bytes(ABBundleTocEntry rEntry)
+    /// <summary>The entry's bytes where they lie in the file; an asset that keeps them takes its own copy.</summary>
+    private ReadOnlySpan<byte> Bytes(ABBundleTocEntry rEntry)
     {
         // The table of contents checked that the range lies inside the file.
-        return mFile.AsSpan(checked(mDataOffset + (int)rEntry.Offset), checked((int)rEntry.Length)).ToArray();
+        return mFile.AsSpan(checked(mDataOffset + (int)rEntry.Offset), checked((int)rEntry.Length));
     }
 
-    private object Decode(ABBundleTocEntry rEntry, byte[] rBytes)
+    private object Decode(ABBundleTocEntry rEntry)
     {
         switch (rEntry.Kind)
         {
             case ABBundleAssetKind.Bytes:
-                return new TextAsset(rEntry.Name, rBytes);
+                return new TextAsset(rEntry.Name, Bytes(rEntry).ToArray());
             case ABBundleAssetKind.Json:
-                return DecodeJson(rEntry, rBytes);
-            case ABBundleAssetKind.Png:
-                return Texture2D.FromPng(rBytes, rEntry.Name);
+                return DecodeJson(rEntry, Bytes(rEntry));
             case ABBundleAssetKind.Wav:
             case ABBundleAssetKind.Ogg:
                 float fLength = MetaObject(rEntry)?["length"]?.Value<float>() ?? 0f;
-                return AudioClip.FromBytes(rEntry.Name, rBytes, rEntry.Kind == ABBundleAssetKind.Wav ? "wav" : "ogg", fLength,
+                return AudioClip.FromBytes(rEntry.Name, Bytes(rEntry).ToArray(), rEntry.Kind == ABBundleAssetKind.Wav ? "wav" : "ogg", fLength,
                     rEntry.Flags.HasFlag(ABBundleAssetFlags.Streamed));
             case ABBundleAssetKind.Ttf:
-                return new FontAsset(rEntry.Name, rBytes);
+                return new FontAsset(rEntry.Name, Bytes(rEntry).ToArray());
             case ABBundleAssetKind.Template:
-                var rTemplate = ABTemplateReader.Read(Utf8(rBytes), rEntry.Name, ResolveReference);
+                var rTemplate = ABTemplateReader.Read(Utf8(Bytes(rEntry)), rEntry.Name, ResolveReference);
                 rTemplate.Name = rEntry.Name;
                 return rTemplate;
             default:
@@ -342,7 +352,7 @@ public sealed class ABBundle : IAssetBundle
         }
     }
 
-    private object DecodeJson(ABBundleTocEntry rEntry, byte[] rBytes)
+    private object DecodeJson(ABBundleTocEntry rEntry, ReadOnlySpan<byte> rBytes)
     {
         var rType = ABTypeResolver.Find(rEntry.ClassName)
             ?? throw new InvalidDataException($"class \"{rEntry.ClassName}\" is not loaded");
@@ -383,7 +393,7 @@ public sealed class ABBundle : IAssetBundle
 
     private static JObject MetaObject(ABBundleTocEntry rEntry) => string.IsNullOrEmpty(rEntry.Meta) ? null : JObject.Parse(rEntry.Meta);
 
-    private static string Utf8(byte[] rBytes) => new UTF8Encoding(false).GetString(rBytes).TrimStart('\uFEFF');
+    private static string Utf8(ReadOnlySpan<byte> rBytes) => new UTF8Encoding(false).GetString(rBytes).TrimStart('\uFEFF');
 
     public override string ToString() => Name;
 }

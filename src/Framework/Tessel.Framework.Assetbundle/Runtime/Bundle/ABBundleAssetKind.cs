@@ -15,4 +15,9 @@ public enum ABBundleAssetKind : byte
     Ttf = 6,
     /// <summary>An object tree (a template) written as JSON; a scene when flagged so.</summary>
     Template = 7,
+    /// <summary>
+    /// A picture's pixels ready for a texture (see <see cref="ABReadyPixels"/>): a texture and sprite as a PNG entry
+    /// makes them, without decoding a PNG at load.
+    /// </summary>
+    Pixels = 8,
 }

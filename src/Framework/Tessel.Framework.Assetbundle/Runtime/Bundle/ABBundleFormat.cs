@@ -25,7 +25,9 @@ namespace Tessel.Framework.Assetbundle;
 /// that a flagged entry points exactly at an earlier owner's blob and then treats it like any other;
 /// a version 1 file has no flagged entries. Readers take every version from
 /// <see cref="MinFormatVersion"/> to <see cref="FormatVersion"/>; the writer writes the latest.
-/// Numbers are little-endian; a text is the serializer's text (presence byte, LEB128 length, UTF-8).
+/// A reader meets an asset kind it does not know (<see cref="ABBundleAssetKind"/>) at that asset's first request,
+/// which it reports; the rest of the bundle reads as usual. Numbers are little-endian; a text is the serializer's
+/// text (presence byte, LEB128 length, UTF-8).
 /// The loader opens the data at N without checking the MD5: the version list and the update path
 /// own the checks. Because N depends on the MD5 of the file that contains the filler, the writer
 /// tries filler lengths and contents until the two agree.
