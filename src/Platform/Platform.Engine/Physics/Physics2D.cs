@@ -91,17 +91,21 @@ public static class Physics2D
         // cast into the caller's buffer allocates nothing.
         var hits = sRaycastCandidates ??= new List<Candidate>();
         hits.Clear();
-        if (cache != null && cache.Holds(world, origin, dir, distance, layerMask, includeTriggers, limit) && !world.ChangedSince(min, max, layerMask, cache.Stamp)
-            && cache.TakeHits(hits, filter))
+        if (cache != null && cache.Holds(world, origin, dir, distance, layerMask, includeTriggers, limit) && !world.ChangedSince(min, max, layerMask, cache.Stamp))
         {
-            // The kept hits lie at the nearest distances, so beyond the first few they tie and are ordered by their
-            // draw keys: those are looked up here, one after another, rather than each when the ordering first asks.
-            if (hits.Count > limit)
+            // Nothing near the ray moved, changed, came, went or changed its draw key: the last answer stands.
+            if (cache.TryAnswer(results, filter, out int kept)) return kept;
+            if (cache.TakeHits(hits, filter))
             {
-                var span = CollectionsMarshal.AsSpan(hits);
-                for (int i = 0; i < span.Length; i++) span[i].LookUpKey();
+                // The kept hits lie at the nearest distances, so beyond the first few they tie and are ordered by their
+                // draw keys: those are looked up here, one after another, rather than each when the ordering first asks.
+                if (hits.Count > limit)
+                {
+                    var span = CollectionsMarshal.AsSpan(hits);
+                    for (int i = 0; i < span.Length; i++) span[i].LookUpKey();
+                }
+                return Emit(hits, limit, results, origin, dir, cache);
             }
-            return Emit(hits, limit, results, origin, dir);
         }
         hits.Clear();
         long stamp = cache != null ? world.ChangeStamp : 0;
@@ -120,11 +124,11 @@ public static class Physics2D
         }
         colliders.Clear();
         cache?.Keep(world, origin, dir, distance, layerMask, includeTriggers, limit, stamp, hits);
-        return Emit(hits, limit, results, origin, dir);
+        return Emit(hits, limit, results, origin, dir, cache);
     }
 
-    // Writes the first hits of the query order into the caller's buffer and empties the list.
-    private static int Emit(List<Candidate> hits, int limit, RaycastHit2D[] results, Vector2 origin, Vector2 dir)
+    // Writes the first hits of the query order into the caller's buffer (and the cache) and empties the list.
+    private static int Emit(List<Candidate> hits, int limit, RaycastHit2D[] results, Vector2 origin, Vector2 dir, RaycastCache? cache)
     {
         int count = Math.Min(limit, hits.Count);
         var span = CollectionsMarshal.AsSpan(hits);
@@ -132,6 +136,7 @@ public static class Physics2D
         else span.Sort(Compare);
         for (int i = 0; i < count; i++) results[i] = new RaycastHit2D(span[i].Collider, origin + dir * span[i].Distance, span[i].Distance);
         hits.Clear();
+        cache?.KeepAnswer(results, count);
         return count;
     }
 
