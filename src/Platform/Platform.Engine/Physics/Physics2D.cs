@@ -91,7 +91,7 @@ public static class Physics2D
         // cast into the caller's buffer allocates nothing.
         var hits = sRaycastCandidates ??= new List<Candidate>();
         hits.Clear();
-        if (cache != null && cache.Holds(world, origin, dir, distance, layerMask, includeTriggers, limit) && !world.ChangedSince(min, max, layerMask, cache.Stamp))
+        if (cache != null && cache.Holds(world, origin, dir, distance, layerMask, includeTriggers, limit) && !cache.ChangedSinceKept(world))
         {
             // Nothing near the ray moved, changed, came, went or changed its draw key: the last answer stands.
             if (cache.TryAnswer(results, filter, out int kept)) return kept;
@@ -123,7 +123,7 @@ public static class Physics2D
             hits.Add(new Candidate(c, at));
         }
         colliders.Clear();
-        cache?.Keep(world, origin, dir, distance, layerMask, includeTriggers, limit, stamp, hits);
+        cache?.Keep(world, origin, dir, distance, layerMask, includeTriggers, limit, stamp, hits, min, max);
         return Emit(hits, limit, results, origin, dir, cache);
     }
 

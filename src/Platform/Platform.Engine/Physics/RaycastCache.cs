@@ -28,21 +28,34 @@ public sealed class RaycastCache
 
     internal long Stamp { get; private set; }
 
+    // The grid cells the ray's box covers (none kept when the box is too large for the grid): asked for their stamps
+    // every cast, and looked up only when the ray is kept.
+    private readonly List<PhysicsWorld2D.Cell> mCells = new();
+    private bool mCellsKnown;
+
+    /// <summary>
+    /// Whether a collider the kept ray would look at has changed since the kept cast (as
+    /// <see cref="PhysicsWorld2D.ChangedSince(Vector2, Vector2, int, long)"/> answers for the ray's box).
+    /// </summary>
+    internal bool ChangedSinceKept(PhysicsWorld2D world) => !mCellsKnown || world.ChangedSince(mCells, mLayerMask, Stamp);
+
     internal bool Holds(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit) =>
         mWorld == world && mOrigin == origin && mDirection == direction && mDistance.Equals(distance)
         && mLayerMask == layerMask && mIncludeTriggers == includeTriggers && mLimit == limit;
 
     /// <summary>
-    /// Keeps the hits that can be among the first <paramref name="limit"/> while nothing near the ray changes: those no
+    /// Keeps the hits that can be among the first <paramref name="limit"/> while nothing near the ray (in the box
+    /// <paramref name="boxMin"/>–<paramref name="boxMax"/>, whose cells it keeps) changes: those no
     /// farther than the limit-th nearest. A farther hit stays behind at least limit nearer ones whatever the draw order
     /// does, so a queue of twenty cars piled ahead of a waiting one leaves it two or three hits to order again, not
     /// twenty.
     /// </summary>
-    internal void Keep(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit, long stamp, List<Physics2D.Candidate> hits)
+    internal void Keep(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit, long stamp, List<Physics2D.Candidate> hits, Vector2 boxMin, Vector2 boxMax)
     {
         (mWorld, mOrigin, mDirection, mDistance, mLayerMask, mIncludeTriggers, mLimit, Stamp) = (world, origin, direction, distance, layerMask, includeTriggers, limit, stamp);
         mHits.Clear();
         mAnswerCount = -1;
+        mCellsKnown = world.CellsOver(boxMin, boxMax, mCells);
         bool all = hits.Count <= limit;
         float reach = all ? 0 : NearestDistance(hits, limit);
         // Every kept hit's draw key is looked up here (the ordering that follows takes them from the candidates): its
