@@ -67,9 +67,9 @@ public static class Physics2D
 
     /// <summary>
     /// Casts a ray as above, for a caller that casts the same ray again and again (a vehicle waiting in its queue):
-    /// while no collider near the ray has moved, changed or come and gone since the last cast into
-    /// <paramref name="cache"/>, the hits that cast found are ordered again instead of searched for. The hits and their
-    /// order are always those of a fresh cast; a cache serves one caller's ray and no other.
+    /// while no collider near the ray has moved, changed, come and gone or changed its draw key since the last cast into
+    /// <paramref name="cache"/>, that cast's answer is given again instead of searched for. The hits and their order
+    /// are always those of a fresh cast; a cache serves one caller's ray and no other.
     /// </summary>
     public static int Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, RaycastHit2D[] results, int maxHits, RaycastCache? cache)
     {

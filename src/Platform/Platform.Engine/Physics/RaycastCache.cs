@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Platform.Engine.Physics;
 
 /// <summary>
-/// What one caller's last ray cast found, kept so that the same ray cast again while nothing near it changed need not
-/// search the grid or test shapes (<see cref="Physics2D.Raycast(Vector2, Vector2, float, int, bool, RaycastHit2D[], int, RaycastCache?)"/>).
+/// What one caller's last ray cast found and gave, kept so that the same ray cast again while nothing near it changed
+/// need not search the grid, test shapes or order the hits (<see cref="Physics2D.Raycast(Vector2, Vector2, float, int, bool, RaycastHit2D[], int, RaycastCache?)"/>).
 /// A ray that differs in any way, or a scene world that changed, casts afresh. Keep one per caller; do not share it.
 /// </summary>
 public sealed class RaycastCache
