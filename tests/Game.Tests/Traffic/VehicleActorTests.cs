@@ -191,6 +191,135 @@ public sealed class VehicleActorTests : IDisposable
         Assert.Equal(1.3f, rCar.GetPosition().X, 4);
     }
 
+    // ---- A waiting car's look-ahead while the queue stands ----------------------------------------------------------
+    // A waiting car casts the same look-ahead frame after frame and keeps its answer while nothing near it changes:
+    // each change below is made between two of its updates, with no other look-ahead in between.
+
+    // A car stopped on the straight behind a standing one whose front is just inside the end of its look-ahead.
+    private (VehicleActor Car, VehicleActor Ahead, float End) WaitingBehindTheEdge()
+    {
+        var rCar = CarOnStraight(1f);
+        float fEnd = 1.1f + VehicleStreet.ForwardLength;
+        // The box is one unit wide: its front lies half a unit before its centre.
+        var rAhead = mStreet.StandingAt(fEnd + 0.5f - 0.0005f, 0);
+        rAhead.Stop();
+        rCar.Update(0.1f);
+        rCar.Update(0.1f);
+        Assert.True(rCar.IsStopped);
+        Assert.Equal(new[] { rAhead }, rCar.ColliderVehicleActors);
+        return (rCar, rAhead, fEnd);
+    }
+
+    [Fact]
+    public void A_waiting_car_sees_the_car_ahead_move_by_a_hair_out_of_its_look_ahead_and_back()
+    {
+        var (rCar, rAhead, fEnd) = WaitingBehindTheEdge();
+
+        rAhead.SetPosition(rAhead.GetPosition() + new Vector3(0.001f, 0, 0));
+        rCar.Update(0.1f);
+        Assert.False(rCar.IsStopped);
+        Assert.Empty(rCar.ColliderVehicleActors);
+
+        // Held where it stands (a red light), it still looks ahead: the car ahead comes back by the hair and is seen.
+        rCar.Pause();
+        rCar.Update(0.1f);
+        Assert.Empty(rCar.ColliderVehicleActors);
+        rAhead.SetPosition(rAhead.GetPosition() - new Vector3(0.001f, 0, 0));
+        rCar.Update(0.1f);
+        Assert.Equal(new[] { rAhead }, rCar.ColliderVehicleActors);
+        Assert.Equal(fEnd - VehicleStreet.ForwardLength, rCar.GetPosition().X, 4);
+    }
+
+    [Fact]
+    public void A_waiting_car_drives_on_once_the_car_ahead_is_gone_and_waits_behind_the_next_one_there()
+    {
+        var (rCar, rAhead, _) = WaitingBehindTheEdge();
+        // The next one stands on the same spot: switched on later, it comes second.
+        var rNext = mStreet.StandingAt(rAhead.GetPosition().X, 0);
+        rNext.Stop();
+        rCar.Update(0.1f);
+        Assert.Equal(new[] { rAhead }, rCar.ColliderVehicleActors);
+
+        rAhead.Destroy();
+        rCar.Update(0.1f);
+        Assert.True(rCar.IsStopped);
+        Assert.Equal(new[] { rNext }, rCar.ColliderVehicleActors);
+
+        rNext.Destroy();
+        rCar.Update(0.1f);
+        Assert.False(rCar.IsStopped);
+        Assert.Empty(rCar.ColliderVehicleActors);
+    }
+
+    [Fact]
+    public void A_car_held_at_a_red_light_finds_the_way_as_it_is_when_the_light_turns_green()
+    {
+        var (rCar, rAhead, _) = WaitingBehindTheEdge();
+
+        // Red: held; the car ahead drives off meanwhile.
+        rCar.Pause();
+        rCar.Update(0.1f);
+        rAhead.SetPosition(new Vector3(50, 50, 0));
+        rCar.Update(0.1f);
+        Assert.False(rCar.IsStopped);
+        float fAt = rCar.GetPosition().X;
+
+        // Green: the way is clear, and the car drives on.
+        rCar.Resume();
+        rCar.Update(0.1f);
+        Assert.False(rCar.IsStopped);
+        Assert.Empty(rCar.ColliderVehicleActors);
+        Assert.Equal(fAt + 0.1f, rCar.GetPosition().X, 4);
+
+        // Red again, a car comes back in front; green: it waits after one step.
+        rCar.Pause();
+        rCar.Update(0.1f);
+        rAhead.SetPosition(new Vector3(rCar.GetPosition().X + 1.5f, 0, 0));
+        rCar.Update(0.1f);
+        rCar.Resume();
+        rCar.Update(0.1f);
+        Assert.True(rCar.IsStopped);
+        Assert.Equal(new[] { rAhead }, rCar.ColliderVehicleActors);
+    }
+
+    [Fact]
+    public void A_car_waiting_behind_a_pile_finds_the_one_drawn_on_top_as_the_pile_is_drawn_anew()
+    {
+        var rCar = CarOnStraight(1f);
+        var rPile = new VehicleActor[3];
+        for (int i = 0; i < rPile.Length; i++)
+        {
+            rPile[i] = mStreet.StandingAt(3.2f, 0);
+            rPile[i].Stop();
+        }
+        VehicleActor Found()
+        {
+            rCar.Update(0.1f);
+            Assert.True(rCar.IsStopped);
+            return Assert.Single(rCar.ColliderVehicleActors);
+        }
+        // The look-ahead takes two hits, its own collider's and the first of the pile's: none draws, so the one
+        // switched on first comes first.
+        Assert.Same(rPile[0], Found());
+        Assert.Same(rPile[0], Found());
+
+        var rSecondDrawn = rPile[1].AvatarGo.AddComponent<Platform.Engine.Rendering.SpriteRenderer>();
+        Assert.Same(rPile[1], Found());
+        var rThirdDrawn = rPile[2].AvatarGo.AddComponent<Platform.Engine.Rendering.SpriteRenderer>();
+        Assert.Same(rPile[2], Found());
+        Assert.Same(rPile[2], Found());
+        rSecondDrawn.SortingOrder = 1;
+        Assert.Same(rPile[1], Found());
+        rThirdDrawn.SortDepthOffset = -1;
+        Assert.Same(rPile[1], Found());
+        rThirdDrawn.SortingOrder = 1;
+        Assert.Same(rPile[2], Found());
+        rPile[2].AvatarGo.DestroyComponent(rThirdDrawn);
+        Assert.Same(rPile[1], Found());
+        rPile[1].Destroy();
+        Assert.Same(rPile[0], Found());
+    }
+
     [Fact]
     public void A_stopped_vehicle_does_not_move_until_started_again()
     {

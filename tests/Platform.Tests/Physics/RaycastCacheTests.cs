@@ -9,7 +9,9 @@ namespace Platform.Tests.Physics;
 /// <summary>
 /// A repeated ray cast that keeps its last hits (a waiting vehicle's look-ahead) answers exactly what a fresh cast
 /// answers, whatever changed in between: colliders driving in and out, turning, switched off, put on another layer
-/// (with their children or alone), or drawn in another order while they lie at one distance.
+/// (with their children or alone), or drawn in another order while they lie at one distance. A cast that finds nothing
+/// changed gives its last answer again, so the changes below are made after casts through the cache alone: a fresh
+/// cast in between would look the draw keys up itself.
 /// </summary>
 public sealed class RaycastCacheTests : IDisposable
 {
@@ -144,5 +146,96 @@ public sealed class RaycastCacheTests : IDisposable
         // Without the parent's renderer it draws nothing again.
         parent.DestroyComponent(top);
         Assert.Equal(new[] { "second", "first" }, Order());
+    }
+
+    // Three cars piled on one spot, each a root that draws and a child "body" that collides, all in one order and at one
+    // depth: a ray starting inside them meets all three at distance 0, and the last made (drawn on top) come first.
+    private static SceneObject[] Pile()
+    {
+        var pile = new SceneObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var body = Car($"car{i}", Vector2.Zero, 0).SceneObject;
+            body.DestroyComponent(body.GetComponent<SpriteRenderer>()!);
+            var root = new SceneObject($"root{i}");
+            var r = root.AddComponent<SpriteRenderer>();
+            r.Sprite = Sprite.Create(Texture2D.Solid(4, 4, new Color32(255, 255, 255)));
+            body.Transform.SetParent(root.Transform, true);
+            pile[i] = root;
+        }
+        return pile;
+    }
+
+    private string[] CachedOnly(RaycastCache cache)
+    {
+        int n = Physics2D.Raycast(new Vector2(-0.2f, 0), Vector2.UnitX, 0.1f, 1 << Vehicle, true, mHits, mHits.Length, cache);
+        return mHits.Take(n).Select(h => h.Collider.SceneObject.Name).ToArray();
+    }
+
+    private string[] FreshOnly()
+    {
+        int n = Physics2D.Raycast(new Vector2(-0.2f, 0), Vector2.UnitX, 0.1f, 1 << Vehicle, true, mFresh, mFresh.Length);
+        return mFresh.Take(n).Select(h => h.Collider.SceneObject.Name).ToArray();
+    }
+
+    private static SpriteRenderer Drawn(SceneObject obj, int order)
+    {
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite.Create(Texture2D.Solid(4, 4, new Color32(255, 255, 255)));
+        r.SortingOrder = order;
+        return r;
+    }
+
+    // Each change puts the bottom car (car0) on top or takes the top one (car2) down: the kept answer must go.
+    public static TheoryData<string, Action<SceneObject[]>, string[]> DrawKeyChanges => new()
+    {
+        { "its renderer's order", p => p[0].GetComponent<SpriteRenderer>()!.SortingOrder = 5, new[] { "car0", "car2" } },
+        { "its renderer's depth offset", p => p[0].GetComponent<SpriteRenderer>()!.SortDepthOffset = -1, new[] { "car0", "car2" } },
+        { "its renderer's sorting layer", p => p[0].GetComponent<SpriteRenderer>()!.SortingLayerName = "RaycastCacheTestsOnTop", new[] { "car0", "car2" } },
+        { "its root's depth", p => p[0].Transform.Position = new Vector3(0, 0, -1), new[] { "car0", "car2" } },
+        { "a renderer added on the body", p => Drawn(p[0].Transform.GetChild(0).SceneObject, 9), new[] { "car0", "car2" } },
+        { "the top one's renderer destroyed", p => p[2].DestroyComponent(p[2].GetComponent<SpriteRenderer>()!), new[] { "car1", "car0" } },
+        { "the body moved under another root", p => p[0].Transform.GetChild(0).SetParent(Drawn(new SceneObject("over"), 9).Transform, true), new[] { "car0", "car2" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawKeyChanges))]
+    public void A_kept_answer_over_tied_hits_goes_once_a_tied_hit_changes_its_draw_key(string change, Action<SceneObject[]> make, string[] expected)
+    {
+        var pile = Pile();
+        var cache = new RaycastCache();
+        Assert.Equal(new[] { "car2", "car1" }, CachedOnly(cache));
+        Assert.Equal(new[] { "car2", "car1" }, CachedOnly(cache));
+
+        make(pile);
+        Assert.True(expected.SequenceEqual(CachedOnly(cache)), change);
+        Assert.Equal(FreshOnly(), CachedOnly(cache));
+    }
+
+    [Fact]
+    public void A_kept_answer_follows_a_hit_moving_by_a_hair_switched_off_or_destroyed()
+    {
+        var near = Car("near", new Vector2(1, 0), 0);
+        var far = Car("far", new Vector2(2.5f, 0), 0);
+        Car("farthest", new Vector2(4, 0), 0);
+        var cache = new RaycastCache();
+        string[] Cached() => Both(cache, Vector2.Zero, Vector2.UnitX, 5).Cached;
+        int mask = 1 << Vehicle;
+        int CachedCount() => Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 5, mask, true, mHits, mHits.Length, cache);
+        Assert.Equal(2, CachedCount());
+        Assert.Equal(2, CachedCount());
+
+        near.Transform.Position += new Vector3(1e-4f, 0, 0);
+        Assert.Equal(2, CachedCount());
+        Assert.Equal(0.5001f, mHits[0].Distance, 5);
+        Assert.Equal(new Vector2(0.5001f, 0), mHits[0].Point);
+
+        far.Enabled = false;
+        Assert.Equal(new[] { "near@0.5", "farthest@3.5" }, Cached());
+        far.Enabled = true;
+        Assert.Equal(new[] { "near@0.5", "far@2" }, Cached());
+        near.SceneObject.Destroy();
+        Assert.Equal(2, CachedCount());
+        Assert.Equal(new[] { "far", "farthest" }, mHits.Select(h => h.Collider.SceneObject.Name));
     }
 }

@@ -103,10 +103,15 @@ public abstract class Collider2D : Component
     private Renderer? mDrawRenderer;
     private long mDrawRendererVersion = -1;
 
+    // The renderer is told that it stands for a collider: a change of its key from then on files this collider again.
     private Renderer? FindDrawRenderer()
     {
         for (var t = Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Renderer>() is { } r) return r;
+            if (t.SceneObject.GetComponent<Renderer>() is { } r)
+            {
+                r.mStandsForCollider = true;
+                return r;
+            }
         return null;
     }
 

@@ -67,9 +67,9 @@ public static class Physics2D
 
     /// <summary>
     /// Casts a ray as above, for a caller that casts the same ray again and again (a vehicle waiting in its queue):
-    /// while no collider near the ray has moved, changed or come and gone since the last cast into
-    /// <paramref name="cache"/>, the hits that cast found are ordered again instead of searched for. The hits and their
-    /// order are always those of a fresh cast; a cache serves one caller's ray and no other.
+    /// while no collider near the ray has moved, changed, come and gone or changed its draw key since the last cast into
+    /// <paramref name="cache"/>, that cast's answer is given again instead of searched for. The hits and their order
+    /// are always those of a fresh cast; a cache serves one caller's ray and no other.
     /// </summary>
     public static int Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, RaycastHit2D[] results, int maxHits, RaycastCache? cache)
     {
@@ -91,17 +91,21 @@ public static class Physics2D
         // cast into the caller's buffer allocates nothing.
         var hits = sRaycastCandidates ??= new List<Candidate>();
         hits.Clear();
-        if (cache != null && cache.Holds(world, origin, dir, distance, layerMask, includeTriggers, limit) && !world.ChangedSince(min, max, layerMask, cache.Stamp)
-            && cache.TakeHits(hits, filter))
+        if (cache != null && cache.Holds(world, origin, dir, distance, layerMask, includeTriggers, limit) && !cache.ChangedSinceKept(world))
         {
-            // The kept hits lie at the nearest distances, so beyond the first few they tie and are ordered by their
-            // draw keys: those are looked up here, one after another, rather than each when the ordering first asks.
-            if (hits.Count > limit)
+            // Nothing near the ray moved, changed, came, went or changed its draw key: the last answer stands.
+            if (cache.TryAnswer(results, filter, out int kept)) return kept;
+            if (cache.TakeHits(hits, filter))
             {
-                var span = CollectionsMarshal.AsSpan(hits);
-                for (int i = 0; i < span.Length; i++) span[i].LookUpKey();
+                // The kept hits lie at the nearest distances, so beyond the first few they tie and are ordered by their
+                // draw keys: those are looked up here, one after another, rather than each when the ordering first asks.
+                if (hits.Count > limit)
+                {
+                    var span = CollectionsMarshal.AsSpan(hits);
+                    for (int i = 0; i < span.Length; i++) span[i].LookUpKey();
+                }
+                return Emit(hits, limit, results, origin, dir, cache);
             }
-            return Emit(hits, limit, results, origin, dir);
         }
         hits.Clear();
         long stamp = cache != null ? world.ChangeStamp : 0;
@@ -119,12 +123,12 @@ public static class Physics2D
             hits.Add(new Candidate(c, at));
         }
         colliders.Clear();
-        cache?.Keep(world, origin, dir, distance, layerMask, includeTriggers, limit, stamp, hits);
-        return Emit(hits, limit, results, origin, dir);
+        cache?.Keep(world, origin, dir, distance, layerMask, includeTriggers, limit, stamp, hits, min, max);
+        return Emit(hits, limit, results, origin, dir, cache);
     }
 
-    // Writes the first hits of the query order into the caller's buffer and empties the list.
-    private static int Emit(List<Candidate> hits, int limit, RaycastHit2D[] results, Vector2 origin, Vector2 dir)
+    // Writes the first hits of the query order into the caller's buffer (and the cache) and empties the list.
+    private static int Emit(List<Candidate> hits, int limit, RaycastHit2D[] results, Vector2 origin, Vector2 dir, RaycastCache? cache)
     {
         int count = Math.Min(limit, hits.Count);
         var span = CollectionsMarshal.AsSpan(hits);
@@ -132,6 +136,7 @@ public static class Physics2D
         else span.Sort(Compare);
         for (int i = 0; i < count; i++) results[i] = new RaycastHit2D(span[i].Collider, origin + dir * span[i].Distance, span[i].Distance);
         hits.Clear();
+        cache?.KeepAnswer(results, count);
         return count;
     }
 

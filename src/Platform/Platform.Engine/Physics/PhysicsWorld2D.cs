@@ -120,6 +120,36 @@ internal sealed class PhysicsWorld2D
         return false;
     }
 
+    /// <summary>
+    /// The cells a query over the box <paramref name="min"/>–<paramref name="max"/> looks at, made where missing (a cell
+    /// once made stays, so a collider filed there later is filed in the one handed out), into <paramref name="into"/>;
+    /// false when the box is too large for the grid. A caller that asks <see cref="ChangedSince(List{Cell}, int, long)"/>
+    /// with them again and again then looks none of them up.
+    /// </summary>
+    public bool CellsOver(Vector2 min, Vector2 max, List<Cell> into)
+    {
+        into.Clear();
+        if (!TryCells(min, max, out int x0, out int y0, out int x1, out int y1) || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxQueryCells) return false;
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                into.Add(CellAt(CellKey(x, y)));
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="ChangedSince(Vector2, Vector2, int, long)"/> over the cells <see cref="CellsOver"/> gave for that box.
+    /// </summary>
+    public bool ChangedSince(List<Cell> cells, int layerMask, long stamp)
+    {
+        Refile();
+        if (mChangeCount == stamp) return false;
+        for (uint asked = (uint)layerMask; asked != 0; asked &= asked - 1)
+            if (mLargeChanged[BitOperations.TrailingZeroCount(asked)] > stamp) return true;
+        for (int i = 0; i < cells.Count; i++)
+            if (cells[i].ChangedSince(layerMask, stamp)) return true;
+        return false;
+    }
+
     // Stamps the cells the collider is filed in (or the unfiled ones) with a new change on the layer it was filed by.
     private void MarkChanged(Collider2D c)
     {

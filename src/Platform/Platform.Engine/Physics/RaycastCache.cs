@@ -1,10 +1,11 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Platform.Engine.Physics;
 
 /// <summary>
-/// What one caller's last ray cast found, kept so that the same ray cast again while nothing near it changed need not
-/// search the grid or test shapes (<see cref="Physics2D.Raycast(Vector2, Vector2, float, int, bool, RaycastHit2D[], int, RaycastCache?)"/>).
+/// What one caller's last ray cast found and gave, kept so that the same ray cast again while nothing near it changed
+/// need not search the grid, test shapes or order the hits (<see cref="Physics2D.Raycast(Vector2, Vector2, float, int, bool, RaycastHit2D[], int, RaycastCache?)"/>).
 /// A ray that differs in any way, or a scene world that changed, casts afresh. Keep one per caller; do not share it.
 /// </summary>
 public sealed class RaycastCache
@@ -18,27 +19,82 @@ public sealed class RaycastCache
     private bool mIncludeTriggers;
     private int mLimit;
     private float[] mNearest = Array.Empty<float>();
+    // The hits the last cast through this cache gave, in order, and the sorting layers' generation they were ordered
+    // under: while no kept hit has moved, changed, come or gone, or changed its draw key (each of which files it again
+    // and so stamps its cells), the same cast gives them again.
+    private RaycastHit2D[] mAnswer = Array.Empty<RaycastHit2D>();
+    private int mAnswerCount = -1;
+    private int mAnswerLayerGeneration;
 
     internal long Stamp { get; private set; }
+
+    // The grid cells the ray's box covers (none kept when the box is too large for the grid): asked for their stamps
+    // every cast, and looked up only when the ray is kept.
+    private readonly List<PhysicsWorld2D.Cell> mCells = new();
+    private bool mCellsKnown;
+
+    /// <summary>
+    /// Whether a collider the kept ray would look at has changed since the kept cast (as
+    /// <see cref="PhysicsWorld2D.ChangedSince(Vector2, Vector2, int, long)"/> answers for the ray's box).
+    /// </summary>
+    internal bool ChangedSinceKept(PhysicsWorld2D world) => !mCellsKnown || world.ChangedSince(mCells, mLayerMask, Stamp);
 
     internal bool Holds(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit) =>
         mWorld == world && mOrigin == origin && mDirection == direction && mDistance.Equals(distance)
         && mLayerMask == layerMask && mIncludeTriggers == includeTriggers && mLimit == limit;
 
     /// <summary>
-    /// Keeps the hits that can be among the first <paramref name="limit"/> while nothing near the ray changes: those no
+    /// Keeps the hits that can be among the first <paramref name="limit"/> while nothing near the ray (in the box
+    /// <paramref name="boxMin"/>–<paramref name="boxMax"/>, whose cells it keeps) changes: those no
     /// farther than the limit-th nearest. A farther hit stays behind at least limit nearer ones whatever the draw order
     /// does, so a queue of twenty cars piled ahead of a waiting one leaves it two or three hits to order again, not
     /// twenty.
     /// </summary>
-    internal void Keep(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit, long stamp, List<Physics2D.Candidate> hits)
+    internal void Keep(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit, long stamp, List<Physics2D.Candidate> hits, Vector2 boxMin, Vector2 boxMax)
     {
         (mWorld, mOrigin, mDirection, mDistance, mLayerMask, mIncludeTriggers, mLimit, Stamp) = (world, origin, direction, distance, layerMask, includeTriggers, limit, stamp);
         mHits.Clear();
+        mAnswerCount = -1;
+        mCellsKnown = world.CellsOver(boxMin, boxMax, mCells);
         bool all = hits.Count <= limit;
         float reach = all ? 0 : NearestDistance(hits, limit);
-        for (int i = 0; i < hits.Count; i++)
-            if (all || hits[i].Distance.CompareTo(reach) <= 0) mHits.Add((hits[i].Collider, hits[i].Distance));
+        // Every kept hit's draw key is looked up here (the ordering that follows takes them from the candidates): its
+        // renderer then knows it stands for a collider, and a change of its key files the collider again.
+        var span = CollectionsMarshal.AsSpan(hits);
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (!all && span[i].Distance.CompareTo(reach) > 0) continue;
+            if (span.Length > 1) span[i].LookUpKey();
+            mHits.Add((span[i].Collider, span[i].Distance));
+        }
+    }
+
+    /// <summary>Keeps what the cast just gave (the first <paramref name="count"/> of <paramref name="results"/>).</summary>
+    internal void KeepAnswer(RaycastHit2D[] results, int count)
+    {
+        if (mAnswer.Length < count) mAnswer = new RaycastHit2D[count];
+        Array.Copy(results, mAnswer, count);
+        mAnswerCount = count;
+        mAnswerLayerGeneration = Rendering.SortingLayer.Generation;
+    }
+
+    /// <summary>
+    /// Writes the last cast's hits again when they still stand: called once the world has shown that nothing near the
+    /// ray changed since the kept cast, it answers false when there is no answer kept, the sorting layers were defined
+    /// anew, or a hit given no longer passes the filter or is switched off. A kept hit that no longer takes part but
+    /// was not given changes nothing: the hits given still come first.
+    /// </summary>
+    internal bool TryAnswer(RaycastHit2D[] results, ContactFilter2D filter, out int count)
+    {
+        count = mAnswerCount;
+        if (count < 0 || mAnswerLayerGeneration != Rendering.SortingLayer.Generation) return false;
+        for (int i = 0; i < count; i++)
+        {
+            var collider = mAnswer[i].Collider;
+            if (collider == null || !collider.IsActiveAndEnabled || !filter.Accepts(collider)) return false;
+        }
+        Array.Copy(mAnswer, results, count);
+        return true;
     }
 
     // The limit-th smallest distance of the hits (limit below their count), by the order the query compares them.

@@ -239,7 +239,14 @@ public abstract class Renderer : Component
         mKeyDirty = true;
         Queue();
         PartsChanged(PartChange.Key);
+        if (mStandsForCollider) SceneObject?.DrawKeysChanged();
     }
+
+    /// <summary>
+    /// Set once a collider on this object or below it has taken this renderer's key as its draw key: a change of the
+    /// key then files those colliders again, so a ray cast kept from before it (a waiting vehicle's) casts afresh.
+    /// </summary>
+    internal bool mStandsForCollider;
 
     internal enum PartChange { Transform, Hierarchy, Key }
 

@@ -126,6 +126,18 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// The draw key of a collider on this object or below it may have changed (a renderer here came, went or changed
+    /// its order): each is filed again, so a query kept from before that change casts afresh.
+    /// </summary>
+    internal void DrawKeysChanged()
+    {
+        var notified = mNotified ??= FindNotified();
+        for (int i = 0; i < notified.Length; i++) notified[i].Collider?.ShapeChanged();
+        var children = Transform.mChildren;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.DrawKeysChanged();
+    }
+
     // The colliders and renderers among the components, in their order: a walker's figure moves every frame, and most
     // of its parts' components are neither, so the notice walks only these (found again after a component comes or goes).
     private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[]? mNotified;
@@ -160,6 +172,8 @@ public sealed class SceneObject
         mComponents.Add(component);
         mNotified = null;
         World?.Register(component);
+        // A renderer here may now stand on screen for the colliders of this subtree.
+        if (component is Rendering.Renderer) DrawKeysChanged();
         return component;
     }
 
@@ -259,6 +273,7 @@ public sealed class SceneObject
         World?.DestroyComponent(component);
         mComponents.Remove(component);
         mNotified = null;
+        if (component is Rendering.Renderer) DrawKeysChanged();
     }
 
     /// <summary>Destroys <paramref name="obj"/> now; null and destroyed objects are ignored.</summary>

@@ -43,8 +43,8 @@ public class VehicleActor : IColliderEntity
     private readonly List<Actor> mNeedRemovePassengerActors = new();
     private readonly HashSet<VehicleActor> mColliderVehicleActors = new();
     private readonly RaycastHit2D[] mForwardHits = new RaycastHit2D[MaxForwardHits];
-    // A waiting vehicle casts the same look-ahead frame after frame: while nothing near it moves, the last cast's hits
-    // are ordered again instead of searched for.
+    // A waiting vehicle casts the same look-ahead frame after frame: while nothing near it moves, changes or is drawn
+    // in another order, the last cast's answer is given again instead of searched for.
     private readonly RaycastCache mForwardCast = new();
     // The colliders the last look-ahead met and the tag on each one's figure: a waiting vehicle meets the same ones
     // frame after frame, and a tag found once is asked again only once its figure no longer carries it.
