@@ -44,6 +44,9 @@ public class BehaviorTree : Component
     private bool _reusesInstances;
     private BTTreeInstance _instance;
 
+    // Not built yet: nothing to tick until a start.
+    public BehaviorTree() => SetUpdateIdle(true);
+
     public bool IsInitialized => _isInitialized;
     public bool IsActive => _isActive;
     public bool IsPaused => _IsPaused;
@@ -86,6 +89,7 @@ public class BehaviorTree : Component
         _actor = actor;
         _isInitialized = _isActive = _IsPaused = false;
         _scheduler = null;
+        RefreshUpdateIdle();
         ReturnInstance();
         if (_reusesInstances && rDesign != null && !rDesign.IsDestroyed && Platform.Engine.Hosting.EngineHost.Current != null)
         {
@@ -100,6 +104,7 @@ public class BehaviorTree : Component
         }
         Init();
         _isActive = true;
+        RefreshUpdateIdle();
     }
 
     /// <summary>Starts on the design and actor already set.</summary>
@@ -107,14 +112,17 @@ public class BehaviorTree : Component
     {
         Init();
         _isActive = true;
+        RefreshUpdateIdle();
     }
 
     protected override void Start()
     {
         if (!_startOnPlay) return;
         _isInitialized = _isActive = _IsPaused = false;
+        RefreshUpdateIdle();
         Init();
         _isActive = true;
+        RefreshUpdateIdle();
     }
 
     public void Init()
@@ -138,6 +146,7 @@ public class BehaviorTree : Component
         var context = new BTRuntimeContext(_actor, _runtimeBlackboard, _eventHub);
         _scheduler = new BTScheduler(_eventBroker, nodes, context, design.Name);
         _isInitialized = true;
+        RefreshUpdateIdle();
         if (_instance != null && _instance.Copy == design)
         {
             _runtimeBlackboard.KeepFirstValues();
@@ -172,6 +181,7 @@ public class BehaviorTree : Component
         _scheduler = rInstance.Scheduler;
         _scheduler.Restart(_eventBroker, context);
         _isInitialized = true;
+        RefreshUpdateIdle();
     }
 
     // Gives a run taken from the pool back (ready for others from the next frame on).
@@ -188,14 +198,34 @@ public class BehaviorTree : Component
         if (_isInitialized && _isActive && !_IsPaused) _scheduler?.Tick();
     }
 
+    // The frame loop passes over a tree whose Update would do nothing: one not built, stopped, inactive or paused.
+    // Every change of those states comes through here.
+    private void RefreshUpdateIdle() => SetUpdateIdle(!(_isInitialized && _isActive && !_IsPaused && _scheduler != null));
+
     /// <summary>Freezes the tree where it is; a pending abort waits for <see cref="Resume"/>.</summary>
-    public void Pause() => _IsPaused = true;
+    public void Pause()
+    {
+        _IsPaused = true;
+        RefreshUpdateIdle();
+    }
 
-    public void Resume() => _IsPaused = false;
+    public void Resume()
+    {
+        _IsPaused = false;
+        RefreshUpdateIdle();
+    }
 
-    public void Activate() => _isActive = true;
+    public void Activate()
+    {
+        _isActive = true;
+        RefreshUpdateIdle();
+    }
 
-    public void Deactivate() => _isActive = false;
+    public void Deactivate()
+    {
+        _isActive = false;
+        RefreshUpdateIdle();
+    }
 
     /// <summary>
     /// Ends the run: OnStop on every leaf, the tree's subscriptions dropped, its own design copy and its
@@ -211,6 +241,7 @@ public class BehaviorTree : Component
             return;
         }
         _isActive = false;
+        RefreshUpdateIdle();
         _scheduler.Stop();
         if (_instance != null)
         {
