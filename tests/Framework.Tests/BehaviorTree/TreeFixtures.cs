@@ -117,3 +117,23 @@ public static class Designs
         return (scheduler, blackboard);
     }
 }
+
+/// <summary>
+/// A wait answering Running until its tree's "Done" entry is true, and saying it may sleep meanwhile (when
+/// <see cref="Sleeps"/>); <see cref="Poke"/> wakes its tree as a change of what it reads would.
+/// </summary>
+public class SleepyWaitTask : BTTaskBase
+{
+    public string Id = "";
+    public bool Sleeps = true;
+
+    public void Poke() => _wakeTree?.Invoke();
+
+    protected override BTNodeState OnUpdate()
+    {
+        Trace.Add(Id + ".update");
+        return _blackboard.TryGetValue("Done", out bool done) && done ? BTNodeState.Success : BTNodeState.Running;
+    }
+
+    protected override bool OnWaitsUntilWoken() => Sleeps;
+}

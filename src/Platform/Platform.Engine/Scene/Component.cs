@@ -17,6 +17,10 @@ public abstract class Component
     internal bool mEnabledCalled;
     internal bool mQueuedStart;
     internal int mRegistration = -1;
+    // The component's place in its world's update list (-1 while it has none), and whether its Update has nothing to
+    // do now: an idle component keeps its place and is passed over without being called.
+    internal int mUpdateSlot = -1;
+    internal bool mUpdateIdle;
 
     // Set by SceneObject.AddComponent before Awake and never cleared, so every component the engine runs
     // has its object. Only one made with new and not added yet has none; the checks for that (adding it
@@ -54,6 +58,19 @@ public abstract class Component
     protected internal virtual void OnApplicationFocus(bool focused) { }
     /// <summary>Called once when the application quits, before the components are destroyed.</summary>
     protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>
+    /// Tells the frame loop that <see cref="Update"/> would do nothing until told otherwise (true), or that it has work
+    /// again (false). An idle component keeps its place among the others: once busy again it is updated where it always
+    /// was, in the same frame when its place is still ahead. Only for a component whose Update returns at once while
+    /// idle; its other callbacks are unaffected.
+    /// </summary>
+    protected void SetUpdateIdle(bool bIdle)
+    {
+        if (mUpdateIdle == bIdle) return;
+        mUpdateIdle = bIdle;
+        if (mUpdateSlot >= 0) SceneObject?.World?.SetUpdateIdle(this, bIdle);
+    }
 
     public T? GetComponent<T>() where T : class => SceneObject?.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();

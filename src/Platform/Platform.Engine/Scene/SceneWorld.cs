@@ -15,6 +15,9 @@ public sealed class SceneWorld
 
     private readonly List<SceneObject> mRoots = new();
     private readonly List<Component> mUpdate = new();
+    // Beside each slot of mUpdate: whether its component said its Update has nothing to do (Component.SetUpdateIdle).
+    // The frame loop reads this instead of the component, so idle ones cost no visit.
+    private bool[] mUpdateIdle = new bool[64];
     private readonly List<Component> mLateUpdate = new();
     private readonly List<Component> mPendingStart = new();
     private readonly List<Component> mAll = new();
@@ -99,11 +102,26 @@ public sealed class SceneWorld
         var (update, late) = Overrides(c.GetType());
         c.mRegistration = mAll.Count;
         mAll.Add(c);
-        if (update) mUpdate.Add(c);
+        if (update) AddUpdate(c);
         if (late) mLateUpdate.Add(c);
         try { c.Awake(); }
         catch (Exception e) { Report(e, c, "Awake"); }
         if (!c.mDestroyed) RefreshEnabled(c);
+    }
+
+    private void AddUpdate(Component c)
+    {
+        int slot = mUpdate.Count;
+        if (slot == mUpdateIdle.Length) Array.Resize(ref mUpdateIdle, slot * 2);
+        mUpdate.Add(c);
+        mUpdateIdle[slot] = c.mUpdateIdle;
+        c.mUpdateSlot = slot;
+    }
+
+    internal void SetUpdateIdle(Component c, bool idle)
+    {
+        int slot = c.mUpdateSlot;
+        if (slot >= 0 && slot < mUpdate.Count && ReferenceEquals(mUpdate[slot], c)) mUpdateIdle[slot] = idle;
     }
 
     private static (bool, bool) Overrides(Type type)
@@ -192,10 +210,12 @@ public sealed class SceneWorld
 
     internal void RunUpdates()
     {
-        Compact(mUpdate, ref mUpdateHoles);
+        CompactUpdates();
         int count = mUpdate.Count; // components added this frame wait for the next
         for (int i = 0; i < count; i++)
         {
+            // The field each time: a component added during the loop may move the marks to a larger array.
+            if (mUpdateIdle[i]) continue;
             var c = mUpdate[i];
             if (!c.mStarted || !c.mEnabledCalled) continue;
             try { c.Update(); }
@@ -259,6 +279,28 @@ public sealed class SceneWorld
     internal void DestroyAll()
     {
         foreach (var root in mRoots.ToArray()) root.Destroy();
+    }
+
+    // As Compact, keeping each slot's idle mark and every component's slot number.
+    private void CompactUpdates()
+    {
+        if (!mUpdateHoles) return;
+        mUpdateHoles = false;
+        int kept = 0;
+        for (int i = 0; i < mUpdate.Count; i++)
+        {
+            var c = mUpdate[i];
+            if (c.mDestroyed)
+            {
+                c.mUpdateSlot = -1;
+                continue;
+            }
+            mUpdate[kept] = c;
+            mUpdateIdle[kept] = mUpdateIdle[i];
+            c.mUpdateSlot = kept;
+            kept++;
+        }
+        mUpdate.RemoveRange(kept, mUpdate.Count - kept);
     }
 
     private static void Compact(List<Component> list, ref bool holes)

@@ -53,6 +53,20 @@ public class RuntimeBlackboard
     /// </summary>
     public int Version => _version;
 
+    private Action _changed;
+
+    /// <summary>
+    /// Called after every change of <see cref="Version"/> (null for none): a tree asleep on a wait whose answer rests
+    /// on these values wakes through it. One listener, set by the tree that runs on the store.
+    /// </summary>
+    public void ListenChanges(Action rListener) => _changed = rListener;
+
+    private void Bump()
+    {
+        _version++;
+        _changed?.Invoke();
+    }
+
     public bool AddEntry<T>(string key, BBValue<T> value)
     {
         if (_map == null || key == null) return false;
@@ -68,7 +82,7 @@ public class RuntimeBlackboard
         }
         var slot = new Slot<T>(value.value);
         _map.Add(key, slot);
-        _version++;
+        Bump();
         if (_firstValuesKept) _changedSinceFirstValues = true;
         else (_added ??= new List<KeyValuePair<string, Slot>>()).Add(new KeyValuePair<string, Slot>(key, slot));
         _eventBroker?.Publish(new BBAddEntryEvent<T>(key, value.value));
@@ -93,7 +107,7 @@ public class RuntimeBlackboard
         }
         var old = slot.Value;
         slot.Value = value.value;
-        _version++;
+        Bump();
         _eventBroker?.Publish(new BBUpdateEntryEvent<T>(key, old, value.value));
         return true;
     }
@@ -151,7 +165,7 @@ public class RuntimeBlackboard
         _eventBroker?.Publish(new BBDeleteEntryEvent(key));
         if (key == null || !_map.Remove(key)) return false;
         _changedSinceFirstValues = true;
-        _version++;
+        Bump();
         return true;
     }
 
@@ -177,7 +191,7 @@ public class RuntimeBlackboard
         if (_map == null || !_firstValuesKept || _changedSinceFirstValues) return false;
         if (_added != null)
             for (int i = 0; i < _added.Count; i++) _added[i].Value.Restore();
-        _version++;
+        Bump();
         return true;
     }
 
@@ -186,6 +200,6 @@ public class RuntimeBlackboard
         _eventBroker = null;
         _map?.Clear();
         _map = null;
-        _version++;
+        Bump();
     }
 }

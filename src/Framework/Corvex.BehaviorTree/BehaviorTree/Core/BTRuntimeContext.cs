@@ -17,4 +17,6 @@ public class BTRuntimeContext
     public SceneObject Actor { get; set; }
     public RuntimeBlackboard Blackboard { get; set; }
     public IEventHub EventHub { get; set; }
+    /// <summary>Wakes the tree from a sleep on its running wait (see <see cref="BTTaskBase.WaitsUntilWoken"/>); null outside a tree component.</summary>
+    public Action WakeTree { get; set; }
 }

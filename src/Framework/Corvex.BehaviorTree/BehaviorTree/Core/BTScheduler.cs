@@ -76,6 +76,8 @@ public class BTScheduler
     public Action<int> ServiceEval;
     /// <summary>An abort handler runs (−1, the index it continues at).</summary>
     public Action<int, int> NodeAbort;
+    /// <summary>An observer asked for an abort: a tree asleep on its running leaf must tick to carry it out.</summary>
+    public Action AbortRequested;
 
     public BTScheduler(BBEventBroker rEventBroker, BTRuntimeNodeBase[] rOrderedNodes, BTRuntimeContext rContext, string rTreeName = null)
     {
@@ -100,6 +102,21 @@ public class BTScheduler
     public IReadOnlyList<BTRuntimeNodeBase> Nodes => _orderedNodes;
 
     public void ResetRunningIdx() => _runningIdx = -1;
+
+    /// <summary>
+    /// After a tick: the running leaf has no decorators, no service above it ticks, no abort waits, no one watches the
+    /// visits, and the leaf says its next updates would answer Running unchanged until it is woken.
+    /// </summary>
+    public bool CanSleep => _runningIdx != -1 && _runningIsBare && _abortHandler.IsResolved && NodeTick == null && ServiceEval == null
+        && _runningTask != null && !HasTickingServices() && _runningTask.WaitsUntilWoken();
+
+    // A decorated composite stacks its (often empty) service list; only one with a service ticks with the leaf.
+    private bool HasTickingServices()
+    {
+        for (int k = 0; k < _servicesCount; k++)
+            if (_orderedNodes[_activeServicesStack[k]].Services.Length > 0) return true;
+        return false;
+    }
 
     /// <summary>Initialises every task in list order (per node: decorators, services, then the leaf's own) and binds the observers.</summary>
     public void Init(BTRuntimeContext context)
@@ -357,6 +374,7 @@ public class BTScheduler
         if (handler == null) return;
         if (_runningIdx != -1) _orderedNodes[_runningIdx].Task?.Abort();
         _abortHandler.Bind(nDecoratedIdx, handler);
+        AbortRequested?.Invoke();
     }
 
     private BTNodeState OnObserverAbortsSelf(int nDecoratedIdx)

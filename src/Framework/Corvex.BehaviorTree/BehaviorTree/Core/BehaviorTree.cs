@@ -44,6 +44,17 @@ public class BehaviorTree : Component
     private bool _reusesInstances;
     private BTTreeInstance _instance;
 
+    private bool _asleep;
+    private readonly Action _wake;
+    private Action _stateListener;
+
+    // Not built yet: nothing to tick until a start.
+    public BehaviorTree()
+    {
+        _wake = Wake;
+        SetUpdateIdle(true);
+    }
+
     public bool IsInitialized => _isInitialized;
     public bool IsActive => _isActive;
     public bool IsPaused => _IsPaused;
@@ -86,6 +97,7 @@ public class BehaviorTree : Component
         _actor = actor;
         _isInitialized = _isActive = _IsPaused = false;
         _scheduler = null;
+        OnStateChanged();
         ReturnInstance();
         if (_reusesInstances && rDesign != null && !rDesign.IsDestroyed && Platform.Engine.Hosting.EngineHost.Current != null)
         {
@@ -100,6 +112,7 @@ public class BehaviorTree : Component
         }
         Init();
         _isActive = true;
+        OnStateChanged();
     }
 
     /// <summary>Starts on the design and actor already set.</summary>
@@ -107,14 +120,17 @@ public class BehaviorTree : Component
     {
         Init();
         _isActive = true;
+        OnStateChanged();
     }
 
     protected override void Start()
     {
         if (!_startOnPlay) return;
         _isInitialized = _isActive = _IsPaused = false;
+        OnStateChanged();
         Init();
         _isActive = true;
+        OnStateChanged();
     }
 
     public void Init()
@@ -135,9 +151,11 @@ public class BehaviorTree : Component
         _eventBroker = new BBEventBroker();
         _runtimeBlackboard = design.Blackboard != null ? design.Blackboard.CreateRuntimeBlackboard(_eventBroker) : new RuntimeBlackboard(_eventBroker);
         _eventHub = new EventHub();
-        var context = new BTRuntimeContext(_actor, _runtimeBlackboard, _eventHub);
+        var context = new BTRuntimeContext(_actor, _runtimeBlackboard, _eventHub) { WakeTree = _wake };
         _scheduler = new BTScheduler(_eventBroker, nodes, context, design.Name);
         _isInitialized = true;
+        WireWakes();
+        OnStateChanged();
         if (_instance != null && _instance.Copy == design)
         {
             _runtimeBlackboard.KeepFirstValues();
@@ -169,9 +187,12 @@ public class BehaviorTree : Component
         context.Actor = _actor;
         context.Blackboard = _runtimeBlackboard;
         context.EventHub = _eventHub;
+        context.WakeTree = _wake;
         _scheduler = rInstance.Scheduler;
         _scheduler.Restart(_eventBroker, context);
         _isInitialized = true;
+        WireWakes();
+        OnStateChanged();
     }
 
     // Gives a run taken from the pool back (ready for others from the next frame on).
@@ -185,17 +206,76 @@ public class BehaviorTree : Component
 
     protected override void Update()
     {
-        if (_isInitialized && _isActive && !_IsPaused) _scheduler?.Tick();
+        if (!_isInitialized || !_isActive || _IsPaused || _scheduler == null) return;
+        _scheduler.Tick();
+        // Left on a wait that answers Running unchanged until something it reads changes: no ticks until then.
+        if (_isInitialized && _isActive && !_IsPaused && _scheduler != null && _scheduler.CanSleep)
+        {
+            _asleep = true;
+            SetUpdateIdle(true);
+        }
+    }
+
+    /// <summary>True while the tree sleeps on its running wait: it is not ticked until woken.</summary>
+    public bool IsAsleep => _asleep;
+
+    /// <summary>
+    /// Ends a sleep on the running wait: the tree ticks again from its next place in the frame. Called by what the wait
+    /// reads, when it changes; nothing happens to a tree that is not asleep.
+    /// </summary>
+    public void Wake()
+    {
+        if (!_asleep) return;
+        _asleep = false;
+        RefreshUpdateIdle();
+    }
+
+    /// <summary>Told after every start, stop, pause, resume, activation and deactivation of this tree (null for none).</summary>
+    public void ListenStateChanges(Action rListener) => _stateListener = rListener;
+
+    // Any change of the tree's own state ends a sleep, then tells the listener (a wait in another tree may read it).
+    private void OnStateChanged()
+    {
+        _asleep = false;
+        RefreshUpdateIdle();
+        _stateListener?.Invoke();
+    }
+
+    // The frame loop passes over a tree whose Update would do nothing (one not built, stopped, inactive or paused) and
+    // one asleep on its wait.
+    private void RefreshUpdateIdle() => SetUpdateIdle(_asleep || !(_isInitialized && _isActive && !_IsPaused && _scheduler != null));
+
+    // The tree's blackboard and scheduler wake it: a write, or an abort asked for, ends a sleep.
+    private void WireWakes()
+    {
+        _runtimeBlackboard?.ListenChanges(_wake);
+        if (_scheduler != null) _scheduler.AbortRequested = _wake;
     }
 
     /// <summary>Freezes the tree where it is; a pending abort waits for <see cref="Resume"/>.</summary>
-    public void Pause() => _IsPaused = true;
+    public void Pause()
+    {
+        _IsPaused = true;
+        OnStateChanged();
+    }
 
-    public void Resume() => _IsPaused = false;
+    public void Resume()
+    {
+        _IsPaused = false;
+        OnStateChanged();
+    }
 
-    public void Activate() => _isActive = true;
+    public void Activate()
+    {
+        _isActive = true;
+        OnStateChanged();
+    }
 
-    public void Deactivate() => _isActive = false;
+    public void Deactivate()
+    {
+        _isActive = false;
+        OnStateChanged();
+    }
 
     /// <summary>
     /// Ends the run: OnStop on every leaf, the tree's subscriptions dropped, its own design copy and its
@@ -211,6 +291,9 @@ public class BehaviorTree : Component
             return;
         }
         _isActive = false;
+        OnStateChanged();
+        _runtimeBlackboard?.ListenChanges(null);
+        _scheduler.AbortRequested = null;
         _scheduler.Stop();
         if (_instance != null)
         {

@@ -19,6 +19,8 @@ public abstract class BTTaskBase : DataAsset, IBTLifeCycleReceiver
     protected SceneObject _actor;
     protected RuntimeBlackboard _blackboard;
     protected IEventHub _eventHub;
+    /// <summary>Wakes this task's tree when it sleeps on the task (see <see cref="WaitsUntilWoken"/>); null when none can.</summary>
+    protected Action _wakeTree;
 
     /// <summary>
     /// The display name: by default the class name without a leading "BTTask". This hides the asset's
@@ -38,10 +40,21 @@ public abstract class BTTaskBase : DataAsset, IBTLifeCycleReceiver
         _actor = context?.Actor;
         _blackboard = context?.Blackboard;
         _eventHub = context?.EventHub;
+        _wakeTree = context?.WakeTree;
         OnStart();
     }
 
     public BTNodeState Update() => OnUpdate();
+
+    /// <summary>
+    /// Asked of a running leaf with no decorators, and no services above it, right after it answered Running: true when
+    /// every update from now on would answer Running again and change nothing until one of the things it reads changes,
+    /// and the task has seen to it that each such change calls <see cref="_wakeTree"/> at once. The tree then is not
+    /// ticked until woken (or until the tree itself starts, stops, pauses or its blackboard changes). False by default.
+    /// </summary>
+    public bool WaitsUntilWoken() => OnWaitsUntilWoken();
+
+    protected virtual bool OnWaitsUntilWoken() => false;
     public void TreeEval() => OnTreeEval();
     public void Abort() => OnAbort();
 

@@ -64,9 +64,9 @@ public partial class Actor
     /// <summary>The interaction timer: the citizen counts as in an interaction animation for that many milliseconds of game frames.</summary>
     public async GameTask PlayInteractAnimationAsync(int nCostTime)
     {
-        mIsInInteractAnimation = true;
+        SetInInteractAnimation(true);
         await MainThread.Delay(nCostTime, DelayClock.Scaled);
-        mIsInInteractAnimation = false;
+        SetInInteractAnimation(false);
     }
 
     /// <summary>Ends an interaction: the figure shows again, an animation point hands the citizen back to the point it came from.</summary>
@@ -82,16 +82,23 @@ public partial class Actor
     /// <summary>Stands the citizen on a point and plays a scripted animation there until <see cref="StopSpecialMove"/>.</summary>
     public void StartSpecialMove(string rInteractAnim, BuildingMapPoint rBuildingMapPoint)
     {
-        mIsInInteractAnimation = true;
+        SetInInteractAnimation(true);
         SetMoveDirection(System.Numerics.Vector2.Zero);
         SetPosition(rBuildingMapPoint, false);
         mStateManager?.SetSpecialAnimation(rInteractAnim);
         mStateManager?.SwitchState(ActorStateType.SpecialMove);
     }
 
+    // A schedule asleep on its hour window reads this (a citizen in an interaction stays where it is): it wakes.
+    private void SetInInteractAnimation(bool bIn)
+    {
+        mIsInInteractAnimation = bIn;
+        mAIBehaviorManager?.WakeTrees();
+    }
+
     public void StopSpecialMove(BuildingMapPoint rBuildingMapPoint)
     {
-        mIsInInteractAnimation = false;
+        SetInInteractAnimation(false);
         SetPosition(rBuildingMapPoint, false);
         mStateManager?.SwitchState(ActorStateType.Idle);
     }

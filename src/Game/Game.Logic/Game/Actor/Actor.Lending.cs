@@ -32,6 +32,7 @@ public partial class Actor
     {
         SetVisible(false);
         if (mByBusInfo != null) mByBusInfo.BusVehicle = rBusVehicle;
+        mAIBehaviorManager?.WakeTrees();
     }
 
     /// <summary>
@@ -59,6 +60,7 @@ public partial class Actor
         mByBusInfo.BusVehicle = null;
         mByBusInfo.GoByBusStationCount = -1;
         mByBusInfo.CurrentGoByBusStationCount = 0;
+        mAIBehaviorManager?.WakeTrees();
     }
 
     /// <summary>True when the citizen sits in no bus.</summary>

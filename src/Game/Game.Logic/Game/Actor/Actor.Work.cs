@@ -16,6 +16,13 @@ public partial class Actor
     /// </summary>
     public void SetWorkBuilding(BuildingRoom rBuildingRoom, BuildingWorkPos rBuildingWorkPos)
     {
+        try { ChangeWorkBuilding(rBuildingRoom, rBuildingWorkPos); }
+        // A wait on the work hours reads the room and the position.
+        finally { mAIBehaviorManager?.WakeTrees(); }
+    }
+
+    private void ChangeWorkBuilding(BuildingRoom rBuildingRoom, BuildingWorkPos rBuildingWorkPos)
+    {
         var rOldRoom = mWorkBuildingRoom;
         rOldRoom?.RemoveActorInWork(mBuildingWorkPos);
         if (rBuildingRoom != null)

@@ -182,6 +182,7 @@ public partial class Actor : IColliderEntity
             SetWorkBuilding(rWorkRoom, rWorkRoom.GetBuildingWorkPos(rActorModel.WorkPosSlotID));
 
         mByBusInfo = new ActorByBusInfo { GoByBusStationCount = -1 };
+        mAIBehaviorManager?.WakeTrees();
 
         // The steps below read the rows; without them the citizen stops here, unplaced and figureless.
         if (!InitializeInfoConfig()) return false;
@@ -219,7 +220,7 @@ public partial class Actor : IColliderEntity
 
     private void ClearFlags()
     {
-        mIsInInteractAnimation = false;
+        SetInInteractAnimation(false);
         mHeadSliderAnimCTS = null;
         mTotalMultiInteractCDTime = 0f;
         mCurMultiInteractCDTime = 0f;

@@ -9,8 +9,20 @@ namespace Game;
 public class BuildingWorkPos
 {
     public BuildingWorkInfoConfig WorkConfig;
-    /// <summary>The worker, or none.</summary>
-    public Actor Actor;
+    private Actor mActor;
+
+    /// <summary>The worker, or none. A change wakes the trees of the worker leaving and of the one coming: their work-hour waits read it.</summary>
+    public Actor Actor
+    {
+        get => mActor;
+        set
+        {
+            var rOld = mActor;
+            mActor = value;
+            rOld?.AIBehaviorManager?.WakeTrees();
+            value?.AIBehaviorManager?.WakeTrees();
+        }
+    }
     public BuildingRoom mRoom;
     public int StartTimeHour;
     public int EndTimeHour;
@@ -36,6 +48,7 @@ public class BuildingWorkPos
             // Shifts never wrap past midnight: [22, 6] is no shift at all.
             for (int nHour = StartTimeHour; nHour < EndTimeHour; nHour++) WorkHours.Add(nHour);
         }
+        mActor?.AIBehaviorManager?.WakeTrees();
         return true;
     }
 

@@ -33,10 +33,37 @@ public partial class TimeManager : TSingleton<TimeManager>
     private bool mHasOfflineEarning;
     private int mOfflineTime;
     private TimeSpeedUpManager mTimeSpeedUpManager;
+    // Trees asleep on a wait that reads the hour: woken, all at once, the moment the hour changes.
+    private List<Action> mHourSleepers = new();
+    private List<Action> mWakingSleepers = new();
+    private int mHourChanges;
 
     private TimeManager() { }
 
     public int CurHour => mCurHour;
+
+    /// <summary>How many times the hour has changed: a sleeper told of the next change need not ask again while this stays.</summary>
+    public int HourChanges => mHourChanges;
+
+    /// <summary>Calls <paramref name="rWake"/> once, at the next change of <see cref="CurHour"/>.</summary>
+    public void WakeOnHourChange(Action rWake)
+    {
+        if (rWake != null) mHourSleepers.Add(rWake);
+    }
+
+    private void SetHour(int nHour)
+    {
+        if (nHour == mCurHour) return;
+        mCurHour = nHour;
+        mHourChanges++;
+        if (mHourSleepers.Count == 0) return;
+        (mHourSleepers, mWakingSleepers) = (mWakingSleepers, mHourSleepers);
+        try
+        {
+            foreach (var rWake in mWakingSleepers) rWake();
+        }
+        finally { mWakingSleepers.Clear(); }
+    }
     public int CurMinute => mCurMinute;
     public int OneDaySeconds => mOneDaySeconds;
     /// <summary>The real length of one game hour in seconds.</summary>
@@ -68,7 +95,8 @@ public partial class TimeManager : TSingleton<TimeManager>
         mServerTime = default;
         mRealServerTime = default;
         mTimeStop = false;
-        mCurHour = mCurMinute = mLastHour = 0;
+        SetHour(0);
+        mCurMinute = mLastHour = 0;
         mOneDayUsedSeconds = mOneDayUsedMilliSeconds = 0;
         mHasOfflineEarning = false;
         mOfflineTime = 0;
@@ -158,7 +186,7 @@ public partial class TimeManager : TSingleton<TimeManager>
         double s = TotalSeconds(rGame);
         double fDaySeconds = s % mOneDaySeconds;
         mOneDayUsedSeconds = (int)fDaySeconds;
-        mCurHour = mOneDayUsedSeconds / mIntervalHourSeconds;
+        SetHour(mOneDayUsedSeconds / mIntervalHourSeconds);
         if (bMilliseconds) mOneDayUsedMilliSeconds = (int)(rGame.Ticks / TimeSpan.TicksPerMillisecond % ((long)mOneDaySeconds * 1000));
         if (bMinute) mCurMinute = (int)(fDaySeconds % mIntervalHourSeconds * (60.0 / mIntervalHourSeconds));
     }

@@ -30,6 +30,7 @@ public partial class ActorAIBehaviorManager
     // What the task runner reports without a runner of its own: lets code that reads the running tree (a citizen
     // asleep in "Citizen_Sleep") be driven in tests without designs.
     private string mTaskBehaviorTreeNameForTest;
+    private Action mWakeTrees;
 
     public Actor Actor => mActor;
 
@@ -42,6 +43,20 @@ public partial class ActorAIBehaviorManager
     public IReadOnlyList<AIBehaviorTask> ActorTaskBehaviors => mActorTaskBehaviors;
     /// <summary>Passes left over the task list; -1 when no list is set.</summary>
     public int ActorTaskBehaviorsExecuteCount => mActorTaskBehaviorsExecuteCount;
+
+    /// <summary>
+    /// Wakes whichever of the three trees sleeps on a wait: called when something such a wait reads changes (one of the
+    /// trees starts or stops, the citizen's interaction, bus ride or work place).
+    /// </summary>
+    public void WakeTrees()
+    {
+        mTimeScheduleBTContainer?.BehaviorTree?.Wake();
+        mSelectorBTContainer?.BehaviorTree?.Wake();
+        mTaskBTContainer?.BehaviorTree?.Wake();
+    }
+
+    /// <summary>The same as <see cref="WakeTrees"/>, made once.</summary>
+    public Action WakeTreesAction => mWakeTrees ??= WakeTrees;
 
     /// <summary>Makes the task runner report a tree name as if that tree ran (tests without designs).</summary>
     public void SetTaskBehaviorTreeNameForTest(string rTreeName) => mTaskBehaviorTreeNameForTest = rTreeName ?? string.Empty;

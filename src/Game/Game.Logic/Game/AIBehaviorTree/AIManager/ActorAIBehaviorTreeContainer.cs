@@ -19,6 +19,8 @@ public class ActorAIBehaviorTreeContainer : BehaviorTreeContainer
     {
         AIBehaviorManager = rActorAIBehaviorManager;
         CreateBehaviorTree();
+        // A wait in one of the citizen's trees may read whether another has finished.
+        BehaviorTree.ListenStateChanges(rActorAIBehaviorManager?.WakeTreesAction);
     }
 
     /// <summary>Starts the design under a name, unless that name is the one running already.</summary>

@@ -20,6 +20,10 @@ public class BTTaskWaitTimeQuantumSwitch : ActorBTTaskBase
     private int mWindowVersion;
     private int mWindowStartHour;
     private int mWindowEndHour;
+    // The wake handed to the clock for its next hour change, and the count of changes it was handed at.
+    private Action mHourWake;
+    private TimeManager mHourClock;
+    private int mHourChangesAtWake;
 
     public override string Name => "等待(时间段切换或需要去工作)";
 
@@ -33,6 +37,28 @@ public class BTTaskWaitTimeQuantumSwitch : ActorBTTaskBase
         bool bInWindow = AIBehaviorTimeQuantum.IsInHourWindow(nStartHour, nEndHour, nHour);
         bool bFree = AIBehaviorTimeQuantum.IsFreeToSwitch(mActor);
         return bFree && (IsNeedToSwitch(nHour) || !bInWindow) ? BTNodeState.Success : BTNodeState.Running;
+    }
+
+    /// <summary>
+    /// The answer stays Running while the hour, the window on the blackboard, the citizen's interaction, bus ride and
+    /// work place, and whether its task or selector tree has finished all stay: the tree sleeps until one changes. The
+    /// citizen's trees wake on all but the hour; the clock wakes it at the next hour change. Only this wait sleeps: a
+    /// kind that asks something else in <see cref="IsNeedToSwitch"/> keeps asking every frame, as does one whose
+    /// window keys are missing (it warns each time).
+    /// </summary>
+    protected override bool OnWaitsUntilWoken()
+    {
+        if (GetType() != typeof(BTTaskWaitTimeQuantumSwitch) || mAIBehaviorManager == null || mActor == null || _wakeTree == null) return false;
+        if (mWindowBlackboard == null || !ReferenceEquals(mWindowBlackboard, _blackboard)) return false;
+        var rClock = TimeManager.Instance;
+        if (!ReferenceEquals(mHourWake, _wakeTree) || !ReferenceEquals(mHourClock, rClock) || mHourChangesAtWake != rClock.HourChanges)
+        {
+            rClock.WakeOnHourChange(_wakeTree);
+            mHourWake = _wakeTree;
+            mHourClock = rClock;
+            mHourChangesAtWake = rClock.HourChanges;
+        }
+        return true;
     }
 
     private void ReadWindow(out int nStartHour, out int nEndHour)
