@@ -1,3 +1,4 @@
+using Platform.Engine.Mathematics;
 using System.Numerics;
 using Game;
 using Platform.Engine.Threading;
@@ -44,6 +45,7 @@ public sealed class TrafficScene : GameScene
     private Actor mRecruited;
     private bool mDialog;
     private int mFrames;
+    private const int ParkingSeed = 1;
 
     public override void Build(SceneSteps rSteps) => rSteps
         .FixtureCity("the traffic city", TrafficCityFixture.Write)
@@ -54,6 +56,11 @@ public sealed class TrafficScene : GameScene
             mMap = World.Instance.SceneLevelMap ?? throw new SceneCheckException("the world has no map");
             mTraffic = mMap.TrafficCityManager ?? throw new SceneCheckException("the map has no traffic");
             WispViewManager.Instance.CloseAll();
+            // Each parking row parks its car by a chance drawn at the map's start, and a start may park none; the
+            // pictures draw the parking again from a fixed seed, so they always show the same parked cars.
+            EngineRandom.InitState(ParkingSeed);
+            mTraffic.VehicleParkingGenerate();
+            if (mTraffic.VehicleParkActors.Count == 0) throw new SceneCheckException("the parking rows parked no car");
         })
         .Step("8:00: the morning's cars and the first bus drive", async _ =>
         {
