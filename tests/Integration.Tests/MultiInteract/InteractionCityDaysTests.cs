@@ -108,6 +108,8 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
         public List<string> Exceptions;
         public int Residents, Singles, MultiInteractExp, Taps, HomeCellsMarked;
 
+        private const int Seed = 20261230;
+
         public InteractionCityDays() : base("townbloom-interaction-city-days-tests", FiguresFile) => Run();
 
         private static SceneLevelMap Map => World.Instance.SceneLevelMap;
@@ -120,7 +122,7 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
         {
             var rClock = new GameStartRun.HostClock(GameStartRun.ClockStart);
             using var rServer = GameStartRun.Server(rClock: rClock);
-            GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData);
+            GameStartRun.WriteFixture(rClock, PopulatedCityFixture.WriteInteractions, mUserData, Seed);
 
             var rOccasion = new GameEventActorMultiInteractTrigger((t, _, _, _, nPoint, _, nInteraction) =>
             {
@@ -131,7 +133,9 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
             });
             try
             {
-                using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow);
+                // Seeded and repeatable: whether the couples are home together by night is the same every run.
+                Platform.Engine.Mathematics.EngineRandom.InitState(Seed);
+                using var rRun = rClock.Run = new GameStartRun(rUtcStart: rClock.UtcNow, bRepeatable: true);
                 // The watch goes into this game's world before its start, so its clock runs with the manager's from the
                 // world's first frame.
                 Watch = new InteractionWatch(World.Instance.FrameServices);
@@ -139,11 +143,14 @@ public sealed class InteractionCityDaysTests : IClassFixture<InteractionCityDays
                 rRun.StartWorld(mUserData);
                 EventManager.Instance.Bind(rOccasion);
                 rRun.DismissPopUps();
+                // Seeded again once the city runs: the frames of the start differ with what earlier runs of the process left loaded.
+                Platform.Engine.Mathematics.EngineRandom.InitState(Seed);
                 Live(rRun);
             }
             finally
             {
                 EventManager.Instance.Unbind(rOccasion);
+                Platform.Engine.Mathematics.EngineRandom.UseGenerator(null);
             }
         }
 
