@@ -4,6 +4,7 @@ using Game;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Physics;
 using Platform.Engine.Scene;
+using Platform.UI.Core;
 using Townbloom.Benchmarks.City;
 
 namespace Townbloom.Benchmarks.WholeCity;
@@ -14,7 +15,8 @@ namespace Townbloom.Benchmarks.WholeCity;
 /// benchmark can time one at a time: the engine step (the headless host with its null renderer: the trees, triggers,
 /// skeletons and drawing), the map (buildings, lights, traffic, trains, planes), the citizen manager and the
 /// interactions. Cars that left the map are replaced before each frame on the graph's start nodes, free ones first,
-/// so every frame holds the asked fleet.
+/// so every frame holds the asked fleet. The host holds a UI root with the common views, as the game's does: the
+/// fly-texts over citizens and the map's anchored bubbles are made and drawn as in the game.
 /// </summary>
 internal sealed class WholeCityRun : IDisposable
 {
@@ -25,6 +27,7 @@ internal sealed class WholeCityRun : IDisposable
     private static readonly int[] CarRows = { 101, 102, 103, 104, 105, 106, 107, 108, 109, 110 };
 
     private readonly CityBench mCity;
+    private readonly UIRoot mUIRoot;
     private readonly SceneLevelMap mMap;
     private readonly ActorManager mActors;
     private readonly AIMultiInteractManager mInteractions;
@@ -46,6 +49,7 @@ internal sealed class WholeCityRun : IDisposable
         mCitizenCount = nCitizens;
         mCarCount = nCars;
         mCity = new CityBench("whole-city", freshContent: true);
+        mUIRoot = mCity.AttachViews("Common");
         mMap = mCity.LoadEveryBlockCityAtNoon(85);
         CityBench.AddCitizenRows(FirstCitizenRow, nCitizens);
         var rPoints = mMap.MapRandomPoints.Values.Where(p => p.GetPathNode() != null).ToArray();
@@ -197,6 +201,7 @@ internal sealed class WholeCityRun : IDisposable
         mInteractions.Release();
         mActors.Destroy();
         mMap.Destroy();
+        mUIRoot.Dispose();
         mCity.Dispose();
         var rCitizens = GameConfig.Instance.Citizen.Table;
         for (int i = 0; i < mCitizenCount; i++) rCitizens.Remove(FirstCitizenRow + i);
