@@ -118,4 +118,36 @@ public class TransitionTests : IClassFixture<FontFixture>, IDisposable
         await task;
         Assert.InRange(EngineTime.UnscaledTime, 0.99, 1.05);
     }
+
+    // A tween of a number every object has is set straight; one of a number only some widget knows goes through
+    // that widget's own property, and a pose between keyframes applies them all.
+    [Theory]
+    [InlineData(PropertyNames.Alpha, 0.2f, 0.6f)]
+    [InlineData(PropertyNames.X, 10f, 50f)]
+    [InlineData(PropertyNames.FontSize, 10f, 30f)]
+    public void A_tween_sets_each_frame_the_number_between_its_keyframes(string rProperty, float fFrom, float fTo)
+    {
+        var field = new UITextField { Name = "field" };
+        var owner = new UIComponent();
+        owner.AddChild(field);
+        mRoot.AddChild(owner);
+        var tween = new UITransition("tween") { IgnoreTimeScale = true };
+        tween.AddItem(new TransitionItem
+        {
+            Action = TransitionAction.Property, Duration = 1f, Ease = UIEase.Linear,
+            Target = rProperty == PropertyNames.FontSize ? "field" : "",
+            Start = new() { [rProperty] = fFrom }, End = new() { [rProperty] = fTo },
+        });
+        owner.AddTransition(tween);
+        float Read() => rProperty == PropertyNames.FontSize ? field.FontSize : rProperty == PropertyNames.X ? owner.X : owner.Alpha;
+
+        tween.Play();
+        mHost.RunFrames(10, 0.025f); // a quarter
+        Assert.Equal(fFrom + (fTo - fFrom) * 0.25f, Read(), 3);
+        mHost.RunFrames(20, 0.025f); // three quarters
+        Assert.Equal(fFrom + (fTo - fFrom) * 0.75f, Read(), 3);
+        mHost.RunFrames(10, 0.025f);
+        Assert.False(tween.IsPlaying);
+        Assert.Equal(fTo, Read(), 3);
+    }
 }

@@ -321,6 +321,29 @@ public class UIObject : IDisposable
         }
     }
 
+    /// <summary>
+    /// Sets one of the number properties every object has (position, size, scale, pivot, alpha, rotation) from a
+    /// number, as <see cref="ApplyProperty"/> does from its boxed value; false, and nothing set, for any other property.
+    /// A transition's tween sets them every frame this way without boxing each value.
+    /// </summary>
+    internal bool ApplyNumberProperty(string property, float value)
+    {
+        switch (property)
+        {
+            case PropertyNames.X: X = value; return true;
+            case PropertyNames.Y: Y = value; return true;
+            case PropertyNames.Width: Width = value; return true;
+            case PropertyNames.Height: Height = value; return true;
+            case PropertyNames.ScaleX: ScaleX = value; return true;
+            case PropertyNames.ScaleY: ScaleY = value; return true;
+            case PropertyNames.PivotX: PivotX = value; return true;
+            case PropertyNames.PivotY: PivotY = value; return true;
+            case PropertyNames.Alpha: Alpha = value; return true;
+            case PropertyNames.Rotation: Rotation = value; return true;
+            default: return false;
+        }
+    }
+
     /// <summary>The current value of a property <see cref="ApplyProperty"/> knows; null when unknown.</summary>
     protected internal virtual object? ReadProperty(string property) => property switch
     {

@@ -20,8 +20,11 @@ public sealed class EngineUIRenderer
         float h = target.Height;
         int drawn = 0;
         var quads = list.Quads;
-        foreach (var batch in list.Batches)
+        // By index: the list is read through its interface, whose enumerator would be boxed every frame.
+        var batches = list.Batches;
+        for (int b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             // A camera's target is sampled where it lies on the GPU, so it shows this frame's picture.
             var live = batch.Texture?.RenderTexture;
             if (live is { IsDestroyed: true } || batch.Texture is { IsDisposed: true }) continue;

@@ -16,6 +16,10 @@ public sealed class UITransition : IUITweenable
     private int mTimesLeft;
     private Action? mOnComplete;
     private TaskCompletionSource<bool>? mCompletion;
+    // The pose's winning keyframe per target and property, kept between evaluations (a playing transition is
+    // evaluated every frame); an evaluation that starts while another is still applying makes its own.
+    private Dictionary<(UIObject, string), (TransitionItem Item, object? End)>? mLatest;
+    private bool mEvaluating;
 
     private const float TimeEpsilon = 1e-4f;
 
@@ -158,24 +162,43 @@ public sealed class UITransition : IUITweenable
     private void Evaluate(float previous, float now, bool fireEvents = true)
     {
         // Property keyframes: the last keyframe at or before now wins per target and property.
-        var latest = new Dictionary<(UIObject, string), (TransitionItem Item, object? End)>();
-        foreach (var item in mItems)
+        // Emptied, a kept dictionary fills its entries in insertion order again, so the properties apply in the
+        // order a new one gives.
+        bool ownsKept = !mEvaluating;
+        var latest = ownsKept ? mLatest ??= new() : new Dictionary<(UIObject, string), (TransitionItem Item, object? End)>();
+        mEvaluating = true;
+        try
         {
-            if (item.ResolvedTarget == null || item.Time > now) continue;
-            if (item.Action == TransitionAction.Property && item.End != null)
-                foreach (var (key, end) in item.End) latest[(item.ResolvedTarget, key)] = (item, end);
-            else if (item.Action == TransitionAction.Shake) UpdateShake(item, item.ResolvedTarget, now);
-            else if (fireEvents && item.Time > previous) Fire(item);
-        }
-        foreach (var ((target, property), (item, end)) in latest)
-        {
-            object? value = end;
-            if (item.Duration > 0 && now < item.Time + item.Duration && item.ResolvedStart != null && item.ResolvedStart.TryGetValue(property, out var start) && start != null)
+            foreach (var item in mItems)
             {
-                float p = EaseFunctions.Evaluate(item.Ease, (now - item.Time) / item.Duration);
-                value = Interpolate(start, end, p);
+                if (item.ResolvedTarget == null || item.Time > now) continue;
+                if (item.Action == TransitionAction.Property && item.End != null)
+                    foreach (var (key, end) in item.End) latest[(item.ResolvedTarget, key)] = (item, end);
+                else if (item.Action == TransitionAction.Shake) UpdateShake(item, item.ResolvedTarget, now);
+                else if (fireEvents && item.Time > previous) Fire(item);
             }
-            target.ApplyProperty(property, value);
+            foreach (var ((target, property), (item, end)) in latest)
+            {
+                object? value = end;
+                if (item.Duration > 0 && now < item.Time + item.Duration && item.ResolvedStart != null && item.ResolvedStart.TryGetValue(property, out var start) && start != null)
+                {
+                    float p = EaseFunctions.Evaluate(item.Ease, (now - item.Time) / item.Duration);
+                    if (end is not (UIColor or bool or string))
+                    {
+                        float number = InterpolateNumber(start, end, p);
+                        if (!target.ApplyNumberProperty(property, number)) target.ApplyProperty(property, number);
+                        continue;
+                    }
+                    value = Interpolate(start, end, p);
+                }
+                target.ApplyProperty(property, value);
+            }
+        }
+        finally
+        {
+            // The kept one holds no targets between frames.
+            latest.Clear();
+            if (ownsKept) mEvaluating = false;
         }
     }
 
@@ -184,6 +207,11 @@ public sealed class UITransition : IUITweenable
         if (end is UIColor ce) return UIColor.Lerp(start is UIColor cs ? cs : ce, ce, p);
         if (end is bool) return p >= 1 ? end : start;
         if (end is string) return p >= 1 ? end : start;
+        return InterpolateNumber(start, end, p);
+    }
+
+    private static float InterpolateNumber(object start, object? end, float p)
+    {
         float a = Convert.ToSingle(start, CultureInfo.InvariantCulture), b = Convert.ToSingle(end, CultureInfo.InvariantCulture);
         return a + (b - a) * p;
     }

@@ -4,6 +4,9 @@ namespace Platform.UI.Transitions;
 public sealed class UITweenRunner
 {
     private readonly List<IUITweenable> mRunning = new();
+    // The frame's snapshot, kept for the next frame; an advance that starts inside another takes its own.
+    private IUITweenable[] mSnapshot = Array.Empty<IUITweenable>();
+    private bool mAdvancing;
 
     public int Count => mRunning.Count;
 
@@ -17,10 +20,31 @@ public sealed class UITweenRunner
     public void Advance(float scaledDelta, float unscaledDelta)
     {
         // A snapshot: tweens started from a completion callback begin on the next frame.
-        foreach (var t in mRunning.ToArray())
+        int count = mRunning.Count;
+        bool ownsKept = !mAdvancing;
+        IUITweenable[] snapshot;
+        if (ownsKept)
         {
-            if (!mRunning.Contains(t)) continue;
-            if (!t.Advance(t.IgnoreTimeScale ? unscaledDelta : scaledDelta)) mRunning.Remove(t);
+            if (mSnapshot.Length < count) mSnapshot = new IUITweenable[Math.Max(count, 2 * mSnapshot.Length)];
+            snapshot = mSnapshot;
+        }
+        else snapshot = new IUITweenable[count];
+        mRunning.CopyTo(snapshot);
+        mAdvancing = true;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var t = snapshot[i];
+                if (!mRunning.Contains(t)) continue;
+                if (!t.Advance(t.IgnoreTimeScale ? unscaledDelta : scaledDelta)) mRunning.Remove(t);
+            }
+        }
+        finally
+        {
+            // The kept snapshot holds no finished tween between frames.
+            Array.Clear(snapshot, 0, count);
+            if (ownsKept) mAdvancing = false;
         }
     }
 }
