@@ -24,8 +24,13 @@ public sealed class LocalGameServer : IAsyncDisposable
 {
     public const string LogCategory = "LocalServer";
 
+    /// <summary>Marks the server's own warm-up request (<see cref="BeginWarmUp"/>), which is not logged.</summary>
+    private const string WarmUpHeader = "X-Local-Warm-Up";
+
     private readonly WebApplication mApp;
     private readonly ServerStore mStore;
+    private readonly CancellationTokenSource mStopping = new();
+    private Task mWarmUp = Task.CompletedTask;
     private bool mStopped;
 
     /// <summary>"http://127.0.0.1:PORT/", ending in "/".</summary>
@@ -92,7 +97,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         app.MapMethods("/TouchServer/index", new[] { HttpMethods.Head }, (HttpContext context) =>
         {
             context.Response.Headers.Date = clock.GetUtcNow().ToString("R");
-            LogRequest(log, context.Request, StatusCodes.Status200OK, 0);
+            if (!context.Request.Headers.ContainsKey(WarmUpHeader)) LogRequest(log, context.Request, StatusCodes.Status200OK, 0);
             return Results.Ok();
         });
         app.MapPost("/Citizen/{op}", (HttpContext context, string op) => HandlePost(context, op, service, store, log));
@@ -106,6 +111,33 @@ public sealed class LocalGameServer : IAsyncDisposable
             log.LogWarning("[LocalServer] listening beyond loopback on {Address}: plain HTTP, for a TLS-terminating proxy in front of it only", baseAddress);
         log.LogInformation("[LocalServer] listening on {Address}, store {Store}", baseAddress, settings.Store);
         return new LocalGameServer(app, store, baseAddress, setAside);
+    }
+
+    /// <summary>
+    /// Sends this server one clock request of its own, on the thread pool, unlogged: the first request through the web
+    /// host builds its routes and request handlers and compiles the request paths of client and server, some 100 ms
+    /// that the first request of a game starting beside it would otherwise wait for. Stopping the server cancels it.
+    /// The task it returns never faults.
+    /// </summary>
+    public Task BeginWarmUp()
+    {
+        if (mStopped) return Task.CompletedTask;
+        var token = mStopping.Token;
+        mWarmUp = Task.Run(async () =>
+        {
+            try
+            {
+                using var http = new HttpClient(new SocketsHttpHandler { UseCookies = false, AutomaticDecompression = DecompressionMethods.All });
+                using var request = new HttpRequestMessage(HttpMethod.Head, new Uri(BaseAddress, "TouchServer/index"));
+                request.Headers.Add(WarmUpHeader, "1");
+                using var reply = await http.SendAsync(request, token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or ObjectDisposedException)
+            {
+                // Only a head start: the game's own first request does the same work when this one could not.
+            }
+        });
+        return mWarmUp;
     }
 
     private static async Task HandlePost(HttpContext context, string op, CitizenService service, ServerStore store, ILogger log)
@@ -162,6 +194,10 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         if (mStopped) return;
         mStopped = true;
+        mStopping.Cancel();
+        try { await mWarmUp.ConfigureAwait(false); }
+        catch (OperationCanceledException) { }
+        mStopping.Dispose();
         await mApp.StopAsync(cancellationToken).ConfigureAwait(false);
         await mApp.DisposeAsync().ConfigureAwait(false);
         mStore.Close();
