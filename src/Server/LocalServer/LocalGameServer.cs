@@ -60,39 +60,32 @@ public sealed class LocalGameServer : IAsyncDisposable
             throw new ArgumentException($"The local server binds only to a loopback address, not '{options.Address}'.", nameof(options));
         var clock = options.Clock ?? TimeProvider.System;
 
-        var seeds = ServerSeeds.Load(options.SeedFolder);
-        var store = settings.Store == ServerSettings.PostgresStore
-            ? new ServerStore(new PostgresDialect(settings.ConnectionString))
-            : new ServerStore(options.DataFolder);
-        var setAside = new List<(string Path, string Aside)>(store.Initialize(options.SetAsideUnreadableFiles));
-        store.SeedPresents(seeds.Presents);
-        store.SeedRanks(seeds.Ranks);
-        var channels = options.Channels;
-        if (channels == null && options.SetAsideUnreadableFiles)
+        // The store opens (and seeds, and the channel key is read) beside the web host's build below: neither needs
+        // the other until the routes are mapped, and each takes about a third of the start.
+        var opening = Task.Run(() => OpenStore(options, settings, clock));
+        WebApplication app;
+        try
         {
-            channels = ChannelCredentials.LoadOrCreate(options.DataFolder, out string keyAside);
-            if (keyAside != null) setAside.Add((Path.Combine(options.DataFolder, ChannelCredentials.KeyFileRelativePath), keyAside));
+            app = BuildHost(options, address);
         }
-        channels ??= ChannelCredentials.LoadOrCreate(options.DataFolder);
-        var service = new CitizenService(settings, store, channels, new NameRules(seeds.BlockedNames), clock);
-
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.Logging.ClearProviders();
-        if (options.LoggerProvider != null) builder.Logging.AddProvider(options.LoggerProvider);
-        // The framework's own request lines would carry the query, and the query carries the client key.
-        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
-        builder.Logging.AddFilter("Microsoft.AspNetCore.Routing", LogLevel.None);
-        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.None);
-        builder.Services.AddSingleton<IHostLifetime, OwnerStoppedLifetime>();
-        builder.WebHost.UseKestrel(k =>
+        catch
         {
-            k.AddServerHeader = false;
-            k.Limits.MaxRequestBodySize = null;
-            k.Listen(address, options.Port);
-        });
+            await CloseWhenOpened(opening).ConfigureAwait(false);
+            throw;
+        }
+        ServerStore store;
+        List<(string Path, string Aside)> setAside;
+        CitizenService service;
+        try
+        {
+            (store, setAside, service) = await opening.ConfigureAwait(false);
+        }
+        catch
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
 
-        var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory);
         app.MapMethods("/TouchServer/index", new[] { HttpMethods.Head }, (HttpContext context) =>
         {
@@ -111,6 +104,55 @@ public sealed class LocalGameServer : IAsyncDisposable
             log.LogWarning("[LocalServer] listening beyond loopback on {Address}: plain HTTP, for a TLS-terminating proxy in front of it only", baseAddress);
         log.LogInformation("[LocalServer] listening on {Address}, store {Store}", baseAddress, settings.Store);
         return new LocalGameServer(app, store, baseAddress, setAside);
+    }
+
+    /// <summary>Opens the storage, inserts the seeds not stored yet and reads the channel key: the service the routes answer with.</summary>
+    private static (ServerStore Store, List<(string Path, string Aside)> SetAside, CitizenService Service) OpenStore(
+        LocalGameServerOptions options, ServerSettings settings, TimeProvider clock)
+    {
+        var seeds = ServerSeeds.Load(options.SeedFolder);
+        var store = settings.Store == ServerSettings.PostgresStore
+            ? new ServerStore(new PostgresDialect(settings.ConnectionString))
+            : new ServerStore(options.DataFolder);
+        var setAside = new List<(string Path, string Aside)>(store.Initialize(options.SetAsideUnreadableFiles));
+        store.SeedPresents(seeds.Presents);
+        store.SeedRanks(seeds.Ranks);
+        var channels = options.Channels;
+        if (channels == null && options.SetAsideUnreadableFiles)
+        {
+            channels = ChannelCredentials.LoadOrCreate(options.DataFolder, out string keyAside);
+            if (keyAside != null) setAside.Add((Path.Combine(options.DataFolder, ChannelCredentials.KeyFileRelativePath), keyAside));
+        }
+        channels ??= ChannelCredentials.LoadOrCreate(options.DataFolder);
+        return (store, setAside, new CitizenService(settings, store, channels, new NameRules(seeds.BlockedNames), clock));
+    }
+
+    /// <summary>A start that failed beside the store's opening lets go of the store once it is open.</summary>
+    private static async Task CloseWhenOpened(Task<(ServerStore Store, List<(string Path, string Aside)> SetAside, CitizenService Service)> opening)
+    {
+        try { (await opening.ConfigureAwait(false)).Store.Close(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    }
+
+    /// <summary>The web host on its address, not yet started and without routes.</summary>
+    private static WebApplication BuildHost(LocalGameServerOptions options, IPAddress address)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        if (options.LoggerProvider != null) builder.Logging.AddProvider(options.LoggerProvider);
+        // The framework's own request lines would carry the query, and the query carries the client key.
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Routing", LogLevel.None);
+        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.None);
+        builder.Services.AddSingleton<IHostLifetime, OwnerStoppedLifetime>();
+        builder.WebHost.UseKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = null;
+            k.Listen(address, options.Port);
+        });
+        return builder.Build();
     }
 
     /// <summary>
