@@ -65,8 +65,10 @@ public sealed class ABBundle : IAssetBundle
         try
         {
             var rFiles = FileSystems.Current;
-            (rFile, rPictures) = await OutsideWork.Run(() =>
-                rReading != null && rReading.Matches(rPath, nOffset) ? rReading.Result() : ReadAndDecode(rFiles, rPath, nOffset));
+            // A reading under way is awaited, not waited for on a thread of its own.
+            (rFile, rPictures) = rReading != null && rReading.Matches(rPath, nOffset)
+                ? await OutsideWork.Run(() => rReading.Work)
+                : await OutsideWork.Run(() => ReadAndDecode(rFiles, rPath, nOffset));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -94,8 +96,8 @@ public sealed class ABBundle : IAssetBundle
 
         internal bool Matches(string rPath, int nOffset) => mPath == rPath && mOffset == nOffset;
 
-        // Waits for the reading; its failure leaves as the read's own would.
-        internal (byte[], DecodedPictures) Result() => mWork.GetAwaiter().GetResult();
+        /// <summary>The reading; its failure leaves as the read's own would.</summary>
+        internal Task<(byte[] File, DecodedPictures Pictures)> Work => mWork;
     }
 
     /// <summary>Begins reading the file and decoding its pictures on the thread pool, for a <see cref="LoadFromFileAsync"/> soon.</summary>
