@@ -63,6 +63,30 @@ public class ProtocolTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_servers_own_warm_up_request_is_not_logged_and_a_stop_cuts_it_short(bool bStopAtOnce)
+    {
+        var log = new CapturingLoggerProvider();
+        string data = Path.Combine(Path.GetTempPath(), "townbloom-server-tests", Guid.NewGuid().ToString("N"));
+        await using (var server = await LocalGameServer.StartAsync(new LocalGameServerOptions { DataFolder = data, LoggerProvider = log }))
+        {
+            var rWarmUp = server.BeginWarmUp();
+            if (bStopAtOnce) await server.StopAsync();
+            await rWarmUp;
+            Assert.True(rWarmUp.IsCompletedSuccessfully);
+            if (!bStopAtOnce)
+            {
+                using var http = new HttpClient();
+                using var reply = await http.SendAsync(new HttpRequestMessage(HttpMethod.Head, server.BaseAddress + "TouchServer/index"));
+                Assert.Equal(System.Net.HttpStatusCode.OK, reply.StatusCode);
+            }
+        }
+        Assert.Equal(bStopAtOnce ? 0 : 1, log.Lines.Count(l => l.Contains("HEAD /TouchServer/index")));
+        Directory.Delete(data, true);
+    }
+
+    [Theory]
     [InlineData("0.0.0.0")]
     [InlineData("192.168.1.20")]
     [InlineData("example.com")]

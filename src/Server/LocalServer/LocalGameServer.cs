@@ -24,8 +24,13 @@ public sealed class LocalGameServer : IAsyncDisposable
 {
     public const string LogCategory = "LocalServer";
 
+    /// <summary>Marks the server's own warm-up request (<see cref="BeginWarmUp"/>), which is not logged.</summary>
+    private const string WarmUpHeader = "X-Local-Warm-Up";
+
     private readonly WebApplication mApp;
     private readonly ServerStore mStore;
+    private readonly CancellationTokenSource mStopping = new();
+    private Task mWarmUp = Task.CompletedTask;
     private bool mStopped;
 
     /// <summary>"http://127.0.0.1:PORT/", ending in "/".</summary>
@@ -55,6 +60,56 @@ public sealed class LocalGameServer : IAsyncDisposable
             throw new ArgumentException($"The local server binds only to a loopback address, not '{options.Address}'.", nameof(options));
         var clock = options.Clock ?? TimeProvider.System;
 
+        // The store opens (and seeds, and the channel key is read) beside the web host's build below: neither needs
+        // the other until the routes are mapped, and each takes about a third of the start.
+        var opening = Task.Run(() => OpenStore(options, settings, clock));
+        WebApplication app;
+        try
+        {
+            app = BuildHost(options, address);
+        }
+        catch
+        {
+            await CloseWhenOpened(opening).ConfigureAwait(false);
+            throw;
+        }
+        ServerStore store;
+        List<(string Path, string Aside)> setAside;
+        CitizenService service;
+        try
+        {
+            (store, setAside, service) = await opening.ConfigureAwait(false);
+        }
+        catch
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory);
+        app.MapMethods("/TouchServer/index", new[] { HttpMethods.Head }, (HttpContext context) =>
+        {
+            context.Response.Headers.Date = clock.GetUtcNow().ToString("R");
+            if (!context.Request.Headers.ContainsKey(WarmUpHeader)) LogRequest(log, context.Request, StatusCodes.Status200OK, 0);
+            return Results.Ok();
+        });
+        app.MapPost("/Citizen/{op}", (HttpContext context, string op) => HandlePost(context, op, service, store, log));
+
+        await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var baseAddress = new Uri(bound.TrimEnd('/') + "/");
+        foreach (var (path, aside) in setAside)
+            log.LogWarning("[LocalServer] {Path} could not be read; it was set aside as {Aside} and a new one took its place", path, aside);
+        if (!IPAddress.IsLoopback(address))
+            log.LogWarning("[LocalServer] listening beyond loopback on {Address}: plain HTTP, for a TLS-terminating proxy in front of it only", baseAddress);
+        log.LogInformation("[LocalServer] listening on {Address}, store {Store}", baseAddress, settings.Store);
+        return new LocalGameServer(app, store, baseAddress, setAside);
+    }
+
+    /// <summary>Opens the storage, inserts the seeds not stored yet and reads the channel key: the service the routes answer with.</summary>
+    private static (ServerStore Store, List<(string Path, string Aside)> SetAside, CitizenService Service) OpenStore(
+        LocalGameServerOptions options, ServerSettings settings, TimeProvider clock)
+    {
         var seeds = ServerSeeds.Load(options.SeedFolder);
         var store = settings.Store == ServerSettings.PostgresStore
             ? new ServerStore(new PostgresDialect(settings.ConnectionString))
@@ -69,8 +124,19 @@ public sealed class LocalGameServer : IAsyncDisposable
             if (keyAside != null) setAside.Add((Path.Combine(options.DataFolder, ChannelCredentials.KeyFileRelativePath), keyAside));
         }
         channels ??= ChannelCredentials.LoadOrCreate(options.DataFolder);
-        var service = new CitizenService(settings, store, channels, new NameRules(seeds.BlockedNames), clock);
+        return (store, setAside, new CitizenService(settings, store, channels, new NameRules(seeds.BlockedNames), clock));
+    }
 
+    /// <summary>A start that failed beside the store's opening lets go of the store once it is open.</summary>
+    private static async Task CloseWhenOpened(Task<(ServerStore Store, List<(string Path, string Aside)> SetAside, CitizenService Service)> opening)
+    {
+        try { (await opening.ConfigureAwait(false)).Store.Close(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    }
+
+    /// <summary>The web host on its address, not yet started and without routes.</summary>
+    private static WebApplication BuildHost(LocalGameServerOptions options, IPAddress address)
+    {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         if (options.LoggerProvider != null) builder.Logging.AddProvider(options.LoggerProvider);
@@ -86,26 +152,34 @@ public sealed class LocalGameServer : IAsyncDisposable
             k.Limits.MaxRequestBodySize = null;
             k.Listen(address, options.Port);
         });
+        return builder.Build();
+    }
 
-        var app = builder.Build();
-        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory);
-        app.MapMethods("/TouchServer/index", new[] { HttpMethods.Head }, (HttpContext context) =>
+    /// <summary>
+    /// Sends this server one clock request of its own, on the thread pool, unlogged: the first request through the web
+    /// host builds its routes and request handlers and compiles the request paths of client and server, some 100 ms
+    /// that the first request of a game starting beside it would otherwise wait for. Stopping the server cancels it.
+    /// The task it returns never faults.
+    /// </summary>
+    public Task BeginWarmUp()
+    {
+        if (mStopped) return Task.CompletedTask;
+        var token = mStopping.Token;
+        mWarmUp = Task.Run(async () =>
         {
-            context.Response.Headers.Date = clock.GetUtcNow().ToString("R");
-            LogRequest(log, context.Request, StatusCodes.Status200OK, 0);
-            return Results.Ok();
+            try
+            {
+                using var http = new HttpClient(new SocketsHttpHandler { UseCookies = false, AutomaticDecompression = DecompressionMethods.All });
+                using var request = new HttpRequestMessage(HttpMethod.Head, new Uri(BaseAddress, "TouchServer/index"));
+                request.Headers.Add(WarmUpHeader, "1");
+                using var reply = await http.SendAsync(request, token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or ObjectDisposedException)
+            {
+                // Only a head start: the game's own first request does the same work when this one could not.
+            }
         });
-        app.MapPost("/Citizen/{op}", (HttpContext context, string op) => HandlePost(context, op, service, store, log));
-
-        await app.StartAsync(cancellationToken).ConfigureAwait(false);
-        string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var baseAddress = new Uri(bound.TrimEnd('/') + "/");
-        foreach (var (path, aside) in setAside)
-            log.LogWarning("[LocalServer] {Path} could not be read; it was set aside as {Aside} and a new one took its place", path, aside);
-        if (!IPAddress.IsLoopback(address))
-            log.LogWarning("[LocalServer] listening beyond loopback on {Address}: plain HTTP, for a TLS-terminating proxy in front of it only", baseAddress);
-        log.LogInformation("[LocalServer] listening on {Address}, store {Store}", baseAddress, settings.Store);
-        return new LocalGameServer(app, store, baseAddress, setAside);
+        return mWarmUp;
     }
 
     private static async Task HandlePost(HttpContext context, string op, CitizenService service, ServerStore store, ILogger log)
@@ -162,6 +236,10 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         if (mStopped) return;
         mStopped = true;
+        mStopping.Cancel();
+        try { await mWarmUp.ConfigureAwait(false); }
+        catch (OperationCanceledException) { }
+        mStopping.Dispose();
         await mApp.StopAsync(cancellationToken).ConfigureAwait(false);
         await mApp.DisposeAsync().ConfigureAwait(false);
         mStore.Close();

@@ -153,6 +153,51 @@ public class ABLoaderTests
     }
 
     [Fact]
+    public void A_bundle_read_ahead_with_its_dependency_opens_from_what_was_read_without_reading_again()
+    {
+        using var f = new BundleFixture();
+        f.AddBundle("game/shared.bin", TextBundle);
+        f.AddBundle(Texts, b => b.Add("c", ABBundleAssetKind.Bytes, Encoding.UTF8.GetBytes("gamma")), 1, "game/shared.bin");
+        f.Publish();
+        var rReads = new CountedReads(f.Host.Files);
+        f.Host.Files = rReads;
+
+        f.Loader.ReadAhead(Texts);
+        f.Loader.ReadAhead(Texts);
+        // Both files are read at once, off the main thread, before anything asks for them.
+        Assert.True(SpinWait.SpinUntil(() => rReads.Count(f.Entry(Texts).ABPath) == 1 && rReads.Count(f.Entry("game/shared.bin").ABPath) == 1, 10000));
+        var rRequest = f.Loader.LoadAssetAsync<TextAsset>(Texts, "c", false);
+        f.StepUntil(() => rRequest.IsLoadComplete);
+
+        Assert.Equal("gamma", rRequest.Asset.Text);
+        Assert.NotNull(f.Entry("game/shared.bin").CacheAsset);
+        Assert.Equal(1, rReads.Count(f.Entry(Texts).ABPath));
+        Assert.Equal(1, rReads.Count(f.Entry("game/shared.bin").ABPath));
+        // Open or loading bundles, and unlisted ones, are not read ahead.
+        f.Loader.ReadAhead(Texts);
+        f.Loader.ReadAhead("game/nothing.bin");
+        Thread.Sleep(50);
+        Assert.Equal(1, rReads.Count(f.Entry(Texts).ABPath));
+    }
+
+    [Fact]
+    public void A_bundle_read_ahead_that_cannot_be_read_fails_its_load_as_a_read_would()
+    {
+        using var f = new BundleFixture();
+        f.AddBundle(Texts, TextBundle);
+        f.Publish();
+        f.Files.DeleteFile(f.Entry(Texts).ABPath);
+
+        f.Loader.ReadAhead(Texts);
+        var rRequest = f.Loader.LoadAssetAsync<TextAsset>(Texts, "a", false);
+        f.StepUntil(() => rRequest.IsLoadComplete);
+
+        Assert.Null(rRequest.Asset);
+        Assert.Contains(f.Log.Lines(LogSeverity.Error), l => l.StartsWith("ABBundle.LoadFromFile Error: " + f.Entry(Texts).ABPath));
+        Assert.Contains(f.Log.Lines(LogSeverity.Error), l => l.StartsWith("ABLoader: can not open assetbundle"));
+    }
+
+    [Fact]
     public void Dependencies_open_first_and_share_the_count_of_the_bundle_that_needs_them()
     {
         using var f = new BundleFixture();
@@ -260,6 +305,36 @@ public class ABLoaderTests
     }
 
     /// <summary>A file system whose whole-file reads wait until the gate opens (at most ten seconds).</summary>
+    private sealed class CountedReads(IFileSystem rInner) : IFileSystem
+    {
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> mReads = new();
+
+        public int Count(string rPath) => mReads.TryGetValue(rPath, out int n) ? n : 0;
+
+        public byte[] ReadAllBytes(string p)
+        {
+            mReads.AddOrUpdate(p, 1, (_, n) => n + 1);
+            return rInner.ReadAllBytes(p);
+        }
+
+        public bool FileExists(string p) => rInner.FileExists(p);
+        public bool DirectoryExists(string p) => rInner.DirectoryExists(p);
+        public string ReadAllText(string p) => rInner.ReadAllText(p);
+        public void WriteAllBytes(string p, ReadOnlySpan<byte> d) => rInner.WriteAllBytes(p, d);
+        public void WriteAllText(string p, string t) => rInner.WriteAllText(p, t);
+        public void CopyFile(string s, string d, bool o) => rInner.CopyFile(s, d, o);
+        public void MoveFile(string s, string d, bool o) => rInner.MoveFile(s, d, o);
+        public void DeleteFile(string p) => rInner.DeleteFile(p);
+        public long GetFileSize(string p) => rInner.GetFileSize(p);
+        public void CreateDirectory(string p) => rInner.CreateDirectory(p);
+        public void DeleteDirectory(string p, bool r) => rInner.DeleteDirectory(p, r);
+        public IEnumerable<string> EnumerateFiles(string p, bool r = false) => rInner.EnumerateFiles(p, r);
+        public IEnumerable<string> EnumerateDirectories(string p) => rInner.EnumerateDirectories(p);
+        public Stream OpenWrite(string p) => rInner.OpenWrite(p);
+        public Stream OpenRead(string p) => rInner.OpenRead(p);
+        public void FlushToDevice(Stream s) => rInner.FlushToDevice(s);
+    }
+
     private sealed class HeldReads(IFileSystem rInner, ManualResetEventSlim rGate) : IFileSystem
     {
         public byte[] ReadAllBytes(string p)

@@ -55,7 +55,8 @@ public sealed class UiPackageStageTests : IDisposable
     {
         var rAtlas = rPackage.GetItem(rImage.AtlasId);
         var rFiles = ABBuiltFolder.FindIn(mFixture.StreamingRoot()).ReadAssets(UiBundleSource.ResourceBundle("Fix"));
-        using var rOne = SKBitmap.Decode(rFiles[rAtlas.File]);
+        using var rOneFile = UITexture.FromImageFile(rFiles[rAtlas.File], rAtlas.File);
+        var rOne = rOneFile.Pixels!;
         using var rTwo = SKBitmap.Decode(rFiles[rAtlas.File2x]);
         Assert.Equal((rOne.Width * 2, rOne.Height * 2), (rTwo.Width, rTwo.Height));
         var r = rImage.AtlasRect!.Value;

@@ -6,7 +6,8 @@ namespace ContentBuilder;
 /// <summary>
 /// The UI packages of "content/ui/packages": per package P the bundles
 /// "game/wisp/packages/{p}_desc.bin" (one asset named P, the description JSON the toolkit reads) and
-/// "game/wisp/packages/{p}_res.bin" (the atlas pictures under the file names the description gives),
+/// "game/wisp/packages/{p}_res.bin" (the atlas pictures under the file names the description gives: the 1x picture
+/// as the toolkit's ready pixels, the 2x one as a PNG),
 /// p being P in lower case. Any problem of <see cref="UiPackageSet.Validate"/> stops the build first.
 /// </summary>
 public sealed class UiBundleSource : IBundleSource
@@ -60,7 +61,9 @@ public sealed class UiBundleSource : IBundleSource
             var rRes = new BundleBuild(ResourceBundle(p.Name));
             foreach (var a in c.Atlases)
             {
-                rRes.Writer.Add(a.File, ABBundleAssetKind.Bytes, a.Png);
+                // The picture the UI draws from is stored as its pixels; the twice-as-large one, for high
+                // resolution only, stays a PNG.
+                rRes.Writer.Add(a.File, ABBundleAssetKind.Bytes, UIReadyPixels.FromPng(a.Png, a.File));
                 rRes.Writer.Add(a.File2x, ABBundleAssetKind.Bytes, a.Png2x);
             }
             rBuilds.Add(rDesc);

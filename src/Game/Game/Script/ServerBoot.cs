@@ -119,6 +119,8 @@ public static class ServerBoot
                 Clock = rClock,
                 SetAsideUnreadableFiles = true,
             }).GetAwaiter().GetResult();
+            // Its first request builds the web host's routes: done now, beside the boot, instead of in the login's wait.
+            _ = sServer.BeginWarmUp();
             foreach (var (rPath, rAside) in sServer.SetAsideFiles) SetAsideNotice.Note(rPath, rAside);
             GameConst.ServerUrl = sServer.BaseAddress.ToString();
             LogManager.LogRelease("[ServerBoot] embedded server started at " + GameConst.ServerUrl);

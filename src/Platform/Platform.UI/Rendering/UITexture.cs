@@ -106,6 +106,16 @@ public sealed class UITexture : IDisposable
         return known;
     }
 
+    /// <summary>
+    /// A stored picture file: <see cref="UIReadyPixels">ready pixels</see>, or else a PNG (or any format Skia reads)
+    /// decoded; bad data throws with the name in the message.
+    /// </summary>
+    public static UITexture FromImageFile(byte[] data, string name)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return UIReadyPixels.IsReadyPixels(data) ? new UITexture(UIReadyPixels.Decode(data, name), name) : FromPng(data, name);
+    }
+
     /// <summary>Decodes a PNG (or any format Skia reads); bad data throws with the name in the message.</summary>
     public static UITexture FromPng(byte[] data, string name)
     {

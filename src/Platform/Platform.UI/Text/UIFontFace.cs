@@ -23,7 +23,16 @@ public sealed class UIFontFace : IDisposable
         HbFont = new HarfBuzzSharp.Font(mFace);
         UnitsPerEm = mFace.UnitsPerEm;
         HbFont.SetScale(UnitsPerEm, UnitsPerEm);
-        Typeface = SKTypeface.FromData(SKData.CreateCopy(data)) ?? throw new InvalidDataException($"Font '{name}' could not be read.");
+        // Skia reads the same pinned bytes, with a pin of its own that it lets go of with its data: a copy of a large
+        // font file cost some 12 ms of the start.
+        var skiaHandle = System.Runtime.InteropServices.GCHandle.Alloc(data, System.Runtime.InteropServices.GCHandleType.Pinned);
+        var skiaData = SKData.Create(skiaHandle.AddrOfPinnedObject(), data.Length, (_, _) => skiaHandle.Free());
+        if (skiaData == null)
+        {
+            skiaHandle.Free();
+            throw new InvalidDataException($"Font '{name}' could not be read.");
+        }
+        Typeface = SKTypeface.FromData(skiaData) ?? throw new InvalidDataException($"Font '{name}' could not be read.");
         if (HbFont.TryGetHorizontalFontExtents(out var ext))
         {
             Ascender = ext.Ascender;

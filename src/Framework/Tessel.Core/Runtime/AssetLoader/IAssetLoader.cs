@@ -27,4 +27,10 @@ public interface IAssetLoader
     void RemoveGlobalABEntries(List<string> rGlobalABEntries);
     void ForceUnloadAllAssets();
     string GetLoadVersionABPath(string rABPath);
+
+    /// <summary>
+    /// Starts reading the bundle and its dependencies off the main thread for a load asked for soon; the load then
+    /// takes what was read instead of reading again. Nothing for a bundle that is open, loading or unlisted.
+    /// </summary>
+    void ReadAhead(string rABPath) { }
 }

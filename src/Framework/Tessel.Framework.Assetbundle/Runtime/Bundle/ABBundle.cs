@@ -54,18 +54,21 @@ public sealed class ABBundle : IAssetBundle
     /// be read or is no bundle. Decoding the pictures is most of a map's load, and the main thread would otherwise do
     /// it on their first request, frame after frame.
     /// </summary>
-    public static async Task<ABBundle> LoadFromFileAsync(string rPath, int nOffset)
+    /// <remarks>
+    /// A <paramref name="rReading"/> of the same file begun earlier (<see cref="BeginRead"/>) is taken instead of reading
+    /// again; the load still hands its bundle over as outside work, in the frame it would otherwise.
+    /// </remarks>
+    public static async Task<ABBundle> LoadFromFileAsync(string rPath, int nOffset, FileReading rReading = null)
     {
         byte[] rFile;
         DecodedPictures rPictures;
         try
         {
             var rFiles = FileSystems.Current;
-            (rFile, rPictures) = await OutsideWork.Run(() =>
-            {
-                byte[] rBytes = rFiles.ReadAllBytes(rPath);
-                return (rBytes, DecodePictures(rBytes, nOffset));
-            });
+            // A reading under way is awaited, not waited for on a thread of its own.
+            (rFile, rPictures) = rReading != null && rReading.Matches(rPath, nOffset)
+                ? await OutsideWork.Run(() => rReading.Work)
+                : await OutsideWork.Run(() => ReadAndDecode(rFiles, rPath, nOffset));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -77,8 +80,44 @@ public sealed class ABBundle : IAssetBundle
         return new ABBundle(Path.GetFileName(rPath), rFile, nOffset, rPictures.Toc, rPictures);
     }
 
+    /// <summary>A bundle file being read, and its pictures decoded, on the thread pool ahead of its load.</summary>
+    public sealed class FileReading
+    {
+        private readonly string mPath;
+        private readonly int mOffset;
+        private readonly Task<(byte[] File, DecodedPictures Pictures)> mWork;
+
+        internal FileReading(string rPath, int nOffset, Task<(byte[], DecodedPictures)> rWork)
+        {
+            mPath = rPath;
+            mOffset = nOffset;
+            mWork = rWork;
+        }
+
+        internal bool Matches(string rPath, int nOffset) => mPath == rPath && mOffset == nOffset;
+
+        /// <summary>The reading; its failure leaves as the read's own would.</summary>
+        internal Task<(byte[] File, DecodedPictures Pictures)> Work => mWork;
+    }
+
+    /// <summary>Begins reading the file and decoding its pictures on the thread pool, for a <see cref="LoadFromFileAsync"/> soon.</summary>
+    public static FileReading BeginRead(string rPath, int nOffset)
+    {
+        var rFiles = FileSystems.Current;
+        var rWork = Task.Run(() => ReadAndDecode(rFiles, rPath, nOffset));
+        // A reading no load came for still reports nothing as unobserved: its load would have logged the failure.
+        rWork.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return new FileReading(rPath, nOffset, rWork);
+    }
+
+    private static (byte[], DecodedPictures) ReadAndDecode(IFileSystem rFiles, string rPath, int nOffset)
+    {
+        byte[] rBytes = rFiles.ReadAllBytes(rPath);
+        return (rBytes, DecodePictures(rBytes, nOffset));
+    }
+
     /// <summary>The pictures of a bundle decoded before it opens, each its own texture as a first request makes it.</summary>
-    private sealed class DecodedPictures
+    internal sealed class DecodedPictures
     {
         public ABBundleTocEntry[] Toc;
         public object[] Textures;

@@ -25,6 +25,9 @@ public class ABLoader
     // and a request still in the queue (or one that found nothing) takes none.
     private readonly Dictionary<IAssetLoaderRequest, List<ABLoadEntry>> mRequestReferences = new(ReferenceEqualityComparer.Instance);
 
+    // Bundle files read ahead of their load (see ReadAhead), by file path; a load takes its file's reading out.
+    private readonly Dictionary<string, ABBundle.FileReading> mReadAheads = new(StringComparer.Ordinal);
+
     public ABSimulateConfig Config => mConfig;
     public int LoadingCount => mIsLoadingRefCount;
     public IReadOnlyCollection<ABLoadEntry> UnloadCandidates => mCheckUnloadABList;
@@ -75,6 +78,20 @@ public class ABLoader
     public string[] EditorGetAssetPaths(string rABPath) => mAssetDatabase?.GetAssetPaths(rABPath) ?? Array.Empty<string>();
 
     public string EditorGetAssetPaths(string rABPath, string rAssetName) => mAssetDatabase?.GetAssetPath(rABPath, rAssetName);
+
+    /// <summary>
+    /// Starts reading the listed bundle and each dependency that is not open or loading off the main thread (the file
+    /// and its pictures, as <see cref="ABBundle.LoadFromFileAsync"/> does); the load that opens one takes its reading.
+    /// </summary>
+    public void ReadAhead(string rABName)
+    {
+        if (!mIsInitialized || IsDevelopMode() || string.IsNullOrEmpty(rABName) || !ABLoadVersion.Instance.TryGetValue(rABName, out var rEntry)) return;
+        foreach (var rItem in GetABEntryAllDependencies(rEntry))
+        {
+            if (rItem.CacheAsset != null || rItem.IsLoading || string.IsNullOrEmpty(rItem.ABPath) || mReadAheads.ContainsKey(rItem.ABPath)) continue;
+            mReadAheads[rItem.ABPath] = ABBundle.BeginRead(rItem.ABPath, ABBundleFormat.GetDataOffset(rItem.MD5));
+        }
+    }
 
     /// <summary>
     /// The load of one request (its load function). Whatever happens, including an unlisted bundle, a
@@ -155,7 +172,8 @@ public class ABLoader
         if (rRequest.IsSimulate) return;
         if (rEntry.CacheAsset == null)
         {
-            rEntry.CacheAsset = await ABBundle.LoadFromFileAsync(rEntry.ABPath, ABBundleFormat.GetDataOffset(rEntry.MD5));
+            mReadAheads.Remove(rEntry.ABPath, out var rReading);
+            rEntry.CacheAsset = await ABBundle.LoadFromFileAsync(rEntry.ABPath, ABBundleFormat.GetDataOffset(rEntry.MD5), rReading);
             if (rEntry.CacheAsset == null) LogManager.LogError("ABLoader: can not open assetbundle: " + rEntry.ABName + ", " + rEntry.ABPath);
         }
         var rBundle = rEntry.CacheAsset;

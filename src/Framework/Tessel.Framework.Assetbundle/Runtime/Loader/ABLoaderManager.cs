@@ -32,6 +32,11 @@ public class ABLoaderManager : IAssetLoader
         mIsInitialized = true;
     }
 
+    public void ReadAhead(string rABPath)
+    {
+        if (mIsInitialized) mABLoader.ReadAhead(rABPath);
+    }
+
     public void Update()
     {
         if (!mIsInitialized) return;

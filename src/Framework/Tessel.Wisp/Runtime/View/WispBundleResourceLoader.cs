@@ -27,7 +27,7 @@ public sealed class WispBundleResourceLoader : IUIResourceLoader
 
     public UITexture LoadImage(string rFileName, string rName) => Find(rFileName) switch
     {
-        byte[] rBytes => UITexture.FromPng(rBytes, rName),
+        byte[] rBytes => UITexture.FromImageFile(rBytes, rName),
         Texture2D rTexture => UITexture.FromEnginePixels(rTexture, rName),
         _ => null,
     };

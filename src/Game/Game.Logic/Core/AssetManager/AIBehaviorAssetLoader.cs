@@ -22,6 +22,9 @@ public class AIBehaviorAssetLoader : TSingleton<AIBehaviorAssetLoader>
         mAvatarABPath = "game/config/aiconfig.bin";
     }
 
+    /// <summary>Starts reading its bundle off the main thread, for a <see cref="Load"/> soon.</summary>
+    public void ReadAhead() => AssetLoader.Instance?.ReadAhead(mAvatarABPath);
+
     public void Load()
     {
         BTTaskTypes.Resolver = ResolveTaskClass;

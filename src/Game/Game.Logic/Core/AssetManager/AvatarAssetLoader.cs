@@ -19,6 +19,9 @@ public class AvatarAssetLoader : TSingleton<AvatarAssetLoader>
         VehicleAvatarLookup = GetAsset;
     }
 
+    /// <summary>Starts reading its bundle off the main thread, for a <see cref="Load"/> soon.</summary>
+    public void ReadAhead() => AssetLoader.Instance?.ReadAhead(mAvatarABPath);
+
     /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
     public void Load()
     {

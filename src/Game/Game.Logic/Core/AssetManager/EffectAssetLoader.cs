@@ -17,6 +17,9 @@ public class EffectAssetLoader : TSingleton<EffectAssetLoader>
         mEffectABPath = "game/effect/prefabs.bin";
     }
 
+    /// <summary>Starts reading its bundle off the main thread, for a <see cref="Load"/> soon.</summary>
+    public void ReadAhead() => AssetLoader.Instance?.ReadAhead(mEffectABPath);
+
     /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
     public void Load()
     {

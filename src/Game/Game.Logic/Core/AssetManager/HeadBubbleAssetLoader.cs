@@ -18,6 +18,9 @@ public class HeadBubbleAssetLoader : TSingleton<HeadBubbleAssetLoader>
         mAvatarABPath = "game/interact/bubbles.bin";
     }
 
+    /// <summary>Starts reading its bundle off the main thread, for a <see cref="Load"/> soon.</summary>
+    public void ReadAhead() => AssetLoader.Instance?.ReadAhead(mAvatarABPath);
+
     /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
     public void Load()
     {

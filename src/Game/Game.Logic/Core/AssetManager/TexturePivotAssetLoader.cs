@@ -14,6 +14,9 @@ public class TexturePivotAssetLoader : TSingleton<TexturePivotAssetLoader>
         mTimelineABPath = "game/scene/pivotconfig.bin";
     }
 
+    /// <summary>Starts reading its bundle off the main thread, for a <see cref="Load"/> soon.</summary>
+    public void ReadAhead() => AssetLoader.Instance?.ReadAhead(mTimelineABPath);
+
     /// <summary>Asks for the bundle; the table is kept until <see cref="Initialize"/> replaces it.</summary>
     public void Load()
     {

@@ -18,6 +18,9 @@ public class TimelineAssetLoader : TSingleton<TimelineAssetLoader>
         mTimelineABPath = "game/timeline.bin";
     }
 
+    /// <summary>Starts reading its bundle off the main thread, for a <see cref="Load"/> soon.</summary>
+    public void ReadAhead() => AssetLoader.Instance?.ReadAhead(mTimelineABPath);
+
     /// <summary>Asks for the whole bundle; <see cref="WorldAssetLoader"/> waits for it.</summary>
     public void Load()
     {

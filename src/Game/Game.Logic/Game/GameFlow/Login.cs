@@ -54,6 +54,8 @@ public class Login : TSingleton<Login>
         HttpClientManager.Instance.Initialize();
         Model.Instance.Initialize();
         TimeManager.Instance.Initialize();
+        // A returning player's world is known from the save: its bundles are read while the login talks to the server.
+        World.Instance.ReadAheadAssets();
 
         await RunFullLoginFlow();
 

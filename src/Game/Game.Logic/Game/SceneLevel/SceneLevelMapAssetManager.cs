@@ -65,6 +65,26 @@ public class SceneLevelMapAssetManager
     private string BlockAssetName(MapBlockConfig rBlock) => SceneName + "_" + rBlock.PrefabName;
 
     /// <summary>
+    /// Starts reading the bundles <see cref="InitializeStep1"/> asks for first (the blocks' data, the scene and block
+    /// templates, with the atlases they depend on) off the main thread; nothing for a map or block without its row.
+    /// </summary>
+    public static void ReadAheadStep1(int nMapID)
+    {
+        if (AssetLoader.Instance is not { } rLoader || rLoader.IsSimulate(ABSimuluateType.Scene)) return;
+        if (GameConfig.Instance.Map?.Table is not { } rMaps || !rMaps.TryGetValue(nMapID, out var rMap) || rMap == null) return;
+        string rScene = rMap.Scene ?? string.Empty;
+        var rBlocks = new List<MapBlockConfig>();
+        foreach (int nBlockID in rMap.MapBlocks ?? Array.Empty<int>())
+        {
+            if (GameSaveServices.GetMapBlockConfig(nBlockID) is not { } rBlock) return;
+            rBlocks.Add(rBlock);
+        }
+        foreach (var rBlock in rBlocks) rLoader.ReadAhead(GetABPath(mSceneLevelConfigABPath, rScene + "_" + rBlock.PrefabName + ConfigSuffix));
+        rLoader.ReadAhead(GetABPath(mSceneLevelABPath, rScene));
+        foreach (var rBlock in rBlocks) rLoader.ReadAhead(GetABPath(mSceneLevelABPath, rScene + "_" + rBlock.PrefabName));
+    }
+
+    /// <summary>
     /// Looks up the map's row and its blocks' rows, then asks for the blocks' data, the scene template, the
     /// block templates and the data of every house on the save's slots. A missing row is logged and stops here.
     /// </summary>

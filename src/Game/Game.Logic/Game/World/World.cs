@@ -119,6 +119,24 @@ public partial class World : TSingleton<World>
         rWatch.Restart();
     }
 
+    /// <summary>
+    /// Starts reading the bundles of the first load step of <see cref="Initialize"/> off the main thread (the typed
+    /// loaders' and the saved map's), so the login's server round trips pass while they are read and their pictures
+    /// decoded; nothing without a saved player.
+    /// </summary>
+    public void ReadAheadAssets()
+    {
+        if (Model.Instance.Player is not { } rPlayer) return;
+        HeadBubbleAssetLoader.Instance.ReadAhead();
+        TileColliderLoader.Instance.ReadAhead();
+        TimelineAssetLoader.Instance.ReadAhead();
+        EffectAssetLoader.Instance.ReadAhead();
+        AvatarAssetLoader.Instance.ReadAhead();
+        TexturePivotAssetLoader.Instance.ReadAhead();
+        SceneLevelMapAssetManager.ReadAheadStep1(rPlayer.MapID);
+        AIBehaviorAssetLoader.Instance.ReadAhead();
+    }
+
     /// <summary>Loads the map and builds the world; the login starts it without waiting.</summary>
     public async GameTask Initialize()
     {
