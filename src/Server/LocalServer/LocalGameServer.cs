@@ -49,6 +49,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         SetAsideFiles = setAsideFiles;
     }
 
+    /// <summary>The server's own warm-up: marked, and from this machine (a peer beyond loopback is always logged).</summary>
+    private static bool IsOwnWarmUp(HttpContext context) =>
+        context.Request.Headers.ContainsKey(WarmUpHeader) && context.Connection.RemoteIpAddress is { } from && IPAddress.IsLoopback(from);
+
     /// <summary>Opens the storage, inserts the seeds not stored yet and starts listening.</summary>
     public static async Task<LocalGameServer> StartAsync(LocalGameServerOptions options, CancellationToken cancellationToken = default)
     {
@@ -90,7 +94,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         app.MapMethods("/TouchServer/index", new[] { HttpMethods.Head }, (HttpContext context) =>
         {
             context.Response.Headers.Date = clock.GetUtcNow().ToString("R");
-            if (!context.Request.Headers.ContainsKey(WarmUpHeader)) LogRequest(log, context.Request, StatusCodes.Status200OK, 0);
+            if (!IsOwnWarmUp(context)) LogRequest(log, context.Request, StatusCodes.Status200OK, 0);
             return Results.Ok();
         });
         app.MapPost("/Citizen/{op}", (HttpContext context, string op) => HandlePost(context, op, service, store, log));
