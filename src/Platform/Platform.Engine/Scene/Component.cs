@@ -21,6 +21,8 @@ public abstract class Component
     // do now: an idle component keeps its place and is passed over without being called.
     internal int mUpdateSlot = -1;
     internal bool mUpdateIdle;
+    // Idle only until a sum of frame times reaches a limit (SetUpdateIdleFor): the frame loop keeps the sum.
+    internal bool mUpdateTimed;
 
     // Set by SceneObject.AddComponent before Awake and never cleared, so every component the engine runs
     // has its object. Only one made with new and not added yet has none; the checks for that (adding it
@@ -67,10 +69,31 @@ public abstract class Component
     /// </summary>
     protected void SetUpdateIdle(bool bIdle)
     {
-        if (mUpdateIdle == bIdle) return;
+        if (mUpdateIdle == bIdle && !mUpdateTimed) return;
         mUpdateIdle = bIdle;
+        mUpdateTimed = false;
         if (mUpdateSlot >= 0) SceneObject?.World?.SetUpdateIdle(this, bIdle);
     }
+
+    /// <summary>
+    /// Idle, as with <see cref="SetUpdateIdle"/>, while a sum of scaled frame times stays below <paramref name="fLimit"/>:
+    /// at this component's place, in every frame it would have been updated, the frame loop adds
+    /// <see cref="Timing.EngineTime.DeltaTime"/> to the sum (starting at <paramref name="fSum"/>) as
+    /// <c>sum += DeltaTime</c> would; in the first frame whose sum would not stay below the limit it updates the
+    /// component again, busy, with the sum left as it was before that frame. <see cref="UpdateIdleSum"/> gives the sum
+    /// so far; any <see cref="SetUpdateIdle"/> ends the count. False, with nothing changed, for a component without a
+    /// place in the loop.
+    /// </summary>
+    protected bool SetUpdateIdleFor(float fSum, float fLimit)
+    {
+        var rWorld = SceneObject?.World;
+        if (mUpdateSlot < 0 || rWorld == null || !rWorld.SetUpdateIdleFor(this, fSum, fLimit)) return false;
+        mUpdateIdle = mUpdateTimed = true;
+        return true;
+    }
+
+    /// <summary>The frame loop's sum of a count begun by <see cref="SetUpdateIdleFor"/> (kept after the count ends, until the next).</summary>
+    protected float UpdateIdleSum => SceneObject?.World?.UpdateIdleSum(this) ?? 0f;
 
     public T? GetComponent<T>() where T : class => SceneObject?.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();

@@ -1,5 +1,6 @@
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
+using Platform.Engine.Timing;
 
 namespace Platform.Engine.Scene;
 
@@ -18,6 +19,8 @@ public sealed class SceneWorld
     // Beside each slot of mUpdate: whether its component said its Update has nothing to do (Component.SetUpdateIdle).
     // The frame loop reads this instead of the component, so idle ones cost no visit.
     private bool[] mUpdateIdle = new bool[64];
+    // Beside each slot too: an idle one that counts frame time up to a limit (Component.SetUpdateIdleFor).
+    private IdleCount[] mUpdateCounts = new IdleCount[64];
     private readonly List<Component> mLateUpdate = new();
     private readonly List<Component> mPendingStart = new();
     private readonly List<Component> mAll = new();
@@ -112,16 +115,46 @@ public sealed class SceneWorld
     private void AddUpdate(Component c)
     {
         int slot = mUpdate.Count;
-        if (slot == mUpdateIdle.Length) Array.Resize(ref mUpdateIdle, slot * 2);
+        if (slot == mUpdateIdle.Length)
+        {
+            Array.Resize(ref mUpdateIdle, slot * 2);
+            Array.Resize(ref mUpdateCounts, slot * 2);
+        }
         mUpdate.Add(c);
         mUpdateIdle[slot] = c.mUpdateIdle;
+        mUpdateCounts[slot].On = false;
+        c.mUpdateTimed = false;
         c.mUpdateSlot = slot;
     }
 
     internal void SetUpdateIdle(Component c, bool idle)
     {
         int slot = c.mUpdateSlot;
-        if (slot >= 0 && slot < mUpdate.Count && ReferenceEquals(mUpdate[slot], c)) mUpdateIdle[slot] = idle;
+        if (slot < 0 || slot >= mUpdate.Count || !ReferenceEquals(mUpdate[slot], c)) return;
+        mUpdateIdle[slot] = idle;
+        mUpdateCounts[slot].On = false;
+    }
+
+    internal bool SetUpdateIdleFor(Component c, float sum, float limit)
+    {
+        int slot = c.mUpdateSlot;
+        if (slot < 0 || slot >= mUpdate.Count || !ReferenceEquals(mUpdate[slot], c)) return false;
+        mUpdateIdle[slot] = true;
+        mUpdateCounts[slot] = new IdleCount { On = true, Sum = sum, Limit = limit };
+        return true;
+    }
+
+    internal float UpdateIdleSum(Component c)
+    {
+        int slot = c.mUpdateSlot;
+        return slot >= 0 && slot < mUpdate.Count && ReferenceEquals(mUpdate[slot], c) ? mUpdateCounts[slot].Sum : 0f;
+    }
+
+    private struct IdleCount
+    {
+        public bool On;
+        public float Sum;
+        public float Limit;
     }
 
     private static (bool, bool) Overrides(Type type)
@@ -212,10 +245,11 @@ public sealed class SceneWorld
     {
         CompactUpdates();
         int count = mUpdate.Count; // components added this frame wait for the next
+        float dt = EngineTime.DeltaTime;
         for (int i = 0; i < count; i++)
         {
             // The field each time: a component added during the loop may move the marks to a larger array.
-            if (mUpdateIdle[i]) continue;
+            if (mUpdateIdle[i] && !CountsDown(i, dt)) continue;
             var c = mUpdate[i];
             if (!c.mStarted || !c.mEnabledCalled) continue;
             try { c.Update(); }
@@ -281,7 +315,27 @@ public sealed class SceneWorld
         foreach (var root in mRoots.ToArray()) root.Destroy();
     }
 
-    // As Compact, keeping each slot's idle mark and every component's slot number.
+    // An idle slot's turn: a counting one adds the frame's time where its component would have (only in a frame that
+    // would have updated it), and true ends its count when the sum would not stay below the limit: it updates now.
+    private bool CountsDown(int i, float dt)
+    {
+        ref var count = ref mUpdateCounts[i];
+        if (!count.On) return false;
+        var c = mUpdate[i];
+        if (!c.mStarted || !c.mEnabledCalled) return false;
+        float sum = count.Sum + dt;
+        if (count.Limit > sum)
+        {
+            count.Sum = sum;
+            return false;
+        }
+        count.On = false;
+        mUpdateIdle[i] = false;
+        c.mUpdateIdle = c.mUpdateTimed = false;
+        return true;
+    }
+
+    // As Compact, keeping each slot's idle mark and count and every component's slot number.
     private void CompactUpdates()
     {
         if (!mUpdateHoles) return;
@@ -297,6 +351,7 @@ public sealed class SceneWorld
             }
             mUpdate[kept] = c;
             mUpdateIdle[kept] = mUpdateIdle[i];
+            mUpdateCounts[kept] = mUpdateCounts[i];
             c.mUpdateSlot = kept;
             kept++;
         }

@@ -15,13 +15,22 @@ public class BTTaskWait : BTTaskBase
 
     public override string Name => "Wait";
 
+    // A tree asleep on this wait keeps its time in the frame loop: woken first, it has it back before a change.
     public float Duration
     {
         get => _duration;
-        set => _duration = value;
+        set
+        {
+            _wakeTree?.Invoke();
+            _duration = value;
+        }
     }
 
-    public void ResetTimer() => _elapsed = 0f;
+    public void ResetTimer()
+    {
+        _wakeTree?.Invoke();
+        _elapsed = 0f;
+    }
 
     protected override void OnStart() => _elapsed = 0f;
 
@@ -34,4 +43,14 @@ public class BTTaskWait : BTTaskBase
         _elapsed = 0f;
         return BTNodeState.Success;
     }
+
+    // Each update until the end only sums the frame time: the frame loop may sum it instead.
+    protected override bool OnWaitsForTime(out float fElapsed, out float fLimit)
+    {
+        fElapsed = _elapsed;
+        fLimit = _duration;
+        return GetType() == typeof(BTTaskWait);
+    }
+
+    protected override void OnResumeWaitTime(float fElapsed) => _elapsed = fElapsed;
 }

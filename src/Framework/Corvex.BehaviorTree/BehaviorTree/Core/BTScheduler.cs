@@ -104,11 +104,12 @@ public class BTScheduler
     public void ResetRunningIdx() => _runningIdx = -1;
 
     /// <summary>
-    /// After a tick: the running leaf has no decorators, no service above it ticks, no abort waits, no one watches the
-    /// visits, and the leaf says its next updates would answer Running unchanged until it is woken.
+    /// After a tick: the running leaf's task when nothing but the leaf itself would run in the next ticks (no decorators
+    /// on it, no service above it that ticks, no abort waiting, no one watching the visits); null otherwise. Whether the
+    /// tree may sleep on it is the task's to say (<see cref="BTTaskBase.WaitsUntilWoken"/>, <see cref="BTTaskBase.WaitsForTime"/>).
     /// </summary>
-    public bool CanSleep => _runningIdx != -1 && _runningIsBare && _abortHandler.IsResolved && NodeTick == null && ServiceEval == null
-        && _runningTask != null && !HasTickingServices() && _runningTask.WaitsUntilWoken();
+    public BTTaskBase SleepingLeaf => _runningIdx != -1 && _runningIsBare && _abortHandler.IsResolved && NodeTick == null && ServiceEval == null
+        && _runningTask != null && !HasTickingServices() ? _runningTask : null;
 
     // A decorated composite stacks its (often empty) service list; only one with a service ticks with the leaf.
     private bool HasTickingServices()
@@ -372,9 +373,10 @@ public class BTScheduler
         if ((rMode == ObserverAborts.Self || rMode == ObserverAborts.Both) && inside && !bMet) handler = _selfHandler;
         else if ((rMode == ObserverAborts.LowerPriority || rMode == ObserverAborts.Both) && !inside && bMet) handler = _lowerPriorityHandler;
         if (handler == null) return;
+        // The wake first: a leaf asleep on a timed wait gets its time back before the abort resets it.
+        AbortRequested?.Invoke();
         if (_runningIdx != -1) _orderedNodes[_runningIdx].Task?.Abort();
         _abortHandler.Bind(nDecoratedIdx, handler);
-        AbortRequested?.Invoke();
     }
 
     private BTNodeState OnObserverAbortsSelf(int nDecoratedIdx)

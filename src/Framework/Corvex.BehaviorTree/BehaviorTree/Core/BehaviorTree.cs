@@ -45,6 +45,8 @@ public class BehaviorTree : Component
     private BTTreeInstance _instance;
 
     private bool _asleep;
+    // The leaf of a sleep on a timed wait: the frame loop keeps its sum meanwhile and hands it back when the sleep ends.
+    private BTTaskBase _timedLeaf;
     private readonly Action _wake;
     private Action _stateListener;
 
@@ -206,14 +208,35 @@ public class BehaviorTree : Component
 
     protected override void Update()
     {
+        // Ticked again by the frame loop: a timed wait's frame has come.
+        if (_asleep) EndSleep();
         if (!_isInitialized || !_isActive || _IsPaused || _scheduler == null) return;
         _scheduler.Tick();
+        if (!_isInitialized || !_isActive || _IsPaused || _scheduler == null) return;
+        var rLeaf = _scheduler.SleepingLeaf;
+        if (rLeaf == null) return;
         // Left on a wait that answers Running unchanged until something it reads changes: no ticks until then.
-        if (_isInitialized && _isActive && !_IsPaused && _scheduler != null && _scheduler.CanSleep)
+        if (rLeaf.WaitsUntilWoken())
         {
             _asleep = true;
             SetUpdateIdle(true);
         }
+        // Left on a wait for a sum of frame times: the frame loop sums them and ticks the tree in the frame it ends.
+        else if (rLeaf.WaitsForTime(out float fElapsed, out float fLimit) && SetUpdateIdleFor(fElapsed, fLimit))
+        {
+            _asleep = true;
+            _timedLeaf = rLeaf;
+        }
+    }
+
+    // A sleep ends: a timed wait takes back the sum the frame loop kept.
+    private void EndSleep()
+    {
+        _asleep = false;
+        if (_timedLeaf == null) return;
+        var rLeaf = _timedLeaf;
+        _timedLeaf = null;
+        rLeaf.ResumeWaitTime(UpdateIdleSum);
     }
 
     /// <summary>True while the tree sleeps on its running wait: it is not ticked until woken.</summary>
@@ -226,7 +249,7 @@ public class BehaviorTree : Component
     public void Wake()
     {
         if (!_asleep) return;
-        _asleep = false;
+        EndSleep();
         RefreshUpdateIdle();
     }
 
@@ -236,7 +259,7 @@ public class BehaviorTree : Component
     // Any change of the tree's own state ends a sleep, then tells the listener (a wait in another tree may read it).
     private void OnStateChanged()
     {
-        _asleep = false;
+        if (_asleep) EndSleep();
         RefreshUpdateIdle();
         _stateListener?.Invoke();
     }

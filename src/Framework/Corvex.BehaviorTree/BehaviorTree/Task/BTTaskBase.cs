@@ -55,6 +55,27 @@ public abstract class BTTaskBase : DataAsset, IBTLifeCycleReceiver
     public bool WaitsUntilWoken() => OnWaitsUntilWoken();
 
     protected virtual bool OnWaitsUntilWoken() => false;
+
+    /// <summary>
+    /// Asked as <see cref="WaitsUntilWoken"/> is, when that said no: true when the leaf waits for a sum of scaled frame
+    /// times to reach a limit, and every update until then would only add <c>EngineTime.DeltaTime</c> to the sum
+    /// (<c>sum += DeltaTime</c>) and answer Running while <c>limit &gt; sum</c>: <paramref name="fElapsed"/> is the sum
+    /// now, <paramref name="fLimit"/> the limit. The tree then leaves the sum to the frame loop, which ticks it again in
+    /// the frame the leaf would finish in, and gives the sum back (<see cref="ResumeWaitTime"/>) before the leaf is
+    /// updated, aborted or stopped again. False by default.
+    /// </summary>
+    public bool WaitsForTime(out float fElapsed, out float fLimit) => OnWaitsForTime(out fElapsed, out fLimit);
+
+    /// <summary>The sum of frame times the frame loop kept while the tree slept on <see cref="WaitsForTime"/>.</summary>
+    public void ResumeWaitTime(float fElapsed) => OnResumeWaitTime(fElapsed);
+
+    protected virtual bool OnWaitsForTime(out float fElapsed, out float fLimit)
+    {
+        fElapsed = fLimit = 0f;
+        return false;
+    }
+
+    protected virtual void OnResumeWaitTime(float fElapsed) { }
     public void TreeEval() => OnTreeEval();
     public void Abort() => OnAbort();
 

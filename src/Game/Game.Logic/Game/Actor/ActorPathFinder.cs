@@ -37,6 +37,7 @@ public class ActorPathFinder
     private int mTransportPathNodeIndex = NoTransportIndex;
     private float mCurTime;
     private BuildingMapPoint mTargetMapPoint;
+    private Action mArrivedChanged;
 
     /// <summary>The node the citizen walks on or towards.</summary>
     public PathFindingNode CurrentNode { get => mCurrentNode; set => mCurrentNode = value; }
@@ -55,6 +56,16 @@ public class ActorPathFinder
 
     public bool IsPause => mIsPause;
 
+    /// <summary>Called whenever <see cref="IsArrived"/> changes its answer (null for none).</summary>
+    public void ListenArrivedChanges(Action rListener) => mArrivedChanged = rListener;
+
+    private void SetArrived(bool bIsArrived)
+    {
+        if (mIsArrived == bIsArrived) return;
+        mIsArrived = bIsArrived;
+        mArrivedChanged?.Invoke();
+    }
+
     /// <summary>Takes the map's finders and the node the citizen stands on; no target yet.</summary>
     public void Initialize(Actor rActor)
     {
@@ -70,7 +81,7 @@ public class ActorPathFinder
         mTargetMapPoint = null;
         mCurrentPathNodeIndex = NoPathIndex;
         mIsPause = false;
-        mIsArrived = false;
+        SetArrived(false);
         mTransportPathNodeIndex = NoTransportIndex;
         mCurTime = 0f;
         if (DevelopTool.IsDebugPathFinding) AddDebugger();
@@ -121,7 +132,7 @@ public class ActorPathFinder
     {
         mCurrentPath.Clear();
         mCurrentMapPath.Clear();
-        mIsArrived = false;
+        SetArrived(false);
         mTargetPos = rTargetMapPoint?.GetWorldPosition() ?? Vector3.Zero;
         mCurTime = 0f;
         mActor?.SetVisible(true);
@@ -239,14 +250,14 @@ public class ActorPathFinder
         {
             mActor.SetMoveDirection(Vector2.Zero);
             mTargetMapPoint = null;
-            mIsArrived = true;
+            SetArrived(true);
             return;
         }
         if (mCurrentPathNodeIndex == -1)
         {
             mCurrentPathNodeIndex = -2;
             mActor.SetMoveDirection(Vector2.Zero);
-            mIsArrived = true;
+            SetArrived(true);
             return;
         }
 
@@ -309,7 +320,7 @@ public class ActorPathFinder
     /// <summary>Sets the arrived flag; true also forgets the target.</summary>
     public void SetIsArrived(bool bIsArrived)
     {
-        mIsArrived = bIsArrived;
+        SetArrived(bIsArrived);
         if (bIsArrived) mTargetMapPoint = null;
     }
 

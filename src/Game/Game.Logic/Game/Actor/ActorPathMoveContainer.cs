@@ -21,6 +21,11 @@ public class ActorPathMoveContainer
     private ActorMetroMoveStateType mCurMetroMoveStateType = ActorMetroMoveStateType.StartToMetro;
     private readonly List<BuildingMapPoint> mMetroPathPoints = new(4);
     private float mCurTime;
+    // Trees asleep on the end of a walk: woken, all at once, when the answer of IsArrived may change. Made with the
+    // trip, so no frame makes it.
+    private readonly List<Action> mArrivalSleepers = new(2);
+    private int mArrivalChanges;
+    private Action mArrivalMayChange;
 
     public ActorPathFinder PathFinder => mPathFinder;
 
@@ -41,14 +46,38 @@ public class ActorPathMoveContainer
         set { if (mPathFinder != null) mPathFinder.CurrentNode = value; }
     }
 
+    /// <summary>How many times the answer of <see cref="IsArrived"/> may have changed: a sleeper told of the next change need not ask again while this stays.</summary>
+    public int ArrivalChanges => mArrivalChanges;
+
+    /// <summary>Calls <paramref name="rWake"/> once, at the next change that may turn the answer of <see cref="IsArrived"/>.</summary>
+    public void WakeOnArrivalChange(Action rWake)
+    {
+        if (rWake != null) mArrivalSleepers.Add(rWake);
+    }
+
+    // The sleepers told before the change are woken and forgotten; one told while they wake waits for the next.
+    private void ArrivalMayChange()
+    {
+        mArrivalChanges++;
+        int nCount = mArrivalSleepers.Count;
+        if (nCount == 0) return;
+        try
+        {
+            for (int i = 0; i < nCount; i++) mArrivalSleepers[i]();
+        }
+        finally { mArrivalSleepers.RemoveRange(0, Math.Min(nCount, mArrivalSleepers.Count)); }
+    }
+
     public void Initialize(Actor rActor)
     {
         mActor = rActor;
         mPathFinder = new ActorPathFinder();
         mPathFinder.Initialize(rActor);
+        mPathFinder.ListenArrivedChanges(mArrivalMayChange ??= ArrivalMayChange);
         mCurMoveType = ActorMoveType.Walk;
         mCurMetroMoveStateType = ActorMetroMoveStateType.StartToMetro;
         mMetroPathPoints.Clear();
+        ArrivalMayChange();
     }
 
     /// <summary>
@@ -59,6 +88,13 @@ public class ActorPathMoveContainer
     public bool MoveToTarget(ActorMoveType rMoveType, BuildingRoom rBuildingRoom, BuildingMapPoint rTargetMapPoint)
     {
         if (mPathFinder == null) return false;
+        try { return StartTrip(rMoveType, rBuildingRoom, rTargetMapPoint); }
+        // The trip's kind and phase decide the answer of IsArrived as much as the walk does.
+        finally { ArrivalMayChange(); }
+    }
+
+    private bool StartTrip(ActorMoveType rMoveType, BuildingRoom rBuildingRoom, BuildingMapPoint rTargetMapPoint)
+    {
         switch (rMoveType)
         {
             case ActorMoveType.Walk:
@@ -113,6 +149,7 @@ public class ActorPathMoveContainer
             case ActorMetroMoveStateType.StartToMetro:
                 if (!mPathFinder.IsArrived()) return;
                 mCurMetroMoveStateType = ActorMetroMoveStateType.InMetro;
+                ArrivalMayChange();
                 mCurTime = 0f;
                 mActor?.SetVisible(false);
                 PaySubwayFare();
@@ -121,7 +158,9 @@ public class ActorPathMoveContainer
                 Ride(fDeltaTime);
                 break;
             case ActorMetroMoveStateType.MetroToEnd:
-                if (mPathFinder.IsArrived()) mCurMetroMoveStateType = ActorMetroMoveStateType.Arrived;
+                if (!mPathFinder.IsArrived()) break;
+                mCurMetroMoveStateType = ActorMetroMoveStateType.Arrived;
+                ArrivalMayChange();
                 break;
         }
     }
@@ -153,6 +192,7 @@ public class ActorPathMoveContainer
         float fDistance = Vector2.Distance(new Vector2(rExitPos.X, rExitPos.Y), new Vector2(rPosition.X, rPosition.Y));
         if (fDistance >= mActor.MoveSpeed * fDeltaTime) return;
         mCurMetroMoveStateType = ActorMetroMoveStateType.MetroToEnd;
+        ArrivalMayChange();
         mActor.SetPosition(rExit, false);
         mActor.SetVisible(true);
         mPathFinder.CurrentNode = mActor.CurPathNode;
@@ -191,5 +231,6 @@ public class ActorPathMoveContainer
     {
         mPathFinder?.Destroy();
         mPathFinder = null;
+        ArrivalMayChange();
     }
 }

@@ -34,4 +34,28 @@ public abstract class ActorBTTaskBase : BTTaskBase
     protected void Write(BBKeySelectorInt32 rKey, int nValue) => rKey?.UpdateValue(_blackboard, nValue);
 
     protected void SwitchIdle() => mActor?.StateManager?.SwitchState(ActorStateType.Idle);
+
+    // The wake handed to the citizen's trip for its next change of arrival, and the count of changes it was handed at.
+    private Action mArrivalWake;
+    private ActorPathMoveContainer mArrivalTrip;
+    private int mArrivalChangesAtWake;
+
+    /// <summary>
+    /// For a leaf whose updates answer Running, changing nothing, while the citizen has not arrived: the citizen's trip
+    /// wakes the tree at the next change that may turn <see cref="Actor.IsArrived"/> (an arrival, a new or failed trip,
+    /// a metro phase, the trip's end), so the tree may sleep until then. False when there is no trip or tree to wake.
+    /// </summary>
+    protected bool SleepsUntilArrival()
+    {
+        var rTrip = mActor?.PathMoveContainer;
+        if (rTrip == null || _wakeTree == null) return false;
+        if (!ReferenceEquals(mArrivalWake, _wakeTree) || !ReferenceEquals(mArrivalTrip, rTrip) || mArrivalChangesAtWake != rTrip.ArrivalChanges)
+        {
+            rTrip.WakeOnArrivalChange(_wakeTree);
+            mArrivalWake = _wakeTree;
+            mArrivalTrip = rTrip;
+            mArrivalChangesAtWake = rTrip.ArrivalChanges;
+        }
+        return true;
+    }
 }

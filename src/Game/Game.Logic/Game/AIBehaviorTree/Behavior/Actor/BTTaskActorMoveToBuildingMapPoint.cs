@@ -100,6 +100,10 @@ public class BTTaskActorMoveToBuildingMapPoint : ActorBTTaskBase
         return BTNodeState.Success;
     }
 
+    // Walking: every update answers Running until the citizen arrives, which its trip tells the tree.
+    protected override bool OnWaitsUntilWoken() =>
+        GetType() == typeof(BTTaskActorMoveToBuildingMapPoint) && !mIsFailed && !mIsSucceeded && SleepsUntilArrival();
+
     protected override void OnStop()
     {
         mTargetMapPoint?.RemoveActor(mActor);

@@ -55,4 +55,7 @@ public class BTTaskActorMoveToMapPoint : ActorBTTaskBase
         SwitchIdle();
         return BTNodeState.Success;
     }
+
+    // Walking: every update answers Running until the citizen arrives, which its trip tells the tree.
+    protected override bool OnWaitsUntilWoken() => GetType() == typeof(BTTaskActorMoveToMapPoint) && !mIsFailed && SleepsUntilArrival();
 }

@@ -28,4 +28,14 @@ public class BTTaskWaitRandomTime : BTTaskBase
         mElapsedTime = 0f;
         return BTNodeState.Success;
     }
+
+    // The time was drawn on entry; each update until the end only sums the frame time, which the frame loop may do instead.
+    protected override bool OnWaitsForTime(out float fElapsed, out float fLimit)
+    {
+        fElapsed = mElapsedTime;
+        fLimit = mWaitTime;
+        return GetType() == typeof(BTTaskWaitRandomTime);
+    }
+
+    protected override void OnResumeWaitTime(float fElapsed) => mElapsedTime = fElapsed;
 }
