@@ -13,6 +13,10 @@ public partial class Actor
     private const int EventFuncType = 12;
     private const int EventBuildingType = 24;
 
+    // The game the citizen lives in, taken when it is made (a game's world is one object for its whole life): a
+    // walker asks the map for a meet every frame.
+    private World mWorld;
+
     /// <summary>
     /// True while the citizen may join no multi-citizen interaction: its cool-down runs (unless the developer switch
     /// ignores it), or it is in an interaction, on a crossing, in a ceremony or in a dynamic event.
@@ -83,7 +87,9 @@ public partial class Actor
     private void CheckActorInMapMeet()
     {
         if (CheckInMultiInteractCD()) return;
-        var rOther = World.Instance?.SceneLevelMap?.HasActorMeetInMap(Index, mCurPathNode, GameConst.MapInteractionCheckRadius);
+        // Only a plain map cell meets anyone: a walker in a room or on a room's own cells does not ask the map.
+        if (mCurPathNode?.UserData is not PathFindingNodeUserData rUserData || !IsMapNode(rUserData) || rUserData.BuildingRoom != null) return;
+        var rOther = (mWorld ?? World.Instance)?.SceneLevelMap?.HasActorMeetInMap(Index, mCurPathNode, GameConst.MapInteractionCheckRadius);
         if (rOther != null) RaiseMultiInteractTrigger(ActorMultiInteractTriggerType.InMapMeet, 0, 0, -1, rOther, 0);
     }
 

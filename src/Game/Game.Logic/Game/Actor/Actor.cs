@@ -173,6 +173,7 @@ public partial class Actor : IColliderEntity
         BuildingMapPoint rBornMapPoint, uint nRandomSeed)
     {
         mModel = rActorModel;
+        mWorld = World.Instance;
         SetBelongData(nBelongMapSlotType, nBelongMapRoomIndex);
         mBornMapPoint = rBornMapPoint;
         ClearFlags();

@@ -59,6 +59,9 @@ public partial class ActorAvatarManager
     private bool mIsVisible = true;
     private bool mHasAvatarMark;
     private float mZValue;
+    // The game the figure is part of, taken when it is made (a game's world is one object for its whole life): a
+    // walker places its figure every frame, and the map's cell height is read through it.
+    private World mWorld;
 
     public Actor Actor => mActor;
     public string PrefabName => mPrefabName;
@@ -105,6 +108,7 @@ public partial class ActorAvatarManager
         mActor = rActor;
         mPrefabName = rActorPrefabName;
         mSortingOrder = nSortingOrder;
+        mWorld = World.Instance;
         mRenderers ??= new List<Renderer>();
         CreateAvatar();
     }
@@ -220,7 +224,7 @@ public partial class ActorAvatarManager
         if (mRenderers == null || mAvatarGo == null) return;
         var rRoot = mAvatarGo.Transform;
         bool bIsTop = rRoot.Parent == null;
-        float fDepth = SortDepthOf(bIsTop ? rRoot.LocalPosition.Y : rRoot.Position.Y, mZValue);
+        float fDepth = SortDepthOf(mWorld ?? World.Instance, bIsTop ? rRoot.LocalPosition.Y : rRoot.Position.Y, mZValue);
         var rTransforms = mRendererTransforms.Length == mRenderers.Count ? mRendererTransforms : null;
         for (int i = 0; i < mRenderers.Count; i++)
         {
@@ -268,9 +272,11 @@ public partial class ActorAvatarManager
     /// and the map's tiles sort by that ground y less a thousandth per level), a little nearer than the tile it
     /// stands on.
     /// </summary>
-    public static float SortDepthOf(float fWorldY, float fZValue)
+    public static float SortDepthOf(float fWorldY, float fZValue) => SortDepthOf(World.Instance, fWorldY, fZValue);
+
+    private static float SortDepthOf(World rWorld, float fWorldY, float fZValue)
     {
-        float fCell = World.Instance.SceneLevelMap?.GetPathFindingGridData()?.CellSize.Y ?? 0f;
+        float fCell = rWorld.SceneLevelMap?.GetPathFindingGridData()?.CellSize.Y ?? 0f;
         float fHalfCell = (fCell > 0f ? fCell : 1f) * 0.5f;
         return fWorldY - fZValue * (fHalfCell + 0.001f) - StandDepthBias;
     }
