@@ -174,6 +174,7 @@ public partial class Actor : IColliderEntity
     {
         mModel = rActorModel;
         mWorld = World.Instance;
+        mEvents = EventManager.Instance;
         SetBelongData(nBelongMapSlotType, nBelongMapRoomIndex);
         mBornMapPoint = rBornMapPoint;
         ClearFlags();
