@@ -226,12 +226,15 @@ public partial class ActorAvatarManager
         bool bIsTop = rRoot.Parent == null;
         float fDepth = SortDepthOf(mWorld ?? World.Instance, bIsTop ? rRoot.LocalPosition.Y : rRoot.Position.Y, mZValue);
         var rTransforms = mRendererTransforms.Length == mRenderers.Count ? mRendererTransforms : null;
+        // The root is read once for all the parts below it.
+        bool bIsRootFlat = bIsTop && IsFlat(rRoot);
+        float fRootZ = rRoot.LocalPosition.Z;
         for (int i = 0; i < mRenderers.Count; i++)
         {
             var rRenderer = mRenderers[i];
             if (rRenderer == null) continue;
             var rTransform = rTransforms != null ? rTransforms[i] : rRenderer.Transform;
-            float fWorldZ = bIsTop && TryFlatWorldZ(rTransform, rRoot, out float fFlatZ) ? fFlatZ : rTransform.Position.Z;
+            float fWorldZ = bIsTop && TryFlatWorldZ(rTransform, rRoot, bIsRootFlat, fRootZ, out float fFlatZ) ? fFlatZ : rTransform.Position.Z;
             rRenderer.SortDepthOffset = fDepth - fWorldZ;
         }
     }
@@ -239,16 +242,26 @@ public partial class ActorAvatarManager
     // A walker moves every frame: building every part's world matrix just to read its z would cost more than the rest
     // of its step. Below a top-level root whose parts are not tilted out of the picture plane nor stretched in depth, a
     // part's world z is its local z plus its parent's, which is what the matrices give to the last bit; any other part
-    // is read from its matrix.
-    private static bool TryFlatWorldZ(Transform rTransform, Transform rRoot, out float fWorldZ)
+    // is read from its matrix. The root's flatness and local z come worked out once for all its parts.
+    private static bool TryFlatWorldZ(Transform rTransform, Transform rRoot, bool bIsRootFlat, float fRootZ, out float fWorldZ)
     {
         if (rTransform == rRoot)
         {
-            fWorldZ = rRoot.LocalPosition.Z;
+            fWorldZ = fRootZ;
             return true;
         }
         var rParent = rTransform.Parent;
-        if (rParent == null || !IsFlat(rParent) || !TryFlatWorldZ(rParent, rRoot, out float fParentZ))
+        float fParentZ;
+        if (rParent == rRoot)
+        {
+            fParentZ = fRootZ;
+            if (!bIsRootFlat)
+            {
+                fWorldZ = 0f;
+                return false;
+            }
+        }
+        else if (rParent == null || !IsFlat(rParent) || !TryFlatWorldZ(rParent, rRoot, bIsRootFlat, fRootZ, out fParentZ))
         {
             fWorldZ = 0f;
             return false;
