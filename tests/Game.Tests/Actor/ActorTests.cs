@@ -102,6 +102,25 @@ public sealed class ActorTests : IDisposable
         Assert.Equal(ActorAnimationDirectionType.Left, rLeo.AnimationManager.CurDirectionType);
     }
 
+    [Theory]
+    [InlineData(10f, 0.05f)]     // creeping up to a sector's edge and over it
+    [InlineData(24f, -0.02f)]    // back over the tie at 22.5 degrees from above
+    [InlineData(60f, 0.45f)]     // turning just under half a degree a frame
+    [InlineData(-30f, 0.6f)]     // a little more than that
+    [InlineData(170f, 0.3f)]     // through the left, where the angle's sign flips
+    [InlineData(0f, 7f)]         // round and round in large steps
+    public void A_walker_turning_frame_by_frame_faces_as_its_direction_alone_says(float fStartDegrees, float fStepDegrees)
+    {
+        var rLeo = mStreet.Citizen(Leo, 0);
+        for (int i = 0; i < 120; i++)
+        {
+            float fRadians = (fStartDegrees + i * fStepDegrees) * MathF.PI / 180f;
+            var rDirection = new Vector2(MathF.Cos(fRadians), MathF.Sin(fRadians)) * 0.7f;
+            rLeo.SetMoveDirection(rDirection);
+            Assert.Equal(Actor.DirectionTypeOf(rDirection), rLeo.AnimationManager.CurDirectionType);
+        }
+    }
+
     [Fact]
     public void A_touch_on_the_figure_leads_back_to_the_citizen_and_destroying_it_leaves_its_node()
     {

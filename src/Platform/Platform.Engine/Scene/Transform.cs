@@ -214,12 +214,11 @@ public sealed class Transform
     private void MarkDirty()
     {
         if (mWorldDirty) return;
-        if (!mWorldDirty)
-        {
-            mWorldDirty = true;
-            SceneObject.NotifyRenderers(transformChanged: true);
-        }
-        foreach (var child in mChildren) child.MarkDirty();
+        mWorldDirty = true;
+        SceneObject.NotifyRenderers(transformChanged: true);
+        // By index: a walker's figure marks its parts every frame, and the list's enumerator checks its version each step.
+        var children = mChildren;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     /// <summary>Tells the renderers of this subtree that the parents above them changed.</summary>

@@ -13,6 +13,11 @@ public partial class Actor
     private const int EventFuncType = 12;
     private const int EventBuildingType = 24;
 
+    // The game the citizen lives in and its events, taken when it is made (a game's world and event manager are one
+    // object each for its whole life): a walker asks the map for a meet every frame, and raises one for each it finds.
+    private World mWorld;
+    private EventManager mEvents;
+
     /// <summary>
     /// True while the citizen may join no multi-citizen interaction: its cool-down runs (unless the developer switch
     /// ignores it), or it is in an interaction, on a crossing, in a ceremony or in a dynamic event.
@@ -64,7 +69,7 @@ public partial class Actor
     private static bool IsMapNode(PathFindingNodeUserData rUserData) => rUserData != null && rUserData.NodeType == PathFindingNodeTypeType.Map;
 
     private void RaiseMultiInteractTrigger(ActorMultiInteractTriggerType rType, int nSlotTypeID, int nRoomIndex, int nMapPointID, Actor rOther, int nInteractionID) =>
-        EventManager.Instance.Distribute(typeof(GameEventActorMultiInteractTrigger), rType, this, nSlotTypeID, nRoomIndex, nMapPointID, rOther, nInteractionID);
+        (mEvents ?? EventManager.Instance).Distribute(typeof(GameEventActorMultiInteractTrigger), rType, this, nSlotTypeID, nRoomIndex, nMapPointID, rOther, nInteractionID);
 
     // Fires once when a citizen steps from a cell outside its home into one inside, or back.
     private void CheckActorEnterOrExitHome(PathFindingNode rNewNode)
@@ -83,7 +88,9 @@ public partial class Actor
     private void CheckActorInMapMeet()
     {
         if (CheckInMultiInteractCD()) return;
-        var rOther = World.Instance?.SceneLevelMap?.HasActorMeetInMap(Index, mCurPathNode, GameConst.MapInteractionCheckRadius);
+        // Only a plain map cell meets anyone: a walker in a room or on a room's own cells does not ask the map.
+        if (mCurPathNode?.UserData is not PathFindingNodeUserData rUserData || !IsMapNode(rUserData) || rUserData.BuildingRoom != null) return;
+        var rOther = (mWorld ?? World.Instance)?.SceneLevelMap?.HasActorMeetInMap(Index, mCurPathNode, GameConst.MapInteractionCheckRadius);
         if (rOther != null) RaiseMultiInteractTrigger(ActorMultiInteractTriggerType.InMapMeet, 0, 0, -1, rOther, 0);
     }
 

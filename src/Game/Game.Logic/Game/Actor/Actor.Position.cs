@@ -12,6 +12,15 @@ public partial class Actor
     private const float ZeroDirectionSqr = 1e-10f;
     // The angle of a direction is 0 when its length is below this.
     private const double ZeroLengthProduct = 1e-15;
+    // A walker's facing is worked out again only when its way turns: a move direction less than half a degree off the
+    // one last worked out (the sine of the angle between them below this) faces the same way, if that one lay at least
+    // a degree inside its sector (this much of a sector from either edge).
+    private const float SameFacingSine = 0.0087f;
+    private const double FacingSectorMargin = 1.0 / 45.0;
+
+    private Vector2 mFacedDirection;
+    private ActorAnimationDirectionType mFacedDirectionType;
+    private bool mIsFacingKept;
 
     /// <summary>
     /// Puts the citizen on a map point, at the point's own height when <paramref name="bIgnoreFixZ"/>, and registers
@@ -70,7 +79,7 @@ public partial class Actor
         mMoveInputDirection = Normalised(rDirection);
         if (rDirection.LengthSquared() < ZeroDirectionSqr) return;
         mDirection = rDirection;
-        mAnimationManager?.SetDirection(DirectionTypeOfUnit(mMoveInputDirection));
+        mAnimationManager?.SetDirection(FacingOfMove(mMoveInputDirection));
         PlayAnimation(WalkAnimationName, true);
     }
 
@@ -83,8 +92,25 @@ public partial class Actor
     /// <summary>The animation direction of a 2D direction, as <see cref="GetMoveDirection"/> gives it.</summary>
     public static ActorAnimationDirectionType DirectionTypeOf(Vector2 rDirection) => DirectionTypeOfUnit(Normalised(rDirection));
 
+    // The facing of a move direction (normalised), kept from the last one while the way runs on nearly straight.
+    private ActorAnimationDirectionType FacingOfMove(Vector2 d)
+    {
+        if (mIsFacingKept)
+        {
+            var f = mFacedDirection;
+            if (d.X * f.X + d.Y * f.Y > 0f && MathF.Abs(d.X * f.Y - d.Y * f.X) < SameFacingSine) return mFacedDirectionType;
+        }
+        mFacedDirectionType = DirectionTypeOfUnit(d, out double fMargin);
+        mFacedDirection = d;
+        mIsFacingKept = fMargin >= FacingSectorMargin;
+        return mFacedDirectionType;
+    }
+
     // The same for a direction normalised already (a walker's move direction is, every frame).
-    private static ActorAnimationDirectionType DirectionTypeOfUnit(Vector2 d)
+    private static ActorAnimationDirectionType DirectionTypeOfUnit(Vector2 d) => DirectionTypeOfUnit(d, out _);
+
+    // ... with how far, in sectors, the direction lies from the nearer edge of its sector.
+    private static ActorAnimationDirectionType DirectionTypeOfUnit(Vector2 d, out double fMargin)
     {
         double fLengths = d.Length();
         double fAngle = 0;
@@ -96,7 +122,9 @@ public partial class Actor
         }
         // A direction made from a boundary angle carries float noise; within a ten-thousandth of a sector it counts
         // as exactly between two, and the tie goes to the even sector.
-        double fSector = Math.Round((fAngle + 360.0) / 45.0, 4);
+        double fRawSector = (fAngle + 360.0) / 45.0;
+        fMargin = Math.Abs(fRawSector - Math.Floor(fRawSector) - 0.5);
+        double fSector = Math.Round(fRawSector, 4);
         int nIndex = (int)Math.Round(fSector, MidpointRounding.ToEven) % 8;
         return (ActorAnimationDirectionType)nIndex;
     }

@@ -173,6 +173,8 @@ public partial class Actor : IColliderEntity
         BuildingMapPoint rBornMapPoint, uint nRandomSeed)
     {
         mModel = rActorModel;
+        mWorld = World.Instance;
+        mEvents = EventManager.Instance;
         SetBelongData(nBelongMapSlotType, nBelongMapRoomIndex);
         mBornMapPoint = rBornMapPoint;
         ClearFlags();

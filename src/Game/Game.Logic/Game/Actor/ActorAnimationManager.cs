@@ -26,6 +26,9 @@ public class ActorAnimationManager
     private string mCurRealAnimationName;
     private bool mIsLoop;
     private bool mIsDirty;
+    // The game's model, taken once (a game's model is one object for its whole life): a walker asks for its walk
+    // every frame.
+    private global::Game.Model mGameModel;
 
     public Actor Actor => mActor;
     public CitizenInfoConfig InfoConfig => mInfoConfig;
@@ -50,6 +53,7 @@ public class ActorAnimationManager
     {
         mActor = rActor;
         mInfoConfig = rInfoConfig;
+        mGameModel = global::Game.Model.Instance;
         TakeAvatarParts(bWithOutlineGo: true);
         mIsLoop = false;
         mIsDirty = false;
@@ -112,7 +116,7 @@ public class ActorAnimationManager
 
     public void PlayAnimation(string rAnimationName, bool bLoop)
     {
-        mCurRealAnimationName = GetRealAnimationName(rAnimationName, mInfoConfig?.AnimationID ?? 0);
+        mCurRealAnimationName = RealAnimationName(rAnimationName, mInfoConfig?.AnimationID ?? 0);
         if (rAnimationName != mCurAnimationName)
         {
             mCurAnimationName = rAnimationName;
@@ -128,6 +132,28 @@ public class ActorAnimationManager
 
     /// <summary>Makes the next <see cref="SetDirection"/> or <see cref="PlayAnimation"/> apply even when nothing changed.</summary>
     public void MarkDirty() => mIsDirty = true;
+
+    // A walker asks for its walk every frame: the name found last is kept while the same name, set and table are asked
+    // again (the table is made anew, never changed in place, when the configuration is read).
+    private Dictionary<string, Dictionary<int, string>> mFoundConfigs;
+    private string mFoundAnimationName;
+    private int mFoundAnimationID;
+    private string mFoundRealAnimationName;
+
+    private string RealAnimationName(string rAnimationName, int nAnimationID)
+    {
+        var rConfigs = (mGameModel ?? global::Game.Model.Instance).AnimationConfigs;
+        if (rConfigs != null && ReferenceEquals(rConfigs, mFoundConfigs) && ReferenceEquals(rAnimationName, mFoundAnimationName) && nAnimationID == mFoundAnimationID)
+            return mFoundRealAnimationName;
+        string rRealName = GetRealAnimationName(rAnimationName, nAnimationID);
+        // A name that is no column logs every time it is asked, as before.
+        bool bFound = rAnimationName != null && rConfigs != null && rConfigs.ContainsKey(rAnimationName);
+        mFoundConfigs = bFound ? rConfigs : null;
+        mFoundAnimationName = rAnimationName;
+        mFoundAnimationID = nAnimationID;
+        mFoundRealAnimationName = rRealName;
+        return rRealName;
+    }
 
     /// <summary>The skeleton's name of a logical animation in an animation set; empty when the name is no column.</summary>
     public string GetRealAnimationName(string rAnimationName, int nAnimationID)

@@ -59,6 +59,9 @@ public partial class ActorAvatarManager
     private bool mIsVisible = true;
     private bool mHasAvatarMark;
     private float mZValue;
+    // The game the figure is part of, taken when it is made (a game's world is one object for its whole life): a
+    // walker places its figure every frame, and the map's cell height is read through it.
+    private World mWorld;
 
     public Actor Actor => mActor;
     public string PrefabName => mPrefabName;
@@ -105,6 +108,7 @@ public partial class ActorAvatarManager
         mActor = rActor;
         mPrefabName = rActorPrefabName;
         mSortingOrder = nSortingOrder;
+        mWorld = World.Instance;
         mRenderers ??= new List<Renderer>();
         CreateAvatar();
     }
@@ -220,14 +224,17 @@ public partial class ActorAvatarManager
         if (mRenderers == null || mAvatarGo == null) return;
         var rRoot = mAvatarGo.Transform;
         bool bIsTop = rRoot.Parent == null;
-        float fDepth = SortDepthOf(bIsTop ? rRoot.LocalPosition.Y : rRoot.Position.Y, mZValue);
+        float fDepth = SortDepthOf(mWorld ?? World.Instance, bIsTop ? rRoot.LocalPosition.Y : rRoot.Position.Y, mZValue);
         var rTransforms = mRendererTransforms.Length == mRenderers.Count ? mRendererTransforms : null;
+        // The root is read once for all the parts below it.
+        bool bIsRootFlat = bIsTop && IsFlat(rRoot);
+        float fRootZ = rRoot.LocalPosition.Z;
         for (int i = 0; i < mRenderers.Count; i++)
         {
             var rRenderer = mRenderers[i];
             if (rRenderer == null) continue;
             var rTransform = rTransforms != null ? rTransforms[i] : rRenderer.Transform;
-            float fWorldZ = bIsTop && TryFlatWorldZ(rTransform, rRoot, out float fFlatZ) ? fFlatZ : rTransform.Position.Z;
+            float fWorldZ = bIsTop && TryFlatWorldZ(rTransform, rRoot, bIsRootFlat, fRootZ, out float fFlatZ) ? fFlatZ : rTransform.Position.Z;
             rRenderer.SortDepthOffset = fDepth - fWorldZ;
         }
     }
@@ -235,16 +242,26 @@ public partial class ActorAvatarManager
     // A walker moves every frame: building every part's world matrix just to read its z would cost more than the rest
     // of its step. Below a top-level root whose parts are not tilted out of the picture plane nor stretched in depth, a
     // part's world z is its local z plus its parent's, which is what the matrices give to the last bit; any other part
-    // is read from its matrix.
-    private static bool TryFlatWorldZ(Transform rTransform, Transform rRoot, out float fWorldZ)
+    // is read from its matrix. The root's flatness and local z come worked out once for all its parts.
+    private static bool TryFlatWorldZ(Transform rTransform, Transform rRoot, bool bIsRootFlat, float fRootZ, out float fWorldZ)
     {
         if (rTransform == rRoot)
         {
-            fWorldZ = rRoot.LocalPosition.Z;
+            fWorldZ = fRootZ;
             return true;
         }
         var rParent = rTransform.Parent;
-        if (rParent == null || !IsFlat(rParent) || !TryFlatWorldZ(rParent, rRoot, out float fParentZ))
+        float fParentZ;
+        if (rParent == rRoot)
+        {
+            fParentZ = fRootZ;
+            if (!bIsRootFlat)
+            {
+                fWorldZ = 0f;
+                return false;
+            }
+        }
+        else if (rParent == null || !IsFlat(rParent) || !TryFlatWorldZ(rParent, rRoot, bIsRootFlat, fRootZ, out fParentZ))
         {
             fWorldZ = 0f;
             return false;
@@ -268,9 +285,11 @@ public partial class ActorAvatarManager
     /// and the map's tiles sort by that ground y less a thousandth per level), a little nearer than the tile it
     /// stands on.
     /// </summary>
-    public static float SortDepthOf(float fWorldY, float fZValue)
+    public static float SortDepthOf(float fWorldY, float fZValue) => SortDepthOf(World.Instance, fWorldY, fZValue);
+
+    private static float SortDepthOf(World rWorld, float fWorldY, float fZValue)
     {
-        float fCell = World.Instance.SceneLevelMap?.GetPathFindingGridData()?.CellSize.Y ?? 0f;
+        float fCell = rWorld.SceneLevelMap?.GetPathFindingGridData()?.CellSize.Y ?? 0f;
         float fHalfCell = (fCell > 0f ? fCell : 1f) * 0.5f;
         return fWorldY - fZValue * (fHalfCell + 0.001f) - StandDepthBias;
     }

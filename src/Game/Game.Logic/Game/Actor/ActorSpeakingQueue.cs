@@ -12,6 +12,9 @@ public class ActorSpeakingQueue
     private Actor mActor;
     private readonly Queue<ActorSpeakingObject> mSpeakingQueue = new(InitialLineCapacity);
     private ActorSpeakingObject mCurrentActorSpeakingObject;
+    // Whether a line is on screen or waiting: most citizens have nothing to say in most frames, and their update then
+    // looks no further than this.
+    private bool mHasLines;
     // Lines said before are used again: a walking city queues lines all day.
     // Room for a couple of lines is made with the citizen, not in the frame its first line comes.
     private const int InitialLineCapacity = 2;
@@ -28,6 +31,7 @@ public class ActorSpeakingQueue
         mActor = rActor;
         mSpeakingQueue.Clear();
         mCurrentActorSpeakingObject = null;
+        mHasLines = false;
         if (mFreeObjects.Count == 0) mFreeObjects.Push(new ActorSpeakingObject());
     }
 
@@ -39,15 +43,20 @@ public class ActorSpeakingQueue
         rObject.SpeakingConfig = rSpeakingConfig;
         rObject.CurrentTime = 0f;
         mSpeakingQueue.Enqueue(rObject);
+        mHasLines = true;
     }
 
     /// <summary>Shows the next line when none is on screen and ages the one shown; called from the citizen's update.</summary>
     public void Update(float fDeltaTime)
     {
-        if (mActor == null) return;
+        if (!mHasLines || mActor == null) return;
         if (mCurrentActorSpeakingObject == null)
         {
-            if (mSpeakingQueue.Count == 0) return;
+            if (mSpeakingQueue.Count == 0)
+            {
+                mHasLines = false;
+                return;
+            }
             mCurrentActorSpeakingObject = mSpeakingQueue.Dequeue();
             SpeakingBubbleManager.Instance.CreateBubble(mActor, mCurrentActorSpeakingObject.SpeakingText, ContinueTime(mCurrentActorSpeakingObject));
         }
@@ -72,6 +81,7 @@ public class ActorSpeakingQueue
     {
         mSpeakingQueue.Clear();
         mCurrentActorSpeakingObject = null;
+        mHasLines = false;
         mFreeObjects.Clear();
     }
 }
