@@ -52,6 +52,10 @@ public class VehicleActor : IColliderEntity
     private readonly ColliderEntityTag[] mForwardTags = new ColliderEntityTag[MaxForwardHits];
     // The vehicles the look-ahead under way has met so far (emptied again once they are in mColliderVehicleActors).
     private readonly VehicleActor[] mForwardVehicles = new VehicleActor[MaxForwardHits];
+    // What mColliderVehicleActors holds, in its order: the next look-ahead and the accidents' check compare with
+    // these few instead of walking or hashing into the set.
+    private readonly VehicleActor[] mKeptVehicles = new VehicleActor[MaxForwardHits];
+    private int mKeptCount;
     private bool mIsDestroyed;
     private TrafficCityManager mTrafficCityManager;
 
@@ -77,6 +81,8 @@ public class VehicleActor : IColliderEntity
     public float StopTime => mStopTime;
     /// <summary>The vehicles the last look ahead found.</summary>
     public HashSet<VehicleActor> ColliderVehicleActors => mColliderVehicleActors;
+    /// <summary>The vehicles the last look ahead found, as <see cref="ColliderVehicleActors"/> holds them and in its order.</summary>
+    internal ReadOnlySpan<VehicleActor> ForwardVehicles => new(mKeptVehicles, 0, mKeptCount);
     public ColliderEntityTag ColliderEntityTag => mColliderEntityTag;
     public ContactFilter2D ContactFilter2D => mContactFilter2D;
     public IReadOnlyList<Actor> PassengerActors => mPassengerActors;
@@ -127,6 +133,8 @@ public class VehicleActor : IColliderEntity
         mPassengerActors.Clear();
         mNeedRemovePassengerActors.Clear();
         mColliderVehicleActors.Clear();
+        Array.Clear(mKeptVehicles);
+        mKeptCount = 0;
         TrafficAccidentManager.Instance.AddVehicleActor(this);
         return true;
     }
@@ -160,12 +168,18 @@ public class VehicleActor : IColliderEntity
         TrafficAccidentManager.Instance.RemoveVehicleActor(this);
     }
 
-    public void Update(float fDeltaTime)
+    public void Update(float fDeltaTime) => Update(fDeltaTime, VehicleActorAvatarManager.IsMapLightOn());
+
+    /// <summary>
+    /// One frame as <see cref="Update(float)"/>, with whether the map's night lights burn (<see cref="VehicleActorAvatarManager.IsMapLightOn"/>)
+    /// asked once for all the vehicles the traffic updates.
+    /// </summary>
+    internal void Update(float fDeltaTime, bool bMapLightOn)
     {
         if (mAvatarManager != null)
         {
-            mAvatarManager.SetLight(mIsInitialize);
-            mAvatarManager.SetStopLight(!mIsInitialize && World.Instance.SceneLevelMap?.IsLightOn() == true);
+            mAvatarManager.SetLight(mIsInitialize, bMapLightOn);
+            mAvatarManager.SetStopLight(!mIsInitialize && bMapLightOn);
         }
         if (!mIsInitialize || mMovement == null) return;
 
@@ -296,36 +310,37 @@ public class VehicleActor : IColliderEntity
             mForwardHits[i] = default;
             if (rCollider == null || rCollider.SceneObject == rOwnColliderGo) continue;
             bHasCar = true;
-            if (ForwardTag(i, rCollider)?.ColliderEntity is VehicleActor rVehicle && Array.IndexOf(mForwardVehicles, rVehicle, 0, nFound) < 0)
+            if (ForwardTag(i, rCollider)?.ColliderEntity is VehicleActor rVehicle && IndexOf(mForwardVehicles, nFound, rVehicle) < 0)
                 mForwardVehicles[nFound++] = rVehicle;
         }
         return bHasCar;
     }
 
     // The found vehicles become ColliderVehicleActors. A waiting vehicle finds the same ones in the same order frame
-    // after frame: the set, which already holds them in that order, is then left as it is instead of emptied and
-    // filled again the same way.
+    // after frame: the set, which already holds them in that order (as mKeptVehicles shows), is then left as it is
+    // instead of emptied and filled again the same way.
     private void KeepForwardVehicles(int nFound)
     {
-        bool bSame = mColliderVehicleActors.Count == nFound;
-        if (bSame)
-        {
-            int i = 0;
-            foreach (var rHeld in mColliderVehicleActors)
-            {
-                if (rHeld != mForwardVehicles[i++])
-                {
-                    bSame = false;
-                    break;
-                }
-            }
-        }
+        bool bSame = mKeptCount == nFound;
+        for (int i = 0; bSame && i < nFound; i++) bSame = mKeptVehicles[i] == mForwardVehicles[i];
         if (!bSame)
         {
             mColliderVehicleActors.Clear();
-            for (int i = 0; i < nFound; i++) mColliderVehicleActors.Add(mForwardVehicles[i]);
+            Array.Clear(mKeptVehicles, 0, mKeptCount);
+            for (int i = 0; i < nFound; i++) mColliderVehicleActors.Add(mKeptVehicles[i] = mForwardVehicles[i]);
+            mKeptCount = nFound;
         }
         Array.Clear(mForwardVehicles, 0, nFound);
+    }
+
+    /// <summary>Whether the last look ahead found that vehicle (<see cref="ColliderVehicleActors"/> holds it).</summary>
+    internal bool HasForwardVehicle(VehicleActor rVehicle) => IndexOf(mKeptVehicles, mKeptCount, rVehicle) >= 0;
+
+    private static int IndexOf(VehicleActor[] rVehicles, int nCount, VehicleActor rVehicle)
+    {
+        for (int i = 0; i < nCount; i++)
+            if (rVehicles[i] == rVehicle) return i;
+        return -1;
     }
 
     // The tag on the figure of the collider met as the look-ahead's hit at that place.

@@ -154,11 +154,14 @@ public class VehicleActorAvatarManager
     }
 
     /// <summary>The head light of the shown frame burns while the vehicle runs and the map's lights are on; every other is off.</summary>
-    public void SetLight(bool bIsInitialize)
+    public void SetLight(bool bIsInitialize) => SetLight(bIsInitialize, bIsInitialize && IsMapLightOn());
+
+    /// <summary>As <see cref="SetLight(bool)"/>, told whether the map's lights are on.</summary>
+    public void SetLight(bool bIsInitialize, bool bMapLightOn)
     {
         var rLights = mAvatarData?.LightGos;
         if (rLights == null) return;
-        bool bLightOn = bIsInitialize && IsMapLightOn();
+        bool bLightOn = bIsInitialize && bMapLightOn;
         int nLitFrame = bLightOn ? mCurFrame : -1;
         if (nLitFrame == mLitFrame) return;
         mLitFrame = nLitFrame;
