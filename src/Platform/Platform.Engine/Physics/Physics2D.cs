@@ -74,6 +74,7 @@ public static class Physics2D
     public static int Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, RaycastHit2D[] results, int maxHits, RaycastCache? cache)
     {
         ArgumentNullException.ThrowIfNull(results);
+        if (cache != null) cache.GaveKeptAnswer = false;
         int limit = Math.Min(maxHits, results.Length);
         if (limit <= 0) return 0;
         var world = PhysicsWorld2D.Of(SceneWorld.Current);

@@ -50,6 +50,12 @@ public class VehicleActor : IColliderEntity
     // frame after frame, and a tag found once is asked again only once its figure no longer carries it.
     private readonly Collider2D[] mForwardColliders = new Collider2D[MaxForwardHits];
     private readonly ColliderEntityTag[] mForwardTags = new ColliderEntityTag[MaxForwardHits];
+    // Beside each of those: whether it was this vehicle's own collider, and the own collider's object then. They
+    // describe the last cast's hits once mForwardHitsKnown: a cast that gives the same answer again (a waiting
+    // vehicle's, frame after frame) takes what each hit stood for from here instead of from its figure.
+    private readonly bool[] mForwardOwn = new bool[MaxForwardHits];
+    private SceneObject mForwardOwnGo;
+    private bool mForwardHitsKnown;
     // The vehicles the look-ahead under way has met so far (emptied again once they are in mColliderVehicleActors).
     private readonly VehicleActor[] mForwardVehicles = new VehicleActor[MaxForwardHits];
     // What mColliderVehicleActors holds, in its order: the next look-ahead and the accidents' check compare with
@@ -133,6 +139,7 @@ public class VehicleActor : IColliderEntity
         mPassengerActors.Clear();
         mNeedRemovePassengerActors.Clear();
         mColliderVehicleActors.Clear();
+        mForwardHitsKnown = false;
         Array.Clear(mKeptVehicles);
         mKeptCount = 0;
         TrafficAccidentManager.Instance.AddVehicleActor(this);
@@ -164,6 +171,8 @@ public class VehicleActor : IColliderEntity
         if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
         Array.Clear(mForwardColliders);
         Array.Clear(mForwardTags);
+        mForwardOwnGo = null;
+        mForwardHitsKnown = false;
         mColliderEntityTag = null;
         TrafficAccidentManager.Instance.RemoveVehicleActor(this);
     }
@@ -303,16 +312,31 @@ public class VehicleActor : IColliderEntity
         int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), vDir, fDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
         if (nHits == 0) return false;
         var rOwnColliderGo = mAvatarManager?.SpriteToCollider?.SceneObject;
+        // The same answer as last time: the hits are the same colliders, none of them moved, changed, went or was put
+        // under another parent (each of which files it again), so each is this vehicle's own or not as it was, and
+        // its figure's tag is the one found then while that tag lives.
+        bool bKnown = mForwardHitsKnown && mForwardCast.GaveKeptAnswer && rOwnColliderGo == mForwardOwnGo;
         bool bHasCar = false;
         for (int i = 0; i < nHits; i++)
         {
             var rCollider = mForwardHits[i].Collider;
             mForwardHits[i] = default;
-            if (rCollider == null || rCollider.SceneObject == rOwnColliderGo) continue;
+            bool bSame = bKnown && rCollider == mForwardColliders[i];
+            bool bOwn = bSame ? mForwardOwn[i] : rCollider == null || rCollider.SceneObject == rOwnColliderGo;
+            mForwardOwn[i] = bOwn;
+            if (bOwn)
+            {
+                mForwardColliders[i] = rCollider;
+                mForwardTags[i] = null;
+                continue;
+            }
             bHasCar = true;
-            if (ForwardTag(i, rCollider)?.ColliderEntity is VehicleActor rVehicle && IndexOf(mForwardVehicles, nFound, rVehicle) < 0)
+            var rTag = bSame && mForwardTags[i] is { IsDestroyed: false } rKeptTag ? rKeptTag : ForwardTag(i, rCollider);
+            if (rTag?.ColliderEntity is VehicleActor rVehicle && IndexOf(mForwardVehicles, nFound, rVehicle) < 0)
                 mForwardVehicles[nFound++] = rVehicle;
         }
+        mForwardOwnGo = rOwnColliderGo;
+        mForwardHitsKnown = true;
         return bHasCar;
     }
 
