@@ -40,6 +40,9 @@ public class VehicleActor : IColliderEntity
     private ColliderEntityTag mColliderEntityTag;
     private ContactFilter2D mContactFilter2D;
     private readonly List<Actor> mPassengerActors = new();
+    // Whether anyone got on since the vehicle started: a city car never carries anyone, so its update need not look
+    // at the list.
+    private bool mHasTakenPassengers;
     private readonly List<Actor> mNeedRemovePassengerActors = new();
     private readonly HashSet<VehicleActor> mColliderVehicleActors = new();
     private readonly RaycastHit2D[] mForwardHits = new RaycastHit2D[MaxForwardHits];
@@ -56,6 +59,18 @@ public class VehicleActor : IColliderEntity
     private readonly bool[] mForwardOwn = new bool[MaxForwardHits];
     private SceneObject mForwardOwnGo;
     private bool mForwardHitsKnown;
+    // The entity each hit's tag named at the last look-ahead and the vehicle that entity is, if it is one: while the
+    // tag names the same, the vehicle is taken from here without looking at it.
+    private readonly IColliderEntity[] mForwardEntities = new IColliderEntity[MaxForwardHits];
+    private readonly VehicleActor[] mForwardEntityVehicles = new VehicleActor[MaxForwardHits];
+    // The look-ahead ray made from the movement's points, and the points' list and version it was made from: while the
+    // movement gives the same list unchanged, the ray is taken from here instead of from the list.
+    private List<Vector3> mRayPath;
+    private int mRayPathVersion;
+    private bool mRayNone = true;
+    private Vector3 mRayA, mRayB;
+    private Vector2 mRayDirection;
+    private float mRayDistance;
     // The vehicles the look-ahead under way has met so far (emptied again once they are in mColliderVehicleActors).
     private readonly VehicleActor[] mForwardVehicles = new VehicleActor[MaxForwardHits];
     // What mColliderVehicleActors holds, in its order: the next look-ahead and the accidents' check compare with
@@ -137,6 +152,7 @@ public class VehicleActor : IColliderEntity
         mContactFilter2D.SetLayerMask(Layers.GetMask(VehicleLayerName, VehicleBusLayerName));
 
         mPassengerActors.Clear();
+        mHasTakenPassengers = false;
         mNeedRemovePassengerActors.Clear();
         mColliderVehicleActors.Clear();
         mForwardHitsKnown = false;
@@ -171,6 +187,9 @@ public class VehicleActor : IColliderEntity
         if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
         Array.Clear(mForwardColliders);
         Array.Clear(mForwardTags);
+        Array.Clear(mForwardEntities);
+        Array.Clear(mForwardEntityVehicles);
+        mRayPath = null;
         mForwardOwnGo = null;
         mForwardHitsKnown = false;
         mColliderEntityTag = null;
@@ -204,7 +223,7 @@ public class VehicleActor : IColliderEntity
 
         mStopTime = mIsStoped ? mStopTime + fDeltaTime : 0f;
 
-        if (mPassengerActors.Count == 0) return;
+        if (!mHasTakenPassengers || mPassengerActors.Count == 0) return;
         for (int i = 0; i < mPassengerActors.Count; i++)
         {
             var rActor = mPassengerActors[i];
@@ -301,15 +320,24 @@ public class VehicleActor : IColliderEntity
     {
         if (mMovement == null || mConfig == null) return false;
         var rPath = mMovement.GetCurrentForwardPath(mConfig.ForwardLength);
-        if (rPath == null || rPath.Count < 2) return false;
-        var vA = rPath[^2];
-        var vB = rPath[^1];
-        var vDelta = new Vector2(vB.X - vA.X, vB.Y - vA.Y);
-        float fDistance = (vB - vA).Length();
-        var vDir = fDistance > ZeroLength ? vDelta / fDistance : Vector2.Zero;
-        if (DevelopTool.IsDebugTrafficCityVehicle) DebugDraw.DrawLine(vA, vB, Color.Red);
+        int nPathVersion = mMovement.ForwardPathVersion;
+        if (rPath != mRayPath || nPathVersion != mRayPathVersion || rPath == null)
+        {
+            (mRayPath, mRayPathVersion) = (rPath, nPathVersion);
+            mRayNone = rPath == null || rPath.Count < 2;
+            if (!mRayNone)
+            {
+                (mRayA, mRayB) = (rPath[^2], rPath[^1]);
+                var vDelta = new Vector2(mRayB.X - mRayA.X, mRayB.Y - mRayA.Y);
+                mRayDistance = (mRayB - mRayA).Length();
+                mRayDirection = mRayDistance > ZeroLength ? vDelta / mRayDistance : Vector2.Zero;
+            }
+        }
+        if (mRayNone) return false;
+        var vA = mRayA;
+        if (DevelopTool.IsDebugTrafficCityVehicle) DebugDraw.DrawLine(vA, mRayB, Color.Red);
 
-        int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), vDir, fDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
+        int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
         if (nHits == 0) return false;
         var rOwnColliderGo = mAvatarManager?.SpriteToCollider?.SceneObject;
         // The same answer as last time: the hits are the same colliders, none of them moved, changed, went or was put
@@ -332,7 +360,10 @@ public class VehicleActor : IColliderEntity
             }
             bHasCar = true;
             var rTag = bSame && mForwardTags[i] is { IsDestroyed: false } rKeptTag ? rKeptTag : ForwardTag(i, rCollider);
-            if (rTag?.ColliderEntity is VehicleActor rVehicle && IndexOf(mForwardVehicles, nFound, rVehicle) < 0)
+            var rEntity = rTag?.ColliderEntity;
+            var rVehicle = rEntity == mForwardEntities[i] ? mForwardEntityVehicles[i] : rEntity as VehicleActor;
+            (mForwardEntities[i], mForwardEntityVehicles[i]) = (rEntity, rVehicle);
+            if (rVehicle != null && IndexOf(mForwardVehicles, nFound, rVehicle) < 0)
                 mForwardVehicles[nFound++] = rVehicle;
         }
         mForwardOwnGo = rOwnColliderGo;
@@ -390,6 +421,7 @@ public class VehicleActor : IColliderEntity
         }
         rActor.GetOnBus(this);
         mPassengerActors.Add(rActor);
+        mHasTakenPassengers = true;
     }
 
     /// <summary>The bus entered a stop: every passenger has passed one more.</summary>
