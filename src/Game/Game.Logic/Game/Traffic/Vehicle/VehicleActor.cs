@@ -14,7 +14,7 @@ namespace Game;
 /// the holds of crossings, stations and accidents, the wait behind a vehicle ahead, and a bus's passengers. The
 /// traffic manager creates, updates and destroys it.
 /// </summary>
-public class VehicleActor : IColliderEntity
+public sealed class VehicleActor : IColliderEntity
 {
     public const string VehicleLayerName = "Vehicle";
     public const string VehicleBusLayerName = "VehicleBus";
@@ -71,7 +71,7 @@ public class VehicleActor : IColliderEntity
     private Vector3 mRayA, mRayB;
     private Vector2 mRayDirection;
     private float mRayDistance;
-    // The vehicles the look-ahead under way has met so far (emptied again once they are in mColliderVehicleActors).
+    // The vehicles the look-ahead under way has met so far (after it, the ones it found, which mKeptVehicles holds too).
     private readonly VehicleActor[] mForwardVehicles = new VehicleActor[MaxForwardHits];
     // What mColliderVehicleActors holds, in its order: the next look-ahead and the accidents' check compare with
     // these few instead of walking or hashing into the set.
@@ -189,6 +189,7 @@ public class VehicleActor : IColliderEntity
         Array.Clear(mForwardTags);
         Array.Clear(mForwardEntities);
         Array.Clear(mForwardEntityVehicles);
+        Array.Clear(mForwardVehicles);
         mRayPath = null;
         mForwardOwnGo = null;
         mForwardHitsKnown = false;
@@ -360,11 +361,17 @@ public class VehicleActor : IColliderEntity
             }
             bHasCar = true;
             var rTag = bSame && mForwardTags[i] is { IsDestroyed: false } rKeptTag ? rKeptTag : ForwardTag(i, rCollider);
+            // Written only when they change: storing a vehicle into an array checks its type, which looks at it.
             var rEntity = rTag?.ColliderEntity;
-            var rVehicle = rEntity == mForwardEntities[i] ? mForwardEntityVehicles[i] : rEntity as VehicleActor;
-            (mForwardEntities[i], mForwardEntityVehicles[i]) = (rEntity, rVehicle);
-            if (rVehicle != null && IndexOf(mForwardVehicles, nFound, rVehicle) < 0)
-                mForwardVehicles[nFound++] = rVehicle;
+            var rVehicle = mForwardEntityVehicles[i];
+            if (rEntity != mForwardEntities[i])
+            {
+                rVehicle = rEntity as VehicleActor;
+                (mForwardEntities[i], mForwardEntityVehicles[i]) = (rEntity, rVehicle);
+            }
+            if (rVehicle == null || IndexOf(mForwardVehicles, nFound, rVehicle) >= 0) continue;
+            if (mForwardVehicles[nFound] != rVehicle) mForwardVehicles[nFound] = rVehicle;
+            nFound++;
         }
         mForwardOwnGo = rOwnColliderGo;
         mForwardHitsKnown = true;
@@ -385,7 +392,9 @@ public class VehicleActor : IColliderEntity
             for (int i = 0; i < nFound; i++) mColliderVehicleActors.Add(mKeptVehicles[i] = mForwardVehicles[i]);
             mKeptCount = nFound;
         }
-        Array.Clear(mForwardVehicles, 0, nFound);
+        // The found ones stay where they are (mKeptVehicles holds the same), so the next look-ahead finding them again
+        // writes nothing; the places after them are emptied.
+        Array.Clear(mForwardVehicles, nFound, mForwardVehicles.Length - nFound);
     }
 
     /// <summary>Whether the last look ahead found that vehicle (<see cref="ColliderVehicleActors"/> holds it).</summary>
