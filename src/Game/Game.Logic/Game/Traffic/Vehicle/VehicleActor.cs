@@ -49,20 +49,13 @@ public sealed class VehicleActor : IColliderEntity
     // A waiting vehicle casts the same look-ahead frame after frame: while nothing near it moves, changes or is drawn
     // in another order, the last cast's answer is given again instead of searched for.
     private readonly RaycastCache mForwardCast = new();
-    // The colliders the last look-ahead met and the tag on each one's figure: a waiting vehicle meets the same ones
-    // frame after frame, and a tag found once is asked again only once its figure no longer carries it.
-    private readonly Collider2D[] mForwardColliders = new Collider2D[MaxForwardHits];
-    private readonly ColliderEntityTag[] mForwardTags = new ColliderEntityTag[MaxForwardHits];
-    // Beside each of those: whether it was this vehicle's own collider, and the own collider's object then. They
-    // describe the last cast's hits once mForwardHitsKnown: a cast that gives the same answer again (a waiting
-    // vehicle's, frame after frame) takes what each hit stood for from here instead of from its figure.
-    private readonly bool[] mForwardOwn = new bool[MaxForwardHits];
+    // What the look-ahead made of each hit of its last cast, in one place per hit (see ForwardHitSeen). They describe
+    // the last cast's hits once mForwardHitsKnown: a cast that gives the same answer again (a waiting vehicle's, frame
+    // after frame) takes what each hit stood for from here instead of from its figure; the own collider's object is
+    // kept beside them, as "own" was told by it.
+    private readonly ForwardHitSeen[] mForwardSeen = new ForwardHitSeen[MaxForwardHits];
     private SceneObject mForwardOwnGo;
     private bool mForwardHitsKnown;
-    // The entity each hit's tag named at the last look-ahead and the vehicle that entity is, if it is one: while the
-    // tag names the same, the vehicle is taken from here without looking at it.
-    private readonly IColliderEntity[] mForwardEntities = new IColliderEntity[MaxForwardHits];
-    private readonly VehicleActor[] mForwardEntityVehicles = new VehicleActor[MaxForwardHits];
     // The look-ahead ray made from the movement's points, and the points' list and version it was made from: while the
     // movement gives the same list unchanged, the ray is taken from here instead of from the list.
     private List<Vector3> mRayPath;
@@ -71,11 +64,10 @@ public sealed class VehicleActor : IColliderEntity
     private Vector3 mRayA, mRayB;
     private Vector2 mRayDirection;
     private float mRayDistance;
-    // The vehicles the look-ahead under way has met so far (after it, the ones it found, which mKeptVehicles holds too).
-    private readonly VehicleActor[] mForwardVehicles = new VehicleActor[MaxForwardHits];
-    // What mColliderVehicleActors holds, in its order: the next look-ahead and the accidents' check compare with
-    // these few instead of walking or hashing into the set.
-    private readonly VehicleActor[] mKeptVehicles = new VehicleActor[MaxForwardHits];
+    // The vehicles the look-ahead under way has met so far (the first MaxForwardHits places; after it, the ones it
+    // found), and what mColliderVehicleActors holds, in its order (the next MaxForwardHits places, mKeptCount of them):
+    // the next look-ahead and the accidents' check compare with these few instead of walking or hashing into the set.
+    private readonly VehicleActor[] mVehicleSlots = new VehicleActor[2 * MaxForwardHits];
     private int mKeptCount;
     private bool mIsDestroyed;
     private TrafficCityManager mTrafficCityManager;
@@ -103,7 +95,7 @@ public sealed class VehicleActor : IColliderEntity
     /// <summary>The vehicles the last look ahead found.</summary>
     public HashSet<VehicleActor> ColliderVehicleActors => mColliderVehicleActors;
     /// <summary>The vehicles the last look ahead found, as <see cref="ColliderVehicleActors"/> holds them and in its order.</summary>
-    internal ReadOnlySpan<VehicleActor> ForwardVehicles => new(mKeptVehicles, 0, mKeptCount);
+    internal ReadOnlySpan<VehicleActor> ForwardVehicles => new(mVehicleSlots, MaxForwardHits, mKeptCount);
     public ColliderEntityTag ColliderEntityTag => mColliderEntityTag;
     public ContactFilter2D ContactFilter2D => mContactFilter2D;
     public IReadOnlyList<Actor> PassengerActors => mPassengerActors;
@@ -156,7 +148,7 @@ public sealed class VehicleActor : IColliderEntity
         mNeedRemovePassengerActors.Clear();
         mColliderVehicleActors.Clear();
         mForwardHitsKnown = false;
-        Array.Clear(mKeptVehicles);
+        Array.Clear(mVehicleSlots);
         mKeptCount = 0;
         TrafficAccidentManager.Instance.AddVehicleActor(this);
         return true;
@@ -185,11 +177,8 @@ public sealed class VehicleActor : IColliderEntity
         mAvatarManager?.Destroy();
         mAvatarManager = null;
         if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
-        Array.Clear(mForwardColliders);
-        Array.Clear(mForwardTags);
-        Array.Clear(mForwardEntities);
-        Array.Clear(mForwardEntityVehicles);
-        Array.Clear(mForwardVehicles);
+        Array.Clear(mForwardSeen);
+        Array.Clear(mVehicleSlots);
         mRayPath = null;
         mForwardOwnGo = null;
         mForwardHitsKnown = false;
@@ -316,7 +305,7 @@ public sealed class VehicleActor : IColliderEntity
         return bHasCar;
     }
 
-    // The look-ahead itself: the vehicles met go into mForwardVehicles, in the order they are met, each once.
+    // The look-ahead itself: the vehicles met go into the first vehicle slots, in the order they are met, each once.
     private bool FindForwardCars(ref int nFound)
     {
         if (mMovement == null || mConfig == null) return false;
@@ -350,27 +339,24 @@ public sealed class VehicleActor : IColliderEntity
         {
             var rCollider = mForwardHits[i].Collider;
             mForwardHits[i] = default;
-            bool bSame = bKnown && rCollider == mForwardColliders[i];
-            bool bOwn = bSame ? mForwardOwn[i] : rCollider == null || rCollider.SceneObject == rOwnColliderGo;
-            mForwardOwn[i] = bOwn;
+            ref var rSeen = ref mForwardSeen[i];
+            bool bSame = bKnown && rCollider == rSeen.Collider;
+            bool bOwn = bSame ? rSeen.Own : rCollider == null || rCollider.SceneObject == rOwnColliderGo;
+            rSeen.Own = bOwn;
             if (bOwn)
             {
-                mForwardColliders[i] = rCollider;
-                mForwardTags[i] = null;
+                rSeen.Collider = rCollider;
+                rSeen.Tag = null;
                 continue;
             }
             bHasCar = true;
-            var rTag = bSame && mForwardTags[i] is { IsDestroyed: false } rKeptTag ? rKeptTag : ForwardTag(i, rCollider);
-            // Written only when they change: storing a vehicle into an array checks its type, which looks at it.
+            var rTag = bSame && rSeen.Tag is { IsDestroyed: false } rKeptTag ? rKeptTag : ForwardTag(ref rSeen, rCollider);
             var rEntity = rTag?.ColliderEntity;
-            var rVehicle = mForwardEntityVehicles[i];
-            if (rEntity != mForwardEntities[i])
-            {
-                rVehicle = rEntity as VehicleActor;
-                (mForwardEntities[i], mForwardEntityVehicles[i]) = (rEntity, rVehicle);
-            }
-            if (rVehicle == null || IndexOf(mForwardVehicles, nFound, rVehicle) >= 0) continue;
-            if (mForwardVehicles[nFound] != rVehicle) mForwardVehicles[nFound] = rVehicle;
+            if (rEntity != rSeen.Entity) (rSeen.Entity, rSeen.Vehicle) = (rEntity, rEntity as VehicleActor);
+            var rVehicle = rSeen.Vehicle;
+            if (rVehicle == null || IndexOf(mVehicleSlots, 0, nFound, rVehicle) >= 0) continue;
+            // Written only when it changes: storing a vehicle into an array may check its type, which reads it.
+            if (mVehicleSlots[nFound] != rVehicle) mVehicleSlots[nFound] = rVehicle;
             nFound++;
         }
         mForwardOwnGo = rOwnColliderGo;
@@ -379,44 +365,58 @@ public sealed class VehicleActor : IColliderEntity
     }
 
     // The found vehicles become ColliderVehicleActors. A waiting vehicle finds the same ones in the same order frame
-    // after frame: the set, which already holds them in that order (as mKeptVehicles shows), is then left as it is
+    // after frame: the set, which already holds them in that order (as the kept slots show), is then left as it is
     // instead of emptied and filled again the same way.
     private void KeepForwardVehicles(int nFound)
     {
+        const int nKept = MaxForwardHits;
         bool bSame = mKeptCount == nFound;
-        for (int i = 0; bSame && i < nFound; i++) bSame = mKeptVehicles[i] == mForwardVehicles[i];
+        for (int i = 0; bSame && i < nFound; i++) bSame = mVehicleSlots[nKept + i] == mVehicleSlots[i];
         if (!bSame)
         {
             mColliderVehicleActors.Clear();
-            Array.Clear(mKeptVehicles, 0, mKeptCount);
-            for (int i = 0; i < nFound; i++) mColliderVehicleActors.Add(mKeptVehicles[i] = mForwardVehicles[i]);
+            Array.Clear(mVehicleSlots, nKept, mKeptCount);
+            for (int i = 0; i < nFound; i++) mColliderVehicleActors.Add(mVehicleSlots[nKept + i] = mVehicleSlots[i]);
             mKeptCount = nFound;
         }
-        // The found ones stay where they are (mKeptVehicles holds the same), so the next look-ahead finding them again
-        // writes nothing; the places after them are emptied.
-        Array.Clear(mForwardVehicles, nFound, mForwardVehicles.Length - nFound);
+        // The found ones stay where they are (the kept places hold the same), so the next look-ahead finding them
+        // again writes nothing; the places after them are emptied.
+        Array.Clear(mVehicleSlots, nFound, nKept - nFound);
     }
 
     /// <summary>Whether the last look ahead found that vehicle (<see cref="ColliderVehicleActors"/> holds it).</summary>
-    internal bool HasForwardVehicle(VehicleActor rVehicle) => IndexOf(mKeptVehicles, mKeptCount, rVehicle) >= 0;
+    internal bool HasForwardVehicle(VehicleActor rVehicle) => IndexOf(mVehicleSlots, MaxForwardHits, mKeptCount, rVehicle) >= 0;
 
-    private static int IndexOf(VehicleActor[] rVehicles, int nCount, VehicleActor rVehicle)
+    private static int IndexOf(VehicleActor[] rVehicles, int nStart, int nCount, VehicleActor rVehicle)
     {
-        for (int i = 0; i < nCount; i++)
+        for (int i = nStart; i < nStart + nCount; i++)
             if (rVehicles[i] == rVehicle) return i;
         return -1;
     }
 
-    // The tag on the figure of the collider met as the look-ahead's hit at that place.
-    private ColliderEntityTag ForwardTag(int nHit, Collider2D rCollider)
+    // The tag on the figure of the collider met as the look-ahead's hit at that place; a tag found once is asked again
+    // only once its figure no longer carries it.
+    private static ColliderEntityTag ForwardTag(ref ForwardHitSeen rSeen, Collider2D rCollider)
     {
         var rRootGo = rCollider.SceneObject.Transform.Root.SceneObject;
-        var rTag = mForwardTags[nHit];
-        if (mForwardColliders[nHit] == rCollider && rTag != null && !rTag.IsDestroyed && rTag.SceneObject == rRootGo) return rTag;
+        var rTag = rSeen.Tag;
+        if (rSeen.Collider == rCollider && rTag != null && !rTag.IsDestroyed && rTag.SceneObject == rRootGo) return rTag;
         rTag = rRootGo.GetComponent<ColliderEntityTag>();
-        mForwardColliders[nHit] = rCollider;
-        mForwardTags[nHit] = rTag;
+        rSeen.Collider = rCollider;
+        rSeen.Tag = rTag;
         return rTag;
+    }
+
+    // One hit of the last look-ahead as it was seen: its collider, whether that was the vehicle's own, the tag on the
+    // collider's figure (none for its own), the entity that tag named and that entity as a vehicle (none when it is
+    // not one). While the tag names the same entity the vehicle is taken from here without looking at it.
+    private struct ForwardHitSeen
+    {
+        public Collider2D Collider;
+        public bool Own;
+        public ColliderEntityTag Tag;
+        public IColliderEntity Entity;
+        public VehicleActor Vehicle;
     }
 
     /// <summary>A citizen boards this bus; a citizen already riding is refused.</summary>
