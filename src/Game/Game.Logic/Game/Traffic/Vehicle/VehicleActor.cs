@@ -56,10 +56,14 @@ public sealed class VehicleActor : IColliderEntity
     private readonly ForwardHitSeen[] mForwardSeen = new ForwardHitSeen[MaxForwardHits];
     private SceneObject mForwardOwnGo;
     private bool mForwardHitsKnown;
-    // The look-ahead ray made from the movement's points, and the points' list and version it was made from: while the
-    // movement gives the same list unchanged, the ray is taken from here instead of from the list.
-    private List<Vector3> mRayPath;
-    private int mRayPathVersion;
+    // Counts this vehicle's calls that may change its movement's way (an update that moves it, a start, a route, its
+    // end, its roads given back); nothing else drives the movement. The look-ahead ray made from the movement's points
+    // is kept with that count, the position and the look-ahead length it was made at: while they stay, the movement
+    // would give the same points, so the ray is taken from here without asking it.
+    private int mMovementChanges;
+    private int mRayMovementChanges = -1;
+    private Vector3 mRayPosition;
+    private float mRayForwardLength;
     private bool mRayNone = true;
     private Vector3 mRayA, mRayB;
     private Vector2 mRayDirection;
@@ -79,6 +83,7 @@ public sealed class VehicleActor : IColliderEntity
         get => mTrafficCityManager ?? World.Instance.SceneLevelMap?.TrafficCityManager;
         set => mTrafficCityManager = value;
     }
+    /// <summary>The movement; only the vehicle drives it (the look-ahead relies on that), others may ask it.</summary>
     public VehicleMovementBase Movement => mMovement;
     public VehicleActorAvatarManager AvatarManager => mAvatarManager;
     public Vector3 Direction => mDirection;
@@ -132,6 +137,7 @@ public sealed class VehicleActor : IColliderEntity
         }
 
         mIsDead = false;
+        mMovementChanges++;
         mMovement.Initialize(this);
         mIsPaused = mIsBusPaused = mIsStoped = mIsInvincible = false;
         mIsInitialize = true;
@@ -173,13 +179,13 @@ public sealed class VehicleActor : IColliderEntity
         if (mIsDead && mPassengerActors.Count > 0) StartAllActorGetOffImmediately(TrafficCityManager?.GetMinDistanceBusStation(mPosition));
         mIsDestroyed = true;
         mIsInitialize = false;
+        mMovementChanges++;
         mMovement?.ReleaseRoads();
         mAvatarManager?.Destroy();
         mAvatarManager = null;
         if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
         Array.Clear(mForwardSeen);
         Array.Clear(mVehicleSlots);
-        mRayPath = null;
         mForwardOwnGo = null;
         mForwardHitsKnown = false;
         mColliderEntityTag = null;
@@ -203,11 +209,16 @@ public sealed class VehicleActor : IColliderEntity
 
         if (mIsInvincible && !mIsBusPaused)
         {
+            mMovementChanges++;
             mMovement.Update(fDeltaTime);
         }
         else
         {
-            if (!mIsStoped && !mIsPaused && !mIsBusPaused) mMovement.Update(fDeltaTime);
+            if (!mIsStoped && !mIsPaused && !mIsBusPaused)
+            {
+                mMovementChanges++;
+                mMovement.Update(fDeltaTime);
+            }
             mIsStoped = CheckForwardHasCar() && !mIsPaused && !mIsBusPaused;
         }
 
@@ -230,22 +241,34 @@ public sealed class VehicleActor : IColliderEntity
     public void Stop() => mIsInitialize = false;
 
     /// <summary>A city car sets off from an entry node.</summary>
-    public void StartMove(TrafficCityNodeData rStartNodeData) => mMovement?.StartMove(rStartNodeData);
+    public void StartMove(TrafficCityNodeData rStartNodeData)
+    {
+        mMovementChanges++;
+        mMovement?.StartMove(rStartNodeData);
+    }
 
     /// <summary>A bus or the truck sets off on its line.</summary>
-    public void StartMove(TrafficCityBusLine rBusLine) => mMovement?.StartMove(rBusLine);
+    public void StartMove(TrafficCityBusLine rBusLine)
+    {
+        mMovementChanges++;
+        mMovement?.StartMove(rBusLine);
+    }
 
     /// <summary>
     /// The recruit show's route (the route's node IDs, then an array whose first entry is the stop node), the
     /// callback that makes the recruited citizen and the one that starts its dialog.
     /// </summary>
-    public void SetRecruitShowMove(int[][] rMoveNodeDataArray, Func<Actor> rCreateRecruitActorCallBack, Action<Actor> rStartDialogCallBack) =>
+    public void SetRecruitShowMove(int[][] rMoveNodeDataArray, Func<Actor> rCreateRecruitActorCallBack, Action<Actor> rStartDialogCallBack)
+    {
+        mMovementChanges++;
         mMovement?.SetRecruitShowMove(rMoveNodeDataArray, rCreateRecruitActorCallBack, rStartDialogCallBack);
+    }
 
     /// <summary>Ends the journey; the traffic manager destroys the vehicle at its next update.</summary>
     public void SetDead()
     {
         mIsDead = true;
+        mMovementChanges++;
         mMovement?.SetDead();
     }
 
@@ -309,11 +332,11 @@ public sealed class VehicleActor : IColliderEntity
     private bool FindForwardCars(ref int nFound)
     {
         if (mMovement == null || mConfig == null) return false;
-        var rPath = mMovement.GetCurrentForwardPath(mConfig.ForwardLength);
-        int nPathVersion = mMovement.ForwardPathVersion;
-        if (rPath != mRayPath || nPathVersion != mRayPathVersion || rPath == null)
+        float fForwardLength = mConfig.ForwardLength;
+        if (mRayMovementChanges != mMovementChanges || mRayPosition != mPosition || !mRayForwardLength.Equals(fForwardLength))
         {
-            (mRayPath, mRayPathVersion) = (rPath, nPathVersion);
+            var rPath = mMovement.GetCurrentForwardPath(fForwardLength);
+            (mRayMovementChanges, mRayPosition, mRayForwardLength) = (mMovementChanges, mPosition, fForwardLength);
             mRayNone = rPath == null || rPath.Count < 2;
             if (!mRayNone)
             {

@@ -16,14 +16,6 @@ public class VehicleMovementBase
     protected VehicleActor mVehicleActor;
     /// <summary>Reused by every look ahead.</summary>
     protected List<Vector3> mCurForwardPaths;
-    /// <summary>Counts the times the look-ahead points were made anew (the list filled again).</summary>
-    protected int mForwardPathVersion;
-
-    /// <summary>
-    /// Changes whenever <see cref="GetCurrentForwardPath"/> fills its list anew: while it stays, the list holds the same
-    /// points as when it was read last.
-    /// </summary>
-    public int ForwardPathVersion => mForwardPathVersion;
 
     public VehicleActor VehicleActor => mVehicleActor;
 
@@ -46,7 +38,6 @@ public class VehicleMovementBase
     {
         mCurForwardPaths ??= new List<Vector3>();
         mCurForwardPaths.Clear();
-        mForwardPathVersion++;
         return mCurForwardPaths;
     }
 

@@ -130,7 +130,6 @@ public class VehicleMovementCar : VehicleMovementBase
         var vP = mVehicleActor?.GetPosition() ?? default;
         if (mForwardVersion == mRoadsVersion && mForwardPosition == vP && mForwardDistance.Equals(fDistance)) return rPaths;
         (mForwardVersion, mForwardPosition, mForwardDistance) = (mRoadsVersion, vP, fDistance);
-        mForwardPathVersion++;
         rPaths.Clear();
         if (mCurCityRoad == null) return rPaths;
         var rPoints = mCurCityRoad.PathPoints;
