@@ -56,6 +56,11 @@ public sealed class VehicleActor : IColliderEntity
     private readonly ForwardHitSeen[] mForwardSeen = new ForwardHitSeen[MaxForwardHits];
     private SceneObject mForwardOwnGo;
     private bool mForwardHitsKnown;
+    // The object of the figure's own collider, which the look-ahead passes over: fixed with the figure.
+    private SceneObject mOwnColliderGo;
+    // The lights last asked of the figure (running, map lights on; -1: none yet): asked the same again, with the
+    // figure's direction frame unchanged since, it would change nothing, so it is not asked.
+    private int mLightsAsked = -1;
     // Counts this vehicle's calls that may change its movement's way (an update that moves it, a start, a route, its
     // end, its roads given back); nothing else drives the movement. The look-ahead ray made from the movement's points
     // is kept with that count, the position and the look-ahead length it was made at: while they stay, the movement
@@ -129,6 +134,9 @@ public sealed class VehicleActor : IColliderEntity
             return false;
         }
 
+        mOwnColliderGo = mAvatarManager.SpriteToCollider?.SceneObject;
+        mLightsAsked = -1;
+
         mMovement = CreateMovement((VehicleActorType)mConfig.Type);
         if (mMovement == null)
         {
@@ -183,6 +191,7 @@ public sealed class VehicleActor : IColliderEntity
         mMovement?.ReleaseRoads();
         mAvatarManager?.Destroy();
         mAvatarManager = null;
+        mOwnColliderGo = null;
         if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
         Array.Clear(mForwardSeen);
         Array.Clear(mVehicleSlots);
@@ -200,8 +209,10 @@ public sealed class VehicleActor : IColliderEntity
     /// </summary>
     internal void Update(float fDeltaTime, bool bMapLightOn)
     {
-        if (mAvatarManager != null)
+        int nLights = (mIsInitialize ? 1 : 0) | (bMapLightOn ? 2 : 0);
+        if (mAvatarManager != null && nLights != mLightsAsked)
         {
+            mLightsAsked = nLights;
             mAvatarManager.SetLight(mIsInitialize, bMapLightOn);
             mAvatarManager.SetStopLight(!mIsInitialize && bMapLightOn);
         }
@@ -288,11 +299,23 @@ public sealed class VehicleActor : IColliderEntity
     {
         float fLength = rDirection.Length();
         mDirection = fLength > ZeroLength ? rDirection / fLength : Vector3.Zero;
+        mLightsAsked = -1;
         mAvatarManager?.SetDirection(mDirection);
     }
 
     /// <summary>Shows a direction frame directly (parked cars, the truck).</summary>
-    public void SetDirection(int nDirectionFrame) => mAvatarManager?.SetDirection(nDirectionFrame);
+    public void SetDirection(int nDirectionFrame)
+    {
+        mLightsAsked = -1;
+        mAvatarManager?.SetDirection(nDirectionFrame);
+    }
+
+    /// <summary>A parked vehicle's stop light follows the map's night lights (a parked vehicle is not updated).</summary>
+    public void SetParkedStopLight(bool bLightOn)
+    {
+        mLightsAsked = -1;
+        mAvatarManager?.SetStopLight(bLightOn);
+    }
 
     public float GetSpeed() => mConfig?.MoveSpeed ?? 0f;
 
@@ -352,7 +375,7 @@ public sealed class VehicleActor : IColliderEntity
 
         int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
         if (nHits == 0) return false;
-        var rOwnColliderGo = mAvatarManager?.SpriteToCollider?.SceneObject;
+        var rOwnColliderGo = mOwnColliderGo;
         // The same answer as last time: the hits are the same colliders, none of them moved, changed, went or was put
         // under another parent (each of which files it again), so each is this vehicle's own or not as it was, and
         // its figure's tag is the one found then while that tag lives.
