@@ -19,13 +19,6 @@ public class VehicleMovementCar : VehicleMovementBase
     protected bool mIsCurRoadArrived;
     protected bool mIsMoveCompleted;
     protected Vector3 mCurRoadDirection;
-    // A waiting car asks for the same look-ahead frame after frame: while it stands where it stood and its roads and
-    // its place on them are the same (every update, new road or road given back counts as a change), the points
-    // found last are given again instead of walked anew.
-    private int mRoadsVersion;
-    private int mForwardVersion = -1;
-    private Vector3 mForwardPosition;
-    private float mForwardDistance;
 
     public TrafficCityRoad CurCityRoad => mCurCityRoad;
     public TrafficCityRoad NextCityRoad => mNextCityRoad;
@@ -34,12 +27,7 @@ public class VehicleMovementCar : VehicleMovementBase
     public bool IsMoveCompleted => mIsMoveCompleted;
     public Vector3 CurRoadDirection => mCurRoadDirection;
 
-    protected override void OnInitialize()
-    {
-        mTrafficCityManager = mVehicleActor?.TrafficCityManager;
-        // Initialize gives the movement a new look-ahead list: nothing found before is in it.
-        mForwardVersion = -1;
-    }
+    protected override void OnInitialize() => mTrafficCityManager = mVehicleActor?.TrafficCityManager;
 
     protected override void OnStartMove(TrafficCityNodeData rStartNodeData)
     {
@@ -67,7 +55,6 @@ public class VehicleMovementCar : VehicleMovementBase
         // The same road is never held twice, but a road given back must not be given back again.
         var rCur = mCurCityRoad;
         var rNext = mNextCityRoad;
-        mRoadsVersion++;
         mCurCityRoad = null;
         mNextCityRoad = null;
         mTrafficCityManager?.ReleaseRoad(rCur);
@@ -78,7 +65,6 @@ public class VehicleMovementCar : VehicleMovementBase
     protected void BeginRoad(TrafficCityRoad rRoad)
     {
         ReleaseRoads();
-        mRoadsVersion++;
         mCurCityRoad = rRoad;
         mCurRoadIndex = 0;
         mIsCurRoadArrived = false;
@@ -87,7 +73,6 @@ public class VehicleMovementCar : VehicleMovementBase
 
     protected override void OnUpdate(float fDeltaTime)
     {
-        mRoadsVersion++;
         if (mIsMoveCompleted) return;
         if (mCurCityRoad != null)
         {
@@ -127,9 +112,6 @@ public class VehicleMovementCar : VehicleMovementBase
     public override List<Vector3> GetCurrentForwardPath(float fDistance)
     {
         var rPaths = mCurForwardPaths ??= new List<Vector3>();
-        var vP = mVehicleActor?.GetPosition() ?? default;
-        if (mForwardVersion == mRoadsVersion && mForwardPosition == vP && mForwardDistance.Equals(fDistance)) return rPaths;
-        (mForwardVersion, mForwardPosition, mForwardDistance) = (mRoadsVersion, vP, fDistance);
         rPaths.Clear();
         if (mCurCityRoad == null) return rPaths;
         var rPoints = mCurCityRoad.PathPoints;
@@ -137,6 +119,7 @@ public class VehicleMovementCar : VehicleMovementBase
         if (k >= rPoints.Count) return rPaths;
 
         float fLeft = fDistance;
+        var vP = mVehicleActor.GetPosition();
         rPaths.Add(vP);
         var vQ = vP;
         var vT = rPoints[k];
