@@ -252,6 +252,28 @@ public sealed class VehicleActorTests : IDisposable
     }
 
     [Fact]
+    public void A_waiting_car_names_the_vehicle_ahead_only_while_its_figure_stands_for_it()
+    {
+        var (rCar, rAhead, _) = WaitingBehindTheEdge();
+        var rTag = rAhead.ColliderEntityTag;
+
+        // The figure stays where it is but no longer stands for the vehicle: something is still ahead, no vehicle.
+        rTag.ColliderEntity = null;
+        rCar.Update(0.1f);
+        Assert.True(rCar.IsStopped);
+        Assert.Empty(rCar.ColliderVehicleActors);
+        rTag.ColliderEntity = rAhead;
+        rCar.Update(0.1f);
+        Assert.Equal(new[] { rAhead }, rCar.ColliderVehicleActors);
+
+        // Its tag taken off the figure: the same, although the tag still names the vehicle.
+        rAhead.AvatarGo.DestroyComponent(rTag);
+        rCar.Update(0.1f);
+        Assert.True(rCar.IsStopped);
+        Assert.Empty(rCar.ColliderVehicleActors);
+    }
+
+    [Fact]
     public void A_car_held_at_a_red_light_finds_the_way_as_it_is_when_the_light_turns_green()
     {
         var (rCar, rAhead, _) = WaitingBehindTheEdge();

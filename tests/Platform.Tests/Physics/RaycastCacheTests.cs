@@ -238,4 +238,25 @@ public sealed class RaycastCacheTests : IDisposable
         Assert.Equal(2, CachedCount());
         Assert.Equal(new[] { "far", "farthest" }, mHits.Select(h => h.Collider.SceneObject.Name));
     }
+
+    // A kept answer is given again while the cells' stamps show nothing changed; only the trigger flag changes without
+    // filing the collider again, so a cast that leaves triggers out still asks each hit given.
+    [Theory]
+    [InlineData(true, new[] { "near@0.5", "far@2" })]
+    [InlineData(false, new[] { "far@2" })]
+    public void A_kept_answer_keeps_a_hit_made_a_trigger_only_for_a_cast_that_takes_triggers(bool includeTriggers, string[] expected)
+    {
+        var near = Car("near", new Vector2(1, 0), 0);
+        Car("far", new Vector2(2.5f, 0), 0);
+        var cache = new RaycastCache();
+        string[] Cast() => mHits.Take(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 5, 1 << Vehicle, includeTriggers, mHits, mHits.Length, cache)).Select(Describe).ToArray();
+        Assert.Equal(new[] { "near@0.5", "far@2" }, Cast());
+        Assert.False(cache.GaveKeptAnswer);
+        Assert.Equal(new[] { "near@0.5", "far@2" }, Cast());
+        Assert.True(cache.GaveKeptAnswer);
+
+        near.IsTrigger = true;
+        Assert.Equal(expected, Cast());
+        Assert.Equal(includeTriggers, cache.GaveKeptAnswer);
+    }
 }

@@ -74,6 +74,7 @@ public static class Physics2D
     public static int Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, RaycastHit2D[] results, int maxHits, RaycastCache? cache)
     {
         ArgumentNullException.ThrowIfNull(results);
+        if (cache != null) cache.GaveKeptAnswer = false;
         int limit = Math.Min(maxHits, results.Length);
         if (limit <= 0) return 0;
         var world = PhysicsWorld2D.Of(SceneWorld.Current);
@@ -115,7 +116,10 @@ public static class Physics2D
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            // The box test first: it reads only the collider's own fields and turns most candidates away.
+            // The layer it was filed by first (its object's: a change of layer files it again), then the box test: both
+            // read only the collider's own fields, and they turn most candidates away, a walker beside a car's ray among
+            // them, before its shape or its object is looked at.
+            if (filter.UseLayerMask && c.GridFiled && !c.GridQueued && (filter.LayerMask & (1 << (c.GridLayer & 31))) == 0) continue;
             if (!PhysicsWorld2D.MayMeet(c, origin, dir, distance)) continue;
             if (!c.IsActiveAndEnabled || !filter.Accepts(c)) continue;
             float? t = point ? (c.OverlapPoint(origin) ? 0 : null) : c.Raycast(origin, dir, distance);

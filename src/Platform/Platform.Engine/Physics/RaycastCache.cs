@@ -28,6 +28,12 @@ public sealed class RaycastCache
 
     internal long Stamp { get; private set; }
 
+    /// <summary>
+    /// Whether the last cast through this cache gave the answer of the cast before it again, untouched (nothing near the
+    /// ray had changed): what a caller made of that earlier answer then still holds for this one, hit by hit.
+    /// </summary>
+    public bool GaveKeptAnswer { get; internal set; }
+
     // The grid cells the ray's box covers (none kept when the box is too large for the grid): asked for their stamps
     // every cast, and looked up only when the ray is kept.
     private readonly List<PhysicsWorld2D.Cell> mCells = new();
@@ -81,19 +87,24 @@ public sealed class RaycastCache
     /// <summary>
     /// Writes the last cast's hits again when they still stand: called once the world has shown that nothing near the
     /// ray changed since the kept cast, it answers false when there is no answer kept, the sorting layers were defined
-    /// anew, or a hit given no longer passes the filter or is switched off. A kept hit that no longer takes part but
-    /// was not given changes nothing: the hits given still come first.
+    /// anew, or (for a cast that leaves triggers out, as the stamps tell the rest) a hit given no longer passes the
+    /// filter or is switched off. A kept hit that no longer takes part but was not given changes nothing: the hits
+    /// given still come first.
     /// </summary>
     internal bool TryAnswer(RaycastHit2D[] results, ContactFilter2D filter, out int count)
     {
         count = mAnswerCount;
         if (count < 0 || mAnswerLayerGeneration != Rendering.SortingLayer.Generation) return false;
-        for (int i = 0; i < count; i++)
+        // A hit switched off, destroyed or moved to another layer has left the grid or been filed again, which stamps
+        // the cells the kept ray looks at; their stamps showed no change, so only its trigger flag, which files
+        // nothing, could turn it away now, and only from a cast that leaves triggers out.
+        for (int i = 0; !filter.UseTriggers && i < count; i++)
         {
             var collider = mAnswer[i].Collider;
             if (collider == null || !collider.IsActiveAndEnabled || !filter.Accepts(collider)) return false;
         }
         Array.Copy(mAnswer, results, count);
+        GaveKeptAnswer = true;
         return true;
     }
 

@@ -53,7 +53,7 @@ public partial class TrafficCityManager
         bool bLightOn = VehicleActorAvatarManager.IsMapLightOn();
         if (bLightOn == mIsParkedStopLightOn) return;
         mIsParkedStopLightOn = bLightOn;
-        foreach (var rParked in mVehicleParkActors.Values) rParked?.AvatarManager?.SetStopLight(bLightOn);
+        foreach (var rParked in mVehicleParkActors.Values) rParked?.SetParkedStopLight(bLightOn);
     }
 
     private bool mIsParkedStopLightOn;

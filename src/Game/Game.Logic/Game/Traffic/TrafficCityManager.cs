@@ -117,6 +117,8 @@ public partial class TrafficCityManager
     private static void UpdateVehicles(List<VehicleActor> rVehicles, float fDeltaTime)
     {
         if (rVehicles == null) return;
+        // Whether the map's lights are on is the same for every vehicle of the frame: asked once, not once a vehicle.
+        bool bMapLightOn = VehicleActorAvatarManager.IsMapLightOn();
         for (int i = rVehicles.Count - 1; i >= 0; i--)
         {
             var rVehicle = rVehicles[i];
@@ -126,7 +128,7 @@ public partial class TrafficCityManager
                 rVehicles.RemoveAt(i);
                 continue;
             }
-            rVehicle.Update(fDeltaTime);
+            rVehicle.Update(fDeltaTime, bMapLightOn);
         }
     }
 

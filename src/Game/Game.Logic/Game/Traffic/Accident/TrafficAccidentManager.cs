@@ -93,9 +93,10 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         foreach (var rVehicleA in mAllVehicleActors)
         {
             if (!IsJammed(rVehicleA, fTriggerTime)) continue;
-            foreach (var rVehicleB in rVehicleA.ColliderVehicleActors)
+            // The vehicles each one found ahead, in the order found (the order of ColliderVehicleActors).
+            foreach (var rVehicleB in rVehicleA.ForwardVehicles)
             {
-                if (!IsJammed(rVehicleB, fTriggerTime) || !rVehicleB.ColliderVehicleActors.Contains(rVehicleA)) continue;
+                if (!IsJammed(rVehicleB, fTriggerTime) || !rVehicleB.HasForwardVehicle(rVehicleA)) continue;
                 OnMutualBlock(rVehicleA, rVehicleB);
             }
         }

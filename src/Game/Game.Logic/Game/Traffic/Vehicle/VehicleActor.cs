@@ -14,7 +14,7 @@ namespace Game;
 /// the holds of crossings, stations and accidents, the wait behind a vehicle ahead, and a bus's passengers. The
 /// traffic manager creates, updates and destroys it.
 /// </summary>
-public class VehicleActor : IColliderEntity
+public sealed class VehicleActor : IColliderEntity
 {
     public const string VehicleLayerName = "Vehicle";
     public const string VehicleBusLayerName = "VehicleBus";
@@ -40,18 +40,44 @@ public class VehicleActor : IColliderEntity
     private ColliderEntityTag mColliderEntityTag;
     private ContactFilter2D mContactFilter2D;
     private readonly List<Actor> mPassengerActors = new();
+    // Whether anyone got on since the vehicle started: a city car never carries anyone, so its update need not look
+    // at the list.
+    private bool mHasTakenPassengers;
     private readonly List<Actor> mNeedRemovePassengerActors = new();
     private readonly HashSet<VehicleActor> mColliderVehicleActors = new();
     private readonly RaycastHit2D[] mForwardHits = new RaycastHit2D[MaxForwardHits];
     // A waiting vehicle casts the same look-ahead frame after frame: while nothing near it moves, changes or is drawn
     // in another order, the last cast's answer is given again instead of searched for.
     private readonly RaycastCache mForwardCast = new();
-    // The colliders the last look-ahead met and the tag on each one's figure: a waiting vehicle meets the same ones
-    // frame after frame, and a tag found once is asked again only once its figure no longer carries it.
-    private readonly Collider2D[] mForwardColliders = new Collider2D[MaxForwardHits];
-    private readonly ColliderEntityTag[] mForwardTags = new ColliderEntityTag[MaxForwardHits];
-    // The vehicles the look-ahead under way has met so far (emptied again once they are in mColliderVehicleActors).
-    private readonly VehicleActor[] mForwardVehicles = new VehicleActor[MaxForwardHits];
+    // What the look-ahead made of each hit of its last cast, in one place per hit (see ForwardHitSeen). They describe
+    // the last cast's hits once mForwardHitsKnown: a cast that gives the same answer again (a waiting vehicle's, frame
+    // after frame) takes what each hit stood for from here instead of from its figure; the own collider's object is
+    // kept beside them, as "own" was told by it.
+    private readonly ForwardHitSeen[] mForwardSeen = new ForwardHitSeen[MaxForwardHits];
+    private SceneObject mForwardOwnGo;
+    private bool mForwardHitsKnown;
+    // The object of the figure's own collider, which the look-ahead passes over: fixed with the figure.
+    private SceneObject mOwnColliderGo;
+    // The lights last asked of the figure (running, map lights on; -1: none yet): asked the same again, with the
+    // figure's direction frame unchanged since, it would change nothing, so it is not asked.
+    private int mLightsAsked = -1;
+    // Counts this vehicle's calls that may change its movement's way (an update that moves it, a start, a route, its
+    // end, its roads given back); nothing else drives the movement. The look-ahead ray made from the movement's points
+    // is kept with that count, the position and the look-ahead length it was made at: while they stay, the movement
+    // would give the same points, so the ray is taken from here without asking it.
+    private int mMovementChanges;
+    private int mRayMovementChanges = -1;
+    private Vector3 mRayPosition;
+    private float mRayForwardLength;
+    private bool mRayNone = true;
+    private Vector3 mRayA, mRayB;
+    private Vector2 mRayDirection;
+    private float mRayDistance;
+    // The vehicles the look-ahead under way has met so far (the first MaxForwardHits places; after it, the ones it
+    // found), and what mColliderVehicleActors holds, in its order (the next MaxForwardHits places, mKeptCount of them):
+    // the next look-ahead and the accidents' check compare with these few instead of walking or hashing into the set.
+    private readonly VehicleActor[] mVehicleSlots = new VehicleActor[2 * MaxForwardHits];
+    private int mKeptCount;
     private bool mIsDestroyed;
     private TrafficCityManager mTrafficCityManager;
 
@@ -62,6 +88,7 @@ public class VehicleActor : IColliderEntity
         get => mTrafficCityManager ?? World.Instance.SceneLevelMap?.TrafficCityManager;
         set => mTrafficCityManager = value;
     }
+    /// <summary>The movement; only the vehicle drives it (the look-ahead relies on that), others may ask it.</summary>
     public VehicleMovementBase Movement => mMovement;
     public VehicleActorAvatarManager AvatarManager => mAvatarManager;
     public Vector3 Direction => mDirection;
@@ -77,6 +104,8 @@ public class VehicleActor : IColliderEntity
     public float StopTime => mStopTime;
     /// <summary>The vehicles the last look ahead found.</summary>
     public HashSet<VehicleActor> ColliderVehicleActors => mColliderVehicleActors;
+    /// <summary>The vehicles the last look ahead found, as <see cref="ColliderVehicleActors"/> holds them and in its order.</summary>
+    internal ReadOnlySpan<VehicleActor> ForwardVehicles => new(mVehicleSlots, MaxForwardHits, mKeptCount);
     public ColliderEntityTag ColliderEntityTag => mColliderEntityTag;
     public ContactFilter2D ContactFilter2D => mContactFilter2D;
     public IReadOnlyList<Actor> PassengerActors => mPassengerActors;
@@ -105,6 +134,9 @@ public class VehicleActor : IColliderEntity
             return false;
         }
 
+        mOwnColliderGo = mAvatarManager.SpriteToCollider?.SceneObject;
+        mLightsAsked = -1;
+
         mMovement = CreateMovement((VehicleActorType)mConfig.Type);
         if (mMovement == null)
         {
@@ -113,6 +145,7 @@ public class VehicleActor : IColliderEntity
         }
 
         mIsDead = false;
+        mMovementChanges++;
         mMovement.Initialize(this);
         mIsPaused = mIsBusPaused = mIsStoped = mIsInvincible = false;
         mIsInitialize = true;
@@ -125,8 +158,12 @@ public class VehicleActor : IColliderEntity
         mContactFilter2D.SetLayerMask(Layers.GetMask(VehicleLayerName, VehicleBusLayerName));
 
         mPassengerActors.Clear();
+        mHasTakenPassengers = false;
         mNeedRemovePassengerActors.Clear();
         mColliderVehicleActors.Clear();
+        mForwardHitsKnown = false;
+        Array.Clear(mVehicleSlots);
+        mKeptCount = 0;
         TrafficAccidentManager.Instance.AddVehicleActor(this);
         return true;
     }
@@ -150,38 +187,55 @@ public class VehicleActor : IColliderEntity
         if (mIsDead && mPassengerActors.Count > 0) StartAllActorGetOffImmediately(TrafficCityManager?.GetMinDistanceBusStation(mPosition));
         mIsDestroyed = true;
         mIsInitialize = false;
+        mMovementChanges++;
         mMovement?.ReleaseRoads();
         mAvatarManager?.Destroy();
         mAvatarManager = null;
+        mOwnColliderGo = null;
         if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
-        Array.Clear(mForwardColliders);
-        Array.Clear(mForwardTags);
+        Array.Clear(mForwardSeen);
+        Array.Clear(mVehicleSlots);
+        mForwardOwnGo = null;
+        mForwardHitsKnown = false;
         mColliderEntityTag = null;
         TrafficAccidentManager.Instance.RemoveVehicleActor(this);
     }
 
-    public void Update(float fDeltaTime)
+    public void Update(float fDeltaTime) => Update(fDeltaTime, VehicleActorAvatarManager.IsMapLightOn());
+
+    /// <summary>
+    /// One frame as <see cref="Update(float)"/>, with whether the map's night lights burn (<see cref="VehicleActorAvatarManager.IsMapLightOn"/>)
+    /// asked once for all the vehicles the traffic updates.
+    /// </summary>
+    internal void Update(float fDeltaTime, bool bMapLightOn)
     {
-        if (mAvatarManager != null)
+        int nLights = (mIsInitialize ? 1 : 0) | (bMapLightOn ? 2 : 0);
+        if (mAvatarManager != null && nLights != mLightsAsked)
         {
-            mAvatarManager.SetLight(mIsInitialize);
-            mAvatarManager.SetStopLight(!mIsInitialize && World.Instance.SceneLevelMap?.IsLightOn() == true);
+            mLightsAsked = nLights;
+            mAvatarManager.SetLight(mIsInitialize, bMapLightOn);
+            mAvatarManager.SetStopLight(!mIsInitialize && bMapLightOn);
         }
         if (!mIsInitialize || mMovement == null) return;
 
         if (mIsInvincible && !mIsBusPaused)
         {
+            mMovementChanges++;
             mMovement.Update(fDeltaTime);
         }
         else
         {
-            if (!mIsStoped && !mIsPaused && !mIsBusPaused) mMovement.Update(fDeltaTime);
+            if (!mIsStoped && !mIsPaused && !mIsBusPaused)
+            {
+                mMovementChanges++;
+                mMovement.Update(fDeltaTime);
+            }
             mIsStoped = CheckForwardHasCar() && !mIsPaused && !mIsBusPaused;
         }
 
         mStopTime = mIsStoped ? mStopTime + fDeltaTime : 0f;
 
-        if (mPassengerActors.Count == 0) return;
+        if (!mHasTakenPassengers || mPassengerActors.Count == 0) return;
         for (int i = 0; i < mPassengerActors.Count; i++)
         {
             var rActor = mPassengerActors[i];
@@ -198,22 +252,34 @@ public class VehicleActor : IColliderEntity
     public void Stop() => mIsInitialize = false;
 
     /// <summary>A city car sets off from an entry node.</summary>
-    public void StartMove(TrafficCityNodeData rStartNodeData) => mMovement?.StartMove(rStartNodeData);
+    public void StartMove(TrafficCityNodeData rStartNodeData)
+    {
+        mMovementChanges++;
+        mMovement?.StartMove(rStartNodeData);
+    }
 
     /// <summary>A bus or the truck sets off on its line.</summary>
-    public void StartMove(TrafficCityBusLine rBusLine) => mMovement?.StartMove(rBusLine);
+    public void StartMove(TrafficCityBusLine rBusLine)
+    {
+        mMovementChanges++;
+        mMovement?.StartMove(rBusLine);
+    }
 
     /// <summary>
     /// The recruit show's route (the route's node IDs, then an array whose first entry is the stop node), the
     /// callback that makes the recruited citizen and the one that starts its dialog.
     /// </summary>
-    public void SetRecruitShowMove(int[][] rMoveNodeDataArray, Func<Actor> rCreateRecruitActorCallBack, Action<Actor> rStartDialogCallBack) =>
+    public void SetRecruitShowMove(int[][] rMoveNodeDataArray, Func<Actor> rCreateRecruitActorCallBack, Action<Actor> rStartDialogCallBack)
+    {
+        mMovementChanges++;
         mMovement?.SetRecruitShowMove(rMoveNodeDataArray, rCreateRecruitActorCallBack, rStartDialogCallBack);
+    }
 
     /// <summary>Ends the journey; the traffic manager destroys the vehicle at its next update.</summary>
     public void SetDead()
     {
         mIsDead = true;
+        mMovementChanges++;
         mMovement?.SetDead();
     }
 
@@ -233,11 +299,23 @@ public class VehicleActor : IColliderEntity
     {
         float fLength = rDirection.Length();
         mDirection = fLength > ZeroLength ? rDirection / fLength : Vector3.Zero;
+        mLightsAsked = -1;
         mAvatarManager?.SetDirection(mDirection);
     }
 
     /// <summary>Shows a direction frame directly (parked cars, the truck).</summary>
-    public void SetDirection(int nDirectionFrame) => mAvatarManager?.SetDirection(nDirectionFrame);
+    public void SetDirection(int nDirectionFrame)
+    {
+        mLightsAsked = -1;
+        mAvatarManager?.SetDirection(nDirectionFrame);
+    }
+
+    /// <summary>A parked vehicle's stop light follows the map's night lights (a parked vehicle is not updated).</summary>
+    public void SetParkedStopLight(bool bLightOn)
+    {
+        mLightsAsked = -1;
+        mAvatarManager?.SetStopLight(bLightOn);
+    }
 
     public float GetSpeed() => mConfig?.MoveSpeed ?? 0f;
 
@@ -273,71 +351,118 @@ public class VehicleActor : IColliderEntity
         return bHasCar;
     }
 
-    // The look-ahead itself: the vehicles met go into mForwardVehicles, in the order they are met, each once.
+    // The look-ahead itself: the vehicles met go into the first vehicle slots, in the order they are met, each once.
     private bool FindForwardCars(ref int nFound)
     {
         if (mMovement == null || mConfig == null) return false;
-        var rPath = mMovement.GetCurrentForwardPath(mConfig.ForwardLength);
-        if (rPath == null || rPath.Count < 2) return false;
-        var vA = rPath[^2];
-        var vB = rPath[^1];
-        var vDelta = new Vector2(vB.X - vA.X, vB.Y - vA.Y);
-        float fDistance = (vB - vA).Length();
-        var vDir = fDistance > ZeroLength ? vDelta / fDistance : Vector2.Zero;
-        if (DevelopTool.IsDebugTrafficCityVehicle) DebugDraw.DrawLine(vA, vB, Color.Red);
+        float fForwardLength = mConfig.ForwardLength;
+        if (mRayMovementChanges != mMovementChanges || mRayPosition != mPosition || !mRayForwardLength.Equals(fForwardLength))
+        {
+            var rPath = mMovement.GetCurrentForwardPath(fForwardLength);
+            (mRayMovementChanges, mRayPosition, mRayForwardLength) = (mMovementChanges, mPosition, fForwardLength);
+            mRayNone = rPath == null || rPath.Count < 2;
+            if (!mRayNone)
+            {
+                (mRayA, mRayB) = (rPath[^2], rPath[^1]);
+                var vDelta = new Vector2(mRayB.X - mRayA.X, mRayB.Y - mRayA.Y);
+                mRayDistance = (mRayB - mRayA).Length();
+                mRayDirection = mRayDistance > ZeroLength ? vDelta / mRayDistance : Vector2.Zero;
+            }
+        }
+        if (mRayNone) return false;
+        var vA = mRayA;
+        if (DevelopTool.IsDebugTrafficCityVehicle) DebugDraw.DrawLine(vA, mRayB, Color.Red);
 
-        int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), vDir, fDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
+        int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
         if (nHits == 0) return false;
-        var rOwnColliderGo = mAvatarManager?.SpriteToCollider?.SceneObject;
+        var rOwnColliderGo = mOwnColliderGo;
+        // The same answer as last time: the hits are the same colliders, none of them moved, changed, went or was put
+        // under another parent (each of which files it again), so each is this vehicle's own or not as it was, and
+        // its figure's tag is the one found then while that tag lives.
+        bool bKnown = mForwardHitsKnown && mForwardCast.GaveKeptAnswer && rOwnColliderGo == mForwardOwnGo;
         bool bHasCar = false;
         for (int i = 0; i < nHits; i++)
         {
             var rCollider = mForwardHits[i].Collider;
             mForwardHits[i] = default;
-            if (rCollider == null || rCollider.SceneObject == rOwnColliderGo) continue;
+            ref var rSeen = ref mForwardSeen[i];
+            bool bSame = bKnown && rCollider == rSeen.Collider;
+            bool bOwn = bSame ? rSeen.Own : rCollider == null || rCollider.SceneObject == rOwnColliderGo;
+            rSeen.Own = bOwn;
+            if (bOwn)
+            {
+                rSeen.Collider = rCollider;
+                rSeen.Tag = null;
+                continue;
+            }
             bHasCar = true;
-            if (ForwardTag(i, rCollider)?.ColliderEntity is VehicleActor rVehicle && Array.IndexOf(mForwardVehicles, rVehicle, 0, nFound) < 0)
-                mForwardVehicles[nFound++] = rVehicle;
+            var rTag = bSame && rSeen.Tag is { IsDestroyed: false } rKeptTag ? rKeptTag : ForwardTag(ref rSeen, rCollider);
+            var rEntity = rTag?.ColliderEntity;
+            if (rEntity != rSeen.Entity) (rSeen.Entity, rSeen.Vehicle) = (rEntity, rEntity as VehicleActor);
+            var rVehicle = rSeen.Vehicle;
+            if (rVehicle == null || IndexOf(mVehicleSlots, 0, nFound, rVehicle) >= 0) continue;
+            // Written only when it changes: storing a vehicle into an array may check its type, which reads it.
+            if (mVehicleSlots[nFound] != rVehicle) mVehicleSlots[nFound] = rVehicle;
+            nFound++;
         }
+        mForwardOwnGo = rOwnColliderGo;
+        mForwardHitsKnown = true;
         return bHasCar;
     }
 
     // The found vehicles become ColliderVehicleActors. A waiting vehicle finds the same ones in the same order frame
-    // after frame: the set, which already holds them in that order, is then left as it is instead of emptied and
-    // filled again the same way.
+    // after frame: the set, which already holds them in that order (as the kept slots show), is then left as it is
+    // instead of emptied and filled again the same way.
     private void KeepForwardVehicles(int nFound)
     {
-        bool bSame = mColliderVehicleActors.Count == nFound;
-        if (bSame)
-        {
-            int i = 0;
-            foreach (var rHeld in mColliderVehicleActors)
-            {
-                if (rHeld != mForwardVehicles[i++])
-                {
-                    bSame = false;
-                    break;
-                }
-            }
-        }
+        const int nKept = MaxForwardHits;
+        bool bSame = mKeptCount == nFound;
+        for (int i = 0; bSame && i < nFound; i++) bSame = mVehicleSlots[nKept + i] == mVehicleSlots[i];
         if (!bSame)
         {
             mColliderVehicleActors.Clear();
-            for (int i = 0; i < nFound; i++) mColliderVehicleActors.Add(mForwardVehicles[i]);
+            Array.Clear(mVehicleSlots, nKept, mKeptCount);
+            for (int i = 0; i < nFound; i++) mColliderVehicleActors.Add(mVehicleSlots[nKept + i] = mVehicleSlots[i]);
+            mKeptCount = nFound;
         }
-        Array.Clear(mForwardVehicles, 0, nFound);
+        // The found ones stay where they are (the kept places hold the same), so the next look-ahead finding them
+        // again writes nothing; the places after them are emptied.
+        Array.Clear(mVehicleSlots, nFound, nKept - nFound);
     }
 
-    // The tag on the figure of the collider met as the look-ahead's hit at that place.
-    private ColliderEntityTag ForwardTag(int nHit, Collider2D rCollider)
+    /// <summary>Whether the last look ahead found that vehicle (<see cref="ColliderVehicleActors"/> holds it).</summary>
+    internal bool HasForwardVehicle(VehicleActor rVehicle) => IndexOf(mVehicleSlots, MaxForwardHits, mKeptCount, rVehicle) >= 0;
+
+    private static int IndexOf(VehicleActor[] rVehicles, int nStart, int nCount, VehicleActor rVehicle)
+    {
+        for (int i = nStart; i < nStart + nCount; i++)
+            if (rVehicles[i] == rVehicle) return i;
+        return -1;
+    }
+
+    // The tag on the figure of the collider met as the look-ahead's hit at that place; a tag found once is asked again
+    // only once its figure no longer carries it.
+    private static ColliderEntityTag ForwardTag(ref ForwardHitSeen rSeen, Collider2D rCollider)
     {
         var rRootGo = rCollider.SceneObject.Transform.Root.SceneObject;
-        var rTag = mForwardTags[nHit];
-        if (mForwardColliders[nHit] == rCollider && rTag != null && !rTag.IsDestroyed && rTag.SceneObject == rRootGo) return rTag;
+        var rTag = rSeen.Tag;
+        if (rSeen.Collider == rCollider && rTag != null && !rTag.IsDestroyed && rTag.SceneObject == rRootGo) return rTag;
         rTag = rRootGo.GetComponent<ColliderEntityTag>();
-        mForwardColliders[nHit] = rCollider;
-        mForwardTags[nHit] = rTag;
+        rSeen.Collider = rCollider;
+        rSeen.Tag = rTag;
         return rTag;
+    }
+
+    // One hit of the last look-ahead as it was seen: its collider, whether that was the vehicle's own, the tag on the
+    // collider's figure (none for its own), the entity that tag named and that entity as a vehicle (none when it is
+    // not one). While the tag names the same entity the vehicle is taken from here without looking at it.
+    private struct ForwardHitSeen
+    {
+        public Collider2D Collider;
+        public bool Own;
+        public ColliderEntityTag Tag;
+        public IColliderEntity Entity;
+        public VehicleActor Vehicle;
     }
 
     /// <summary>A citizen boards this bus; a citizen already riding is refused.</summary>
@@ -351,6 +476,7 @@ public class VehicleActor : IColliderEntity
         }
         rActor.GetOnBus(this);
         mPassengerActors.Add(rActor);
+        mHasTakenPassengers = true;
     }
 
     /// <summary>The bus entered a stop: every passenger has passed one more.</summary>

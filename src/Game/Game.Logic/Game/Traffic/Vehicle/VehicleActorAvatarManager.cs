@@ -154,13 +154,17 @@ public class VehicleActorAvatarManager
     }
 
     /// <summary>The head light of the shown frame burns while the vehicle runs and the map's lights are on; every other is off.</summary>
-    public void SetLight(bool bIsInitialize)
+    public void SetLight(bool bIsInitialize) => SetLight(bIsInitialize, bIsInitialize && IsMapLightOn());
+
+    /// <summary>As <see cref="SetLight(bool)"/>, told whether the map's lights are on.</summary>
+    public void SetLight(bool bIsInitialize, bool bMapLightOn)
     {
-        var rLights = mAvatarData?.LightGos;
-        if (rLights == null) return;
-        bool bLightOn = bIsInitialize && IsMapLightOn();
+        // What burns now first: a vehicle whose lights stay as they are touches none of its light objects.
+        bool bLightOn = bIsInitialize && bMapLightOn;
         int nLitFrame = bLightOn ? mCurFrame : -1;
         if (nLitFrame == mLitFrame) return;
+        var rLights = mAvatarData?.LightGos;
+        if (rLights == null) return;
         mLitFrame = nLitFrame;
         for (int i = 0; i < rLights.Count; i++)
         {
@@ -172,10 +176,10 @@ public class VehicleActorAvatarManager
 
     public void SetStopLight(bool bIsActive)
     {
-        var rStopLight = mAvatarData?.StopLightGo;
-        if (rStopLight == null) return;
         int nState = bIsActive ? 1 : 0;
         if (nState == mStopLightState) return;
+        var rStopLight = mAvatarData?.StopLightGo;
+        if (rStopLight == null) return;
         mStopLightState = nState;
         SetActiveSorted(rStopLight, bIsActive);
     }
