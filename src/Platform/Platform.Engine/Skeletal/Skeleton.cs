@@ -151,8 +151,14 @@ public sealed class Skeleton
     /// <summary>The attachment a slot shows: from the current skin, else the default skin; null when none.</summary>
     public SkeletonData.AttachmentData? GetAttachment(int slotIndex)
     {
-        var name = mSlots[slotIndex].AttachmentName;
-        if (name == null) return null;
+        if (mSlots[slotIndex].AttachmentName == null) return null;
+        CheckShown();
+        return ShownAttachment(slotIndex);
+    }
+
+    // Forgets what the slots showed once the skin or the rig's skins changed since.
+    internal void CheckShown()
+    {
         var skin = Skin;
         if (!ReferenceEquals(skin, mShownSkin) || skin.Version != mShownSkinVersion || Data.AttachmentVersion != mShownRigVersion)
         {
@@ -161,6 +167,16 @@ public sealed class Skeleton
             mShownSkinVersion = skin.Version;
             mShownRigVersion = Data.AttachmentVersion;
         }
+    }
+
+    /// <summary>
+    /// <see cref="GetAttachment"/> after <see cref="CheckShown"/>, for a walk over every slot while the skins hold
+    /// still: the skins are checked once for the walk instead of once a slot.
+    /// </summary>
+    internal SkeletonData.AttachmentData? ShownAttachment(int slotIndex)
+    {
+        var name = mSlots[slotIndex].AttachmentName;
+        if (name == null) return null;
         if (ReferenceEquals(mShownName[slotIndex], name)) return mShown[slotIndex];
         var shown = LookUpAttachment(slotIndex, name);
         mShownName[slotIndex] = name;

@@ -50,6 +50,12 @@ public sealed class SkeletonAnimation : Renderer
         public SkeletonData.AttachmentData? Attachment;
         public Sprite? Sprite;
         public Matrix3x2 Local;
+        // Half the attachment's size: the quad's corners around its centre.
+        public Vector2 Half;
+        // The attachment's rig-space placement this draw. Kept here, not in a local: the corners are read from it
+        // in pairs, and a local the compiler splits into single floats is stored and read back in pairs, a stall
+        // for every corner of every slot.
+        public Matrix3x2 Rig;
         public bool HasColor;
         public Color Tint;
         public Color32 Color;
@@ -298,13 +304,15 @@ public sealed class SkeletonAnimation : Renderer
         var extent = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         var slots = skeleton.SlotArray;
         var bones = skeleton.BoneArray;
+        skeleton.CheckShown();
         for (int i = 0; i < slots.Length; i++)
         {
-            var a = skeleton.GetAttachment(i);
+            var a = skeleton.ShownAttachment(i);
             if (a == null || a.Width <= 0 || a.Height <= 0) continue;
             var slot = slots[i];
             ref var drawn = ref DrawnOf(i, a);
-            var rig = drawn.Local * bones[slot.Data.Bone].World;
+            drawn.Rig = drawn.Local * bones[slot.Data.Bone].World;
+            ref readonly var rig = ref drawn.Rig;
             Grow(ref extent, a, rig);
             var world = AttachmentToWorld(rig, rigToWorld);
             if (!drawn.HasColor || drawn.Tint != tint)
@@ -314,7 +322,7 @@ public sealed class SkeletonAnimation : Renderer
                 drawn.HasColor = true;
             }
             var color = drawn.Color;
-            var half = new Vector2(a.Width / 2, a.Height / 2);
+            var half = drawn.Half;
             var sprite = drawn.Sprite;
             if (sprite != null && !sprite.Texture.IsDestroyed)
                 context.DrawQuad(sprite.Texture, sprite.UvRect, -half, half, world, color, material);
@@ -349,6 +357,7 @@ public sealed class SkeletonAnimation : Renderer
         drawn.Attachment = a;
         drawn.Sprite = mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var found) ? found : null;
         drawn.Local = AttachmentLocal(a);
+        drawn.Half = new Vector2(a.Width / 2, a.Height / 2);
         drawn.HasColor = false;
         return ref drawn;
     }
