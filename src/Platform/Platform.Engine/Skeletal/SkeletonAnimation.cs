@@ -16,8 +16,9 @@ namespace Platform.Engine.Skeletal;
 /// name, and a region without a sprite draws as a plain quad in the attachment's colour. Setting
 /// <see cref="AnimationName"/> to the one playing on track 0 changes nothing; another starts it
 /// there from time 0; a name the rig lacks plays nothing (the setup pose). The frame loop advances
-/// the tracks in scaled time at the skeleton stage (<see cref="Update(float)"/>), seen or not; the pose
-/// follows only when something reads it: drawing (so only what a camera sees is posed) or
+/// the tracks in scaled time at the skeleton stage (<see cref="Step(float)"/>), seen or not; the steps
+/// are taken by the tracks, one by one, when something next reads them through this player, and the
+/// pose follows only when something reads it: drawing (so only what a camera sees is posed) or
 /// <see cref="Skeleton"/>. Culling measures the figure by its last pose, padded, so an unposed figure
 /// still enters the view in time.
 /// </summary>
@@ -62,6 +63,12 @@ public sealed class SkeletonAnimation : Renderer
     }
     private bool mRigFailed;
     private bool mPoseDirty;
+    // The frame loop's steps the tracks have not taken yet: the last mPendingSteps frames each advanced them by
+    // mPendingDelta (already times TimeScale). The tracks are read only through this player, which has them take
+    // the steps first, one by one as the frames would have, so a figure nobody looks at costs the frame loop one
+    // count and not a walk over its tracks.
+    private float mPendingDelta;
+    private int mPendingSteps;
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
     private Vector4 mPoseExtent = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
@@ -82,6 +89,25 @@ public sealed class SkeletonAnimation : Renderer
         }
     }
 
+    // The tracks with every step of the frame loop taken.
+    private AnimationState? Tracks
+    {
+        get
+        {
+            if (mPendingSteps > 0) TakePendingSteps();
+            return mState;
+        }
+    }
+
+    private void TakePendingSteps()
+    {
+        int steps = mPendingSteps;
+        mPendingSteps = 0;
+        var state = mState;
+        if (state == null) return;
+        for (int i = 0; i < steps; i++) state.Update(mPendingDelta);
+    }
+
     /// <summary>True when the tracks moved since the skeleton was last posed.</summary>
     public bool IsPoseStale => mPoseDirty;
 
@@ -94,7 +120,7 @@ public sealed class SkeletonAnimation : Renderer
         get
         {
             if (mSkeleton == null && !mRigFailed) Build();
-            return mState;
+            return Tracks;
         }
     }
 
@@ -105,17 +131,17 @@ public sealed class SkeletonAnimation : Renderer
         set
         {
             mLoop = value;
-            if (mState?.GetCurrent(0) is { } entry) entry.Loop = value;
+            if (Tracks?.GetCurrent(0) is { } entry) entry.Loop = value;
         }
     }
 
     /// <summary>Seconds into the animation on track 0; 0 when the track is empty.</summary>
-    public float TrackTime => mState?.GetCurrent(0)?.TrackTime ?? 0f;
+    public float TrackTime => Tracks?.GetCurrent(0)?.TrackTime ?? 0f;
 
     /// <summary>The animation on track 0. Setting a null or empty name empties the track.</summary>
     public string? AnimationName
     {
-        get => mState?.GetCurrent(0)?.AnimationName is { Length: > 0 } playing ? playing : mAnimationName;
+        get => Tracks?.GetCurrent(0)?.AnimationName is { Length: > 0 } playing ? playing : mAnimationName;
         set
         {
             var state = State;
@@ -143,6 +169,7 @@ public sealed class SkeletonAnimation : Renderer
         if (mSkeleton != null && !overwrite) return;
         mSkeleton = null;
         mState = null;
+        mPendingSteps = 0;
         mRigFailed = false;
         Build();
     }
@@ -158,12 +185,25 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>Poses the skeleton from the tracks as they stand, without advancing them (after a track time was set).</summary>
     public new void LateUpdate() => Pose();
 
-    /// <summary>The frame loop's step: <see cref="Update(float)"/>.</summary>
-    public void Step(float deltaTime) => Update(deltaTime);
+    /// <summary>
+    /// The frame loop's step: <see cref="Update(float)"/>, taken by the tracks when they are next read (a run of
+    /// steps of one length is counted, a step of another length first has the tracks take those before it).
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        if (mSkeleton == null && !mRigFailed) Build();
+        if (mState == null) return;
+        float delta = deltaTime * TimeScale;
+        if (mPendingSteps > 0 && BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(mPendingDelta)) TakePendingSteps();
+        mPendingDelta = delta;
+        mPendingSteps++;
+        mPoseDirty = true;
+    }
 
     private void Pose()
     {
         mPoseDirty = false;
+        if (mPendingSteps > 0) TakePendingSteps();
         if (mSkeleton == null || mState == null) return;
         mState.Apply(mSkeleton);
         mSkeleton.UpdateWorldTransform(SkeletonPhysics.None);
