@@ -225,14 +225,20 @@ public sealed class SkeletonAnimation : Renderer
     }
 
     // Grows a rig-space extent by an attachment's four corners placed by its rig-space matrix.
+    // The corners are taken in pairs and then together: the smallest and largest come out the same in any order (a
+    // NaN anywhere gives NaN, -0 counts below 0), and the four no longer wait on each other.
     private static void Grow(ref Vector4 extent, SkeletonData.AttachmentData a, in Matrix3x2 rig)
     {
         float hw = a.Width / 2, hh = a.Height / 2;
-        for (int k = 0; k < 4; k++)
-        {
-            var p = Vector2.Transform(new Vector2((k & 1) == 0 ? -hw : hw, (k & 2) == 0 ? -hh : hh), rig);
-            extent = new Vector4(MathF.Min(extent.X, p.X), MathF.Min(extent.Y, p.Y), MathF.Max(extent.Z, p.X), MathF.Max(extent.W, p.Y));
-        }
+        var p0 = Vector2.Transform(new Vector2(-hw, -hh), rig);
+        var p1 = Vector2.Transform(new Vector2(hw, -hh), rig);
+        var p2 = Vector2.Transform(new Vector2(-hw, hh), rig);
+        var p3 = Vector2.Transform(new Vector2(hw, hh), rig);
+        float minX = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
+        float minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
+        float maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
+        float maxY = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
+        extent = new Vector4(MathF.Min(extent.X, minX), MathF.Min(extent.Y, minY), MathF.Max(extent.Z, maxX), MathF.Max(extent.W, maxY));
     }
 
     // An attachment's placement on its bone; most are not turned, which spares the sine and cosine.
