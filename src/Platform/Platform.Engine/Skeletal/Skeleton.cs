@@ -32,14 +32,18 @@ public sealed class Skeleton
             && BitConverter.SingleToInt32Bits(ScaleX) == mMadeScaleX && BitConverter.SingleToInt32Bits(ScaleY) == mMadeScaleY
             && SameBits(World, mMade);
 
-        internal void Made()
+        // Takes the new matrix as a value: read back from World just after it was stored, in halves, it would wait on
+        // the stores.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        internal void Made(Matrix3x2 world)
         {
+            World = world;
             mMadeX = BitConverter.SingleToInt32Bits(X);
             mMadeY = BitConverter.SingleToInt32Bits(Y);
             mMadeRotation = BitConverter.SingleToInt32Bits(Rotation);
             mMadeScaleX = BitConverter.SingleToInt32Bits(ScaleX);
             mMadeScaleY = BitConverter.SingleToInt32Bits(ScaleY);
-            mMade = World;
+            mMade = world;
             mHasMade = true;
         }
 
@@ -254,8 +258,7 @@ public sealed class Skeleton
             var local = Matrix3x2.CreateScale(b.ScaleX, b.ScaleY)
                 * Matrix3x2.CreateRotation(b.Rotation * MathF.PI / 180f)
                 * Matrix3x2.CreateTranslation(b.X, b.Y);
-            b.World = parent < 0 ? local : local * bones[parent].World;
-            b.Made();
+            b.Made(parent < 0 ? local : local * bones[parent].World);
             b.mWorldRemade = true;
         }
     }
