@@ -63,6 +63,30 @@ public class Light2DTests : IDisposable
     }
 
     [Fact]
+    public void EveryQuadTakesTheLightItIsDrawnUnderAsColoursAndTheLightChange()
+    {
+        var main = Light("Main Light", new Color(0.36f, 0.36f, 0.5f), global: true);
+        var pink = new Color(1f, 0.5f, 1f);
+        Sprite(pink).SortingOrder = 0;
+        Sprite(pink, Layers.UI).SortingOrder = 1;   // the same colour unlit between two lit ones
+        Sprite(pink).SortingOrder = 2;
+        Sprite(Color.White).SortingOrder = 3;
+
+        mHost.Step();
+        Assert.Equal(new[]
+        {
+            new Color32(92, 46, 128, 255), new Color32(255, 128, 255, 255), new Color32(92, 46, 128, 255), new Color32(92, 92, 128, 255),
+        }, mBackend.RecordedQuads.Select(q => q.Color).ToArray());
+
+        main.Color = new Color(1f, 0.5f, 0.25f);
+        mHost.Step();
+        Assert.Equal(new[]
+        {
+            new Color32(255, 64, 64, 255), new Color32(255, 128, 255, 255), new Color32(255, 64, 64, 255), new Color32(255, 128, 64, 255),
+        }, mBackend.RecordedQuads.Select(q => q.Color).ToArray());
+    }
+
+    [Fact]
     public void ALocalLightGlowsAdditivelyAfterTheTintUntilItsObjectIsSwitchedOff()
     {
         var main = Light("Main Light", new Color(0.36f, 0.36f, 0.5f), global: true);

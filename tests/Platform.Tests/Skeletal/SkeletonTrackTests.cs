@@ -46,6 +46,39 @@ public sealed class SkeletonTrackTests : IDisposable
 
     private static float Arm(SkeletonAnimation p) => p.Skeleton.FindBone("arm").Rotation;
 
+    // Frames of these lengths, the players' time scale changed after the third: the steps of one length run together
+    // and a new length or scale starts another run.
+    [Theory]
+    [InlineData(new[] { 1f / 30, 1f / 30, 1f / 30, 1f / 30, 1f / 30 })]
+    [InlineData(new[] { 0.0137f, 0.0137f, 0.0137f, 0.0137f, 0.0137f, 0.0137f, 0.0137f, 0.0137f, 0.0137f, 0.0137f, 0.0137f })]
+    [InlineData(new[] { 1f / 30, 0.05f, 0.05f, 1f / 60, 0f, 1f / 30, 0.3f })]
+    [InlineData(new[] { 0.02f, 0.02f, 0.1f, 0.1f, 0.02f })]
+    public void A_player_read_only_at_the_end_stands_bit_for_bit_where_one_read_every_frame_stands(float[] rFrames)
+    {
+        var watched = Player("Watched");
+        var unwatched = Player("Unwatched");
+        watched.SkeletonData.DefaultMix = 0.1f;   // the rig is shared: both blend from "point" into "wave"
+        foreach (var p in new[] { watched, unwatched })
+        {
+            p.AnimationName = "point";
+            p.AnimationName = "wave";
+        }
+        for (int i = 0; i < rFrames.Length; i++)
+        {
+            mHost.Step(rFrames[i]);
+            _ = Arm(watched);
+            if (i == 2) watched.TimeScale = unwatched.TimeScale = 1.7f;
+        }
+
+        // The pose first: posing takes the steps too.
+        Assert.Equal(BitConverter.SingleToInt32Bits(Arm(watched)), BitConverter.SingleToInt32Bits(Arm(unwatched)));
+        var (a, b) = (watched.State.GetCurrent(0), unwatched.State.GetCurrent(0));
+        Assert.Equal((Bits(a.TrackTime), Bits(a.MixTime), a.MixingFrom == null), (Bits(b.TrackTime), Bits(b.MixTime), b.MixingFrom == null));
+        Assert.Equal(a.MixingFrom?.TrackTime is { } f ? Bits(f) : 0, b.MixingFrom?.TrackTime is { } g ? Bits(g) : 0);
+    }
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
     [Fact]
     public void Setting_an_animation_gives_the_entry_that_track_0_reports_and_its_time_can_be_set()
     {

@@ -18,6 +18,10 @@ public sealed class RenderContext
     private QuadSink? mSink;
     private bool mTinted;
     private Color mTint = Color.White;
+    // The last colour tinted under the tint and what it came to: a figure's slots and most sprites carry one colour,
+    // so a pass works each out once instead of for every quad.
+    private Color32 mTintedFrom, mTintedTo;
+    private bool mTintedKnown;
 
     /// <summary>The render system's backend; null in a <see cref="RendererHost"/>'s context, which hands quads to its sink.</summary>
     public IRenderBackend? Backend { get; internal set; }
@@ -63,8 +67,10 @@ public sealed class RenderContext
     /// <summary>A colour every following quad is multiplied by (the global light); null for none.</summary>
     internal void SetTint(Color? tint)
     {
+        var next = tint ?? Color.White;
+        if (tint.HasValue != mTinted || next != mTint) mTintedKnown = false;
         mTinted = tint.HasValue;
-        mTint = tint ?? Color.White;
+        mTint = next;
     }
 
     /// <summary>A world point in target px (origin bottom left), or in the host's target space while hosted.</summary>
@@ -79,6 +85,17 @@ public sealed class RenderContext
         return new Vector2(mHalfW + local.X * mScaleX, mHalfH + local.Y * mScaleY);
     }
 
+    private Color32 Tinted(Color32 color)
+    {
+        if (!mTintedKnown || color != mTintedFrom)
+        {
+            mTintedFrom = color;
+            mTintedTo = (color.ToColor() * mTint).ToColor32();
+            mTintedKnown = true;
+        }
+        return mTintedTo;
+    }
+
     /// <summary>Draws the local rectangle <paramref name="min"/>–<paramref name="max"/> placed by <paramref name="localToWorld"/>.</summary>
     public void DrawQuad(Texture2D texture, Rect uv, Vector2 min, Vector2 max, in Matrix4x4 localToWorld, Color32 color, Material material)
     {
@@ -87,7 +104,7 @@ public sealed class RenderContext
         var tr = WorldToPixel(Vector3.Transform(new Vector3(max.X, max.Y, 0), localToWorld));
         var tl = WorldToPixel(Vector3.Transform(new Vector3(min.X, max.Y, 0), localToWorld));
         QuadCount++;
-        if (mTinted) color = (color.ToColor() * mTint).ToColor32();
+        if (mTinted) color = Tinted(color);
         var quad = new QuadDraw(texture, uv, bl, br, tr, tl, color, material);
         if (mSink != null) mSink(quad);
         else (Backend ?? throw new InvalidOperationException("A render context draws through a backend or a host's sink.")).DrawQuad(quad);

@@ -32,14 +32,18 @@ public sealed class Skeleton
             && BitConverter.SingleToInt32Bits(ScaleX) == mMadeScaleX && BitConverter.SingleToInt32Bits(ScaleY) == mMadeScaleY
             && SameBits(World, mMade);
 
-        internal void Made()
+        // Takes the new matrix as a value: read back from World just after it was stored, in halves, it would wait on
+        // the stores.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        internal void Made(Matrix3x2 world)
         {
+            World = world;
             mMadeX = BitConverter.SingleToInt32Bits(X);
             mMadeY = BitConverter.SingleToInt32Bits(Y);
             mMadeRotation = BitConverter.SingleToInt32Bits(Rotation);
             mMadeScaleX = BitConverter.SingleToInt32Bits(ScaleX);
             mMadeScaleY = BitConverter.SingleToInt32Bits(ScaleY);
-            mMade = World;
+            mMade = world;
             mHasMade = true;
         }
 
@@ -151,8 +155,14 @@ public sealed class Skeleton
     /// <summary>The attachment a slot shows: from the current skin, else the default skin; null when none.</summary>
     public SkeletonData.AttachmentData? GetAttachment(int slotIndex)
     {
-        var name = mSlots[slotIndex].AttachmentName;
-        if (name == null) return null;
+        if (mSlots[slotIndex].AttachmentName == null) return null;
+        CheckShown();
+        return ShownAttachment(slotIndex);
+    }
+
+    // Forgets what the slots showed once the skin or the rig's skins changed since.
+    internal void CheckShown()
+    {
         var skin = Skin;
         if (!ReferenceEquals(skin, mShownSkin) || skin.Version != mShownSkinVersion || Data.AttachmentVersion != mShownRigVersion)
         {
@@ -161,6 +171,16 @@ public sealed class Skeleton
             mShownSkinVersion = skin.Version;
             mShownRigVersion = Data.AttachmentVersion;
         }
+    }
+
+    /// <summary>
+    /// <see cref="GetAttachment"/> after <see cref="CheckShown"/>, for a walk over every slot while the skins hold
+    /// still: the skins are checked once for the walk instead of once a slot.
+    /// </summary>
+    internal SkeletonData.AttachmentData? ShownAttachment(int slotIndex)
+    {
+        var name = mSlots[slotIndex].AttachmentName;
+        if (name == null) return null;
         if (ReferenceEquals(mShownName[slotIndex], name)) return mShown[slotIndex];
         var shown = LookUpAttachment(slotIndex, name);
         mShownName[slotIndex] = name;
@@ -238,8 +258,7 @@ public sealed class Skeleton
             var local = Matrix3x2.CreateScale(b.ScaleX, b.ScaleY)
                 * Matrix3x2.CreateRotation(b.Rotation * MathF.PI / 180f)
                 * Matrix3x2.CreateTranslation(b.X, b.Y);
-            b.World = parent < 0 ? local : local * bones[parent].World;
-            b.Made();
+            b.Made(parent < 0 ? local : local * bones[parent].World);
             b.mWorldRemade = true;
         }
     }

@@ -16,8 +16,9 @@ namespace Platform.Engine.Skeletal;
 /// name, and a region without a sprite draws as a plain quad in the attachment's colour. Setting
 /// <see cref="AnimationName"/> to the one playing on track 0 changes nothing; another starts it
 /// there from time 0; a name the rig lacks plays nothing (the setup pose). The frame loop advances
-/// the tracks in scaled time at the skeleton stage (<see cref="Update(float)"/>), seen or not; the pose
-/// follows only when something reads it: drawing (so only what a camera sees is posed) or
+/// the tracks in scaled time at the skeleton stage (<see cref="Step(float)"/>), seen or not; the steps
+/// are taken by the tracks, one by one, when something next reads them through this player, and the
+/// pose follows only when something reads it: drawing (so only what a camera sees is posed) or
 /// <see cref="Skeleton"/>. Culling measures the figure by its last pose, padded, so an unposed figure
 /// still enters the view in time.
 /// </summary>
@@ -50,12 +51,24 @@ public sealed class SkeletonAnimation : Renderer
         public SkeletonData.AttachmentData? Attachment;
         public Sprite? Sprite;
         public Matrix3x2 Local;
+        // Half the attachment's size: the quad's corners around its centre.
+        public Vector2 Half;
+        // The attachment's rig-space placement this draw. Kept here, not in a local: the corners are read from it
+        // in pairs, and a local the compiler splits into single floats is stored and read back in pairs, a stall
+        // for every corner of every slot.
+        public Matrix3x2 Rig;
         public bool HasColor;
         public Color Tint;
         public Color32 Color;
     }
     private bool mRigFailed;
     private bool mPoseDirty;
+    // The frame loop's steps the tracks have not taken yet: the last mPendingSteps frames each advanced them by
+    // mPendingDelta (already times TimeScale). The tracks are read only through this player, which has them take
+    // the steps first, one by one as the frames would have, so a figure nobody looks at costs the frame loop one
+    // count and not a walk over its tracks.
+    private float mPendingDelta;
+    private int mPendingSteps;
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
     private Vector4 mPoseExtent = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
@@ -76,6 +89,25 @@ public sealed class SkeletonAnimation : Renderer
         }
     }
 
+    // The tracks with every step of the frame loop taken.
+    private AnimationState? Tracks
+    {
+        get
+        {
+            if (mPendingSteps > 0) TakePendingSteps();
+            return mState;
+        }
+    }
+
+    private void TakePendingSteps()
+    {
+        int steps = mPendingSteps;
+        mPendingSteps = 0;
+        var state = mState;
+        if (state == null) return;
+        for (int i = 0; i < steps; i++) state.Update(mPendingDelta);
+    }
+
     /// <summary>True when the tracks moved since the skeleton was last posed.</summary>
     public bool IsPoseStale => mPoseDirty;
 
@@ -88,7 +120,7 @@ public sealed class SkeletonAnimation : Renderer
         get
         {
             if (mSkeleton == null && !mRigFailed) Build();
-            return mState;
+            return Tracks;
         }
     }
 
@@ -99,17 +131,17 @@ public sealed class SkeletonAnimation : Renderer
         set
         {
             mLoop = value;
-            if (mState?.GetCurrent(0) is { } entry) entry.Loop = value;
+            if (Tracks?.GetCurrent(0) is { } entry) entry.Loop = value;
         }
     }
 
     /// <summary>Seconds into the animation on track 0; 0 when the track is empty.</summary>
-    public float TrackTime => mState?.GetCurrent(0)?.TrackTime ?? 0f;
+    public float TrackTime => Tracks?.GetCurrent(0)?.TrackTime ?? 0f;
 
     /// <summary>The animation on track 0. Setting a null or empty name empties the track.</summary>
     public string? AnimationName
     {
-        get => mState?.GetCurrent(0)?.AnimationName is { Length: > 0 } playing ? playing : mAnimationName;
+        get => Tracks?.GetCurrent(0)?.AnimationName is { Length: > 0 } playing ? playing : mAnimationName;
         set
         {
             var state = State;
@@ -137,6 +169,7 @@ public sealed class SkeletonAnimation : Renderer
         if (mSkeleton != null && !overwrite) return;
         mSkeleton = null;
         mState = null;
+        mPendingSteps = 0;
         mRigFailed = false;
         Build();
     }
@@ -152,12 +185,25 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>Poses the skeleton from the tracks as they stand, without advancing them (after a track time was set).</summary>
     public new void LateUpdate() => Pose();
 
-    /// <summary>The frame loop's step: <see cref="Update(float)"/>.</summary>
-    public void Step(float deltaTime) => Update(deltaTime);
+    /// <summary>
+    /// The frame loop's step: <see cref="Update(float)"/>, taken by the tracks when they are next read (a run of
+    /// steps of one length is counted, a step of another length first has the tracks take those before it).
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        if (mSkeleton == null && !mRigFailed) Build();
+        if (mState == null) return;
+        float delta = deltaTime * TimeScale;
+        if (mPendingSteps > 0 && BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(mPendingDelta)) TakePendingSteps();
+        mPendingDelta = delta;
+        mPendingSteps++;
+        mPoseDirty = true;
+    }
 
     private void Pose()
     {
         mPoseDirty = false;
+        if (mPendingSteps > 0) TakePendingSteps();
         if (mSkeleton == null || mState == null) return;
         mState.Apply(mSkeleton);
         mSkeleton.UpdateWorldTransform(SkeletonPhysics.None);
@@ -179,14 +225,20 @@ public sealed class SkeletonAnimation : Renderer
     }
 
     // Grows a rig-space extent by an attachment's four corners placed by its rig-space matrix.
+    // The corners are taken in pairs and then together: the smallest and largest come out the same in any order (a
+    // NaN anywhere gives NaN, -0 counts below 0), and the four no longer wait on each other.
     private static void Grow(ref Vector4 extent, SkeletonData.AttachmentData a, in Matrix3x2 rig)
     {
         float hw = a.Width / 2, hh = a.Height / 2;
-        for (int k = 0; k < 4; k++)
-        {
-            var p = Vector2.Transform(new Vector2((k & 1) == 0 ? -hw : hw, (k & 2) == 0 ? -hh : hh), rig);
-            extent = new Vector4(MathF.Min(extent.X, p.X), MathF.Min(extent.Y, p.Y), MathF.Max(extent.Z, p.X), MathF.Max(extent.W, p.Y));
-        }
+        var p0 = Vector2.Transform(new Vector2(-hw, -hh), rig);
+        var p1 = Vector2.Transform(new Vector2(hw, -hh), rig);
+        var p2 = Vector2.Transform(new Vector2(-hw, hh), rig);
+        var p3 = Vector2.Transform(new Vector2(hw, hh), rig);
+        float minX = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
+        float minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
+        float maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
+        float maxY = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
+        extent = new Vector4(MathF.Min(extent.X, minX), MathF.Min(extent.Y, minY), MathF.Max(extent.Z, maxX), MathF.Max(extent.W, maxY));
     }
 
     // An attachment's placement on its bone; most are not turned, which spares the sine and cosine.
@@ -298,13 +350,15 @@ public sealed class SkeletonAnimation : Renderer
         var extent = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         var slots = skeleton.SlotArray;
         var bones = skeleton.BoneArray;
+        skeleton.CheckShown();
         for (int i = 0; i < slots.Length; i++)
         {
-            var a = skeleton.GetAttachment(i);
+            var a = skeleton.ShownAttachment(i);
             if (a == null || a.Width <= 0 || a.Height <= 0) continue;
             var slot = slots[i];
             ref var drawn = ref DrawnOf(i, a);
-            var rig = drawn.Local * bones[slot.Data.Bone].World;
+            drawn.Rig = drawn.Local * bones[slot.Data.Bone].World;
+            ref readonly var rig = ref drawn.Rig;
             Grow(ref extent, a, rig);
             var world = AttachmentToWorld(rig, rigToWorld);
             if (!drawn.HasColor || drawn.Tint != tint)
@@ -314,7 +368,7 @@ public sealed class SkeletonAnimation : Renderer
                 drawn.HasColor = true;
             }
             var color = drawn.Color;
-            var half = new Vector2(a.Width / 2, a.Height / 2);
+            var half = drawn.Half;
             var sprite = drawn.Sprite;
             if (sprite != null && !sprite.Texture.IsDestroyed)
                 context.DrawQuad(sprite.Texture, sprite.UvRect, -half, half, world, color, material);
@@ -349,6 +403,7 @@ public sealed class SkeletonAnimation : Renderer
         drawn.Attachment = a;
         drawn.Sprite = mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var found) ? found : null;
         drawn.Local = AttachmentLocal(a);
+        drawn.Half = new Vector2(a.Width / 2, a.Height / 2);
         drawn.HasColor = false;
         return ref drawn;
     }
