@@ -10,7 +10,7 @@ namespace Platform.Engine.Physics;
 /// </summary>
 public sealed class RaycastCache
 {
-    private readonly List<(Collider2D Collider, float Distance)> mHits = new();
+    private readonly List<(Collider2D Collider, float Distance)> mHits;
     private PhysicsWorld2D? mWorld;
     private Vector2 mOrigin;
     private Vector2 mDirection;
@@ -28,6 +28,26 @@ public sealed class RaycastCache
 
     internal long Stamp { get; private set; }
 
+    public RaycastCache()
+    {
+        mHits = new();
+        mCells = new();
+    }
+
+    /// <summary>
+    /// A cache with room made up front for about <paramref name="hits"/> candidates over <paramref name="cells"/> grid
+    /// cells and <paramref name="limit"/> hits given: a caller made during play then allocates nothing more in the
+    /// frames after while its casts stay within those.
+    /// </summary>
+    public RaycastCache(int hits, int cells, int limit)
+    {
+        mHits = new(hits);
+        mCells = new(cells);
+        mNearest = new float[limit];
+        mAnswer = new RaycastHit2D[limit];
+    }
+
+
     /// <summary>
     /// Whether the last cast through this cache gave the answer of the cast before it again, untouched (nothing near the
     /// ray had changed): what a caller made of that earlier answer then still holds for this one, hit by hit.
@@ -36,7 +56,7 @@ public sealed class RaycastCache
 
     // The grid cells the ray's box covers (none kept when the box is too large for the grid): asked for their stamps
     // every cast, and looked up only when the ray is kept.
-    private readonly List<PhysicsWorld2D.Cell> mCells = new();
+    private readonly List<PhysicsWorld2D.Cell> mCells;
     private bool mCellsKnown;
 
     /// <summary>

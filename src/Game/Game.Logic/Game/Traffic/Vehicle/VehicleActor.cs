@@ -24,6 +24,10 @@ public sealed class VehicleActor : IColliderEntity
 
     private const float ZeroLength = 0.00001f;
     private const int MaxForwardHits = 2;
+    // Room made up front for the look-ahead's candidates and the grid cells its ray covers: vehicles come and go during
+    // play, and each one's lists growing over its first casts allocated in the frames after its start.
+    private const int ForwardCandidates = 16;
+    private const int ForwardCells = 8;
 
     private VehicleConfig mConfig;
     private Vector3 mPosition;
@@ -44,11 +48,11 @@ public sealed class VehicleActor : IColliderEntity
     // at the list.
     private bool mHasTakenPassengers;
     private readonly List<Actor> mNeedRemovePassengerActors = new();
-    private readonly HashSet<VehicleActor> mColliderVehicleActors = new();
+    private readonly HashSet<VehicleActor> mColliderVehicleActors = new(2 * MaxForwardHits);
     private readonly RaycastHit2D[] mForwardHits = new RaycastHit2D[MaxForwardHits];
     // A waiting vehicle casts the same look-ahead frame after frame: while nothing near it moves, changes or is drawn
     // in another order, the last cast's answer is given again instead of searched for.
-    private readonly RaycastCache mForwardCast = new();
+    private readonly RaycastCache mForwardCast = new(ForwardCandidates, ForwardCells, MaxForwardHits);
     // What the look-ahead made of each hit of its last cast, in one place per hit (see ForwardHitSeen). They describe
     // the last cast's hits once mForwardHitsKnown: a cast that gives the same answer again (a waiting vehicle's, frame
     // after frame) takes what each hit stood for from here instead of from its figure; the own collider's object is
