@@ -1,6 +1,5 @@
 using CX.AI.BehaviorTree;
 using Framework.Tests.Support;
-using Platform.Engine.Hosting;
 using Platform.Engine.Scene;
 using Tree = CX.AI.BehaviorTree.BehaviorTree;
 
@@ -12,16 +11,13 @@ namespace Framework.Tests.BehaviorTree;
 /// of it and in the next when woken by one behind it.
 /// </summary>
 [Collection(ProcessStaticsCollection.Name)]
-public class IdleTreeSlotTests : IDisposable
+public class IdleTreeSlotTests : TracedTreeFrames
 {
-    private readonly HeadlessHost mHost = new();
     private readonly Tree[] mTrees = new Tree[3];
     private readonly BTGraphDesign[] mDesigns = new BTGraphDesign[3];
 
     public IdleTreeSlotTests()
     {
-        Trace.Calls.Clear();
-        WakeTask.Wake = null;
         for (int i = 0; i < mTrees.Length; i++)
         {
             var owner = new SceneObject("tree" + i);
@@ -34,23 +30,12 @@ public class IdleTreeSlotTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        WakeTask.Wake = null;
-        mHost.Dispose();
-    }
-
     private void StartAll()
     {
         for (int i = 0; i < mTrees.Length; i++) mTrees[i].InitAndActivate(mTrees[i].SceneObject, mDesigns[i]);
     }
 
-    private string[] Frame()
-    {
-        Trace.Calls.Clear();
-        mHost.Step();
-        return Trace.Calls.Where(c => c.EndsWith(".update")).ToArray();
-    }
+    private string[] Frame() => StepFrame(bEnters: false);
 
     public static TheoryData<string> Pauses => new() { "stop", "pause", "deactivate" };
 

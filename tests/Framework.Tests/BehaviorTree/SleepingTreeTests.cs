@@ -1,6 +1,5 @@
 using CX.AI.BehaviorTree;
 using Framework.Tests.Support;
-using Platform.Engine.Hosting;
 using Platform.Engine.Scene;
 using Tree = CX.AI.BehaviorTree.BehaviorTree;
 
@@ -13,7 +12,7 @@ namespace Framework.Tests.BehaviorTree;
 /// loop sums its time, and ends the wait in the very frame a twin that ticks every frame does, whatever wakes it early.
 /// </summary>
 [Collection(ProcessStaticsCollection.Name)]
-public class SleepingTreeTests : IDisposable
+public class SleepingTreeTests : TracedTreeFrames
 {
     private const string Sleepy = """
         tree Sleepy
@@ -27,13 +26,10 @@ public class SleepingTreeTests : IDisposable
             ScriptedTask(Id="Aborted", Script="R")
         """;
 
-    private readonly HeadlessHost mHost = new();
     private readonly Tree mFirst, mSleepy, mLast;
 
     public SleepingTreeTests()
     {
-        Trace.Calls.Clear();
-        WakeTask.Wake = null;
         mFirst = Start("first", """
             tree First
               Sequencer
@@ -47,12 +43,6 @@ public class SleepingTreeTests : IDisposable
             """);
     }
 
-    public void Dispose()
-    {
-        WakeTask.Wake = null;
-        mHost.Dispose();
-    }
-
     private static Tree Start(string rName, string rDesign)
     {
         var tree = new SceneObject(rName).AddComponent<Tree>();
@@ -62,12 +52,7 @@ public class SleepingTreeTests : IDisposable
 
     private SleepyWaitTask Wait => mSleepy.Scheduler.Nodes.Select(n => n.Task).OfType<SleepyWaitTask>().First();
 
-    private string[] Frame()
-    {
-        Trace.Calls.Clear();
-        mHost.Step();
-        return Trace.Calls.Where(c => c.EndsWith(".update") || c.EndsWith(".enter")).ToArray();
-    }
+    private string[] Frame() => StepFrame(bEnters: true);
 
     [Fact]
     public void ATreeAsleepOnItsWaitIsPassedOverUntilWokenThenTicksInItsPlace()
