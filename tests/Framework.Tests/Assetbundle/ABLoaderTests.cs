@@ -76,7 +76,7 @@ public class ABLoaderTests
         f.Publish();
         // The bundle's file is held back until the request is given back, so the open is still running then.
         using var rGate = new ManualResetEventSlim(false);
-        f.Host.Files = new HeldReads(f.Host.Files, rGate);
+        f.Host.Files = new WatchedReads(f.Host.Files, rGate);
         var rRequest = f.Loader.LoadAssetAsync<TextAsset>(Texts, "a", false);
         f.Loader.Update();
         var rEntry = f.Entry(Texts);
@@ -159,7 +159,7 @@ public class ABLoaderTests
         f.AddBundle("game/shared.bin", TextBundle);
         f.AddBundle(Texts, b => b.Add("c", ABBundleAssetKind.Bytes, Encoding.UTF8.GetBytes("gamma")), 1, "game/shared.bin");
         f.Publish();
-        var rReads = new CountedReads(f.Host.Files);
+        var rReads = new WatchedReads(f.Host.Files);
         f.Host.Files = rReads;
 
         f.Loader.ReadAhead(Texts);
@@ -304,8 +304,8 @@ public class ABLoaderTests
         Assert.DoesNotContain(f.Log.Lines(LogSeverity.Error), l => l.StartsWith("资源卸载错误"));
     }
 
-    /// <summary>A file system whose whole-file reads wait until the gate opens (at most ten seconds).</summary>
-    private sealed class CountedReads(IFileSystem rInner) : IFileSystem
+    /// <summary>A file system that counts its whole-file reads and, given a gate, holds each until the gate opens (at most ten seconds).</summary>
+    private sealed class WatchedReads(IFileSystem rInner, ManualResetEventSlim? rGate = null) : IFileSystem
     {
         private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> mReads = new();
 
@@ -314,32 +314,7 @@ public class ABLoaderTests
         public byte[] ReadAllBytes(string p)
         {
             mReads.AddOrUpdate(p, 1, (_, n) => n + 1);
-            return rInner.ReadAllBytes(p);
-        }
-
-        public bool FileExists(string p) => rInner.FileExists(p);
-        public bool DirectoryExists(string p) => rInner.DirectoryExists(p);
-        public string ReadAllText(string p) => rInner.ReadAllText(p);
-        public void WriteAllBytes(string p, ReadOnlySpan<byte> d) => rInner.WriteAllBytes(p, d);
-        public void WriteAllText(string p, string t) => rInner.WriteAllText(p, t);
-        public void CopyFile(string s, string d, bool o) => rInner.CopyFile(s, d, o);
-        public void MoveFile(string s, string d, bool o) => rInner.MoveFile(s, d, o);
-        public void DeleteFile(string p) => rInner.DeleteFile(p);
-        public long GetFileSize(string p) => rInner.GetFileSize(p);
-        public void CreateDirectory(string p) => rInner.CreateDirectory(p);
-        public void DeleteDirectory(string p, bool r) => rInner.DeleteDirectory(p, r);
-        public IEnumerable<string> EnumerateFiles(string p, bool r = false) => rInner.EnumerateFiles(p, r);
-        public IEnumerable<string> EnumerateDirectories(string p) => rInner.EnumerateDirectories(p);
-        public Stream OpenWrite(string p) => rInner.OpenWrite(p);
-        public Stream OpenRead(string p) => rInner.OpenRead(p);
-        public void FlushToDevice(Stream s) => rInner.FlushToDevice(s);
-    }
-
-    private sealed class HeldReads(IFileSystem rInner, ManualResetEventSlim rGate) : IFileSystem
-    {
-        public byte[] ReadAllBytes(string p)
-        {
-            rGate.Wait(TimeSpan.FromSeconds(10));
+            rGate?.Wait(TimeSpan.FromSeconds(10));
             return rInner.ReadAllBytes(p);
         }
 
