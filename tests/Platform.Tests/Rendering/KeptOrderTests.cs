@@ -185,6 +185,55 @@ public class KeptOrderTests : IDisposable
         Assert.Equal(new[] { "A", "B", "A", "B" }, RenderSystem.Current.SortRenderers().Select(r => r.Name));
     }
 
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(11, 3)]
+    [InlineData(12, 6)]
+    [InlineData(31, 12)]
+    public void Crowded_sprites_of_a_few_textures_come_forward_exactly_past_the_ones_they_overlap_nothing_of(int nSeed, int nTextures)
+    {
+        // Sixty sprites in creation order over a small patch, so a texture change passes up to a whole look-ahead of
+        // others and later look-aheads test against fewer than an earlier one left behind. Each sprite's colour names it.
+        var random = new Random(nSeed);
+        var textures = Enumerable.Range(0, nTextures).Select(i => Texture2D.Solid(10, 10, new Color32(255, 255, 255), "T" + i)).ToArray();
+        var sprites = new List<SpriteRenderer>();
+        for (int i = 0; i < 60; i++)
+        {
+            var r = SceneObject.Create("s" + i).AddComponent<SpriteRenderer>();
+            r.Sprite = Engine.Rendering.Sprite.Create(textures[random.Next(random.Next(3) == 0 ? 1 : nTextures)]);
+            r.Color = new Color(i / 255f, 0, 0, 1);
+            r.Transform.Position = new Vector3(random.Next(-12, 12) * 0.05f, random.Next(-12, 12) * 0.05f, 0);
+            sprites.Add(r);
+        }
+        var drawn = Drawn().Zip(mBackend.LastColors, (t, c) => $"{t}:s{c.R}").ToArray();
+
+        // The rule as it reads: at a texture change, the next renderers up to the look-ahead's length that are not drawn
+        // yet come forward when they share the texture and overlap none of those passed over so far.
+        var done = new bool[sprites.Count];
+        var expected = new List<string>();
+        void Draw(int i)
+        {
+            done[i] = true;
+            expected.Add($"{sprites[i].Sprite.Texture.Name}:s{i}");
+        }
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            if (done[i]) continue;
+            Draw(i);
+            var texture = sprites[i].Sprite.Texture;
+            var passed = new List<Bounds>();
+            for (int j = i + 1, looked = 0; j < sprites.Count && looked < 16; j++)
+            {
+                if (done[j]) continue;
+                if (looked++ == 0 && sprites[j].Sprite.Texture == texture) break;
+                var b = sprites[j].Bounds;
+                if (sprites[j].Sprite.Texture == texture && !passed.Any(p => p.Overlaps2D(b))) Draw(j);
+                else passed.Add(b);
+            }
+        }
+        Assert.Equal(expected, drawn);
+    }
+
     [Fact]
     public void Random_changes_over_many_frames_draw_what_a_full_sort_and_cull_would()
     {
@@ -269,18 +318,36 @@ public class KeptOrderTests : IDisposable
     private sealed class RecordingBackend : IRenderBackend
     {
         private readonly List<string> mFrame = new();
+        private readonly List<Color32> mColors = new();
         public List<string> LastFrame { get; private set; } = new();
+        /// <summary>The colours of the last frame's quads, beside <see cref="LastFrame"/>.</summary>
+        public List<Color32> LastColors { get; private set; } = new();
 
-        public void BeginFrame(int width, int height) => mFrame.Clear();
+        public void BeginFrame(int width, int height)
+        {
+            mFrame.Clear();
+            mColors.Clear();
+        }
+
         public void BeginPass(RenderTarget target, Color? clear) { }
-        public void DrawQuad(in QuadDraw quad) => mFrame.Add(quad.Texture.Name);
+
+        public void DrawQuad(in QuadDraw quad)
+        {
+            mFrame.Add(quad.Texture.Name);
+            mColors.Add(quad.Color);
+        }
+
         public void DrawTriangles(Texture2D texture, ReadOnlySpan<ScreenVertex> vertices) { }
         public void DrawTargetTriangles(RenderTexture texture, ReadOnlySpan<ScreenVertex> vertices) { }
         public void BeginClip(Rect rect) { }
         public void EndClip() { }
         public void EndPass() { }
         public void DrawDebugText(string text, Vector2 position, int fontSize, Color color) { }
-        public void EndFrame() => LastFrame = new List<string>(mFrame);
+        public void EndFrame()
+        {
+            LastFrame = new List<string>(mFrame);
+            LastColors = new List<Color32>(mColors);
+        }
         public Texture2D ReadPixels(RenderTexture source) => Texture2D.Solid(1, 1, new Color32(0, 0, 0));
         public void CreateRenderTexture(RenderTexture texture) { }
         public void ClearRenderTexture(RenderTexture texture, Color color) { }

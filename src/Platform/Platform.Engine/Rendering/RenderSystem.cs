@@ -2,6 +2,7 @@ using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
 using Platform.Engine.Device;
 using Platform.Engine.Threading;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Engine.Rendering;
 
@@ -45,7 +46,9 @@ public sealed class RenderSystem
     private int mPassStamp;
     private float mMaxFiledHalfExtent;
     private readonly List<int> mVisible = new();
-    private readonly List<Box> mPassed = new();
+    // The boxes a batch look-ahead passed over, corner by corner side by side, so one candidate is tested against
+    // several of them at once.
+    private readonly PassedBoxes mPassed = new();
     // What the batch look-ahead learnt of each visible renderer in this pass, by its place in the visible list: a
     // renderer not yet drawn keeps its texture, material and bounds until its own draw, so each is asked once a pass.
     private Seen[] mSeen = Array.Empty<Seen>();
@@ -690,7 +693,8 @@ public sealed class RenderSystem
             while (next < n && drawn[visible[next]] == stamp) next++;
             if (next >= n || InBatch(ref seen[next], mSlots[visible[next]], texture, material)) continue;
 
-            mPassed.Clear();
+            var passed = mPassed;
+            passed.Count = 0;
             for (int j = next, looked = 0; j < n && looked < BatchLookAhead; j++)
             {
                 int other = visible[j];
@@ -703,8 +707,8 @@ public sealed class RenderSystem
                     known.Box = new Box(candidate.CullBounds);
                     known.HasBox = true;
                 }
-                if (InBatch(ref known, candidate, texture, material) && !OverlapsAny(known.Box, mPassed)) DrawOne(other, stamp);
-                else mPassed.Add(known.Box);
+                if (InBatch(ref known, candidate, texture, material) && !passed.AnyOverlaps(known.Box)) DrawOne(other, stamp);
+                else passed.Add(known.Box);
             }
         }
     }
@@ -740,20 +744,57 @@ public sealed class RenderSystem
             var max = b.Max;
             (MinX, MinY, MaxX, MaxY) = (min.X, min.Y, max.X, max.Y);
         }
-
-        // As Bounds.Overlaps2D, edges touching included.
-        public bool Overlaps(in Box other) =>
-            other.MaxX >= MinX && other.MinX <= MaxX && other.MaxY >= MinY && other.MinY <= MaxY;
     }
 
     // How far past a texture change to look for renderers that may come forward.
     private const int BatchLookAhead = 16;
 
-    private static bool OverlapsAny(in Box box, List<Box> passed)
+    // At most one look-ahead's worth of boxes (each candidate looked at is passed at most once), kept as four rows of
+    // corners, so a candidate is tested against eight of them at a time where the machine has the vectors for it. Two
+    // boxes overlap as Bounds.Overlaps2D has it, edges touching included.
+    private sealed class PassedBoxes
     {
-        for (int i = 0; i < passed.Count; i++)
-            if (passed[i].Overlaps(box)) return true;
-        return false;
+        public readonly float[] MinX = new float[BatchLookAhead], MinY = new float[BatchLookAhead];
+        public readonly float[] MaxX = new float[BatchLookAhead], MaxY = new float[BatchLookAhead];
+        public int Count;
+
+        public void Add(in Box box)
+        {
+            int i = Count++;
+            MinX[i] = box.MinX;
+            MinY[i] = box.MinY;
+            MaxX[i] = box.MaxX;
+            MaxY[i] = box.MaxY;
+        }
+
+        public bool AnyOverlaps(in Box box)
+        {
+            int count = Count;
+            int i = 0;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                var minX = Vector256.Create(box.MinX);
+                var minY = Vector256.Create(box.MinY);
+                var maxX = Vector256.Create(box.MaxX);
+                var maxY = Vector256.Create(box.MaxY);
+                for (; i < count; i += Vector256<float>.Count)
+                {
+                    // Lanes past the count hold boxes of earlier look-aheads: the mask leaves them out.
+                    var hits = Vector256.GreaterThanOrEqual(Vector256.Create(MaxX, i), minX)
+                        & Vector256.LessThanOrEqual(Vector256.Create(MinX, i), maxX)
+                        & Vector256.GreaterThanOrEqual(Vector256.Create(MaxY, i), minY)
+                        & Vector256.LessThanOrEqual(Vector256.Create(MinY, i), maxY);
+                    uint bits = hits.ExtractMostSignificantBits();
+                    int left = count - i;
+                    if (left < Vector256<float>.Count) bits &= (1u << left) - 1;
+                    if (bits != 0) return true;
+                }
+                return false;
+            }
+            for (; i < count; i++)
+                if (MaxX[i] >= box.MinX && MinX[i] <= box.MaxX && MaxY[i] >= box.MinY && MinY[i] <= box.MaxY) return true;
+            return false;
+        }
     }
 
     private void DrawOne(int slot, int stamp)
