@@ -54,6 +54,9 @@ public class HostServicesTests : IDisposable
         mHost.Dispose();
         Assert.True(owned.Disposed);
         Assert.Null(RenderSystem.Current);
+        // The ended host hands out none of what it had, nor makes anything new.
+        Assert.Null(mHost.Services.Get<DisposableService>());
+        Assert.Throws<ObjectDisposedException>(() => mHost.Services.GetOrAdd<DisposableService>());
         using var next = new HeadlessHost();
         Assert.NotSame(render, RenderSystem.Current);
         Assert.Null(next.Services.Get<DisposableService>());

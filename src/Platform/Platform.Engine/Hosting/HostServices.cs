@@ -12,6 +12,9 @@ public sealed class HostServices
     private readonly EngineHost mHost;
     private readonly Dictionary<Type, object> mServices = new();
     private readonly object mLock = new();
+    // The services again by their type's slot (TypeSlot), written under the lock: a front door asked for many times a
+    // frame finds its service here without the lock. Emptied with the services.
+    private volatile object?[] mBySlot = Array.Empty<object?>();
     private bool mCleared;
 
     internal HostServices(EngineHost host) => mHost = host;
@@ -28,22 +31,47 @@ public sealed class HostServices
     /// <summary>The service of type <typeparamref name="T"/>, or null when none was made.</summary>
     public T? Get<T>() where T : class
     {
-        lock (mLock) return mServices.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        if (Kept<T>() is { } known) return known;
+        lock (mLock)
+        {
+            if (!mServices.TryGetValue(typeof(T), out var s)) return null;
+            Keep<T>(s);
+            return (T)s;
+        }
     }
 
     /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
     public T GetOrAdd<T>(Func<EngineHost, T> create) where T : class
     {
+        if (Kept<T>() is { } known) return known;
         // Made under the lock, so two threads never make two (a second render system would draw twice);
         // a constructor that reads other services takes the lock again on the same thread.
         lock (mLock)
         {
-            if (mServices.TryGetValue(typeof(T), out var s)) return (T)s;
+            if (mServices.TryGetValue(typeof(T), out var s))
+            {
+                Keep<T>(s);
+                return (T)s;
+            }
             ThrowIfCleared();
             var made = create(mHost);
             mServices.Add(typeof(T), made);
+            Keep<T>(made);
             return made;
         }
+    }
+
+    private T? Kept<T>() where T : class
+    {
+        var kept = mBySlot;
+        int slot = TypeSlot<T>.Index;
+        return (uint)slot < (uint)kept.Length ? kept[slot] as T : null;
+    }
+
+    // Under the lock, for a service in the table: a service of the table is there until the host's services go.
+    private void Keep<T>(object service) where T : class
+    {
+        if (!mCleared) mBySlot = TypeSlot.Keep(mBySlot, TypeSlot<T>.Index, service);
     }
 
     public T GetOrAdd<T>() where T : class, new() => GetOrAdd(static _ => new T());
@@ -69,6 +97,7 @@ public sealed class HostServices
             mCleared = true;
             services = mServices.Values.ToArray();
             mServices.Clear();
+            mBySlot = Array.Empty<object?>();
         }
         for (int i = services.Length - 1; i >= 0; i--)
             if (services[i] is IDisposable d) d.Dispose();

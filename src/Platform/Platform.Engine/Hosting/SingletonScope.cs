@@ -24,6 +24,10 @@ public sealed class SingletonScope : IDisposable
     // it (and from then on this scope's own), never copied into a new host while they stay here.
     private volatile ConcurrentDictionary<Type, object>? mLeft;
     private readonly ConcurrentDictionary<Type, object> mLocks = new();
+    // The objects of mInstances again by their type's slot (TypeSlot), for the managers reached many times a frame: an
+    // object once in mInstances stays there for good, so a slot never goes out of date. Written under mSlotLock.
+    private volatile object?[] mBySlot = Array.Empty<object?>();
+    private readonly object mSlotLock = new();
     private readonly SingletonScope? mOuter;
     private readonly bool mJoined;
     private bool mClosed;
@@ -81,6 +85,17 @@ public sealed class SingletonScope : IDisposable
             mInstances[type] = made;
             return made;
         }
+    }
+
+    /// <summary>As <see cref="GetOrAdd(Type, Func{object})"/> for <typeparamref name="T"/>, without the look-up once it was made here.</summary>
+    public T GetOrAdd<T>(Func<object> create) where T : class
+    {
+        var kept = mBySlot;
+        int slot = TypeSlot<T>.Index;
+        if ((uint)slot < (uint)kept.Length && kept[slot] is T known) return known;
+        var made = (T)GetOrAdd(typeof(T), create);
+        lock (mSlotLock) mBySlot = TypeSlot.Keep(mBySlot, slot, made);
+        return made;
     }
 
     // An object an ended host left, asked for again after it: from now on this scope's own, so the next host gets it.

@@ -11,5 +11,5 @@ public class Singleton<T> where T : class, new()
 {
     protected Singleton() { }
 
-    public static T Instance => (T)SingletonScope.Current.GetOrAdd(typeof(T), static () => new T());
+    public static T Instance => SingletonScope.Current.GetOrAdd<T>(static () => new T());
 }

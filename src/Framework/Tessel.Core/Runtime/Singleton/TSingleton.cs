@@ -16,7 +16,7 @@ public class TSingleton<T> where T : class
 
     public TSingleton() { }
 
-    public static T Instance => (T)SingletonScope.Current.GetOrAdd(typeof(T), Create);
+    public static T Instance => SingletonScope.Current.GetOrAdd<T>(Create);
 
     private static object Create()
     {
