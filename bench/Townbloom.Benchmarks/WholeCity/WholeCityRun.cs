@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Game;
 using Platform.Engine.Mathematics;
 using Platform.Engine.Physics;
@@ -169,6 +170,10 @@ internal sealed class WholeCityRun : IDisposable
         var rTimes = new double[nPhases + 1][];
         var rBytes = new long[nPhases + 1][];
         for (int p = 0; p <= nPhases; p++) { rTimes[p] = new double[nFrames]; rBytes[p] = new long[nFrames]; }
+        // What the runtime compiled while the frames ran (on any thread): code still being optimised in the measured
+        // frames runs slower than it will once it settles.
+        long nCompiled = JitInfo.GetCompiledMethodCount();
+        var rCompiling = JitInfo.GetCompilationTime();
         for (int f = 0; f < nFrames; f++)
         {
             BeforeFrame();
@@ -183,7 +188,9 @@ internal sealed class WholeCityRun : IDisposable
             rTimes[nPhases][f] = Stopwatch.GetElapsedTime(nFrameStart).TotalMilliseconds;
             rBytes[nPhases][f] = GC.GetAllocatedBytesForCurrentThread() - nFrameBytes;
         }
-        Console.WriteLine($"// {mCitizenCount}/{mCarCount}, {nFrames} frames: {Held}");
+        nCompiled = JitInfo.GetCompiledMethodCount() - nCompiled;
+        double fCompilingMs = (JitInfo.GetCompilationTime() - rCompiling).TotalMilliseconds;
+        Console.WriteLine($"// {mCitizenCount}/{mCarCount}, {nFrames} frames: {Held}; compiled in the frames {nCompiled} methods in {fCompilingMs:F0} ms");
         for (int p = 0; p <= nPhases; p++)
         {
             string rName = p < nPhases ? PhaseNames[p] : "Whole frame";
