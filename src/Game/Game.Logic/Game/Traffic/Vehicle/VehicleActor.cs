@@ -60,6 +60,10 @@ public sealed class VehicleActor : IColliderEntity
     private readonly ForwardHitSeen[] mForwardSeen = new ForwardHitSeen[MaxForwardHits];
     private SceneObject mForwardOwnGo;
     private bool mForwardHitsKnown;
+    // Whether the look-ahead after the last cast saw a car: while that cast would give its answer again and every hit
+    // stands for what it stood for, the look-ahead finds what it found, so a waiting vehicle does not cast (nor read
+    // the answer) at all.
+    private bool mForwardHasCar;
     // The object of the figure's own collider, which the look-ahead passes over: fixed with the figure.
     private SceneObject mOwnColliderGo;
     // The lights last asked of the figure (running, map lights on; -1: none yet): asked the same again, with the
@@ -350,14 +354,17 @@ public sealed class VehicleActor : IColliderEntity
     public bool CheckForwardHasCar()
     {
         int nFound = 0;
-        bool bHasCar = FindForwardCars(ref nFound);
-        KeepForwardVehicles(nFound);
+        bool bHasCar = FindForwardCars(ref nFound, out bool bAgain);
+        // The same look-ahead as the last one finds its vehicles in the places they were kept in.
+        if (!bAgain) KeepForwardVehicles(nFound);
         return bHasCar;
     }
 
     // The look-ahead itself: the vehicles met go into the first vehicle slots, in the order they are met, each once.
-    private bool FindForwardCars(ref int nFound)
+    // bAgain: the look-ahead is the last one again, which left its vehicles kept as found.
+    private bool FindForwardCars(ref int nFound, out bool bAgain)
     {
+        bAgain = false;
         if (mMovement == null || mConfig == null) return false;
         float fForwardLength = mConfig.ForwardLength;
         if (mRayMovementChanges != mMovementChanges || mRayPosition != mPosition || !mRayForwardLength.Equals(fForwardLength))
@@ -377,9 +384,21 @@ public sealed class VehicleActor : IColliderEntity
         var vA = mRayA;
         if (DevelopTool.IsDebugTrafficCityVehicle) DebugDraw.DrawLine(vA, mRayB, Color.Red);
 
-        int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
-        if (nHits == 0) return false;
         var rOwnColliderGo = mOwnColliderGo;
+        var vOrigin = new Vector2(vA.X, vA.Y);
+        // The cast would give the last answer again: the look-ahead after it met those hits, and while each stands for
+        // what it stood for then, it would find what it found.
+        if (Physics2D.RaycastGivesKeptAnswer(vOrigin, mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, MaxForwardHits, mForwardCast, out int nKept)
+            && HitsStandAsSeen(nKept, rOwnColliderGo))
+        {
+            bAgain = true;
+            nFound = mKeptCount;
+            return nKept > 0 && mForwardHasCar;
+        }
+
+        int nHits = Physics2D.Raycast(vOrigin, mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
+        mForwardHasCar = false;
+        if (nHits == 0) return false;
         // The same answer as last time: the hits are the same colliders, none of them moved, changed, went or was put
         // under another parent (each of which files it again), so each is this vehicle's own or not as it was, and
         // its figure's tag is the one found then while that tag lives.
@@ -411,7 +430,23 @@ public sealed class VehicleActor : IColliderEntity
         }
         mForwardOwnGo = rOwnColliderGo;
         mForwardHitsKnown = true;
+        mForwardHasCar = bHasCar;
         return bHasCar;
+    }
+
+    // Whether the look-ahead's hits, the last answer's nHits given again, would each be taken as the last look-ahead
+    // took them: its own as its own, and every other through the living tag that named the same entity.
+    private bool HitsStandAsSeen(int nHits, SceneObject rOwnColliderGo)
+    {
+        if (nHits == 0) return true;
+        if (!mForwardHitsKnown || rOwnColliderGo != mForwardOwnGo) return false;
+        for (int i = 0; i < nHits; i++)
+        {
+            ref var rSeen = ref mForwardSeen[i];
+            if (rSeen.Own) continue;
+            if (rSeen.Tag is not { IsDestroyed: false } rTag || rTag.ColliderEntity != rSeen.Entity) return false;
+        }
+        return true;
     }
 
     // The found vehicles become ColliderVehicleActors. A waiting vehicle finds the same ones in the same order frame
