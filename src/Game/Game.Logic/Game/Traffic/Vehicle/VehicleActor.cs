@@ -86,6 +86,10 @@ public sealed class VehicleActor : IColliderEntity
     // the next look-ahead and the accidents' check compare with these few instead of walking or hashing into the set.
     private readonly VehicleActor[] mVehicleSlots = new VehicleActor[2 * MaxForwardHits];
     private int mKeptCount;
+    // How many of the vehicles kept ahead keep this one ahead of them too (itself, kept ahead of itself, counts twice),
+    // brought up to date whenever a vehicle's kept ones change: the accidents' check passes over a vehicle blocking
+    // nobody that blocks it without reading the vehicles ahead of it.
+    private int mMutualCount;
     private bool mIsDestroyed;
     private TrafficCityManager mTrafficCityManager;
 
@@ -170,6 +174,7 @@ public sealed class VehicleActor : IColliderEntity
         mNeedRemovePassengerActors.Clear();
         mColliderVehicleActors.Clear();
         mForwardHitsKnown = false;
+        ForgetMutualBlocks();
         Array.Clear(mVehicleSlots);
         mKeptCount = 0;
         TrafficAccidentManager.Instance.AddVehicleActor(this);
@@ -202,6 +207,7 @@ public sealed class VehicleActor : IColliderEntity
         mOwnColliderGo = null;
         if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
         Array.Clear(mForwardSeen);
+        ForgetMutualBlocks();
         Array.Clear(mVehicleSlots);
         mForwardOwnGo = null;
         mForwardHitsKnown = false;
@@ -459,14 +465,34 @@ public sealed class VehicleActor : IColliderEntity
         for (int i = 0; bSame && i < nFound; i++) bSame = mVehicleSlots[nKept + i] == mVehicleSlots[i];
         if (!bSame)
         {
+            ForgetMutualBlocks();
             mColliderVehicleActors.Clear();
             Array.Clear(mVehicleSlots, nKept, mKeptCount);
             for (int i = 0; i < nFound; i++) mColliderVehicleActors.Add(mVehicleSlots[nKept + i] = mVehicleSlots[i]);
             mKeptCount = nFound;
+            CountMutualBlocks(+1);
         }
         // The found ones stay where they are (the kept places hold the same), so the next look-ahead finding them
         // again writes nothing; the places after them are emptied.
         Array.Clear(mVehicleSlots, nFound, nKept - nFound);
+    }
+
+    /// <summary>Whether a vehicle this one keeps ahead keeps this one ahead too (<see cref="HasForwardVehicle"/> both ways).</summary>
+    internal bool HasMutualBlock => mMutualCount > 0;
+
+    // The kept vehicles are about to change: each that keeps this one ahead blocks it no longer.
+    private void ForgetMutualBlocks() => CountMutualBlocks(-1);
+
+    // Counts each kept vehicle keeping this one ahead, on both, by nStep.
+    private void CountMutualBlocks(int nStep)
+    {
+        for (int i = MaxForwardHits; i < MaxForwardHits + mKeptCount; i++)
+        {
+            var rAhead = mVehicleSlots[i];
+            if (rAhead == null || !rAhead.HasForwardVehicle(this)) continue;
+            rAhead.mMutualCount += nStep;
+            mMutualCount += nStep;
+        }
     }
 
     /// <summary>Whether the last look ahead found that vehicle (<see cref="ColliderVehicleActors"/> holds it).</summary>
