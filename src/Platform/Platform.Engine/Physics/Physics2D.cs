@@ -149,7 +149,6 @@ public static class Physics2D
         var dir = point ? Vector2.Zero : Vector2.Normalize(direction);
         if (float.IsNaN(distance) || distance < 0) distance = 0;
         if (!cache.Holds(world, origin, dir, distance, layerMask, includeTriggers, maxHits)) return false;
-        cache.GaveKeptAnswer = false;
         if (cache.AnswersAgain(world, out count)) return true;
         count = 0;
         return false;
