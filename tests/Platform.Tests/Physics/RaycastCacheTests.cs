@@ -301,4 +301,26 @@ public sealed class RaycastCacheTests : IDisposable
         Assert.Equal(again, cache.GaveKeptAnswer);
         if (answers) Assert.Equal(cast, count);
     }
+
+    // A forgotten cache holds nothing: the same ray cast through it searches afresh, answers as a fresh cast, and is
+    // kept again from then on.
+    [Fact]
+    public void A_forgotten_cache_casts_afresh_and_keeps_again()
+    {
+        var near = Car("near", new Vector2(1, 0), 0);
+        Car("far", new Vector2(2.5f, 0), 0);
+        var cache = new RaycastCache(4, 2, 2);
+        Both(cache, Vector2.Zero, Vector2.UnitX, 5);
+        Both(cache, Vector2.Zero, Vector2.UnitX, 5);
+        Assert.True(cache.GaveKeptAnswer);
+
+        cache.Forget();
+        Assert.False(Physics2D.RaycastGivesKeptAnswer(Vector2.Zero, Vector2.UnitX, 5, 1 << Vehicle, true, 2, cache, out _));
+        near.Transform.Position += new Vector3(0.5f, 0, 0);
+        var (cached, fresh) = Both(cache, Vector2.Zero, Vector2.UnitX, 5);
+        Assert.False(cache.GaveKeptAnswer);
+        Assert.Equal(fresh, cached);
+        Assert.Equal(fresh, Both(cache, Vector2.Zero, Vector2.UnitX, 5).Cached);
+        Assert.True(cache.GaveKeptAnswer);
+    }
 }

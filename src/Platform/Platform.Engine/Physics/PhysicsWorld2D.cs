@@ -136,8 +136,9 @@ internal sealed class PhysicsWorld2D
     /// <summary>
     /// The cells a query over the box <paramref name="min"/>–<paramref name="max"/> looks at, made where missing (a cell
     /// once made stays, so a collider filed there later is filed in the one handed out), into <paramref name="into"/>;
-    /// false when the box is too large for the grid. A kept cast watches them (<see cref="Cell.Link"/>), so a stamp on
-    /// one of them tells it without any of them being looked up again.
+    /// false when the box is too large for the grid. A kept cast asks their stamps with
+    /// <see cref="ChangedSince(List{Cell}, int, long)"/> without looking them up again, or watches them
+    /// (<see cref="Cell.Link"/>), so a stamp on one of them tells it without any of them being read.
     /// </summary>
     public bool CellsOver(Vector2 min, Vector2 max, List<Cell> into)
     {
@@ -147,6 +148,20 @@ internal sealed class PhysicsWorld2D
             for (int y = y0; y <= y1; y++)
                 into.Add(CellAt(CellKey(x, y)));
         return true;
+    }
+
+    /// <summary>
+    /// <see cref="ChangedSince(Vector2, Vector2, int, long)"/> over the cells <see cref="CellsOver"/> gave for that box.
+    /// </summary>
+    public bool ChangedSince(List<Cell> cells, int layerMask, long stamp)
+    {
+        Refile();
+        if (mChangeCount == stamp) return false;
+        for (uint asked = (uint)layerMask; asked != 0; asked &= asked - 1)
+            if (mLargeChanged[BitOperations.TrailingZeroCount(asked)] > stamp) return true;
+        for (int i = 0; i < cells.Count; i++)
+            if (cells[i].ChangedSince(layerMask, stamp)) return true;
+        return false;
     }
 
     /// <summary>

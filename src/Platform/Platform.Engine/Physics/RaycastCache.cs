@@ -57,14 +57,16 @@ public sealed class RaycastCache
     public bool GaveKeptAnswer { get; internal set; }
 
     // The grid cells the ray's box covers (none kept when the box is too large for the grid), looked up when the ray
-    // is kept. The cast watches them: a stamp on one of them, on a layer the cast takes, wakes it (Woken), so a cast
-    // given again reads one flag instead of every cell's stamps.
+    // is kept. A cast asked again first reads their stamps; once it gave its answer again it watches them: a stamp on
+    // one of them, on a layer the cast takes, wakes it (Woken), so a cast given again and again reads one flag instead
+    // of every cell's stamps, and a ray that moves every frame never links itself into the cells.
     private readonly List<PhysicsWorld2D.Cell> mCells;
     private bool mCellsKnown;
 
     // One entry per cell watched, linked into that cell's chain while the kept cast watches it.
     private Watch[] mWatches = Array.Empty<Watch>();
     private int mWatchCount;
+    private bool mWatching;
 
     /// <summary>A cell the kept ray covers was stamped on a layer of the kept cast since it was kept.</summary>
     internal bool Woken { get; private set; }
@@ -76,7 +78,16 @@ public sealed class RaycastCache
     /// Whether a collider the kept ray would look at has changed since the kept cast (as
     /// <see cref="PhysicsWorld2D.ChangedSince(Vector2, Vector2, int, long)"/> answers for the ray's box).
     /// </summary>
-    internal bool ChangedSinceKept(PhysicsWorld2D world) => !mCellsKnown || world.ChangedSinceWatched(this, mLayerMask, Stamp);
+    internal bool ChangedSinceKept(PhysicsWorld2D world)
+    {
+        if (!mCellsKnown) return true;
+        if (mWatching) return world.ChangedSinceWatched(this, mLayerMask, Stamp);
+        if (world.ChangedSince(mCells, mLayerMask, Stamp)) return true;
+        // Nothing changed up to now: from now on a stamp on one of the cells tells the cast itself.
+        WatchCells();
+        mWatching = true;
+        return false;
+    }
 
     internal bool Holds(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit) =>
         mWorld == world && mOrigin == origin && mDirection == direction && mDistance.Equals(distance)
@@ -97,7 +108,7 @@ public sealed class RaycastCache
         mCellsKnown = world.CellsOver(boxMin, boxMax, mCells);
         Unwatch();
         Woken = false;
-        if (mCellsKnown) WatchCells();
+        mWatching = false;
         bool all = hits.Count <= limit;
         float reach = all ? 0 : NearestDistance(hits, limit);
         // Every kept hit's draw key is looked up here (the ordering that follows takes them from the candidates): its
@@ -132,6 +143,24 @@ public sealed class RaycastCache
             watch.Cell?.Unlink(watch);
         }
         mWatchCount = 0;
+    }
+
+    /// <summary>
+    /// Forgets the kept cast: the next cast through the cache searches afresh, and the grid cells the kept ray covered
+    /// no longer hold the cache (a caller going away leaves nothing of its own behind in them).
+    /// </summary>
+    public void Forget()
+    {
+        Unwatch();
+        mWatching = false;
+        Woken = false;
+        mWorld = null;
+        mHits.Clear();
+        Array.Clear(mAnswer);
+        mAnswerCount = -1;
+        mCellsKnown = false;
+        mCells.Clear();
+        GaveKeptAnswer = false;
     }
 
     /// <summary>A cell the kept ray covers was stamped on a layer the cast takes: it will cast afresh.</summary>

@@ -207,6 +207,7 @@ public sealed class VehicleActor : IColliderEntity
         mOwnColliderGo = null;
         if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
         Array.Clear(mForwardSeen);
+        mForwardCast.Forget();
         ForgetMutualBlocks();
         Array.Clear(mVehicleSlots);
         mForwardOwnGo = null;
@@ -373,8 +374,10 @@ public sealed class VehicleActor : IColliderEntity
         bAgain = false;
         if (mMovement == null || mConfig == null) return false;
         float fForwardLength = mConfig.ForwardLength;
+        bool bRayMade = false;
         if (mRayMovementChanges != mMovementChanges || mRayPosition != mPosition || !mRayForwardLength.Equals(fForwardLength))
         {
+            bRayMade = true;
             var rPath = mMovement.GetCurrentForwardPath(fForwardLength);
             (mRayMovementChanges, mRayPosition, mRayForwardLength) = (mMovementChanges, mPosition, fForwardLength);
             mRayNone = rPath == null || rPath.Count < 2;
@@ -393,8 +396,8 @@ public sealed class VehicleActor : IColliderEntity
         var rOwnColliderGo = mOwnColliderGo;
         var vOrigin = new Vector2(vA.X, vA.Y);
         // The cast would give the last answer again: the look-ahead after it met those hits, and while each stands for
-        // what it stood for then, it would find what it found.
-        if (Physics2D.RaycastGivesKeptAnswer(vOrigin, mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, MaxForwardHits, mForwardCast, out int nKept)
+        // what it stood for then, it would find what it found. A ray made afresh (a vehicle that drove) casts.
+        if (!bRayMade && Physics2D.RaycastGivesKeptAnswer(vOrigin, mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, MaxForwardHits, mForwardCast, out int nKept)
             && HitsStandAsSeen(nKept, rOwnColliderGo))
         {
             bAgain = true;
