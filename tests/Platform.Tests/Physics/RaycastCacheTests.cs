@@ -259,4 +259,68 @@ public sealed class RaycastCacheTests : IDisposable
         Assert.Equal(expected, Cast());
         Assert.Equal(includeTriggers, cache.GaveKeptAnswer);
     }
+
+    // Asked whether the cast would give its last answer again, the cache answers as the cast then does, with the
+    // answer's count: the asker that trusts it casts nothing. A walker on another layer passing through the ray's cells
+    // leaves the answer standing; a car on the cast's layer moving there, or a hit made a trigger for a cast leaving
+    // triggers out, does not; another ray is never answered from the cache.
+    [Theory]
+    [InlineData("nothing", true, true)]
+    [InlineData("walker moves", true, true)]
+    [InlineData("car moves", true, false)]
+    [InlineData("car moves beside", true, false)]
+    [InlineData("near made a trigger", false, false)]
+    [InlineData("near made a trigger", true, true)]
+    [InlineData("another ray", true, false)]
+    public void A_cache_asked_whether_it_answers_again_answers_as_the_cast_then_does(string change, bool includeTriggers, bool again)
+    {
+        var near = Car("near", new Vector2(1, 0), 0);
+        Car("far", new Vector2(2.5f, 0), 0);
+        var other = Car("other", new Vector2(1.5f, 1.6f), 0);
+        var walker = Car("walker", new Vector2(1.5f, 0.4f), 0);
+        walker.SceneObject.Layer = Other;
+        var cache = new RaycastCache();
+        int mask = 1 << Vehicle;
+        float distance = change == "another ray" ? 4 : 5;
+        Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 5, mask, includeTriggers, mHits, 2, cache);
+        Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 5, mask, includeTriggers, mHits, 2, cache);
+        Assert.True(cache.GaveKeptAnswer);
+
+        switch (change)
+        {
+            case "walker moves": walker.Transform.Position += new Vector3(0.3f, 0, 0); break;
+            case "car moves": near.Transform.Position += new Vector3(0.1f, 0, 0); break;
+            // Still off the ray, but in one of its cells: the cast cannot tell without looking.
+            case "car moves beside": other.Transform.Position -= new Vector3(0, 0.3f, 0); break;
+            case "near made a trigger": near.IsTrigger = true; break;
+        }
+        bool answers = Physics2D.RaycastGivesKeptAnswer(Vector2.Zero, Vector2.UnitX, distance, mask, includeTriggers, 2, cache, out int count);
+        Assert.Equal(again, answers);
+        if (answers) Assert.True(cache.GaveKeptAnswer);
+        int cast = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, distance, mask, includeTriggers, mHits, 2, cache);
+        Assert.Equal(again, cache.GaveKeptAnswer);
+        if (answers) Assert.Equal(cast, count);
+    }
+
+    // A forgotten cache holds nothing: the same ray cast through it searches afresh, answers as a fresh cast, and is
+    // kept again from then on.
+    [Fact]
+    public void A_forgotten_cache_casts_afresh_and_keeps_again()
+    {
+        var near = Car("near", new Vector2(1, 0), 0);
+        Car("far", new Vector2(2.5f, 0), 0);
+        var cache = new RaycastCache(4, 2, 2);
+        Both(cache, Vector2.Zero, Vector2.UnitX, 5);
+        Both(cache, Vector2.Zero, Vector2.UnitX, 5);
+        Assert.True(cache.GaveKeptAnswer);
+
+        cache.Forget();
+        Assert.False(Physics2D.RaycastGivesKeptAnswer(Vector2.Zero, Vector2.UnitX, 5, 1 << Vehicle, true, 2, cache, out _));
+        near.Transform.Position += new Vector3(0.5f, 0, 0);
+        var (cached, fresh) = Both(cache, Vector2.Zero, Vector2.UnitX, 5);
+        Assert.False(cache.GaveKeptAnswer);
+        Assert.Equal(fresh, cached);
+        Assert.Equal(fresh, Both(cache, Vector2.Zero, Vector2.UnitX, 5).Cached);
+        Assert.True(cache.GaveKeptAnswer);
+    }
 }

@@ -112,7 +112,7 @@ public static class Physics2D
         long stamp = cache != null ? world.ChangeStamp : 0;
         // The grid gives the colliders whose boxes may meet the ray's; each is then tested as before.
         var colliders = sRaycastColliders ??= new List<Collider2D>();
-        world.CollectCandidates(min, max, colliders);
+        world.CollectCandidates(min, max, colliders, filter.UseLayerMask ? filter.LayerMask : AllLayers);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -129,6 +129,29 @@ public static class Physics2D
         colliders.Clear();
         cache?.Keep(world, origin, dir, distance, layerMask, includeTriggers, limit, stamp, hits, min, max);
         return Emit(hits, limit, results, origin, dir, cache);
+    }
+
+    /// <summary>
+    /// Whether the ray cast into <paramref name="cache"/> as <see cref="Raycast(Vector2, Vector2, float, int, bool, RaycastHit2D[], int, RaycastCache?)"/>
+    /// would cast it (with a buffer of at least <paramref name="maxHits"/>) would give the cache's last answer again,
+    /// nothing near it having changed: true with that answer's count of hits, and the call counts as that cast
+    /// (<see cref="RaycastCache.GaveKeptAnswer"/>) without writing the hits, so a caller that kept what it made of the
+    /// last answer need not cast. False, with nothing changed, when a cast would search, or answer otherwise.
+    /// </summary>
+    public static bool RaycastGivesKeptAnswer(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int maxHits, RaycastCache cache, out int count)
+    {
+        ArgumentNullException.ThrowIfNull(cache);
+        count = 0;
+        if (maxHits <= 0) return false;
+        var world = PhysicsWorld2D.Of(SceneWorld.Current);
+        if (world == null) return false;
+        bool point = direction.X == 0 && direction.Y == 0;
+        var dir = point ? Vector2.Zero : Vector2.Normalize(direction);
+        if (float.IsNaN(distance) || distance < 0) distance = 0;
+        if (!cache.Holds(world, origin, dir, distance, layerMask, includeTriggers, maxHits)) return false;
+        if (cache.AnswersAgain(world, out count)) return true;
+        count = 0;
+        return false;
     }
 
     // Writes the first hits of the query order into the caller's buffer (and the cache) and empties the list.

@@ -18,6 +18,7 @@ internal sealed class PhysicsWorld2D
     private const int MaxFiledCells = 256;
     /// <summary>A query covering more cells than this tests every collider instead of walking the cells.</summary>
     private const int MaxQueryCells = 1024;
+    private const int AllLayers = -1;
 
     private readonly List<Collider2D> mColliders = new();
     private readonly Dictionary<long, Cell> mCells = new();
@@ -61,7 +62,14 @@ internal sealed class PhysicsWorld2D
     /// The colliders whose filed boxes may meet the box <paramref name="min"/>–<paramref name="max"/>, each once, into
     /// <paramref name="into"/>; every collider when the box is too large for the grid.
     /// </summary>
-    public void CollectCandidates(Vector2 min, Vector2 max, List<Collider2D> into)
+    public void CollectCandidates(Vector2 min, Vector2 max, List<Collider2D> into) => CollectCandidates(min, max, into, AllLayers);
+
+    /// <summary>
+    /// As <see cref="CollectCandidates(Vector2, Vector2, List{Collider2D})"/>, of the colliders filed in cells only
+    /// those filed by a layer of <paramref name="layerMask"/> (every one not filed in cells still): a vehicle's ray
+    /// does not walk the citizens beside it. The candidates of a cell come layer by layer then, not as filed.
+    /// </summary>
+    public void CollectCandidates(Vector2 min, Vector2 max, List<Collider2D> into, int layerMask)
     {
         into.Clear();
         Refile();
@@ -79,6 +87,11 @@ internal sealed class PhysicsWorld2D
             for (int y = y0; y <= y1; y++)
             {
                 if (!mCells.TryGetValue(CellKey(x, y), out var cell)) continue;
+                if (layerMask != AllLayers)
+                {
+                    cell.CollectLayers(layerMask, mQueryStamp, into);
+                    continue;
+                }
                 var filed = cell.Colliders;
                 for (int i = 0; i < filed.Count; i++)
                 {
@@ -123,8 +136,9 @@ internal sealed class PhysicsWorld2D
     /// <summary>
     /// The cells a query over the box <paramref name="min"/>–<paramref name="max"/> looks at, made where missing (a cell
     /// once made stays, so a collider filed there later is filed in the one handed out), into <paramref name="into"/>;
-    /// false when the box is too large for the grid. A caller that asks <see cref="ChangedSince(List{Cell}, int, long)"/>
-    /// with them again and again then looks none of them up.
+    /// false when the box is too large for the grid. A kept cast asks their stamps with
+    /// <see cref="ChangedSince(List{Cell}, int, long)"/> without looking them up again, or watches them
+    /// (<see cref="Cell.Link"/>), so a stamp on one of them tells it without any of them being read.
     /// </summary>
     public bool CellsOver(Vector2 min, Vector2 max, List<Cell> into)
     {
@@ -148,6 +162,20 @@ internal sealed class PhysicsWorld2D
         for (int i = 0; i < cells.Count; i++)
             if (cells[i].ChangedSince(layerMask, stamp)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// <see cref="ChangedSince(Vector2, Vector2, int, long)"/> for a kept cast that watches the cells
+    /// <see cref="CellsOver"/> gave for its box (filing what moved wakes it when one of them is stamped on a layer it
+    /// takes).
+    /// </summary>
+    public bool ChangedSinceWatched(RaycastCache cache, int layerMask, long stamp)
+    {
+        Refile();
+        if (mChangeCount == stamp) return false;
+        for (uint asked = (uint)layerMask; asked != 0; asked &= asked - 1)
+            if (mLargeChanged[BitOperations.TrailingZeroCount(asked)] > stamp) return true;
+        return cache.Woken;
     }
 
     // Stamps the cells the collider is filed in (or the unfiled ones) with a new change on the layer it was filed by.
@@ -189,6 +217,8 @@ internal sealed class PhysicsWorld2D
                 MarkChanged(c);
                 if (c.GridLayer != layer)
                 {
+                    if (!c.GridLarge)
+                        for (int j = 0; j < c.GridCellCount; j++) c.GridCells[j].MoveLayer(c, c.GridLayer & 31, layer & 31);
                     c.GridLayer = layer;
                     MarkChanged(c);
                 }
@@ -216,7 +246,7 @@ internal sealed class PhysicsWorld2D
                     c.GridCells[k++] = CellAt(CellKey(x, y));
             c.GridCellCount = count;
             MarkChanged(c);
-            for (int j = 0; j < count; j++) c.GridCells[j].Colliders.Add(c);
+            for (int j = 0; j < count; j++) c.GridCells[j].File(c, layer);
         }
         mMoved.Clear();
     }
@@ -231,7 +261,7 @@ internal sealed class PhysicsWorld2D
             mLarge.Remove(c);
             return;
         }
-        for (int i = 0; i < c.GridCellCount; i++) c.GridCells[i].Colliders.Remove(c);
+        for (int i = 0; i < c.GridCellCount; i++) c.GridCells[i].Unfile(c, c.GridLayer & 31);
         c.GridCellCount = 0;
     }
 
@@ -265,28 +295,104 @@ internal sealed class PhysicsWorld2D
     private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
 
     /// <summary>
-    /// One grid cell: the colliders filed in it, and when its colliders of each layer last moved, changed or came and
-    /// went, on the world's one count of changes. A repeated query asks the stamps whether it would find anything new,
-    /// so citizens walking past a queue of cars do not make the cars look again. A cell keeps a stamp only for the
-    /// layers filed in it (a handful), so stamping a cell again, frame after frame, allocates nothing.
+    /// One grid cell: the colliders filed in it (all of them in the order they were filed, and those of each layer
+    /// apart), and when its colliders of each layer last moved, changed or came and went, on the world's one count of
+    /// changes. A repeated query asks the stamps whether it would find anything new, so citizens walking past a queue of
+    /// cars do not make the cars look again. A cell keeps a stamp and a list only for the layers filed in it (a
+    /// handful), so stamping a cell again, frame after frame, allocates nothing. A kept ray cast that covers the cell
+    /// watches it: a stamp on a layer the cast takes tells the cast at once, which then need not read the cell again.
     /// </summary>
     internal sealed class Cell
     {
         public readonly List<Collider2D> Colliders = new();
         private int mLayers;
         private long[] mStamps = new long[2];
+        private List<Collider2D>?[] mFiled = new List<Collider2D>?[2];
+        // The kept casts covering the cell, as a chain of their watch entries, and (at least) the layers they take.
+        private RaycastCache.Watch? mFirstWatch;
+        private int mWatchedLayers;
 
         public void Stamp(int layer, long stamp)
+        {
+            int slot = Slot(layer);
+            mStamps[slot] = stamp;
+            if ((mWatchedLayers & (1 << layer)) != 0) Wake(layer);
+        }
+
+        // The place of the layer's stamp and list, made when the layer is new to the cell.
+        private int Slot(int layer)
         {
             int slot = BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1));
             if ((mLayers & (1 << layer)) == 0)
             {
                 int count = BitOperations.PopCount((uint)mLayers);
-                if (count == mStamps.Length) Array.Resize(ref mStamps, count * 2);
+                if (count == mStamps.Length)
+                {
+                    Array.Resize(ref mStamps, count * 2);
+                    Array.Resize(ref mFiled, count * 2);
+                }
                 Array.Copy(mStamps, slot, mStamps, slot + 1, count - slot);
+                Array.Copy(mFiled, slot, mFiled, slot + 1, count - slot);
+                mStamps[slot] = 0;
+                mFiled[slot] = null;
                 mLayers |= 1 << layer;
             }
-            mStamps[slot] = stamp;
+            return slot;
+        }
+
+        /// <summary>Files the collider in the cell under the layer it is filed by.</summary>
+        public void File(Collider2D c, int layer)
+        {
+            Colliders.Add(c);
+            AddToLayer(c, layer);
+        }
+
+        public void Unfile(Collider2D c, int layer)
+        {
+            Colliders.Remove(c);
+            RemoveFromLayer(c, layer);
+        }
+
+        /// <summary>The collider, filed here by one layer, is filed by another now; its place among all stays.</summary>
+        public void MoveLayer(Collider2D c, int from, int to)
+        {
+            RemoveFromLayer(c, from);
+            AddToLayer(c, to);
+        }
+
+        private void AddToLayer(Collider2D c, int layer)
+        {
+            int slot = Slot(layer);
+            (mFiled[slot] ??= new List<Collider2D>()).Add(c);
+        }
+
+        private void RemoveFromLayer(Collider2D c, int layer)
+        {
+            if ((mLayers & (1 << layer)) == 0) return;
+            mFiled[BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1))]?.Remove(c);
+        }
+
+        /// <summary>
+        /// The colliders filed here on the layers of the mask, each list once, into <paramref name="into"/> (a collider
+        /// already taken by this query is passed over).
+        /// </summary>
+        public void CollectLayers(int layerMask, int queryStamp, List<Collider2D> into)
+        {
+            uint asked = (uint)(mLayers & layerMask);
+            while (asked != 0)
+            {
+                int layer = BitOperations.TrailingZeroCount(asked);
+                asked &= asked - 1;
+                var filed = mFiled[BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1))];
+                if (filed == null) continue;
+                for (int i = 0; i < filed.Count; i++)
+                {
+                    var c = filed[i];
+                    if (c.GridQueryStamp == queryStamp) continue;
+                    c.GridQueryStamp = queryStamp;
+                    into.Add(c);
+                }
+            }
         }
 
         public bool ChangedSince(int layerMask, long stamp)
@@ -299,6 +405,43 @@ internal sealed class PhysicsWorld2D
                 if (mStamps[BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1))] > stamp) return true;
             }
             return false;
+        }
+
+        /// <summary>A kept cast's entry starts watching the cell for a stamp on the layers the cast takes.</summary>
+        public void Link(RaycastCache.Watch watch)
+        {
+            watch.Cell = this;
+            watch.Previous = null;
+            watch.Next = mFirstWatch;
+            if (mFirstWatch != null) mFirstWatch.Previous = watch;
+            mFirstWatch = watch;
+            mWatchedLayers |= watch.Cache.LayerMask;
+        }
+
+        /// <summary>The entry stops watching the cell (its cast was kept again, woken or forgotten).</summary>
+        public void Unlink(RaycastCache.Watch watch)
+        {
+            if (watch.Previous != null) watch.Previous.Next = watch.Next;
+            else mFirstWatch = watch.Next;
+            if (watch.Next != null) watch.Next.Previous = watch.Previous;
+            watch.Cell = null;
+            watch.Previous = watch.Next = null;
+        }
+
+        // A stamp on a watched layer: every cast watching the cell that takes the layer is woken (and stops watching
+        // its cells); the layers of those still watching are gathered again.
+        private void Wake(int layer)
+        {
+            int bit = 1 << layer, layers = 0;
+            for (var watch = mFirstWatch; watch != null;)
+            {
+                var next = watch.Next;
+                var cache = watch.Cache;
+                if ((cache.LayerMask & bit) != 0) cache.Wake();
+                else layers |= cache.LayerMask;
+                watch = next;
+            }
+            mWatchedLayers = layers;
         }
     }
 }

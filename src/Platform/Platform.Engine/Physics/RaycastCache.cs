@@ -45,6 +45,8 @@ public sealed class RaycastCache
         mCells = new(cells);
         mNearest = new float[limit];
         mAnswer = new RaycastHit2D[limit];
+        mWatches = new Watch[cells];
+        for (int i = 0; i < cells; i++) mWatches[i] = new Watch(this);
     }
 
 
@@ -54,16 +56,38 @@ public sealed class RaycastCache
     /// </summary>
     public bool GaveKeptAnswer { get; internal set; }
 
-    // The grid cells the ray's box covers (none kept when the box is too large for the grid): asked for their stamps
-    // every cast, and looked up only when the ray is kept.
+    // The grid cells the ray's box covers (none kept when the box is too large for the grid), looked up when the ray
+    // is kept. A cast asked again first reads their stamps; once it gave its answer again it watches them: a stamp on
+    // one of them, on a layer the cast takes, wakes it (Woken), so a cast given again and again reads one flag instead
+    // of every cell's stamps, and a ray that moves every frame never links itself into the cells.
     private readonly List<PhysicsWorld2D.Cell> mCells;
     private bool mCellsKnown;
+
+    // One entry per cell watched, linked into that cell's chain while the kept cast watches it.
+    private Watch[] mWatches = Array.Empty<Watch>();
+    private int mWatchCount;
+    private bool mWatching;
+
+    /// <summary>A cell the kept ray covers was stamped on a layer of the kept cast since it was kept.</summary>
+    internal bool Woken { get; private set; }
+
+    /// <summary>The layers of the kept cast.</summary>
+    internal int LayerMask => mLayerMask;
 
     /// <summary>
     /// Whether a collider the kept ray would look at has changed since the kept cast (as
     /// <see cref="PhysicsWorld2D.ChangedSince(Vector2, Vector2, int, long)"/> answers for the ray's box).
     /// </summary>
-    internal bool ChangedSinceKept(PhysicsWorld2D world) => !mCellsKnown || world.ChangedSince(mCells, mLayerMask, Stamp);
+    internal bool ChangedSinceKept(PhysicsWorld2D world)
+    {
+        if (!mCellsKnown) return true;
+        if (mWatching) return world.ChangedSinceWatched(this, mLayerMask, Stamp);
+        if (world.ChangedSince(mCells, mLayerMask, Stamp)) return true;
+        // Nothing changed up to now: from now on a stamp on one of the cells tells the cast itself.
+        WatchCells();
+        mWatching = true;
+        return false;
+    }
 
     internal bool Holds(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit) =>
         mWorld == world && mOrigin == origin && mDirection == direction && mDistance.Equals(distance)
@@ -82,6 +106,9 @@ public sealed class RaycastCache
         mHits.Clear();
         mAnswerCount = -1;
         mCellsKnown = world.CellsOver(boxMin, boxMax, mCells);
+        Unwatch();
+        Woken = false;
+        mWatching = false;
         bool all = hits.Count <= limit;
         float reach = all ? 0 : NearestDistance(hits, limit);
         // Every kept hit's draw key is looked up here (the ordering that follows takes them from the candidates): its
@@ -93,6 +120,64 @@ public sealed class RaycastCache
             if (span.Length > 1) span[i].LookUpKey();
             mHits.Add((span[i].Collider, span[i].Distance));
         }
+    }
+
+    // Links an entry into each kept cell's chain, the entries made once and used again.
+    private void WatchCells()
+    {
+        if (mWatches.Length < mCells.Count)
+        {
+            int had = mWatches.Length;
+            Array.Resize(ref mWatches, Math.Max(mCells.Count, 2 * had));
+            for (int i = had; i < mWatches.Length; i++) mWatches[i] = new Watch(this);
+        }
+        for (int i = 0; i < mCells.Count; i++) mCells[i].Link(mWatches[i]);
+        mWatchCount = mCells.Count;
+    }
+
+    private void Unwatch()
+    {
+        for (int i = 0; i < mWatchCount; i++)
+        {
+            var watch = mWatches[i];
+            watch.Cell?.Unlink(watch);
+        }
+        mWatchCount = 0;
+    }
+
+    /// <summary>
+    /// Forgets the kept cast: the next cast through the cache searches afresh, and the grid cells the kept ray covered
+    /// no longer hold the cache (a caller going away leaves nothing of its own behind in them).
+    /// </summary>
+    public void Forget()
+    {
+        Unwatch();
+        mWatching = false;
+        Woken = false;
+        mWorld = null;
+        mHits.Clear();
+        Array.Clear(mAnswer);
+        mAnswerCount = -1;
+        mCellsKnown = false;
+        mCells.Clear();
+        GaveKeptAnswer = false;
+    }
+
+    /// <summary>A cell the kept ray covers was stamped on a layer the cast takes: it will cast afresh.</summary>
+    internal void Wake()
+    {
+        Woken = true;
+        Unwatch();
+    }
+
+    /// <summary>One cell's watch of a kept cast: a link in the chain of the casts watching that cell.</summary>
+    internal sealed class Watch
+    {
+        public readonly RaycastCache Cache;
+        public PhysicsWorld2D.Cell? Cell;
+        public Watch? Previous, Next;
+
+        public Watch(RaycastCache cache) => Cache = cache;
     }
 
     /// <summary>Keeps what the cast just gave (the first <paramref name="count"/> of <paramref name="results"/>).</summary>
@@ -124,6 +209,30 @@ public sealed class RaycastCache
             if (collider == null || !collider.IsActiveAndEnabled || !filter.Accepts(collider)) return false;
         }
         Array.Copy(mAnswer, results, count);
+        GaveKeptAnswer = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the cast this cache holds (see <see cref="Holds"/>) would give its last answer again now that the world
+    /// showed nothing near the ray changed: true with that answer's count of hits, counted as that cast
+    /// (<see cref="GaveKeptAnswer"/>); the hits themselves are not written.
+    /// </summary>
+    internal bool AnswersAgain(PhysicsWorld2D world, out int count)
+    {
+        count = mAnswerCount;
+        if (count < 0 || mAnswerLayerGeneration != Rendering.SortingLayer.Generation || ChangedSinceKept(world)) return false;
+        if (!mIncludeTriggers)
+        {
+            // As the cast's own filter takes them (see TryAnswer).
+            var filter = new ContactFilter2D { UseTriggers = false };
+            filter.SetLayerMask(mLayerMask);
+            for (int i = 0; i < count; i++)
+            {
+                var collider = mAnswer[i].Collider;
+                if (collider == null || !collider.IsActiveAndEnabled || !filter.Accepts(collider)) return false;
+            }
+        }
         GaveKeptAnswer = true;
         return true;
     }

@@ -116,6 +116,44 @@ public sealed class TrafficAccidentManagerTests : IDisposable
         Assert.True(rEast.StopTime > 2f);
     }
 
+    // Whether a vehicle keeps ahead one that keeps it ahead in turn, as the accidents' check reads it, against asking
+    // every vehicle ahead, frame after frame, as the partner of two cars nose to nose goes one way or another (a new car
+    // comes nose to nose with the one left when the partner left the road) and a car queues behind them.
+    [Theory]
+    [InlineData("lifted")]
+    [InlineData("destroyed")]
+    [InlineData("paused")]
+    [InlineData("dead")]
+    public void A_mutual_block_is_known_as_the_vehicles_ahead_change(string rPartnerGoes)
+    {
+        var (rEast, rWest) = HeadToHead();
+        Assert.True(rEast.HasMutualBlock && rWest.HasMutualBlock);
+        switch (rPartnerGoes)
+        {
+            case "lifted": rWest.SetPosition(new Vector3(50, 50, 0)); break;
+            case "destroyed":
+                rWest.Destroy();
+                mStreet.Vehicles.Remove(rWest);
+                break;
+            case "paused": rWest.Pause(); break;
+            case "dead": rWest.IsDead = true; break;
+        }
+        // A partner gone from the road leaves room for a new westbound car; one that stays keeps blocking.
+        if (rPartnerGoes is "lifted" or "destroyed") mStreet.West(7f);
+        var rQueued = mStreet.East(3f);
+        for (int i = 0; i < 8; i++)
+        {
+            mStreet.Frame();
+            foreach (var rVehicle in mStreet.Vehicles)
+            {
+                var rAhead = rVehicle.ForwardVehicles.ToArray();
+                Assert.Equal(rAhead.Any(v => v != null && v.HasForwardVehicle(rVehicle)), rVehicle.HasMutualBlock);
+            }
+        }
+        Assert.True(rEast.HasMutualBlock);
+        Assert.False(rQueued.HasMutualBlock);
+    }
+
     [Fact]
     public void Without_a_usable_bus_station_a_jammed_bus_keeps_its_passengers()
     {

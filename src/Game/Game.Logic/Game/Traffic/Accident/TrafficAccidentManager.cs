@@ -92,7 +92,8 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         float fTriggerTime = GameConst.TrafficAccidentTriggerTime;
         foreach (var rVehicleA in mAllVehicleActors)
         {
-            if (!IsJammed(rVehicleA, fTriggerTime)) continue;
+            // A vehicle that no vehicle it keeps ahead keeps ahead in turn blocks nobody both ways.
+            if (!rVehicleA.HasMutualBlock || !IsJammed(rVehicleA, fTriggerTime)) continue;
             // The vehicles each one found ahead, in the order found (the order of ColliderVehicleActors).
             foreach (var rVehicleB in rVehicleA.ForwardVehicles)
             {

@@ -60,6 +60,10 @@ public sealed class VehicleActor : IColliderEntity
     private readonly ForwardHitSeen[] mForwardSeen = new ForwardHitSeen[MaxForwardHits];
     private SceneObject mForwardOwnGo;
     private bool mForwardHitsKnown;
+    // Whether the look-ahead after the last cast saw a car: while that cast would give its answer again and every hit
+    // stands for what it stood for, the look-ahead finds what it found, so a waiting vehicle does not cast (nor read
+    // the answer) at all.
+    private bool mForwardHasCar;
     // The object of the figure's own collider, which the look-ahead passes over: fixed with the figure.
     private SceneObject mOwnColliderGo;
     // The lights last asked of the figure (running, map lights on; -1: none yet): asked the same again, with the
@@ -82,6 +86,10 @@ public sealed class VehicleActor : IColliderEntity
     // the next look-ahead and the accidents' check compare with these few instead of walking or hashing into the set.
     private readonly VehicleActor[] mVehicleSlots = new VehicleActor[2 * MaxForwardHits];
     private int mKeptCount;
+    // How many of the vehicles kept ahead keep this one ahead of them too (itself, kept ahead of itself, counts twice),
+    // brought up to date whenever a vehicle's kept ones change: the accidents' check passes over a vehicle blocking
+    // nobody that blocks it without reading the vehicles ahead of it.
+    private int mMutualCount;
     private bool mIsDestroyed;
     private TrafficCityManager mTrafficCityManager;
 
@@ -166,6 +174,7 @@ public sealed class VehicleActor : IColliderEntity
         mNeedRemovePassengerActors.Clear();
         mColliderVehicleActors.Clear();
         mForwardHitsKnown = false;
+        ForgetMutualBlocks();
         Array.Clear(mVehicleSlots);
         mKeptCount = 0;
         TrafficAccidentManager.Instance.AddVehicleActor(this);
@@ -198,6 +207,8 @@ public sealed class VehicleActor : IColliderEntity
         mOwnColliderGo = null;
         if (mColliderEntityTag != null && mColliderEntityTag.ColliderEntity == this) mColliderEntityTag.ColliderEntity = null;
         Array.Clear(mForwardSeen);
+        mForwardCast.Forget();
+        ForgetMutualBlocks();
         Array.Clear(mVehicleSlots);
         mForwardOwnGo = null;
         mForwardHitsKnown = false;
@@ -350,18 +361,23 @@ public sealed class VehicleActor : IColliderEntity
     public bool CheckForwardHasCar()
     {
         int nFound = 0;
-        bool bHasCar = FindForwardCars(ref nFound);
-        KeepForwardVehicles(nFound);
+        bool bHasCar = FindForwardCars(ref nFound, out bool bAgain);
+        // The same look-ahead as the last one finds its vehicles in the places they were kept in.
+        if (!bAgain) KeepForwardVehicles(nFound);
         return bHasCar;
     }
 
     // The look-ahead itself: the vehicles met go into the first vehicle slots, in the order they are met, each once.
-    private bool FindForwardCars(ref int nFound)
+    // bAgain: the look-ahead is the last one again, which left its vehicles kept as found.
+    private bool FindForwardCars(ref int nFound, out bool bAgain)
     {
+        bAgain = false;
         if (mMovement == null || mConfig == null) return false;
         float fForwardLength = mConfig.ForwardLength;
+        bool bRayMade = false;
         if (mRayMovementChanges != mMovementChanges || mRayPosition != mPosition || !mRayForwardLength.Equals(fForwardLength))
         {
+            bRayMade = true;
             var rPath = mMovement.GetCurrentForwardPath(fForwardLength);
             (mRayMovementChanges, mRayPosition, mRayForwardLength) = (mMovementChanges, mPosition, fForwardLength);
             mRayNone = rPath == null || rPath.Count < 2;
@@ -377,9 +393,21 @@ public sealed class VehicleActor : IColliderEntity
         var vA = mRayA;
         if (DevelopTool.IsDebugTrafficCityVehicle) DebugDraw.DrawLine(vA, mRayB, Color.Red);
 
-        int nHits = Physics2D.Raycast(new Vector2(vA.X, vA.Y), mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
-        if (nHits == 0) return false;
         var rOwnColliderGo = mOwnColliderGo;
+        var vOrigin = new Vector2(vA.X, vA.Y);
+        // The cast would give the last answer again: the look-ahead after it met those hits, and while each stands for
+        // what it stood for then, it would find what it found. A ray made afresh (a vehicle that drove) casts.
+        if (!bRayMade && Physics2D.RaycastGivesKeptAnswer(vOrigin, mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, MaxForwardHits, mForwardCast, out int nKept)
+            && HitsStandAsSeen(nKept, rOwnColliderGo))
+        {
+            bAgain = true;
+            nFound = mKeptCount;
+            return nKept > 0 && mForwardHasCar;
+        }
+
+        int nHits = Physics2D.Raycast(vOrigin, mRayDirection, mRayDistance, mContactFilter2D.LayerMask, mContactFilter2D.UseTriggers, mForwardHits, MaxForwardHits, mForwardCast);
+        mForwardHasCar = false;
+        if (nHits == 0) return false;
         // The same answer as last time: the hits are the same colliders, none of them moved, changed, went or was put
         // under another parent (each of which files it again), so each is this vehicle's own or not as it was, and
         // its figure's tag is the one found then while that tag lives.
@@ -411,7 +439,23 @@ public sealed class VehicleActor : IColliderEntity
         }
         mForwardOwnGo = rOwnColliderGo;
         mForwardHitsKnown = true;
+        mForwardHasCar = bHasCar;
         return bHasCar;
+    }
+
+    // Whether the look-ahead's hits, the last answer's nHits given again, would each be taken as the last look-ahead
+    // took them: its own as its own, and every other through the living tag that named the same entity.
+    private bool HitsStandAsSeen(int nHits, SceneObject rOwnColliderGo)
+    {
+        if (nHits == 0) return true;
+        if (!mForwardHitsKnown || rOwnColliderGo != mForwardOwnGo) return false;
+        for (int i = 0; i < nHits; i++)
+        {
+            ref var rSeen = ref mForwardSeen[i];
+            if (rSeen.Own) continue;
+            if (rSeen.Tag is not { IsDestroyed: false } rTag || rTag.ColliderEntity != rSeen.Entity) return false;
+        }
+        return true;
     }
 
     // The found vehicles become ColliderVehicleActors. A waiting vehicle finds the same ones in the same order frame
@@ -424,14 +468,34 @@ public sealed class VehicleActor : IColliderEntity
         for (int i = 0; bSame && i < nFound; i++) bSame = mVehicleSlots[nKept + i] == mVehicleSlots[i];
         if (!bSame)
         {
+            ForgetMutualBlocks();
             mColliderVehicleActors.Clear();
             Array.Clear(mVehicleSlots, nKept, mKeptCount);
             for (int i = 0; i < nFound; i++) mColliderVehicleActors.Add(mVehicleSlots[nKept + i] = mVehicleSlots[i]);
             mKeptCount = nFound;
+            CountMutualBlocks(+1);
         }
         // The found ones stay where they are (the kept places hold the same), so the next look-ahead finding them
         // again writes nothing; the places after them are emptied.
         Array.Clear(mVehicleSlots, nFound, nKept - nFound);
+    }
+
+    /// <summary>Whether a vehicle this one keeps ahead keeps this one ahead too (<see cref="HasForwardVehicle"/> both ways).</summary>
+    internal bool HasMutualBlock => mMutualCount > 0;
+
+    // The kept vehicles are about to change: each that keeps this one ahead blocks it no longer.
+    private void ForgetMutualBlocks() => CountMutualBlocks(-1);
+
+    // Counts each kept vehicle keeping this one ahead, on both, by nStep.
+    private void CountMutualBlocks(int nStep)
+    {
+        for (int i = MaxForwardHits; i < MaxForwardHits + mKeptCount; i++)
+        {
+            var rAhead = mVehicleSlots[i];
+            if (rAhead == null || !rAhead.HasForwardVehicle(this)) continue;
+            rAhead.mMutualCount += nStep;
+            mMutualCount += nStep;
+        }
     }
 
     /// <summary>Whether the last look ahead found that vehicle (<see cref="ColliderVehicleActors"/> holds it).</summary>
