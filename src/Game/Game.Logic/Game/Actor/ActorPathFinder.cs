@@ -38,6 +38,11 @@ public class ActorPathFinder
     private float mCurTime;
     private BuildingMapPoint mTargetMapPoint;
     private Action mArrivedChanged;
+    // The path's node walked to, kept with its index: a walker reads it every frame, and the path changes only with a
+    // new walk or a reset, which forget it.
+    private int mAimNodeIndex = NoAimNode;
+    private PathFindingNode mAimNode;
+    private const int NoAimNode = -1;
 
     /// <summary>The node the citizen walks on or towards.</summary>
     public PathFindingNode CurrentNode { get => mCurrentNode; set => mCurrentNode = value; }
@@ -71,6 +76,7 @@ public class ActorPathFinder
     {
         mActor = rActor;
         mCurrentPath.Clear();
+        ForgetAimNode();
         mCurrentMapPath.Clear();
         var rMap = World.Instance.SceneLevelMap;
         mMapPathFinder = rMap?.GetMapAStarPathFinder();
@@ -131,6 +137,7 @@ public class ActorPathFinder
     public bool SetTarget(BuildingRoom rBuildingRoom, BuildingMapPoint rTargetMapPoint)
     {
         mCurrentPath.Clear();
+        ForgetAimNode();
         mCurrentMapPath.Clear();
         SetArrived(false);
         mTargetPos = rTargetMapPoint?.GetWorldPosition() ?? Vector3.Zero;
@@ -276,26 +283,42 @@ public class ActorPathFinder
             {
                 // Hidden behind the door: the citizen stands still until the wait is over.
                 mActor.SetVisible(false);
-                mCurrentNode = mCurrentPath[mCurrentPathNodeIndex];
+                mCurrentNode = PathNodeAt(mCurrentPathNodeIndex);
                 mActor.SetMoveDirection(Vector2.Zero);
                 return;
             }
             mCurrentPathNodeIndex--;
-            var rNext = mCurrentPath[mCurrentPathNodeIndex];
+            var rNext = PathNodeAt(mCurrentPathNodeIndex);
             mActor.SetPosition(rNext, rNext.WorldPosition);
             mActor.SetVisible(true);
             rAim = rNext.WorldPosition;
         }
         else
         {
-            rAim = mCurrentPath[mCurrentPathNodeIndex].WorldPosition;
+            rAim = PathNodeAt(mCurrentPathNodeIndex).WorldPosition;
         }
 
-        mCurrentNode = mCurrentPath[mCurrentPathNodeIndex];
+        mCurrentNode = PathNodeAt(mCurrentPathNodeIndex);
         var rToAim = new Vector2(rAim.X - mCurPathPosition.X, rAim.Y - mCurPathPosition.Y);
         if (rToAim.Length() < mActor.MoveSpeed * fDeltaTime) mCurrentPathNodeIndex--;
         var rPosition = mActor.Position;
         mActor.SetMoveDirection(new Vector2(rAim.X - rPosition.X, rAim.Y - rPosition.Y));
+    }
+
+    private PathFindingNode PathNodeAt(int nIndex)
+    {
+        if (nIndex != mAimNodeIndex || mAimNode == null)
+        {
+            mAimNode = mCurrentPath[nIndex];
+            mAimNodeIndex = nIndex;
+        }
+        return mAimNode;
+    }
+
+    private void ForgetAimNode()
+    {
+        mAimNodeIndex = NoAimNode;
+        mAimNode = null;
     }
 
     /// <summary>Stops the citizen where it is, keeping its path and its place on it.</summary>
@@ -312,6 +335,7 @@ public class ActorPathFinder
     {
         mTargetMapPoint = null;
         mCurrentPath.Clear();
+        ForgetAimNode();
         mCurrentMapPath.Clear();
     }
 
@@ -337,6 +361,7 @@ public class ActorPathFinder
         mMapPathFinder = null;
         mRoomPathFinders.Clear();
         mCurrentPath.Clear();
+        ForgetAimNode();
         mCurrentMapPath.Clear();
     }
 }
