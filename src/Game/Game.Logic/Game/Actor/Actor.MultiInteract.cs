@@ -93,7 +93,7 @@ public partial class Actor
         var rMap = (mWorld ?? World.Instance)?.SceneLevelMap;
         if (rMap == null) return;
         if (nMeetRadius == MeetRadiusUnread) nMeetRadius = GameConst.MapInteractionCheckRadius;
-        var rOther = rMap.HasActorMeetInMap(Index, mCurPathNode, nMeetRadius);
+        var rOther = rMap.HasActorMeetInMap(mNodeIndex, mCurPathNode, nMeetRadius);
         if (rOther != null) RaiseMultiInteractTrigger(ActorMultiInteractTriggerType.InMapMeet, 0, 0, -1, rOther, 0);
     }
 

@@ -301,6 +301,12 @@ public partial class Actor : IColliderEntity
     private bool mHasSpeakingLines;
     private bool mIsSpeakingAround;
     private bool mIsStateStepping;
+    // The trip's step did nothing in the last frame and would do nothing again: a citizen standing at the end of its
+    // walk (or with its walk paused) is not stepped until its walk or trip changes or it is set moving.
+    private bool mIsPathIdle;
+
+    /// <summary>The walk or the trip changed, or the citizen was set moving: its next update steps the trip again.</summary>
+    internal void PathMayMove() => mIsPathIdle = false;
 
     /// <summary>The speech queue was given a line.</summary>
     internal void SpeakingLinesQueued() => mHasSpeakingLines = true;
@@ -317,7 +323,7 @@ public partial class Actor : IColliderEntity
         if (mCurMultiInteractCDTime > 0f) mCurMultiInteractCDTime -= fDeltaTime;
         if (mCurSpeakingCDTime > 0f) mCurSpeakingCDTime -= fDeltaTime;
 
-        mPathMoveContainer?.Update(fDeltaTime);
+        if (!mIsPathIdle && mPathMoveContainer != null) mIsPathIdle = mPathMoveContainer.Step(fDeltaTime);
         if (mHasSpeakingLines && mActorSpeakingQueue != null)
         {
             mActorSpeakingQueue.Update(fDeltaTime);

@@ -75,6 +75,7 @@ public class ActorPathFinder
     public void Initialize(Actor rActor)
     {
         mActor = rActor;
+        rActor?.PathMayMove();
         mCurrentPath.Clear();
         ForgetAimNode();
         mCurrentMapPath.Clear();
@@ -136,6 +137,7 @@ public class ActorPathFinder
     /// </summary>
     public bool SetTarget(BuildingRoom rBuildingRoom, BuildingMapPoint rTargetMapPoint)
     {
+        mActor?.PathMayMove();
         mCurrentPath.Clear();
         ForgetAimNode();
         mCurrentMapPath.Clear();
@@ -250,22 +252,29 @@ public class ActorPathFinder
     /// while it waits at a transport point, then placed on the node beyond it. Arrival is reported the frame after
     /// the last aim was reached.
     /// </summary>
-    public void Update(float fDeltaTime)
+    public void Update(float fDeltaTime) => Step(fDeltaTime);
+
+    /// <summary>
+    /// <see cref="Update"/>, answering whether the next one would do nothing at all: the walk is paused, or has ended
+    /// and stands the citizen still. That holds until the walk is given a target, paused, resumed, reset or told its
+    /// arrival, or the citizen is set moving, each of which tells the citizen.
+    /// </summary>
+    internal bool Step(float fDeltaTime)
     {
-        if (mIsPause || mActor == null) return;
+        if (mIsPause || mActor == null) return true;
         if (mCurrentPath.Count == 0 || mCurrentPathNodeIndex < -1)
         {
             mActor.SetMoveDirection(Vector2.Zero);
             mTargetMapPoint = null;
             SetArrived(true);
-            return;
+            return true;
         }
         if (mCurrentPathNodeIndex == -1)
         {
             mCurrentPathNodeIndex = -2;
             mActor.SetMoveDirection(Vector2.Zero);
             SetArrived(true);
-            return;
+            return false;
         }
 
         mCurPathPosition = mActor.Position;
@@ -285,7 +294,7 @@ public class ActorPathFinder
                 mActor.SetVisible(false);
                 mCurrentNode = PathNodeAt(mCurrentPathNodeIndex);
                 mActor.SetMoveDirection(Vector2.Zero);
-                return;
+                return false;
             }
             mCurrentPathNodeIndex--;
             var rNext = PathNodeAt(mCurrentPathNodeIndex);
@@ -303,6 +312,7 @@ public class ActorPathFinder
         if (rToAim.Length() < mActor.MoveSpeed * fDeltaTime) mCurrentPathNodeIndex--;
         var rPosition = mActor.Position;
         mActor.SetMoveDirection(new Vector2(rAim.X - rPosition.X, rAim.Y - rPosition.Y));
+        return false;
     }
 
     private PathFindingNode PathNodeAt(int nIndex)
@@ -324,15 +334,21 @@ public class ActorPathFinder
     /// <summary>Stops the citizen where it is, keeping its path and its place on it.</summary>
     public void Pause()
     {
+        mActor?.PathMayMove();
         mIsPause = true;
         mActor?.SetMoveDirection(Vector2.Zero);
     }
 
-    public void Resume() => mIsPause = false;
+    public void Resume()
+    {
+        mActor?.PathMayMove();
+        mIsPause = false;
+    }
 
     /// <summary>Forgets the target and the path; the next update reports arrival.</summary>
     public void Reset()
     {
+        mActor?.PathMayMove();
         mTargetMapPoint = null;
         mCurrentPath.Clear();
         ForgetAimNode();
@@ -344,6 +360,7 @@ public class ActorPathFinder
     /// <summary>Sets the arrived flag; true also forgets the target.</summary>
     public void SetIsArrived(bool bIsArrived)
     {
+        mActor?.PathMayMove();
         SetArrived(bIsArrived);
         if (bIsArrived) mTargetMapPoint = null;
     }
@@ -358,6 +375,7 @@ public class ActorPathFinder
     /// <summary>Lets go of the map's finders and empties the lists.</summary>
     public void Destroy()
     {
+        mActor?.PathMayMove();
         mMapPathFinder = null;
         mRoomPathFinders.Clear();
         mCurrentPath.Clear();

@@ -213,10 +213,10 @@ public class SceneLevelPathFindingGridData
                 if (rActors == null || rActors.Count == 0 || rOther.NodeType != PathFindingNodeTypeType.Map || rOther.BuildingRoom != null) continue;
                 for (int k = 0; k < rActors.Count; k++)
                 {
-                    // The cool-down first: most citizens near a walker are in theirs, and it is read off the citizen
-                    // itself, while its index is read off its record.
-                    var rActor = rActors.GetAt(k);
-                    if (rActor != null && !rActor.CheckInMultiInteractCD() && rActor.Index != nActorIndex) return rActor;
+                    // The index the citizen is kept under on its node first (the asker stands among them), then the
+                    // cool-down, read off the citizen itself.
+                    var rActor = rActors.GetAt(k, out int nIndex);
+                    if (nIndex != nActorIndex && rActor != null && !rActor.CheckInMultiInteractCD()) return rActor;
                 }
             }
         }
