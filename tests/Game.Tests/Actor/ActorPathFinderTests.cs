@@ -283,6 +283,43 @@ public sealed class ActorPathFinderTests
         Assert.True(Vector2.Distance(new Vector2(9, 4), Plane(rActor.Position)) <= Step + 1e-4f);
     }
 
+    public static TheoryData<string> ChangesToAStandingCitizen => new() { "set moving", "told it has not arrived", "given a new target" };
+
+    [Theory]
+    [MemberData(nameof(ChangesToAStandingCitizen))]
+    public void A_citizen_standing_at_the_end_of_its_walk_answers_a_change_from_outside_in_its_next_update(string rChange)
+    {
+        using var rTown = new PathTown();
+        var rActor = rTown.Citizen(PathTown.MapPoint(900, 1, 1));
+        Assert.True(rActor.MoveToTarget(ActorMoveType.Walk, null, PathTown.MapPoint(901, 3, 1)));
+        Assert.True(PathTown.WalkUntilArrived(rActor));
+        for (int i = 0; i < 3; i++) rActor.Update(Step);
+        var rPosition = rActor.Position;
+
+        switch (rChange)
+        {
+            case "set moving":
+                rActor.SetMoveDirection(Vector2.UnitX);
+                rActor.Update(Step);
+                // The ended walk stands the citizen still again before it takes a step.
+                Assert.Equal((rPosition, Vector2.Zero), (rActor.Position, rActor.MoveInputDirection));
+                break;
+            case "told it has not arrived":
+                rActor.SetIsArrived(false);
+                Assert.False(rActor.IsArrived());
+                rActor.Update(Step);
+                Assert.True(rActor.IsArrived());
+                break;
+            default:
+                Assert.True(rActor.MoveToTarget(ActorMoveType.Walk, null, PathTown.MapPoint(902, 6, 1)));
+                rActor.Update(Step);
+                Assert.True(rActor.Position.X > rPosition.X, $"position {rActor.Position}");
+                Assert.True(PathTown.WalkUntilArrived(rActor));
+                Assert.True(Vector2.Distance(new Vector2(6, 1), Plane(rActor.Position)) <= Step + 1e-4f);
+                break;
+        }
+    }
+
     [Fact]
     public void A_reset_walk_reports_arrival_on_the_next_update_where_the_citizen_stands()
     {

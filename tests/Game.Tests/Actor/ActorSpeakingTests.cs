@@ -116,6 +116,22 @@ public sealed class ActorSpeakingTests : IDisposable
     }
 
     [Fact]
+    public void A_line_queued_straight_on_the_citizens_queue_shows_in_its_next_update_and_goes_after_its_time()
+    {
+        var rActor = mScene.Citizen();
+        mScene.Frames(rActor, 3);
+
+        rActor.SpeakingQueue.StartSpeaking("Hello", new SpeakingConfig { ID = 8, ContinueTime = 0.2f });
+        mScene.Frames(rActor, 1);
+        Assert.Equal("Hello", rActor.SpeakingQueue.CurrentSpeakingObject?.SpeakingText);
+
+        // Its time and the gap between lines, then the frame that takes it down.
+        mScene.Frames(rActor, 6);
+        Assert.Null(rActor.SpeakingQueue.CurrentSpeakingObject);
+        Assert.False(rActor.SpeakingQueue.HasLines);
+    }
+
+    [Fact]
     public void A_commentary_row_without_lines_says_nothing()
     {
         var rActor = mScene.Citizen();

@@ -143,6 +143,28 @@ public sealed class ActorStateManagerTests : IDisposable
         Assert.Null(rActor.SpeakingQueue.CurrentSpeakingObject);
     }
 
+    private sealed class SteppingState : ActorState
+    {
+        public SteppingState() : base(null, null) { }
+        public override ActorStateType StateType => (ActorStateType)9;
+        public override void Update(float fDeltaTime) { }
+    }
+
+    [Fact]
+    public void Only_a_state_with_a_step_of_its_own_is_stepped_by_the_citizens_update()
+    {
+        var rActor = mScene.Citizen();
+        var rManager = rActor.StateManager;
+        ActorState[] rBuiltIn =
+        {
+            new ActorStateIdle(rActor, rManager), new ActorStateMove(rActor, rManager),
+            new ActorStateInteract(rActor, rManager), new ActorStateSpecialMove(rActor, rManager),
+        };
+
+        Assert.All(rBuiltIn, s => Assert.False(s.HasFrameStep, s.GetType().Name));
+        Assert.True(new SteppingState().HasFrameStep);
+    }
+
     [Fact]
     public void An_unknown_state_is_logged_and_leaves_no_state_current()
     {

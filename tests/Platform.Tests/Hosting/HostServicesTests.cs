@@ -1,5 +1,6 @@
 using Platform.Engine.Device;
 using Platform.Engine.Hosting;
+using Platform.Engine.Mathematics;
 using Platform.Engine.Rendering;
 using Platform.Engine.Timing;
 
@@ -60,6 +61,24 @@ public class HostServicesTests : IDisposable
         using var next = new HeadlessHost();
         Assert.NotSame(render, RenderSystem.Current);
         Assert.Null(next.Services.Get<DisposableService>());
+    }
+
+    [Fact]
+    public void The_hosts_draws_come_from_the_generator_its_services_hold_and_the_next_host_has_its_own()
+    {
+        EngineRandom.InitState(7);
+        int nFirst = EngineRandom.Range(0, 1_000_000);
+        var held = mHost.Services.Get<HostRandom>();
+        Assert.NotNull(held);
+        held.InitState(7);
+        Assert.Equal(nFirst, EngineRandom.Range(0, 1_000_000));
+
+        mHost.Dispose();
+        using var next = new HeadlessHost();
+        Assert.Null(next.Services.Get<HostRandom>());
+        EngineRandom.InitState(7);
+        Assert.Equal(nFirst, EngineRandom.Range(0, 1_000_000));
+        Assert.NotSame(held, next.Services.Get<HostRandom>());
     }
 
     private sealed class DisposableService : IDisposable

@@ -85,12 +85,15 @@ public partial class Actor
     }
 
     // Runs in every frame of movement, not only on a node change.
-    private void CheckActorInMapMeet()
+    private void CheckActorInMapMeet(ref int nMeetRadius)
     {
         if (CheckInMultiInteractCD()) return;
         // Only a plain map cell meets anyone: a walker in a room or on a room's own cells does not ask the map.
         if (mCurPathNode?.UserData is not PathFindingNodeUserData rUserData || !IsMapNode(rUserData) || rUserData.BuildingRoom != null) return;
-        var rOther = (mWorld ?? World.Instance)?.SceneLevelMap?.HasActorMeetInMap(Index, mCurPathNode, GameConst.MapInteractionCheckRadius);
+        var rMap = (mWorld ?? World.Instance)?.SceneLevelMap;
+        if (rMap == null) return;
+        if (nMeetRadius == MeetRadiusUnread) nMeetRadius = GameConst.MapInteractionCheckRadius;
+        var rOther = rMap.HasActorMeetInMap(mNodeIndex, mCurPathNode, nMeetRadius);
         if (rOther != null) RaiseMultiInteractTrigger(ActorMultiInteractTriggerType.InMapMeet, 0, 0, -1, rOther, 0);
     }
 

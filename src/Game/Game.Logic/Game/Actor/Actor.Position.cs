@@ -33,8 +33,7 @@ public partial class Actor
         mIsIgnoreFixZ = bIgnoreFixZ;
         var rNode = rMapPoint.GetPathNode();
         if (rNode != mCurPathNode) MoveNodeRegistration(rNode);
-        mAvatarManager?.SetPosition(mPosition);
-        if (!bIgnoreFixZ) SetAvatarDepthFromNode();
+        PlaceAvatar(bWithNodeDepth: !bIgnoreFixZ);
     }
 
     /// <summary>Puts the citizen at a world position on a node, registering it there.</summary>
@@ -42,16 +41,14 @@ public partial class Actor
     {
         mPosition = rPosition;
         if (rNode != mCurPathNode) MoveNodeRegistration(rNode);
-        mAvatarManager?.SetPosition(mPosition);
-        SetAvatarDepthFromNode();
+        PlaceAvatar(bWithNodeDepth: true);
     }
 
     /// <summary>Moves the citizen to a world position on the node it is registered on.</summary>
     public void SetPosition(Vector3 rPosition)
     {
         mPosition = rPosition;
-        mAvatarManager?.SetPosition(mPosition);
-        SetAvatarDepthFromNode();
+        PlaceAvatar(bWithNodeDepth: true);
     }
 
     private void MoveNodeRegistration(PathFindingNode rNode)
@@ -61,13 +58,18 @@ public partial class Actor
         if (rNode == null) return;
         // A citizen is registered on its current node only, so after leaving it no search for its index is needed;
         // index 0 (station tourists) is shared and keeps the checked form.
-        if (Index > 0) PathFindingNodeExpand.AddLeavingActor(rNode, this);
+        int nIndex = Index;
+        mNodeIndex = nIndex;
+        if (nIndex > 0) PathFindingNodeExpand.AddLeavingActor(rNode, this);
         else PathFindingNodeExpand.AddActor(rNode, this);
     }
 
-    private void SetAvatarDepthFromNode()
+    // The figure at the citizen's position, at its node's height level when asked and registered on one: in one
+    // placement, as a walker's step places it (a metro rider is placed every frame of the ride).
+    private void PlaceAvatar(bool bWithNodeDepth)
     {
-        if (mCurPathNode != null) mAvatarManager?.SetZValue(mCurPathNode.CellPosition.Z);
+        if (bWithNodeDepth && mCurPathNode != null) mAvatarManager?.SetPositionAndZValue(mPosition, mCurPathNode.CellPosition.Z);
+        else mAvatarManager?.SetPosition(mPosition);
     }
 
     /// <summary>
@@ -77,6 +79,7 @@ public partial class Actor
     public void SetMoveDirection(Vector2 rDirection)
     {
         mMoveInputDirection = Normalised(rDirection);
+        if (mMoveInputDirection != Vector2.Zero) mIsPathIdle = false;
         if (rDirection.LengthSquared() < ZeroDirectionSqr) return;
         mDirection = rDirection;
         mAnimationManager?.SetDirection(FacingOfMove(mMoveInputDirection));

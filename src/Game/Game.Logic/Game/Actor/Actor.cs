@@ -285,26 +285,65 @@ public partial class Actor : IColliderEntity
     /// <summary>The per-frame step: cool-downs, path movement, speech, walking with its occasion checks, states, action state.</summary>
     public void Update(float fDeltaTime)
     {
+        int nMeetRadius = MeetRadiusUnread;
+        Update(fDeltaTime, ref nMeetRadius);
+    }
+
+    /// <summary>
+    /// Marks a meet radius not yet read in a frame: the manager's update reads the map's meet radius once for all the
+    /// citizens it updates, at the first walker that asks.
+    /// </summary>
+    internal const int MeetRadiusUnread = int.MinValue;
+
+    // The speech queue and the commentary tell the citizen when they have something to do, and the state machine
+    // whether its state steps each frame: most citizens say nothing and their state only chose an animation, so their
+    // update does not look into those at all.
+    private bool mHasSpeakingLines;
+    private bool mIsSpeakingAround;
+    private bool mIsStateStepping;
+    // The trip's step did nothing in the last frame and would do nothing again: a citizen standing at the end of its
+    // walk (or with its walk paused) is not stepped until its walk or trip changes or it is set moving.
+    private bool mIsPathIdle;
+
+    /// <summary>The walk or the trip changed, or the citizen was set moving: its next update steps the trip again.</summary>
+    internal void PathMayMove() => mIsPathIdle = false;
+
+    /// <summary>The speech queue was given a line.</summary>
+    internal void SpeakingLinesQueued() => mHasSpeakingLines = true;
+
+    /// <summary>The commentary started (a row runs) or stopped.</summary>
+    internal void SpeakingAroundChanged(bool bIsRunning) => mIsSpeakingAround = bIsRunning;
+
+    /// <summary>The state machine entered a state that steps each frame, or one that does not.</summary>
+    internal void StateSteppingChanged(bool bIsStepping) => mIsStateStepping = bIsStepping;
+
+    /// <summary><see cref="Update(float)"/> with the frame's meet radius, read at the first walker that asks.</summary>
+    internal void Update(float fDeltaTime, ref int nMeetRadius)
+    {
         if (mCurMultiInteractCDTime > 0f) mCurMultiInteractCDTime -= fDeltaTime;
         if (mCurSpeakingCDTime > 0f) mCurSpeakingCDTime -= fDeltaTime;
 
-        mPathMoveContainer?.Update(fDeltaTime);
-        mActorSpeakingQueue?.Update(fDeltaTime);
-        mActorSpeakingAround?.Update(fDeltaTime);
+        if (!mIsPathIdle && mPathMoveContainer != null) mIsPathIdle = mPathMoveContainer.Step(fDeltaTime);
+        if (mHasSpeakingLines && mActorSpeakingQueue != null)
+        {
+            mActorSpeakingQueue.Update(fDeltaTime);
+            mHasSpeakingLines = mActorSpeakingQueue.HasLines;
+        }
+        if (mIsSpeakingAround) mActorSpeakingAround?.Update(fDeltaTime);
 
         if (mMoveInputDirection.LengthSquared() > 0f)
         {
             mPosition += new Vector3(mMoveInputDirection, 0f) * (mMoveSpeed * fDeltaTime);
             var rNewNode = mPathMoveContainer?.CurrentNode;
             CheckActorEnterOrExitHome(rNewNode);
-            CheckActorInMapMeet();
+            CheckActorInMapMeet(ref nMeetRadius);
             CheckActorEnterBuilding(rNewNode);
             if (rNewNode != null && rNewNode != mCurPathNode) MoveNodeRegistration(rNewNode);
             if (!mIsIgnoreFixZ && mCurPathNode != null) mAvatarManager?.SetPositionAndZValue(mPosition, mCurPathNode.CellPosition.Z);
             else mAvatarManager?.SetPosition(mPosition);
         }
 
-        mStateManager?.Update(fDeltaTime);
+        if (mIsStateStepping) mStateManager?.Update(fDeltaTime);
         UpdateActorActorState();
     }
 

@@ -78,24 +78,24 @@ public partial class ActorManager
     /// </summary>
     public void Update(float fDeltaTime)
     {
-        foreach (var rActor in mActors.Values) UpdateActor(rActor, fDeltaTime);
-        UpdateList(mTrainStationTouristActorCitizen, fDeltaTime);
-        UpdateList(mPlaneStationTouristActorCitizen, fDeltaTime);
-        UpdateList(mCityPromotionActorCitizen, fDeltaTime);
+        // The map's meet radius is read once a frame, when the first walker asks for a meet.
+        int nMeetRadius = Actor.MeetRadiusUnread;
+        foreach (var rActor in mActors.Values) rActor?.Update(fDeltaTime, ref nMeetRadius);
+        UpdateList(mTrainStationTouristActorCitizen, fDeltaTime, ref nMeetRadius);
+        UpdateList(mPlaneStationTouristActorCitizen, fDeltaTime, ref nMeetRadius);
+        UpdateList(mCityPromotionActorCitizen, fDeltaTime, ref nMeetRadius);
     }
 
-    private static void UpdateList(List<Actor> rList, float fDeltaTime)
+    private static void UpdateList(List<Actor> rList, float fDeltaTime, ref int nMeetRadius)
     {
         if (rList == null) return;
         for (int i = 0; i < rList.Count; i++)
         {
             var rActor = rList[i];
-            UpdateActor(rActor, fDeltaTime);
+            rActor?.Update(fDeltaTime, ref nMeetRadius);
             if (i < rList.Count && !ReferenceEquals(rList[i], rActor)) i--;
         }
     }
-
-    private static void UpdateActor(Actor rActor, float fDeltaTime) => rActor?.Update(fDeltaTime);
 
     /// <summary>Takes every citizen, child and station tourist off the map and forgets the slots (a map switch).</summary>
     public void Destroy()

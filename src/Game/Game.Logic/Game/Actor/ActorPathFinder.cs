@@ -38,6 +38,11 @@ public class ActorPathFinder
     private float mCurTime;
     private BuildingMapPoint mTargetMapPoint;
     private Action mArrivedChanged;
+    // The path's node walked to, kept with its index: a walker reads it every frame, and the path changes only with a
+    // new walk or a reset, which forget it.
+    private int mAimNodeIndex = NoAimNode;
+    private PathFindingNode mAimNode;
+    private const int NoAimNode = -1;
 
     /// <summary>The node the citizen walks on or towards.</summary>
     public PathFindingNode CurrentNode { get => mCurrentNode; set => mCurrentNode = value; }
@@ -70,7 +75,9 @@ public class ActorPathFinder
     public void Initialize(Actor rActor)
     {
         mActor = rActor;
+        rActor?.PathMayMove();
         mCurrentPath.Clear();
+        ForgetAimNode();
         mCurrentMapPath.Clear();
         var rMap = World.Instance.SceneLevelMap;
         mMapPathFinder = rMap?.GetMapAStarPathFinder();
@@ -130,7 +137,9 @@ public class ActorPathFinder
     /// </summary>
     public bool SetTarget(BuildingRoom rBuildingRoom, BuildingMapPoint rTargetMapPoint)
     {
+        mActor?.PathMayMove();
         mCurrentPath.Clear();
+        ForgetAimNode();
         mCurrentMapPath.Clear();
         SetArrived(false);
         mTargetPos = rTargetMapPoint?.GetWorldPosition() ?? Vector3.Zero;
@@ -243,22 +252,29 @@ public class ActorPathFinder
     /// while it waits at a transport point, then placed on the node beyond it. Arrival is reported the frame after
     /// the last aim was reached.
     /// </summary>
-    public void Update(float fDeltaTime)
+    public void Update(float fDeltaTime) => Step(fDeltaTime);
+
+    /// <summary>
+    /// <see cref="Update"/>, answering whether the next one would do nothing at all: the walk is paused, or has ended
+    /// and stands the citizen still. That holds until the walk is given a target, paused, resumed, reset or told its
+    /// arrival, or the citizen is set moving, each of which tells the citizen.
+    /// </summary>
+    internal bool Step(float fDeltaTime)
     {
-        if (mIsPause || mActor == null) return;
+        if (mIsPause || mActor == null) return true;
         if (mCurrentPath.Count == 0 || mCurrentPathNodeIndex < -1)
         {
             mActor.SetMoveDirection(Vector2.Zero);
             mTargetMapPoint = null;
             SetArrived(true);
-            return;
+            return true;
         }
         if (mCurrentPathNodeIndex == -1)
         {
             mCurrentPathNodeIndex = -2;
             mActor.SetMoveDirection(Vector2.Zero);
             SetArrived(true);
-            return;
+            return false;
         }
 
         mCurPathPosition = mActor.Position;
@@ -276,42 +292,66 @@ public class ActorPathFinder
             {
                 // Hidden behind the door: the citizen stands still until the wait is over.
                 mActor.SetVisible(false);
-                mCurrentNode = mCurrentPath[mCurrentPathNodeIndex];
+                mCurrentNode = PathNodeAt(mCurrentPathNodeIndex);
                 mActor.SetMoveDirection(Vector2.Zero);
-                return;
+                return false;
             }
             mCurrentPathNodeIndex--;
-            var rNext = mCurrentPath[mCurrentPathNodeIndex];
+            var rNext = PathNodeAt(mCurrentPathNodeIndex);
             mActor.SetPosition(rNext, rNext.WorldPosition);
             mActor.SetVisible(true);
             rAim = rNext.WorldPosition;
         }
         else
         {
-            rAim = mCurrentPath[mCurrentPathNodeIndex].WorldPosition;
+            rAim = PathNodeAt(mCurrentPathNodeIndex).WorldPosition;
         }
 
-        mCurrentNode = mCurrentPath[mCurrentPathNodeIndex];
+        mCurrentNode = PathNodeAt(mCurrentPathNodeIndex);
         var rToAim = new Vector2(rAim.X - mCurPathPosition.X, rAim.Y - mCurPathPosition.Y);
         if (rToAim.Length() < mActor.MoveSpeed * fDeltaTime) mCurrentPathNodeIndex--;
         var rPosition = mActor.Position;
         mActor.SetMoveDirection(new Vector2(rAim.X - rPosition.X, rAim.Y - rPosition.Y));
+        return false;
+    }
+
+    private PathFindingNode PathNodeAt(int nIndex)
+    {
+        if (nIndex != mAimNodeIndex || mAimNode == null)
+        {
+            mAimNode = mCurrentPath[nIndex];
+            mAimNodeIndex = nIndex;
+        }
+        return mAimNode;
+    }
+
+    private void ForgetAimNode()
+    {
+        mAimNodeIndex = NoAimNode;
+        mAimNode = null;
     }
 
     /// <summary>Stops the citizen where it is, keeping its path and its place on it.</summary>
     public void Pause()
     {
+        mActor?.PathMayMove();
         mIsPause = true;
         mActor?.SetMoveDirection(Vector2.Zero);
     }
 
-    public void Resume() => mIsPause = false;
+    public void Resume()
+    {
+        mActor?.PathMayMove();
+        mIsPause = false;
+    }
 
     /// <summary>Forgets the target and the path; the next update reports arrival.</summary>
     public void Reset()
     {
+        mActor?.PathMayMove();
         mTargetMapPoint = null;
         mCurrentPath.Clear();
+        ForgetAimNode();
         mCurrentMapPath.Clear();
     }
 
@@ -320,6 +360,7 @@ public class ActorPathFinder
     /// <summary>Sets the arrived flag; true also forgets the target.</summary>
     public void SetIsArrived(bool bIsArrived)
     {
+        mActor?.PathMayMove();
         SetArrived(bIsArrived);
         if (bIsArrived) mTargetMapPoint = null;
     }
@@ -334,9 +375,11 @@ public class ActorPathFinder
     /// <summary>Lets go of the map's finders and empties the lists.</summary>
     public void Destroy()
     {
+        mActor?.PathMayMove();
         mMapPathFinder = null;
         mRoomPathFinders.Clear();
         mCurrentPath.Clear();
+        ForgetAimNode();
         mCurrentMapPath.Clear();
     }
 }

@@ -71,6 +71,7 @@ public class ActorPathMoveContainer
     public void Initialize(Actor rActor)
     {
         mActor = rActor;
+        rActor?.PathMayMove();
         mPathFinder = new ActorPathFinder();
         mPathFinder.Initialize(rActor);
         mPathFinder.ListenArrivedChanges(mArrivalMayChange ??= ArrivalMayChange);
@@ -88,6 +89,7 @@ public class ActorPathMoveContainer
     public bool MoveToTarget(ActorMoveType rMoveType, BuildingRoom rBuildingRoom, BuildingMapPoint rTargetMapPoint)
     {
         if (mPathFinder == null) return false;
+        mActor?.PathMayMove();
         try { return StartTrip(rMoveType, rBuildingRoom, rTargetMapPoint); }
         // The trip's kind and phase decide the answer of IsArrived as much as the walk does.
         finally { ArrivalMayChange(); }
@@ -139,29 +141,37 @@ public class ActorPathMoveContainer
     }
 
     /// <summary>Steers the walk, then moves a metro trip through its phases.</summary>
-    public void Update(float fDeltaTime)
+    public void Update(float fDeltaTime) => Step(fDeltaTime);
+
+    /// <summary>
+    /// <see cref="Update"/>, answering whether the next one would do nothing at all: the walk does nothing (paused or
+    /// ended) and the trip has no phase left to enter. Whatever changes that tells the citizen.
+    /// </summary>
+    internal bool Step(float fDeltaTime)
     {
-        if (mPathFinder == null) return;
-        mPathFinder.Update(fDeltaTime);
-        if (mCurMoveType != ActorMoveType.ByMetro) return;
+        if (mPathFinder == null) return true;
+        bool bIsIdle = mPathFinder.Step(fDeltaTime);
+        if (mCurMoveType != ActorMoveType.ByMetro) return bIsIdle;
         switch (mCurMetroMoveStateType)
         {
             case ActorMetroMoveStateType.StartToMetro:
-                if (!mPathFinder.IsArrived()) return;
+                if (!mPathFinder.IsArrived()) return bIsIdle;
                 mCurMetroMoveStateType = ActorMetroMoveStateType.InMetro;
                 ArrivalMayChange();
                 mCurTime = 0f;
                 mActor?.SetVisible(false);
                 PaySubwayFare();
-                break;
+                return false;
             case ActorMetroMoveStateType.InMetro:
                 Ride(fDeltaTime);
-                break;
+                return false;
             case ActorMetroMoveStateType.MetroToEnd:
-                if (!mPathFinder.IsArrived()) break;
+                if (!mPathFinder.IsArrived()) return bIsIdle;
                 mCurMetroMoveStateType = ActorMetroMoveStateType.Arrived;
                 ArrivalMayChange();
-                break;
+                return false;
+            default:
+                return bIsIdle;
         }
     }
 
@@ -213,6 +223,7 @@ public class ActorPathMoveContainer
     /// <summary>Sets the walk's arrived flag; nothing during a metro trip.</summary>
     public void SetIsArrived(bool bIsArrived)
     {
+        mActor?.PathMayMove();
         if (mCurMoveType == ActorMoveType.ByMetro) return;
         mPathFinder?.SetIsArrived(bIsArrived);
     }
@@ -229,6 +240,7 @@ public class ActorPathMoveContainer
 
     public void Destroy()
     {
+        mActor?.PathMayMove();
         mPathFinder?.Destroy();
         mPathFinder = null;
         ArrivalMayChange();

@@ -29,6 +29,7 @@ public class ActorSpeakingAround
         mCurrentIndex = 0;
         mCurTime = 0f;
         mIntervalTime = mSpeakingConfig?.AroundIntervalTime ?? 0f;
+        mActor?.SpeakingAroundChanged(mSpeakingConfig != null);
     }
 
     public void Stop()
@@ -37,6 +38,7 @@ public class ActorSpeakingAround
         mIntervalTime = 0f;
         mCurrentIndex = 0;
         mCurTime = 0f;
+        mActor?.SpeakingAroundChanged(false);
     }
 
     /// <summary>Counts walking time and queues the next line when it is due; called from the citizen's update.</summary>

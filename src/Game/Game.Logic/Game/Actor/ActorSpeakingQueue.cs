@@ -44,7 +44,11 @@ public class ActorSpeakingQueue
         rObject.CurrentTime = 0f;
         mSpeakingQueue.Enqueue(rObject);
         mHasLines = true;
+        mActor?.SpeakingLinesQueued();
     }
+
+    /// <summary>Whether a line is on screen or waiting; the update does nothing while none is.</summary>
+    public bool HasLines => mHasLines;
 
     /// <summary>Shows the next line when none is on screen and ages the one shown; called from the citizen's update.</summary>
     public void Update(float fDeltaTime)

@@ -15,7 +15,16 @@ public abstract class ActorState
     {
         mActor = rActor;
         mStateManager = rStateManager;
+        mHasFrameStep = sHasFrameStep.GetOrAdd(GetType(), static t =>
+            t.GetMethod(nameof(Update), new[] { typeof(float) })?.DeclaringType != typeof(ActorState));
     }
+
+    // Whether a kind of state has a step of its own, found once per kind: the citizen skips the call for the others.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> sHasFrameStep = new();
+    private readonly bool mHasFrameStep;
+
+    /// <summary>True when the state overrides <see cref="Update"/>, so the citizen's update must call it.</summary>
+    public bool HasFrameStep => mHasFrameStep;
 
     public abstract ActorStateType StateType { get; }
 

@@ -53,10 +53,12 @@ public class ActorStateManager
         if (!mStates.TryGetValue(rStateType, out var rState))
         {
             mCurrentState = null;
+            mActor?.StateSteppingChanged(false);
             LogManager.LogError("Can not find state: " + rStateType);
             return;
         }
         mCurrentState = rState;
+        mActor?.StateSteppingChanged(rState.HasFrameStep);
         rState.Enter();
     }
 

@@ -52,7 +52,10 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
     }
 
     /// <summary>The citizen at <paramref name="nPosition"/> in stepping-on order (0 up to <see cref="Count"/>).</summary>
-    public Actor GetAt(int nPosition)
+    public Actor GetAt(int nPosition) => GetAt(nPosition, out _);
+
+    /// <summary>As <see cref="GetAt(int)"/>, with the index the citizen is kept under: the meet search compares it without reading the citizen's record.</summary>
+    public Actor GetAt(int nPosition, out int nIndex)
     {
         if ((uint)nPosition >= (uint)mCount) throw new ArgumentOutOfRangeException(nameof(nPosition));
         int nSlot, nAt;
@@ -70,6 +73,7 @@ public sealed class PathFindingNodeActors : IReadOnlyDictionary<int, Actor>
         for (; nAt < nPosition; nAt++) nSlot = rEntries[nSlot].Next;
         mCursorPosition = nPosition;
         mCursorSlot = nSlot;
+        nIndex = rEntries[nSlot].Index;
         return rEntries[nSlot].Actor;
     }
 

@@ -30,6 +30,12 @@ public class SceneLevelPathFindingGridData
     // its square on this alone, without looking up their nodes. The grid's nodes keep it as citizens step on and off.
     private int[] mMapCellCitizens;
     private int mCountedWidth;
+    // The grid's nodes by grid index in a plain array for the meet search, which looks up every occupied cell of its
+    // square: made from the grid's own index of nodes, and made again when that index is another or holds more or
+    // fewer nodes (a block or a room added its cells).
+    private PathFindingNode[] mCellNodes;
+    private Dictionary<int, PathFindingNode> mCellNodesFrom;
+    private int mCellNodesCount;
 
     public PathFindingGridData MapGridData => mMapGridData;
     public AStarPathFinder MapAStarPathFinder => mMapAStarPathFinder;
@@ -43,6 +49,8 @@ public class SceneLevelPathFindingGridData
     {
         mMapGridData = new PathFindingGridData();
         mMapCellCitizens = null;
+        mCellNodes = null;
+        mCellNodesFrom = null;
         mMapAStarPathFinder = new AStarPathFinder();
         // Bound to the empty grid at once, so a search before the first block finds nothing instead of failing.
         mMapAStarPathFinder.Initialize(mMapGridData);
@@ -199,6 +207,7 @@ public class SceneLevelPathFindingGridData
         int gx = rNode.GridPosition.X, gy = rNode.GridPosition.Y;
         // The count is kept by the grid's own nodes; a geometry changed behind the grid's back is not trusted.
         var rCounts = mMapCellCitizens is { } rKept && nWidth == mCountedWidth && rKept.Length == (long)nWidth * nHeight ? rKept : null;
+        var rCellNodes = CellNodes(nWidth, nHeight);
         for (int i = -nCheckRadius; i <= nCheckRadius; i++)
         {
             int x = gx + i;
@@ -208,19 +217,40 @@ public class SceneLevelPathFindingGridData
                 int y = gy + j;
                 if (y < 0 || y >= nHeight) continue;
                 if (rCounts != null && rCounts[x + nWidth * y] == 0) continue;
-                if (mMapGridData.GetNode(x + nWidth * y)?.UserData is not PathFindingNodeUserData rOther) continue;
+                var rCellNode = rCellNodes != null ? rCellNodes[x + nWidth * y] : mMapGridData.GetNode(x + nWidth * y);
+                if (rCellNode?.UserData is not PathFindingNodeUserData rOther) continue;
                 var rActors = rOther.Actors;
                 if (rActors == null || rActors.Count == 0 || rOther.NodeType != PathFindingNodeTypeType.Map || rOther.BuildingRoom != null) continue;
                 for (int k = 0; k < rActors.Count; k++)
                 {
-                    // The cool-down first: most citizens near a walker are in theirs, and it is read off the citizen
-                    // itself, while its index is read off its record.
-                    var rActor = rActors.GetAt(k);
-                    if (rActor != null && !rActor.CheckInMultiInteractCD() && rActor.Index != nActorIndex) return rActor;
+                    // The index the citizen is kept under on its node first (the asker stands among them), then the
+                    // cool-down, read off the citizen itself.
+                    var rActor = rActors.GetAt(k, out int nIndex);
+                    if (nIndex != nActorIndex && rActor != null && !rActor.CheckInMultiInteractCD()) return rActor;
                 }
             }
         }
         return null;
+    }
+
+    // The nodes by grid index as the grid's index gives them; none while the grid has no index yet (its own look-up
+    // makes one) or the geometry cannot be held in one array.
+    private PathFindingNode[] CellNodes(int nWidth, int nHeight)
+    {
+        var rIndex = mMapGridData.WalkableNodes;
+        if (rIndex == null) return null;
+        long nCells = (long)nWidth * nHeight;
+        if (mCellNodes != null && ReferenceEquals(rIndex, mCellNodesFrom) && rIndex.Count == mCellNodesCount && mCellNodes.Length == nCells)
+            return mCellNodes;
+        if (nCells <= 0 || nCells > Array.MaxLength) return null;
+        var rNodes = mCellNodes != null && mCellNodes.Length == nCells ? mCellNodes : new PathFindingNode[nCells];
+        Array.Clear(rNodes);
+        foreach (var (nGridIndex, rNode) in rIndex)
+            if ((ulong)nGridIndex < (ulong)nCells) rNodes[nGridIndex] = rNode;
+        mCellNodes = rNodes;
+        mCellNodesFrom = rIndex;
+        mCellNodesCount = rIndex.Count;
+        return rNodes;
     }
 
     /// <summary>Keeps a transport connection point under its id and room, in place of an earlier one of the same pair.</summary>
@@ -269,6 +299,8 @@ public class SceneLevelPathFindingGridData
     public void Destroy()
     {
         mMapGridData = null;
+        mCellNodes = null;
+        mCellNodesFrom = null;
         mMapAStarPathFinder = null;
         mBuildingRoomGridDataDict.Clear();
         mBuildingRoomAStarPathFinderDict.Clear();
