@@ -76,13 +76,6 @@ public sealed class HostServices
 
     public T GetOrAdd<T>() where T : class, new() => GetOrAdd(static _ => new T());
 
-    // The host's random generator is asked for on every draw (behaviour trees, the game's chance tests): once made or
-    // added it is kept beside the table, which never gives another until the host clears it.
-    private Mathematics.HostRandom? mRandom;
-
-    /// <summary><see cref="GetOrAdd{T}(Func{EngineHost, T})"/> for the host's random generator, without the lock once it is there.</summary>
-    internal Mathematics.HostRandom GetOrAddRandom(Func<EngineHost, Mathematics.HostRandom> create) => mRandom ?? (mRandom = GetOrAdd(create));
-
     /// <summary>Installs <paramref name="service"/>; a host has at most one of each type.</summary>
     public T Add<T>(T service) where T : class
     {
@@ -102,7 +95,6 @@ public sealed class HostServices
         lock (mLock)
         {
             mCleared = true;
-            mRandom = null;
             services = mServices.Values.ToArray();
             mServices.Clear();
             mBySlot = Array.Empty<object?>();

@@ -19,7 +19,7 @@ public static class EngineRandom
     private static readonly AsyncLocal<System.Random?> sForNextHost = new();
 
     private static HostRandom? HostGenerator =>
-        EngineHost.Current?.Services.GetOrAddRandom(static _ => new HostRandom(TakeForNextHost()));
+        EngineHost.Current?.Services.GetOrAdd(static _ => new HostRandom(TakeForNextHost()));
 
     private static System.Random? TakeForNextHost()
     {
