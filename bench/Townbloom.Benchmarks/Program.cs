@@ -22,6 +22,11 @@ public static class Program
             WholeCity.WholeCityProfile.Run(args[1], int.Parse(args[2]));
             return;
         }
+        if (args.Length == 3 && args[0] == WholeCity.WholeCityQuadPrint.Command)
+        {
+            WholeCity.WholeCityQuadPrint.Run(args[1], int.Parse(args[2]));
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -55,6 +55,25 @@ public sealed class AnimationStateEntryReuseTests
     }
 
     [Fact]
+    public void The_tracks_show_each_track_as_it_stands_an_empty_one_between_as_none()
+    {
+        var state = State();
+        var tracks = state.Tracks;
+        var walk = state.SetAnimation(0, "walk", true);
+        var idle = state.SetAnimation(2, "idle", true);
+        Assert.Equal(new[] { walk, null, idle }, tracks.ToArray());
+        Assert.Same(idle, tracks[2]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => tracks[3]);
+
+        state.ClearTrack(0);
+        Assert.Equal(new[] { null, null, idle }, tracks.ToArray());
+        Assert.Null(state.GetCurrent(0));
+        state.ClearTracks();
+        Assert.Empty(tracks);
+        Assert.Null(state.GetCurrent(2));
+    }
+
+    [Fact]
     public void A_blend_keeps_its_old_side_until_it_is_over_and_then_gives_it_back()
     {
         var state = State(defaultMix: 0.5f);

@@ -66,6 +66,40 @@ public sealed class SkeletonTests : IDisposable
         Near(new Vector2(0, 20), WorldOf(skeleton, "arm"));
     }
 
+    [Fact]
+    public void A_bone_matrix_set_from_outside_is_made_again_from_the_local_values_and_its_children_follow()
+    {
+        var skeleton = new Skeleton(SkeletonData.Parse(Rig));
+        var root = skeleton.FindBone("root");
+        root.World = Matrix3x2.CreateTranslation(100, 0);
+        Near(new Vector2(100, 0), WorldOf(skeleton, "root"));
+        skeleton.UpdateWorldTransform();
+        Near(Vector2.Zero, WorldOf(skeleton, "root"));
+        Near(new Vector2(10, 0), WorldOf(skeleton, "arm"));
+
+        // A child's matrix set from outside under a parent that holds still is made again too.
+        skeleton.FindBone("arm").World = Matrix3x2.Identity;
+        skeleton.UpdateWorldTransform();
+        Near(new Vector2(10, 0), WorldOf(skeleton, "arm"));
+    }
+
+    [Fact]
+    public void A_skeleton_made_after_the_rig_lists_changed_takes_them_as_they_are_and_one_made_before_keeps_its_own()
+    {
+        var data = SkeletonData.Parse(Rig);
+        var before = new Skeleton(data);
+        data.Bones.Add(new SkeletonData.BoneData("tail", 0, 0, -10, 0, 1, 1));
+        data.Slots[0] = data.Slots[0] with { Bone = 2 };
+        var after = new Skeleton(data);
+
+        Assert.Equal(2, before.Bones.Count);
+        Assert.Null(before.FindBone("tail"));
+        Assert.Equal(0, before.Slots[0].Data.Bone);
+        Assert.Equal(3, after.Bones.Count);
+        Near(new Vector2(0, -10), WorldOf(after, "tail"));
+        Assert.Equal(2, after.Slots[0].Data.Bone);
+    }
+
     [Theory]
     // Sampled from the time alone: linear between keys, wrapped when looping, held when not.
     [InlineData(0.5f, true, 45f, "fist")]
@@ -217,6 +251,45 @@ public sealed class SkeletonTests : IDisposable
             Assert.True(expected.Length > 0, what);
             Assert.Equal(expected, DrawHosted(player).Select(Describe).ToArray());
         }
+    }
+
+    [Theory]
+    [InlineData("moved", -5f, -20f)]
+    [InlineData("under a moved parent", -10f, -13f)]
+    [InlineData("under a parent grown twice as big", -20f, -40f)]
+    [InlineData("moved under another parent", -7f, -20f)]
+    [InlineData("at ten pixels a unit", -1f, -2f)]
+    public void A_figure_drawn_before_draws_where_its_object_stands_after_it_or_a_parent_changed(string change, float x, float y)
+    {
+        var hostObject = SceneObject.Create("host");
+        var host = hostObject.AddComponent<RendererHost>();
+        var parent = SceneObject.Create("parent");
+        parent.Transform.SetParent(hostObject.Transform, false);
+        var player = Player();
+        player.PixelsPerUnit = 1f;
+        player.Transform.SetParent(parent.Transform, false);
+        Vector2 BodyCorner()
+        {
+            var quads = new List<QuadDraw>();
+            host.DrawRenderers(Matrix3x2.Identity, (in QuadDraw q) => quads.Add(q));
+            return quads[0].BottomLeft;
+        }
+        Assert.Equal(new Vector2(-10, -20), BodyCorner());
+
+        switch (change)
+        {
+            case "moved": player.Transform.LocalPosition = new Vector3(5, 0, 0); break;
+            case "under a moved parent": parent.Transform.LocalPosition = new Vector3(0, 7, 0); break;
+            case "under a parent grown twice as big": parent.Transform.LocalScale = new Vector3(2, 2, 1); break;
+            case "moved under another parent":
+                var other = SceneObject.Create("other");
+                other.Transform.SetParent(hostObject.Transform, false);
+                other.Transform.LocalPosition = new Vector3(3, 0, 0);
+                player.Transform.SetParent(other.Transform, false);
+                break;
+            case "at ten pixels a unit": player.PixelsPerUnit = 10f; break;
+        }
+        Assert.Equal(new Vector2(x, y), BodyCorner());
     }
 
     private static string Describe(QuadDraw q) => $"{q.BottomLeft} {q.TopRight} {q.Color} {q.Texture?.Name}";

@@ -9,17 +9,38 @@ namespace Platform.Engine.Skeletal;
 /// </summary>
 public sealed class AnimationState
 {
-    private readonly List<TrackEntry?> mTracks = new();
+    // The tracks in the first mTrackCount places, held in an array of their own: a figure's frame reads its entries
+    // through one reference fewer than through a list.
+    private TrackEntry?[] mTracks = Array.Empty<TrackEntry?>();
+    private int mTrackCount;
+    private TrackList? mTrackList;
     private readonly Stack<TrackEntry> mFreeEntries = new();
 
     public AnimationState(SkeletonData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
 
     public SkeletonData Data { get; }
-    public IReadOnlyList<TrackEntry?> Tracks => mTracks;
+    /// <summary>The tracks as they stand (a live view).</summary>
+    public IReadOnlyList<TrackEntry?> Tracks => mTrackList ??= new TrackList(this);
+
+    private sealed class TrackList : IReadOnlyList<TrackEntry?>
+    {
+        private readonly AnimationState mState;
+        public TrackList(AnimationState state) => mState = state;
+        public int Count => mState.mTrackCount;
+        public TrackEntry? this[int index] =>
+            (uint)index < (uint)mState.mTrackCount ? mState.mTracks[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public IEnumerator<TrackEntry?> GetEnumerator()
+        {
+            for (int i = 0; i < mState.mTrackCount; i++) yield return mState.mTracks[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     /// <summary>The entry playing on <paramref name="trackIndex"/>; null when the track is empty.</summary>
     public TrackEntry? GetCurrent(int trackIndex) =>
-        trackIndex >= 0 && trackIndex < mTracks.Count ? mTracks[trackIndex] : null;
+        trackIndex >= 0 && trackIndex < mTrackCount ? mTracks[trackIndex] : null;
 
     /// <summary>Starts <paramref name="animationName"/> on a track from time 0 and gives its entry.</summary>
     public TrackEntry SetAnimation(int trackIndex, string animationName, bool loop)
@@ -27,7 +48,11 @@ public sealed class AnimationState
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
         animationName ??= "";
         Data.Animations.TryGetValue(animationName, out var animation);
-        while (mTracks.Count <= trackIndex) mTracks.Add(null);
+        if (mTrackCount <= trackIndex)
+        {
+            if (mTracks.Length <= trackIndex) Array.Resize(ref mTracks, Math.Max(trackIndex + 1, mTracks.Length * 2));
+            mTrackCount = trackIndex + 1;
+        }
         var previous = mTracks[trackIndex];
         float mixDuration = previous == null ? 0f : Data.DefaultMix;
         TrackEntry entry;
@@ -51,15 +76,16 @@ public sealed class AnimationState
 
     public void ClearTrack(int trackIndex)
     {
-        if (trackIndex < 0 || trackIndex >= mTracks.Count) return;
+        if (trackIndex < 0 || trackIndex >= mTrackCount) return;
         Release(mTracks[trackIndex]);
         mTracks[trackIndex] = null;
     }
 
     public void ClearTracks()
     {
-        foreach (var entry in mTracks) Release(entry);
-        mTracks.Clear();
+        for (int i = 0; i < mTrackCount; i++) Release(mTracks[i]);
+        Array.Clear(mTracks, 0, mTrackCount);
+        mTrackCount = 0;
     }
 
     // Gives an entry that left its track (with the one it was blending from) back for reuse.
@@ -77,8 +103,10 @@ public sealed class AnimationState
     /// <summary>Advances every entry by <paramref name="deltaTime"/> seconds times its own time scale and ends finished blends.</summary>
     public void Update(float deltaTime)
     {
-        foreach (var entry in mTracks)
+        var tracks = mTracks;
+        for (int i = 0; i < mTrackCount; i++)
         {
+            var entry = tracks[i];
             if (entry == null) continue;
             float dt = deltaTime * entry.TimeScale;
             entry.TrackTime += dt;
@@ -99,8 +127,10 @@ public sealed class AnimationState
     public void Apply(Skeleton skeleton)
     {
         skeleton.SetBonesToSetupPose();
-        foreach (var entry in mTracks)
+        var tracks = mTracks;
+        for (int i = 0; i < mTrackCount; i++)
         {
+            var entry = tracks[i];
             if (entry == null) continue;
             if (entry.MixingFrom is { Animation: not null } from)
                 skeleton.ApplyAnimation(from.Animation, from.TrackTime, from.Loop, 1f);

@@ -10,92 +10,157 @@ namespace Platform.Engine.Skeletal;
 /// </summary>
 public sealed class Skeleton
 {
+    /// <summary>One bone of its skeleton: its local values and rig-space matrix, read and written where the skeleton keeps them.</summary>
     public sealed class Bone
     {
-        public float X, Y, Rotation, ScaleX = 1, ScaleY = 1;
-        public Matrix3x2 World = Matrix3x2.Identity;
-        internal Bone(SkeletonData.BoneData data) => Data = data;
-        public SkeletonData.BoneData Data { get; }
+        private readonly Skeleton mSkeleton;
+        private readonly int mIndex;
 
-        // What the last world matrix was made from (the local values' bits) and what it came to, so a bone that
-        // holds still under a parent that held still keeps its matrix: the same bits in make the same bits out.
-        private int mMadeX, mMadeY, mMadeRotation, mMadeScaleX, mMadeScaleY;
-        private Matrix3x2 mMade;
-        private bool mHasMade;
-        // Whether the last update made the world matrix anew.
-        internal bool mWorldRemade;
-
-        internal bool StillAsMade() =>
-            mHasMade
-            && BitConverter.SingleToInt32Bits(X) == mMadeX && BitConverter.SingleToInt32Bits(Y) == mMadeY
-            && BitConverter.SingleToInt32Bits(Rotation) == mMadeRotation
-            && BitConverter.SingleToInt32Bits(ScaleX) == mMadeScaleX && BitConverter.SingleToInt32Bits(ScaleY) == mMadeScaleY
-            && SameBits(World, mMade);
-
-        // Takes the new matrix as a value: read back from World just after it was stored, in halves, it would wait on
-        // the stores.
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        internal void Made(Matrix3x2 world)
+        internal Bone(Skeleton skeleton, int index)
         {
-            World = world;
-            mMadeX = BitConverter.SingleToInt32Bits(X);
-            mMadeY = BitConverter.SingleToInt32Bits(Y);
-            mMadeRotation = BitConverter.SingleToInt32Bits(Rotation);
-            mMadeScaleX = BitConverter.SingleToInt32Bits(ScaleX);
-            mMadeScaleY = BitConverter.SingleToInt32Bits(ScaleY);
-            mMade = world;
-            mHasMade = true;
+            mSkeleton = skeleton;
+            mIndex = index;
         }
 
-        private static bool SameBits(in Matrix3x2 a, in Matrix3x2 b) =>
-            BitConverter.SingleToInt32Bits(a.M11) == BitConverter.SingleToInt32Bits(b.M11)
-            && BitConverter.SingleToInt32Bits(a.M12) == BitConverter.SingleToInt32Bits(b.M12)
-            && BitConverter.SingleToInt32Bits(a.M21) == BitConverter.SingleToInt32Bits(b.M21)
-            && BitConverter.SingleToInt32Bits(a.M22) == BitConverter.SingleToInt32Bits(b.M22)
-            && BitConverter.SingleToInt32Bits(a.M31) == BitConverter.SingleToInt32Bits(b.M31)
-            && BitConverter.SingleToInt32Bits(a.M32) == BitConverter.SingleToInt32Bits(b.M32);
+        public SkeletonData.BoneData Data => mSkeleton.mRig.Bones[mIndex];
+        public float X { get => Pose.X; set => Pose.X = value; }
+        public float Y { get => Pose.Y; set => Pose.Y = value; }
+        public float Rotation { get => Pose.Rotation; set => Pose.Rotation = value; }
+        public float ScaleX { get => Pose.ScaleX; set => Pose.ScaleX = value; }
+        public float ScaleY { get => Pose.ScaleY; set => Pose.ScaleY = value; }
+
+        /// <summary>The rig-space matrix; one set here is kept until the next update makes it again from the local values.</summary>
+        public Matrix3x2 World
+        {
+            get => Pose.World;
+            set
+            {
+                ref var pose = ref Pose;
+                pose.World = value;
+                pose.HasMade = false;
+            }
+        }
+
+        private ref BonePose Pose => ref mSkeleton.mPose[mIndex];
     }
 
+    /// <summary>One slot of its skeleton: the attachment name it shows, kept by the skeleton.</summary>
     public sealed class Slot
     {
-        public string? AttachmentName;
-        internal Slot(SkeletonData.SlotData data) => Data = data;
-        public SkeletonData.SlotData Data { get; }
+        private readonly Skeleton mSkeleton;
+        private readonly int mIndex;
+
+        internal Slot(Skeleton skeleton, int index)
+        {
+            mSkeleton = skeleton;
+            mIndex = index;
+        }
+
+        public SkeletonData.SlotData Data => mSkeleton.mRig.Slots[mIndex];
+
+        public string? AttachmentName
+        {
+            get => mSkeleton.mSlotStates[mIndex].AttachmentName;
+            set => mSkeleton.mSlotStates[mIndex].AttachmentName = value;
+        }
     }
 
-    private readonly Bone[] mBones;
-    private readonly Slot[] mSlots;
-    private Dictionary<string, int> mBoneIndex = new(StringComparer.Ordinal);
-    private Dictionary<string, int> mSlotIndex = new(StringComparer.Ordinal);
-    // What each slot showed at the last look-up, by the attachment name it had then (compared by reference: a name
-    // keyed in afresh is looked up afresh), valid while the skin and the rig's skins are as they were. A figure is
-    // drawn every frame and its slots rarely change, so this spares the skins' look-ups by name.
-    private readonly string?[] mShownName;
-    private readonly SkeletonData.AttachmentData?[] mShown;
+    /// <summary>
+    /// A bone's local values, its local matrix and what that was made from (the local values' bits), and its rig-space
+    /// matrix: a bone that holds still keeps its local matrix, and under a parent that held still its rig-space one
+    /// too (the same bits in make the same bits out). A figure's bones lie side by side in one array.
+    /// </summary>
+    internal struct BonePose
+    {
+        public float X, Y, Rotation, ScaleX, ScaleY;
+        public Matrix3x2 World;
+        public Matrix3x2 Local;
+        public int MadeX, MadeY, MadeRotation, MadeScaleX, MadeScaleY;
+        // False until a local matrix is made.
+        public bool HasLocal;
+        // False until a rig-space matrix is made, and again once one is set from outside.
+        public bool HasMade;
+        // Whether the last update made the world matrix anew.
+        public bool Remade;
+
+        public readonly bool LocalAsMade() =>
+            HasLocal
+            && BitConverter.SingleToInt32Bits(X) == MadeX && BitConverter.SingleToInt32Bits(Y) == MadeY
+            && BitConverter.SingleToInt32Bits(Rotation) == MadeRotation
+            && BitConverter.SingleToInt32Bits(ScaleX) == MadeScaleX && BitConverter.SingleToInt32Bits(ScaleY) == MadeScaleY;
+
+        // Takes the new matrix as a value: read back from Local just after it was stored, in halves, it would wait on
+        // the stores.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public void MadeLocal(Matrix3x2 local)
+        {
+            Local = local;
+            MadeX = BitConverter.SingleToInt32Bits(X);
+            MadeY = BitConverter.SingleToInt32Bits(Y);
+            MadeRotation = BitConverter.SingleToInt32Bits(Rotation);
+            MadeScaleX = BitConverter.SingleToInt32Bits(ScaleX);
+            MadeScaleY = BitConverter.SingleToInt32Bits(ScaleY);
+            HasLocal = true;
+        }
+    }
+
+    // A slot's attachment name, and what it showed at the last look-up by the attachment name it had then (compared
+    // by reference: a name keyed in afresh is looked up afresh), valid while the skin and the rig's skins are as they
+    // were. A figure is drawn every frame and its slots rarely change, so this spares the skins' look-ups by name.
+    private struct SlotState
+    {
+        public string? AttachmentName;
+        public string? ShownName;
+        public SkeletonData.AttachmentData? Shown;
+    }
+
+    // The rig's setup as this skeleton was made from it, shared by every skeleton of the rig made since.
+    private readonly SkeletonData.Setup mRig;
+    private readonly BonePose[] mPose;
+    private readonly SlotState[] mSlotStates;
+    // The bones' and slots' views, made when first asked for: the frame's work reads the arrays.
+    private Bone[]? mBones;
+    private Slot[]? mSlots;
+    private Dictionary<string, int> mBoneIndex;
+    private Dictionary<string, int> mSlotIndex;
     private Skin? mShownSkin;
     private int mShownSkinVersion, mShownRigVersion;
 
     public Skeleton(SkeletonData data)
     {
         Data = data ?? throw new ArgumentNullException(nameof(data));
-        mBones = data.Bones.Select(b => new Bone(b)).ToArray();
-        mSlots = data.Slots.Select(s => new Slot(s)).ToArray();
-        mShownName = new string?[mSlots.Length];
-        mShown = new SkeletonData.AttachmentData?[mSlots.Length];
+        mRig = data.CurrentSetup();
+        mPose = new BonePose[mRig.Bones.Length];
+        mSlotStates = new SlotState[mRig.Slots.Length];
+        mBoneIndex = mRig.BoneIndex;
+        mSlotIndex = mRig.SlotIndex;
         Skin = new Skin(SkeletonData.DefaultSkinName, DefaultMap(), ownsBase: false);
-        UpdateCache();
         SetToSetupPose();
         UpdateWorldTransform();
     }
 
     public SkeletonData Data { get; }
-    public IReadOnlyList<Bone> Bones => mBones;
+    public IReadOnlyList<Bone> Bones => mBones ??= MakeBones();
     /// <summary>In drawing order.</summary>
-    public IReadOnlyList<Slot> Slots => mSlots;
+    public IReadOnlyList<Slot> Slots => mSlots ??= MakeSlots();
 
-    // The arrays themselves, for the draw's walk without an interface call per slot.
-    internal Bone[] BoneArray => mBones;
-    internal Slot[] SlotArray => mSlots;
+    private Bone[] MakeBones()
+    {
+        var bones = new Bone[mPose.Length];
+        for (int i = 0; i < bones.Length; i++) bones[i] = new Bone(this, i);
+        return bones;
+    }
+
+    private Slot[] MakeSlots()
+    {
+        var slots = new Slot[mSlotStates.Length];
+        for (int i = 0; i < slots.Length; i++) slots[i] = new Slot(this, i);
+        return slots;
+    }
+
+    // The arrays themselves, for the draw's walk.
+    internal BonePose[] PoseArray => mPose;
+    internal SkeletonData.Setup Setup => mRig;
     /// <summary>The current skin's name; null draws the default skin only.</summary>
     public string? SkinName { get; private set; }
 
@@ -105,8 +170,8 @@ public sealed class Skeleton
     /// </summary>
     public Skin Skin { get; private set; }
 
-    public Bone? FindBone(string name) => name != null && mBoneIndex.TryGetValue(name, out int i) ? mBones[i] : null;
-    public Slot? FindSlot(string name) => name != null && mSlotIndex.TryGetValue(name, out int i) ? mSlots[i] : null;
+    public Bone? FindBone(string name) => name != null && mBoneIndex.TryGetValue(name, out int i) ? (mBones ??= MakeBones())[i] : null;
+    public Slot? FindSlot(string name) => name != null && mSlotIndex.TryGetValue(name, out int i) ? (mSlots ??= MakeSlots())[i] : null;
     public int FindSlotIndex(string name) => name != null && mSlotIndex.TryGetValue(name, out int i) ? i : -1;
 
     /// <summary>Wears skin <paramref name="name"/>; false (and the skin unchanged) when the rig has no such skin.</summary>
@@ -121,12 +186,8 @@ public sealed class Skeleton
     /// <summary>Rebuilds the name look-ups of bones and slots; call after the rig data changed.</summary>
     public void UpdateCache()
     {
-        var bones = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < mBones.Length; i++) bones.TryAdd(mBones[i].Data.Name, i);
-        var slots = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < mSlots.Length; i++) slots.TryAdd(mSlots[i].Data.Name, i);
-        mBoneIndex = bones;
-        mSlotIndex = slots;
+        mBoneIndex = SkeletonData.Setup.IndexOf(mRig.Bones, b => b.Name);
+        mSlotIndex = SkeletonData.Setup.IndexOf(mRig.Slots, s => s.Name);
     }
 
     private Dictionary<(int Slot, string Name), SkeletonData.AttachmentData>? DefaultMap() =>
@@ -140,22 +201,27 @@ public sealed class Skeleton
 
     public void SetBonesToSetupPose()
     {
-        foreach (var b in mBones)
+        var pose = mPose;
+        var setup = mRig.Bones;
+        for (int i = 0; i < pose.Length; i++)
         {
-            b.X = b.Data.X; b.Y = b.Data.Y; b.Rotation = b.Data.Rotation;
-            b.ScaleX = b.Data.ScaleX; b.ScaleY = b.Data.ScaleY;
+            ref var b = ref pose[i];
+            var data = setup[i];
+            b.X = data.X; b.Y = data.Y; b.Rotation = data.Rotation;
+            b.ScaleX = data.ScaleX; b.ScaleY = data.ScaleY;
         }
     }
 
     public void SetSlotsToSetupPose()
     {
-        foreach (var s in mSlots) s.AttachmentName = s.Data.Attachment;
+        var setup = mRig.Slots;
+        for (int i = 0; i < setup.Length; i++) mSlotStates[i].AttachmentName = setup[i].Attachment;
     }
 
     /// <summary>The attachment a slot shows: from the current skin, else the default skin; null when none.</summary>
     public SkeletonData.AttachmentData? GetAttachment(int slotIndex)
     {
-        if (mSlots[slotIndex].AttachmentName == null) return null;
+        if (mSlotStates[slotIndex].AttachmentName == null) return null;
         CheckShown();
         return ShownAttachment(slotIndex);
     }
@@ -166,7 +232,8 @@ public sealed class Skeleton
         var skin = Skin;
         if (!ReferenceEquals(skin, mShownSkin) || skin.Version != mShownSkinVersion || Data.AttachmentVersion != mShownRigVersion)
         {
-            Array.Clear(mShownName);
+            var states = mSlotStates;
+            for (int i = 0; i < states.Length; i++) states[i].ShownName = null;
             mShownSkin = skin;
             mShownSkinVersion = skin.Version;
             mShownRigVersion = Data.AttachmentVersion;
@@ -179,13 +246,14 @@ public sealed class Skeleton
     /// </summary>
     internal SkeletonData.AttachmentData? ShownAttachment(int slotIndex)
     {
-        var name = mSlots[slotIndex].AttachmentName;
+        ref var state = ref mSlotStates[slotIndex];
+        var name = state.AttachmentName;
         if (name == null) return null;
-        if (ReferenceEquals(mShownName[slotIndex], name)) return mShown[slotIndex];
-        var shown = LookUpAttachment(slotIndex, name);
-        mShownName[slotIndex] = name;
-        mShown[slotIndex] = shown;
-        return shown;
+        if (ReferenceEquals(state.ShownName, name)) return state.Shown;
+        var attachment = LookUpAttachment(slotIndex, name);
+        state.ShownName = name;
+        state.Shown = attachment;
+        return attachment;
     }
 
     private SkeletonData.AttachmentData? LookUpAttachment(int slotIndex, string name)
@@ -211,21 +279,24 @@ public sealed class Skeleton
     {
         if (animation == null) return;
         float t = animation.Duration > 0 ? (loop ? Mod(time, animation.Duration) : Math.Clamp(time, 0, animation.Duration)) : 0;
+        var pose = mPose;
+        var setup = mRig.Bones;
         foreach (var timeline in animation.Bones)
         {
-            var bone = mBones[timeline.Bone];
-            if (timeline.Rotate.Length > 0) bone.Rotation = Mix(bone.Rotation, bone.Data.Rotation + Sample(timeline.Rotate, t).A, alpha);
+            ref var bone = ref pose[timeline.Bone];
+            var data = setup[timeline.Bone];
+            if (timeline.Rotate.Length > 0) bone.Rotation = Mix(bone.Rotation, data.Rotation + Sample(timeline.Rotate, t).A, alpha);
             if (timeline.Translate.Length > 0)
             {
                 var v = Sample(timeline.Translate, t);
-                bone.X = Mix(bone.X, bone.Data.X + v.A, alpha);
-                bone.Y = Mix(bone.Y, bone.Data.Y + v.B, alpha);
+                bone.X = Mix(bone.X, data.X + v.A, alpha);
+                bone.Y = Mix(bone.Y, data.Y + v.B, alpha);
             }
             if (timeline.Scale.Length > 0)
             {
                 var v = Sample(timeline.Scale, t);
-                bone.ScaleX = Mix(bone.ScaleX, bone.Data.ScaleX * v.A, alpha);
-                bone.ScaleY = Mix(bone.ScaleY, bone.Data.ScaleY * v.B, alpha);
+                bone.ScaleX = Mix(bone.ScaleX, data.ScaleX * v.A, alpha);
+                bone.ScaleY = Mix(bone.ScaleY, data.ScaleY * v.B, alpha);
             }
         }
         foreach (var timeline in animation.Slots)
@@ -234,7 +305,7 @@ public sealed class Skeleton
             if (keys.Length == 0 || t < keys[0].Time) continue;
             int i = keys.Length - 1;
             while (i > 0 && keys[i].Time > t) i--;
-            mSlots[timeline.Slot].AttachmentName = keys[i].Name;
+            mSlotStates[timeline.Slot].AttachmentName = keys[i].Name;
         }
     }
 
@@ -244,22 +315,32 @@ public sealed class Skeleton
     /// <summary>Rig-space matrices of every bone from the local values, parents first.</summary>
     public void UpdateWorldTransform()
     {
-        var bones = mBones;
+        var bones = mPose;
+        var parents = mRig.Parents;
         for (int i = 0; i < bones.Length; i++)
         {
-            var b = bones[i];
-            int parent = b.Data.Parent;
-            // Most bones of a pose are not keyed: the matrix they had still holds while their parent's does.
-            if ((parent < 0 || !bones[parent].mWorldRemade) && b.StillAsMade())
+            ref var b = ref bones[i];
+            int parent = parents[i];
+            // Most bones of a pose are not keyed: the matrix they had still holds while their parent's does, and
+            // their local matrix while they are not.
+            bool still = b.LocalAsMade();
+            if (still && b.HasMade && (parent < 0 || !bones[parent].Remade))
             {
-                b.mWorldRemade = false;
+                b.Remade = false;
                 continue;
             }
-            var local = Matrix3x2.CreateScale(b.ScaleX, b.ScaleY)
-                * Matrix3x2.CreateRotation(b.Rotation * MathF.PI / 180f)
-                * Matrix3x2.CreateTranslation(b.X, b.Y);
-            b.Made(parent < 0 ? local : local * bones[parent].World);
-            b.mWorldRemade = true;
+            Matrix3x2 local;
+            if (still) local = b.Local;
+            else
+            {
+                local = Matrix3x2.CreateScale(b.ScaleX, b.ScaleY)
+                    * Matrix3x2.CreateRotation(b.Rotation * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(b.X, b.Y);
+                b.MadeLocal(local);
+            }
+            b.World = parent < 0 ? local : local * bones[parent].World;
+            b.HasMade = true;
+            b.Remade = true;
         }
     }
 

@@ -53,14 +53,17 @@ public sealed class SkeletonAnimation : Renderer
         public Matrix3x2 Local;
         // Half the attachment's size: the quad's corners around its centre.
         public Vector2 Half;
-        // The attachment's rig-space placement this draw. Kept here, not in a local: the corners are read from it
-        // in pairs, and a local the compiler splits into single floats is stored and read back in pairs, a stall
-        // for every corner of every slot.
-        public Matrix3x2 Rig;
+        // Whether Color holds the slot's colour under mColoredTint.
         public bool HasColor;
-        public Color Tint;
         public Color32 Color;
     }
+
+    // The tint the slots' kept colours were worked out under: one for the whole figure.
+    private Color mColoredTint;
+    // The rig-space placement of the attachment being drawn. Kept here, not in a local: the corners are read from it
+    // in pairs, and a local the compiler splits into single floats is stored and read back in pairs, a stall for
+    // every corner of every slot.
+    private Matrix3x2 mRig;
     private bool mRigFailed;
     private bool mPoseDirty;
     // The frame loop's steps the tracks have not taken yet: the last mPendingSteps frames each advanced them by
@@ -213,13 +216,13 @@ public sealed class SkeletonAnimation : Renderer
     private static Vector4 MeasurePose(Skeleton skeleton)
     {
         var extent = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        var slots = skeleton.SlotArray;
-        var bones = skeleton.BoneArray;
-        for (int i = 0; i < slots.Length; i++)
+        var slotBones = skeleton.Setup.SlotBones;
+        var bones = skeleton.PoseArray;
+        for (int i = 0; i < slotBones.Length; i++)
         {
             var a = skeleton.GetAttachment(i);
             if (a == null || a.Width <= 0 || a.Height <= 0) continue;
-            Grow(ref extent, a, AttachmentLocal(a) * bones[slots[i].Data.Bone].World);
+            Grow(ref extent, a, AttachmentLocal(a) * bones[slotBones[i]].World);
         }
         return extent;
     }
@@ -272,7 +275,7 @@ public sealed class SkeletonAnimation : Renderer
                     mRegionsByName[region] = CutRegion(Atlas, region, rect);
         foreach (var sprite in Regions)
             if (sprite?.Name != null) mRegionsByName[sprite.Name] = sprite;
-        mDrawn = new DrawnSlot[mSkeleton.Slots.Count];
+        mDrawn = new DrawnSlot[mSkeleton.Setup.Slots.Length];
         if (!string.IsNullOrEmpty(mAnimationName)) mState.SetAnimation(0, mAnimationName, mLoop);
         Pose();
         mPoseExtent = MeasurePose(mSkeleton);
@@ -294,8 +297,28 @@ public sealed class SkeletonAnimation : Renderer
         }
     }
 
-    private Matrix4x4 RigToWorld() =>
-        Matrix4x4.CreateScale(1f / PixelsPerUnit) * Transform.LocalToWorldMatrix;
+    // The rig-to-world matrix as last worked out, kept until the transform tells of a change or the pixels per unit
+    // differ: the sort's bounds and the draw both ask for it every frame a figure moves, and each asking walked the
+    // transform's matrix and multiplied it again.
+    private Matrix4x4 mRigToWorld;
+    private bool mRigToWorldKnown;
+    private int mRigToWorldPixelsPerUnit;
+
+    private Matrix4x4 RigToWorld()
+    {
+        int pixelsPerUnit = BitConverter.SingleToInt32Bits(PixelsPerUnit);
+        if (!mRigToWorldKnown || pixelsPerUnit != mRigToWorldPixelsPerUnit)
+        {
+            mRigToWorld = Matrix4x4.CreateScale(1f / PixelsPerUnit) * Transform.LocalToWorldMatrix;
+            mRigToWorldPixelsPerUnit = pixelsPerUnit;
+            mRigToWorldKnown = true;
+        }
+        return mRigToWorld;
+    }
+
+    // The transform reads clean when the matrix is worked out, so the next change to it, or to a parent, tells of
+    // itself here.
+    private protected override void PartsChanged(PartChange change) => mRigToWorldKnown = false;
 
     private static Matrix4x4 Lift(in Matrix3x2 m) => new(
         m.M11, m.M12, 0, 0,
@@ -348,23 +371,28 @@ public sealed class SkeletonAnimation : Renderer
         var rigToWorld = RigToWorld();
         // The pose drawn is measured on the way, for culling the next frames.
         var extent = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        var slots = skeleton.SlotArray;
-        var bones = skeleton.BoneArray;
+        var setup = skeleton.Setup;
+        var slots = setup.Slots;
+        var slotBones = setup.SlotBones;
+        var bones = skeleton.PoseArray;
         skeleton.CheckShown();
+        if (tint != mColoredTint)
+        {
+            for (int i = 0; i < mDrawn.Length; i++) mDrawn[i].HasColor = false;
+            mColoredTint = tint;
+        }
         for (int i = 0; i < slots.Length; i++)
         {
             var a = skeleton.ShownAttachment(i);
             if (a == null || a.Width <= 0 || a.Height <= 0) continue;
-            var slot = slots[i];
             ref var drawn = ref DrawnOf(i, a);
-            drawn.Rig = drawn.Local * bones[slot.Data.Bone].World;
-            ref readonly var rig = ref drawn.Rig;
+            mRig = drawn.Local * bones[slotBones[i]].World;
+            ref readonly var rig = ref mRig;
             Grow(ref extent, a, rig);
             var world = AttachmentToWorld(rig, rigToWorld);
-            if (!drawn.HasColor || drawn.Tint != tint)
+            if (!drawn.HasColor)
             {
-                drawn.Color = (tint * slot.Data.Color * a.Color).ToColor32();
-                drawn.Tint = tint;
+                drawn.Color = (tint * slots[i].Color * a.Color).ToColor32();
                 drawn.HasColor = true;
             }
             var color = drawn.Color;

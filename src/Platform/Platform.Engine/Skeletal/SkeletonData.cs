@@ -76,6 +76,58 @@ public sealed class SkeletonData
     /// <summary>Seconds a player blends from one animation into the next on a track; 0 switches at once.</summary>
     public float DefaultMix { get; set; }
 
+    /// <summary>
+    /// The bones and slots as a skeleton is made from them, with what every skeleton of the rig reads of them each
+    /// frame (the bones' parents, the slots' bones, the name look-ups) worked out once for all of them.
+    /// </summary>
+    internal sealed class Setup
+    {
+        public readonly BoneData[] Bones;
+        public readonly SlotData[] Slots;
+        public readonly int[] Parents;
+        public readonly int[] SlotBones;
+        public readonly Dictionary<string, int> BoneIndex;
+        public readonly Dictionary<string, int> SlotIndex;
+
+        public Setup(List<BoneData> bones, List<SlotData> slots)
+        {
+            Bones = bones.ToArray();
+            Slots = slots.ToArray();
+            Parents = System.Array.ConvertAll(Bones, b => b.Parent);
+            SlotBones = System.Array.ConvertAll(Slots, s => s.Bone);
+            BoneIndex = IndexOf(Bones, b => b.Name);
+            SlotIndex = IndexOf(Slots, s => s.Name);
+        }
+
+        /// <summary>Names to places; of a name listed twice, the first.</summary>
+        public static Dictionary<string, int> IndexOf<T>(T[] items, Func<T, string> name)
+        {
+            var index = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (int i = 0; i < items.Length; i++) index.TryAdd(name(items[i]), i);
+            return index;
+        }
+
+        public bool Matches(List<BoneData> bones, List<SlotData> slots)
+        {
+            if (bones.Count != Bones.Length || slots.Count != Slots.Length) return false;
+            for (int i = 0; i < Bones.Length; i++)
+                if (!ReferenceEquals(bones[i], Bones[i])) return false;
+            for (int i = 0; i < Slots.Length; i++)
+                if (!ReferenceEquals(slots[i], Slots[i])) return false;
+            return true;
+        }
+    }
+
+    private Setup? mSetup;
+
+    /// <summary>The setup of the bones and slots as listed now: the one made before while the lists hold the same entries.</summary>
+    internal Setup CurrentSetup()
+    {
+        var setup = mSetup;
+        if (setup == null || !setup.Matches(Bones, Slots)) mSetup = setup = new Setup(Bones, Slots);
+        return setup;
+    }
+
     public int FindBone(string name) => Bones.FindIndex(b => b.Name == name);
     /// <summary>The slot's index by name; -1 when the rig has no such slot.</summary>
     public int FindSlot(string name) => Slots.FindIndex(s => s.Name == name);
