@@ -70,11 +70,7 @@ internal sealed class PhysicsWorld2D
             into.AddRange(mColliders);
             return;
         }
-        if (++mQueryStamp == int.MaxValue)
-        {
-            foreach (var c in mColliders) c.GridQueryStamp = 0;
-            mQueryStamp = 1;
-        }
+        NextQueryStamp();
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
             {
@@ -118,6 +114,70 @@ internal sealed class PhysicsWorld2D
             for (int y = y0; y <= y1; y++)
                 if (mCells.TryGetValue(CellKey(x, y), out var cell) && cell.ChangedSince(layerMask, stamp)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// <see cref="ChangedSince(Vector2, Vector2, int, long)"/> over the grid box of <paramref name="collider"/>, one of
+    /// this world's. Once the moved colliders are filed, a filed collider's cells are the cells its box covers, so
+    /// those are read where it keeps them and none is looked up (a zone standing still asks this every frame).
+    /// </summary>
+    public bool ChangedSinceAround(Collider2D collider, int layerMask, long stamp)
+    {
+        Refile();
+        if (mChangeCount == stamp) return false;
+        if (!FiledInCells(collider))
+        {
+            collider.GetGridBounds(out var min, out var max);
+            return ChangedSince(min, max, layerMask, stamp);
+        }
+        for (uint asked = (uint)layerMask; asked != 0; asked &= asked - 1)
+            if (mLargeChanged[BitOperations.TrailingZeroCount(asked)] > stamp) return true;
+        var cells = collider.GridCells;
+        for (int i = 0; i < collider.GridCellCount; i++)
+            if (cells[i].ChangedSince(layerMask, stamp)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// <see cref="CollectCandidates(Vector2, Vector2, List{Collider2D})"/> over the grid box of <paramref name="collider"/>,
+    /// one of this world's, in the same order, from the cells it is filed in.
+    /// </summary>
+    public void CollectCandidatesAround(Collider2D collider, List<Collider2D> into)
+    {
+        Refile();
+        if (!FiledInCells(collider))
+        {
+            collider.GetGridBounds(out var min, out var max);
+            CollectCandidates(min, max, into);
+            return;
+        }
+        into.Clear();
+        NextQueryStamp();
+        var cells = collider.GridCells;
+        for (int k = 0; k < collider.GridCellCount; k++)
+        {
+            var filed = cells[k].Colliders;
+            for (int i = 0; i < filed.Count; i++)
+            {
+                var c = filed[i];
+                if (c.GridQueryStamp == mQueryStamp) continue;
+                c.GridQueryStamp = mQueryStamp;
+                into.Add(c);
+            }
+        }
+        into.AddRange(mLarge);
+    }
+
+    // Filed in cells of this world's grid (not too large for it), with the moved colliders filed.
+    private bool FiledInCells(Collider2D c) => c.GridWorld == this && c.GridFiled && !c.GridLarge && !c.GridQueued;
+
+    private void NextQueryStamp()
+    {
+        if (++mQueryStamp == int.MaxValue)
+        {
+            foreach (var c in mColliders) c.GridQueryStamp = 0;
+            mQueryStamp = 1;
+        }
     }
 
     /// <summary>
@@ -231,7 +291,7 @@ internal sealed class PhysicsWorld2D
             mLarge.Remove(c);
             return;
         }
-        for (int i = 0; i < c.GridCellCount; i++) c.GridCells[i].Colliders.Remove(c);
+        for (int i = 0; i < c.GridCellCount; i++) c.GridCells[i].Remove(c);
         c.GridCellCount = 0;
     }
 
@@ -275,6 +335,19 @@ internal sealed class PhysicsWorld2D
         public readonly List<Collider2D> Colliders = new();
         private int mLayers;
         private long[] mStamps = new long[2];
+
+        // As the list's Remove (the first entry that is the collider, the rest keeping their order), comparing
+        // references instead of calling each entry's Equals.
+        public void Remove(Collider2D collider)
+        {
+            var colliders = Colliders;
+            for (int i = 0; i < colliders.Count; i++)
+                if (ReferenceEquals(colliders[i], collider))
+                {
+                    colliders.RemoveAt(i);
+                    return;
+                }
+        }
 
         public void Stamp(int layer, long stamp)
         {
