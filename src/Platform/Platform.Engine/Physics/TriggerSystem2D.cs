@@ -146,15 +146,17 @@ internal sealed class TriggerSystem2D
             for (int k = 0; k < mCandidates.Count; k++)
             {
                 var other = mCandidates[k];
-                if (other.SceneObject == go || !other.IsActiveAndEnabled) continue;
-                if ((listener.LayerMask & (1 << other.SceneObject.Layer)) == 0) continue;
                 int index = other.TriggerTouchedMark == evaluation ? other.TriggerTouchedIndex : -1;
-                if ((index >= 0 && listener.mTouchingStamp[index] == mStamp) || other.TriggerEnteringMark == evaluation) continue;
                 if (other.GridChangeStamp <= since)
                 {
+                    // Filed, on and on its layer as it was then (going off or changing layer files it again), and
+                    // never tested in this evaluation: only what it touched it still touches. Its object is not read.
                     if (index >= 0) listener.mTouchingStamp[index] = mStamp;
                     continue;
                 }
+                if (other.SceneObject == go || !other.IsActiveAndEnabled) continue;
+                if ((listener.LayerMask & (1 << other.SceneObject.Layer)) == 0) continue;
+                if ((index >= 0 && listener.mTouchingStamp[index] == mStamp) || other.TriggerEnteringMark == evaluation) continue;
                 if (!TriggerOverlap2D.Overlaps(own, other)) continue;
                 if (index >= 0) listener.mTouchingStamp[index] = mStamp;
                 else
