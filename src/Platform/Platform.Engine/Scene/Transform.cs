@@ -33,19 +33,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set { mLocalPosition = value; LocalChanged(); }
+        set { mLocalPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set { mLocalRotation = Quaternion.Normalize(value); LocalChanged(); }
+        set { mLocalRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set { mLocalScale = value; LocalChanged(); }
+        set { mLocalScale = value; MarkDirty(); }
     }
 
     /// <summary>Local rotation as Euler degrees (x, y, z), applied z last.</summary>
@@ -55,29 +55,8 @@ public sealed class Transform
         set => LocalRotation = FromEuler(value);
     }
 
-    public Matrix4x4 LocalMatrix
-    {
-        get
-        {
-            // Kept until a local value changes: the parts of a figure moved every frame are placed anew under their
-            // moved parent each time, and their own placement seldom changes.
-            if (!mLocalKnown)
-            {
-                mLocalMatrix = Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
-                mLocalKnown = true;
-            }
-            return mLocalMatrix;
-        }
-    }
-
-    private Matrix4x4 mLocalMatrix;
-    private bool mLocalKnown;
-
-    private void LocalChanged()
-    {
-        mLocalKnown = false;
-        MarkDirty();
-    }
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
 
     public Matrix4x4 LocalToWorldMatrix
     {
@@ -155,7 +134,6 @@ public sealed class Transform
             mLocalRotation = parent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
             var ps = parent?.LossyScale ?? Vector3.One;
             mLocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
-            mLocalKnown = false;
         }
         MarkDirty();
         HierarchyChanged();
