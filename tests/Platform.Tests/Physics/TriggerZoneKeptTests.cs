@@ -131,6 +131,38 @@ public class TriggerZoneKeptTests : IDisposable
     }
 
     [Fact]
+    public void OverlappingZonesSharingACrowdEachHearItsOwnComingsAndGoingsInOrder()
+    {
+        // Two zones over one crowd, the second with a circle of its own inside the first: a body leaving, coming or
+        // staying in one zone must not be taken for what it does in the other.
+        var left = Zone(new Vector2(-1, 0), new Vector2(4, 2));   // x from -3 to 1
+        var right = Zone(new Vector2(1, 0), new Vector2(4, 2));   // x from -1 to 3, and the circle about x = -2
+        var circle = right.SceneObject.AddComponent<CircleCollider2D>();
+        circle.Offset = new Vector2(-3, 0);
+        circle.Radius = 0.4f;
+        float[] at = { -2.8f, -2f, -0.5f, 0f, 0.5f, 2f, 2.5f, -1.3f };
+        var crowd = at.Select((x, i) => Ball("b" + i, new Vector2(x, 0), 0.1f)).ToList();
+        mHost.RunFrames(2);
+        Assert.Equal(new[] { "enter b0", "enter b1", "enter b2", "enter b3", "enter b4", "enter b7" }, left.Heard);
+        Assert.Equal(new[] { "enter b1", "enter b2", "enter b3", "enter b4", "enter b5", "enter b6" }, right.Heard);
+        left.Heard.Clear();
+        right.Heard.Clear();
+
+        crowd[0].Transform.Position = new Vector3(-2.2f, 0, 0);  // stays in the left zone, comes into the circle
+        crowd[2].Transform.Position = new Vector3(9, 0, 0);      // leaves both
+        crowd[6].Transform.Position = new Vector3(0.2f, 0.5f, 0); // comes into the left zone, stays in the right one
+        crowd[7].SceneObject.SetActive(false);                    // leaves the left zone, never in the right one
+        Ball("new1", new Vector2(0.3f, -0.5f), 0.1f);
+        Ball("new2", new Vector2(2.8f, 0.5f), 0.1f);
+        mHost.RunFrames(1);
+
+        Assert.Equal(new[] { "exit b2", "exit b7", "enter b6", "enter new1" }, left.Heard);
+        Assert.Equal(new[] { "exit b2", "enter b0", "enter new1", "enter new2" }, right.Heard);
+        Assert.Equal(6, left.TouchingCount);
+        Assert.Equal(8, right.TouchingCount);
+    }
+
+    [Fact]
     public void OverALongWalkKeptZonesTouchWhatFreshZonesTouch()
     {
         var random = new Random(85);

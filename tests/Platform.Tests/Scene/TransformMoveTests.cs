@@ -68,4 +68,58 @@ public sealed class TransformMoveTests : IDisposable
         Assert.Equal(new Vector3(0f, 3f, 1f), rLate.Position);
         Assert.Equal(new Vector3(3f, 3f, 1.25f), rGrandchild.Position);
     }
+    // Where a transform stands when no part of the chain above it turns or scales: its local place plus its parent's.
+    private static Vector3 Summed(Transform t) => t.Parent == null ? t.LocalPosition : t.LocalPosition + Summed(t.Parent);
+
+    [Theory]
+    [InlineData("one of two parts read, the other's child not")]
+    [InlineData("a read part moved to the other root keeping its place")]
+    [InlineData("a read part moved to the other root without keeping its place")]
+    [InlineData("a read part moved to the root and back")]
+    [InlineData("a read part destroyed, its sibling read after")]
+    [InlineData("a part read, moved by itself and read again")]
+    public void Parts_read_moved_between_parents_or_destroyed_leave_the_others_following_their_roots(string rCase)
+    {
+        var rFirst = new SceneObject("First").Transform;
+        var rSecond = new SceneObject("Second").Transform;
+        rSecond.LocalPosition = new Vector3(0f, 4f, 0f);
+        var rRead = new SceneObject("Read").Transform;
+        var rOther = new SceneObject("Other").Transform;
+        var rBelow = new SceneObject("Below").Transform;
+        rRead.SetParent(rFirst, false);
+        rOther.SetParent(rFirst, false);
+        rBelow.SetParent(rOther, false);
+        rRead.LocalPosition = new Vector3(1f, 0f, 0f);
+        rOther.LocalPosition = new Vector3(2f, 0f, 0f);
+        rBelow.LocalPosition = new Vector3(0f, 1f, 0f);
+        _ = rRead.Position;
+        switch (rCase)
+        {
+            case "a read part moved to the other root keeping its place": rRead.SetParent(rSecond, true); break;
+            case "a read part moved to the other root without keeping its place": rRead.SetParent(rSecond, false); break;
+            case "a read part moved to the root and back":
+                rRead.SetParent(null, false);
+                _ = rRead.Position;
+                rRead.SetParent(rFirst, false);
+                break;
+            case "a read part destroyed, its sibling read after":
+                rRead.SceneObject.Destroy();
+                _ = rOther.Position;
+                break;
+            case "a part read, moved by itself and read again":
+                rRead.LocalPosition = new Vector3(3f, 0f, 0f);
+                _ = rRead.Position;
+                break;
+        }
+        var rParts = new[] { rFirst, rSecond, rRead, rOther, rBelow }.Where(t => t.SceneObject.Exists).ToArray();
+        // Each root moved with every part read before, and again with none read since.
+        foreach (var t in rParts) _ = t.Position;
+        rFirst.Position = new Vector3(10f, 0f, 0f);
+        rSecond.Position = new Vector3(0f, 20f, 0f);
+        foreach (var t in rParts) Assert.True(Summed(t) == t.Position, $"{rCase}: {t.Name} at {t.Position}, not {Summed(t)}");
+        rFirst.Position = new Vector3(30f, 0f, 1f);
+        rSecond.Position = new Vector3(5f, 20f, 0f);
+        rFirst.Position = new Vector3(40f, 0f, 1f);
+        foreach (var t in rParts) Assert.True(Summed(t) == t.Position, $"{rCase}: {t.Name} at {t.Position}, not {Summed(t)}");
+    }
 }

@@ -59,6 +59,10 @@ public abstract class Collider2D : Component
     // The world's count of changes when this collider last moved, changed shape or layer, or came or went: a trigger
     // zone that tested it after that knows it still touches the zone as it did.
     internal long GridChangeStamp;
+    // The trigger zone evaluation that last marked this collider as one the zone touched (and its place among them),
+    // and the one that last found it entering.
+    internal long TriggerTouchedMark, TriggerEnteringMark;
+    internal int TriggerTouchedIndex;
 
     /// <summary>The shape moved or changed: the query world files it again before its next query.</summary>
     internal void ShapeChanged() => GridWorld?.MarkMoved(this);

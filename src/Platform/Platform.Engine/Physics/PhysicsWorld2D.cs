@@ -78,11 +78,7 @@ internal sealed class PhysicsWorld2D
             into.AddRange(mColliders);
             return;
         }
-        if (++mQueryStamp == int.MaxValue)
-        {
-            foreach (var c in mColliders) c.GridQueryStamp = 0;
-            mQueryStamp = 1;
-        }
+        NextQueryStamp();
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
             {
@@ -131,6 +127,70 @@ internal sealed class PhysicsWorld2D
             for (int y = y0; y <= y1; y++)
                 if (mCells.TryGetValue(CellKey(x, y), out var cell) && cell.ChangedSince(layerMask, stamp)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// <see cref="ChangedSince(Vector2, Vector2, int, long)"/> over the grid box of <paramref name="collider"/>, one of
+    /// this world's. Once the moved colliders are filed, a filed collider's cells are the cells its box covers, so
+    /// those are read where it keeps them and none is looked up (a zone standing still asks this every frame).
+    /// </summary>
+    public bool ChangedSinceAround(Collider2D collider, int layerMask, long stamp)
+    {
+        Refile();
+        if (mChangeCount == stamp) return false;
+        if (!FiledInCells(collider))
+        {
+            collider.GetGridBounds(out var min, out var max);
+            return ChangedSince(min, max, layerMask, stamp);
+        }
+        for (uint asked = (uint)layerMask; asked != 0; asked &= asked - 1)
+            if (mLargeChanged[BitOperations.TrailingZeroCount(asked)] > stamp) return true;
+        var cells = collider.GridCells;
+        for (int i = 0; i < collider.GridCellCount; i++)
+            if (cells[i].ChangedSince(layerMask, stamp)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// <see cref="CollectCandidates(Vector2, Vector2, List{Collider2D})"/> over the grid box of <paramref name="collider"/>,
+    /// one of this world's, in the same order, from the cells it is filed in.
+    /// </summary>
+    public void CollectCandidatesAround(Collider2D collider, List<Collider2D> into)
+    {
+        Refile();
+        if (!FiledInCells(collider))
+        {
+            collider.GetGridBounds(out var min, out var max);
+            CollectCandidates(min, max, into);
+            return;
+        }
+        into.Clear();
+        NextQueryStamp();
+        var cells = collider.GridCells;
+        for (int k = 0; k < collider.GridCellCount; k++)
+        {
+            var filed = cells[k].Colliders;
+            for (int i = 0; i < filed.Count; i++)
+            {
+                var c = filed[i];
+                if (c.GridQueryStamp == mQueryStamp) continue;
+                c.GridQueryStamp = mQueryStamp;
+                into.Add(c);
+            }
+        }
+        into.AddRange(mLarge);
+    }
+
+    // Filed in cells of this world's grid (not too large for it), with the moved colliders filed.
+    private bool FiledInCells(Collider2D c) => c.GridWorld == this && c.GridFiled && !c.GridLarge && !c.GridQueued;
+
+    private void NextQueryStamp()
+    {
+        if (++mQueryStamp == int.MaxValue)
+        {
+            foreach (var c in mColliders) c.GridQueryStamp = 0;
+            mQueryStamp = 1;
+        }
     }
 
     /// <summary>
@@ -312,6 +372,18 @@ internal sealed class PhysicsWorld2D
         private RaycastCache.Watch? mFirstWatch;
         private int mWatchedLayers;
 
+        // As the list's Remove (the first entry that is the collider, the rest keeping their order), comparing
+        // references instead of calling each entry's Equals.
+        private static void Remove(List<Collider2D> colliders, Collider2D collider)
+        {
+            for (int i = 0; i < colliders.Count; i++)
+                if (ReferenceEquals(colliders[i], collider))
+                {
+                    colliders.RemoveAt(i);
+                    return;
+                }
+        }
+
         public void Stamp(int layer, long stamp)
         {
             int slot = Slot(layer);
@@ -349,7 +421,7 @@ internal sealed class PhysicsWorld2D
 
         public void Unfile(Collider2D c, int layer)
         {
-            Colliders.Remove(c);
+            Remove(Colliders, c);
             RemoveFromLayer(c, layer);
         }
 
@@ -369,7 +441,7 @@ internal sealed class PhysicsWorld2D
         private void RemoveFromLayer(Collider2D c, int layer)
         {
             if ((mLayers & (1 << layer)) == 0) return;
-            mFiled[BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1))]?.Remove(c);
+            if (mFiled[BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1))] is { } filed) Remove(filed, c);
         }
 
         /// <summary>

@@ -24,6 +24,8 @@ internal sealed class TriggerSystem2D
     private readonly List<Collider2D> mEntering = new();
     private readonly List<TriggerEvent> mEvents = new();
     private int mStamp;
+    // Counts the zones' whole evaluations; never runs out.
+    private long mEvaluation;
 
     private TriggerSystem2D(EngineHost host)
     {
@@ -113,6 +115,15 @@ internal sealed class TriggerSystem2D
         }
         var go = listener.SceneObject;
         var components = go.Components;
+        // Each collider the zone touched is marked with its place among them, for this evaluation: a candidate then
+        // tells at once whether it was touched, and where, instead of being searched for among hundreds.
+        long evaluation = ++mEvaluation;
+        var touching = listener.mTouching;
+        for (int k = 0; k < touching.Count; k++)
+        {
+            touching[k].TriggerTouchedMark = evaluation;
+            touching[k].TriggerTouchedIndex = k;
+        }
         // Since the last whole evaluation, with the zone itself as it was then, a collider that did not change still
         // touches the zone exactly when it did: only what changed is tested again.
         long since = OwnUnchangedSince(listener);
@@ -131,24 +142,28 @@ internal sealed class TriggerSystem2D
                 listener.mKeptStamp = own.GridWorld.ChangeStamp;
             }
             else if (own.GridWorld != listener.mKeptWorld) keep = false;
-            own.GetGridBounds(out var min, out var max);
-            own.GridWorld.CollectCandidates(min, max, mCandidates);
+            own.GridWorld.CollectCandidatesAround(own, mCandidates);
             for (int k = 0; k < mCandidates.Count; k++)
             {
                 var other = mCandidates[k];
-                if (other.SceneObject == go || !other.IsActiveAndEnabled) continue;
-                if ((listener.LayerMask & (1 << other.SceneObject.Layer)) == 0) continue;
-                if (IsStamped(listener, other) || mEntering.Contains(other)) continue;
+                int index = other.TriggerTouchedMark == evaluation ? other.TriggerTouchedIndex : -1;
                 if (other.GridChangeStamp <= since)
                 {
-                    int was = listener.mTouching.IndexOf(other);
-                    if (was >= 0) listener.mTouchingStamp[was] = mStamp;
+                    // Filed, on and on its layer as it was then (going off or changing layer files it again), and
+                    // never tested in this evaluation: only what it touched it still touches. Its object is not read.
+                    if (index >= 0) listener.mTouchingStamp[index] = mStamp;
                     continue;
                 }
+                if (other.SceneObject == go || !other.IsActiveAndEnabled) continue;
+                if ((listener.LayerMask & (1 << other.SceneObject.Layer)) == 0) continue;
+                if ((index >= 0 && listener.mTouchingStamp[index] == mStamp) || other.TriggerEnteringMark == evaluation) continue;
                 if (!TriggerOverlap2D.Overlaps(own, other)) continue;
-                int index = listener.mTouching.IndexOf(other);
                 if (index >= 0) listener.mTouchingStamp[index] = mStamp;
-                else mEntering.Add(other);
+                else
+                {
+                    other.TriggerEnteringMark = evaluation;
+                    mEntering.Add(other);
+                }
             }
             mCandidates.Clear();
         }
@@ -169,8 +184,7 @@ internal sealed class TriggerSystem2D
             if (components[c] is not Collider2D own || !own.IsActiveAndEnabled || own.GridWorld == null) continue;
             if (own.GridWorld != listener.mKeptWorld) return false;
             count++;
-            own.GetGridBounds(out var min, out var max);
-            if (own.GridWorld.ChangedSince(min, max, mask, listener.mKeptStamp)) return false;
+            if (own.GridWorld.ChangedSinceAround(own, mask, listener.mKeptStamp)) return false;
         }
         return count == listener.mKeptColliders;
     }
@@ -190,11 +204,5 @@ internal sealed class TriggerSystem2D
             count++;
         }
         return count == listener.mKeptColliders ? kept : -1;
-    }
-
-    private bool IsStamped(TriggerListener2D listener, Collider2D other)
-    {
-        int index = listener.mTouching.IndexOf(other);
-        return index >= 0 && listener.mTouchingStamp[index] == mStamp;
     }
 }

@@ -53,9 +53,12 @@ public sealed class RenderSystem
     // renderer not yet drawn keeps its texture, material and bounds until its own draw, so each is asked once a pass.
     private Seen[] mSeen = Array.Empty<Seen>();
     private int[] mDrawnMarks = Array.Empty<int>();
-    // 1 where the slot's renderer holds its place in the kept order (placed and not waiting to move), so the walk that
-    // drops the entries leaving the order reads this array instead of every renderer.
-    private byte[] mHoldsPlace = Array.Empty<byte>();
+    // Where each slot's renderer stands in the kept order: placed in it (Placed), waiting to take its place there under
+    // its new key (Pending), or both (it moves); the key it is placed or waiting under. Kept by slot, so the walk over the
+    // order reads these arrays instead of every renderer.
+    private byte[] mPlaceState = Array.Empty<byte>();
+    private PackedKey[] mPlacedKeys = Array.Empty<PackedKey>();
+    private const byte Placed = 1, Pending = 2;
     private bool mCamerasSorted = true;
     // Kept between frames for the snapshots a frame walks (cameras, overlays, fallbacks), so drawing allocates nothing.
     private readonly List<Camera> mCameraWalk = new();
@@ -138,21 +141,21 @@ public sealed class RenderSystem
                 Array.Resize(ref mSlots, Math.Max(64, mSlots.Length * 2));
                 Array.Resize(ref mPassMarks, mSlots.Length);
                 Array.Resize(ref mDrawnMarks, mSlots.Length);
-                Array.Resize(ref mHoldsPlace, mSlots.Length);
+                Array.Resize(ref mPlaceState, mSlots.Length);
+                Array.Resize(ref mPlacedKeys, mSlots.Length);
             }
             r.mSlot = mSlotCount++;
         }
         mSlots[r.mSlot] = r;
         mPassMarks[r.mSlot] = 0;
         mDrawnMarks[r.mSlot] = 0;
-        mHoldsPlace[r.mSlot] = 0;
+        mPlaceState[r.mSlot] = 0;
         r.mSystem = this;
         if (r.ChecksBoundsEachSort)
         {
             r.mCheckedIndex = mChecked.Count;
             mChecked.Add(r);
         }
-        r.mPlaced = false;
         r.mKeyDirty = true;
         r.mBoundsDirty = true;
         r.HierarchyChanged();
@@ -185,12 +188,10 @@ public sealed class RenderSystem
         }
         // A freed slot is read again only once a new renderer fills it; clearing it lets the old one go.
         mSlots[r.mSlot] = null!;
-        mHoldsPlace[r.mSlot] = 0;
+        if ((mPlaceState[r.mSlot] & Placed) != 0) mOrderHasGaps = true;
+        mPlaceState[r.mSlot] = 0;
         mFreeSlots.Push(r.mSlot);
         r.mSlot = -1;
-        if (r.mPlaced) mOrderHasGaps = true;
-        r.mPlaced = false;
-        r.mPlacePending = false;
     }
 
     internal void Changed(Renderer r) => mChanged.Add(r);
@@ -337,18 +338,18 @@ public sealed class RenderSystem
             var r = mChanged[i];
             r.mQueued = false;
             if (r.mSystem != this || r.mSlot < 0) continue;
-            if (r.mKeyDirty || !r.mPlaced)
+            int slot = r.mSlot;
+            if (r.mKeyDirty || (mPlaceState[slot] & Placed) == 0)
             {
                 r.mKeyDirty = false;
                 var key = KeyOf(r);
-                if (!r.mPlaced || key.CompareTo(r.mPlacedKey) != 0)
+                if ((mPlaceState[slot] & Placed) == 0 || key.CompareTo(mPlacedKeys[slot]) != 0)
                 {
-                    r.mPlacedKey = key;
-                    if (!r.mPlacePending)
+                    mPlacedKeys[slot] = key;
+                    if ((mPlaceState[slot] & Pending) == 0)
                     {
-                        r.mPlacePending = true;
-                        mHoldsPlace[r.mSlot] = 0;
-                        mMoving.Add(new OrderEntry(key, r.mSlot));
+                        mPlaceState[slot] |= Pending;
+                        mMoving.Add(new OrderEntry(key, slot));
                     }
                 }
             }
@@ -368,23 +369,22 @@ public sealed class RenderSystem
     // anew. Keys are unique (creation order tells every two apart), so the order is the one sort of the keys.
     private void Reorder()
     {
-        var holds = mHoldsPlace;
-        var slots = mSlots;
+        var state = mPlaceState;
+        var keys = mPlacedKeys;
         var order = mOrder;
         int kept = 0;
         for (int i = 0; i < mOrderCount; i++)
         {
             var entry = order[i];
-            if (holds[entry.Slot] == 0)
+            int slot = entry.Slot;
+            if (state[slot] != Placed)
             {
                 // Leaving or moving. A slot names one renderer at a time and the order each slot at most once (it
-                // is compacted whenever a renderer left it), so a renderer waiting here may take this entry.
-                var r = slots[entry.Slot];
-                if (r == null || !r.mPlacePending) continue;
-                r.mPlacePending = false;
-                r.mPlaced = true;
-                holds[entry.Slot] = 1;
-                entry = new OrderEntry(r.mPlacedKey, entry.Slot);
+                // is compacted whenever a renderer left it), so a renderer waiting here may take this entry; a freed
+                // slot waits for nothing.
+                if ((state[slot] & Pending) == 0) continue;
+                state[slot] = Placed;
+                entry = new OrderEntry(keys[slot], slot);
             }
             order[kept++] = entry;
         }
@@ -392,17 +392,15 @@ public sealed class RenderSystem
         int total = kept;
         for (int i = 0; i < mMoving.Count; i++)
         {
-            var r = slots[mMoving[i].Slot];
-            if (r == null || !r.mPlacePending) continue;
-            r.mPlacePending = false;
-            r.mPlaced = true;
-            holds[r.mSlot] = 1;
+            int slot = mMoving[i].Slot;
+            if ((state[slot] & Pending) == 0) continue;
+            state[slot] = Placed;
             if (total == order.Length)
             {
                 Array.Resize(ref mOrder, Math.Max(64, order.Length * 2));
                 order = mOrder;
             }
-            order[total++] = new OrderEntry(r.mPlacedKey, r.mSlot);
+            order[total++] = new OrderEntry(keys[slot], slot);
         }
         SortNearlySorted(order.AsSpan(0, total));
         mOrderCount = total;

@@ -22,16 +22,13 @@ public abstract class Renderer : Component
     private Material? mOwnMaterial;
     internal int mRegistryIndex = -1;
 
-    // What the render system keeps of this renderer between frames: its slot, whether it waits in the
-    // system's change list, what changed since, the key it is placed under and its cached world bounds.
+    // What the render system keeps of this renderer between frames: its slot (its place in the order is kept by
+    // slot), whether it waits in the system's change list, what changed since and its cached world bounds.
     internal RenderSystem? mSystem;
     internal int mSlot = -1;
     internal bool mQueued;
     internal bool mKeyDirty = true;
     internal bool mBoundsDirty = true;
-    internal bool mPlaced;
-    internal bool mPlacePending;
-    internal RenderSystem.PackedKey mPlacedKey;
     internal Bounds mCachedBounds;
     internal RenderSystem.Bucket? mBucket;
     internal int mBucketIndex = -1;

@@ -14,6 +14,9 @@ public sealed class Transform
     private Vector3 mLocalScale = Vector3.One;
     private Matrix4x4 mLocalToWorld = Matrix4x4.Identity;
     private bool mWorldDirty = true;
+    // How many children have a clean world matrix: with none, a change here has no child to tell (below a dirty
+    // transform every one is dirty already), so the children are not read at all.
+    private int mCleanChildren;
     internal readonly List<Transform> mChildren = new();
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
@@ -63,6 +66,7 @@ public sealed class Transform
             {
                 mLocalToWorld = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
                 mWorldDirty = false;
+                if (Parent != null) Parent.mCleanChildren++;
             }
             return mLocalToWorld;
         }
@@ -115,6 +119,11 @@ public sealed class Transform
         }
         if (Parent != null) Parent.mChildren.Remove(this);
         else SceneObject.World?.RemoveRoot(SceneObject);
+        if (!mWorldDirty)
+        {
+            if (Parent != null) Parent.mCleanChildren--;
+            if (parent != null) parent.mCleanChildren++;
+        }
         Parent = parent;
         SceneObject.World?.StructureChanged();
         if (parent != null) parent.mChildren.Add(this);
@@ -202,7 +211,11 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        if (Parent != null) Parent.mChildren.Remove(this);
+        if (Parent != null)
+        {
+            Parent.mChildren.Remove(this);
+            if (!mWorldDirty) Parent.mCleanChildren--;
+        }
         Parent = null;
         SceneObject.World?.StructureChanged();
     }
@@ -215,7 +228,9 @@ public sealed class Transform
     {
         if (mWorldDirty) return;
         mWorldDirty = true;
+        if (Parent != null) Parent.mCleanChildren--;
         SceneObject.NotifyRenderers(transformChanged: true);
+        if (mCleanChildren == 0) return;
         // By index: a walker's figure marks its parts every frame, and the list's enumerator checks its version each step.
         var children = mChildren;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
