@@ -76,11 +76,19 @@ internal sealed class WholeCityRun : IDisposable
             .ToArray();
 
         mPhases = new Action[] { EngineStep, MapUpdate, CitizenUpdate, InteractionUpdate };
+        // The warm-up runs at the game's frame rate, as a player's city does: the runtime optimises hot code on its
+        // own threads between frames, so frames run back to back from the start would still be measuring code on
+        // its way to its final form (hundreds of methods compiled inside the measured window at 100/100). The
+        // clock is the manual one either way, so the city reached is the same.
+        var rPace = TimeSpan.FromSeconds(1.0 / Math.Max(1, Platform.Engine.Device.Application.TargetFrameRate));
         for (int i = 0; i < nWarmUpFrames; i++)
         {
+            long nStart = Stopwatch.GetTimestamp();
             // The cars come in a few at a time on free start nodes first, so they spread over the graph.
             if (i % 10 == 0) TopUp(bOnlyFree: true);
             RunFrame();
+            var rLeft = rPace - Stopwatch.GetElapsedTime(nStart);
+            if (rLeft > TimeSpan.Zero) Thread.Sleep(rLeft);
         }
         BeforeFrame();
     }
