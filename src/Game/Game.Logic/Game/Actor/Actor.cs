@@ -317,6 +317,29 @@ public partial class Actor : IColliderEntity
     /// <summary>The state machine entered a state that steps each frame, or one that does not.</summary>
     internal void StateSteppingChanged(bool bIsStepping) => mIsStateStepping = bIsStepping;
 
+    // The citizen manager asks for a citizen's objects a few citizens ahead of its update, in stages, each reading only
+    // what the stage before brought in: the citizen itself, then what a walker's step reads of it (its walk, figure,
+    // animations and node), then what those hold. A citizen standing still reads little, and is asked for no more.
+    private const int ActorLines = 10;
+
+    internal void PrefetchSelf() => MemoryHint.Prefetch(this, ActorLines);
+
+    internal void PrefetchParts()
+    {
+        if (mIsPathIdle && mMoveInputDirection.LengthSquared() == 0f) return;
+        MemoryHint.Prefetch(mPathMoveContainer, 1);
+        MemoryHint.Prefetch(mAvatarManager, 3);
+        MemoryHint.Prefetch(mAnimationManager, 2);
+        MemoryHint.Prefetch(mCurPathNode, 1);
+    }
+
+    internal void PrefetchPartsBelow()
+    {
+        if (mIsPathIdle && mMoveInputDirection.LengthSquared() == 0f) return;
+        MemoryHint.Prefetch(mPathMoveContainer?.PathFinder, 3);
+        mAvatarManager?.PrefetchParts();
+    }
+
     /// <summary><see cref="Update(float)"/> with the frame's meet radius, read at the first walker that asks.</summary>
     internal void Update(float fDeltaTime, ref int nMeetRadius)
     {

@@ -80,7 +80,25 @@ public partial class ActorManager
     {
         // The map's meet radius is read once a frame, when the first walker asks for a meet.
         int nMeetRadius = Actor.MeetRadiusUnread;
-        foreach (var rActor in mActors.Values) rActor?.Update(fDeltaTime, ref nMeetRadius);
+        // A walker's step reads a dozen objects spread over the heap one after another, each waiting on memory: the
+        // citizens a few ahead are asked for in stages (the citizen, then what it holds, then what that holds), so
+        // their objects are in by their turn. A second look over the same values only reads; the order is the same.
+        var rAhead = mActors.Values.GetEnumerator();
+        rAhead.MoveNext();
+        var rNext = rAhead.MoveNext() ? rAhead.Current : null;
+        var rAfterNext = rAhead.MoveNext() ? rAhead.Current : null;
+        rNext?.PrefetchSelf();
+        rAfterNext?.PrefetchSelf();
+        foreach (var rActor in mActors.Values)
+        {
+            var rFurther = rAhead.MoveNext() ? rAhead.Current : null;
+            rFurther?.PrefetchSelf();
+            rAfterNext?.PrefetchParts();
+            rNext?.PrefetchPartsBelow();
+            rActor?.Update(fDeltaTime, ref nMeetRadius);
+            rNext = rAfterNext;
+            rAfterNext = rFurther;
+        }
         UpdateList(mTrainStationTouristActorCitizen, fDeltaTime, ref nMeetRadius);
         UpdateList(mPlaneStationTouristActorCitizen, fDeltaTime, ref nMeetRadius);
         UpdateList(mCityPromotionActorCitizen, fDeltaTime, ref nMeetRadius);
