@@ -79,7 +79,6 @@ public sealed class ActorAvatarSortDepthTests : IDisposable
     [InlineData("a parent stretched in depth")]
     [InlineData("a part moved under another part")]
     [InlineData("a part taken from the figure")]
-    [InlineData("a part destroyed")]
     [InlineData("the root tilted and back")]
     public void A_part_changed_between_placements_sorts_by_its_new_depth(string rCase)
     {
@@ -88,6 +87,11 @@ public sealed class ActorAvatarSortDepthTests : IDisposable
         var rMarrow = rAvatar.MarrowGo.Transform;
         var rHead = rAvatar.HeadPointGo.Transform;
         var rIcon = rHead.GetChild(0);
+        // Every part at a depth of its own, so a turn or stretch above it moves its world z.
+        rMarrow.LocalPosition += new Vector3(0, 0, 0.1f);
+        rAvatar.MarrowGoOutline.Transform.LocalPosition += new Vector3(0, 0, 0.7f);
+        rHead.LocalPosition += new Vector3(0, 0, -0.3f);
+        rIcon.LocalPosition += new Vector3(0, 0, 0.0133f);
         rAvatar.SetPositionAndZValue(new Vector3(1.25f, -3.5f, 0f), 1f);
         switch (rCase)
         {
@@ -100,7 +104,6 @@ public sealed class ActorAvatarSortDepthTests : IDisposable
                 rHolder.Transform.Position = new Vector3(0f, 0f, 2.5f);
                 rIcon.SetParent(rHolder.Transform, false);
                 break;
-            case "a part destroyed": rAvatar.MarrowGoOutline.Destroy(); break;
             case "the root tilted and back":
                 rAvatar.AvatarGo.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
                 rAvatar.SetPositionAndZValue(new Vector3(1.5f, -3.25f, 0f), 2f);

@@ -318,26 +318,37 @@ public partial class Actor : IColliderEntity
     internal void StateSteppingChanged(bool bIsStepping) => mIsStateStepping = bIsStepping;
 
     // The citizen manager asks for a citizen's objects a few citizens ahead of its update, in stages, each reading only
-    // what the stage before brought in: the citizen itself, then what a walker's step reads of it (its walk, figure,
-    // animations and node), then what those hold. A citizen standing still reads little, and is asked for no more.
+    // what the stage before brought in: the citizen itself (0), then what a walker's step reads of it (1: its walk,
+    // figure, animations and node), then what those hold (2, 3). A citizen standing still reads little, and is asked
+    // for no more than itself.
     private const int ActorLines = 10;
 
-    internal void PrefetchSelf() => MemoryHint.Prefetch(this, ActorLines);
-
-    internal void PrefetchParts()
+    internal void PrefetchForUpdate(int nStage)
     {
+        if (nStage == 0)
+        {
+            MemoryHint.Prefetch(this, ActorLines);
+            return;
+        }
         if (mIsPathIdle && mMoveInputDirection.LengthSquared() == 0f) return;
-        MemoryHint.Prefetch(mPathMoveContainer, 1);
-        MemoryHint.Prefetch(mAvatarManager, 3);
-        MemoryHint.Prefetch(mAnimationManager, 2);
-        MemoryHint.Prefetch(mCurPathNode, 1);
-    }
-
-    internal void PrefetchPartsBelow()
-    {
-        if (mIsPathIdle && mMoveInputDirection.LengthSquared() == 0f) return;
-        MemoryHint.Prefetch(mPathMoveContainer?.PathFinder, 3);
-        mAvatarManager?.PrefetchParts();
+        switch (nStage)
+        {
+            case 1:
+                MemoryHint.Prefetch(mPathMoveContainer, 1);
+                MemoryHint.Prefetch(mAvatarManager, 3);
+                MemoryHint.Prefetch(mAnimationManager, 2);
+                MemoryHint.Prefetch(mCurPathNode, 1);
+                break;
+            case 2:
+                MemoryHint.Prefetch(mPathMoveContainer?.PathFinder, 3);
+                MemoryHint.Prefetch(mCurPathNode?.UserData, 1);
+                mAvatarManager?.PrefetchForPlacement(false);
+                break;
+            default:
+                mPathMoveContainer?.PathFinder?.PrefetchForStep();
+                mAvatarManager?.PrefetchForPlacement(true);
+                break;
+        }
     }
 
     /// <summary><see cref="Update(float)"/> with the frame's meet radius, read at the first walker that asks.</summary>

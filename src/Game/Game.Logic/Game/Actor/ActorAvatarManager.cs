@@ -226,11 +226,18 @@ public partial class ActorAvatarManager
         ApplySortDepth();
     }
 
-    // What placing the figure reads first: its root and the renderers' parts (see Actor.PrefetchParts).
-    internal void PrefetchParts()
+    // What placing the figure reads (see Actor.PrefetchForUpdate): its root and the renderers' parts first, then the
+    // renderers themselves.
+    internal void PrefetchForPlacement(bool bIsRenderers)
     {
-        MemoryHint.Prefetch(mAvatarTransform, 3);
-        MemoryHint.Prefetch(mSortParts, 3);
+        if (!bIsRenderers)
+        {
+            MemoryHint.Prefetch(mAvatarTransform, 3);
+            MemoryHint.Prefetch(mSortParts, 3);
+            return;
+        }
+        var rParts = mSortParts;
+        for (int i = 0; i < rParts.Length; i++) MemoryHint.Prefetch(rParts[i].Renderer, 2);
     }
 
     // Every renderer of the figure sorts at the figure's ground depth, whatever its own z.
