@@ -142,7 +142,7 @@ public sealed class SceneObject
     // The colliders and renderers among the components, in their order: a walker's figure moves every frame, and most
     // of its parts' components are neither, so the notice walks only these (found again after a component comes or
     // goes). The transform keeps them, so a change that reaches an object with none does not read the object.
-    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] Notified => Transform.mNotified ??= FindNotified();
+    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] Notified => Transform.Notified;
 
     internal (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] FindNotified()
     {
@@ -172,7 +172,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.SceneObject = this;
         mComponents.Add(component);
-        Transform.mNotified = null;
+        Transform.ForgetNotified();
         World?.Register(component);
         // A renderer here may now stand on screen for the colliders of this subtree.
         if (component is Rendering.Renderer) DrawKeysChanged();
@@ -261,7 +261,7 @@ public sealed class SceneObject
             World?.DestroyComponent(c);
         }
         mComponents.Clear();
-        Transform.mNotified = null;
+        Transform.ForgetNotified();
         mDestroyed = true;
         if (Transform.Parent == null) World?.RemoveRoot(this);
         Transform.DetachForDestroy();
@@ -274,7 +274,7 @@ public sealed class SceneObject
         component.Enabled = false;
         World?.DestroyComponent(component);
         mComponents.Remove(component);
-        Transform.mNotified = null;
+        Transform.ForgetNotified();
         if (component is Rendering.Renderer) DrawKeysChanged();
     }
 

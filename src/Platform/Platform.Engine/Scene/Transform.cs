@@ -21,8 +21,10 @@ public sealed class Transform
     // figure works out from its parts' own placement (each part's depth under its root) holds while this holds.
     private int mPartsStamp;
     internal readonly List<Transform> mChildren = new();
-    // The colliders and renderers of this object, told of each change (see SceneObject.NotifyRenderers).
-    internal (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[]? mNotified;
+    // The colliders and renderers of this object, told of each change (see SceneObject.NotifyRenderers), and the one
+    // alone when there is only one (a figure's part has one at most): its change reads no list.
+    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[]? mNotified;
+    private Component? mNotifiedAlone;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
@@ -246,12 +248,35 @@ public sealed class Transform
         if (Parent != null) Parent.mCleanChildren--;
         // The object is read only when it has something to tell: a figure's root and most of its parts have neither
         // a renderer nor a collider.
-        var notified = mNotified ??= SceneObject.FindNotified();
-        if (notified.Length != 0) SceneObject.Notify(notified, transformChanged: true);
+        var notified = mNotified ?? KnowNotified();
+        if (mNotifiedAlone is { } alone)
+        {
+            // A collider is filed again in its world's query grid before the next query.
+            if (alone is Rendering.Renderer renderer) renderer.TransformChanged();
+            else ((Physics.Collider2D)alone).ShapeChanged();
+        }
+        else if (notified.Length != 0) SceneObject.Notify(notified, transformChanged: true);
         if (mCleanChildren == 0) return;
         // By index: a walker's figure marks its parts every frame, and the list's enumerator checks its version each step.
         var children = mChildren;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    /// <summary>The colliders and renderers of this object, found again after a component came or went.</summary>
+    internal (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] Notified => mNotified ?? KnowNotified();
+
+    internal void ForgetNotified()
+    {
+        mNotified = null;
+        mNotifiedAlone = null;
+    }
+
+    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] KnowNotified()
+    {
+        var notified = SceneObject.FindNotified();
+        mNotified = notified;
+        mNotifiedAlone = notified.Length == 1 ? (Component?)notified[0].Collider ?? notified[0].Renderer : null;
+        return notified;
     }
 
     // A local value changed: the parents' parts stamps move (a root placed every frame has none to move), then the

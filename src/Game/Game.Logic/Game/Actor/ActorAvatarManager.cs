@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Engine.Animation;
+using Platform.Engine.Physics;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Platform.Engine.Skeletal;
@@ -61,6 +62,8 @@ public partial class ActorAvatarManager
     private float[] mSortPartZs = Array.Empty<float>();
     private int mSortPartsStamp;
     private bool mIsSortPartsKnown;
+    // What a placement of the figure reads beyond its root, asked for ahead of it (see PrefetchForPlacement).
+    private object[] mPlacementReads = Array.Empty<object>();
     private ActorContainer mActorContainer;
     private Animator mAnimator;
     private CancellationTokenSource mAnimatorCancellationToken;
@@ -226,18 +229,20 @@ public partial class ActorAvatarManager
         ApplySortDepth();
     }
 
-    // What placing the figure reads (see Actor.PrefetchForUpdate): its root and the renderers' parts first, then the
-    // renderers themselves.
-    internal void PrefetchForPlacement(bool bIsRenderers)
+    // What placing the figure reads (see Actor.PrefetchForUpdate): its root, the renderers' parts and the list of what
+    // else it reads first, then that: the root's children (each is looked at when the root moves), the renderers (each
+    // sorts anew) and the colliders.
+    internal void PrefetchForPlacement(bool bIsParts)
     {
-        if (!bIsRenderers)
+        if (!bIsParts)
         {
             MemoryHint.Prefetch(mAvatarTransform, 3);
             MemoryHint.Prefetch(mSortParts, 3);
+            MemoryHint.Prefetch(mPlacementReads, 2);
             return;
         }
-        var rParts = mSortParts;
-        for (int i = 0; i < rParts.Length; i++) MemoryHint.Prefetch(rParts[i].Renderer, 2);
+        var rReads = mPlacementReads;
+        for (int i = 0; i < rReads.Length; i++) MemoryHint.Prefetch(rReads[i], 2);
     }
 
     // Every renderer of the figure sorts at the figure's ground depth, whatever its own z.
@@ -443,6 +448,11 @@ public partial class ActorAvatarManager
         mRenderers.AddRange(mAvatarGo.GetComponentsInChildren<Renderer>(true));
         foreach (var rRenderer in mRenderers) rRenderer.SortingOrder += mSortingOrder;
         mRendererTransforms = mRenderers.Select(r => r.Transform).ToArray();
+        var rReads = new List<object> { rRoot.Children };
+        for (int i = 0; i < rRoot.ChildCount; i++) rReads.Add(rRoot.GetChild(i));
+        rReads.AddRange(mRenderers);
+        rReads.AddRange(mAvatarGo.GetComponentsInChildren<Collider2D>(true));
+        mPlacementReads = rReads.ToArray();
         ApplySortDepth();
     }
 
@@ -453,6 +463,7 @@ public partial class ActorAvatarManager
         mAvatarTransform = null;
         mIsSortPartsKnown = false;
         mSortParts = Array.Empty<SortPart>();
+        mPlacementReads = Array.Empty<object>();
         mMarrowGo = null;
         mMarrowGoOutline = null;
         mSkeletonAnimation = null;
