@@ -71,4 +71,58 @@ public sealed class ActorAvatarSortDepthTests : IDisposable
                     $"{rCase}: {r.SceneObject.Name} offset {r.SortDepthOffset:R}, from its matrix {fDepth - r.Transform.Position.Z:R}"));
         }
     }
+
+    // A part changed after the figure was placed: the next placement sorts every part by its matrix again.
+    [Theory]
+    [InlineData("a part moved in depth")]
+    [InlineData("a part tilted out of the picture")]
+    [InlineData("a parent stretched in depth")]
+    [InlineData("a part moved under another part")]
+    [InlineData("a part taken from the figure")]
+    [InlineData("the root tilted and back")]
+    public void A_part_changed_between_placements_sorts_by_its_new_depth(string rCase)
+    {
+        var rActor = mScene.Citizen();
+        var rAvatar = rActor.AvatarManager;
+        var rMarrow = rAvatar.MarrowGo.Transform;
+        var rHead = rAvatar.HeadPointGo.Transform;
+        var rIcon = rHead.GetChild(0);
+        // Every part at a depth of its own, so a turn or stretch above it moves its world z.
+        rMarrow.LocalPosition += new Vector3(0, 0, 0.1f);
+        rAvatar.MarrowGoOutline.Transform.LocalPosition += new Vector3(0, 0, 0.7f);
+        rHead.LocalPosition += new Vector3(0, 0, -0.3f);
+        rIcon.LocalPosition += new Vector3(0, 0, 0.0133f);
+        rAvatar.SetPositionAndZValue(new Vector3(1.25f, -3.5f, 0f), 1f);
+        switch (rCase)
+        {
+            case "a part moved in depth": rIcon.LocalPosition += new Vector3(0f, 0f, 0.37f); break;
+            case "a part tilted out of the picture": rMarrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f); break;
+            case "a parent stretched in depth": rHead.LocalScale = new Vector3(1f, 1f, 1.7f); break;
+            case "a part moved under another part": rIcon.SetParent(rAvatar.MarrowGoOutline.Transform, false); break;
+            case "a part taken from the figure":
+                var rHolder = new SceneObject("Holder");
+                rHolder.Transform.Position = new Vector3(0f, 0f, 2.5f);
+                rIcon.SetParent(rHolder.Transform, false);
+                break;
+            case "the root tilted and back":
+                rAvatar.AvatarGo.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+                rAvatar.SetPositionAndZValue(new Vector3(1.5f, -3.25f, 0f), 2f);
+                AssertEachPartAtGroundDepth(rCase, rAvatar, 2f);
+                rAvatar.AvatarGo.Transform.LocalRotation = Quaternion.Identity;
+                break;
+        }
+        rAvatar.SetPositionAndZValue(new Vector3(2.75f, 4.125f, 0f), 0.5f);
+        AssertEachPartAtGroundDepth(rCase, rAvatar, 0.5f);
+    }
+
+    private static void AssertEachPartAtGroundDepth(string rCase, ActorAvatarManager rAvatar, float fLevel)
+    {
+        float fDepth = ActorAvatarManager.SortDepthOf(rAvatar.AvatarGo.Transform.Position.Y, fLevel);
+        foreach (var r in rAvatar.Renderers)
+        {
+            if (!r.SceneObject.Exists) continue;
+            Assert.True(BitConverter.SingleToInt32Bits(fDepth - r.Transform.Position.Z) == BitConverter.SingleToInt32Bits(r.SortDepthOffset),
+                $"{rCase}: {r.SceneObject.Name} offset {r.SortDepthOffset:R}, from its matrix {fDepth - r.Transform.Position.Z:R}");
+        }
+    }
 }

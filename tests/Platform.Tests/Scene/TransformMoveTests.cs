@@ -122,4 +122,38 @@ public sealed class TransformMoveTests : IDisposable
         rFirst.Position = new Vector3(40f, 0f, 1f);
         foreach (var t in rParts) Assert.True(Summed(t) == t.Position, $"{rCase}: {t.Name} at {t.Position}, not {Summed(t)}");
     }
+
+    // Whether each of the first chain's transforms and the second root see their parts stamp move.
+    [Theory]
+    [InlineData("the root moved, turned and scaled", false, false, false)]
+    [InlineData("the child moved", true, false, false)]
+    [InlineData("the grandchild turned", true, true, false)]
+    [InlineData("the grandchild scaled", true, true, false)]
+    [InlineData("the grandchild moved to the second root", true, true, true)]
+    [InlineData("the child taken to the top", true, false, false)]
+    [InlineData("the grandchild destroyed", true, true, false)]
+    public void A_change_below_a_transform_moves_its_parts_stamp_and_its_own_change_does_not(string rCase, bool bRoot, bool bChild, bool bSecond)
+    {
+        var (rRoot, rChild, rGrandchild) = Chain();
+        var rSecond = new SceneObject("Second").Transform;
+        var rWatched = new[] { rRoot, rChild, rGrandchild, rSecond };
+        var rBefore = rWatched.Select(t => t.PartsStamp).ToArray();
+        switch (rCase)
+        {
+            case "the root moved, turned and scaled":
+                rRoot.Position = new Vector3(3f, 4f, 5f);
+                rRoot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+                rRoot.LocalScale = new Vector3(2f, 2f, 2f);
+                break;
+            case "the child moved": rChild.LocalPosition += new Vector3(0f, 0f, 1f); break;
+            case "the grandchild turned": rGrandchild.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f); break;
+            case "the grandchild scaled": rGrandchild.LocalScale = new Vector3(1f, 1f, 3f); break;
+            case "the grandchild moved to the second root": rGrandchild.SetParent(rSecond, false); break;
+            case "the child taken to the top": rChild.SetParent(null); break;
+            case "the grandchild destroyed": rGrandchild.SceneObject.Destroy(); break;
+        }
+        var rExpected = new[] { bRoot, bChild, false, bSecond };
+        for (int i = 0; i < rWatched.Length; i++)
+            Assert.True(rExpected[i] == (rWatched[i].PartsStamp != rBefore[i]), $"{rCase}: {rWatched[i].Name}'s stamp");
+    }
 }

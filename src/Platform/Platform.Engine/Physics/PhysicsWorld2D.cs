@@ -23,7 +23,8 @@ internal sealed class PhysicsWorld2D
     private readonly List<Collider2D> mColliders = new();
     private readonly Dictionary<long, Cell> mCells = new();
     private readonly List<Collider2D> mLarge = new();
-    private readonly List<Collider2D> mMoved = new();
+    // Held as structs: a moved collider is stored without a type check (see Held).
+    private readonly List<Held<Collider2D>> mMoved = new();
     // The same per layer as a cell's stamps (below) for the colliders filed in no cell.
     private readonly long[] mLargeChanged = new long[32];
     private long mChangeCount;
@@ -55,7 +56,7 @@ internal sealed class PhysicsWorld2D
     {
         if (collider.GridQueued || collider.GridWorld != this) return;
         collider.GridQueued = true;
-        mMoved.Add(collider);
+        mMoved.Add(new Held<Collider2D>(collider));
     }
 
     /// <summary>
@@ -263,7 +264,7 @@ internal sealed class PhysicsWorld2D
     {
         for (int i = 0; i < mMoved.Count; i++)
         {
-            var c = mMoved[i];
+            var c = mMoved[i].Item;
             c.GridQueued = false;
             if (c.GridWorld != this) continue;
             c.GetGridBounds(out var min, out var max);

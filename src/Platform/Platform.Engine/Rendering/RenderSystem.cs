@@ -1,4 +1,5 @@
 using Platform.Engine.Hosting;
+using Platform.Engine.Scene;
 using Platform.Engine.Logging;
 using Platform.Engine.Device;
 using Platform.Engine.Threading;
@@ -32,7 +33,8 @@ public sealed class RenderSystem
     private Renderer[] mSlots = Array.Empty<Renderer>();
     private int mSlotCount;
     private readonly Stack<int> mFreeSlots = new();
-    private readonly List<Renderer> mChanged = new();
+    // Renderers held as structs: a change is stored into the list without a type check (see Held).
+    private readonly List<Held<Renderer>> mChanged = new();
     // The enabled renderers asked before each sort whether their kept bounds went out of date unreported.
     private readonly List<Renderer> mChecked = new();
     private readonly List<OrderEntry> mMoving = new();
@@ -162,7 +164,7 @@ public sealed class RenderSystem
         if (!r.mQueued)
         {
             r.mQueued = true;
-            mChanged.Add(r);
+            mChanged.Add(new Held<Renderer>(r));
         }
     }
 
@@ -194,7 +196,7 @@ public sealed class RenderSystem
         r.mSlot = -1;
     }
 
-    internal void Changed(Renderer r) => mChanged.Add(r);
+    internal void Changed(Renderer r) => mChanged.Add(new Held<Renderer>(r));
 
     internal void RefileNow(Renderer r)
     {
@@ -319,7 +321,7 @@ public sealed class RenderSystem
                 var r = mSlots[i];
                 if (r == null) continue;
                 r.mKeyDirty = true;
-                if (!r.mQueued) { r.mQueued = true; mChanged.Add(r); }
+                if (!r.mQueued) { r.mQueued = true; mChanged.Add(new Held<Renderer>(r)); }
             }
         }
 
@@ -328,14 +330,14 @@ public sealed class RenderSystem
             var r = mChecked[i];
             if (!r.BoundsOutdated) continue;
             r.mBoundsDirty = true;
-            if (!r.mQueued) { r.mQueued = true; mChanged.Add(r); }
+            if (!r.mQueued) { r.mQueued = true; mChanged.Add(new Held<Renderer>(r)); }
         }
 
         mMoving.Clear();
         // Indexing, not foreach: a Bounds getter may touch another renderer and queue it.
         for (int i = 0; i < mChanged.Count; i++)
         {
-            var r = mChanged[i];
+            var r = mChanged[i].Item;
             r.mQueued = false;
             if (r.mSystem != this || r.mSlot < 0) continue;
             int slot = r.mSlot;

@@ -109,9 +109,10 @@ public sealed class SceneObject
         }
     }
 
-    internal void NotifyRenderers(bool transformChanged)
+    internal void NotifyRenderers(bool transformChanged) => Notify(Notified, transformChanged);
+
+    internal static void Notify((Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] notified, bool transformChanged)
     {
-        var notified = mNotified ??= FindNotified();
         for (int i = 0; i < notified.Length; i++)
         {
             // A collider is filed again in its world's query grid before the next query.
@@ -132,17 +133,18 @@ public sealed class SceneObject
     /// </summary>
     internal void DrawKeysChanged()
     {
-        var notified = mNotified ??= FindNotified();
+        var notified = Notified;
         for (int i = 0; i < notified.Length; i++) notified[i].Collider?.ShapeChanged();
         var children = Transform.mChildren;
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.DrawKeysChanged();
     }
 
     // The colliders and renderers among the components, in their order: a walker's figure moves every frame, and most
-    // of its parts' components are neither, so the notice walks only these (found again after a component comes or goes).
-    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[]? mNotified;
+    // of its parts' components are neither, so the notice walks only these (found again after a component comes or
+    // goes). The transform keeps them, so a change that reaches an object with none does not read the object.
+    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] Notified => Transform.Notified;
 
-    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] FindNotified()
+    internal (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] FindNotified()
     {
         int count = 0;
         foreach (var c in mComponents)
@@ -170,7 +172,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.SceneObject = this;
         mComponents.Add(component);
-        mNotified = null;
+        Transform.ForgetNotified();
         World?.Register(component);
         // A renderer here may now stand on screen for the colliders of this subtree.
         if (component is Rendering.Renderer) DrawKeysChanged();
@@ -259,7 +261,7 @@ public sealed class SceneObject
             World?.DestroyComponent(c);
         }
         mComponents.Clear();
-        mNotified = null;
+        Transform.ForgetNotified();
         mDestroyed = true;
         if (Transform.Parent == null) World?.RemoveRoot(this);
         Transform.DetachForDestroy();
@@ -272,7 +274,7 @@ public sealed class SceneObject
         component.Enabled = false;
         World?.DestroyComponent(component);
         mComponents.Remove(component);
-        mNotified = null;
+        Transform.ForgetNotified();
         if (component is Rendering.Renderer) DrawKeysChanged();
     }
 

@@ -17,7 +17,14 @@ public sealed class Transform
     // How many children have a clean world matrix: with none, a change here has no child to tell (below a dirty
     // transform every one is dirty already), so the children are not read at all.
     private int mCleanChildren;
+    // Changes whenever a transform anywhere below this one changes a local value or its parent, or goes: what a
+    // figure works out from its parts' own placement (each part's depth under its root) holds while this holds.
+    private int mPartsStamp;
     internal readonly List<Transform> mChildren = new();
+    // The colliders and renderers of this object, told of each change (see SceneObject.NotifyRenderers), and the one
+    // alone when there is only one (a figure's part has one at most): its change reads no list.
+    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[]? mNotified;
+    private Component? mNotifiedAlone;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
@@ -33,20 +40,27 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set { mLocalPosition = value; MarkDirty(); }
+        set { mLocalPosition = value; LocalChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set { mLocalRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { mLocalRotation = Quaternion.Normalize(value); LocalChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set { mLocalScale = value; MarkDirty(); }
+        set { mLocalScale = value; LocalChanged(); }
     }
+
+    /// <summary>
+    /// A number that changes whenever a transform below this one (not this one itself) changes its local position,
+    /// rotation or scale or its parent, or is destroyed: what was worked out from the parts' own values holds while
+    /// it reads the same.
+    /// </summary>
+    public int PartsStamp => mPartsStamp;
 
     /// <summary>Local rotation as Euler degrees (x, y, z), applied z last.</summary>
     public Vector3 LocalEulerAngles
@@ -119,6 +133,7 @@ public sealed class Transform
         }
         if (Parent != null) Parent.mChildren.Remove(this);
         else SceneObject.World?.RemoveRoot(SceneObject);
+        StampParents();
         if (!mWorldDirty)
         {
             if (Parent != null) Parent.mCleanChildren--;
@@ -135,6 +150,7 @@ public sealed class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             mLocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
+        StampParents();
         MarkDirty();
         HierarchyChanged();
         // The new parent may be on when the old one was off, or the other way round.
@@ -215,6 +231,7 @@ public sealed class Transform
         {
             Parent.mChildren.Remove(this);
             if (!mWorldDirty) Parent.mCleanChildren--;
+            StampParents();
         }
         Parent = null;
         SceneObject.World?.StructureChanged();
@@ -229,11 +246,50 @@ public sealed class Transform
         if (mWorldDirty) return;
         mWorldDirty = true;
         if (Parent != null) Parent.mCleanChildren--;
-        SceneObject.NotifyRenderers(transformChanged: true);
+        // The object is read only when it has something to tell: a figure's root and most of its parts have neither
+        // a renderer nor a collider.
+        var notified = mNotified ?? KnowNotified();
+        if (mNotifiedAlone is { } alone)
+        {
+            // A collider is filed again in its world's query grid before the next query.
+            if (alone is Rendering.Renderer renderer) renderer.TransformChanged();
+            else ((Physics.Collider2D)alone).ShapeChanged();
+        }
+        else if (notified.Length != 0) SceneObject.Notify(notified, transformChanged: true);
         if (mCleanChildren == 0) return;
         // By index: a walker's figure marks its parts every frame, and the list's enumerator checks its version each step.
         var children = mChildren;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    /// <summary>The colliders and renderers of this object, found again after a component came or went.</summary>
+    internal (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] Notified => mNotified ?? KnowNotified();
+
+    internal void ForgetNotified()
+    {
+        mNotified = null;
+        mNotifiedAlone = null;
+    }
+
+    private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] KnowNotified()
+    {
+        var notified = SceneObject.FindNotified();
+        mNotified = notified;
+        mNotifiedAlone = notified.Length == 1 ? (Component?)notified[0].Collider ?? notified[0].Renderer : null;
+        return notified;
+    }
+
+    // A local value changed: the parents' parts stamps move (a root placed every frame has none to move), then the
+    // subtree's matrices are marked.
+    private void LocalChanged()
+    {
+        if (Parent != null) StampParents();
+        MarkDirty();
+    }
+
+    private void StampParents()
+    {
+        for (var p = Parent; p != null; p = p.Parent) p.mPartsStamp++;
     }
 
     /// <summary>Tells the renderers of this subtree that the parents above them changed.</summary>

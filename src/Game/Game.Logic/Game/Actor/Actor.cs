@@ -317,6 +317,40 @@ public partial class Actor : IColliderEntity
     /// <summary>The state machine entered a state that steps each frame, or one that does not.</summary>
     internal void StateSteppingChanged(bool bIsStepping) => mIsStateStepping = bIsStepping;
 
+    // The citizen manager asks for a citizen's objects a few citizens ahead of its update, in stages, each reading only
+    // what the stage before brought in: the citizen itself (0), then what a walker's step reads of it (1: its walk,
+    // figure, animations and node), then what those hold (2, 3). A citizen standing still reads little, and is asked
+    // for no more than itself.
+    private const int ActorLines = 10;
+
+    internal void PrefetchForUpdate(int nStage)
+    {
+        if (nStage == 0)
+        {
+            MemoryHint.Prefetch(this, ActorLines);
+            return;
+        }
+        if (mIsPathIdle && mMoveInputDirection.LengthSquared() == 0f) return;
+        switch (nStage)
+        {
+            case 1:
+                MemoryHint.Prefetch(mPathMoveContainer, 1);
+                MemoryHint.Prefetch(mAvatarManager, 3);
+                MemoryHint.Prefetch(mAnimationManager, 2);
+                MemoryHint.Prefetch(mCurPathNode, 1);
+                break;
+            case 2:
+                MemoryHint.Prefetch(mPathMoveContainer?.PathFinder, 3);
+                MemoryHint.Prefetch(mCurPathNode?.UserData, 1);
+                mAvatarManager?.PrefetchForPlacement(false);
+                break;
+            default:
+                mPathMoveContainer?.PathFinder?.PrefetchForStep();
+                mAvatarManager?.PrefetchForPlacement(true);
+                break;
+        }
+    }
+
     /// <summary><see cref="Update(float)"/> with the frame's meet radius, read at the first walker that asks.</summary>
     internal void Update(float fDeltaTime, ref int nMeetRadius)
     {

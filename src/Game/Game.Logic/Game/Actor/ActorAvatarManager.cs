@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Engine.Animation;
+using Platform.Engine.Physics;
 using Platform.Engine.Rendering;
 using Platform.Engine.Scene;
 using Platform.Engine.Skeletal;
@@ -53,6 +54,16 @@ public partial class ActorAvatarManager
     // The transform of each renderer, in the same order: a renderer keeps its object for life, and a walker re-sorts
     // every part each frame.
     private Transform[] mRendererTransforms = Array.Empty<Transform>();
+    // The figure's root transform, kept beside its object: a walker places it every frame.
+    private Transform mAvatarTransform;
+    // What the sort depth reads of each renderer's parts below the root (see SortPart), worked out again when the
+    // root's parts stamp moves: a walker's step then reads its renderers, not every part and parent of each.
+    private SortPart[] mSortParts = Array.Empty<SortPart>();
+    private float[] mSortPartZs = Array.Empty<float>();
+    private int mSortPartsStamp;
+    private bool mIsSortPartsKnown;
+    // What a placement of the figure reads beyond its root, asked for ahead of it (see PrefetchForPlacement).
+    private object[] mPlacementReads = Array.Empty<object>();
     private ActorContainer mActorContainer;
     private Animator mAnimator;
     private CancellationTokenSource mAnimatorCancellationToken;
@@ -207,67 +218,121 @@ public partial class ActorAvatarManager
     public void SetPositionAndZValue(Vector3 rPosition, float fZValue)
     {
         // Under a parent the world position read back may differ in the last bits: place it the long way there.
-        if (mAvatarGo == null || mAvatarGo.Transform.Parent != null)
+        if (mAvatarGo == null || mAvatarTransform.Parent != null)
         {
             SetPosition(rPosition);
             SetZValue(fZValue);
             return;
         }
         mZValue = fZValue;
-        mAvatarGo.Transform.Position = new Vector3(rPosition.X, rPosition.Y, fZValue);
+        mAvatarTransform.Position = new Vector3(rPosition.X, rPosition.Y, fZValue);
         ApplySortDepth();
+    }
+
+    // What placing the figure reads (see Actor.PrefetchForUpdate): its root, the renderers' parts and the list of what
+    // else it reads first, then that: the root's children (each is looked at when the root moves), the renderers (each
+    // sorts anew) and the colliders.
+    internal void PrefetchForPlacement(bool bIsParts)
+    {
+        if (!bIsParts)
+        {
+            MemoryHint.Prefetch(mAvatarTransform, 3);
+            MemoryHint.Prefetch(mSortParts, 3);
+            MemoryHint.Prefetch(mPlacementReads, 2);
+            return;
+        }
+        var rReads = mPlacementReads;
+        for (int i = 0; i < rReads.Length; i++) MemoryHint.Prefetch(rReads[i], 2);
     }
 
     // Every renderer of the figure sorts at the figure's ground depth, whatever its own z.
     private void ApplySortDepth()
     {
         if (mRenderers == null || mAvatarGo == null) return;
-        var rRoot = mAvatarGo.Transform;
+        var rRoot = mAvatarTransform;
         bool bIsTop = rRoot.Parent == null;
         float fDepth = SortDepthOf(mWorld ?? World.Instance, bIsTop ? rRoot.LocalPosition.Y : rRoot.Position.Y, mZValue);
-        var rTransforms = mRendererTransforms.Length == mRenderers.Count ? mRendererTransforms : null;
+        if (!mIsSortPartsKnown || mSortPartsStamp != rRoot.PartsStamp) KnowSortParts(rRoot);
         // The root is read once for all the parts below it.
         bool bIsRootFlat = bIsTop && IsFlat(rRoot);
         float fRootZ = rRoot.LocalPosition.Z;
-        for (int i = 0; i < mRenderers.Count; i++)
+        var rParts = mSortParts;
+        var rZs = mSortPartZs;
+        for (int i = 0; i < rParts.Length; i++)
         {
-            var rRenderer = mRenderers[i];
+            ref readonly var rPart = ref rParts[i];
+            var rRenderer = rPart.Renderer;
             if (rRenderer == null) continue;
-            var rTransform = rTransforms != null ? rTransforms[i] : rRenderer.Transform;
-            float fWorldZ = bIsTop && TryFlatWorldZ(rTransform, rRoot, bIsRootFlat, fRootZ, out float fFlatZ) ? fFlatZ : rTransform.Position.Z;
+            float fWorldZ;
+            if (!bIsTop) fWorldZ = rPart.Transform.Position.Z;
+            else if (rPart.IsRoot) fWorldZ = fRootZ;
+            else if (rPart.IsFlatToRoot && bIsRootFlat)
+            {
+                // From the part just below the root down to the renderer's own, as the parents' matrices add them.
+                fWorldZ = fRootZ;
+                for (int j = rPart.ZStart + rPart.ZCount - 1; j >= rPart.ZStart; j--) fWorldZ = rZs[j] + fWorldZ;
+            }
+            else fWorldZ = rPart.Transform.Position.Z;
             rRenderer.SortDepthOffset = fDepth - fWorldZ;
         }
     }
 
-    // A walker moves every frame: building every part's world matrix just to read its z would cost more than the rest
-    // of its step. Below a top-level root whose parts are not tilted out of the picture plane nor stretched in depth, a
-    // part's world z is its local z plus its parent's, which is what the matrices give to the last bit; any other part
-    // is read from its matrix. The root's flatness and local z come worked out once for all its parts.
-    private static bool TryFlatWorldZ(Transform rTransform, Transform rRoot, bool bIsRootFlat, float fRootZ, out float fWorldZ)
+    // A renderer of the figure as its sort depth reads it: its transform; whether it is the root's own; whether every
+    // part between it and the root (the root not counted) is flat, so its world z is its own local z plus its parents'
+    // down from the root's (a walker moves every frame, and building every part's world matrix just to read its z
+    // would cost more than the rest of its step; below a root whose parts are neither tilted out of the picture plane
+    // nor stretched in depth this sum is what the matrices give to the last bit); and where its local z's lie, its own
+    // first and the one just below the root last.
+    private struct SortPart
     {
-        if (rTransform == rRoot)
+        public Renderer Renderer;
+        public Transform Transform;
+        public bool IsRoot;
+        public bool IsFlatToRoot;
+        public int ZStart;
+        public int ZCount;
+    }
+
+    // The renderers' parts read once: they hold until a part below the root changes its local values or its parent.
+    private void KnowSortParts(Transform rRoot)
+    {
+        int nCount = mRenderers.Count;
+        var rTransforms = mRendererTransforms.Length == nCount ? mRendererTransforms : null;
+        if (mSortParts.Length != nCount) mSortParts = new SortPart[nCount];
+        // Kept between rebuilds: a head bubble's pop scales its part every frame it plays.
+        int nZs = 0;
+        for (int i = 0; i < nCount; i++)
         {
-            fWorldZ = fRootZ;
-            return true;
-        }
-        var rParent = rTransform.Parent;
-        float fParentZ;
-        if (rParent == rRoot)
-        {
-            fParentZ = fRootZ;
-            if (!bIsRootFlat)
+            var rRenderer = mRenderers[i];
+            ref var rPart = ref mSortParts[i];
+            rPart = default;
+            rPart.Renderer = rRenderer;
+            if (rRenderer == null) continue;
+            var rTransform = rTransforms != null ? rTransforms[i] : rRenderer.Transform;
+            rPart.Transform = rTransform;
+            rPart.IsRoot = rTransform == rRoot;
+            if (rPart.IsRoot) continue;
+            rPart.ZStart = nZs;
+            bool bIsFlat = true;
+            var rEach = rTransform;
+            while (true)
             {
-                fWorldZ = 0f;
-                return false;
+                if (nZs == mSortPartZs.Length) Array.Resize(ref mSortPartZs, Math.Max(8, nZs * 2));
+                mSortPartZs[nZs++] = rEach.LocalPosition.Z;
+                var rParent = rEach.Parent;
+                if (rParent == rRoot) break;
+                if (rParent == null || !IsFlat(rParent))
+                {
+                    bIsFlat = false;
+                    break;
+                }
+                rEach = rParent;
             }
+            rPart.IsFlatToRoot = bIsFlat;
+            rPart.ZCount = nZs - rPart.ZStart;
         }
-        else if (rParent == null || !IsFlat(rParent) || !TryFlatWorldZ(rParent, rRoot, bIsRootFlat, fRootZ, out fParentZ))
-        {
-            fWorldZ = 0f;
-            return false;
-        }
-        fWorldZ = rTransform.LocalPosition.Z + fParentZ;
-        return true;
+        mSortPartsStamp = rRoot.PartsStamp;
+        mIsSortPartsKnown = true;
     }
 
     private static bool IsFlat(Transform rTransform)
@@ -351,6 +416,8 @@ public partial class ActorAvatarManager
         mAvatarGo = SceneObject.Instantiate(rTemplate);
         mAvatarGo.Name = string.Format(AvatarNameFormat, mActor?.Index ?? 0);
         var rRoot = mAvatarGo.Transform;
+        mAvatarTransform = rRoot;
+        mIsSortPartsKnown = false;
 
         mMarrowGo = rRoot.Find(MarrowPath)?.SceneObject;
         mSkeletonAnimation = mMarrowGo?.GetComponent<SkeletonAnimation>();
@@ -381,6 +448,11 @@ public partial class ActorAvatarManager
         mRenderers.AddRange(mAvatarGo.GetComponentsInChildren<Renderer>(true));
         foreach (var rRenderer in mRenderers) rRenderer.SortingOrder += mSortingOrder;
         mRendererTransforms = mRenderers.Select(r => r.Transform).ToArray();
+        var rReads = new List<object> { rRoot.Children };
+        for (int i = 0; i < rRoot.ChildCount; i++) rReads.Add(rRoot.GetChild(i));
+        rReads.AddRange(mRenderers);
+        rReads.AddRange(mAvatarGo.GetComponentsInChildren<Collider2D>(true));
+        mPlacementReads = rReads.ToArray();
         ApplySortDepth();
     }
 
@@ -388,6 +460,10 @@ public partial class ActorAvatarManager
     {
         SceneObject.SafeDestroy(mAvatarGo);
         mAvatarGo = null;
+        mAvatarTransform = null;
+        mIsSortPartsKnown = false;
+        mSortParts = Array.Empty<SortPart>();
+        mPlacementReads = Array.Empty<object>();
         mMarrowGo = null;
         mMarrowGoOutline = null;
         mSkeletonAnimation = null;

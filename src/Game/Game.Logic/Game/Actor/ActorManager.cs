@@ -80,7 +80,28 @@ public partial class ActorManager
     {
         // The map's meet radius is read once a frame, when the first walker asks for a meet.
         int nMeetRadius = Actor.MeetRadiusUnread;
-        foreach (var rActor in mActors.Values) rActor?.Update(fDeltaTime, ref nMeetRadius);
+        // A walker's step reads a dozen objects spread over the heap one after another, each waiting on memory: the
+        // citizens a few ahead are asked for in stages (the citizen, then what it holds, and so on down), so their
+        // objects are in by their turn. A second look over the same values only reads; the order is the same.
+        var rAhead = mActors.Values.GetEnumerator();
+        rAhead.MoveNext();
+        Actor r1 = null, r2 = null, r3 = null;
+        if (rAhead.MoveNext()) (r1 = rAhead.Current)?.PrefetchForUpdate(0);
+        if (rAhead.MoveNext()) (r2 = rAhead.Current)?.PrefetchForUpdate(0);
+        if (rAhead.MoveNext()) (r3 = rAhead.Current)?.PrefetchForUpdate(0);
+        r2?.PrefetchForUpdate(1);
+        r1?.PrefetchForUpdate(1);
+        r1?.PrefetchForUpdate(2);
+        foreach (var rActor in mActors.Values)
+        {
+            var r4 = rAhead.MoveNext() ? rAhead.Current : null;
+            r4?.PrefetchForUpdate(0);
+            r3?.PrefetchForUpdate(1);
+            r2?.PrefetchForUpdate(2);
+            r1?.PrefetchForUpdate(3);
+            rActor?.Update(fDeltaTime, ref nMeetRadius);
+            (r1, r2, r3) = (r2, r3, r4);
+        }
         UpdateList(mTrainStationTouristActorCitizen, fDeltaTime, ref nMeetRadius);
         UpdateList(mPlaneStationTouristActorCitizen, fDeltaTime, ref nMeetRadius);
         UpdateList(mCityPromotionActorCitizen, fDeltaTime, ref nMeetRadius);

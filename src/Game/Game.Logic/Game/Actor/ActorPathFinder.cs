@@ -315,6 +315,13 @@ public class ActorPathFinder
         return false;
     }
 
+    // What the next step reads beyond the finder (see Actor.PrefetchForUpdate): its path and the node it heads for.
+    internal void PrefetchForStep()
+    {
+        MemoryHint.Prefetch(mCurrentPath, 1);
+        MemoryHint.Prefetch(mAimNode, 1);
+    }
+
     private PathFindingNode PathNodeAt(int nIndex)
     {
         if (nIndex != mAimNodeIndex || mAimNode == null)
