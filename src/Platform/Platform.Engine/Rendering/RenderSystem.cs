@@ -53,8 +53,9 @@ public sealed class RenderSystem
     private readonly PassedBoxes mPassed = new();
     private int[] mDrawnMarks = Array.Empty<int>();
     // What culling and batching read of each slot's renderer, kept by slot so a pass reads these arrays instead of the
-    // renderers: taken when a sort has filed the renderer and dropped as soon as it is queued again (moved, re-keyed,
-    // given another sprite, material, layer or parent). A renderer queued since answers for itself.
+    // renderers. Its box is taken when a sort files the renderer and dropped as soon as it is queued again (moved,
+    // grown); its batch texture and material, layer and host are taken by a sort and dropped at once when one of them
+    // may change (a sprite, material, layer or parent given). What is not kept the renderer answers itself.
     private SlotInfo[] mInfo = Array.Empty<SlotInfo>();
     // Where each slot's renderer stands in the kept order: placed in it (Placed), waiting to take its place there under
     // its new key (Pending), or both (it moves); the key it is placed or waiting under. Kept by slot, so the walk over the
@@ -200,13 +201,14 @@ public sealed class RenderSystem
         r.mSlot = -1;
     }
 
+    // A renderer queued may have moved or grown: its box is measured again by the next sort.
     internal void Changed(Renderer r)
     {
         mChanged.Add(r);
-        ref var info = ref mInfo[r.mSlot];
-        info.Kept = false;
-        info.HasBox = false;
+        mInfo[r.mSlot].HasBox = false;
     }
+
+    internal void Forget(int slot) => mInfo[slot].Kept = false;
 
     internal void RefileNow(Renderer r)
     {
@@ -366,8 +368,7 @@ public sealed class RenderSystem
                 }
             }
             Refile(r);
-            // A bounds getter may have queued it again.
-            if (!r.mQueued) Keep(r);
+            if (!mInfo[slot].Kept) Keep(r);
         }
         mChanged.Clear();
 

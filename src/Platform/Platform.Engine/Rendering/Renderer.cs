@@ -106,7 +106,7 @@ public abstract class Renderer : Component
         {
             mSharedMaterial = value;
             mOwnMaterial = null;
-            Queue();
+            BatchChanged();
         }
     }
 
@@ -120,13 +120,13 @@ public abstract class Renderer : Component
         {
             if (mOwnMaterial != null) return mOwnMaterial;
             mOwnMaterial = new Material(SharedMaterial) { Name = SharedMaterial.Name + " (Instance)" };
-            Queue();
+            BatchChanged();
             return mOwnMaterial;
         }
         set
         {
             mOwnMaterial = value;
-            Queue();
+            BatchChanged();
         }
     }
 
@@ -143,7 +143,7 @@ public abstract class Renderer : Component
     }
 
     // The own copy, else the shared material, as set: a destroyed one draws as the default. The render system keeps it
-    // and is told of each change (a material given, or the own copy made) by the queue.
+    // and is told of each change (a material given, or the own copy made).
     internal Material? SetMaterial => mOwnMaterial ?? mSharedMaterial;
 
     /// <summary>The host that draws this renderer instead of the cameras (an effect in the UI); null for world renderers.</summary>
@@ -209,7 +209,7 @@ public abstract class Renderer : Component
     protected void BoundsChanged()
     {
         mBoundsDirty = true;
-        Queue();
+        BatchChanged();
     }
 
     /// <summary>The world bounds culling uses: kept between changes when the renderer allows it.</summary>
@@ -248,14 +248,14 @@ public abstract class Renderer : Component
     internal void HierarchyChanged()
     {
         mHostKnown = false;
-        Queue();
+        BatchChanged();
         PartsChanged(PartChange.Hierarchy);
     }
 
     // The object's layer changed: the cameras that see it may differ.
     internal void LayerChanged()
     {
-        Queue();
+        BatchChanged();
         PartsChanged(PartChange.Layer);
     }
 
@@ -283,6 +283,15 @@ public abstract class Renderer : Component
     {
         mKeyDirty = true;
         mBoundsDirty = true;
+        BatchChanged();
+    }
+
+    // What the render system keeps of this renderer for culling and batching (its batch texture and material, its
+    // layer, its host) may no longer hold: it is dropped at once, even while the renderer waits in the queue, and
+    // taken again by the next sort.
+    private void BatchChanged()
+    {
+        if (mSystem != null && mSlot >= 0) mSystem.Forget(mSlot);
         Queue();
     }
 
