@@ -186,6 +186,44 @@ public class KeptOrderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("sprite", "A B B B")] // the third takes the second's texture
+    [InlineData("shared material", "A B B A")] // the third's material differs: the fourth comes forward to the second
+    [InlineData("own material", "A B B A")]
+    [InlineData("material destroyed", "A A B B")] // the third drew with its own material, now gone: it draws as the first
+    [InlineData("layer", "A B B")] // the third leaves the camera's layers
+    public void A_sprite_drawn_before_batches_and_culls_by_its_sprite_material_and_layer_as_they_are_now(string rChange, string rExpected)
+    {
+        var a = Texture2D.Solid(10, 10, new Color32(255, 0, 0), "A");
+        var b = Texture2D.Solid(10, 10, new Color32(0, 0, 255), "B");
+        var sprites = new List<SpriteRenderer>();
+        float x = -1f;
+        foreach (var texture in new[] { a, b, a, b })
+        {
+            var r = SceneObject.Create(texture.Name).AddComponent<SpriteRenderer>();
+            r.Sprite = Engine.Rendering.Sprite.Create(texture);
+            r.Transform.Position = new Vector3(x, 0, 0);
+            x += 0.4f;
+            sprites.Add(r);
+        }
+        var own = new Material(Material.DefaultSpriteShader);
+        if (rChange == "material destroyed") sprites[2].Material = own;
+        mCamera.CullingMask = ~(1 << 5);
+        Drawn();
+        Drawn();
+
+        switch (rChange)
+        {
+            case "sprite": sprites[2].Sprite = Engine.Rendering.Sprite.Create(b); break;
+            case "shared material": sprites[2].SharedMaterial = own; break;
+            case "own material": _ = sprites[2].Material; break;
+            case "material destroyed": own.Destroy(); break;
+            case "layer": sprites[2].SceneObject.Layer = 5; break;
+        }
+
+        Assert.Equal(rExpected, string.Join(" ", Drawn()));
+    }
+
+    [Theory]
     [InlineData(3, 2)]
     [InlineData(11, 3)]
     [InlineData(12, 6)]

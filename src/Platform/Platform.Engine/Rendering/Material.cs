@@ -58,9 +58,21 @@ public sealed class Material
 
     public Color Color
     {
-        get => GetColor(ColorProperty);
+        get
+        {
+            // Read by every renderer's draw: kept until a parameter changes.
+            if (mColorVersion != mVersion)
+            {
+                mColor = GetColor(ColorProperty);
+                mColorVersion = mVersion;
+            }
+            return mColor;
+        }
         set => SetColor(ColorProperty, value);
     }
+
+    private Color mColor;
+    private int mColorVersion = -1;
 
     public bool HasProperty(string name) => mFloats.ContainsKey(name) || mVectors.ContainsKey(name) || mColors.ContainsKey(name);
 

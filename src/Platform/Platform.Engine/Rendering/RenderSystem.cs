@@ -47,14 +47,18 @@ public sealed class RenderSystem
     private int[] mPassMarks = Array.Empty<int>();
     private int mPassStamp;
     private float mMaxFiledHalfExtent;
-    private readonly List<int> mVisible = new();
+    // The slots a pass draws, in sort order.
+    private int[] mVisible = Array.Empty<int>();
+    private int mVisibleCount;
     // The boxes a batch look-ahead passed over, corner by corner side by side, so one candidate is tested against
     // several of them at once.
     private readonly PassedBoxes mPassed = new();
-    // What the batch look-ahead learnt of each visible renderer in this pass, by its place in the visible list: a
-    // renderer not yet drawn keeps its texture, material and bounds until its own draw, so each is asked once a pass.
-    private Seen[] mSeen = Array.Empty<Seen>();
     private int[] mDrawnMarks = Array.Empty<int>();
+    // What culling and batching read of each slot's renderer, kept by slot so a pass reads these arrays instead of the
+    // renderers. Its box is taken when a sort files the renderer and dropped as soon as it is queued again (moved,
+    // grown); its batch texture and material, layer and host are taken by a sort and dropped at once when one of them
+    // may change (a sprite, material, layer or parent given). What is not kept the renderer answers itself.
+    private SlotInfo[] mInfo = Array.Empty<SlotInfo>();
     // Where each slot's renderer stands in the kept order: placed in it (Placed), waiting to take its place there under
     // its new key (Pending), or both (it moves); the key it is placed or waiting under. Kept by slot, so the walk over the
     // order reads these arrays instead of every renderer.
@@ -145,6 +149,7 @@ public sealed class RenderSystem
                 Array.Resize(ref mDrawnMarks, mSlots.Length);
                 Array.Resize(ref mPlaceState, mSlots.Length);
                 Array.Resize(ref mPlacedKeys, mSlots.Length);
+                Array.Resize(ref mInfo, mSlots.Length);
             }
             r.mSlot = mSlotCount++;
         }
@@ -152,6 +157,7 @@ public sealed class RenderSystem
         mPassMarks[r.mSlot] = 0;
         mDrawnMarks[r.mSlot] = 0;
         mPlaceState[r.mSlot] = 0;
+        mInfo[r.mSlot] = default;
         r.mSystem = this;
         if (r.ChecksBoundsEachSort)
         {
@@ -192,11 +198,19 @@ public sealed class RenderSystem
         mSlots[r.mSlot] = null!;
         if ((mPlaceState[r.mSlot] & Placed) != 0) mOrderHasGaps = true;
         mPlaceState[r.mSlot] = 0;
+        mInfo[r.mSlot] = default;
         mFreeSlots.Push(r.mSlot);
         r.mSlot = -1;
     }
 
-    internal void Changed(Renderer r) => mChanged.Add(new Held<Renderer>(r));
+    // A renderer queued may have moved or grown: its box is measured again by the next sort.
+    internal void Changed(Renderer r)
+    {
+        mChanged.Add(new Held<Renderer>(r));
+        mInfo[r.mSlot].HasBox = false;
+    }
+
+    internal void Forget(int slot) => mInfo[slot].Kept = false;
 
     internal void RefileNow(Renderer r)
     {
@@ -356,6 +370,7 @@ public sealed class RenderSystem
                 }
             }
             Refile(r);
+            if (!mInfo[slot].Kept) Keep(r);
         }
         mChanged.Clear();
 
@@ -450,6 +465,12 @@ public sealed class RenderSystem
             return;
         }
         var bounds = r.CullBounds;
+        if (!r.mQueued)
+        {
+            ref var info = ref mInfo[r.mSlot];
+            info.Box = new Box(bounds);
+            info.HasBox = true;
+        }
         var c = bounds.Center;
         var size = bounds.Size;
         if (!float.IsFinite(c.X) || !float.IsFinite(c.Y) || !(size.X <= CellSize) || !(size.Y <= CellSize)
@@ -468,6 +489,18 @@ public sealed class RenderSystem
             bucket.Add(r);
         }
         bucket.SetBounds(r.mBucketIndex, bounds);
+    }
+
+    // What the passes read of a renderer just filed: its batch texture and material, its layer and whether it is a
+    // world renderer (a hosted one is asked each time, as its host may go).
+    private void Keep(Renderer r)
+    {
+        ref var info = ref mInfo[r.mSlot];
+        info.Texture = r.BatchTexture;
+        info.Material = r.SetMaterial;
+        info.LayerBit = 1 << (r.SceneObject.Layer & 31);
+        info.World = r.Host == null;
+        info.Kept = true;
     }
 
     private void FileLoose(Renderer r)
@@ -524,6 +557,8 @@ public sealed class RenderSystem
     {
         int seen = 0;
         var items = bucket.Items;
+        var slots = bucket.Slots;
+        var infos = mInfo;
         var minX = bucket.MinX;
         var minY = bucket.MinY;
         var maxX = bucket.MaxX;
@@ -537,9 +572,18 @@ public sealed class RenderSystem
             if (!(maxX[i] >= viewMinX && minX[i] <= viewMaxX && maxY[i] >= viewMinY && minY[i] <= viewMaxY)) continue;
             float d = depth[i] - cameraZ;
             if (d < near || d > far) continue;
-            var r = items[i];
-            if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0 || r.Host != null) continue;
-            mPassMarks[r.mSlot] = mPassStamp;
+            int slot = slots[i];
+            ref var info = ref infos[slot];
+            if (info.Kept && info.World)
+            {
+                if ((mask & info.LayerBit) == 0) continue;
+            }
+            else
+            {
+                var r = items[i];
+                if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0 || r.Host != null) continue;
+            }
+            mPassMarks[slot] = mPassStamp;
             seen++;
         }
         return seen;
@@ -643,14 +687,18 @@ public sealed class RenderSystem
         int left = count == 0 ? 0 : MarkSeen(camera, view, cameraZ);
         var marks = mPassMarks;
         int stamp = mPassStamp;
-        mVisible.Clear();
+        if (mVisible.Length < left) mVisible = new int[Math.Max(left, mVisible.Length * 2)];
+        var visible = mVisible;
+        var order = mOrder;
+        int n = 0;
         for (int i = 0; i < count && left > 0; i++)
         {
-            int slot = mOrder[i].Slot;
+            int slot = order[i].Slot;
             if (marks[slot] != stamp) continue;
             left--;
-            mVisible.Add(slot);
+            visible[n++] = slot;
         }
+        mVisibleCount = n;
         mPassLight = GlobalLight;
         DrawBatched(stamp);
         mContext.SetTint(null);
@@ -676,22 +724,21 @@ public sealed class RenderSystem
     {
         var visible = mVisible;
         var drawn = mDrawnMarks;
-        int n = visible.Count;
-        if (mSeen.Length < n) mSeen = new Seen[Math.Max(n, mSeen.Length * 2)];
-        var seen = mSeen;
-        Array.Clear(seen, 0, n);
+        int n = mVisibleCount;
         for (int i = 0; i < n; i++)
         {
             int slot = visible[i];
             if (drawn[slot] == stamp) continue;
             DrawOne(slot, stamp);
-            var r = mSlots[slot];
-            var texture = r.BatchTexture;
+            // As it stands after its draw.
+            var (texture, material) = BatchOf(slot);
             if (texture == null) continue;
-            var material = r.ActiveMaterial;
             int next = i + 1;
             while (next < n && drawn[visible[next]] == stamp) next++;
-            if (next >= n || InBatch(ref seen[next], mSlots[visible[next]], texture, material)) continue;
+            if (next >= n || InBatch(visible[next], texture, material)) continue;
+            // The look-ahead draws nothing unless one within its reach shares the batch: only then are boxes worth
+            // measuring.
+            if (!AnyInReach(next, texture, material, stamp)) continue;
 
             var passed = mPassed;
             passed.Count = 0;
@@ -700,37 +747,66 @@ public sealed class RenderSystem
                 int other = visible[j];
                 if (drawn[other] == stamp) continue;
                 looked++;
-                var candidate = mSlots[other];
-                ref var known = ref seen[j];
-                if (!known.HasBox)
-                {
-                    known.Box = new Box(candidate.CullBounds);
-                    known.HasBox = true;
-                }
-                if (InBatch(ref known, candidate, texture, material) && !passed.AnyOverlaps(known.Box)) DrawOne(other, stamp);
-                else passed.Add(known.Box);
+                var box = BoxOf(other);
+                if (InBatch(other, texture, material) && !passed.AnyOverlaps(box)) DrawOne(other, stamp);
+                else passed.Add(box);
             }
         }
     }
 
-    private static bool InBatch(ref Seen known, Renderer r, Texture2D texture, Material material)
+    private bool AnyInReach(int from, Texture2D texture, Material material, int stamp)
     {
-        if (!known.HasBatch)
+        var visible = mVisible;
+        var drawn = mDrawnMarks;
+        for (int j = from, looked = 0, n = mVisibleCount; j < n && looked < BatchLookAhead; j++)
         {
-            known.Texture = r.BatchTexture;
-            known.Material = r.ActiveMaterial;
-            known.HasBatch = true;
+            int other = visible[j];
+            if (drawn[other] == stamp) continue;
+            looked++;
+            if (InBatch(other, texture, material)) return true;
         }
-        return ReferenceEquals(known.Texture, texture) && ReferenceEquals(known.Material, material);
+        return false;
     }
 
-    // A visible renderer's batch texture and material and its culling box, as far as the look-ahead asked for them.
-    private struct Seen
+    private (Texture2D? Texture, Material Material) BatchOf(int slot)
+    {
+        ref var info = ref mInfo[slot];
+        if (info.Kept)
+        {
+            var m = info.Material;
+            return (info.Texture, m == null || m.IsDestroyed ? Material.DefaultSprite : m);
+        }
+        var r = mSlots[slot];
+        return (r.BatchTexture, r.ActiveMaterial);
+    }
+
+    private bool InBatch(int slot, Texture2D texture, Material material)
+    {
+        ref var info = ref mInfo[slot];
+        if (!info.Kept)
+        {
+            var r = mSlots[slot];
+            return ReferenceEquals(r.BatchTexture, texture) && ReferenceEquals(r.ActiveMaterial, material);
+        }
+        if (!ReferenceEquals(info.Texture, texture)) return false;
+        var m = info.Material;
+        return ReferenceEquals(m == null || m.IsDestroyed ? Material.DefaultSprite : m, material);
+    }
+
+    private Box BoxOf(int slot)
+    {
+        ref var info = ref mInfo[slot];
+        return info.HasBox ? info.Box : new Box(mSlots[slot].CullBounds);
+    }
+
+    private struct SlotInfo
     {
         public Texture2D? Texture;
+        // The renderer's own or shared material as set; a destroyed one draws as the default.
         public Material? Material;
         public Box Box;
-        public bool HasBatch, HasBox;
+        public int LayerBit;
+        public bool Kept, HasBox, World;
     }
 
     // A culling box's corners in the plane, worked out once for the overlap tests.
@@ -802,7 +878,13 @@ public sealed class RenderSystem
         mDrawnMarks[slot] = stamp;
         var r = mSlots[slot];
         var light = mPassLight;
-        mContext.SetTint(light != null && (light.TargetLayers & (1 << (r.SceneObject.Layer & 31))) != 0 ? light.Color : null);
+        if (light == null) mContext.SetTint(null);
+        else
+        {
+            ref var info = ref mInfo[slot];
+            int layerBit = info.Kept ? info.LayerBit : 1 << (r.SceneObject.Layer & 31);
+            mContext.SetTint((light.TargetLayers & layerBit) != 0 ? light.Color : null);
+        }
         try { r.Draw(mContext); }
         catch (Exception e)
         {
@@ -888,6 +970,8 @@ public sealed class RenderSystem
     {
         public readonly long Key;
         public Renderer[] Items = new Renderer[8];
+        // The members' slots, so a pass marks them without reading the renderers.
+        public int[] Slots = new int[8];
         // The members' bounds side by side, so the place test reads no renderer (kept for cell buckets only).
         public float[] MinX = new float[8], MinY = new float[8], MaxX = new float[8], MaxY = new float[8], CenterZ = new float[8];
         public int Count;
@@ -900,6 +984,7 @@ public sealed class RenderSystem
             {
                 int size = Count * 2;
                 Array.Resize(ref Items, size);
+                Array.Resize(ref Slots, size);
                 Array.Resize(ref MinX, size);
                 Array.Resize(ref MinY, size);
                 Array.Resize(ref MaxX, size);
@@ -907,6 +992,7 @@ public sealed class RenderSystem
                 Array.Resize(ref CenterZ, size);
             }
             Items[Count] = r;
+            Slots[Count] = r.mSlot;
             r.mBucket = this;
             r.mBucketIndex = Count++;
         }
@@ -928,6 +1014,7 @@ public sealed class RenderSystem
             int last = --Count;
             var moved = Items[last];
             Items[i] = moved;
+            Slots[i] = Slots[last];
             MinX[i] = MinX[last];
             MinY[i] = MinY[last];
             MaxX[i] = MaxX[last];

@@ -102,7 +102,12 @@ public abstract class Renderer : Component
     public Material SharedMaterial
     {
         get => mSharedMaterial ?? Material.DefaultSprite;
-        set { mSharedMaterial = value; mOwnMaterial = null; }
+        set
+        {
+            mSharedMaterial = value;
+            mOwnMaterial = null;
+            BatchChanged();
+        }
     }
 
     /// <summary>
@@ -111,8 +116,18 @@ public abstract class Renderer : Component
     /// </summary>
     public Material Material
     {
-        get => mOwnMaterial ??= new Material(SharedMaterial) { Name = SharedMaterial.Name + " (Instance)" };
-        set => mOwnMaterial = value;
+        get
+        {
+            if (mOwnMaterial != null) return mOwnMaterial;
+            mOwnMaterial = new Material(SharedMaterial) { Name = SharedMaterial.Name + " (Instance)" };
+            BatchChanged();
+            return mOwnMaterial;
+        }
+        set
+        {
+            mOwnMaterial = value;
+            BatchChanged();
+        }
     }
 
     public bool HasOwnMaterial => mOwnMaterial != null;
@@ -122,10 +137,14 @@ public abstract class Renderer : Component
     {
         get
         {
-            var m = mOwnMaterial ?? mSharedMaterial;
+            var m = SetMaterial;
             return m == null || m.IsDestroyed ? Material.DefaultSprite : m;
         }
     }
+
+    // The own copy, else the shared material, as set: a destroyed one draws as the default. The render system keeps it
+    // and is told of each change (a material given, or the own copy made).
+    internal Material? SetMaterial => mOwnMaterial ?? mSharedMaterial;
 
     /// <summary>The host that draws this renderer instead of the cameras (an effect in the UI); null for world renderers.</summary>
     public RendererHost? Host
@@ -190,7 +209,7 @@ public abstract class Renderer : Component
     protected void BoundsChanged()
     {
         mBoundsDirty = true;
-        Queue();
+        BatchChanged();
     }
 
     /// <summary>The world bounds culling uses: kept between changes when the renderer allows it.</summary>
@@ -224,11 +243,20 @@ public abstract class Renderer : Component
         PartsChanged(PartChange.Transform);
     }
 
-    // The parents, or a host above, changed: which host takes the renderer is looked up again.
+    // The parents, or a host above, changed: which host takes the renderer is looked up again, and the render system
+    // asks again whether it is a world renderer.
     internal void HierarchyChanged()
     {
         mHostKnown = false;
+        BatchChanged();
         PartsChanged(PartChange.Hierarchy);
+    }
+
+    // The object's layer changed: the cameras that see it may differ.
+    internal void LayerChanged()
+    {
+        BatchChanged();
+        PartsChanged(PartChange.Layer);
     }
 
     private void KeyChanged()
@@ -245,7 +273,7 @@ public abstract class Renderer : Component
     /// </summary>
     internal bool mStandsForCollider;
 
-    internal enum PartChange { Transform, Hierarchy, Key }
+    internal enum PartChange { Transform, Hierarchy, Key, Layer }
 
     /// <summary>Passes a change on to the parts drawn for this renderer (a tile map's cells), which ride on its object unlisted.</summary>
     private protected virtual void PartsChanged(PartChange change) { }
@@ -255,6 +283,15 @@ public abstract class Renderer : Component
     {
         mKeyDirty = true;
         mBoundsDirty = true;
+        BatchChanged();
+    }
+
+    // What the render system keeps of this renderer for culling and batching (its batch texture and material, its
+    // layer, its host) may no longer hold: it is dropped at once, even while the renderer waits in the queue, and
+    // taken again by the next sort.
+    private void BatchChanged()
+    {
+        if (mSystem != null && mSlot >= 0) mSystem.Forget(mSlot);
         Queue();
     }
 

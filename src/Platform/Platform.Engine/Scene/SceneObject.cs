@@ -39,7 +39,8 @@ public sealed class SceneObject
     public long Id { get; }
     /// <summary>
     /// The object's layer. Queries filter by it, so a collider here is filed again for the next query: a repeated
-    /// query (a queue's look-ahead) sees it join or leave a layer however the layer is set.
+    /// query (a queue's look-ahead) sees it join or leave a layer however the layer is set. Cameras cull by it, so a
+    /// renderer here is told too.
     /// </summary>
     public int Layer
     {
@@ -49,7 +50,10 @@ public sealed class SceneObject
             if (mLayer == value) return;
             mLayer = value;
             for (int i = 0; i < mComponents.Count; i++)
+            {
                 if (mComponents[i] is Physics.Collider2D collider) collider.ShapeChanged();
+                else if (mComponents[i] is Rendering.Renderer renderer) renderer.LayerChanged();
+            }
         }
     }
 
