@@ -177,6 +177,27 @@ internal sealed class PhysicsWorld2D
         into.AddRange(mLarge);
     }
 
+    /// <summary>
+    /// Of <see cref="CollectCandidatesAround"/>, the colliders of the layers whose stamp in a cell of
+    /// <paramref name="collider"/> is later than <paramref name="stamp"/> (from <see cref="ChangeStamp"/>), and every one
+    /// not filed in cells: each collider there that moved, changed, came or changed layer since is among them.
+    /// </summary>
+    public void CollectChangedAround(Collider2D collider, long stamp, List<Collider2D> into)
+    {
+        Refile();
+        if (!FiledInCells(collider))
+        {
+            collider.GetGridBounds(out var min, out var max);
+            CollectCandidates(min, max, into);
+            return;
+        }
+        into.Clear();
+        NextQueryStamp();
+        var cells = collider.GridCells;
+        for (int k = 0; k < collider.GridCellCount; k++) cells[k].CollectChangedLayers(stamp, mQueryStamp, into);
+        into.AddRange(mLarge);
+    }
+
     // Filed in cells of this world's grid (not too large for it), with the moved colliders filed.
     private bool FiledInCells(Collider2D c) => c.GridWorld == this && c.GridFiled && !c.GridLarge && !c.GridQueued;
 
@@ -260,6 +281,18 @@ internal sealed class PhysicsWorld2D
         var moved = mMoved;
         for (int i = 0; i < moved.Count; i++)
         {
+            // Each collider leads to its object, its transform and the parent's: they are asked for a few colliders
+            // ahead, each step once the one before it has arrived, so the walk does not wait on memory at every one.
+            int n = moved.Count;
+            if (i + 8 < n) Prefetch(moved[i + 8]);
+            if (i + 6 < n)
+            {
+                var ahead = moved[i + 6];
+                Prefetch(ahead.SceneObject);
+                Prefetch(ahead.GridCells);
+            }
+            if (i + 4 < n) Prefetch(moved[i + 4].SceneObject?.Transform);
+            if (i + 2 < n) Prefetch(moved[i + 2].SceneObject?.Transform.Parent);
             var c = moved[i];
             c.GridQueued = false;
             if (c.GridWorld != this) continue;
@@ -277,6 +310,12 @@ internal sealed class PhysicsWorld2D
             RefileMoved(c, min, max, layer);
         }
         moved.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Prefetch(object? o)
+    {
+        if (System.Runtime.Intrinsics.X86.Sse.IsSupported && o != null) System.Runtime.Intrinsics.X86.Sse.Prefetch0(*(void**)Unsafe.AsPointer(ref o));
     }
 
     // Whether the box covers exactly the cells the collider (filed in cells) is filed in, as TryCells finds them.
@@ -477,6 +516,26 @@ internal sealed class PhysicsWorld2D
                 asked &= asked - 1;
                 var filed = mFiled[BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1))];
                 if (filed == null) continue;
+                for (int i = 0; i < filed.Count; i++)
+                {
+                    var c = filed[i];
+                    if (c.GridQueryStamp == queryStamp) continue;
+                    c.GridQueryStamp = queryStamp;
+                    into.Add(c);
+                }
+            }
+        }
+
+        /// <summary>
+        /// As <see cref="CollectLayers"/>, the colliders of each layer stamped here later than <paramref name="stamp"/>.
+        /// </summary>
+        public void CollectChangedLayers(long stamp, int queryStamp, List<Collider2D> into)
+        {
+            // The slots lie in the order of their layers.
+            int count = BitOperations.PopCount((uint)mLayers);
+            for (int slot = 0; slot < count; slot++)
+            {
+                if (mStamps[slot] <= stamp || mFiled[slot] is not { } filed) continue;
                 for (int i = 0; i < filed.Count; i++)
                 {
                     var c = filed[i];
