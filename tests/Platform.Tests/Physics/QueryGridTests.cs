@@ -102,4 +102,33 @@ public sealed class QueryGridTests : IDisposable
         car.Enabled = true;
         Assert.Equal(new[] { "car" }, Cast(new Vector2(-2, 1), Vector2.UnitX, 5));
     }
+
+    // A box stepping along a line over the grid's cell edges (the cells' side is 2), from each start: after every step
+    // the grid finds it from points just inside each corner of where it stands, and not from points just outside it.
+    [Theory]
+    [InlineData(-5f, -0.3f, 0.25f, 0f)]
+    [InlineData(-2f, -2f, 0.5f, 0.5f)]
+    [InlineData(3.9f, 1.7f, -0.1f, 0.07f)]
+    [InlineData(-0.05f, 3.95f, 0.0125f, -0.0125f)]
+    public void A_box_stepping_over_cell_edges_is_found_exactly_where_it_stands(float x, float y, float dx, float dy)
+    {
+        var walker = new SceneObject("walker");
+        var box = new SceneObject("box");
+        box.Transform.SetParent(walker.Transform, false);
+        var c = box.AddComponent<BoxCollider2D>();
+        c.Size = new Vector2(0.3f, 0.6f);
+        c.Offset = new Vector2(0, 0.3f);
+        const float inside = 1e-3f, outside = 2e-2f;
+        for (int step = 0; step < 40; step++)
+        {
+            walker.Transform.Position = new Vector3(x + dx * step, y + dy * step, 0);
+            var (min, max) = c.WorldBounds;
+            foreach (var corner in new[] { min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y) })
+            {
+                var toward = Vector2.Normalize((min + max) * 0.5f - corner);
+                Assert.Equal(new[] { "box" }, Cast(corner + toward * inside, Vector2.Zero, 0));
+                Assert.Empty(Cast(corner - toward * outside, Vector2.Zero, 0));
+            }
+        }
+    }
 }

@@ -16,6 +16,7 @@ public class TriggerZoneKeptTests : IDisposable
     private const int ZoneLayer = 2;
     // Fresh twins of the zones sit on a layer no zone reports, so making and removing them changes nothing they see.
     private const int TwinLayer = 5;
+    private const int ParkedLayer = 3;
 
     private readonly HeadlessHost mHost = new();
 
@@ -173,6 +174,16 @@ public class TriggerZoneKeptTests : IDisposable
         var bodies = new List<CircleCollider2D>();
         for (int i = 0; i < 40; i++)
             bodies.Add(Ball("body" + i, new Vector2(random.NextSingle() * 20, random.NextSingle() * 14), 0.2f + random.NextSingle() * 0.5f));
+        // Parked bodies on a second reported layer, on and around the zones, that seldom move: a zone's cells then hold
+        // layers that changed since its last look beside layers that did not.
+        var parked = new List<CircleCollider2D>();
+        for (int i = 0; i < 24; i++)
+        {
+            var ball = Ball("parked" + i, new Vector2(i % 4 * 6 + random.NextSingle() * 3 - 1.5f, i / 4 % 3 * 6 + random.NextSingle() * 2 - 1), 0.3f);
+            ball.SceneObject.Layer = ParkedLayer;
+            parked.Add(ball);
+        }
+        foreach (var zone in zones) zone.LayerMask |= 1 << ParkedLayer;
 
         for (int frame = 0; frame < 300; frame++)
         {
@@ -184,12 +195,19 @@ public class TriggerZoneKeptTests : IDisposable
                 body.Transform.Position = new Vector3(Math.Clamp(p.X + random.NextSingle() * 3 - 1.5f, -1, 21), Math.Clamp(p.Y + random.NextSingle() * 3 - 1.5f, -1, 15), 0);
             }
             if (frame % 50 == 25) bodies[random.Next(bodies.Count)].SceneObject.Layer = frame % 100 == 25 ? 7 : BodyLayer;
+            if (frame % 17 == 8)
+            {
+                var car = parked[random.Next(parked.Count)];
+                var p = car.Transform.Position;
+                car.Transform.Position = new Vector3(p.X + random.NextSingle() * 2 - 1, p.Y + random.NextSingle() * 2 - 1, 0);
+            }
             mHost.RunFrames(1);
 
             var twins = zones.Select(z => Zone(new Vector2(z.Transform.Position.X, z.Transform.Position.Y), new Vector2(2.5f, 1.5f), TwinLayer)).ToList();
+            foreach (var twin in twins) twin.LayerMask |= 1 << ParkedLayer;
             TriggerListener2D.EvaluateAll();
             for (int z = 0; z < zones.Count; z++)
-                foreach (var body in bodies)
+                foreach (var body in bodies.Concat(parked))
                     Assert.True(zones[z].IsTouching(body) == twins[z].IsTouching(body),
                         $"frame {frame}: zone {z} and its fresh twin disagree on {body.SceneObject.Name}");
             foreach (var twin in twins) twin.SceneObject.Destroy();

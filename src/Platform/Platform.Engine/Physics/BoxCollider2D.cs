@@ -21,11 +21,21 @@ public sealed class BoxCollider2D : Collider2D
     {
         get
         {
-            var s = Transform.LossyScale;
-            var half = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y)) * 0.5f;
-            var c = WorldCenter;
-            return (c - half, c + half);
+            GetGridBounds(out var min, out var max);
+            return (min, max);
         }
+    }
+
+    // The box is its own bounds; the grid files every moved walker by them each frame, so the transform is read once.
+    internal override void GetGridBounds(out Vector2 min, out Vector2 max)
+    {
+        var t = Transform;
+        var s = t.LossyScale;
+        var half = new Vector2(MathF.Abs(mSize.X * s.X), MathF.Abs(mSize.Y * s.Y)) * 0.5f;
+        var p = t.TransformPoint(new Vector3(Offset, 0));
+        var c = new Vector2(p.X, p.Y);
+        min = c - half;
+        max = c + half;
     }
 
     public override bool OverlapsCircle(Vector2 center, float radius)

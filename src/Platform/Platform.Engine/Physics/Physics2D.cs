@@ -32,18 +32,25 @@ public static class Physics2D
     public static int OverlapCircle(Vector2 point, float radius, ContactFilter2D filter, Collider2D[] results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var hits = Collect(point, radius, filter);
+        var hits = sOverlapHits ??= new List<Candidate>();
+        Collect(point, radius, filter, hits);
         int count = Math.Min(hits.Count, results.Length);
         for (int i = 0; i < count; i++) results[i] = hits[i].Collider;
+        hits.Clear();
         return count;
     }
+
+    // The hits of an overlap into the caller's buffer, kept per thread so such a query allocates nothing.
+    [ThreadStatic] private static List<Candidate>? sOverlapHits;
 
     /// <summary>Every collider touching the circle.</summary>
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
     {
         var filter = new ContactFilter2D { UseTriggers = QueriesHitTriggers };
         filter.SetLayerMask(layerMask);
-        return Collect(point, radius, filter).Select(h => h.Collider).ToArray();
+        var hits = new List<Candidate>();
+        Collect(point, radius, filter, hits);
+        return hits.Select(h => h.Collider).ToArray();
     }
 
     /// <summary>Every collider holding the point, in the query order.</summary>
@@ -249,18 +256,30 @@ public static class Physics2D
         return a.Collider.Registration.CompareTo(b.Collider.Registration);
     }
 
-    private static List<Candidate> Collect(Vector2 point, float radius, ContactFilter2D filter)
+    // The colliders the filter takes that touch the circle, in the query order. The grid gives those whose filed boxes
+    // meet the circle's box, widened by more than any rounding between a filed box and its shape's own test, so the
+    // hits are those of testing every collider.
+    private static void Collect(Vector2 point, float radius, ContactFilter2D filter, List<Candidate> hits)
     {
-        var hits = new List<Candidate>();
+        hits.Clear();
         var world = PhysicsWorld2D.Of(SceneWorld.Current);
-        if (world == null) return hits;
-        foreach (var c in world.Colliders)
+        if (world == null) return;
+        var colliders = sOverlapColliders ??= new List<Collider2D>();
+        float margin = 1e-3f + MathF.Max(MathF.Max(MathF.Abs(point.X), MathF.Abs(point.Y)), radius) * 1e-5f;
+        // A radius that is not a plain distance (below zero, or not a number) may still meet a large shape: every
+        // collider is tested then, as is every one for a circle too large for the grid.
+        var reach = radius >= 0 ? new Vector2(radius + margin) : new Vector2(float.PositiveInfinity);
+        world.CollectCandidates(point - reach, point + reach, colliders, filter.UseLayerMask ? filter.LayerMask : AllLayers);
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!c.IsActiveAndEnabled || !filter.Accepts(c)) continue;
             if (!c.OverlapsCircle(point, radius)) continue;
             hits.Add(new Candidate(c, Vector2.Distance(c.WorldCenter, point)));
         }
+        colliders.Clear();
         hits.Sort(Compare);
-        return hits;
     }
+
+    [ThreadStatic] private static List<Collider2D>? sOverlapColliders;
 }

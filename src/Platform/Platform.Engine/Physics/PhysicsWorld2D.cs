@@ -14,6 +14,8 @@ internal sealed class PhysicsWorld2D
 {
     /// <summary>A grid cell's side in world units: about a vehicle and its look-ahead, so a look-ahead ray walks a cell or two.</summary>
     public const float CellSize = 2f;
+    // A power of two, so a product with it is the very quotient by the cell's side.
+    private const float InverseCellSize = 1f / CellSize;
     /// <summary>A collider covering more cells than this is not filed; every query tests it.</summary>
     private const int MaxFiledCells = 256;
     /// <summary>A query covering more cells than this tests every collider instead of walking the cells.</summary>
@@ -82,23 +84,27 @@ internal sealed class PhysicsWorld2D
         NextQueryStamp();
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
-            {
-                if (!mCells.TryGetValue(CellKey(x, y), out var cell)) continue;
-                if (layerMask != AllLayers)
-                {
-                    cell.CollectLayers(layerMask, mQueryStamp, into);
-                    continue;
-                }
-                var filed = cell.Colliders;
-                for (int i = 0; i < filed.Count; i++)
-                {
-                    var c = filed[i];
-                    if (c.GridQueryStamp == mQueryStamp) continue;
-                    c.GridQueryStamp = mQueryStamp;
-                    into.Add(c);
-                }
-            }
+                if (mCells.TryGetValue(CellKey(x, y), out var cell)) TakeNew(cell, layerMask, into);
         into.AddRange(mLarge);
+    }
+
+    // The cell's colliders this query has not taken yet, into the list and marked taken: all of them in the order they
+    // were filed, or with a mask those of its layers layer by layer.
+    private void TakeNew(Cell cell, int layerMask, List<Collider2D> into)
+    {
+        if (layerMask != AllLayers)
+        {
+            cell.CollectLayers(layerMask, mQueryStamp, into);
+            return;
+        }
+        var filed = cell.Colliders;
+        for (int i = 0; i < filed.Count; i++)
+        {
+            var c = filed[i];
+            if (c.GridQueryStamp == mQueryStamp) continue;
+            c.GridQueryStamp = mQueryStamp;
+            into.Add(c);
+        }
     }
 
     /// <summary>The count of changes so far, every moved collider filed first: a stamp for <see cref="ChangedSince"/>.</summary>
@@ -168,17 +174,28 @@ internal sealed class PhysicsWorld2D
         into.Clear();
         NextQueryStamp();
         var cells = collider.GridCells;
-        for (int k = 0; k < collider.GridCellCount; k++)
+        for (int k = 0; k < collider.GridCellCount; k++) TakeNew(cells[k], AllLayers, into);
+        into.AddRange(mLarge);
+    }
+
+    /// <summary>
+    /// Of <see cref="CollectCandidatesAround"/>, the colliders of the layers whose stamp in a cell of
+    /// <paramref name="collider"/> is later than <paramref name="stamp"/> (from <see cref="ChangeStamp"/>), and every one
+    /// not filed in cells: each collider there that moved, changed, came or changed layer since is among them.
+    /// </summary>
+    public void CollectChangedAround(Collider2D collider, long stamp, List<Collider2D> into)
+    {
+        Refile();
+        if (!FiledInCells(collider))
         {
-            var filed = cells[k].Colliders;
-            for (int i = 0; i < filed.Count; i++)
-            {
-                var c = filed[i];
-                if (c.GridQueryStamp == mQueryStamp) continue;
-                c.GridQueryStamp = mQueryStamp;
-                into.Add(c);
-            }
+            collider.GetGridBounds(out var min, out var max);
+            CollectCandidates(min, max, into);
+            return;
         }
+        into.Clear();
+        NextQueryStamp();
+        var cells = collider.GridCells;
+        for (int k = 0; k < collider.GridCellCount; k++) cells[k].CollectChangedLayers(stamp, mQueryStamp, into);
         into.AddRange(mLarge);
     }
 
@@ -262,54 +279,96 @@ internal sealed class PhysicsWorld2D
 
     private void Refile()
     {
-        for (int i = 0; i < mMoved.Count; i++)
+        var moved = mMoved;
+        for (int i = 0; i < moved.Count; i++)
         {
-            var c = mMoved[i].Item;
+            // Each collider leads to its object, its transform and the parent's: they are asked for a few colliders
+            // ahead, each step once the one before it has arrived, so the walk does not wait on memory at every one.
+            int n = moved.Count;
+            if (i + 8 < n) Prefetch(moved[i + 8].Item);
+            if (i + 6 < n)
+            {
+                var ahead = moved[i + 6].Item;
+                Prefetch(ahead.SceneObject);
+                Prefetch(ahead.GridCells);
+            }
+            if (i + 4 < n) Prefetch(moved[i + 4].Item.SceneObject?.Transform);
+            if (i + 2 < n) Prefetch(moved[i + 2].Item.SceneObject?.Transform.Parent);
+            var c = moved[i].Item;
             c.GridQueued = false;
             if (c.GridWorld != this) continue;
             c.GetGridBounds(out var min, out var max);
             int layer = c.SceneObject?.Layer ?? 0;
-            (c.GridBoxMin, c.GridBoxMax) = (min, max);
-            bool large = !TryCells(min, max, out int x0, out int y0, out int x1, out int y1)
-                || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxFiledCells;
-            if ((c.GridFiled && !large && !c.GridLarge && x0 == c.GridMinX && y0 == c.GridMinY && x1 == c.GridMaxX && y1 == c.GridMaxY)
-                || (c.GridFiled && large && c.GridLarge))
+            c.GridBoxMin = min;
+            c.GridBoxMax = max;
+            // Most moves stay in the cells the collider is filed in (a walker crosses a cell's edge every few dozen
+            // steps): on the same layer it is only stamped there.
+            if (c.GridFiled && !c.GridLarge && c.GridLayer == layer && InFiledCells(c, min, max))
             {
-                MarkChanged(c);
-                if (c.GridLayer != layer)
-                {
-                    if (!c.GridLarge)
-                        for (int j = 0; j < c.GridCellCount; j++) c.GridCells[j].MoveLayer(c, c.GridLayer & 31, layer & 31);
-                    c.GridLayer = layer;
-                    MarkChanged(c);
-                }
-                continue;
-            }
-            Unfile(c);
-            c.GridFiled = true;
-            c.GridLarge = large;
-            c.GridLayer = layer;
-            if (large)
-            {
-                mLarge.Add(c);
                 MarkChanged(c);
                 continue;
             }
-            (c.GridMinX, c.GridMinY, c.GridMaxX, c.GridMaxY) = (x0, y0, x1, y1);
-            // The cells are kept on the collider: a walker or car is stamped and filed again every frame it moves.
-            // Room for four at least: a small shape that crosses a corner lies in four, so it is not regrown from one
-            // to two to four as it walks.
-            int count = (x1 - x0 + 1) * (y1 - y0 + 1);
-            if (c.GridCells.Length < count) c.GridCells = new Cell[Math.Max(count, 4)];
-            int k = 0;
-            for (int x = x0; x <= x1; x++)
-                for (int y = y0; y <= y1; y++)
-                    c.GridCells[k++] = CellAt(CellKey(x, y));
-            c.GridCellCount = count;
-            MarkChanged(c);
-            for (int j = 0; j < count; j++) c.GridCells[j].File(c, layer);
+            RefileMoved(c, min, max, layer);
         }
-        mMoved.Clear();
+        moved.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Prefetch(object? o)
+    {
+        if (System.Runtime.Intrinsics.X86.Sse.IsSupported && o != null) System.Runtime.Intrinsics.X86.Sse.Prefetch0(*(void**)Unsafe.AsPointer(ref o));
+    }
+
+    // Whether the box covers exactly the cells the collider (filed in cells) is filed in, as TryCells finds them.
+    private static bool InFiledCells(Collider2D c, Vector2 min, Vector2 max)
+    {
+        const float reach = CellSize * 1e8f;
+        if (!(min.X >= -reach && min.Y >= -reach && max.X <= reach && max.Y <= reach)) return false;
+        return (int)MathF.Floor(min.X * InverseCellSize) == c.GridMinX && (int)MathF.Floor(min.Y * InverseCellSize) == c.GridMinY
+            && (int)MathF.Floor(max.X * InverseCellSize) == c.GridMaxX && (int)MathF.Floor(max.Y * InverseCellSize) == c.GridMaxY;
+    }
+
+    // A moved collider that left its cells, changed layer, or is filed for the first time or since it was too large.
+    private void RefileMoved(Collider2D c, Vector2 min, Vector2 max, int layer)
+    {
+        bool large = !TryCells(min, max, out int x0, out int y0, out int x1, out int y1)
+            || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxFiledCells;
+        if ((c.GridFiled && !large && !c.GridLarge && x0 == c.GridMinX && y0 == c.GridMinY && x1 == c.GridMaxX && y1 == c.GridMaxY)
+            || (c.GridFiled && large && c.GridLarge))
+        {
+            MarkChanged(c);
+            if (c.GridLayer != layer)
+            {
+                if (!c.GridLarge)
+                    for (int j = 0; j < c.GridCellCount; j++) c.GridCells[j].MoveLayer(c, c.GridLayer & 31, layer & 31);
+                c.GridLayer = layer;
+                MarkChanged(c);
+            }
+            return;
+        }
+        Unfile(c);
+        c.GridFiled = true;
+        c.GridLarge = large;
+        c.GridLayer = layer;
+        if (large)
+        {
+            mLarge.Add(c);
+            MarkChanged(c);
+            return;
+        }
+        (c.GridMinX, c.GridMinY, c.GridMaxX, c.GridMaxY) = (x0, y0, x1, y1);
+        // The cells are kept on the collider: a walker or car is stamped and filed again every frame it moves.
+        // Room for four at least: a small shape that crosses a corner lies in four, so it is not regrown from one
+        // to two to four as it walks.
+        int count = (x1 - x0 + 1) * (y1 - y0 + 1);
+        if (c.GridCells.Length < count) c.GridCells = new Cell[Math.Max(count, 4)];
+        int k = 0;
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                c.GridCells[k++] = CellAt(CellKey(x, y));
+        c.GridCellCount = count;
+        MarkChanged(c);
+        for (int j = 0; j < count; j++) c.GridCells[j].File(c, layer);
     }
 
     private void Unfile(Collider2D c)
@@ -332,10 +391,10 @@ internal sealed class PhysicsWorld2D
         x0 = y0 = x1 = y1 = 0;
         const float reach = CellSize * 1e8f;
         if (!(min.X >= -reach && min.Y >= -reach && max.X <= reach && max.Y <= reach)) return false;
-        x0 = (int)MathF.Floor(min.X / CellSize);
-        y0 = (int)MathF.Floor(min.Y / CellSize);
-        x1 = (int)MathF.Floor(max.X / CellSize);
-        y1 = (int)MathF.Floor(max.Y / CellSize);
+        x0 = (int)MathF.Floor(min.X * InverseCellSize);
+        y0 = (int)MathF.Floor(min.Y * InverseCellSize);
+        x1 = (int)MathF.Floor(max.X * InverseCellSize);
+        y1 = (int)MathF.Floor(max.Y * InverseCellSize);
         return true;
     }
 
@@ -458,6 +517,26 @@ internal sealed class PhysicsWorld2D
                 asked &= asked - 1;
                 var filed = mFiled[BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1))];
                 if (filed == null) continue;
+                for (int i = 0; i < filed.Count; i++)
+                {
+                    var c = filed[i];
+                    if (c.GridQueryStamp == queryStamp) continue;
+                    c.GridQueryStamp = queryStamp;
+                    into.Add(c);
+                }
+            }
+        }
+
+        /// <summary>
+        /// As <see cref="CollectLayers"/>, the colliders of each layer stamped here later than <paramref name="stamp"/>.
+        /// </summary>
+        public void CollectChangedLayers(long stamp, int queryStamp, List<Collider2D> into)
+        {
+            // The slots lie in the order of their layers.
+            int count = BitOperations.PopCount((uint)mLayers);
+            for (int slot = 0; slot < count; slot++)
+            {
+                if (mStamps[slot] <= stamp || mFiled[slot] is not { } filed) continue;
                 for (int i = 0; i < filed.Count; i++)
                 {
                     var c = filed[i];

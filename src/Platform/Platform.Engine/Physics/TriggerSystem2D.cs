@@ -117,16 +117,20 @@ internal sealed class TriggerSystem2D
         var components = go.Components;
         // Each collider the zone touched is marked with its place among them, for this evaluation: a candidate then
         // tells at once whether it was touched, and where, instead of being searched for among hundreds.
+        // Since the last whole evaluation, with the zone itself as it was then, a collider that did not change still
+        // touches the zone exactly when it did (and lies in the zone's cells as it did then): only what changed is
+        // tested again, and only the colliders of the layers stamped in those cells since are looked at.
+        long since = OwnUnchangedSince(listener);
         long evaluation = ++mEvaluation;
         var touching = listener.mTouching;
+        var touchingStamp = listener.mTouchingStamp;
         for (int k = 0; k < touching.Count; k++)
         {
-            touching[k].TriggerTouchedMark = evaluation;
-            touching[k].TriggerTouchedIndex = k;
+            var other = touching[k];
+            other.TriggerTouchedMark = evaluation;
+            other.TriggerTouchedIndex = k;
+            if (since >= 0 && other.GridChangeStamp <= since) touchingStamp[k] = mStamp;
         }
-        // Since the last whole evaluation, with the zone itself as it was then, a collider that did not change still
-        // touches the zone exactly when it did: only what changed is tested again.
-        long since = OwnUnchangedSince(listener);
         listener.mKeptStamp = -1;
         listener.mKeptMask = listener.LayerMask;
         listener.mKeptWorld = null;
@@ -142,7 +146,8 @@ internal sealed class TriggerSystem2D
                 listener.mKeptStamp = own.GridWorld.ChangeStamp;
             }
             else if (own.GridWorld != listener.mKeptWorld) keep = false;
-            own.GridWorld.CollectCandidatesAround(own, mCandidates);
+            if (since >= 0) own.GridWorld.CollectChangedAround(own, since, mCandidates);
+            else own.GridWorld.CollectCandidatesAround(own, mCandidates);
             for (int k = 0; k < mCandidates.Count; k++)
             {
                 var other = mCandidates[k];
