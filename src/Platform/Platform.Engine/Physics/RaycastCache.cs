@@ -237,6 +237,13 @@ public sealed class RaycastCache
         return true;
     }
 
+    /// <summary>
+    /// Whether the ray this cache holds, asked again through <see cref="Physics2D.RaycastGivesKeptAnswer"/> exactly as it
+    /// was last asked (which answered true) in the physics of <paramref name="scene"/>, would answer true again; it
+    /// counts as that call. A caller that keeps its ray and its filter need not pass them again.
+    /// </summary>
+    public bool AnswersAgain(Scene.SceneWorld? scene) => PhysicsWorld2D.Of(scene) is { } world && mWorld == world && AnswersAgain(world, out _);
+
     // The limit-th smallest distance of the hits (limit below their count), by the order the query compares them.
     private float NearestDistance(List<Physics2D.Candidate> hits, int limit)
     {
