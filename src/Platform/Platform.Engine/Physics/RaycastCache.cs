@@ -19,6 +19,11 @@ public sealed class RaycastCache
     private bool mIncludeTriggers;
     private int mLimit;
     private float[] mNearest = Array.Empty<float>();
+    // The box the kept ray covers, and how far its kept hits reach (every hit is kept when there are no more than the
+    // limit of them): a collider changed since that lies no nearer leaves the first hits as they were.
+    private Vector2 mBoxMin, mBoxMax;
+    private bool mKeptAll;
+    private float mReach;
     // The hits the last cast through this cache gave, in order, and the sorting layers' generation they were ordered
     // under: while no kept hit has moved, changed, come or gone, or changed its draw key (each of which files it again
     // and so stamps its cells), the same cast gives them again.
@@ -78,15 +83,49 @@ public sealed class RaycastCache
     /// Whether a collider the kept ray would look at has changed since the kept cast (as
     /// <see cref="PhysicsWorld2D.ChangedSince(Vector2, Vector2, int, long)"/> answers for the ray's box).
     /// </summary>
+    /// A change that cannot alter the kept hits or come before them (a car moving beside the ray, or beyond the hits
+    /// kept) counts as none: the kept hits then stand for the cast as it would be made now.
     internal bool ChangedSinceKept(PhysicsWorld2D world)
     {
         if (!mCellsKnown) return true;
-        if (mWatching) return world.ChangedSinceWatched(this, mLayerMask, Stamp);
-        if (world.ChangedSince(mCells, mLayerMask, Stamp)) return true;
+        if (mWatching ? world.ChangedSinceWatched(this, mLayerMask, Stamp) : world.ChangedSince(mCells, mLayerMask, Stamp))
+        {
+            if (!KeptHitsStand(world)) return true;
+            // The hits kept are those a cast made now would keep: they are kept as of now.
+            Stamp = world.ChangeStamp;
+            Woken = false;
+            Unwatch();
+        }
+        else if (mWatching) return false;
         // Nothing changed up to now: from now on a stamp on one of the cells tells the cast itself.
         WatchCells();
         mWatching = true;
         return false;
+    }
+
+    // Whether a cast made now would find the kept hits and none before or among them: no kept hit has changed since the
+    // kept cast, and each collider on the ray's cells that changed since either misses the ray or meets it beyond the
+    // kept hits' reach (with every hit kept, it misses). An unchanged collider meets the ray as it did then.
+    private bool KeptHitsStand(PhysicsWorld2D world)
+    {
+        // A collider's trigger flag files nothing, so a cast that leaves triggers out could not tell one that changed.
+        if (!mIncludeTriggers) return false;
+        for (int i = 0; i < mHits.Count; i++)
+            if (mHits[i].Collider.GridChangeStamp > Stamp) return false;
+        var filter = new ContactFilter2D { UseTriggers = true };
+        filter.SetLayerMask(mLayerMask);
+        bool point = mDirection.X == 0 && mDirection.Y == 0;
+        var colliders = Physics2D.CandidateColliders;
+        world.CollectCandidates(mBoxMin, mBoxMax, colliders, mLayerMask);
+        bool stand = true;
+        for (int i = 0; stand && i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.GridChangeStamp <= Stamp || !Physics2D.Meets(c, filter, mOrigin, mDirection, mDistance, point, out float at)) continue;
+            stand = !mKeptAll && at.CompareTo(mReach) > 0;
+        }
+        colliders.Clear();
+        return stand;
     }
 
     internal bool Holds(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit) =>
@@ -111,6 +150,8 @@ public sealed class RaycastCache
         mWatching = false;
         bool all = hits.Count <= limit;
         float reach = all ? 0 : NearestDistance(hits, limit);
+        // Fewer hits than asked for: any new one is given too. As many: a new one beyond the farthest comes after them.
+        (mBoxMin, mBoxMax, mKeptAll, mReach) = (boxMin, boxMax, hits.Count < limit, all ? Farthest(hits) : reach);
         // Every kept hit's draw key is looked up here (the ordering that follows takes them from the candidates): its
         // renderer then knows it stands for a collider, and a change of its key files the collider again.
         var span = CollectionsMarshal.AsSpan(hits);
@@ -243,6 +284,14 @@ public sealed class RaycastCache
     /// counts as that call. A caller that keeps its ray and its filter need not pass them again.
     /// </summary>
     public bool AnswersAgain(Scene.SceneWorld? scene) => PhysicsWorld2D.Of(scene) is { } world && mWorld == world && AnswersAgain(world, out _);
+
+    private static float Farthest(List<Physics2D.Candidate> hits)
+    {
+        float farthest = float.NegativeInfinity;
+        for (int i = 0; i < hits.Count; i++)
+            if (hits[i].Distance.CompareTo(farthest) > 0) farthest = hits[i].Distance;
+        return farthest;
+    }
 
     // The limit-th smallest distance of the hits (limit below their count), by the order the query compares them.
     private float NearestDistance(List<Physics2D.Candidate> hits, int limit)
