@@ -139,9 +139,6 @@ public static class Physics2D
         return true;
     }
 
-    // The candidates' list of the thread's casts, lent to a kept cast that looks at what changed near its ray.
-    internal static List<Collider2D> CandidateColliders => sRaycastColliders ??= new List<Collider2D>();
-
     /// <summary>
     /// Whether the ray cast into <paramref name="cache"/> as <see cref="Raycast(Vector2, Vector2, float, int, bool, RaycastHit2D[], int, RaycastCache?)"/>
     /// would cast it (with a buffer of at least <paramref name="maxHits"/>) would give the cache's last answer again,

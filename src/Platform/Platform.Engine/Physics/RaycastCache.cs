@@ -112,21 +112,32 @@ public sealed class RaycastCache
         if (!mIncludeTriggers) return false;
         for (int i = 0; i < mHits.Count; i++)
             if (mHits[i].Collider.GridChangeStamp > Stamp) return false;
+        // What changed among the colliders too large for the cells is not looked for: the cast is made again.
+        if (world.ChangedSince(sNoCells, mLayerMask, Stamp)) return false;
         var filter = new ContactFilter2D { UseTriggers = true };
         filter.SetLayerMask(mLayerMask);
         bool point = mDirection.X == 0 && mDirection.Y == 0;
-        var colliders = Physics2D.CandidateColliders;
-        world.CollectCandidates(mBoxMin, mBoxMax, colliders, mLayerMask);
-        bool stand = true;
-        for (int i = 0; stand && i < colliders.Count; i++)
+        // Only a cell stamped on a layer since holds a collider of that layer that changed since; one filed in two such
+        // cells is looked at twice, to the same answer.
+        for (uint asked = (uint)mLayerMask; asked != 0; asked &= asked - 1)
         {
-            var c = colliders[i];
-            if (c.GridChangeStamp <= Stamp || !Physics2D.Meets(c, filter, mOrigin, mDirection, mDistance, point, out float at)) continue;
-            stand = !mKeptAll && at.CompareTo(mReach) > 0;
+            int layer = BitOperations.TrailingZeroCount(asked);
+            for (int k = 0; k < mCells.Count; k++)
+            {
+                var cell = mCells[k];
+                if (!cell.ChangedSince(1 << layer, Stamp) || cell.FiledBy(layer) is not { } filed) continue;
+                for (int i = 0; i < filed.Count; i++)
+                {
+                    var c = filed[i];
+                    if (c.GridChangeStamp <= Stamp || !Physics2D.Meets(c, filter, mOrigin, mDirection, mDistance, point, out float at)) continue;
+                    if (mKeptAll || at.CompareTo(mReach) <= 0) return false;
+                }
+            }
         }
-        colliders.Clear();
-        return stand;
+        return true;
     }
+
+    private static readonly List<PhysicsWorld2D.Cell> sNoCells = new();
 
     internal bool Holds(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit) =>
         mWorld == world && mOrigin == origin && mDirection == direction && mDistance.Equals(distance)

@@ -248,12 +248,15 @@ public sealed class VehicleActor : IColliderEntity
     /// One frame as <see cref="Update(float)"/>, with whether the map's night lights burn (<see cref="VehicleActorAvatarManager.IsMapLightOn"/>)
     /// asked once for all the vehicles the traffic updates.
     /// </summary>
-    internal void Update(float fDeltaTime, bool bMapLightOn)
+    internal void Update(float fDeltaTime, bool bMapLightOn) => Update(fDeltaTime, bMapLightOn, SceneWorld.Current);
+
+    /// <summary>One frame as <see cref="Update(float, bool)"/>, in the scene world the traffic's frame runs in.</summary>
+    internal void Update(float fDeltaTime, bool bMapLightOn, SceneWorld rScene)
     {
         if (mResting)
         {
             if (bMapLightOn == mRestingMapLight && !DevelopTool.IsDebugTrafficCityVehicle && mConfig.ForwardLength.Equals(mRayForwardLength)
-                && mForwardCast.AnswersAgain(SceneWorld.Current))
+                && mForwardCast.AnswersAgain(rScene))
             {
                 mStopTime = mIsStoped ? mStopTime + fDeltaTime : 0f;
                 return;
