@@ -582,10 +582,20 @@ public sealed class VehicleActor : IColliderEntity
         {
             var rAhead = mVehicleSlots[i];
             if (rAhead == null || !rAhead.HasForwardVehicle(this)) continue;
-            rAhead.mMutualCount += nStep;
-            mMutualCount += nStep;
+            rAhead.CountMutual(nStep);
+            CountMutual(nStep);
         }
     }
+
+    private void CountMutual(int nStep)
+    {
+        bool bHad = mMutualCount > 0;
+        mMutualCount += nStep;
+        if (bHad != mMutualCount > 0) TrafficAccidentManager.Instance.OnMutualBlockChanged(this);
+    }
+
+    /// <summary>The vehicle's place among the accidents' registered vehicles (see <see cref="TrafficAccidentManager"/>).</summary>
+    internal int AccidentSlot { get; set; } = -1;
 
     /// <summary>Whether the last look ahead found that vehicle (<see cref="ColliderVehicleActors"/> holds it).</summary>
     internal bool HasForwardVehicle(VehicleActor rVehicle) => IndexOf(mVehicleSlots, MaxForwardHits, mKeptCount, rVehicle) >= 0;
