@@ -111,6 +111,12 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     // Two vehicles block each other: they join every accident that holds either, or start a new one.
     private void OnMutualBlock(VehicleActor rVehicleA, VehicleActor rVehicleB)
     {
+        // Both held by one and the same accident alone, one without a bus and holding both: they would join it again,
+        // which changes nothing (a jam found again every frame).
+        if (mVehicleAccidents.TryGetValue(rVehicleA, out var rOfA) && rOfA.Count == 1 && mVehicleAccidents.TryGetValue(rVehicleB, out var rOfB)
+            && rOfB.Count == 1 && rOfA[0] == rOfB[0] && (mBusAccidents.Count == 0 || !mBusAccidents.Contains(rOfA[0]))
+            && rOfA[0].Contains(rVehicleA) && rOfA[0].Contains(rVehicleB))
+            return;
         mJoinedAccidents.Clear();
         CollectAccidentsOf(rVehicleA);
         CollectAccidentsOf(rVehicleB);
