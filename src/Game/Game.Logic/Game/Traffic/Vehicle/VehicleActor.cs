@@ -427,6 +427,8 @@ public sealed class VehicleActor : IColliderEntity
     /// </summary>
     public bool CheckForwardHasCar()
     {
+        // Asked from outside, what it finds may differ from what a resting update takes.
+        WakeUp();
         int nFound = 0;
         bool bHasCar = FindForwardCars(ref nFound, out bool bAgain);
         // The same look-ahead as the last one finds its vehicles in the places they were kept in.
