@@ -273,6 +273,57 @@ public sealed class VehicleActorTests : IDisposable
         Assert.Empty(rCar.ColliderVehicleActors);
     }
 
+    // A car waiting behind another, its look-ahead giving the same answer frame after frame, counts its wait as a car
+    // looking again every frame would: frame time added to frame time.
+    [Fact]
+    public void A_car_waiting_on_counts_its_wait_frame_by_frame()
+    {
+        var (rCar, _, _) = WaitingBehindTheEdge();
+        float fExpected = rCar.StopTime;
+        foreach (float fStep in new[] { 0.1f, 0.016f, 0.3f, 0.0333f, 1e-7f, 0.1f })
+        {
+            rCar.Update(fStep);
+            fExpected += fStep;
+            Assert.True(rCar.IsStopped);
+            Assert.Equal(fExpected, rCar.StopTime);
+        }
+    }
+
+    // Whatever changes for a car waiting on, with nothing near it moving, tells in its very next update.
+    [Theory]
+    [InlineData("nothing", true, false)]
+    [InlineData("look-ahead shortened", false, true)]
+    [InlineData("made invincible", true, true)]
+    [InlineData("bus-paused", false, false)]
+    [InlineData("held", false, false)]
+    public void A_car_waiting_on_sees_what_changed_in_its_next_update(string rChange, bool bStoppedThen, bool bMovesAfter)
+    {
+        var (rCar, _, _) = WaitingBehindTheEdge();
+        rCar.Update(0.1f);
+        rCar.Update(0.1f);
+        float fAt = rCar.GetPosition().X;
+        float fLength = rCar.Config.ForwardLength;
+        switch (rChange)
+        {
+            case "look-ahead shortened": rCar.Config.ForwardLength = 0.5f; break;
+            case "made invincible": rCar.IsInvincible = true; break;
+            case "bus-paused": rCar.BusPause(); break;
+            case "held": rCar.Pause(); break;
+        }
+        try
+        {
+            rCar.Update(0.1f);
+            Assert.Equal(bStoppedThen, rCar.IsStopped);
+            Assert.Equal(bStoppedThen ? 0.5f : 0f, rCar.StopTime, 4);
+            rCar.Update(0.1f);
+            Assert.Equal(bMovesAfter, rCar.GetPosition().X > fAt);
+        }
+        finally
+        {
+            rCar.Config.ForwardLength = fLength;
+        }
+    }
+
     [Fact]
     public void A_car_held_at_a_red_light_finds_the_way_as_it_is_when_the_light_turns_green()
     {

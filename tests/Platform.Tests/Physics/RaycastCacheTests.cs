@@ -268,7 +268,10 @@ public sealed class RaycastCacheTests : IDisposable
     [InlineData("nothing", true, true)]
     [InlineData("walker moves", true, true)]
     [InlineData("car moves", true, false)]
-    [InlineData("car moves beside", true, false)]
+    [InlineData("car moves beside", true, true)]
+    [InlineData("car moves beside", false, false)]
+    [InlineData("car drives in beyond the hits", true, true)]
+    [InlineData("car drives in between the hits", true, false)]
     [InlineData("near made a trigger", false, false)]
     [InlineData("near made a trigger", true, true)]
     [InlineData("another ray", true, false)]
@@ -290,8 +293,12 @@ public sealed class RaycastCacheTests : IDisposable
         {
             case "walker moves": walker.Transform.Position += new Vector3(0.3f, 0, 0); break;
             case "car moves": near.Transform.Position += new Vector3(0.1f, 0, 0); break;
-            // Still off the ray, but in one of its cells: the cast cannot tell without looking.
+            // Still off the ray, but in one of its cells: the cast looks at what moved there and finds it off the ray, or
+            // (leaving triggers out, and a trigger flag files nothing) cannot tell.
             case "car moves beside": other.Transform.Position -= new Vector3(0, 0.3f, 0); break;
+            // Onto the ray behind the two hits kept, it changes nothing of them; before the second it does.
+            case "car drives in beyond the hits": other.Transform.Position = new Vector3(4, 0, 0); break;
+            case "car drives in between the hits": other.Transform.Position = new Vector3(1.8f, 0, 0); break;
             case "near made a trigger": near.IsTrigger = true; break;
         }
         bool answers = Physics2D.RaycastGivesKeptAnswer(Vector2.Zero, Vector2.UnitX, distance, mask, includeTriggers, 2, cache, out int count);

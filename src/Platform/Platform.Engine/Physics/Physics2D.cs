@@ -123,19 +123,27 @@ public static class Physics2D
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            // The layer it was filed by first (its object's: a change of layer files it again), then the box test: both
-            // read only the collider's own fields, and they turn most candidates away, a walker beside a car's ray among
-            // them, before its shape or its object is looked at.
-            if (filter.UseLayerMask && c.GridFiled && !c.GridQueued && (filter.LayerMask & (1 << (c.GridLayer & 31))) == 0) continue;
-            if (!PhysicsWorld2D.MayMeet(c, origin, dir, distance)) continue;
-            if (!c.IsActiveAndEnabled || !filter.Accepts(c)) continue;
-            float? t = point ? (c.OverlapPoint(origin) ? 0 : null) : c.Raycast(origin, dir, distance);
-            if (t is not { } at) continue;
-            hits.Add(new Candidate(c, at));
+            if (Meets(c, filter, origin, dir, distance, point, out float at)) hits.Add(new Candidate(c, at));
         }
         colliders.Clear();
         cache?.Keep(world, origin, dir, distance, layerMask, includeTriggers, limit, stamp, hits, min, max);
         return Emit(hits, limit, results, origin, dir, cache);
+    }
+
+    // Whether the ray meets the collider, one of a cast's candidates, and at what distance along it.
+    internal static bool Meets(Collider2D c, ContactFilter2D filter, Vector2 origin, Vector2 dir, float distance, bool point, out float at)
+    {
+        at = 0;
+        // The layer it was filed by first (its object's: a change of layer files it again), then the box test: both
+        // read only the collider's own fields, and they turn most candidates away, a walker beside a car's ray among
+        // them, before its shape or its object is looked at.
+        if (filter.UseLayerMask && c.GridFiled && !c.GridQueued && (filter.LayerMask & (1 << (c.GridLayer & 31))) == 0) return false;
+        if (!PhysicsWorld2D.MayMeet(c, origin, dir, distance)) return false;
+        if (!c.IsActiveAndEnabled || !filter.Accepts(c)) return false;
+        float? t = point ? (c.OverlapPoint(origin) ? 0 : null) : c.Raycast(origin, dir, distance);
+        if (t is not { } d) return false;
+        at = d;
+        return true;
     }
 
     /// <summary>

@@ -547,6 +547,10 @@ internal sealed class PhysicsWorld2D
             }
         }
 
+        /// <summary>The colliders filed here by the layer, in the order filed; none when the layer has none here.</summary>
+        public List<Collider2D>? FiledBy(int layer) =>
+            (mLayers & (1 << layer)) == 0 ? null : mFiled[BitOperations.PopCount((uint)mLayers & ((1u << layer) - 1))];
+
         public bool ChangedSince(int layerMask, long stamp)
         {
             uint asked = (uint)(mLayers & layerMask);

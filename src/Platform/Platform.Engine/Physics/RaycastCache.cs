@@ -19,6 +19,11 @@ public sealed class RaycastCache
     private bool mIncludeTriggers;
     private int mLimit;
     private float[] mNearest = Array.Empty<float>();
+    // The box the kept ray covers, and how far its kept hits reach (every hit is kept when there are no more than the
+    // limit of them): a collider changed since that lies no nearer leaves the first hits as they were.
+    private Vector2 mBoxMin, mBoxMax;
+    private bool mKeptAll;
+    private float mReach;
     // The hits the last cast through this cache gave, in order, and the sorting layers' generation they were ordered
     // under: while no kept hit has moved, changed, come or gone, or changed its draw key (each of which files it again
     // and so stamps its cells), the same cast gives them again.
@@ -78,16 +83,61 @@ public sealed class RaycastCache
     /// Whether a collider the kept ray would look at has changed since the kept cast (as
     /// <see cref="PhysicsWorld2D.ChangedSince(Vector2, Vector2, int, long)"/> answers for the ray's box).
     /// </summary>
+    /// A change that cannot alter the kept hits or come before them (a car moving beside the ray, or beyond the hits
+    /// kept) counts as none: the kept hits then stand for the cast as it would be made now.
     internal bool ChangedSinceKept(PhysicsWorld2D world)
     {
         if (!mCellsKnown) return true;
-        if (mWatching) return world.ChangedSinceWatched(this, mLayerMask, Stamp);
-        if (world.ChangedSince(mCells, mLayerMask, Stamp)) return true;
+        if (mWatching ? world.ChangedSinceWatched(this, mLayerMask, Stamp) : world.ChangedSince(mCells, mLayerMask, Stamp))
+        {
+            if (!KeptHitsStand(world)) return true;
+            // The hits kept are those a cast made now would keep: they are kept as of now.
+            Stamp = world.ChangeStamp;
+            Woken = false;
+            Unwatch();
+        }
+        else if (mWatching) return false;
         // Nothing changed up to now: from now on a stamp on one of the cells tells the cast itself.
         WatchCells();
         mWatching = true;
         return false;
     }
+
+    // Whether a cast made now would find the kept hits and none before or among them: no kept hit has changed since the
+    // kept cast, and each collider on the ray's cells that changed since either misses the ray or meets it beyond the
+    // kept hits' reach (with every hit kept, it misses). An unchanged collider meets the ray as it did then.
+    private bool KeptHitsStand(PhysicsWorld2D world)
+    {
+        // A collider's trigger flag files nothing, so a cast that leaves triggers out could not tell one that changed.
+        if (!mIncludeTriggers) return false;
+        for (int i = 0; i < mHits.Count; i++)
+            if (mHits[i].Collider.GridChangeStamp > Stamp) return false;
+        // What changed among the colliders too large for the cells is not looked for: the cast is made again.
+        if (world.ChangedSince(sNoCells, mLayerMask, Stamp)) return false;
+        var filter = new ContactFilter2D { UseTriggers = true };
+        filter.SetLayerMask(mLayerMask);
+        bool point = mDirection.X == 0 && mDirection.Y == 0;
+        // Only a cell stamped on a layer since holds a collider of that layer that changed since; one filed in two such
+        // cells is looked at twice, to the same answer.
+        for (uint asked = (uint)mLayerMask; asked != 0; asked &= asked - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(asked);
+            for (int k = 0; k < mCells.Count; k++)
+            {
+                var cell = mCells[k];
+                if (!cell.ChangedSince(1 << layer, Stamp) || cell.FiledBy(layer) is not { } filed) continue;
+                for (int i = 0; i < filed.Count; i++)
+                {
+                    var c = filed[i];
+                    if (c.GridChangeStamp <= Stamp || !Physics2D.Meets(c, filter, mOrigin, mDirection, mDistance, point, out float at)) continue;
+                    if (mKeptAll || at.CompareTo(mReach) <= 0) return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static readonly List<PhysicsWorld2D.Cell> sNoCells = new();
 
     internal bool Holds(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, int limit) =>
         mWorld == world && mOrigin == origin && mDirection == direction && mDistance.Equals(distance)
@@ -111,6 +161,8 @@ public sealed class RaycastCache
         mWatching = false;
         bool all = hits.Count <= limit;
         float reach = all ? 0 : NearestDistance(hits, limit);
+        // Fewer hits than asked for: any new one is given too. As many: a new one beyond the farthest comes after them.
+        (mBoxMin, mBoxMax, mKeptAll, mReach) = (boxMin, boxMax, hits.Count < limit, all ? Farthest(hits) : reach);
         // Every kept hit's draw key is looked up here (the ordering that follows takes them from the candidates): its
         // renderer then knows it stands for a collider, and a change of its key files the collider again.
         var span = CollectionsMarshal.AsSpan(hits);
@@ -235,6 +287,21 @@ public sealed class RaycastCache
         }
         GaveKeptAnswer = true;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the ray this cache holds, asked again through <see cref="Physics2D.RaycastGivesKeptAnswer"/> exactly as it
+    /// was last asked (which answered true) in the physics of <paramref name="scene"/>, would answer true again; it
+    /// counts as that call. A caller that keeps its ray and its filter need not pass them again.
+    /// </summary>
+    public bool AnswersAgain(Scene.SceneWorld? scene) => PhysicsWorld2D.Of(scene) is { } world && mWorld == world && AnswersAgain(world, out _);
+
+    private static float Farthest(List<Physics2D.Candidate> hits)
+    {
+        float farthest = float.NegativeInfinity;
+        for (int i = 0; i < hits.Count; i++)
+            if (hits[i].Distance.CompareTo(farthest) > 0) farthest = hits[i].Distance;
+        return farthest;
     }
 
     // The limit-th smallest distance of the hits (limit below their count), by the order the query compares them.

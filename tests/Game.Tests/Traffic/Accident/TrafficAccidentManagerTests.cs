@@ -236,6 +236,39 @@ public sealed class TrafficAccidentManagerTests : IDisposable
         Assert.False(Accidents.HaveAccidentVehicle(mStreet.Vehicles[0]));
     }
 
+    // The accidents' check passes the registered vehicles in the order a set of them gives: the order they came in, a
+    // newcomer taking the place of the last one to leave; registering one twice or one that left changes nothing.
+    [Fact]
+    public void The_registered_vehicles_come_in_a_set_s_order_as_vehicles_come_and_go()
+    {
+        Accidents.Initialize();
+        var rSet = new HashSet<VehicleActor>();
+        var rVehicles = Enumerable.Range(0, 12).Select(_ => new VehicleActor()).ToArray();
+        void Add(int i) { rSet.Add(rVehicles[i]); Accidents.AddVehicleActor(rVehicles[i]); }
+        void Remove(int i) { rSet.Remove(rVehicles[i]); Accidents.RemoveVehicleActor(rVehicles[i]); }
+
+        for (int i = 0; i < 6; i++) Add(i);
+        Remove(1);
+        Remove(4);
+        Remove(0);
+        Add(6);
+        Add(3);
+        Remove(9);
+        Add(7);
+        Add(8);
+        Remove(5);
+        Add(4);
+        for (int i = 9; i < 12; i++) Add(i);
+        Assert.Equal(rSet, Accidents.AllVehicleActors);
+        Assert.Equal(rSet.Count, Accidents.AllVehicleActors.Count);
+
+        Accidents.Initialize();
+        rSet.Clear();
+        Add(11);
+        Add(2);
+        Assert.Equal(rSet, Accidents.AllVehicleActors);
+    }
+
     [Fact]
     public void An_accident_object_without_a_vehicle_set_holds_nothing_and_takes_nothing()
     {

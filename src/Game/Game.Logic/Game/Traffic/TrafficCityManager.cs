@@ -117,8 +117,10 @@ public partial class TrafficCityManager
     private static void UpdateVehicles(List<VehicleActor> rVehicles, float fDeltaTime)
     {
         if (rVehicles == null) return;
-        // Whether the map's lights are on is the same for every vehicle of the frame: asked once, not once a vehicle.
+        // Whether the map's lights are on, and the scene world, are the same for every vehicle of the frame: asked once,
+        // not once a vehicle.
         bool bMapLightOn = VehicleActorAvatarManager.IsMapLightOn();
+        var rScene = SceneWorld.Current;
         for (int i = rVehicles.Count - 1; i >= 0; i--)
         {
             var rVehicle = rVehicles[i];
@@ -128,7 +130,7 @@ public partial class TrafficCityManager
                 rVehicles.RemoveAt(i);
                 continue;
             }
-            rVehicle.Update(fDeltaTime, bMapLightOn);
+            rVehicle.Update(fDeltaTime, bMapLightOn, rScene);
         }
     }
 

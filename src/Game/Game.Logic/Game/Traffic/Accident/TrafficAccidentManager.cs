@@ -23,7 +23,7 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     public const int DialogLayer = 3000;
     public const int DialogCanvasOrder = 2100;
 
-    private readonly HashSet<VehicleActor> mAllVehicleActors = new();
+    private readonly VehicleSlots mAllVehicleActors = new();
     private readonly List<TrafficAccidentObject> mAccidentObjectList = new();
     private readonly List<TrafficAccidentObject> mNeedRemoveAccidentObjectList = new();
     // The accidents that hold each vehicle, kept as the manager adds and solves, so that a jam found again every
@@ -65,6 +65,9 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         if (rVehicleActor != null) mAllVehicleActors.Remove(rVehicleActor);
     }
 
+    /// <summary>The vehicle's <see cref="VehicleActor.HasMutualBlock"/> changed.</summary>
+    internal void OnMutualBlockChanged(VehicleActor rVehicleActor) => mAllVehicleActors.MarkMutual(rVehicleActor);
+
     /// <summary>Detects new and growing accidents, then shows, moves and drops them.</summary>
     public void Update(float fDeltaTime)
     {
@@ -90,9 +93,11 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     {
         if (mAllVehicleActors.Count == 0) return;
         float fTriggerTime = GameConst.TrafficAccidentTriggerTime;
-        foreach (var rVehicleA in mAllVehicleActors)
+        // A vehicle that no vehicle it keeps ahead keeps ahead in turn blocks nobody both ways: only those that do are
+        // read, in the order of all.
+        for (int nSlot = mAllVehicleActors.NextMutual(0); nSlot >= 0; nSlot = mAllVehicleActors.NextMutual(nSlot + 1))
         {
-            // A vehicle that no vehicle it keeps ahead keeps ahead in turn blocks nobody both ways.
+            var rVehicleA = mAllVehicleActors[nSlot];
             if (!rVehicleA.HasMutualBlock || !IsJammed(rVehicleA, fTriggerTime)) continue;
             // The vehicles each one found ahead, in the order found (the order of ColliderVehicleActors).
             foreach (var rVehicleB in rVehicleA.ForwardVehicles)
@@ -106,6 +111,12 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
     // Two vehicles block each other: they join every accident that holds either, or start a new one.
     private void OnMutualBlock(VehicleActor rVehicleA, VehicleActor rVehicleB)
     {
+        // Both held by one and the same accident alone, one without a bus and holding both: they would join it again,
+        // which changes nothing (a jam found again every frame).
+        if (mVehicleAccidents.TryGetValue(rVehicleA, out var rOfA) && rOfA.Count == 1 && mVehicleAccidents.TryGetValue(rVehicleB, out var rOfB)
+            && rOfB.Count == 1 && rOfA[0] == rOfB[0] && (mBusAccidents.Count == 0 || !mBusAccidents.Contains(rOfA[0]))
+            && rOfA[0].Contains(rVehicleA) && rOfA[0].Contains(rVehicleB))
+            return;
         mJoinedAccidents.Clear();
         CollectAccidentsOf(rVehicleA);
         CollectAccidentsOf(rVehicleB);
@@ -296,5 +307,94 @@ public class TrafficAccidentManager : TSingleton<TrafficAccidentManager>
         mVehicleAccidents.Clear();
         mBusAccidents.Clear();
         mIsInitialized = false;
+    }
+
+    /// <summary>
+    /// The registered vehicles as a set keeps them: each once, in the order they came, a newcomer taking the place the
+    /// last one to leave left. Beside each place, whether its vehicle blocks some vehicle both ways, so that the
+    /// accidents' check reads only those.
+    /// </summary>
+    private sealed class VehicleSlots : IReadOnlyCollection<VehicleActor>
+    {
+        private VehicleActor[] mSlots = new VehicleActor[16];
+        private bool[] mMutual = new bool[16];
+        private int[] mNextFree = new int[16];
+        private int mUsed;
+        private int mFree = -1;
+        private int mCount;
+
+        public int Count => mCount;
+
+        public VehicleActor this[int nSlot] => mSlots[nSlot];
+
+        private bool Holds(VehicleActor rVehicle) =>
+            rVehicle.AccidentSlot is var nSlot && nSlot >= 0 && nSlot < mUsed && mSlots[nSlot] == rVehicle;
+
+        public void Add(VehicleActor rVehicle)
+        {
+            if (Holds(rVehicle)) return;
+            int nSlot;
+            if (mFree >= 0)
+            {
+                nSlot = mFree;
+                mFree = mNextFree[nSlot];
+            }
+            else
+            {
+                if (mUsed == mSlots.Length)
+                {
+                    Array.Resize(ref mSlots, mUsed * 2);
+                    Array.Resize(ref mMutual, mUsed * 2);
+                    Array.Resize(ref mNextFree, mUsed * 2);
+                }
+                nSlot = mUsed++;
+            }
+            mSlots[nSlot] = rVehicle;
+            mMutual[nSlot] = rVehicle.HasMutualBlock;
+            rVehicle.AccidentSlot = nSlot;
+            mCount++;
+        }
+
+        public void Remove(VehicleActor rVehicle)
+        {
+            if (!Holds(rVehicle)) return;
+            int nSlot = rVehicle.AccidentSlot;
+            mSlots[nSlot] = null;
+            mMutual[nSlot] = false;
+            mNextFree[nSlot] = mFree;
+            mFree = nSlot;
+            rVehicle.AccidentSlot = -1;
+            mCount--;
+        }
+
+        public void MarkMutual(VehicleActor rVehicle)
+        {
+            if (Holds(rVehicle)) mMutual[rVehicle.AccidentSlot] = rVehicle.HasMutualBlock;
+        }
+
+        /// <summary>The first place from nSlot on whose vehicle blocks some vehicle both ways; -1 when none.</summary>
+        public int NextMutual(int nSlot)
+        {
+            int nAt = nSlot < mUsed ? Array.IndexOf(mMutual, true, nSlot, mUsed - nSlot) : -1;
+            return nAt;
+        }
+
+        public void Clear()
+        {
+            for (int i = 0; i < mUsed; i++)
+                if (mSlots[i] is { } rVehicle && rVehicle.AccidentSlot == i) rVehicle.AccidentSlot = -1;
+            Array.Clear(mSlots, 0, mUsed);
+            Array.Clear(mMutual, 0, mUsed);
+            mUsed = mCount = 0;
+            mFree = -1;
+        }
+
+        public IEnumerator<VehicleActor> GetEnumerator()
+        {
+            for (int i = 0; i < mUsed; i++)
+                if (mSlots[i] is { } rVehicle) yield return rVehicle;
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

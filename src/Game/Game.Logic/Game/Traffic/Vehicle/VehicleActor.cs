@@ -92,6 +92,21 @@ public sealed class VehicleActor : IColliderEntity
     private int mMutualCount;
     private bool mIsDestroyed;
     private TrafficCityManager mTrafficCityManager;
+    // Resting: a waiting or held vehicle whose last update found everything as the update before (its look-ahead's
+    // cast gave its last answer again, each hit standing for what it stood for) does nothing in its updates but count
+    // its waiting time while the cast would give that answer again, the map's lights stay and nothing else it reads
+    // changes. Every call that changes what its update reads wakes it, and so does a tag its hits stand for (through
+    // the watches) when it names another entity or goes; woken, it updates in full.
+    private bool mResting;
+    private bool mRestingMapLight;
+    private bool mForwardAgain;
+    private int mForwardAgainHits;
+    private readonly ColliderEntityTag.Watch[] mTagWatches = new ColliderEntityTag.Watch[MaxForwardHits];
+
+    public VehicleActor()
+    {
+        for (int i = 0; i < MaxForwardHits; i++) mTagWatches[i] = new ColliderEntityTag.Watch(this);
+    }
 
     public VehicleConfig Config => mConfig;
     /// <summary>The traffic whose roads the vehicle drives: the loaded map's unless its creator sets one (before <see cref="Initialize"/>).</summary>
@@ -108,7 +123,16 @@ public sealed class VehicleActor : IColliderEntity
     public bool IsBusPaused => mIsBusPaused;
     /// <summary>Running: set by <see cref="Initialize"/> and <see cref="Start"/>, cleared by <see cref="Stop"/>.</summary>
     public bool IsRunning => mIsInitialize;
-    public bool IsInvincible { get => mIsInvincible; set => mIsInvincible = value; }
+    public bool IsInvincible
+    {
+        get => mIsInvincible;
+        set
+        {
+            if (mIsInvincible == value) return;
+            mIsInvincible = value;
+            WakeUp();
+        }
+    }
     public bool IsDead { get => mIsDead; set => mIsDead = value; }
     /// <summary>Waiting behind another vehicle.</summary>
     public bool IsStopped => mIsStoped;
@@ -130,6 +154,7 @@ public sealed class VehicleActor : IColliderEntity
     /// </summary>
     public bool Initialize(int nVehicleConfigID)
     {
+        WakeUp();
         mConfig = GameConfig.Instance.Vehicle?.Table is { } rTable && rTable.TryGetValue(nVehicleConfigID, out var rConfig) ? rConfig : null;
         if (mConfig == null)
         {
@@ -198,6 +223,7 @@ public sealed class VehicleActor : IColliderEntity
     public void Destroy()
     {
         if (mIsDead && mPassengerActors.Count > 0) StartAllActorGetOffImmediately(TrafficCityManager?.GetMinDistanceBusStation(mPosition));
+        WakeUp();
         mIsDestroyed = true;
         mIsInitialize = false;
         mMovementChanges++;
@@ -222,8 +248,21 @@ public sealed class VehicleActor : IColliderEntity
     /// One frame as <see cref="Update(float)"/>, with whether the map's night lights burn (<see cref="VehicleActorAvatarManager.IsMapLightOn"/>)
     /// asked once for all the vehicles the traffic updates.
     /// </summary>
-    internal void Update(float fDeltaTime, bool bMapLightOn)
+    internal void Update(float fDeltaTime, bool bMapLightOn) => Update(fDeltaTime, bMapLightOn, SceneWorld.Current);
+
+    /// <summary>One frame as <see cref="Update(float, bool)"/>, in the scene world the traffic's frame runs in.</summary>
+    internal void Update(float fDeltaTime, bool bMapLightOn, SceneWorld rScene)
     {
+        if (mResting)
+        {
+            if (bMapLightOn == mRestingMapLight && !DevelopTool.IsDebugTrafficCityVehicle && mConfig.ForwardLength.Equals(mRayForwardLength)
+                && mForwardCast.AnswersAgain(rScene))
+            {
+                mStopTime = mIsStoped ? mStopTime + fDeltaTime : 0f;
+                return;
+            }
+            WakeUp();
+        }
         int nLights = (mIsInitialize ? 1 : 0) | (bMapLightOn ? 2 : 0);
         if (mAvatarManager != null && nLights != mLightsAsked)
         {
@@ -245,7 +284,12 @@ public sealed class VehicleActor : IColliderEntity
                 mMovementChanges++;
                 mMovement.Update(fDeltaTime);
             }
+            mForwardAgain = false;
             mIsStoped = CheckForwardHasCar() && !mIsPaused && !mIsBusPaused;
+            // Everything as in the update before, and the next one would again not move: it rests.
+            if (mForwardAgain && (mIsStoped || mIsPaused || mIsBusPaused) && !DevelopTool.IsDebugTrafficCityVehicle
+                && (!mHasTakenPassengers || mPassengerActors.Count == 0))
+                Rest(bMapLightOn);
         }
 
         mStopTime = mIsStoped ? mStopTime + fDeltaTime : 0f;
@@ -262,13 +306,22 @@ public sealed class VehicleActor : IColliderEntity
         mNeedRemovePassengerActors.Clear();
     }
 
-    public void Start() => mIsInitialize = !mIsDestroyed;
+    public void Start()
+    {
+        mIsInitialize = !mIsDestroyed;
+        WakeUp();
+    }
 
-    public void Stop() => mIsInitialize = false;
+    public void Stop()
+    {
+        mIsInitialize = false;
+        WakeUp();
+    }
 
     /// <summary>A city car sets off from an entry node.</summary>
     public void StartMove(TrafficCityNodeData rStartNodeData)
     {
+        WakeUp();
         mMovementChanges++;
         mMovement?.StartMove(rStartNodeData);
     }
@@ -276,6 +329,7 @@ public sealed class VehicleActor : IColliderEntity
     /// <summary>A bus or the truck sets off on its line.</summary>
     public void StartMove(TrafficCityBusLine rBusLine)
     {
+        WakeUp();
         mMovementChanges++;
         mMovement?.StartMove(rBusLine);
     }
@@ -286,6 +340,7 @@ public sealed class VehicleActor : IColliderEntity
     /// </summary>
     public void SetRecruitShowMove(int[][] rMoveNodeDataArray, Func<Actor> rCreateRecruitActorCallBack, Action<Actor> rStartDialogCallBack)
     {
+        WakeUp();
         mMovementChanges++;
         mMovement?.SetRecruitShowMove(rMoveNodeDataArray, rCreateRecruitActorCallBack, rStartDialogCallBack);
     }
@@ -293,6 +348,7 @@ public sealed class VehicleActor : IColliderEntity
     /// <summary>Ends the journey; the traffic manager destroys the vehicle at its next update.</summary>
     public void SetDead()
     {
+        WakeUp();
         mIsDead = true;
         mMovementChanges++;
         mMovement?.SetDead();
@@ -305,6 +361,7 @@ public sealed class VehicleActor : IColliderEntity
 
     public void SetPosition(Vector3 rPosition)
     {
+        if (mPosition != rPosition) WakeUp();
         mPosition = rPosition;
         mAvatarManager?.SetPosition(rPosition);
     }
@@ -314,6 +371,7 @@ public sealed class VehicleActor : IColliderEntity
     {
         float fLength = rDirection.Length();
         mDirection = fLength > ZeroLength ? rDirection / fLength : Vector3.Zero;
+        WakeUp();
         mLightsAsked = -1;
         mAvatarManager?.SetDirection(mDirection);
     }
@@ -321,6 +379,7 @@ public sealed class VehicleActor : IColliderEntity
     /// <summary>Shows a direction frame directly (parked cars, the truck).</summary>
     public void SetDirection(int nDirectionFrame)
     {
+        WakeUp();
         mLightsAsked = -1;
         mAvatarManager?.SetDirection(nDirectionFrame);
     }
@@ -328,6 +387,7 @@ public sealed class VehicleActor : IColliderEntity
     /// <summary>A parked vehicle's stop light follows the map's night lights (a parked vehicle is not updated).</summary>
     public void SetParkedStopLight(bool bLightOn)
     {
+        WakeUp();
         mLightsAsked = -1;
         mAvatarManager?.SetStopLight(bLightOn);
     }
@@ -346,13 +406,20 @@ public sealed class VehicleActor : IColliderEntity
         return rHead != null && rHead.SceneObject.Exists ? rHead : rAvatarGo.Transform;
     }
 
-    public void Pause() => mIsPaused = true;
+    public void Pause() => SetPauses(true, mIsBusPaused);
 
-    public void Resume() => mIsPaused = false;
+    public void Resume() => SetPauses(false, mIsBusPaused);
 
-    public void BusPause() => mIsBusPaused = true;
+    public void BusPause() => SetPauses(mIsPaused, true);
 
-    public void BusResume() => mIsBusPaused = false;
+    public void BusResume() => SetPauses(mIsPaused, false);
+
+    private void SetPauses(bool bPaused, bool bBusPaused)
+    {
+        if (mIsPaused == bPaused && mIsBusPaused == bBusPaused) return;
+        (mIsPaused, mIsBusPaused) = (bPaused, bBusPaused);
+        WakeUp();
+    }
 
     /// <summary>
     /// Whether another vehicle stands on the last stretch of the look-ahead path (around the look-ahead distance);
@@ -360,6 +427,8 @@ public sealed class VehicleActor : IColliderEntity
     /// </summary>
     public bool CheckForwardHasCar()
     {
+        // Asked from outside, what it finds may differ from what a resting update takes.
+        WakeUp();
         int nFound = 0;
         bool bHasCar = FindForwardCars(ref nFound, out bool bAgain);
         // The same look-ahead as the last one finds its vehicles in the places they were kept in.
@@ -401,6 +470,7 @@ public sealed class VehicleActor : IColliderEntity
             && HitsStandAsSeen(nKept, rOwnColliderGo))
         {
             bAgain = true;
+            (mForwardAgain, mForwardAgainHits) = (true, nKept);
             nFound = mKeptCount;
             return nKept > 0 && mForwardHasCar;
         }
@@ -441,6 +511,27 @@ public sealed class VehicleActor : IColliderEntity
         mForwardHitsKnown = true;
         mForwardHasCar = bHasCar;
         return bHasCar;
+    }
+
+    // Rests after an update whose look-ahead took its last answer again: every tag its hits stood for is watched.
+    private void Rest(bool bMapLightOn)
+    {
+        mResting = true;
+        mRestingMapLight = bMapLightOn;
+        for (int i = 0; i < mForwardAgainHits; i++)
+        {
+            ref var rSeen = ref mForwardSeen[i];
+            if (rSeen.Own) continue;
+            mTagWatches[i].Link(rSeen.Tag);
+        }
+    }
+
+    /// <summary>Something the update reads may have changed: the next update is made in full.</summary>
+    internal void WakeUp()
+    {
+        if (!mResting) return;
+        mResting = false;
+        foreach (var rWatch in mTagWatches) rWatch.Unlink();
     }
 
     // Whether the look-ahead's hits, the last answer's nHits given again, would each be taken as the last look-ahead
@@ -493,10 +584,20 @@ public sealed class VehicleActor : IColliderEntity
         {
             var rAhead = mVehicleSlots[i];
             if (rAhead == null || !rAhead.HasForwardVehicle(this)) continue;
-            rAhead.mMutualCount += nStep;
-            mMutualCount += nStep;
+            rAhead.CountMutual(nStep);
+            CountMutual(nStep);
         }
     }
+
+    private void CountMutual(int nStep)
+    {
+        bool bHad = mMutualCount > 0;
+        mMutualCount += nStep;
+        if (bHad != mMutualCount > 0) TrafficAccidentManager.Instance.OnMutualBlockChanged(this);
+    }
+
+    /// <summary>The vehicle's place among the accidents' registered vehicles (see <see cref="TrafficAccidentManager"/>).</summary>
+    internal int AccidentSlot { get; set; } = -1;
 
     /// <summary>Whether the last look ahead found that vehicle (<see cref="ColliderVehicleActors"/> holds it).</summary>
     internal bool HasForwardVehicle(VehicleActor rVehicle) => IndexOf(mVehicleSlots, MaxForwardHits, mKeptCount, rVehicle) >= 0;
@@ -543,6 +644,7 @@ public sealed class VehicleActor : IColliderEntity
             return;
         }
         rActor.GetOnBus(this);
+        WakeUp();
         mPassengerActors.Add(rActor);
         mHasTakenPassengers = true;
     }
