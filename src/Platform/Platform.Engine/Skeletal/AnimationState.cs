@@ -123,6 +123,39 @@ public sealed class AnimationState
         }
     }
 
+    /// <summary>
+    /// <see cref="Update(float)"/> <paramref name="steps"/> times over. While no track blends, a step only moves each
+    /// entry's time on by its own share, so each track's run of additions is made in a register, track by track,
+    /// with the same sums in the same order; a blend is stepped the long way until it ends.
+    /// </summary>
+    internal void Update(float deltaTime, int steps)
+    {
+        var tracks = mTracks;
+        while (steps > 0 && AnyBlending())
+        {
+            Update(deltaTime);
+            steps--;
+        }
+        if (steps == 0) return;
+        for (int i = 0; i < mTrackCount; i++)
+        {
+            var entry = tracks[i];
+            if (entry == null) continue;
+            float dt = deltaTime * entry.TimeScale;
+            float time = entry.TrackTime;
+            for (int k = 0; k < steps; k++) time += dt;
+            entry.TrackTime = time;
+        }
+    }
+
+    private bool AnyBlending()
+    {
+        var tracks = mTracks;
+        for (int i = 0; i < mTrackCount; i++)
+            if (tracks[i]?.MixingFrom != null) return true;
+        return false;
+    }
+
     /// <summary>Poses <paramref name="skeleton"/>: the setup pose, then every track in order.</summary>
     public void Apply(Skeleton skeleton)
     {

@@ -108,7 +108,8 @@ public sealed class SkeletonAnimation : Renderer
         mPendingSteps = 0;
         var state = mState;
         if (state == null) return;
-        for (int i = 0; i < steps; i++) state.Update(mPendingDelta);
+        if (steps == 1) state.Update(mPendingDelta);
+        else state.Update(mPendingDelta, steps);
     }
 
     /// <summary>True when the tracks moved since the skeleton was last posed.</summary>
