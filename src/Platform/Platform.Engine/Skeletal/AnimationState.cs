@@ -156,6 +156,20 @@ public sealed class AnimationState
         return false;
     }
 
+    /// <summary>
+    /// The entry that makes the whole pose on its own: the only track, playing an animation the rig has, blending from
+    /// nothing. Null otherwise.
+    /// </summary>
+    internal TrackEntry? SoleEntry
+    {
+        get
+        {
+            if (mTrackCount != 1) return null;
+            var entry = mTracks[0];
+            return entry is { Animation: not null, MixingFrom: null } ? entry : null;
+        }
+    }
+
     /// <summary>Poses <paramref name="skeleton"/>: the setup pose, then every track in order.</summary>
     public void Apply(Skeleton skeleton)
     {

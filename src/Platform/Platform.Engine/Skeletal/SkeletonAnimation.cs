@@ -209,6 +209,11 @@ public sealed class SkeletonAnimation : Renderer
         mPoseDirty = false;
         if (mPendingSteps > 0) TakePendingSteps();
         if (mSkeleton == null || mState == null) return;
+        if (mSkeletons != null && mState.SoleEntry is { } entry)
+        {
+            mSkeletons.Pose(mSkeleton, entry);
+            return;
+        }
         mState.Apply(mSkeleton);
         mSkeleton.UpdateWorldTransform(SkeletonPhysics.None);
     }
@@ -442,7 +447,18 @@ public sealed class SkeletonAnimation : Renderer
 
     private static Texture2D White => sWhite is { IsDestroyed: false } ? sWhite : sWhite = Texture2D.Solid(1, 1, new Color32(255, 255, 255), "SkeletonWhite");
 
-    protected override void OnRendererEnable() => SkeletonSystem.Current?.Add(this);
+    // The host's skeleton stage while this player is enabled: it steps the tracks and shares poses between players.
+    private SkeletonSystem? mSkeletons;
 
-    protected override void OnRendererDisable() => SkeletonSystem.Current?.Remove(this);
+    protected override void OnRendererEnable()
+    {
+        mSkeletons = SkeletonSystem.Current;
+        mSkeletons?.Add(this);
+    }
+
+    protected override void OnRendererDisable()
+    {
+        SkeletonSystem.Current?.Remove(this);
+        mSkeletons = null;
+    }
 }
