@@ -322,9 +322,9 @@ public sealed class Skeleton
     /// <see cref="UpdateWorldTransform()"/> would make here, as a bone's matrices follow from its local values and its
     /// parent's alone.
     /// </summary>
-    internal void TakePose(BonePose[] bones, SkeletonData.AnimationData animation, float time, bool loop)
+    internal void TakePose(ReadOnlySpan<BonePose> bones, SkeletonData.AnimationData animation, float time, bool loop)
     {
-        bones.AsSpan().CopyTo(mPose);
+        bones.CopyTo(mPose);
         ApplySlotKeys(animation, animation.Duration > 0 ? (loop ? Mod(time, animation.Duration) : Math.Clamp(time, 0, animation.Duration)) : 0);
     }
 

@@ -13,9 +13,11 @@ internal sealed class SkeletonSystem
 
     // The poses made since the frame began by a skeleton whose one track played alone, by rig, animation, time and
     // loop: figures of one rig on one clip at one time (started on the same frame) take the bones the first one made.
-    // The arrays of a frame are kept for the next frame's poses.
-    private readonly Dictionary<PoseKey, Skeleton.BonePose[]> mPoses = new();
-    private readonly List<Skeleton.BonePose[]> mSparePoses = new();
+    // The bones of a frame's poses lie one after another in one array, each pose at the place kept for its key; the
+    // array is written over from its start the next frame and grows by doubling, so a frame allocates nothing.
+    private readonly Dictionary<PoseKey, int> mPoses = new();
+    private Skeleton.BonePose[] mPoseBones = Array.Empty<Skeleton.BonePose>();
+    private int mPoseBonesUsed;
 
     private readonly struct PoseKey : IEquatable<PoseKey>
     {
@@ -49,7 +51,8 @@ internal sealed class SkeletonSystem
         {
             mSkeletons.Clear();
             mPoses.Clear();
-            mSparePoses.Clear();
+            mPoseBones = Array.Empty<Skeleton.BonePose>();
+            mPoseBonesUsed = 0;
         };
     }
 
@@ -73,40 +76,28 @@ internal sealed class SkeletonSystem
         float time = entry.TrackTime;
         bool loop = entry.Loop;
         var key = new PoseKey(skeleton.Setup, animation, time, loop);
-        if (mPoses.TryGetValue(key, out var made))
+        var bones = skeleton.PoseArray;
+        if (mPoses.TryGetValue(key, out int at))
         {
-            skeleton.TakePose(made, animation, time, loop);
+            skeleton.TakePose(mPoseBones.AsSpan(at, bones.Length), animation, time, loop);
             return;
         }
         skeleton.SetBonesToSetupPose();
         skeleton.ApplyAnimation(animation, time, loop, entry.MixAlpha);
         skeleton.UpdateWorldTransform();
-        var bones = skeleton.PoseArray;
-        var kept = SparePose(bones.Length);
-        bones.AsSpan().CopyTo(kept);
-        mPoses.Add(key, kept);
-    }
-
-    private Skeleton.BonePose[] SparePose(int length)
-    {
-        var spare = mSparePoses;
-        for (int i = spare.Count - 1; i >= 0; i--)
-        {
-            var bones = spare[i];
-            if (bones.Length != length) continue;
-            spare[i] = spare[^1];
-            spare.RemoveAt(spare.Count - 1);
-            return bones;
-        }
-        return new Skeleton.BonePose[length];
+        at = mPoseBonesUsed;
+        if (mPoseBones.Length - at < bones.Length) Array.Resize(ref mPoseBones, Math.Max(2 * mPoseBones.Length, at + bones.Length));
+        bones.AsSpan().CopyTo(mPoseBones.AsSpan(at));
+        mPoseBonesUsed = at + bones.Length;
+        mPoses.Add(key, at);
     }
 
     private void Tick()
     {
         if (mPoses.Count > 0)
         {
-            foreach (var bones in mPoses.Values) mSparePoses.Add(bones);
             mPoses.Clear();
+            mPoseBonesUsed = 0;
         }
         if (mSkeletons.Count == 0) return;
         float dt = EngineTime.DeltaTime;
