@@ -13,11 +13,13 @@ internal sealed class SkeletonSystem
 
     // The poses made since the frame began by a skeleton whose one track played alone, by rig, animation, time and
     // loop: figures of one rig on one clip at one time (started on the same frame) take the bones the first one made.
-    // The bones of a frame's poses lie one after another in one array, each pose at the place kept for its key; the
-    // array is written over from its start the next frame and grows by doubling, so a frame allocates nothing.
-    private readonly Dictionary<PoseKey, int> mPoses = new();
-    private Skeleton.BonePose[] mPoseBones = Array.Empty<Skeleton.BonePose>();
-    private int mPoseBonesUsed;
+    // The bones of a frame's poses lie one after another in blocks of a few hundred bones, each pose at the place kept
+    // for its key; the blocks are written over from the first the next frame, and one more is made only when a frame
+    // holds more poses than any before, so a frame allocates nothing and a new block is a small one.
+    private const int PoseBlockBones = 480;
+    private readonly Dictionary<PoseKey, (int Block, int At)> mPoses = new();
+    private readonly List<Skeleton.BonePose[]> mPoseBlocks = new();
+    private int mPoseBlock, mPoseBlockUsed;
 
     private readonly struct PoseKey : IEquatable<PoseKey>
     {
@@ -51,8 +53,8 @@ internal sealed class SkeletonSystem
         {
             mSkeletons.Clear();
             mPoses.Clear();
-            mPoseBones = Array.Empty<Skeleton.BonePose>();
-            mPoseBonesUsed = 0;
+            mPoseBlocks.Clear();
+            mPoseBlock = mPoseBlockUsed = 0;
         };
     }
 
@@ -77,19 +79,32 @@ internal sealed class SkeletonSystem
         bool loop = entry.Loop;
         var key = new PoseKey(skeleton.Setup, animation, time, loop);
         var bones = skeleton.PoseArray;
-        if (mPoses.TryGetValue(key, out int at))
+        if (mPoses.TryGetValue(key, out var made))
         {
-            skeleton.TakePose(mPoseBones.AsSpan(at, bones.Length), animation, time, loop);
+            skeleton.TakePose(mPoseBlocks[made.Block].AsSpan(made.At, bones.Length), animation, time, loop);
             return;
         }
         skeleton.SetBonesToSetupPose();
         skeleton.ApplyAnimation(animation, time, loop, entry.MixAlpha);
         skeleton.UpdateWorldTransform();
-        at = mPoseBonesUsed;
-        if (mPoseBones.Length - at < bones.Length) Array.Resize(ref mPoseBones, Math.Max(2 * mPoseBones.Length, at + bones.Length));
-        bones.AsSpan().CopyTo(mPoseBones.AsSpan(at));
-        mPoseBonesUsed = at + bones.Length;
-        mPoses.Add(key, at);
+        var place = PlaceFor(bones.Length);
+        bones.AsSpan().CopyTo(mPoseBlocks[place.Block].AsSpan(place.At));
+        mPoses.Add(key, place);
+    }
+
+    // Room for a pose of this many bones in the frame's blocks: after the last pose, else at the start of the next
+    // block, made when the frame has used every block there is.
+    private (int Block, int At) PlaceFor(int length)
+    {
+        while (mPoseBlock < mPoseBlocks.Count && mPoseBlocks[mPoseBlock].Length - mPoseBlockUsed < length)
+        {
+            mPoseBlock++;
+            mPoseBlockUsed = 0;
+        }
+        if (mPoseBlock == mPoseBlocks.Count) mPoseBlocks.Add(new Skeleton.BonePose[Math.Max(PoseBlockBones, length)]);
+        int at = mPoseBlockUsed;
+        mPoseBlockUsed = at + length;
+        return (mPoseBlock, at);
     }
 
     private void Tick()
@@ -97,7 +112,7 @@ internal sealed class SkeletonSystem
         if (mPoses.Count > 0)
         {
             mPoses.Clear();
-            mPoseBonesUsed = 0;
+            mPoseBlock = mPoseBlockUsed = 0;
         }
         if (mSkeletons.Count == 0) return;
         float dt = EngineTime.DeltaTime;
