@@ -79,6 +79,65 @@ public sealed class SkeletonTrackTests : IDisposable
 
     private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
+    // A chain of three bones under a root that bobs; "swing" turns the chain and swaps the hand's attachment half way.
+    private const string ChainRig = """
+    { "bones": [ { "name": "root" }, { "name": "upper", "parent": "root", "y": 20, "rotation": 10 },
+                 { "name": "lower", "parent": "upper", "x": 12, "scaleX": 1.5 }, { "name": "hand", "parent": "lower", "x": 8 } ],
+      "slots": [ { "name": "upper", "bone": "upper", "attachment": "upper" }, { "name": "hand", "bone": "hand", "attachment": "open" } ],
+      "skins": [ { "name": "default", "attachments": { "upper": { "upper": { "width": 12, "height": 4 } },
+                                                       "hand": { "open": { "width": 4, "height": 4 }, "fist": { "width": 3, "height": 3 } } } } ],
+      "animations": {
+        "swing": { "bones": { "root": { "translate": [ { "time": 0, "x": 0, "y": 0 }, { "time": 0.5, "x": 1, "y": 3 }, { "time": 1, "x": 0, "y": 0 } ] },
+                              "upper": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.7, "angle": 50 }, { "time": 1, "angle": 0 } ] },
+                              "lower": { "rotate": [ { "time": 0, "angle": -20 }, { "time": 1, "angle": 33 } ],
+                                         "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 1, "x": 0.8, "y": 1.1 } ] } },
+                   "slots": { "hand": { "attachment": [ { "time": 0, "name": "open" }, { "time": 0.5, "name": "fist" } ] } } },
+        "rest": { "bones": { "upper": { "rotate": [ { "time": 0, "angle": -45 } ] } } } } }
+    """;
+
+    // Players of one rig on one clip started on the same frame stand at the same time: the later ones posed in a frame
+    // take the first one's bones. Each must stand bit for bit where a skeleton posed on its own from that time stands,
+    // whatever it played before and whatever was set on its bones since.
+    [Theory]
+    [InlineData(1f / 30, 40)]
+    [InlineData(0.0137f, 90)]
+    public void Players_on_one_clip_at_one_time_pose_bit_for_bit_as_a_skeleton_posed_alone(float fFrame, int nFrames)
+    {
+        var rig = new TextAsset("chain", Encoding.UTF8.GetBytes(ChainRig));
+        var players = new SkeletonAnimation[3];
+        for (int i = 0; i < players.Length; i++)
+        {
+            players[i] = SceneObject.Create("Chain" + i).AddComponent<SkeletonAnimation>();
+            players[i].SkeletonJson = rig;
+            players[i].Initialize(true);
+        }
+        // The last one comes from another clip and has had a bone of its pose set from outside.
+        players[2].AnimationName = "rest";
+        mHost.Step(fFrame);
+        players[2].Skeleton.FindBone("lower").World = Matrix3x2.CreateScale(7f);
+        foreach (var p in players) p.AnimationName = "swing";
+
+        var alone = new Skeleton(players[0].SkeletonData);
+        var swing = players[0].SkeletonData.Animations["swing"];
+        for (int f = 0; f < nFrames; f++)
+        {
+            mHost.Step(fFrame);
+            float time = players[0].TrackTime;
+            alone.ApplyAnimation(swing, time, true);
+            alone.UpdateWorldTransform();
+            foreach (var p in players)
+            {
+                Assert.Equal(Bits(time), Bits(p.TrackTime));
+                var skeleton = p.Skeleton;
+                for (int b = 0; b < alone.Bones.Count; b++)
+                    Assert.Equal(Bits(alone.Bones[b].World), Bits(skeleton.Bones[b].World));
+                Assert.Equal(alone.Slots[1].AttachmentName, skeleton.Slots[1].AttachmentName);
+            }
+        }
+    }
+
+    private static (int, int, int, int, int, int) Bits(Matrix3x2 m) => (Bits(m.M11), Bits(m.M12), Bits(m.M21), Bits(m.M22), Bits(m.M31), Bits(m.M32));
+
     [Fact]
     public void Setting_an_animation_gives_the_entry_that_track_0_reports_and_its_time_can_be_set()
     {

@@ -13,6 +13,9 @@ public sealed class AnimationState
     // through one reference fewer than through a list.
     private TrackEntry?[] mTracks = Array.Empty<TrackEntry?>();
     private int mTrackCount;
+    // Track 0's entry, also held here: most players play one track, and a frame's step and pose then reach the entry
+    // without reading the array.
+    private TrackEntry? mTrack0;
     private TrackList? mTrackList;
     private readonly Stack<TrackEntry> mFreeEntries = new();
 
@@ -71,6 +74,7 @@ public sealed class AnimationState
         }
         else Release(previous);
         mTracks[trackIndex] = entry;
+        if (trackIndex == 0) mTrack0 = entry;
         return entry;
     }
 
@@ -79,6 +83,7 @@ public sealed class AnimationState
         if (trackIndex < 0 || trackIndex >= mTrackCount) return;
         Release(mTracks[trackIndex]);
         mTracks[trackIndex] = null;
+        if (trackIndex == 0) mTrack0 = null;
     }
 
     public void ClearTracks()
@@ -86,6 +91,7 @@ public sealed class AnimationState
         for (int i = 0; i < mTrackCount; i++) Release(mTracks[i]);
         Array.Clear(mTracks, 0, mTrackCount);
         mTrackCount = 0;
+        mTrack0 = null;
     }
 
     // Gives an entry that left its track (with the one it was blending from) back for reuse.
@@ -103,23 +109,81 @@ public sealed class AnimationState
     /// <summary>Advances every entry by <paramref name="deltaTime"/> seconds times its own time scale and ends finished blends.</summary>
     public void Update(float deltaTime)
     {
+        if (mTrackCount == 1)
+        {
+            if (mTrack0 is { } only) Step(only, deltaTime);
+            return;
+        }
         var tracks = mTracks;
         for (int i = 0; i < mTrackCount; i++)
         {
             var entry = tracks[i];
             if (entry == null) continue;
-            float dt = deltaTime * entry.TimeScale;
-            entry.TrackTime += dt;
-            if (entry.MixingFrom is { } from)
+            Step(entry, deltaTime);
+        }
+    }
+
+    // One entry's share of a step: its time, and the blend it is in until that is over.
+    private void Step(TrackEntry entry, float deltaTime)
+    {
+        float dt = deltaTime * entry.TimeScale;
+        entry.TrackTime += dt;
+        if (entry.MixingFrom is { } from)
+        {
+            from.TrackTime += deltaTime * from.TimeScale;
+            entry.MixTime += dt;
+            if (entry.MixTime >= entry.MixDuration)
             {
-                from.TrackTime += deltaTime * from.TimeScale;
-                entry.MixTime += dt;
-                if (entry.MixTime >= entry.MixDuration)
-                {
-                    entry.MixingFrom = null;
-                    Release(from);
-                }
+                entry.MixingFrom = null;
+                Release(from);
             }
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Update(float)"/> <paramref name="steps"/> times over. While no track blends, a step only moves each
+    /// entry's time on by its own share, so each track's run of additions is made in a register, track by track,
+    /// with the same sums in the same order; a blend is stepped the long way until it ends.
+    /// </summary>
+    internal void Update(float deltaTime, int steps)
+    {
+        var tracks = mTracks;
+        while (steps > 0 && AnyBlending())
+        {
+            Update(deltaTime);
+            steps--;
+        }
+        if (steps == 0) return;
+        for (int i = 0; i < mTrackCount; i++)
+        {
+            var entry = tracks[i];
+            if (entry == null) continue;
+            float dt = deltaTime * entry.TimeScale;
+            float time = entry.TrackTime;
+            for (int k = 0; k < steps; k++) time += dt;
+            entry.TrackTime = time;
+        }
+    }
+
+    private bool AnyBlending()
+    {
+        var tracks = mTracks;
+        for (int i = 0; i < mTrackCount; i++)
+            if (tracks[i]?.MixingFrom != null) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The entry that makes the whole pose on its own: the only track, playing an animation the rig has, blending from
+    /// nothing. Null otherwise.
+    /// </summary>
+    internal TrackEntry? SoleEntry
+    {
+        get
+        {
+            if (mTrackCount != 1) return null;
+            var entry = mTrack0;
+            return entry is { Animation: not null, MixingFrom: null } ? entry : null;
         }
     }
 

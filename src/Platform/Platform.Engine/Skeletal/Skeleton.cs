@@ -299,6 +299,12 @@ public sealed class Skeleton
                 bone.ScaleY = Mix(bone.ScaleY, data.ScaleY * v.B, alpha);
             }
         }
+        ApplySlotKeys(animation, t);
+    }
+
+    // The attachment keys of an animation at a time already wrapped or held.
+    private void ApplySlotKeys(SkeletonData.AnimationData animation, float t)
+    {
         foreach (var timeline in animation.Slots)
         {
             var keys = timeline.Attachment;
@@ -307,6 +313,19 @@ public sealed class Skeleton
             while (i > 0 && keys[i].Time > t) i--;
             mSlotStates[timeline.Slot].AttachmentName = keys[i].Name;
         }
+    }
+
+    /// <summary>
+    /// Takes the bones of a pose another skeleton of the same rig made from the setup pose and
+    /// <paramref name="animation"/> alone at <paramref name="time"/>, world matrices and all, and sets the slots that
+    /// animation keys: the pose <see cref="ApplyAnimation(SkeletonData.AnimationData?, float, bool)"/> and
+    /// <see cref="UpdateWorldTransform()"/> would make here, as a bone's matrices follow from its local values and its
+    /// parent's alone.
+    /// </summary>
+    internal void TakePose(ReadOnlySpan<BonePose> bones, SkeletonData.AnimationData animation, float time, bool loop)
+    {
+        bones.CopyTo(mPose);
+        ApplySlotKeys(animation, animation.Duration > 0 ? (loop ? Mod(time, animation.Duration) : Math.Clamp(time, 0, animation.Duration)) : 0);
     }
 
     /// <summary>Rig-space matrices of every bone; the rig has no physics, so every form poses the same.</summary>

@@ -32,7 +32,7 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>The atlas picture the rig's atlas regions are cut from; <see cref="Regions"/> of the same name win.</summary>
     public Texture2D? Atlas;
     public string? InitialSkinName;
-    public float PixelsPerUnit = 100f;
+    [Scene.SerializeField] private float mPixelsPerUnit = 100f;
     [Scene.SerializeField] private bool mLoop = true;
     /// <summary>Multiplies the time every track advances by.</summary>
     public float TimeScale = 1f;
@@ -75,8 +75,17 @@ public sealed class SkeletonAnimation : Renderer
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
     private Vector4 mPoseExtent = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
-    // The pixels per unit the kept culling bounds were measured with; a plain field, so checked before each sort.
-    private float mMeasuredPixelsPerUnit = float.NaN;
+    /// <summary>Rig pixels to a unit; a new value tells the render system the figure's extent changed.</summary>
+    public float PixelsPerUnit
+    {
+        get => mPixelsPerUnit;
+        set
+        {
+            if (value.Equals(mPixelsPerUnit)) return;
+            mPixelsPerUnit = value;
+            BoundsChanged();
+        }
+    }
 
     /// <summary>How much the culling extent grows on each side, as a share of the last pose's size: animations move within it.</summary>
     public const float CullPadding = 0.15f;
@@ -108,7 +117,8 @@ public sealed class SkeletonAnimation : Renderer
         mPendingSteps = 0;
         var state = mState;
         if (state == null) return;
-        for (int i = 0; i < steps; i++) state.Update(mPendingDelta);
+        if (steps == 1) state.Update(mPendingDelta);
+        else state.Update(mPendingDelta, steps);
     }
 
     /// <summary>True when the tracks moved since the skeleton was last posed.</summary>
@@ -208,6 +218,11 @@ public sealed class SkeletonAnimation : Renderer
         mPoseDirty = false;
         if (mPendingSteps > 0) TakePendingSteps();
         if (mSkeleton == null || mState == null) return;
+        if (mSkeletons != null && mState.SoleEntry is { } entry)
+        {
+            mSkeletons.Pose(mSkeleton, entry);
+            return;
+        }
         mState.Apply(mSkeleton);
         mSkeleton.UpdateWorldTransform(SkeletonPhysics.None);
     }
@@ -329,14 +344,8 @@ public sealed class SkeletonAnimation : Renderer
     private static Matrix4x4 AttachmentToWorld(in Matrix3x2 rig, in Matrix4x4 rigToWorld) => Lift(rig) * rigToWorld;
 
     // The figure's extent changes with its transform, its rig, its drawn pose (reported as it is drawn) and its
-    // pixels per unit (checked before each sort), so the render system keeps it and files the figure by area.
+    // pixels per unit (reported as set), so the render system keeps it and files the figure by area.
     protected override bool BoundsFollowTransform => true;
-
-    internal override bool ChecksBoundsEachSort => true;
-
-    internal override bool BoundsOutdated => !PixelsPerUnit.Equals(mMeasuredPixelsPerUnit);
-
-    private protected override void BoundsKept() => mMeasuredPixelsPerUnit = PixelsPerUnit;
 
     /// <summary>The last pose's extent, padded by <see cref="CullPadding"/> on each side; no pose is made for it.</summary>
     public override Bounds Bounds
@@ -441,7 +450,18 @@ public sealed class SkeletonAnimation : Renderer
 
     private static Texture2D White => sWhite is { IsDestroyed: false } ? sWhite : sWhite = Texture2D.Solid(1, 1, new Color32(255, 255, 255), "SkeletonWhite");
 
-    protected override void OnRendererEnable() => SkeletonSystem.Current?.Add(this);
+    // The host's skeleton stage while this player is enabled: it steps the tracks and shares poses between players.
+    private SkeletonSystem? mSkeletons;
 
-    protected override void OnRendererDisable() => SkeletonSystem.Current?.Remove(this);
+    protected override void OnRendererEnable()
+    {
+        mSkeletons = SkeletonSystem.Current;
+        mSkeletons?.Add(this);
+    }
+
+    protected override void OnRendererDisable()
+    {
+        SkeletonSystem.Current?.Remove(this);
+        mSkeletons = null;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Engine.Hosting;
 using Platform.Engine.Timing;
 
@@ -10,11 +11,51 @@ internal sealed class SkeletonSystem
     private readonly List<SkeletonAnimation> mStepping = new();
     private readonly EngineHost mHost;
 
+    // The poses made since the frame began by a skeleton whose one track played alone, by rig, animation, time and
+    // loop: figures of one rig on one clip at one time (started on the same frame) take the bones the first one made.
+    // The bones of a frame's poses lie one after another in blocks of a few hundred bones, each pose at the place kept
+    // for its key; the blocks are written over from the first the next frame, and one more is made only when a frame
+    // holds more poses than any before, so a frame allocates nothing and a new block is a small one.
+    private const int PoseBlockBones = 480;
+    private readonly Dictionary<PoseKey, (int Block, int At)> mPoses = new();
+    private readonly List<Skeleton.BonePose[]> mPoseBlocks = new();
+    private int mPoseBlock, mPoseBlockUsed;
+
+    private readonly struct PoseKey : IEquatable<PoseKey>
+    {
+        private readonly SkeletonData.Setup mRig;
+        private readonly SkeletonData.AnimationData mAnimation;
+        private readonly int mTime;
+        private readonly bool mLoop;
+
+        public PoseKey(SkeletonData.Setup rig, SkeletonData.AnimationData animation, float time, bool loop)
+        {
+            mRig = rig;
+            mAnimation = animation;
+            mTime = BitConverter.SingleToInt32Bits(time);
+            mLoop = loop;
+        }
+
+        public bool Equals(PoseKey other) =>
+            ReferenceEquals(mRig, other.mRig) && ReferenceEquals(mAnimation, other.mAnimation) && mTime == other.mTime && mLoop == other.mLoop;
+
+        public override bool Equals(object? obj) => obj is PoseKey other && Equals(other);
+
+        public override int GetHashCode() =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(mRig), RuntimeHelpers.GetHashCode(mAnimation), mTime, mLoop);
+    }
+
     private SkeletonSystem(EngineHost host)
     {
         mHost = host;
         host.AddSystem(FrameStage.UpdateTiming, SystemOrder.Skeletons, "Skeletons", Tick);
-        host.Stopped += () => mSkeletons.Clear();
+        host.Stopped += () =>
+        {
+            mSkeletons.Clear();
+            mPoses.Clear();
+            mPoseBlocks.Clear();
+            mPoseBlock = mPoseBlockUsed = 0;
+        };
     }
 
     /// <summary>The running host's system; one per host, so hosts side by side (tests) never share skeletons.</summary>
@@ -27,8 +68,52 @@ internal sealed class SkeletonSystem
 
     public void Remove(SkeletonAnimation skeleton) => mSkeletons.Remove(skeleton);
 
+    /// <summary>
+    /// Poses <paramref name="skeleton"/> as <paramref name="entry"/>, its only track, has it: with the bones of a
+    /// skeleton of the rig posed this frame at the same place of the same animation, else as made here and kept.
+    /// </summary>
+    internal void Pose(Skeleton skeleton, TrackEntry entry)
+    {
+        var animation = entry.Animation!;
+        float time = entry.TrackTime;
+        bool loop = entry.Loop;
+        var key = new PoseKey(skeleton.Setup, animation, time, loop);
+        var bones = skeleton.PoseArray;
+        if (mPoses.TryGetValue(key, out var made))
+        {
+            skeleton.TakePose(mPoseBlocks[made.Block].AsSpan(made.At, bones.Length), animation, time, loop);
+            return;
+        }
+        skeleton.SetBonesToSetupPose();
+        skeleton.ApplyAnimation(animation, time, loop, entry.MixAlpha);
+        skeleton.UpdateWorldTransform();
+        var place = PlaceFor(bones.Length);
+        bones.AsSpan().CopyTo(mPoseBlocks[place.Block].AsSpan(place.At));
+        mPoses.Add(key, place);
+    }
+
+    // Room for a pose of this many bones in the frame's blocks: after the last pose, else at the start of the next
+    // block, made when the frame has used every block there is.
+    private (int Block, int At) PlaceFor(int length)
+    {
+        while (mPoseBlock < mPoseBlocks.Count && mPoseBlocks[mPoseBlock].Length - mPoseBlockUsed < length)
+        {
+            mPoseBlock++;
+            mPoseBlockUsed = 0;
+        }
+        if (mPoseBlock == mPoseBlocks.Count) mPoseBlocks.Add(new Skeleton.BonePose[Math.Max(PoseBlockBones, length)]);
+        int at = mPoseBlockUsed;
+        mPoseBlockUsed = at + length;
+        return (mPoseBlock, at);
+    }
+
     private void Tick()
     {
+        if (mPoses.Count > 0)
+        {
+            mPoses.Clear();
+            mPoseBlock = mPoseBlockUsed = 0;
+        }
         if (mSkeletons.Count == 0) return;
         float dt = EngineTime.DeltaTime;
         // A snapshot, as a step may enable or disable players; the buffer is kept between frames.
