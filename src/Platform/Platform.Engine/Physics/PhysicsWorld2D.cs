@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Platform.Engine.Scene;
+using Platform.Engine.Memory;
 
 namespace Platform.Engine.Physics;
 
@@ -285,15 +285,15 @@ internal sealed class PhysicsWorld2D
             // Each collider leads to its object, its transform and the parent's: they are asked for a few colliders
             // ahead, each step once the one before it has arrived, so the walk does not wait on memory at every one.
             int n = moved.Count;
-            if (i + 8 < n) Prefetch(moved[i + 8].Item);
+            if (i + 8 < n) MemoryHint.Prefetch(moved[i + 8].Item);
             if (i + 6 < n)
             {
                 var ahead = moved[i + 6].Item;
-                Prefetch(ahead.SceneObject);
-                Prefetch(ahead.GridCells);
+                MemoryHint.Prefetch(ahead.SceneObject);
+                MemoryHint.Prefetch(ahead.GridCells);
             }
-            if (i + 4 < n) Prefetch(moved[i + 4].Item.SceneObject?.Transform);
-            if (i + 2 < n) Prefetch(moved[i + 2].Item.SceneObject?.Transform.Parent);
+            if (i + 4 < n) MemoryHint.Prefetch(moved[i + 4].Item.SceneObject?.Transform);
+            if (i + 2 < n) MemoryHint.Prefetch(moved[i + 2].Item.SceneObject?.Transform.Parent);
             var c = moved[i].Item;
             c.GridQueued = false;
             if (c.GridWorld != this) continue;
@@ -311,12 +311,6 @@ internal sealed class PhysicsWorld2D
             RefileMoved(c, min, max, layer);
         }
         moved.Clear();
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void Prefetch(object? o)
-    {
-        if (System.Runtime.Intrinsics.X86.Sse.IsSupported && o != null) System.Runtime.Intrinsics.X86.Sse.Prefetch0(*(void**)Unsafe.AsPointer(ref o));
     }
 
     // Whether the box covers exactly the cells the collider (filed in cells) is filed in, as TryCells finds them.

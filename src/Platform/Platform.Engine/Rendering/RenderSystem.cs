@@ -36,7 +36,6 @@ public sealed class RenderSystem
     // Renderers held as structs: a change is stored into the list without a type check (see Held).
     private readonly List<Held<Renderer>> mChanged = new();
     // The enabled renderers asked before each sort whether their kept bounds went out of date unreported.
-    private readonly List<Renderer> mChecked = new();
     private readonly List<OrderEntry> mMoving = new();
     private OrderEntry[] mOrder = Array.Empty<OrderEntry>();
     private int mOrderCount;
@@ -159,11 +158,6 @@ public sealed class RenderSystem
         mPlaceState[r.mSlot] = 0;
         mInfo[r.mSlot] = default;
         r.mSystem = this;
-        if (r.ChecksBoundsEachSort)
-        {
-            r.mCheckedIndex = mChecked.Count;
-            mChecked.Add(r);
-        }
         r.mKeyDirty = true;
         r.mBoundsDirty = true;
         r.HierarchyChanged();
@@ -186,14 +180,6 @@ public sealed class RenderSystem
         r.mRegistryIndex = -1;
 
         Unfile(r);
-        if (r.mCheckedIndex >= 0)
-        {
-            var lastChecked = mChecked[^1];
-            mChecked[r.mCheckedIndex] = lastChecked;
-            lastChecked.mCheckedIndex = r.mCheckedIndex;
-            mChecked.RemoveAt(mChecked.Count - 1);
-            r.mCheckedIndex = -1;
-        }
         // A freed slot is read again only once a new renderer fills it; clearing it lets the old one go.
         mSlots[r.mSlot] = null!;
         if ((mPlaceState[r.mSlot] & Placed) != 0) mOrderHasGaps = true;
@@ -337,14 +323,6 @@ public sealed class RenderSystem
                 r.mKeyDirty = true;
                 if (!r.mQueued) { r.mQueued = true; mChanged.Add(new Held<Renderer>(r)); }
             }
-        }
-
-        for (int i = 0; i < mChecked.Count; i++)
-        {
-            var r = mChecked[i];
-            if (!r.BoundsOutdated) continue;
-            r.mBoundsDirty = true;
-            if (!r.mQueued) { r.mQueued = true; mChanged.Add(new Held<Renderer>(r)); }
         }
 
         mMoving.Clear();

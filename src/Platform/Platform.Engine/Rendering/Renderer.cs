@@ -175,20 +175,6 @@ public abstract class Renderer : Component
     internal bool CachesBounds => BoundsFollowTransform;
 
     /// <summary>
-    /// True for a renderer whose kept bounds also follow a plain field nobody reports (a skeleton's pixels per
-    /// unit): the render system asks <see cref="BoundsOutdated"/> before each sort.
-    /// </summary>
-    internal virtual bool ChecksBoundsEachSort => false;
-
-    /// <summary>True when the kept bounds no longer match what <see cref="Bounds"/> would say.</summary>
-    internal virtual bool BoundsOutdated => false;
-
-    internal int mCheckedIndex = -1;
-
-    /// <summary>The render system has just measured and kept <see cref="Bounds"/>.</summary>
-    private protected virtual void BoundsKept() { }
-
-    /// <summary>
     /// The bounds changed while a frame is drawn (a figure measured by its new pose): they are kept and filed
     /// anew at once, so the next camera of this frame culls by them as it would by fresh bounds.
     /// </summary>
@@ -218,17 +204,10 @@ public abstract class Renderer : Component
         get
         {
             if (!BoundsFollowTransform) return Bounds;
-            if (!mBoundsDirty && ChecksBoundsEachSort && BoundsOutdated)
-            {
-                // Measured afresh here, and filed afresh by the next sort.
-                mBoundsDirty = true;
-                Queue();
-            }
             if (mBoundsDirty)
             {
                 mCachedBounds = Bounds;
                 mBoundsDirty = false;
-                BoundsKept();
             }
             return mCachedBounds;
         }

@@ -8,6 +8,7 @@ using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Platform.Engine.Tweening;
 using Tessel.Core;
+using Platform.Engine.Memory;
 
 namespace Game;
 

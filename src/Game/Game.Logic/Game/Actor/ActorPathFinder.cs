@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Core;
 using Tessel.Framework.Pathfinding;
+using Platform.Engine.Memory;
 
 namespace Game;
 
