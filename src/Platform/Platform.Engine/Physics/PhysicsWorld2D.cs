@@ -162,28 +162,18 @@ internal sealed class PhysicsWorld2D
     /// <see cref="CollectCandidates(Vector2, Vector2, List{Collider2D})"/> over the grid box of <paramref name="collider"/>,
     /// one of this world's, in the same order, from the cells it is filed in.
     /// </summary>
-    public void CollectCandidatesAround(Collider2D collider, List<Collider2D> into)
-    {
-        Refile();
-        if (!FiledInCells(collider))
-        {
-            collider.GetGridBounds(out var min, out var max);
-            CollectCandidates(min, max, into);
-            return;
-        }
-        into.Clear();
-        NextQueryStamp();
-        var cells = collider.GridCells;
-        for (int k = 0; k < collider.GridCellCount; k++) TakeNew(cells[k], AllLayers, into);
-        into.AddRange(mLarge);
-    }
+    public void CollectCandidatesAround(Collider2D collider, List<Collider2D> into) => CollectAround(collider, null, into);
 
     /// <summary>
     /// Of <see cref="CollectCandidatesAround"/>, the colliders of the layers whose stamp in a cell of
     /// <paramref name="collider"/> is later than <paramref name="stamp"/> (from <see cref="ChangeStamp"/>), and every one
     /// not filed in cells: each collider there that moved, changed, came or changed layer since is among them.
     /// </summary>
-    public void CollectChangedAround(Collider2D collider, long stamp, List<Collider2D> into)
+    public void CollectChangedAround(Collider2D collider, long stamp, List<Collider2D> into) => CollectAround(collider, stamp, into);
+
+    // The candidates around a collider from the cells it is filed in: every one, or with a stamp only those of the
+    // layers stamped since; a collider not filed in cells takes the query over its grid box.
+    private void CollectAround(Collider2D collider, long? changedSince, List<Collider2D> into)
     {
         Refile();
         if (!FiledInCells(collider))
@@ -195,7 +185,11 @@ internal sealed class PhysicsWorld2D
         into.Clear();
         NextQueryStamp();
         var cells = collider.GridCells;
-        for (int k = 0; k < collider.GridCellCount; k++) cells[k].CollectChangedLayers(stamp, mQueryStamp, into);
+        for (int k = 0; k < collider.GridCellCount; k++)
+        {
+            if (changedSince is { } stamp) cells[k].CollectChangedLayers(stamp, mQueryStamp, into);
+            else TakeNew(cells[k], AllLayers, into);
+        }
         into.AddRange(mLarge);
     }
 
