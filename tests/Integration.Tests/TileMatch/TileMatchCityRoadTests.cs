@@ -7,13 +7,14 @@ using Platform.Engine.Device;
 using Platform.Engine.Physics;
 using Platform.UI.Core;
 using Tessel.Framework.Wisp;
+using Xunit.Abstractions;
 
 namespace Integration.Tests.TileMatch;
 
 /// <summary>
 /// The tile match from the city, headless on the default content through the real start (the embedded server on the
 /// run's clock, the stand-in ads) over the mission city (the logistics centre on slot 17), by synthetic input: a tap
-/// on the building opens the loading and start pages; the free level 1 played to a win pays Reward 20; level 2 lost by
+/// on the building opens the loading and start pages; the free level 1 played to a win pays Reward 20 (a board the test's solver loses is played again); level 2 lost by
 /// seven taps without a triple pays Reward 1 and its retry plays the same tollgate; level 3 paid with diamonds; level 4
 /// after an ad; the small gift; level 5 and the big gift; the all-complete face; the return brings the city back; the
 /// bubble stays hidden for the day; the first session after the next UTC midnight starts at level 1.
@@ -22,7 +23,10 @@ namespace Integration.Tests.TileMatch;
 public sealed class TileMatchCityRoadTests : IDisposable
 {
     private readonly GameUserData mUserData = new("townbloom-tile-match-road-tests");
+    private readonly ITestOutputHelper mOutput;
     private GameStartRun mRun;
+
+    public TileMatchCityRoadTests(ITestOutputHelper rOutput) => mOutput = rOutput;
 
     public void Dispose()
     {
@@ -90,6 +94,28 @@ public sealed class TileMatchCityRoadTests : IDisposable
         }
     }
 
+    // Plays the board a start tap opened until it is won, as a player would: the solver plays greedily and now and
+    // then loses a deal, and a lost level keeps its board for the next try (a paid level is paid again, so the
+    // diamonds are topped up first). The won result is left open.
+    private TileMatchVictoryDialogViewController WinLevel()
+    {
+        for (int nTry = 1; ; nTry++)
+        {
+            UntilBoard();
+            Solve();
+            var rResult = UntilResult();
+            if ((rResult.View.UIParam as TileMatchVictoryDialogParam)?.Type == TileMatchVictoryType.Victory) return rResult;
+            Assert.True(nTry < 5, $"level {Day.CurDayLastTileMatchLevel} (board {Day.CurDayLastTileMatchMapID}) lost {nTry} times");
+            int nBoard = Day.CurDayLastTileMatchMapID;
+            mOutput.WriteLine($"level {Day.CurDayLastTileMatchLevel} (board {nBoard}) lost on try {nTry}; played again");
+            CloseResult();
+            Model.Instance.UpdateRes(ResourceItemType.Demond, 5, ResourceUpdatePathType.GM);
+            TapUI(StartPage.TileMatchGameStartPage.Content.Btn);
+            UntilBoard();
+            Assert.Equal(nBoard, Day.CurDayLastTileMatchMapID);
+        }
+    }
+
     // Seven taps, never a third tile of a kind: the dock fills without a triple.
     private void LoseBySevenTaps()
     {
@@ -146,8 +172,7 @@ public sealed class TileMatchCityRoadTests : IDisposable
             UntilBoard();
             Assert.Equal(1, GameConfig.Instance.TileMatchTollgate.Table[Day.CurDayLastTileMatchMapID].Type);
             long nGold = Model.Instance.GetRes(ResourceItemType.Gold);
-            Solve();
-            var rWin = UntilResult();
+            var rWin = WinLevel();
             long nHourly = RewardManager.Instance.GetRewardNum(GameConfig.Instance.Reward.Table[20]);
             Assert.True(nHourly > 0 && nHourly == World.Instance.SceneLevelMap.CalcTotalEarningSpeed(), $"Reward 20 pays {nHourly}");
             Assert.Equal(LogicTool.FormatNumberLittle(nHourly), Shown(rWin));
@@ -169,8 +194,7 @@ public sealed class TileMatchCityRoadTests : IDisposable
             TapUI(StartPage.TileMatchGameStartPage.Content.Btn);
             UntilBoard();
             Assert.Equal(nBoard, Day.CurDayLastTileMatchMapID);
-            Solve();
-            UntilResult();
+            WinLevel();
             CloseResult();
 
             // Level 3 for 5 diamonds.
@@ -180,16 +204,13 @@ public sealed class TileMatchCityRoadTests : IDisposable
             TapUI(StartPage.TileMatchGameStartPage.Content.Btn);
             UntilBoard();
             Assert.Equal(nDiamonds - 5, Model.Instance.GetRes(ResourceItemType.Demond));
-            Solve();
-            UntilResult();
+            WinLevel();
             CloseResult();
 
             // Level 4 after an ad.
             Until(() => AdvertisementManager.Instance.IsRewardedAdRead, "a ready ad");
             TapUI(StartPage.TileMatchGameStartPage.Content.Btn2);
-            UntilBoard();
-            Solve();
-            UntilResult();
+            WinLevel();
             CloseResult();
 
             // The small gift: 2,000 gold, and its fly.
@@ -202,9 +223,7 @@ public sealed class TileMatchCityRoadTests : IDisposable
 
             // Level 5 and the big gift, then the all-complete face over the day's done start page.
             TapUI(StartPage.TileMatchGameStartPage.Content.Btn);
-            UntilBoard();
-            Solve();
-            UntilResult();
+            WinLevel();
             CloseResult();
             Until(() => Controller<TileMatchVictoryDialogViewController>(TileMatchGameManager.VictoryDialogName) != null, "the all-complete face");
             Assert.Equal(6, Day.CurDayLastTileMatchLevel);
