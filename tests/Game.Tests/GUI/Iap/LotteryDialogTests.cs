@@ -11,6 +11,10 @@ public sealed class LotteryDialogTests : IDisposable
     private const string Five = ContinuousLotteryBlindboxDialogViewController.ViewName;
     private readonly ShopScope mScope = new();
 
+    // The dialogs' packages are read off the main thread: each frame waits for them, so an opening takes as many
+    // frames however busy the machine is (else a slow read can outlast the frames a wait allows).
+    public LotteryDialogTests() => mScope.Host.WaitsForOutsideWork = true;
+
     public void Dispose() => mScope.Dispose();
 
     private UILotteryBlindBoxDialog SingleDialog => (UILotteryBlindBoxDialog)mScope.Manager.GetView(Single).GObject;
