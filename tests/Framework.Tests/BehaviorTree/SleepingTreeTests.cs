@@ -236,7 +236,7 @@ public class SleepingTreeTests : TracedTreeFrames
         Assert.Equal(nTicked, nSlept);
     }
 
-    public static TheoryData<string> TimedWakes => new() { "write", "woken from behind", "pause", "inactive object", "reset" };
+    public static TheoryData<string> TimedWakes => new() { "write", "woken from behind", "pause", "inactive object", "switched off", "reset" };
 
     [Theory]
     [MemberData(nameof(TimedWakes))]
@@ -272,6 +272,11 @@ public class SleepingTreeTests : TracedTreeFrames
                 case "inactive object" when f is 4 or 5:
                     mFirst.SceneObject.SetActive(f == 5);
                     mSleepy.SceneObject.SetActive(f == 5);
+                    break;
+                // Off for two frames, the sleeping twin's sum waits while the ticking one is not updated.
+                case "switched off" when f is 3 or 5:
+                    mFirst.Enabled = f == 5;
+                    mSleepy.Enabled = f == 5;
                     break;
                 case "reset" when f == 6:
                     TimedWait(mFirst).ResetTimer();

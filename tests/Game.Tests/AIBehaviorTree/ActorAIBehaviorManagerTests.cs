@@ -69,6 +69,27 @@ public sealed class ActorAIBehaviorManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_list_set_again_starts_every_entry_afresh_whatever_the_last_one_left()
+    {
+        var rManager = new ActorAIBehaviorManager();
+        rManager.SetRuntimeBehaviorTreeNames(new[] { "A", "B" }, 1);
+        Pick(rManager, 4);
+        rManager.GetTaskBehaviorTask("A").StatusType = AIBehaviorTaskExecuteStatusType.Failure;
+
+        foreach (var rNames in new[] { new[] { "C" }, new[] { "B", "A", "D" } })
+        {
+            rManager.SetRuntimeBehaviorTreeNames(rNames, 1);
+            Assert.Equal(rNames, rManager.ActorTaskBehaviors.Select(t => t.BehaviorName));
+            Assert.All(rManager.ActorTaskBehaviors, t =>
+            {
+                Assert.Equal((0, false, AIBehaviorTaskExecuteStatusType.Initial), (t.SelectedCount, t.IsSelected, t.StatusType));
+            });
+            Assert.Equal(rManager.ActorTaskBehaviors.Count, rManager.ActorTaskBehaviors.Distinct().Count());
+            Assert.Equal(rNames.Order(), Pick(rManager, rNames.Length).Order());
+        }
+    }
+
+    [Fact]
     public void An_empty_or_missing_list_gives_no_pick()
     {
         var rManager = new ActorAIBehaviorManager();

@@ -131,4 +131,41 @@ public sealed class QueryGridTests : IDisposable
             }
         }
     }
+    public static TheoryData<string> BoxChanges => new() { "parent moved", "parent scaled", "moved", "resized", "offset", "switched off" };
+
+    // A box answers from the box the grid filed it by until it moves or changes: asked straight away after each change,
+    // with no query in between to file it again, it answers where it stands now.
+    [Theory]
+    [MemberData(nameof(BoxChanges))]
+    public void A_filed_box_asked_right_after_a_change_answers_where_it_is_now(string rChange)
+    {
+        var walker = new SceneObject("walker");
+        var box = new SceneObject("box");
+        box.Transform.SetParent(walker.Transform, false);
+        var c = box.AddComponent<BoxCollider2D>();
+        c.Size = new Vector2(0.5f, 0.5f);
+        Assert.Equal(new[] { "box" }, Cast(new Vector2(-2, 0), Vector2.UnitX, 5));
+
+        switch (rChange)
+        {
+            case "parent moved": walker.Transform.Position = new Vector3(10, 0, 0); break;
+            case "parent scaled": walker.Transform.LocalScale = new Vector3(4, 4, 1); break;
+            case "moved": box.Transform.LocalPosition = new Vector3(10, 0, 0); break;
+            case "resized": c.Size = new Vector2(2, 2); break;
+            case "offset": c.Offset = new Vector2(10, 0); break;
+            default: c.Enabled = false; walker.Transform.Position = new Vector3(10, 0, 0); break;
+        }
+
+        var fresh = new SceneObject("fresh").AddComponent<BoxCollider2D>();
+        fresh.Enabled = false;
+        fresh.Transform.SetParent(box.Transform, false);
+        fresh.Transform.LocalScale = Vector3.One;
+        fresh.Size = c.Size;
+        fresh.Offset = c.Offset;
+        Assert.Equal(fresh.WorldBounds, c.WorldBounds);
+        var (min, max) = c.WorldBounds;
+        Assert.True(c.OverlapPoint((min + max) * 0.5f), rChange);
+        Assert.Equal(rChange is "parent moved" or "moved" or "offset" or "switched off", !c.OverlapPoint(Vector2.Zero));
+        Assert.Equal(rChange is "parent scaled" or "resized", c.OverlapPoint(new Vector2(0.7f, 0)));
+    }
 }

@@ -21,7 +21,7 @@ public sealed class BoxCollider2D : Collider2D
     {
         get
         {
-            GetGridBounds(out var min, out var max);
+            GetKeptGridBounds(out var min, out var max);
             return (min, max);
         }
     }

@@ -73,6 +73,21 @@ public abstract class Collider2D : Component
     /// </summary>
     internal virtual void GetGridBounds(out Vector2 min, out Vector2 max) => (min, max) = WorldBounds;
 
+    /// <summary>
+    /// <see cref="GetGridBounds"/> as the grid filed the collider by it, while that holds (filed, and neither moved nor
+    /// changed since: either queues it to be filed again), without reading its transform; worked out anew otherwise.
+    /// </summary>
+    internal void GetKeptGridBounds(out Vector2 min, out Vector2 max)
+    {
+        if (GridFiled && !GridQueued && GridWorld != null)
+        {
+            min = GridBoxMin;
+            max = GridBoxMax;
+            return;
+        }
+        GetGridBounds(out min, out max);
+    }
+
     /// <summary>True when the shape touches the circle.</summary>
     public abstract bool OverlapsCircle(Vector2 center, float radius);
 

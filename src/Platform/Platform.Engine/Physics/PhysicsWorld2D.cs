@@ -29,6 +29,8 @@ internal sealed class PhysicsWorld2D
     private readonly List<Held<Collider2D>> mMoved = new();
     // The same per layer as a cell's stamps (below) for the colliders filed in no cell.
     private readonly long[] mLargeChanged = new long[32];
+    // The cells a collider moving to others was filed in, while it moves (see MoveCells).
+    private Cell[] mOldCells = new Cell[4];
     private long mChangeCount;
     private long mNextRegistration;
     private int mQueryStamp;
@@ -334,6 +336,11 @@ internal sealed class PhysicsWorld2D
             }
             return;
         }
+        if (c.GridFiled && !c.GridLarge && !large && c.GridLayer == layer)
+        {
+            MoveCells(c, x0, y0, x1, y1, layer);
+            return;
+        }
         Unfile(c);
         c.GridFiled = true;
         c.GridLarge = large;
@@ -357,6 +364,38 @@ internal sealed class PhysicsWorld2D
         c.GridCellCount = count;
         MarkChanged(c);
         for (int j = 0; j < count; j++) c.GridCells[j].File(c, layer);
+    }
+
+    // A collider filed in cells moved to other cells on its layer: it leaves only the cells it no longer covers and
+    // joins only the new ones; in a cell it covers before and after (a walker crossing a cell's edge lies in one of
+    // them both times) it keeps its place, the colliders of a cell being taken in no order that matters. The stamps
+    // are those of leaving every cell and joining every one, as for a collider filed anew.
+    private void MoveCells(Collider2D c, int x0, int y0, int x1, int y1, int layer)
+    {
+        MarkChanged(c);
+        int ox0 = c.GridMinX, oy0 = c.GridMinY, ox1 = c.GridMaxX, oy1 = c.GridMaxY;
+        int oldCount = c.GridCellCount;
+        if (mOldCells.Length < oldCount) mOldCells = new Cell[Math.Max(oldCount, 2 * mOldCells.Length)];
+        Array.Copy(c.GridCells, mOldCells, oldCount);
+        int k = 0;
+        for (int x = ox0; x <= ox1; x++)
+            for (int y = oy0; y <= oy1; y++, k++)
+                if (x < x0 || x > x1 || y < y0 || y > y1) mOldCells[k].Unfile(c, c.GridLayer & 31);
+        (c.GridMinX, c.GridMinY, c.GridMaxX, c.GridMaxY) = (x0, y0, x1, y1);
+        int count = (x1 - x0 + 1) * (y1 - y0 + 1);
+        if (c.GridCells.Length < count) c.GridCells = new Cell[Math.Max(count, 4)];
+        int oldHeight = oy1 - oy0 + 1;
+        k = 0;
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                c.GridCells[k++] = x >= ox0 && x <= ox1 && y >= oy0 && y <= oy1 ? mOldCells[(x - ox0) * oldHeight + (y - oy0)] : CellAt(CellKey(x, y));
+        c.GridCellCount = count;
+        Array.Clear(mOldCells, 0, oldCount);
+        MarkChanged(c);
+        k = 0;
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++, k++)
+                if (x < ox0 || x > ox1 || y < oy0 || y > oy1) c.GridCells[k].File(c, layer);
     }
 
     private void Unfile(Collider2D c)

@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Platform.Engine.Physics;
 
 /// <summary>
-/// Whether two colliders' shapes touch (edges included), for the trigger zones; nothing is allocated.
+/// Whether two colliders' shapes touch (edges included), for the trigger zones; nothing is allocated. The boxes are the
+/// ones the grid filed the colliders by while those hold, so a walker passing a zone is tested without its transform.
 /// </summary>
 internal static class TriggerOverlap2D
 {
     public static bool Overlaps(Collider2D a, Collider2D b)
     {
-        a.GetGridBounds(out var aMin, out var aMax);
-        b.GetGridBounds(out var bMin, out var bMax);
+        a.GetKeptGridBounds(out var aMin, out var aMax);
+        b.GetKeptGridBounds(out var bMin, out var bMax);
         if (aMax.X < bMin.X || bMax.X < aMin.X || aMax.Y < bMin.Y || bMax.Y < aMin.Y) return false;
         switch (a)
         {
@@ -71,7 +72,7 @@ internal static class TriggerOverlap2D
         var c2 = max;
         var c3 = new Vector2(min.X, max.Y);
         if (EdgeMeets(shape, c0, c1) || EdgeMeets(shape, c1, c2) || EdgeMeets(shape, c2, c3) || EdgeMeets(shape, c3, c0)) return true;
-        shape.GetGridBounds(out var sMin, out var sMax);
+        shape.GetKeptGridBounds(out var sMin, out var sMax);
         if (sMin.X >= min.X && sMax.X <= max.X && sMin.Y >= min.Y && sMax.Y <= max.Y) return true;
         return OnePointOf(shape, out var p) && p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
     }
@@ -90,7 +91,7 @@ internal static class TriggerOverlap2D
     // turned (the outline then touches all four sides of the filed box).
     private static bool OnePointOf(Collider2D shape, out Vector2 point)
     {
-        shape.GetGridBounds(out var min, out var max);
+        shape.GetKeptGridBounds(out var min, out var max);
         point = (min + max) * 0.5f;
         if (shape is not PolygonCollider2D) return shape.OverlapPoint(point);
         if (Diagonal(shape, min, max, out point)) return true;

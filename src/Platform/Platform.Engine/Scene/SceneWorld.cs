@@ -140,8 +140,17 @@ public sealed class SceneWorld
         int slot = c.mUpdateSlot;
         if (slot < 0 || slot >= mUpdate.Count || !ReferenceEquals(mUpdate[slot], c)) return false;
         mUpdateIdle[slot] = true;
-        mUpdateCounts[slot] = new IdleCount { On = true, Sum = sum, Limit = limit };
+        mUpdateCounts[slot] = new IdleCount { On = true, Live = c.mStarted && c.mEnabledCalled, Sum = sum, Limit = limit };
         return true;
+    }
+
+    // A counting slot keeps whether its component is started and on: hundreds of trees wait on a timer, and the frame
+    // loop adds their time without reading them. Called wherever either changes.
+    private void NoteLive(Component c)
+    {
+        int slot = c.mUpdateSlot;
+        if (slot < 0 || slot >= mUpdate.Count || !ReferenceEquals(mUpdate[slot], c)) return;
+        mUpdateCounts[slot].Live = c.mStarted && c.mEnabledCalled;
     }
 
     internal float UpdateIdleSum(Component c)
@@ -153,6 +162,8 @@ public sealed class SceneWorld
     private struct IdleCount
     {
         public bool On;
+        // Its component started and on (see NoteLive): only then does its time count.
+        public bool Live;
         public float Sum;
         public float Limit;
     }
@@ -184,6 +195,7 @@ public sealed class SceneWorld
         bool should = c.IsActiveAndEnabled;
         if (should == c.mEnabledCalled) return;
         c.mEnabledCalled = should;
+        NoteLive(c);
         if (should)
         {
             try { c.OnEnable(); }
@@ -203,6 +215,7 @@ public sealed class SceneWorld
         if (c.mEnabledCalled)
         {
             c.mEnabledCalled = false;
+            NoteLive(c);
             try { c.OnDisable(); }
             catch (Exception e) { Report(e, c, "OnDisable"); }
         }
@@ -234,6 +247,7 @@ public sealed class SceneWorld
                 // One switched off again before its first frame is queued anew when next enabled.
                 if (c.mStarted || c.mDestroyed || !c.IsActiveAndEnabled) continue;
                 c.mStarted = true;
+                NoteLive(c);
                 try { c.Start(); }
                 catch (Exception e) { Report(e, c, "Start"); }
             }
@@ -320,15 +334,14 @@ public sealed class SceneWorld
     private bool CountsDown(int i, float dt)
     {
         ref var count = ref mUpdateCounts[i];
-        if (!count.On) return false;
-        var c = mUpdate[i];
-        if (!c.mStarted || !c.mEnabledCalled) return false;
+        if (!count.On || !count.Live) return false;
         float sum = count.Sum + dt;
         if (count.Limit > sum)
         {
             count.Sum = sum;
             return false;
         }
+        var c = mUpdate[i];
         count.On = false;
         mUpdateIdle[i] = false;
         c.mUpdateIdle = c.mUpdateTimed = false;

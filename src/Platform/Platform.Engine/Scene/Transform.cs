@@ -13,7 +13,11 @@ public sealed class Transform
     private Quaternion mLocalRotation = Quaternion.Identity;
     private Vector3 mLocalScale = Vector3.One;
     private Matrix4x4 mLocalToWorld = Matrix4x4.Identity;
+    // The local matrix as last made from the local values: a part under a moving figure has its world matrix made
+    // again every frame from the same local values.
+    private Matrix4x4 mLocalMatrix;
     private bool mWorldDirty = true;
+    private bool mLocalMatrixStale = true;
     // How many children have a clean world matrix: with none, a change here has no child to tell (below a dirty
     // transform every one is dirty already), so the children are not read at all.
     private int mCleanChildren;
@@ -24,7 +28,9 @@ public sealed class Transform
     // The colliders and renderers of this object, told of each change (see SceneObject.NotifyRenderers), and the one
     // alone when there is only one (a figure's part has one at most): its change reads no list.
     private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[]? mNotified;
-    private Component? mNotifiedAlone;
+    // One of the two at most, typed, so a change tells it without a type test.
+    private Physics.Collider2D? mAloneCollider;
+    private Rendering.Renderer? mAloneRenderer;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
@@ -40,19 +46,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set { mLocalPosition = value; LocalChanged(); }
+        set { mLocalPosition = value; mLocalMatrixStale = true; LocalChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set { mLocalRotation = Quaternion.Normalize(value); LocalChanged(); }
+        set { mLocalRotation = Quaternion.Normalize(value); mLocalMatrixStale = true; LocalChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set { mLocalScale = value; LocalChanged(); }
+        set { mLocalScale = value; mLocalMatrixStale = true; LocalChanged(); }
     }
 
     /// <summary>
@@ -69,8 +75,35 @@ public sealed class Transform
         set => LocalRotation = FromEuler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (mLocalMatrixStale)
+            {
+                mLocalMatrix = MakeLocalMatrix();
+                mLocalMatrixStale = false;
+            }
+            return mLocalMatrix;
+        }
+    }
+
+    // Scale, then rotation, then translation. Unturned (a walker, most parts of a figure) and finite, the product is
+    // written out: each of its sums holds one product and zeros, among them a +0, so it is that product exactly and a
+    // zero of it is +0 (adding 0f makes a -0 one so).
+    private Matrix4x4 MakeLocalMatrix()
+    {
+        var s = mLocalScale;
+        var p = mLocalPosition;
+        if (mLocalRotation == Quaternion.Identity && float.IsFinite(s.X) && float.IsFinite(s.Y) && float.IsFinite(s.Z)
+            && float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z))
+            return new Matrix4x4(
+                s.X + 0f, 0, 0, 0,
+                0, s.Y + 0f, 0, 0,
+                0, 0, s.Z + 0f, 0,
+                p.X + 0f, p.Y + 0f, p.Z + 0f, 1);
+        return Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(p);
+    }
 
     public Matrix4x4 LocalToWorldMatrix
     {
@@ -149,6 +182,7 @@ public sealed class Transform
             mLocalRotation = parent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
             var ps = parent?.LossyScale ?? Vector3.One;
             mLocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            mLocalMatrixStale = true;
         }
         StampParents();
         MarkDirty();
@@ -249,12 +283,9 @@ public sealed class Transform
         // The object is read only when it has something to tell: a figure's root and most of its parts have neither
         // a renderer nor a collider.
         var notified = mNotified ?? KnowNotified();
-        if (mNotifiedAlone is { } alone)
-        {
-            // A collider is filed again in its world's query grid before the next query.
-            if (alone is Rendering.Renderer renderer) renderer.TransformChanged();
-            else ((Physics.Collider2D)alone).ShapeChanged();
-        }
+        // A collider is filed again in its world's query grid before the next query.
+        if (mAloneRenderer != null) mAloneRenderer.TransformChanged();
+        else if (mAloneCollider != null) mAloneCollider.ShapeChanged();
         else if (notified.Length != 0) SceneObject.Notify(notified, transformChanged: true);
         if (mCleanChildren == 0) return;
         // By index: a walker's figure marks its parts every frame, and the list's enumerator checks its version each step.
@@ -268,14 +299,16 @@ public sealed class Transform
     internal void ForgetNotified()
     {
         mNotified = null;
-        mNotifiedAlone = null;
+        mAloneCollider = null;
+        mAloneRenderer = null;
     }
 
     private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] KnowNotified()
     {
         var notified = SceneObject.FindNotified();
         mNotified = notified;
-        mNotifiedAlone = notified.Length == 1 ? (Component?)notified[0].Collider ?? notified[0].Renderer : null;
+        mAloneCollider = notified.Length == 1 ? notified[0].Collider : null;
+        mAloneRenderer = notified.Length == 1 && mAloneCollider == null ? notified[0].Renderer : null;
         return notified;
     }
 

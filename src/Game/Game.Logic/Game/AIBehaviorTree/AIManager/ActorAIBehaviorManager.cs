@@ -26,6 +26,9 @@ public partial class ActorAIBehaviorManager
     private SceneObject mTaskBehaviorTreeGo;
     private ActorAIBehaviorTreeContainer mTaskBTContainer;
     private readonly List<AIBehaviorTask> mActorTaskBehaviors = new();
+    // Every list entry made so far, handed out again by the next list: a citizen's schedule sets its list anew each
+    // time it comes round, and an entry is only read through the list it is in.
+    private readonly List<AIBehaviorTask> mTaskEntries = new();
     private int mActorTaskBehaviorsExecuteCount = -1;
     // What the task runner reports without a runner of its own: lets code that reads the running tree (a citizen
     // asleep in "Citizen_Sleep") be driven in tests without designs.
@@ -125,8 +128,16 @@ public partial class ActorAIBehaviorManager
         mActorTaskBehaviors.Clear();
         if (rRuntimeBehaviorTreeNames != null)
         {
-            foreach (string rName in rRuntimeBehaviorTreeNames)
-                mActorTaskBehaviors.Add(new AIBehaviorTask { BehaviorName = rName, SelectedCount = 0, IsSelected = false, StatusType = AIBehaviorTaskExecuteStatusType.Initial });
+            for (int i = 0; i < rRuntimeBehaviorTreeNames.Length; i++)
+            {
+                if (i == mTaskEntries.Count) mTaskEntries.Add(new AIBehaviorTask());
+                var rTask = mTaskEntries[i];
+                rTask.BehaviorName = rRuntimeBehaviorTreeNames[i];
+                rTask.SelectedCount = 0;
+                rTask.IsSelected = false;
+                rTask.StatusType = AIBehaviorTaskExecuteStatusType.Initial;
+                mActorTaskBehaviors.Add(rTask);
+            }
         }
         mActorTaskBehaviorsExecuteCount = nExecuteCount == 0 ? -1 : nExecuteCount;
     }
