@@ -252,6 +252,13 @@ public sealed class SkeletonAnimation : Renderer
         var p1 = Vector2.Transform(new Vector2(hw, -hh), rig);
         var p2 = Vector2.Transform(new Vector2(-hw, hh), rig);
         var p3 = Vector2.Transform(new Vector2(hw, hh), rig);
+        Grow(ref extent, p0, p1, p2, p3);
+    }
+
+    // Grows a rig-space extent by four corners placed already.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Grow(ref Vector4 extent, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+    {
         float minX = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
         float minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
         float maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
@@ -390,27 +397,50 @@ public sealed class SkeletonAnimation : Renderer
             for (int i = 0; i < mDrawn.Length; i++) mDrawn[i].HasColor = false;
             mColoredTint = tint;
         }
-        for (int i = 0; i < slots.Length; i++)
+        // Under a camera that only scales and shifts, the rig goes to pixels through one map made once for the figure,
+        // and each quad's corners are those its slot's rig-space corners (measured for the extent anyway) land on.
+        if (context.TryLocalToPixel(rigToWorld, out var rigToPixel))
         {
-            var a = skeleton.ShownAttachment(i);
-            if (a == null || a.Width <= 0 || a.Height <= 0) continue;
-            ref var drawn = ref DrawnOf(i, a);
-            mRig = drawn.Local * bones[slotBones[i]].World;
-            ref readonly var rig = ref mRig;
-            Grow(ref extent, a, rig);
-            var world = AttachmentToWorld(rig, rigToWorld);
-            if (!drawn.HasColor)
+            for (int i = 0; i < slots.Length; i++)
             {
-                drawn.Color = (tint * slots[i].Color * a.Color).ToColor32();
-                drawn.HasColor = true;
+                var a = skeleton.ShownAttachment(i);
+                if (a == null || a.Width <= 0 || a.Height <= 0) continue;
+                ref var drawn = ref DrawnOf(i, a);
+                mRig = drawn.Local * bones[slotBones[i]].World;
+                ref readonly var rig = ref mRig;
+                var half = drawn.Half;
+                var p0 = Vector2.Transform(-half, rig);
+                var p1 = Vector2.Transform(new Vector2(half.X, -half.Y), rig);
+                var p2 = Vector2.Transform(new Vector2(-half.X, half.Y), rig);
+                var p3 = Vector2.Transform(half, rig);
+                Grow(ref extent, p0, p1, p2, p3);
+                var color = drawn.HasColor ? drawn.Color : ColorOf(ref drawn, tint, slots[i], a);
+                var sprite = drawn.Sprite;
+                bool textured = sprite != null && !sprite.Texture.IsDestroyed;
+                context.DrawQuad(textured ? sprite!.Texture : White, textured ? sprite!.UvRect : new Rect(0, 0, 1, 1),
+                    Vector2.Transform(p0, rigToPixel), Vector2.Transform(p1, rigToPixel),
+                    Vector2.Transform(p3, rigToPixel), Vector2.Transform(p2, rigToPixel), color, material);
             }
-            var color = drawn.Color;
-            var half = drawn.Half;
-            var sprite = drawn.Sprite;
-            if (sprite != null && !sprite.Texture.IsDestroyed)
-                context.DrawQuad(sprite.Texture, sprite.UvRect, -half, half, world, color, material);
-            else
-                context.DrawQuad(White, new Rect(0, 0, 1, 1), -half, half, world, color, material);
+        }
+        else
+        {
+            for (int i = 0; i < slots.Length; i++)
+            {
+                var a = skeleton.ShownAttachment(i);
+                if (a == null || a.Width <= 0 || a.Height <= 0) continue;
+                ref var drawn = ref DrawnOf(i, a);
+                mRig = drawn.Local * bones[slotBones[i]].World;
+                ref readonly var rig = ref mRig;
+                Grow(ref extent, a, rig);
+                var world = AttachmentToWorld(rig, rigToWorld);
+                var color = drawn.HasColor ? drawn.Color : ColorOf(ref drawn, tint, slots[i], a);
+                var half = drawn.Half;
+                var sprite = drawn.Sprite;
+                if (sprite != null && !sprite.Texture.IsDestroyed)
+                    context.DrawQuad(sprite.Texture, sprite.UvRect, -half, half, world, color, material);
+                else
+                    context.DrawQuad(White, new Rect(0, 0, 1, 1), -half, half, world, color, material);
+            }
         }
         bool moved = !extent.Equals(mPoseExtent);
         mPoseExtent = extent;
@@ -431,6 +461,13 @@ public sealed class SkeletonAnimation : Renderer
             mOverrideVersion = world.StructureVersion;
         }
         return mOverride;
+    }
+
+    private static Color32 ColorOf(ref DrawnSlot drawn, Color tint, SkeletonData.SlotData slot, SkeletonData.AttachmentData a)
+    {
+        drawn.Color = (tint * slot.Color * a.Color).ToColor32();
+        drawn.HasColor = true;
+        return drawn.Color;
     }
 
     private ref DrawnSlot DrawnOf(int slotIndex, SkeletonData.AttachmentData a)
