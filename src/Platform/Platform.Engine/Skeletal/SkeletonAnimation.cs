@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Engine.Assets;
 using Platform.Engine.Logging;
+using Platform.Engine.Memory;
 using Platform.Engine.Rendering;
 
 namespace Platform.Engine.Skeletal;
@@ -378,6 +379,10 @@ public sealed class SkeletonAnimation : Renderer
 
     protected internal override void Draw(RenderContext context)
     {
+        // The walk below reads every slot's kept draw and bone, and a figure's arrays lie apart from the last figure's:
+        // asked for now, the lines come in together (and while the figure is posed) instead of one slot at a time.
+        PrefetchArray(mDrawn, Unsafe.SizeOf<DrawnSlot>());
+        if (mSkeleton != null) PrefetchArray(mSkeleton.PoseArray, Unsafe.SizeOf<Skeleton.BonePose>());
         var skeleton = Skeleton;
         if (skeleton == null) return;
         var material = ActiveMaterial;
@@ -387,10 +392,6 @@ public sealed class SkeletonAnimation : Renderer
         var rigToWorld = RigToWorld();
         // The pose drawn is measured on the way, for culling the next frames.
         var extent = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        var setup = skeleton.Setup;
-        var slots = setup.Slots;
-        var slotBones = setup.SlotBones;
-        var bones = skeleton.PoseArray;
         skeleton.CheckShown();
         if (tint != mColoredTint)
         {
@@ -399,53 +400,73 @@ public sealed class SkeletonAnimation : Renderer
         }
         // Under a camera that only scales and shifts, the rig goes to pixels through one map made once for the figure,
         // and each quad's corners are those its slot's rig-space corners (measured for the extent anyway) land on.
-        if (context.TryLocalToPixel(rigToWorld, out var rigToPixel))
-        {
-            for (int i = 0; i < slots.Length; i++)
-            {
-                var a = skeleton.ShownAttachment(i);
-                if (a == null || a.Width <= 0 || a.Height <= 0) continue;
-                ref var drawn = ref DrawnOf(i, a);
-                mRig = drawn.Local * bones[slotBones[i]].World;
-                ref readonly var rig = ref mRig;
-                var half = drawn.Half;
-                var p0 = Vector2.Transform(-half, rig);
-                var p1 = Vector2.Transform(new Vector2(half.X, -half.Y), rig);
-                var p2 = Vector2.Transform(new Vector2(-half.X, half.Y), rig);
-                var p3 = Vector2.Transform(half, rig);
-                Grow(ref extent, p0, p1, p2, p3);
-                var color = drawn.HasColor ? drawn.Color : ColorOf(ref drawn, tint, slots[i], a);
-                var sprite = drawn.Sprite;
-                bool textured = sprite != null && !sprite.Texture.IsDestroyed;
-                context.DrawQuad(textured ? sprite!.Texture : White, textured ? sprite!.UvRect : new Rect(0, 0, 1, 1),
-                    Vector2.Transform(p0, rigToPixel), Vector2.Transform(p1, rigToPixel),
-                    Vector2.Transform(p3, rigToPixel), Vector2.Transform(p2, rigToPixel), color, material);
-            }
-        }
-        else
-        {
-            for (int i = 0; i < slots.Length; i++)
-            {
-                var a = skeleton.ShownAttachment(i);
-                if (a == null || a.Width <= 0 || a.Height <= 0) continue;
-                ref var drawn = ref DrawnOf(i, a);
-                mRig = drawn.Local * bones[slotBones[i]].World;
-                ref readonly var rig = ref mRig;
-                Grow(ref extent, a, rig);
-                var world = AttachmentToWorld(rig, rigToWorld);
-                var color = drawn.HasColor ? drawn.Color : ColorOf(ref drawn, tint, slots[i], a);
-                var half = drawn.Half;
-                var sprite = drawn.Sprite;
-                if (sprite != null && !sprite.Texture.IsDestroyed)
-                    context.DrawQuad(sprite.Texture, sprite.UvRect, -half, half, world, color, material);
-                else
-                    context.DrawQuad(White, new Rect(0, 0, 1, 1), -half, half, world, color, material);
-            }
-        }
+        if (context.TryLocalToPixel(rigToWorld, out var rigToPixel)) DrawToPixels(context, skeleton, rigToPixel, tint, material, ref extent);
+        else DrawThroughWorld(context, skeleton, rigToWorld, tint, material, ref extent);
         bool moved = !extent.Equals(mPoseExtent);
         mPoseExtent = extent;
         if (moved) BoundsChangedNow();
     }
+
+    private void DrawToPixels(RenderContext context, Skeleton skeleton, in Matrix3x2 rigToPixel, Color tint, Material material, ref Vector4 extent)
+    {
+        var setup = skeleton.Setup;
+        var slots = setup.Slots;
+        var slotBones = setup.SlotBones;
+        var bones = skeleton.PoseArray;
+        var drawnSlots = mDrawn;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var a = skeleton.ShownAttachment(i);
+            if (a == null || a.Width <= 0 || a.Height <= 0) continue;
+            ref var drawn = ref drawnSlots[i];
+            if (!ReferenceEquals(drawn.Attachment, a)) Refresh(ref drawn, a);
+            mRig = drawn.Local * bones[slotBones[i]].World;
+            ref readonly var rig = ref mRig;
+            var half = drawn.Half;
+            var p0 = Vector2.Transform(-half, rig);
+            var p1 = Vector2.Transform(new Vector2(half.X, -half.Y), rig);
+            var p2 = Vector2.Transform(new Vector2(-half.X, half.Y), rig);
+            var p3 = Vector2.Transform(half, rig);
+            Grow(ref extent, p0, p1, p2, p3);
+            var color = drawn.HasColor ? drawn.Color : ColorOf(ref drawn, tint, slots[i], a);
+            var sprite = drawn.Sprite;
+            bool textured = sprite != null && !sprite.Texture.IsDestroyed;
+            context.DrawQuad(textured ? sprite!.Texture : White, textured ? sprite!.UvRect : new Rect(0, 0, 1, 1),
+                Vector2.Transform(p0, rigToPixel), Vector2.Transform(p1, rigToPixel),
+                Vector2.Transform(p3, rigToPixel), Vector2.Transform(p2, rigToPixel), color, material);
+        }
+    }
+
+    // Each corner through the world and the camera as any quad's, for a turned camera or a host's space.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DrawThroughWorld(RenderContext context, Skeleton skeleton, in Matrix4x4 rigToWorld, Color tint, Material material, ref Vector4 extent)
+    {
+        var setup = skeleton.Setup;
+        var slots = setup.Slots;
+        var slotBones = setup.SlotBones;
+        var bones = skeleton.PoseArray;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var a = skeleton.ShownAttachment(i);
+            if (a == null || a.Width <= 0 || a.Height <= 0) continue;
+            ref var drawn = ref DrawnOf(i, a);
+            mRig = drawn.Local * bones[slotBones[i]].World;
+            ref readonly var rig = ref mRig;
+            Grow(ref extent, a, rig);
+            var world = AttachmentToWorld(rig, rigToWorld);
+            var color = drawn.HasColor ? drawn.Color : ColorOf(ref drawn, tint, slots[i], a);
+            var half = drawn.Half;
+            var sprite = drawn.Sprite;
+            if (sprite != null && !sprite.Texture.IsDestroyed)
+                context.DrawQuad(sprite.Texture, sprite.UvRect, -half, half, world, color, material);
+            else
+                context.DrawQuad(White, new Rect(0, 0, 1, 1), -half, half, world, color, material);
+        }
+    }
+
+    // An array's lines, its length and elements of this size after the header.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PrefetchArray(Array array, int elementBytes) => MemoryHint.Prefetch(array, (16 + array.Length * elementBytes + 63) / 64);
 
     private SkeletonMaterialOverride? mOverride;
     private long mOverrideVersion = -1;
@@ -473,13 +494,18 @@ public sealed class SkeletonAnimation : Renderer
     private ref DrawnSlot DrawnOf(int slotIndex, SkeletonData.AttachmentData a)
     {
         ref var drawn = ref mDrawn[slotIndex];
-        if (ReferenceEquals(drawn.Attachment, a)) return ref drawn;
+        if (!ReferenceEquals(drawn.Attachment, a)) Refresh(ref drawn, a);
+        return ref drawn;
+    }
+
+    // A slot shows another attachment: its region, placement and size are looked up once.
+    private void Refresh(ref DrawnSlot drawn, SkeletonData.AttachmentData a)
+    {
         drawn.Attachment = a;
         drawn.Sprite = mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var found) ? found : null;
         drawn.Local = AttachmentLocal(a);
         drawn.Half = new Vector2(a.Width / 2, a.Height / 2);
         drawn.HasColor = false;
-        return ref drawn;
     }
 
     /// <summary>The tint of the whole figure.</summary>
