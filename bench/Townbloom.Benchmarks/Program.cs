@@ -27,6 +27,16 @@ public static class Program
             WholeCity.WholeCityQuadPrint.Run(args[1], int.Parse(args[2]));
             return;
         }
+        if (args.Length == 4 && args[0] == WholeCity.WholeCityQuadDump.DumpCommand)
+        {
+            WholeCity.WholeCityQuadDump.Dump(args[1], int.Parse(args[2]), args[3]);
+            return;
+        }
+        if (args.Length == 3 && args[0] == WholeCity.WholeCityQuadDump.CompareCommand)
+        {
+            Environment.ExitCode = WholeCity.WholeCityQuadDump.Compare(args[1], args[2]);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

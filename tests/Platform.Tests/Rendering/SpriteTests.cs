@@ -9,12 +9,13 @@ public class SpriteTests : IDisposable
 {
     private readonly HeadlessHost mHost = new();
     private NullRenderBackend Backend => (NullRenderBackend)RenderSystem.Current.Backend;
+    private readonly Camera mCamera;
 
     public SpriteTests()
     {
         var camera = SceneObject.Create("camera");
         camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>();
+        mCamera = camera.AddComponent<Camera>();
     }
 
     public void Dispose() => mHost.Dispose();
@@ -52,6 +53,87 @@ public class SpriteTests : IDisposable
 
         Assert.Equal(new Vector3(0, 1, 0), r.Bounds.Min);
         Assert.Equal(new Vector3(2, 2, 0), r.Bounds.Max);
+    }
+
+    [Theory]
+    [InlineData("held still")]
+    [InlineData("moved")]
+    [InlineData("turned")]
+    [InlineData("under a moved parent")]
+    [InlineData("under a parent grown twice as big")]
+    [InlineData("moved under another parent")]
+    [InlineData("showing another sprite")]
+    [InlineData("drawn at another size")]
+    [InlineData("recoloured")]
+    [InlineData("with a coloured material")]
+    [InlineData("under a moved camera")]
+    [InlineData("under a zoomed camera")]
+    [InlineData("seen by a second camera too")]
+    public void A_sprite_drawn_before_draws_after_a_change_what_a_sprite_drawn_the_first_time_does(string change)
+    {
+        // A sprite keeps its pixel corners while nothing they come from changes: after each change it draws exactly
+        // what a sprite made in the same state draws, in every camera that sees it.
+        Backend.RecordQuads = true;
+        var texture = new Texture2D(64, 64);
+        var first = Sprite.Create(texture, new Rect(0, 0, 40, 20), new Vector2(0.5f, 0f), 32);
+        var second = Sprite.Create(texture, new Rect(8, 24, 30, 36), new Vector2(0.25f, 0.75f), 20);
+        var parent = SceneObject.Create("parent");
+        parent.Transform.Position = new Vector3(0.5f, 0.25f, 0);
+        SpriteRenderer Make()
+        {
+            var obj = SceneObject.Create("car");
+            obj.Transform.SetParent(parent.Transform, false);
+            obj.Transform.LocalPosition = new Vector3(1.25f, -0.5f, 0);
+            var r = obj.AddComponent<SpriteRenderer>();
+            r.Sprite = first;
+            r.Color = new Color(1f, 0.75f, 0.5f);
+            return r;
+        }
+        void Change(SpriteRenderer r)
+        {
+            switch (change)
+            {
+                case "moved": r.Transform.LocalPosition = new Vector3(-2.5f, 1.75f, 0); break;
+                case "turned": r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f); break;
+                case "moved under another parent":
+                    var other = SceneObject.Create("other");
+                    other.Transform.Position = new Vector3(-3, 2, 0);
+                    r.Transform.SetParent(other.Transform, false);
+                    break;
+                case "showing another sprite": r.Sprite = second; break;
+                case "drawn at another size": r.DrawMode = SpriteDrawMode.Sliced; r.Size = new Vector2(2.5f, 0.75f); break;
+                case "recoloured": r.Color = new Color(0.25f, 1f, 1f, 0.5f); break;
+                case "with a coloured material": r.Material.Color = new Color(0.5f, 0.5f, 1f); break;
+            }
+        }
+        var kept = Make();
+        mHost.Step();
+        var before = Backend.RecordedQuads.Single();
+
+        Change(kept);
+        switch (change)
+        {
+            case "under a moved parent": parent.Transform.LocalPosition = new Vector3(-1, 3, 0); break;
+            case "under a parent grown twice as big": parent.Transform.LocalScale = new Vector3(2, 2, 1); break;
+            case "under a moved camera": mCamera.Transform.Position = new Vector3(0.75f, -1.5f, -10); break;
+            case "under a zoomed camera": mCamera.OrthographicSize = 2.5f; break;
+            case "seen by a second camera too":
+                var camera = SceneObject.Create("second camera");
+                camera.Transform.Position = new Vector3(-1, 0.5f, -10);
+                var secondCamera = camera.AddComponent<Camera>();
+                secondCamera.OrthographicSize = 7;
+                secondCamera.Depth = 1;
+                break;
+        }
+        var fresh = Make();
+        Change(fresh);
+        mHost.Step();
+
+        var quads = Backend.RecordedQuads;
+        Assert.Equal(change == "seen by a second camera too" ? 4 : 2, quads.Count);
+        // Each of the two has its own copy of a material it coloured: all else is the same.
+        for (int i = 0; i < quads.Count; i += 2) Assert.Equal(quads[i + 1] with { Material = null }, quads[i] with { Material = null });
+        if (change != "held still") Assert.NotEqual(before, quads[^1]);
     }
 
     [Fact]

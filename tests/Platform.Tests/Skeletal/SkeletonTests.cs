@@ -294,6 +294,47 @@ public sealed class SkeletonTests : IDisposable
 
     private static string Describe(QuadDraw q) => $"{q.BottomLeft} {q.TopRight} {q.Color} {q.Texture?.Name}";
 
+    [Theory]
+    [InlineData("as made", 1f, 1f, 0f, 0f)]
+    [InlineData("mirrored, away from the camera", -1.5f, 1.25f, 37.25f, -12.5f)]
+    [InlineData("upside down, elsewhere", 0.75f, -1f, -64.5f, 40.75f)]
+    public void A_camera_that_only_scales_and_shifts_draws_a_figure_where_a_turned_camera_does(string where, float scaleX, float scaleY, float x, float y)
+    {
+        // The unturned camera maps the rig to pixels through one map made for the figure; a camera turned by a whole
+        // turn takes each corner through the world as any quad. Both give the same quads, but for float rounding.
+        var backend = (NullRenderBackend)RenderSystem.Current.Backend;
+        backend.RecordQuads = true;
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 3;
+        camera.Transform.Position = new Vector3(x + 1.5f, y - 0.75f, -10);
+        var player = Player("blue");
+        player.AnimationName = "wave";
+        player.State.GetCurrent(0).TrackTime = 0.3f;
+        player.TimeScale = 0f;
+        player.Transform.Position = new Vector3(x, y, 0);
+        player.Transform.LocalScale = new Vector3(scaleX, scaleY, 1);
+        player.Color = new Color(1f, 0.5f, 0.75f);
+
+        mHost.Step();
+        var unturned = backend.RecordedQuads.ToArray();
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2 * MathF.PI);
+        mHost.Step();
+        var turned = backend.RecordedQuads.ToArray();
+
+        Assert.Equal(2, unturned.Length);
+        Assert.Equal(turned.Length, unturned.Length);
+        for (int i = 0; i < turned.Length; i++)
+        {
+            var (a, b) = (unturned[i], turned[i]);
+            Assert.Equal((b.Texture, b.Uv, b.Color, b.Material), (a.Texture, a.Uv, a.Color, a.Material));
+            var corners = new[] { (a.BottomLeft, b.BottomLeft), (a.BottomRight, b.BottomRight), (a.TopRight, b.TopRight), (a.TopLeft, b.TopLeft) };
+            foreach (var (got, expected) in corners)
+                Assert.True(Vector2.Distance(got, expected) < 1e-3f, $"{where}, quad {i}: {got} against {expected}");
+        }
+        // The hand's quad is turned with its arm: its corners are no axis-aligned box.
+        Assert.NotEqual(unturned[1].BottomLeft.Y, unturned[1].BottomRight.Y);
+    }
+
     [Fact]
     public void The_bounds_cover_every_drawn_attachment_in_world_units()
     {

@@ -78,20 +78,62 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    // The last plain draw's pixel corners and what they were worked out under: the context and its placement, the
+    // local rectangle (sprite, draw mode and size) and the transform, which tells of its next change. A sprite that
+    // holds still under a camera that holds still (a parked car, a house) hands the same corners again.
+    private RenderContext? mPlacedContext;
+    private int mPlacedVersion;
+    private bool mPlaced;
+    private Vector2 mPlacedMin, mPlacedMax;
+    private Vector2 mBottomLeft, mBottomRight, mTopRight, mTopLeft;
+    // The tint as last worked out from the colour and the material's colour.
+    private Color mTintColor, mTintMaterialColor;
+    private Color32 mTint;
+    private bool mTintKnown;
+
+    private protected override void PartsChanged(PartChange change) => mPlaced = false;
+
+    private Color32 Tint(Material material)
+    {
+        var color = mColor;
+        var materialColor = material.Color;
+        if (!mTintKnown || color != mTintColor || materialColor != mTintMaterialColor)
+        {
+            mTint = (color * materialColor).ToColor32();
+            mTintColor = color;
+            mTintMaterialColor = materialColor;
+            mTintKnown = true;
+        }
+        return mTint;
+    }
+
+    private static bool SameBits(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
+
     protected internal override void Draw(RenderContext context)
     {
         var sprite = Sprite;
         if (sprite == null || sprite.Texture.IsDestroyed) return;
         var material = ActiveMaterial;
-        var tint = (Color * material.Color).ToColor32();
-        var world = Transform.LocalToWorldMatrix;
+        var tint = Tint(material);
         var (min, max) = LocalRect(sprite);
         var uv = sprite.UvRect;
         if (DrawMode == SpriteDrawMode.Simple || sprite.Border == Vector4.Zero)
         {
-            context.DrawQuad(sprite.Texture, uv, min, max, world, tint, material);
+            if (!mPlaced || !ReferenceEquals(context, mPlacedContext) || context.PlacementVersion != mPlacedVersion
+                || !SameBits(min, mPlacedMin) || !SameBits(max, mPlacedMax))
+            {
+                context.Corners(min, max, Transform.LocalToWorldMatrix, out mBottomLeft, out mBottomRight, out mTopRight, out mTopLeft);
+                mPlacedContext = context;
+                mPlacedVersion = context.PlacementVersion;
+                mPlacedMin = min;
+                mPlacedMax = max;
+                mPlaced = true;
+            }
+            context.DrawQuad(sprite.Texture, uv, mBottomLeft, mBottomRight, mTopRight, mTopLeft, tint, material);
             return;
         }
+        var world = Transform.LocalToWorldMatrix;
 
         // Nine pieces: the border columns and rows keep their size in units, the middle stretches.
         // The edges live on the stack: this runs for every sliced sprite, every camera, every frame.

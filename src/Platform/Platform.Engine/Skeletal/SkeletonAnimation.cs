@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Engine.Assets;
 using Platform.Engine.Logging;
+using Platform.Engine.Memory;
 using Platform.Engine.Rendering;
 
 namespace Platform.Engine.Skeletal;
@@ -252,6 +253,13 @@ public sealed class SkeletonAnimation : Renderer
         var p1 = Vector2.Transform(new Vector2(hw, -hh), rig);
         var p2 = Vector2.Transform(new Vector2(-hw, hh), rig);
         var p3 = Vector2.Transform(new Vector2(hw, hh), rig);
+        Grow(ref extent, p0, p1, p2, p3);
+    }
+
+    // Grows a rig-space extent by four corners placed already.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Grow(ref Vector4 extent, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+    {
         float minX = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
         float minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
         float maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
@@ -371,6 +379,10 @@ public sealed class SkeletonAnimation : Renderer
 
     protected internal override void Draw(RenderContext context)
     {
+        // The walk below reads every slot's kept draw and bone, and a figure's arrays lie apart from the last figure's:
+        // asked for now, the lines come in together (and while the figure is posed) instead of one slot at a time.
+        PrefetchArray(mDrawn, Unsafe.SizeOf<DrawnSlot>());
+        if (mSkeleton != null) PrefetchArray(mSkeleton.PoseArray, Unsafe.SizeOf<Skeleton.BonePose>());
         var skeleton = Skeleton;
         if (skeleton == null) return;
         var material = ActiveMaterial;
@@ -380,16 +392,59 @@ public sealed class SkeletonAnimation : Renderer
         var rigToWorld = RigToWorld();
         // The pose drawn is measured on the way, for culling the next frames.
         var extent = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        var setup = skeleton.Setup;
-        var slots = setup.Slots;
-        var slotBones = setup.SlotBones;
-        var bones = skeleton.PoseArray;
         skeleton.CheckShown();
         if (tint != mColoredTint)
         {
             for (int i = 0; i < mDrawn.Length; i++) mDrawn[i].HasColor = false;
             mColoredTint = tint;
         }
+        // Under a camera that only scales and shifts, the rig goes to pixels through one map made once for the figure,
+        // and each quad's corners are those its slot's rig-space corners (measured for the extent anyway) land on.
+        if (context.TryLocalToPixel(rigToWorld, out var rigToPixel)) DrawToPixels(context, skeleton, rigToPixel, tint, material, ref extent);
+        else DrawThroughWorld(context, skeleton, rigToWorld, tint, material, ref extent);
+        bool moved = !extent.Equals(mPoseExtent);
+        mPoseExtent = extent;
+        if (moved) BoundsChangedNow();
+    }
+
+    private void DrawToPixels(RenderContext context, Skeleton skeleton, in Matrix3x2 rigToPixel, Color tint, Material material, ref Vector4 extent)
+    {
+        var setup = skeleton.Setup;
+        var slots = setup.Slots;
+        var slotBones = setup.SlotBones;
+        var bones = skeleton.PoseArray;
+        var drawnSlots = mDrawn;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var a = skeleton.ShownAttachment(i);
+            if (a == null || a.Width <= 0 || a.Height <= 0) continue;
+            ref var drawn = ref drawnSlots[i];
+            if (!ReferenceEquals(drawn.Attachment, a)) Refresh(ref drawn, a);
+            mRig = drawn.Local * bones[slotBones[i]].World;
+            ref readonly var rig = ref mRig;
+            var half = drawn.Half;
+            var p0 = Vector2.Transform(-half, rig);
+            var p1 = Vector2.Transform(new Vector2(half.X, -half.Y), rig);
+            var p2 = Vector2.Transform(new Vector2(-half.X, half.Y), rig);
+            var p3 = Vector2.Transform(half, rig);
+            Grow(ref extent, p0, p1, p2, p3);
+            var color = drawn.HasColor ? drawn.Color : ColorOf(ref drawn, tint, slots[i], a);
+            var sprite = drawn.Sprite;
+            bool textured = sprite != null && !sprite.Texture.IsDestroyed;
+            context.DrawQuad(textured ? sprite!.Texture : White, textured ? sprite!.UvRect : new Rect(0, 0, 1, 1),
+                Vector2.Transform(p0, rigToPixel), Vector2.Transform(p1, rigToPixel),
+                Vector2.Transform(p3, rigToPixel), Vector2.Transform(p2, rigToPixel), color, material);
+        }
+    }
+
+    // Each corner through the world and the camera as any quad's, for a turned camera or a host's space.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DrawThroughWorld(RenderContext context, Skeleton skeleton, in Matrix4x4 rigToWorld, Color tint, Material material, ref Vector4 extent)
+    {
+        var setup = skeleton.Setup;
+        var slots = setup.Slots;
+        var slotBones = setup.SlotBones;
+        var bones = skeleton.PoseArray;
         for (int i = 0; i < slots.Length; i++)
         {
             var a = skeleton.ShownAttachment(i);
@@ -399,12 +454,7 @@ public sealed class SkeletonAnimation : Renderer
             ref readonly var rig = ref mRig;
             Grow(ref extent, a, rig);
             var world = AttachmentToWorld(rig, rigToWorld);
-            if (!drawn.HasColor)
-            {
-                drawn.Color = (tint * slots[i].Color * a.Color).ToColor32();
-                drawn.HasColor = true;
-            }
-            var color = drawn.Color;
+            var color = drawn.HasColor ? drawn.Color : ColorOf(ref drawn, tint, slots[i], a);
             var half = drawn.Half;
             var sprite = drawn.Sprite;
             if (sprite != null && !sprite.Texture.IsDestroyed)
@@ -412,10 +462,11 @@ public sealed class SkeletonAnimation : Renderer
             else
                 context.DrawQuad(White, new Rect(0, 0, 1, 1), -half, half, world, color, material);
         }
-        bool moved = !extent.Equals(mPoseExtent);
-        mPoseExtent = extent;
-        if (moved) BoundsChangedNow();
     }
+
+    // An array's lines, its length and elements of this size after the header.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PrefetchArray(Array array, int elementBytes) => MemoryHint.Prefetch(array, (16 + array.Length * elementBytes + 63) / 64);
 
     private SkeletonMaterialOverride? mOverride;
     private long mOverrideVersion = -1;
@@ -433,16 +484,28 @@ public sealed class SkeletonAnimation : Renderer
         return mOverride;
     }
 
+    private static Color32 ColorOf(ref DrawnSlot drawn, Color tint, SkeletonData.SlotData slot, SkeletonData.AttachmentData a)
+    {
+        drawn.Color = (tint * slot.Color * a.Color).ToColor32();
+        drawn.HasColor = true;
+        return drawn.Color;
+    }
+
     private ref DrawnSlot DrawnOf(int slotIndex, SkeletonData.AttachmentData a)
     {
         ref var drawn = ref mDrawn[slotIndex];
-        if (ReferenceEquals(drawn.Attachment, a)) return ref drawn;
+        if (!ReferenceEquals(drawn.Attachment, a)) Refresh(ref drawn, a);
+        return ref drawn;
+    }
+
+    // A slot shows another attachment: its region, placement and size are looked up once.
+    private void Refresh(ref DrawnSlot drawn, SkeletonData.AttachmentData a)
+    {
         drawn.Attachment = a;
         drawn.Sprite = mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var found) ? found : null;
         drawn.Local = AttachmentLocal(a);
         drawn.Half = new Vector2(a.Width / 2, a.Height / 2);
         drawn.HasColor = false;
-        return ref drawn;
     }
 
     /// <summary>The tint of the whole figure.</summary>
