@@ -34,8 +34,18 @@ public sealed class SkeletonAnimation : Renderer
     public string? InitialSkinName;
     [Scene.SerializeField] private float mPixelsPerUnit = 100f;
     [Scene.SerializeField] private bool mLoop = true;
-    /// <summary>Multiplies the time every track advances by.</summary>
-    public float TimeScale = 1f;
+    [Scene.SerializeField] private float mTimeScale = 1f;
+
+    /// <summary>Multiplies the time every track advances by; the frame loop's steps before a change go by the old value.</summary>
+    public float TimeScale
+    {
+        get => mTimeScale;
+        set
+        {
+            TakeSteps();
+            mTimeScale = value;
+        }
+    }
     [Scene.SerializeField] private string? mAnimationName;
 
     private Skeleton? mSkeleton;
@@ -72,6 +82,10 @@ public sealed class SkeletonAnimation : Renderer
     // count and not a walk over its tracks.
     private float mPendingDelta;
     private int mPendingSteps;
+    // The skeleton stage whose steps this player follows (null while it follows none), and the first of its steps the
+    // player has not counted yet: the stage does not touch the players it steps, each counts its steps when next read.
+    private SkeletonSystem? mStepsOf;
+    private int mStepsFrom;
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
     private Vector4 mPoseExtent = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
@@ -96,7 +110,7 @@ public sealed class SkeletonAnimation : Renderer
         get
         {
             if (mSkeleton == null && !mRigFailed) Build();
-            if (mPoseDirty) Pose();
+            if (PoseDirty) Pose();
             return mSkeleton;
         }
     }
@@ -106,9 +120,57 @@ public sealed class SkeletonAnimation : Renderer
     {
         get
         {
+            TakeSteps();
             if (mPendingSteps > 0) TakePendingSteps();
             return mState;
         }
+    }
+
+    // Whether the tracks moved since the last pose, counted or not.
+    private bool PoseDirty => mPoseDirty || (mStepsOf != null && mStepsFrom != mStepsOf.Steps);
+
+    internal bool NeedsBuild => mSkeleton == null && !mRigFailed;
+
+    internal void BuildForStep()
+    {
+        if (NeedsBuild) Build();
+    }
+
+    // Follows the stage's steps from its next one on.
+    internal void JoinSteps(SkeletonSystem system)
+    {
+        TakeSteps();
+        mStepsOf = system;
+        mStepsFrom = system.Steps;
+    }
+
+    internal void LeaveSteps(SkeletonSystem system)
+    {
+        if (mStepsOf != system) return;
+        TakeSteps();
+        mStepsOf = null;
+    }
+
+    // Counts the stage's steps since this player last counted them, as the stage's walk over the players counted them
+    // step by step before; a player without tracks counts none.
+    internal void TakeSteps()
+    {
+        var system = mStepsOf;
+        if (system == null) return;
+        int from = mStepsFrom;
+        if (from == system.Steps) return;
+        mStepsFrom = system.Steps;
+        if (mState != null) system.StepsSince(from, this);
+    }
+
+    // <paramref name="steps"/> frames of <paramref name="deltaTime"/> seconds each, counted as Step counts one.
+    internal void CountSteps(float deltaTime, int steps)
+    {
+        float delta = deltaTime * TimeScale;
+        if (mPendingSteps > 0 && BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(mPendingDelta)) TakePendingSteps();
+        mPendingDelta = delta;
+        mPendingSteps += steps;
+        mPoseDirty = true;
     }
 
     private void TakePendingSteps()
@@ -122,7 +184,7 @@ public sealed class SkeletonAnimation : Renderer
     }
 
     /// <summary>True when the tracks moved since the skeleton was last posed.</summary>
-    public bool IsPoseStale => mPoseDirty;
+    public bool IsPoseStale => PoseDirty;
 
     /// <summary>The shared rig data; null when the rig is missing or refused.</summary>
     public SkeletonData? SkeletonData => Skeleton?.Data;
@@ -183,6 +245,7 @@ public sealed class SkeletonAnimation : Renderer
         mSkeleton = null;
         mState = null;
         mPendingSteps = 0;
+        if (mStepsOf != null) mStepsFrom = mStepsOf.Steps;
         mRigFailed = false;
         Build();
     }
@@ -206,15 +269,13 @@ public sealed class SkeletonAnimation : Renderer
     {
         if (mSkeleton == null && !mRigFailed) Build();
         if (mState == null) return;
-        float delta = deltaTime * TimeScale;
-        if (mPendingSteps > 0 && BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(mPendingDelta)) TakePendingSteps();
-        mPendingDelta = delta;
-        mPendingSteps++;
-        mPoseDirty = true;
+        TakeSteps();
+        CountSteps(deltaTime, 1);
     }
 
     private void Pose()
     {
+        TakeSteps();
         mPoseDirty = false;
         if (mPendingSteps > 0) TakePendingSteps();
         if (mSkeleton == null || mState == null) return;
@@ -281,6 +342,8 @@ public sealed class SkeletonAnimation : Renderer
         }
         mSkeleton = new Skeleton(data);
         mState = new AnimationState(data);
+        // The steps before the player had tracks are not its own.
+        if (mStepsOf != null) mStepsFrom = mStepsOf.Steps;
         if (!string.IsNullOrEmpty(InitialSkinName) && !mSkeleton.SetSkin(InitialSkinName))
             PlatformLog.Warning($"SkeletonAnimation '{Name}': the rig has no skin '{InitialSkinName}'.", this);
         mRegionsByName = new Dictionary<string, Sprite>(StringComparer.Ordinal);

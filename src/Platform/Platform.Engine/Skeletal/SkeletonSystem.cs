@@ -8,8 +8,22 @@ namespace Platform.Engine.Skeletal;
 internal sealed class SkeletonSystem
 {
     private readonly List<SkeletonAnimation> mSkeletons = new();
-    private readonly List<SkeletonAnimation> mStepping = new();
+    // The enabled players not yet built from their rig, in the order they came: the next frame's step builds them.
+    private readonly List<SkeletonAnimation> mUnbuilt = new();
+    private readonly List<SkeletonAnimation> mBuilding = new();
     private readonly EngineHost mHost;
+
+    // The frame loop's steps as runs of steps of one length: run r began at step mRunStart[r] and lasts until the next
+    // run begins (the last one until now). A player enabled here takes the steps since it last took them when its
+    // tracks are next read, so the frame's step touches no player; when the runs fill up, every player takes its
+    // steps and the runs start again.
+    private const int RunCapacity = 256;
+    private readonly float[] mRunDelta = new float[RunCapacity];
+    private readonly int[] mRunStart = new int[RunCapacity];
+    private int mRunCount;
+
+    /// <summary>The frame loop's steps taken so far.</summary>
+    internal int Steps { get; private set; }
 
     // The poses made since the frame began by a skeleton whose one track played alone, by rig, animation, time and
     // loop: figures of one rig on one clip at one time (started on the same frame) take the bones the first one made.
@@ -51,7 +65,10 @@ internal sealed class SkeletonSystem
         host.AddSystem(FrameStage.UpdateTiming, SystemOrder.Skeletons, "Skeletons", Tick);
         host.Stopped += () =>
         {
+            foreach (var skeleton in mSkeletons) skeleton.LeaveSteps(this);
             mSkeletons.Clear();
+            mUnbuilt.Clear();
+            mRunCount = 0;
             mPoses.Clear();
             mPoseBlocks.Clear();
             mPoseBlock = mPoseBlockUsed = 0;
@@ -63,10 +80,35 @@ internal sealed class SkeletonSystem
 
     public void Add(SkeletonAnimation skeleton)
     {
-        if (!mSkeletons.Contains(skeleton)) mSkeletons.Add(skeleton);
+        if (mSkeletons.Contains(skeleton)) return;
+        mSkeletons.Add(skeleton);
+        skeleton.JoinSteps(this);
+        if (skeleton.NeedsBuild) mUnbuilt.Add(skeleton);
     }
 
-    public void Remove(SkeletonAnimation skeleton) => mSkeletons.Remove(skeleton);
+    public void Remove(SkeletonAnimation skeleton)
+    {
+        if (!mSkeletons.Remove(skeleton)) return;
+        skeleton.LeaveSteps(this);
+        if (mUnbuilt.Count > 0) mUnbuilt.Remove(skeleton);
+    }
+
+    /// <summary>
+    /// Hands <paramref name="take"/> the runs of steps from step <paramref name="from"/> on, oldest first, as the
+    /// length of each step and how many there were.
+    /// </summary>
+    internal void StepsSince(int from, SkeletonAnimation take)
+    {
+        if (mRunCount == 0) return;
+        int r = mRunCount - 1;
+        while (r > 0 && mRunStart[r] > from) r--;
+        for (; r < mRunCount; r++)
+        {
+            int end = r + 1 < mRunCount ? mRunStart[r + 1] : Steps;
+            int n = end - Math.Max(mRunStart[r], from);
+            if (n > 0) take.CountSteps(mRunDelta[r], n);
+        }
+    }
 
     /// <summary>
     /// Poses <paramref name="skeleton"/> as <paramref name="entry"/>, its only track, has it: with the bones of a
@@ -116,11 +158,26 @@ internal sealed class SkeletonSystem
         }
         if (mSkeletons.Count == 0) return;
         float dt = EngineTime.DeltaTime;
-        // A snapshot, as a step may enable or disable players; the buffer is kept between frames.
-        mStepping.Clear();
-        mStepping.AddRange(mSkeletons);
-        foreach (var skeleton in mStepping)
-            if (skeleton.IsActiveAndEnabled) skeleton.Step(dt);
-        mStepping.Clear();
+        if (mUnbuilt.Count > 0)
+        {
+            // A snapshot, as a build may enable or disable players; the buffer is kept between frames.
+            mBuilding.AddRange(mUnbuilt);
+            mUnbuilt.Clear();
+            foreach (var skeleton in mBuilding)
+                if (skeleton.IsActiveAndEnabled) skeleton.BuildForStep();
+            mBuilding.Clear();
+        }
+        if (mRunCount == 0 || BitConverter.SingleToInt32Bits(mRunDelta[mRunCount - 1]) != BitConverter.SingleToInt32Bits(dt))
+        {
+            if (mRunCount == RunCapacity)
+            {
+                foreach (var skeleton in mSkeletons) skeleton.TakeSteps();
+                mRunCount = 0;
+            }
+            mRunDelta[mRunCount] = dt;
+            mRunStart[mRunCount] = Steps;
+            mRunCount++;
+        }
+        Steps++;
     }
 }
