@@ -86,6 +86,14 @@ public sealed class SkeletonAnimation : Renderer
     // player has not counted yet: the stage does not touch the players it steps, each counts its steps when next read.
     private SkeletonSystem? mStepsOf;
     private int mStepsFrom;
+    // While one entry makes the whole pose alone (one track, blending from nothing), its animation, loop, time scale
+    // and time are kept here as well, and its steps are added to the time kept here: a figure's pose then reads
+    // neither its tracks nor the entry. The tracks tell of every change (which ends this) and ask for the time before
+    // it is read (mSoleOwed: the entry is behind).
+    private TrackEntry? mSole;
+    private SkeletonData.AnimationData? mSoleAnimation;
+    private float mSoleTime, mSoleScale;
+    private bool mSoleLoop, mSoleOwed;
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
     private Vector4 mPoseExtent = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
@@ -179,8 +187,44 @@ public sealed class SkeletonAnimation : Renderer
         mPendingSteps = 0;
         var state = mState;
         if (state == null) return;
+        if (mSole != null)
+        {
+            // The entry's step, as the tracks take it: its time on by the step times its own scale, step by step.
+            float dt = mPendingDelta * mSoleScale;
+            float time = mSoleTime;
+            for (int k = 0; k < steps; k++) time += dt;
+            mSoleTime = time;
+            mSoleOwed = true;
+            return;
+        }
         if (steps == 1) state.Update(mPendingDelta);
         else state.Update(mPendingDelta, steps);
+    }
+
+    // Keeps the sole entry's values here from now on.
+    private void HoldSole(TrackEntry entry)
+    {
+        mSole = entry;
+        mSoleAnimation = entry.Animation;
+        mSoleTime = entry.HeldTrackTime;
+        mSoleScale = entry.TimeScale;
+        mSoleLoop = entry.Loop;
+        mSoleOwed = false;
+    }
+
+    // The tracks are about to hand out an entry's time: the entry takes the time kept here.
+    internal void SyncSoleTime()
+    {
+        if (!mSoleOwed) return;
+        mSoleOwed = false;
+        mSole!.HeldTrackTime = mSoleTime;
+    }
+
+    // The tracks or an entry are about to change: the entry takes the time kept here, which is kept no longer.
+    internal void TracksTouched()
+    {
+        SyncSoleTime();
+        mSole = null;
     }
 
     /// <summary>True when the tracks moved since the skeleton was last posed.</summary>
@@ -242,6 +286,11 @@ public sealed class SkeletonAnimation : Renderer
     public void Initialize(bool overwrite = false)
     {
         if (mSkeleton != null && !overwrite) return;
+        if (mState != null)
+        {
+            TracksTouched();
+            mState.Owner = null;
+        }
         mSkeleton = null;
         mState = null;
         mPendingSteps = 0;
@@ -279,10 +328,14 @@ public sealed class SkeletonAnimation : Renderer
         mPoseDirty = false;
         if (mPendingSteps > 0) TakePendingSteps();
         if (mSkeleton == null || mState == null) return;
-        if (mSkeletons != null && mState.SoleEntry is { } entry)
+        if (mSkeletons != null)
         {
-            mSkeletons.Pose(mSkeleton, entry);
-            return;
+            if (mSole == null && mState.SoleEntry is { } entry) HoldSole(entry);
+            if (mSole != null)
+            {
+                mSkeletons.Pose(mSkeleton, mSoleAnimation!, mSoleTime, mSoleLoop);
+                return;
+            }
         }
         mState.Apply(mSkeleton);
         mSkeleton.UpdateWorldTransform(SkeletonPhysics.None);
@@ -341,7 +394,7 @@ public sealed class SkeletonAnimation : Renderer
             return;
         }
         mSkeleton = new Skeleton(data);
-        mState = new AnimationState(data);
+        mState = new AnimationState(data) { Owner = this };
         // The steps before the player had tracks are not its own.
         if (mStepsOf != null) mStepsFrom = mStepsOf.Steps;
         if (!string.IsNullOrEmpty(InitialSkinName) && !mSkeleton.SetSkin(InitialSkinName))

@@ -111,14 +111,12 @@ internal sealed class SkeletonSystem
     }
 
     /// <summary>
-    /// Poses <paramref name="skeleton"/> as <paramref name="entry"/>, its only track, has it: with the bones of a
-    /// skeleton of the rig posed this frame at the same place of the same animation, else as made here and kept.
+    /// Poses <paramref name="skeleton"/> as its only track has it, <paramref name="animation"/> at
+    /// <paramref name="time"/> blending from nothing: with the bones of a skeleton of the rig posed this frame at the
+    /// same place of the same animation, else as made here and kept.
     /// </summary>
-    internal void Pose(Skeleton skeleton, TrackEntry entry)
+    internal void Pose(Skeleton skeleton, SkeletonData.AnimationData animation, float time, bool loop)
     {
-        var animation = entry.Animation!;
-        float time = entry.TrackTime;
-        bool loop = entry.Loop;
         var key = new PoseKey(skeleton.Setup, animation, time, loop);
         var bones = skeleton.PoseArray;
         if (mPoses.TryGetValue(key, out var made))
@@ -127,7 +125,7 @@ internal sealed class SkeletonSystem
             return;
         }
         skeleton.SetBonesToSetupPose();
-        skeleton.ApplyAnimation(animation, time, loop, entry.MixAlpha);
+        skeleton.ApplyAnimation(animation, time, loop, 1f);
         skeleton.UpdateWorldTransform();
         var place = PlaceFor(bones.Length);
         bones.AsSpan().CopyTo(mPoseBlocks[place.Block].AsSpan(place.At));
