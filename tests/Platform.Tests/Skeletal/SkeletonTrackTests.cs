@@ -136,6 +136,38 @@ public sealed class SkeletonTrackTests : IDisposable
         }
     }
 
+    // Pairs of players set off on twenty frames one after another: each frame poses twenty times of one clip, each
+    // made once and taken by the pair's other one.
+    [Fact]
+    public void Players_set_off_on_many_frames_pose_bit_for_bit_as_skeletons_posed_alone()
+    {
+        var rig = new TextAsset("chain", Encoding.UTF8.GetBytes(ChainRig));
+        var players = new List<SkeletonAnimation>();
+        var alone = new Skeleton(SkeletonData.Parse(ChainRig, "chain"));
+        for (int f = 0; f < 30; f++)
+        {
+            if (f < 20)
+                for (int k = 0; k < 2; k++)
+                {
+                    var p = SceneObject.Create($"Chain{f}.{k}").AddComponent<SkeletonAnimation>();
+                    p.SkeletonJson = rig;
+                    p.Initialize(true);
+                    p.AnimationName = "swing";
+                    players.Add(p);
+                }
+            mHost.Step(0.0137f);
+            foreach (var p in players)
+            {
+                var skeleton = p.Skeleton;
+                alone.ApplyAnimation(alone.Data.Animations["swing"], p.TrackTime, true);
+                alone.UpdateWorldTransform();
+                for (int b = 0; b < alone.Bones.Count; b++)
+                    Assert.Equal(Bits(alone.Bones[b].World), Bits(skeleton.Bones[b].World));
+                Assert.Equal(alone.Slots[1].AttachmentName, skeleton.Slots[1].AttachmentName);
+            }
+        }
+    }
+
     // Players the frame loop steps against players stepped by hand frame by frame, over frame lengths that change
     // nearly every frame (more runs of one length than the stage keeps at once): one drawn every frame, one read now
     // and then, one switched off for a while. Their time scales change on the way, and a kept entry of the drawn one

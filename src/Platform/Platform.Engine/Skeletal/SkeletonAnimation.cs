@@ -94,6 +94,9 @@ public sealed class SkeletonAnimation : Renderer
     private SkeletonData.AnimationData? mSoleAnimation;
     private float mSoleTime, mSoleScale;
     private bool mSoleLoop, mSoleOwed;
+    // The skeleton stage's slot for the sole entry's clip on this rig, and the stage it is of.
+    private int mSoleSlot;
+    private SkeletonSystem? mSoleSlotOf;
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
     private Vector4 mPoseExtent = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
@@ -210,6 +213,7 @@ public sealed class SkeletonAnimation : Renderer
         mSoleScale = entry.TimeScale;
         mSoleLoop = entry.Loop;
         mSoleOwed = false;
+        mSoleSlotOf = null;
     }
 
     // The tracks are about to hand out an entry's time: the entry takes the time kept here.
@@ -333,7 +337,12 @@ public sealed class SkeletonAnimation : Renderer
             if (mSole == null && mState.SoleEntry is { } entry) HoldSole(entry);
             if (mSole != null)
             {
-                mSkeletons.Pose(mSkeleton, mSoleAnimation!, mSoleTime, mSoleLoop);
+                if (mSoleSlotOf != mSkeletons)
+                {
+                    mSoleSlot = mSkeletons.ClipSlot(mSkeleton.Setup, mSoleAnimation!);
+                    mSoleSlotOf = mSkeletons;
+                }
+                mSkeletons.Pose(mSkeleton, mSoleSlot, mSoleAnimation!, mSoleTime, mSoleLoop);
                 return;
             }
         }
