@@ -16,8 +16,8 @@ namespace Platform.Engine.Skeletal;
 /// name, and a region without a sprite draws as a plain quad in the attachment's colour. Setting
 /// <see cref="AnimationName"/> to the one playing on track 0 changes nothing; another starts it
 /// there from time 0; a name the rig lacks plays nothing (the setup pose). The frame loop advances
-/// the tracks in scaled time at the skeleton stage (<see cref="Step(float)"/>), seen or not; the steps
-/// are taken by the tracks, one by one, when something next reads them through this player, and the
+/// the tracks in scaled time at the skeleton stage (as <see cref="Step(float)"/> does), seen or not; the
+/// steps are counted and taken by the tracks, one by one, when something next reads them through this player, and the
 /// pose follows only when something reads it: drawing (so only what a camera sees is posed) or
 /// <see cref="Skeleton"/>. Culling measures the figure by its last pose, padded, so an unposed figure
 /// still enters the view in time.
