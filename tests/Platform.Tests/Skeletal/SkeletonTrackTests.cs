@@ -136,6 +136,91 @@ public sealed class SkeletonTrackTests : IDisposable
         }
     }
 
+    // Pairs of players set off on twenty frames one after another: each frame poses twenty times of one clip, each
+    // made once and taken by the pair's other one.
+    [Fact]
+    public void Players_set_off_on_many_frames_pose_bit_for_bit_as_skeletons_posed_alone()
+    {
+        var rig = new TextAsset("chain", Encoding.UTF8.GetBytes(ChainRig));
+        var players = new List<SkeletonAnimation>();
+        var alone = new Skeleton(SkeletonData.Parse(ChainRig, "chain"));
+        for (int f = 0; f < 30; f++)
+        {
+            if (f < 20)
+                for (int k = 0; k < 2; k++)
+                {
+                    var p = SceneObject.Create($"Chain{f}.{k}").AddComponent<SkeletonAnimation>();
+                    p.SkeletonJson = rig;
+                    p.Initialize(true);
+                    p.AnimationName = "swing";
+                    players.Add(p);
+                }
+            mHost.Step(0.0137f);
+            foreach (var p in players)
+            {
+                var skeleton = p.Skeleton;
+                alone.ApplyAnimation(alone.Data.Animations["swing"], p.TrackTime, true);
+                alone.UpdateWorldTransform();
+                for (int b = 0; b < alone.Bones.Count; b++)
+                    Assert.Equal(Bits(alone.Bones[b].World), Bits(skeleton.Bones[b].World));
+                Assert.Equal(alone.Slots[1].AttachmentName, skeleton.Slots[1].AttachmentName);
+            }
+        }
+    }
+
+    // Players the frame loop steps against players stepped by hand frame by frame, over frame lengths that change
+    // nearly every frame (more runs of one length than the stage keeps at once): one drawn every frame, one read now
+    // and then, one switched off for a while. Their time scales change on the way, and a kept entry of the drawn one
+    // is read and set without going through its player.
+    [Fact]
+    public void Players_the_frame_loop_steps_stand_bit_for_bit_where_players_stepped_frame_by_frame_stand()
+    {
+        var rig = new TextAsset("chain", Encoding.UTF8.GetBytes(ChainRig));
+        SkeletonAnimation Chain(string name)
+        {
+            var p = SceneObject.Create(name).AddComponent<SkeletonAnimation>();
+            p.SkeletonJson = rig;
+            p.Initialize(true);
+            p.AnimationName = "swing";
+            return p;
+        }
+        var followers = new[] { Chain("Drawn"), Chain("Read"), Chain("Switched") };
+        var steppers = new[] { Chain("DrawnBy"), Chain("ReadBy"), Chain("SwitchedBy") };
+        foreach (var p in steppers) p.Enabled = false;
+        var (keptFollower, keptStepper) = (followers[0].State.GetCurrent(0), steppers[0].State.GetCurrent(0));
+
+        void Same(int i)
+        {
+            var (a, b) = (followers[i].Skeleton, steppers[i].Skeleton);
+            Assert.Equal(Bits(steppers[i].TrackTime), Bits(followers[i].TrackTime));
+            for (int k = 0; k < a.Bones.Count; k++) Assert.Equal(Bits(b.Bones[k].World), Bits(a.Bones[k].World));
+            Assert.Equal(b.Slots[1].AttachmentName, a.Slots[1].AttachmentName);
+        }
+
+        for (int f = 0; f < 700; f++)
+        {
+            float dt = f % 7 == 3 ? 1f / 30 : 0.0137f * (1 + f % 5);
+            mHost.Step(dt);
+            for (int i = 0; i < 3; i++)
+                if (followers[i].Enabled) steppers[i].Step(dt);
+            // Drawn: posed, its tracks not read.
+            _ = followers[0].Skeleton;
+            _ = steppers[0].Skeleton;
+            if (f == 200) followers[2].Enabled = false;
+            if (f == 260) followers[2].Enabled = true;
+            if (f == 300)
+                for (int i = 0; i < 3; i++) followers[i].TimeScale = steppers[i].TimeScale = 1.3f;
+            if (f == 350) keptFollower.TimeScale = keptStepper.TimeScale = 0.8f;
+            if (f == 400) keptFollower.TrackTime = keptStepper.TrackTime = 0.25f;
+            if (f == 450) Assert.Equal(Bits(keptStepper.TrackTime), Bits(keptFollower.TrackTime));
+            if (f % 50 == 49) Same(0);
+            if (f % 150 == 149) Same(1);
+        }
+        Same(0);
+        Same(1);
+        Same(2);
+    }
+
     private static (int, int, int, int, int, int) Bits(Matrix3x2 m) => (Bits(m.M11), Bits(m.M12), Bits(m.M21), Bits(m.M22), Bits(m.M31), Bits(m.M32));
 
     [Fact]

@@ -21,6 +21,16 @@ public sealed class AnimationState
 
     public AnimationState(SkeletonData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
 
+    /// <summary>
+    /// The player these tracks belong to, which may keep the time of a sole entry on its own while it poses from it:
+    /// it is told before the tracks or an entry change, and asked for the time before one is read.
+    /// </summary>
+    internal SkeletonAnimation? Owner;
+
+    internal void Touch() => Owner?.TracksTouched();
+
+    internal void Sync() => Owner?.SyncSoleTime();
+
     public SkeletonData Data { get; }
     /// <summary>The tracks as they stand (a live view).</summary>
     public IReadOnlyList<TrackEntry?> Tracks => mTrackList ??= new TrackList(this);
@@ -49,6 +59,7 @@ public sealed class AnimationState
     public TrackEntry SetAnimation(int trackIndex, string animationName, bool loop)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
+        Touch();
         animationName ??= "";
         Data.Animations.TryGetValue(animationName, out var animation);
         if (mTrackCount <= trackIndex)
@@ -64,7 +75,7 @@ public sealed class AnimationState
             free.Reset(trackIndex, animationName, animation, loop, mixDuration);
             entry = free;
         }
-        else entry = new TrackEntry(trackIndex, animationName, animation, loop, mixDuration);
+        else entry = new TrackEntry(trackIndex, animationName, animation, loop, mixDuration) { mOwner = this };
         if (previous?.Animation != null && entry.MixDuration > 0)
         {
             // Blend from where the old one stands; a blend of a blend keeps only the newer side.
@@ -81,6 +92,7 @@ public sealed class AnimationState
     public void ClearTrack(int trackIndex)
     {
         if (trackIndex < 0 || trackIndex >= mTrackCount) return;
+        Touch();
         Release(mTracks[trackIndex]);
         mTracks[trackIndex] = null;
         if (trackIndex == 0) mTrack0 = null;
@@ -88,6 +100,7 @@ public sealed class AnimationState
 
     public void ClearTracks()
     {
+        Touch();
         for (int i = 0; i < mTrackCount; i++) Release(mTracks[i]);
         Array.Clear(mTracks, 0, mTrackCount);
         mTrackCount = 0;

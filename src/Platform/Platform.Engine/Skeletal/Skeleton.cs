@@ -202,11 +202,11 @@ public sealed class Skeleton
     public void SetBonesToSetupPose()
     {
         var pose = mPose;
-        var setup = mRig.Bones;
+        var setup = mRig.SetupValues;
         for (int i = 0; i < pose.Length; i++)
         {
             ref var b = ref pose[i];
-            var data = setup[i];
+            ref readonly var data = ref setup[i];
             b.X = data.X; b.Y = data.Y; b.Rotation = data.Rotation;
             b.ScaleX = data.ScaleX; b.ScaleY = data.ScaleY;
         }
@@ -280,11 +280,11 @@ public sealed class Skeleton
         if (animation == null) return;
         float t = animation.Duration > 0 ? (loop ? Mod(time, animation.Duration) : Math.Clamp(time, 0, animation.Duration)) : 0;
         var pose = mPose;
-        var setup = mRig.Bones;
+        var setup = mRig.SetupValues;
         foreach (var timeline in animation.Bones)
         {
             ref var bone = ref pose[timeline.Bone];
-            var data = setup[timeline.Bone];
+            ref readonly var data = ref setup[timeline.Bone];
             if (timeline.Rotate.Length > 0) bone.Rotation = Mix(bone.Rotation, data.Rotation + Sample(timeline.Rotate, t).A, alpha);
             if (timeline.Translate.Length > 0)
             {

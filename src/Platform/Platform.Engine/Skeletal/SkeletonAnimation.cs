@@ -17,8 +17,8 @@ namespace Platform.Engine.Skeletal;
 /// name, and a region without a sprite draws as a plain quad in the attachment's colour. Setting
 /// <see cref="AnimationName"/> to the one playing on track 0 changes nothing; another starts it
 /// there from time 0; a name the rig lacks plays nothing (the setup pose). The frame loop advances
-/// the tracks in scaled time at the skeleton stage (<see cref="Step(float)"/>), seen or not; the steps
-/// are taken by the tracks, one by one, when something next reads them through this player, and the
+/// the tracks in scaled time at the skeleton stage (as <see cref="Step(float)"/> does), seen or not; the
+/// steps are counted and taken by the tracks, one by one, when something next reads them through this player, and the
 /// pose follows only when something reads it: drawing (so only what a camera sees is posed) or
 /// <see cref="Skeleton"/>. Culling measures the figure by its last pose, padded, so an unposed figure
 /// still enters the view in time.
@@ -35,8 +35,18 @@ public sealed class SkeletonAnimation : Renderer
     public string? InitialSkinName;
     [Scene.SerializeField] private float mPixelsPerUnit = 100f;
     [Scene.SerializeField] private bool mLoop = true;
-    /// <summary>Multiplies the time every track advances by.</summary>
-    public float TimeScale = 1f;
+    [Scene.SerializeField] private float mTimeScale = 1f;
+
+    /// <summary>Multiplies the time every track advances by; the frame loop's steps before a change go by the old value.</summary>
+    public float TimeScale
+    {
+        get => mTimeScale;
+        set
+        {
+            TakeSteps();
+            mTimeScale = value;
+        }
+    }
     [Scene.SerializeField] private string? mAnimationName;
 
     private Skeleton? mSkeleton;
@@ -73,6 +83,21 @@ public sealed class SkeletonAnimation : Renderer
     // count and not a walk over its tracks.
     private float mPendingDelta;
     private int mPendingSteps;
+    // The skeleton stage whose steps this player follows (null while it follows none), and the first of its steps the
+    // player has not counted yet: the stage does not touch the players it steps, each counts its steps when next read.
+    private SkeletonSystem? mStepsOf;
+    private int mStepsFrom;
+    // While one entry makes the whole pose alone (one track, blending from nothing), its animation, loop, time scale
+    // and time are kept here as well, and its steps are added to the time kept here: a figure's pose then reads
+    // neither its tracks nor the entry. The tracks tell of every change (which ends this) and ask for the time before
+    // it is read (mSoleOwed: the entry is behind).
+    private TrackEntry? mSole;
+    private SkeletonData.AnimationData? mSoleAnimation;
+    private float mSoleTime, mSoleScale;
+    private bool mSoleLoop, mSoleOwed;
+    // The skeleton stage's slot for the sole entry's clip on this rig, and the stage it is of.
+    private int mSoleSlot;
+    private SkeletonSystem? mSoleSlotOf;
     // The last pose's extent in rig space (min x, min y, max x, max y); empty while nothing shows.
     private Vector4 mPoseExtent = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
@@ -97,7 +122,7 @@ public sealed class SkeletonAnimation : Renderer
         get
         {
             if (mSkeleton == null && !mRigFailed) Build();
-            if (mPoseDirty) Pose();
+            if (PoseDirty) Pose();
             return mSkeleton;
         }
     }
@@ -107,9 +132,57 @@ public sealed class SkeletonAnimation : Renderer
     {
         get
         {
+            TakeSteps();
             if (mPendingSteps > 0) TakePendingSteps();
             return mState;
         }
+    }
+
+    // Whether the tracks moved since the last pose, counted or not.
+    private bool PoseDirty => mPoseDirty || (mStepsOf != null && mStepsFrom != mStepsOf.Steps);
+
+    internal bool NeedsBuild => mSkeleton == null && !mRigFailed;
+
+    internal void BuildForStep()
+    {
+        if (NeedsBuild) Build();
+    }
+
+    // Follows the stage's steps from its next one on.
+    internal void JoinSteps(SkeletonSystem system)
+    {
+        TakeSteps();
+        mStepsOf = system;
+        mStepsFrom = system.Steps;
+    }
+
+    internal void LeaveSteps(SkeletonSystem system)
+    {
+        if (mStepsOf != system) return;
+        TakeSteps();
+        mStepsOf = null;
+    }
+
+    // Counts the stage's steps since this player last counted them, as the stage's walk over the players counted them
+    // step by step before; a player without tracks counts none.
+    internal void TakeSteps()
+    {
+        var system = mStepsOf;
+        if (system == null) return;
+        int from = mStepsFrom;
+        if (from == system.Steps) return;
+        mStepsFrom = system.Steps;
+        if (mState != null) system.StepsSince(from, this);
+    }
+
+    // <paramref name="steps"/> frames of <paramref name="deltaTime"/> seconds each, counted as Step counts one.
+    internal void CountSteps(float deltaTime, int steps)
+    {
+        float delta = deltaTime * TimeScale;
+        if (mPendingSteps > 0 && BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(mPendingDelta)) TakePendingSteps();
+        mPendingDelta = delta;
+        mPendingSteps += steps;
+        mPoseDirty = true;
     }
 
     private void TakePendingSteps()
@@ -118,12 +191,49 @@ public sealed class SkeletonAnimation : Renderer
         mPendingSteps = 0;
         var state = mState;
         if (state == null) return;
+        if (mSole != null)
+        {
+            // The entry's step, as the tracks take it: its time on by the step times its own scale, step by step.
+            float dt = mPendingDelta * mSoleScale;
+            float time = mSoleTime;
+            for (int k = 0; k < steps; k++) time += dt;
+            mSoleTime = time;
+            mSoleOwed = true;
+            return;
+        }
         if (steps == 1) state.Update(mPendingDelta);
         else state.Update(mPendingDelta, steps);
     }
 
+    // Keeps the sole entry's values here from now on.
+    private void HoldSole(TrackEntry entry)
+    {
+        mSole = entry;
+        mSoleAnimation = entry.Animation;
+        mSoleTime = entry.HeldTrackTime;
+        mSoleScale = entry.TimeScale;
+        mSoleLoop = entry.Loop;
+        mSoleOwed = false;
+        mSoleSlotOf = null;
+    }
+
+    // The tracks are about to hand out an entry's time: the entry takes the time kept here.
+    internal void SyncSoleTime()
+    {
+        if (!mSoleOwed) return;
+        mSoleOwed = false;
+        mSole!.HeldTrackTime = mSoleTime;
+    }
+
+    // The tracks or an entry are about to change: the entry takes the time kept here, which is kept no longer.
+    internal void TracksTouched()
+    {
+        SyncSoleTime();
+        mSole = null;
+    }
+
     /// <summary>True when the tracks moved since the skeleton was last posed.</summary>
-    public bool IsPoseStale => mPoseDirty;
+    public bool IsPoseStale => PoseDirty;
 
     /// <summary>The shared rig data; null when the rig is missing or refused.</summary>
     public SkeletonData? SkeletonData => Skeleton?.Data;
@@ -181,9 +291,15 @@ public sealed class SkeletonAnimation : Renderer
     public void Initialize(bool overwrite = false)
     {
         if (mSkeleton != null && !overwrite) return;
+        if (mState != null)
+        {
+            TracksTouched();
+            mState.Owner = null;
+        }
         mSkeleton = null;
         mState = null;
         mPendingSteps = 0;
+        if (mStepsOf != null) mStepsFrom = mStepsOf.Steps;
         mRigFailed = false;
         Build();
     }
@@ -207,22 +323,29 @@ public sealed class SkeletonAnimation : Renderer
     {
         if (mSkeleton == null && !mRigFailed) Build();
         if (mState == null) return;
-        float delta = deltaTime * TimeScale;
-        if (mPendingSteps > 0 && BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(mPendingDelta)) TakePendingSteps();
-        mPendingDelta = delta;
-        mPendingSteps++;
-        mPoseDirty = true;
+        TakeSteps();
+        CountSteps(deltaTime, 1);
     }
 
     private void Pose()
     {
+        TakeSteps();
         mPoseDirty = false;
         if (mPendingSteps > 0) TakePendingSteps();
         if (mSkeleton == null || mState == null) return;
-        if (mSkeletons != null && mState.SoleEntry is { } entry)
+        if (mSkeletons != null)
         {
-            mSkeletons.Pose(mSkeleton, entry);
-            return;
+            if (mSole == null && mState.SoleEntry is { } entry) HoldSole(entry);
+            if (mSole != null)
+            {
+                if (mSoleSlotOf != mSkeletons)
+                {
+                    mSoleSlot = mSkeletons.ClipSlot(mSkeleton.Setup, mSoleAnimation!);
+                    mSoleSlotOf = mSkeletons;
+                }
+                mSkeletons.Pose(mSkeleton, mSoleSlot, mSoleAnimation!, mSoleTime, mSoleLoop);
+                return;
+            }
         }
         mState.Apply(mSkeleton);
         mSkeleton.UpdateWorldTransform(SkeletonPhysics.None);
@@ -288,7 +411,9 @@ public sealed class SkeletonAnimation : Renderer
             return;
         }
         mSkeleton = new Skeleton(data);
-        mState = new AnimationState(data);
+        mState = new AnimationState(data) { Owner = this };
+        // The steps before the player had tracks are not its own.
+        if (mStepsOf != null) mStepsFrom = mStepsOf.Steps;
         if (!string.IsNullOrEmpty(InitialSkinName) && !mSkeleton.SetSkin(InitialSkinName))
             PlatformLog.Warning($"SkeletonAnimation '{Name}': the rig has no skin '{InitialSkinName}'.", this);
         mRegionsByName = new Dictionary<string, Sprite>(StringComparer.Ordinal);

@@ -80,11 +80,15 @@ public sealed class SkeletonData
     /// The bones and slots as a skeleton is made from them, with what every skeleton of the rig reads of them each
     /// frame (the bones' parents, the slots' bones, the name look-ups) worked out once for all of them.
     /// </summary>
+    internal readonly record struct BoneValues(float X, float Y, float Rotation, float ScaleX, float ScaleY);
+
     internal sealed class Setup
     {
         public readonly BoneData[] Bones;
         public readonly SlotData[] Slots;
         public readonly int[] Parents;
+        /// <summary>The bones' setup values side by side, in bone order: the pose every posing starts from.</summary>
+        public readonly BoneValues[] SetupValues;
         public readonly int[] SlotBones;
         public readonly Dictionary<string, int> BoneIndex;
         public readonly Dictionary<string, int> SlotIndex;
@@ -94,6 +98,7 @@ public sealed class SkeletonData
             Bones = bones.ToArray();
             Slots = slots.ToArray();
             Parents = System.Array.ConvertAll(Bones, b => b.Parent);
+            SetupValues = System.Array.ConvertAll(Bones, b => new BoneValues(b.X, b.Y, b.Rotation, b.ScaleX, b.ScaleY));
             SlotBones = System.Array.ConvertAll(Slots, s => s.Bone);
             BoneIndex = IndexOf(Bones, b => b.Name);
             SlotIndex = IndexOf(Slots, s => s.Name);

@@ -34,14 +34,75 @@ public sealed class TrackEntry
     public string AnimationName { get; private set; } = "";
     /// <summary>Null when the rig has no animation of that name: the entry then poses nothing.</summary>
     public SkeletonData.AnimationData? Animation { get; private set; }
-    public bool Loop { get; set; }
-    public float TimeScale { get; set; } = 1f;
+    public bool Loop
+    {
+        get => mLoop;
+        set
+        {
+            mOwner?.Touch();
+            mLoop = value;
+        }
+    }
+
+    public float TimeScale
+    {
+        get => mTimeScale;
+        set
+        {
+            mOwner?.Touch();
+            mTimeScale = value;
+        }
+    }
+
     /// <summary>Seconds since the entry started, in its own scaled time.</summary>
-    public float TrackTime { get; set; }
+    public float TrackTime
+    {
+        get
+        {
+            mOwner?.Sync();
+            return mTrackTime;
+        }
+        set
+        {
+            mOwner?.Touch();
+            mTrackTime = value;
+        }
+    }
+
     /// <summary>Seconds the blend from <see cref="MixingFrom"/> takes; 0 switches at once.</summary>
-    public float MixDuration { get; set; }
+    public float MixDuration
+    {
+        get => mMixDuration;
+        set
+        {
+            mOwner?.Touch();
+            mMixDuration = value;
+        }
+    }
+
     /// <summary>Seconds into the blend.</summary>
-    public float MixTime { get; set; }
+    public float MixTime
+    {
+        get => mMixTime;
+        set
+        {
+            mOwner?.Touch();
+            mMixTime = value;
+        }
+    }
+
+    // The state the entry plays in: it hears of every change made to the entry, and has the entry's time brought up
+    // to date before it is read (a player may keep the time of its only entry on its own while it poses alone).
+    internal AnimationState? mOwner;
+    private bool mLoop;
+    private float mTimeScale = 1f, mTrackTime, mMixDuration, mMixTime;
+
+    /// <summary>The time as the entry holds it, set without telling its state: for the player that keeps it.</summary>
+    internal float HeldTrackTime
+    {
+        get => mTrackTime;
+        set => mTrackTime = value;
+    }
     /// <summary>The entry this one blends out of, until the blend is over.</summary>
     public TrackEntry? MixingFrom { get; internal set; }
     /// <summary>Seconds the animation lasts; 0 for an entry that plays nothing.</summary>
