@@ -29,6 +29,7 @@ internal sealed class PhysicsWorld2D
     private readonly List<Held<Collider2D>> mMoved = new();
     // The same per layer as a cell's stamps (below) for the colliders filed in no cell.
     private readonly long[] mLargeChanged = new long[32];
+    private long mLastLargeChange;
     private long mChangeCount;
     private long mNextRegistration;
     private int mQueryStamp;
@@ -106,6 +107,12 @@ internal sealed class PhysicsWorld2D
             into.Add(c);
         }
     }
+
+    /// <summary>
+    /// The stamp of the last change to a collider too large for the cells, on any layer (0 before any); the moved
+    /// colliders are not filed first.
+    /// </summary>
+    public long LargeChangeStamp => mLastLargeChange;
 
     /// <summary>The count of changes so far, every moved collider filed first: a stamp for <see cref="ChangedSince"/>.</summary>
     public long ChangeStamp
@@ -259,6 +266,7 @@ internal sealed class PhysicsWorld2D
         if (c.GridLarge)
         {
             mLargeChanged[layer] = stamp;
+            mLastLargeChange = stamp;
             return;
         }
         var cells = c.GridCells;
