@@ -24,7 +24,10 @@ public sealed class Transform
     // The colliders and renderers of this object, told of each change (see SceneObject.NotifyRenderers), and the one
     // alone when there is only one (a figure's part has one at most): its change reads no list.
     private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[]? mNotified;
-    private Component? mNotifiedAlone;
+    // That one (its collider, or else its renderer) by its type: a figure's part moved every frame calls it without a
+    // type test.
+    private Physics.Collider2D? mNotifiedCollider;
+    private Rendering.Renderer? mNotifiedRenderer;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
@@ -249,12 +252,9 @@ public sealed class Transform
         // The object is read only when it has something to tell: a figure's root and most of its parts have neither
         // a renderer nor a collider.
         var notified = mNotified ?? KnowNotified();
-        if (mNotifiedAlone is { } alone)
-        {
-            // A collider is filed again in its world's query grid before the next query.
-            if (alone is Rendering.Renderer renderer) renderer.TransformChanged();
-            else ((Physics.Collider2D)alone).ShapeChanged();
-        }
+        // A collider is filed again in its world's query grid before the next query.
+        if (mNotifiedCollider is { } collider) collider.ShapeChanged();
+        else if (mNotifiedRenderer is { } renderer) renderer.TransformChanged();
         else if (notified.Length != 0) SceneObject.Notify(notified, transformChanged: true);
         if (mCleanChildren == 0) return;
         // By index: a walker's figure marks its parts every frame, and the list's enumerator checks its version each step.
@@ -268,14 +268,16 @@ public sealed class Transform
     internal void ForgetNotified()
     {
         mNotified = null;
-        mNotifiedAlone = null;
+        mNotifiedCollider = null;
+        mNotifiedRenderer = null;
     }
 
     private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] KnowNotified()
     {
         var notified = SceneObject.FindNotified();
         mNotified = notified;
-        mNotifiedAlone = notified.Length == 1 ? (Component?)notified[0].Collider ?? notified[0].Renderer : null;
+        mNotifiedCollider = notified.Length == 1 ? notified[0].Collider : null;
+        mNotifiedRenderer = notified.Length == 1 && mNotifiedCollider == null ? notified[0].Renderer : null;
         return notified;
     }
 
