@@ -24,10 +24,7 @@ public sealed class Transform
     // The colliders and renderers of this object, told of each change (see SceneObject.NotifyRenderers), and the one
     // alone when there is only one (a figure's part has one at most): its change reads no list.
     private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[]? mNotified;
-    // That one (its collider, or else its renderer) by its type: a figure's part moved every frame calls it without a
-    // type test.
-    private Physics.Collider2D? mNotifiedCollider;
-    private Rendering.Renderer? mNotifiedRenderer;
+    private Component? mNotifiedAlone;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
@@ -252,9 +249,12 @@ public sealed class Transform
         // The object is read only when it has something to tell: a figure's root and most of its parts have neither
         // a renderer nor a collider.
         var notified = mNotified ?? KnowNotified();
-        // A collider is filed again in its world's query grid before the next query.
-        if (mNotifiedCollider is { } collider) collider.ShapeChanged();
-        else if (mNotifiedRenderer is { } renderer) renderer.TransformChanged();
+        if (mNotifiedAlone is { } alone)
+        {
+            // A collider is filed again in its world's query grid before the next query.
+            if (alone is Rendering.Renderer renderer) renderer.TransformChanged();
+            else ((Physics.Collider2D)alone).ShapeChanged();
+        }
         else if (notified.Length != 0) SceneObject.Notify(notified, transformChanged: true);
         if (mCleanChildren == 0) return;
         // By index: a walker's figure marks its parts every frame, and the list's enumerator checks its version each step.
@@ -268,16 +268,14 @@ public sealed class Transform
     internal void ForgetNotified()
     {
         mNotified = null;
-        mNotifiedCollider = null;
-        mNotifiedRenderer = null;
+        mNotifiedAlone = null;
     }
 
     private (Physics.Collider2D? Collider, Rendering.Renderer? Renderer)[] KnowNotified()
     {
         var notified = SceneObject.FindNotified();
         mNotified = notified;
-        mNotifiedCollider = notified.Length == 1 ? notified[0].Collider : null;
-        mNotifiedRenderer = notified.Length == 1 && mNotifiedCollider == null ? notified[0].Renderer : null;
+        mNotifiedAlone = notified.Length == 1 ? (Component?)notified[0].Collider ?? notified[0].Renderer : null;
         return notified;
     }
 
