@@ -134,7 +134,8 @@ public sealed class VehicleUpdateList
         for (int i = 0; i < mVehicles.Count; i++)
             if (!IsAwake(i)) mVehicles[i].WakeInList();
         mWatchedRowCount = 0;
-        mLargeChangeStamp = Physics2D.LargeChangeStamp(rScene);
+        // Not asked of a list without vehicles, whose scene may have no physics to ask.
+        mLargeChangeStamp = mVehicles.Count > 0 ? Physics2D.LargeChangeStamp(rScene) : 0;
     }
 
     // Whether a row of a vehicle asleep has another look-ahead length now than when it was watched.
