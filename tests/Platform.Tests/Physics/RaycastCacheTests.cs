@@ -309,6 +309,46 @@ public sealed class RaycastCacheTests : IDisposable
         if (answers) Assert.Equal(cast, count);
     }
 
+    // A kept cast watching its cells tells its owner of a change on its layer in one of them, once the moved colliders
+    // are filed; an owner not told may trust it to answer again without asking it.
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("walker moves", false)]
+    [InlineData("car far off moves", false)]
+    [InlineData("car moves", true)]
+    [InlineData("car moves beside", true)]
+    public void A_watching_cache_tells_its_owner_of_a_change_near_its_ray(string change, bool told)
+    {
+        var near = Car("near", new Vector2(1, 0), 0);
+        Car("far", new Vector2(2.5f, 0), 0);
+        var other = Car("other", new Vector2(1.5f, 1.6f), 0);
+        var away = Car("away", new Vector2(30, 30), 0);
+        var walker = Car("walker", new Vector2(1.5f, 0.4f), 0);
+        walker.SceneObject.Layer = Other;
+        var cache = new RaycastCache();
+        int nTold = 0;
+        cache.OnWoken = () => nTold++;
+        int mask = 1 << Vehicle;
+        Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 5, mask, true, mHits, 2, cache);
+        Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 5, mask, true, mHits, 2, cache);
+        Assert.True(Physics2D.RaycastGivesKeptAnswer(Vector2.Zero, Vector2.UnitX, 5, mask, true, 2, cache, out _));
+        var scene = SceneWorld.Current;
+        Assert.True(cache.WatchesQuietly(scene));
+
+        switch (change)
+        {
+            case "walker moves": walker.Transform.Position += new Vector3(0.3f, 0, 0); break;
+            case "car far off moves": away.Transform.Position += new Vector3(0.3f, 0, 0); break;
+            case "car moves": near.Transform.Position += new Vector3(0.1f, 0, 0); break;
+            case "car moves beside": other.Transform.Position -= new Vector3(0, 0.3f, 0); break;
+        }
+        Assert.Equal(0, nTold);
+        Physics2D.FileMoved(scene);
+        Assert.Equal(told ? 1 : 0, nTold);
+        Assert.Equal(!told, cache.WatchesQuietly(scene));
+        if (!told) Assert.True(Physics2D.RaycastGivesKeptAnswer(Vector2.Zero, Vector2.UnitX, 5, mask, true, 2, cache, out _));
+    }
+
     // A forgotten cache holds nothing: the same ray cast through it searches afresh, answers as a fresh cast, and is
     // kept again from then on.
     [Fact]

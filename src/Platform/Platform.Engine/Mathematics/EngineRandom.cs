@@ -21,6 +21,13 @@ public static class EngineRandom
     private static HostRandom? HostGenerator =>
         EngineHost.Current?.Services.GetOrAdd(static _ => new HostRandom(TakeForNextHost()));
 
+    /// <summary>
+    /// The running host's generator that the draws come from on this flow, none while no host runs. A caller that draws
+    /// many times a frame may keep it and draw from it directly, the same sequence as through the members here, until
+    /// it is <see cref="HostRandom.IsRetired"/> (its host went); with none it draws through the members here.
+    /// </summary>
+    public static HostRandom? Host => HostGenerator;
+
     private static System.Random? TakeForNextHost()
     {
         var generator = sForNextHost.Value;

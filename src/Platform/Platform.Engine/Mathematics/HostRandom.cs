@@ -5,9 +5,15 @@ namespace Platform.Engine.Mathematics;
 /// <see cref="EngineRandom"/> draws from while the host runs. It goes with the host, so two games on two test
 /// threads never draw from each other's sequence. Main thread of its host only.
 /// </summary>
-public sealed class HostRandom
+public sealed class HostRandom : IDisposable
 {
     private System.Random mRandom;
+
+    /// <summary>Its host went (its services were dropped): the draws of a new host come from that host's generator.</summary>
+    public bool IsRetired { get; private set; }
+
+    /// <summary>Called as the host's services go.</summary>
+    public void Dispose() => IsRetired = true;
 
     /// <summary>Starts from <paramref name="generator"/>; none starts a fresh unseeded generator.</summary>
     public HostRandom(System.Random? generator = null) => mRandom = generator ?? new System.Random();

@@ -147,6 +147,19 @@ public static class Physics2D
     }
 
     /// <summary>
+    /// Files the colliders of <paramref name="scene"/>'s physics that moved since its last query, as every query does
+    /// first (a cast kept by a <see cref="RaycastCache"/> that watches a cell they are filed in is woken).
+    /// </summary>
+    public static void FileMoved(SceneWorld? scene) => _ = PhysicsWorld2D.Of(scene)?.ChangeStamp;
+
+    /// <summary>
+    /// The stamp of the last change in <paramref name="scene"/>'s physics to a collider too large for the query grid's
+    /// cells, on any layer (0 before any, and without physics); the moved colliders are not filed first. A kept cast
+    /// watching its cells is not woken by such a change (see <see cref="RaycastCache.WatchesQuietly"/>).
+    /// </summary>
+    public static long LargeChangeStamp(SceneWorld? scene) => PhysicsWorld2D.Of(scene)?.LargeChangeStamp ?? 0;
+
+    /// <summary>
     /// Whether the ray cast into <paramref name="cache"/> as <see cref="Raycast(Vector2, Vector2, float, int, bool, RaycastHit2D[], int, RaycastCache?)"/>
     /// would cast it (with a buffer of at least <paramref name="maxHits"/>) would give the cache's last answer again,
     /// nothing near it having changed: true with that answer's count of hits, and the call counts as that cast

@@ -31,6 +31,7 @@ internal sealed class PhysicsWorld2D
     private readonly long[] mLargeChanged = new long[32];
     // The cells a collider moving to others was filed in, while it moves (see MoveCells).
     private Cell[] mOldCells = new Cell[4];
+    private long mLastLargeChange;
     private long mChangeCount;
     private long mNextRegistration;
     private int mQueryStamp;
@@ -108,6 +109,12 @@ internal sealed class PhysicsWorld2D
             into.Add(c);
         }
     }
+
+    /// <summary>
+    /// The stamp of the last change to a collider too large for the cells, on any layer (0 before any); the moved
+    /// colliders are not filed first.
+    /// </summary>
+    public long LargeChangeStamp => mLastLargeChange;
 
     /// <summary>The count of changes so far, every moved collider filed first: a stamp for <see cref="ChangedSince"/>.</summary>
     public long ChangeStamp
@@ -261,6 +268,7 @@ internal sealed class PhysicsWorld2D
         if (c.GridLarge)
         {
             mLargeChanged[layer] = stamp;
+            mLastLargeChange = stamp;
             return;
         }
         var cells = c.GridCells;

@@ -220,7 +220,24 @@ public sealed class RaycastCache
     {
         Woken = true;
         Unwatch();
+        OnWoken?.Invoke();
     }
+
+    /// <summary>
+    /// Called when a change near the kept ray wakes the watching cast (a stamp on one of its cells, on a layer it takes):
+    /// an owner that leaves its cast unasked while it watches learns here that it must ask again. It must not cast.
+    /// </summary>
+    public Action? OnWoken { get; set; }
+
+    /// <summary>
+    /// Whether the kept cast, asked again in the physics of <paramref name="scene"/> through <see cref="AnswersAgain(Scene.SceneWorld?)"/>,
+    /// watches its cells unwoken with an answer kept under the present sorting layers: until <see cref="OnWoken"/> is
+    /// called, the sorting layers are defined anew or a collider too large for the cells changes on one of its layers
+    /// (<see cref="PhysicsWorld2D.LargeChangeStamp"/>), that call answers true again once the moved colliders are filed.
+    /// </summary>
+    public bool WatchesQuietly(Scene.SceneWorld? scene) =>
+        mWatching && !Woken && mCellsKnown && mAnswerCount >= 0 && mAnswerLayerGeneration == Rendering.SortingLayer.Generation
+        && mIncludeTriggers && PhysicsWorld2D.Of(scene) is { } world && mWorld == world;
 
     /// <summary>One cell's watch of a kept cast: a link in the chain of the casts watching that cell.</summary>
     internal sealed class Watch

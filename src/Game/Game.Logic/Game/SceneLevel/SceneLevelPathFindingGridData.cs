@@ -208,16 +208,15 @@ public class SceneLevelPathFindingGridData
         // The count is kept by the grid's own nodes; a geometry changed behind the grid's back is not trusted.
         var rCounts = mMapCellCitizens is { } rKept && nWidth == mCountedWidth && rKept.Length == (long)nWidth * nHeight ? rKept : null;
         var rCellNodes = CellNodes(nWidth, nHeight);
-        for (int i = -nCheckRadius; i <= nCheckRadius; i++)
+        // The square cut to the grid, column by column (x, then y): the first citizen found is the one met.
+        int x0 = (int)Math.Max((long)gx - nCheckRadius, 0), x1 = (int)Math.Min((long)gx + nCheckRadius, nWidth - 1L);
+        int y0 = (int)Math.Max((long)gy - nCheckRadius, 0), y1 = (int)Math.Min((long)gy + nCheckRadius, nHeight - 1L);
+        for (int x = x0; x <= x1; x++)
         {
-            int x = gx + i;
-            if (x < 0 || x >= nWidth) continue;
-            for (int j = -nCheckRadius; j <= nCheckRadius; j++)
+            for (int y = y0, nCell = x + nWidth * y0; y <= y1; y++, nCell += nWidth)
             {
-                int y = gy + j;
-                if (y < 0 || y >= nHeight) continue;
-                if (rCounts != null && rCounts[x + nWidth * y] == 0) continue;
-                var rCellNode = rCellNodes != null ? rCellNodes[x + nWidth * y] : mMapGridData.GetNode(x + nWidth * y);
+                if (rCounts != null && rCounts[nCell] == 0) continue;
+                var rCellNode = rCellNodes != null ? rCellNodes[nCell] : mMapGridData.GetNode(nCell);
                 if (rCellNode?.UserData is not PathFindingNodeUserData rOther) continue;
                 var rActors = rOther.Actors;
                 if (rActors == null || rActors.Count == 0 || rOther.NodeType != PathFindingNodeTypeType.Map || rOther.BuildingRoom != null) continue;

@@ -18,9 +18,9 @@ public partial class TrafficCityManager
     private TrafficCityRoadPool mRoadPool;
     private TrafficCityBusStationArea[] mTrafficCityBusStationAreas = Array.Empty<TrafficCityBusStationArea>();
     private TrafficCityCarGenerator mTrafficCityCarGenerator;
-    private List<VehicleActor> mVehicleCarActors;
+    private VehicleUpdateList mVehicleCarActors;
     private TrafficCityBusGenerator mTrafficCityBusGenerator;
-    private List<VehicleActor> mVehicleBusActors;
+    private VehicleUpdateList mVehicleBusActors;
     private TrafficCityTruckGenerator mTrafficCityTruckGenerator;
     private VehicleActor mVehicleTruckActor;
     private readonly Dictionary<TrafficCityNodeData, VehicleActor> mVehicleParkActors = new();
@@ -49,8 +49,8 @@ public partial class TrafficCityManager
     /// <summary>The recruit car while a recruit show runs, else none.</summary>
     public VehicleActor RecruitShowVehicleActor => mRecruitShowVehicleActor;
 
-    public IReadOnlyList<VehicleActor> VehicleCarActors => (IReadOnlyList<VehicleActor>)mVehicleCarActors ?? Array.Empty<VehicleActor>();
-    public IReadOnlyList<VehicleActor> VehicleBusActors => (IReadOnlyList<VehicleActor>)mVehicleBusActors ?? Array.Empty<VehicleActor>();
+    public IReadOnlyList<VehicleActor> VehicleCarActors => (IReadOnlyList<VehicleActor>)mVehicleCarActors?.Vehicles ?? Array.Empty<VehicleActor>();
+    public IReadOnlyList<VehicleActor> VehicleBusActors => (IReadOnlyList<VehicleActor>)mVehicleBusActors?.Vehicles ?? Array.Empty<VehicleActor>();
     public IReadOnlyDictionary<TrafficCityNodeData, VehicleActor> VehicleParkActors => mVehicleParkActors;
     public TrafficCityCarGenerator TrafficCityCarGenerator => mTrafficCityCarGenerator;
     public TrafficCityBusGenerator TrafficCityBusGenerator => mTrafficCityBusGenerator;
@@ -82,11 +82,11 @@ public partial class TrafficCityManager
         mRoadPool.Initialize();
         IsInitialized = true;
 
-        mVehicleCarActors = new List<VehicleActor>();
+        mVehicleCarActors = new VehicleUpdateList();
         mTrafficCityCarGenerator = new TrafficCityCarGenerator();
         mTrafficCityCarGenerator.Initialize(this, nMapID);
 
-        mVehicleBusActors = new List<VehicleActor>();
+        mVehicleBusActors = new VehicleUpdateList();
         mTrafficCityBusGenerator = new TrafficCityBusGenerator();
         mTrafficCityBusGenerator.Initialize(this);
 
@@ -114,24 +114,12 @@ public partial class TrafficCityManager
     }
 
     // Last to first, so a vehicle leaving the list does not shift the ones still to be updated.
-    private static void UpdateVehicles(List<VehicleActor> rVehicles, float fDeltaTime)
+    private static void UpdateVehicles(VehicleUpdateList rVehicles, float fDeltaTime)
     {
         if (rVehicles == null) return;
         // Whether the map's lights are on, and the scene world, are the same for every vehicle of the frame: asked once,
         // not once a vehicle.
-        bool bMapLightOn = VehicleActorAvatarManager.IsMapLightOn();
-        var rScene = SceneWorld.Current;
-        for (int i = rVehicles.Count - 1; i >= 0; i--)
-        {
-            var rVehicle = rVehicles[i];
-            if (rVehicle == null || rVehicle.IsDead)
-            {
-                rVehicle?.Destroy();
-                rVehicles.RemoveAt(i);
-                continue;
-            }
-            rVehicle.Update(fDeltaTime, bMapLightOn, rScene);
-        }
+        rVehicles.Update(fDeltaTime, VehicleActorAvatarManager.IsMapLightOn(), SceneWorld.Current);
     }
 
     /// <summary>
@@ -167,12 +155,7 @@ public partial class TrafficCityManager
         IsInitialized = false;
     }
 
-    private static void DestroyVehicles(List<VehicleActor> rVehicles)
-    {
-        if (rVehicles == null) return;
-        foreach (var rVehicle in rVehicles) rVehicle?.Destroy();
-        rVehicles.Clear();
-    }
+    private static void DestroyVehicles(VehicleUpdateList rVehicles) => rVehicles?.DestroyAll();
 
     /// <summary>
     /// A new vehicle of row nVehicleConfigID, or none when it cannot start (a missing row, template or type):

@@ -102,10 +102,16 @@ public sealed class VehicleActor : IColliderEntity
     private bool mForwardAgain;
     private int mForwardAgainHits;
     private readonly ColliderEntityTag.Watch[] mTagWatches = new ColliderEntityTag.Watch[MaxForwardHits];
+    // The traffic's list that updates the vehicle and its place there; asleep: resting, the list leaves it alone and
+    // keeps its waiting time until something it reads tells (see VehicleUpdateList).
+    private VehicleUpdateList mUpdateList;
+    private int mUpdateSlot;
+    private bool mIsAsleepInList;
 
     public VehicleActor()
     {
         for (int i = 0; i < MaxForwardHits; i++) mTagWatches[i] = new ColliderEntityTag.Watch(this);
+        mForwardCast.OnWoken = WakeInList;
     }
 
     public VehicleConfig Config => mConfig;
@@ -133,11 +139,20 @@ public sealed class VehicleActor : IColliderEntity
             WakeUp();
         }
     }
-    public bool IsDead { get => mIsDead; set => mIsDead = value; }
+    public bool IsDead
+    {
+        get => mIsDead;
+        set
+        {
+            mIsDead = value;
+            // Its list destroys it at its next turn.
+            if (value) WakeInList();
+        }
+    }
     /// <summary>Waiting behind another vehicle.</summary>
     public bool IsStopped => mIsStoped;
     /// <summary>Seconds spent waiting behind another vehicle without a break.</summary>
-    public float StopTime => mStopTime;
+    public float StopTime => mIsAsleepInList ? mUpdateList.StopTimeAt(mUpdateSlot) : mStopTime;
     /// <summary>The vehicles the last look ahead found.</summary>
     public HashSet<VehicleActor> ColliderVehicleActors => mColliderVehicleActors;
     /// <summary>The vehicles the last look ahead found, as <see cref="ColliderVehicleActors"/> holds them and in its order.</summary>
@@ -253,6 +268,7 @@ public sealed class VehicleActor : IColliderEntity
     /// <summary>One frame as <see cref="Update(float, bool)"/>, in the scene world the traffic's frame runs in.</summary>
     internal void Update(float fDeltaTime, bool bMapLightOn, SceneWorld rScene)
     {
+        WakeInList();
         if (mResting)
         {
             if (bMapLightOn == mRestingMapLight && !DevelopTool.IsDebugTrafficCityVehicle && mConfig.ForwardLength.Equals(mRayForwardLength)
@@ -529,9 +545,47 @@ public sealed class VehicleActor : IColliderEntity
     /// <summary>Something the update reads may have changed: the next update is made in full.</summary>
     internal void WakeUp()
     {
+        WakeInList();
         if (!mResting) return;
         mResting = false;
         foreach (var rWatch in mTagWatches) rWatch.Unlink();
+    }
+
+    internal void JoinUpdateList(VehicleUpdateList rList, int nSlot)
+    {
+        WakeInList();
+        (mUpdateList, mUpdateSlot) = (rList, nSlot);
+    }
+
+    internal void LeaveUpdateList()
+    {
+        WakeInList();
+        mUpdateList = null;
+    }
+
+    internal void MoveInUpdateList(int nSlot) => mUpdateSlot = nSlot;
+
+    /// <summary>
+    /// Whether the list may leave the vehicle alone after this update: it rests, under the present look-ahead length,
+    /// and its cast watches its cells, so that whatever would make its next update more than a count of waiting time tells.
+    /// </summary>
+    internal bool CanSleepInList(SceneWorld rScene) =>
+        mResting && !mIsDead && mUpdateList != null && mConfig != null && mConfig.ForwardLength.Equals(mRayForwardLength)
+        && mForwardCast.WatchesQuietly(rScene);
+
+    /// <summary>The list leaves it alone from now on; the waiting time and whether it is stopped, for the list to count on.</summary>
+    internal (float StopTime, bool IsStopped) FallAsleepInList()
+    {
+        mIsAsleepInList = true;
+        return (mStopTime, mIsStoped);
+    }
+
+    /// <summary>Something the update reads may have changed: the list updates it at its next turn, from the waiting time it counted.</summary>
+    internal void WakeInList()
+    {
+        if (!mIsAsleepInList) return;
+        mIsAsleepInList = false;
+        mStopTime = mUpdateList.Wake(mUpdateSlot);
     }
 
     // Whether the look-ahead's hits, the last answer's nHits given again, would each be taken as the last look-ahead

@@ -16,6 +16,9 @@ public class AIMultiInteractTriggerCheckerBase
     protected int mTotalWeight;
     protected List<Actor> mTargetActors;
     protected AIMultiInteractEventConfig mSelectEventConfig;
+    // The host's generator the draws come from, kept: occasions come every frame, and asking the host for it on every
+    // draw cost more than the draw.
+    private HostRandom mRandom;
 
     public AIMultiInteractTriggerCheckerBase(ActorMultiInteractTriggerType rTriggerType, List<AIMultiInteractEventConfig> rMultiInteractEvents)
     {
@@ -60,7 +63,7 @@ public class AIMultiInteractTriggerCheckerBase
     /// </summary>
     public AIMultiInteractEventConfig GetRandomEventConfigByWeight()
     {
-        int nRandom = EngineRandom.Range(0, mTotalWeight);
+        int nRandom = RandomRange(0, mTotalWeight);
         int nSum = 0;
         foreach (var rRow in mMultiInteractEvents)
         {
@@ -84,7 +87,14 @@ public class AIMultiInteractTriggerCheckerBase
     }
 
     /// <summary>The selected row's own chance, in ten-thousandths.</summary>
-    protected bool CheckTriggerProb() => mSelectEventConfig != null && LogicTool.IsProbably(mSelectEventConfig.TriggerProb);
+    protected bool CheckTriggerProb() => mSelectEventConfig != null && RandomRange(0, 10000) < mSelectEventConfig.TriggerProb;
+
+    // A draw as EngineRandom.Range makes it, from the same generator.
+    private int RandomRange(int nMinInclusive, int nMaxExclusive)
+    {
+        var rRandom = mRandom is { IsRetired: false } rKept ? rKept : mRandom = EngineRandom.Host;
+        return rRandom != null ? rRandom.Range(nMinInclusive, nMaxExclusive) : EngineRandom.Range(nMinInclusive, nMaxExclusive);
+    }
 
     /// <summary>True while the selected row's global cool-down runs (the check then fails).</summary>
     protected bool CheckIsInEventCD() => CurrentManager?.CheckIsInMultiInteractObjectCD(mSelectEventConfig.ID) ?? false;
