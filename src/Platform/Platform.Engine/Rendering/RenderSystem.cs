@@ -1,6 +1,7 @@
 using Platform.Engine.Hosting;
 using Platform.Engine.Scene;
 using Platform.Engine.Logging;
+using Platform.Engine.Memory;
 using Platform.Engine.Device;
 using Platform.Engine.Threading;
 using System.Runtime.Intrinsics;
@@ -327,9 +328,15 @@ public sealed class RenderSystem
 
         mMoving.Clear();
         // Indexing, not foreach: a Bounds getter may touch another renderer and queue it.
-        for (int i = 0; i < mChanged.Count; i++)
+        var changed = mChanged;
+        for (int i = 0; i < changed.Count; i++)
         {
-            var r = mChanged[i].Item;
+            // Each changed renderer reads its object and transform: the renderers a few ahead are asked for first, then
+            // their objects and then their transforms as those come in.
+            if (i + 2 * DrawAhead < changed.Count) MemoryHint.Prefetch(changed[i + 2 * DrawAhead].Item, 2);
+            if (i + DrawAhead < changed.Count) MemoryHint.Prefetch(changed[i + DrawAhead].Item.SceneObject, 1);
+            if (i + DrawAhead / 2 < changed.Count) MemoryHint.Prefetch(changed[i + DrawAhead / 2].Item.SceneObject?.Transform, 3);
+            var r = changed[i].Item;
             r.mQueued = false;
             if (r.mSystem != this || r.mSlot < 0) continue;
             int slot = r.mSlot;
@@ -703,8 +710,12 @@ public sealed class RenderSystem
         var visible = mVisible;
         var drawn = mDrawnMarks;
         int n = mVisibleCount;
+        var slots = mSlots;
         for (int i = 0; i < n; i++)
         {
+            // The renderers lie scattered in memory and each draw starts by reading its own: the ones a few ahead are
+            // asked for now, so a draw does not wait on the memory of the next.
+            if (i + DrawAhead < n) MemoryHint.Prefetch(slots[visible[i + DrawAhead]], 2);
             int slot = visible[i];
             if (drawn[slot] == stamp) continue;
             DrawOne(slot, stamp);
@@ -799,6 +810,9 @@ public sealed class RenderSystem
             (MinX, MinY, MaxX, MaxY) = (min.X, min.Y, max.X, max.Y);
         }
     }
+
+    // How many renderers ahead of the one drawn (and of the one sorted) to ask the memory for.
+    private const int DrawAhead = 4;
 
     // How far past a texture change to look for renderers that may come forward.
     private const int BatchLookAhead = 16;

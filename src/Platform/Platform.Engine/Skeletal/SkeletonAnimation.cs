@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Platform.Engine.Assets;
 using Platform.Engine.Logging;
 using Platform.Engine.Rendering;
@@ -353,21 +354,83 @@ public sealed class SkeletonAnimation : Renderer
         get
         {
             if (mSkeleton == null && !mRigFailed) Build();
-            var rigToWorld = RigToWorld();
             var e = mPoseExtent;
-            if (mSkeleton == null || e.X > e.Z) return new Bounds(rigToWorld.Translation, Vector3.Zero);
-            float padX = (e.Z - e.X) * CullPadding, padY = (e.W - e.Y) * CullPadding;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (int k = 0; k < 4; k++)
+            bool posed = mSkeleton != null && !(e.X > e.Z);
+            // A figure that only moved keeps its box's corners as turned and scaled about its position, which moving
+            // only shifts: the matrix adds its translation to each corner last, and adding one number to each keeps
+            // which is least and which most. The world matrix is read as the sort has just made it.
+            if (posed && mBoxKept)
             {
-                var p = Vector3.Transform(new Vector3((k & 1) == 0 ? e.X - padX : e.Z + padX, (k & 2) == 0 ? e.Y - padY : e.W + padY, 0), rigToWorld);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
+                var world = Transform.LocalToWorldMatrix;
+                var position = world.Translation;
+                if (BoxHolds(e, world) && IsFinite(position)) return Bounds.FromMinMax(mBoxMin + position, mBoxMax + position);
             }
+            var rigToWorld = RigToWorld();
+            if (!posed) return new Bounds(rigToWorld.Translation, Vector3.Zero);
+            var (min, max) = Box(e, rigToWorld);
+            KeepBox(e, rigToWorld, min, max);
             return Bounds.FromMinMax(min, max);
         }
     }
+
+    // The padded extent's corners under the rig-to-world matrix, least and most.
+    private static (Vector3 Min, Vector3 Max) Box(Vector4 e, in Matrix4x4 rigToWorld)
+    {
+        float padX = (e.Z - e.X) * CullPadding, padY = (e.W - e.Y) * CullPadding;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int k = 0; k < 4; k++)
+        {
+            var p = Vector3.Transform(new Vector3((k & 1) == 0 ? e.X - padX : e.Z + padX, (k & 2) == 0 ? e.Y - padY : e.W + padY, 0), rigToWorld);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    // The box about the figure's position, with the extent, pixels per unit and world turn and scale it was taken
+    // under; kept only when finite and when, shifted by the position, it is the box the matrix gives.
+    private Vector3 mBoxMin, mBoxMax;
+    private Vector4 mBoxExtent;
+    private int mBoxPixelsPerUnit;
+    private Matrix4x4 mBoxWorld;
+    private bool mBoxKept;
+
+    private bool BoxHolds(Vector4 e, in Matrix4x4 world) =>
+        mBoxPixelsPerUnit == BitConverter.SingleToInt32Bits(PixelsPerUnit) && SameBits(e, mBoxExtent) && SameTurnAndScale(world, mBoxWorld);
+
+    private void KeepBox(Vector4 e, in Matrix4x4 rigToWorld, Vector3 min, Vector3 max)
+    {
+        mBoxKept = false;
+        var world = Transform.LocalToWorldMatrix;
+        var position = world.Translation;
+        var turned = rigToWorld;
+        turned.Translation = Vector3.Zero;
+        var (boxMin, boxMax) = Box(e, turned);
+        if (!IsFinite(boxMin) || !IsFinite(boxMax) || !IsFinite(position)) return;
+        if (!SameBits(boxMin + position, min) || !SameBits(boxMax + position, max)) return;
+        mBoxMin = boxMin;
+        mBoxMax = boxMax;
+        mBoxExtent = e;
+        mBoxPixelsPerUnit = BitConverter.SingleToInt32Bits(PixelsPerUnit);
+        mBoxWorld = world;
+        mBoxKept = true;
+    }
+
+    private static bool SameTurnAndScale(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        var rows = Vector128.Equals(Vector128.Create(a.M11, a.M12, a.M13, a.M21).AsInt32(), Vector128.Create(b.M11, b.M12, b.M13, b.M21).AsInt32())
+            & Vector128.Equals(Vector128.Create(a.M22, a.M23, a.M31, a.M32).AsInt32(), Vector128.Create(b.M22, b.M23, b.M31, b.M32).AsInt32());
+        return rows == Vector128<int>.AllBitsSet && Bits(a.M33) == Bits(b.M33);
+    }
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool SameBits(Vector4 a, Vector4 b) => SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && Bits(a.W) == Bits(b.W);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     protected internal override void Draw(RenderContext context)
     {
