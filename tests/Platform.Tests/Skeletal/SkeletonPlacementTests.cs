@@ -99,7 +99,11 @@ public sealed class SkeletonPlacementTests : IDisposable
         {
             root.LocalPosition = new Vector3(i * 0.173f - 9.01f, MathF.Sin(i * 0.1f) * 1.5f - 0.6f, 0);
             mHost.RunFrames(1);
-            bool seen = camera.ViewBounds.Overlaps2D(FreshBounds(moved, onPart));
+            var fresh = FreshBounds(moved, onPart);
+            bool seen = camera.ViewBounds.Overlaps2D(fresh);
+            // Drawn in view, the figure measured its pose again on the way.
+            Assert.Equal(Bits(fresh.Min), Bits(moved.Bounds.Min));
+            Assert.Equal(Bits(fresh.Max), Bits(moved.Bounds.Max));
             Assert.Equal(seen, backend.RecordedQuads.Count > 0);
             if (seen) drawn++;
         }

@@ -356,65 +356,74 @@ public sealed class SkeletonAnimation : Renderer
             if (mSkeleton == null && !mRigFailed) Build();
             var e = mPoseExtent;
             bool posed = mSkeleton != null && !(e.X > e.Z);
-            // A figure that only moved keeps its box's corners as turned and scaled about its position, which moving
-            // only shifts: the matrix adds its translation to each corner last, and adding one number to each keeps
-            // which is least and which most. The world matrix is read as the sort has just made it.
-            if (posed && mBoxKept)
+            // A figure that moved keeps its rig's turn and scale into the world and its box's corners under them, about
+            // its position: the matrix adds the position to each corner last, and adding one number to each keeps which
+            // is least and which most, so moving only shifts the box, and a new pose is boxed without the position. The
+            // world matrix is read as the sort has just made it.
+            if (posed && mTurnKept)
             {
                 var world = Transform.LocalToWorldMatrix;
                 var position = world.Translation;
-                if (BoxHolds(e, world) && IsFinite(position)) return Bounds.FromMinMax(mBoxMin + position, mBoxMax + position);
+                if (mBoxPixelsPerUnit == BitConverter.SingleToInt32Bits(PixelsPerUnit) && SameTurnAndScale(world, mBoxWorld) && IsFinite(position))
+                {
+                    if (!SameBits(e, mBoxExtent))
+                    {
+                        Box(e, mTurned, out mBoxMin, out mBoxMax);
+                        mBoxExtent = e;
+                    }
+                    if (IsFinite(mBoxMin) && IsFinite(mBoxMax)) return Bounds.FromMinMax(mBoxMin + position, mBoxMax + position);
+                }
             }
             var rigToWorld = RigToWorld();
             if (!posed) return new Bounds(rigToWorld.Translation, Vector3.Zero);
-            var (min, max) = Box(e, rigToWorld);
-            KeepBox(e, rigToWorld, min, max);
+            Box(e, rigToWorld, out var min, out var max);
+            KeepTurn(e, rigToWorld, min, max);
             return Bounds.FromMinMax(min, max);
         }
     }
 
     // The padded extent's corners under the rig-to-world matrix, least and most.
-    private static (Vector3 Min, Vector3 Max) Box(Vector4 e, in Matrix4x4 rigToWorld)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Box(Vector4 e, in Matrix4x4 rigToWorld, out Vector3 min, out Vector3 max)
     {
         float padX = (e.Z - e.X) * CullPadding, padY = (e.W - e.Y) * CullPadding;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
         for (int k = 0; k < 4; k++)
         {
             var p = Vector3.Transform(new Vector3((k & 1) == 0 ? e.X - padX : e.Z + padX, (k & 2) == 0 ? e.Y - padY : e.W + padY, 0), rigToWorld);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        return (min, max);
     }
 
-    // The box about the figure's position, with the extent, pixels per unit and world turn and scale it was taken
-    // under; kept only when finite and when, shifted by the position, it is the box the matrix gives.
+    // The rig's turn and scale into the world (the rig-to-world matrix without its translation) and the box about the
+    // position under them, with the world matrix, pixels per unit and extent they were taken for; kept only when, shifted
+    // by the position, the box is the one the whole matrix gives.
+    private Matrix4x4 mTurned;
+    private Matrix4x4 mBoxWorld;
     private Vector3 mBoxMin, mBoxMax;
     private Vector4 mBoxExtent;
     private int mBoxPixelsPerUnit;
-    private Matrix4x4 mBoxWorld;
-    private bool mBoxKept;
+    private bool mTurnKept;
 
-    private bool BoxHolds(Vector4 e, in Matrix4x4 world) =>
-        mBoxPixelsPerUnit == BitConverter.SingleToInt32Bits(PixelsPerUnit) && SameBits(e, mBoxExtent) && SameTurnAndScale(world, mBoxWorld);
-
-    private void KeepBox(Vector4 e, in Matrix4x4 rigToWorld, Vector3 min, Vector3 max)
+    private void KeepTurn(Vector4 e, in Matrix4x4 rigToWorld, Vector3 min, Vector3 max)
     {
-        mBoxKept = false;
+        mTurnKept = false;
         var world = Transform.LocalToWorldMatrix;
         var position = world.Translation;
         var turned = rigToWorld;
         turned.Translation = Vector3.Zero;
-        var (boxMin, boxMax) = Box(e, turned);
+        Box(e, turned, out var boxMin, out var boxMax);
         if (!IsFinite(boxMin) || !IsFinite(boxMax) || !IsFinite(position)) return;
         if (!SameBits(boxMin + position, min) || !SameBits(boxMax + position, max)) return;
+        mTurned = turned;
+        mBoxWorld = world;
         mBoxMin = boxMin;
         mBoxMax = boxMax;
         mBoxExtent = e;
         mBoxPixelsPerUnit = BitConverter.SingleToInt32Bits(PixelsPerUnit);
-        mBoxWorld = world;
-        mBoxKept = true;
+        mTurnKept = true;
     }
 
     private static bool SameTurnAndScale(in Matrix4x4 a, in Matrix4x4 b)
