@@ -1,6 +1,7 @@
 using Platform.Engine.Hosting;
 using Platform.Engine.Scene;
 using Platform.Engine.Logging;
+using Platform.Engine.Memory;
 using Platform.Engine.Device;
 using Platform.Engine.Threading;
 using System.Runtime.Intrinsics;
@@ -327,9 +328,15 @@ public sealed class RenderSystem
 
         mMoving.Clear();
         // Indexing, not foreach: a Bounds getter may touch another renderer and queue it.
-        for (int i = 0; i < mChanged.Count; i++)
+        var changed = mChanged;
+        for (int i = 0; i < changed.Count; i++)
         {
-            var r = mChanged[i].Item;
+            // Each changed renderer reads its object and transform: the renderers a few ahead are asked for first, then
+            // their objects and then their transforms as those come in.
+            if (i + 2 * DrawAhead < changed.Count) MemoryHint.Prefetch(changed[i + 2 * DrawAhead].Item, 2);
+            if (i + DrawAhead < changed.Count) MemoryHint.Prefetch(changed[i + DrawAhead].Item.SceneObject, 1);
+            if (i + DrawAhead / 2 < changed.Count) MemoryHint.Prefetch(changed[i + DrawAhead / 2].Item.SceneObject?.Transform, 3);
+            var r = changed[i].Item;
             r.mQueued = false;
             if (r.mSystem != this || r.mSlot < 0) continue;
             int slot = r.mSlot;
@@ -358,15 +365,18 @@ public sealed class RenderSystem
     }
 
     // Brings the kept order up to the new keys: a renderer already in the order takes its new key where it stands,
-    // those that left drop out and new ones join at the end, and the order is then sorted by insertion. From one
-    // frame to the next most keys change a little (a walker a step deeper), so that costs little more than one walk
-    // over the order, where taking the moving ones out, sorting them and merging them back sorted every walker
-    // anew. Keys are unique (creation order tells every two apart), so the order is the one sort of the keys.
+    // those that left drop out and new ones join at the end, and each entry is sorted in by insertion as the walk
+    // reaches it. From one frame to the next most keys change a little (a walker a step deeper), so that costs little
+    // more than one walk over the order, where taking the moving ones out, sorting them and merging them back sorted
+    // every walker anew. Keys are unique (creation order tells every two apart), so the order is the one sort of the
+    // keys; an order found far from sorted (every key changed with a new layer order) is sorted whole once the shifts
+    // pass a few per entry.
     private void Reorder()
     {
         var state = mPlaceState;
         var keys = mPlacedKeys;
         var order = mOrder;
+        long budget = 8L * (mOrderCount + mMoving.Count) + 64;
         int kept = 0;
         for (int i = 0; i < mOrderCount; i++)
         {
@@ -381,50 +391,43 @@ public sealed class RenderSystem
                 state[slot] = Placed;
                 entry = new OrderEntry(keys[slot], slot);
             }
-            order[kept++] = entry;
+            // Every entry before this one is sorted already, and none after it has been written.
+            kept = SortIn(order, kept, entry, ref budget);
         }
         // The rest of those waiting (new ones) join at the end, each once, under the key it holds now.
-        int total = kept;
         for (int i = 0; i < mMoving.Count; i++)
         {
             int slot = mMoving[i].Slot;
             if ((state[slot] & Pending) == 0) continue;
             state[slot] = Placed;
-            if (total == order.Length)
+            if (kept == order.Length)
             {
                 Array.Resize(ref mOrder, Math.Max(64, order.Length * 2));
                 order = mOrder;
             }
-            order[total++] = new OrderEntry(keys[slot], slot);
+            kept = SortIn(order, kept, new OrderEntry(keys[slot], slot), ref budget);
         }
-        SortNearlySorted(order.AsSpan(0, total));
-        mOrderCount = total;
+        if (budget <= 0) order.AsSpan(0, kept).Sort();
+        mOrderCount = kept;
         mMoving.Clear();
         mOrderHasGaps = false;
     }
 
-    // Insertion sort, while the entries stand near their places; an order found far from sorted (every key changed
-    // with a new layer order) is sorted whole once the shifts pass a few per entry.
-    private static void SortNearlySorted(Span<OrderEntry> order)
+    // Puts the entry at the end of the sorted run of count entries and shifts it down to its place; once the shifts
+    // have used up the budget the entries only join the run, for one sort of the whole at the end.
+    private static int SortIn(OrderEntry[] order, int count, in OrderEntry entry, ref long budget)
     {
-        long budget = 8L * order.Length + 64;
-        for (int i = 1; i < order.Length; i++)
+        int j = count - 1;
+        if (budget > 0 && j >= 0 && order[j].CompareTo(entry) > 0)
         {
-            var entry = order[i];
-            int j = i - 1;
-            if (order[j].CompareTo(entry) <= 0) continue;
             do
             {
                 order[j + 1] = order[j];
                 j--;
             } while (j >= 0 && order[j].CompareTo(entry) > 0 && --budget > 0);
-            order[j + 1] = entry;
-            if (budget <= 0)
-            {
-                order.Sort();
-                return;
-            }
         }
+        order[j + 1] = entry;
+        return count + 1;
     }
 
     private static PackedKey KeyOf(Renderer r)
@@ -703,8 +706,15 @@ public sealed class RenderSystem
         var visible = mVisible;
         var drawn = mDrawnMarks;
         int n = mVisibleCount;
+        var slots = mSlots;
         for (int i = 0; i < n; i++)
         {
+            // The renderers lie scattered in memory and each draw starts by reading its own, then its object's
+            // transform: the renderers a few ahead are asked for now, their objects and transforms as those come in, so
+            // a draw does not wait on the memory of the next.
+            if (i + DrawAhead < n) MemoryHint.Prefetch(slots[visible[i + DrawAhead]], 2);
+            if (i + 2 < n) MemoryHint.Prefetch(slots[visible[i + 2]]?.SceneObject, 1);
+            if (i + 1 < n) MemoryHint.Prefetch(slots[visible[i + 1]]?.SceneObject?.Transform, 3);
             int slot = visible[i];
             if (drawn[slot] == stamp) continue;
             DrawOne(slot, stamp);
@@ -799,6 +809,9 @@ public sealed class RenderSystem
             (MinX, MinY, MaxX, MaxY) = (min.X, min.Y, max.X, max.Y);
         }
     }
+
+    // How many renderers ahead of the one drawn (and of the one sorted) to ask the memory for.
+    private const int DrawAhead = 4;
 
     // How far past a texture change to look for renderers that may come forward.
     private const int BatchLookAhead = 16;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Platform.Engine.Assets;
 using Platform.Engine.Logging;
 using Platform.Engine.Memory;
@@ -486,21 +487,92 @@ public sealed class SkeletonAnimation : Renderer
         get
         {
             if (mSkeleton == null && !mRigFailed) Build();
-            var rigToWorld = RigToWorld();
             var e = mPoseExtent;
-            if (mSkeleton == null || e.X > e.Z) return new Bounds(rigToWorld.Translation, Vector3.Zero);
-            float padX = (e.Z - e.X) * CullPadding, padY = (e.W - e.Y) * CullPadding;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (int k = 0; k < 4; k++)
+            bool posed = mSkeleton != null && !(e.X > e.Z);
+            // A figure that moved keeps its rig's turn and scale into the world and its box's corners under them, about
+            // its position: the matrix adds the position to each corner last, and adding one number to each keeps which
+            // is least and which most, so moving only shifts the box, and a new pose is boxed without the position. The
+            // world matrix is read as the sort has just made it.
+            if (posed && mTurnKept)
             {
-                var p = Vector3.Transform(new Vector3((k & 1) == 0 ? e.X - padX : e.Z + padX, (k & 2) == 0 ? e.Y - padY : e.W + padY, 0), rigToWorld);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
+                var world = Transform.LocalToWorldMatrix;
+                var position = world.Translation;
+                if (mBoxPixelsPerUnit == BitConverter.SingleToInt32Bits(PixelsPerUnit) && SameTurnAndScale(world, mBoxWorld) && IsFinite(position))
+                {
+                    if (!SameBits(e, mBoxExtent))
+                    {
+                        Box(e, mTurned, out mBoxMin, out mBoxMax);
+                        mBoxExtent = e;
+                    }
+                    if (IsFinite(mBoxMin) && IsFinite(mBoxMax)) return Bounds.FromMinMax(mBoxMin + position, mBoxMax + position);
+                }
             }
+            var rigToWorld = RigToWorld();
+            if (!posed) return new Bounds(rigToWorld.Translation, Vector3.Zero);
+            Box(e, rigToWorld, out var min, out var max);
+            KeepTurn(e, rigToWorld, min, max);
             return Bounds.FromMinMax(min, max);
         }
     }
+
+    // The padded extent's corners under the rig-to-world matrix, least and most.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Box(Vector4 e, in Matrix4x4 rigToWorld, out Vector3 min, out Vector3 max)
+    {
+        float padX = (e.Z - e.X) * CullPadding, padY = (e.W - e.Y) * CullPadding;
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        for (int k = 0; k < 4; k++)
+        {
+            var p = Vector3.Transform(new Vector3((k & 1) == 0 ? e.X - padX : e.Z + padX, (k & 2) == 0 ? e.Y - padY : e.W + padY, 0), rigToWorld);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+    }
+
+    // The rig's turn and scale into the world (the rig-to-world matrix without its translation) and the box about the
+    // position under them, with the world matrix, pixels per unit and extent they were taken for; kept only when, shifted
+    // by the position, the box is the one the whole matrix gives.
+    private Matrix4x4 mTurned;
+    private Matrix4x4 mBoxWorld;
+    private Vector3 mBoxMin, mBoxMax;
+    private Vector4 mBoxExtent;
+    private int mBoxPixelsPerUnit;
+    private bool mTurnKept;
+
+    private void KeepTurn(Vector4 e, in Matrix4x4 rigToWorld, Vector3 min, Vector3 max)
+    {
+        mTurnKept = false;
+        var world = Transform.LocalToWorldMatrix;
+        var position = world.Translation;
+        var turned = rigToWorld;
+        turned.Translation = Vector3.Zero;
+        Box(e, turned, out var boxMin, out var boxMax);
+        if (!IsFinite(boxMin) || !IsFinite(boxMax) || !IsFinite(position)) return;
+        if (!SameBits(boxMin + position, min) || !SameBits(boxMax + position, max)) return;
+        mTurned = turned;
+        mBoxWorld = world;
+        mBoxMin = boxMin;
+        mBoxMax = boxMax;
+        mBoxExtent = e;
+        mBoxPixelsPerUnit = BitConverter.SingleToInt32Bits(PixelsPerUnit);
+        mTurnKept = true;
+    }
+
+    private static bool SameTurnAndScale(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        var rows = Vector128.Equals(Vector128.Create(a.M11, a.M12, a.M13, a.M21).AsInt32(), Vector128.Create(b.M11, b.M12, b.M13, b.M21).AsInt32())
+            & Vector128.Equals(Vector128.Create(a.M22, a.M23, a.M31, a.M32).AsInt32(), Vector128.Create(b.M22, b.M23, b.M31, b.M32).AsInt32());
+        return rows == Vector128<int>.AllBitsSet && Bits(a.M33) == Bits(b.M33);
+    }
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool SameBits(Vector4 a, Vector4 b) => SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && Bits(a.W) == Bits(b.W);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     protected internal override void Draw(RenderContext context)
     {
