@@ -105,7 +105,7 @@ public class GuideScene : GameScene
         // The server's opening presents may pop over the first step; the driver taps them away before the picture.
         await Until(() => rReached() && c.Input.PendingFrames == 0 && WispViewManager.Instance.GetView(StartDriver.RewardDialogName) == null,
             GameStages.StartTimeoutSeconds, "the guides did not reach the state the scene waits for");
-        await MainThread.Frames(20);
+        await ShotSteps.Settle(20);
         var rModel = ForceGuideManager.Instance.GuideModel;
         var rShown = WispViewManager.Instance.GetView(BaseForceGuide.GuidePageView)?.ViewController as GuidePageViewController;
         mReport.Add($"{rModel.CurrentForceGuide} step {rModel.ForceGuideStep}: page {(rShown is { IsClosed: false } ? rShown.Param?.GuideType.ToString() : "none")}");

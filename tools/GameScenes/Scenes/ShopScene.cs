@@ -95,7 +95,8 @@ public sealed class ShopScene : GameScene
 
             var rBox = await ShowBlindBox(c, rPage);
             ShotSteps.TapOrClick(c, rBox.Lottery1Btn);
-            await MainThread.Frames(20);
+            await ShotSteps.Until(() => rPage.IapShopPage.BreakAniBtn.Visible, WaitFrames, "the single draw's machine did not start");
+            await ShotSteps.Settle(20, 250);
             rReport.Add($"machine {rLanguageType}: blocker {rPage.IapShopPage.BreakAniBtn.Visible}, count {Player.CityDiyBlindBox.DailyBlindBoxCount}");
             await c.Capture(File("shop-blindbox-machine", rLanguageType));
             var rSingle = await Opened<LotteryBlindBoxDialogViewController>(LotteryBlindBoxDialogViewController.ViewName);

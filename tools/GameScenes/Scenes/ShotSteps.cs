@@ -89,6 +89,18 @@ public static class ShotSteps
         else rTarget.OnClick.Call();
     }
 
+    /// <summary>
+    /// Lets a page settle for up to <paramref name="nFrames"/> frames, but no longer than <paramref name="nMaxMs"/> of
+    /// real time: a window's frames run on real time, and on a busy machine twenty of them can outlast a timed page
+    /// (a mask closing after 1.5 s, a machine opening its box after half a second) that the picture is meant to show.
+    /// </summary>
+    public static async GameTask Settle(int nFrames, int nMaxMs = 400)
+    {
+        long nStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; i < nFrames && System.Diagnostics.Stopwatch.GetElapsedTime(nStart).TotalMilliseconds < nMaxMs; i++)
+            await MainThread.NextFrame();
+    }
+
     /// <summary>Runs frames until <paramref name="rDone"/> holds; fails with <paramref name="rFailure"/> after <paramref name="nMaxFrames"/>.</summary>
     public static async GameTask Until(Func<bool> rDone, int nMaxFrames, string rFailure, bool bCloseDialogs = false)
     {
