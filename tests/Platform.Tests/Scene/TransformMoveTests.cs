@@ -156,4 +156,59 @@ public sealed class TransformMoveTests : IDisposable
         for (int i = 0; i < rWatched.Length; i++)
             Assert.True(rExpected[i] == (rWatched[i].PartsStamp != rBefore[i]), $"{rCase}: {rWatched[i].Name}'s stamp");
     }
+
+    // A root with many parts, so some stand past the first 64 of its children, each read or not as the case says,
+    // the list changed on the way; every part follows each later move of the root.
+    [Theory]
+    [InlineData("every part read, an early one removed")]
+    [InlineData("every other part read, a late one destroyed")]
+    [InlineData("the late parts read, the last moved to the front")]
+    [InlineData("every part read, a late one moved early and an early one late")]
+    [InlineData("the early parts read, a part added and one taken to the top")]
+    public void Many_parts_read_and_reordered_follow_their_root(string rCase)
+    {
+        var rRoot = new SceneObject("Root").Transform;
+        var rParts = new List<Transform>();
+        for (int i = 0; i < 70; i++)
+        {
+            var t = new SceneObject("Part" + i).Transform;
+            t.SetParent(rRoot, false);
+            t.LocalPosition = new Vector3(i, 0f, 0f);
+            rParts.Add(t);
+        }
+        Func<int, bool> rIsRead = rCase switch
+        {
+            "every other part read, a late one destroyed" => i => i % 2 == 0,
+            "the late parts read, the last moved to the front" => i => i >= 60,
+            "the early parts read, a part added and one taken to the top" => i => i < 64,
+            _ => _ => true,
+        };
+        for (int i = 0; i < rParts.Count; i++)
+            if (rIsRead(i)) _ = rParts[i].Position;
+        switch (rCase)
+        {
+            case "every part read, an early one removed": rParts[3].SetParent(null, false); break;
+            case "every other part read, a late one destroyed": rParts[66].SceneObject.Destroy(); break;
+            case "the late parts read, the last moved to the front": rParts[69].SetAsFirstSibling(); break;
+            case "every part read, a late one moved early and an early one late":
+                rParts[66].SetSiblingIndex(10);
+                rParts[2].SetSiblingIndex(68);
+                break;
+            case "the early parts read, a part added and one taken to the top":
+                var rAdded = new SceneObject("Added").Transform;
+                _ = rAdded.Position;
+                rAdded.SetParent(rRoot, false);
+                rParts[63].SetParent(null, false);
+                break;
+        }
+        var rLive = rParts.Where(t => t.SceneObject.Exists).ToList();
+        for (int i = 0; i < rRoot.ChildCount; i++) Assert.Equal(i, rRoot.GetChild(i).GetSiblingIndex());
+        rRoot.Position = new Vector3(0f, 10f, 0f);
+        foreach (var t in rLive) Assert.True(Summed(t) == t.Position, $"{rCase}: {t.Name} at {t.Position}, not {Summed(t)}");
+        rRoot.Position = new Vector3(0f, 20f, 1f);
+        for (int i = 0; i < rRoot.ChildCount; i += 3) _ = rRoot.GetChild(i).Position;
+        rRoot.Position = new Vector3(5f, 20f, 1f);
+        rRoot.Position = new Vector3(6f, 21f, 1f);
+        foreach (var t in rLive) Assert.True(Summed(t) == t.Position, $"{rCase}: {t.Name} at {t.Position}, not {Summed(t)}");
+    }
 }

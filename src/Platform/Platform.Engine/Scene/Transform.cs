@@ -18,9 +18,13 @@ public sealed class Transform
     private Matrix4x4 mLocalMatrix;
     private bool mWorldDirty = true;
     private bool mLocalMatrixStale = true;
-    // How many children have a clean world matrix: with none, a change here has no child to tell (below a dirty
-    // transform every one is dirty already), so the children are not read at all.
-    private int mCleanChildren;
+    // Which children have a clean world matrix: bit i for the child at index i below 64, and a count of the clean ones
+    // past those. A change here tells only those (below a dirty transform every one is dirty already), so a figure's
+    // unread parts (a hidden head bubble, a ring) are not read at all, nor is the child list when none is clean.
+    private ulong mCleanMask;
+    private int mCleanBeyond;
+    // This transform's index among its parent's children.
+    private int mSiblingIndex;
     // Changes whenever a transform anywhere below this one changes a local value or its parent, or goes: what a
     // figure works out from its parts' own placement (each part's depth under its root) holds while this holds.
     private int mPartsStamp;
@@ -113,7 +117,7 @@ public sealed class Transform
             {
                 mLocalToWorld = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
                 mWorldDirty = false;
-                if (Parent != null) Parent.mCleanChildren++;
+                Parent?.ChildCleaned(mSiblingIndex);
             }
             return mLocalToWorld;
         }
@@ -164,17 +168,12 @@ public sealed class Transform
             rot = Rotation;
             scale = LossyScale;
         }
-        if (Parent != null) Parent.mChildren.Remove(this);
+        if (Parent != null) Parent.RemoveChild(this);
         else SceneObject.World?.RemoveRoot(SceneObject);
         StampParents();
-        if (!mWorldDirty)
-        {
-            if (Parent != null) Parent.mCleanChildren--;
-            if (parent != null) parent.mCleanChildren++;
-        }
         Parent = parent;
         SceneObject.World?.StructureChanged();
-        if (parent != null) parent.mChildren.Add(this);
+        if (parent != null) parent.AddChild(this);
         else SceneObject.World?.AddRoot(SceneObject);
         if (worldPositionStays)
         {
@@ -191,14 +190,19 @@ public sealed class Transform
         SceneObject.PropagateActivity();
     }
 
-    public int GetSiblingIndex() => Parent == null ? SceneObject.World?.RootIndex(SceneObject) ?? 0 : Parent.mChildren.IndexOf(this);
+    public int GetSiblingIndex() => Parent == null ? SceneObject.World?.RootIndex(SceneObject) ?? 0 : Parent.IndexOfChild(this);
 
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) { SceneObject.World?.SetRootIndex(SceneObject, index); return; }
-        var list = Parent.mChildren;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var parent = Parent;
+        var list = parent.mChildren;
+        int from = parent.IndexOfChild(this);
+        if (from < 0) return;
+        list.RemoveAt(from);
+        int to = Math.Clamp(index, 0, list.Count);
+        list.Insert(to, this);
+        parent.Renumber(Math.Min(from, to));
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -263,8 +267,7 @@ public sealed class Transform
     {
         if (Parent != null)
         {
-            Parent.mChildren.Remove(this);
-            if (!mWorldDirty) Parent.mCleanChildren--;
+            Parent.RemoveChild(this);
             StampParents();
         }
         Parent = null;
@@ -279,7 +282,7 @@ public sealed class Transform
     {
         if (mWorldDirty) return;
         mWorldDirty = true;
-        if (Parent != null) Parent.mCleanChildren--;
+        Parent?.ChildDirtied(mSiblingIndex);
         // The object is read only when it has something to tell: a figure's root and most of its parts have neither
         // a renderer nor a collider.
         var notified = mNotified ?? KnowNotified();
@@ -287,10 +290,67 @@ public sealed class Transform
         if (mAloneRenderer != null) mAloneRenderer.TransformChanged();
         else if (mAloneCollider != null) mAloneCollider.ShapeChanged();
         else if (notified.Length != 0) SceneObject.Notify(notified, transformChanged: true);
-        if (mCleanChildren == 0) return;
-        // By index: a walker's figure marks its parts every frame, and the list's enumerator checks its version each step.
+        if ((mCleanMask | (uint)mCleanBeyond) == 0) return;
+        // In the children's order, as a walk over them all would reach the clean ones: the mask is read again after each
+        // child, for the bits past it.
         var children = mChildren;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        ulong mask = mCleanMask;
+        while (mask != 0)
+        {
+            int i = BitOperations.TrailingZeroCount(mask);
+            children[i].MarkDirty();
+            mask = i == 63 ? 0 : mCleanMask & (ulong.MaxValue << (i + 1));
+        }
+        if (mCleanBeyond == 0) return;
+        for (int i = 64; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void ChildCleaned(int index)
+    {
+        if (index < 64) mCleanMask |= 1UL << index;
+        else mCleanBeyond++;
+    }
+
+    private void ChildDirtied(int index)
+    {
+        if (index < 64) mCleanMask &= ~(1UL << index);
+        else mCleanBeyond--;
+    }
+
+    private int IndexOfChild(Transform child)
+    {
+        int i = child.mSiblingIndex;
+        return (uint)i < (uint)mChildren.Count && mChildren[i] == child ? i : mChildren.IndexOf(child);
+    }
+
+    private void AddChild(Transform child)
+    {
+        child.mSiblingIndex = mChildren.Count;
+        mChildren.Add(child);
+        if (!child.mWorldDirty) ChildCleaned(child.mSiblingIndex);
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        int i = IndexOfChild(child);
+        if (i < 0) return;
+        mChildren.RemoveAt(i);
+        Renumber(i);
+    }
+
+    // The children from index start on moved: their indices and clean marks are taken again (past 64, all of those).
+    private void Renumber(int start)
+    {
+        int from = Math.Min(start, 64);
+        if (from < 64) mCleanMask &= (1UL << from) - 1;
+        mCleanBeyond = 0;
+        var children = mChildren;
+        for (int i = from; i < children.Count; i++)
+        {
+            var child = children[i];
+            child.mSiblingIndex = i;
+            if (!child.mWorldDirty) ChildCleaned(i);
+        }
     }
 
     /// <summary>The colliders and renderers of this object, found again after a component came or went.</summary>
