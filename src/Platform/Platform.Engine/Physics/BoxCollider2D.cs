@@ -29,7 +29,7 @@ public sealed class BoxCollider2D : Collider2D
     // The box is its own bounds; the grid files every moved walker by them each frame, so the transform is read once.
     internal override void GetGridBounds(out Vector2 min, out Vector2 max)
     {
-        var t = Transform;
+        var t = OwnTransform!;
         var s = t.LossyScale;
         var half = new Vector2(MathF.Abs(mSize.X * s.X), MathF.Abs(mSize.Y * s.Y)) * 0.5f;
         var p = t.TransformPoint(new Vector3(Offset, 0));
