@@ -297,7 +297,8 @@ internal sealed class PhysicsWorld2D
             if (i + 6 < n)
             {
                 var ahead = moved[i + 6].Item;
-                MemoryHint.Prefetch(ahead.SceneObject);
+                // The object's layer lies past its first line.
+                MemoryHint.Prefetch(ahead.SceneObject, 2);
                 MemoryHint.Prefetch(ahead.OwnTransform, TransformLines);
                 MemoryHint.Prefetch(ahead.GridCells);
             }
