@@ -131,7 +131,7 @@ public sealed class QueryGridTests : IDisposable
             }
         }
     }
-    public static TheoryData<string> BoxChanges => new() { "parent moved", "parent scaled", "moved", "resized", "offset", "switched off" };
+    public static TheoryData<string> BoxChanges => new() { "parent moved", "parent scaled", "moved", "scaled", "resized", "offset", "switched off" };
 
     // A box answers from the box the grid filed it by until it moves or changes: asked straight away after each change,
     // with no query in between to file it again, it answers where it stands now.
@@ -151,6 +151,7 @@ public sealed class QueryGridTests : IDisposable
             case "parent moved": walker.Transform.Position = new Vector3(10, 0, 0); break;
             case "parent scaled": walker.Transform.LocalScale = new Vector3(4, 4, 1); break;
             case "moved": box.Transform.LocalPosition = new Vector3(10, 0, 0); break;
+            case "scaled": box.Transform.LocalScale = new Vector3(3, 0.5f, 1); break;
             case "resized": c.Size = new Vector2(2, 2); break;
             case "offset": c.Offset = new Vector2(10, 0); break;
             default: c.Enabled = false; walker.Transform.Position = new Vector3(10, 0, 0); break;
@@ -166,6 +167,6 @@ public sealed class QueryGridTests : IDisposable
         var (min, max) = c.WorldBounds;
         Assert.True(c.OverlapPoint((min + max) * 0.5f), rChange);
         Assert.Equal(rChange is "parent moved" or "moved" or "offset" or "switched off", !c.OverlapPoint(Vector2.Zero));
-        Assert.Equal(rChange is "parent scaled" or "resized", c.OverlapPoint(new Vector2(0.7f, 0)));
+        Assert.Equal(rChange is "parent scaled" or "scaled" or "resized", c.OverlapPoint(new Vector2(0.7f, 0)));
     }
 }

@@ -29,8 +29,10 @@ public sealed class BoxCollider2D : Collider2D
     // The box is its own bounds; the grid files every moved walker by them each frame, so the transform is read once.
     internal override void GetGridBounds(out Vector2 min, out Vector2 max)
     {
-        var t = Transform;
-        var s = t.LossyScale;
+        var t = OwnTransform!;
+        // A walker's collider lies on a part right under its figure's root: the scale of both is the lossy scale.
+        var parent = t.Parent;
+        var s = parent != null && parent.Parent == null ? t.LocalScale * parent.LocalScale : t.LossyScale;
         var half = new Vector2(MathF.Abs(mSize.X * s.X), MathF.Abs(mSize.Y * s.Y)) * 0.5f;
         var p = t.TransformPoint(new Vector3(Offset, 0));
         var c = new Vector2(p.X, p.Y);

@@ -42,6 +42,12 @@ public abstract class Collider2D : Component
 
     internal long Registration { get; set; }
 
+    // The object's transform, kept: filing a moved collider reads it without going through the object.
+    private Transform? mOwnTransform;
+
+    /// <summary>The object's transform (null for a collider not added to an object yet).</summary>
+    internal Transform? OwnTransform => mOwnTransform ??= SceneObject?.Transform;
+
     // Where the query world's grid keeps this collider: the world, the cells it is filed in, whether it waits to be
     // filed again, and the stamp of the last query that took it (so a collider in several cells is taken once).
     internal PhysicsWorld2D? GridWorld;

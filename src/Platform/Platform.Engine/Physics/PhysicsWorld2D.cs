@@ -281,23 +281,34 @@ internal sealed class PhysicsWorld2D
         return cell;
     }
 
+    // The cache lines a transform's object spans (its placement, parent and both matrices are read in filing).
+    private const int TransformLines = 4;
+
     private void Refile()
     {
         var moved = mMoved;
         for (int i = 0; i < moved.Count; i++)
         {
-            // Each collider leads to its object, its transform and the parent's: they are asked for a few colliders
-            // ahead, each step once the one before it has arrived, so the walk does not wait on memory at every one.
             int n = moved.Count;
-            if (i + 8 < n) MemoryHint.Prefetch(moved[i + 8].Item);
+            // Each collider leads to its transform and the parent's, and to the cells it is filed in and their stamps:
+            // they are asked for a few colliders ahead, each step once the one before it has arrived, so the walk does
+            // not wait on memory at every one. A transform's placement and both its matrices span its whole object.
+            if (i + 8 < n) MemoryHint.Prefetch(moved[i + 8].Item, 3);
             if (i + 6 < n)
             {
                 var ahead = moved[i + 6].Item;
-                MemoryHint.Prefetch(ahead.SceneObject);
+                // The object's layer lies past its first line.
+                MemoryHint.Prefetch(ahead.SceneObject, 2);
+                MemoryHint.Prefetch(ahead.OwnTransform, TransformLines);
                 MemoryHint.Prefetch(ahead.GridCells);
             }
-            if (i + 4 < n) MemoryHint.Prefetch(moved[i + 4].Item.SceneObject?.Transform);
-            if (i + 2 < n) MemoryHint.Prefetch(moved[i + 2].Item.SceneObject?.Transform.Parent);
+            if (i + 4 < n)
+            {
+                var ahead = moved[i + 4].Item;
+                MemoryHint.Prefetch(ahead.OwnTransform?.Parent, TransformLines);
+                if (ahead.GridCellCount > 0) MemoryHint.Prefetch(ahead.GridCells[0]);
+            }
+            if (i + 2 < n && moved[i + 2].Item.GridCellCount > 0) moved[i + 2].Item.GridCells[0].PrefetchStamps();
             var c = moved[i].Item;
             c.GridQueued = false;
             if (c.GridWorld != this) continue;
@@ -478,6 +489,9 @@ internal sealed class PhysicsWorld2D
                     return;
                 }
         }
+
+        /// <summary>Asks memory for the stamps, which filing a moved collider writes.</summary>
+        public void PrefetchStamps() => MemoryHint.Prefetch(mStamps);
 
         public void Stamp(int layer, long stamp)
         {
