@@ -42,4 +42,19 @@ public sealed class LogicToolRandomTests
         Assert.Equal(nFromEngine, LogicTool.RandomRange(0, 1000000));
         Assert.Equal(3, LogicTool.RandomRange(3, 3));
     }
+
+    [Fact]
+    public void A_chance_drawn_from_the_kept_host_generator_is_the_one_drawn_through_the_host()
+    {
+        using var rHost = new Platform.Engine.Hosting.HeadlessHost();
+        EngineRandom.InitState(52);
+        var rThroughHost = Enumerable.Range(0, 64).Select(n => LogicTool.IsProbably(n * 160)).ToArray();
+        EngineRandom.InitState(52);
+        var rKept = EngineRandom.Host;
+        var rFromKept = Enumerable.Range(0, 64).Select(n => LogicTool.IsProbably(n % 2 == 0 ? rKept : null, n * 160)).ToArray();
+
+        Assert.Equal(rThroughHost, rFromKept);
+        Assert.True(LogicTool.IsProbably(rKept, 10000));
+        Assert.False(LogicTool.IsProbably(rKept, 0));
+    }
 }

@@ -196,4 +196,29 @@ public class MainThreadTaskTests : IDisposable
         GC.Collect();
         Assert.False(finished.IsAlive);
     }
+
+    [Fact]
+    public void A_call_back_after_a_delay_comes_in_the_frame_and_place_an_awaited_delay_of_that_length_resumes()
+    {
+        var log = new List<string>();
+        async Task Awaited(string id, int ms) { await MainThread.Delay(ms, DelayClock.Scaled); log.Add(id + " " + mHost.FrameCount); }
+        int start = mHost.FrameCount;
+        _ = Awaited("a", 250);
+        MainThread.After(250, DelayClock.Scaled, () => log.Add("b " + mHost.FrameCount));
+        _ = Awaited("c", 250);
+        MainThread.After(125, DelayClock.Scaled, () => throw new InvalidOperationException("broken call"));
+        MainThread.After(375, DelayClock.Scaled, () =>
+        {
+            log.Add("d " + mHost.FrameCount);
+            // A wait asked for from a call-back starts counting in the next frame, as a delay would.
+            MainThread.After(125, DelayClock.Scaled, () => log.Add("e " + mHost.FrameCount));
+        });
+        using (var capture = new LogCapture())
+        {
+            mHost.RunFrames(6, Dt);
+            Assert.Contains(capture.Exceptions, e => e.Message == "broken call");
+        }
+
+        Assert.Equal(new[] { $"a {start + 2}", $"b {start + 2}", $"c {start + 2}", $"d {start + 3}", $"e {start + 4}" }, log);
+    }
 }

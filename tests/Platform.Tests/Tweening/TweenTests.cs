@@ -191,4 +191,37 @@ public class TweenTests : IDisposable
         Assert.Equal(0.68359375f, f, 4);
         Assert.Equal(6, n); // 6.25 truncated
     }
+
+    [Fact]
+    public void An_ended_tween_restarted_plays_again_as_a_new_one_would_after_the_tweens_made_before()
+    {
+        var log = new List<string>();
+        var blink = Tween.Float(0, 1, 0.25f, v => log.Add("blink " + v)).SetLoops(-1, LoopType.Yoyo).OnComplete(() => log.Add("done"));
+        mHost.RunFrames(3, Dt);
+        Assert.False(blink.Restart()); // still running
+        blink.Cancel();
+        Assert.False(blink.Restart()); // its runner holds it until its next pass
+        mHost.Step(Dt);
+        Assert.True(blink.Task.IsCanceled);
+
+        Tween.Float(0, 1, 1f, v => log.Add("other " + v));
+        log.Clear();
+        Assert.True(blink.Restart());
+        Assert.True(blink.IsActive);
+        Assert.False(blink.Task.IsCompleted);
+        mHost.RunFrames(3, Dt);
+        Assert.Equal(new[] { "blink 0", "other 0.125", "blink 0.5", "other 0.25", "blink 1", "other 0.375", "blink 0.5" }, log);
+
+        var once = Tween.Float(0, 1, 0.125f, _ => { });
+        mHost.Step(Dt);
+        Assert.True(once.Task.IsCompleted && !once.Task.IsCanceled);
+        bool again = false;
+        Assert.True(once.Restart());
+        async Task Await() { await once; again = true; }
+        _ = Await();
+        Assert.False(again);
+        mHost.Step(Dt);
+        Assert.True(again);
+        Assert.DoesNotContain("done", log);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Engine.Hosting;
 using Platform.Engine.Logging;
 using Platform.Engine.Timing;
@@ -21,6 +22,9 @@ public sealed class SceneWorld
     private bool[] mUpdateIdle = new bool[64];
     // Beside each slot too: an idle one that counts frame time up to a limit (Component.SetUpdateIdleFor).
     private IdleCount[] mUpdateCounts = new IdleCount[64];
+    // One bit a slot: the frame loop has something to do there (a busy slot, or a counting one whose component is
+    // live). Thousands of slots sit idle, and the loop steps from one set bit to the next without reading them.
+    private ulong[] mUpdateVisits = new ulong[1];
     private readonly List<Component> mLateUpdate = new();
     private readonly List<Component> mPendingStart = new();
     private readonly List<Component> mAll = new();
@@ -120,11 +124,20 @@ public sealed class SceneWorld
             Array.Resize(ref mUpdateIdle, slot * 2);
             Array.Resize(ref mUpdateCounts, slot * 2);
         }
+        if (slot >> 6 == mUpdateVisits.Length) Array.Resize(ref mUpdateVisits, mUpdateVisits.Length * 2);
         mUpdate.Add(c);
         mUpdateIdle[slot] = c.mUpdateIdle;
         mUpdateCounts[slot].On = false;
+        MarkVisit(slot, !c.mUpdateIdle);
         c.mUpdateTimed = false;
         c.mUpdateSlot = slot;
+    }
+
+    private void MarkVisit(int slot, bool visit)
+    {
+        ulong bit = 1UL << slot;
+        if (visit) mUpdateVisits[slot >> 6] |= bit;
+        else mUpdateVisits[slot >> 6] &= ~bit;
     }
 
     internal void SetUpdateIdle(Component c, bool idle)
@@ -133,14 +146,17 @@ public sealed class SceneWorld
         if (slot < 0 || slot >= mUpdate.Count || !ReferenceEquals(mUpdate[slot], c)) return;
         mUpdateIdle[slot] = idle;
         mUpdateCounts[slot].On = false;
+        MarkVisit(slot, !idle);
     }
 
     internal bool SetUpdateIdleFor(Component c, float sum, float limit)
     {
         int slot = c.mUpdateSlot;
         if (slot < 0 || slot >= mUpdate.Count || !ReferenceEquals(mUpdate[slot], c)) return false;
+        bool live = c.mStarted && c.mEnabledCalled;
         mUpdateIdle[slot] = true;
-        mUpdateCounts[slot] = new IdleCount { On = true, Live = c.mStarted && c.mEnabledCalled, Sum = sum, Limit = limit };
+        mUpdateCounts[slot] = new IdleCount { On = true, Live = live, Sum = sum, Limit = limit };
+        MarkVisit(slot, live);
         return true;
     }
 
@@ -150,7 +166,9 @@ public sealed class SceneWorld
     {
         int slot = c.mUpdateSlot;
         if (slot < 0 || slot >= mUpdate.Count || !ReferenceEquals(mUpdate[slot], c)) return;
-        mUpdateCounts[slot].Live = c.mStarted && c.mEnabledCalled;
+        ref var count = ref mUpdateCounts[slot];
+        count.Live = c.mStarted && c.mEnabledCalled;
+        if (count.On) MarkVisit(slot, count.Live);
     }
 
     internal float UpdateIdleSum(Component c)
@@ -260,15 +278,31 @@ public sealed class SceneWorld
         CompactUpdates();
         int count = mUpdate.Count; // components added this frame wait for the next
         float dt = EngineTime.DeltaTime;
-        for (int i = 0; i < count; i++)
+        int words = (count + 63) >> 6;
+        for (int w = 0; w < words; w++)
         {
-            // The field each time: a component added during the loop may move the marks to a larger array.
-            if (mUpdateIdle[i] && !CountsDown(i, dt)) continue;
-            var c = mUpdate[i];
-            if (!c.mStarted || !c.mEnabledCalled) continue;
-            try { c.Update(); }
-            catch (Exception e) { Report(e, c, "Update"); }
+            // The fields each time: a component added during the loop may move the marks to larger arrays, and an
+            // update may mark or clear a slot further on.
+            ulong bits = mUpdateVisits[w];
+            while (bits != 0)
+            {
+                int b = BitOperations.TrailingZeroCount(bits);
+                int i = (w << 6) | b;
+                if (i >= count) break;
+                RunUpdate(i, dt);
+                bits = mUpdateVisits[w] & (~1UL << b);
+            }
         }
+    }
+
+    // One marked slot's turn. A slot left unmarked is idle with nothing to count: its turn would do nothing.
+    private void RunUpdate(int i, float dt)
+    {
+        if (mUpdateIdle[i] && !CountsDown(i, dt)) return;
+        var c = mUpdate[i];
+        if (!c.mStarted || !c.mEnabledCalled) return;
+        try { c.Update(); }
+        catch (Exception e) { Report(e, c, "Update"); }
     }
 
     internal void RunLateUpdates()
@@ -362,12 +396,16 @@ public sealed class SceneWorld
                 c.mUpdateSlot = -1;
                 continue;
             }
+            bool visit = (mUpdateVisits[i >> 6] & (1UL << i)) != 0;
             mUpdate[kept] = c;
             mUpdateIdle[kept] = mUpdateIdle[i];
             mUpdateCounts[kept] = mUpdateCounts[i];
+            // kept <= i: the bit of slot i is read before any later slot is moved onto it.
+            MarkVisit(kept, visit);
             c.mUpdateSlot = kept;
             kept++;
         }
+        for (int i = kept; i < mUpdate.Count; i++) MarkVisit(i, false);
         mUpdate.RemoveRange(kept, mUpdate.Count - kept);
     }
 

@@ -1,3 +1,4 @@
+using Platform.Engine.Logging;
 using Platform.Engine.Timing;
 
 namespace Platform.Engine.Threading;
@@ -43,6 +44,37 @@ public sealed class FrameScheduler
         }
     }
 
+    // A delay that calls back instead of completing a task (After): kept and used again once it has called.
+    private sealed class CallbackWait : Wait
+    {
+        public Action? Done;
+        public DelayClock Clock;
+        public double Duration;
+        public double Elapsed;
+        public double StartRealtime;
+        public bool Called;
+        public override bool IsDone => Called;
+
+        // Counts as TimeWait does, so it calls in the very frame and place a delay asked for with it would resume.
+        public override bool Check(FrameScheduler s)
+        {
+            if (Called) return true;
+            switch (Clock)
+            {
+                case DelayClock.Scaled: Elapsed += s.mScaledDelta; break;
+                case DelayClock.Unscaled: Elapsed += s.mUnscaledDelta; break;
+                default: Elapsed = s.mRealtime - StartRealtime; break;
+            }
+            if (Elapsed < Duration) return false;
+            Called = true;
+            var done = Done;
+            Done = null;
+            try { done!(); }
+            catch (Exception e) { PlatformLog.Exception(e); }
+            return true;
+        }
+    }
+
     private sealed class FrameWait : Wait
     {
         public readonly TaskCompletionSource Source = new();
@@ -79,6 +111,7 @@ public sealed class FrameScheduler
 
     private readonly List<Wait> mUpdateWaits = new();
     private readonly List<Wait> mAddedUpdateWaits = new();
+    private readonly Stack<CallbackWait> mSpareCallbacks = new();
     private List<(TaskCompletionSource Source, CancellationTokenRegistration Registration)> mEndOfFrame = new();
     private List<(TaskCompletionSource Source, CancellationTokenRegistration Registration)> mEndOfFrameSpare = new();
 
@@ -115,6 +148,29 @@ public sealed class FrameScheduler
         var wait = new TimeWait { Clock = clock, Duration = seconds, StartRealtime = mRealtime };
         return Add(wait, wait.Source, ct);
     }
+
+    /// <summary>
+    /// Calls <paramref name="done"/> once <paramref name="seconds"/> of the clock have passed, in the frame and at the
+    /// place in the update timing where a <see cref="Delay(double, DelayClock, CancellationToken)"/> asked for now
+    /// would resume its awaiter. For a caller that would only await the delay and go on: no task is made, and the
+    /// scheduler keeps its call-back waits to use again. An exception of the call is logged.
+    /// </summary>
+    public void After(double seconds, DelayClock clock, Action done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var wait = mSpareCallbacks.Count > 0 ? mSpareCallbacks.Pop() : new CallbackWait();
+        wait.Done = done;
+        wait.Clock = clock;
+        wait.Duration = seconds;
+        wait.Elapsed = 0;
+        wait.StartRealtime = mRealtime;
+        wait.Called = false;
+        wait.StartFrame = mFrame;
+        mAddedUpdateWaits.Add(wait);
+    }
+
+    /// <summary>As <see cref="After(double, DelayClock, Action)"/> in milliseconds, counted as the delay in milliseconds counts them.</summary>
+    public void After(int milliseconds, DelayClock clock, Action done) => After(milliseconds / 1000.0, clock, done);
 
     /// <summary>Resumes in the update timing of the next frame; passes at time scale 0.</summary>
     public GameTask NextFrame(CancellationToken ct = default) => Frames(1, ct);
@@ -184,8 +240,9 @@ public sealed class FrameScheduler
         {
             var wait = mUpdateWaits[read];
             bool done = wait.IsDone || (wait.StartFrame < mFrame && wait.Check(this));
-            if (done) wait.Registration.Dispose();
-            else mUpdateWaits[write++] = wait;
+            if (!done) mUpdateWaits[write++] = wait;
+            else if (wait is CallbackWait callback) mSpareCallbacks.Push(callback);
+            else wait.Registration.Dispose();
         }
         mUpdateWaits.RemoveRange(write, count - write);
     }

@@ -38,6 +38,8 @@ public static class MainThread
     public static GameTask Delay(int milliseconds, DelayClock clock, CancellationToken ct = default) => Scheduler.Delay(milliseconds, clock, ct);
     public static GameTask Delay(double seconds, DelayClock clock, CancellationToken ct = default) => Scheduler.Delay(seconds, clock, ct);
     public static GameTask Delay(TimeSpan duration, DelayClock clock, CancellationToken ct = default) => Scheduler.Delay(duration, clock, ct);
+    /// <summary>Calls <paramref name="done"/> where a delay of that length asked for now would resume (see <see cref="FrameScheduler.After(double, DelayClock, Action)"/>).</summary>
+    public static void After(int milliseconds, DelayClock clock, Action done) => Scheduler.After(milliseconds, clock, done);
     public static GameTask NextFrame(CancellationToken ct = default) => Scheduler.NextFrame(ct);
     public static GameTask Frames(int count, CancellationToken ct = default) => Scheduler.Frames(count, ct);
     public static GameTask EndOfFrame(CancellationToken ct = default) => Scheduler.EndOfFrame(ct);

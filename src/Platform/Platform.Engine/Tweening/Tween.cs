@@ -21,7 +21,10 @@ namespace Platform.Engine.Tweening;
 /// </summary>
 public sealed class Tween
 {
-    private readonly TaskCompletionSource mDone = new(TaskCreationOptions.None);
+    // Made when first awaited: most tweens never are, and a tween played again (Restart) needs a fresh one.
+    private TaskCompletionSource? mDone;
+    // The token a tween cancelled before its start was cancelled by, for a completion source made later.
+    private CancellationToken mCancelledBy;
     private readonly Action<float> mApply;
     private readonly Func<float, float> mCurve;
     private CancellationTokenRegistration mRegistration;
@@ -31,6 +34,8 @@ public sealed class Tween
     private SceneObject? mTarget;
     private double mElapsed;
     internal int mCreatedFrame;
+    // Held in its runner's list: from its start until the runner's first pass after it ended.
+    internal bool mListed;
 
     private Tween(float duration, Action<float> apply, Func<float, float> curve, DelayClock clock, TweenStage stage, float delay)
     {
@@ -57,9 +62,23 @@ public sealed class Tween
     public double Elapsed => mElapsed;
 
     /// <summary>Completes when the tween does; cancelled when it is.</summary>
-    public GameTask Task => new(mDone.Task);
+    public GameTask Task => new(Done.Task);
 
-    public TaskAwaiter GetAwaiter() => mDone.Task.GetAwaiter();
+    public TaskAwaiter GetAwaiter() => Done.Task.GetAwaiter();
+
+    // The completion awaiters see, made on first use in the state the tween is in: one that has ended gives a finished
+    // task at once, as the completion it would have been given at its end.
+    private TaskCompletionSource Done
+    {
+        get
+        {
+            if (mDone != null) return mDone;
+            var done = new TaskCompletionSource(TaskCreationOptions.None);
+            if (IsCompleted) done.TrySetResult();
+            else if (!IsActive) done.TrySetCanceled(mCancelledBy);
+            return mDone = done;
+        }
+    }
 
     /// <summary>Plays <paramref name="count"/> cycles in all (−1 for endless).</summary>
     public Tween SetLoops(int count, LoopType type = LoopType.Restart)
@@ -105,7 +124,32 @@ public sealed class Tween
         mOnCancelled = null;
         try { cancelled?.Invoke(); }
         catch (Exception e) { PlatformLog.Exception(e); }
-        mDone.TrySetCanceled();
+        mDone?.TrySetCanceled();
+    }
+
+    /// <summary>
+    /// Plays a tween that has ended (completed or cancelled) again from its start, as one made now with the same
+    /// duration, ease, clock, stage, delay, loops and target would play: its start value is written now (unless it has
+    /// a start delay) and it advances from the next frame, after the tweens made before. Callbacks added for the
+    /// earlier run are not kept; its awaiters saw that run end. For an owner that plays one animation again and again.
+    /// False, with nothing changed, while it is still running or its runner still holds it from the frame it ended in.
+    /// </summary>
+    public bool Restart()
+    {
+        if (IsActive || mListed) return false;
+        var runner = TweenRunner.Current ?? throw new InvalidOperationException("No engine host is running; tweens need its frame loop.");
+        IsActive = true;
+        IsCompleted = false;
+        mElapsed = 0;
+        mDone = null;
+        mCancelledBy = default;
+        mRegistration = default;
+        mOnComplete = null;
+        mOnCancelled = null;
+        mCreatedFrame = EngineTime.FrameCount;
+        if (Delay <= 0) Write(0f);
+        runner.Add(this);
+        return true;
     }
 
     /// <summary>For helpers that must undo their writes when stopped early (a shake puts its object back).</summary>
@@ -229,7 +273,7 @@ public sealed class Tween
         if (ct.IsCancellationRequested)
         {
             tween.IsActive = false;
-            tween.mDone.TrySetCanceled(ct);
+            tween.mCancelledBy = ct;
             return tween;
         }
         if (ct.CanBeCanceled) tween.mRegistration = ct.Register(() => tween.Cancel());
@@ -286,7 +330,7 @@ public sealed class Tween
             PlatformLog.Error("Tween completion callback failed: " + e.Message);
             PlatformLog.Exception(e);
         }
-        mDone.TrySetResult();
+        mDone?.TrySetResult();
     }
 
     private void Write(float progress)
@@ -298,9 +342,11 @@ public sealed class Tween
             // A broken setter would throw every frame; stop the tween and hand the error to its awaiters.
             PlatformLog.Error("Tween update failed: " + e.Message);
             PlatformLog.Exception(e);
+            // Made here (while still running) if none was asked for: a fault nobody awaits is still reported as unobserved.
+            var done = Done;
             IsActive = false;
             mRegistration.Dispose();
-            mDone.TrySetException(e);
+            done.TrySetException(e);
         }
     }
 }

@@ -19,7 +19,11 @@ public sealed class TweenRunner
     /// <summary>Tweens still running in both stages.</summary>
     public int ActiveCount => mUpdate.Count(t => t.IsActive) + mLate.Count(t => t.IsActive);
 
-    internal void Add(Tween tween) => (tween.Stage == TweenStage.Update ? mUpdate : mLate).Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.mListed = true;
+        (tween.Stage == TweenStage.Update ? mUpdate : mLate).Add(tween);
+    }
 
     /// <summary>Runs one stage; the host calls it from its systems.</summary>
     public void Run(TweenStage stage, double scaledDelta, double unscaledDelta, double realtimeDelta)
@@ -40,6 +44,7 @@ public sealed class TweenRunner
                     _ => realtimeDelta,
                 });
             if (keep) list[write++] = tween;
+            else tween.mListed = false;
         }
         // Keep those added during the loop, after the survivors.
         for (int i = count; i < list.Count; i++) list[write++] = list[i];
@@ -51,6 +56,8 @@ public sealed class TweenRunner
     {
         foreach (var t in mUpdate.ToArray()) t.Cancel();
         foreach (var t in mLate.ToArray()) t.Cancel();
+        foreach (var t in mUpdate) t.mListed = false;
+        foreach (var t in mLate) t.mListed = false;
         mUpdate.Clear();
         mLate.Clear();
     }

@@ -48,6 +48,13 @@ public static partial class LogicTool
     /// <summary>True with the chance <paramref name="nRate10000"/> in ten thousand: 0 or less never, 10000 or more always.</summary>
     public static bool IsProbably(int nRate10000) => EngineRandom.Range(0, 10000) < nRate10000;
 
+    /// <summary>
+    /// As <see cref="IsProbably(int)"/>, drawn from <paramref name="rRandom"/>, a host's generator that a caller drawing
+    /// often keeps (the same draw as through the host); without one, from the running host's.
+    /// </summary>
+    public static bool IsProbably(HostRandom rRandom, int nRate10000) =>
+        (rRandom != null ? rRandom.Range(0, 10000) : EngineRandom.Range(0, 10000)) < nRate10000;
+
     public static string GetResIconName(int nItemID)
     {
         var rItems = GameConfig.Instance.Item?.Table;

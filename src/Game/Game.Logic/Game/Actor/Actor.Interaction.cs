@@ -1,3 +1,4 @@
+using Platform.Engine.Hosting;
 using Platform.Engine.Threading;
 using Platform.Engine.Timing;
 using Tessel.Core;
@@ -15,7 +16,7 @@ public partial class Actor
     public void PlayInteractAnimation(BuildingMapPoint rBuildingMapPoint, InteractionConfig rInteractionConfig)
     {
         if (rInteractionConfig == null) return;
-        AsyncWrap.WrapErrors(PlayInteractAnimationAsync(rInteractionConfig.CostTime));
+        StartInteractTimer(rInteractionConfig.CostTime);
         if (rBuildingMapPoint != null)
         {
             var rRoom = rBuildingMapPoint.BuildingRoom;
@@ -57,7 +58,7 @@ public partial class Actor
     {
         if (rInteractionConfig == null) return;
         RaiseMultiInteractTrigger(ActorMultiInteractTriggerType.PlayInteractAnim, mBelongMapSlotType, mBelongMapRoomIndex, 0, null, rInteractionConfig.ID);
-        AsyncWrap.WrapErrors(PlayInteractAnimationAsync(rInteractionConfig.CostTime));
+        StartInteractTimer(rInteractionConfig.CostTime);
         mStateManager?.SetInteractionConfig(rInteractionConfig);
     }
 
@@ -67,6 +68,22 @@ public partial class Actor
         SetInInteractAnimation(true);
         await MainThread.Delay(nCostTime, DelayClock.Scaled);
         SetInInteractAnimation(false);
+    }
+
+    // The interaction timer of PlayInteractAnimationAsync without its task: the scheduler calls back where the delay
+    // would have resumed (interactions start many times a minute in a big city). Without a host it is that method,
+    // which reports the missing host as before.
+    private Action mInteractTimerEnd;
+
+    private void StartInteractTimer(int nCostTime)
+    {
+        if (EngineHost.Current == null)
+        {
+            AsyncWrap.WrapErrors(PlayInteractAnimationAsync(nCostTime));
+            return;
+        }
+        SetInInteractAnimation(true);
+        MainThread.After(nCostTime, DelayClock.Scaled, mInteractTimerEnd ??= () => SetInInteractAnimation(false));
     }
 
     /// <summary>Ends an interaction: the figure shows again, an animation point hands the citizen back to the point it came from.</summary>

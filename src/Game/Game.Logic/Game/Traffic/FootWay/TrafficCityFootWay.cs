@@ -48,9 +48,11 @@ public class TrafficCityFootWay : Component
     private float mCurTime;
     private Tween mMotionHandle;
     private Action<float> mFlickerApply;
-    // Each lamp's blink writer, made once per lamp: a crossing blinks again and again while the city runs.
+    // Each lamp's blink writer and blink, made once per lamp: a crossing blinks again and again while the city runs,
+    // and a lamp's blink that has ended is played again.
     private Light2D mRedFlickerLamp, mGreenFlickerLamp;
     private Action<float> mRedFlicker, mGreenFlicker;
+    private Tween mRedBlink, mGreenBlink;
 
     /// <summary>Citizens inside the citizens' zone.</summary>
     public IReadOnlyList<Actor> Actors => (IReadOnlyList<Actor>)mActors ?? Array.Empty<Actor>();
@@ -137,8 +139,8 @@ public class TrafficCityFootWay : Component
     {
         var rLamp = TrafficRedLight;
         if (rLamp == null) return;
-        if (mRedFlickerLamp != rLamp) (mRedFlickerLamp, mRedFlicker) = (rLamp, RedFlicker(rLamp));
-        StartFlicker(mRedFlicker);
+        if (mRedFlickerLamp != rLamp) (mRedFlickerLamp, mRedFlicker, mRedBlink) = (rLamp, RedFlicker(rLamp), null);
+        StartFlicker(mRedFlicker, ref mRedBlink);
     }
 
     /// <summary>The green lamp swings between green and white, 0.2 s each way, until the next blink starts.</summary>
@@ -146,8 +148,8 @@ public class TrafficCityFootWay : Component
     {
         var rLamp = TrafficGreenLight;
         if (rLamp == null) return;
-        if (mGreenFlickerLamp != rLamp) (mGreenFlickerLamp, mGreenFlicker) = (rLamp, GreenFlicker(rLamp));
-        StartFlicker(mGreenFlicker);
+        if (mGreenFlickerLamp != rLamp) (mGreenFlickerLamp, mGreenFlicker, mGreenBlink) = (rLamp, GreenFlicker(rLamp), null);
+        StartFlicker(mGreenFlicker, ref mGreenBlink);
     }
 
     /// <summary>The green lamp's colour at blink value t (clamped to 0 … 1).</summary>
@@ -169,8 +171,9 @@ public class TrafficCityFootWay : Component
     private static Action<float> GreenFlicker(Light2D rLamp) => t => rLamp.Color = GreenFlickerColor(t);
 
     // One blink for both lamps: a new one cancels the one running, and the lamp it left gets its own colour back
-    // (else it would come on again half white). The blink stops with the crossing's object.
-    private void StartFlicker(Action<float> rApply)
+    // (else it would come on again half white). The blink stops with the crossing's object. The lamp's blink kept from
+    // before plays again when it can (it has ended, and not in this very frame), else a new one starts.
+    private void StartFlicker(Action<float> rApply, ref Tween rBlink)
     {
         if (mMotionHandle is { IsActive: true })
         {
@@ -178,7 +181,9 @@ public class TrafficCityFootWay : Component
             mFlickerApply?.Invoke(0f);
         }
         mFlickerApply = rApply;
-        mMotionHandle = Tween.Float(0f, 1f, FlickerDuration, rApply).SetLoops(-1, LoopType.Yoyo).SetTarget(SceneObject);
+        if (rBlink == null || !rBlink.Restart())
+            rBlink = Tween.Float(0f, 1f, FlickerDuration, rApply).SetLoops(-1, LoopType.Yoyo).SetTarget(SceneObject);
+        mMotionHandle = rBlink;
     }
 
     public void PauseActors()

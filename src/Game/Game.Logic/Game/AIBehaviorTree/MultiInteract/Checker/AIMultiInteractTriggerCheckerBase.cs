@@ -87,14 +87,17 @@ public class AIMultiInteractTriggerCheckerBase
     }
 
     /// <summary>The selected row's own chance, in ten-thousandths.</summary>
-    protected bool CheckTriggerProb() => mSelectEventConfig != null && RandomRange(0, 10000) < mSelectEventConfig.TriggerProb;
+    protected bool CheckTriggerProb() => mSelectEventConfig != null && LogicTool.IsProbably(KeptRandom(), mSelectEventConfig.TriggerProb);
 
     // A draw as EngineRandom.Range makes it, from the same generator.
     private int RandomRange(int nMinInclusive, int nMaxExclusive)
     {
-        var rRandom = mRandom is { IsRetired: false } rKept ? rKept : mRandom = EngineRandom.Host;
+        var rRandom = KeptRandom();
         return rRandom != null ? rRandom.Range(nMinInclusive, nMaxExclusive) : EngineRandom.Range(nMinInclusive, nMaxExclusive);
     }
+
+    // The running host's generator, kept until its host goes; none while no host runs.
+    private HostRandom KeptRandom() => mRandom is { IsRetired: false } rKept ? rKept : mRandom = EngineRandom.Host;
 
     /// <summary>True while the selected row's global cool-down runs (the check then fails).</summary>
     protected bool CheckIsInEventCD() => CurrentManager?.CheckIsInMultiInteractObjectCD(mSelectEventConfig.ID) ?? false;
