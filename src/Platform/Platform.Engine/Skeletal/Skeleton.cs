@@ -160,6 +160,19 @@ public sealed class Skeleton
 
     // The arrays themselves, for the draw's walk.
     internal BonePose[] PoseArray => mPose;
+
+    // Asks for the lines of the bones and of the slots' attachments ahead of a walk over them: the two arrays lie
+    // apart from the last skeleton's, and asked for together they come in together.
+    internal void PrefetchPose()
+    {
+        PrefetchArray(mPose, System.Runtime.CompilerServices.Unsafe.SizeOf<BonePose>());
+        PrefetchArray(mSlotStates, System.Runtime.CompilerServices.Unsafe.SizeOf<SlotState>());
+    }
+
+    // An array's lines, its length and elements of this size after the header.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void PrefetchArray(Array array, int elementBytes) =>
+        Memory.MemoryHint.Prefetch(array, (16 + array.Length * elementBytes + 63) / 64);
     internal SkeletonData.Setup Setup => mRig;
     /// <summary>The current skin's name; null draws the default skin only.</summary>
     public string? SkinName { get; private set; }
