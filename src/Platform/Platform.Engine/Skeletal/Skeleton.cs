@@ -179,6 +179,7 @@ public sealed class Skeleton
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static void PrefetchArray(Array array, int elementBytes) =>
         Memory.MemoryHint.Prefetch(array, (16 + array.Length * elementBytes + 63) / 64);
+
     internal SkeletonData.Setup Setup => mRig;
     /// <summary>The current skin's name; null draws the default skin only.</summary>
     public string? SkinName { get; private set; }
