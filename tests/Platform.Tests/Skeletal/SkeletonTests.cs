@@ -118,6 +118,43 @@ public sealed class SkeletonTests : IDisposable
         Assert.Equal("hand", skeleton.FindSlot("hand").AttachmentName);
     }
 
+    // A clip of uneven keys, two at one time, on two bones.
+    private const string SwayRig = """
+    { "bones": [ { "name": "root" }, { "name": "arm", "parent": "root", "x": 10 } ],
+      "animations": {
+        "sway": { "bones": {
+          "root": { "translate": [ { "time": 0, "x": 0, "y": 0 }, { "time": 0.3, "x": 4, "y": 1 }, { "time": 0.3, "x": 6, "y": 2 },
+                                   { "time": 0.7, "x": -3, "y": 5 }, { "time": 1.6, "x": 1, "y": -2 } ] },
+          "arm": { "rotate": [ { "time": 0.2, "angle": 10 }, { "time": 0.5, "angle": -40 }, { "time": 0.9, "angle": 75 },
+                               { "time": 1.2, "angle": 5 }, { "time": 1.6, "angle": 30 } ],
+                   "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 1, "x": 2, "y": 0.5 } ] } } } } }
+    """;
+
+    [Theory]
+    // Forward a frame at a time, round the loop, back, past the end and before the first key.
+    [InlineData(true, new[] { 0f, 0.1f, 0.2f, 0.25f, 0.3f, 0.31f, 0.69f, 0.7f, 1.1f, 1.59f, 1.7f, 2.05f, 0.95f, 0.15f, 1.55f, 0.35f })]
+    [InlineData(false, new[] { 0.4f, 0.6f, 1.3f, 2.5f, 0.3f, 0.05f, -1f, 1.0f, 0.8f })]
+    public void A_skeleton_posed_again_and_again_takes_the_pose_a_new_skeleton_takes_at_each_time(bool loop, float[] times)
+    {
+        var data = SkeletonData.Parse(SwayRig);
+        var sway = data.Animations["sway"];
+        var posed = new Skeleton(data);
+        foreach (float time in times)
+        {
+            posed.ApplyAnimation(sway, time, loop);
+            posed.UpdateWorldTransform();
+            var fresh = new Skeleton(data);
+            fresh.ApplyAnimation(sway, time, loop);
+            fresh.UpdateWorldTransform();
+            for (int b = 0; b < fresh.Bones.Count; b++)
+            {
+                var (expected, actual) = (fresh.Bones[b], posed.Bones[b]);
+                Assert.Equal((expected.X, expected.Y, expected.Rotation, expected.ScaleX, expected.ScaleY, expected.World),
+                    (actual.X, actual.Y, actual.Rotation, actual.ScaleX, actual.ScaleY, actual.World));
+            }
+        }
+    }
+
     [Fact]
     public void Translate_adds_to_and_scale_multiplies_the_setup_pose()
     {

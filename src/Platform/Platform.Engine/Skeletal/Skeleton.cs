@@ -118,6 +118,9 @@ public sealed class Skeleton
     private readonly SkeletonData.Setup mRig;
     private readonly BonePose[] mPose;
     private readonly SlotState[] mSlotStates;
+    // Where the key search of each of an animation's key lists stopped last (three lists a bone timeline: turn, move,
+    // scale), for as many lists as the rig's largest animation had when the skeleton was made.
+    private readonly int[] mKeyAt;
     // The bones' and slots' views, made when first asked for: the frame's work reads the arrays.
     private Bone[]? mBones;
     private Slot[]? mSlots;
@@ -132,6 +135,9 @@ public sealed class Skeleton
         mRig = data.CurrentSetup();
         mPose = new BonePose[mRig.Bones.Length];
         mSlotStates = new SlotState[mRig.Slots.Length];
+        int lists = 0;
+        foreach (var animation in data.Animations.Values) lists = Math.Max(lists, animation.Bones.Count * 3);
+        mKeyAt = new int[lists];
         mBoneIndex = mRig.BoneIndex;
         mSlotIndex = mRig.SlotIndex;
         Skin = new Skin(SkeletonData.DefaultSkinName, DefaultMap(), ownsBase: false);
@@ -160,6 +166,20 @@ public sealed class Skeleton
 
     // The arrays themselves, for the draw's walk.
     internal BonePose[] PoseArray => mPose;
+
+    // Asks for the lines of the bones and of the slots' attachments ahead of a walk over them: the two arrays lie
+    // apart from the last skeleton's, and asked for together they come in together.
+    internal void PrefetchPose()
+    {
+        PrefetchArray(mPose, System.Runtime.CompilerServices.Unsafe.SizeOf<BonePose>());
+        PrefetchArray(mSlotStates, System.Runtime.CompilerServices.Unsafe.SizeOf<SlotState>());
+    }
+
+    // An array's lines, its length and elements of this size after the header.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void PrefetchArray(Array array, int elementBytes) =>
+        Memory.MemoryHint.Prefetch(array, (16 + array.Length * elementBytes + 63) / 64);
+
     internal SkeletonData.Setup Setup => mRig;
     /// <summary>The current skin's name; null draws the default skin only.</summary>
     public string? SkinName { get; private set; }
@@ -281,23 +301,26 @@ public sealed class Skeleton
         float t = animation.Duration > 0 ? (loop ? Mod(time, animation.Duration) : Math.Clamp(time, 0, animation.Duration)) : 0;
         var pose = mPose;
         var setup = mRig.SetupValues;
+        var keyAt = mKeyAt;
+        int list = 0;
         foreach (var timeline in animation.Bones)
         {
             ref var bone = ref pose[timeline.Bone];
             ref readonly var data = ref setup[timeline.Bone];
-            if (timeline.Rotate.Length > 0) bone.Rotation = Mix(bone.Rotation, data.Rotation + Sample(timeline.Rotate, t).A, alpha);
+            if (timeline.Rotate.Length > 0) bone.Rotation = Mix(bone.Rotation, data.Rotation + Sample(timeline.Rotate, t, keyAt, list).A, alpha);
             if (timeline.Translate.Length > 0)
             {
-                var v = Sample(timeline.Translate, t);
+                var v = Sample(timeline.Translate, t, keyAt, list + 1);
                 bone.X = Mix(bone.X, data.X + v.A, alpha);
                 bone.Y = Mix(bone.Y, data.Y + v.B, alpha);
             }
             if (timeline.Scale.Length > 0)
             {
-                var v = Sample(timeline.Scale, t);
+                var v = Sample(timeline.Scale, t, keyAt, list + 2);
                 bone.ScaleX = Mix(bone.ScaleX, data.ScaleX * v.A, alpha);
                 bone.ScaleY = Mix(bone.ScaleY, data.ScaleY * v.B, alpha);
             }
+            list += 3;
         }
         ApplySlotKeys(animation, t);
     }
@@ -371,12 +394,24 @@ public sealed class Skeleton
         return r < 0 ? r + m : r;
     }
 
-    private static SkeletonData.FloatKey Sample(SkeletonData.FloatKey[] keys, float t)
+    // The keys around t, blended. A key list is in time order (the rig's reader sorts it; a key without a time can only
+    // come first), so the keys before the one a search stopped at all lie before t when the one just before it does: the
+    // search starts where it stopped last for this list of this skeleton (keyAt, three places a bone timeline), as a
+    // pose a frame on lies at the same key or the next, and finds the key the walk from the second key would find.
+    private static SkeletonData.FloatKey Sample(SkeletonData.FloatKey[] keys, float t, int[] keyAt, int list)
     {
         if (t <= keys[0].Time) return keys[0];
-        for (int i = 1; i < keys.Length; i++)
+        int i = 1;
+        bool kept = (uint)list < (uint)keyAt.Length;
+        if (kept)
+        {
+            int at = keyAt[list];
+            if (at > 1 && at < keys.Length && t > keys[at - 1].Time && t > keys[1].Time) i = at;
+        }
+        for (; i < keys.Length; i++)
         {
             if (t > keys[i].Time) continue;
+            if (kept) keyAt[list] = i;
             var a = keys[i - 1];
             var b = keys[i];
             float span = b.Time - a.Time;

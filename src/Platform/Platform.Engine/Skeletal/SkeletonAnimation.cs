@@ -53,18 +53,23 @@ public sealed class SkeletonAnimation : Renderer
     private Skeleton? mSkeleton;
     private AnimationState? mState;
     private Dictionary<string, Sprite>? mRegionsByName;
-    // What each slot drew last, by the attachment it drew: its region sprite (null: none of that name), its placement
-    // on the bone and its colour under the figure's tint. Attachments never change, so a frame's draw looks no region
-    // up by name and works out no turn or colour again while the slots show what they showed.
+    // What each slot drew last, by the attachment it drew: whether it shows (a quad of some size), its region's
+    // picture and part of it (no picture: none of that name), its bone, its placement on the bone and its colour under
+    // the figure's tint. Attachments and sprites never change, so a frame's draw reads only this, the slot's shown
+    // attachment and the bone's matrix: it looks no region up by name and works out no turn or colour again while the
+    // slots show what they showed.
     private DrawnSlot[] mDrawn = Array.Empty<DrawnSlot>();
 
     private struct DrawnSlot
     {
         public SkeletonData.AttachmentData? Attachment;
-        public Sprite? Sprite;
+        public Texture2D? Texture;
         public Matrix3x2 Local;
         // Half the attachment's size: the quad's corners around its centre.
         public Vector2 Half;
+        public Rect Uv;
+        public int Bone;
+        public bool Shows;
         // Whether Color holds the slot's colour under mColoredTint.
         public bool HasColor;
         public Color32 Color;
@@ -576,10 +581,10 @@ public sealed class SkeletonAnimation : Renderer
 
     protected internal override void Draw(RenderContext context)
     {
-        // The walk below reads every slot's kept draw and bone, and a figure's arrays lie apart from the last figure's:
-        // asked for now, the lines come in together (and while the figure is posed) instead of one slot at a time.
+        // The walk below reads every slot's kept draw, attachment and bone, and a figure's arrays lie apart from the last
+        // figure's: asked for now, the lines come in together (and while the figure is posed) instead of one slot at a time.
         PrefetchArray(mDrawn, Unsafe.SizeOf<DrawnSlot>());
-        if (mSkeleton != null) PrefetchArray(mSkeleton.PoseArray, Unsafe.SizeOf<Skeleton.BonePose>());
+        mSkeleton?.PrefetchPose();
         var skeleton = Skeleton;
         if (skeleton == null) return;
         var material = ActiveMaterial;
@@ -606,18 +611,17 @@ public sealed class SkeletonAnimation : Renderer
 
     private void DrawToPixels(RenderContext context, Skeleton skeleton, in Matrix3x2 rigToPixel, Color tint, Material material, ref Vector4 extent)
     {
-        var setup = skeleton.Setup;
-        var slots = setup.Slots;
-        var slotBones = setup.SlotBones;
+        var slots = skeleton.Setup.Slots;
         var bones = skeleton.PoseArray;
         var drawnSlots = mDrawn;
-        for (int i = 0; i < slots.Length; i++)
+        for (int i = 0; i < drawnSlots.Length; i++)
         {
             var a = skeleton.ShownAttachment(i);
-            if (a == null || a.Width <= 0 || a.Height <= 0) continue;
+            if (a == null) continue;
             ref var drawn = ref drawnSlots[i];
-            if (!ReferenceEquals(drawn.Attachment, a)) Refresh(ref drawn, a);
-            mRig = drawn.Local * bones[slotBones[i]].World;
+            if (!ReferenceEquals(drawn.Attachment, a)) Refresh(ref drawn, a, skeleton.Setup.SlotBones[i]);
+            if (!drawn.Shows) continue;
+            mRig = drawn.Local * bones[drawn.Bone].World;
             ref readonly var rig = ref mRig;
             var half = drawn.Half;
             var p0 = Vector2.Transform(-half, rig);
@@ -626,9 +630,9 @@ public sealed class SkeletonAnimation : Renderer
             var p3 = Vector2.Transform(half, rig);
             Grow(ref extent, p0, p1, p2, p3);
             var color = drawn.HasColor ? drawn.Color : ColorOf(ref drawn, tint, slots[i], a);
-            var sprite = drawn.Sprite;
-            bool textured = sprite != null && !sprite.Texture.IsDestroyed;
-            context.DrawQuad(textured ? sprite!.Texture : White, textured ? sprite!.UvRect : new Rect(0, 0, 1, 1),
+            var texture = drawn.Texture;
+            bool textured = texture != null && !texture.IsDestroyed;
+            context.DrawQuad(textured ? texture! : White, textured ? drawn.Uv : new Rect(0, 0, 1, 1),
                 Vector2.Transform(p0, rigToPixel), Vector2.Transform(p1, rigToPixel),
                 Vector2.Transform(p3, rigToPixel), Vector2.Transform(p2, rigToPixel), color, material);
         }
@@ -638,24 +642,25 @@ public sealed class SkeletonAnimation : Renderer
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void DrawThroughWorld(RenderContext context, Skeleton skeleton, in Matrix4x4 rigToWorld, Color tint, Material material, ref Vector4 extent)
     {
-        var setup = skeleton.Setup;
-        var slots = setup.Slots;
-        var slotBones = setup.SlotBones;
+        var slots = skeleton.Setup.Slots;
         var bones = skeleton.PoseArray;
-        for (int i = 0; i < slots.Length; i++)
+        var drawnSlots = mDrawn;
+        for (int i = 0; i < drawnSlots.Length; i++)
         {
             var a = skeleton.ShownAttachment(i);
-            if (a == null || a.Width <= 0 || a.Height <= 0) continue;
-            ref var drawn = ref DrawnOf(i, a);
-            mRig = drawn.Local * bones[slotBones[i]].World;
+            if (a == null) continue;
+            ref var drawn = ref drawnSlots[i];
+            if (!ReferenceEquals(drawn.Attachment, a)) Refresh(ref drawn, a, skeleton.Setup.SlotBones[i]);
+            if (!drawn.Shows) continue;
+            mRig = drawn.Local * bones[drawn.Bone].World;
             ref readonly var rig = ref mRig;
             Grow(ref extent, a, rig);
             var world = AttachmentToWorld(rig, rigToWorld);
             var color = drawn.HasColor ? drawn.Color : ColorOf(ref drawn, tint, slots[i], a);
             var half = drawn.Half;
-            var sprite = drawn.Sprite;
-            if (sprite != null && !sprite.Texture.IsDestroyed)
-                context.DrawQuad(sprite.Texture, sprite.UvRect, -half, half, world, color, material);
+            var texture = drawn.Texture;
+            if (texture != null && !texture.IsDestroyed)
+                context.DrawQuad(texture, drawn.Uv, -half, half, world, color, material);
             else
                 context.DrawQuad(White, new Rect(0, 0, 1, 1), -half, half, world, color, material);
         }
@@ -688,20 +693,17 @@ public sealed class SkeletonAnimation : Renderer
         return drawn.Color;
     }
 
-    private ref DrawnSlot DrawnOf(int slotIndex, SkeletonData.AttachmentData a)
-    {
-        ref var drawn = ref mDrawn[slotIndex];
-        if (!ReferenceEquals(drawn.Attachment, a)) Refresh(ref drawn, a);
-        return ref drawn;
-    }
-
     // A slot shows another attachment: its region, placement and size are looked up once.
-    private void Refresh(ref DrawnSlot drawn, SkeletonData.AttachmentData a)
+    private void Refresh(ref DrawnSlot drawn, SkeletonData.AttachmentData a, int bone)
     {
         drawn.Attachment = a;
-        drawn.Sprite = mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var found) ? found : null;
+        var sprite = mRegionsByName != null && mRegionsByName.TryGetValue(a.Region, out var found) ? found : null;
+        drawn.Texture = sprite?.Texture;
+        drawn.Uv = sprite?.UvRect ?? default;
+        drawn.Bone = bone;
         drawn.Local = AttachmentLocal(a);
         drawn.Half = new Vector2(a.Width / 2, a.Height / 2);
+        drawn.Shows = !(a.Width <= 0 || a.Height <= 0);
         drawn.HasColor = false;
     }
 
