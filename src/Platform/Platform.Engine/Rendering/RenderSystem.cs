@@ -760,7 +760,6 @@ public sealed class RenderSystem
         var pass = mPass;
         var order = mOrder;
         var slots = mSlots;
-        var objects = mObjects;
         var infos = mInfo;
         int n = 0;
         for (int i = 0; i < count && left > 0; i++)
@@ -771,7 +770,6 @@ public sealed class RenderSystem
             ref var info = ref infos[slot];
             ref var entry = ref pass[n++];
             entry.Renderer = slots[slot];
-            entry.Object = objects[slot];
             entry.Texture = info.Texture;
             entry.Material = info.Material;
             entry.Box = info.Box;
@@ -813,14 +811,16 @@ public sealed class RenderSystem
     {
         var pass = mPass;
         var drawn = mDrawnMarks;
+        var objects = mObjects;
         int n = mPassCount;
         for (int i = 0; i < n; i++)
         {
             // The renderers lie scattered in memory and each draw starts by reading its own (a figure its object's too):
-            // the renderers a few ahead are asked for now and their objects as those come in, from the pass's own
-            // entries, so a draw does not wait on the memory of the next and the walk waits on none.
+            // the renderers a few ahead are asked for now and the figures' objects as those come in, named by the pass's
+            // entries and the kept objects, so a draw does not wait on the memory of the next and the walk reads no
+            // renderer to find another.
             if (i + DrawAhead < n) MemoryHint.Prefetch(pass[i + DrawAhead].Renderer, 2);
-            if (i + DrawAhead / 2 < n && pass[i + DrawAhead / 2].Kind == KindFigure) MemoryHint.Prefetch(pass[i + DrawAhead / 2].Object, 1);
+            if (i + DrawAhead / 2 < n && pass[i + DrawAhead / 2].Kind == KindFigure) MemoryHint.Prefetch(objects[pass[i + DrawAhead / 2].Slot], 1);
             if (drawn[i] == stamp) continue;
             DrawOne(i, stamp);
             // As it stands after its draw.
@@ -937,12 +937,11 @@ public sealed class RenderSystem
         public byte Kind;
     }
 
-    // One renderer a pass draws: the renderer, its object, its slot and kind, and its kept batch texture, material,
-    // layer and box as the slot held them when the pass listed it (Kept or HasBox false: the renderer answers).
+    // One renderer a pass draws: the renderer, its slot and kind, and its kept batch texture, material, layer and box as
+    // the slot held them when the pass listed it (Kept or HasBox false: the renderer answers).
     private struct PassEntry
     {
         public Renderer Renderer;
-        public SceneObject? Object;
         public Texture2D? Texture;
         public Material? Material;
         public Box Box;
