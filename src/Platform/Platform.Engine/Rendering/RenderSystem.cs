@@ -858,9 +858,6 @@ public sealed class RenderSystem
         return false;
     }
 
-    // The pass entry's renderer: the one it was listed with, unless a slot changed hands since.
-    private Renderer RendererAt(int at) => mPassEdits == mSlotEdits ? mPass[at].Renderer : mSlots[mPass[at].Slot];
-
     private (Texture2D? Texture, Material Material) BatchOf(int at)
     {
         ref var entry = ref mPass[at];
@@ -1035,13 +1032,16 @@ public sealed class RenderSystem
     {
         mDrawnMarks[at] = stamp;
         ref var entry = ref mPass[at];
-        var r = RendererAt(at);
+        bool listed = mPassEdits == mSlotEdits;
+        var r = listed ? entry.Renderer : mSlots[entry.Slot];
+        // The kind of the renderer drawn: the slot's own once it may have changed hands.
+        byte kind = listed ? entry.Kind : mInfo[entry.Slot].Kind;
         var light = mPassLight;
         if (light == null) TintNone();
         else
         {
             int layerBit;
-            if (mPassEdits == mSlotEdits) layerBit = entry.Kept ? entry.LayerBit : 1 << (r.SceneObject.Layer & 31);
+            if (listed) layerBit = entry.Kept ? entry.LayerBit : 1 << (r.SceneObject.Layer & 31);
             else
             {
                 ref var info = ref mInfo[entry.Slot];
@@ -1053,8 +1053,8 @@ public sealed class RenderSystem
         mDrawing = r;
         try
         {
-            // Each kind is sealed and its kind taken from its type, so the cast holds.
-            switch (entry.Kind)
+            // Each kind is sealed and a slot's kind is taken from the type of the renderer it holds, so the cast holds.
+            switch (kind)
             {
                 case KindSprite: Unsafe.As<SpriteRenderer>(r).Draw(mContext); break;
                 case KindFigure: Unsafe.As<SkeletonAnimation>(r).Draw(mContext); break;
