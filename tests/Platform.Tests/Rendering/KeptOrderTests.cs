@@ -223,6 +223,46 @@ public class KeptOrderTests : IDisposable
         Assert.Equal(rExpected, string.Join(" ", Drawn()));
     }
 
+    [Fact]
+    public void A_sprite_given_a_new_texture_by_a_draw_earlier_in_the_pass_batches_by_that_texture()
+    {
+        var a = Texture2D.Solid(10, 10, new Color32(255, 0, 0), "A");
+        var b = Texture2D.Solid(10, 10, new Color32(0, 0, 255), "B");
+        var sprites = new List<SpriteRenderer>();
+        float x = -1f;
+        foreach (var texture in new[] { a, b, a })
+        {
+            var r = SceneObject.Create(texture.Name).AddComponent<SpriteRenderer>();
+            r.Sprite = Engine.Rendering.Sprite.Create(texture);
+            r.Color = new Color(sprites.Count / 255f, 0, 0, 1);
+            r.Transform.Position = new Vector3(x, 0, 0);
+            x += 0.4f;
+            sprites.Add(r);
+        }
+        // Drawn first, it gives the last sprite the second one's texture.
+        var retexturing = SceneObject.Create("retexturing").AddComponent<RetexturingRenderer>();
+        retexturing.SortingOrder = -1;
+        retexturing.Target = sprites[2];
+        retexturing.To = Engine.Rendering.Sprite.Create(b);
+        Drawn();
+        sprites[2].Sprite = Engine.Rendering.Sprite.Create(a);
+
+        // Had the last sprite batched by the texture it held as the pass began, it would have come forward to the first.
+        var drawn = Drawn().Zip(mBackend.LastColors, (t, c) => $"{t}:s{c.R}");
+        Assert.Equal("A:s0 B:s1 B:s2", string.Join(" ", drawn));
+    }
+
+    // Draws nothing of its own: its draw gives its target another sprite.
+    private sealed class RetexturingRenderer : Renderer
+    {
+        public SpriteRenderer Target;
+        public Sprite To;
+
+        public override Bounds Bounds => new(Transform.Position, new Vector3(0.1f, 0.1f, 0));
+
+        protected override void Draw(RenderContext context) => Target.Sprite = To;
+    }
+
     [Theory]
     [InlineData(3, 2)]
     [InlineData(11, 3)]

@@ -4,7 +4,10 @@ using Platform.Engine.Logging;
 using Platform.Engine.Memory;
 using Platform.Engine.Device;
 using Platform.Engine.Threading;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using Platform.Engine.Skeletal;
+using Platform.Engine.Tilemaps;
 
 namespace Platform.Engine.Rendering;
 
@@ -47,12 +50,28 @@ public sealed class RenderSystem
     private int[] mPassMarks = Array.Empty<int>();
     private int mPassStamp;
     private float mMaxFiledHalfExtent;
-    // The slots a pass draws, in sort order.
-    private int[] mVisible = Array.Empty<int>();
-    private int mVisibleCount;
+    // What a pass draws, in sort order: each entry holds what the walk needs of its renderer to dispatch it and to batch
+    // by it, taken from the slot arrays as the pass lists it, so the walk reads one array in its own order and touches a
+    // renderer only to draw it.
+    private PassEntry[] mPass = Array.Empty<PassEntry>();
+    private int mPassCount;
+    // Moves on whenever a slot's renderer or its kept batch texture, material or layer change (a renderer added or
+    // removed, kept or forgotten): while it holds the pass entries hold what the slots hold, and once it moves mid-pass
+    // the walk reads the slots again.
+    private int mSlotEdits;
+    private int mPassEdits;
+    // Moves on whenever a slot's kept box is taken or dropped, except the box of the renderer being drawn (a figure filed
+    // anew by the pose it draws), whose entry the pass does not read again.
+    private int mBoxEdits;
+    private int mPassBoxEdits;
+    private Renderer? mDrawing;
+    // The objects of the slots' renderers, so the walk asks the memory for an object ahead of its draw without reading
+    // the renderer first.
+    private SceneObject?[] mObjects = Array.Empty<SceneObject?>();
     // The boxes a batch look-ahead passed over, corner by corner side by side, so one candidate is tested against
     // several of them at once.
     private readonly PassedBoxes mPassed = new();
+    // Which pass entries are drawn, by their place in the pass; each pass marks with its own stamp.
     private int[] mDrawnMarks = Array.Empty<int>();
     // What culling and batching read of each slot's renderer, kept by slot so a pass reads these arrays instead of the
     // renderers. Its box is taken when a sort files the renderer and dropped as soon as it is queued again (moved,
@@ -146,7 +165,7 @@ public sealed class RenderSystem
             {
                 Array.Resize(ref mSlots, Math.Max(64, mSlots.Length * 2));
                 Array.Resize(ref mPassMarks, mSlots.Length);
-                Array.Resize(ref mDrawnMarks, mSlots.Length);
+                Array.Resize(ref mObjects, mSlots.Length);
                 Array.Resize(ref mPlaceState, mSlots.Length);
                 Array.Resize(ref mPlacedKeys, mSlots.Length);
                 Array.Resize(ref mInfo, mSlots.Length);
@@ -154,10 +173,11 @@ public sealed class RenderSystem
             r.mSlot = mSlotCount++;
         }
         mSlots[r.mSlot] = r;
+        mObjects[r.mSlot] = r.SceneObject;
         mPassMarks[r.mSlot] = 0;
-        mDrawnMarks[r.mSlot] = 0;
         mPlaceState[r.mSlot] = 0;
-        mInfo[r.mSlot] = default;
+        mInfo[r.mSlot] = new SlotInfo { Kind = KindOf(r) };
+        mSlotEdits++;
         r.mSystem = this;
         r.mKeyDirty = true;
         r.mBoundsDirty = true;
@@ -183,9 +203,11 @@ public sealed class RenderSystem
         Unfile(r);
         // A freed slot is read again only once a new renderer fills it; clearing it lets the old one go.
         mSlots[r.mSlot] = null!;
+        mObjects[r.mSlot] = null;
         if ((mPlaceState[r.mSlot] & Placed) != 0) mOrderHasGaps = true;
         mPlaceState[r.mSlot] = 0;
         mInfo[r.mSlot] = default;
+        mSlotEdits++;
         mFreeSlots.Push(r.mSlot);
         r.mSlot = -1;
     }
@@ -195,9 +217,24 @@ public sealed class RenderSystem
     {
         mChanged.Add(new Held<Renderer>(r));
         mInfo[r.mSlot].HasBox = false;
+        mBoxEdits++;
     }
 
-    internal void Forget(int slot) => mInfo[slot].Kept = false;
+    internal void Forget(int slot)
+    {
+        mInfo[slot].Kept = false;
+        mSlotEdits++;
+        var r = mSlots[slot];
+        if (r.mBucket != null) r.mBucket.Layers[r.mBucketIndex] = 0;
+    }
+
+    // The layer bit a cell's cull test reads for a slot's renderer: its kept layer when it is kept as a world renderer;
+    // 0 when the renderer answers for itself (not kept, or hosted).
+    private int CameraLayerOf(int slot)
+    {
+        ref var info = ref mInfo[slot];
+        return info.Kept && info.World ? info.LayerBit : 0;
+    }
 
     internal void RefileNow(Renderer r)
     {
@@ -451,6 +488,7 @@ public sealed class RenderSystem
             ref var info = ref mInfo[r.mSlot];
             info.Box = new Box(bounds);
             info.HasBox = true;
+            if (r != mDrawing) mBoxEdits++;
         }
         var c = bounds.Center;
         var size = bounds.Size;
@@ -467,7 +505,7 @@ public sealed class RenderSystem
         {
             Unfile(r);
             if (!mBuckets.TryGetValue(cellKey, out bucket)) mBuckets[cellKey] = bucket = new Bucket(cellKey);
-            bucket.Add(r);
+            bucket.Add(r, CameraLayerOf(r.mSlot));
         }
         bucket.SetBounds(r.mBucketIndex, bounds);
     }
@@ -482,13 +520,15 @@ public sealed class RenderSystem
         info.LayerBit = 1 << (r.SceneObject.Layer & 31);
         info.World = r.Host == null;
         info.Kept = true;
+        mSlotEdits++;
+        if (r.mBucket != null) r.mBucket.Layers[r.mBucketIndex] = CameraLayerOf(r.mSlot);
     }
 
     private void FileLoose(Renderer r)
     {
         if (r.mBucket == mLoose) return;
         Unfile(r);
-        mLoose.Add(r);
+        mLoose.Add(r, 0);
     }
 
     private static void Unfile(Renderer r) => r.mBucket?.Remove(r);
@@ -516,6 +556,19 @@ public sealed class RenderSystem
             // A view wider than the filed area: walking the buckets is cheaper than walking the cells.
             foreach (var bucket in mBuckets.Values) seen += MarkFiled(bucket, camera, view, cameraZ);
         }
+        else if (LayGrid())
+        {
+            // Only the cells of the view that lie on the grid can hold a bucket.
+            int fromX = Math.Max(minX, mGridMinX), toX = Math.Min(maxX, mGridMinX + mGridWidth - 1);
+            int fromY = Math.Max(minY, mGridMinY), toY = Math.Min(maxY, mGridMinY + mGridHeight - 1);
+            var grid = mGrid;
+            for (int x = fromX; x <= toX; x++)
+            {
+                int row = (x - mGridMinX) * mGridHeight - mGridMinY;
+                for (int y = fromY; y <= toY; y++)
+                    if (grid[row + y] is { } bucket) seen += MarkFiled(bucket, camera, view, cameraZ);
+            }
+        }
         else
         {
             for (int x = minX; x <= maxX; x++)
@@ -532,6 +585,37 @@ public sealed class RenderSystem
         return seen;
     }
 
+    // The buckets laid out by cell over the rectangle of cells that hold one, so a pass finds the buckets of its view by
+    // index rather than by a look-up per cell. Buckets stay once made (an emptied one keeps its cell), so the grid is laid
+    // again only when one more was made; a filed area too sparse for a grid (renderers far apart) keeps the look-ups.
+    private Bucket?[] mGrid = Array.Empty<Bucket?>();
+    private int mGridMinX, mGridMinY, mGridWidth, mGridHeight;
+    private int mGridBuckets = -1;
+    private bool mGridLaid;
+
+    private bool LayGrid()
+    {
+        if (mGridBuckets == mBuckets.Count) return mGridLaid;
+        mGridBuckets = mBuckets.Count;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        foreach (long key in mBuckets.Keys)
+        {
+            int x = (int)(key >> 32), y = (int)key;
+            minX = Math.Min(minX, x);
+            maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y);
+            maxY = Math.Max(maxY, y);
+        }
+        long width = (long)maxX - minX + 1, height = (long)maxY - minY + 1;
+        mGridLaid = mBuckets.Count > 0 && width * height <= 4L * mBuckets.Count + 4096;
+        if (!mGridLaid) return false;
+        (mGridMinX, mGridMinY, mGridWidth, mGridHeight) = (minX, minY, (int)width, (int)height);
+        if (mGrid.Length < width * height) mGrid = new Bucket?[width * height];
+        else Array.Clear(mGrid);
+        foreach (var (key, bucket) in mBuckets) mGrid[((int)(key >> 32) - minX) * (int)height + (int)key - minY] = bucket;
+        return true;
+    }
+
     // The camera's test (Camera.Sees) over a bucket's kept bounds: the place first, from the packed
     // arrays, then the mask and the host for the renderers in view.
     private int MarkFiled(Bucket bucket, Camera camera, Bounds view, float cameraZ)
@@ -539,7 +623,7 @@ public sealed class RenderSystem
         int seen = 0;
         var items = bucket.Items;
         var slots = bucket.Slots;
-        var infos = mInfo;
+        var layers = bucket.Layers;
         var minX = bucket.MinX;
         var minY = bucket.MinY;
         var maxX = bucket.MaxX;
@@ -553,18 +637,17 @@ public sealed class RenderSystem
             if (!(maxX[i] >= viewMinX && minX[i] <= viewMaxX && maxY[i] >= viewMinY && minY[i] <= viewMaxY)) continue;
             float d = depth[i] - cameraZ;
             if (d < near || d > far) continue;
-            int slot = slots[i];
-            ref var info = ref infos[slot];
-            if (info.Kept && info.World)
+            int layer = layers[i];
+            if (layer != 0)
             {
-                if ((mask & info.LayerBit) == 0) continue;
+                if ((mask & layer) == 0) continue;
             }
             else
             {
                 var r = items[i];
                 if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0 || r.Host != null) continue;
             }
-            mPassMarks[slot] = mPassStamp;
+            mPassMarks[slots[i]] = mPassStamp;
             seen++;
         }
         return seen;
@@ -668,20 +751,43 @@ public sealed class RenderSystem
         int left = count == 0 ? 0 : MarkSeen(camera, view, cameraZ);
         var marks = mPassMarks;
         int stamp = mPassStamp;
-        if (mVisible.Length < left) mVisible = new int[Math.Max(left, mVisible.Length * 2)];
-        var visible = mVisible;
+        if (mPass.Length < left)
+        {
+            int size = Math.Max(left, mPass.Length * 2);
+            mPass = new PassEntry[size];
+            mDrawnMarks = new int[size];
+        }
+        var pass = mPass;
         var order = mOrder;
+        var slots = mSlots;
+        var infos = mInfo;
         int n = 0;
         for (int i = 0; i < count && left > 0; i++)
         {
             int slot = order[i].Slot;
             if (marks[slot] != stamp) continue;
             left--;
-            visible[n++] = slot;
+            ref var info = ref infos[slot];
+            ref var entry = ref pass[n++];
+            entry.Renderer = slots[slot];
+            entry.Texture = info.Texture;
+            entry.Material = info.Material;
+            entry.Box = info.Box;
+            entry.Slot = slot;
+            entry.LayerBit = info.LayerBit;
+            entry.Kind = info.Kind;
+            entry.Kept = info.Kept;
+            entry.HasBox = info.HasBox;
         }
-        mVisibleCount = n;
+        mPassCount = n;
+        mPassEdits = mSlotEdits;
+        mPassBoxEdits = mBoxEdits;
         mPassLight = GlobalLight;
+        mTintState = TintUnknown;
         DrawBatched(stamp);
+        // The entries let go of what they name, as the slots do of a renderer that goes.
+        Array.Clear(pass, 0, n);
+        mPassCount = 0;
         mContext.SetTint(null);
         mPassLight = null;
         // Local lights glow over the lit picture, after everything of this camera.
@@ -703,27 +809,26 @@ public sealed class RenderSystem
     // the backend keeps one batch per texture and material, and what overlaps still draws in key order.
     private void DrawBatched(int stamp)
     {
-        var visible = mVisible;
+        var pass = mPass;
         var drawn = mDrawnMarks;
-        int n = mVisibleCount;
-        var slots = mSlots;
+        var objects = mObjects;
+        int n = mPassCount;
         for (int i = 0; i < n; i++)
         {
-            // The renderers lie scattered in memory and each draw starts by reading its own, then its object's
-            // transform: the renderers a few ahead are asked for now, their objects and transforms as those come in, so
-            // a draw does not wait on the memory of the next.
-            if (i + DrawAhead < n) MemoryHint.Prefetch(slots[visible[i + DrawAhead]], 2);
-            if (i + 2 < n) MemoryHint.Prefetch(slots[visible[i + 2]]?.SceneObject, 1);
-            if (i + 1 < n) MemoryHint.Prefetch(slots[visible[i + 1]]?.SceneObject?.Transform, 3);
-            int slot = visible[i];
-            if (drawn[slot] == stamp) continue;
-            DrawOne(slot, stamp);
+            // The renderers lie scattered in memory and each draw starts by reading its own (a figure its object's too):
+            // the renderers a few ahead are asked for now and the figures' objects as those come in, named by the pass's
+            // entries and the kept objects, so a draw does not wait on the memory of the next and the walk reads no
+            // renderer to find another.
+            if (i + DrawAhead < n) MemoryHint.Prefetch(pass[i + DrawAhead].Renderer, 2);
+            if (i + DrawAhead / 2 < n && pass[i + DrawAhead / 2].Kind == KindFigure) MemoryHint.Prefetch(objects[pass[i + DrawAhead / 2].Slot], 1);
+            if (drawn[i] == stamp) continue;
+            DrawOne(i, stamp);
             // As it stands after its draw.
-            var (texture, material) = BatchOf(slot);
+            var (texture, material) = BatchOf(i);
             if (texture == null) continue;
             int next = i + 1;
-            while (next < n && drawn[visible[next]] == stamp) next++;
-            if (next >= n || InBatch(visible[next], texture, material)) continue;
+            while (next < n && drawn[next] == stamp) next++;
+            if (next >= n || InBatch(next, texture, material)) continue;
             // The look-ahead draws nothing unless one within its reach shares the batch: only then are boxes worth
             // measuring.
             if (!AnyInReach(next, texture, material, stamp)) continue;
@@ -732,11 +837,10 @@ public sealed class RenderSystem
             passed.Count = 0;
             for (int j = next, looked = 0; j < n && looked < BatchLookAhead; j++)
             {
-                int other = visible[j];
-                if (drawn[other] == stamp) continue;
+                if (drawn[j] == stamp) continue;
                 looked++;
-                var box = BoxOf(other);
-                if (InBatch(other, texture, material) && !passed.AnyOverlaps(box)) DrawOne(other, stamp);
+                var box = BoxAt(j);
+                if (InBatch(j, texture, material) && !passed.AnyOverlaps(box)) DrawOne(j, stamp);
                 else passed.Add(box);
             }
         }
@@ -744,19 +848,30 @@ public sealed class RenderSystem
 
     private bool AnyInReach(int from, Texture2D texture, Material material, int stamp)
     {
-        var visible = mVisible;
         var drawn = mDrawnMarks;
-        for (int j = from, looked = 0, n = mVisibleCount; j < n && looked < BatchLookAhead; j++)
+        for (int j = from, looked = 0, n = mPassCount; j < n && looked < BatchLookAhead; j++)
         {
-            int other = visible[j];
-            if (drawn[other] == stamp) continue;
+            if (drawn[j] == stamp) continue;
             looked++;
-            if (InBatch(other, texture, material)) return true;
+            if (InBatch(j, texture, material)) return true;
         }
         return false;
     }
 
-    private (Texture2D? Texture, Material Material) BatchOf(int slot)
+    private (Texture2D? Texture, Material Material) BatchOf(int at)
+    {
+        ref var entry = ref mPass[at];
+        if (mPassEdits != mSlotEdits) return BatchOfSlot(entry.Slot);
+        if (entry.Kept)
+        {
+            var m = entry.Material;
+            return (entry.Texture, m == null || m.IsDestroyed ? Material.DefaultSprite : m);
+        }
+        var r = entry.Renderer;
+        return (r.BatchTexture, r.ActiveMaterial);
+    }
+
+    private (Texture2D? Texture, Material Material) BatchOfSlot(int slot)
     {
         ref var info = ref mInfo[slot];
         if (info.Kept)
@@ -768,7 +883,21 @@ public sealed class RenderSystem
         return (r.BatchTexture, r.ActiveMaterial);
     }
 
-    private bool InBatch(int slot, Texture2D texture, Material material)
+    private bool InBatch(int at, Texture2D texture, Material material)
+    {
+        ref var entry = ref mPass[at];
+        if (mPassEdits != mSlotEdits) return InBatchSlot(entry.Slot, texture, material);
+        if (!entry.Kept)
+        {
+            var r = entry.Renderer;
+            return ReferenceEquals(r.BatchTexture, texture) && ReferenceEquals(r.ActiveMaterial, material);
+        }
+        if (!ReferenceEquals(entry.Texture, texture)) return false;
+        var m = entry.Material;
+        return ReferenceEquals(m == null || m.IsDestroyed ? Material.DefaultSprite : m, material);
+    }
+
+    private bool InBatchSlot(int slot, Texture2D texture, Material material)
     {
         ref var info = ref mInfo[slot];
         if (!info.Kept)
@@ -779,6 +908,12 @@ public sealed class RenderSystem
         if (!ReferenceEquals(info.Texture, texture)) return false;
         var m = info.Material;
         return ReferenceEquals(m == null || m.IsDestroyed ? Material.DefaultSprite : m, material);
+    }
+
+    private Box BoxAt(int at)
+    {
+        ref var entry = ref mPass[at];
+        return entry.HasBox && mPassBoxEdits == mBoxEdits && mPassEdits == mSlotEdits ? entry.Box : BoxOf(entry.Slot);
     }
 
     private Box BoxOf(int slot)
@@ -795,7 +930,36 @@ public sealed class RenderSystem
         public Box Box;
         public int LayerBit;
         public bool Kept, HasBox, World;
+        // What kind of renderer the slot holds, from its type as it was added (see KindOf).
+        public byte Kind;
     }
+
+    // One renderer a pass draws: the renderer, its slot and kind, and its kept batch texture, material, layer and box as
+    // the slot held them when the pass listed it (Kept or HasBox false: the renderer answers).
+    private struct PassEntry
+    {
+        public Renderer Renderer;
+        public Texture2D? Texture;
+        public Material? Material;
+        public Box Box;
+        public int Slot;
+        public int LayerBit;
+        public byte Kind;
+        public bool Kept, HasBox;
+    }
+
+    // The renderers a pass draws by a direct call; any other draws through its virtual Draw. A tile map draws through its
+    // cells and nothing of its own.
+    private const byte KindOther = 0, KindSprite = 1, KindFigure = 2, KindCell = 3, KindTileMap = 4;
+
+    private static byte KindOf(Renderer r) => r switch
+    {
+        SpriteRenderer => KindSprite,
+        SkeletonAnimation => KindFigure,
+        TileCellRenderer => KindCell,
+        TilemapRenderer => KindTileMap,
+        _ => KindOther,
+    };
 
     // A culling box's corners in the plane, worked out once for the overlap tests.
     private readonly struct Box
@@ -864,24 +1028,72 @@ public sealed class RenderSystem
         }
     }
 
-    private void DrawOne(int slot, int stamp)
+    private void DrawOne(int at, int stamp)
     {
-        mDrawnMarks[slot] = stamp;
-        var r = mSlots[slot];
+        mDrawnMarks[at] = stamp;
+        ref var entry = ref mPass[at];
+        bool listed = mPassEdits == mSlotEdits;
+        var r = listed ? entry.Renderer : mSlots[entry.Slot];
+        // The kind of the renderer drawn: the slot's own once it may have changed hands.
+        byte kind = listed ? entry.Kind : mInfo[entry.Slot].Kind;
         var light = mPassLight;
-        if (light == null) mContext.SetTint(null);
+        if (light == null) TintNone();
         else
         {
-            ref var info = ref mInfo[slot];
-            int layerBit = info.Kept ? info.LayerBit : 1 << (r.SceneObject.Layer & 31);
-            mContext.SetTint((light.TargetLayers & layerBit) != 0 ? light.Color : null);
+            int layerBit;
+            if (listed) layerBit = entry.Kept ? entry.LayerBit : 1 << (r.SceneObject.Layer & 31);
+            else
+            {
+                ref var info = ref mInfo[entry.Slot];
+                layerBit = info.Kept ? info.LayerBit : 1 << (r.SceneObject.Layer & 31);
+            }
+            if ((light.TargetLayers & layerBit) != 0) TintBy(light.Color);
+            else TintNone();
         }
-        try { r.Draw(mContext); }
+        mDrawing = r;
+        try
+        {
+            // Each kind is sealed and a slot's kind is taken from the type of the renderer it holds, so the cast holds.
+            switch (kind)
+            {
+                case KindSprite: Unsafe.As<SpriteRenderer>(r).Draw(mContext); break;
+                case KindFigure: Unsafe.As<SkeletonAnimation>(r).Draw(mContext); break;
+                case KindCell: Unsafe.As<TileCellRenderer>(r).Draw(mContext); break;
+                case KindTileMap: break;
+                default: r.Draw(mContext); break;
+            }
+        }
         catch (Exception e)
         {
             PlatformLog.Error($"{r.GetType().Name} on '{r.Name}' failed to draw: {e.Message}", r);
             PlatformLog.Exception(e, r);
         }
+        mDrawing = null;
+    }
+
+    // The tint a pass last gave the context: a renderer of the same tint as the one before it gives it none again (the
+    // context keeps it; nothing else tints it within a pass).
+    private const byte TintUnknown = 0, TintCleared = 1, TintLit = 2;
+    private byte mTintState;
+    private Color mTintColor;
+
+    private static bool SameBits(Color a, Color b) =>
+        BitConverter.SingleToInt32Bits(a.R) == BitConverter.SingleToInt32Bits(b.R) && BitConverter.SingleToInt32Bits(a.G) == BitConverter.SingleToInt32Bits(b.G)
+        && BitConverter.SingleToInt32Bits(a.B) == BitConverter.SingleToInt32Bits(b.B) && BitConverter.SingleToInt32Bits(a.A) == BitConverter.SingleToInt32Bits(b.A);
+
+    private void TintNone()
+    {
+        if (mTintState == TintCleared) return;
+        mContext.SetTint(null);
+        mTintState = TintCleared;
+    }
+
+    private void TintBy(Color color)
+    {
+        if (mTintState == TintLit && SameBits(color, mTintColor)) return;
+        mContext.SetTint(color);
+        mTintState = TintLit;
+        mTintColor = color;
     }
 
     private void ServeCaptures()
@@ -963,19 +1175,22 @@ public sealed class RenderSystem
         public Renderer[] Items = new Renderer[8];
         // The members' slots, so a pass marks them without reading the renderers.
         public int[] Slots = new int[8];
+        // The members' kept layer bits as world renderers, 0 for one that answers for itself (RenderSystem.CameraLayerOf).
+        public int[] Layers = new int[8];
         // The members' bounds side by side, so the place test reads no renderer (kept for cell buckets only).
         public float[] MinX = new float[8], MinY = new float[8], MaxX = new float[8], MaxY = new float[8], CenterZ = new float[8];
         public int Count;
 
         public Bucket(long key) { Key = key; }
 
-        public void Add(Renderer r)
+        public void Add(Renderer r, int layer)
         {
             if (Count == Items.Length)
             {
                 int size = Count * 2;
                 Array.Resize(ref Items, size);
                 Array.Resize(ref Slots, size);
+                Array.Resize(ref Layers, size);
                 Array.Resize(ref MinX, size);
                 Array.Resize(ref MinY, size);
                 Array.Resize(ref MaxX, size);
@@ -984,6 +1199,7 @@ public sealed class RenderSystem
             }
             Items[Count] = r;
             Slots[Count] = r.mSlot;
+            Layers[Count] = layer;
             r.mBucket = this;
             r.mBucketIndex = Count++;
         }
@@ -1006,6 +1222,7 @@ public sealed class RenderSystem
             var moved = Items[last];
             Items[i] = moved;
             Slots[i] = Slots[last];
+            Layers[i] = Layers[last];
             MinX[i] = MinX[last];
             MinY[i] = MinY[last];
             MaxX[i] = MaxX[last];
