@@ -20,52 +20,52 @@ public sealed class FrameScheduler
         public abstract bool Check(FrameScheduler s);
     }
 
-    private sealed class TimeWait : Wait
+    // A delay in one of the three clocks: both kinds count their time by the same rule, so a call-back and an awaited
+    // delay of one length end in the very same frame and place.
+    private abstract class TimedWait : Wait
     {
-        public readonly TaskCompletionSource Source = new();
         public DelayClock Clock;
         public double Duration;
         public double Elapsed;
         public double StartRealtime;
-        public override bool IsDone => Source.Task.IsCompleted;
 
-        public override bool Check(FrameScheduler s)
+        protected bool Elapse(FrameScheduler s)
         {
-            if (IsDone) return true;
             switch (Clock)
             {
                 case DelayClock.Scaled: Elapsed += s.mScaledDelta; break;
                 case DelayClock.Unscaled: Elapsed += s.mUnscaledDelta; break;
                 default: Elapsed = s.mRealtime - StartRealtime; break;
             }
-            if (Elapsed < Duration) return false;
+            return !(Elapsed < Duration);
+        }
+    }
+
+    private sealed class TimeWait : TimedWait
+    {
+        public readonly TaskCompletionSource Source = new();
+        public override bool IsDone => Source.Task.IsCompleted;
+
+        public override bool Check(FrameScheduler s)
+        {
+            if (IsDone) return true;
+            if (!Elapse(s)) return false;
             Source.TrySetResult();
             return true;
         }
     }
 
     // A delay that calls back instead of completing a task (After): kept and used again once it has called.
-    private sealed class CallbackWait : Wait
+    private sealed class CallbackWait : TimedWait
     {
         public Action? Done;
-        public DelayClock Clock;
-        public double Duration;
-        public double Elapsed;
-        public double StartRealtime;
         public bool Called;
         public override bool IsDone => Called;
 
-        // Counts as TimeWait does, so it calls in the very frame and place a delay asked for with it would resume.
         public override bool Check(FrameScheduler s)
         {
             if (Called) return true;
-            switch (Clock)
-            {
-                case DelayClock.Scaled: Elapsed += s.mScaledDelta; break;
-                case DelayClock.Unscaled: Elapsed += s.mUnscaledDelta; break;
-                default: Elapsed = s.mRealtime - StartRealtime; break;
-            }
-            if (Elapsed < Duration) return false;
+            if (!Elapse(s)) return false;
             Called = true;
             var done = Done;
             Done = null;
